@@ -1,0 +1,6 @@
+namespace Shoal.Bench;
+
+public static class Program
+{
+    public static void Main(string[] args) { }
+}

@@ -1,0 +1,6 @@
+namespace Shoal.App;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
