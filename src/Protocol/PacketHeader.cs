@@ -1,0 +1,19 @@
+using System.Text.Json.Serialization;
+
+namespace Shoal.Protocol;
+
+/// <summary>
+/// The envelope of every request and the base of every request record. The client fills it
+/// at each attempt; a packet with nothing of its own is sent as a bare envelope.
+/// </summary>
+public class PacketHeader
+{
+    [JsonPropertyOrder(-108)] public string? comm { get; set; }
+    [JsonPropertyOrder(-107)] public string? userString { get; set; }
+    [JsonPropertyOrder(-106)] public string? idfa { get; set; }
+    [JsonPropertyOrder(-105)] public int gamever { get; set; }
+    [JsonPropertyOrder(-104)] public int gameid { get; set; }
+    [JsonPropertyOrder(-103)] public string? countryCode { get; set; }
+    [JsonPropertyOrder(-102)] public string? langCode { get; set; }
+    [JsonPropertyOrder(-101)] public long time { get; set; }
+}
