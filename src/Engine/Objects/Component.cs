@@ -1,0 +1,147 @@
+using System.Collections;
+
+namespace Shoal.Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. The engine calls the hooks below on the main
+/// thread, in creation order within each phase of a frame (persistent objects first).
+/// </summary>
+public abstract class Component
+{
+    private GameObject? _gameObject;
+    private bool _enabled = true;
+
+    public GameObject GameObject
+    {
+        get
+        {
+            if (_gameObject is null)
+            {
+                throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+            }
+            if (IsDestroyed)
+            {
+                throw new ObjectDestroyedException(GetType().Name);
+            }
+            return _gameObject;
+        }
+    }
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World;
+
+    public string Name => GameObject.Name;
+
+    internal bool Attached => _gameObject is not null;
+
+    internal long Sequence { get; private set; }
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    internal bool Live { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Enabled flag of this component alone; toggling it runs OnEnable/OnDisable when shown.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+            _enabled = value;
+            if (_gameObject is not null && !IsDestroyed)
+            {
+                World.OnComponentEnabledChanged(this);
+            }
+        }
+    }
+
+    /// <summary>Enabled and on a shown object.</summary>
+    public bool IsActiveAndEnabled => _enabled && Live;
+
+    internal void Attach(GameObject gameObject, long sequence)
+    {
+        _gameObject = gameObject;
+        Sequence = sequence;
+    }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>Once, when the object is first shown (or at once if added to a shown object).</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Each time the component becomes enabled on a shown object, after Awake.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, in the frame after the component was first enabled, before its first Update.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Every frame while enabled on a shown object, after the coroutine-free input phase.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Every frame after animation, before layout and drawing.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>When the component is disabled, its object hidden, or it is destroyed while enabled.</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>When the component or its object is destroyed, if it had woken.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>When the window gains (true) or loses (false) focus, at the start of a frame.</summary>
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    /// <summary>Once, at the end of the frame in which the game asked to quit (or the window closed).</summary>
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a routine: it runs at once up to its first wait, then resumes each frame.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine is not null)
+        {
+            World.Coroutines.Stop(coroutine);
+        }
+    }
+
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public T AddComponent<T>() where T : Component, new() => GameObject.AddComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentsInChildren<T>(includeInactive);
+
+    /// <summary>A copy for a cloned object; references into the cloned subtree are remapped after.</summary>
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy.Awoken = false;
+        copy.Started = false;
+        copy.Live = false;
+        copy.StartQueued = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+
+    /// <summary>Called on a clone after its references were remapped, before it wakes.</summary>
+    protected internal virtual void OnCloned(Component original) { }
+
+    public override string ToString() => _gameObject is null ? GetType().Name : $"{GetType().Name} on {_gameObject}";
+}
