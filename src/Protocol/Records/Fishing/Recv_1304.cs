@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization;
+
+namespace Shoal.Protocol;
+
+/// <summary>A bait upgraded.</summary>
+public sealed class Recv_1304 : ReceiveData_Base
+{
+    [JsonPropertyOrder(1)] public int myGold { get; set; }
+    [JsonPropertyOrder(2)] public int lureIdx { get; set; }
+    [JsonPropertyOrder(3)] public int lureLv { get; set; }
+}

@@ -1,0 +1,14 @@
+using System.Text.Json.Serialization;
+
+namespace Shoal.Protocol;
+
+/// <summary>The hooked (1305) or landed (1306) fish.</summary>
+public sealed class Send_1305_1306 : PacketHeader
+{
+    [JsonPropertyOrder(1)] public int mapNum { get; set; }
+    [JsonPropertyOrder(2)] public int fishIdx { get; set; }
+    [JsonPropertyOrder(3)] public int fishLv { get; set; }
+    [JsonPropertyOrder(4)] public float fishLeng { get; set; }
+    [JsonPropertyOrder(5)] public float fishWeight { get; set; }
+    [JsonPropertyOrder(6)] public float battleTime { get; set; }
+}
