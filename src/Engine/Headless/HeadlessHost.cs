@@ -46,8 +46,7 @@ public sealed class HeadlessHost : IDisposable
     public void LoadScene(string name)
     {
         World.MakeCurrent();
-        World.Scenes.LoadScene(name);
-        World.Scenes.ProcessPendingLoad();
+        World.Scenes.LoadImmediately(name);
     }
 
     public void Step(int frames = 1)

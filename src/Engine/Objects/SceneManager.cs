@@ -37,6 +37,13 @@ public sealed class SceneManager
         _pending = name;
     }
 
+    /// <summary>Builds a scene at once, outside a frame: the host's first scene.</summary>
+    public void LoadImmediately(string name)
+    {
+        LoadScene(name);
+        ProcessPendingLoad();
+    }
+
     internal void ProcessPendingLoad()
     {
         if (_pending is null)

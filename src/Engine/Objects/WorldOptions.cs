@@ -1,7 +1,7 @@
 namespace Shoal.Engine;
 
 /// <summary>What a host hands its world: where files live, the scenes, the clocks, the device.</summary>
-public sealed class WorldOptions
+public sealed record WorldOptions
 {
     /// <summary>The preferences file; null keeps preferences in memory only.</summary>
     public string? PreferencesPath { get; init; }

@@ -1,0 +1,14 @@
+using Shoal.Engine;
+
+namespace Shoal.App.Gallery;
+
+/// <summary>Scenes that show the engine's parts on their own, chosen with --scene.</summary>
+public static class Galleries
+{
+    public const string KernelDemo = "kernel-demo";
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(KernelDemo, KernelDemoScene.Build);
+    }
+}

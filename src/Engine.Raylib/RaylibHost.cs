@@ -1,0 +1,68 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Shoal.Engine.Raylib;
+
+/// <summary>How the window runs: a frame limit and a screenshot after the last frame.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Shoal";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+
+    /// <summary>Stop after this many frames; 0 runs until the game quits.</summary>
+    public int MaxFrames { get; init; }
+
+    /// <summary>Saved as PNG after the last frame is drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+}
+
+/// <summary>
+/// Runs a world in a resizable window at the world's frame rate: raylib feeds real frame time and
+/// input, the engine runs the frame, and the frame renderer draws it. One thread calls raylib.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>True when an X display is there to open a window on.</summary>
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static int Run(World world, WindowOptions options)
+    {
+        if (!HasDisplay)
+        {
+            throw new InvalidOperationException("There is no display to open a window on.");
+        }
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        InitWindow(options.Width, options.Height, options.Title);
+        // Escape is the game's back key, not a way out.
+        SetExitKey(KeyboardKey.Null);
+        var renderer = new FrameRenderer();
+        var raw = new RawInput();
+        var frames = 0;
+        try
+        {
+            while (!world.QuitDelivered)
+            {
+                SetTargetFPS(world.Time.TargetFrameRate);
+                RaylibInput.Read(raw);
+                var last = options.MaxFrames > 0 && frames + 1 >= options.MaxFrames;
+                EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(),
+                    w => renderer.Draw(w, last ? options.ScreenshotPath : null));
+                frames++;
+                if (last)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            renderer.Unload();
+            CloseWindow();
+        }
+        return 0;
+    }
+}
