@@ -1,0 +1,13 @@
+namespace Shoal.Protocol;
+
+/// <summary>What is wrong with a game data table, and where: a row index, or -1 for the table as a whole.</summary>
+public sealed record TableProblem(int Table, int Row, string Message)
+{
+    public const int WholeTable = -1;
+
+    public override string ToString()
+    {
+        var name = Table is >= 0 and < GameTables.Count ? $"table {Table} ({GameTables.Get(Table).VersionKey})" : $"table {Table}";
+        return Row == WholeTable ? $"{name}: {Message}" : $"{name} row {Row}: {Message}";
+    }
+}
