@@ -41,6 +41,55 @@ public static class WireJson
         }
     }
 
+    /// <summary>
+    /// Reads the result of a reply: a JSON object whose <c>ret</c> and <c>error</c> are whole
+    /// numbers. False for anything else, which the client takes as a reply it cannot read.
+    /// </summary>
+    public static bool TryReadResult(string? json, out int ret, out int error)
+    {
+        ret = error = 0;
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            return false;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            var root = document.RootElement;
+            return root.ValueKind == JsonValueKind.Object
+                && TryWhole(root, "ret", out ret)
+                && TryWhole(root, "error", out error);
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
+    }
+
+    private static bool TryWhole(JsonElement root, string name, out int value)
+    {
+        value = 0;
+        if (!root.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.Number)
+        {
+            return false;
+        }
+
+        if (member.TryGetInt32(out value))
+        {
+            return true;
+        }
+
+        // 1.0 is still a whole number; 1.5 and values beyond 32 bits are not.
+        if (member.TryGetDecimal(out var number) && decimal.Truncate(number) == number && number is >= int.MinValue and <= int.MaxValue)
+        {
+            value = (int)number;
+            return true;
+        }
+
+        return false;
+    }
+
     private static JsonSerializerOptions CreateOptions()
     {
         var options = new JsonSerializerOptions

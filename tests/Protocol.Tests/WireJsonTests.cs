@@ -148,4 +148,33 @@ public class WireJsonTests
     {
         Assert.ThrowsAny<JsonException>(() => WireJson.Deserialize<Sample>("{\"ret\":\"x\"}"));
     }
+
+    [Theory]
+    [InlineData("{\"ret\":1,\"error\":0}", 1, 0)]
+    [InlineData("{\"error\":5,\"ret\":0,\"data\":[1]}", 0, 5)]
+    [InlineData("{\"ret\":2.0,\"error\":0}", 2, 0)]
+    [InlineData("{\"ret\":-7,\"error\":0}", -7, 0)]
+    public void A_reply_result_is_two_whole_numbers(string json, int ret, int error)
+    {
+        Assert.True(WireJson.TryReadResult(json, out var readRet, out var readError));
+        Assert.Equal((ret, error), (readRet, readError));
+    }
+
+    [Theory]
+    [InlineData("{\"ret\":1}")]
+    [InlineData("{\"error\":0}")]
+    [InlineData("{\"ret\":\"1\",\"error\":0}")]
+    [InlineData("{\"ret\":1.5,\"error\":0}")]
+    [InlineData("{\"ret\":1,\"error\":null}")]
+    [InlineData("{\"ret\":4294967296,\"error\":0}")]
+    [InlineData("{\"ret\":true,\"error\":0}")]
+    [InlineData("[{\"ret\":1,\"error\":0}]")]
+    [InlineData("{\"ret\":1,\"error\":0")]
+    [InlineData("ret=1")]
+    [InlineData("")]
+    [InlineData(null)]
+    public void Anything_else_is_an_unreadable_reply(string? json)
+    {
+        Assert.False(WireJson.TryReadResult(json, out _, out _));
+    }
 }
