@@ -13,9 +13,9 @@ public class TableLoaderTests
     [Fact]
     public void A_good_table_loads_into_its_record()
     {
-        var text = new SampleTables().Texts()[GameTables.Fish];
+        var text = new SampleTables().Texts()[TableCatalog.Fish];
 
-        Assert.True(TableLoader.TryLoad<FishDataLIst>(GameTables.Fish, text, out var fish, out var problems));
+        Assert.True(TableLoader.TryLoad<FishDataLIst>(TableCatalog.Fish, text, out var fish, out var problems));
         Assert.Empty(problems);
         Assert.Equal(["perch", "pike", "carp", "gar"], fish.data!.Select(f => f.fLooks));
         Assert.Equal(25.5f, fish.data![2].fLeng);
@@ -26,7 +26,7 @@ public class TableLoaderTests
     {
         const string text = "{\"ret\":1,\"error\":0,\"data\":[{\"mapIdx\":0,\"rarityIdx\":1,\"IsOpen\":true,\"fishingCnt\":9,\"equip_bait_index\":4,\"openBox\":true}]}";
 
-        Assert.True(TableLoader.TryLoad<MapInfoDataList>(GameTables.Spots, text, out var spots, out _));
+        Assert.True(TableLoader.TryLoad<MapInfoDataList>(TableCatalog.Spots, text, out var spots, out _));
 
         var spot = Assert.Single(spots.data!);
         Assert.Equal((1, false, 0, -1, false, false), (spot.rarityIdx, spot.IsOpen, spot.fishingCnt, spot.equip_bait_index, spot.openBox, spot.openAllCatchBox));
@@ -52,11 +52,11 @@ public class TableLoaderTests
     [MemberData(nameof(Unreadable_replies))]
     public void A_reply_that_is_no_table_fails_naming_the_table(string text, string message)
     {
-        Assert.False(TableLoader.TryLoad<AvatarDataList>(GameTables.Avatars, text, out var table, out var problems));
+        Assert.False(TableLoader.TryLoad<AvatarDataList>(TableCatalog.Avatars, text, out var table, out var problems));
 
         Assert.Null(table);
         var problem = Assert.Single(problems);
-        Assert.Equal(new TableProblem(GameTables.Avatars, TableProblem.WholeTable, message), problem);
+        Assert.Equal(new TableProblem(TableCatalog.Avatars, TableProblem.WholeTable, message), problem);
         Assert.StartsWith("table 0 (AvatarData): ", problem.ToString(), StringComparison.Ordinal);
     }
 
@@ -66,9 +66,9 @@ public class TableLoaderTests
     [InlineData("{\"ret\":1,\"data\":[{\"avaIdx\":1.5}]}", 0, "avaIdx has the wrong type")]
     public void A_row_that_does_not_read_is_named(string text, int row, string message)
     {
-        Assert.False(TableLoader.TryLoad<AvatarDataList>(GameTables.Avatars, text, out _, out var problems));
+        Assert.False(TableLoader.TryLoad<AvatarDataList>(TableCatalog.Avatars, text, out _, out var problems));
 
-        Assert.Equal(new TableProblem(GameTables.Avatars, row, message), Assert.Single(problems));
+        Assert.Equal(new TableProblem(TableCatalog.Avatars, row, message), Assert.Single(problems));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class TableLoaderTests
         var tables = new SampleTables();
         tables.Fish.data![2].fIndex = 5;
 
-        Assert.False(TableLoader.TryLoad<FishDataLIst>(GameTables.Fish, tables.Texts()[GameTables.Fish], out _, out var problems));
+        Assert.False(TableLoader.TryLoad<FishDataLIst>(TableCatalog.Fish, tables.Texts()[TableCatalog.Fish], out _, out var problems));
 
         var problem = Assert.Single(problems);
         Assert.Equal((1, 2), (problem.Table, problem.Row));
@@ -92,10 +92,10 @@ public class TableLoaderTests
         tables.BaitBonuses.data![0].lureLv = 2;
         tables.BaitBonuses.data![1].lureLv = 1;
 
-        Assert.True(TableLoader.TryLoad<MapInfoDataList>(GameTables.Spots, tables.Texts()[GameTables.Spots], out _, out _));
-        Assert.True(TableLoader.TryLoad<Recv_1101_6>(GameTables.BaitBonuses, tables.Texts()[GameTables.BaitBonuses], out var bonuses, out _));
+        Assert.True(TableLoader.TryLoad<MapInfoDataList>(TableCatalog.Spots, tables.Texts()[TableCatalog.Spots], out _, out _));
+        Assert.True(TableLoader.TryLoad<Recv_1101_6>(TableCatalog.BaitBonuses, tables.Texts()[TableCatalog.BaitBonuses], out var bonuses, out _));
         Assert.Equal([2, 1, 3], bonuses.data!.Take(3).Select(b => b.lureLv));
-        Assert.NotEmpty(TableLoader.Validate(GameTables.Spots, tables.Texts()[GameTables.Spots]));
+        Assert.NotEmpty(TableLoader.Validate(TableCatalog.Spots, tables.Texts()[TableCatalog.Spots]));
     }
 
     private static readonly Dictionary<string, (Action<SampleTables> Break, int Table, int Row, string Message)> BrokenTables = new()
@@ -162,8 +162,8 @@ public class TableLoaderTests
         tables.Fish.data![1].fSort = 9;
         var texts = tables.Texts();
 
-        Assert.Equal(new TableProblem(1, 1, "fSort is 9, outside 0 to 5"), Assert.Single(TableLoader.Validate(GameTables.Fish, texts[GameTables.Fish])));
-        Assert.All(Enumerable.Range(0, 21).Where(n => n != GameTables.Fish), n => Assert.Empty(TableLoader.Validate(n, texts[n])));
+        Assert.Equal(new TableProblem(1, 1, "fSort is 9, outside 0 to 5"), Assert.Single(TableLoader.Validate(TableCatalog.Fish, texts[TableCatalog.Fish])));
+        Assert.All(Enumerable.Range(0, 21).Where(n => n != TableCatalog.Fish), n => Assert.Empty(TableLoader.Validate(n, texts[n])));
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class TableLoaderTests
         tables.Fish.data![1].fSort = 9;
         tables.Boxes.data![0].boxPrice = -1;
         var texts = tables.Texts();
-        texts[GameTables.Rods] = null;
+        texts[TableCatalog.Rods] = null;
 
         Assert.Equal(
             ["table 1 (FishData) row 1: fSort is 9, outside 0 to 5", "table 9 (RodData): the reply is empty", "table 11 (TackleBoxData) row 0: boxPrice is -1, below 0"],
@@ -183,8 +183,8 @@ public class TableLoaderTests
     [Fact]
     public void Loading_a_table_into_another_tables_record_is_a_mistake()
     {
-        Assert.Throws<ArgumentException>(() => TableLoader.TryLoad<RodDataList>(GameTables.Reels, "{\"data\":[]}", out _, out _));
-        Assert.Throws<ArgumentException>(() => TableLoader.TryLoad<AvatarDataList>(GameTables.EventFish, "{\"data\":[]}", out _, out _));
+        Assert.Throws<ArgumentException>(() => TableLoader.TryLoad<RodDataList>(TableCatalog.Reels, "{\"data\":[]}", out _, out _));
+        Assert.Throws<ArgumentException>(() => TableLoader.TryLoad<AvatarDataList>(TableCatalog.EventFish, "{\"data\":[]}", out _, out _));
         Assert.Throws<ArgumentOutOfRangeException>(() => TableLoader.Validate(21, "{\"data\":[]}"));
         Assert.Throws<ArgumentException>(() => TableLoader.ValidateSet(new string?[20]));
     }

@@ -19,7 +19,7 @@ public static class TableLoader
     public static bool TryLoad<TList>(int number, string? text, [NotNullWhen(true)] out TList? table, out IReadOnlyList<TableProblem> problems)
         where TList : ReceiveData_Base
     {
-        var reader = GameTables.Get(number).Reader;
+        var reader = TableCatalog.Get(number).Reader;
         if (reader is null || reader.ListType != typeof(TList))
         {
             throw new ArgumentException($"Table {number} does not read into {typeof(TList).Name}.", nameof(TList));
@@ -34,7 +34,7 @@ public static class TableLoader
     /// <summary>Every problem of one table, the authoring rules included; empty when it is sound.</summary>
     public static IReadOnlyList<TableProblem> Validate(int number, string? text)
     {
-        GameTables.Get(number);
+        TableCatalog.Get(number);
         var problems = new List<TableProblem>();
         Read(number, text, authoring: true, problems);
         return problems;
@@ -48,14 +48,14 @@ public static class TableLoader
     public static IReadOnlyList<TableProblem> ValidateSet(IReadOnlyList<string?> texts)
     {
         ArgumentNullException.ThrowIfNull(texts);
-        if (texts.Count != GameTables.Count)
+        if (texts.Count != TableCatalog.Count)
         {
-            throw new ArgumentException($"A set holds {GameTables.Count} tables, not {texts.Count}.", nameof(texts));
+            throw new ArgumentException($"A set holds {TableCatalog.Count} tables, not {texts.Count}.", nameof(texts));
         }
 
         var problems = new List<TableProblem>();
-        var tables = new ReceiveData_Base?[GameTables.Count];
-        for (var n = 0; n < GameTables.Count; n++)
+        var tables = new ReceiveData_Base?[TableCatalog.Count];
+        for (var n = 0; n < TableCatalog.Count; n++)
         {
             tables[n] = Read(n, texts[n], authoring: true, problems);
         }
@@ -67,7 +67,7 @@ public static class TableLoader
     private static ReceiveData_Base? Read(int number, string? text, bool authoring, List<TableProblem> problems)
     {
         var before = problems.Count;
-        var reader = GameTables.Get(number).Reader;
+        var reader = TableCatalog.Get(number).Reader;
         if (string.IsNullOrWhiteSpace(text))
         {
             problems.Add(new TableProblem(number, TableProblem.WholeTable, "the reply is empty"));

@@ -7,7 +7,7 @@ public sealed record TableProblem(int Table, int Row, string Message)
 
     public override string ToString()
     {
-        var name = Table is >= 0 and < GameTables.Count ? $"table {Table} ({GameTables.Get(Table).VersionKey})" : $"table {Table}";
+        var name = Table is >= 0 and < TableCatalog.Count ? $"table {Table} ({TableCatalog.Get(Table).VersionKey})" : $"table {Table}";
         return Row == WholeTable ? $"{name}: {Message}" : $"{name} row {Row}: {Message}";
     }
 }

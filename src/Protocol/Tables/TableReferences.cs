@@ -5,20 +5,20 @@ internal static class TableReferences
 {
     public static void Check(IReadOnlyList<ReceiveData_Base?> tables, List<TableProblem> problems)
     {
-        var fish = (tables[GameTables.Fish] as FishDataLIst)?.data;
-        var spots = (tables[GameTables.Spots] as MapInfoDataList)?.data;
-        var rarity = (tables[GameTables.Rarity] as RatioTableData)?.data;
-        var baits = (tables[GameTables.Baits] as BaitDataLIst)?.data;
-        var bonuses = (tables[GameTables.BaitBonuses] as Recv_1101_6)?.data;
-        var badges = (tables[GameTables.Badges] as BadgeBaseDataList)?.data;
-        var combinations = (tables[GameTables.BadgeCombinations] as Recv_1101_19)?.data;
-        var eventFish = (tables[GameTables.EventFishDetail] as Recv_1101_21)?.data;
+        var fish = (tables[TableCatalog.Fish] as FishDataLIst)?.data;
+        var spots = (tables[TableCatalog.Spots] as MapInfoDataList)?.data;
+        var rarity = (tables[TableCatalog.Rarity] as RatioTableData)?.data;
+        var baits = (tables[TableCatalog.Baits] as BaitDataLIst)?.data;
+        var bonuses = (tables[TableCatalog.BaitBonuses] as Recv_1101_6)?.data;
+        var badges = (tables[TableCatalog.Badges] as BadgeBaseDataList)?.data;
+        var combinations = (tables[TableCatalog.BadgeCombinations] as Recv_1101_19)?.data;
+        var eventFish = (tables[TableCatalog.EventFishDetail] as Recv_1101_21)?.data;
 
         if (fish is not null && spots is not null)
         {
             for (var i = 0; i < fish.Count; i++)
             {
-                Below(problems, GameTables.Fish, i, fish[i].fArea, spots.Count, "fArea", "spot");
+                Below(problems, TableCatalog.Fish, i, fish[i].fArea, spots.Count, "fArea", "spot");
             }
         }
 
@@ -26,7 +26,7 @@ internal static class TableReferences
         {
             for (var i = 0; i < spots.Count; i++)
             {
-                Below(problems, GameTables.Spots, i, spots[i].rarityIdx, rarity.Count, "rarityIdx", "rarity");
+                Below(problems, TableCatalog.Spots, i, spots[i].rarityIdx, rarity.Count, "rarityIdx", "rarity");
             }
         }
 
@@ -34,15 +34,15 @@ internal static class TableReferences
         {
             if (baits.Count != fish.Count)
             {
-                problems.Add(new TableProblem(GameTables.Baits, TableProblem.WholeTable, $"{baits.Count} baits for {fish.Count} fish; each fish has the bait of its row"));
+                problems.Add(new TableProblem(TableCatalog.Baits, TableProblem.WholeTable, $"{baits.Count} baits for {fish.Count} fish; each fish has the bait of its row"));
             }
 
             for (var i = 0; i < baits.Count; i++)
             {
-                Below(problems, GameTables.Baits, i, baits[i].lureTarget, fish.Count, "lureTarget", "fish");
+                Below(problems, TableCatalog.Baits, i, baits[i].lureTarget, fish.Count, "lureTarget", "fish");
                 if (spots is not null)
                 {
-                    Below(problems, GameTables.Baits, i, baits[i].lureArea, spots.Count, "lureArea", "spot");
+                    Below(problems, TableCatalog.Baits, i, baits[i].lureArea, spots.Count, "lureArea", "spot");
                 }
             }
         }
@@ -62,7 +62,7 @@ internal static class TableReferences
             {
                 if (baits[i].fSort is >= 0 and < TableRules.BaitKinds && !kinds[baits[i].fSort])
                 {
-                    problems.Add(new TableProblem(GameTables.Baits, i, $"fSort is {baits[i].fSort}, a bait kind without bonus rows"));
+                    problems.Add(new TableProblem(TableCatalog.Baits, i, $"fSort is {baits[i].fSort}, a bait kind without bonus rows"));
                 }
             }
         }
@@ -83,7 +83,7 @@ internal static class TableReferences
                 {
                     if (values[c] >= TableRules.BadgeNumberBase && !types.Contains(values[c] - TableRules.BadgeNumberBase))
                     {
-                        problems.Add(new TableProblem(GameTables.BadgeCombinations, i, $"combination{c + 1} is {values[c]}, a badge with no rows"));
+                        problems.Add(new TableProblem(TableCatalog.BadgeCombinations, i, $"combination{c + 1} is {values[c]}, a badge with no rows"));
                     }
                 }
             }
@@ -93,7 +93,7 @@ internal static class TableReferences
         {
             for (var i = 0; i < eventFish.Count; i++)
             {
-                Below(problems, GameTables.EventFishDetail, i, eventFish[i].originalName, fish.Count, "originalName", "fish");
+                Below(problems, TableCatalog.EventFishDetail, i, eventFish[i].originalName, fish.Count, "originalName", "fish");
             }
         }
     }

@@ -1,7 +1,7 @@
 namespace Shoal.Protocol;
 
 /// <summary>The catalogue of the 21 game data tables, by table number.</summary>
-public static class GameTables
+public static class TableCatalog
 {
     public const int Count = 21;
 
