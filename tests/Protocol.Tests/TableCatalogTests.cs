@@ -1,6 +1,6 @@
 namespace Shoal.Protocol.Tests;
 
-public class GameTablesTests
+public class TableCatalogTests
 {
     [Fact]
     public void The_tables_are_numbered_0_to_20_with_their_version_keys()
