@@ -78,31 +78,31 @@ public abstract class Component
     internal void MarkDestroyed() => IsDestroyed = true;
 
     /// <summary>Once, when the object is first shown (or at once if added to a shown object).</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Each time the component becomes enabled on a shown object, after Awake.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Once, in the frame after the component was first enabled, before its first Update.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Every frame while enabled on a shown object, after the coroutine-free input phase.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Every frame after animation, before layout and drawing.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>When the component is disabled, its object hidden, or it is destroyed while enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>When the component or its object is destroyed, if it had woken.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>When the window gains (true) or loses (false) focus, at the start of a frame.</summary>
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
 
     /// <summary>Once, at the end of the frame in which the game asked to quit (or the window closed).</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a routine: it runs at once up to its first wait, then resumes each frame.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
@@ -141,7 +141,27 @@ public abstract class Component
     }
 
     /// <summary>Called on a clone after its references were remapped, before it wakes.</summary>
-    protected internal virtual void OnCloned(Component original) { }
+    protected virtual void OnCloned(Component original) { }
+
+    internal void CallAwake() => Awake();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallStart() => Start();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+
+    internal void CallOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+
+    internal void CallOnCloned(Component original) => OnCloned(original);
 
     public override string ToString() => _gameObject is null ? GetType().Name : $"{GetType().Name} on {_gameObject}";
 }

@@ -101,7 +101,7 @@ public sealed partial class World
         if (!c.Awoken)
         {
             c.Awoken = true;
-            c.Awake();
+            c.CallAwake();
             if (c.IsDestroyed)
             {
                 return;
@@ -110,7 +110,7 @@ public sealed partial class World
         if (c.Enabled && !c.Live && c.GameObject.ActiveInHierarchy)
         {
             c.Live = true;
-            c.OnEnable();
+            c.CallOnEnable();
             if (!c.Started && !c.StartQueued && !c.IsDestroyed)
             {
                 c.StartQueued = true;
@@ -126,7 +126,7 @@ public sealed partial class World
             return;
         }
         c.Live = false;
-        c.OnDisable();
+        c.CallOnDisable();
     }
 
     internal void OnComponentEnabledChanged(Component c)
@@ -211,7 +211,7 @@ public sealed partial class World
             if (!c.IsDestroyed && c.Live && !c.Started)
             {
                 c.Started = true;
-                c.Start();
+                c.CallStart();
             }
         }
         _startQueue.RemoveRange(0, count);
@@ -232,11 +232,11 @@ public sealed partial class World
                 }
                 if (late)
                 {
-                    c.LateUpdate();
+                    c.CallLateUpdate();
                 }
                 else
                 {
-                    c.Update();
+                    c.CallUpdate();
                 }
             }
         }
@@ -250,7 +250,7 @@ public sealed partial class World
             var c = _components[i];
             if (c.Live && !c.IsDestroyed)
             {
-                c.OnApplicationFocus(hasFocus);
+                c.CallOnApplicationFocus(hasFocus);
             }
         }
     }
@@ -263,7 +263,7 @@ public sealed partial class World
             var c = _components[i];
             if (!c.IsDestroyed && c.Awoken)
             {
-                c.OnApplicationQuit();
+                c.CallOnApplicationQuit();
             }
         }
     }
@@ -466,7 +466,7 @@ public sealed partial class World
         Coroutines.StopAll(c);
         if (c.Awoken)
         {
-            c.OnDestroy();
+            c.CallOnDestroy();
         }
         c.MarkDestroyed();
     }
@@ -560,7 +560,7 @@ public sealed partial class World
             {
                 if (pair.Value is Component copy)
                 {
-                    copy.OnCloned((Component)pair.Key);
+                    copy.CallOnCloned((Component)pair.Key);
                 }
             }
         }

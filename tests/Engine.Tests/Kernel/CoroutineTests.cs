@@ -1,0 +1,179 @@
+using System.Collections;
+
+namespace Shoal.Engine.Tests.Kernel;
+
+[Collection(WorldCollection.Name)]
+public sealed class CoroutineTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly Owner _owner;
+
+    public CoroutineTests()
+    {
+        _owner = new GameObject(_host.World, "owner").AddComponent<Owner>();
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Owner : Component
+    {
+    }
+
+    private static IEnumerator Wait(object? instruction, List<string> log, string name)
+    {
+        log.Add(name + ":begin");
+        yield return instruction;
+        log.Add(name + ":end");
+    }
+
+    [Fact]
+    public void A_routine_runs_at_once_up_to_its_first_wait_and_resumes_next_frame()
+    {
+        var log = new List<string>();
+        _owner.StartCoroutine(Wait(null, log, "r"));
+        Assert.Equal(["r:begin"], log);
+        _host.Step();
+        Assert.Equal(["r:begin", "r:end"], log);
+    }
+
+    [Fact]
+    public void Game_seconds_stand_still_at_time_scale_zero_while_real_seconds_run()
+    {
+        var log = new List<string>();
+        Time.TimeScale = 0;
+        _owner.StartCoroutine(Wait(new WaitForSeconds(0.5f), log, "game"));
+        _owner.StartCoroutine(Wait(new WaitForSecondsRealtime(0.5f), log, "real"));
+        _host.Step(29);
+        Assert.DoesNotContain("real:end", log);
+        _host.Step(1);
+        Assert.Contains("real:end", log);
+        _host.Step(120);
+        Assert.DoesNotContain("game:end", log);
+        Time.TimeScale = 1;
+        _host.Step(30);
+        Assert.Contains("game:end", log);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_late_update_in_the_same_frame()
+    {
+        var log = new List<string>();
+        var probe = new GameObject(_host.World, "probe").AddComponent<LateProbe>();
+        probe.Log = log;
+        probe.Routine = () => probe.StartCoroutine(Wait(WaitForEndOfFrame.Instance, log, "eof"));
+        _host.Step();
+        Assert.Equal(["eof:begin", "late", "eof:end"], log);
+    }
+
+    private sealed class LateProbe : Component
+    {
+        public List<string> Log { get; set; } = [];
+
+        public Action? Routine { get; set; }
+
+        protected override void Update()
+        {
+            Routine?.Invoke();
+            Routine = null;
+        }
+
+        protected override void LateUpdate()
+        {
+            if (Log.Count > 0)
+            {
+                Log.Add("late");
+            }
+        }
+    }
+
+    [Fact]
+    public void Wait_until_nested_routines_and_routine_handles_resume_in_order()
+    {
+        var log = new List<string>();
+        var flag = false;
+        IEnumerator Outer()
+        {
+            log.Add("outer");
+            yield return Wait(new WaitUntil(() => flag), log, "inner");
+            log.Add("after-inner");
+            var other = _owner.StartCoroutine(Wait(null, log, "other"));
+            yield return other;
+            log.Add("done");
+        }
+        _owner.StartCoroutine(Outer());
+        _host.Step(3);
+        Assert.Equal(["outer", "inner:begin"], log);
+        flag = true;
+        _host.Step(3);
+        Assert.Equal(["outer", "inner:begin", "inner:end", "after-inner", "other:begin", "other:end", "done"], log);
+    }
+
+    [Fact]
+    public void Hiding_or_destroying_the_owner_stops_its_routines()
+    {
+        var log = new List<string>();
+        _owner.StartCoroutine(Wait(null, log, "hidden"));
+        _owner.GameObject.SetActive(false);
+        _host.Step(2);
+        Assert.DoesNotContain("hidden:end", log);
+        _owner.GameObject.SetActive(true);
+        _owner.StartCoroutine(Wait(null, log, "destroyed"));
+        _host.World.DestroyImmediate(_owner.GameObject);
+        _host.Step(2);
+        Assert.DoesNotContain("destroyed:end", log);
+    }
+
+    [Fact]
+    public void A_routine_waiting_on_a_task_resumes_once_it_completes_and_the_step_blocks_for_it()
+    {
+        var log = new List<string>();
+        var task = Task.Run(async () =>
+        {
+            await Task.Delay(50);
+            return 7;
+        });
+        _owner.StartCoroutine(Wait(new WaitForTask(task, "the reply"), log, "task"));
+        _host.Step();
+        Assert.Equal(["task:begin", "task:end"], log);
+    }
+
+    [Fact]
+    public void A_step_gives_up_on_a_task_that_never_ends_naming_it()
+    {
+        var never = new TaskCompletionSource();
+        _owner.StartCoroutine(Wait(new WaitForTask(never.Task, "packet 1000"), [], "stuck"));
+        var started = DateTime.UtcNow;
+        var ex = Assert.Throws<HeadlessException>(() => _host.Step());
+        Assert.Contains("packet 1000", ex.Message);
+        Assert.True(DateTime.UtcNow - started >= TimeSpan.FromSeconds(9));
+    }
+
+    [Fact]
+    public void With_blocking_off_a_pending_task_lets_frames_run_on()
+    {
+        _host.BlockOnTasks = false;
+        var never = new TaskCompletionSource();
+        var log = new List<string>();
+        _owner.StartCoroutine(Wait(new WaitForTask(never.Task), log, "held"));
+        _host.Step(5);
+        Assert.Equal(["held:begin"], log);
+        never.SetResult();
+        _host.Step();
+        Assert.Equal(["held:begin", "held:end"], log);
+    }
+
+    [Fact]
+    public void A_failing_routine_is_logged_and_stopped_without_breaking_the_frame()
+    {
+        IEnumerator Broken()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+        _host.World.Log.Echo = false;
+        _owner.StartCoroutine(Broken());
+        _host.Step(2);
+        Assert.True(_host.World.Log.Contains("boom"));
+    }
+}

@@ -1,0 +1,182 @@
+namespace Shoal.Engine.Tests.Kernel;
+
+[Collection(WorldCollection.Name)]
+public sealed class LifecycleTests : IDisposable
+{
+    private readonly List<string> _log = [];
+    private readonly HeadlessHost _host;
+
+    public LifecycleTests()
+    {
+        var scenes = new SceneRegistry()
+            .Register("A", w =>
+            {
+                var a = new GameObject(w, "a");
+                a.AddComponent(new Recorder { Label = "a", Log = _log });
+                var hidden = new GameObject(w, "hidden");
+                hidden.SetActive(false);
+                hidden.AddComponent(new Recorder { Label = "hidden", Log = _log });
+            })
+            .Register("B", w => new GameObject(w, "b").AddComponent(new Recorder { Label = "b", Log = _log }));
+        _host = new HeadlessHost(new WorldOptions { Scenes = scenes });
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Building_a_scene_wakes_shown_objects_and_starts_them_before_their_first_update()
+    {
+        _host.LoadScene("A");
+        Assert.Equal(["a.Awake", "a.OnEnable"], _log);
+        _host.Step();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate"], _log);
+    }
+
+    [Fact]
+    public void A_hidden_object_wakes_only_when_first_shown()
+    {
+        _host.LoadScene("A");
+        _host.Step();
+        _log.Clear();
+        _host.World.Find("hidden", includeHidden: true)!.SetActive(true);
+        Assert.Equal(["hidden.Awake", "hidden.OnEnable"], _log);
+        _host.Step();
+        Assert.Contains("hidden.Start", _log);
+    }
+
+    [Fact]
+    public void Hiding_and_showing_run_disable_and_enable_but_never_wake_again()
+    {
+        _host.LoadScene("A");
+        _host.Step();
+        var a = _host.Find("a");
+        _log.Clear();
+        a.SetActive(false);
+        _host.Step();
+        a.SetActive(true);
+        _host.Step();
+        Assert.Equal(["a.OnDisable", "a.OnEnable", "a.Update", "a.LateUpdate"], _log);
+    }
+
+    [Fact]
+    public void Hiding_a_parent_disables_the_children_below_it()
+    {
+        _host.LoadScene("A");
+        var a = _host.Find("a");
+        var child = new GameObject(_host.World, "child", a.Transform);
+        child.AddComponent(new Recorder { Label = "child", Log = _log });
+        _log.Clear();
+        a.SetActive(false);
+        Assert.Equal(["a.OnDisable", "child.OnDisable"], _log);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame()
+    {
+        _host.LoadScene("A");
+        _host.Step();
+        var a = _host.Find("a");
+        _log.Clear();
+        _host.World.Destroy(a);
+        Assert.False(a.IsDestroyed);
+        _host.Step();
+        Assert.True(a.IsDestroyed);
+        Assert.False(a.IsAlive());
+        Assert.Equal(["a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy"], _log);
+        Assert.Throws<ObjectDestroyedException>(() => a.Name);
+        Assert.Null(_host.World.Find("a"));
+    }
+
+    [Fact]
+    public void Destroy_immediate_runs_the_hooks_now_and_never_for_an_object_that_never_woke()
+    {
+        _host.LoadScene("A");
+        var hidden = _host.World.Find("hidden", includeHidden: true)!;
+        _host.World.DestroyImmediate(_host.Find("a"));
+        _host.World.DestroyImmediate(hidden);
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.OnDisable", "a.OnDestroy"], _log);
+        Assert.True(hidden.IsDestroyed);
+        Assert.False(((GameObject?)null).IsAlive());
+    }
+
+    [Fact]
+    public void A_scene_load_waits_for_the_end_of_the_frame_and_keeps_persistent_objects()
+    {
+        _host.LoadScene("A");
+        var keeper = new GameObject(_host.World, "keeper");
+        keeper.AddComponent(new Recorder { Label = "keeper", Log = _log });
+        _host.World.DontDestroyOnLoad(keeper);
+        _host.Step();
+        string? sceneDuringFrame = null;
+        var asker = new GameObject(_host.World, "asker").AddComponent<SceneAsker>();
+        asker.OnAsked = () => sceneDuringFrame = _host.World.Scenes.ActiveScene;
+        _log.Clear();
+        _host.Step();
+        Assert.Equal("A", sceneDuringFrame);
+        Assert.Equal("B", _host.World.Scenes.ActiveScene);
+        Assert.True(keeper.IsAlive());
+        Assert.Null(_host.World.Find("a"));
+        Assert.NotNull(_host.World.Find("b"));
+        // The old scene runs its whole frame, then goes; the new one wakes after it.
+        Assert.Equal(["keeper.Update", "a.Update", "keeper.LateUpdate", "a.LateUpdate", "a.OnDisable", "a.OnDestroy", "b.Awake", "b.OnEnable"], _log);
+    }
+
+    private sealed class SceneAsker : Component
+    {
+        public Action? OnAsked { get; set; }
+
+        protected override void Start()
+        {
+            World.Scenes.LoadScene("B");
+            OnAsked?.Invoke();
+        }
+
+        protected override void LateUpdate() => OnAsked?.Invoke();
+    }
+
+    [Fact]
+    public void Persistent_objects_update_first_then_the_rest_in_creation_order()
+    {
+        _host.LoadScene("B");
+        var late = new GameObject(_host.World, "late");
+        late.AddComponent(new Recorder { Label = "late", Log = _log });
+        _host.World.DontDestroyOnLoad(late);
+        _host.Step();
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["late.Update", "b.Update", "late.LateUpdate", "b.LateUpdate"], _log);
+    }
+
+    [Fact]
+    public void Focus_changes_and_quit_reach_every_component()
+    {
+        _host.LoadScene("B");
+        _host.Step();
+        _log.Clear();
+        _host.LoseFocus();
+        _host.RegainFocus();
+        _host.World.Quit();
+        _host.Step();
+        Assert.Equal(["b.Blur", "b.Update", "b.LateUpdate", "b.Focus", "b.Update", "b.LateUpdate", "b.Update", "b.LateUpdate", "b.Quit"], _log);
+        Assert.True(_host.QuitRequested);
+    }
+
+    [Fact]
+    public void The_close_button_goes_through_the_games_handler()
+    {
+        _host.LoadScene("B");
+        var asked = 0;
+        _host.World.CloseHandler = () => asked++;
+        _host.Close();
+        Assert.Equal(1, asked);
+        Assert.False(_host.QuitRequested);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_at_once()
+    {
+        Assert.Throws<ArgumentException>(() => _host.World.Scenes.LoadScene("Nowhere"));
+    }
+}
