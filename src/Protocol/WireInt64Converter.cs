@@ -9,7 +9,7 @@ namespace Shoal.Protocol;
 /// 64-bit integers: written bare while a double holds them exactly, else as quoted decimal
 /// text, so readers that parse numbers as doubles never lose digits; read in either form.
 /// </summary>
-public sealed class WireInt64Converter : JsonConverter<long>
+internal sealed class WireInt64Converter : JsonConverter<long>
 {
     public static bool FitsDouble(long value)
     {
