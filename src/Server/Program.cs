@@ -1,10 +1,59 @@
-namespace Shoal.Server;
+using Shoal.Server;
+using Shoal.Server.Data;
+using Shoal.Server.Settings;
 
-public static class Program
+ServerOptions? options;
+try
 {
-    public static int Main(string[] args)
+    options = ServerCommandLine.Parse(args);
+}
+catch (SettingsException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(ServerCommandLine.Usage);
+    return 2;
+}
+
+if (options is null)
+{
+    Console.WriteLine(ServerCommandLine.Usage);
+    return 0;
+}
+
+using var stop = new CancellationTokenSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.Cancel();
+};
+AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
+
+ServerHost host;
+try
+{
+    host = await ServerHost.StartAsync(options);
+}
+catch (PortsTakenException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 3;
+}
+catch (TableDataException e)
+{
+    Console.Error.WriteLine("The game data cannot be served: " + e.Message);
+    return 4;
+}
+
+await using (host)
+{
+    Console.WriteLine($"Serving on 127.0.0.1:{host.BasePort}-{host.BasePort + 10}, database {options.DatabasePath}. Ctrl+C stops.");
+    try
     {
-        Console.Error.WriteLine("The stand-in server is not built yet.");
-        return 1;
+        await Task.Delay(Timeout.Infinite, stop.Token);
+    }
+    catch (OperationCanceledException)
+    {
     }
 }
+
+return 0;

@@ -1,0 +1,11 @@
+namespace Shoal.Server.Handlers;
+
+/// <summary>Every feature's handlers; a new feature adds its line here.</summary>
+internal static class HandlerCatalog
+{
+    public static IReadOnlyList<IPacketHandlers> All { get; } =
+    [
+        new StartupHandlers(),
+        new TableHandlers(),
+    ];
+}

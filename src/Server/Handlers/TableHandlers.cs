@@ -1,0 +1,37 @@
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Pipeline;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>The game data tables: their versions (1100) and one table at a time (1101).</summary>
+internal sealed class TableHandlers : IPacketHandlers
+{
+    /// <summary>1101's refusal for a <c>type</c> that names no table.</summary>
+    public const int NoSuchTable = 2;
+
+    public void Map(PacketRouter router) => router
+        .Map<PacketHeader>(1100, Access.BeforeLogin, Versions)
+        .Map<Send_1101>(1101, Access.BeforeLogin, Table);
+
+    private static Reply Versions(PacketContext context, PacketHeader request) => new Recv_1100
+    {
+        ret = ResultCodes.Success,
+        data = context.Tables.Versions,
+    };
+
+    /// <summary>
+    /// The current table whatever version was asked for: the client files the reply under the
+    /// version of its 1100 reply.
+    /// </summary>
+    private static Reply Table(PacketContext context, Send_1101 request)
+    {
+        var number = request.type - 1;
+        if (number is < 0 or >= GameTables.Count)
+        {
+            return Reply.Refuse(NoSuchTable);
+        }
+
+        return context.Tables[number].Reply;
+    }
+}

@@ -1,0 +1,40 @@
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Pipeline;
+
+/// <summary>What a handler sees of one request: the envelope, the player, the transaction and the clock.</summary>
+public sealed class PacketContext
+{
+    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction store, ServerOptions options, GameTables tables)
+    {
+        Packet = packet;
+        Header = header;
+        Player = player;
+        Store = store;
+        Options = options;
+        Tables = tables;
+        NowMs = options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+    }
+
+    public int Packet { get; }
+
+    public PacketHeader Header { get; }
+
+    /// <summary>The logged-in player; null for a packet sent before the login.</summary>
+    public Account? Player { get; }
+
+    /// <summary>This request's transaction, committed only when the reply's <c>ret</c> is 1.</summary>
+    public StoreTransaction Store { get; }
+
+    public ServerOptions Options { get; }
+
+    public GameTables Tables { get; }
+
+    /// <summary>The server clock at the start of the request, Unix milliseconds.</summary>
+    public long NowMs { get; }
+
+    /// <summary>The logged-in player, for a handler mapped with <see cref="Access.LoggedIn"/>.</summary>
+    public Account RequirePlayer() => Player ?? throw new InvalidOperationException($"Packet {Packet} is not mapped for logged-in players.");
+}

@@ -1,0 +1,273 @@
+using System.Buffers;
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Store;
+using Shoal.Server.Switches;
+
+namespace Shoal.Server.Pipeline;
+
+/// <summary>
+/// The road of one request: check the port and the path, read the body, apply a test switch,
+/// decrypt, read the record, check the login, run the handler in its transaction behind the
+/// lock, encrypt the reply. Anything unreadable is refused with <c>ret</c> 97, logged without
+/// the body or the device id, and changes nothing.
+/// </summary>
+internal sealed partial class PacketEndpoint(
+    int basePort,
+    ServerOptions options,
+    GameTables tables,
+    PacketRouter router,
+    RequestGate gate,
+    TestSwitches switches,
+    Cipher cipher,
+    ILogger logger)
+{
+    private const string NotLoggedInUser = "-1";
+
+    private readonly ConcurrentDictionary<PreparedReply, string> _sealedReplies = new();
+
+    public async Task HandleAsync(HttpContext http)
+    {
+        if (!HttpMethods.IsPost(http.Request.Method))
+        {
+            http.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return;
+        }
+
+        var port = http.Connection.LocalPort;
+        if (!TryParsePacket(http.Request.Path, out var packet))
+        {
+            await RefuseAsync(http, 0, port, "the path is not a packet number");
+            return;
+        }
+
+        if (!Ports.TryPortFor(packet, basePort, out var packetPort) || packetPort != port)
+        {
+            await RefuseAsync(http, packet, port, "the packet does not belong to this port");
+            return;
+        }
+
+        if (!router.TryGet(packet, out var route))
+        {
+            await RefuseAsync(http, packet, port, "no such packet");
+            return;
+        }
+
+        var body = await ReadBodyAsync(http.Request, options.MaxBodyBytes, http.RequestAborted);
+        if (body is null)
+        {
+            await RefuseAsync(http, packet, port, $"the body is over {options.MaxBodyBytes} bytes");
+            return;
+        }
+
+        var packetSwitch = switches.Take(packet);
+        if (packetSwitch is not null)
+        {
+            if (packetSwitch.Delay > TimeSpan.Zero)
+            {
+                try
+                {
+                    await Task.Delay(packetSwitch.Delay, http.RequestAborted);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+            }
+
+            if (packetSwitch.Action != SwitchAction.None)
+            {
+                LogSwitch(packet, packetSwitch.Action, packetSwitch.Code);
+                await AnswerSwitchAsync(http, packetSwitch);
+                return;
+            }
+        }
+
+        if (!cipher.TryDecrypt(body, out var json))
+        {
+            await RefuseAsync(http, packet, port, "the body is not Base64 sealed with the server's key");
+            return;
+        }
+
+        if (!RequestReader.TryRead(json, route, out var request, out var reason))
+        {
+            await RefuseAsync(http, packet, port, reason);
+            return;
+        }
+
+        Reply reply;
+        try
+        {
+            reply = await gate.RunAsync(store => Run(route, request, store), http.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        catch (Exception e)
+        {
+            // Nothing was committed; a failed attempt makes the client try again.
+            LogFault(e, packet, e.GetType().Name);
+            reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
+        }
+
+        await WriteAsync(http, reply);
+    }
+
+    private (Reply, bool) Run(PacketRoute route, PacketHeader request, StoreTransaction store)
+    {
+        Account? player = null;
+        if (route.Access == Access.LoggedIn)
+        {
+            player = request.userString == NotLoggedInUser ? null : AccountStore.FindLogin(store, request.userString!, request.idfa!);
+            if (player is null)
+            {
+                LogNoLogin(route.Packet, request.userString!);
+                return (Reply.Refuse(Refusals.NotLoggedIn), false);
+            }
+        }
+
+        var context = new PacketContext(route.Packet, request, player, store, options, tables);
+        var reply = route.Handle(context, request);
+        if (reply.Ret != ResultCodes.Success)
+        {
+            LogHandlerRefusal(route.Packet, reply.Ret);
+        }
+
+        // A refusal changes nothing, whatever the handler wrote before it refused.
+        return (reply, reply.Ret == ResultCodes.Success);
+    }
+
+    private static bool TryParsePacket(PathString path, out int packet)
+    {
+        packet = 0;
+        var text = path.Value;
+        return text is { Length: > 1 and <= 6 } && text[0] == '/'
+            && int.TryParse(text.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out packet);
+    }
+
+    /// <summary>The body as text, or null when it is over the limit.</summary>
+    private static async Task<string?> ReadBodyAsync(HttpRequest request, int limit, CancellationToken cancellation)
+    {
+        if (request.ContentLength > limit)
+        {
+            return null;
+        }
+
+        var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(limit, 16 * 1024) + 1);
+        try
+        {
+            var length = 0;
+            while (true)
+            {
+                if (length == buffer.Length)
+                {
+                    if (length > limit)
+                    {
+                        return null;
+                    }
+
+                    var larger = ArrayPool<byte>.Shared.Rent(Math.Min(buffer.Length * 2, limit + 1));
+                    buffer.AsSpan(0, length).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(buffer);
+                    buffer = larger;
+                }
+
+                var read = await request.Body.ReadAsync(buffer.AsMemory(length), cancellation);
+                if (read == 0)
+                {
+                    break;
+                }
+
+                length += read;
+                if (length > limit)
+                {
+                    return null;
+                }
+            }
+
+            return Encoding.UTF8.GetString(buffer, 0, length);
+        }
+        catch (BadHttpRequestException)
+        {
+            return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private Task RefuseAsync(HttpContext http, int packet, int port, string reason)
+    {
+        LogRefusal(packet, port, reason);
+        return WriteAsync(http, Reply.Refuse(Refusals.Unreadable));
+    }
+
+    private Task AnswerSwitchAsync(HttpContext http, PacketSwitch packetSwitch)
+    {
+        switch (packetSwitch.Action)
+        {
+            case SwitchAction.EmptyBody:
+                http.Response.StatusCode = StatusCodes.Status200OK;
+                http.Response.ContentLength = 0;
+                return Task.CompletedTask;
+            case SwitchAction.HttpError:
+                http.Response.StatusCode = packetSwitch.Code;
+                http.Response.ContentLength = 0;
+                return Task.CompletedTask;
+            case SwitchAction.RetZero:
+                return WriteAsync(http, new ReceiveData_Base { ret = ResultCodes.Failed, error = 0 });
+            case SwitchAction.Notice:
+                return WriteAsync(http, new Recv_Server_msg
+                {
+                    ret = packetSwitch.Code,
+                    error = 0,
+                    start_time = 0,
+                    end_time = 0,
+                    server_msg = packetSwitch.NoticeText,
+                    server_long_msg = packetSwitch.NoticeLongText,
+                    server_return_url = "0",
+                });
+            default:
+                return WriteAsync(http, Reply.Refuse(packetSwitch.Code));
+        }
+    }
+
+    private Task WriteAsync(HttpContext http, Reply reply)
+    {
+        string body;
+        if (reply.Prepared is { } prepared)
+        {
+            body = _sealedReplies.GetOrAdd(prepared, static (p, c) => c.Encrypt(p.Json), cipher);
+        }
+        else
+        {
+            body = cipher.Encrypt(WireJson.Serialize(reply.Record!));
+        }
+
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "text/plain; charset=utf-8";
+        return http.Response.WriteAsync(body, http.RequestAborted);
+    }
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet} on port {Port}: {Reason}.")]
+    private partial void LogRefusal(int packet, int port, string reason);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet}: user {UserString} has no live login from this device.")]
+    private partial void LogNoLogin(int packet, string userString);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered ret {Ret}; nothing was changed.")]
+    private partial void LogHandlerRefusal(int packet, int ret);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered by its test switch: {Action} {Code}.")]
+    private partial void LogSwitch(int packet, SwitchAction action, int code);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault}); nothing was changed.")]
+    private partial void LogFault(Exception exception, int packet, string fault);
+}

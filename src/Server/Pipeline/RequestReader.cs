@@ -1,0 +1,84 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text.Json;
+using Shoal.Protocol;
+
+namespace Shoal.Server.Pipeline;
+
+/// <summary>
+/// Reads a decrypted body into the packet's request record. The client writes every member,
+/// so a missing one is as unreadable as a mistyped one. Reasons name fields, never values.
+/// </summary>
+internal static class RequestReader
+{
+    /// <summary>The longest envelope text the server takes (ids, codes).</summary>
+    public const int MaxEnvelopeText = 256;
+
+    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
+
+    public static bool TryRead(string json, PacketRoute route, [NotNullWhen(true)] out PacketHeader? request, out string reason)
+    {
+        request = null;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, DocumentOptions);
+        }
+        catch (JsonException)
+        {
+            reason = "the body is not JSON";
+            return false;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                reason = "the body is not a JSON object";
+                return false;
+            }
+
+            foreach (var member in route.Members)
+            {
+                if (!root.TryGetProperty(member, out _))
+                {
+                    reason = $"the field \"{member}\" is missing";
+                    return false;
+                }
+            }
+
+            try
+            {
+                request = root.Deserialize(route.TypeInfo) as PacketHeader;
+            }
+            catch (JsonException e)
+            {
+                reason = $"a field has the wrong type ({e.Path})";
+                return false;
+            }
+        }
+
+        if (request is null)
+        {
+            reason = "the body is null";
+            return false;
+        }
+
+        if (request.userString is null || request.idfa is null)
+        {
+            reason = "the envelope has no userString or idfa";
+            return false;
+        }
+
+        if (TooLong(request.userString) || TooLong(request.idfa) || TooLong(request.comm) || TooLong(request.countryCode) || TooLong(request.langCode))
+        {
+            reason = $"an envelope text is over {MaxEnvelopeText} characters";
+            return false;
+        }
+
+        reason = "";
+        return true;
+    }
+
+    private static bool TooLong(string? text) => text is { Length: > MaxEnvelopeText };
+}

@@ -1,0 +1,202 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Handlers;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+using Shoal.Server.Switches;
+
+namespace Shoal.Server;
+
+/// <summary>
+/// The stand-in game server: eleven loopback ports from its base, one per packet hundred,
+/// answering each request through <see cref="PacketEndpoint"/>. Start it, use <see cref="BasePort"/>,
+/// dispose it to stop.
+/// </summary>
+public sealed class ServerHost : IAsyncDisposable
+{
+    private const int RandomBaseAttempts = 40;
+
+    private readonly WebApplication _app;
+    private readonly RequestGate _gate;
+    private readonly Cipher _cipher;
+
+    private ServerHost(WebApplication app, RequestGate gate, Cipher cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
+    {
+        _app = app;
+        _gate = gate;
+        _cipher = cipher;
+        BasePort = basePort;
+        Options = options;
+        Tables = tables;
+        Switches = switches;
+    }
+
+    public int BasePort { get; }
+
+    public ServerOptions Options { get; }
+
+    public GameTables Tables { get; }
+
+    /// <summary>The test switches: delays, empty bodies, <c>ret</c> 0, HTTP errors, notices and forced quits per packet.</summary>
+    public TestSwitches Switches { get; }
+
+    /// <summary>The URL of a packet, as the client builds it.</summary>
+    public Uri UriFor(int packet) => new($"http://{IPAddress.Loopback}:{Ports.PortFor(packet, BasePort)}/{packet}");
+
+    /// <summary>
+    /// Builds and binds the server. With <see cref="ServerOptions.BasePort"/> 0 it draws bases
+    /// until all eleven ports bind, so test suites can run side by side.
+    /// </summary>
+    /// <exception cref="PortsTakenException">A fixed base whose ports are not all free.</exception>
+    public static async Task<ServerHost> StartAsync(ServerOptions options, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var tables = options.Tables ?? GameTables.Authored;
+        if (options.BasePort != 0 && !Ports.IsValidBase(options.BasePort))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), options.BasePort, $"The base port runs from 1 to {Ports.MaxBase}, or 0 for any.");
+        }
+
+        for (var attempt = 0; ; attempt++)
+        {
+            var basePort = options.BasePort != 0 ? options.BasePort : Random.Shared.Next(20000, 60000);
+            try
+            {
+                return await StartOnAsync(basePort, options, tables, cancellation);
+            }
+            catch (IOException e) when (options.BasePort == 0 && attempt < RandomBaseAttempts)
+            {
+                _ = e;
+            }
+            catch (IOException e)
+            {
+                throw new PortsTakenException(basePort, FindTaken(basePort), e);
+            }
+        }
+    }
+
+    private static async Task<ServerHost> StartOnAsync(int basePort, ServerOptions options, GameTables tables, CancellationToken cancellation)
+    {
+        var cipher = new Cipher(options.CipherKey);
+        var gate = new RequestGate(Database.Open(options.DatabasePath));
+        WebApplication? app = null;
+        try
+        {
+            var switches = new TestSwitches();
+            foreach (var (packet, packetSwitch) in options.Switches)
+            {
+                switches.Set(packet, packetSwitch);
+            }
+
+            var router = new PacketRouter();
+            foreach (var handlers in HandlerCatalog.All)
+            {
+                handlers.Map(router);
+            }
+
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+            {
+                ApplicationName = "Shoal.Server",
+                ContentRootPath = AppContext.BaseDirectory,
+                Args = [],
+            });
+            builder.Logging.ClearProviders();
+            if (options.ConfigureLogging is { } configure)
+            {
+                configure(builder.Logging);
+            }
+            else
+            {
+                builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
+            }
+
+            builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+            builder.WebHost.ConfigureKestrel(kestrel =>
+            {
+                kestrel.AddServerHeader = false;
+                kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes + 1L;
+                for (var offset = 0; offset < Ports.Count; offset++)
+                {
+                    kestrel.Listen(IPAddress.Loopback, basePort + offset, listen => listen.Protocols = HttpProtocols.Http1);
+                }
+            });
+
+            app = builder.Build();
+            var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Shoal.Server.Packets");
+            var endpoint = new PacketEndpoint(basePort, options, tables, router, gate, switches, cipher, logger);
+            app.Run(endpoint.HandleAsync);
+            await app.StartAsync(cancellation);
+            return new ServerHost(app, gate, cipher, basePort, options, tables, switches);
+        }
+        catch
+        {
+            if (app is not null)
+            {
+                await app.DisposeAsync();
+            }
+
+            gate.Dispose();
+            cipher.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> against the store behind the request lock, in one
+    /// transaction that is committed when it returns: what tests use to arrange and read state.
+    /// </summary>
+    public Task<T> WithStoreAsync<T>(Func<StoreTransaction, T> work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        return _gate.RunAsync(store => (work(store), true));
+    }
+
+    /// <summary>A guest player logged in from a fresh device, as the login would leave it.</summary>
+    public Task<TestPlayer> CreatePlayerAsync(string? idfa = null)
+    {
+        var device = idfa ?? Guid.NewGuid().ToString("D");
+        var now = Options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        return WithStoreAsync(store =>
+        {
+            var account = AccountStore.LoginGuest(store, device, now);
+            return new TestPlayer(account.UserString, device, account.Id);
+        });
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _app.StopAsync();
+        await _app.DisposeAsync();
+        _gate.Dispose();
+        _cipher.Dispose();
+    }
+
+    private static int[] FindTaken(int basePort)
+    {
+        var taken = new List<int>();
+        for (var offset = 0; offset < Ports.Count; offset++)
+        {
+            var port = basePort + offset;
+            try
+            {
+                using var probe = new TcpListener(IPAddress.Loopback, port);
+                probe.Start();
+                probe.Stop();
+            }
+            catch (SocketException)
+            {
+                taken.Add(port);
+            }
+        }
+
+        return [.. taken];
+    }
+}

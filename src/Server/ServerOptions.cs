@@ -1,0 +1,41 @@
+using Microsoft.Extensions.Logging;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Switches;
+
+namespace Shoal.Server;
+
+/// <summary>How to run one stand-in server.</summary>
+public sealed class ServerOptions
+{
+    public const int DefaultMaxBodyBytes = 64 * 1024;
+
+    /// <summary>The first of the eleven ports; 0 picks a free base (tests).</summary>
+    public int BasePort { get; init; } = Ports.DefaultBase;
+
+    /// <summary>The database file; null keeps the database in memory for as long as the server runs.</summary>
+    public string? DatabasePath { get; init; }
+
+    /// <summary>The body cipher key, from the settings: 32 characters of UTF-8.</summary>
+    public required string CipherKey { get; init; }
+
+    /// <summary>The server's clock; tests put a fake one here to set the date or skew it against the device.</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>Bodies over this many bytes are refused unread.</summary>
+    public int MaxBodyBytes { get; init; } = DefaultMaxBodyBytes;
+
+    /// <summary>The status of the 1000 reply: 2 offers an update, 3 requires one.</summary>
+    public int UpdateStatus { get; init; }
+
+    public string UpdateUrl { get; init; } = "";
+
+    /// <summary>The tables to serve; null serves the authored ones.</summary>
+    public GameTables? Tables { get; init; }
+
+    /// <summary>Test switches to start with, by packet.</summary>
+    public IReadOnlyDictionary<int, PacketSwitch> Switches { get; init; } = new Dictionary<int, PacketSwitch>();
+
+    /// <summary>Where the log goes; null writes to the console.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; init; }
+}

@@ -1,0 +1,119 @@
+using System.Security.Cryptography;
+using Microsoft.Data.Sqlite;
+
+namespace Shoal.Server.Store;
+
+/// <summary>
+/// Accounts and logins. A guest account is found or made by its device; a provider account by
+/// provider and provider id. Logging in binds the account to the device it came from, and a
+/// request counts as that player's only when its <c>userString</c> and device match that
+/// binding, so knowing someone's public id is not enough to act as them.
+/// </summary>
+public static class AccountStore
+{
+    public const int GuestSocialType = -1;
+
+    private const string Columns = "id, user_string, social_type, social_id, social_idx, nick_name, created_ms, last_login_ms";
+
+    /// <summary>The account of a live login: this public id, bound to this device. Null when they do not match.</summary>
+    public static Account? FindLogin(StoreTransaction store, string userString, string idfa) =>
+        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user AND device_hash = $device;",
+            ("$user", userString), ("$device", DeviceKey.Hash(idfa)));
+
+    public static Account? FindByUserString(StoreTransaction store, string userString) =>
+        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user;", ("$user", userString));
+
+    public static Account? FindByProvider(StoreTransaction store, int socialType, string socialId) =>
+        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_id = $id;",
+            ("$type", socialType), ("$id", socialId));
+
+    /// <summary>A guest login: the device's guest account, made on its first login, now bound to the device.</summary>
+    public static Account LoginGuest(StoreTransaction store, string idfa, long nowMs)
+    {
+        var hash = DeviceKey.Hash(idfa);
+        var id = store.Scalar("SELECT id FROM accounts WHERE guest_hash = $hash;", ("$hash", hash)) as long?;
+        id ??= Insert(store, GuestSocialType, null, null, hash, nowMs);
+        return Bind(store, id.Value, hash, nowMs);
+    }
+
+    /// <summary>A provider login: the account of that provider id, made on its first login, now bound to the device.</summary>
+    public static Account LoginProvider(StoreTransaction store, int socialType, string socialId, string? socialIdx, string idfa, long nowMs)
+    {
+        if (socialType <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(socialType), socialType, "A provider login needs a provider.");
+        }
+
+        var hash = DeviceKey.Hash(idfa);
+        var id = FindByProvider(store, socialType, socialId)?.Id ?? Insert(store, socialType, socialId, socialIdx, null, nowMs);
+        return Bind(store, id, hash, nowMs);
+    }
+
+    /// <summary>Attaches a provider id to an account; false when another account already owns it.</summary>
+    public static bool LinkProvider(StoreTransaction store, long accountId, int socialType, string socialId, string? socialIdx)
+    {
+        var owner = FindByProvider(store, socialType, socialId);
+        if (owner is not null && owner.Id != accountId)
+        {
+            return false;
+        }
+
+        store.Execute("UPDATE accounts SET social_type = $type, social_id = $id, social_idx = $idx WHERE id = $account;",
+            ("$type", socialType), ("$id", socialId), ("$idx", socialIdx), ("$account", accountId));
+        return true;
+    }
+
+    private static Account Bind(StoreTransaction store, long id, string deviceHash, long nowMs)
+    {
+        // One live login per device: a device that logs into this account leaves any other.
+        store.Execute("UPDATE accounts SET device_hash = NULL WHERE device_hash = $device AND id <> $id;",
+            ("$device", deviceHash), ("$id", id));
+        store.Execute("UPDATE accounts SET device_hash = $device, last_login_ms = $now WHERE id = $id;",
+            ("$device", deviceHash), ("$now", nowMs), ("$id", id));
+        return ReadOne(store, $"SELECT {Columns} FROM accounts WHERE id = $id;", ("$id", id))!;
+    }
+
+    private static long Insert(StoreTransaction store, int socialType, string? socialId, string? socialIdx, string? guestHash, long nowMs)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return (long)store.Scalar(
+                    """
+                    INSERT INTO accounts (user_string, guest_hash, social_type, social_id, social_idx, created_ms, last_login_ms)
+                    VALUES ($user, $guest, $type, $id, $idx, $now, $now) RETURNING id;
+                    """,
+                    ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId),
+                    ("$idx", socialIdx), ("$now", nowMs))!;
+            }
+            catch (SqliteException e) when (e.SqliteErrorCode == 19 && attempt < 3)
+            {
+                // A public id that is already taken: draw another.
+            }
+        }
+    }
+
+    /// <summary>A fresh public id: 16 hexadecimal digits from a secure random source.</summary>
+    private static string NewUserString() => Convert.ToHexString(RandomNumberGenerator.GetBytes(8));
+
+    private static Account? ReadOne(StoreTransaction store, string sql, params (string, object?)[] parameters)
+    {
+        using var command = store.Command(sql, parameters);
+        using var reader = command.ExecuteReader();
+        if (!reader.Read())
+        {
+            return null;
+        }
+
+        return new Account(
+            reader.GetInt64(0),
+            reader.GetString(1),
+            reader.GetInt32(2),
+            reader.IsDBNull(3) ? null : reader.GetString(3),
+            reader.IsDBNull(4) ? null : reader.GetString(4),
+            reader.GetString(5),
+            reader.GetInt64(6),
+            reader.GetInt64(7));
+    }
+}
