@@ -97,7 +97,7 @@ public sealed class ServerHost : IAsyncDisposable
             }
 
             var router = new PacketRouter();
-            foreach (var handlers in HandlerCatalog.All)
+            foreach (var handlers in options.Handlers ?? HandlerCatalog.All)
             {
                 handlers.Map(router);
             }

@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Shoal.Protocol;
 using Shoal.Server.Data;
+using Shoal.Server.Handlers;
 using Shoal.Server.Switches;
 
 namespace Shoal.Server;
@@ -35,6 +36,9 @@ public sealed class ServerOptions
 
     /// <summary>Test switches to start with, by packet.</summary>
     public IReadOnlyDictionary<int, PacketSwitch> Switches { get; init; } = new Dictionary<int, PacketSwitch>();
+
+    /// <summary>The features' handlers; null maps every feature of the server.</summary>
+    public IReadOnlyList<IPacketHandlers>? Handlers { get; init; }
 
     /// <summary>Where the log goes; null writes to the console.</summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }

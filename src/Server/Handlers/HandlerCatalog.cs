@@ -1,7 +1,7 @@
 namespace Shoal.Server.Handlers;
 
 /// <summary>Every feature's handlers; a new feature adds its line here.</summary>
-internal static class HandlerCatalog
+public static class HandlerCatalog
 {
     public static IReadOnlyList<IPacketHandlers> All { get; } =
     [

@@ -1,0 +1,36 @@
+using Shoal.Protocol;
+using Shoal.Server.Handlers;
+using Shoal.Server.Pipeline;
+
+namespace Shoal.Server.Tests.Kit;
+
+/// <summary>
+/// Stand-ins for the logged-in packets later features add, on numbers the server does not map
+/// yet: 1204 renames the player, 1208 renames and then refuses, 2099 renames and then fails.
+/// </summary>
+public sealed class ProbeHandlers : IPacketHandlers
+{
+    public const int Rename = 1204;
+    public const int RenameThenRefuse = 1208;
+    public const int RenameThenThrow = 2099;
+
+    public void Map(PacketRouter router) => router
+        .Map<Send_1204>(Rename, Access.LoggedIn, (context, request) =>
+        {
+            SetName(context, request.nickName);
+            return Reply.Success();
+        })
+        .Map<PacketHeader>(RenameThenRefuse, Access.LoggedIn, (context, _) =>
+        {
+            SetName(context, "refused");
+            return Reply.Refuse(2);
+        })
+        .Map<PacketHeader>(RenameThenThrow, Access.LoggedIn, (context, _) =>
+        {
+            SetName(context, "thrown");
+            throw new InvalidOperationException("probe fault");
+        });
+
+    private static void SetName(PacketContext context, string? name) =>
+        context.Store.Execute("UPDATE accounts SET nick_name = $name WHERE id = $id;", ("$name", name ?? ""), ("$id", context.RequirePlayer().Id));
+}

@@ -1,0 +1,73 @@
+using System.Net;
+using System.Text;
+using System.Text.Json;
+using Shoal.Protocol;
+
+namespace Shoal.Server.Tests.Kit;
+
+/// <summary>A client as the game builds its requests: the envelope, the cipher, a POST to the packet's port.</summary>
+public sealed class TestClient(ServerHost host, string key, string userString, string idfa, TimeProvider clock) : IDisposable
+{
+    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
+
+    private readonly Cipher _cipher = new(key);
+
+    public string UserString { get; } = userString;
+
+    public string Idfa { get; } = idfa;
+
+    public T Envelope<T>(T record) where T : PacketHeader
+    {
+        record.comm = "AOS";
+        record.userString = UserString;
+        record.idfa = Idfa;
+        record.gamever = 10000;
+        record.gameid = 10000;
+        record.countryCode = "USA";
+        record.langCode = "EN";
+        record.time = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        return record;
+    }
+
+    public string Seal(PacketHeader record) => _cipher.Encrypt(WireJson.Serialize(Envelope(record)));
+
+    /// <summary>Sends a record and reads the reply as <typeparamref name="TReply"/>.</summary>
+    public async Task<TReply> SendAsync<TReply>(int packet, PacketHeader? record = null) where TReply : ReceiveData_Base
+    {
+        var (status, json) = await PostSealedAsync(packet, Seal(record ?? new PacketHeader()));
+        Assert.Equal(HttpStatusCode.OK, status);
+        return WireJson.Deserialize<TReply>(json!)!;
+    }
+
+    public Task<ReceiveData_Base> SendAsync(int packet, PacketHeader? record = null) => SendAsync<ReceiveData_Base>(packet, record);
+
+    /// <summary>Posts a body as it stands and returns the status with the decrypted reply (null for an empty body).</summary>
+    public async Task<(HttpStatusCode Status, string? Json)> PostSealedAsync(int packet, string body, int? port = null)
+    {
+        var uri = port is { } p ? new Uri($"http://127.0.0.1:{p}/{packet}") : host.UriFor(packet);
+        return await PostAsync(uri, body);
+    }
+
+    public async Task<(HttpStatusCode Status, string? Json)> PostAsync(Uri uri, string body)
+    {
+        using var content = new StringContent(body, Encoding.UTF8, "application/json");
+        using var response = await Http.PostAsync(uri, content);
+        var text = await response.Content.ReadAsStringAsync();
+        if (text.Length == 0)
+        {
+            return (response.StatusCode, null);
+        }
+
+        Assert.True(_cipher.TryDecrypt(text, out var json), "The reply is not sealed with the key.");
+        return (response.StatusCode, json);
+    }
+
+    /// <summary>Reads <c>ret</c> and <c>error</c> the way the client does: both must be whole numbers.</summary>
+    public static (int Ret, int Error) ResultOf(string json)
+    {
+        using var document = JsonDocument.Parse(json);
+        return (document.RootElement.GetProperty("ret").GetInt32(), document.RootElement.GetProperty("error").GetInt32());
+    }
+
+    public void Dispose() => _cipher.Dispose();
+}
