@@ -1,0 +1,53 @@
+using System.Net;
+using System.Net.Sockets;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests;
+
+public sealed class HostTests
+{
+    [Fact]
+    public async Task Two_servers_run_side_by_side_on_different_bases()
+    {
+        await using var first = await TestServer.StartAsync();
+        await using var second = await TestServer.StartAsync();
+
+        Assert.NotEqual(first.Host.BasePort, second.Host.BasePort);
+        using var client = second.Anonymous();
+        Assert.Equal(1, (await client.SendAsync(1000)).ret);
+    }
+
+    [Fact]
+    public async Task Every_hundred_answers_on_its_own_port_of_the_loopback_address()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var client = server.Anonymous();
+
+        for (var offset = 0; offset <= 10; offset++)
+        {
+            var (status, json) = await client.PostAsync(new Uri($"http://127.0.0.1:{server.Host.BasePort + offset}/{1000 + offset * 100 + 99}"), "x");
+            Assert.Equal(HttpStatusCode.OK, status);
+            Assert.Equal((97, 0), TestClient.ResultOf(json!));
+        }
+    }
+
+    [Fact]
+    public async Task A_fixed_base_whose_port_is_taken_says_which_port_and_how_to_choose_another()
+    {
+        using var squatter = new TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var taken = ((IPEndPoint)squatter.LocalEndpoint).Port;
+        var basePort = taken - 3;
+
+        var fault = await Assert.ThrowsAsync<PortsTakenException>(() => ServerHost.StartAsync(new ServerOptions
+        {
+            BasePort = basePort,
+            CipherKey = TestServer.Settings.CipherKey,
+            ConfigureLogging = _ => { },
+        }));
+
+        Assert.Contains(taken, fault.Taken);
+        Assert.Contains(taken.ToString(System.Globalization.CultureInfo.InvariantCulture), fault.Message);
+        Assert.Contains("--port", fault.Message);
+    }
+}
