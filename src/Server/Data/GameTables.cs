@@ -12,16 +12,10 @@ namespace Shoal.Server.Data;
 /// </summary>
 public sealed class GameTables
 {
-    /// <summary>The tables' version keys, by table number.</summary>
-    public static readonly IReadOnlyList<string> Keys =
-    [
-        "AvatarData", "FishData", "FloatData", "GlvData", "LureData", "LureUpData", "MapInfoData",
-        "MapRarityData", "ReelData", "RodData", "TackleBoxRewardData", "TackleBoxData", "badgeData",
-        "dailyMissionRewardData", "autoMissionData", "aquaPriceData", "aquaBgData", "fishAquaData",
-        "badgeCombiData", "FishEventData", "FishEventDataDetail",
-    ];
+    /// <summary>The tables' version keys, by table number; each is also the name of its file.</summary>
+    public static readonly IReadOnlyList<string> Keys = [.. TableCatalog.All.Select(table => table.VersionKey)];
 
-    public const int Count = 21;
+    public const int Count = TableCatalog.Count;
 
     private const string ResourcePrefix = "Shoal.Server.Data.";
 
@@ -60,6 +54,14 @@ public sealed class GameTables
             }
 
             tables[number] = Parse(number, key, text);
+        }
+
+        // The client's own loader and validator first, then the rules of this data set.
+        var problems = TableLoader.ValidateSet([.. tables.Select(table => table.ReplyJson)]);
+        if (problems.Count > 0)
+        {
+            var shown = string.Join("; ", problems.Take(5));
+            throw new TableDataException(problems.Count > 5 ? $"{shown}; and {problems.Count - 5} more." : shown + ".");
         }
 
         TableRules.Check(tables);

@@ -1,5 +1,4 @@
 using Shoal.Protocol;
-using Shoal.Server.Data;
 using Shoal.Server.Pipeline;
 
 namespace Shoal.Server.Handlers;
@@ -26,8 +25,7 @@ internal sealed class TableHandlers : IPacketHandlers
     /// </summary>
     private static Reply Table(PacketContext context, Send_1101 request)
     {
-        var number = request.type - 1;
-        if (number is < 0 or >= GameTables.Count)
+        if (!TableCatalog.TryFromRequestType(request.type, out var number))
         {
             return Reply.Refuse(NoSuchTable);
         }
