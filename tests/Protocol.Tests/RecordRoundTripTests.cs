@@ -22,6 +22,21 @@ public class RecordRoundTripTests
         Assert.DoesNotContain(typeof(Cipher), WireRecords.All);
     }
 
+    [Fact]
+    public void Requests_carry_the_envelope_and_replies_the_result()
+    {
+        static bool IsRow(Type t) => t.Name.EndsWith("_Data", StringComparison.Ordinal) || t.Name.EndsWith("_Data2", StringComparison.Ordinal);
+
+        Assert.All(WireRecords.All.Where(t => t.Name.StartsWith("Send_", StringComparison.Ordinal) && !IsRow(t)),
+            t => Assert.True(t.IsSubclassOf(typeof(PacketHeader)), t.Name));
+        Assert.All(WireRecords.All.Where(t => t.Name.StartsWith("Recv_", StringComparison.Ordinal) && !IsRow(t)),
+            t => Assert.True(t.IsSubclassOf(typeof(ReceiveData_Base)), t.Name));
+        Assert.All([typeof(ShopItemData), typeof(BottleMissionData), typeof(Mission_Daily)],
+            t => Assert.True(t.IsSubclassOf(typeof(ReceiveData_Base)), t.Name));
+        Assert.All(WireRecords.All.Where(IsRow),
+            t => Assert.False(t.IsSubclassOf(typeof(PacketHeader)) || t.IsSubclassOf(typeof(ReceiveData_Base)), t.Name));
+    }
+
     [Theory]
     [MemberData(nameof(Records))]
     public void A_filled_record_reads_back_member_for_member(Type type)
