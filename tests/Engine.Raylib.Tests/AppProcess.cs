@@ -1,0 +1,56 @@
+using System.Diagnostics;
+
+namespace Shoal.Engine.Raylib.Tests;
+
+/// <summary>Runs the built App as a child process (a crash in raylib cannot take the test host down).</summary>
+public static class AppProcess
+{
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, withoutDisplay: false, args);
+
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, bool withoutDisplay, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withoutDisplay)
+        {
+            psi.Environment.Remove("DISPLAY");
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        psi.ArgumentList.Add(AppDll());
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The App did not finish within {timeout.TotalSeconds} s.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>The App's own build output, in the same configuration as these tests.</summary>
+    private static string AppDll()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var configuration = here.Parent!.Name; // bin/<Configuration>/net10.0/
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Shoal.slnx")))
+        {
+            root = root.Parent;
+        }
+        if (root is null)
+        {
+            throw new InvalidOperationException("The repository root was not found above the test folder.");
+        }
+        var dll = Path.Combine(root.FullName, "src", "App", "bin", configuration, "net10.0", "Shoal.App.dll");
+        return File.Exists(dll) ? dll : throw new FileNotFoundException("Build the App first.", dll);
+    }
+}

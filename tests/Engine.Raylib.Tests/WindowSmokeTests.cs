@@ -1,0 +1,53 @@
+using StbImageSharp;
+
+namespace Shoal.Engine.Raylib.Tests;
+
+public sealed class WindowSmokeTests
+{
+    [DisplayFact]
+    public void The_app_runs_frames_in_a_window_and_saves_a_picture_with_something_on_it()
+    {
+        var dir = Directory.CreateTempSubdirectory("smoke-").FullName;
+        try
+        {
+            var shot = Path.Combine(dir, "out.png");
+            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(90), "--frames", "300", "--screenshot", shot, "--data-dir", dir);
+            Assert.True(code == 0, $"The App exited with {code}:\n{output}");
+            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+            Assert.True(image.Width >= 640 && image.Height >= 360, $"The picture is {image.Width}x{image.Height}.");
+            var colours = new HashSet<int>();
+            for (var i = 0; i < image.Data.Length; i += 3 * 97)
+            {
+                colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
+            }
+            Assert.True(colours.Count > 8, $"The picture is nearly blank ({colours.Count} colours).");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Without_a_display_the_app_says_so_and_exits_2()
+    {
+        var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(60), withoutDisplay: true, "--frames", "5");
+        Assert.Equal(2, code);
+        Assert.Contains("no display", output, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void Headless_the_app_runs_its_frames_and_exits_0()
+    {
+        var dir = Directory.CreateTempSubdirectory("headless-").FullName;
+        try
+        {
+            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", dir);
+            Assert.True(code == 0, output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
