@@ -1,0 +1,12 @@
+namespace Shoal.Engine.UI;
+
+/// <summary>
+/// Clips everything below it to its rectangle, for drawing and for hits; masks inside masks
+/// clip to the overlap. The mask's own graphic is drawn only when asked.
+/// </summary>
+public sealed class Mask : Component
+{
+    public bool ShowMaskGraphic { get; set; } = true;
+
+    protected internal override void Awake() => UiSystem.Of(World);
+}

@@ -1,0 +1,91 @@
+namespace Shoal.Engine.UI;
+
+/// <summary>
+/// The fonts of the UI: a chain of faces per style, searched for in the usual font folders.
+/// DejaVu Sans covers Latin and Cyrillic, Droid Sans Fallback Hangul, kana and Han. A code point
+/// no face has draws as a box and is logged once. Without any font the metrics fall back to
+/// fixed proportions, so layout still runs on a bare machine.
+/// </summary>
+public static class FontLibrary
+{
+    private static readonly string[] s_folders =
+    [
+        "/usr/share/fonts",
+        "/usr/local/share/fonts",
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
+    ];
+
+    // DroidSansFallbackFull has no Hangul: it only backs up the other for kana and Han.
+    private static readonly string[] s_regular = ["DejaVuSans.ttf", "DroidSansFallback.ttf", "DroidSansFallbackFull.ttf"];
+    private static readonly string[] s_bold = ["DejaVuSans-Bold.ttf", "DroidSansFallback.ttf", "DroidSansFallbackFull.ttf"];
+
+    private static readonly Lock s_lock = new();
+    private static FontChain? s_regularChain;
+    private static FontChain? s_boldChain;
+    private static Dictionary<string, string>? s_found;
+
+    public static FontChain Regular
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                return s_regularChain ??= new FontChain(Load(s_regular));
+            }
+        }
+    }
+
+    public static FontChain Bold
+    {
+        get
+        {
+            lock (s_lock)
+            {
+                return s_boldChain ??= new FontChain(Load(s_bold));
+            }
+        }
+    }
+
+    public static FontChain For(bool bold) => bold ? Bold : Regular;
+
+    private static FontFace[] Load(string[] names)
+    {
+        s_found ??= Search();
+        var faces = new List<FontFace>();
+        foreach (var name in names)
+        {
+            if (s_found.TryGetValue(name, out var path) && FontFace.TryLoad(path) is { } face)
+            {
+                faces.Add(face);
+            }
+        }
+        return [.. faces];
+    }
+
+    private static Dictionary<string, string> Search()
+    {
+        var found = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var folder in s_folders)
+        {
+            if (!Directory.Exists(folder))
+            {
+                continue;
+            }
+            try
+            {
+                foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories))
+                {
+                    found.TryAdd(System.IO.Path.GetFileName(file), file);
+                }
+            }
+            catch (IOException)
+            {
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+        return found;
+    }
+}

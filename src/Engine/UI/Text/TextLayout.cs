@@ -1,0 +1,145 @@
+using System.Text;
+
+namespace Shoal.Engine.UI;
+
+/// <summary>One glyph placed on a line: x from the line's start, in UI units.</summary>
+public readonly record struct PlacedGlyph(int Codepoint, int Face, int Glyph, float X, float Advance, int Line, int CharIndex, int CharLength);
+
+/// <summary>A line of laid-out text: its glyphs, its width and where alignment put it.</summary>
+public record struct TextLine(int FirstGlyph, int GlyphCount, float Width, int CharStart, float OffsetX, float Baseline);
+
+/// <summary>
+/// Breaks a text into lines and places its glyphs: greedy wrapping at spaces, and between any
+/// two characters of Han, kana or Hangul; explicit newlines always break. Reused in place, so
+/// laying out the same widget again allocates nothing once its lists have grown.
+/// </summary>
+public sealed class TextLayout
+{
+    public List<PlacedGlyph> Glyphs { get; } = [];
+
+    public List<TextLine> Lines { get; } = [];
+
+    public FontChain? Chain { get; private set; }
+
+    public float Size { get; private set; }
+
+    public float LineHeight { get; private set; }
+
+    /// <summary>The widest line.</summary>
+    public float Width { get; private set; }
+
+    public float Height => Lines.Count * LineHeight;
+
+    public void Build(string text, FontChain chain, float size, float wrapWidth, float lineSpacing = 1f)
+    {
+        Glyphs.Clear();
+        Lines.Clear();
+        Chain = chain;
+        Size = size;
+        LineHeight = chain.LineHeight * size * lineSpacing;
+        Width = 0;
+        var lineStart = 0;
+        var lineChar = 0;
+        var x = 0f;
+        var breakAt = -1;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var status = Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : 0xFFFD;
+            used = Math.Max(used, 1);
+            if (cp == '\n')
+            {
+                EndLine(lineStart, Glyphs.Count, lineChar);
+                lineStart = Glyphs.Count;
+                lineChar = i + used;
+                x = 0;
+                breakAt = -1;
+                i += used;
+                continue;
+            }
+            if (cp == '\r')
+            {
+                i += used;
+                continue;
+            }
+            var info = chain.Lookup(cp);
+            var advance = info.Advance * size;
+            var isSpace = cp == ' ';
+            var wide = IsWide(cp);
+            if (!isSpace && x + advance > wrapWidth + 0.01f && Glyphs.Count > lineStart)
+            {
+                var cut = breakAt > lineStart ? breakAt : Glyphs.Count;
+                EndLine(lineStart, cut, lineChar);
+                var shift = cut < Glyphs.Count ? Glyphs[cut].X : x;
+                for (var k = cut; k < Glyphs.Count; k++)
+                {
+                    Glyphs[k] = Glyphs[k] with { X = Glyphs[k].X - shift, Line = Lines.Count };
+                }
+                lineStart = cut;
+                lineChar = cut < Glyphs.Count ? Glyphs[cut].CharIndex : i;
+                x -= shift;
+                breakAt = -1;
+            }
+            if (wide && Glyphs.Count > lineStart)
+            {
+                breakAt = Glyphs.Count;
+            }
+            Glyphs.Add(new PlacedGlyph(cp, info.Face, info.Glyph, x, advance, Lines.Count, i, used));
+            x += advance;
+            if (isSpace || wide)
+            {
+                breakAt = Glyphs.Count;
+            }
+            i += used;
+        }
+        EndLine(lineStart, Glyphs.Count, lineChar);
+    }
+
+    private void EndLine(int start, int end, int charStart)
+    {
+        var width = 0f;
+        for (var k = end - 1; k >= start; k--)
+        {
+            if (Glyphs[k].Codepoint != ' ')
+            {
+                width = Glyphs[k].X + Glyphs[k].Advance;
+                break;
+            }
+        }
+        Lines.Add(new TextLine(start, end - start, width, charStart, 0, 0));
+        Width = MathF.Max(Width, width);
+    }
+
+    /// <summary>Places the lines in a box of the given size (y down from its top) by the alignment.</summary>
+    public void Arrange(float boxWidth, float boxHeight, TextAnchor alignment)
+    {
+        var total = Height;
+        var row = (int)alignment / 3;
+        var col = (int)alignment % 3;
+        var top = row switch
+        {
+            0 => 0f,
+            1 => (boxHeight - total) / 2,
+            _ => boxHeight - total,
+        };
+        var ascent = Chain is null ? 0 : Chain.Ascent * Size;
+        var extra = LineHeight - ((Chain?.LineHeight ?? 1f) * Size);
+        for (var k = 0; k < Lines.Count; k++)
+        {
+            var line = Lines[k];
+            var offset = col switch
+            {
+                0 => 0f,
+                1 => (boxWidth - line.Width) / 2,
+                _ => boxWidth - line.Width,
+            };
+            Lines[k] = line with { OffsetX = offset, Baseline = top + (k * LineHeight) + ascent + (extra / 2) };
+        }
+    }
+
+    /// <summary>Han, kana, Hangul and full-width forms: lines may break between any two of them.</summary>
+    public static bool IsWide(int cp) =>
+        cp is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or
+            (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
+}

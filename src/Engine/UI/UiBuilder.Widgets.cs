@@ -1,0 +1,238 @@
+using System.Numerics;
+
+namespace Shoal.Engine.UI;
+
+public sealed partial class UiBuilder
+{
+    // ---- containers (close with End) ----
+
+    /// <summary>A rounded panel with a soft shadow; opens it.</summary>
+    public UiBuilder Panel(string name, float width = 480, float height = 320, Color? color = null)
+    {
+        var rt = Add(name, width, height);
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Panel;
+        img.Color = color ?? UiTheme.Paper;
+        return Open(rt);
+    }
+
+    /// <summary>A rounded card without shadow (rows, tiles); opens it.</summary>
+    public UiBuilder Card(string name, float width = 240, float height = 120, Color? color = null)
+    {
+        var rt = Add(name, width, height);
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Card;
+        img.Color = color ?? UiTheme.PaperDim;
+        return Open(rt);
+    }
+
+    /// <summary>An empty rectangle that holds others; opens it.</summary>
+    public UiBuilder Box(string name, float width = 100, float height = 100) => Open(Add(name, width, height));
+
+    /// <summary>A row that places its children left to right; opens it.</summary>
+    public UiBuilder Row(string name, float spacing = UiTheme.Spacing, TextAnchor align = TextAnchor.MiddleLeft, float width = 400, float height = 64)
+    {
+        var rt = Add(name, width, height);
+        var g = rt.GameObject.AddComponent<HorizontalLayoutGroup>();
+        g.Spacing = spacing;
+        g.ChildAlignment = align;
+        return Open(rt);
+    }
+
+    /// <summary>A column that places its children top to bottom; opens it.</summary>
+    public UiBuilder Column(string name, float spacing = UiTheme.Spacing, TextAnchor align = TextAnchor.UpperCenter, float width = 400, float height = 300)
+    {
+        var rt = Add(name, width, height);
+        var g = rt.GameObject.AddComponent<VerticalLayoutGroup>();
+        g.Spacing = spacing;
+        g.ChildAlignment = align;
+        return Open(rt);
+    }
+
+    /// <summary>A grid of equal cells; opens it.</summary>
+    public UiBuilder Grid(string name, Vector2 cell, float spacing = UiTheme.Spacing, int columns = 0, float width = 400, float height = 300)
+    {
+        var rt = Add(name, width, height);
+        var g = rt.GameObject.AddComponent<GridLayoutGroup>();
+        g.CellSize = cell;
+        g.CellSpacing = new Vector2(spacing, spacing);
+        if (columns > 0)
+        {
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = columns;
+        }
+        return Open(rt);
+    }
+
+    /// <summary>Padding of the layout group just opened or added.</summary>
+    public UiBuilder Padding(float all) => Padding(all, all, all, all);
+
+    public UiBuilder Padding(float left, float right, float top, float bottom)
+    {
+        _last.GameObject.GetComponent<LayoutGroup>()!.Padding = new Padding(left, right, top, bottom);
+        return this;
+    }
+
+    // ---- leaves ----
+
+    public UiBuilder Image(string name, Sprite? sprite = null, Color? color = null, float width = 100, float height = 100)
+    {
+        var img = Add(name, width, height).GameObject.AddComponent<Image>();
+        img.Sprite = sprite;
+        img.Color = color ?? UiTheme.Light;
+        return this;
+    }
+
+    /// <summary>A drawn icon by name (see <see cref="Icons"/>), square.</summary>
+    public UiBuilder Icon(string name, string icon, float size = UiTheme.IconSize, Color? color = null)
+    {
+        var img = Add(name, size, size).GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Icon(icon);
+        img.Color = color ?? UiTheme.Light;
+        img.PreserveAspect = true;
+        img.RaycastTarget = false;
+        return this;
+    }
+
+    public UiBuilder Text(string name, string text, float size = UiTheme.BodySize, Color? color = null,
+        TextAnchor align = TextAnchor.MiddleCenter, float width = 300, float height = 0)
+    {
+        var t = Add(name, width, height > 0 ? height : MathF.Ceiling(size * 1.5f)).GameObject.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = size;
+        t.Color = color ?? UiTheme.Ink;
+        t.Alignment = align;
+        return this;
+    }
+
+    /// <summary>A bold title in one of the four title sizes.</summary>
+    public UiBuilder Title(string name, string text, TitleSize size = TitleSize.Medium, Color? color = null, float width = 400)
+    {
+        Text(name, text, UiTheme.TitleSizeOf(size), color, TextAnchor.MiddleCenter, width);
+        _last.GameObject.GetComponent<Text>()!.Bold = true;
+        return this;
+    }
+
+    /// <summary>A pill button of one of the three kinds with a centred label.</summary>
+    public UiBuilder Button(string name, string label, Action<GameObject>? onClick = null, ButtonKind kind = ButtonKind.Positive,
+        float width = UiTheme.ButtonWidth, float height = UiTheme.ButtonHeight)
+    {
+        var rt = Add(name, width, height);
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Pill;
+        img.Color = UiTheme.ButtonColor(kind);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        if (onClick is not null)
+        {
+            button.OnClick.Add(onClick);
+        }
+        var labelRt = new GameObject(Root.World, "Label", rt.Transform) { Layer = Layers.UI }.AddComponent<RectTransform>();
+        labelRt.Stretch(12, 0, 12, 0);
+        var t = labelRt.GameObject.AddComponent<Text>();
+        t.Value = label;
+        t.FontSize = height >= UiTheme.ButtonHeight ? UiTheme.SmallTitleSize : UiTheme.BodySize;
+        t.Bold = true;
+        t.Color = UiTheme.Light;
+        t.BestFit = true;
+        t.MinSize = 10;
+        t.MaxSize = t.FontSize;
+        _last = rt;
+        return this;
+    }
+
+    /// <summary>A round button showing an icon.</summary>
+    public UiBuilder IconButton(string name, string icon, Action<GameObject>? onClick = null, ButtonKind kind = ButtonKind.Neutral, float size = UiTheme.SmallButtonHeight)
+    {
+        var rt = Add(name, size, size);
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Circle;
+        img.Color = UiTheme.ButtonColor(kind);
+        var button = rt.GameObject.AddComponent<Button>();
+        button.TargetGraphic = img;
+        if (onClick is not null)
+        {
+            button.OnClick.Add(onClick);
+        }
+        _open.Push(rt);
+        Icon("Icon", icon, size * 0.6f);
+        _open.Pop();
+        _last = rt;
+        return this;
+    }
+
+    /// <summary>A full-screen cover that swallows every touch (a dimmed one behind popups).</summary>
+    public UiBuilder Blocker(string name, bool dim = false)
+    {
+        var rt = Add(name, 0, 0);
+        rt.Stretch();
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Color = dim ? UiTheme.Dim : Engine.Color.Clear;
+        img.RaycastTarget = true;
+        return this;
+    }
+
+    /// <summary>A gauge: a framed track with a horizontal fill (0 to 1).</summary>
+    public UiBuilder Gauge(string name, float fill, Color? color = null, float width = UiTheme.GaugeWidth, float height = UiTheme.GaugeHeight)
+    {
+        var rt = Add(name, width, height);
+        var frame = rt.GameObject.AddComponent<Image>();
+        frame.Sprite = Sprite.Pill.Framed(3, UiTheme.GaugeFrame);
+        frame.Color = UiTheme.GaugeTrack;
+        frame.RaycastTarget = false;
+        var fillRt = new GameObject(Root.World, "Fill", rt.Transform) { Layer = Layers.UI }.AddComponent<RectTransform>();
+        fillRt.Stretch(3, 3, 3, 3);
+        var img = fillRt.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Pill;
+        img.Color = color ?? UiTheme.GaugeFill;
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillAmount = fill;
+        img.RaycastTarget = false;
+        _last = rt;
+        return this;
+    }
+
+    /// <summary>A currency chip: the currency's icon and an amount on a dark pill.</summary>
+    public UiBuilder Chip(string name, Currency currency, string amount, float width = UiTheme.ChipWidth)
+    {
+        var h = UiTheme.ChipHeight;
+        var rt = Add(name, width, h);
+        var bg = rt.GameObject.AddComponent<Image>();
+        bg.Sprite = Sprite.Pill;
+        bg.Color = UiTheme.Night.WithAlpha(0.85f);
+        _open.Push(rt);
+        Icon("Icon", UiTheme.CurrencyIcon(currency), h + 4, UiTheme.CurrencyColor(currency)).Left(-6);
+        Text("Amount", amount, UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, width - h - 12, h).Right(14);
+        _last.GameObject.GetComponent<Text>()!.Bold = true;
+        _open.Pop();
+        _last = rt;
+        return this;
+    }
+
+    /// <summary>A red badge with a count, for the corner of a button.</summary>
+    public UiBuilder Badge(string name, string count)
+    {
+        var rt = Add(name, UiTheme.BadgeSize, UiTheme.BadgeSize);
+        var img = rt.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Circle.Framed(2, UiTheme.Light);
+        img.Color = UiTheme.Alert;
+        img.RaycastTarget = false;
+        _open.Push(rt);
+        Text("Count", count, UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, UiTheme.BadgeSize, UiTheme.BadgeSize);
+        _last.GameObject.GetComponent<Text>()!.Bold = true;
+        _open.Pop();
+        _last = rt;
+        return this;
+    }
+
+    /// <summary>A small red dot: something new here.</summary>
+    public UiBuilder Dot(string name)
+    {
+        var img = Add(name, UiTheme.DotSize, UiTheme.DotSize).GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Circle.Framed(2, UiTheme.Light);
+        img.Color = UiTheme.Alert;
+        img.RaycastTarget = false;
+        return this;
+    }
+}

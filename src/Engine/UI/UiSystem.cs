@@ -1,0 +1,133 @@
+using System.Numerics;
+
+namespace Shoal.Engine.UI;
+
+/// <summary>
+/// The UI of one world: its canvases, the layout pass (rectangles, layout groups, fitters,
+/// masks, groups, the lists of what to draw) and the event system. Made by the first UI
+/// component in a world, so worlds without UI pay nothing.
+/// </summary>
+public sealed partial class UiSystem : IScreenRectProvider
+{
+    private readonly World _world;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _sorted = [];
+    private bool _orderDirty;
+    private int _stamp;
+
+    private UiSystem(World world)
+    {
+        _world = world;
+        Events = new EventSystem(world, this);
+        world.AddSystem(FramePhase.Input, Events);
+        world.AddSystem(FramePhase.Layout, new LayoutPhase(this));
+        world.AddScreenRectProvider(this);
+    }
+
+    public static UiSystem Of(World world) => world.Service(static w => new UiSystem(w));
+
+    /// <summary>Notes a change that may move rectangles (layout runs every frame anyway).</summary>
+    internal static void Touch(World world) => Of(world).Changes++;
+
+    public EventSystem Events { get; }
+
+    /// <summary>Counts changes to UI properties, for caches that want to know.</summary>
+    public int Changes { get; private set; }
+
+    /// <summary>Canvases in drawing order: lowest sort order first, then creation order.</summary>
+    public IReadOnlyList<Canvas> CanvasesInOrder
+    {
+        get
+        {
+            if (_orderDirty)
+            {
+                _sorted.Clear();
+                _sorted.AddRange(_canvases);
+                _sorted.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.CreationOrder.CompareTo(b.CreationOrder));
+                _orderDirty = false;
+            }
+            return _sorted;
+        }
+    }
+
+    /// <summary>The layout pass number; rectangles and canvases reached by it carry it.</summary>
+    public int LayoutStamp => _stamp;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!_canvases.Contains(c))
+        {
+            _canvases.Add(c);
+            _orderDirty = true;
+        }
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        if (_canvases.Remove(c))
+        {
+            _orderDirty = true;
+        }
+    }
+
+    internal void CanvasOrderChanged() => _orderDirty = true;
+
+    /// <summary>Whether the canvas was reached by the last layout pass (shown, in a laid-out tree).</summary>
+    public bool IsLaidOut(Canvas c) => c.LayoutStamp == _stamp && !c.IsDestroyed && c.IsActiveAndEnabled;
+
+    public bool TryGetScreenRect(GameObject obj, out ScreenRect rect)
+    {
+        rect = default;
+        if (!obj.IsAlive() || obj.GetComponent<RectTransform>() is not { } rt || !obj.ActiveInHierarchy)
+        {
+            return false;
+        }
+        LayoutAll();
+        if (rt.LayoutStamp != _stamp || rt.Canvas is null)
+        {
+            return false;
+        }
+        rect = rt.ScreenRect;
+        return true;
+    }
+
+    /// <summary>The topmost graphic that takes a hit at a window point, honouring order, masks and groups.</summary>
+    public bool Raycast(Vector2 screenPoint, out UiDrawItem hit)
+    {
+        var order = CanvasesInOrder;
+        for (var c = order.Count - 1; c >= 0; c--)
+        {
+            var canvas = order[c];
+            if (!IsLaidOut(canvas))
+            {
+                continue;
+            }
+            var p = canvas.ScreenToCanvas(screenPoint);
+            var list = canvas.DrawList;
+            for (var i = list.Count - 1; i >= 0; i--)
+            {
+                var item = list[i];
+                var g = item.Graphic;
+                if (!g.RaycastTarget || !item.Blocks || g.IsDestroyed || !g.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+                if (item.Hits(p))
+                {
+                    hit = item;
+                    return true;
+                }
+            }
+        }
+        hit = default;
+        return false;
+    }
+
+    /// <summary>Whether a window point is over any UI that takes hits.</summary>
+    public bool IsOverUI(Vector2 screenPoint) => Raycast(screenPoint, out _);
+
+    private sealed class LayoutPhase(UiSystem ui) : IFrameSystem
+    {
+        public void Run(World world) => ui.LayoutAll();
+    }
+}

@@ -1,0 +1,127 @@
+namespace Shoal.Engine.UI;
+
+/// <summary>The three kinds of buttons.</summary>
+public enum ButtonKind
+{
+    Positive,
+    Negative,
+    Neutral,
+}
+
+/// <summary>What a currency chip counts.</summary>
+public enum Currency
+{
+    Gold,
+    Jewel,
+    Material,
+}
+
+/// <summary>The four title sizes.</summary>
+public enum TitleSize
+{
+    Huge,
+    Large,
+    Medium,
+    Small,
+}
+
+/// <summary>
+/// The one palette and set of sizes every screen uses, so no screen picks its own. Sizes are in
+/// canvas units of the 1280×720 reference.
+/// </summary>
+public static class UiTheme
+{
+    // ---- palette ----
+    public static readonly Color Backdrop = Color.FromHex("#0F2A43");
+    public static readonly Color Sea = Color.FromHex("#1B5E8C");
+    public static readonly Color SeaLight = Color.FromHex("#3FA7D6");
+    public static readonly Color Paper = Color.FromHex("#FBF7EE");
+    public static readonly Color PaperDim = Color.FromHex("#EFE7D6");
+    public static readonly Color Night = Color.FromHex("#1E3A56");
+    public static readonly Color Ink = Color.FromHex("#23313F");
+    public static readonly Color InkSoft = Color.FromHex("#66788A");
+    public static readonly Color Light = Color.White;
+    public static readonly Color Positive = Color.FromHex("#3DBE6C");
+    public static readonly Color Negative = Color.FromHex("#E5534B");
+    public static readonly Color Neutral = Color.FromHex("#3D8BD9");
+    public static readonly Color Gold = Color.FromHex("#F5B82E");
+    public static readonly Color Jewel = Color.FromHex("#E0559E");
+    public static readonly Color Material = Color.FromHex("#B07A4A");
+    public static readonly Color GaugeTrack = Color.FromHex("#1B2A38");
+    public static readonly Color GaugeFill = Color.FromHex("#5FD36A");
+    public static readonly Color GaugeFrame = Color.FromHex("#0C1620");
+    public static readonly Color Alert = Color.FromHex("#F2463C");
+    public static readonly Color Shadow = new(0, 0, 0, 0.35f);
+    public static readonly Color Dim = new(0, 0, 0, 0.55f);
+    public static readonly Color Selection = new(0.24f, 0.55f, 0.85f, 0.35f);
+
+    // ---- text sizes ----
+    public const float HugeTitleSize = 48;
+    public const float LargeTitleSize = 36;
+    public const float MediumTitleSize = 28;
+    public const float SmallTitleSize = 22;
+    public const float BodySize = 20;
+    public const float SmallSize = 16;
+
+    public static float TitleSizeOf(TitleSize size) => size switch
+    {
+        TitleSize.Huge => HugeTitleSize,
+        TitleSize.Large => LargeTitleSize,
+        TitleSize.Medium => MediumTitleSize,
+        _ => SmallTitleSize,
+    };
+
+    // ---- shapes ----
+    public const float PanelRadius = 22;
+    public const float CardRadius = 14;
+    public const float ShadowOffset = 6;
+    public const float ShadowSpread = 10;
+    public const float Padding = 24;
+    public const float Spacing = 12;
+
+    // ---- widgets ----
+    public const float ButtonWidth = 200;
+    public const float ButtonHeight = 64;
+    public const float SmallButtonHeight = 48;
+    public const float ButtonPressDepth = 4;
+    public const float ChipWidth = 170;
+    public const float ChipHeight = 40;
+    public const float GaugeWidth = 240;
+    public const float GaugeHeight = 26;
+    public const float BadgeSize = 30;
+    public const float DotSize = 16;
+    public const float ToggleWidth = 76;
+    public const float ToggleHeight = 40;
+    public const float SliderHeight = 36;
+    public const float FieldHeight = 56;
+    public const float IconSize = 32;
+
+    public static Color ButtonColor(ButtonKind kind) => kind switch
+    {
+        ButtonKind.Positive => Positive,
+        ButtonKind.Negative => Negative,
+        _ => Neutral,
+    };
+
+    public static Color CurrencyColor(Currency currency) => currency switch
+    {
+        Currency.Gold => Gold,
+        Currency.Jewel => Jewel,
+        _ => Material,
+    };
+
+    public static string CurrencyIcon(Currency currency) => currency switch
+    {
+        Currency.Gold => Icons.Coin,
+        Currency.Jewel => Icons.Jewel,
+        _ => Icons.Material,
+    };
+
+    /// <summary>The multiplier of a graphic's colour in its selection look.</summary>
+    public static Color LookTint(SelectionLook look) => look switch
+    {
+        SelectionLook.Pressed => new Color(0.82f, 0.82f, 0.82f),
+        SelectionLook.Disabled => new Color(0.6f, 0.6f, 0.6f, 0.7f),
+        _ => Color.White,
+    };
+}
