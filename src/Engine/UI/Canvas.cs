@@ -60,7 +60,7 @@ public sealed class Canvas : Component
     public static float ScaleFor(Vector2 reference, float width, float height) =>
         MathF.Max(0.01f, MathF.Min(width / reference.X, height / reference.Y));
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (GameObject.GetComponent<RectTransform>() is null)
         {
@@ -69,7 +69,7 @@ public sealed class Canvas : Component
         GameObject.Layer = Layers.UI;
     }
 
-    protected internal override void OnEnable() => UiSystem.Of(World).AddCanvas(this);
+    protected override void OnEnable() => UiSystem.Of(World).AddCanvas(this);
 
-    protected internal override void OnDisable() => UiSystem.Of(World).RemoveCanvas(this);
+    protected override void OnDisable() => UiSystem.Of(World).RemoveCanvas(this);
 }

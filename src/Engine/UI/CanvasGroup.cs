@@ -12,5 +12,5 @@ public sealed class CanvasGroup : Component
 
     public bool BlocksRaycasts { get; set; } = true;
 
-    protected internal override void Awake() => UiSystem.Of(World);
+    protected override void Awake() => UiSystem.Of(World);
 }

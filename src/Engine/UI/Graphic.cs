@@ -37,17 +37,17 @@ public abstract class Graphic : Component
 
     private RectTransform? _rect;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _ = RectTransform;
         UiSystem.Of(World);
     }
 
-    protected internal override void OnEnable() => UiSystem.Touch(World);
+    protected override void OnEnable() => UiSystem.Touch(World);
 
-    protected internal override void OnDisable() => UiSystem.Touch(World);
+    protected override void OnDisable() => UiSystem.Touch(World);
 
-    protected internal override void OnCloned(Component original) => _rect = null;
+    protected override void OnCloned(Component original) => _rect = null;
 }
 
 /// <summary>How a selectable's graphic looks right now.</summary>

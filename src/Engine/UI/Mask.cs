@@ -8,5 +8,5 @@ public sealed class Mask : Component
 {
     public bool ShowMaskGraphic { get; set; } = true;
 
-    protected internal override void Awake() => UiSystem.Of(World);
+    protected override void Awake() => UiSystem.Of(World);
 }

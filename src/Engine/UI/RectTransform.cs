@@ -135,9 +135,9 @@ public sealed class RectTransform : Component
         }
     }
 
-    protected internal override void Awake() => UiSystem.Of(World);
+    protected override void Awake() => UiSystem.Of(World);
 
-    protected internal override void OnEnable() => UiSystem.Touch(World);
+    protected override void OnEnable() => UiSystem.Touch(World);
 
-    protected internal override void OnDisable() => UiSystem.Touch(World);
+    protected override void OnDisable() => UiSystem.Touch(World);
 }

@@ -40,5 +40,5 @@ public sealed class ContentSizeFitter : Component
         rt.SizeDelta = size;
     }
 
-    protected internal override void Awake() => UiSystem.Of(World);
+    protected override void Awake() => UiSystem.Of(World);
 }

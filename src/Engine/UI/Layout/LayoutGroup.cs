@@ -30,5 +30,5 @@ public abstract class LayoutGroup : Component
     /// <summary>Alignment as fractions: 0 left/top, 0.5 centre, 1 right/bottom.</summary>
     protected Vector2 AlignmentFraction => new((int)ChildAlignment % 3 * 0.5f, (int)ChildAlignment / 3 * 0.5f);
 
-    protected internal override void Awake() => UiSystem.Of(World);
+    protected override void Awake() => UiSystem.Of(World);
 }

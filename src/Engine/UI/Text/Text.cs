@@ -186,7 +186,7 @@ public sealed class Text : Graphic
         }
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
         _builtText = null;

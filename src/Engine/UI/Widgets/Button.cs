@@ -28,7 +28,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         }
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         // A copy starts with the handlers of its template, in lists of its own.
         var from = (Button)original;

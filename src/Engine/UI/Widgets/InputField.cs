@@ -131,7 +131,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
     }
 
     /// <summary>Reads this frame's typing and editing keys while focused.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsFocused)
         {
@@ -299,7 +299,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         if (IsFocused && World.FindService<UiSystem>() is { } ui)
@@ -308,7 +308,7 @@ public sealed class InputField : Selectable, IPointerClickHandler, ISelectHandle
         }
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         OnValueChanged = new UiEvent<string>();
         OnEndEdit = new UiEvent<string>();

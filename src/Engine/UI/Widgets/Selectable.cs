@@ -79,13 +79,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _targetGraphic ??= GameObject.GetComponent<Graphic>();
         RefreshLook();
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         _held = false;
         RefreshLook();
