@@ -20,14 +20,6 @@ if (options is null)
     return 0;
 }
 
-using var stop = new CancellationTokenSource();
-Console.CancelKeyPress += (_, e) =>
-{
-    e.Cancel = true;
-    stop.Cancel();
-};
-AppDomain.CurrentDomain.ProcessExit += (_, _) => stop.Cancel();
-
 ServerHost host;
 try
 {
@@ -47,13 +39,7 @@ catch (TableDataException e)
 await using (host)
 {
     Console.WriteLine($"Serving on 127.0.0.1:{host.BasePort}-{host.BasePort + 10}, database {options.DatabasePath}. Ctrl+C stops.");
-    try
-    {
-        await Task.Delay(Timeout.Infinite, stop.Token);
-    }
-    catch (OperationCanceledException)
-    {
-    }
+    await host.WaitForShutdownAsync();
 }
 
 return 0;

@@ -72,13 +72,13 @@ public sealed class ServerHost : IAsyncDisposable
             {
                 return await StartOnAsync(basePort, options, tables, cancellation);
             }
-            catch (IOException e) when (options.BasePort == 0 && attempt < RandomBaseAttempts)
+            catch (BindFailedException) when (options.BasePort == 0 && attempt < RandomBaseAttempts)
             {
-                _ = e;
+                // Another server took one of these ports: draw another base.
             }
-            catch (IOException e)
+            catch (BindFailedException e)
             {
-                throw new PortsTakenException(basePort, FindTaken(basePort), e);
+                throw new PortsTakenException(basePort, FindTaken(basePort), e.InnerException!);
             }
         }
     }
@@ -109,6 +109,8 @@ public sealed class ServerHost : IAsyncDisposable
                 Args = [],
             });
             builder.Logging.ClearProviders();
+            // The framework's own request lines say nothing the packet log does not.
+            builder.Logging.AddFilter("Microsoft", LogLevel.Warning);
             if (options.ConfigureLogging is { } configure)
             {
                 configure(builder.Logging);
@@ -133,7 +135,15 @@ public sealed class ServerHost : IAsyncDisposable
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Shoal.Server.Packets");
             var endpoint = new PacketEndpoint(basePort, options, tables, router, gate, switches, cipher, logger);
             app.Run(endpoint.HandleAsync);
-            await app.StartAsync(cancellation);
+            try
+            {
+                await app.StartAsync(cancellation);
+            }
+            catch (IOException e)
+            {
+                throw new BindFailedException(e);
+            }
+
             return new ServerHost(app, gate, cipher, basePort, options, tables, switches);
         }
         catch
@@ -146,6 +156,23 @@ public sealed class ServerHost : IAsyncDisposable
             gate.Dispose();
             cipher.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Waits until the process is told to stop (Ctrl+C, SIGTERM) or <paramref name="cancellation"/>
+    /// is cancelled, whichever comes first.
+    /// </summary>
+    public async Task WaitForShutdownAsync(CancellationToken cancellation = default)
+    {
+        var lifetime = _app.Services.GetRequiredService<IHostApplicationLifetime>();
+        using var either = CancellationTokenSource.CreateLinkedTokenSource(lifetime.ApplicationStopping, cancellation);
+        try
+        {
+            await Task.Delay(Timeout.Infinite, either.Token);
+        }
+        catch (OperationCanceledException)
+        {
         }
     }
 
@@ -199,4 +226,6 @@ public sealed class ServerHost : IAsyncDisposable
 
         return [.. taken];
     }
+
+    private sealed class BindFailedException(IOException inner) : Exception(inner.Message, inner);
 }

@@ -42,6 +42,23 @@ public sealed class StartupPacketTests : IAsyncLifetime
         Assert.Equal(180_000, WireJson.Deserialize<Recv_1001>(json!)!.serverTime);
     }
 
+    [Theory]
+    [InlineData(0L)]
+    [InlineData(-1L)]
+    [InlineData(long.MinValue)]
+    public async Task A_clock_request_without_a_time_is_refused(long time)
+    {
+        using var client = _server.Anonymous();
+        var body = new Cipher(TestServer.Settings.CipherKey).Encrypt(WireJson.Serialize(new PacketHeader
+        {
+            comm = "AOS", userString = "-1", idfa = "device", gamever = 10000, gameid = 10000, countryCode = "USA", langCode = "EN", time = time,
+        }));
+
+        var (_, json) = await client.PostSealedAsync(1001, body);
+
+        Assert.Equal((StartupHandlers.NoClock, 0), TestClient.ResultOf(json!));
+    }
+
     [Fact]
     public async Task Versions_carry_every_table_under_its_key()
     {

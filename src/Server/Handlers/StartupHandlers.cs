@@ -10,6 +10,9 @@ internal sealed class StartupHandlers : IPacketHandlers
     /// <summary>Every later request goes to the host the status names: the loopback address the server binds.</summary>
     public static readonly string LoopbackHost = IPAddress.Loopback.ToString();
 
+    /// <summary>1001's refusal for an envelope time before 1970: there is no clock to correct.</summary>
+    public const int NoClock = 2;
+
     public void Map(PacketRouter router) => router
         .Map<PacketHeader>(1000, Access.BeforeLogin, Status)
         .Map<PacketHeader>(1001, Access.BeforeLogin, Clock);
@@ -27,9 +30,17 @@ internal sealed class StartupHandlers : IPacketHandlers
     /// The client adds <c>serverTime</c> to its clock offset, and its envelope's <c>time</c> is
     /// already its corrected clock, so the answer is the difference, not the server's time.
     /// </summary>
-    private static Reply Clock(PacketContext context, PacketHeader request) => new Recv_1001
+    private static Reply Clock(PacketContext context, PacketHeader request)
     {
-        ret = ResultCodes.Success,
-        serverTime = context.NowMs - request.time,
-    };
+        if (request.time <= 0)
+        {
+            return Reply.Refuse(NoClock);
+        }
+
+        return new Recv_1001
+        {
+            ret = ResultCodes.Success,
+            serverTime = context.NowMs - request.time,
+        };
+    }
 }
