@@ -55,6 +55,17 @@ public sealed class IdentityTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task An_outside_userString_cannot_forge_a_log_line()
+    {
+        using var client = _server.ClientFor(new TestPlayer("AB12\nError: forged line", Guid.NewGuid().ToString(), 0));
+
+        await client.SendAsync(ProbeHandlers.Rename, new Protocol.Send_1204 { nickName = "x" });
+
+        Assert.DoesNotContain(_server.Log.Lines, line => line.Contains('\n'));
+        Assert.Contains(_server.Log.Lines, line => line.Contains("AB12?Error: forged line"));
+    }
+
+    [Fact]
     public async Task A_device_that_logs_into_another_account_leaves_its_old_login()
     {
         var player = await _server.CreatePlayerAsync();

@@ -27,6 +27,7 @@ public sealed class GameTables
     {
         _tables = tables;
         Versions = BuildVersions(tables);
+        VersionsReply = new PreparedReply(ResultCodes.Success, WireJson.Serialize(new Recv_1100 { ret = ResultCodes.Success, data = Versions }));
     }
 
     /// <summary>The tables built into the server, read and checked on first use.</summary>
@@ -36,6 +37,9 @@ public sealed class GameTables
 
     /// <summary>The 1100 reply's data: every table's version under its key.</summary>
     public Recv_1100_Data Versions { get; }
+
+    /// <summary>The whole 1100 reply, written once.</summary>
+    public PreparedReply VersionsReply { get; }
 
     public AuthoredTable this[int number] => _tables[number];
 

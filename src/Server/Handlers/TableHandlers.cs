@@ -13,11 +13,7 @@ internal sealed class TableHandlers : IPacketHandlers
         .Map<PacketHeader>(1100, Access.BeforeLogin, Versions)
         .Map<Send_1101>(1101, Access.BeforeLogin, Table);
 
-    private static Reply Versions(PacketContext context, PacketHeader request) => new Recv_1100
-    {
-        ret = ResultCodes.Success,
-        data = context.Tables.Versions,
-    };
+    private static Reply Versions(PacketContext context, PacketHeader request) => context.Tables.VersionsReply;
 
     /// <summary>
     /// The current table whatever version was asked for: the client files the reply under the

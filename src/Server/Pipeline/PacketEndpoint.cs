@@ -127,7 +127,7 @@ internal sealed partial class PacketEndpoint(
             player = request.userString == NotLoggedInUser ? null : AccountStore.FindLogin(store, request.userString!, request.idfa!);
             if (player is null)
             {
-                LogNoLogin(route.Packet, request.userString!);
+                LogNoLogin(route.Packet, Printable(request.userString!));
                 return (Reply.Refuse(Refusals.NotLoggedIn), false);
             }
         }
@@ -141,6 +141,19 @@ internal sealed partial class PacketEndpoint(
 
         // A refusal changes nothing, whatever the handler wrote before it refused.
         return (reply, reply.Ret == ResultCodes.Success);
+    }
+
+    /// <summary>An outside text made safe for one log line: short, without control characters.</summary>
+    private static string Printable(string text)
+    {
+        var shown = text.Length > 32 ? text[..32] + "..." : text;
+        return string.Create(shown.Length, shown, static (span, source) =>
+        {
+            for (var i = 0; i < source.Length; i++)
+            {
+                span[i] = char.IsControl(source[i]) ? '?' : source[i];
+            }
+        });
     }
 
     private static bool TryParsePacket(PathString path, out int packet)
