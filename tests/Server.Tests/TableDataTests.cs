@@ -85,6 +85,9 @@ public sealed class TableDataTests
         { "bait on another spot", "LureData" },
         { "spot asks for too many fish", "MapInfoData) row 3" },
         { "box kind missing", "box kind 52" },
+        { "spot without a legend", "(MapInfoData) row 0: the spot has no fish of grade 3" },
+        { "event face from an event fish", "(FishEventDataDetail) row 0" },
+        { "badge level missing", "badge type 4" },
         { "version zero", "Table 7 (MapRarityData)" },
         { "file missing", "no file badgeData.json" },
     };
@@ -101,6 +104,9 @@ public sealed class TableDataTests
             case "bait on another spot": Edit(files, "LureData", data => data[7]!["lureArea"] = 9); break;
             case "spot asks for too many fish": Edit(files, "MapInfoData", data => data[3]!["mapOpenCnt"] = 11); break;
             case "box kind missing": Edit(files, "TackleBoxData", data => data.RemoveAt(6)); break;
+            case "spot without a legend": Edit(files, "FishData", data => data[9]!["fSort"] = 0); break;
+            case "event face from an event fish": Edit(files, "FishEventDataDetail", data => data[0]!["originalName"] = 10); break;
+            case "badge level missing": Edit(files, "badgeData", data => data.RemoveAt(45)); break;
             case "version zero": files["MapRarityData"] = files["MapRarityData"].Replace("\"version\": 1", "\"version\": 0"); break;
             case "file missing": files.Remove("badgeData"); break;
         }

@@ -10,7 +10,7 @@ namespace Shoal.Server.Data;
 /// <c>Data/&lt;key&gt;.json</c> = <c>{"version": n, "data": [rows]}</c>, built into the server;
 /// they are read and checked once at start, and a fault names the table and the row.
 /// </summary>
-public sealed class GameTables
+public sealed partial class GameTables
 {
     /// <summary>The tables' version keys, by table number; each is also the name of its file.</summary>
     public static readonly IReadOnlyList<string> Keys = [.. TableCatalog.All.Select(table => table.VersionKey)];
@@ -68,8 +68,10 @@ public sealed class GameTables
             throw new TableDataException(problems.Count > 5 ? $"{shown}; and {problems.Count - 5} more." : shown + ".");
         }
 
-        TableRules.Check(tables);
-        return new GameTables(tables);
+        var set = new GameTables(tables);
+        set.ReadRows();
+        TableRules.Check(set);
+        return set;
     }
 
     /// <summary>The authored files as built into the server, by version key.</summary>
