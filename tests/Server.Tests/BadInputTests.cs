@@ -71,7 +71,7 @@ public sealed class BadInputTests : IAsyncLifetime
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.Equal((97, 0), TestClient.ResultOf(json!));
         Assert.Equal(before, await _server.SnapshotAsync());
-        Assert.Contains(_server.Log.Lines, line => line.Contains("Refused packet 1204"));
+        Assert.Contains(_server.Log.Lines, line => line.Contains($"Refused packet {ProbeHandlers.Rename}"));
         Assert.DoesNotContain(_player.Idfa, _server.Log.All);
     }
 
@@ -89,7 +89,7 @@ public sealed class BadInputTests : IAsyncLifetime
     [InlineData("/999")]
     [InlineData("/2100")]
     [InlineData("/abc")]
-    [InlineData("/1204/extra")]
+    [InlineData("/1399/extra")]
     public async Task An_unknown_packet_is_refused_with_97(string path)
     {
         var port = _server.Host.BasePort + 3;

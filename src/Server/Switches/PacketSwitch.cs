@@ -8,6 +8,7 @@ namespace Shoal.Server.Switches;
 /// </summary>
 public sealed record PacketSwitch
 {
+    /// <summary>How long the reply is held, in real time (not the server's clock), so a client's time-out can be driven.</summary>
     public TimeSpan Delay { get; init; }
 
     public SwitchAction Action { get; init; }

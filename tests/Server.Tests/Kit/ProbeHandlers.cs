@@ -5,13 +5,13 @@ using Shoal.Server.Pipeline;
 namespace Shoal.Server.Tests.Kit;
 
 /// <summary>
-/// Stand-ins for the logged-in packets later features add, on numbers the server does not map
-/// yet: 1204 renames the player, 1208 renames and then refuses, 2099 renames and then fails.
+/// Stand-ins for logged-in packets, on numbers no packet of the game uses: 1299 renames the
+/// player, 1298 renames and then refuses, 2099 renames and then fails.
 /// </summary>
 public sealed class ProbeHandlers : IPacketHandlers
 {
-    public const int Rename = 1204;
-    public const int RenameThenRefuse = 1208;
+    public const int Rename = 1299;
+    public const int RenameThenRefuse = 1298;
     public const int RenameThenThrow = 2099;
 
     public void Map(PacketRouter router) => router
