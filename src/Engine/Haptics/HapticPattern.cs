@@ -1,0 +1,13 @@
+namespace Shoal.Engine;
+
+/// <summary>The preset patterns of the haptics library.</summary>
+public enum HapticPattern
+{
+    Failure,
+    Warning,
+    Success,
+    LightImpact,
+    MediumImpact,
+    HeavyImpact,
+    SoftImpact,
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+
+namespace Shoal.Engine;
+
+/// <summary>
+/// A fish model: a top object whose first child is the body and whose second child is the head
+/// holding the mouth point (its first child), where a line ties on.
+/// </summary>
+public static class FishModel
+{
+    public static GameObject Create(World world, FishLook look, string name = "Fish")
+    {
+        using var _ = world.HoldActivation();
+        var root = new GameObject(world, name);
+        var body = new GameObject(world, ModelPoints.Body, root.Transform);
+        body.AddComponent(new MeshRenderer { Mesh = FishBody.MeshFor(look) });
+        var head = new GameObject(world, ModelPoints.Head, root.Transform);
+        head.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.38f);
+        var mouth = new GameObject(world, ModelPoints.Mouth, head.Transform);
+        mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.13f);
+        return root;
+    }
+
+    /// <summary>The model for a looks key (the look drawn from the key).</summary>
+    public static GameObject Create(World world, string key) => Create(world, FishLook.FromKey(key), key);
+
+    /// <summary>The mouth point of a fish model (head, then its first child).</summary>
+    public static Transform Mouth(GameObject model) => model.Transform.GetChild(1).GetChild(0);
+}

@@ -1,0 +1,104 @@
+namespace Shoal.Engine;
+
+/// <summary>
+/// What a world has to draw: its enabled cameras, renderers, lines and particle effects, kept as
+/// they are enabled and disabled so a frame never searches the tree. Made on first use, so a
+/// world without 3D pays nothing.
+/// </summary>
+public sealed class RenderScene
+{
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _meshes = [];
+    private readonly List<LineRenderer> _lines = [];
+    private readonly List<ParticleSystem> _particles = [];
+    private readonly List<Outline> _outlines = [];
+
+    public static RenderScene Of(World world) => world.Service(static _ => new RenderScene());
+
+    /// <summary>Enabled cameras on shown objects, in the order they were enabled.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    public IReadOnlyList<MeshRenderer> Meshes => _meshes;
+
+    public IReadOnlyList<LineRenderer> Lines => _lines;
+
+    public IReadOnlyList<ParticleSystem> Particles => _particles;
+
+    public IReadOnlyList<Outline> Outlines => _outlines;
+
+    /// <summary>The first enabled camera tagged "MainCamera".</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras)
+            {
+                if (c.GameObject.Tag == "MainCamera")
+                {
+                    return c;
+                }
+            }
+            return null;
+        }
+    }
+
+    /// <summary>Fills the list with the cameras sorted by depth (ties keep enabling order).</summary>
+    public void CamerasByDepth(List<Camera> into)
+    {
+        into.Clear();
+        into.AddRange(_cameras);
+        // Insertion sort: stable, allocation-free and the list is tiny.
+        for (var i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            var j = i - 1;
+            while (j >= 0 && into[j].Depth > c.Depth)
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = c;
+        }
+    }
+
+    /// <summary>The renderers a camera draws: enabled, shown and on one of its layers.</summary>
+    public void Visible(Camera camera, List<MeshRenderer> into)
+    {
+        into.Clear();
+        foreach (var r in _meshes)
+        {
+            if (camera.Draws(r.GameObject.Layer))
+            {
+                into.Add(r);
+            }
+        }
+    }
+
+    internal void Add(Camera c) => AddOnce(_cameras, c);
+
+    internal void Remove(Camera c) => _cameras.Remove(c);
+
+    internal void Add(MeshRenderer r) => AddOnce(_meshes, r);
+
+    internal void Remove(MeshRenderer r) => _meshes.Remove(r);
+
+    internal void Add(LineRenderer r) => AddOnce(_lines, r);
+
+    internal void Remove(LineRenderer r) => _lines.Remove(r);
+
+    internal void Add(ParticleSystem p) => AddOnce(_particles, p);
+
+    internal void Remove(ParticleSystem p) => _particles.Remove(p);
+
+    internal void Add(Outline o) => AddOnce(_outlines, o);
+
+    internal void Remove(Outline o) => _outlines.Remove(o);
+
+    private static void AddOnce<T>(List<T> list, T item) where T : class
+    {
+        if (!list.Contains(item))
+        {
+            list.Add(item);
+        }
+    }
+}
