@@ -39,6 +39,7 @@ public static class RaylibHost
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
+        RaylibAudio.TryInstall(world);
         var renderer = new FrameRenderer();
         var raw = new RawInput();
         var frames = 0;
@@ -61,6 +62,7 @@ public static class RaylibHost
         finally
         {
             renderer.Unload();
+            RaylibAudio.Uninstall(world);
             CloseWindow();
         }
         return 0;

@@ -4,92 +4,284 @@ using static Raylib_cs.Raylib;
 
 namespace Shoal.Engine.Raylib;
 
-/// <summary>Draws each enabled camera's view of the mesh renderers on its layers, lowest depth first.</summary>
-internal sealed class SceneRenderer
+/// <summary>A camera's picture for a UI camera image.</summary>
+internal interface ICameraTextures
 {
+    /// <summary>The camera's last picture (upside down, as render textures are); false before its first.</summary>
+    bool TryGetTexture(Camera camera, out Texture2D texture);
+}
+
+/// <summary>
+/// Draws the cameras by depth. The full-screen main camera draws straight onto the window;
+/// every other camera (a viewport, an overlay, a target image) first draws into its own
+/// texture, which is then laid over the window at its viewport. Each view draws the sky, the
+/// solid meshes (outlines first), the lines, the see-through meshes far to near and the particles.
+/// </summary>
+internal sealed class SceneRenderer : ICameraTextures
+{
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    private static readonly Vector3 s_toLight = Vector3.Normalize(new Vector3(-0.35f, 0.9f, -0.45f));
+
+    private readonly GpuCache _gpu = new();
     private readonly List<Camera> _cameras = [];
-    private readonly List<MeshRenderer> _renderers = [];
-    private readonly Dictionary<PrimitiveKind, Model> _models = [];
+    private readonly List<MeshRenderer> _visible = [];
+    private readonly List<MeshRenderer> _transparent = [];
+    private readonly FarToNear _farToNear = new();
 
     public void Draw(World world)
     {
-        _cameras.Clear();
-        world.FindObjectsOfType(_cameras);
-        _cameras.RemoveAll(static c => !c.IsActiveAndEnabled);
-        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-        _renderers.Clear();
-        world.FindObjectsOfType(_renderers);
+        var scene = world.FindService<RenderScene>();
+        if (scene is null)
+        {
+            return;
+        }
+        scene.CamerasByDepth(_cameras);
+        _gpu.DropTargetsExcept(_cameras);
+        if (_cameras.Count == 0)
+        {
+            return;
+        }
+        _gpu.EnsureShader();
+        var w = world.Screen.Width;
+        var h = world.Screen.Height;
         foreach (var cam in _cameras)
         {
-            DrawCamera(world, cam);
+            if (!cam.IsFullScreen)
+            {
+                var px = cam.PixelRect(w, h);
+                var size = cam.TargetImage && cam.TargetSize.X > 0 ? cam.TargetSize : new Vector2(px.Width, px.Height);
+                var rt = _gpu.TargetOf(cam, (int)size.X, (int)size.Y);
+                BeginTextureMode(rt);
+                // Keep the texture's colour premultiplied by a true alpha, so see-through parts
+                // of an overlay (particles, glows) are not darkened when it is laid over.
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                BeginBlendMode(BlendMode.CustomSeparate);
+                DrawView(scene, cam, rt.Texture.Width, rt.Texture.Height);
+                EndBlendMode();
+                EndTextureMode();
+            }
+        }
+        foreach (var cam in _cameras)
+        {
+            if (cam.IsFullScreen)
+            {
+                DrawView(scene, cam, w, h);
+            }
+            else if (!cam.TargetImage && _gpu.TryGetTarget(cam, out var rt))
+            {
+                var px = cam.PixelRect(w, h);
+                var tex = rt.Texture;
+                BeginBlendMode(BlendMode.AlphaPremultiply);
+                DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(px.X, px.Y, px.Width, px.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+                EndBlendMode();
+            }
         }
     }
 
-    private void DrawCamera(World world, Camera cam)
+    public bool TryGetTexture(Camera camera, out Texture2D texture)
     {
-        var w = world.Screen.Width;
-        var h = world.Screen.Height;
-        if (cam.ClearColor)
+        if (_gpu.TryGetTarget(camera, out var rt))
         {
-            DrawRectangle((int)(cam.Rect.X * w), (int)((1 - cam.Rect.Y - cam.Rect.W) * h), (int)(cam.Rect.Z * w), (int)(cam.Rect.W * h), cam.BackgroundColor.ToRaylib());
+            texture = rt.Texture;
+            return true;
         }
+        texture = default;
+        return false;
+    }
+
+    private void DrawView(RenderScene scene, Camera cam, int width, int height)
+    {
+        DrawBackground(cam, width, height);
         var t = cam.Transform;
-        var pos = t.Position;
-        var camera = new Camera3D(Convert.ToGl(pos), Convert.ToGl(pos + t.Forward), Convert.ToGl(t.Up), cam.FieldOfView, CameraProjection.Perspective);
+        var eye = t.Position;
+        var camera = new Camera3D(Convert.ToGl(eye), Convert.ToGl(eye + t.Forward), Convert.ToGl(t.Up), cam.FieldOfView, CameraProjection.Perspective);
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         BeginMode3D(camera);
         Rlgl.DisableBackfaceCulling();
-        foreach (var r in _renderers)
+        SetUniforms(cam, eye);
+
+        scene.Visible(cam, _visible);
+        _transparent.Clear();
+        if (scene.Outlines.Count > 0)
         {
-            if (!r.IsActiveAndEnabled || !Layers.InMask(r.GameObject.Layer, cam.CullingMask))
+            DrawOutlines();
+        }
+        foreach (var r in _visible)
+        {
+            if (r.Color.A < 0.999f)
+            {
+                _transparent.Add(r);
+                continue;
+            }
+            DrawMeshOf(r, r.Transform.LocalToWorld);
+        }
+        DrawLines(scene, cam, eye);
+        if (_transparent.Count > 0)
+        {
+            _farToNear.Eye = eye;
+            _transparent.Sort(_farToNear);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var r in _transparent)
+            {
+                DrawMeshOf(r, r.Transform.LocalToWorld);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        DrawParticles(scene, cam, camera);
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        Rlgl.SetClipPlanes(0.01, 1000.0);
+    }
+
+    private static void DrawBackground(Camera cam, int width, int height)
+    {
+        if (!cam.ClearColor)
+        {
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            return;
+        }
+        ClearBackground(cam.BackgroundColor.ToRaylib());
+        if (cam.SkyTopColor is { } top)
+        {
+            DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), cam.BackgroundColor.ToRaylib());
+        }
+    }
+
+    private unsafe void SetUniforms(Camera cam, Vector3 eye)
+    {
+        var shader = _gpu.Shader;
+        var light = Convert.ToGl(s_toLight);
+        var view = Convert.ToGl(eye);
+        var fogOn = cam.FogEnd > cam.FogStart;
+        var bg = cam.BackgroundColor;
+        var fog = new Vector4(bg.R, bg.G, bg.B, fogOn ? 1f : 0f);
+        var range = new Vector2(cam.FogStart, cam.FogEnd);
+        SetShaderValue(shader, _gpu.LocLightDir, &light, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _gpu.LocViewPos, &view, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, _gpu.LocFogColor, &fog, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, _gpu.LocFogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
+    private unsafe void SetLit(bool lit)
+    {
+        var v = lit ? 1f : 0f;
+        SetShaderValue(_gpu.Shader, _gpu.LocLit, &v, ShaderUniformDataType.Float);
+    }
+
+    private void DrawMeshOf(MeshRenderer r, Matrix4x4 localToWorld)
+    {
+        var mesh = _gpu.MeshOf(r.Mesh);
+        _gpu.SetTint(r.Color.ToRaylib());
+        SetLit(r.Lit);
+        DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
+    }
+
+    /// <summary>
+    /// The outline is the mesh grown a little in one flat colour, drawn without writing depth
+    /// before the meshes, so only the rim around each one stays in sight.
+    /// </summary>
+    private void DrawOutlines()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        SetLit(false);
+        foreach (var r in _visible)
+        {
+            var outline = r.GameObject.GetComponentInParent<Outline>();
+            if (outline is null || !outline.IsActiveAndEnabled)
             {
                 continue;
             }
-            var model = ModelFor(r.Mesh.Kind);
-            model.Transform = Convert.ToRaylibMatrix(r.Transform.LocalToWorld);
-            DrawModel(model, Vector3.Zero, 1f, Shade(r, cam).ToRaylib());
+            var m = r.Mesh;
+            var extent = Vector3.Distance(m.BoundsMin, m.BoundsMax);
+            var centre = (m.BoundsMin + m.BoundsMax) / 2;
+            var grow = 1f + (2f * outline.Width / MathF.Max(extent, 1e-3f));
+            var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
+            _gpu.SetTint(outline.Color.ToRaylib());
+            DrawMesh(_gpu.MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
         }
-        Rlgl.EnableBackfaceCulling();
-        EndMode3D();
+        Rlgl.EnableDepthMask();
     }
 
-    /// <summary>A cheap light from above and behind the camera, so shapes read as solid.</summary>
-    private static Color Shade(MeshRenderer r, Camera cam)
+    private static void DrawLines(RenderScene scene, Camera cam, Vector3 eye)
     {
-        if (!r.Lit)
+        foreach (var line in scene.Lines)
         {
-            return r.Color;
+            var n = line.PositionCount;
+            if (n < 2 || !cam.Draws(line.GameObject.Layer))
+            {
+                continue;
+            }
+            Rlgl.CheckRenderBatchLimit((n - 1) * 6);
+            Rlgl.Begin(DrawMode.Triangles);
+            var (prevL, prevR) = line.EdgesAt(0, eye);
+            var prevC = line.ColorAt(0).ToRaylib();
+            for (var i = 1; i < n; i++)
+            {
+                var (l, r) = line.EdgesAt(i, eye);
+                var c = line.ColorAt(i).ToRaylib();
+                Vertex(prevL, prevC);
+                Vertex(l, c);
+                Vertex(r, c);
+                Vertex(prevL, prevC);
+                Vertex(r, c);
+                Vertex(prevR, prevC);
+                (prevL, prevR, prevC) = (l, r, c);
+            }
+            Rlgl.End();
         }
-        var toLight = Vector3.Normalize(new Vector3(0.3f, 1f, -0.4f));
-        var facing = Vector3.Normalize(r.Transform.Up + (0.5f * (cam.Transform.Position - r.Transform.Position)));
-        var k = 0.65f + (0.35f * Math.Clamp(Vector3.Dot(facing, toLight), 0f, 1f));
-        return new Color(r.Color.R * k, r.Color.G * k, r.Color.B * k, r.Color.A);
     }
 
-    private Model ModelFor(PrimitiveKind kind)
+    private static void Vertex(Vector3 p, Raylib_cs.Color c)
     {
-        if (_models.TryGetValue(kind, out var m))
-        {
-            return m;
-        }
-        var mesh = kind switch
-        {
-            PrimitiveKind.Box => GenMeshCube(1, 1, 1),
-            PrimitiveKind.Sphere => GenMeshSphere(0.5f, 16, 24),
-            PrimitiveKind.Cylinder => GenMeshCylinder(0.5f, 1f, 24),
-            PrimitiveKind.Capsule => GenMeshSphere(0.5f, 16, 24),
-            _ => GenMeshPlane(1, 1, 1, 1),
-        };
-        m = LoadModelFromMesh(mesh);
-        _models[kind] = m;
-        return m;
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var g = Convert.ToGl(p);
+        Rlgl.Vertex3f(g.X, g.Y, g.Z);
     }
 
-    public void Unload()
+    private void DrawParticles(RenderScene scene, Camera cam, Camera3D camera)
     {
-        foreach (var m in _models.Values)
+        if (scene.Particles.Count == 0)
         {
-            UnloadModel(m);
+            return;
         }
-        _models.Clear();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        var up = camera.Up;
+        foreach (var ps in scene.Particles)
+        {
+            if (ps.ParticleCount == 0 || !cam.Draws(ps.GameObject.Layer))
+            {
+                continue;
+            }
+            var tex = _gpu.Sprite(ps.Look);
+            var source = new Rectangle(0, 0, tex.Width, tex.Height);
+            var coin = ps.Look == ParticleLook.Coin;
+            var spin = ps.Look == ParticleLook.Spark;
+            foreach (ref readonly var p in ps.Particles)
+            {
+                var size = ps.SizeOf(p);
+                var quad = coin ? new Vector2(size * MathF.Max(0.15f, MathF.Abs(MathF.Cos(p.Spin))), size) : new Vector2(size, size);
+                var pos = Convert.ToGl(ps.WorldPositionOf(p));
+                DrawBillboardPro(camera, tex, source, pos, up, quad, quad / 2, spin ? p.Spin * 30f : 0f, ps.ColorOf(p).ToRaylib());
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Unload() => _gpu.Unload();
+
+    private sealed class FarToNear : IComparer<MeshRenderer>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshRenderer? a, MeshRenderer? b) =>
+            Vector3.DistanceSquared(b!.Transform.Position, Eye).CompareTo(Vector3.DistanceSquared(a!.Transform.Position, Eye));
     }
 }

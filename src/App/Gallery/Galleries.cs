@@ -10,5 +10,6 @@ public static class Galleries
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(KernelDemo, KernelDemoScene.Build);
+        scenes.Register(SceneGallery.Name, SceneGallery.Build);
     }
 }

@@ -78,7 +78,7 @@ public sealed class AudioSource : Component
         _fadeStops = stopWhenDone;
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         AudioSystem.Of(World);
         if (PlayOnAwake)
@@ -87,7 +87,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_fadeLength <= 0)
         {
@@ -106,7 +106,7 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnCloned(Component original) => _mainVoice = 0;
+    protected override void OnCloned(Component original) => _mainVoice = 0;
 }

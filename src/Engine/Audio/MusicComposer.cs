@@ -37,7 +37,7 @@ public static class MusicComposer
         const int bars = 8;
         var b = new SynthBuffer(bars * 4 * beat);
         var progression = s_progressions[rng.Next(s_progressions.Length)];
-        var lead = style switch { MusicStyle.Battle => Wave.Square, MusicStyle.Ambient => Wave.Sine, _ => Wave.Triangle };
+        var lead = style switch { MusicStyle.Battle => Waveform.Square, MusicStyle.Ambient => Waveform.Sine, _ => Waveform.Triangle };
         var degree = 0;
         for (var bar = 0; bar < bars; bar++)
         {
@@ -47,14 +47,14 @@ public static class MusicComposer
             for (var k = 0; k < 3; k++)
             {
                 var note = root + Degree(scale, chord + (k * 2));
-                b.Note(barStart, 4 * beat * 0.98f, note, style == MusicStyle.Ambient ? Wave.Sine : Wave.Triangle, Envelope.Pad, 0.07f);
+                b.Note(barStart, 4 * beat * 0.98f, note, style == MusicStyle.Ambient ? Waveform.Sine : Waveform.Triangle, Envelope.Pad, 0.07f);
             }
             // Bass on each beat (walking on the calm tune).
             for (var q = 0; q < 4; q++)
             {
                 var step = style == MusicStyle.Calm ? Degree(scale, chord + (q == 3 ? 4 : q * 2 % 5)) : Degree(scale, chord);
                 var bassEnv = new Envelope(0.005f, beat * 0.5f, 0.4f, 0.05f);
-                b.Note(barStart + (q * beat), beat * 0.9f, root - 24 + step, Wave.Triangle, bassEnv, style == MusicStyle.Ambient ? 0.1f : 0.2f);
+                b.Note(barStart + (q * beat), beat * 0.9f, root - 24 + step, Waveform.Triangle, bassEnv, style == MusicStyle.Ambient ? 0.1f : 0.2f);
             }
             // Melody: eighths on a fight, quarters otherwise, stepping along the scale.
             var perBar = style == MusicStyle.Battle ? 8 : style == MusicStyle.Ambient ? 2 : 4;
@@ -80,7 +80,7 @@ public static class MusicComposer
                     var t = barStart + (q * beat / 2);
                     if (q % 4 == 0)
                     {
-                        b.Sweep(t, 0.15f, 120, 45, Wave.Sine, Envelope.Pluck, 0.45f);
+                        b.Sweep(t, 0.15f, 120, 45, Waveform.Sine, Envelope.Pluck, 0.45f);
                     }
                     else if (q % 4 == 2)
                     {

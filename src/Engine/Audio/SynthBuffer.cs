@@ -1,7 +1,7 @@
 namespace Shoal.Engine;
 
 /// <summary>The shape of a tone's wave.</summary>
-public enum Wave
+public enum Waveform
 {
     Sine,
     Triangle,
@@ -68,11 +68,11 @@ public sealed class SynthBuffer
     public float Length => _samples.Length / (float)SampleRate;
 
     /// <summary>A tone of one pitch.</summary>
-    public SynthBuffer Tone(float start, float length, float frequency, Wave wave, Envelope envelope, float volume = 0.5f) =>
+    public SynthBuffer Tone(float start, float length, float frequency, Waveform wave, Envelope envelope, float volume = 0.5f) =>
         Sweep(start, length, frequency, frequency, wave, envelope, volume);
 
     /// <summary>A tone whose pitch slides from one frequency to another.</summary>
-    public SynthBuffer Sweep(float start, float length, float fromHz, float toHz, Wave wave, Envelope envelope, float volume = 0.5f)
+    public SynthBuffer Sweep(float start, float length, float fromHz, float toHz, Waveform wave, Envelope envelope, float volume = 0.5f)
     {
         var first = (int)(start * SampleRate);
         var n = (int)(length * SampleRate);
@@ -113,11 +113,11 @@ public sealed class SynthBuffer
     }
 
     /// <summary>A note by its MIDI number (60 is middle C), with a soft octave above for body.</summary>
-    public SynthBuffer Note(float start, float length, int midi, Wave wave, Envelope envelope, float volume = 0.3f)
+    public SynthBuffer Note(float start, float length, int midi, Waveform wave, Envelope envelope, float volume = 0.3f)
     {
         var f = MidiToHz(midi);
         Tone(start, length, f, wave, envelope, volume);
-        return Tone(start, length, f * 2, Wave.Sine, envelope, volume * 0.15f);
+        return Tone(start, length, f * 2, Waveform.Sine, envelope, volume * 0.15f);
     }
 
     public static float MidiToHz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
@@ -142,11 +142,11 @@ public sealed class SynthBuffer
         return new AudioClip(name, copy, SampleRate);
     }
 
-    private static float Shape(Wave wave, float p) => wave switch
+    private static float Shape(Waveform wave, float p) => wave switch
     {
-        Wave.Triangle => 1f - (4f * MathF.Abs(p - 0.5f)),
-        Wave.Square => p < 0.5f ? 0.7f : -0.7f,
-        Wave.Saw => ((2f * p) - 1f) * 0.8f,
+        Waveform.Triangle => 1f - (4f * MathF.Abs(p - 0.5f)),
+        Waveform.Square => p < 0.5f ? 0.7f : -0.7f,
+        Waveform.Saw => ((2f * p) - 1f) * 0.8f,
         _ => MathF.Sin(p * MathF.Tau),
     };
 

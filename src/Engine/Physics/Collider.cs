@@ -14,9 +14,9 @@ public abstract class Collider : Component
     /// <summary>The eight corners of the shape's box in world space, for finding it on screen.</summary>
     public abstract void WorldCorners(Span<Vector3> corners);
 
-    protected internal override void OnEnable() => PhysicsScene.Of(World).Add(this);
+    protected override void OnEnable() => PhysicsScene.Of(World).Add(this);
 
-    protected internal override void OnDisable() => PhysicsScene.Of(World).Remove(this);
+    protected override void OnDisable() => PhysicsScene.Of(World).Remove(this);
 
     /// <summary>Casts against a box given in local space (centre, size) under a local-to-world matrix.</summary>
     protected bool RaycastLocalBox(Ray ray, float maxDistance, Vector3 center, Vector3 size, out RaycastHit hit)

@@ -66,7 +66,7 @@ public sealed class HingeJoint : Component
     /// <summary>Takes the current pose as the joint's: the pivot, the length and the hanging direction.</summary>
     public void Reconfigure() => _configured = false;
 
-    protected internal override void OnEnable() => _configured = false;
+    protected override void OnEnable() => _configured = false;
 
     internal void Step(Rigidbody body, float dt, Vector3 gravity)
     {

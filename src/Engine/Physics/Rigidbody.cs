@@ -19,9 +19,9 @@ public sealed class Rigidbody : Component
     /// <summary>Share of the velocity lost per second.</summary>
     public float Drag { get; set; }
 
-    protected internal override void OnEnable() => PhysicsScene.Of(World).Add(this);
+    protected override void OnEnable() => PhysicsScene.Of(World).Add(this);
 
-    protected internal override void OnDisable() => PhysicsScene.Of(World).Remove(this);
+    protected override void OnDisable() => PhysicsScene.Of(World).Remove(this);
 
     internal void FixedStep(float dt, Vector3 gravity)
     {

@@ -28,6 +28,14 @@ public sealed class Camera : Component
     /// <summary>When set, the background is a vertical gradient from this colour at the top to the background colour.</summary>
     public Color? SkyTopColor { get; set; }
 
+    /// <summary>
+    /// Distance at which far things start to fade into the background colour, and where they
+    /// are gone in it; no fade when the end is not beyond the start.
+    /// </summary>
+    public float FogStart { get; set; }
+
+    public float FogEnd { get; set; }
+
     /// <summary>Clear to the background first; off for a camera drawn over another.</summary>
     public bool ClearColor { get; set; } = true;
 
@@ -38,6 +46,9 @@ public sealed class Camera : Component
     /// Drawn only into its texture for a UI camera image, never straight onto the window.
     /// </summary>
     public bool TargetImage { get; set; }
+
+    /// <summary>Pixel size of the texture of a target-image camera (the image showing it sets it); zero uses the viewport.</summary>
+    public Vector2 TargetSize { get; set; }
 
     /// <summary>The camera the game calls main (first enabled one tagged "MainCamera").</summary>
     public static Camera? Main => World.HasCurrent ? RenderScene.Of(World.Current).MainCamera : null;
@@ -94,7 +105,7 @@ public sealed class Camera : Component
     /// <summary>True when the layer is one this camera draws.</summary>
     public bool Draws(int layer) => Layers.InMask(layer, CullingMask);
 
-    protected internal override void OnEnable() => RenderScene.Of(World).Add(this);
+    protected override void OnEnable() => RenderScene.Of(World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(World).Remove(this);
 }

@@ -144,11 +144,11 @@ public sealed class LineRenderer : Component
         _fractionsVersion = _version;
     }
 
-    protected internal override void OnEnable() => RenderScene.Of(World).Add(this);
+    protected override void OnEnable() => RenderScene.Of(World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(World).Remove(this);
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _points = (Vector3[])_points.Clone();
         _fractions = new float[_points.Length];

@@ -39,7 +39,7 @@ public sealed class MeshRenderer : Component
         return this;
     }
 
-    protected internal override void OnEnable() => RenderScene.Of(World).Add(this);
+    protected override void OnEnable() => RenderScene.Of(World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(World).Remove(this);
 }

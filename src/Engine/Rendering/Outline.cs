@@ -11,7 +11,7 @@ public sealed class Outline : Component
     /// <summary>How far the outline stands out of the mesh, in the mesh's local units.</summary>
     public float Width { get; set; } = 0.04f;
 
-    protected internal override void OnEnable() => RenderScene.Of(World).Add(this);
+    protected override void OnEnable() => RenderScene.Of(World).Add(this);
 
-    protected internal override void OnDisable() => RenderScene.Of(World).Remove(this);
+    protected override void OnDisable() => RenderScene.Of(World).Remove(this);
 }

@@ -164,7 +164,7 @@ public sealed class ParticleSystem : Component
     /// <summary>A particle's place in the world.</summary>
     public Vector3 WorldPositionOf(in Particle p) => WorldSpace ? p.Position : Transform.TransformPoint(p.Position);
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         RenderScene.Of(World).Add(this);
         if (PlayOnEnable)
@@ -173,14 +173,14 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         RenderScene.Of(World).Remove(this);
         IsPlaying = false;
         _count = 0;
     }
 
-    protected internal override void Update() => Simulate(World.Time.DeltaTime);
+    protected override void Update() => Simulate(World.Time.DeltaTime);
 
     /// <summary>Moves the effect on by a time step (what each frame does with game time).</summary>
     public void Simulate(float dt)
@@ -314,7 +314,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _particles = new Particle[Math.Max(1, MaxParticles)];
         _count = 0;

@@ -24,12 +24,12 @@ public sealed class WaterSurface : Component
 
     public float Speed { get; set; } = 0.6f;
 
-    public Color DeepColor { get; set; } = Color.FromHex("#1F5F8B");
+    public Color DeepColor { get; set; } = Color.FromHex("#1A4D78");
 
-    public Color ShallowColor { get; set; } = Color.FromHex("#3FA7C9");
+    public Color ShallowColor { get; set; } = Color.FromHex("#2A7FB0");
 
     /// <summary>The colour the crests lighten towards.</summary>
-    public Color CrestColor { get; set; } = Color.FromHex("#A8E4F0");
+    public Color CrestColor { get; set; } = Color.FromHex("#8ED2EA");
 
     public Mesh? Mesh => _mesh;
 
@@ -41,7 +41,7 @@ public sealed class WaterSurface : Component
         return WaveHeight * ((MathF.Sin((x * k) + t) * 0.6f) + (MathF.Sin(((x * 0.6f) + (z * 0.8f)) * k * 1.3f - (t * 0.8f)) * 0.4f));
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         var n = Math.Clamp(Cells, 1, 250);
         var built = MeshBuilder.Plane(Size, Size, n, n, "Water");
@@ -51,7 +51,7 @@ public sealed class WaterSurface : Component
         Wave(0f);
     }
 
-    protected internal override void Update() => Wave((float)World.Time.UnscaledTime);
+    protected override void Update() => Wave((float)World.Time.UnscaledTime);
 
     private void Wave(float time)
     {
@@ -76,14 +76,14 @@ public sealed class WaterSurface : Component
             // Deeper further out, lighter on the crests, with a slow drifting shimmer.
             var far = Math.Clamp(MathF.Sqrt((x * x) + (z * z)) / half, 0f, 1f);
             var shimmer = 0.5f + (0.5f * MathF.Sin((x * 0.35f) - (z * 0.25f) + (time * 0.9f)));
-            var baseColor = Color.Lerp(ShallowColor, DeepColor, (far * 0.8f) + (shimmer * 0.2f));
+            var baseColor = Color.Lerp(ShallowColor, DeepColor, (far * 0.6f) + (shimmer * 0.4f));
             var crest = Math.Clamp((h / MathF.Max(WaveHeight, 1e-4f) * 0.5f) + 0.1f, 0f, 1f);
-            colors[i] = Color.Lerp(baseColor, CrestColor, crest * 0.35f);
+            colors[i] = Color.Lerp(baseColor, CrestColor, crest * 0.5f);
         }
         _mesh.MarkChanged();
     }
 
-    protected internal override void OnCloned(Component original)
+    protected override void OnCloned(Component original)
     {
         _mesh = null;
         _renderer = null;

@@ -9,22 +9,23 @@ public static class EffectModels
     /// <summary>Water thrown up and falling back, once.</summary>
     public static GameObject Splash(World world, float size = 1f) => Make(world, "Splash", new ParticleSystem
     {
-        Burst = 40,
-        Duration = 0.2f,
-        MaxParticles = 60,
+        Burst = 30,
+        Rate = 80,
+        Duration = 0.35f,
+        MaxParticles = 80,
         Shape = EmitShape.Cone,
         ConeAngle = 35,
         Radius = 0.25f * size,
         SpeedMin = 2.5f * size,
         SpeedMax = 4.5f * size,
-        LifetimeMin = 0.5f,
-        LifetimeMax = 0.9f,
-        SizeMin = 0.08f * size,
-        SizeMax = 0.18f * size,
-        EndSize = 0.6f,
+        LifetimeMin = 0.6f,
+        LifetimeMax = 1.1f,
+        SizeMin = 0.1f * size,
+        SizeMax = 0.22f * size,
+        EndSize = 0.7f,
         Gravity = 1f,
         StartColor = Color.FromHex("#F2FBFF"),
-        EndColor = Color.FromHex("#8FD3EE").WithAlpha(0),
+        EndColor = Color.FromHex("#BDE6F5").WithAlpha(0.1f),
         HideWhenDone = true,
     });
 
