@@ -1,0 +1,134 @@
+using System.Globalization;
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+public static partial class Util
+{
+    private const long MsPerSecond = 1000;
+    private const long MsPerMinute = 60 * MsPerSecond;
+    private const long MsPerHour = 60 * MsPerMinute;
+    private const long MsPerDay = 24 * MsPerHour;
+
+    // Cache keys: the form in the high bits, its number below.
+    private const long DaysForm = 1L << 48;
+    private const long HoursForm = 2L << 48;
+    private const long MinutesForm = 3L << 48;
+
+    /// <summary>
+    /// The device's UTC time in whole milliseconds since 1970, without the server offset (the
+    /// server-synchronised clock is the transport's).
+    /// </summary>
+    public static long CurrentTime() => World.Current.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    /// <summary>The device clock, as <see cref="CurrentTime"/>; read by the reward-box alarms.</summary>
+    public static long UtcNowMilliseconds => CurrentTime();
+
+    /// <summary>
+    /// The text of a countdown to <paramref name="_endTime"/> by the device clock: "0" once it is
+    /// reached; days from 24 hours left; hours and minutes from one hour; else minutes and seconds
+    /// (two zeros in the last second, so a countdown acts only on "0"). The unit words follow the
+    /// current language.
+    /// </summary>
+    public static string GetRemainTime(long _endTime)
+    {
+        var remain = _endTime - CurrentTime();
+        if (remain <= 0)
+        {
+            return "0";
+        }
+        var cache = Current.Remain;
+        var days = remain / MsPerDay;
+        if (days == 1)
+        {
+            var day = VorneLocalize.GetString("Day");
+            return cache.TryGet(DaysForm | 1, day, null, out var hit) ? hit : cache.Add(DaysForm | 1, day, null, "1 " + day);
+        }
+        if (days >= 2)
+        {
+            var daysWord = VorneLocalize.GetString("Days");
+            return cache.TryGet(DaysForm | days, daysWord, null, out var hit)
+                ? hit
+                : cache.Add(DaysForm | days, daysWord, null, days.ToString(CultureInfo.CurrentCulture) + " " + daysWord);
+        }
+        var minutes = remain / MsPerMinute % 60;
+        var minuteWord = VorneLocalize.GetString("Minute_ab");
+        var hours = remain / MsPerHour;
+        if (hours >= 1)
+        {
+            var hourWord = VorneLocalize.GetString("Hour_ab");
+            var key = HoursForm | ((hours * 60) + minutes);
+            return cache.TryGet(key, hourWord, minuteWord, out var hit)
+                ? hit
+                : cache.Add(key, hourWord, minuteWord, string.Format(CultureInfo.CurrentCulture, "{0}{1} {2:D2}{3}", hours, hourWord, minutes, minuteWord));
+        }
+        var seconds = remain / MsPerSecond % 60;
+        var secondWord = VorneLocalize.GetString("Second_ab");
+        var shortKey = MinutesForm | ((minutes * 60) + seconds);
+        return cache.TryGet(shortKey, minuteWord, secondWord, out var shortHit)
+            ? shortHit
+            : cache.Add(shortKey, minuteWord, secondWord, string.Format(CultureInfo.CurrentCulture, "{0:D2}{1} {2:D2}{3}", minutes, minuteWord, seconds, secondWord));
+    }
+
+    /// <summary>Whole hours (beyond 24 too), minutes and seconds left: "30:05:09"; "0:00:00" once reached.</summary>
+    public static string GetRemainTimeHHMMSS(long _endTime)
+    {
+        var remain = _endTime - CurrentTime();
+        if (remain <= 0)
+        {
+            return "0:00:00";
+        }
+        var seconds = remain / MsPerSecond;
+        var cache = Current.RemainHHMMSS;
+        return cache.TryGet(seconds, null, null, out var hit)
+            ? hit
+            : cache.Add(seconds, null, null, string.Format(CultureInfo.CurrentCulture, "{0}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60));
+    }
+
+    /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>
+    public static string GetRemainTimeMMSS(long remainTime)
+    {
+        if (remainTime <= 0)
+        {
+            return "00:00";
+        }
+        var seconds = remainTime / MsPerSecond;
+        var cache = Current.RemainMMSS;
+        return cache.TryGet(seconds, null, null, out var hit)
+            ? hit
+            : cache.Add(seconds, null, null, string.Format(CultureInfo.CurrentCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60));
+    }
+
+    /// <summary>Seconds as minutes, seconds and hundredths, in single precision: 75.5 gives "1:15.50".</summary>
+    public static string SecondsToMMSSmmString(float totalSeconds)
+    {
+        var m = MathF.Floor(totalSeconds / 60f);
+        var s = MathF.Floor(totalSeconds - (60f * m));
+        var hundredths = (int)MathF.Floor((totalSeconds - MathF.Truncate(totalSeconds)) * 100f);
+        return string.Format(CultureInfo.CurrentCulture, "{0:0}:{1:00}.{2:D2}", m, s, hundredths);
+    }
+
+    /// <summary>The device's local date and time of a millisecond time.</summary>
+    public static DateTime GetDateTimeByMilliseconds(long milliseconds)
+    {
+        var zone = World.Current.Clock.LocalTimeZone;
+        return TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(milliseconds), zone).DateTime;
+    }
+
+    /// <summary>The local date of a millisecond time as "yyyy-MM-dd".</summary>
+    public static string GetDateFromMilli(long milliseconds) =>
+        GetDateTimeByMilliseconds(milliseconds).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The local date and time of a millisecond time as "yyyy-MM-dd HH:mm:ss".</summary>
+    public static string GetDateTimeFromMilli(long milliseconds) =>
+        GetDateTimeByMilliseconds(milliseconds).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    /// <summary>The device's offset from UTC as a sign and unsigned hours and minutes: "+05:30", "-03:30".</summary>
+    public static string UtcOffset()
+    {
+        var offset = World.Current.Clock.ZoneOffset();
+        var sign = offset >= TimeSpan.Zero ? "+" : "-";
+        var abs = offset.Duration();
+        return sign + string.Format(CultureInfo.InvariantCulture, "{0:d2}:{1:d2}", (int)abs.TotalHours, abs.Minutes);
+    }
+}

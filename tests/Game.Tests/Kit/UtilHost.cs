@@ -1,0 +1,51 @@
+using Shoal.Engine;
+
+namespace Shoal.Game.Tests.Kit;
+
+/// <summary>
+/// A headless world for the helpers: the device clock stands at a fixed instant in a chosen
+/// zone and only moves when a test moves it, and the texts come from a small English resource.
+/// </summary>
+public sealed class UtilHost : IDisposable
+{
+    public static readonly DateTimeOffset Start = new(2026, 3, 14, 9, 26, 53, TimeSpan.Zero);
+
+    public const string LocalData = """
+        {"EN": {"Day": "Day", "Days": "Days", "Hour_ab": "h", "Minute_ab": "m", "Second_ab": "s", "noname": "Nameless"}}
+        """;
+
+    private readonly string _content = Directory.CreateTempSubdirectory("util-content-").FullName;
+
+    public UtilHost(DeviceProfile? profile = null, TimeZoneInfo? zone = null)
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "Local"));
+        File.WriteAllText(Path.Combine(_content, "Local", "local_data.json"), LocalData);
+        Clock = new SteppedTimeProvider(Start, zone ?? TimeZoneInfo.Utc);
+        Host = new HeadlessHost(new WorldOptions
+        {
+            DeviceClock = Clock,
+            ContentRoot = _content,
+            Profile = profile ?? DeviceProfile.Desktop,
+            Log = new EngineLog { Echo = false },
+        })
+        {
+            AdvanceDeviceClock = false,
+        };
+        Prefs.SetString("LanguageKey", "EN");
+        VorneLocalize.InitAppLanguage();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public World World => Host.World;
+
+    public SteppedTimeProvider Clock { get; }
+
+    public long Now => Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_content, recursive: true);
+    }
+}

@@ -1,0 +1,50 @@
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+
+namespace Shoal.Game.Tests.Rules;
+
+[Collection(WorldCollection.Name)]
+public sealed class UnitTextTests : IDisposable
+{
+    private readonly UtilHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(1, 1.23456f, "en-US", "1.234 kg")]
+    [InlineData(2, 1.23456f, "en-US", "2.721 lbs")]
+    [InlineData(1, 1.23456f, "de-DE", "1,234 kg")]
+    [InlineData(2, 1.23456f, "de-DE", "2,721 lbs")]
+    [InlineData(1, 0f, "en-US", "0.000 kg")]
+    [InlineData(1, 12.9999f, "en-US", "12.999 kg")]
+    // Before the first choice of units the flag reads imperial.
+    [InlineData(0, 1f, "en-US", "2.204 lbs")]
+    public void A_weight_is_floored_to_grams_in_the_players_units(int unitPref, float kg, string culture, string expected)
+    {
+        Prefs.SetInt("Option_Unit", unitPref);
+        using var _ = new CultureScope(culture);
+        Assert.Equal(expected, Util.WeighString(kg, true, 4));
+        Assert.Equal(expected, Util.WeighString(kg, false, 4));
+    }
+
+    [Theory]
+    [InlineData(1, 10f, "en-US", "10.000 cm")]
+    [InlineData(2, 10f, "en-US", "3.937 in")]
+    [InlineData(2, 10f, "de-DE", "3,937 in")]
+    [InlineData(1, 45.6789f, "de-DE", "45,678 cm")]
+    [InlineData(2, 100f, "en-US", "39.370 in")]
+    public void A_length_is_floored_in_the_players_units(int unitPref, float cm, string culture, string expected)
+    {
+        Prefs.SetInt("Option_Unit", unitPref);
+        using var _ = new CultureScope(culture);
+        Assert.Equal(expected, Util.LengthString(cm, 4));
+    }
+
+    [Fact]
+    public void Fewer_digits_floor_to_coarser_steps_but_still_write_three_decimals()
+    {
+        Prefs.SetInt("Option_Unit", 1);
+        using var _ = new CultureScope("en-US");
+        Assert.Equal("1.230 kg", Util.WeighString(1.23456f, true, 3));
+    }
+}
