@@ -16,7 +16,7 @@ public sealed class UtilHost : IDisposable
 
     private readonly string _content = Directory.CreateTempSubdirectory("util-content-").FullName;
 
-    public UtilHost(DeviceProfile? profile = null, TimeZoneInfo? zone = null)
+    public UtilHost(DeviceProfile? profile = null, TimeZoneInfo? zone = null, SceneRegistry? scenes = null)
     {
         Directory.CreateDirectory(Path.Combine(_content, "Local"));
         File.WriteAllText(Path.Combine(_content, "Local", "local_data.json"), LocalData);
@@ -27,6 +27,7 @@ public sealed class UtilHost : IDisposable
             ContentRoot = _content,
             Profile = profile ?? DeviceProfile.Desktop,
             Log = new EngineLog { Echo = false },
+            Scenes = scenes,
         })
         {
             AdvanceDeviceClock = false,
