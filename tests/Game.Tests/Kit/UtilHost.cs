@@ -11,7 +11,10 @@ public sealed class UtilHost : IDisposable
     public static readonly DateTimeOffset Start = new(2026, 3, 14, 9, 26, 53, TimeSpan.Zero);
 
     public const string LocalData = """
-        {"EN": {"Day": "Day", "Days": "Days", "Hour_ab": "h", "Minute_ab": "m", "Second_ab": "s", "noname": "Nameless"}}
+        {
+          "EN": {"Day": "Day", "Days": "Days", "Hour_ab": "h", "Minute_ab": "m", "Second_ab": "s", "noname": "Nameless"},
+          "KO": {"Day": "일", "Days": "일", "Hour_ab": "시간", "Minute_ab": "분", "Second_ab": "초", "noname": "이름없음"}
+        }
         """;
 
     private readonly string _content = Directory.CreateTempSubdirectory("util-content-").FullName;

@@ -101,4 +101,15 @@ public sealed class RemainTimeTests : IDisposable
     [InlineData(61.1f, "1:01.09")]
     public void Seconds_show_as_minutes_seconds_and_hundredths(float seconds, string expected) =>
         Assert.Equal(expected, Util.SecondsToMMSSmmString(seconds));
+
+    [Fact]
+    public void The_unit_words_follow_the_language_at_each_call()
+    {
+        var end = _host.Now + (2 * Hour) + (30 * Minute);
+        Assert.Equal("2h 30m", Util.GetRemainTime(end));
+        VorneLocalize.ChangeLang("KO");
+        Assert.Equal("2시간 30분", Util.GetRemainTime(end));
+        Assert.Equal("3 일", Util.GetRemainTime(_host.Now + (72 * Hour)));
+        Assert.Equal("이름없음", Util.FixNickName("-1"));
+    }
 }
