@@ -94,7 +94,8 @@ public sealed class AudioSource : Component
             return;
         }
         _fadeTime += World.Time.DeltaTime;
-        var f = MathF.Min(_fadeTime / _fadeLength, 1f);
+        // Frames of 1/60 s summed in floats fall a hair short of whole seconds.
+        var f = _fadeTime >= _fadeLength - 1e-4f ? 1f : _fadeTime / _fadeLength;
         _volume = _fadeFrom + ((_fadeTo - _fadeFrom) * f);
         if (f >= 1f)
         {

@@ -31,7 +31,11 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public float Position { get; set; }
     }
 
-    public List<AudioEvent> Events { get; } = [];
+    /// <summary>Most events kept; past it the older half is dropped, so a long run without a device stays small.</summary>
+    public const int Capacity = 4096;
+
+    /// <summary>What was heard, oldest first (the latest <see cref="Capacity"/> at most).</summary>
+    public List<AudioEvent> Events { get; } = new(Capacity);
 
     /// <summary>Seconds the recording has run.</summary>
     public double Time => _time;
@@ -69,7 +73,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
     public void Start(int voice, AudioClip clip, bool loop, float volume)
     {
         _voices[voice] = new VoiceState(clip, loop, volume);
-        Events.Add(new AudioEvent(AudioEventKind.Start, voice, clip.Name, loop, volume, _time));
+        Record(new AudioEvent(AudioEventKind.Start, voice, clip.Name, loop, volume, _time));
     }
 
     public void SetVolume(int voice, float volume)
@@ -77,7 +81,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (_voices.TryGetValue(voice, out var v) && v.Volume != volume)
         {
             v.Volume = volume;
-            Events.Add(new AudioEvent(AudioEventKind.Volume, voice, v.Clip.Name, v.Loop, volume, _time));
+            Record(new AudioEvent(AudioEventKind.Volume, voice, v.Clip.Name, v.Loop, volume, _time));
         }
     }
 
@@ -85,8 +89,17 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         if (_voices.Remove(voice, out var v))
         {
-            Events.Add(new AudioEvent(AudioEventKind.Stop, voice, v.Clip.Name, v.Loop, v.Volume, _time));
+            Record(new AudioEvent(AudioEventKind.Stop, voice, v.Clip.Name, v.Loop, v.Volume, _time));
         }
+    }
+
+    private void Record(AudioEvent e)
+    {
+        if (Events.Count >= Capacity)
+        {
+            Events.RemoveRange(0, Capacity / 2);
+        }
+        Events.Add(e);
     }
 
     public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
@@ -118,7 +131,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         {
             var v = _voices[id];
             _voices.Remove(id);
-            Events.Add(new AudioEvent(AudioEventKind.End, id, v.Clip.Name, v.Loop, v.Volume, _time));
+            Record(new AudioEvent(AudioEventKind.End, id, v.Clip.Name, v.Loop, v.Volume, _time));
         }
     }
 

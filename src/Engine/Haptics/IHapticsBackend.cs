@@ -21,11 +21,23 @@ public readonly record struct HapticEvent(HapticPattern? Pattern, double Time, i
 /// </summary>
 public sealed class RecordingHaptics(World world) : IHapticsBackend
 {
-    public List<HapticEvent> Events { get; } = [];
+    /// <summary>Most events kept; past it the older half is dropped.</summary>
+    public const int Capacity = 4096;
 
-    public void Play(HapticPattern pattern) => Events.Add(new HapticEvent(pattern, world.Time.UnscaledTime, world.Time.FrameCount));
+    public List<HapticEvent> Events { get; } = new(Capacity);
 
-    public void StopAll() => Events.Add(new HapticEvent(null, world.Time.UnscaledTime, world.Time.FrameCount));
+    public void Play(HapticPattern pattern) => Record(new HapticEvent(pattern, world.Time.UnscaledTime, world.Time.FrameCount));
+
+    public void StopAll() => Record(new HapticEvent(null, world.Time.UnscaledTime, world.Time.FrameCount));
+
+    private void Record(HapticEvent e)
+    {
+        if (Events.Count >= Capacity)
+        {
+            Events.RemoveRange(0, Capacity / 2);
+        }
+        Events.Add(e);
+    }
 
     /// <summary>How many times a pattern was played.</summary>
     public int CountOf(HapticPattern pattern)

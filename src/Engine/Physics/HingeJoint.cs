@@ -36,6 +36,11 @@ public sealed class HingeJoint : Component
         {
             _connected = value;
             _configured = false;
+            // The joint holds the pose it is connected in.
+            if (Attached && !IsDestroyed)
+            {
+                Configure();
+            }
         }
     }
 
@@ -64,9 +69,17 @@ public sealed class HingeJoint : Component
     }
 
     /// <summary>Takes the current pose as the joint's: the pivot, the length and the hanging direction.</summary>
-    public void Reconfigure() => _configured = false;
+    public void Reconfigure()
+    {
+        _configured = false;
+        Configure();
+    }
 
-    protected override void OnEnable() => _configured = false;
+    protected override void OnEnable()
+    {
+        _configured = false;
+        Configure();
+    }
 
     internal void Step(Rigidbody body, float dt, Vector3 gravity)
     {

@@ -73,7 +73,8 @@ public static class FishBody
     private static float Profile(float s)
     {
         var u = MathF.Pow((s * 0.97f) + 0.03f, 0.65f);
-        return MathF.Max(0.1f, MathF.Pow(MathF.Sin(MathF.PI * u), 0.8f));
+        // sin(pi) comes out a hair below zero, and a negative power is NaN.
+        return MathF.Max(0.1f, MathF.Pow(MathF.Max(0f, MathF.Sin(MathF.PI * u)), 0.8f));
     }
 
     private static Color BodyColor(FishLook look, float s, float up)

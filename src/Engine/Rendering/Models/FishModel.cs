@@ -17,7 +17,7 @@ public static class FishModel
         var head = new GameObject(world, ModelPoints.Head, root.Transform);
         head.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.38f);
         var mouth = new GameObject(world, ModelPoints.Mouth, head.Transform);
-        mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.13f);
+        mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.12f);
         return root;
     }
 

@@ -1,0 +1,60 @@
+namespace Shoal.Engine.Tests.Audio;
+
+public sealed class SynthTests
+{
+    [Fact]
+    public void A_tone_has_its_length_its_pitch_and_the_asked_peak()
+    {
+        var clip = new SynthBuffer(1f).Tone(0, 1f, 441, Waveform.Sine, new Envelope(0, 0, 1, 0)).ToClip("a", 0.5f);
+        Assert.Equal(1f, clip.Length, 3);
+        Assert.Equal(0.5f, clip.Samples.Max(), 2);
+        // 441 Hz at 22050 samples a second: a rising zero crossing every 50 samples.
+        var crossings = 0;
+        for (var i = 1; i < clip.Samples.Length; i++)
+        {
+            if (clip.Samples[i - 1] < 0 && clip.Samples[i] >= 0)
+            {
+                crossings++;
+            }
+        }
+        Assert.InRange(crossings, 439, 442);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.05f, 0.5f)]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.3f, 0.5f)]
+    [InlineData(0.9f, 0.5f)]
+    [InlineData(0.95f, 0.25f)]
+    [InlineData(1.5f, 0f)]
+    public void An_envelope_rises_decays_holds_and_releases(float t, float gain)
+    {
+        var env = new Envelope(0.1f, 0.2f, 0.5f, 0.1f);
+        Assert.Equal(gain, env.Gain(t, 1f), 3);
+    }
+
+    [Fact]
+    public void Every_sound_kind_makes_a_short_audible_clip()
+    {
+        foreach (var kind in Enum.GetValues<SoundKind>())
+        {
+            var clip = SoundPresets.Get(kind);
+            Assert.InRange(clip.Length, 0.05f, 3f);
+            Assert.InRange(clip.Samples.Max(s => MathF.Abs(s)), 0.2f, 1f);
+            Assert.Same(clip, SoundPresets.Get(kind));
+        }
+    }
+
+    [Fact]
+    public void Tunes_differ_by_style_and_seed_and_come_out_the_same_each_time()
+    {
+        var a = MusicComposer.Compose("a", MusicStyle.Battle, 1);
+        var b = MusicComposer.Compose("b", MusicStyle.Battle, 2);
+        var c = MusicComposer.Compose("c", MusicStyle.Ambient, 1);
+        Assert.Equal(a.Samples, MusicComposer.Compose("a", MusicStyle.Battle, 1).Samples);
+        Assert.NotEqual(a.Samples, b.Samples);
+        Assert.True(c.Length > a.Length, "a slow tune is longer for its eight bars");
+        Assert.InRange(a.Length, 8 * 4 * 60f / 150 - 0.01f, 8 * 4 * 60f / 150 + 0.01f);
+    }
+}
