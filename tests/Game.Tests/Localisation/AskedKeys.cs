@@ -1,0 +1,112 @@
+using System.Text.Json;
+using Shoal.Server.Data;
+
+namespace Shoal.Game.Tests.Localisation;
+
+/// <summary>
+/// Every text key the game asks for: the fixed keys, the numbered families of a known size, and
+/// the families whose members the authored game tables decide (one name per fish, gear row,
+/// avatar, spot, badge type, combination and bottle mission).
+/// </summary>
+internal static class AskedKeys
+{
+    public static readonly string[] Fixed =
+    [
+        // units, time and currencies
+        "Day", "Days", "Hour", "Hours", "Minute", "Minutes", "Hour_ab", "Minute_ab", "Second_ab",
+        "Area", "Gold", "Jewel", "material_0", "material_1", "material_2", "noname",
+        // app, quit, server notice, notifications, support mail
+        "appname", "appnoti_3", "quit_game", "quit_by_illegal", "bf_login_noti_3",
+        "service_own", "push_on", "push_off", "push_night_on", "push_night_off",
+        "support_title", "support_information0", "support_information1", "support_information2", "support_comment",
+        // refusals and failures
+        "error_network", "error_notenoughcost", "error_notenoughcost2", "error_alreadydone", "error_alreadymaxlevel",
+        "error_avatarnotyet", "error_gearnohave", "error_opennobox", "error_sellnofish", "error_timenotyet",
+        "error_upgradenotyet", "error_baitfail", "error_baitnotyet", "error_baitnohave", "error_overcount",
+        "error_aquadatafail", "error_aquamax", "error_aquasizemax", "error_goldnofish", "error_noreward", "error_notdone",
+        "Opening_another_box", "youhavefull", "friend_fail1", "friend_fail2", "friend_fail5", "friend_fail6",
+        // shop, boxes, aquarium, friends
+        "Buy_msg", "purchase_complete", "mission_box_open", "box_kind_900", "aqua_isfull", "gift_getdesc",
+        // spots and the fish index
+        "map_open_desc", "msg_album_box", "msg_allbox", "msg_album_new_area",
+        // badges, events, contests
+        "combination_info", "event_special_name", "event_mutant_name", "event_legend_name", "event_aqua_name",
+        "event_boxboost_name", "event_openboost_name", "event_bottle_name", "event_mutant_rd_1",
+        "group_divide", "fishinggroup_noti", "fishinggroup_next", "castaddlimit",
+        "contest_over", "contest_norecord", "contest_pleasewait",
+        // tutorial talks named in code
+        "TutoText_036", "TutoText_039",
+        // the shared popups' buttons and the placeholder screens
+        "ui_ok", "ui_cancel", "ui_yes", "ui_no", "ui_close", "ui_notice", "ui_coming_soon",
+    ];
+
+    /// <summary>Families whose size the game's code fixes.</summary>
+    public static IEnumerable<string> Numbered()
+    {
+        foreach (var n in Range(0, 33)) { yield return "avatar_speech_" + n; }
+        foreach (var n in Range(0, 3)) { yield return "sushi_talk_" + n; }
+        foreach (var n in Range(0, 5)) { yield return "group_" + n; }
+        foreach (var n in Range(1, 4)) { yield return "contest_name_" + n; yield return "contest_desc_" + n; }
+        foreach (var n in Range(0, 12)) { yield return "Daily_Mission_" + n; }
+        // Box looks of the box kinds below 500 and of the shop's kinds 100 to 107.
+        foreach (var n in Range(0, 8)) { yield return "box_kind_" + n; }
+        // Mail messages the stand-in server sends.
+        foreach (var n in (int[])[0, 1, 2, 3, 4, 5, 6, 90]) { yield return "mailType_" + n; }
+    }
+
+    /// <summary>Families named after rows of the authored tables.</summary>
+    public static IEnumerable<string> FromTables()
+    {
+        var files = GameTables.ReadResources();
+        IEnumerable<JsonElement> Rows(string table)
+        {
+            using var doc = JsonDocument.Parse(files[table]);
+            return [.. doc.RootElement.GetProperty("data").EnumerateArray().Select(row => row.Clone())];
+        }
+        int Int(JsonElement row, string name) => row.GetProperty(name).GetInt32();
+
+        foreach (var row in Rows("FishData")) { yield return "fishname_" + Int(row, "fIndex"); }
+        foreach (var row in Rows("FishEventDataDetail"))
+        {
+            yield return "modifier_" + Int(row, "modifier");
+            yield return "fishname_" + Int(row, "originalName");
+        }
+        foreach (var (table, prefix) in GearTables)
+        {
+            foreach (var n in Range(0, Rows(table).Count())) { yield return prefix + n; }
+        }
+        foreach (var n in Range(0, Rows("AvatarData").Count())) { yield return "avatarname_" + n; yield return "avatarinfo_" + n; }
+        foreach (var n in Range(0, Rows("MapInfoData").Count())) { yield return "MapName_" + n; }
+        foreach (var type in Rows("badgeData").Select(row => Int(row, "mType")).Distinct())
+        {
+            yield return "Badge_Name_" + type;
+            yield return "Badge_Mission_" + type;
+        }
+        foreach (var n in Range(0, Rows("badgeCombiData").Count())) { yield return "combination_name_" + n; yield return "combination_desc_" + n; }
+        foreach (var row in Rows("autoMissionData")) { yield return "Auto_Mission_" + Int(row, "mType"); }
+        foreach (var row in Rows("TackleBoxData"))
+        {
+            var kind = Int(row, "boxIdx");
+            if (kind != 900)
+            {
+                yield return "box_kind_" + BoxLook(kind);
+            }
+        }
+    }
+
+    private static readonly (string Table, string Prefix)[] GearTables =
+        [("RodData", "rodname_"), ("GlvData", "glovename_"), ("ReelData", "reelname_"), ("FloatData", "floatname_")];
+
+    public static IEnumerable<string> All() => Fixed.Concat(Numbered()).Concat(FromTables()).Distinct();
+
+    /// <summary>The picture (and name) number of a box kind.</summary>
+    private static int BoxLook(int kind) => kind switch
+    {
+        900 => 15,
+        >= 600 => kind - 589,
+        >= 500 => kind - 492,
+        _ => kind % 10,
+    };
+
+    private static IEnumerable<int> Range(int from, int count) => Enumerable.Range(from, count);
+}
