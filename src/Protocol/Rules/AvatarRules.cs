@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// Avatars are opened by collecting pieces; every avatar opened beyond the first adds to the

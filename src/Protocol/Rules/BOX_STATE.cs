@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>The state of a reward-box slot.</summary>
 public enum BOX_STATE

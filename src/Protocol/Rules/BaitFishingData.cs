@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>The bonuses of one bait kind at one level; entry k of a kind's list is level k + 1.</summary>
 public sealed class BaitFishingData

@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// Baits raise the length and weight of the fish they are made for and draw more of it to

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// Reward boxes: catches on a spot fill a gauge, a full gauge gives a box into one of four

@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// One of the player's four reward-box slots. A <see cref="BOX_STATE.Closed"/> slot with an

@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>A fish's best catch, one per fish row, indexed by fish id; a best level of 0 means never landed.</summary>
 public sealed class CatchFishData

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// What the game asks about a fish: its row by id, its grade, its name, looks and scales, and

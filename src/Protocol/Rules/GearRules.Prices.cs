@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 public static partial class GearRules
 {

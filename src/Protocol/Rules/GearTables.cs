@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>The four gear tables, each a list of rows whose position is the gear index.</summary>
 public sealed class GearTables

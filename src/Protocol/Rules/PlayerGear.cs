@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// What the gear rules read of the player's profile, under the profile's own names: the owned

@@ -1,4 +1,4 @@
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Rules;
 
 /// <summary>Which grade a roll of a spot's rarity row gives.</summary>
 public static class RarityRules

@@ -67,6 +67,12 @@ public static class WireRecords
             return false;
         }
 
+        // The rules' player-state records never cross the wire.
+        if (type.Namespace == "Shoal.Protocol.Rules")
+        {
+            return false;
+        }
+
         var properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance);
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
         return properties.Length + fields.Length > 0 && properties.All(p => p.CanWrite && p.SetMethod!.IsPublic);

@@ -1,3 +1,5 @@
+using Shoal.Protocol.Rules;
+
 namespace Shoal.Protocol.Tests.Rules;
 
 public class PlayerGearTests

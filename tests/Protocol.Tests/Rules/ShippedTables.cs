@@ -1,3 +1,5 @@
+using Shoal.Protocol.Rules;
+
 namespace Shoal.Protocol.Tests.Rules;
 
 /// <summary>The tables the server ships, read from their files through the client's loader.</summary>
