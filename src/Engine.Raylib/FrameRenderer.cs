@@ -10,12 +10,14 @@ internal sealed class FrameRenderer
 {
     private readonly SceneRenderer _scene = new();
     private readonly LabelRenderer _labels = new();
+    private readonly UiRenderer _ui = new();
 
     public void Draw(World world, string? screenshotPath)
     {
         BeginDrawing();
         ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
         _scene.Draw(world);
+        _ui.Draw(world);
         _labels.Draw(world);
         if (screenshotPath is not null)
         {
@@ -28,6 +30,7 @@ internal sealed class FrameRenderer
     {
         _scene.Unload();
         _labels.Unload();
+        _ui.Unload();
     }
 }
 

@@ -33,6 +33,9 @@ public abstract class Graphic : Component
     /// <summary>Set by a selectable that uses this graphic, for the pressed and disabled looks.</summary>
     public SelectionLook Look { get; internal set; }
 
+    /// <summary>A selectable uses this graphic for its looks (the window draws a button's lip).</summary>
+    public bool SelectableTarget { get; internal set; }
+
     public RectTransform RectTransform => _rect ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     private RectTransform? _rect;

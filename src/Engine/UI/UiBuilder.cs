@@ -62,6 +62,9 @@ public sealed partial class UiBuilder
         return this;
     }
 
+    /// <summary>Opens the widget added last, so the next widgets go inside it (a badge on a button).</summary>
+    public UiBuilder Inside() => Open(_last);
+
     /// <summary>Closes the container opened last; the container becomes the widget placement calls apply to.</summary>
     public UiBuilder End()
     {

@@ -75,6 +75,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         if (_targetGraphic is { } g && g.IsAlive())
         {
+            g.SelectableTarget = true;
             g.Look = !_interactable ? SelectionLook.Disabled : _held ? SelectionLook.Pressed : SelectionLook.Normal;
         }
     }

@@ -1,0 +1,106 @@
+using Raylib_cs;
+using Shoal.Engine.UI;
+using StbTrueTypeSharp;
+using static Raylib_cs.Raylib;
+
+namespace Shoal.Engine.Raylib;
+
+/// <summary>
+/// Glyphs rasterised by stb_truetype on first use into 1024×1024 atlas pages, one entry per
+/// face, glyph and pixel size. Nothing is drawn from raylib's own fonts, so the window shows
+/// exactly what headless layout measured.
+/// </summary>
+internal sealed unsafe class GlyphAtlas
+{
+    private const int PageSize = 1024;
+    private const int Gap = 1;
+
+    internal readonly record struct Entry(int Page, Rectangle Source, float OffsetX, float OffsetY, bool Empty);
+
+    private readonly Dictionary<(FontFace Face, int Glyph, int Size), Entry> _entries = [];
+    private readonly List<Texture2D> _pages = [];
+    private byte[] _scratch = new byte[64 * 64];
+    private byte[] _rgba = new byte[64 * 64 * 4];
+    private int _x;
+    private int _y;
+    private int _rowHeight;
+
+    public Texture2D Page(int index) => _pages[index];
+
+    public Entry Get(FontFace face, int glyph, int pixelSize)
+    {
+        var key = (face, glyph, pixelSize);
+        if (_entries.TryGetValue(key, out var entry))
+        {
+            return entry;
+        }
+        entry = Rasterise(face, glyph, pixelSize);
+        _entries[key] = entry;
+        return entry;
+    }
+
+    private Entry Rasterise(FontFace face, int glyph, int pixelSize)
+    {
+        var scale = face.ScaleFor(pixelSize);
+        int x0, y0, x1, y1;
+        StbTrueType.stbtt_GetGlyphBitmapBox(face.Info, glyph, scale, scale, &x0, &y0, &x1, &y1);
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w <= 0 || h <= 0)
+        {
+            return new Entry(0, default, 0, 0, Empty: true);
+        }
+        if (_pages.Count == 0 || _x + w + Gap > PageSize)
+        {
+            _x = 0;
+            _y += _rowHeight + Gap;
+            _rowHeight = 0;
+        }
+        if (_pages.Count == 0 || _y + h + Gap > PageSize)
+        {
+            var image = GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
+            var texture = LoadTextureFromImage(image);
+            UnloadImage(image);
+            SetTextureFilter(texture, TextureFilter.Bilinear);
+            _pages.Add(texture);
+            _x = 0;
+            _y = 0;
+            _rowHeight = 0;
+        }
+        if (_scratch.Length < w * h)
+        {
+            _scratch = new byte[w * h * 2];
+            _rgba = new byte[w * h * 8];
+        }
+        fixed (byte* bitmap = _scratch)
+        {
+            StbTrueType.stbtt_MakeGlyphBitmap(face.Info, bitmap, w, h, w, scale, scale, glyph);
+        }
+        for (var i = 0; i < w * h; i++)
+        {
+            _rgba[(i * 4) + 0] = 255;
+            _rgba[(i * 4) + 1] = 255;
+            _rgba[(i * 4) + 2] = 255;
+            _rgba[(i * 4) + 3] = _scratch[i];
+        }
+        var rect = new Rectangle(_x, _y, w, h);
+        fixed (byte* pixels = _rgba)
+        {
+            UpdateTextureRec(_pages[^1], rect, pixels);
+        }
+        _x += w + Gap;
+        _rowHeight = Math.Max(_rowHeight, h);
+        return new Entry(_pages.Count - 1, rect, x0, y0, Empty: false);
+    }
+
+    public void Unload()
+    {
+        foreach (var page in _pages)
+        {
+            UnloadTexture(page);
+        }
+        _pages.Clear();
+        _entries.Clear();
+        _x = _y = _rowHeight = 0;
+    }
+}

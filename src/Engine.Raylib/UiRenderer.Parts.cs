@@ -1,0 +1,238 @@
+using System.Numerics;
+using Raylib_cs;
+using Shoal.Engine.UI;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using Image = Shoal.Engine.UI.Image;
+
+namespace Shoal.Engine.Raylib;
+
+internal sealed partial class UiRenderer
+{
+    private const int GradientBands = 16;
+
+    private void DrawImage(Image image, ScreenFrame frame, Engine.Color colour, Rectangle? clip)
+    {
+        var c = colour.ToRaylib();
+        var sprite = image.Sprite;
+        var shape = sprite?.Shape ?? SpriteShape.Rect;
+        var r = frame.Rect;
+        if (shape == SpriteShape.Icon)
+        {
+            var size = image.PreserveAspect ? MathF.Min(frame.Size.X, frame.Size.Y) : frame.Size.X;
+            UiShapes.Icon(sprite!.Name, frame.Centre, size, frame.AngleDegrees, c);
+            return;
+        }
+        if (frame.AngleDegrees is > 0.01f or < -0.01f)
+        {
+            // Turned boxes are drawn square-cornered.
+            DrawRectanglePro(new Rectangle(frame.Centre.X, frame.Centre.Y, frame.Size.X, frame.Size.Y), frame.Size / 2, frame.AngleDegrees, c);
+            return;
+        }
+        var radius = shape switch
+        {
+            SpriteShape.Pill => MathF.Min(r.Width, r.Height) / 2,
+            SpriteShape.Rounded or SpriteShape.Panel => sprite!.Radius * frame.Scale,
+            _ => 0,
+        };
+        var circle = shape == SpriteShape.Circle;
+        if (shape == SpriteShape.Panel)
+        {
+            UiShapes.Shadow(r, radius, UiTheme.ShadowOffset * frame.Scale, UiTheme.ShadowSpread * frame.Scale,
+                UiShapes.Fade(UiTheme.Shadow.ToRaylib(), colour.A));
+        }
+        if (image.SelectableTarget && image.Look != SelectionLook.Disabled && !circle)
+        {
+            // A button stands on a darker lip; pressed, it sinks onto it.
+            var depth = UiTheme.ButtonPressDepth * frame.Scale;
+            var lip = new Rectangle(r.X, r.Y + depth, r.Width, r.Height);
+            UiShapes.Rounded(lip, radius, UiShapes.Shade(c, 0.68f));
+            if (image.Look == SelectionLook.Pressed)
+            {
+                r = lip;
+            }
+        }
+        if (image.Type == ImageType.Filled && image.FillAmount < 1f)
+        {
+            DrawFilled(image, r, radius, circle, c, clip);
+        }
+        else if (image.GradientTop is { } top)
+        {
+            // The top colour takes the same look and fade as the image's own colour.
+            var fade = image.Color.A > 0 ? colour.A / image.Color.A : 0;
+            var topColour = top * UiTheme.LookTint(image.Look);
+            DrawGradient(r, radius, circle, c, topColour.WithAlpha(top.A * fade).ToRaylib(), clip);
+        }
+        else
+        {
+            Body(r, radius, circle, c);
+        }
+        if (sprite is { Border: > 0, BorderColor: { } border })
+        {
+            UiShapes.Frame(r, radius, sprite.Border * frame.Scale, UiShapes.Fade(border.ToRaylib(), colour.A), circle);
+        }
+    }
+
+    private static void Body(Rectangle r, float radius, bool circle, RColor c)
+    {
+        if (circle)
+        {
+            UiShapes.Ellipse(r, c);
+        }
+        else
+        {
+            UiShapes.Rounded(r, radius, c);
+        }
+    }
+
+    private void DrawFilled(Image image, Rectangle r, float radius, bool circle, RColor c, Rectangle? clip)
+    {
+        var amount = image.FillAmount;
+        if (amount <= 0)
+        {
+            return;
+        }
+        if (image.FillMethod == FillMethod.Radial360)
+        {
+            var centre = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+            var reach = circle ? MathF.Min(r.Width, r.Height) / 2 : new Vector2(r.Width, r.Height).Length() / 2;
+            // Origin 0 bottom, 1 right, 2 top, 3 left; raylib's angles turn clockwise from the right.
+            var start = image.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
+            var sweep = 360f * amount * (image.FillClockwise ? -1 : 1);
+            if (!circle)
+            {
+                SetScissor(clip is { } cl ? Intersect(cl, r) : r);
+            }
+            DrawCircleSector(centre, reach, start, start + sweep, 48, c);
+            SetScissor(clip);
+            return;
+        }
+        var part = image.FillMethod == FillMethod.Horizontal
+            ? image.FillOrigin == 1 ? new Rectangle(r.X + (r.Width * (1 - amount)), r.Y, r.Width * amount, r.Height) : new Rectangle(r.X, r.Y, r.Width * amount, r.Height)
+            : image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, r.Height * amount) : new Rectangle(r.X, r.Y + (r.Height * (1 - amount)), r.Width, r.Height * amount);
+        SetScissor(clip is { } cc ? Intersect(cc, part) : part);
+        Body(r, radius, circle, c);
+        SetScissor(clip);
+    }
+
+    private void DrawGradient(Rectangle r, float radius, bool circle, RColor bottom, RColor top, Rectangle? clip)
+    {
+        var band = r.Height / GradientBands;
+        for (var i = 0; i < GradientBands; i++)
+        {
+            var t = (i + 0.5f) / GradientBands;
+            var col = new RColor(
+                (byte)(top.R + ((bottom.R - top.R) * t)), (byte)(top.G + ((bottom.G - top.G) * t)),
+                (byte)(top.B + ((bottom.B - top.B) * t)), (byte)(top.A + ((bottom.A - top.A) * t)));
+            var slice = new Rectangle(r.X, r.Y + (i * band), r.Width, band + 1);
+            SetScissor(clip is { } cl ? Intersect(cl, slice) : slice);
+            Body(r, radius, circle, col);
+        }
+        SetScissor(clip);
+    }
+
+    private void DrawText(Canvas canvas, UiDrawItem item, Text text, ScreenFrame frame, Engine.Color colour)
+    {
+        var layout = text.Layout;
+        var chain = layout.Chain;
+        if (chain is null)
+        {
+            return;
+        }
+        var m = item.Matrix;
+        var box = item.Rect.Rect;
+        var s = canvas.ScaleFactor;
+        var k = frame.Scale;
+        var pixelSize = Math.Max(4, (int)MathF.Round(layout.Size * s));
+        var toScreen = layout.Size * k / pixelSize;
+        var c = colour.ToRaylib();
+        var editor = text.Editor;
+        if (editor is { IsFocused: true, HasSelection: true })
+        {
+            DrawSelection(canvas, item, text, editor, k);
+        }
+        var outline = text.OutlineColor is { } oc ? UiShapes.Fade(oc.ToRaylib(), colour.A) : default;
+        var ow = text.OutlineWidth * k;
+        for (var li = 0; li < layout.Lines.Count; li++)
+        {
+            var line = layout.Lines[li];
+            for (var gi = line.FirstGlyph; gi < line.FirstGlyph + line.GlyphCount; gi++)
+            {
+                var g = layout.Glyphs[gi];
+                if (g.Codepoint == ' ')
+                {
+                    continue;
+                }
+                var local = new Vector2(box.X + line.OffsetX + g.X, box.YMax - line.Baseline);
+                var origin = canvas.CanvasToScreen(Vector2.Transform(local, m));
+                if (g.Face < 0)
+                {
+                    var h = layout.Size * 0.7f * k;
+                    DrawRectangleLinesEx(new Rectangle(origin.X + (g.Advance * k * 0.1f), origin.Y - h, g.Advance * k * 0.8f, h), MathF.Max(1, k), c);
+                    continue;
+                }
+                var entry = _atlas.Get(chain.Faces[g.Face], g.Glyph, pixelSize);
+                if (entry.Empty)
+                {
+                    continue;
+                }
+                var dest = new Rectangle(origin.X + (entry.OffsetX * toScreen), origin.Y + (entry.OffsetY * toScreen),
+                    entry.Source.Width * toScreen, entry.Source.Height * toScreen);
+                var page = _atlas.Page(entry.Page);
+                if (text.OutlineColor is not null)
+                {
+                    for (var d = 0; d < 8; d++)
+                    {
+                        var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
+                        var o = new Rectangle(dest.X + (cos * ow), dest.Y + (sin * ow), dest.Width, dest.Height);
+                        DrawTexturePro(page, entry.Source, o, Vector2.Zero, 0, outline);
+                    }
+                }
+                DrawTexturePro(page, entry.Source, dest, Vector2.Zero, 0, c);
+            }
+        }
+        if (editor is not null && editor.CaretVisible)
+        {
+            DrawCaret(canvas, item, text, editor, k);
+        }
+    }
+
+    private static (float X, float Baseline) CaretPlace(Text text, int charIndex)
+    {
+        var layout = text.Layout;
+        if (layout.Lines.Count == 0)
+        {
+            return (0, 0);
+        }
+        foreach (var g in layout.Glyphs)
+        {
+            if (g.CharIndex >= charIndex)
+            {
+                var line = layout.Lines[g.Line];
+                return (line.OffsetX + g.X, line.Baseline);
+            }
+        }
+        var last = layout.Lines[^1];
+        var end = last.GlyphCount > 0 ? layout.Glyphs[last.FirstGlyph + last.GlyphCount - 1] : default;
+        return (last.OffsetX + (last.GlyphCount > 0 ? end.X + end.Advance : 0), last.Baseline);
+    }
+
+    private static void DrawCaret(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
+    {
+        var (x, baseline) = CaretPlace(text, editor.CaretPosition);
+        var box = item.Rect.Rect;
+        var size = text.Layout.Size;
+        var top = canvas.CanvasToScreen(Vector2.Transform(new Vector2(box.X + x, box.YMax - baseline + (size * 0.85f)), item.Matrix));
+        DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(2, 2 * k), size * 1.05f * k), text.Color.ToRaylib());
+    }
+
+    private static void DrawSelection(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
+    {
+        var (x0, baseline) = CaretPlace(text, editor.SelectionStart);
+        var (x1, _) = CaretPlace(text, editor.SelectionEnd);
+        var box = item.Rect.Rect;
+        var size = text.Layout.Size;
+        var top = canvas.CanvasToScreen(Vector2.Transform(new Vector2(box.X + x0, box.YMax - baseline + (size * 0.85f)), item.Matrix));
+        DrawRectangleRec(new Rectangle(top.X, top.Y, (x1 - x0) * k, size * 1.05f * k), UiTheme.Selection.ToRaylib());
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Raylib_cs;
+using Shoal.Engine.UI;
+using static Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+using Image = Shoal.Engine.UI.Image;
+
+namespace Shoal.Engine.Raylib;
+
+/// <summary>
+/// Draws every shown canvas in sort order over the 3D picture, from the lists the layout pass
+/// made: images as drawn parts, texts from the glyph atlas, camera pictures. Masks become
+/// scissor rectangles (already intersected per item, since raylib keeps only one).
+/// </summary>
+internal sealed partial class UiRenderer
+{
+    /// <summary>The 3D side's camera pictures, for camera images; set by the scene renderer.</summary>
+    public static ICameraTextureSource? CameraTextures { get; set; }
+
+    private readonly GlyphAtlas _atlas = new();
+    private bool _scissorOn;
+    private Rectangle _scissor;
+
+    public void Draw(World world)
+    {
+        if (world.FindService<UiSystem>() is not { } ui)
+        {
+            return;
+        }
+        var canvases = ui.CanvasesInOrder;
+        for (var c = 0; c < canvases.Count; c++)
+        {
+            var canvas = canvases[c];
+            if (!ui.IsLaidOut(canvas))
+            {
+                continue;
+            }
+            var list = canvas.DrawList;
+            for (var i = 0; i < list.Count; i++)
+            {
+                DrawItem(canvas, list[i], world);
+            }
+        }
+        SetScissor(null);
+    }
+
+    private void DrawItem(Canvas canvas, UiDrawItem item, World world)
+    {
+        var g = item.Graphic;
+        if (item.Hidden || g.IsDestroyed || !g.IsActiveAndEnabled)
+        {
+            return;
+        }
+        var tint = UiTheme.LookTint(g.Look);
+        var colour = g.Color * tint;
+        var alpha = colour.A * item.GroupAlpha;
+        if (alpha <= 0.002f)
+        {
+            return;
+        }
+        colour = colour with { A = alpha };
+        var frame = ScreenFrame.Of(canvas, item);
+        if (frame.Size.X < 0.5f || frame.Size.Y < 0.5f)
+        {
+            return;
+        }
+        if (g.OutsideMask && item.HasHole)
+        {
+            // Around the hole: up to four bands, each clipped as the item is.
+            var hole = canvas.CanvasToScreen(item.Hole);
+            var sw = world.Screen.Width;
+            var sh = world.Screen.Height;
+            DrawClipped(canvas, item, frame, colour, new Rectangle(0, 0, sw, hole.Y));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(0, hole.Y + hole.Height, sw, sh));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(0, hole.Y, hole.X, hole.Height));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(hole.X + hole.Width, hole.Y, sw, hole.Height));
+            return;
+        }
+        DrawClipped(canvas, item, frame, colour, null);
+    }
+
+    private void DrawClipped(Canvas canvas, UiDrawItem item, ScreenFrame frame, Engine.Color colour, Rectangle? extra)
+    {
+        Rectangle? clip = null;
+        if (item.Clipped)
+        {
+            var r = canvas.CanvasToScreen(item.Clip);
+            clip = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        }
+        if (extra is { } e)
+        {
+            clip = clip is { } c ? Intersect(c, e) : e;
+        }
+        if (clip is { } cr && (cr.Width < 1 || cr.Height < 1))
+        {
+            return;
+        }
+        SetScissor(clip);
+        switch (item.Graphic)
+        {
+            case Image image:
+                DrawImage(image, frame, colour, clip);
+                break;
+            case Text text:
+                DrawText(canvas, item, text, frame, colour);
+                break;
+            case CameraImage cam:
+                DrawCamera(cam, frame, colour);
+                break;
+        }
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        var x0 = MathF.Max(a.X, b.X);
+        var y0 = MathF.Max(a.Y, b.Y);
+        var x1 = MathF.Min(a.X + a.Width, b.X + b.Width);
+        var y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private void SetScissor(Rectangle? r)
+    {
+        if (r is null)
+        {
+            if (_scissorOn)
+            {
+                EndScissorMode();
+                _scissorOn = false;
+            }
+            return;
+        }
+        var v = r.Value;
+        if (_scissorOn && v.X == _scissor.X && v.Y == _scissor.Y && v.Width == _scissor.Width && v.Height == _scissor.Height)
+        {
+            return;
+        }
+        if (_scissorOn)
+        {
+            EndScissorMode();
+        }
+        BeginScissorMode((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
+        _scissor = v;
+        _scissorOn = true;
+    }
+
+    private void DrawCamera(CameraImage cam, ScreenFrame frame, Engine.Color colour)
+    {
+        var dest = frame.Rect;
+        if (cam.Camera is { } camera && camera.IsAlive() && CameraTextures is { } source &&
+            source.TryGetTexture(camera, (int)dest.Width, (int)dest.Height, out var tex))
+        {
+            var texture = new Texture2D { Id = tex.Id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            // Render textures are stored upside down.
+            DrawTexturePro(texture, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, colour.ToRaylib());
+            return;
+        }
+        DrawRectangleRec(dest, UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A));
+    }
+
+    public void Unload() => _atlas.Unload();
+}
+
+/// <summary>Where an item lands in the window: its upright box, its centre, size and turn.</summary>
+internal readonly record struct ScreenFrame(Rectangle Rect, Vector2 Centre, Vector2 Size, float AngleDegrees, float Scale)
+{
+    public static ScreenFrame Of(Canvas canvas, UiDrawItem item)
+    {
+        var m = item.Matrix;
+        var r = item.Rect.Rect;
+        var s = canvas.ScaleFactor;
+        var centre = canvas.CanvasToScreen(Vector2.Transform(r.Center, m));
+        var sx = new Vector2(m.M11, m.M12).Length();
+        var sy = new Vector2(m.M21, m.M22).Length();
+        var size = new Vector2(r.Width * sx * s, r.Height * sy * s);
+        var angle = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
+        var rect = new Rectangle(centre.X - (size.X / 2), centre.Y - (size.Y / 2), size.X, size.Y);
+        return new ScreenFrame(rect, centre, size, angle, sy * s);
+    }
+}
