@@ -154,7 +154,7 @@ public sealed partial class UiBuilder
         {
             button.OnClick.Add(onClick);
         }
-        _open.Push(rt);
+        _open.Push((rt, rt));
         Icon("Icon", icon, size * 0.6f);
         _open.Pop();
         _last = rt;
@@ -201,7 +201,7 @@ public sealed partial class UiBuilder
         var bg = rt.GameObject.AddComponent<Image>();
         bg.Sprite = Sprite.Pill;
         bg.Color = UiTheme.Night.WithAlpha(0.85f);
-        _open.Push(rt);
+        _open.Push((rt, rt));
         Icon("Icon", UiTheme.CurrencyIcon(currency), h + 4, UiTheme.CurrencyColor(currency)).Left(-6);
         Text("Amount", amount, UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, width - h - 12, h).Right(14);
         _last.GameObject.GetComponent<Text>()!.Bold = true;
@@ -218,7 +218,7 @@ public sealed partial class UiBuilder
         img.Sprite = Sprite.Circle.Framed(2, UiTheme.Light);
         img.Color = UiTheme.Alert;
         img.RaycastTarget = false;
-        _open.Push(rt);
+        _open.Push((rt, rt));
         Text("Count", count, UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, UiTheme.BadgeSize, UiTheme.BadgeSize);
         _last.GameObject.GetComponent<Text>()!.Bold = true;
         _open.Pop();

@@ -11,14 +11,14 @@ namespace Shoal.Engine.UI;
 /// </summary>
 public sealed partial class UiBuilder
 {
-    private readonly Stack<RectTransform> _open = new();
+    private readonly Stack<(RectTransform Into, RectTransform Owner)> _open = new();
     private RectTransform _last;
 
     /// <summary>Builds under an existing UI object (a canvas or any rectangle).</summary>
     public UiBuilder(GameObject parent)
     {
         var rt = parent.GetComponent<RectTransform>() ?? parent.AddComponent<RectTransform>();
-        _open.Push(rt);
+        _open.Push((rt, rt));
         _last = rt;
         Root = parent;
     }
@@ -41,7 +41,7 @@ public sealed partial class UiBuilder
 
     public RectTransform CurrentRect => _last;
 
-    private RectTransform Parent => _open.Peek();
+    private RectTransform Parent => _open.Peek().Into;
 
     // ---- making objects ----
 
@@ -55,10 +55,13 @@ public sealed partial class UiBuilder
         return rt;
     }
 
-    private UiBuilder Open(RectTransform rt)
+    private UiBuilder Open(RectTransform rt) => Open(rt, rt);
+
+    /// <summary>Opens a container whose placement calls, once closed, go to its owner (a scroll view's content).</summary>
+    private UiBuilder Open(RectTransform into, RectTransform owner)
     {
-        _open.Push(rt);
-        _last = rt;
+        _open.Push((into, owner));
+        _last = into;
         return this;
     }
 
@@ -72,7 +75,7 @@ public sealed partial class UiBuilder
         {
             throw new InvalidOperationException("End() without an open container.");
         }
-        _last = _open.Pop();
+        _last = _open.Pop().Owner;
         return this;
     }
 
