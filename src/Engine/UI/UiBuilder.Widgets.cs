@@ -29,6 +29,13 @@ public sealed partial class UiBuilder
     /// <summary>An empty rectangle that holds others; opens it.</summary>
     public UiBuilder Box(string name, float width = 100, float height = 100) => Open(Add(name, width, height));
 
+    /// <summary>An empty rectangle that is not opened: a spacer, or a place for code to fill.</summary>
+    public UiBuilder Space(string name, float width = 10, float height = 10)
+    {
+        Add(name, width, height);
+        return this;
+    }
+
     /// <summary>A row that places its children left to right; opens it.</summary>
     public UiBuilder Row(string name, float spacing = UiTheme.Spacing, TextAnchor align = TextAnchor.MiddleLeft, float width = 400, float height = 64)
     {

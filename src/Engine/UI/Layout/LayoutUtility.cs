@@ -18,6 +18,11 @@ public static class LayoutUtility
         else if (obj.GetComponent<Text>() is { Enabled: true } text)
         {
             natural = text.PreferredSize;
+            // A wrapping text is as tall as its lines at the width it has.
+            if (text.Wrap && own.X > 0 && natural.X > own.X)
+            {
+                natural = new Vector2(natural.X, text.PreferredHeightFor(own.X));
+            }
         }
         if (obj.GetComponent<LayoutElement>() is { Enabled: true } le)
         {
