@@ -10,7 +10,9 @@ internal sealed class FrameRenderer
 {
     private readonly SceneRenderer _scene = new();
     private readonly LabelRenderer _labels = new();
-    private readonly UiRenderer _ui = new();
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer() => _ui = new UiRenderer { CameraTextures = _scene };
 
     public void Draw(World world, string? screenshotPath)
     {

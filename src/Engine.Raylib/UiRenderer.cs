@@ -14,8 +14,8 @@ namespace Shoal.Engine.Raylib;
 /// </summary>
 internal sealed partial class UiRenderer
 {
-    /// <summary>The 3D side's camera pictures, for camera images; set by the scene renderer.</summary>
-    public static ICameraTextureSource? CameraTextures { get; set; }
+    /// <summary>The 3D side's camera pictures, for camera images.</summary>
+    public ICameraTextures? CameraTextures { get; set; }
 
     private readonly GlyphAtlas _atlas = new();
     private bool _scissorOn;
@@ -147,12 +147,13 @@ internal sealed partial class UiRenderer
     private void DrawCamera(CameraImage cam, ScreenFrame frame, Engine.Color colour)
     {
         var dest = frame.Rect;
-        if (cam.Camera is { } camera && camera.IsAlive() && CameraTextures is { } source &&
-            source.TryGetTexture(camera, (int)dest.Width, (int)dest.Height, out var tex))
+        if (cam.Camera is { } camera && camera.IsAlive() && CameraTextures is { } source && source.TryGetTexture(camera, out var tex))
         {
-            var texture = new Texture2D { Id = tex.Id, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            // Render textures are stored upside down.
-            DrawTexturePro(texture, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, colour.ToRaylib());
+            // Render textures are stored upside down, their colours premultiplied by alpha.
+            var a = (byte)Math.Clamp(colour.A * 255f, 0, 255);
+            BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
+            EndBlendMode();
             return;
         }
         DrawRectangleRec(dest, UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A));
