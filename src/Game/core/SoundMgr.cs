@@ -1,0 +1,179 @@
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The game's sound, on the application root: music through two players used in turn so that
+/// one tune fades out while the next fades in, one-shot effects that may overlap, and one
+/// looping effect at a time. The sound setting is the master volume, which the settings store
+/// sets; nothing here reads it.
+/// </summary>
+public sealed class SoundMgr : Component
+{
+    /// <summary>The two music players, used in turn (made as children when the scene sets none).</summary>
+    public BGMMgr[] mBGM = [];
+
+    /// <summary>The source of one-shot effects.</summary>
+    public AudioSource? effectAudio;
+
+    /// <summary>The source of the looping effect.</summary>
+    public AudioSource? loopAudio;
+
+    /// <summary>Tunes by <see cref="BGM_ID"/>; the aquarium's entry stands in for the aquarium's own tune.</summary>
+    public AudioClip?[] mBgmClip = [];
+
+    /// <summary>Effects by <see cref="Sound_ID"/>.</summary>
+    public AudioClip?[] mClip = [];
+
+    private BGM_ID currentBGMID = BGM_ID.None;
+    private int currentBgmIndex = 1;
+    private Sound_ID currentLoop = Sound_ID.None;
+
+    /// <summary>The tune recorded as playing.</summary>
+    public BGM_ID CurrentBgm => currentBGMID;
+
+    /// <summary>The looping effect recorded as playing.</summary>
+    public Sound_ID CurrentLoop => currentLoop;
+
+    /// <summary>The music player in use (0 or 1).</summary>
+    public int CurrentPlayer => currentBgmIndex;
+
+    /// <summary>When the root wakes (main thread): nothing playing; what the scene left unset is made here.</summary>
+    protected override void Awake()
+    {
+        currentBGMID = BGM_ID.None;
+        currentBgmIndex = 1;
+        currentLoop = Sound_ID.None;
+        if (mBGM.Length < 2)
+        {
+            mBGM = [MakeChild("BGM_0").AddComponent<BGMMgr>(), MakeChild("BGM_1").AddComponent<BGMMgr>()];
+        }
+        effectAudio ??= MakeChild("EffectAudio").AddComponent<AudioSource>();
+        if (loopAudio is null)
+        {
+            loopAudio = MakeChild("LoopAudio").AddComponent<AudioSource>();
+            loopAudio.Loop = true;
+        }
+        if (mBgmClip.Length == 0)
+        {
+            mBgmClip = GameSounds.AllMusic();
+        }
+        if (mClip.Length == 0)
+        {
+            mClip = GameSounds.AllEffects();
+        }
+    }
+
+    private GameObject MakeChild(string name) => new(World, name, Transform);
+
+    /// <summary>
+    /// Cross-fades to a tune on the other player; nothing when it is the tune recorded as playing.
+    /// An id without a tune (<see cref="BGM_ID.None"/>) only stops the current one.
+    /// </summary>
+    public void PlayBgm(BGM_ID bgm_id, bool bFadeIn, bool bFadeOut)
+    {
+        if (bgm_id == currentBGMID)
+        {
+            return;
+        }
+        var clip = bgm_id == BGM_ID.aquarium1 ? AquaBgmClip() : ClipOf(mBgmClip, (int)bgm_id);
+        if (clip is null)
+        {
+            StopBgm(bFadeOut);
+            return;
+        }
+        mBGM[currentBgmIndex].StopBGM(bFadeOut);
+        currentBgmIndex = 1 - currentBgmIndex;
+        mBGM[currentBgmIndex].PlayBGM(clip, bFadeIn);
+        currentBGMID = bgm_id;
+    }
+
+    /// <summary>Cross-fades to the aquarium's current tune, also when it is already recorded as playing.</summary>
+    public void ChangeAquaBgm()
+    {
+        mBGM[currentBgmIndex].StopBGM(true);
+        currentBgmIndex = 1 - currentBgmIndex;
+        mBGM[currentBgmIndex].PlayBGM(AquaBgmClip(), true);
+        currentBGMID = BGM_ID.aquarium1;
+    }
+
+    /// <summary>Stops the tune (fading it out when asked) and records that none plays.</summary>
+    public void StopBgm(bool bFadeOut)
+    {
+        mBGM[currentBgmIndex].StopBGM(bFadeOut);
+        currentBGMID = BGM_ID.None;
+    }
+
+    /// <summary>Plays an effect once over whatever sounds.</summary>
+    public void PlayEffect(Sound_ID id)
+    {
+        if (ClipOf(mClip, (int)id) is { } clip)
+        {
+            effectAudio!.PlayOneShot(clip);
+        }
+    }
+
+    /// <summary>Loops an effect, replacing the loop that plays; nothing when it is that loop.</summary>
+    public void PlayLoop(Sound_ID id)
+    {
+        if (id == currentLoop)
+        {
+            return;
+        }
+        StopLoop();
+        currentLoop = id;
+        loopAudio!.Clip = ClipOf(mClip, (int)id);
+        loopAudio.Play();
+    }
+
+    public void StopLoop()
+    {
+        loopAudio!.Stop();
+        currentLoop = Sound_ID.None;
+    }
+
+    /// <summary>The click sound of a button kind; kinds outside the table click positively.</summary>
+    public void PlayButtonSound(BUTTON_ID btnId) => PlayEffect(btnId switch
+    {
+        BUTTON_ID.btn_positive => Sound_ID.btn_positive,
+        BUTTON_ID.btn_negative => Sound_ID.btn_negative,
+        BUTTON_ID.btn_goldget => Sound_ID.btn_goldget,
+        BUTTON_ID.btn_goldloss => Sound_ID.btn_goldloss,
+        BUTTON_ID.btn_fishtoaqua => Sound_ID.btn_fishtoaqua,
+        BUTTON_ID.btn_equip => Sound_ID.btn_equip,
+        BUTTON_ID.btn_titlestart => Sound_ID.btn_titlestart,
+        BUTTON_ID.btn_rewardget => Sound_ID.btn_rewardget,
+        _ => Sound_ID.btn_positive,
+    });
+
+    /// <summary>Stops the effects and mutes the music and the loop without stopping them.</summary>
+    public void Pause()
+    {
+        StopEffect();
+        mBGM[currentBgmIndex].Pause();
+        if (currentLoop != Sound_ID.None)
+        {
+            loopAudio!.Volume = 0f;
+        }
+    }
+
+    /// <summary>Unmutes the music and the loop.</summary>
+    public void Resume()
+    {
+        mBGM[currentBgmIndex].Resum();
+        if (currentLoop != Sound_ID.None)
+        {
+            loopAudio!.Volume = 1f;
+        }
+    }
+
+    /// <summary>Stops every one-shot effect.</summary>
+    public void StopEffect() => effectAudio!.Stop();
+
+    // The aquarium chooses its own tune with its background; until it hands one over, its
+    // entry of the table plays.
+    private AudioClip? AquaBgmClip() => ClipOf(mBgmClip, (int)BGM_ID.aquarium1);
+
+    private static AudioClip? ClipOf(AudioClip?[] table, int index) =>
+        index >= 0 && index < table.Length ? table[index] : null;
+}

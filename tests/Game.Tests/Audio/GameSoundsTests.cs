@@ -1,0 +1,31 @@
+using Shoal.Engine;
+
+namespace Shoal.Game.Tests.Audio;
+
+public sealed class GameSoundsTests
+{
+    [Fact]
+    public void Every_effect_has_its_own_synthesised_clip_named_after_its_id()
+    {
+        var clips = Enum.GetValues<Sound_ID>().Where(id => id != Sound_ID.None).Select(GameSounds.Effect).ToList();
+        Assert.All(clips, c => Assert.True(c!.Length > 0.02f));
+        Assert.Equal(Enum.GetNames<Sound_ID>().Where(n => n != "None"), clips.Select(c => c!.Name));
+        Assert.Null(GameSounds.Effect(Sound_ID.None));
+    }
+
+    [Fact]
+    public void Every_tune_is_a_distinct_loop_of_several_seconds()
+    {
+        var tunes = Enumerable.Range(0, (int)BGM_ID.None).Select(i => GameSounds.Music((BGM_ID)i)!).ToList();
+        Assert.All(tunes, t => Assert.True(t.Length > 5f, t.Name));
+        for (var i = 0; i < tunes.Count; i++)
+        {
+            for (var j = i + 1; j < tunes.Count; j++)
+            {
+                Assert.False(tunes[i].Samples.AsSpan().SequenceEqual(tunes[j].Samples), $"{tunes[i].Name} and {tunes[j].Name} sound the same");
+            }
+        }
+        Assert.Null(GameSounds.Music(BGM_ID.None));
+        Assert.Same(GameSounds.Music(BGM_ID.lobby), GameSounds.Music(BGM_ID.lobby));
+    }
+}
