@@ -36,7 +36,7 @@ public static partial class BoxRules
     /// An entry naming a slot outside 0 to 3 is skipped; slots the list does not name keep
     /// what they hold.
     /// </summary>
-    public static void ApplySlotEntries(IReadOnlyList<BoxSlotData> slots, IEnumerable<Recv_1203_7_Data?>? entries, long now)
+    public static void ApplySlotEntries(IReadOnlyList<BoxSlotData?> slots, IEnumerable<Recv_1203_7_Data?>? entries, long now)
     {
         ArgumentNullException.ThrowIfNull(slots);
         if (entries is null)
@@ -46,12 +46,11 @@ public static partial class BoxRules
 
         foreach (var entry in entries)
         {
-            if (entry is null || !IsSlotNumber(entry.boxStorageIdx) || entry.boxStorageIdx >= slots.Count)
+            if (entry is null || !IsSlotNumber(entry.boxStorageIdx) || entry.boxStorageIdx >= slots.Count || slots[entry.boxStorageIdx] is not { } slot)
             {
                 continue;
             }
 
-            var slot = slots[entry.boxStorageIdx];
             slot.kind = entry.boxIdx;
             slot.spot = entry.boxArea;
             slot.startTime = entry.boxOpenStartTime;
@@ -60,12 +59,19 @@ public static partial class BoxRules
         }
     }
 
+    /// <summary>
+    /// The end of an opening that starts at <paramref name="startTime"/>: the start plus the
+    /// kind's minutes. A box queued behind the opening one starts at that box's end.
+    /// </summary>
+    public static long OpenEndTime(IReadOnlyList<BoxData>? boxes, int kind, long startTime) =>
+        startTime + GetBoxOpenTime(boxes, kind) * MillisecondsPerMinute;
+
     /// <summary>The first slot that is opening; -1 when none.</summary>
-    public static int GetOpeningBoxIndex(IReadOnlyList<BoxSlotData>? slots)
+    public static int GetOpeningBoxIndex(IReadOnlyList<BoxSlotData?>? slots)
     {
         for (var i = 0; slots is not null && i < slots.Count; i++)
         {
-            if (slots[i].state == BOX_STATE.Opening)
+            if (slots[i]?.state == BOX_STATE.Opening)
             {
                 return i;
             }
@@ -75,11 +81,11 @@ public static partial class BoxRules
     }
 
     /// <summary>The queued box: the first closed slot with an end time of 0 or more; -1 when none.</summary>
-    public static int GetQueuedIndex(IReadOnlyList<BoxSlotData>? slots)
+    public static int GetQueuedIndex(IReadOnlyList<BoxSlotData?>? slots)
     {
         for (var i = 0; slots is not null && i < slots.Count; i++)
         {
-            if (slots[i].state == BOX_STATE.Closed && slots[i].endTime >= 0)
+            if (slots[i] is { state: BOX_STATE.Closed, endTime: >= 0 })
             {
                 return i;
             }
@@ -88,11 +94,11 @@ public static partial class BoxRules
         return -1;
     }
 
-    public static bool IsExistOpenBox(IReadOnlyList<BoxSlotData>? slots)
+    public static bool IsExistOpenBox(IReadOnlyList<BoxSlotData?>? slots)
     {
         for (var i = 0; slots is not null && i < slots.Count; i++)
         {
-            if (slots[i].state == BOX_STATE.Open)
+            if (slots[i]?.state == BOX_STATE.Open)
             {
                 return true;
             }

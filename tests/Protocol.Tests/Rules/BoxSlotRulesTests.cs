@@ -90,6 +90,40 @@ public class BoxSlotRulesTests
         Assert.Equal((-1, -1, true), (BoxRules.GetOpeningBoxIndex(slots), BoxRules.GetQueuedIndex(slots), BoxRules.IsExistOpenBox(slots)));
     }
 
+    [Fact]
+    public void Slots_not_made_yet_are_passed_over()
+    {
+        BoxSlotData?[] slots = [null, new() { state = BOX_STATE.Open }, null, null];
+
+        BoxRules.ApplySlotEntries(slots, [new Recv_1203_7_Data { boxStorageIdx = 0, boxIdx = 1, boxOpenTime = -1 }], Now);
+
+        Assert.Null(slots[0]);
+        Assert.Equal((-1, -1, true), (BoxRules.GetOpeningBoxIndex(slots), BoxRules.GetQueuedIndex(slots), BoxRules.IsExistOpenBox(slots)));
+    }
+
+    [Theory]
+    [InlineData(0, Now, Now + 90 * 60_000)]
+    [InlineData(7, Now, Now)] // a kind without a row opens at once
+    public void An_opening_ends_the_kinds_minutes_after_it_starts(int kind, long start, long end)
+    {
+        BoxData[] boxes = [new BoxData { boxIdx = 0, boxTime = 90, boxPrice = 0.5f }];
+
+        Assert.Equal(end, BoxRules.OpenEndTime(boxes, kind, start));
+    }
+
+    [Fact]
+    public void A_queued_box_ends_the_opening_ones_end_plus_its_own_minutes()
+    {
+        BoxData[] boxes = [new BoxData { boxIdx = 0, boxTime = 15 }, new BoxData { boxIdx = 3, boxTime = 480 }];
+        var openingEnd = BoxRules.OpenEndTime(boxes, 0, Now);
+
+        var queuedEnd = BoxRules.OpenEndTime(boxes, 3, openingEnd);
+
+        Assert.Equal(Now + (15 + 480) * 60_000L, queuedEnd);
+        Assert.Equal(BOX_STATE.Closed, BoxRules.SlotState(3, openingEnd, queuedEnd, Now + 60_000));
+        Assert.Equal(BOX_STATE.Opening, BoxRules.SlotState(3, openingEnd, queuedEnd, openingEnd));
+    }
+
     private static BoxSlotData[] Slots() =>
     [
         new() { spot = 0, kind = 1, state = BOX_STATE.Closed, startTime = 0, endTime = -1 },
