@@ -59,7 +59,7 @@ public class ShippedTablesTests
     }
 
     [Fact]
-    public void A_new_players_gear_is_owned_and_its_critical_chance_is_not_negative()
+    public void A_new_player_has_an_avatar_open_and_no_negative_critical_chance()
     {
         var avatars = ShippedTables.Load<AvatarDataList>(TableCatalog.Avatars).data!;
 
