@@ -3,7 +3,11 @@ using System.Text.RegularExpressions;
 
 namespace Shoal.Game.Tests.Localisation;
 
-/// <summary>The game's own text resource: complete in English and Korean, and its formats intact.</summary>
+/// <summary>
+/// The game's own text resource: complete in English and Korean, every other language it carries
+/// complete too (a language is whole or absent, since a missing text shows as nothing), and its
+/// formats intact.
+/// </summary>
 public sealed partial class LocalDataTests
 {
     private static readonly Dictionary<string, Dictionary<string, string>> Data = Load();
@@ -14,22 +18,35 @@ public sealed partial class LocalDataTests
         return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(text)!;
     }
 
-    public static TheoryData<string> Languages => ["EN", "KO"];
+    /// <summary>English, Korean and whichever other languages the resource carries.</summary>
+    public static TheoryData<string> Languages => [.. Data.Keys.Union(["EN", "KO"])];
 
     [Theory]
     [MemberData(nameof(Languages))]
     public void Every_key_the_game_asks_for_has_a_text(string language)
     {
-        var texts = Data[language];
+        Assert.True(Data.TryGetValue(language, out var texts), $"The resource has no {language} texts.");
         var missing = AskedKeys.All().Where(key => string.IsNullOrWhiteSpace(texts.GetValueOrDefault(key))).ToList();
         Assert.True(missing.Count == 0, $"{language} lacks: {string.Join(", ", missing)}");
     }
 
     [Fact]
-    public void English_comes_first_and_korean_has_exactly_its_keys()
+    public void English_comes_first_and_every_language_has_exactly_its_keys()
     {
         Assert.Equal("EN", Data.Keys.First());
-        Assert.Equal(Data["EN"].Keys.Order(StringComparer.Ordinal), Data["KO"].Keys.Order(StringComparer.Ordinal));
+        var english = Data["EN"].Keys.Order(StringComparer.Ordinal).ToList();
+        foreach (var (language, texts) in Data)
+        {
+            Assert.True(english.SequenceEqual(texts.Keys.Order(StringComparer.Ordinal)), $"{language} has other keys than EN");
+            Assert.DoesNotContain(texts, entry => string.IsNullOrWhiteSpace(entry.Value));
+        }
+    }
+
+    [Fact]
+    public void Every_language_of_the_resource_is_one_a_device_or_the_settings_can_choose()
+    {
+        var choosable = VorneLocalize.mLangCodeDic.Values.Append("PB").ToHashSet();
+        Assert.All(Data.Keys, language => Assert.Contains(language, choosable));
     }
 
     [Fact]
