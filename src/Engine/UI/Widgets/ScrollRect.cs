@@ -180,7 +180,8 @@ public sealed partial class ScrollRect : Component, IBeginDragHandler, IDragHand
             return;
         }
         _dragging = true;
-        _pointerStart = e.Position;
+        // From the press, so the content keeps under the finger from its first touch.
+        _pointerStart = e.PressPosition;
         _contentStart = ContentPosition;
         Velocity = Vector2.Zero;
         OnBeginDragEvent.Invoke(e);

@@ -4,7 +4,8 @@ namespace Shoal.Engine.UI;
 
 /// <summary>
 /// Pages of a scroll view (the content's shown children) that the view settles on: a drag ends
-/// on the nearest page, or the next one in the drag's direction when it went far enough; the page
+/// on the nearest page, and a drag that went far enough but not past half a page still turns
+/// one page in its direction; the page
 /// then glides to the centre of the viewport. <see cref="OnPageChanged"/> tells the new index.
 /// </summary>
 public sealed class SnapScroll : Component
@@ -149,9 +150,11 @@ public sealed class SnapScroll : Component
         var along = _scroll.Horizontal ? -moved.X : moved.Y;
         var view = _scroll.Bounds().View;
         var pageSize = (_scroll.Horizontal ? view.Width : view.Height) * e.CanvasScale;
-        var page = MathF.Abs(along) > pageSize * TurnFraction
-            ? Math.Clamp(CurrentPage + Math.Sign(along), 0, PageCount - 1)
-            : Nearest();
+        var page = Nearest();
+        if (page == CurrentPage && MathF.Abs(along) > pageSize * TurnFraction)
+        {
+            page = Math.Clamp(CurrentPage + Math.Sign(along), 0, PageCount - 1);
+        }
         _scroll.StopMovement();
         GoToPage(page);
     }

@@ -1,0 +1,81 @@
+using Shoal.Engine.UI;
+
+namespace Shoal.Engine.Tests.UI;
+
+public sealed class TextLayoutTests
+{
+    private static TextLayout Lay(string text, float width, float size = 20)
+    {
+        var layout = new TextLayout();
+        layout.Build(text, FontLibrary.Regular, size, width);
+        return layout;
+    }
+
+    private static string[] LinesOf(string text, TextLayout layout) =>
+        layout.Lines.Select(l => l.GlyphCount == 0 ? "" : text.Substring(layout.Glyphs[l.FirstGlyph].CharIndex,
+            layout.Glyphs[l.FirstGlyph + l.GlyphCount - 1].CharIndex + layout.Glyphs[l.FirstGlyph + l.GlyphCount - 1].CharLength - layout.Glyphs[l.FirstGlyph].CharIndex).TrimEnd()).ToArray();
+
+    [Fact]
+    public void Lines_break_at_spaces_and_newlines_within_the_width()
+    {
+        var one = Lay("fish", float.PositiveInfinity).Width;
+        var text = "fish fish fish\nfish";
+        var layout = Lay(text, (one * 2) + (one * 0.6f));
+        Assert.Equal(["fish fish", "fish", "fish"], LinesOf(text, layout));
+        Assert.True(layout.Width <= (one * 2.6f) + 0.01f);
+    }
+
+    [Fact]
+    public void Han_kana_and_Hangul_break_between_any_two_characters()
+    {
+        var text = "こんにちは世界";
+        var glyph = Lay("こ", float.PositiveInfinity).Width;
+        var layout = Lay(text, (glyph * 3) + 1);
+        Assert.Equal(["こんに", "ちは世", "界"], LinesOf(text, layout));
+    }
+
+    [Fact]
+    public void A_word_longer_than_the_line_is_cut_where_it_overflows()
+    {
+        var layout = Lay("Supercalifragilistic", 60);
+        Assert.True(layout.Lines.Count > 2);
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= 60.01f));
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0, 0)]
+    [InlineData(TextAnchor.MiddleCenter, 0.5f, 0.5f)]
+    [InlineData(TextAnchor.LowerRight, 1, 1)]
+    [InlineData(TextAnchor.MiddleRight, 1, 0.5f)]
+    public void Alignment_places_the_lines_in_the_box(TextAnchor anchor, float fx, float fy)
+    {
+        var layout = Lay("Hook", float.PositiveInfinity);
+        layout.Arrange(300, 100, anchor);
+        var line = layout.Lines[0];
+        Assert.Equal((300 - line.Width) * fx, line.OffsetX, 2);
+        var top = line.Baseline - (layout.Chain!.Ascent * layout.Size);
+        Assert.Equal((100 - layout.Height) * fy, top, 2);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_the_size_until_the_text_fits_its_box()
+    {
+        using var ui = new UiHost();
+        ui.Canvas("Screen").Text("Label", "A rather long label for a small box", 40, width: 200, height: 40)
+            .With<Text>(t => { t.BestFit = true; t.MaxSize = 40; t.MinSize = 8; t.Wrap = false; });
+        UiSystem.Of(ui.World).LayoutAll();
+        var text = ui.World.Find("Label")!.GetComponent<Text>()!;
+        Assert.InRange(text.ShownSize, 8, 39);
+        Assert.True(text.Layout.Width <= 200.5f);
+    }
+
+    [Fact]
+    public void A_character_no_font_has_is_measured_as_a_box_and_logged_once()
+    {
+        using var ui = new UiHost();
+        var layout = Lay("\U000E01EF\U000E01EF", float.PositiveInfinity);
+        Assert.Equal(-1, layout.Glyphs[0].Face);
+        Assert.True(layout.Width > 0);
+        Assert.Single(ui.World.Log.Lines, l => l.Text.Contains("U+E01EF"));
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Shoal.Engine.UI;
+
+namespace Shoal.Engine.Tests.UI;
+
+[Collection(WorldCollection.Name)]
+public sealed class WidgetTests
+{
+    [Fact]
+    public void A_toggle_flips_on_a_tap_and_reports_its_new_value()
+    {
+        using var ui = new UiHost();
+        var values = new List<bool>();
+        ui.Canvas("Screen").Toggle("Toggle_Sound", true, values.Add);
+        var toggle = ui.World.Find("Toggle_Sound")!.GetComponent<Toggle>()!;
+        ui.Host.Tap("Toggle_Sound");
+        ui.Host.Tap("Toggle_Sound");
+        Assert.Equal([false, true], values);
+        Assert.True(toggle.IsOn);
+        toggle.SetIsOnWithoutNotify(false);
+        Assert.Equal(2, values.Count);
+    }
+
+    [Fact]
+    public void A_slider_follows_a_press_and_a_drag_along_its_track()
+    {
+        using var ui = new UiHost();
+        var values = new List<float>();
+        ui.Canvas("Screen").Slider("Slider_Volume", 0, 0, 10, values.Add, width: 200).With<Slider>(s => s.WholeNumbers = true);
+        var slider = ui.World.Find("Slider_Volume")!.GetComponent<Slider>()!;
+        var r = ui.RectOf("Slider_Volume");
+        ui.Host.TapAt(new Vector2(r.X + 150, r.Center.Y));
+        Assert.Equal(8f, slider.Value);
+        ui.Host.Drag(new Vector2(r.X + 150, r.Center.Y), new Vector2(r.X - 50, r.Center.Y), frames: 5);
+        Assert.Equal(0f, slider.Value);
+        Assert.Equal(0f, values[^1]);
+    }
+
+    [Fact]
+    public void A_pressed_button_shows_the_pressed_look_until_released()
+    {
+        using var ui = new UiHost();
+        ui.Canvas("Screen").Button("Button_OK", "OK");
+        var image = ui.World.Find("Button_OK")!.GetComponent<Image>()!;
+        ui.Host.Hold(ui.RectOf("Button_OK").Center);
+        ui.Host.Step();
+        Assert.Equal(SelectionLook.Pressed, image.Look);
+        ui.Host.Release();
+        ui.Host.Step();
+        Assert.Equal(SelectionLook.Normal, image.Look);
+        ui.World.Find("Button_OK")!.GetComponent<Button>()!.Interactable = false;
+        Assert.Equal(SelectionLook.Disabled, image.Look);
+    }
+
+    [Fact]
+    public void A_cloned_button_keeps_its_handlers_in_a_list_of_its_own()
+    {
+        using var ui = new UiHost();
+        ui.Canvas("Screen").Button("Button_Row", "Row", ui.Record).At(0, 100);
+        var original = ui.World.Find("Button_Row")!;
+        var copy = ui.World.Instantiate(original, original.Transform.Parent);
+        copy.Name = "Button_Copy";
+        copy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -100);
+        copy.GetComponent<Button>()!.OnClick.Add(_ => ui.Clicks.Add("extra"));
+        ui.Host.Tap("Button_Copy");
+        ui.Host.Tap("Button_Row");
+        Assert.Equal(["Button_Copy", "extra", "Button_Row"], ui.Clicks);
+    }
+}
