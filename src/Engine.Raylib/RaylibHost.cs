@@ -40,6 +40,7 @@ public static class RaylibHost
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
         RaylibAudio.TryInstall(world);
+        ConnectShell(world, on: true);
         var renderer = new FrameRenderer();
         var raw = new RawInput();
         var frames = 0;
@@ -63,8 +64,17 @@ public static class RaylibHost
         {
             renderer.Unload();
             RaylibAudio.Uninstall(world);
+            ConnectShell(world, on: false);
             CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>The window's clipboard and the desktop's browser, for as long as the window is open.</summary>
+    private static void ConnectShell(World world, bool on)
+    {
+        var shell = SystemShell.Of(world);
+        shell.ClipboardWriter = on ? SetClipboardText : null;
+        shell.Browser = on ? uri => SystemShell.OpenInSystemBrowser(uri, world.Log) : null;
     }
 }

@@ -20,11 +20,13 @@ public sealed class ToastView : Component
     private const float MaxWidth = 900;
     private const float MinWidth = 240;
     private const float Height = 64;
+    private const float LinePadding = 16;
 
     private IDevicePlugin? _source;
     private GameObject? _panel;
     private RectTransform? _panelRect;
     private Text? _label;
+    private RectTransform? _labelRect;
     private double _hideAt;
 
     /// <summary>The text showing, or null when no toast is up.</summary>
@@ -50,14 +52,20 @@ public sealed class ToastView : Component
             .End().Raycast(false).Hidden();
         _panel = ui.Current;
         _panelRect = _panel.GetComponent<RectTransform>();
-        _label = _panel.Transform.Find(LabelName)!.GameObject.GetComponent<Text>();
+        _label = _panel.Transform.Find(LabelName)!.GameObject.GetComponent<Text>()!;
+        _label.Wrap = true;
+        _labelRect = _label.GetComponent<RectTransform>();
     }
 
     private void OnToastShown(DeviceToast toast)
     {
         _label!.Value = toast.Text;
+        // One line as wide as the text, up to the widest toast; longer texts wrap onto more lines.
         var width = Math.Clamp(_label.PreferredSize.X + (2 * UiTheme.Padding), MinWidth, MaxWidth);
-        _panelRect!.SizeDelta = new Vector2(width, Height);
+        var textWidth = width - (2 * UiTheme.Padding);
+        var height = MathF.Max(Height, _label.PreferredHeightFor(textWidth) + (2 * LinePadding));
+        _panelRect!.SizeDelta = new Vector2(width, height);
+        _labelRect!.SizeDelta = new Vector2(textWidth, height - (2 * LinePadding));
         _hideAt = World.Time.UnscaledTime + toast.Duration.TotalSeconds;
         _panel!.SetActive(true);
     }

@@ -117,4 +117,14 @@ public sealed class AndroidPluginTests : IDisposable
         Assert.True(_host.World.TryGetScreenRect(_host.Host.Find(ToastView.PanelName), out var rect));
         Assert.True(rect.Center.Y > 720 / 2f, "the toast sits in the lower half");
     }
+
+    [Fact]
+    public void A_long_text_wraps_inside_the_widest_toast()
+    {
+        AndroidPlugin.Instance.ShowToastLong(string.Join(' ', Enumerable.Repeat("A letter from the harbour master.", 8)));
+        _host.Host.Step();
+        var panel = _host.Host.Find<Engine.UI.RectTransform>(ToastView.PanelName);
+        Assert.True(panel.SizeDelta.X <= 900);
+        Assert.True(panel.SizeDelta.Y > 64);
+    }
 }
