@@ -1,6 +1,7 @@
 using Shoal.App.Gallery;
 using Shoal.Engine;
 using Shoal.Engine.Raylib;
+using Shoal.Game;
 
 namespace Shoal.App;
 
@@ -19,9 +20,9 @@ public static class Program
             Console.Error.WriteLine("There is no display (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless --frames N.");
             return 2;
         }
-        var scenes = new SceneRegistry();
+        var scenes = GameScenes.Register(new SceneRegistry());
         Galleries.Register(scenes);
-        var first = options.Scene ?? Galleries.KernelDemo;
+        var first = options.Scene ?? SceneNames.InitScene;
         if (!scenes.Contains(first))
         {
             Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", scenes.Names)}.");
@@ -31,6 +32,7 @@ public static class Program
         {
             Scenes = scenes,
             PreferencesPath = Path.Combine(DataFolders.Resolve(options.DataDir), "preferences.json"),
+            ContentRoot = GameContent.Root,
             Profile = DeviceProfile.ByName(options.Device),
         };
         if (options.Headless)

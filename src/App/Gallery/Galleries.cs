@@ -12,5 +12,6 @@ public static class Galleries
         scenes.Register(KernelDemo, KernelDemoScene.Build);
         scenes.Register(SceneGallery.Name, SceneGallery.Build);
         scenes.Register(UiGallery.Name, UiGallery.Build);
+        PopupGallery.Register(scenes);
     }
 }

@@ -12,6 +12,8 @@ public static class FontLibrary
     [
         "/usr/share/fonts",
         "/usr/local/share/fonts",
+        // Debian keeps the Droid fallback with Hangul outside the fonts tree.
+        "/usr/share/fonts-droid-fallback",
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
     ];

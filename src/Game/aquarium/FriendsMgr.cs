@@ -1,0 +1,7 @@
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+/// <summary>Friends, their gifts and requests.</summary>
+public sealed partial class FriendsMgr : Component
+{}

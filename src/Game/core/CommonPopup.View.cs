@@ -1,0 +1,40 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class CommonPopup
+{
+    public const float Width = 640;
+    public const float Height = 360;
+
+    /// <summary>Places a message popup (hidden) under the popup canvas and wires it.</summary>
+    public static CommonPopup Build(UiBuilder ui, string name)
+    {
+        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
+            .Blocker("Dim", dim: true)
+            .Panel("Panel", Width, Height).Anchor(Anchor.Center).Keep(out var panel)
+                .Text("txtMessage", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80, Height - 150).Top(36).Keep<Text>(out var message)
+                .Button("bt_ok", "OK", null, ButtonKind.Positive).Bottom(32).Keep(out var ok)
+                .Button("bt_cancel", "Cancel", null, ButtonKind.Negative).Bottom(32).Keep(out var cancel)
+                .Button("bt_yes", "Yes", null, ButtonKind.Positive).Bottom(32).At(110, 32).Keep(out var yes)
+                .Button("bt_no", "No", null, ButtonKind.Negative).Bottom(32).At(-110, 32).Keep(out var no)
+            .End()
+        .End();
+        var popup = (CommonPopup)root.AddComponent(new CommonPopup
+        {
+            txtMessage = message,
+            btnOK = ok,
+            btnCancel = cancel,
+            btnYes = yes,
+            btnNo = no,
+        });
+        foreach (var (button, key) in new[] { (ok, "ui_ok"), (cancel, "ui_cancel"), (yes, "ui_yes"), (no, "ui_no") })
+        {
+            button.GetComponent<Button>()!.OnClick.Add(popup.OnClickBtn);
+            button.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = key });
+        }
+        popup.mPopupuAni = PopupClips.Attach(panel);
+        return popup;
+    }
+}

@@ -1,0 +1,7 @@
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+/// <summary>The contests and their rankings.</summary>
+public sealed partial class ContestMgr : Component
+{}

@@ -1,0 +1,21 @@
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+/// <summary>Registers every scene of the game by its name.</summary>
+public static class GameScenes
+{
+    public static SceneRegistry Register(SceneRegistry scenes)
+    {
+        scenes.Register(SceneNames.InitScene, InitScene.Build);
+        scenes.Register(SceneNames.TitleScene, w => PlaceholderScene.Build(w, STATE.Title, "Title"));
+        scenes.Register(SceneNames.LobbyScene, w => PlaceholderScene.Build(w, STATE.Lobby, "Lobby"));
+        scenes.Register(SceneNames.AquaScene, w => PlaceholderScene.Build(w, null, "Aquarium"));
+        for (var spot = 0; spot < SceneNames.SpotCount; spot++)
+        {
+            var n = spot;
+            scenes.Register(SceneNames.Map(n), w => PlaceholderScene.Build(w, STATE.InMap, $"Fishing spot {n + 1}"));
+        }
+        return scenes;
+    }
+}

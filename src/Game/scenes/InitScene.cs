@@ -1,0 +1,137 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The first scene: the application root with its managers and global popups, and the screen
+/// root with the full-screen panels, the shared canvas and the network lock. Both stay for the
+/// whole run.
+/// </summary>
+public static class InitScene
+{
+    public const string Root = "GameMgr";
+    public const string ScreenRoot = "UIMgr";
+    public const string PopupCanvas = "PopupCanvas";
+    public const string NetworkLock = "NetworkLock";
+
+    public const int PanelOrder = 0;
+    public const int CommonOrder = 10;
+    public const int PopupOrder = 20;
+    public const int LockOrder = 30;
+
+    public static void Build(World world)
+    {
+        BuildRoots(world);
+        new GameObject(world, "InitSceneMgr").AddComponent<InitSceneMgr>();
+    }
+
+    /// <summary>The two roots alone, without sending the game on to the title.</summary>
+    public static void BuildRoots(World world)
+    {
+        BuildScreenRoot(world);
+        BuildApplicationRoot(world);
+    }
+
+    private static void BuildApplicationRoot(World world)
+    {
+        var root = new GameObject(world, Root);
+        var game = root.AddComponent<GameMgr>();
+        root.AddComponent<DataMgr>();
+        var popups = root.AddComponent<PopupMgr>();
+        root.AddComponent<NetworkMgr>();
+        root.AddComponent<FriendsMgr>();
+        root.AddComponent<ContestMgr>();
+        root.AddComponent<EventMgr>();
+        root.AddComponent<ShopMgr>();
+        game.missionMgr = new GameObject(world, "MissionMgr", root.Transform).AddComponent<MissionMgr>();
+
+        var canvas = new GameObject(world, PopupCanvas, root.Transform);
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>().SortOrder = PopupOrder;
+        var ui = new UiBuilder(canvas);
+        popups.shopPopup = CommonPopup.Build(ui, "ShopPopup");
+        popups.commonPopup = CommonPopup.Build(ui, "CommonPopup");
+        popups.upgradePopup = Hidden<UpgradePopup>(ui, "UpgradePopup");
+        popups.upgradeBaitPopup = Hidden<UpgradeBaitPopup>(ui, "UpgradeBaitPopup");
+        popups.buyGearPopup = Hidden<BuyGearPopup>(ui, "BuyGearPopup");
+        popups.nickNamePopup = Hidden<NickNamePopup>(ui, "NickNamePopup");
+        popups.boxOpenResultPopup = Hidden<BoxOpenResultPopup>(ui, "BoxOpenResultPopup");
+        popups.mapOpenPopup = Hidden<MapOpenPopup>(ui, "MapOpenPopup");
+        popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, "BadgeInfoPopup");
+        popups.newBadgeRecipePopup = Hidden<NewBadgeRecipePopup>(ui, "NewBadgeRecipePopup");
+        popups.goldObtainPopup = Hidden<GoldObtainPopup>(ui, "GoldObtainPopup");
+        popups.serverMsgPopup = Hidden<ServerMsgPopup>(ui, "ServerMsgPopup");
+        popups.badgeInfoBattlePopup = Hidden<BadgeInfoBattlePopup>(ui, "BadgeInfoBattlePopup");
+        popups.gameFlowPopup = Hidden<GameFlowPopup>(ui, "GameFlowPopup");
+        popups.linkAccountPopup = Hidden<LinkAccountPopup>(ui, "LinkAccountPopup");
+        popups.loginCautionPopup = Hidden<LoginCautionPopup>(ui, "LoginCautionPopup");
+        popups.eventPopup = Hidden<EventPopup>(ui, "EventPopup");
+        popups.premiumTicketPopup = Hidden<PremiumTicketPopup>(ui, "PremiumTicketPopup");
+        popups.gameCenterPopup = Hidden<GameCenterPopup>(ui, "GameCenterPopup");
+        popups.howToPopup = Hidden<HowToPopup>(ui, "HowToPopup");
+        popups.termPopup = Hidden<PopupTerm>(ui, "PopupTerm");
+        popups.settingPopup = Hidden<PopupSetting>(ui, "PopupSetting");
+        popups.goUpgradeEffect = HiddenObject(ui, "UpgradeEffect");
+        popups.goUpgradeEffect.AddComponent<AnimationEvent>();
+        popups.goCoinGetEffect = HiddenObject(ui, "CoinGetEffect");
+        popups.goSceneChangeEffect = HiddenObject(ui, "SceneChangeEffect");
+        popups.goSceneChangeEffect.AddComponent<AnimationEvent>();
+        popups.goShopBuyeffect = HiddenObject(ui, "ShopBuyEffect");
+    }
+
+    private static void BuildScreenRoot(World world)
+    {
+        var screenRoot = new GameObject(world, ScreenRoot);
+        screenRoot.AddComponent<DontDestoryObject>();
+        var mgr = screenRoot.AddComponent<UIMgr>();
+
+        var panels = Canvas(world, "PanelCanvas", screenRoot, PanelOrder);
+        var ui = new UiBuilder(panels);
+        mgr.uiItems[(int)UI_KIND.Title] = Hidden<UITitle>(ui, "UITitle");
+        mgr.uiItems[(int)UI_KIND.Map] = Hidden<UIMap>(ui, "UIMap");
+        mgr.uiItems[(int)UI_KIND.Lobby] = Hidden<UILobby>(ui, "UILobby");
+
+        var common = Canvas(world, "CommonCanvas", screenRoot, CommonOrder);
+        var c = common.AddComponent<UICommon>();
+        mgr.uiCommon = c;
+        ui = new UiBuilder(common);
+        c.topInfo = HiddenObject(ui, "TopInfo");
+        c.uiBait = Hidden<UIBait>(ui, "UIBait");
+        c.uiFishIndex = Hidden<UIFishIndex>(ui, "UIFishIndex");
+        c.uiFishInfo = Hidden<FishInfo>(ui, "FishInfo");
+        c.boxInfo = Hidden<BoxInfo>(ui, "BoxInfo");
+        c.missionBoxInfo = Hidden<BoxInfo>(ui, "MissionBoxInfo");
+        c.contestRewardBoxInfo = Hidden<BoxInfo>(ui, "ContestRewardBoxInfo");
+        c.uiMission = Hidden<UIMission>(ui, "UIMission");
+        c.uiAqua = Hidden<AquaCommon>(ui, "AquaCommon");
+        c.uiFriends = Hidden<UIFriends>(ui, "UIFriends");
+        c.pointRankPopup = Hidden<PointRankPopup>(ui, "PointRankPopup");
+        c.contestRankPopup = Hidden<ContestRankPopup>(ui, "ContestRankPopup");
+        c.albumRankPopup = Hidden<AlbumRankingPopup>(ui, "AlbumRankingPopup");
+        c.boxInfoShop = Hidden<BoxInfoShop>(ui, "BoxInfoShop");
+        c.uiMail = Hidden<UIMail>(ui, "UIMail");
+
+        var lockCanvas = Canvas(world, "LockCanvas", screenRoot, LockOrder);
+        ui = new UiBuilder(lockCanvas);
+        ui.Blocker(NetworkLock, dim: false).Hidden().Keep(out var networkLock);
+        mgr.NetworkLock = networkLock;
+    }
+
+    private static GameObject Canvas(World world, string name, GameObject parent, int order)
+    {
+        var obj = new GameObject(world, name, parent.Transform) { Layer = Layers.UI };
+        obj.AddComponent<RectTransform>();
+        obj.AddComponent<Canvas>().SortOrder = order;
+        return obj;
+    }
+
+    private static T Hidden<T>(UiBuilder ui, string name) where T : Component, new() =>
+        HiddenObject(ui, name).AddComponent<T>();
+
+    private static GameObject HiddenObject(UiBuilder ui, string name)
+    {
+        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var obj).End();
+        return obj;
+    }
+}
