@@ -92,8 +92,10 @@ public sealed class SoundMgrTests : IDisposable
         Assert.True(Stopped("bgm_title"));
         Assert.Equal(0, _sound.CurrentPlayer);
         Assert.Same(_sound.mBgmClip[(int)BGM_ID.fishbattle1], _sound.mBGM[0].Clip);
-        // The second tune fades out from where its fade-in had got to, in the same two seconds.
+        // The second tune's fade-in gives way to a fade-out that runs from full volume, whatever
+        // the fade-in had reached, over the same two seconds.
         Assert.True(_sound.mBGM[1].Fading);
+        Assert.Equal(1f - (1f / 120f), Rec.VolumeOf("bgm_lobby"), 3);
         _host.Host.Step(120);
         Assert.Equal(0, Rec.PlayingCountOf("bgm_lobby"));
         Assert.Equal(1f, Rec.VolumeOf("bgm_fishbattle1"));

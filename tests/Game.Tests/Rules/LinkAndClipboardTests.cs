@@ -67,4 +67,10 @@ public sealed class LinkAndClipboardTests : IDisposable
         Assert.Equal(["A1B2C3"], written);
         Assert.Equal("A1B2C3", SystemShell.Of(_host.World).ClipboardText);
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("mailto:someone@shoal.example")]
+    public void The_shell_itself_refuses_anything_but_a_web_link(string link) =>
+        Assert.Throws<ArgumentException>(() => SystemShell.Of(_host.World).OpenLink(new Uri(link)));
 }
