@@ -28,6 +28,14 @@ public sealed class UICommon : Component
 
     public void ShowTopInfo(bool bShow) => topInfo?.SetActive(bShow);
 
+    public void OpenBait(int mapIndex, bool bAllMap) => uiBait?.Open(mapIndex, bAllMap);
+
+    public void OpenFishIndex(int mapIndex, bool bAllMap) => uiFishIndex?.Open(mapIndex, bAllMap);
+
+    public void OpenMissionBoxInfo(int boxKind, int boxArea) => missionBoxInfo?.ShowBoxInfo(boxKind, boxArea);
+
+    public void OpenContestBoxInfo(int boxKind, int boxArea) => contestRewardBoxInfo?.ShowBoxInfo(boxKind, boxArea);
+
     public void SetTrashCan(bool bOpen)
     {
         trashOpen?.SetActive(bOpen);

@@ -7,6 +7,9 @@ public class UIBait : Component, IBackKeyTaker
 {
     public void Open() => GameObject.SetActive(true);
 
+    /// <summary>Opens on a spot's area, or on every area.</summary>
+    public virtual void Open(int mapIndex, bool bAllMap) => Open();
+
     public void Close() => GameObject.SetActive(false);
 
     /// <summary>A shown panel takes the back key and closes.</summary>
