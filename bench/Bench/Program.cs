@@ -2,8 +2,19 @@ using BenchmarkDotNet.Running;
 
 namespace Shoal.Bench;
 
-/// <summary>Runs the benchmarks chosen on the command line (all of them with --filter '*').</summary>
+/// <summary>
+/// Runs the benchmarks chosen on the command line (all of them with --filter '*'); "window"
+/// runs the window frame measurement instead, which needs a display.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "window")
+        {
+            return WindowFrameBench.Run(args);
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

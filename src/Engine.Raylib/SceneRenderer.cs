@@ -210,8 +210,11 @@ internal sealed class SceneRenderer : ICameraTextures
 
     private static void DrawLines(RenderScene scene, Camera cam, Vector3 eye)
     {
-        foreach (var line in scene.Lines)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var lines = scene.Lines;
+        for (var k = 0; k < lines.Count; k++)
         {
+            var line = lines[k];
             var n = line.PositionCount;
             if (n < 2 || !cam.Draws(line.GameObject.Layer))
             {
@@ -253,8 +256,10 @@ internal sealed class SceneRenderer : ICameraTextures
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         var up = camera.Up;
-        foreach (var ps in scene.Particles)
+        var systems = scene.Particles;
+        for (var k = 0; k < systems.Count; k++)
         {
+            var ps = systems[k];
             if (ps.ParticleCount == 0 || !cam.Draws(ps.GameObject.Layer))
             {
                 continue;
