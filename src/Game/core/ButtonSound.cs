@@ -23,7 +23,7 @@ public sealed class ButtonSound : Component, IPointerDownHandler, IPointerClickH
         if (bSoundON)
         {
             // The one sound manager, on the application root.
-            if (World.FindObjectOfType<SoundMgr>() is { } sound)
+            if (GameMgr.SOUND is { } sound)
             {
                 sound.PlayButtonSound(soudID);
             }

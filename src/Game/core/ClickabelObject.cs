@@ -24,6 +24,7 @@ public sealed class ClickabelObject : Component
                 if (isPressed && HitUnder(touch) is { } hit)
                 {
                     hit.SendMessage("Selected");
+                    GameMgr.SOUND?.PlayEffect(Sound_ID.btn_positive);
                 }
                 isPressed = false;
             }

@@ -8,6 +8,8 @@ public sealed partial class GameMgr
     /// <summary>The nine root managers, kept for the process (one set per world).</summary>
     private sealed class RootManagers
     {
+        public SoundMgr? _soundManager;
+        public VibManager? _vibManager;
         public DataMgr? _dataManager;
         public PopupMgr? _popup;
         public NetworkMgr? _newtworkManager;
@@ -19,6 +21,8 @@ public sealed partial class GameMgr
 
     private static RootManagers Managers => World.Current.GetStatic(static () => new RootManagers());
 
+    public static SoundMgr? SOUND => Managers._soundManager;
+    public static VibManager? Vibration => Managers._vibManager;
     public static DataMgr? GameData => Managers._dataManager;
     public static PopupMgr? Popup => Managers._popup;
     public static NetworkMgr? Network => Managers._newtworkManager;
@@ -41,7 +45,11 @@ public sealed partial class GameMgr
         EnableTest = false;
         IsGameLogin = false;
         World.DontDestroyOnLoad(GameObject);
+        // Stored now, so the debug switch and the statics answer from the first frame.
+        _ = Instance;
         var m = Managers;
+        m._soundManager = GetComponent<SoundMgr>();
+        m._vibManager = GetComponent<VibManager>();
         m._dataManager = GetComponent<DataMgr>();
         m._popup = GetComponent<PopupMgr>();
         m._newtworkManager = GetComponent<NetworkMgr>();
@@ -109,6 +117,7 @@ public sealed partial class GameMgr
         IsGameLogin = false;
         ChangeState(STATE.Title);
         AquariumMgr.Instance.Logout();
+        SOUND?.StopBgm(true);
     }
 
     public Sprite? GetBadgeIconSprite(string sprite_name) => BadgeIconAtlas?.GetSprite(sprite_name);

@@ -82,6 +82,10 @@ public sealed class PopupMgr : Component
         }
         goUpgradeEffect.GetComponent<AnimationEvent>()?.SetReceiver(receiver);
         goUpgradeEffect.SetActive(bShow);
+        if (bShow)
+        {
+            GameMgr.SOUND?.PlayEffect(Sound_ID.pop_congrats);
+        }
     }
 
     /// <summary>Restarts the coin-gain effect.</summary>
@@ -106,6 +110,7 @@ public sealed class PopupMgr : Component
         ani?.SetReceiver(receiver);
         goSceneChangeEffect.SetActive(true);
         ani?.SetSpeed(1);
+        GameMgr.SOUND?.PlayEffect(Sound_ID.aqua_out);
     }
 
     public void PauseChangeSceneEffect() => SetCurtainSpeed(0);

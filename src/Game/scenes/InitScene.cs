@@ -37,6 +37,8 @@ public static class InitScene
     {
         var root = new GameObject(world, Root);
         var game = root.AddComponent<GameMgr>();
+        root.AddComponent<SoundMgr>();
+        root.AddComponent<VibManager>();
         root.AddComponent<DataMgr>();
         var popups = root.AddComponent<PopupMgr>();
         root.AddComponent<NetworkMgr>();

@@ -14,8 +14,12 @@ public sealed class ButtonSoundTests : IDisposable
     public ButtonSoundTests()
     {
         var root = new GameObject(_host.World, "GameMgr");
-        root.AddComponent<GameMgr>();
-        root.AddComponent<SoundMgr>();
+        using (_host.World.HoldActivation())
+        {
+            // As in the first scene: the root wakes once all its managers are on it.
+            root.AddComponent<GameMgr>();
+            root.AddComponent<SoundMgr>();
+        }
         var ui = UiBuilder.NewCanvas("Canvas").Button("bt_start", "Start");
         _button = ui.Current.GetComponent<Button>()!;
         _click = ui.Current.AddComponent<ButtonSound>();
