@@ -41,7 +41,7 @@ internal sealed partial class UiRenderer
             UiShapes.Shadow(r, radius, UiTheme.ShadowOffset * frame.Scale, UiTheme.ShadowSpread * frame.Scale,
                 UiShapes.Fade(UiTheme.Shadow.ToRaylib(), colour.A));
         }
-        if (image.SelectableTarget && image.Look != SelectionLook.Disabled && !circle)
+        if (image.SelectableTarget && image.Look != SelectionLook.Disabled && shape == SpriteShape.Pill)
         {
             // A button stands on a darker lip; pressed, it sinks onto it.
             var depth = UiTheme.ButtonPressDepth * frame.Scale;
@@ -98,7 +98,7 @@ internal sealed partial class UiRenderer
             var reach = circle ? MathF.Min(r.Width, r.Height) / 2 : new Vector2(r.Width, r.Height).Length() / 2;
             // Origin 0 bottom, 1 right, 2 top, 3 left; raylib's angles turn clockwise from the right.
             var start = image.FillOrigin switch { 1 => 0f, 2 => 270f, 3 => 180f, _ => 90f };
-            var sweep = 360f * amount * (image.FillClockwise ? -1 : 1);
+            var sweep = 360f * amount * (image.FillClockwise ? 1 : -1);
             if (!circle)
             {
                 SetScissor(clip is { } cl ? Intersect(cl, r) : r);

@@ -154,7 +154,6 @@ public sealed partial class UiBuilder
     public UiBuilder Pages(string name, float width = 600, float height = 300, int startingPage = 0, Action<int>? onPageChanged = null)
     {
         ScrollView(name, vertical: false, width, height, spacing: 0);
-        var content = _last;
         var view = _open.Peek().Owner;
         view.GameObject.GetComponent<ScrollRect>()!.MovementType = MovementType.Elastic;
         var snap = view.GameObject.AddComponent<SnapScroll>();
@@ -163,7 +162,6 @@ public sealed partial class UiBuilder
         {
             snap.OnPageChanged.Add(onPageChanged);
         }
-        _last = content;
         return this;
     }
 

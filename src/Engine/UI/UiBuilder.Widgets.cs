@@ -242,4 +242,28 @@ public sealed partial class UiBuilder
         img.RaycastTarget = false;
         return this;
     }
+
+    /// <summary>
+    /// A popup: a dimmed full-screen cover that takes every touch and a panel in the middle,
+    /// animated by the shared popup clips (or the given controller); opens the panel. Placement
+    /// calls go to the panel, and once the popup is closed, to the popup.
+    /// </summary>
+    public UiBuilder Popup(string name, float width = 560, float height = 360, Animation.AnimatorController? clips = null)
+    {
+        var rt = Add(name, 0, 0);
+        rt.Stretch();
+        rt.GameObject.AddComponent<CanvasGroup>();
+        _open.Push((rt, rt));
+        Blocker("Dim", dim: true);
+        var panel = Add(Animation.UiClips.PanelName, width, height);
+        var img = panel.GameObject.AddComponent<Image>();
+        img.Sprite = Sprite.Panel;
+        img.Color = UiTheme.Paper;
+        _open.Pop();
+        rt.GameObject.AddComponent(new Animation.Animator { Controller = clips ?? Animation.UiClips.Popup() });
+        Open(panel, rt);
+        // Until the popup is closed, placement calls size and move its panel.
+        _last = panel;
+        return this;
+    }
 }

@@ -57,11 +57,11 @@ public sealed partial class UiBuilder
 
     private UiBuilder Open(RectTransform rt) => Open(rt, rt);
 
-    /// <summary>Opens a container whose placement calls, once closed, go to its owner (a scroll view's content).</summary>
+    /// <summary>Opens a container (a scroll view's content) whose placement calls go to its owner (the scroll view).</summary>
     private UiBuilder Open(RectTransform into, RectTransform owner)
     {
         _open.Push((into, owner));
-        _last = into;
+        _last = owner;
         return this;
     }
 

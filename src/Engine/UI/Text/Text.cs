@@ -116,23 +116,42 @@ public sealed class Text : Graphic
 
     public FontChain Chain => FontLibrary.For(_bold);
 
+    // Measurements kept until the text or its style changes.
+    private int _measureStamp = -1;
+    private int _styleStamp;
+    private Vector2 _preferred;
+    private float _heightWidth = float.NaN;
+    private float _heightForWidth;
+
     /// <summary>The size of the text on one line per paragraph, at the font size.</summary>
     public Vector2 PreferredSize
     {
         get
         {
-            var layout = MeasureLayout;
-            layout.Build(_text, Chain, _fontSize, float.PositiveInfinity, _lineSpacing);
-            return new Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));
+            if (_measureStamp != _styleStamp)
+            {
+                var layout = MeasureLayout;
+                layout.Build(_text, Chain, _fontSize, float.PositiveInfinity, _lineSpacing);
+                _preferred = new Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));
+                _measureStamp = _styleStamp;
+                _heightWidth = float.NaN;
+            }
+            return _preferred;
         }
     }
 
     /// <summary>The height the text needs when wrapped to a width.</summary>
     public float PreferredHeightFor(float width)
     {
-        var layout = MeasureLayout;
-        layout.Build(_text, Chain, _fontSize, _wrap ? width : float.PositiveInfinity, _lineSpacing);
-        return MathF.Ceiling(layout.Height);
+        _ = PreferredSize;
+        if (_heightWidth != width)
+        {
+            var layout = MeasureLayout;
+            layout.Build(_text, Chain, _fontSize, _wrap ? width : float.PositiveInfinity, _lineSpacing);
+            _heightForWidth = MathF.Ceiling(layout.Height);
+            _heightWidth = width;
+        }
+        return _heightForWidth;
     }
 
     [ThreadStatic] private static TextLayout? t_measure;
@@ -180,6 +199,7 @@ public sealed class Text : Graphic
 
     private void Touch()
     {
+        _styleStamp++;
         if (Attached && !IsDestroyed)
         {
             UiSystem.Touch(World);
