@@ -72,7 +72,7 @@ public static class InitScene
         popups.premiumTicketPopup = Hidden<PremiumTicketPopup>(ui, "PremiumTicketPopup");
         popups.gameCenterPopup = Hidden<GameCenterPopup>(ui, "GameCenterPopup");
         popups.howToPopup = Hidden<HowToPopup>(ui, "HowToPopup");
-        popups.termPopup = Hidden<PopupTerm>(ui, "PopupTerm");
+        popups.termPopup = PopupTerm.Build(ui);
         popups.settingPopup = Hidden<PopupSetting>(ui, "PopupSetting");
         popups.goUpgradeEffect = HiddenObject(ui, "UpgradeEffect");
         popups.goUpgradeEffect.AddComponent<AnimationEvent>();
