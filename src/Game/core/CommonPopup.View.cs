@@ -11,16 +11,14 @@ public sealed partial class CommonPopup
     /// <summary>Places a message popup (hidden) under the popup canvas and wires it.</summary>
     public static CommonPopup Build(UiBuilder ui, string name)
     {
-        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
-            .Blocker("Dim", dim: true)
-            .Panel("Panel", Width, Height).Anchor(Anchor.Center).Keep(out var panel)
+        ui.Popup(name, Width, Height, PopupBase.Clips)
                 .Text("txtMessage", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80, Height - 150).Top(36).Keep<Text>(out var message)
                 .Button("bt_ok", "OK", null, ButtonKind.Positive).Bottom(32).Keep(out var ok)
                 .Button("bt_cancel", "Cancel", null, ButtonKind.Negative).Bottom(32).Keep(out var cancel)
                 .Button("bt_yes", "Yes", null, ButtonKind.Positive).Bottom(32).At(110, 32).Keep(out var yes)
                 .Button("bt_no", "No", null, ButtonKind.Negative).Bottom(32).At(-110, 32).Keep(out var no)
             .End()
-        .End();
+            .Hidden().Keep(out var root);
         var popup = (CommonPopup)root.AddComponent(new CommonPopup
         {
             txtMessage = message,
@@ -34,7 +32,7 @@ public sealed partial class CommonPopup
             button.GetComponent<Button>()!.OnClick.Add(popup.OnClickBtn);
             button.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = key });
         }
-        popup.mPopupuAni = PopupClips.Attach(panel);
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         return popup;
     }
 }

@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
@@ -8,6 +9,9 @@ namespace Shoal.Game;
 /// </summary>
 public abstract class PopupBase : Component, IBackKeyTaker
 {
+    /// <summary>The shared popup clips: "Open" plays on show, "Close" ends with the completion event.</summary>
+    public static readonly AnimatorController Clips = UiClips.Popup(closedEvent: "FinishAni");
+
     /// <summary>Plays the popup's clips (its opening clip is the default one, shown on open).</summary>
     public AnimationEvent? mPopupuAni;
 

@@ -24,9 +24,7 @@ public sealed partial class PopupTerm
     public static PopupTerm Build(UiBuilder ui)
     {
         var popup = new PopupTerm();
-        ui.Box("PopupTerm", 0, 0).Stretch().Hidden().Keep(out var root)
-            .Blocker("Dim", dim: true)
-            .Panel("Panel", Width, Height).Anchor(Anchor.Center).Keep(out var panel)
+        ui.Popup("PopupTerm", Width, Height, Clips)
                 .Title("Title", TitleText, TitleSize.Medium, UiTheme.Ink, Width - 80).Top(28);
         popup.goCheckTerm = Row(ui, popup, "bt_term_check", TermText, "bt_term_info", 100);
         popup.goCheckPrivacy = Row(ui, popup, "bt_privacy_check", PrivacyText, "bt_privacy_info", 100 + RowHeight + 8);
@@ -36,10 +34,10 @@ public sealed partial class PopupTerm
           .Button("bt_ok", OkText, popup.OnClickBtn, ButtonKind.Positive).Bottom(28).At(120, 28).Keep<Button>(out var ok)
           .Image("MaskOK", Sprite.Pill, UiTheme.Paper.WithAlpha(0.6f), UiTheme.ButtonWidth, UiTheme.ButtonHeight).Bottom(28).At(120, 28).Keep(out var mask)
           .End()
-        .End();
+          .Hidden().Keep(out var root);
         popup.btnOK = ok;
         popup.goMaskOK = mask;
-        popup.mPopupuAni = PopupClips.Attach(panel);
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
         return popup;
     }
