@@ -41,13 +41,13 @@ public static class SceneGallery
         Shore(world);
 
         var boat = SceneryModels.Boat(world);
-        boat.Transform.Position = new Vector3(0, 0.3f, 0);
+        boat.Transform.Position = new Vector3(0, 0.42f, 0);
         boat.AddComponent(new Rocking());
         boat.AddComponent(new BoxCollider { Center = new Vector3(0, -0.2f, 0.2f), Size = new Vector3(1.6f, 0.7f, 4f) });
 
         var angler = SceneryModels.Angler(world);
         angler.Transform.SetParent(boat.Transform, worldPositionStays: false);
-        angler.Transform.LocalPosition = new Vector3(0, -0.16f, -0.7f);
+        angler.Transform.LocalPosition = new Vector3(0, -0.2f, -0.7f);
         angler.Transform.LocalEulerAngles = new Vector3(0, 12, 0);
 
         var hand = angler.Transform.Find(ModelPoints.RodPosition)!;
@@ -77,7 +77,7 @@ public static class SceneGallery
         // A fish leaping out of the water, its splash restarted at each jump.
         var leaper = world.Resources.LoadModel(world, "fish/blue_marlin")!;
         leaper.Transform.LocalScale = new Vector3(1.8f);
-        var splash = EffectModels.Splash(world, 1.2f);
+        var splash = EffectModels.Splash(world, 1.5f);
         leaper.AddComponent(new Leaping { Splash = splash, Spot = new Vector3(3.4f, 0, 7.5f) });
 
         // The landed fish: on the boat layer, drawn over everything by a second camera.
@@ -90,6 +90,7 @@ public static class SceneGallery
         landed.Transform.LocalEulerAngles = new Vector3(-10, 210, 8);
         landed.SetLayerRecursively(boatLayer);
         landed.AddComponent(new Turning { DegreesPerSecond = 20 });
+        landed.AddComponent(new Outline { Color = Color.FromHex("#FFE066"), Width = 0.03f });
         var sparkle = world.Resources.LoadModel(world, "ItemSparkleBlue")!;
         sparkle.Transform.Position = landed.Transform.Position;
         sparkle.SetLayerRecursively(boatLayer);

@@ -6,8 +6,34 @@ namespace Shoal.Engine;
 /// </summary>
 public static class EffectModels
 {
-    /// <summary>Water thrown up and falling back, once.</summary>
-    public static GameObject Splash(World world, float size = 1f) => Make(world, "Splash", new ParticleSystem
+    /// <summary>Water thrown up and falling back, with a ring of foam on the surface, once.</summary>
+    public static GameObject Splash(World world, float size = 1f)
+    {
+        using var _ = world.HoldActivation();
+        var splash = Make(world, "Splash", Droplets(size));
+        var foam = Make(world, "Foam", new ParticleSystem
+        {
+            Burst = 18,
+            Duration = 0.1f,
+            MaxParticles = 20,
+            Shape = EmitShape.Ring,
+            Radius = 0.3f * size,
+            SpeedMin = 0.4f * size,
+            SpeedMax = 0.7f * size,
+            Drag = 3f,
+            LifetimeMin = 1.1f,
+            LifetimeMax = 1.5f,
+            SizeMin = 0.3f * size,
+            SizeMax = 0.45f * size,
+            EndSize = 1.8f,
+            StartColor = Color.White.WithAlpha(0.85f),
+            EndColor = Color.White.WithAlpha(0),
+        });
+        foam.Transform.SetParent(splash.Transform, worldPositionStays: false);
+        return splash;
+    }
+
+    private static ParticleSystem Droplets(float size) => new()
     {
         Burst = 30,
         Rate = 80,
@@ -20,14 +46,14 @@ public static class EffectModels
         SpeedMax = 4.5f * size,
         LifetimeMin = 0.6f,
         LifetimeMax = 1.1f,
-        SizeMin = 0.1f * size,
-        SizeMax = 0.22f * size,
-        EndSize = 0.7f,
+        SizeMin = 0.12f * size,
+        SizeMax = 0.3f * size,
+        EndSize = 0.8f,
         Gravity = 1f,
         StartColor = Color.FromHex("#F2FBFF"),
         EndColor = Color.FromHex("#BDE6F5").WithAlpha(0.1f),
         HideWhenDone = true,
-    });
+    };
 
     /// <summary>Twinkling stars around a point, looping.</summary>
     public static GameObject Sparkle(World world, Color color, float size = 1f) => Make(world, "Sparkle", new ParticleSystem

@@ -110,7 +110,7 @@ public static class SceneryModels
         }
         b.AddFlat(transom, white);
         // Floorboards above the waterline, so the water never shows inside.
-        b.AddBox(new Vector3(0, -depth * 0.45f, -0.1f * length), new Vector3(width * 0.8f, 0.04f, length * 0.7f), Color.FromHex("#8A5E33"));
+        b.AddBox(new Vector3(0, -depth * 0.4f, -0.04f * length), new Vector3(width * 0.7f, 0.04f, length * 0.74f), Color.FromHex("#8A5E33"));
         foreach (var s in (ReadOnlySpan<float>)[0.15f, 0.55f])
         {
             var (w, _, top) = Section(s, width, depth);
