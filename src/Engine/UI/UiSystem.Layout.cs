@@ -29,6 +29,10 @@ public sealed partial class UiSystem
         {
             LayoutRoot(_rootScratch[i], width, height);
         }
+        if (_overlaps.Count > 1)
+        {
+            UpdateOverlaps();
+        }
     }
 
     private static bool IsTopLevel(Canvas c)

@@ -66,4 +66,34 @@ public sealed class WidgetTests
         ui.Host.Tap("Button_Row");
         Assert.Equal(["Button_Copy", "extra", "Button_Row"], ui.Clicks);
     }
+
+    [Fact]
+    public void Dragging_a_trigger_over_another_reports_enter_and_leave_with_the_other_object()
+    {
+        using var ui = new UiHost();
+        var seen = new List<string>();
+        ui.Canvas("Screen")
+            .Image("wastebasket", Sprite.Icon(Icons.Box), width: 80, height: 80).At(300, 0)
+            .Image("Badge", Sprite.Circle, width: 60, height: 60).At(-200, 0);
+        var badge = ui.World.Find("Badge")!;
+        badge.AddComponent<Dragger>();
+        badge.AddComponent<UiOverlap>().OnEnter.Add(o => seen.Add("enter " + o.Name));
+        badge.GetComponent<UiOverlap>()!.OnLeave.Add(o => seen.Add("leave " + o.Name));
+        ui.World.Find("wastebasket")!.AddComponent<UiOverlap>();
+        var from = ui.RectOf("Badge").Center;
+        ui.Host.Drag(from, from + new Vector2(500, 0), frames: 20);
+        Assert.Equal(["enter wastebasket"], seen);
+        ui.Host.Drag(ui.RectOf("Badge").Center, ui.RectOf("Badge").Center - new Vector2(400, 0), frames: 20);
+        Assert.Equal(["enter wastebasket", "leave wastebasket"], seen);
+    }
+
+    /// <summary>Follows the finger while dragged, as a badge does.</summary>
+    private sealed class Dragger : Component, IDragHandler
+    {
+        public void OnDrag(PointerEventData e)
+        {
+            var rt = GameObject.GetComponent<RectTransform>()!;
+            rt.AnchoredPosition += new Vector2(e.Delta.X, -e.Delta.Y) / e.CanvasScale;
+        }
+    }
 }
