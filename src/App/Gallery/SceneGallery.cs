@@ -120,6 +120,7 @@ public static class SceneGallery
         resources
             .RegisterModelFamily("fish/", static (w, key) => FishModel.Create(w, LookFor(key), key))
             .RegisterModelFamily("reel/Reel_", static (w, n) => int.TryParse(n, out var i) ? GearModels.Reel(w, i) : null)
+            .RegisterModel("AquaFish", static w => FishModel.Holder(w))
             .RegisterModel("ItemSparkleBlue", static w => EffectModels.Sparkle(w, Color.FromHex("#5DADE2"), 1.6f));
     }
 

@@ -12,6 +12,7 @@ public sealed class ModelTests : IDisposable
         _host.World.Resources
             .RegisterModelFamily("fish/", static (w, key) => FishModel.Create(w, key))
             .RegisterModelFamily("reel/Reel_", static (w, n) => int.TryParse(n, out var i) ? GearModels.Reel(w, i) : null)
+            .RegisterModel("AquaFish", static w => FishModel.Holder(w))
             .RegisterModel("ItemSparkleBlue", static w => EffectModels.Sparkle(w, Color.Blue));
     }
 
@@ -36,6 +37,7 @@ public sealed class ModelTests : IDisposable
     [InlineData("fish/tuna", "tuna")]
     [InlineData("reel/Reel_03", "Reel_03")]
     [InlineData("ItemSparkleBlue", "Sparkle")]
+    [InlineData("AquaFish", "AquaFish")]
     public void A_registered_path_builds_its_model(string path, string name)
     {
         Assert.True(_host.World.Resources.HasModel(path));
@@ -57,6 +59,17 @@ public sealed class ModelTests : IDisposable
         var mesh = fish.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh;
         Assert.InRange(mesh.BoundsMax.Z, 0.99f, 1.05f);
         Assert.InRange(mesh.BoundsMin.Z, -1.05f, -0.9f);
+    }
+
+    [Fact]
+    public void A_fish_model_loads_into_the_holder_point_of_an_aquarium_fish()
+    {
+        var holder = _host.World.Resources.LoadModel(_host.World, "AquaFish")!;
+        var point = holder.Transform.Find(ModelPoints.ModelPoint)!;
+        var fish = _host.World.Resources.LoadModel(_host.World, "fish/carp")!;
+        fish.Transform.SetParent(point, worldPositionStays: false);
+        holder.Transform.Position = new Vector3(2, 0, 0);
+        Assert.Equal(new Vector3(2, 0, 0), fish.Transform.Position);
     }
 
     [Fact]

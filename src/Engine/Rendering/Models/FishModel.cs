@@ -24,6 +24,17 @@ public static class FishModel
     /// <summary>The model for a looks key (the look drawn from the key).</summary>
     public static GameObject Create(World world, string key) => Create(world, FishLook.FromKey(key), key);
 
+    /// <summary>
+    /// An empty holder for a swimming fish (an aquarium's): a top object with a model point
+    /// under which the fish's model is loaded, so the holder can turn and move on its own.
+    /// </summary>
+    public static GameObject Holder(World world, string name = "AquaFish")
+    {
+        var root = new GameObject(world, name);
+        _ = new GameObject(world, ModelPoints.ModelPoint, root.Transform);
+        return root;
+    }
+
     /// <summary>The mouth point of a fish model (head, then its first child).</summary>
     public static Transform Mouth(GameObject model) => model.Transform.GetChild(1).GetChild(0);
 }
