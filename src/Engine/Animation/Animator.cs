@@ -22,7 +22,7 @@ public enum AnimatorUpdateMode
 /// </summary>
 public sealed partial class Animator : Component
 {
-    private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
+    private Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
     private GameObject?[] _targets = [];
     private AnimatorState? _state;
     private float _time;
@@ -146,6 +146,7 @@ public sealed partial class Animator : Component
     protected override void OnCloned(Component original)
     {
         OnClipEvent = new UiEvent<string>();
+        _parameters = new Dictionary<string, float>(_parameters, StringComparer.Ordinal);
         _targets = [];
         _state = null;
         _playing = false;

@@ -40,7 +40,7 @@ public sealed class Canvas : Component
     public bool IsRoot => ParentCanvas is null;
 
     /// <summary>What the layout pass collected to draw and hit-test, in drawing order.</summary>
-    internal List<UiDrawItem> DrawList { get; } = [];
+    internal List<UiDrawItem> DrawList { get; private set; } = [];
 
     /// <summary>The layout pass reached this canvas in the current frame.</summary>
     internal int LayoutStamp { get; set; }
@@ -70,6 +70,8 @@ public sealed class Canvas : Component
     }
 
     protected override void OnEnable() => UiSystem.Of(World).AddCanvas(this);
+
+    protected override void OnCloned(Component original) => DrawList = [];
 
     protected override void OnDisable() => UiSystem.Of(World).RemoveCanvas(this);
 }

@@ -177,4 +177,37 @@ public sealed class HitTestTests
         ui.Canvas("Screen").Button("Button_OK", "OK").Anchor(Anchor.TopLeft).At(10, -10).Size(200, 64);
         Assert.Equal(new ScreenRect(15, 15, 300, 96), ui.RectOf("Button_OK"));
     }
+
+    [Fact]
+    public void A_nested_canvas_draws_and_takes_hits_in_its_own_sort_order()
+    {
+        using var ui = new UiHost();
+        var low = ui.Canvas("Low", sortOrder: 0);
+        low.Box("Popups", 600, 400);
+        var popups = low.Current;
+        popups.AddComponent<Canvas>().SortOrder = 50;
+        new UiBuilder(popups).Button("Button_Popup", "Popup", ui.Record);
+        ui.Canvas("Middle", sortOrder: 10).Button("Button_Screen", "Screen", ui.Record).Size(400, 120);
+        ui.Host.Tap("Button_Popup");
+        Assert.Equal(["Button_Popup"], ui.Clicks);
+        var order = UiSystem.Of(ui.World).CanvasesInOrder.Select(c => c.Name).ToArray();
+        Assert.Equal(["Low", "Middle", "Popups"], order);
+    }
+
+    [Fact]
+    public void A_cloned_canvas_keeps_its_own_list_of_what_to_draw()
+    {
+        using var ui = new UiHost();
+        ui.Canvas("First", sortOrder: 0).Button("Button_A", "A", ui.Record).At(-200, 0);
+        var copy = ui.World.Instantiate(ui.World.Find("First")!);
+        copy.Name = "Second";
+        copy.GetComponent<Canvas>()!.SortOrder = 5;
+        copy.Transform.Find("Button_A")!.GameObject.Name = "Button_B";
+        copy.Transform.Find("Button_B")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(200, 0);
+        ui.Host.Tap("Button_A");
+        ui.Host.Tap("Button_B");
+        Assert.Equal(["Button_A", "Button_B"], ui.Clicks);
+        var lists = UiSystem.Of(ui.World).CanvasesInOrder.Select(c => c.DrawList).ToArray();
+        Assert.NotSame(lists[0], lists[1]);
+    }
 }

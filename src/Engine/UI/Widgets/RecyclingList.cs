@@ -10,7 +10,7 @@ namespace Shoal.Engine.UI;
 public sealed class RecyclingList : Component
 {
     private readonly List<RectTransform> _rows = [];
-    private readonly List<int> _shown = [];
+    private List<int> _shown = [];
     private ScrollRect? _scroll;
     private int _count;
     private bool _rebind;
@@ -54,6 +54,10 @@ public sealed class RecyclingList : Component
         var length = _count == 0 ? 0 : (_count * (ItemExtent + Spacing)) - Spacing;
         content.SizeDelta = Vertical ? content.SizeDelta with { Y = length } : content.SizeDelta with { X = length };
     }
+
+    // The copy's rows are the copies of the original's rows (the engine remaps them); it keeps
+    // its own record of what each shows.
+    protected override void OnCloned(Component original) => _shown = [.. _shown];
 
     protected override void Awake()
     {
