@@ -110,7 +110,7 @@ public static class UiGallery
             .Toggle("Toggle_Vibration", false).Anchor(Anchor.TopRight).At(-20, -104)
             .Slider("Slider_Volume", 0.6f, width: 220).Top(156)
             .Input("Input_Nick", "Nickname", 12, width: 220).Top(204)
-                .With<InputField>(f => f.SetTextWithoutNotify("Captain Ahab"))
+                .With<InputField>(f => { f.SetTextWithoutNotify("Captain Ahab"); f.Focus(); })
             .Input("Input_Empty", "Type a name…", 12, width: 220).Top(270)
             .CameraImage("Camera_Preview", preview, 220, 140).Top(330)
             .Box("Faded", 220, 70).Top(480).Group(alpha: 0.45f)

@@ -150,10 +150,10 @@ public sealed partial class UiBuilder
         return Open(content, rt);
     }
 
-    /// <summary>A horizontal pager: pages the size of the view that a drag turns; opens the page row.</summary>
-    public UiBuilder Pages(string name, float width = 600, float height = 300, int startingPage = 0, Action<int>? onPageChanged = null)
+    /// <summary>A pager: pages the size of the view that a drag turns (side to side, or up and down like a digit wheel); opens the pages.</summary>
+    public UiBuilder Pages(string name, float width = 600, float height = 300, int startingPage = 0, Action<int>? onPageChanged = null, bool vertical = false)
     {
-        ScrollView(name, vertical: false, width, height, spacing: 0);
+        ScrollView(name, vertical, width, height, spacing: 0);
         var view = _open.Peek().Owner;
         view.GameObject.GetComponent<ScrollRect>()!.MovementType = MovementType.Elastic;
         var snap = view.GameObject.AddComponent<SnapScroll>();

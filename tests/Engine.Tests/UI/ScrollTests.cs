@@ -202,4 +202,41 @@ public sealed class ScrollTests
         Assert.Contains("Letter 500", shown);
         Assert.DoesNotContain("Letter 0", shown);
     }
+
+    [Fact]
+    public void A_vertical_wheel_of_digits_turns_by_upward_drags_and_can_be_set_by_code()
+    {
+        using var ui = new UiHost();
+        var pages = new List<int>();
+        var b = ui.Canvas("Screen").Pages("Wheel", 80, 100, onPageChanged: pages.Add, vertical: true);
+        for (var d = 0; d < 10; d++)
+        {
+            b.Text("Digit" + d, d.ToString(), 48, width: 80, height: 100);
+        }
+        b.End();
+        ui.Host.Step(2);
+        var wheel = ui.World.Find("Wheel")!.GetComponent<SnapScroll>()!;
+        var c = ui.RectOf("Wheel").Center;
+        ui.Host.Drag(c + new Vector2(0, 30), c - new Vector2(0, 10), frames: 8);
+        ui.Host.Step(60);
+        Assert.Equal(1, wheel.CurrentPage);
+        Assert.Equal(ui.RectOf("Wheel").Y, ui.RectOf("Digit1").Y, 1);
+        wheel.GoToPage(7, animate: false);
+        Assert.Equal(ui.RectOf("Wheel").Y, ui.RectOf("Digit7").Y, 1);
+        Assert.Equal([0, 1, 7], pages);
+    }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_view_under_the_pointer_within_its_ends()
+    {
+        using var ui = new UiHost();
+        var scroll = List(ui, MovementType.Clamped);
+        ui.Host.Raw.MousePosition = Centre(ui);
+        ui.Host.Raw.Wheel = -2;
+        ui.Host.Step();
+        Assert.Equal(80f, scroll.ContentPosition.Y, 1);
+        ui.Host.Raw.Wheel = 10;
+        ui.Host.Step();
+        Assert.Equal(0f, scroll.ContentPosition.Y, 1);
+    }
 }

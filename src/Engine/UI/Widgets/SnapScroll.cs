@@ -26,6 +26,7 @@ public sealed class SnapScroll : Component
 
     public int CurrentPage { get; private set; }
 
+    /// <summary>The page index whenever it changes, and once at start with the starting page.</summary>
     public UiEvent<int> OnPageChanged { get; private set; } = new();
 
     public bool IsGliding => _gliding;
@@ -147,7 +148,7 @@ public sealed class SnapScroll : Component
             return;
         }
         var moved = e.Position - _dragStart;
-        var along = _scroll.Horizontal ? -moved.X : moved.Y;
+        var along = _scroll.Horizontal ? -moved.X : -moved.Y;
         var view = _scroll.Bounds().View;
         var pageSize = (_scroll.Horizontal ? view.Width : view.Height) * e.CanvasScale;
         var page = Nearest();
