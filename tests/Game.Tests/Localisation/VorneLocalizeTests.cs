@@ -24,6 +24,24 @@ public sealed class VorneLocalizeTests
         Assert.Equal(region, VorneLocalize.GetCountryCode());
     }
 
+    [Theory]
+    [InlineData("Korean", "KOR", "KO")]
+    [InlineData("Portuguese", "BRA", "PB")]
+    [InlineData("Portuguese", "PRT", "PT")]
+    [InlineData("ChineseTraditional", "TWN", "CT")]
+    [InlineData("Thai", "THA", "EN")]
+    [InlineData("Unknown", "USA", "EN")]
+    public void The_games_own_texts_show_in_the_device_language_or_else_in_english(string system, string region, string shown)
+    {
+        using var game = new LocalisationHost(system, region);
+        VorneLocalize.InitAppLanguage();
+        var resource = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(
+            File.ReadAllText(Path.Combine(GameContent.Root, "Local", "local_data.json")))!;
+        Assert.Equal(shown, VorneLocalize.GetLangKey());
+        Assert.Equal(resource[shown]["quit_game"], VorneLocalize.GetString("quit_game"));
+        Assert.Equal(resource["EN"]["quit_game"], VorneLocalize.GetStringDefaultLang("quit_game"));
+    }
+
     [Fact]
     public void The_system_language_table_has_42_names_each_with_its_own_key()
     {
