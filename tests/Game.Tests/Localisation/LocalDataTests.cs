@@ -91,6 +91,34 @@ public sealed partial class LocalDataTests
         }
     }
 
+    [Fact]
+    public void Every_character_of_every_text_has_a_glyph_in_the_ui_fonts()
+    {
+        // Only meaningful where the fonts are installed (CI installs them); a bare machine draws boxes.
+        foreach (var chain in new[] { Shoal.Engine.UI.FontLibrary.Regular, Shoal.Engine.UI.FontLibrary.Bold })
+        {
+            if (chain.Faces.Count < 2)
+            {
+                return;
+            }
+            var missing = new SortedSet<string>(StringComparer.Ordinal);
+            foreach (var (language, texts) in Data)
+            {
+                foreach (var (key, text) in texts)
+                {
+                    foreach (var rune in text.EnumerateRunes())
+                    {
+                        if (rune.Value >= ' ' && chain.Lookup(rune.Value).Face < 0)
+                        {
+                            missing.Add($"{language}:{key} U+{rune.Value:X4}");
+                        }
+                    }
+                }
+            }
+            Assert.True(missing.Count == 0, $"No glyph for: {string.Join(", ", missing.Take(20))}");
+        }
+    }
+
     private static HashSet<string> Placeholders(string text) => [.. Placeholder().Matches(text).Select(m => m.Value)];
 
     private static bool IsFormat(string text)
