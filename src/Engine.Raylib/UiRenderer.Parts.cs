@@ -145,6 +145,7 @@ internal sealed partial class UiRenderer
         var k = frame.Scale;
         var pixelSize = Math.Max(4, (int)MathF.Round(layout.Size * s));
         var toScreen = layout.Size * k / pixelSize;
+        var crisp = MathF.Abs(toScreen - 1) < 0.02f && frame.AngleDegrees is < 0.01f and > -0.01f;
         var c = colour.ToRaylib();
         var editor = text.Editor;
         if (editor is { IsFocused: true, HasSelection: true })
@@ -178,6 +179,11 @@ internal sealed partial class UiRenderer
                 }
                 var dest = new Rectangle(origin.X + (entry.OffsetX * toScreen), origin.Y + (entry.OffsetY * toScreen),
                     entry.Source.Width * toScreen, entry.Source.Height * toScreen);
+                if (crisp)
+                {
+                    // At its own size a glyph lands on whole pixels, so it is not blurred.
+                    dest = new Rectangle(MathF.Round(dest.X), MathF.Round(dest.Y), dest.Width, dest.Height);
+                }
                 var page = _atlas.Page(entry.Page);
                 if (text.OutlineColor is not null)
                 {
