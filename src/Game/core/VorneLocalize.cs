@@ -38,8 +38,6 @@ public static partial class VorneLocalize
 
     private static State S => World.Current.GetStatic(static () => new State());
 
-    private static bool IsLoaded => S.tried;
-
     /// <summary>The device's number and date culture, kept to be restored after parsing.</summary>
     public static CultureInfo defaultCulture => S.defaultCulture;
 
@@ -80,7 +78,7 @@ public static partial class VorneLocalize
     public static string GetString(string key)
     {
         var s = S;
-        if (!IsLoaded)
+        if (!s.tried)
         {
             InitAppLanguage();
             return "";
@@ -92,7 +90,7 @@ public static partial class VorneLocalize
     public static string GetStringDefaultLang(string key)
     {
         var s = S;
-        if (!IsLoaded)
+        if (!s.tried)
         {
             InitAppLanguage();
             return "";
