@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Shoal.Protocol;
 using Shoal.Server.Data;
-using Shoal.Server.Settings;
 
 namespace Shoal.Server.Bench;
 

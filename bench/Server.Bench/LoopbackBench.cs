@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.Logging;
 using Shoal.Protocol;
 using Shoal.Server.Data;
-using Shoal.Server.Settings;
 
 namespace Shoal.Server.Bench;
 

@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Server;
 using Shoal.Server.Data;
 using Shoal.Server.Settings;

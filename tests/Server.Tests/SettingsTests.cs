@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Server.Settings;
 using Shoal.Server.Switches;
 
@@ -28,7 +29,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Cro6N5rZ4Puv18AtW2YqDQcDEfWvkw2cX", "cipherKey")]
     public void A_key_of_the_wrong_length_is_refused_without_showing_it(string key, string setting)
     {
-        var fault = Assert.Throws<SettingsException>(() => BuildSettings.Parse(Json(key)));
+        var fault = Assert.Throws<SettingsException>(() => ServerSettings.Parse(Json(key)));
 
         Assert.Contains(setting, fault.Message);
         Assert.DoesNotContain(key, fault.Message);
@@ -39,13 +40,13 @@ public sealed class SettingsTests : IDisposable
     [InlineData(65530)]
     public void A_base_port_without_room_for_eleven_ports_is_refused(int basePort)
     {
-        Assert.Throws<SettingsException>(() => BuildSettings.Parse(Json(basePort: basePort)));
+        Assert.Throws<SettingsException>(() => ServerSettings.Parse(Json(basePort: basePort)));
     }
 
     [Fact]
     public void Switches_for_manual_play_are_read_from_the_settings()
     {
-        var settings = BuildSettings.Parse(Json(server: """{"switches":{"1000":{"action":"notice","code":81},"1101":{"delayMs":1500},"1212":{"action":"httpError","times":2}}}"""));
+        var settings = ServerSettings.Parse(Json(server: """{"switches":{"1000":{"action":"notice","code":81},"1101":{"delayMs":1500},"1212":{"action":"httpError","times":2}}}"""));
 
         var switches = settings.Server.ReadSwitches();
 
@@ -61,7 +62,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("""{"switches":{"1000":{"action":"notice","code":42}}}""")]
     public void A_switch_setting_that_cannot_be_used_is_refused(string server)
     {
-        Assert.Throws<SettingsException>(() => BuildSettings.Parse(Json(server: server)));
+        Assert.Throws<SettingsException>(() => ServerSettings.Parse(Json(server: server)));
     }
 
     [Fact]

@@ -108,7 +108,8 @@ internal sealed class CoroutineScheduler(World world)
         for (var i = 0; i < count; i++)
         {
             var co = _running[i];
-            if (co.IsDone || co.Kind != WaitKind.EndOfFrame || co.WaitFrame != world.Time.FrameCount)
+            // A wait begun between frames (WaitFrame is the last finished frame) ends with the next frame.
+            if (co.IsDone || co.Kind != WaitKind.EndOfFrame || co.WaitFrame > world.Time.FrameCount)
             {
                 continue;
             }

@@ -1,7 +1,136 @@
+using System.Globalization;
+using System.Net;
 using Shoal.Engine;
+using Shoal.Protocol;
 
 namespace Shoal.Game;
 
-/// <summary>The server transport.</summary>
+/// <summary>
+/// The game's only road to its server. Each <c>SendData</c> starts its own request routine on
+/// this persistent component at once (nothing is queued, several run together): the record is
+/// built anew at each attempt, encrypted and posted to the port of the packet's hundred; failed
+/// attempts are repeated, notices and forced quits are answered here, and the rest goes to the
+/// caller's callback (a table download to the table loader). It also keeps the server clock.
+/// </summary>
 public sealed partial class NetworkMgr : Component
-{}
+{
+    /// <summary>The reply callback: the decrypted reply text and whether the request succeeded.</summary>
+    public delegate void OnServerReturn(string wwwData, bool bSucc);
+
+    public static readonly int GameVer = 10000;
+    public static readonly int GameID = 10000;
+
+    /// <summary>Repeats after the first attempt.</summary>
+    public const int MAX_RETRY = 3;
+
+    /// <summary>The debug log's filter: 0 logs every packet, any other value only that packet.</summary>
+    public int checkPacket;
+
+    private long synckTime;
+
+    private readonly BuildSettings settings;
+    private readonly string aes256_key;
+    private readonly Cipher cipher;
+
+    public NetworkMgr()
+    {
+        settings = BuildConfig.Current;
+        aes256_key = settings.CipherKey;
+        cipher = new Cipher(aes256_key);
+        checkPacket = settings.CheckPacket;
+    }
+
+    /// <summary>The status host, a setting of the build.</summary>
+    public string SERVER_Live => settings.StatusHost;
+
+    /// <summary>The test status host, a setting of the build.</summary>
+    public string SERVER_Dev => settings.TestHost;
+
+    /// <summary>The host of every request; a request keeps the host it started with.</summary>
+    public string server_url { get; private set; } = "";
+
+    /// <summary>Request routines running now.</summary>
+    public int networkLockCount { get; private set; }
+
+    /// <summary>The clock offset added to the device's UTC time, in milliseconds.</summary>
+    public long SynchTime
+    {
+        get => synckTime;
+        set => synckTime = value;
+    }
+
+    /// <summary>The server clock: device UTC milliseconds plus the offset, fraction dropped.</summary>
+    public long UtcNowMilliseconds => (long)(World.Clock.UtcMilliseconds() + synckTime);
+
+    /// <summary>When the component wakes (main thread, with the root): the status or test host.</summary>
+    protected override void Awake()
+    {
+        server_url = GameMgr.HasInstance && GameMgr.Instance.IsTestServer ? SERVER_Dev : SERVER_Live;
+    }
+
+    /// <summary>When the root goes (the end of the run or of a test's world).</summary>
+    protected override void OnDestroy() => cipher.Dispose();
+
+    /// <summary>
+    /// Takes the host that the status reply names for every later request. The reply comes over
+    /// plain HTTP, so only this machine or the configured status host is accepted; any other
+    /// host is refused, logged, and the current one kept.
+    /// </summary>
+    public bool AcceptServerHost(string? serverip)
+    {
+        var host = serverip?.Trim() ?? "";
+        var allowed = host.Length > 0
+            && (string.Equals(host, SERVER_Live, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(host, "localhost", StringComparison.OrdinalIgnoreCase)
+                || (IPAddress.TryParse(host, out var address) && IPAddress.IsLoopback(address)));
+        if (!allowed)
+        {
+            World.Log.Warning("The server named a host that is neither this machine nor the status host; requests stay on the current host.");
+            return false;
+        }
+        server_url = host;
+        return true;
+    }
+
+    /// <summary>True when the device reaches the internet over carrier data or a local network.</summary>
+    public bool IsReachability() =>
+        World.Device.Reachability is Reachability.ViaCarrierData or Reachability.ViaLocalAreaNetwork;
+
+    /// <summary>A packet with nothing of its own to send, or whose record reads live state.</summary>
+    public void SendData(int packet_num, bool bQuitEroor, OnServerReturn? onReturn) =>
+        Start(new PacketItem { packet_number = packet_num, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
+
+    public void SendData(int packet_num, int _param1, int _param2, bool bQuitEroor, OnServerReturn? onReturn) =>
+        Start(new PacketItem { packet_number = packet_num, param1 = _param1, param2 = _param2, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
+
+    /// <summary>The second text is never read; it is kept for the callers that pass one.</summary>
+    public void SendData(int packet_num, string _param1, string _param2, bool bQuitEroor, OnServerReturn? onReturn) =>
+        Start(new PacketItem { packet_number = packet_num, str_param1 = _param1, str_param2 = _param2, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
+
+    public void SendData(int packet_num, int[] _args, bool bQuitEroor, OnServerReturn? onReturn) =>
+        Start(new PacketItem { packet_number = packet_num, params_arr = (int[])_args.Clone(), IsQuitWhenError = bQuitEroor, onReturn = onReturn });
+
+    private void Start(PacketItem item)
+    {
+        item.port_number = getPortNum(item.packet_number);
+        item.retryCount = 0;
+        StartCoroutine(SendPacket(item));
+    }
+
+    /// <summary>The port of a packet's hundred above the configured base; 0 from 2100 on.</summary>
+    public int getPortNum(int packet_num)
+    {
+        if (packet_num >= 2100)
+        {
+            return 0;
+        }
+        return packet_num < 1100 ? settings.BasePort : settings.BasePort + (packet_num / 100) - 10;
+    }
+
+    /// <summary>"http://" + host + ":" + port + "/" + packet, an IPv6 host in brackets.</summary>
+    private string MakeUrl(int port, int packet)
+    {
+        var host = server_url.Contains(':', StringComparison.Ordinal) && !server_url.StartsWith('[') ? "[" + server_url + "]" : server_url;
+        return "http://" + host + ":" + port.ToString(CultureInfo.InvariantCulture) + "/" + packet.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -63,7 +63,7 @@ public static class InitScene
         popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, "BadgeInfoPopup");
         popups.newBadgeRecipePopup = Hidden<NewBadgeRecipePopup>(ui, "NewBadgeRecipePopup");
         popups.goldObtainPopup = Hidden<GoldObtainPopup>(ui, "GoldObtainPopup");
-        popups.serverMsgPopup = Hidden<ServerMsgPopup>(ui, "ServerMsgPopup");
+        popups.serverMsgPopup = ServerMsgPopup.Build(ui, "ServerMsgPopup");
         popups.badgeInfoBattlePopup = Hidden<BadgeInfoBattlePopup>(ui, "BadgeInfoBattlePopup");
         popups.gameFlowPopup = Hidden<GameFlowPopup>(ui, "GameFlowPopup");
         popups.linkAccountPopup = Hidden<LinkAccountPopup>(ui, "LinkAccountPopup");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Shoal.Protocol;
 
 namespace Shoal.Server.Settings;
 
@@ -50,7 +51,7 @@ public static class ServerCommandLine
             }
         }
 
-        var settings = BuildSettings.Load(settingsPath ?? BuildSettings.DefaultPath);
+        var settings = ServerSettings.Load(settingsPath ?? BuildSettings.DefaultPath);
         var basePort = settings.BasePort;
         if (port is not null && !int.TryParse(port, NumberStyles.None, CultureInfo.InvariantCulture, out basePort))
         {
@@ -74,7 +75,7 @@ public static class ServerCommandLine
         };
     }
 
-    private static string DatabaseIn(string? dataDir, BuildSettings settings)
+    private static string DatabaseIn(string? dataDir, ServerSettings settings)
     {
         if (dataDir is not null)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Shoal.Protocol;
 using Shoal.Server.Switches;
 
 namespace Shoal.Server.Settings;

@@ -66,6 +66,17 @@ public sealed class CoroutineTests : IDisposable
         Assert.Equal(["eof:begin", "late", "eof:end"], log);
     }
 
+    [Fact]
+    public void An_end_of_frame_wait_begun_between_frames_resumes_at_the_end_of_the_next_frame()
+    {
+        var log = new List<string>();
+        _host.Step();
+        _owner.StartCoroutine(Wait(WaitForEndOfFrame.Instance, log, "eof"));
+        Assert.Equal(["eof:begin"], log);
+        _host.Step();
+        Assert.Equal(["eof:begin", "eof:end"], log);
+    }
+
     private sealed class LateProbe : Component
     {
         public List<string> Log { get; set; } = [];

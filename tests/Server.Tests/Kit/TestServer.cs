@@ -1,7 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
+using Shoal.Protocol;
 using Shoal.Server.Handlers;
-using Shoal.Server.Settings;
 
 namespace Shoal.Server.Tests.Kit;
 

@@ -1,16 +1,16 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Shoal.Protocol;
 
-namespace Shoal.Server.Settings;
+namespace Shoal.Protocol;
 
 /// <summary>
 /// The settings of the build, read from config/settings.json: the hosts, the base port, the
 /// cipher key and the switches the game and the stand-in server share. The defaults in that
-/// file are for local play; nothing here has a built-in value for the key.
+/// file are for local play; nothing here has a built-in value for the key. The server reads
+/// its own section through a record that extends this one.
 /// </summary>
-public sealed class BuildSettings
+public record BuildSettings
 {
     public const string FileName = "settings.json";
 
@@ -32,13 +32,15 @@ public sealed class BuildSettings
     /// <summary>The packet the debug log is limited to; 0 logs every packet.</summary>
     [JsonPropertyName("checkPacket")] public int CheckPacket { get; init; }
 
-    [JsonPropertyName("server")] public ServerSection Server { get; init; } = new();
-
     /// <summary>The settings file beside the running program (the build copies config/ there).</summary>
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "config", FileName);
 
     /// <summary>Reads and checks a settings file; a fault names the file and the setting, never the key.</summary>
-    public static BuildSettings Load(string path)
+    public static BuildSettings Load(string path) => Load<BuildSettings>(path);
+
+    public static BuildSettings Parse(string json, string source = "settings") => Parse<BuildSettings>(json, source);
+
+    protected static T Load<T>(string path) where T : BuildSettings
     {
         string text;
         try
@@ -50,15 +52,15 @@ public sealed class BuildSettings
             throw new SettingsException($"Cannot read the settings file {path}: {e.Message}");
         }
 
-        return Parse(text, path);
+        return Parse<T>(text, path);
     }
 
-    public static BuildSettings Parse(string json, string source = "settings")
+    protected static T Parse<T>(string json, string source) where T : BuildSettings
     {
-        BuildSettings? settings;
+        T? settings;
         try
         {
-            settings = JsonSerializer.Deserialize<BuildSettings>(json, ReadOptions);
+            settings = JsonSerializer.Deserialize<T>(json, ReadOptions);
         }
         catch (JsonException e)
         {
@@ -74,7 +76,8 @@ public sealed class BuildSettings
         return settings;
     }
 
-    private void Check(string source)
+    /// <summary>Throws <see cref="SettingsException"/> naming the first setting that cannot be used.</summary>
+    protected virtual void Check(string source)
     {
         if (string.IsNullOrWhiteSpace(StatusHost))
         {
@@ -90,8 +93,15 @@ public sealed class BuildSettings
         {
             throw new SettingsException($"{source}: \"cipherKey\" must be {Cipher.KeyLength} bytes of UTF-8.");
         }
+    }
 
-        Server.Check(source);
+    /// <summary>Leaves the key out, so a settings record printed by accident shows no secret.</summary>
+    protected virtual bool PrintMembers(StringBuilder builder)
+    {
+        builder.Append("StatusHost = ").Append(StatusHost).Append(", TestHost = ").Append(TestHost)
+            .Append(", UseTestServer = ").Append(UseTestServer).Append(", BasePort = ").Append(BasePort)
+            .Append(", EnableDebugMsg = ").Append(EnableDebugMsg).Append(", CheckPacket = ").Append(CheckPacket);
+        return true;
     }
 
     private static readonly JsonSerializerOptions ReadOptions = new()

@@ -1,0 +1,27 @@
+using Shoal.Engine;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The settings of the build this run uses (hosts, base port, cipher key, debug filter), read
+/// once from config/settings.json beside the program. A host may set them before the first
+/// scene builds the root, as the tests do to point the game at their own server.
+/// </summary>
+public static class BuildConfig
+{
+    private sealed class Slot
+    {
+        public BuildSettings? Settings;
+    }
+
+    public static BuildSettings Current
+    {
+        get
+        {
+            var slot = World.Current.GetStatic(static () => new Slot());
+            return slot.Settings ??= BuildSettings.Load(BuildSettings.DefaultPath);
+        }
+        set => World.Current.GetStatic(static () => new Slot()).Settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+}

@@ -1,0 +1,92 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Shoal.Game;
+
+public sealed partial class NetworkMgr
+{
+    /// <summary>Keys whose values identify the player, the install or a sign-in: never printed in the clear.</summary>
+    private static readonly HashSet<string> s_hiddenKeys = new(StringComparer.Ordinal)
+    {
+        "userString", "idfa", "socialID", "socialIdx", "pushKey", "fUserString", "fUserStringList", "token", "idToken", "accessToken",
+    };
+
+    private const string Hidden = "(hidden)";
+
+    private bool LogsPacket(int packet) => GameMgr.DebugEnabled && (checkPacket == 0 || checkPacket == packet);
+
+    private void LogSend(int port, int packet, string json)
+    {
+        if (LogsPacket(packet))
+        {
+            Util.DebugLog("ZWEP_SEND! port = " + port + "  socket = " + packet + " data = " + Redact(json));
+        }
+    }
+
+    private void LogReply(int packet, string json)
+    {
+        if (LogsPacket(packet))
+        {
+            Util.DebugLog("ZWEP_Get!  Socket=" + packet + " data Decrypt =" + Redact(json));
+        }
+    }
+
+    private static void LogException(int packet, Exception e) => LogException(packet, e.GetType().Name + ": " + e.Message);
+
+    private static void LogException(int packet, string text) => Util.DebugError("error on network:" + packet + "," + text);
+
+    /// <summary>
+    /// The JSON with the values of the hidden keys replaced, at any depth. Text that is not JSON
+    /// is not printed at all, since nothing can tell what it holds.
+    /// </summary>
+    internal static string Redact(string json)
+    {
+        if (json.Length == 0)
+        {
+            return "";
+        }
+        JsonNode? root;
+        try
+        {
+            root = JsonNode.Parse(json);
+        }
+        catch (JsonException)
+        {
+            return "(" + json.Length + " characters that are not JSON)";
+        }
+        Hide(root);
+        return root?.ToJsonString() ?? "null";
+    }
+
+    private static void Hide(JsonNode? node)
+    {
+        switch (node)
+        {
+            case JsonObject obj:
+                List<string>? hide = null;
+                foreach (var (key, value) in obj)
+                {
+                    if (s_hiddenKeys.Contains(key))
+                    {
+                        (hide ??= []).Add(key);
+                    }
+                    else
+                    {
+                        Hide(value);
+                    }
+                }
+                foreach (var key in hide ?? [])
+                {
+                    obj[key] = Hidden;
+                }
+                break;
+            case JsonArray array:
+                foreach (var item in array)
+                {
+                    Hide(item);
+                }
+                break;
+        }
+    }
+}

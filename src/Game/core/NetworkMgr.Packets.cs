@@ -1,0 +1,80 @@
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+public sealed partial class NetworkMgr
+{
+    /// <summary>
+    /// The JSON of the request for the packet, built from the call's parameters and the state of
+    /// this moment, with a fresh envelope; the empty text for a packet that has no record.
+    /// </summary>
+    /// <exception cref="NotSupportedException">A packet whose record reads the state of a feature that is not in this build.</exception>
+    public string makePacketData(PacketItem item)
+    {
+        var record = CreateRecord(item);
+        if (record is null)
+        {
+            return "";
+        }
+        record.SetHeader();
+        return WireJson.Serialize(record);
+    }
+
+    private static PacketHeader? CreateRecord(PacketItem item)
+    {
+        int p1 = item.param1, p2 = item.param2;
+        var n = item.packet_number;
+        return n switch
+        {
+            1000 or 1001 or 1100 or 1208 or 1212 or 1407 or 1408 or 1410 or 1500 or 1505 or 1510
+                or 1606 or 1607 or 1608 or 1800 or 1803 or 1809 or 1810 or 1811 or 1900 or 2000 => new PacketHeader(),
+            1101 => new Send_1101(p1, p2),
+            1201 => new Send_1201 { type = p1 },
+            1202 => new Send_1202(p1, p2),
+            1203 => new Send_1203 { type = p1 },
+            1206 => Album(item.params_arr),
+            1211 => new Send_1211 { noti = p1, notiNight = p2 },
+            1300 or 1302 => new Send_1300 { mapNum = p1 },
+            1301 => new Send_1301 { mapNum = p1, lureIdx = p2 },
+            1309 => new Send_1309 { mapNum = p1 },
+            1400 => new Send_1400 { mapNum = p1, boxNum = p2 },
+            1401 => new Send_1401 { boxNum = p1 },
+            1402 => new Send_1402 { boxNum = p1, type = p2 },
+            1403 or 1404 or 1405 => new Send_1403_1404_1405 { gearType = p1, gearNum = p2 },
+            1406 => new Send_1406 { boxNum = p1 },
+            1501 => new Send_1501 { dailyIdx = p1 },
+            1502 or 1503 => new Send_1502_1503 { rewardNum = p1, type = p2 },
+            1504 => new Send_1504 { badgeNum = p1, mValue = p2 },
+            1508 => new Send_1508 { badgeCombiIdx = p1 },
+            1511 => new Send_1511 { type = p1, tNum = p2 },
+            1600 => new Send_1600 { type = p1 },
+            1602 => new Send_1602 { aquaOrder = p1 },
+            1603 => new Send_1603 { type = p1, aquaBgIdx = p2 },
+            1604 => new Send_1604 { aquaOrder = p1 },
+            1605 => new Send_1605 { aquaOrder = p1, sellLock = p2 },
+            1609 => new Send_1609 { aquaOrder = p1 },
+            1700 or 1705 => new Send_1700_1705 { type = p1 },
+            1701 => new Send_1701 { tIndex = p1, mapNum = p2 },
+            1704 => new Send_1704 { tIndex = p1, tType = p2 },
+            1706 => new Send_1706 { rType = p1 },
+            1708 => new Send_1708 { tIndex = p1 },
+            1801 or 1802 or (>= 1804 and <= 1808) or 1812 or 1813 => new Send_FriendInfo(item.str_param1),
+            1901 => new Send_1901 { mIndex = p1 },
+            2001 => new Send_2001 { eIndex = p1 },
+            2002 => new Send_2002 { eIndex = p1, tValue = p2 },
+            2003 => new Send_2003 { eIndex = p1 },
+            // These read the sign-in, the nickname popup, the badges, the bait table, the fishing
+            // scene, the shop, the bottle mission or the contest; each comes with its feature.
+            1200 or 1204 or 1205 or 1207 or 1209 or 1210 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
+                or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 or 1707 =>
+                throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
+            _ => null,
+        };
+    }
+
+    /// <summary>Fish, ranking type and tab, in the order the album passes them.</summary>
+    private static Send_1206 Album(int[]? args) =>
+        args is { Length: >= 3 }
+            ? new Send_1206(args[0], args[1], args[2])
+            : throw new ArgumentException("The album ranking needs the fish, the type and the tab.");
+}

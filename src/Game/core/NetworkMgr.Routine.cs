@@ -1,0 +1,204 @@
+using System.Collections;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+public sealed partial class NetworkMgr
+{
+    /// <summary>How long a post may take, on the unscaled frame clock.</summary>
+    public const float TimeOutSeconds = 10f;
+
+    public const float RetryDelaySeconds = 0.5f;
+    public const float OfflineWaitSeconds = 1f;
+
+    private static readonly WaitForSecondsRealtime RetryWait = new(RetryDelaySeconds);
+    private static readonly WaitForSecondsRealtime OfflineWait = new(OfflineWaitSeconds);
+    private static readonly WaitForSecondsRealtime TimeOutWait = new(TimeOutSeconds);
+
+    // One client for every request of the process: it pools the loopback connections.
+    private static readonly Lazy<HttpClient> s_client = new(WebPost.CreateClient);
+
+    private enum Verdict
+    {
+        Delivered,
+        Repeat,
+        Failed,
+    }
+
+    /// <summary>
+    /// One request from its send to its end. The lock count went up before this started; it
+    /// goes down only after the reply or the failure has been delivered, so a request sent from a
+    /// callback keeps the lock up without a gap, and on every way out.
+    /// </summary>
+    private IEnumerator SendPacket(PacketItem item)
+    {
+        networkLockCount++;
+        yield return WaitForEndOfFrame.Instance;
+        UIMgr.Instance.SetNetworkLock(true);
+        var port = item.port_number;
+        var packet = item.packet_number;
+        var url = MakeUrl(port, packet);
+        var stop = false;
+        while (!stop)
+        {
+            if (item.retryCount > 0)
+            {
+                yield return RetryWait;
+            }
+
+            string body;
+            try
+            {
+                var json = makePacketData(item);
+                LogSend(port, packet, json);
+                body = cipher.Encrypt(json);
+            }
+            catch (Exception e)
+            {
+                // The record reads state that is missing; nothing can be sent.
+                LogException(packet, e);
+                SendFail(item);
+                break;
+            }
+
+            if (!IsReachability())
+            {
+                if (item.retryCount >= MAX_RETRY)
+                {
+                    SendFail(item);
+                    break;
+                }
+                // The wait uses up a repeat; the body built before it is posted as it stands.
+                yield return OfflineWait;
+                item.retryCount++;
+            }
+
+            using var post = WebPost.Start(s_client.Value, url, body);
+            var timer = StartCoroutine(TimeOut(post));
+            yield return post.Wait;
+            StopCoroutine(timer);
+            var (reply, error) = post.Done.Result;
+
+            var verdict = error is not null ? TransferFailed(packet, error)
+                : string.IsNullOrEmpty(reply) ? Verdict.Repeat
+                : Judge(item, reply);
+            switch (verdict)
+            {
+                case Verdict.Repeat when item.retryCount < MAX_RETRY:
+                    item.retryCount++;
+                    break;
+                case Verdict.Repeat or Verdict.Failed:
+                    SendFail(item);
+                    stop = true;
+                    break;
+                default:
+                    stop = true;
+                    break;
+            }
+        }
+
+        networkLockCount--;
+        if (networkLockCount <= 0)
+        {
+            UIMgr.Instance.SetNetworkLock(false);
+        }
+    }
+
+    private static IEnumerator TimeOut(WebPost post)
+    {
+        yield return TimeOutWait;
+        post.TimeOut();
+    }
+
+    private static Verdict TransferFailed(int packet, string error)
+    {
+        Util.DebugError("ZWEP_ERROR_www.error : " + packet + " : " + error);
+        return Verdict.Repeat;
+    }
+
+    /// <summary>
+    /// Reads a reply that arrived: one that cannot be decrypted or read as an object with
+    /// whole-number <c>ret</c> and <c>error</c>, or whose delivery throws, ends the request at once.
+    /// </summary>
+    private Verdict Judge(PacketItem item, string reply)
+    {
+        var packet = item.packet_number;
+        if (!cipher.TryDecrypt(reply, out var json))
+        {
+            LogException(packet, "the reply cannot be decrypted");
+            return Verdict.Failed;
+        }
+        LogReply(packet, json);
+        if (!WireJson.TryReadResult(json, out var ret, out var error))
+        {
+            LogException(packet, "the reply is not a JSON object with whole-number ret and error");
+            return Verdict.Failed;
+        }
+        if (ret == ResultCodes.Failed || error != 0)
+        {
+            return Verdict.Repeat;
+        }
+        try
+        {
+            GetResult_Json(item, json);
+            return Verdict.Delivered;
+        }
+        catch (Exception e)
+        {
+            LogException(packet, e);
+            return Verdict.Failed;
+        }
+    }
+
+    /// <summary>Delivers a reply that passed: the notice and the forced quit are answered here.</summary>
+    public bool GetResult_Json(PacketItem item, string wwwData)
+    {
+        WireJson.TryReadResult(wwwData, out var ret, out _);
+        if (ResultCodes.IsServerNotice(ret))
+        {
+            GameMgr.Popup?.serverMsgPopup?.ShowPopup(wwwData);
+        }
+        else if (ResultCodes.IsForcedQuit(ret))
+        {
+            GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
+        }
+        else if (item.packet_number == 1101)
+        {
+            GameMgr.GameData?.RecvBaseData(item.param1 - 1, wwwData, true);
+        }
+        else
+        {
+            item.onReturn?.Invoke(wwwData, true);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Reports the end of a request that failed. A callback that throws here too is logged and
+    /// dropped, so the request still ends and the lock count comes back down.
+    /// </summary>
+    private void SendFail(PacketItem item)
+    {
+        try
+        {
+            if (item.IsQuitWhenError)
+            {
+                GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
+            }
+            else if (item.packet_number == 1101)
+            {
+                GameMgr.GameData?.RecvBaseData(item.param1 - 1, "", false);
+            }
+            else
+            {
+                item.onReturn?.Invoke("", false);
+            }
+        }
+        catch (Exception e)
+        {
+            LogException(item.packet_number, e);
+        }
+    }
+}

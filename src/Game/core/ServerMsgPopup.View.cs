@@ -1,0 +1,51 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class ServerMsgPopup
+{
+    public const float Width = 720;
+    public const float Height = 440;
+
+    private const float TextWidth = Width - 96;
+
+    /// <summary>The scale-in clip of the panel.</summary>
+    private AnimationEvent? mAni;
+
+    /// <summary>Places the notice (hidden) under the popup canvas and wires its buttons.</summary>
+    public static ServerMsgPopup Build(UiBuilder ui, string name)
+    {
+        var popup = new ServerMsgPopup();
+        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
+            .Blocker("Dim", dim: true)
+            .Panel("Panel", Width, Height).Anchor(Anchor.Center).Keep(out var panel)
+                .Title("txtServerMsg", "", TitleSize.Small, UiTheme.Ink, TextWidth).Top(32).Keep<Text>(out var title)
+                .Text("txtServerMsgLong", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.UpperCenter, TextWidth, 170).Top(84).Keep<Text>(out var body)
+                .Box("goTime", TextWidth, 32).Top(262).Keep(out var time)
+                    .Icon("Clock", Icons.Clock, 24, UiTheme.InkSoft).Left(0)
+                    .Text("txtTime", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, TextWidth - 36, 32).Left(36).Keep<Text>(out var timeLabel)
+                .End()
+                .IconButton("bt_close", Icons.Cross, popup.OnClickClose, ButtonKind.Negative).Top(14).Right(14)
+                .Box("goBtnNotice", TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var notice)
+                    .Button("bt_ok", "OK", popup.OnClickOK, ButtonKind.Positive).At(0, 0)
+                    .Button("bt_info", "More", popup.OnClickInfo, ButtonKind.Neutral).Right(0).Keep(out var info)
+                .End()
+                .Box("goBtnUpdate", TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var update)
+                    .Button("bt_update", "Update", popup.OnClickUpdate, ButtonKind.Positive).At(0, 0)
+                .End()
+            .End()
+        .End();
+        body.Wrap = true;
+        popup.txtServerMsg = title;
+        popup.txtServerMsgLong = body;
+        popup.goTime = time;
+        popup.txtTime = timeLabel;
+        popup.goInfo = info;
+        popup.goBtnNotice = notice;
+        popup.goBtnUpdate = update;
+        popup.mAni = PopupClips.Attach(panel);
+        root.AddComponent(popup);
+        return popup;
+    }
+}

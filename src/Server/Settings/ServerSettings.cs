@@ -1,0 +1,28 @@
+using System.Text;
+using System.Text.Json.Serialization;
+using Shoal.Protocol;
+
+namespace Shoal.Server.Settings;
+
+/// <summary>The settings file as the stand-in server reads it: the shared settings and its own section.</summary>
+public sealed record ServerSettings : BuildSettings
+{
+    [JsonPropertyName("server")] public ServerSection Server { get; init; } = new();
+
+    public static new ServerSettings Load(string path) => Load<ServerSettings>(path);
+
+    public static new ServerSettings Parse(string json, string source = "settings") => Parse<ServerSettings>(json, source);
+
+    protected override void Check(string source)
+    {
+        base.Check(source);
+        Server.Check(source);
+    }
+
+    protected override bool PrintMembers(StringBuilder builder)
+    {
+        base.PrintMembers(builder);
+        builder.Append(", Server = ").Append(Server);
+        return true;
+    }
+}
