@@ -15,23 +15,42 @@ internal sealed class WebPost : IDisposable
     private static readonly MediaTypeHeaderValue Json = new("application/json");
 
     private readonly CancellationTokenSource _cancel = new();
+    private readonly TaskCompletionSource<(string? Body, string? Error)> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private WebPost(HttpClient client, string url, string body)
     {
-        Done = SendAsync(client, url, body, _cancel.Token);
+        _ = RunAsync(client, url, body);
         Wait = new WaitForTask(Done, "the reply to " + url);
     }
 
     /// <summary>The outcome: a body, or the transfer's error text.</summary>
-    public Task<(string? Body, string? Error)> Done { get; }
+    public Task<(string? Body, string? Error)> Done => _done.Task;
 
     /// <summary>What the routine yields until the post is over.</summary>
     public WaitForTask Wait { get; }
 
     public static WebPost Start(HttpClient client, string url, string body) => new(client, url, body);
 
-    /// <summary>Ends a post that has taken too long; it then completes with "Request timeout".</summary>
-    public void TimeOut() => _cancel.Cancel();
+    /// <summary>Ends a post that has taken too long: it completes at once with "Request timeout".</summary>
+    public void TimeOut()
+    {
+        if (_done.TrySetResult((null, "Request timeout")))
+        {
+            _cancel.Cancel();
+        }
+    }
+
+    private async Task RunAsync(HttpClient client, string url, string body)
+    {
+        try
+        {
+            _done.TrySetResult(await SendAsync(client, url, body, _cancel.Token).ConfigureAwait(false));
+        }
+        finally
+        {
+            _cancel.Dispose();
+        }
+    }
 
     private static async Task<(string?, string?)> SendAsync(HttpClient client, string url, string body, CancellationToken cancel)
     {
@@ -67,5 +86,17 @@ internal sealed class WebPost : IDisposable
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public void Dispose() => _cancel.Dispose();
+    /// <summary>Releases the attempt: a transfer still under way is abandoned.</summary>
+    public void Dispose()
+    {
+        try
+        {
+            _cancel.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The transfer has finished and let its token go.
+        }
+    }
+    }
 }
