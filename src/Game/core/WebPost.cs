@@ -98,5 +98,4 @@ internal sealed class WebPost : IDisposable
             // The transfer has finished and let its token go.
         }
     }
-    }
 }
