@@ -1,0 +1,195 @@
+using System.Text.Json;
+using Shoal.Protocol;
+
+namespace Shoal.Game.Tests.Transport;
+
+[Collection(WorldCollection.Name)]
+public sealed class PacketAssemblyTests : IAsyncLifetime
+{
+    private TransportWorld _w = null!;
+
+    public async Task InitializeAsync() => _w = await TransportWorld.StartAsync();
+
+    public async Task DisposeAsync() => await _w.DisposeAsync();
+
+    private NetworkMgr Net => _w.Network;
+
+    private int Base => _w.Server.BasePort;
+
+    [Theory]
+    [InlineData(999, 0)]
+    [InlineData(1000, 0)]
+    [InlineData(1099, 0)]
+    [InlineData(1100, 1)]
+    [InlineData(1999, 9)]
+    [InlineData(2000, 10)]
+    [InlineData(2099, 10)]
+    public void A_packet_goes_to_the_port_of_its_hundred(int packet, int offset) =>
+        Assert.Equal(Base + offset, Net.getPortNum(packet));
+
+    [Fact]
+    public void Packets_from_2100_on_have_no_port() => Assert.Equal(0, Net.getPortNum(2100));
+
+    [Fact]
+    public void The_envelope_carries_the_build_the_install_the_language_and_the_server_clock()
+    {
+        Net.SynchTime = 5000;
+        var json = Net.makePacketData(new PacketItem { packet_number = 1000 });
+        var header = WireJson.Deserialize<PacketHeader>(json)!;
+
+        Assert.Equal(("AOS", "-1", 10000, 10000), (header.comm, header.userString, header.gamever, header.gameid));
+        Assert.Equal(_w.Host.World.Device.UniqueIdentifier, header.idfa);
+        Assert.Equal(VorneLocalize.GetLangKey(), header.langCode);
+        Assert.Equal(VorneLocalize.GetCountryCode(), header.countryCode);
+        Assert.Equal(Net.UtcNowMilliseconds, header.time);
+        Assert.Equal(Util.CurrentTime() + 5000, header.time);
+    }
+
+    [Fact]
+    public void After_the_login_the_envelope_carries_the_players_key()
+    {
+        GameMgr.GameData!.userString = "player-key";
+        var header = WireJson.Deserialize<PacketHeader>(Net.makePacketData(new PacketItem { packet_number = 1212 }))!;
+        Assert.Equal("player-key", header.userString);
+    }
+
+    [Theory]
+    [InlineData(1302, 4, 9, """{"mapNum":4}""")]
+    [InlineData(1101, 8, 3, """{"type":8,"dataversion":3}""")]
+    [InlineData(1402, -1, 502, """{"boxNum":-1,"type":502}""")]
+    [InlineData(1404, 2, 5, """{"gearType":2,"gearNum":5}""")]
+    [InlineData(1406, 3, 0, """{"boxNum":3}""")]
+    [InlineData(2002, 7, 1, """{"eIndex":7,"tValue":1}""")]
+    public void A_record_takes_the_calls_numbers(int packet, int p1, int p2, string own)
+    {
+        var json = Net.makePacketData(new PacketItem { packet_number = packet, param1 = p1, param2 = p2 });
+        Assert.Equal(own, OwnMembers(json));
+    }
+
+    [Fact]
+    public void A_friend_request_carries_the_first_text_and_an_album_request_the_array()
+    {
+        Assert.Equal("""{"fUserString":"other"}""", OwnMembers(Net.makePacketData(new PacketItem { packet_number = 1806, str_param1 = "other", str_param2 = "unused" })));
+        Assert.Equal("""{"fishNum":5,"type":1,"tab":2}""", OwnMembers(Net.makePacketData(new PacketItem { packet_number = 1206, params_arr = [5, 1, 2] })));
+    }
+
+    [Fact]
+    public void A_packet_without_a_record_is_sent_as_nothing() =>
+        Assert.Equal("", Net.makePacketData(new PacketItem { packet_number = 1299 }));
+
+    [Fact]
+    public void A_request_whose_record_cannot_be_built_is_reported_failed_and_the_count_comes_down()
+    {
+        Net.SendData(1305, false, _w.Record);
+        _w.StepUntilIdle();
+
+        Assert.Equal([("", false)], _w.Replies);
+        Assert.False(_w.IsLocked);
+    }
+
+    [Fact]
+    public void The_array_is_copied_at_the_call()
+    {
+        GameMgr.Instance.EnableDebugMsg = true;
+        var args = new[] { 5, 1, 2 };
+        Net.SendData(1206, args, false, _w.Record);
+        args[0] = 99;
+        _w.StepUntilIdle();
+
+        Assert.Contains(_w.Host.World.Log.Lines, l => l.Text.Contains("socket = 1206", StringComparison.Ordinal) && l.Text.Contains("\"fishNum\":5", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_repeat_is_built_anew_with_a_later_time()
+    {
+        GameMgr.Instance.EnableDebugMsg = true;
+        _w.Switches.Set(1000, Shoal.Server.Switches.PacketSwitch.RetZero().ForNext(1));
+        Net.SendData(1000, false, _w.Record);
+        _w.StepUntilIdle();
+
+        var times = _w.Host.World.Log.Lines.Where(l => l.Text.StartsWith("ZWEP_SEND!", StringComparison.Ordinal))
+            .Select(l => JsonDocument.Parse(l.Text[(l.Text.IndexOf("data = ", StringComparison.Ordinal) + 7)..]).RootElement.GetProperty("time").GetInt64())
+            .ToList();
+        Assert.Equal(2, times.Count);
+        Assert.InRange(times[1] - times[0], 500, 600);
+    }
+
+    [Fact]
+    public void The_log_hides_the_install_and_the_players_key_and_follows_its_filter()
+    {
+        GameMgr.Instance.EnableDebugMsg = true;
+        GameMgr.GameData!.userString = "player-key";
+        Net.checkPacket = 1001;
+        Net.SendData(1000, false, _w.Record);
+        Net.SendData(1001, false, _w.Record);
+        _w.StepUntilIdle();
+
+        var lines = _w.Host.World.Log.Lines.Select(l => l.Text).ToList();
+        Assert.DoesNotContain(lines, l => l.Contains("socket = 1000", StringComparison.Ordinal));
+        var send = Assert.Single(lines, l => l.StartsWith($"ZWEP_SEND! port = {Base}  socket = 1001 data = ", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith("ZWEP_Get!  Socket=1001 data Decrypt =", StringComparison.Ordinal));
+        Assert.Contains("\"userString\":\"(hidden)\"", send);
+        Assert.DoesNotContain(lines, l => l.Contains(_w.Host.World.Device.UniqueIdentifier, StringComparison.Ordinal) || l.Contains("player-key", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_the_debug_switch_nothing_is_logged()
+    {
+        _w.Switches.Set(1001, Shoal.Server.Switches.PacketSwitch.HttpError());
+        Net.SendData(1001, false, _w.Record);
+        _w.StepUntilIdle();
+
+        Assert.DoesNotContain(_w.Host.World.Log.Lines, l => l.Text.Contains("ZWEP_", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1", true)]
+    [InlineData("127.5.0.9", true)]
+    [InlineData("::1", true)]
+    [InlineData("localhost", true)]
+    [InlineData("10.0.0.5", false)]
+    [InlineData("game.example.com", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_this_machine_or_the_status_host_is_taken_from_the_status_reply(string? host, bool taken)
+    {
+        Assert.Equal(taken, Net.AcceptServerHost(host));
+        Assert.Equal(taken ? host : "127.0.0.1", Net.server_url);
+    }
+
+    [Fact]
+    public void A_request_keeps_the_host_it_started_with()
+    {
+        Net.SendData(1000, false, _w.Record);
+        _w.Host.Step();
+        Net.AcceptServerHost("::1");
+        _w.StepUntilIdle();
+        Net.SendData(1000, false, _w.Record);
+        _w.StepUntilIdle();
+
+        // The server binds 127.0.0.1 only, so the second request, sent to ::1, cannot connect.
+        Assert.Equal([true, false], _w.Replies.Select(r => r.Ok));
+    }
+
+    /// <summary>The record's own members, without the envelope.</summary>
+    private static string OwnMembers(string json)
+    {
+        using var doc = JsonDocument.Parse(json);
+        string[] envelope = ["comm", "userString", "idfa", "gamever", "gameid", "countryCode", "langCode", "time"];
+        var own = doc.RootElement.EnumerateObject().Where(p => !envelope.Contains(p.Name)).Select(p => $"\"{p.Name}\":{p.Value.GetRawText()}");
+        return "{" + string.Join(",", own) + "}";
+    }
+}
+
+[Collection(WorldCollection.Name)]
+public sealed class TransportHostTests
+{
+    [Fact]
+    public async Task The_configured_status_host_is_the_first_host_and_is_taken_again_from_the_status_reply()
+    {
+        await using var w = await TransportWorld.StartAsync(tune: s => s with { StatusHost = "status.shoal.test", TestHost = "127.0.0.1" });
+
+        Assert.Equal("status.shoal.test", w.Network.server_url);
+        Assert.True(w.Network.AcceptServerHost("STATUS.shoal.test"));
+    }
+}
