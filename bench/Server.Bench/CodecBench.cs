@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server.Data;
 
 namespace Shoal.Server.Bench;

@@ -2,6 +2,7 @@ using System.Net;
 using BenchmarkDotNet.Attributes;
 using Microsoft.Extensions.Logging;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server.Data;
 
 namespace Shoal.Server.Bench;

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server;
 using Shoal.Server.Data;
 using Shoal.Server.Settings;

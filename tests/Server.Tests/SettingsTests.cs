@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server.Settings;
 using Shoal.Server.Switches;
 

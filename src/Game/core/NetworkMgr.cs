@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using Shoal.Engine;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 
 namespace Shoal.Game;
 

@@ -17,9 +17,7 @@ public sealed partial class ServerMsgPopup
     public static ServerMsgPopup Build(UiBuilder ui, string name)
     {
         var popup = new ServerMsgPopup();
-        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
-            .Blocker("Dim", dim: true)
-            .Panel("Panel", Width, Height).Anchor(Anchor.Center).Keep(out var panel)
+        ui.Popup(name, Width, Height)
                 .Title("txtServerMsg", "", TitleSize.Small, UiTheme.Ink, TextWidth).Top(32).Keep<Text>(out var title)
                 .Text("txtServerMsgLong", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.UpperCenter, TextWidth, 170).Top(84).Keep<Text>(out var body)
                 .Box("goTime", TextWidth, 32).Top(262).Keep(out var time)
@@ -28,14 +26,14 @@ public sealed partial class ServerMsgPopup
                 .End()
                 .IconButton("bt_close", Icons.Cross, popup.OnClickClose, ButtonKind.Negative).Top(14).Right(14)
                 .Box("goBtnNotice", TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var notice)
-                    .Button("bt_ok", "OK", popup.OnClickOK, ButtonKind.Positive).At(0, 0)
+                    .Button("bt_ok", "OK", popup.OnClickOK, ButtonKind.Positive).At(0, 0).Keep(out var ok)
                     .Button("bt_info", "More", popup.OnClickInfo, ButtonKind.Neutral).Right(0).Keep(out var info)
                 .End()
                 .Box("goBtnUpdate", TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var update)
                     .Button("bt_update", "Update", popup.OnClickUpdate, ButtonKind.Positive).At(0, 0)
                 .End()
             .End()
-        .End();
+            .Hidden().Keep(out var root);
         body.Wrap = true;
         popup.txtServerMsg = title;
         popup.txtServerMsgLong = body;
@@ -44,8 +42,9 @@ public sealed partial class ServerMsgPopup
         popup.goInfo = info;
         popup.goBtnNotice = notice;
         popup.goBtnUpdate = update;
-        popup.mAni = PopupClips.Attach(panel);
+        ok.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = "ui_ok" });
         root.AddComponent(popup);
+        popup.mAni = root.AddComponent<AnimationEvent>();
         return popup;
     }
 }

@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Shoal.Protocol;
+namespace Shoal.Protocol.Settings;
 
 /// <summary>
 /// The settings of the build, read from config/settings.json: the hosts, the base port, the

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 
 namespace Shoal.Server.Settings;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server.Switches;
 
 namespace Shoal.Server.Settings;

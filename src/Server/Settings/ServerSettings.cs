@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json.Serialization;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 
 namespace Shoal.Server.Settings;
 

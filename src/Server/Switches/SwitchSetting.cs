@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Serialization;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server.Settings;
 
 namespace Shoal.Server.Switches;

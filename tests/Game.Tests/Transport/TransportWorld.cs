@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
 using Shoal.Engine;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server;
 using Shoal.Server.Handlers;
 using Shoal.Server.Switches;

@@ -67,8 +67,8 @@ public static class WireRecords
             return false;
         }
 
-        // The rules' player-state records never cross the wire.
-        if (type.Namespace == "Shoal.Protocol.Rules")
+        // The rules' player-state records and the settings of the build never cross the wire.
+        if (type.Namespace is "Shoal.Protocol.Rules" or "Shoal.Protocol.Settings")
         {
             return false;
         }

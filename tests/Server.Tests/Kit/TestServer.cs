@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Time.Testing;
 using Shoal.Protocol;
+using Shoal.Protocol.Settings;
 using Shoal.Server.Handlers;
 
 namespace Shoal.Server.Tests.Kit;
