@@ -96,4 +96,33 @@ public sealed class WidgetTests
             rt.AnchoredPosition += new Vector2(e.Delta.X, -e.Delta.Y) / e.CanvasScale;
         }
     }
+
+    [Fact]
+    public void A_view_is_built_before_it_wakes_and_its_buttons_reach_its_handlers()
+    {
+        using var ui = new UiHost();
+        var canvas = ui.Canvas("Screen").Current;
+        var view = UiView.Place<Dialog>(canvas, "Dialog");
+        Assert.Equal("OK", view.LabelAtAwake);
+        ui.Host.Tap(Dialog.Confirm);
+        Assert.Equal(1, view.Confirmed);
+    }
+
+    private sealed class Dialog : UiView
+    {
+        public const string Confirm = "Button_Confirm";
+
+        private Text _title = null!;
+
+        public string? LabelAtAwake;
+        public int Confirmed;
+
+        protected override void Build(UiBuilder ui) => ui
+            .Panel("Panel", 400, 240)
+                .Title("Title", "OK").Keep(out _title).Top(20)
+                .Button(Confirm, "Yes", _ => Confirmed++).Bottom(20)
+            .End();
+
+        protected override void Awake() => LabelAtAwake = _title.Value;
+    }
 }
