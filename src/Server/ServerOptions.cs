@@ -23,6 +23,9 @@ public sealed class ServerOptions
     /// <summary>The server's clock; tests put a fake one here to set the date or skew it against the device.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>The server's draws (box rewards, the next box kind); a test seeds its own. Used behind the request lock only.</summary>
+    public Random Random { get; init; } = Random.Shared;
+
     /// <summary>Bodies over this many bytes are refused unread.</summary>
     public int MaxBodyBytes { get; init; } = DefaultMaxBodyBytes;
 

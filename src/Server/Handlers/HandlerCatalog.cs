@@ -7,5 +7,9 @@ public static class HandlerCatalog
     [
         new StartupHandlers(),
         new TableHandlers(),
+        new BoxHandlers(),
+        new GearHandlers(),
+        new BaitHandlers(),
+        new CatchHandlers(),
     ];
 }

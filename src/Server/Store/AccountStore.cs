@@ -79,13 +79,15 @@ public static class AccountStore
         {
             try
             {
-                return (long)store.Scalar(
+                var id = (long)store.Scalar(
                     """
                     INSERT INTO accounts (user_string, guest_hash, social_type, social_id, social_idx, created_ms, last_login_ms)
                     VALUES ($user, $guest, $type, $id, $idx, $now, $now) RETURNING id;
                     """,
                     ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId),
                     ("$idx", socialIdx), ("$now", nowMs))!;
+                PlayerStore.Create(store, id);
+                return id;
             }
             catch (SqliteException e) when (e.SqliteErrorCode == 19 && attempt < 3)
             {

@@ -27,6 +27,91 @@ internal static class Schema
         );
         CREATE UNIQUE INDEX accounts_provider ON accounts (social_type, social_id) WHERE social_type > 0;
         """,
+        // 2: the player's state, what the login snapshot carries. players holds the profile (gold,
+        // jewels, the three materials, the next box, the held rod and glove, what is equipped); the
+        // other tables hold a row only where the player differs from a new one: a reel or float
+        // owned or with pieces, an avatar with pieces, a bait levelled or held, a spot opened, a
+        // fish landed. Box slots are always four rows; a kind of -1 is an empty slot, an end of -1
+        // a box not scheduled. pending_fish is the fish on the hook, then landed, until it is sold.
+        """
+        CREATE TABLE players (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            level INTEGER NOT NULL,
+            gold INTEGER NOT NULL,
+            jewel INTEGER NOT NULL,
+            nut INTEGER NOT NULL,
+            fiber INTEGER NOT NULL,
+            material INTEGER NOT NULL,
+            next_box INTEGER NOT NULL,
+            fishing_pt INTEGER NOT NULL,
+            weekly_fishing_pt INTEGER NOT NULL,
+            premium_time INTEGER NOT NULL,
+            rod_index INTEGER NOT NULL,
+            rod_level INTEGER NOT NULL,
+            glove_index INTEGER NOT NULL,
+            glove_level INTEGER NOT NULL,
+            reel_equip INTEGER NOT NULL,
+            float_equip INTEGER NOT NULL,
+            avatar_equip INTEGER NOT NULL,
+            nick_change_count INTEGER NOT NULL
+        );
+        CREATE TABLE player_gear (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            kind INTEGER NOT NULL,
+            gear_index INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            pieces INTEGER NOT NULL,
+            PRIMARY KEY (account_id, kind, gear_index)
+        );
+        CREATE TABLE player_avatars (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            avatar_index INTEGER NOT NULL,
+            pieces INTEGER NOT NULL,
+            PRIMARY KEY (account_id, avatar_index)
+        );
+        CREATE TABLE player_baits (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            bait_index INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            own_count INTEGER NOT NULL,
+            PRIMARY KEY (account_id, bait_index)
+        );
+        CREATE TABLE player_spots (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            spot INTEGER NOT NULL,
+            fishing_cnt INTEGER NOT NULL,
+            bait INTEGER NOT NULL,
+            open_box INTEGER NOT NULL,
+            all_box INTEGER NOT NULL,
+            PRIMARY KEY (account_id, spot)
+        );
+        CREATE TABLE player_catches (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            fish INTEGER NOT NULL,
+            catch_count INTEGER NOT NULL,
+            best_level INTEGER NOT NULL,
+            best_length REAL NOT NULL,
+            best_weight REAL NOT NULL,
+            best_time REAL NOT NULL,
+            PRIMARY KEY (account_id, fish)
+        );
+        CREATE TABLE player_box_slots (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            slot INTEGER NOT NULL,
+            kind INTEGER NOT NULL,
+            spot INTEGER NOT NULL,
+            start_time INTEGER NOT NULL,
+            end_time INTEGER NOT NULL,
+            PRIMARY KEY (account_id, slot)
+        );
+        CREATE TABLE pending_fish (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            spot INTEGER NOT NULL,
+            fish INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            landed INTEGER NOT NULL
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

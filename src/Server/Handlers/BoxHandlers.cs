@@ -1,0 +1,243 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>
+/// The reward boxes: take the spot's box into a slot (1400), start opening it (1401), open it
+/// for its rewards (1402), queue it behind the opening box (1406) and read the slots back
+/// (1203 type 7). A slot's state is read from its times by the server clock.
+/// </summary>
+internal sealed class BoxHandlers : IPacketHandlers
+{
+    /// <summary>1400 and 1402: no box to take or open in that slot.</summary>
+    public const int NoBox = 2;
+
+    /// <summary>1400: the spot's catches have not reached a box yet.</summary>
+    public const int GaugeNotFull = 3;
+
+    /// <summary>1401: another box is opening; only one opens at a time.</summary>
+    public const int AnotherOpening = 2;
+
+    /// <summary>1401: the slot holds no closed box.</summary>
+    public const int NotClosed = 3;
+
+    /// <summary>1402: the jewels do not cover opening now.</summary>
+    public const int ShortOfJewels = 3;
+
+    /// <summary>1406: queueing needs the premium period.</summary>
+    public const int NoPremium = 2;
+
+    /// <summary>1406: no box is opening, or the slot holds no closed box.</summary>
+    public const int NotQueueable = 3;
+
+    /// <summary>1203: a part of the state this server does not answer here.</summary>
+    public const int NoSuchPart = 2;
+
+    public const int SyncBoxes = 7;
+
+    /// <summary>1402's <c>type</c> for a slot's box: opened free once its time is up, or early for jewels.</summary>
+    public const int OpenFree = 1;
+
+    public const int OpenWithJewels = 2;
+
+    public void Map(PacketRouter router) => router
+        .Map<Send_1203>(1203, Access.LoggedIn, Sync)
+        .Map<Send_1400>(1400, Access.LoggedIn, Take)
+        .Map<Send_1401>(1401, Access.LoggedIn, StartOpening)
+        .Map<Send_1402>(1402, Access.LoggedIn, Open)
+        .Map<Send_1406>(1406, Access.LoggedIn, Queue);
+
+    private static Reply Sync(PacketContext context, Send_1203 request)
+    {
+        if (request.type != SyncBoxes)
+        {
+            return Reply.Refuse(NoSuchPart);
+        }
+
+        var slots = PlayerStore.Slots(context.Store, context.RequirePlayer().Id);
+        var data = new Recv_1203_7_Data[slots.Length];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            data[i] = SlotEntry(i, slots[i]);
+        }
+
+        return new Recv_1203_7 { ret = ResultCodes.Success, data = data };
+    }
+
+    /// <summary>A slot as the sync and the login snapshot carry it.</summary>
+    public static Recv_1203_7_Data SlotEntry(int slot, StoredBoxSlot box) => new()
+    {
+        boxStorageIdx = slot,
+        boxArea = box.Spot,
+        boxIdx = box.Kind,
+        boxOpenStartTime = box.StartTime,
+        boxOpenTime = box.EndTime,
+    };
+
+    private static Reply Take(PacketContext context, Send_1400 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
+        if (!BoxRules.IsSlotNumber(request.boxNum) || !context.Tables.IsSpot(request.mapNum))
+        {
+            return Reply.Refuse(NoBox);
+        }
+
+        var spot = PlayerStore.Spot(context.Store, id, request.mapNum);
+        var slots = PlayerStore.Slots(context.Store, id);
+        if (spot is null || slots[request.boxNum].Kind != StoredBoxSlot.NoKind)
+        {
+            return Reply.Refuse(NoBox);
+        }
+
+        var perBox = context.Tables.CatchesPerBox(request.mapNum);
+        if (!BoxRules.IsGaugeFull(spot.FishingCnt, perBox))
+        {
+            return Reply.Refuse(GaugeNotFull);
+        }
+
+        PlayerStore.SetSlot(context.Store, id, request.boxNum, StoredBoxSlot.Taken(profile.NextBox, request.mapNum));
+        PlayerStore.SetSpot(context.Store, id, request.mapNum, spot with { FishingCnt = 0 });
+        profile.NextBox = BoxDraws.NextBoxKind(context.Options.Random);
+        PlayerStore.Save(context.Store, id, profile);
+        return new Recv_1400
+        {
+            ret = ResultCodes.Success,
+            nextBox = profile.NextBox,
+            fishingCnt = 0,
+            mapNum = request.mapNum,
+            boxNum = request.boxNum,
+            eventBox = 0,
+            maxFishingCnt = perBox,
+        };
+    }
+
+    private static Reply StartOpening(PacketContext context, Send_1401 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var slots = PlayerStore.Slots(context.Store, id);
+        if (!BoxRules.IsSlotNumber(request.boxNum) || slots[request.boxNum].StateAt(context.NowMs) != BOX_STATE.Closed)
+        {
+            return Reply.Refuse(NotClosed);
+        }
+
+        if (OpeningSlot(slots, context.NowMs) >= 0)
+        {
+            return Reply.Refuse(AnotherOpening);
+        }
+
+        var box = slots[request.boxNum];
+        var start = context.NowMs;
+        var end = BoxRules.OpenEndTime(context.Tables.Boxes, box.Kind, start);
+        PlayerStore.SetSlot(context.Store, id, request.boxNum, box with { StartTime = start, EndTime = end });
+        return new Recv_1401 { ret = ResultCodes.Success, boxNum = request.boxNum, startTime = start, endTime = end };
+    }
+
+    private static Reply Open(PacketContext context, Send_1402 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
+        if (request.type is not (OpenFree or OpenWithJewels) || !BoxRules.IsSlotNumber(request.boxNum))
+        {
+            return Reply.Refuse(NoBox);
+        }
+
+        var box = PlayerStore.Slots(context.Store, id)[request.boxNum];
+        var state = box.StateAt(context.NowMs);
+        int price;
+        if (request.type == OpenFree)
+        {
+            if (state != BOX_STATE.Open)
+            {
+                return Reply.Refuse(NoBox);
+            }
+
+            price = 0;
+        }
+        else
+        {
+            if (state is not (BOX_STATE.Closed or BOX_STATE.Opening or BOX_STATE.Open))
+            {
+                return Reply.Refuse(NoBox);
+            }
+
+            price = OpenNowPrice(context, box, state, request.time);
+            if (profile.Jewel < price)
+            {
+                return Reply.Refuse(ShortOfJewels);
+            }
+        }
+
+        profile.Jewel -= price;
+        var reply = BoxRewards.Grant(context, id, profile, box.Kind, box.Spot);
+        reply.useJewel = price;
+        reply.boxNum = request.boxNum;
+        PlayerStore.SetSlot(context.Store, id, request.boxNum, StoredBoxSlot.Empty);
+        PlayerStore.Save(context.Store, id, profile);
+        reply.myGold = profile.Gold;
+        reply.myJewel = profile.Jewel;
+        return reply;
+    }
+
+    /// <summary>
+    /// What the client charges: a closed box its full price, an opening one the whole minutes
+    /// left at the request's time. The request's time is taken no later than the server's, so
+    /// a clock set ahead never buys a box for less.
+    /// </summary>
+    private static int OpenNowPrice(PacketContext context, StoredBoxSlot box, BOX_STATE state, long requestTime) => state switch
+    {
+        BOX_STATE.Closed => BoxRules.GetBoxOpenPrice(context.Tables.Boxes, box.Kind),
+        BOX_STATE.Opening => BoxRules.GetBoxOpenPrice(context.Tables.Boxes, box.Kind, box.EndTime, Math.Min(requestTime, context.NowMs)),
+        _ => 0,
+    };
+
+    private static Reply Queue(PacketContext context, Send_1406 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
+        if (!profile.HasPremium(context.NowMs))
+        {
+            return Reply.Refuse(NoPremium);
+        }
+
+        var slots = PlayerStore.Slots(context.Store, id);
+        var opening = OpeningSlot(slots, context.NowMs);
+        if (!BoxRules.IsSlotNumber(request.boxNum) || opening < 0 || slots[request.boxNum].StateAt(context.NowMs) != BOX_STATE.Closed)
+        {
+            return Reply.Refuse(NotQueueable);
+        }
+
+        // One box waits at a time: queueing another takes the place of the one queued before.
+        var oldBox = -1;
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (i != request.boxNum && slots[i].StateAt(context.NowMs) == BOX_STATE.Closed && slots[i].EndTime >= 0)
+            {
+                oldBox = i;
+                PlayerStore.SetSlot(context.Store, id, i, slots[i] with { StartTime = StoredBoxSlot.NotScheduled, EndTime = StoredBoxSlot.NotScheduled });
+            }
+        }
+
+        var box = slots[request.boxNum];
+        var start = slots[opening].EndTime;
+        var end = BoxRules.OpenEndTime(context.Tables.Boxes, box.Kind, start);
+        PlayerStore.SetSlot(context.Store, id, request.boxNum, box with { StartTime = start, EndTime = end });
+        return new Recv_1406 { ret = ResultCodes.Success, startTime = start, endTime = end, boxNum = request.boxNum, oldBox = oldBox };
+    }
+
+    private static int OpeningSlot(StoredBoxSlot[] slots, long nowMs)
+    {
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].StateAt(nowMs) == BOX_STATE.Opening)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+}

@@ -1,0 +1,70 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+internal sealed partial class CatchHandlers
+{
+    /// <summary>The random part of a fish's price: at most 9 gold over its level's price.</summary>
+    private const int PriceDrawMax = 9;
+
+    /// <summary>Badges on the board at once.</summary>
+    private const int BadgesOnBoard = 5;
+
+    /// <summary>A fish of that spot's table, on an opened spot, with numbers a fight can give.</summary>
+    private static bool CouldCatch(PacketContext context, long accountId, int spot, int fish, int level, float length, float weight, float battleTime) =>
+        context.Tables.IsSpot(spot)
+        && fish >= 0 && fish < context.Tables.Fish.Count && context.Tables.Fish[fish].fArea == spot
+        && level >= 1
+        && float.IsFinite(length) && length >= 0 && float.IsFinite(weight) && weight >= 0 && float.IsFinite(battleTime) && battleTime >= 0
+        && PlayerStore.Spot(context.Store, accountId, spot) is not null;
+
+    /// <summary>The record with this catch counted: the highest level, length and weight, and the shortest fight.</summary>
+    private static CatchRecord Best(CatchRecord record, Send_1305_1306 request) => new(
+        record.CatchCount + 1,
+        Math.Max(record.BestLevel, request.fishLv),
+        MathF.Max(record.BestLength, request.fishLeng),
+        MathF.Max(record.BestWeight, request.fishWeight),
+        record.CatchCount == 0 || record.BestTime <= 0 ? request.battleTime : MathF.Min(record.BestTime, request.battleTime));
+
+    /// <summary>
+    /// The most a landed fish can fetch: its price at its level with the highest draw, raised by
+    /// the largest gold bonus five badges can give, and doubled after an ad.
+    /// </summary>
+    private static float MaxSalePrice(PacketContext context, PendingFish landed, bool afterAd)
+    {
+        var row = context.Tables.Fish[landed.Fish];
+        var basePrice = (int)(row.fPrice + row.fPrice * 0.02f * (landed.Level - 1) + PriceDrawMax);
+        var bonus = BadgesOnBoard * MaxBadgeGoldBonus(context);
+        var price = (int)(bonus * basePrice * 0.01f) + basePrice;
+        return afterAd ? price * 2 : price;
+    }
+
+    private static int MaxBadgeGoldBonus(PacketContext context)
+    {
+        var most = 0;
+        foreach (var badge in context.Tables.Badges)
+        {
+            most = Math.Max(most, badge.badgeAddGold);
+        }
+
+        return most;
+    }
+
+    /// <summary>The spot's non-event fish landed at least once.</summary>
+    private static int RegularFishCaught(PacketContext context, long accountId, int spot)
+    {
+        var count = 0;
+        foreach (var fish in PlayerStore.CaughtFish(context.Store, accountId))
+        {
+            if (fish < context.Tables.Fish.Count && context.Tables.Fish[fish].fArea == spot && !FishRules.IsEventGrade(context.Tables.Fish[fish].fSort))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+}

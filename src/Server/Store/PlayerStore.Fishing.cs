@@ -1,0 +1,85 @@
+namespace Shoal.Server.Store;
+
+public static partial class PlayerStore
+{
+    /// <summary>An opened spot's state; null while the spot is closed.</summary>
+    public static SpotState? Spot(StoreTransaction store, long accountId, int spot)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT fishing_cnt, bait, open_box, all_box FROM player_spots WHERE account_id = $id AND spot = $spot;",
+            ("$id", accountId), ("$spot", spot));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new SpotState(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2) == 1, reader.GetInt32(3) == 1) : null;
+    }
+
+    /// <summary>Writes an opened spot's state; a closed spot is opened by it.</summary>
+    public static void SetSpot(StoreTransaction store, long accountId, int spot, SpotState state)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(state);
+        store.Execute("INSERT OR REPLACE INTO player_spots (account_id, spot, fishing_cnt, bait, open_box, all_box) VALUES ($id, $spot, $cnt, $bait, $box, $all);",
+            ("$id", accountId), ("$spot", spot), ("$cnt", state.FishingCnt), ("$bait", state.Bait), ("$box", state.OpenBox ? 1 : 0), ("$all", state.AllBox ? 1 : 0));
+    }
+
+    public static CatchRecord Catch(StoreTransaction store, long accountId, int fish)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(
+            "SELECT catch_count, best_level, best_length, best_weight, best_time FROM player_catches WHERE account_id = $id AND fish = $fish;",
+            ("$id", accountId), ("$fish", fish));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new CatchRecord(reader.GetInt32(0), reader.GetInt32(1), (float)reader.GetDouble(2), (float)reader.GetDouble(3), (float)reader.GetDouble(4))
+            : CatchRecord.None;
+    }
+
+    public static void SetCatch(StoreTransaction store, long accountId, int fish, CatchRecord record)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(record);
+        store.Execute(
+            """
+            INSERT OR REPLACE INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time)
+            VALUES ($id, $fish, $count, $level, $length, $weight, $time);
+            """,
+            ("$id", accountId), ("$fish", fish), ("$count", record.CatchCount), ("$level", record.BestLevel),
+            ("$length", (double)record.BestLength), ("$weight", (double)record.BestWeight), ("$time", (double)record.BestTime));
+    }
+
+    /// <summary>The ids of the fish the player has landed at least once.</summary>
+    public static IReadOnlyList<int> CaughtFish(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT fish FROM player_catches WHERE account_id = $id AND catch_count > 0 ORDER BY fish;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var fish = new List<int>();
+        while (reader.Read())
+        {
+            fish.Add(reader.GetInt32(0));
+        }
+
+        return fish;
+    }
+
+    public static PendingFish? Pending(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT spot, fish, level, landed FROM pending_fish WHERE account_id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new PendingFish(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3) == 1) : null;
+    }
+
+    public static void SetPending(StoreTransaction store, long accountId, PendingFish fish)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(fish);
+        store.Execute("INSERT OR REPLACE INTO pending_fish (account_id, spot, fish, level, landed) VALUES ($id, $spot, $fish, $level, $landed);",
+            ("$id", accountId), ("$spot", fish.Spot), ("$fish", fish.Fish), ("$level", fish.Level), ("$landed", fish.Landed ? 1 : 0));
+    }
+
+    public static void ClearPending(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("DELETE FROM pending_fish WHERE account_id = $id;", ("$id", accountId));
+    }
+}
