@@ -1,0 +1,56 @@
+using System.Text;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Tests.Kit;
+
+/// <summary>Arranging and reading a player's stored state, each in one transaction behind the request lock.</summary>
+public static class PlayerStateKit
+{
+    private static readonly string[] PlayerTables =
+        ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "pending_fish"];
+
+    public static Task<PlayerProfile> ProfileOfAsync(this TestServer server, TestPlayer player) =>
+        server.Host.WithStoreAsync(store => PlayerStore.Profile(store, player.AccountId));
+
+    public static Task<T> ReadAsync<T>(this TestServer server, TestPlayer player, Func<StoreTransaction, long, T> read) =>
+        server.Host.WithStoreAsync(store => read(store, player.AccountId));
+
+    public static Task<StoredBoxSlot[]> SlotsOfAsync(this TestServer server, TestPlayer player) =>
+        server.ReadAsync(player, PlayerStore.Slots);
+
+    /// <summary>Changes the player's state before the act: the profile handed in is saved afterwards.</summary>
+    public static Task ArrangeAsync(this TestServer server, TestPlayer player, Action<StoreTransaction, long, PlayerProfile> arrange) =>
+        server.Host.WithStoreAsync(store =>
+        {
+            var profile = PlayerStore.Profile(store, player.AccountId);
+            arrange(store, player.AccountId, profile);
+            PlayerStore.Save(store, player.AccountId, profile);
+            return 0;
+        });
+
+    public static Task ArrangeProfileAsync(this TestServer server, TestPlayer player, Action<PlayerProfile> arrange) =>
+        server.ArrangeAsync(player, (_, _, profile) => arrange(profile));
+
+    /// <summary>Every row of the player's state, as text, to show that a refusal changed nothing.</summary>
+    public static Task<string> StateOfAsync(this TestServer server, TestPlayer player) => server.Host.WithStoreAsync(store =>
+    {
+        var text = new StringBuilder();
+        foreach (var table in PlayerTables)
+        {
+            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2, 3;", ("$id", player.AccountId));
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                text.Append(table);
+                for (var i = 0; i < reader.FieldCount; i++)
+                {
+                    text.Append('|').Append(reader.GetValue(i));
+                }
+
+                text.Append('\n');
+            }
+        }
+
+        return text.ToString();
+    });
+}

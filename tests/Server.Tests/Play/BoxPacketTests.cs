@@ -1,0 +1,270 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Play;
+
+public sealed class BoxPacketTests : IAsyncLifetime
+{
+    private const long Minute = BoxRules.MillisecondsPerMinute;
+
+    private TestServer _server = null!;
+    private TestPlayer _player = null!;
+    private TestClient _client = null!;
+
+    public async Task InitializeAsync()
+    {
+        _server = await TestServer.StartAsync();
+        _player = await _server.CreatePlayerAsync();
+        _client = _server.ClientFor(_player);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _client.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    private long Now => _server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+
+    private IReadOnlyList<BoxData> Boxes => _server.Host.Tables.Boxes;
+
+    private Task FillGaugeAsync(int spot, int catches) =>
+        _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetSpot(store, id, spot, SpotState.Opened with { FishingCnt = catches }));
+
+    private Task PutBoxAsync(int slot, StoredBoxSlot box) =>
+        _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetSlot(store, id, slot, box));
+
+    private async Task AssertRefusedUnchangedAsync(int packet, PacketHeader request, int ret)
+    {
+        var before = await _server.StateOfAsync(_player);
+
+        var reply = await _client.SendAsync(packet, request);
+
+        Assert.Equal((ret, 0), (reply.ret, reply.error));
+        Assert.Equal(before, await _server.StateOfAsync(_player));
+    }
+
+    [Fact]
+    public async Task Taking_a_box_fills_the_slot_with_the_next_kind_and_empties_the_gauge()
+    {
+        await FillGaugeAsync(0, 5);
+        await _server.ArrangeProfileAsync(_player, profile => profile.NextBox = 2);
+
+        var reply = await _client.SendAsync<Recv_1400>(1400, new Send_1400(0, 3));
+
+        Assert.Equal((1, 0), (reply.ret, reply.error));
+        Assert.Equal((0, 3, 0, 0, 5), (reply.mapNum, reply.boxNum, reply.fishingCnt, reply.eventBox, reply.maxFishingCnt));
+        Assert.Equal(StoredBoxSlot.Taken(2, 0), (await _server.SlotsOfAsync(_player))[3]);
+        Assert.Equal(BOX_STATE.Closed, StoredBoxSlot.Taken(2, 0).StateAt(Now));
+        var profile = await _server.ProfileOfAsync(_player);
+        Assert.Equal(reply.nextBox, profile.NextBox);
+        Assert.InRange(profile.NextBox, 0, 3);
+        Assert.Equal(0, (await _server.ReadAsync(_player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
+    }
+
+    [Fact]
+    public async Task A_box_is_refused_while_the_gauge_is_short_the_slot_is_taken_or_the_spot_is_closed()
+    {
+        await FillGaugeAsync(0, 4);
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 0), BoxHandlers.GaugeNotFull);
+
+        await FillGaugeAsync(0, 5);
+        await PutBoxAsync(1, StoredBoxSlot.Taken(0, 0));
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 1), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 4), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(1, 0), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(12, 0), BoxHandlers.NoBox);
+    }
+
+    [Fact]
+    public async Task Starting_a_box_times_it_by_the_server_clock_and_it_opens_when_the_clock_passes_its_end()
+    {
+        await PutBoxAsync(2, StoredBoxSlot.Taken(1, 4));
+        var start = Now;
+
+        var reply = await _client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+
+        var end = start + BoxRules.GetBoxOpenTime(Boxes, 1) * Minute;
+        Assert.Equal((1, 2, start, end), (reply.ret, reply.boxNum, reply.startTime, reply.endTime));
+        var slot = (await _server.SlotsOfAsync(_player))[2];
+        Assert.Equal((start, end), (slot.StartTime, slot.EndTime));
+
+        _server.Clock.Advance(TimeSpan.FromMilliseconds(end - start - 1));
+        var sync = await _client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
+        Assert.Equal(BOX_STATE.Opening, BoxRules.SlotState(sync.data![2].boxIdx, sync.data[2].boxOpenStartTime, sync.data[2].boxOpenTime, Now));
+
+        _server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Equal(BOX_STATE.Open, (await _server.SlotsOfAsync(_player))[2].StateAt(Now));
+    }
+
+    [Fact]
+    public async Task Only_one_box_opens_at_a_time_and_only_a_closed_box_starts()
+    {
+        await PutBoxAsync(0, new StoredBoxSlot(0, 0, Now, Now + 10 * Minute));
+        await PutBoxAsync(1, StoredBoxSlot.Taken(0, 0));
+
+        await AssertRefusedUnchangedAsync(1401, new Send_1401(1), BoxHandlers.AnotherOpening);
+        await AssertRefusedUnchangedAsync(1401, new Send_1401(0), BoxHandlers.NotClosed);
+        await AssertRefusedUnchangedAsync(1401, new Send_1401(3), BoxHandlers.NotClosed);
+        await AssertRefusedUnchangedAsync(1401, new Send_1401(-1), BoxHandlers.NotClosed);
+    }
+
+    [Fact]
+    public async Task The_sync_lists_all_four_slots_as_stored()
+    {
+        await PutBoxAsync(1, StoredBoxSlot.Taken(3, 7));
+        await PutBoxAsync(2, new StoredBoxSlot(52, 5, 1000, 2000));
+
+        var reply = await _client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
+
+        Assert.Equal(1, reply.ret);
+        Assert.Equal(
+            [(0, -1, -1, 0L, 0L), (1, 7, 3, -1L, -1L), (2, 5, 52, 1000L, 2000L), (3, -1, -1, 0L, 0L)],
+            reply.data!.Select(d => (d.boxStorageIdx, d.boxArea, d.boxIdx, d.boxOpenStartTime, d.boxOpenTime)));
+        Assert.Equal(BoxHandlers.NoSuchPart, (await _client.SendAsync(1203, new Send_1203 { type = 9 })).ret);
+    }
+
+    [Fact]
+    public async Task An_open_box_opens_free_pays_out_its_rewards_and_empties_the_slot()
+    {
+        await PutBoxAsync(0, new StoredBoxSlot(1, 3, Now - 20 * Minute, Now - Minute));
+        var before = await _server.ProfileOfAsync(_player);
+
+        var reply = await _client.SendAsync<Recv_1402>(1402, new Send_1402(0, 1));
+
+        Assert.Equal((1, 0, 0, 0), (reply.ret, reply.error, reply.boxNum, reply.useJewel));
+        var row = BoxRules.GetBoxRewardData(_server.Host.Tables.BoxRewards, 1, 3)!;
+        Assert.InRange(reply.getGold, row.goldMin, row.goldMax);
+        Assert.InRange(reply.getJewel, 0, row.jewelMax);
+        var after = await _server.ProfileOfAsync(_player);
+        Assert.Equal((before.Gold + reply.getGold, before.Jewel + reply.getJewel), (after.Gold, after.Jewel));
+        Assert.Equal((after.Gold, after.Jewel), (reply.myGold, reply.myJewel));
+        Assert.Equal(StoredBoxSlot.Empty, (await _server.SlotsOfAsync(_player))[0]);
+        await AssertRewardsStoredAsync(reply, row);
+    }
+
+    /// <summary>Every gain of the list is in its row's range and its new total is what the store holds.</summary>
+    private async Task AssertRewardsStoredAsync(Recv_1402 reply, BoxRewardData row)
+    {
+        var profile = await _server.ProfileOfAsync(_player);
+        foreach (var material in reply.ingList!)
+        {
+            Assert.InRange(material.getTotal, row.ingBase, row.ingBase + row.ingBonus);
+            Assert.Equal((material.getTotal, 0), (material.realGet, material.toGold));
+            Assert.Equal(material.type switch { 0 => profile.Nut, 1 => profile.Fiber, _ => profile.Material }, material.myCnt);
+        }
+
+        foreach (var piece in reply.equipList!)
+        {
+            Assert.InRange(piece.getTotalPart, row.partBase + row.avaBase, row.partBase + row.avaBase + row.partBonus);
+            if (piece.type == 2)
+            {
+                Assert.Equal(piece.myPartCnt, await _server.ReadAsync(_player, (s, id) => PlayerStore.AvatarPieces(s, id, piece.gearIdx)));
+            }
+            else
+            {
+                var kind = piece.type == 0 ? GearKind.Reel : GearKind.Float;
+                Assert.Equal((piece.gearLv, piece.myPartCnt), await _server.ReadAsync(_player, (s, id) => PlayerStore.Gear(s, id, kind, piece.gearIdx)));
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_closed_box_opened_now_costs_its_full_price_whatever_the_clock()
+    {
+        await PutBoxAsync(1, StoredBoxSlot.Taken(3, 0));
+        var price = BoxRules.GetBoxOpenPrice(Boxes, 3);
+        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price);
+
+        var reply = await _client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+
+        Assert.Equal((1, price), (reply.ret, reply.useJewel));
+        Assert.Equal(reply.getJewel, (await _server.ProfileOfAsync(_player)).Jewel);
+        Assert.Equal(StoredBoxSlot.Empty, (await _server.SlotsOfAsync(_player))[1]);
+    }
+
+    [Theory]
+    [InlineData(90 * Minute)]
+    [InlineData(10 * Minute + 30000)]
+    [InlineData(59000)]
+    public async Task An_opening_box_opened_now_costs_the_whole_minutes_left(long left)
+    {
+        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now - Minute, Now + left));
+        var price = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + left, Now);
+        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price + 7);
+
+        var reply = await _client.SendAsync<Recv_1402>(1402, new Send_1402(0, 2));
+
+        Assert.Equal((1, price), (reply.ret, reply.useJewel));
+        Assert.Equal(7 + reply.getJewel, (await _server.ProfileOfAsync(_player)).Jewel);
+    }
+
+    [Fact]
+    public async Task A_device_clock_set_ahead_does_not_lower_the_price()
+    {
+        var end = Now + 60 * Minute;
+        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, end));
+        var price = BoxRules.GetBoxOpenPrice(Boxes, 2, end, Now);
+        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price);
+        var request = _client.Envelope(new Send_1402(0, 2));
+        request.time = end;
+
+        using var cipher = new Cipher(TestServer.Settings.CipherKey);
+
+        var (_, json) = await _client.PostSealedAsync(1402, cipher.Encrypt(WireJson.Serialize(request)));
+
+        Assert.Equal(price, WireJson.Deserialize<Recv_1402>(json!)!.useJewel);
+    }
+
+    [Fact]
+    public async Task Opening_is_refused_without_the_jewels_before_the_time_or_without_a_box()
+    {
+        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, Now + 60 * Minute));
+        await PutBoxAsync(1, StoredBoxSlot.Taken(3, 0));
+        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + 60 * Minute, Now) - 1);
+
+        await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 2), BoxHandlers.ShortOfJewels);
+        await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 1), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1402, new Send_1402(1, 1), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1402, new Send_1402(2, 2), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 12), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(1402, new Send_1402(-1, 100), BoxHandlers.NoBox);
+    }
+
+    [Fact]
+    public async Task With_premium_a_closed_box_queues_behind_the_opening_one_and_takes_the_queue_from_another()
+    {
+        var openingEnd = Now + 30 * Minute;
+        await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now - 30 * Minute, openingEnd));
+        await PutBoxAsync(1, new StoredBoxSlot(0, 0, openingEnd, openingEnd + 15 * Minute));
+        await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
+        await _server.ArrangeProfileAsync(_player, profile => profile.PremiumTime = Now + 1);
+
+        var reply = await _client.SendAsync<Recv_1406>(1406, new Send_1406(2));
+
+        var end = openingEnd + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute;
+        Assert.Equal((1, 2, 1, openingEnd, end), (reply.ret, reply.boxNum, reply.oldBox, reply.startTime, reply.endTime));
+        var slots = await _server.SlotsOfAsync(_player);
+        Assert.Equal(StoredBoxSlot.Taken(0, 0), slots[1]);
+        Assert.Equal((openingEnd, end), (slots[2].StartTime, slots[2].EndTime));
+
+        _server.Clock.Advance(TimeSpan.FromMilliseconds(openingEnd - Now));
+        Assert.Equal((BOX_STATE.Open, BOX_STATE.Opening), (slots[0].StateAt(Now), slots[2].StateAt(Now)));
+    }
+
+    [Fact]
+    public async Task Queueing_is_refused_without_premium_or_a_box_opening()
+    {
+        await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
+        await _server.ArrangeProfileAsync(_player, profile => profile.PremiumTime = Now + 60 * Minute);
+        await AssertRefusedUnchangedAsync(1406, new Send_1406(2), BoxHandlers.NotQueueable);
+
+        await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now, Now + 30 * Minute));
+        await AssertRefusedUnchangedAsync(1406, new Send_1406(3), BoxHandlers.NotQueueable);
+        await _server.ArrangeProfileAsync(_player, profile => profile.PremiumTime = Now);
+        await AssertRefusedUnchangedAsync(1406, new Send_1406(2), BoxHandlers.NoPremium);
+    }
+}

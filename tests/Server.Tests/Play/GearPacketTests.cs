@@ -1,0 +1,177 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Play;
+
+public sealed class GearPacketTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+    private TestPlayer _player = null!;
+    private TestClient _client = null!;
+
+    public async Task InitializeAsync()
+    {
+        _server = await TestServer.StartAsync();
+        _player = await _server.CreatePlayerAsync();
+        _client = _server.ClientFor(_player);
+    }
+
+    public async Task DisposeAsync()
+    {
+        _client.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    private IReadOnlyList<GearData> Rods => _server.Host.Tables.Rods;
+
+    private IReadOnlyList<GearData> Gloves => _server.Host.Tables.Gloves;
+
+    private IReadOnlyList<GearData> Reels => _server.Host.Tables.Reels;
+
+    private async Task AssertRefusedUnchangedAsync(int packet, int gearType, int gearNum, int ret)
+    {
+        var before = await _server.StateOfAsync(_player);
+
+        var reply = await _client.SendAsync(packet, new Send_1403_1404_1405(gearType, gearNum));
+
+        Assert.Equal((ret, 0), (reply.ret, reply.error));
+        Assert.Equal(before, await _server.StateOfAsync(_player));
+    }
+
+    [Theory]
+    [InlineData(1, 5, 0)]
+    [InlineData(2, 3, 100)]
+    [InlineData(9, 8, 4)]
+    public async Task Upgrading_the_rod_charges_the_rules_price_and_takes_rod_material_before_common(int level, int nut, int common)
+    {
+        var price = GearRules.RodUpgradePrice(Rods, 0, level);
+        var count = GearRules.RodUpgradeCount(Rods, 0, level);
+        await _server.ArrangeProfileAsync(_player, p => (p.RodLevel, p.Gold, p.Nut, p.Material, p.Fiber) = (level, price + 1, nut, common + count, 9));
+        var fromNut = Math.Min(nut, count);
+
+        var reply = await _client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 0));
+
+        Assert.Equal((1, 0, level + 1, price, 1), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold));
+        Assert.Equal((fromNut, 0, count - fromNut), (reply.useNut, reply.useFiber, reply.useMaterial));
+        var profile = await _server.ProfileOfAsync(_player);
+        Assert.Equal((0, level + 1, 1, nut - fromNut, 9, common + fromNut), (profile.RodIndex, profile.RodLevel, profile.Gold, profile.Nut, profile.Fiber, profile.Material));
+        Assert.Equal((profile.Nut, profile.Fiber, profile.Material), (reply.myNut, reply.myFiber, reply.myMaterial));
+    }
+
+    [Fact]
+    public async Task A_rod_or_glove_upgrade_is_refused_without_the_gold_the_materials_or_below_the_top()
+    {
+        var price = GearRules.GloveUpgradePrice(Gloves, 0, 1);
+        var count = GearRules.GloveUpgradeCount(Gloves, 0, 1);
+        await _server.ArrangeProfileAsync(_player, p => (p.Gold, p.Fiber, p.Material, p.Nut) = (price - 1, count, 0, 1000));
+        await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.ShortOfGold);
+
+        await _server.ArrangeProfileAsync(_player, p => (p.Gold, p.Fiber, p.Material) = (price, count - 2, 1));
+        await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.ShortOfMaterials);
+
+        await _server.ArrangeProfileAsync(_player, p => (p.GloveLevel, p.Gold) = (GearRules.GloveMaxLevel(Gloves, 0), 1_000_000));
+        await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.AtTopLevel);
+        await AssertRefusedUnchangedAsync(1403, 2, 2, GearHandlers.NotAvailable);
+        await AssertRefusedUnchangedAsync(1403, 3, 0, GearHandlers.NotAvailable);
+    }
+
+    [Fact]
+    public async Task At_the_top_level_the_next_rod_is_bought_for_its_price_at_level_one()
+    {
+        var price = GearRules.RodBuyPrice(Rods, 1);
+        await _server.ArrangeProfileAsync(_player, p => (p.RodLevel, p.Gold, p.Nut) = (GearRules.RodMaxLevel(Rods, 0), price + 10, 3));
+
+        var reply = await _client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 1));
+
+        Assert.Equal((1, 1, 1, price, 10, 3), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold, reply.myNut));
+        var profile = await _server.ProfileOfAsync(_player);
+        Assert.Equal((1, 1, 10), (profile.RodIndex, profile.RodLevel, profile.Gold));
+    }
+
+    [Fact]
+    public async Task The_next_rod_is_refused_below_the_top_level_or_without_its_price_and_an_earlier_rod_is_done()
+    {
+        await _server.ArrangeProfileAsync(_player, p => p.Gold = 1_000_000);
+        await AssertRefusedUnchangedAsync(1403, 1, 1, GearHandlers.NotAvailable);
+
+        await _server.ArrangeProfileAsync(_player, p => (p.RodLevel, p.Gold) = (GearRules.RodMaxLevel(Rods, 0), GearRules.RodBuyPrice(Rods, 1) - 1));
+        await AssertRefusedUnchangedAsync(1403, 1, 1, GearHandlers.ShortOfGold);
+
+        await _server.ArrangeProfileAsync(_player, p => (p.RodIndex, p.RodLevel) = (3, 1));
+        await AssertRefusedUnchangedAsync(1403, 1, 2, GearHandlers.AtTopLevel);
+        await AssertRefusedUnchangedAsync(1403, 1, 12, GearHandlers.NotAvailable);
+    }
+
+    [Fact]
+    public async Task Upgrading_a_reel_spends_its_pieces_and_the_rules_gold()
+    {
+        var count = GearRules.ReelUpgradeCount(Reels, 2, 3);
+        var price = GearRules.ReelUpgradePrice(Reels, 2, 3);
+        await _server.ArrangeAsync(_player, (store, id, p) =>
+        {
+            PlayerStore.SetGear(store, id, GearKind.Reel, 2, 3, count + 4);
+            p.Gold = price;
+        });
+
+        var reply = await _client.SendAsync<Recv_1404>(1404, new Send_1403_1404_1405(1, 2));
+
+        Assert.Equal((1, 2, 4, price, 0, count, 4), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold, reply.useMaterial, reply.myMaterial));
+        Assert.Equal((4, 4), await _server.ReadAsync(_player, (s, id) => PlayerStore.Gear(s, id, GearKind.Reel, 2)));
+        Assert.Equal(0, (await _server.ProfileOfAsync(_player)).Gold);
+    }
+
+    [Fact]
+    public async Task A_reel_or_float_upgrade_is_refused_short_of_pieces_or_gold_locked_or_at_the_top()
+    {
+        var floats = _server.Host.Tables.Floats;
+        await _server.ArrangeAsync(_player, (store, id, p) =>
+        {
+            PlayerStore.SetGear(store, id, GearKind.Float, 0, 1, GearRules.FloatUpgradeCount(floats, 0, 1) - 1);
+            PlayerStore.SetGear(store, id, GearKind.Float, 1, 2, 500);
+            PlayerStore.SetGear(store, id, GearKind.Float, 2, GearRules.FloatMaxLevel(floats, 2), 500);
+            PlayerStore.SetGear(store, id, GearKind.Float, 3, 0, 500);
+            p.Gold = GearRules.FloatUpgradePrice(floats, 1, 2) - 1;
+        });
+
+        await AssertRefusedUnchangedAsync(1404, 2, 0, GearHandlers.ShortOfMaterials);
+        await AssertRefusedUnchangedAsync(1404, 2, 1, GearHandlers.ShortOfGold);
+        await AssertRefusedUnchangedAsync(1404, 2, 2, GearHandlers.AtTopLevel);
+        await AssertRefusedUnchangedAsync(1404, 2, 3, GearHandlers.ShortOfMaterials);
+        await AssertRefusedUnchangedAsync(1404, 2, 12, GearHandlers.NotAvailable);
+    }
+
+    [Fact]
+    public async Task Equipping_takes_an_owned_reel_or_float_and_an_opened_avatar()
+    {
+        await _server.ArrangeAsync(_player, (store, id, _) =>
+        {
+            PlayerStore.SetGear(store, id, GearKind.Reel, 4, 1, 0);
+            PlayerStore.SetGear(store, id, GearKind.Float, 5, 2, 0);
+            PlayerStore.SetAvatarPieces(store, id, 3, _server.Host.Tables.Avatars[3].avaIngCnt);
+        });
+
+        Assert.Equal((1, 4), Result(await _client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(1, 4))));
+        Assert.Equal((1, 5), Result(await _client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(2, 5))));
+        Assert.Equal((1, 3), Result(await _client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(3, 3))));
+
+        var profile = await _server.ProfileOfAsync(_player);
+        Assert.Equal((4, 5, 3), (profile.ReelEquip, profile.FloatEquip, profile.AvatarEquip));
+    }
+
+    private static (int, int) Result(Recv_1405 reply) => (reply.ret, reply.gearNum);
+
+    [Fact]
+    public async Task Equipping_is_refused_for_gear_not_owned_and_avatars_not_opened()
+    {
+        await _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetAvatarPieces(store, id, 3, _server.Host.Tables.Avatars[3].avaIngCnt - 1));
+
+        await AssertRefusedUnchangedAsync(1405, 1, 4, GearHandlers.NotOwned);
+        await AssertRefusedUnchangedAsync(1405, 2, 12, GearHandlers.NotOwned);
+        await AssertRefusedUnchangedAsync(1405, 3, 3, GearHandlers.NotOwned);
+        await AssertRefusedUnchangedAsync(1405, 3, 8, GearHandlers.NotOwned);
+        await AssertRefusedUnchangedAsync(1405, 4, 0, GearHandlers.NoSuchGear);
+    }
+}
