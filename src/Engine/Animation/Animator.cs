@@ -31,7 +31,21 @@ public sealed partial class Animator : Component
     private int _framesPlayed;
     private int _generation;
 
-    public AnimatorController? Controller { get; set; }
+    private AnimatorController? _controller;
+
+    /// <summary>The states and clips; setting it on a shown animator starts its default state.</summary>
+    public AnimatorController? Controller
+    {
+        get => _controller;
+        set
+        {
+            _controller = value;
+            if (Attached && !IsDestroyed && IsActiveAndEnabled)
+            {
+                StartDefault();
+            }
+        }
+    }
 
     /// <summary>Playback speed: 1 normal, 0 paused, negative backwards.</summary>
     public float Speed { get; set; } = 1f;
@@ -131,9 +145,18 @@ public sealed partial class Animator : Component
     protected override void OnEnable()
     {
         AnimatorSystem.Of(World).Add(this);
-        if (Controller?.DefaultState is { } d && Controller.Find(d) is { } state)
+        StartDefault();
+    }
+
+    private void StartDefault()
+    {
+        if (_controller?.DefaultState is { } d && _controller.Find(d) is { } state)
         {
             Begin(state, 0);
+        }
+        else
+        {
+            Stop();
         }
     }
 
