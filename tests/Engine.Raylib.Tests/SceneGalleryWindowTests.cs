@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using StbImageSharp;
 
 namespace Shoal.Engine.Raylib.Tests;
@@ -44,5 +45,45 @@ public sealed class SceneGalleryWindowTests
         {
             Directory.Delete(dir, recursive: true);
         }
+    }
+
+    [DisplayFact]
+    public void With_a_sound_device_the_gallery_plays_its_music_and_splashes_and_closes_cleanly()
+    {
+        var dir = Directory.CreateTempSubdirectory("gallery-audio-").FullName;
+        try
+        {
+            // ALSA's null device: a sound device that plays into nothing, so raylib's audio path runs here too.
+            var conf = Path.Combine(dir, "asound.conf");
+            File.WriteAllText(conf, "pcm.!default {\n    type null\n}\n");
+            var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            psi.Environment["ALSA_CONFIG_PATH"] = conf;
+            foreach (var a in new[] { AppDll(), "--scene", "3d-gallery", "--frames", "240", "--data-dir", dir })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            using var process = Process.Start(psi)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the App did not finish");
+            var text = output.Result + errors.Result;
+            Assert.True(process.ExitCode == 0, text);
+            Assert.DoesNotContain("Failed to initialize playback device", text);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static string AppDll()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Shoal.slnx")))
+        {
+            root = root.Parent;
+        }
+        return Path.Combine(root!.FullName, "src", "App", "bin", here.Parent!.Name, "net10.0", "Shoal.App.dll");
     }
 }

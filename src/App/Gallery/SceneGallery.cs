@@ -74,10 +74,17 @@ public static class SceneGallery
         });
         line.AddComponent(new SaggingLine { From = rod.Transform.Find(ModelPoints.RodTip)!, To = lure.Transform });
 
+        // A calm tune fading in, and a splash sound at each leap.
+        var music = new GameObject(world, "Music");
+        var tune = (AudioSource)music.AddComponent(new AudioSource { Clip = MusicComposer.Compose("gallery", MusicStyle.Calm, 2), Loop = true, Volume = 0 });
+        tune.Play();
+        tune.FadeTo(0.5f, 2f);
+
         // A fish leaping out of the water, its splash restarted at each jump.
         var leaper = world.Resources.LoadModel(world, "fish/blue_marlin")!;
         leaper.Transform.LocalScale = new Vector3(1.8f);
         var splash = EffectModels.Splash(world, 1.5f);
+        leaper.AddComponent(new AudioSource());
         leaper.AddComponent(new Leaping { Splash = splash, Spot = new Vector3(3.4f, 0, 7.5f) });
 
         // The landed fish: on the boat layer, drawn over everything by a second camera.
@@ -250,6 +257,7 @@ public static class SceneGallery
                 Splash.Transform.Position = Spot + new Vector3(t >= Air ? 1.1f : -1.1f, 0.05f, 0);
                 Splash.SetActive(false);
                 Splash.SetActive(true);
+                GetComponent<AudioSource>()!.PlayOneShot(SoundPresets.Get(t >= Air ? SoundKind.SplashBig : SoundKind.Jump), 0.7f);
             }
         }
     }
