@@ -1,0 +1,216 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>The gear's stats, counts and prices on the player's gear, and the upgrade and buy requests.</summary>
+public sealed partial class DataMgr
+{
+    private List<GearData>? Rods => rodDataList?.data;
+    private List<GearData>? Gloves => gloveDataList?.data;
+    private List<GearData>? Reels => reelDataList?.data;
+    private List<GearData>? Floats => floatDataList?.data;
+
+    private GearTables GearTable => new(Rods, Gloves, Reels, Floats);
+
+    private PlayerGear Gear
+    {
+        get
+        {
+            var p = Profile;
+            return new PlayerGear(p.coin, p.rodIndex, p.rodLevel, p.gloveIndex, p.gloveLevel, p.material_rod, p.material_glove,
+                p.material_all, p.reel_equip_index, p.reel_level, p.reel_pieces, p.float_equip_index, p.float_level, p.float_pieces);
+        }
+    }
+
+    public int GearHP(int stamina, int level, float factor) => GearRules.GearHP(stamina, level, factor);
+
+    public float GearAP(float strength, int level, float factor) => GearRules.GearAP(strength, level, factor);
+
+    public float GearDP(float defence, int level) => GearRules.GearDP(defence, level);
+
+    public int RodHP(int index, int level) => GearRules.RodHP(Rods, index, level);
+    public float RodAP(int index, int level) => GearRules.RodAP(Rods, index, level);
+    public float RodDP(int index, int level) => GearRules.RodDP(Rods, index, level);
+    public int RodOverAll(int index, int level) => GearRules.RodOverAll(Rods, index, level);
+
+    public int GloveHP(int index, int level) => GearRules.GloveHP(Gloves, index, level);
+    public float GloveAP(int index, int level) => GearRules.GloveAP(Gloves, index, level);
+    public float GloveDP(int index, int level) => GearRules.GloveDP(Gloves, index, level);
+    public int GloveOverAll(int index, int level) => GearRules.GloveOverAll(Gloves, index, level);
+
+    public int ReelHP(int index, int level) => GearRules.ReelHP(Reels, index, level);
+    public float ReelAP(int index, int level) => GearRules.ReelAP(Reels, index, level);
+    public float ReelDP(int index, int level) => GearRules.ReelDP(Reels, index, level);
+    public int ReelOverAll(int index, int level) => GearRules.ReelOverAll(Reels, index, level);
+
+    public int FloatHP(int index, int level) => GearRules.FloatHP(Floats, index, level);
+    public float FloatAP(int index, int level) => GearRules.FloatAP(Floats, index, level);
+    public float FloatDP(int index, int level) => GearRules.FloatDP(Floats, index, level);
+    public int FloatOverAll(int index, int level) => GearRules.FloatOverAll(Floats, index, level);
+
+    public int RodMaxLevel(int index) => GearRules.RodMaxLevel(Rods, index);
+    public int GloveMaxLevel(int index) => GearRules.GloveMaxLevel(Gloves, index);
+    public int ReelMaxLevel(int index) => GearRules.ReelMaxLevel(Reels, index);
+    public int FloatMaxLevel(int index) => GearRules.FloatMaxLevel(Floats, index);
+
+    public int RodBuyPrice(int index) => GearRules.RodBuyPrice(Rods, index);
+    public int GloveBuyPrice(int index) => GearRules.GloveBuyPrice(Gloves, index);
+
+    public int RodUpgradeCount(int index, int level) => GearRules.RodUpgradeCount(Rods, index, level);
+    public int GloveUpgradeCount(int index, int level) => GearRules.GloveUpgradeCount(Gloves, index, level);
+    public int RodUpgradePrice(int index, int level) => GearRules.RodUpgradePrice(Rods, index, level);
+    public int GloveUpgradePrice(int index, int level) => GearRules.GloveUpgradePrice(Gloves, index, level);
+    public int ReelUpgradeCount(int index, int level) => GearRules.ReelUpgradeCount(Reels, index, level);
+    public int FloatUpgradeCount(int index, int level) => GearRules.FloatUpgradeCount(Floats, index, level);
+    public int ReelUpgradePrice(int index, int level) => GearRules.ReelUpgradePrice(Reels, index, level);
+    public int FloatUpgradePrice(int index, int level) => GearRules.FloatUpgradePrice(Floats, index, level);
+
+    public bool IsRodMaxLevel(int index) => GearRules.IsRodMaxLevel(Rods, Profile.rodIndex, Profile.rodLevel, index);
+    public bool IsGloveMaxLevel(int index) => GearRules.IsGloveMaxLevel(Gloves, Profile.gloveIndex, Profile.gloveLevel, index);
+    public bool IsReelMaxLevel(int index) => GearRules.IsReelMaxLevel(Reels, Profile.reel_level, index);
+
+    public int ReelTotalLevel() => GearRules.ReelTotalLevel(Profile.reel_level);
+    public int FloatTotalLevel() => GearRules.FloatTotalLevel(Profile.float_level);
+    public int ReelTotalMaxLevel() => GearRules.ReelTotalMaxLevel(Reels);
+    public int FloatTotalMaxLevel() => GearRules.FloatTotalMaxLevel(Floats);
+    public float ReelCritical() => GearRules.ReelCritical(Profile.reel_level);
+    public float FloatCritical() => GearRules.FloatCritical(Profile.float_level);
+
+    public int GearTotalLevel(GearKind kind) => GearRules.GearTotalLevel(kind, Profile.reel_level, Profile.float_level);
+    public int GearTotalMaxLevel(GearKind kind) => GearRules.GearTotalMaxLevel(kind, GearTable);
+    public float GearCretical(GearKind kind) => GearRules.GearCretical(kind, Profile.reel_level, Profile.float_level);
+
+    public string GetGearName(GearKind kind, int index) => GearRules.GetGearName(kind, index, GearTable, VorneLocalize.GetString);
+
+    public float UserAP() => GearRules.UserAP(GearTable, Gear);
+    public float UserDP() => GearRules.UserDP(GearTable, Gear);
+    public float UserHP() => GearRules.UserHP(GearTable, Gear);
+    public float UserCritical() => GearRules.UserCritical(Gear, OpenAvatarCount());
+
+    /// <summary>Pieces of a reel: the first unlocks a reel not owned yet.</summary>
+    public void GetReelPiece(int index, int count) => AddPieces(Profile.reel_level, Profile.reel_pieces, index, count);
+
+    public void GetFloatPiece(int index, int count) => AddPieces(Profile.float_level, Profile.float_pieces, index, count);
+
+    public bool IsExistPossUpgradeGear() => GearRules.IsExistPossUpgradeGear(GearTable, Gear);
+
+    /// <summary>
+    /// Sends the upgrade or purchase: 1403 for rods and gloves, 1404 for reels and floats. An
+    /// upgrade names the owned gear, a purchase the rod or glove to buy; the flag only chooses
+    /// which popup hears the reply.
+    /// </summary>
+    public void UpgradeOrBuyGear(GearKind kind, int gearIndex, bool bUpgrade)
+    {
+        requestedGearKind = kind;
+        Road.Send(GearRules.UpgradePacket(kind), GearRules.GearType(kind), gearIndex, false,
+            bUpgrade ? onReturnUpgradeGear : onReturnBuyGear);
+    }
+
+    private GearKind requestedGearKind;
+
+    /// <summary>Applies a 1403 or 1404 reply and answers its result; a refusal shows its popup.</summary>
+    public int ParseUpgradeOrBuy(string json, GearKind kind)
+    {
+        if (kind is GearKind.Reel or GearKind.Float)
+        {
+            if (!WireJson.TryDeserialize<Recv_1404>(json, out var piece))
+            {
+                return ShowRefusal(0);
+            }
+
+            if (piece.ret != 1)
+            {
+                return ShowRefusal(piece.ret);
+            }
+
+            var (levels, pieces) = kind == GearKind.Reel ? (Profile.reel_level, Profile.reel_pieces) : (Profile.float_level, Profile.float_pieces);
+            if (levels is not null && pieces is not null && piece.gearNum >= 0 && piece.gearNum < levels.Length && piece.gearNum < pieces.Length)
+            {
+                levels[piece.gearNum] = piece.gearLv;
+                pieces[piece.gearNum] = piece.myMaterial;
+            }
+
+            Coin = piece.myGold;
+            return 1;
+        }
+
+        if (!WireJson.TryDeserialize<Recv_1403>(json, out var gear))
+        {
+            return ShowRefusal(0);
+        }
+
+        if (gear.ret != 1)
+        {
+            return ShowRefusal(gear.ret);
+        }
+
+        if (kind == GearKind.Rod)
+        {
+            Profile.rodIndex = gear.gearNum;
+            Profile.rodLevel = gear.gearLv;
+        }
+        else
+        {
+            Profile.gloveIndex = gear.gearNum;
+            Profile.gloveLevel = gear.gearLv;
+        }
+
+        Coin = gear.myGold;
+        Profile.material_rod = gear.myNut;
+        Profile.material_glove = gear.myFiber;
+        Profile.material_all = gear.myMaterial;
+        return 1;
+    }
+
+    public void onReturnUpgradeGear(string json, bool ok)
+    {
+        if (!ok)
+        {
+            Neighbours.EndUpgrade(false);
+            return;
+        }
+
+        Neighbours.EndUpgrade(ParseUpgradeOrBuy(json, Neighbours.UpgradePopupKind(requestedGearKind)) == 1);
+    }
+
+    public void onReturnBuyGear(string json, bool ok)
+    {
+        if (!ok)
+        {
+            Neighbours.EndBuy(false);
+            return;
+        }
+
+        Neighbours.EndBuy(ParseUpgradeOrBuy(json, Neighbours.BuyPopupKind(requestedGearKind)) == 1);
+    }
+
+    private static int ShowRefusal(int ret)
+    {
+        var popup = GameMgr.Popup?.commonPopup;
+        switch (ret)
+        {
+            case 2:
+                popup?.ShowLackPopup(false, null);
+                break;
+            case 3:
+                popup?.ShowLackPopup(true, null);
+                break;
+            case 4:
+                popup?.ShowNetPopup(VorneLocalize.GetString("error_alreadymaxlevel"), Shoal.Engine.UI.TextAnchor.MiddleCenter);
+                break;
+        }
+
+        return ret;
+    }
+
+    private static void AddPieces(int[]? levels, int[]? pieces, int index, int count)
+    {
+        if (levels is null || pieces is null || index < 0 || index >= levels.Length || index >= pieces.Length)
+        {
+            return;
+        }
+
+        (levels[index], pieces[index]) = GearRules.GetReelPiece(levels[index], pieces[index], count);
+    }
+}

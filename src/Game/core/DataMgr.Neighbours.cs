@@ -1,0 +1,104 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+public sealed partial class DataMgr
+{
+    /// <summary>
+    /// Every call the data manager makes into the screens and managers around it, in one place.
+    /// The title's sequencer, the mission, event, contest, sign-in and analytics managers, the
+    /// box and gear screens and the fishing scene are built with their own features; until one
+    /// is, its call here does nothing (or answers as a game without it would: no event running,
+    /// no contest playing), so the rules and requests work on their own.
+    /// </summary>
+    private static class Neighbours
+    {
+        /// <summary>The title's sequencer learns that every table is ready.</summary>
+        public static void EndCheckData()
+        {
+        }
+
+        public static void LoadBadgeData(string text) => _ = text;
+
+        public static void LoadDailyMissionRewardData(string text) => _ = text;
+
+        public static void LoadAutoMissionData(string text) => _ = text;
+
+        /// <summary>Whether the timed event <paramref name="eIndex"/> is open.</summary>
+        public static bool IsEventTime(int eIndex) => eIndex < 0;
+
+        /// <summary>Whether a contest spot is being played.</summary>
+        public static bool IsPlayingContest() => false;
+
+        public static void SetContestScore(float myScore) => _ = myScore;
+
+        /// <summary>Reports the box lesson finished while it plays.</summary>
+        public static void BoxTutorialEndWhilePlaying()
+        {
+        }
+
+        /// <summary>The tutorial's caught-fish count after one more catch.</summary>
+        public static int AddFishCount() => 0;
+
+        public static void LeaderboardFishing(int count, int point) => _ = (count, point);
+
+        public static void CheckAchivementOpenBox()
+        {
+        }
+
+        /// <summary>The analytics' user id: the public account id, never a secret.</summary>
+        public static void AnalyticsUserId(string userString) => _ = userString;
+
+        public static void SetUserControl(string control, bool addFirst) => _ = (control, addFirst);
+
+        /// <summary>The equipped avatar on the fight screen.</summary>
+        public static void BattleUpdateProfile(int avatar) => _ = avatar;
+
+        /// <summary>Every slot view in the loaded scenes redraws its slots.</summary>
+        public static void UpdateAllSlot()
+        {
+        }
+
+        /// <summary>The box-detail popup shows the slot's state again when it shows that slot.</summary>
+        public static void BoxInfoUpdateInfo(int slot) => _ = slot;
+
+        /// <summary>The box-detail popup shows a state.</summary>
+        public static void BoxInfoSetBox(BOX_STATE state) => _ = state;
+
+        public static void CloseBoxInfo()
+        {
+        }
+
+        /// <summary>
+        /// The reward reveal: it shows the reward list and writes the new balances, materials
+        /// and pieces into the profile.
+        /// </summary>
+        public static void ShowBoxOpenResult(Recv_1402 reward, int boxKind) => _ = (reward, boxKind);
+
+        /// <summary>The pre-cast screen plays its box-taken animation.</summary>
+        public static void CastingGetBox()
+        {
+        }
+
+        /// <summary>The pre-cast screen redraws its box gauge.</summary>
+        public static void CastingSetBoxInfoGrp()
+        {
+        }
+
+        /// <summary>The kind the upgrade popup shows, or the kind of the request when there is no popup.</summary>
+        public static GearKind UpgradePopupKind(GearKind requested) => requested;
+
+        public static void EndUpgrade(bool ok) => _ = ok;
+
+        public static GearKind BuyPopupKind(GearKind requested) => requested;
+
+        public static void EndBuy(bool ok) => _ = ok;
+
+        /// <summary>The fishing scene's spot.</summary>
+        public static int MapNumber() => GameMgr.HasInstance ? GameMgr.Instance.selectedMapNumber : -1;
+
+        /// <summary>The grade of the fish landed in the current fight.</summary>
+        public static int LandedFishSort() => -1;
+    }
+}

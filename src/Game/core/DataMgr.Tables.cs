@@ -1,0 +1,155 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The table check: at each start the versions (1100) decide which tables come from the cache
+/// and which are fetched (1101, one request per table); once all 21 have answered they are
+/// loaded and the title is told, or, when any failed, the game ends in the forced quit.
+/// </summary>
+public sealed partial class DataMgr
+{
+    /// <summary>The start of a cache entry's key; the table number follows.</summary>
+    public const string BaseDataKey = "BaseData";
+
+    private int endCheckBaseCount;
+    private bool endCheckBaseSucc;
+    private readonly string[] strBaseData = new string[TableCatalog.Count];
+    private Recv_1100? data_version;
+
+    // Each table as read when it was filed, so a table that does not read is caught before it
+    // is cached, and loading at the end cannot fail half-way.
+    private readonly ReceiveData_Base?[] parsedBaseData = new ReceiveData_Base?[TableCatalog.Count];
+
+    /// <summary>The reply of 1100, handed over by the title scene: it starts the check.</summary>
+    public void RecvDataVersion(string json, bool ok)
+    {
+        if (!ok)
+        {
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        if (!WireJson.TryDeserialize<Recv_1100>(json, out var versions) || versions.data is null)
+        {
+            // A reply without versions cannot start a check any more than a failed one.
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        data_version = versions;
+        CheckBaseData();
+    }
+
+    /// <summary>Takes every table of the current version from the cache and asks for the others.</summary>
+    public void CheckBaseData()
+    {
+        endCheckBaseSucc = true;
+        endCheckBaseCount = 0;
+        Array.Fill(strBaseData, "");
+        Array.Clear(parsedBaseData);
+        for (var n = 0; n < TableCatalog.Count; n++)
+        {
+            var key = CacheKey(n);
+            var stored = Prefs.GetString(key, "");
+            var v = GetBaseDataVersion(n);
+            if (n is TableCatalog.Rarity or TableCatalog.EventFishDetail || stored.Length == 0)
+            {
+                Prefs.DeleteKey(key);
+                RequestTable(n, v);
+            }
+            else if (SavedBaseData.TryRead(stored, out var saved) && saved.version == v && ParseTable(n, saved.data) is { } table)
+            {
+                SetBaseDataString(n, saved.data!, false, table);
+            }
+            else
+            {
+                Prefs.DeleteKey(key);
+                RequestTable(n, v);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The transport's delivery of a table: the reply text, or, after the request failed, an
+    /// empty text with false. A failed table counts as in, and fails the check; so does a reply
+    /// that does not read as the table (a refusal, no <c>data</c>), which is never cached.
+    /// </summary>
+    public void RecvBaseData(int n, string json, bool ok)
+    {
+        if (!TableCatalog.IsTable(n))
+        {
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(strBaseData[n]))
+        {
+            return;
+        }
+
+        if (ok && ParseTable(n, json) is { } table)
+        {
+            SetBaseDataString(n, json, true, table);
+        }
+        else
+        {
+            endCheckBaseSucc = false;
+            SetBaseDataString(n, " ", false, null);
+        }
+    }
+
+    /// <summary>Writes one cache entry: the Base64 of the version and the whole reply text.</summary>
+    public void SaveBaseData(string key, int version, string data) =>
+        Prefs.SetString(key, new SavedBaseData { version = version, data = data }.ToPreference());
+
+    private static string CacheKey(int n) => BaseDataKey + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private void RequestTable(int n, int version) =>
+        Road.Send(TablePacket, TableCatalog.Get(n).RequestType, version, false, null);
+
+    private const int TablePacket = 1101;
+
+    private void SetBaseDataString(int n, string text, bool bSave, ReceiveData_Base? table)
+    {
+        // A second answer for a table already filed is neither saved nor counted.
+        if (!string.IsNullOrEmpty(strBaseData[n]))
+        {
+            return;
+        }
+
+        if (bSave)
+        {
+            SaveBaseData(CacheKey(n), GetBaseDataVersion(n), text);
+        }
+
+        strBaseData[n] = text;
+        parsedBaseData[n] = table;
+        endCheckBaseCount++;
+        if (endCheckBaseCount != TableCatalog.Count)
+        {
+            return;
+        }
+
+        if (endCheckBaseSucc)
+        {
+            for (var t = 0; t < TableCatalog.Count; t++)
+            {
+                SetBaseData(t);
+            }
+
+            Neighbours.EndCheckData();
+        }
+        else
+        {
+            GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
+        }
+    }
+
+    private int GetBaseDataVersion(int n) =>
+        data_version?.data is { } versions ? TableCatalog.VersionOf(versions, n) : 0;
+
+    private void ShowNetPopup(string key) =>
+        GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
+}
