@@ -1,0 +1,240 @@
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The four reward-box slots: the box rules on the player's slots, and taking (1400), starting
+/// (1401), opening (1402) and reading back (1203 type 7) a box.
+/// </summary>
+public sealed partial class DataMgr
+{
+    private const int SyncBoxType = 7;
+
+    private List<BoxData>? Boxes => boxDataList?.data;
+
+    /// <summary>Catches per box: the event's count while the box event runs.</summary>
+    public int fishCountPerBox => BoxRules.fishCountPerBox(Neighbours.IsEventTime(BoxRules.BoxEvent), CountPerBox, CountPerBox_Event);
+
+    public int getBoxFishCount(int map) => BoxRules.getBoxFishCount(Spots, map, fishCountPerBox);
+
+    public int getNextBoxKind() => Profile.next_box_kind;
+
+    public int getBoxLook(int boxKind) => BoxRules.getBoxLook(boxKind);
+
+    public BoxRewardData? GetBoxRewardData(int kind, int spot) => BoxRules.GetBoxRewardData(boxRewardDataList?.data, kind, spot);
+
+    public float GetBoxOpenPriceUnit(int kind) => BoxRules.GetBoxOpenPriceUnit(Boxes, kind);
+
+    public int GetBoxOpenTime(int kind) => BoxRules.GetBoxOpenTime(Boxes, kind);
+
+    public string BoxOpenTimeString(int kind) => BoxRules.BoxOpenTimeString(Boxes, kind, VorneLocalize.GetString);
+
+    /// <summary>Jewels to open a closed box at once.</summary>
+    public int GetBoxOpenPrice(int kind) => BoxRules.GetBoxOpenPrice(Boxes, kind);
+
+    /// <summary>Jewels to finish an opening box now, by the device's clock.</summary>
+    public int GetBoxOpenPrice(int kind, long endTime) => BoxRules.GetBoxOpenPrice(Boxes, kind, endTime, Util.CurrentTime());
+
+    public int GetOpeningBoxIndex() => BoxRules.GetOpeningBoxIndex(boxSlotData);
+
+    public int GetQueuedIndex() => BoxRules.GetQueuedIndex(boxSlotData);
+
+    public bool IsExistOpenBox() => BoxRules.IsExistOpenBox(boxSlotData);
+
+    /// <summary>Takes the spot's box into the slot, once the spot's gauge is full.</summary>
+    public void GetBox(int slot, int spot)
+    {
+        var caught = Spots is { } spots && spot >= 0 && spot < spots.Count ? spots[spot].fishingCnt : 0;
+        if (!BoxRules.IsGaugeFull(caught, fishCountPerBox))
+        {
+            return;
+        }
+
+        Road.Send(1400, spot, slot, false, onReturnGetBox);
+    }
+
+    public void onReturnGetBox(string json, bool ok)
+    {
+        if (!ok || !WireJson.TryDeserialize<Recv_1400>(json, out var reply))
+        {
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        switch (reply.ret)
+        {
+            case 1:
+                Neighbours.BoxTutorialEndWhilePlaying();
+                if (Slot(reply.boxNum) is { } box)
+                {
+                    box.kind = BoxRules.TakenBoxKind(Profile.next_box_kind, reply.eventBox);
+                    box.spot = reply.mapNum;
+                    box.endTime = -1;
+                    Profile.next_box_kind = reply.nextBox;
+                    if (Spots is { } spots && reply.mapNum >= 0 && reply.mapNum < spots.Count)
+                    {
+                        spots[reply.mapNum].fishingCnt = 0;
+                    }
+
+                    box.state = BOX_STATE.Get;
+                }
+
+                UpdateBoxSlot(reply.boxNum);
+                Neighbours.CastingGetBox();
+                break;
+            case 3:
+                ShowNetPopup("error_opennobox");
+                Neighbours.CastingSetBoxInfoGrp();
+                break;
+            case 2:
+                ShowNetPopup("error_opennobox");
+                break;
+            default:
+                ShowNetPopup("error_network");
+                break;
+        }
+    }
+
+    /// <summary>The arrival animation has ended: the taken box is closed.</summary>
+    public void EndGetBox(int slot)
+    {
+        if (Slot(slot) is { } box)
+        {
+            box.state = BOX_STATE.Closed;
+        }
+
+        UpdateBoxSlot(slot);
+    }
+
+    public void StartOpenBox(int slot) => Road.Send(1401, slot, 0, false, onReturnOpenStart);
+
+    public void onReturnOpenStart(string json, bool ok)
+    {
+        if (!ok || !WireJson.TryDeserialize<Recv_1401>(json, out var reply))
+        {
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        switch (reply.ret)
+        {
+            case 1:
+                if (Slot(reply.boxNum) is { } box)
+                {
+                    box.startTime = reply.startTime;
+                    box.endTime = reply.endTime;
+                    box.state = BOX_STATE.Opening;
+                }
+
+                UpdateBoxSlot(reply.boxNum);
+                Neighbours.BoxInfoSetBox(BOX_STATE.Opening);
+                break;
+            case 2:
+                ShowNetPopup("Opening_another_box");
+                break;
+            default:
+                ShowNetPopup("error_network");
+                break;
+        }
+    }
+
+    /// <summary>Sets a slot's state; the slot views turn an opening box open this way when its time is up.</summary>
+    public void ChangeBoxState(BOX_STATE state, int slot)
+    {
+        if (Slot(slot) is { } box)
+        {
+            box.state = state;
+        }
+
+        UpdateBoxSlot(slot);
+        Neighbours.BoxInfoUpdateInfo(slot);
+    }
+
+    /// <summary>Stores a queued box's times; the slot queued before loses its own.</summary>
+    public void SetQueueBox(int slot, long startTime, long endTime, int oldSlot)
+    {
+        if (Slot(slot) is { } box)
+        {
+            box.startTime = startTime;
+            box.endTime = endTime;
+        }
+
+        if (oldSlot >= 0 && Slot(oldSlot) is { } old)
+        {
+            old.startTime = -1;
+            old.endTime = -1;
+        }
+
+        Neighbours.BoxInfoUpdateInfo(slot);
+    }
+
+    /// <summary>Opens the box for its rewards; with jewels when it is not open yet.</summary>
+    public void OpenBoxGetReward(int slot, bool bJewel) => Road.Send(1402, slot, bJewel ? 2 : 1, false, onReturnOpen);
+
+    public void onReturnOpen(string json, bool ok)
+    {
+        if (!ok || !WireJson.TryDeserialize<Recv_1402>(json, out var reply))
+        {
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        switch (reply.ret)
+        {
+            case 1:
+                Neighbours.CloseBoxInfo();
+                var kind = Slot(reply.boxNum)?.kind ?? 0;
+                EndGetBoxReward(reply.boxNum);
+                Neighbours.ShowBoxOpenResult(reply, kind);
+                SyncBoxData();
+                Neighbours.CheckAchivementOpenBox();
+                break;
+            case 3:
+                GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
+                break;
+            case 2:
+                ShowNetPopup("error_opennobox");
+                break;
+            default:
+                ShowNetPopup("error_network");
+                break;
+        }
+    }
+
+    /// <summary>The box is collected: its slot is empty again, its kind kept for the reveal.</summary>
+    public void EndGetBoxReward(int slot)
+    {
+        if (Slot(slot) is { } box)
+        {
+            box.state = BOX_STATE.Empty;
+        }
+
+        UpdateBoxSlot(slot);
+    }
+
+    /// <summary>Reads the slots back from the server; a failure changes and shows nothing.</summary>
+    public void SyncBoxData() => Road.Send(1203, SyncBoxType, 0, false, OnRecvSyncBox);
+
+    public void OnRecvSyncBox(string json, bool ok)
+    {
+        if (!ok || !WireJson.TryDeserialize<Recv_1203_7>(json, out var reply) || reply.ret != 1)
+        {
+            return;
+        }
+
+        BoxRules.ApplySlotEntries(boxSlotData, reply.data, ServerNow());
+        UpdateBoxSlot(0);
+    }
+
+    private void UpdateBoxSlot(int slot)
+    {
+        _ = slot;
+        Neighbours.UpdateAllSlot();
+    }
+
+    private BoxSlotData? Slot(int slot) => BoxRules.IsSlotNumber(slot) ? boxSlotData[slot] ??= new BoxSlotData() : null;
+
+    private static long ServerNow() => Util.CurrentTime();
+}

@@ -1,0 +1,132 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// Catch reporting: a landed fish is reported (1306, or 1702 in a contest) and the reply updates
+/// the fish's catch record, its bait, the spot's box gauge and the contest score. The result
+/// screen does not wait for it.
+/// </summary>
+public sealed partial class DataMgr
+{
+    /// <summary>Reports the landed fish; after a transport failure only the network popup shows.</summary>
+    public void CatchFish()
+    {
+        if (Neighbours.IsPlayingContest())
+        {
+            Road.Send(1702, true, onReturnContest);
+        }
+        else
+        {
+            Road.Send(1306, true, onReturnResult);
+        }
+    }
+
+    public void onReturnResult(string json, bool ok)
+    {
+        if (!ok || !WireJson.TryDeserialize<Recv_1306>(json, out var reply))
+        {
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        switch (reply.ret)
+        {
+            case 1:
+                var n = reply.lureIdx;
+                if (Record(n) is { } record)
+                {
+                    SetBests(record, reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime);
+                    record.catchCount = reply.catchCnt;
+                }
+
+                if (Spots is { } spots && Neighbours.MapNumber() is var map && map >= 0 && map < spots.Count)
+                {
+                    spots[map].fishingCnt = reply.fishingCnt;
+                }
+
+                SetBait(n, reply.lureLv, reply.lureCnt, reply.lureArea);
+                AfterCatch(n, reply.fishingPt);
+                break;
+            case 2:
+                GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
+                break;
+            case 3:
+                ShowNetPopup(Neighbours.IsPlayingContest() ? "contest_norecord" : "error_network");
+                break;
+            default:
+                ShowNetPopup("error_network");
+                break;
+        }
+    }
+
+    public void onReturnContest(string json, bool ok)
+    {
+        if (!ok || !WireJson.TryDeserialize<Recv_1702>(json, out var reply))
+        {
+            ShowNetPopup("error_network");
+            return;
+        }
+
+        switch (reply.ret)
+        {
+            case 1:
+                var n = reply.lureIdx;
+                Neighbours.SetContestScore(reply.myScore);
+                if (Record(n) is { } record)
+                {
+                    // A contest catch keeps the fish's count and the spot's gauge.
+                    SetBests(record, reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime);
+                }
+
+                SetBait(n, reply.lureLv, reply.lureCnt, reply.lureArea);
+                AfterCatch(n, reply.fishingPt);
+                break;
+            case 2:
+                GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
+                break;
+            default:
+                ShowNetPopup("error_network");
+                break;
+        }
+    }
+
+    /// <summary>Only a log line, whatever the debug switch says.</summary>
+    public void UpdateDailyMissionCount(int index, int count) =>
+        World.Log.Info("daily mission " + index + ", " + count);
+
+    private void AfterCatch(int fish, int fishingPt)
+    {
+        // The landed fish is the one the reply names.
+        var grade = GetFishGradeFromID(fish);
+        if (grade < FishRules.EventGrade)
+        {
+            UpdateDailyMissionCount(grade, 1);
+        }
+
+        Neighbours.LeaderboardFishing(Neighbours.AddFishCount(), fishingPt);
+    }
+
+    private static void SetBests(CatchFishData record, int bestLv, float bestLeng, float bestWeight, float bestTime)
+    {
+        record.bestLv = bestLv;
+        record.bestLength = bestLeng;
+        record.bestWeight = bestWeight;
+        record.bestTime = bestTime;
+    }
+
+    private void SetBait(int b, int level, int count, int area)
+    {
+        if (Baits is { } baits && b >= 0 && b < baits.Count)
+        {
+            baits[b].level = level;
+            baits[b].ownCount = count;
+            baits[b].lureArea = area;
+        }
+    }
+
+    private CatchFishData? Record(int fish) => fish >= 0 && fish < catchFishRecord.Length ? catchFishRecord[fish] : null;
+}

@@ -1,0 +1,216 @@
+using System.Text;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+
+namespace Shoal.Game.Tests.Data;
+
+[Collection(WorldCollection.Name)]
+public sealed class TableCacheTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("shoal-tables-").FullName;
+    private HeadlessHost _host;
+    private TableRoad _road = new();
+
+    public TableCacheTests() => _host = Start();
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static DataMgr Data => GameMgr.GameData!;
+
+    private static CommonPopup Popup => GameMgr.Popup!.commonPopup!;
+
+    private HeadlessHost Start()
+    {
+        var host = GameWorld.Start(Path.Combine(_folder, "prefs.json"));
+        host.Step(2);
+        _road = new TableRoad();
+        Data.Road = _road;
+        return host;
+    }
+
+    /// <summary>Quits and starts the game again on the same preferences.</summary>
+    private void Restart()
+    {
+        _host.Step();
+        _host.Dispose();
+        _host = Start();
+    }
+
+    private void FirstStart()
+    {
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+        _road.AnswerTables();
+        Assert.NotNull(Data.fishDataList);
+        Restart();
+    }
+
+    [Fact]
+    public void A_first_start_asks_for_every_table_caches_them_and_loads_them()
+    {
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+
+        Assert.Equal(Enumerable.Range(1, TableCatalog.Count), _road.TableTypes);
+        Assert.All(_road.Sent, s => Assert.False(s.Quit));
+        Assert.Equal(GameTables.Authored.Versions.FishData, _road.Sent[TableCatalog.Fish].Param2);
+        _road.AnswerTables();
+
+        Assert.Equal(GameTables.Authored[TableCatalog.Fish].Version, Saved(TableCatalog.Fish).version);
+        Assert.Equal(GameTables.Authored[TableCatalog.Fish].ReplyJson, Saved(TableCatalog.Fish).data);
+        Assert.Equal(TableCatalog.Count, Enumerable.Range(0, TableCatalog.Count).Count(n => Prefs.HasKey("BaseData" + n)));
+        Assert.NotEmpty(Data.fishDataList!.data!);
+        Assert.Equal(Data.fishDataList.data!.Count, Data.catchFishRecord.Length);
+        Assert.Equal(DataMgr.MAP_COUNT, Data.mapFishList.Length);
+        Assert.False(_host.IsShown("CommonPopup"));
+    }
+
+    [Fact]
+    public void A_second_start_asks_only_for_the_rarity_and_event_detail_tables()
+    {
+        FirstStart();
+
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+
+        Assert.Equal([8, 21], _road.TableTypes);
+        Assert.Null(Data.fishDataList);
+        _road.AnswerTables();
+        Assert.NotNull(Data.fishDataList);
+        Assert.NotNull(Data.fishRatioTable);
+        Assert.False(_host.IsShown("CommonPopup"));
+    }
+
+    [Fact]
+    public void A_table_of_another_version_is_fetched_again_and_cached_under_the_new_version()
+    {
+        FirstStart();
+        var version = GameTables.Authored[TableCatalog.Rods].Version + 5;
+
+        Data.RecvDataVersion(TableRoad.Versions((TableCatalog.Rods, version)), true);
+
+        Assert.Equal([8, 10, 21], _road.TableTypes);
+        Assert.Equal(version, _road.Sent.Single(s => s.Param1 == 10).Param2);
+        Assert.False(Prefs.HasKey("BaseData9"));
+        _road.Replies[TableCatalog.Rods] = WithFirstRow(GameTables.Authored[TableCatalog.Rods].ReplyJson, "\"gearMaxLv\":", "\"gearMaxLv\":77,\"_\":");
+        _road.AnswerTables();
+
+        Assert.Equal(version, Saved(TableCatalog.Rods).version);
+        Assert.Equal(77, Data.RodMaxLevel(0));
+    }
+
+    public static TheoryData<string> Corrupt => new()
+    {
+        "not base64 at all!",
+        Convert.ToBase64String(Encoding.UTF8.GetBytes("{not json")),
+        Convert.ToBase64String([0x00, 0x01, 0x00, 0x00, 0x00, 0xff, 0xff]),
+        Convert.ToBase64String(Encoding.UTF8.GetBytes("{\"version\":1}")),
+    };
+
+    [Theory]
+    [MemberData(nameof(Corrupt))]
+    public void A_cache_entry_that_cannot_be_read_counts_as_missing_and_is_fetched_again(string stored)
+    {
+        FirstStart();
+        Prefs.SetString("BaseData3", stored);
+
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+
+        Assert.Equal([4, 8, 21], _road.TableTypes);
+        _road.AnswerTables();
+        Assert.Equal(GameTables.Authored[TableCatalog.Gloves].ReplyJson, Saved(TableCatalog.Gloves).data);
+        Assert.NotNull(Data.gloveDataList);
+    }
+
+    [Fact]
+    public void A_cached_table_whose_text_is_no_table_is_fetched_again()
+    {
+        FirstStart();
+        Data.SaveBaseData("BaseData11", GameTables.Authored[TableCatalog.Boxes].Version, "{\"ret\":2,\"error\":0}");
+
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+
+        Assert.Equal([8, 12, 21], _road.TableTypes);
+    }
+
+    [Fact]
+    public void A_failed_table_ends_in_the_forced_quit_once_every_table_has_answered_and_loads_nothing()
+    {
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+        var sent = _road.TableTypes.Count;
+        var data = GameMgr.GameData!;
+        data.RecvBaseData(TableCatalog.Spots, "", false);
+        Assert.False(Popup.IsQuitForm);
+
+        _road.TableTypes.Where(t => t != TableCatalog.Spots + 1).ToList().ForEach(t => data.RecvBaseData(t - 1, _road.ReplyOf(t - 1), true));
+
+        Assert.Equal(TableCatalog.Count, sent);
+        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(Popup.IsQuitForm);
+        Assert.Equal(VorneLocalize.GetString("error_network"), Popup.Message);
+        Assert.Equal(TextAnchor.MiddleCenter, Popup.txtMessage!.Alignment);
+        Assert.Null(Data.fishDataList);
+        Assert.Null(Data.mapInfoDataList);
+        Assert.False(Prefs.HasKey("BaseData6"));
+    }
+
+    [Fact]
+    public void A_refusal_in_place_of_a_table_fails_the_check_and_is_not_cached()
+    {
+        _road.Replies[TableCatalog.Boxes] = "{\"ret\":2,\"error\":0}";
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+
+        _road.AnswerTables();
+
+        Assert.True(Popup.IsQuitForm);
+        Assert.False(Prefs.HasKey("BaseData11"));
+        Assert.Null(Data.boxDataList);
+    }
+
+    [Fact]
+    public void A_second_answer_for_a_table_already_in_is_neither_counted_nor_saved()
+    {
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+        var data = GameMgr.GameData!;
+        data.RecvBaseData(TableCatalog.Avatars, _road.ReplyOf(TableCatalog.Avatars), true);
+        var first = Prefs.GetString("BaseData0");
+        data.RecvBaseData(TableCatalog.Avatars, "{\"ret\":1,\"error\":0,\"data\":[]}", true);
+        data.RecvBaseData(TableCatalog.Avatars, "", false);
+
+        Assert.Equal(first, Prefs.GetString("BaseData0"));
+        foreach (var type in _road.TableTypes.Skip(1))
+        {
+            data.RecvBaseData(type - 1, _road.ReplyOf(type - 1), true);
+        }
+
+        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.NotEmpty(Data.avatarDataList!.data!);
+    }
+
+    [Fact]
+    public void A_failed_version_reply_shows_the_network_popup_and_asks_for_nothing()
+    {
+        Data.RecvDataVersion("", false);
+
+        Assert.Empty(_road.Sent);
+        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.False(Popup.IsQuitForm);
+        Assert.Equal(VorneLocalize.GetString("error_network"), Popup.Message);
+    }
+
+    private static SavedBaseData Saved(int n)
+    {
+        Assert.True(SavedBaseData.TryRead(Prefs.GetString("BaseData" + n), out var saved));
+        return saved;
+    }
+
+    private static string WithFirstRow(string json, string find, string replace)
+    {
+        var at = json.IndexOf(find, StringComparison.Ordinal);
+        return json[..at] + replace + json[(at + find.Length)..];
+    }
+}
