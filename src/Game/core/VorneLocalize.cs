@@ -72,6 +72,11 @@ public static partial class VorneLocalize
         Prefs.SetString(LanguageKeyPref, key);
         s.mLanguageKey = key;
         ApplyLanguage(s);
+        if (GameMgr.GameData is { } data)
+        {
+            data.SetLanguage(s.mLanguageKey);
+            data.InitUnit(s.mCountryCode != "USA");
+        }
     }
 
     /// <summary>The current language's text of the key; empty when the key is missing.</summary>
@@ -107,6 +112,7 @@ public static partial class VorneLocalize
         s.mLanguageKey = language_key;
         Prefs.SetString(LanguageKeyPref, language_key);
         ApplyLanguage(s);
+        GameMgr.GameData?.SetLanguage(s.mLanguageKey);
     }
 
     /// <summary>Makes the next language of the resource current, without storing the choice.</summary>
