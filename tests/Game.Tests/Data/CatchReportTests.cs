@@ -1,0 +1,114 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game.Tests.Data;
+
+[Collection(WorldCollection.Name)]
+public sealed class CatchReportTests : IDisposable
+{
+    private readonly LoadedGame _game = new();
+    public CatchReportTests() => GameMgr.Instance.selectedMapNumber = 0;
+
+    private List<string> LogLines => [.. _game.Host.World.Log.Lines.Select(l => l.Text)];
+
+    public void Dispose() => _game.Dispose();
+
+    private DataMgr Data => _game.Data;
+
+    private static string Landed(int ret, int fish, int catchCnt = 3, int fishingCnt = 4) => $$"""
+        {"ret":{{ret}},"error":0,"bestLv":12,"bestLeng":40.5,"bestWeight":2.25,"bestTime":18.5,"catchCnt":{{catchCnt}},
+         "fishingCnt":{{fishingCnt}},"maxFishingCnt":5,"lureIdx":{{fish}},"lureLv":2,"lureCnt":9,"lureArea":0,
+         "useBadgeCombi":0,"fishingPt":30,"wFishingPt":10}
+        """;
+
+    [Fact]
+    public void A_landed_fish_is_reported_with_the_quit_on_error_flag()
+    {
+        Data.CatchFish();
+
+        Assert.Equal((1306, true), (_game.Last.Packet, _game.Last.Quit));
+    }
+
+    [Fact]
+    public void The_reply_writes_the_fishs_record_its_bait_and_the_spots_gauge()
+    {
+        Data.CatchFish();
+
+        _game.Reply(Landed(1, 7));
+
+        var record = Data.catchFishRecord[7];
+        Assert.Equal((3, 12, 40.5f, 2.25f, 18.5f), (record.catchCount, record.bestLv, record.bestLength, record.bestWeight, record.bestTime));
+        var bait = Data.baitDataList!.data![7];
+        Assert.Equal((2, 9, 0), (bait.level, bait.ownCount, bait.lureArea));
+        Assert.Equal(4, Data.mapInfoDataList!.data![0].fishingCnt);
+        Assert.False(Data.IsNewFish(7));
+        Assert.Contains("daily mission 2, 1", LogLines);
+    }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void An_event_fish_writes_no_daily_mission_line(int fish)
+    {
+        Data.CatchFish();
+
+        _game.Reply(Landed(1, fish));
+
+        Assert.DoesNotContain(LogLines, line => line.StartsWith("daily mission", StringComparison.Ordinal));
+        Assert.Equal(3, Data.catchFishRecord[fish].catchCount);
+    }
+
+    [Fact]
+    public void A_fish_beyond_the_tables_leaves_every_record_and_still_moves_the_gauge()
+    {
+        Data.CatchFish();
+
+        _game.Reply(Landed(1, 9999, fishingCnt: 2));
+
+        Assert.All(Data.catchFishRecord, r => Assert.Equal(0, r.catchCount));
+        Assert.Equal(2, Data.mapInfoDataList!.data![0].fishingCnt);
+    }
+
+    [Fact]
+    public void A_verdict_of_cheating_ends_the_game_in_the_forced_quit()
+    {
+        Data.CatchFish();
+
+        _game.Reply(Landed(2, 7));
+
+        Assert.True(_game.Popup.IsQuitForm);
+        Assert.Equal(VorneLocalize.GetString("quit_by_illegal"), _game.Popup.Message);
+        Assert.Equal(TextAnchor.MiddleLeft, _game.Popup.txtMessage!.Alignment);
+        Assert.Equal(0, Data.catchFishRecord[7].catchCount);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void Another_refusal_outside_a_contest_shows_the_network_error_and_changes_nothing(int ret)
+    {
+        Data.CatchFish();
+
+        _game.Reply(Landed(ret, 7));
+
+        Assert.True(_game.ShowsNetPopup("error_network"));
+        Assert.Equal(0, Data.catchFishRecord[7].bestLv);
+    }
+
+    [Fact]
+    public void A_contest_reply_writes_the_bests_but_keeps_the_count_and_the_gauge()
+    {
+        Data.catchFishRecord[5].catchCount = 2;
+        Data.mapInfoDataList!.data![0].fishingCnt = 1;
+
+        Data.onReturnContest("""
+            {"ret":1,"error":0,"myScore":55.5,"fishIdx1":5,"fishIdx2":-1,"fishIdx3":-1,"bestScore1":55.5,"bestScore2":0,"bestScore3":0,
+             "bestLv":20,"bestLeng":30,"bestWeight":1.5,"bestTime":12,"lureIdx":5,"lureLv":3,"lureCnt":4,"lureArea":0,
+             "useBadgeCombi":0,"fishingPt":5,"wFishingPt":1}
+            """, true);
+
+        Assert.Equal((2, 20), (Data.catchFishRecord[5].catchCount, Data.catchFishRecord[5].bestLv));
+        Assert.Equal(1, Data.mapInfoDataList.data[0].fishingCnt);
+        Assert.Equal(3, Data.baitDataList!.data![5].level);
+    }
+}

@@ -1,0 +1,38 @@
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+
+namespace Shoal.Game.Tests.Data;
+
+/// <summary>A headless game whose tables are loaded (the server's authored set) and whose profile is the default one.</summary>
+internal sealed class LoadedGame : IDisposable
+{
+    public LoadedGame()
+    {
+        Host = GameWorld.Start();
+        Host.Step(2);
+        Data.Road = Road;
+        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Road.AnswerTables();
+        Data.MakeUserData();
+        Road.Sent.Clear();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public TableRoad Road { get; } = new();
+
+    public DataMgr Data => GameMgr.GameData!;
+
+    public CommonPopup Popup => GameMgr.Popup!.commonPopup!;
+
+    /// <summary>The last request sent, answered by the test through its callback.</summary>
+    public (int Packet, int Param1, int Param2, bool Quit, Action<string, bool>? OnReturn) Last => Road.Sent[^1];
+
+    /// <summary>Answers the last request with a reply text.</summary>
+    public void Reply(string json) => Last.OnReturn!(json, true);
+
+    public bool ShowsNetPopup(string key) =>
+        Host.IsShown("CommonPopup") && !Popup.IsQuitForm && Popup.Message == VorneLocalize.GetString(key);
+
+    public void Dispose() => Host.Dispose();
+}
