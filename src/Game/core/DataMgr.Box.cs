@@ -236,5 +236,6 @@ public sealed partial class DataMgr
 
     private BoxSlotData? Slot(int slot) => BoxRules.IsSlotNumber(slot) ? boxSlotData[slot] ??= new BoxSlotData() : null;
 
-    private static long ServerNow() => Util.CurrentTime();
+    // The slot states follow the server's clock; the device's clock prices only an early finish.
+    private static long ServerNow() => GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
 }

@@ -6,6 +6,9 @@ namespace Shoal.Game;
 /// <summary>The player's profile: created on first use, filled with defaults, then from the login.</summary>
 public sealed partial class DataMgr
 {
+    /// <summary>The player's key before the login reply names it.</summary>
+    public const string NoUserString = "-1";
+
     public UserData? userData;
 
     private UserData Profile => userData ??= new UserData();

@@ -23,13 +23,16 @@ public sealed partial class DataMgr
         set => road = value;
     }
 
-    /// <summary>The requests through <c>SendData</c> of the transport.</summary>
+    /// <summary>The requests through <c>SendData</c> of the transport; a table reply goes to the table loader.</summary>
     private sealed class NetworkRoad : IRequestRoad
     {
         public void Send(int packet, bool quitWhenError, Action<string, bool>? onReturn) =>
-            Shoal.Engine.World.Current.Log.Warning("No transport for packet " + packet);
+            GameMgr.Network?.SendData(packet, quitWhenError, Callback(onReturn));
 
         public void Send(int packet, int param1, int param2, bool quitWhenError, Action<string, bool>? onReturn) =>
-            Shoal.Engine.World.Current.Log.Warning("No transport for packet " + packet);
+            GameMgr.Network?.SendData(packet, param1, param2, quitWhenError, Callback(onReturn));
+
+        private static NetworkMgr.OnServerReturn? Callback(Action<string, bool>? onReturn) =>
+            onReturn is null ? null : new NetworkMgr.OnServerReturn(onReturn);
     }
 }

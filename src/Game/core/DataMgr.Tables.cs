@@ -79,6 +79,7 @@ public sealed partial class DataMgr
     /// </summary>
     public void RecvBaseData(int n, string json, bool ok)
     {
+        BaseDataReceived?.Invoke(n, json, ok);
         if (!TableCatalog.IsTable(n))
         {
             return;
@@ -99,6 +100,9 @@ public sealed partial class DataMgr
             SetBaseDataString(n, " ", false, null);
         }
     }
+
+    /// <summary>Raised with each table delivery as it arrives, before it is filed; tests watch the transport's deliveries here.</summary>
+    internal event Action<int, string, bool>? BaseDataReceived;
 
     /// <summary>Writes one cache entry: the Base64 of the version and the whole reply text.</summary>
     public void SaveBaseData(string key, int version, string data) =>
