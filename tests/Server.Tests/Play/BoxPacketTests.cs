@@ -186,6 +186,24 @@ public sealed class BoxPacketTests : IAsyncLifetime
         Assert.Equal(StoredBoxSlot.Empty, (await _server.SlotsOfAsync(_player))[1]);
     }
 
+    [Fact]
+    public async Task A_queued_box_opened_now_costs_its_full_price_and_an_open_one_nothing()
+    {
+        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, Now + 180 * Minute));
+        await PutBoxAsync(1, new StoredBoxSlot(1, 0, Now + 180 * Minute, Now + 240 * Minute));
+        await PutBoxAsync(2, new StoredBoxSlot(52, 6, Now - 20 * Minute, Now - Minute));
+        var price = BoxRules.GetBoxOpenPrice(Boxes, 1);
+        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price);
+
+        var queued = await _client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+        var jewels = (await _server.ProfileOfAsync(_player)).Jewel;
+        var open = await _client.SendAsync<Recv_1402>(1402, new Send_1402(2, 2));
+
+        Assert.Equal((1, price, 1, 0), (queued.ret, queued.useJewel, open.ret, open.useJewel));
+        Assert.Equal(jewels + open.getJewel, open.myJewel);
+        await AssertRewardsStoredAsync(open, BoxRules.GetBoxRewardData(_server.Host.Tables.BoxRewards, 52, 6)!);
+    }
+
     [Theory]
     [InlineData(90 * Minute)]
     [InlineData(10 * Minute + 30000)]
