@@ -25,8 +25,12 @@ public sealed partial class DataMgr
 
         public static void LoadAutoMissionData(string text) => _ = text;
 
-        /// <summary>Whether the timed event <paramref name="eIndex"/> is open.</summary>
-        public static bool IsEventTime(int eIndex) => eIndex < 0;
+        /// <summary>Whether the timed event <paramref name="eIndex"/> is open; none is without the events.</summary>
+        public static bool IsEventTime(int eIndex)
+        {
+            _ = eIndex;
+            return false;
+        }
 
         /// <summary>Whether a contest spot is being played.</summary>
         public static bool IsPlayingContest() => false;
