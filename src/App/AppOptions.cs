@@ -1,3 +1,5 @@
+using Shoal.Protocol;
+
 namespace Shoal.App;
 
 /// <summary>The command line: how to run (window or headless), for how long, and where files go.</summary>
@@ -9,6 +11,8 @@ public sealed record AppOptions
     public string? Scene { get; init; }
     public string? DataDir { get; init; }
     public string? Device { get; init; }
+    public int? Port { get; init; }
+    public string? StatusHost { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project src/App -- [options]
@@ -18,6 +22,8 @@ public sealed record AppOptions
           --scene NAME        start in a named scene instead of the game's first
           --data-dir DIR      keep preferences and the database in DIR
           --device NAME       device profile: desktop (default), phone or tablet
+          --port N            base port of the game server's eleven ports (0: any free ones)
+          --status-host HOST  play against the server at HOST instead of the one started here
         """;
 
     /// <summary>Reads the flags; null with an error message when they do not make sense.</summary>
@@ -45,6 +51,8 @@ public sealed record AppOptions
                     "--scene" => o with { Scene = Next() },
                     "--data-dir" => o with { DataDir = Next() },
                     "--device" => o with { Device = Next() },
+                    "--port" => o with { Port = int.TryParse(Next(), out var p) && p is >= 0 and <= Ports.MaxBase ? p : throw new ArgumentException($"--port needs a whole number from 0 (any free ports) to {Ports.MaxBase}.") },
+                    "--status-host" => o with { StatusHost = Next() },
                     "--help" or "-h" => throw new ArgumentException(""),
                     _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
                 };

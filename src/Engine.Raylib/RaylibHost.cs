@@ -42,9 +42,6 @@ public static class RaylibHost
         RaylibAudio.TryInstall(world);
         ConnectShell(world, on: true);
         var renderer = new FrameRenderer();
-        // One draw callback for the whole run: a lambda made in the loop would allocate every frame.
-        string? shot = null;
-        Action<World> draw = w => renderer.Draw(w, shot);
         var raw = new RawInput();
         var frames = 0;
         try
@@ -54,8 +51,8 @@ public static class RaylibHost
                 SetTargetFPS(world.Time.TargetFrameRate);
                 RaylibInput.Read(raw);
                 var last = options.MaxFrames > 0 && frames + 1 >= options.MaxFrames;
-                shot = last ? options.ScreenshotPath : null;
-                EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(), draw);
+                EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(),
+                    w => renderer.Draw(w, last ? options.ScreenshotPath : null));
                 frames++;
                 if (last)
                 {

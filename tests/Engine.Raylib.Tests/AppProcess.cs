@@ -21,6 +21,9 @@ public static class AppProcess
             psi.Environment.Remove("WAYLAND_DISPLAY");
         }
         psi.ArgumentList.Add(AppDll());
+        // Each run's own game server on free ports, so runs side by side never collide.
+        psi.ArgumentList.Add("--port");
+        psi.ArgumentList.Add("0");
         foreach (var a in args)
         {
             psi.ArgumentList.Add(a);

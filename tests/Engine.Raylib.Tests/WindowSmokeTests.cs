@@ -50,4 +50,29 @@ public sealed class WindowSmokeTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void When_the_game_servers_ports_are_taken_the_app_says_which_and_how_to_choose_others()
+    {
+        using var squatter = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((System.Net.IPEndPoint)squatter.LocalEndpoint).Port;
+        // The eleven ports from this one must fit below 65536.
+        if (port > 65525)
+        {
+            return;
+        }
+        var dir = Directory.CreateTempSubdirectory("ports-").FullName;
+        try
+        {
+            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "5", "--data-dir", dir, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(3, code);
+            Assert.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), output);
+            Assert.Contains("--port", output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

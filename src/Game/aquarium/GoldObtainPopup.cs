@@ -1,62 +1,16 @@
-using Shoal.Engine;
-
 namespace Shoal.Game;
 
 /// <summary>The gold popup; the back key answers no unless its close clip plays.</summary>
-public class GoldObtainPopup : Component, IBackKeyTaker
+public class GoldObtainPopup : ClipPopup
 {
-    /// <summary>Plays the popup's clips.</summary>
-    public AnimationEvent? mPopupuAni;
-
-    private bool isPlayClose;
-
-    public bool IsClosing => isPlayClose;
-
-    public void Open()
-    {
-        isPlayClose = false;
-        mPopupuAni?.EnableAni();
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Plays the close clip, then hides.</summary>
-    public void StartClose()
-    {
-        if (isPlayClose)
-        {
-            return;
-        }
-        isPlayClose = true;
-        if (mPopupuAni.IsAlive())
-        {
-            mPopupuAni!.SetTrigger("Close", Close);
-        }
-        else
-        {
-            Close();
-        }
-    }
-
-    /// <summary>Hides at once.</summary>
-    public void Close()
-    {
-        isPlayClose = false;
-        GameObject.SetActive(false);
-    }
-
     /// <summary>The end of the close clip; also closes it at once.</summary>
     public void OnFinishClose() => Close();
 
-    public bool CheckBackKey()
+    protected override void OnBackKey()
     {
-        if (!GameObject.ActiveInHierarchy)
-        {
-            return false;
-        }
         if (!IsClosing)
         {
             StartClose();
         }
-        return true;
     }
 }

@@ -15,9 +15,7 @@ public sealed partial class DataMgr
     private static class Neighbours
     {
         /// <summary>The title's sequencer learns that every table is ready.</summary>
-        public static void EndCheckData()
-        {
-        }
+        public static void EndCheckData() => Shoal.Engine.World.Current.FindObjectOfType<TitleSceneMgr>()?.EndCheckData();
 
         public static void LoadBadgeData(string text) => _ = text;
 

@@ -1,56 +1,9 @@
-using Shoal.Engine;
-
 namespace Shoal.Game;
 
 /// <summary>The account-linking popup; it takes the back key and does nothing with it.</summary>
-public class LinkAccountPopup : Component, IBackKeyTaker
+public class LinkAccountPopup : ClipPopup
 {
-    /// <summary>Plays the popup's clips.</summary>
-    public AnimationEvent? mPopupuAni;
-
-    private bool isPlayClose;
-
-    public bool IsClosing => isPlayClose;
-
-    public void Open()
+    protected override void OnBackKey()
     {
-        isPlayClose = false;
-        mPopupuAni?.EnableAni();
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Plays the close clip, then hides.</summary>
-    public void StartClose()
-    {
-        if (isPlayClose)
-        {
-            return;
-        }
-        isPlayClose = true;
-        if (mPopupuAni.IsAlive())
-        {
-            mPopupuAni!.SetTrigger("Close", Close);
-        }
-        else
-        {
-            Close();
-        }
-    }
-
-    /// <summary>Hides at once.</summary>
-    public void Close()
-    {
-        isPlayClose = false;
-        GameObject.SetActive(false);
-    }
-
-    public bool CheckBackKey()
-    {
-        if (!GameObject.ActiveInHierarchy)
-        {
-            return false;
-        }
-
-        return true;
     }
 }

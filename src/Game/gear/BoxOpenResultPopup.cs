@@ -1,62 +1,16 @@
-using Shoal.Engine;
-
 namespace Shoal.Game;
 
 /// <summary>The reward reveal; the back key closes it only once the reveal has finished.</summary>
-public class BoxOpenResultPopup : Component, IBackKeyTaker
+public class BoxOpenResultPopup : ClipPopup
 {
-    /// <summary>Plays the popup's clips.</summary>
-    public AnimationEvent? mPopupuAni;
-
-    private bool isPlayClose;
-
-    public bool IsClosing => isPlayClose;
-
-    public void Open()
-    {
-        isPlayClose = false;
-        mPopupuAni?.EnableAni();
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Plays the close clip, then hides.</summary>
-    public void StartClose()
-    {
-        if (isPlayClose)
-        {
-            return;
-        }
-        isPlayClose = true;
-        if (mPopupuAni.IsAlive())
-        {
-            mPopupuAni!.SetTrigger("Close", Close);
-        }
-        else
-        {
-            Close();
-        }
-    }
-
-    /// <summary>Hides at once.</summary>
-    public void Close()
-    {
-        isPlayClose = false;
-        GameObject.SetActive(false);
-    }
-
     /// <summary>Set when the reveal has finished.</summary>
     public bool IsRevealFinished { get; set; }
 
-    public bool CheckBackKey()
+    protected override void OnBackKey()
     {
-        if (!GameObject.ActiveInHierarchy)
-        {
-            return false;
-        }
         if (IsRevealFinished)
         {
             StartClose();
         }
-        return true;
     }
 }

@@ -1,59 +1,13 @@
-using Shoal.Engine;
-
 namespace Shoal.Game;
 
 /// <summary>The badge popup; the back key starts its close unless it is closing.</summary>
-public class BadgeInfoPopup : Component, IBackKeyTaker
+public class BadgeInfoPopup : ClipPopup
 {
-    /// <summary>Plays the popup's clips.</summary>
-    public AnimationEvent? mPopupuAni;
-
-    private bool isPlayClose;
-
-    public bool IsClosing => isPlayClose;
-
-    public void Open()
+    protected override void OnBackKey()
     {
-        isPlayClose = false;
-        mPopupuAni?.EnableAni();
-        GameObject.SetActive(true);
-    }
-
-    /// <summary>Plays the close clip, then hides.</summary>
-    public void StartClose()
-    {
-        if (isPlayClose)
-        {
-            return;
-        }
-        isPlayClose = true;
-        if (mPopupuAni.IsAlive())
-        {
-            mPopupuAni!.SetTrigger("Close", Close);
-        }
-        else
-        {
-            Close();
-        }
-    }
-
-    /// <summary>Hides at once.</summary>
-    public void Close()
-    {
-        isPlayClose = false;
-        GameObject.SetActive(false);
-    }
-
-    public bool CheckBackKey()
-    {
-        if (!GameObject.ActiveInHierarchy)
-        {
-            return false;
-        }
         if (!IsClosing)
         {
             StartClose();
         }
-        return true;
     }
 }

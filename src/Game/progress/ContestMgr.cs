@@ -4,4 +4,7 @@ namespace Shoal.Game;
 
 /// <summary>The contests and their rankings.</summary>
 public sealed partial class ContestMgr : Component
-{}
+{
+    /// <summary>A contest is being fished: the catch requests become the contest's.</summary>
+    public bool IsPlayingContest;
+}

@@ -1,22 +1,6 @@
-using Shoal.Engine;
-
 namespace Shoal.Game;
 
 /// <summary>The fish viewer.</summary>
-public class FishInfo : Component, IBackKeyTaker
+public class FishInfo : SharedPanel
 {
-    public void Open() => GameObject.SetActive(true);
-
-    public void Close() => GameObject.SetActive(false);
-
-    /// <summary>A shown panel takes the back key and closes.</summary>
-    public bool CheckBackKey()
-    {
-        if (!GameObject.ActiveInHierarchy)
-        {
-            return false;
-        }
-        Close();
-        return true;
-    }
 }

@@ -7,8 +7,9 @@ public static class GameScenes
 {
     public static SceneRegistry Register(SceneRegistry scenes)
     {
+        GameRelays.Register();
         scenes.Register(SceneNames.InitScene, InitScene.Build);
-        scenes.Register(SceneNames.TitleScene, w => PlaceholderScene.Build(w, STATE.Title, "Title"));
+        scenes.Register(SceneNames.TitleScene, TitleScene.Build);
         scenes.Register(SceneNames.LobbyScene, w => PlaceholderScene.Build(w, STATE.Lobby, "Lobby"));
         scenes.Register(SceneNames.AquaScene, w => PlaceholderScene.Build(w, null, "Aquarium"));
         for (var spot = 0; spot < SceneNames.SpotCount; spot++)

@@ -37,6 +37,8 @@ public static class InitScene
     {
         var root = new GameObject(world, Root);
         var game = root.AddComponent<GameMgr>();
+        game.IsTestServer = BuildConfig.Current.UseTestServer;
+        game.EnableDebugMsg = BuildConfig.Current.EnableDebugMsg;
         root.AddComponent<SoundMgr>();
         root.AddComponent<VibManager>();
         root.AddComponent<DataMgr>();
@@ -90,7 +92,7 @@ public static class InitScene
 
         var panels = Canvas(world, "PanelCanvas", screenRoot, PanelOrder);
         var ui = new UiBuilder(panels);
-        mgr.uiItems[(int)UI_KIND.Title] = Hidden<UITitle>(ui, "UITitle");
+        mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(ui);
         mgr.uiItems[(int)UI_KIND.Map] = Hidden<UIMap>(ui, "UIMap");
         mgr.uiItems[(int)UI_KIND.Lobby] = Hidden<UILobby>(ui, "UILobby");
 

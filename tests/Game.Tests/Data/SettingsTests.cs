@@ -35,10 +35,12 @@ public sealed class SettingsTests : IDisposable
         _host = GameWorld.Start(Prefs, profile);
     }
 
-    private static VibManager Vibration()
+    private VibManager Vibration()
     {
+        var root = _host.World.Find(InitScene.Root);
+        var vib = root!.GetComponent<VibManager>() ?? root.AddComponent<VibManager>();
         Haptics.Recording!.Events.Clear();
-        return GameMgr.Vibration!;
+        return vib;
     }
 
     [Fact]

@@ -38,6 +38,7 @@ internal static class AskedKeys
         "TutoText_036", "TutoText_039",
         // the shared popups' buttons and the placeholder screens
         "ui_ok", "ui_cancel", "ui_yes", "ui_no", "ui_close", "ui_notice", "ui_coming_soon",
+        "title_tap_start", "title_login_guest",
     ];
 
     /// <summary>Families whose size the game's code fixes.</summary>

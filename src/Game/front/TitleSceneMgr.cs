@@ -1,0 +1,221 @@
+using System.Collections;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The title scene's sequencer: the logo, the status, clock and table requests, the start
+/// control, the login, the boat's departure and the scene change that follows.
+/// </summary>
+public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
+{
+    /// <summary>The wait between the logo going and the title showing.</summary>
+    public const float TitleDelaySeconds = 1.5f;
+
+    /// <summary>Plays the scene's "MapIn" (fade-in) and "FadeOut" clips.</summary>
+    public AnimationEvent? aniEvent;
+
+    public Animator? boatAnimator;
+
+    public bool IsFinishFadeIn;
+    public bool IsEndCheckData;
+    public bool IsEndLogin;
+    public bool IsLoginSucc;
+
+    private static UITitle? Title => UIMgr.Instance.GetUITitle();
+
+    protected override void Start()
+    {
+        IsFinishFadeIn = false;
+        IsEndCheckData = false;
+        GameMgr.Instance.SetStates(STATE.Title);
+        UIMgr.Instance.StartUI(UI_KIND.Title);
+    }
+
+    /// <summary>The logo clip ended: the fade-in, the title and the start-up requests.</summary>
+    public void StartTitle()
+    {
+        IsFinishFadeIn = false;
+        IsEndCheckData = false;
+        aniEvent?.SetTrigger("MapIn", FinishFadeIn);
+        StartCoroutine(TitleRoutine());
+        GameMgr.Network?.SendData(1000, true, OnReturnCheckServer);
+    }
+
+    private IEnumerator TitleRoutine()
+    {
+        IsEndLogin = false;
+        IsLoginSucc = false;
+        yield return WaitForEndOfFrame.Instance;
+        Title?.LogoOff();
+        yield return new WaitForSecondsRealtime(TitleDelaySeconds);
+        Title?.StartTitle();
+    }
+
+    public void OnReturnCheckServer(string json, bool bSucc)
+    {
+        var network = GameMgr.Network!;
+        Recv_1000? reply = null;
+        if (bSucc && WireJson.TryDeserialize<Recv_1000>(json, out var r))
+        {
+            reply = r;
+            network.AcceptServerHost(r.serverip);
+        }
+        network.SendData(1001, true, OnReturnSyncTime);
+        switch (reply?.status)
+        {
+            case 3:
+                GameMgr.Popup?.serverMsgPopup?.ShowUpdate(true, reply.updateURL ?? "");
+                break;
+            case 2:
+                GameMgr.Popup?.serverMsgPopup?.ShowUpdate(false, reply.updateURL ?? "");
+                break;
+        }
+    }
+
+    public void OnReturnSyncTime(string json, bool bSucc)
+    {
+        var network = GameMgr.Network!;
+        if (bSucc && WireJson.TryDeserialize<Recv_1001>(json, out var reply))
+        {
+            network.SynchTime += reply.serverTime;
+        }
+        network.SendData(1100, true, GameMgr.GameData!.RecvDataVersion);
+    }
+
+    public void FinishFadeIn()
+    {
+        IsFinishFadeIn = true;
+        if (IsEndCheckData)
+        {
+            ShowStart();
+        }
+    }
+
+    /// <summary>Every data table is ready.</summary>
+    public void EndCheckData()
+    {
+        IsEndCheckData = true;
+        if (IsFinishFadeIn)
+        {
+            ShowStart();
+        }
+    }
+
+    private void ShowStart()
+    {
+        GameMgr.GameData?.MakeUserData();
+        Title?.StartButton();
+    }
+
+    public void StartLogin()
+    {
+        IsEndLogin = false;
+        IsLoginSucc = false;
+        GameMgr.GameData?.StartLogin();
+    }
+
+    public void StartBoat() => FadeOut();
+
+    private void FadeOut()
+    {
+        GameMgr.SOUND?.PlayLoop(Sound_ID.boat_start);
+        if (boatAnimator is not null && boatAnimator.IsActiveAndEnabled)
+        {
+            boatAnimator.SetTrigger("start");
+        }
+        if (aniEvent is not null)
+        {
+            aniEvent.SetTrigger("FadeOut", OnFinishFadeOut);
+        }
+        else
+        {
+            OnFinishFadeOut();
+        }
+    }
+
+    private void OnFinishFadeOut()
+    {
+        GameMgr.SOUND?.StopLoop();
+        StartCoroutine(EndLoginRoutine());
+    }
+
+    /// <summary>The login chain's one answer.</summary>
+    public void EndLogin(bool bSucc)
+    {
+        Title?.LoginResult(bSucc);
+        if (bSucc)
+        {
+            if (TutorialMgr.Instance.IsEndTutorial(6))
+            {
+                IsEndLogin = true;
+                IsLoginSucc = true;
+            }
+            else
+            {
+                GoMap();
+            }
+        }
+        else
+        {
+            IsEndLogin = true;
+            IsLoginSucc = false;
+        }
+    }
+
+    /// <summary>A new player's first spot.</summary>
+    public void GoMap()
+    {
+        if (GameMgr.Contest is { } contest)
+        {
+            contest.IsPlayingContest = false;
+        }
+        GameMgr.Instance.selectedMapNumber = 0;
+        GameMgr.Network?.SendData(1300, 0, 0, false, onReturnGoMap);
+    }
+
+    public void onReturnGoMap(string json, bool bSucc)
+    {
+        if (!bSucc)
+        {
+            IsEndLogin = true;
+            IsLoginSucc = false;
+            Title?.LoginResult(false);
+            return;
+        }
+        if (WireJson.TryDeserialize<Recv_1300>(json, out var reply))
+        {
+            GameMgr.GameData?.ApplyFirstSpot(reply);
+        }
+        IsEndLogin = true;
+        IsLoginSucc = true;
+    }
+
+    private IEnumerator EndLoginRoutine()
+    {
+        while (!IsEndLogin)
+        {
+            yield return WaitForEndOfFrame.Instance;
+        }
+        if (IsLoginSucc)
+        {
+            if (TutorialMgr.Instance.IsEndTutorial(6))
+            {
+                GameMgr.Instance.ChangeState(STATE.Lobby);
+            }
+            else
+            {
+                GameMgr.Instance.GoToMap(0);
+            }
+        }
+        else
+        {
+            GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("error_network"), BtnType.OK, TextAnchor.MiddleCenter, OnReturnErrorPopup, true);
+        }
+    }
+
+    public void OnReturnErrorPopup(bool bYes) => GameMgr.Instance.ChangeState(STATE.Title);
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class UITitle
+{
+    public const string LogoName = "Logo";
+    public const string TapStartName = "TapStart";
+    public const string LoginPopupName = "LoginPopup";
+    public const string StartGroupName = "btnStart";
+    public const float LogoSeconds = 2.2f;
+    public const float ArtSize = 104;
+    public const float ArtHeight = 170;
+
+    /// <summary>The game's name in each title index's language (0 English, then KO, JA, CS, CT).</summary>
+    public static readonly string[] TitleTexts = ["SHOAL", "쇼얼", "ショール", "鱼群", "魚群"];
+
+    private static readonly AnimatorController LogoClips = new AnimatorController()
+        .State("Logo", new AnimationClip("Logo", LogoSeconds)
+            .Alpha(0, 0).Alpha(0.5f, 1).Alpha(LogoSeconds - 0.4f, 1).Alpha(LogoSeconds, 0)
+            .Scale(0, 0.92f).Scale(LogoSeconds, 1.04f)
+            .EventAtEnd("OnFinishLogoAni"));
+
+    private static readonly AnimatorController TitleClips = new AnimatorController()
+        .State("Show", new AnimationClip("Show", 0.6f).Scale(0, 0.6f).Scale(0.45f, 1.06f).Scale(0.6f, 1f).Alpha(0, 0).Alpha(0.3f, 1))
+        .State("Close", new AnimationClip("Close", 0.4f).Scale(0, 1f).Scale(0.4f, 0.7f).Alpha(0, 1).Alpha(0.4f, 0))
+        .Default("Show");
+
+    /// <summary>Places the title panel (hidden) in the screen root's panel canvas.</summary>
+    public static UITitle Build(UiBuilder ui)
+    {
+        var title = new UITitle();
+        ui.Box("UITitle", 0, 0).Stretch().Hidden().Keep(out var root)
+            .Box("Clouds", 0, 0).Stretch().Group().Keep<CanvasGroup>(out var clouds)
+                .Image("Cloud_A", Sprite.Pill, UiTheme.Light.WithAlpha(0.85f), 260, 70).Anchor(Anchor.TopLeft).At(90, -70).Raycast(false)
+                .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 200, 56).Anchor(Anchor.TopRight).At(-120, -120).Raycast(false)
+                .Image("Cloud_C", Sprite.Pill, UiTheme.Light.WithAlpha(0.6f), 320, 80).Anchor(Anchor.TopLeft).At(520, -40).Raycast(false)
+            .End()
+            .Box("TitleArt", 900, 200).Anchor(Anchor.Top).At(0, -150).Keep(out var art).End()
+            .Box(LogoName, 520, 200).Anchor(Anchor.Center).Keep(out var logo)
+                .Icon("LogoFish", Icons.Fish, 96, UiTheme.SeaLight).Top(0)
+                .Title("LogoText", "SHOAL", TitleSize.Huge, UiTheme.Light, 520).Bottom(20)
+            .End()
+            .Box(StartGroupName, 0, 0).Stretch().Hidden().Keep(out var start).End();
+        title.goTitle = new GameObject?[TitleTexts.Length];
+        for (var i = 0; i < TitleTexts.Length; i++)
+        {
+            var parent = new UiBuilder(art);
+            parent.Title("Title_" + i, TitleTexts[i], TitleSize.Huge, UiTheme.Light, 900).Size(900, ArtHeight).Anchor(Anchor.Center).Hidden().Keep(out var t)
+                .With<Text>(x =>
+                {
+                    x.FontSize = ArtSize;
+                    x.OutlineColor = UiTheme.Night;
+                    x.OutlineWidth = 4;
+                });
+            title.goTitle[i] = t;
+        }
+        title.aniTitle = (Animator)art.AddComponent(new Animator { Controller = TitleClips });
+        art.AddComponent<CanvasGroup>();
+        logo.AddComponent<CanvasGroup>();
+        logo.AddComponent(new Animator { Controller = LogoClips });
+        logo.AddComponent<AnimationEvent>();
+
+        var s = new UiBuilder(start);
+        s.Button(TapStartName, "", title.OnClickTapStart, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Keep(out var tap)
+            .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
+                .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Keep(out var tapText)
+            .Panel(LoginPopupName, 420, 330).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
+                .Button("google", "Google", title.OnClickBtn, ButtonKind.Neutral, 340).Top(24).With<Button>(b => b.Interactable = false)
+                .Button("apple", "Apple", title.OnClickBtn, ButtonKind.Neutral, 340).Top(98).With<Button>(b => b.Interactable = false)
+                .Button("facebook", "Facebook", title.OnClickBtn, ButtonKind.Neutral, 340).Top(172).With<Button>(b => b.Interactable = false)
+                .Button("guest", "", title.OnClickBtn, ButtonKind.Positive, 340).Top(246).Keep(out var guest)
+            .End();
+        tap.Transform.Find("Label")!.GameObject.SetActive(false);
+        tap.GetComponent<Image>()!.RaycastTarget = true;
+        tapText.Transform.SetParent(tap.Transform, worldPositionStays: false);
+        tapText.AddComponent(new LocalLabel { key = "title_tap_start" });
+        guest.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = "title_login_guest" });
+
+        title.cgClouds = clouds;
+        title.goLogo = logo;
+        title.btnStart = start;
+        title.goTapStart = tap;
+        title.goLoginPopup = login;
+        root.AddComponent(title);
+        return title;
+    }
+
+    private void OnClickTapStart(GameObject _) => OnClickStart();
+}

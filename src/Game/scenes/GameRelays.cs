@@ -1,0 +1,13 @@
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+/// <summary>Where the clip events relayed straight to a feature go, set once at start.</summary>
+public static class GameRelays
+{
+    public static void Register()
+    {
+        AnimationEvent.RegisterTarget("OnFinishLogoAni", a => a.World.FindObjectOfType<TitleSceneMgr>()?.StartTitle());
+        AnimationEvent.RegisterTarget("FakeBiteVibreation", _ => GameMgr.Vibration?.PlayVibration(VibrationTypes.FakeBite, false));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The title scene: the sea with the boat at the pier, and the curtain whose "MapIn" and
+/// "FadeOut" clips open and close it. The title panel itself lives on the screen root.
+/// </summary>
+public static class TitleScene
+{
+    public const string Curtain = "TitleCurtain";
+    public const string Boat = "TitleBoat";
+    public const float FadeInSeconds = 1.0f;
+    public const float FadeOutSeconds = 1.6f;
+    public const float BoatLeaveSeconds = 2.4f;
+
+    private static readonly AnimatorController CurtainClips = new AnimatorController()
+        .State("Covered", new AnimationClip("Covered", 0.1f).Alpha(0, 1))
+        .State("MapIn", new AnimationClip("MapIn", FadeInSeconds).Alpha(0, 1).Alpha(FadeInSeconds, 0).EventAtEnd("FinishAni"))
+        .State("FadeOut", new AnimationClip("FadeOut", FadeOutSeconds).Alpha(0, 0).Alpha(FadeOutSeconds * 0.4f, 0).Alpha(FadeOutSeconds, 1).EventAtEnd("FinishFadeOut"))
+        .Default("Covered");
+
+    private static readonly AnimatorController BoatClips = new AnimatorController()
+        .State("Idle", new AnimationClip("Idle", 2f, loop: true)
+            .Position(0, new Vector3(0, 0.25f, 0)).Position(1f, new Vector3(0, 0.33f, 0)).Position(2f, new Vector3(0, 0.25f, 0)))
+        .State("start", new AnimationClip("start", BoatLeaveSeconds)
+            .Position(0, new Vector3(0, 0.25f, 0)).Position(BoatLeaveSeconds, new Vector3(0, 0.25f, 30)))
+        .Default("Idle");
+
+    public static void Build(World world)
+    {
+        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(4.5f, 3.2f, -7.5f);
+        cam.Transform.LookAt(new Vector3(0, 0.8f, 4f));
+        cam.AddComponent(new Camera
+        {
+            FieldOfView = 50,
+            BackgroundColor = Color.FromHex("#CFE6F2"),
+            SkyTopColor = Color.FromHex("#5B9BD5"),
+            FogStart = 30,
+            FogEnd = 140,
+            FarClip = 300,
+        });
+        new GameObject(world, "Water").AddComponent(new WaterSurface { Size = 300, Cells = 60, WaveHeight = 0.08f, WaveLength = 5f });
+
+        var boat = SceneryModels.Boat(world);
+        boat.Name = Boat;
+        var boatAnimator = (Animator)boat.AddComponent(new Animator { Controller = BoatClips });
+        var angler = SceneryModels.Angler(world);
+        angler.Transform.SetParent(boat.Transform, worldPositionStays: false);
+        angler.Transform.LocalPosition = new Vector3(0, -0.16f, -0.7f);
+
+        var ui = UiBuilder.NewCanvas("TitleCanvas", -1);
+        ui.Image(Curtain, color: UiTheme.Backdrop, width: 0, height: 0).Stretch().Raycast(false).Keep(out var curtain);
+        curtain.AddComponent<CanvasGroup>();
+        curtain.AddComponent(new Animator { Controller = CurtainClips });
+        var relay = curtain.AddComponent<AnimationEvent>();
+        ui.Root.AddComponent(new TitleSceneMgr { aniEvent = relay, boatAnimator = boatAnimator });
+    }
+}

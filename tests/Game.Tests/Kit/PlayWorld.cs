@@ -1,0 +1,69 @@
+using Shoal.Engine;
+using Shoal.Protocol.Settings;
+using Shoal.Server;
+
+namespace Shoal.Game.Tests.Kit;
+
+/// <summary>
+/// The real game from its first scene, headless, against a stand-in server of the test's own on
+/// free loopback ports, with its preferences in a file of the test's own.
+/// </summary>
+public sealed class PlayWorld : IAsyncDisposable
+{
+    private readonly string _dir;
+
+    private PlayWorld(ServerHost server, HeadlessHost host, string dir)
+    {
+        Server = server;
+        Host = host;
+        _dir = dir;
+    }
+
+    public ServerHost Server { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string PreferencesPath => Path.Combine(_dir, "preferences.json");
+
+    /// <summary>Starts a server and the game; <paramref name="prefs"/> writes preferences before the game reads them.</summary>
+    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null)
+    {
+        var dir = Directory.CreateTempSubdirectory("play-").FullName;
+        var settings = BuildSettings.Load(BuildSettings.DefaultPath);
+        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey });
+        var world = new PlayWorld(server, NewHost(dir, profile), dir);
+        if (prefs is not null)
+        {
+            prefs(world.Host.World.Preferences);
+            world.Host.World.Preferences.Flush();
+        }
+        world.Boot(settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" });
+        return world;
+    }
+
+    private static HeadlessHost NewHost(string dir, DeviceProfile? profile)
+    {
+        var host = new HeadlessHost(new WorldOptions
+        {
+            Scenes = GameScenes.Register(new SceneRegistry()),
+            ContentRoot = GameContent.Root,
+            PreferencesPath = Path.Combine(dir, "preferences.json"),
+            Profile = profile ?? DeviceProfile.Desktop,
+        });
+        host.World.Log.Echo = false;
+        return host;
+    }
+
+    private void Boot(BuildSettings settings)
+    {
+        BuildConfig.Current = settings;
+        Host.LoadScene(SceneNames.InitScene);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Host.Dispose();
+        await Server.DisposeAsync();
+        Directory.Delete(_dir, recursive: true);
+    }
+}
