@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Shoal.Protocol;
 using Shoal.Server.Data;
 
@@ -49,13 +50,12 @@ internal sealed class TableRoad : IRequestRoad
     /// <summary>The 1100 reply of the authored versions, with some changed.</summary>
     public static string Versions(params (int Table, int Version)[] changes)
     {
-        var versions = WireJson.Deserialize<Recv_1100>(WireJson.Serialize(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions }))!;
+        var reply = JsonNode.Parse(WireJson.Serialize(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions }))!;
         foreach (var (table, version) in changes)
         {
-            var property = typeof(Recv_1100_Data).GetProperty(TableCatalog.Get(table).VersionKey)!;
-            property.SetValue(versions.data, version);
+            reply["data"]![TableCatalog.Get(table).VersionKey] = version;
         }
 
-        return WireJson.Serialize(versions);
+        return reply.ToJsonString();
     }
 }
