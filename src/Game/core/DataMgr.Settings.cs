@@ -91,6 +91,5 @@ public sealed partial class DataMgr
     /// <summary>The current language code, as the localisation applied it.</summary>
     internal void SetLanguage(string key) => Settings.Language = key;
 
-    // The haptics manager sits on the root beside this component.
-    private VibManager? Vibration => GameObject.GetComponent<VibManager>();
+    private static VibManager? Vibration => GameMgr.Vibration;
 }

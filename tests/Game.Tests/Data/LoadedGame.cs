@@ -6,10 +6,16 @@ namespace Shoal.Game.Tests.Data;
 /// <summary>A headless game whose tables are loaded (the server's authored set) and whose profile is the default one.</summary>
 internal sealed class LoadedGame : IDisposable
 {
-    public LoadedGame()
+    /// <param name="replies">Table replies served in place of the authored ones.</param>
+    public LoadedGame(IReadOnlyDictionary<int, string>? replies = null)
     {
         Host = GameWorld.Start();
         Host.Step(2);
+        foreach (var (table, text) in replies ?? new Dictionary<int, string>())
+        {
+            Road.Replies[table] = text;
+        }
+
         Data.Road = Road;
         Data.RecvDataVersion(TableRoad.Versions(), true);
         Road.AnswerTables();

@@ -35,12 +35,10 @@ public sealed class SettingsTests : IDisposable
         _host = GameWorld.Start(Prefs, profile);
     }
 
-    private VibManager Vibration()
+    private static VibManager Vibration()
     {
-        var root = _host.World.Find(InitScene.Root);
-        var vib = root!.GetComponent<VibManager>() ?? root.AddComponent<VibManager>();
         Haptics.Recording!.Events.Clear();
-        return vib;
+        return GameMgr.Vibration!;
     }
 
     [Fact]
