@@ -31,7 +31,7 @@ public sealed partial class DataMgr
         }
 
         /// <summary>Whether a contest spot is being played.</summary>
-        public static bool IsPlayingContest() => false;
+        public static bool IsPlayingContest() => GameMgr.Contest is { IsPlayingContest: true };
 
         public static void SetContestScore(float myScore) => _ = myScore;
 

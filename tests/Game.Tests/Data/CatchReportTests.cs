@@ -30,6 +30,27 @@ public sealed class CatchReportTests : IDisposable
     }
 
     [Fact]
+    public void In_a_contest_the_landed_fish_goes_to_the_contests_packet()
+    {
+        GameMgr.Contest!.IsPlayingContest = true;
+
+        Data.CatchFish();
+
+        Assert.Equal((1702, true), (_game.Last.Packet, _game.Last.Quit));
+    }
+
+    [Fact]
+    public void A_catch_without_a_record_in_a_contest_says_so()
+    {
+        Data.CatchFish();
+        GameMgr.Contest!.IsPlayingContest = true;
+
+        _game.Reply(Landed(3, 7));
+
+        Assert.True(_game.ShowsNetPopup("contest_norecord"));
+    }
+
+    [Fact]
     public void The_reply_writes_the_fishs_record_its_bait_and_the_spots_gauge()
     {
         Data.CatchFish();
