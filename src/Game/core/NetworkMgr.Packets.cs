@@ -29,6 +29,7 @@ public sealed partial class NetworkMgr
             1000 or 1001 or 1100 or 1208 or 1212 or 1407 or 1408 or 1410 or 1500 or 1505 or 1510
                 or 1606 or 1607 or 1608 or 1800 or 1803 or 1809 or 1810 or 1811 or 1900 or 2000 => new PacketHeader(),
             1101 => new Send_1101(p1, p2),
+            1200 => LoginRecord(),
             1201 => new Send_1201 { type = p1 },
             1202 => new Send_1202(p1, p2),
             1203 => new Send_1203 { type = p1 },
@@ -65,10 +66,27 @@ public sealed partial class NetworkMgr
             2003 => new Send_2003 { eIndex = p1 },
             // These read the sign-in, the nickname popup, the badges, the bait table, the fishing
             // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1200 or 1204 or 1205 or 1207 or 1209 or 1210 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
+            1204 or 1205 or 1207 or 1209 or 1210 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
                 or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 or 1707 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
+        };
+    }
+
+    /// <summary>The signed-in identity and the device, for the login.</summary>
+    private static Send_1200 LoginRecord()
+    {
+        var data = GameMgr.GameData;
+        var plugin = AndroidPlugin.Instance;
+        var emulator = plugin.IsEmulator();
+        return new Send_1200
+        {
+            socialID = data?.SocialID ?? DataMgr.NoUserString,
+            socialType = data?.SocialType ?? -1,
+            socialIdx = data?.SocialIdx ?? DataMgr.NoUserString,
+            emulUse = emulator ? 1 : 0,
+            emulName = emulator ? plugin.GetEmulName() : "-1",
+            deviceInfo = Shoal.Engine.World.Current.Device.Model,
         };
     }
 

@@ -1,9 +1,22 @@
+using Shoal.Protocol;
+
 namespace Shoal.Game;
 
-/// <summary>The tutorial engine.</summary>
+/// <summary>The tutorial engine: finished lessons per control mode, and the lesson playing.</summary>
 public sealed partial class TutorialMgr : MonoSingleton<TutorialMgr>
 {
-    private readonly HashSet<int> _finished = [];
+    /// <summary>Lessons whose one finish counts for both control modes.</summary>
+    private static readonly int[] s_common = [0, 1, 2, 5, 6, 7, 8, 12, 13, 14, 15, 16, 17, 18];
+
+    private readonly List<Recv_1510_Data> _tiltList = [];
+    private readonly List<Recv_1510_Data> _touchList = [];
+
+    /// <summary>False turns the tutorial off: every lesson counts as finished.</summary>
+    public bool EnableTutorial = true;
+
+    public int catchFishCount;
+
+    protected override void Awake() => World.DontDestroyOnLoad(GameObject);
 
     /// <summary>True while a lesson plays (the back key is ignored then).</summary>
     public bool IsPlayingTutorial() => PlayingLesson > 0;
@@ -11,9 +24,60 @@ public sealed partial class TutorialMgr : MonoSingleton<TutorialMgr>
     /// <summary>The lesson playing, 0 for none.</summary>
     public int PlayingLesson { get; private set; }
 
-    /// <summary>True once the numbered lesson is finished.</summary>
-    public bool IsEndTutorial(int tutorial) => _finished.Contains(tutorial);
+    public static bool IsCommonTuto(int tutorial) => Array.IndexOf(s_common, tutorial) >= 0;
 
-    /// <summary>Records a finished lesson (from the server's list at login).</summary>
-    public void SetFinished(int tutorial) => _finished.Add(tutorial);
+    /// <summary>Finished in the current control mode; lesson 0 always is.</summary>
+    public bool IsEndTutorial(int tutorial)
+    {
+        if (tutorial == 0 || !EnableTutorial)
+        {
+            return true;
+        }
+        var tilt = GameMgr.GameData?.settingData?.ControlTilt ?? false;
+        foreach (var entry in tilt ? _tiltList : _touchList)
+        {
+            if (entry.tNum == tutorial)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The login's list: both lists and the count replaced.</summary>
+    public void SetTutorial(Recv_1510 reply)
+    {
+        catchFishCount = reply.fishCount;
+        _tiltList.Clear();
+        _touchList.Clear();
+        foreach (var entry in reply.tutoList ?? [])
+        {
+            if (IsCommonTuto(entry.tNum))
+            {
+                Add(_tiltList, entry);
+                Add(_touchList, entry);
+            }
+            else if (entry.tType == 1)
+            {
+                Add(_tiltList, entry);
+            }
+            else if (entry.tType == 2)
+            {
+                Add(_touchList, entry);
+            }
+        }
+    }
+
+    private static void Add(List<Recv_1510_Data> list, Recv_1510_Data entry)
+    {
+        foreach (var e in list)
+        {
+            if (e.tNum == entry.tNum)
+            {
+                e.tUse = entry.tUse;
+                return;
+            }
+        }
+        list.Add(new Recv_1510_Data { tType = entry.tType, tNum = entry.tNum, tUse = entry.tUse });
+    }
 }

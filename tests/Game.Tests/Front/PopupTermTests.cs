@@ -64,7 +64,6 @@ public sealed class PopupTermTests : IDisposable
     {
         Tap("bt_term_check");
         Tap("bt_push_check");
-        Popup.Close();
         Popup.ShowPopup();
         Assert.False(Popup.IsCheckTerm || Popup.IsCheckPrivacy || Popup.IsCheckPush || Popup.IsCheckNightPush);
         _host.Step(30);
