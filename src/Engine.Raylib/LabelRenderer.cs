@@ -14,11 +14,15 @@ internal sealed class LabelRenderer
         "/usr/share/fonts/truetype/droid/DroidSansFallback.ttf",
     ];
 
+    private readonly List<ScreenLabel> _found = [];
     private Font? _font;
 
     public void Draw(World world)
     {
-        foreach (var label in world.FindObjectsOfType<ScreenLabel>())
+        // A reused list: the frame's draw allocates nothing.
+        _found.Clear();
+        world.FindObjectsOfType(_found);
+        foreach (var label in _found)
         {
             if (!label.IsActiveAndEnabled || label.Text.Length == 0)
             {

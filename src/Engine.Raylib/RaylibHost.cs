@@ -42,6 +42,9 @@ public static class RaylibHost
         RaylibAudio.TryInstall(world);
         ConnectShell(world, on: true);
         var renderer = new FrameRenderer();
+        // One draw callback for the whole run: a lambda made in the loop would allocate every frame.
+        string? shot = null;
+        Action<World> draw = w => renderer.Draw(w, shot);
         var raw = new RawInput();
         var frames = 0;
         try
@@ -51,8 +54,8 @@ public static class RaylibHost
                 SetTargetFPS(world.Time.TargetFrameRate);
                 RaylibInput.Read(raw);
                 var last = options.MaxFrames > 0 && frames + 1 >= options.MaxFrames;
-                EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(),
-                    w => renderer.Draw(w, last ? options.ScreenshotPath : null));
+                shot = last ? options.ScreenshotPath : null;
+                EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(), draw);
                 frames++;
                 if (last)
                 {

@@ -10,20 +10,27 @@ public static class PopupGallery
     public const string English = "popup-gallery-en";
     public const string Korean = "popup-gallery-ko";
     public const string Terms = "popup-gallery-terms";
+    public const string Notice = "popup-gallery-notice";
 
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(English, w => Build(w, "EN"));
         scenes.Register(Korean, w => Build(w, "KO"));
         scenes.Register(Terms, w => Build(w, "KO", terms: true));
+        scenes.Register(Notice, w => Build(w, "EN", notice: true));
     }
 
-    private static void Build(World world, string language, bool terms = false)
+    private static void Build(World world, string language, bool terms = false, bool notice = false)
     {
         InitScene.BuildRoots(world);
         PlaceholderScene.Build(world, null, terms ? "Title" : "Lobby");
-        new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms });
+        new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms, Notice = notice });
     }
+
+    /// <summary>A server notice as the transport hands it over: a period, a long text over two lines and a link.</summary>
+    private const string SampleNotice = """
+        {"ret":80,"error":0,"start_time":1781946000000,"end_time":1781960400000,"server_msg":"Scheduled upkeep","server_long_msg":"The harbour is closed while we mend the nets.\\nCome back after the period below.","server_return_url":"https://example.com/news"}
+        """;
 
     private sealed class Show : Component
     {
@@ -31,9 +38,16 @@ public static class PopupGallery
 
         public bool Terms { get; init; }
 
+        public bool Notice { get; init; }
+
         protected override void Start()
         {
             VorneLocalize.ChangeLang(Language);
+            if (Notice)
+            {
+                GameMgr.Popup!.serverMsgPopup!.ShowPopup(SampleNotice);
+                return;
+            }
             if (Terms)
             {
                 GameMgr.Popup!.termPopup!.ShowPopup();

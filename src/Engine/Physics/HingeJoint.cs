@@ -6,8 +6,9 @@ namespace Shoal.Engine;
 /// Hangs the body on its object from a pivot as a damped pendulum swinging about one axis.
 /// The pivot is the anchor point of this object (local <see cref="Anchor"/>) where it was when
 /// the joint was connected; it then rides on the connected body (a rod tip that follows its
-/// animation) or stays fixed in the world when there is none. The joint acts only while its
-/// body is not kinematic; disabling the component or clearing the body lets go of it.
+/// animation) or stays fixed in the world when there is none (clearing the body pins the pivot
+/// where it is). The joint acts only while its body is not kinematic; disabling the component
+/// lets go of the body, which then falls freely.
 /// </summary>
 public sealed class HingeJoint : Component
 {

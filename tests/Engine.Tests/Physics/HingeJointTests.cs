@@ -114,4 +114,15 @@ public sealed class HingeJointTests : IDisposable
         _host.Step(60);
         Assert.Equal(start, lure.Transform.Position);
     }
+
+    [Fact]
+    public void Clearing_the_connected_body_pins_the_pivot_where_it_is()
+    {
+        var (tip, lure, hinge) = Rig(0);
+        hinge.ConnectedBody = null;
+        tip.Transform.Position += new Vector3(5, 0, 0);
+        _host.Step(60);
+        Assert.True(Vector3.Distance(hinge.PivotPosition, new Vector3(0, 5, 0)) < 1e-4f);
+        Assert.True(Vector3.Distance(lure.Transform.Position, new Vector3(0, 4, 0)) < 1e-3f);
+    }
 }

@@ -97,6 +97,19 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Repeats_run_on_real_time_so_a_paused_game_still_hears_back()
+    {
+        Shoal.Engine.Time.TimeScale = 0;
+        _w.Switches.Set(1000, PacketSwitch.EmptyBody().ForNext(2));
+
+        _w.Network.SendData(1000, false, _w.Record);
+        var frames = _w.StepUntilIdle();
+
+        Assert.True(Assert.Single(_w.Replies).Ok);
+        Assert.InRange(frames, 60, 66);
+    }
+
+    [Fact]
     public void A_request_sent_without_a_callback_ends_silently_on_failure()
     {
         _w.Switches.Set(1001, PacketSwitch.EmptyBody());
