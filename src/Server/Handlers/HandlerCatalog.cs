@@ -11,5 +11,6 @@ public static class HandlerCatalog
         new GearHandlers(),
         new BaitHandlers(),
         new CatchHandlers(),
+        new SpotHandlers(),
     ];
 }

@@ -1,0 +1,39 @@
+using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>Entering a spot (1300): its bait, its box gauge and the catches per box.</summary>
+internal sealed class SpotHandlers : IPacketHandlers
+{
+    /// <summary>1300: the spot is closed or no spot at all.</summary>
+    public const int SpotClosed = 2;
+
+    /// <summary>The bottle-mission chance per cast, in percent, outside and during events.</summary>
+    public const float BottleChance = 5f;
+    public const float EventBottleChance = 8f;
+
+    public void Map(PacketRouter router) => router.Map<Send_1300>(1300, Access.LoggedIn, Enter);
+
+    private static Reply Enter(PacketContext context, Send_1300 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var spot = context.Tables.IsSpot(request.mapNum) ? PlayerStore.Spot(context.Store, id, request.mapNum) : null;
+        if (spot is null)
+        {
+            return Reply.Refuse(SpotClosed);
+        }
+        var perBox = context.Tables.CatchesPerBox(request.mapNum);
+        return new Recv_1300
+        {
+            ret = ResultCodes.Success,
+            lureUse = spot.Bait,
+            fishingCnt = spot.FishingCnt,
+            maxFishingCnt = perBox,
+            autoMissionRatio = BottleChance,
+            eventMaxFishingCnt = perBox,
+            eventAutoMissionRatio = EventBottleChance,
+        };
+    }
+}
