@@ -12,16 +12,21 @@ public sealed class PlayWorld : IAsyncDisposable
 {
     private readonly string _dir;
 
-    private PlayWorld(ServerHost server, HeadlessHost host, string dir)
+    private readonly BuildSettings _settings;
+    private readonly DeviceProfile? _profile;
+
+    private PlayWorld(ServerHost server, HeadlessHost host, string dir, BuildSettings settings, DeviceProfile? profile)
     {
         Server = server;
         Host = host;
         _dir = dir;
+        _settings = settings;
+        _profile = profile;
     }
 
     public ServerHost Server { get; }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
 
     public string PreferencesPath => Path.Combine(_dir, "preferences.json");
 
@@ -31,14 +36,24 @@ public sealed class PlayWorld : IAsyncDisposable
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
         var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey });
-        var world = new PlayWorld(server, NewHost(dir, profile), dir);
+        var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
+        var world = new PlayWorld(server, NewHost(dir, profile), dir, game, profile);
         if (prefs is not null)
         {
             prefs(world.Host.World.Preferences);
             world.Host.World.Preferences.Flush();
         }
-        world.Boot(settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" });
+        world.Boot(game);
         return world;
+    }
+
+    /// <summary>Quits and starts the game again on the same device: same preferences, same server.</summary>
+    public void Restart()
+    {
+        Host.World.Preferences.Flush();
+        Host.Dispose();
+        Host = NewHost(_dir, _profile);
+        Boot(_settings);
     }
 
     private static HeadlessHost NewHost(string dir, DeviceProfile? profile)
