@@ -6,38 +6,21 @@ using Shoal.Server.Tests.Kit;
 
 namespace Shoal.Server.Tests.Play;
 
-public sealed class BaitPacketTests : IAsyncLifetime
+public sealed class BaitPacketTests : OnePlayerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-    private TestClient _client = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.CreatePlayerAsync();
-        _client = _server.ClientFor(_player);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _client.Dispose();
-        await _server.DisposeAsync();
-    }
-
     private Task SetBaitAsync(int bait, int level, int count) =>
-        _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetBait(store, id, bait, level, count));
+        Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBait(store, id, bait, level, count));
 
-    private Task<SpotState?> SpotAsync(int spot) => _server.ReadAsync(_player, (s, id) => PlayerStore.Spot(s, id, spot));
+    private Task<SpotState?> SpotAsync(int spot) => Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, spot));
 
     private async Task AssertRefusedUnchangedAsync(int packet, PacketHeader request, int ret)
     {
-        var before = await _server.StateOfAsync(_player);
+        var before = await Server.StateOfAsync(Player);
 
-        var reply = await _client.SendAsync(packet, request);
+        var reply = await Client.SendAsync(packet, request);
 
         Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await _server.StateOfAsync(_player));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
     [Fact]
@@ -45,12 +28,12 @@ public sealed class BaitPacketTests : IAsyncLifetime
     {
         await SetBaitAsync(3, 2, 7);
 
-        var reply = await _client.SendAsync<Recv_1301_1302>(1301, new Send_1301 { mapNum = 0, lureIdx = 3 });
+        var reply = await Client.SendAsync<Recv_1301_1302>(1301, new Send_1301 { mapNum = 0, lureIdx = 3 });
 
         Assert.Equal((1, 3, 7), (reply.ret, reply.lureIdx, reply.lureCnt));
         Assert.Equal(3, (await SpotAsync(0))!.Bait);
 
-        var cleared = await _client.SendAsync<Recv_1301_1302>(1301, new Send_1301 { mapNum = 0, lureIdx = -1 });
+        var cleared = await Client.SendAsync<Recv_1301_1302>(1301, new Send_1301 { mapNum = 0, lureIdx = -1 });
         Assert.Equal((1, -1), (cleared.ret, cleared.lureIdx));
         Assert.Equal(-1, (await SpotAsync(0))!.Bait);
     }
@@ -71,28 +54,28 @@ public sealed class BaitPacketTests : IAsyncLifetime
     public async Task A_cast_spends_one_of_the_spots_bait()
     {
         await SetBaitAsync(5, 1, 2);
-        await _client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
+        await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
 
-        var reply = await _client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
+        var reply = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
 
         Assert.Equal((1, 5, 1), (reply.ret, reply.lureIdx, reply.lureCnt));
-        Assert.Equal((1, 1), await _server.ReadAsync(_player, (s, id) => PlayerStore.Bait(s, id, 5)));
+        Assert.Equal((1, 1), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5)));
     }
 
     [Fact]
     public async Task Nothing_to_spend_is_refused_naming_no_bait_so_the_client_touches_no_row()
     {
         await SetBaitAsync(5, 1, 1);
-        await _client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
-        await _client.SendAsync(1302, new Send_1300 { mapNum = 0 });
-        var before = await _server.StateOfAsync(_player);
+        await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
+        await Client.SendAsync(1302, new Send_1300 { mapNum = 0 });
+        var before = await Server.StateOfAsync(Player);
 
-        var empty = await _client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
-        var closed = await _client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 2 });
+        var empty = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
+        var closed = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 2 });
 
         Assert.Equal((BaitHandlers.NothingToSpend, 0, -1), (empty.ret, empty.error, empty.lureIdx));
         Assert.Equal((BaitHandlers.SpotClosed, 0, -1), (closed.ret, closed.error, closed.lureIdx));
-        Assert.Equal(before, await _server.StateOfAsync(_player));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
     [Theory]
@@ -101,29 +84,29 @@ public sealed class BaitPacketTests : IAsyncLifetime
     [InlineData(9)]
     public async Task Upgrading_a_bait_charges_the_rules_price_once_its_fish_is_caught_enough(int level)
     {
-        var tables = _server.Host.Tables;
+        var tables = Server.Host.Tables;
         var view = tables.Baits.Select(b => new BaitData { lureIdx = b.lureIdx, lureTarget = b.lureTarget, fSort = b.fSort, lureUpCost = b.lureUpCost, lureArea = b.lureArea }).ToList();
         view[12].level = level;
         var needed = BaitRules.BaitUpgradeFishCount(view, tables.BaitBonusLists, 12);
         var price = BaitRules.BaitUpgradePrice(view, tables.BaitBonusLists, 12);
-        await _server.ArrangeAsync(_player, (store, id, p) =>
+        await Server.ArrangeAsync(Player, (store, id, p) =>
         {
             PlayerStore.SetBait(store, id, 12, level, 4);
             PlayerStore.SetCatch(store, id, 12, CatchRecord.None with { CatchCount = needed, BestLevel = 1 });
             p.Gold = price + 3;
         });
 
-        var reply = await _client.SendAsync<Recv_1304>(1304, new Send_1303 { mapNum = tables.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 });
+        var reply = await Client.SendAsync<Recv_1304>(1304, new Send_1303 { mapNum = tables.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 });
 
         Assert.Equal((1, 3, 12, level + 1), (reply.ret, reply.myGold, reply.lureIdx, reply.lureLv));
-        Assert.Equal((level + 1, 4), await _server.ReadAsync(_player, (s, id) => PlayerStore.Bait(s, id, 12)));
-        Assert.Equal(3, (await _server.ProfileOfAsync(_player)).Gold);
+        Assert.Equal((level + 1, 4), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 12)));
+        Assert.Equal(3, (await Server.ProfileOfAsync(Player)).Gold);
     }
 
     [Fact]
     public async Task A_bait_upgrade_is_refused_short_of_catches_or_gold_locked_or_at_the_top()
     {
-        await _server.ArrangeAsync(_player, (store, id, p) =>
+        await Server.ArrangeAsync(Player, (store, id, p) =>
         {
             PlayerStore.SetBait(store, id, 0, 1, 0);
             PlayerStore.SetCatch(store, id, 0, CatchRecord.None with { CatchCount = 2, BestLevel = 1 });

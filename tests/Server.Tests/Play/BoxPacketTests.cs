@@ -6,63 +6,46 @@ using Shoal.Server.Tests.Kit;
 
 namespace Shoal.Server.Tests.Play;
 
-public sealed class BoxPacketTests : IAsyncLifetime
+public sealed class BoxPacketTests : OnePlayerTests
 {
     private const long Minute = BoxRules.MillisecondsPerMinute;
 
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-    private TestClient _client = null!;
+    private long Now => Server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.CreatePlayerAsync();
-        _client = _server.ClientFor(_player);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _client.Dispose();
-        await _server.DisposeAsync();
-    }
-
-    private long Now => _server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
-
-    private IReadOnlyList<BoxData> Boxes => _server.Host.Tables.Boxes;
+    private IReadOnlyList<BoxData> Boxes => Server.Host.Tables.Boxes;
 
     private Task FillGaugeAsync(int spot, int catches) =>
-        _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetSpot(store, id, spot, SpotState.Opened with { FishingCnt = catches }));
+        Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, spot, SpotState.Opened with { FishingCnt = catches }));
 
     private Task PutBoxAsync(int slot, StoredBoxSlot box) =>
-        _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetSlot(store, id, slot, box));
+        Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSlot(store, id, slot, box));
 
     private async Task AssertRefusedUnchangedAsync(int packet, PacketHeader request, int ret)
     {
-        var before = await _server.StateOfAsync(_player);
+        var before = await Server.StateOfAsync(Player);
 
-        var reply = await _client.SendAsync(packet, request);
+        var reply = await Client.SendAsync(packet, request);
 
         Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await _server.StateOfAsync(_player));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
     [Fact]
     public async Task Taking_a_box_fills_the_slot_with_the_next_kind_and_empties_the_gauge()
     {
         await FillGaugeAsync(0, 5);
-        await _server.ArrangeProfileAsync(_player, profile => profile.NextBox = 2);
+        await Server.ArrangeProfileAsync(Player, profile => profile.NextBox = 2);
 
-        var reply = await _client.SendAsync<Recv_1400>(1400, new Send_1400(0, 3));
+        var reply = await Client.SendAsync<Recv_1400>(1400, new Send_1400(0, 3));
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.Equal((0, 3, 0, 0, 5), (reply.mapNum, reply.boxNum, reply.fishingCnt, reply.eventBox, reply.maxFishingCnt));
-        Assert.Equal(StoredBoxSlot.Taken(2, 0), (await _server.SlotsOfAsync(_player))[3]);
+        Assert.Equal(StoredBoxSlot.Taken(2, 0), (await Server.SlotsOfAsync(Player))[3]);
         Assert.Equal(BOX_STATE.Closed, StoredBoxSlot.Taken(2, 0).StateAt(Now));
-        var profile = await _server.ProfileOfAsync(_player);
+        var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal(reply.nextBox, profile.NextBox);
         Assert.InRange(profile.NextBox, 0, 3);
-        Assert.Equal(0, (await _server.ReadAsync(_player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
+        Assert.Equal(0, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
     }
 
     [Fact]
@@ -85,19 +68,19 @@ public sealed class BoxPacketTests : IAsyncLifetime
         await PutBoxAsync(2, StoredBoxSlot.Taken(1, 4));
         var start = Now;
 
-        var reply = await _client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+        var reply = await Client.SendAsync<Recv_1401>(1401, new Send_1401(2));
 
         var end = start + BoxRules.GetBoxOpenTime(Boxes, 1) * Minute;
         Assert.Equal((1, 2, start, end), (reply.ret, reply.boxNum, reply.startTime, reply.endTime));
-        var slot = (await _server.SlotsOfAsync(_player))[2];
+        var slot = (await Server.SlotsOfAsync(Player))[2];
         Assert.Equal((start, end), (slot.StartTime, slot.EndTime));
 
-        _server.Clock.Advance(TimeSpan.FromMilliseconds(end - start - 1));
-        var sync = await _client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
+        Server.Clock.Advance(TimeSpan.FromMilliseconds(end - start - 1));
+        var sync = await Client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
         Assert.Equal(BOX_STATE.Opening, BoxRules.SlotState(sync.data![2].boxIdx, sync.data[2].boxOpenStartTime, sync.data[2].boxOpenTime, Now));
 
-        _server.Clock.Advance(TimeSpan.FromMilliseconds(1));
-        Assert.Equal(BOX_STATE.Open, (await _server.SlotsOfAsync(_player))[2].StateAt(Now));
+        Server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        Assert.Equal(BOX_STATE.Open, (await Server.SlotsOfAsync(Player))[2].StateAt(Now));
     }
 
     [Fact]
@@ -118,38 +101,38 @@ public sealed class BoxPacketTests : IAsyncLifetime
         await PutBoxAsync(1, StoredBoxSlot.Taken(3, 7));
         await PutBoxAsync(2, new StoredBoxSlot(52, 5, 1000, 2000));
 
-        var reply = await _client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
+        var reply = await Client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
 
         Assert.Equal(1, reply.ret);
         Assert.Equal(
             [(0, -1, -1, 0L, 0L), (1, 7, 3, -1L, -1L), (2, 5, 52, 1000L, 2000L), (3, -1, -1, 0L, 0L)],
             reply.data!.Select(d => (d.boxStorageIdx, d.boxArea, d.boxIdx, d.boxOpenStartTime, d.boxOpenTime)));
-        Assert.Equal(BoxHandlers.NoSuchPart, (await _client.SendAsync(1203, new Send_1203 { type = 9 })).ret);
+        Assert.Equal(BoxHandlers.NoSuchPart, (await Client.SendAsync(1203, new Send_1203 { type = 9 })).ret);
     }
 
     [Fact]
     public async Task An_open_box_opens_free_pays_out_its_rewards_and_empties_the_slot()
     {
         await PutBoxAsync(0, new StoredBoxSlot(1, 3, Now - 20 * Minute, Now - Minute));
-        var before = await _server.ProfileOfAsync(_player);
+        var before = await Server.ProfileOfAsync(Player);
 
-        var reply = await _client.SendAsync<Recv_1402>(1402, new Send_1402(0, 1));
+        var reply = await Client.SendAsync<Recv_1402>(1402, new Send_1402(0, 1));
 
         Assert.Equal((1, 0, 0, 0), (reply.ret, reply.error, reply.boxNum, reply.useJewel));
-        var row = BoxRules.GetBoxRewardData(_server.Host.Tables.BoxRewards, 1, 3)!;
+        var row = BoxRules.GetBoxRewardData(Server.Host.Tables.BoxRewards, 1, 3)!;
         Assert.InRange(reply.getGold, row.goldMin, row.goldMax);
         Assert.InRange(reply.getJewel, 0, row.jewelMax);
-        var after = await _server.ProfileOfAsync(_player);
+        var after = await Server.ProfileOfAsync(Player);
         Assert.Equal((before.Gold + reply.getGold, before.Jewel + reply.getJewel), (after.Gold, after.Jewel));
         Assert.Equal((after.Gold, after.Jewel), (reply.myGold, reply.myJewel));
-        Assert.Equal(StoredBoxSlot.Empty, (await _server.SlotsOfAsync(_player))[0]);
+        Assert.Equal(StoredBoxSlot.Empty, (await Server.SlotsOfAsync(Player))[0]);
         await AssertRewardsStoredAsync(reply, row);
     }
 
     /// <summary>Every gain of the list is in its row's range and its new total is what the store holds.</summary>
     private async Task AssertRewardsStoredAsync(Recv_1402 reply, BoxRewardData row)
     {
-        var profile = await _server.ProfileOfAsync(_player);
+        var profile = await Server.ProfileOfAsync(Player);
         foreach (var material in reply.ingList!)
         {
             Assert.InRange(material.getTotal, row.ingBase, row.ingBase + row.ingBonus);
@@ -162,12 +145,12 @@ public sealed class BoxPacketTests : IAsyncLifetime
             Assert.InRange(piece.getTotalPart, row.partBase + row.avaBase, row.partBase + row.avaBase + row.partBonus);
             if (piece.type == 2)
             {
-                Assert.Equal(piece.myPartCnt, await _server.ReadAsync(_player, (s, id) => PlayerStore.AvatarPieces(s, id, piece.gearIdx)));
+                Assert.Equal(piece.myPartCnt, await Server.ReadAsync(Player, (s, id) => PlayerStore.AvatarPieces(s, id, piece.gearIdx)));
             }
             else
             {
                 var kind = piece.type == 0 ? GearKind.Reel : GearKind.Float;
-                Assert.Equal((piece.gearLv, piece.myPartCnt), await _server.ReadAsync(_player, (s, id) => PlayerStore.Gear(s, id, kind, piece.gearIdx)));
+                Assert.Equal((piece.gearLv, piece.myPartCnt), await Server.ReadAsync(Player, (s, id) => PlayerStore.Gear(s, id, kind, piece.gearIdx)));
             }
         }
     }
@@ -177,13 +160,13 @@ public sealed class BoxPacketTests : IAsyncLifetime
     {
         await PutBoxAsync(1, StoredBoxSlot.Taken(3, 0));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 3);
-        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price);
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
 
-        var reply = await _client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+        var reply = await Client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
 
         Assert.Equal((1, price), (reply.ret, reply.useJewel));
-        Assert.Equal(reply.getJewel, (await _server.ProfileOfAsync(_player)).Jewel);
-        Assert.Equal(StoredBoxSlot.Empty, (await _server.SlotsOfAsync(_player))[1]);
+        Assert.Equal(reply.getJewel, (await Server.ProfileOfAsync(Player)).Jewel);
+        Assert.Equal(StoredBoxSlot.Empty, (await Server.SlotsOfAsync(Player))[1]);
     }
 
     [Fact]
@@ -193,15 +176,15 @@ public sealed class BoxPacketTests : IAsyncLifetime
         await PutBoxAsync(1, new StoredBoxSlot(1, 0, Now + 180 * Minute, Now + 240 * Minute));
         await PutBoxAsync(2, new StoredBoxSlot(52, 6, Now - 20 * Minute, Now - Minute));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 1);
-        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price);
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
 
-        var queued = await _client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
-        var jewels = (await _server.ProfileOfAsync(_player)).Jewel;
-        var open = await _client.SendAsync<Recv_1402>(1402, new Send_1402(2, 2));
+        var queued = await Client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+        var jewels = (await Server.ProfileOfAsync(Player)).Jewel;
+        var open = await Client.SendAsync<Recv_1402>(1402, new Send_1402(2, 2));
 
         Assert.Equal((1, price, 1, 0), (queued.ret, queued.useJewel, open.ret, open.useJewel));
         Assert.Equal(jewels + open.getJewel, open.myJewel);
-        await AssertRewardsStoredAsync(open, BoxRules.GetBoxRewardData(_server.Host.Tables.BoxRewards, 52, 6)!);
+        await AssertRewardsStoredAsync(open, BoxRules.GetBoxRewardData(Server.Host.Tables.BoxRewards, 52, 6)!);
     }
 
     [Theory]
@@ -212,12 +195,12 @@ public sealed class BoxPacketTests : IAsyncLifetime
     {
         await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now - Minute, Now + left));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + left, Now);
-        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price + 7);
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price + 7);
 
-        var reply = await _client.SendAsync<Recv_1402>(1402, new Send_1402(0, 2));
+        var reply = await Client.SendAsync<Recv_1402>(1402, new Send_1402(0, 2));
 
         Assert.Equal((1, price), (reply.ret, reply.useJewel));
-        Assert.Equal(7 + reply.getJewel, (await _server.ProfileOfAsync(_player)).Jewel);
+        Assert.Equal(7 + reply.getJewel, (await Server.ProfileOfAsync(Player)).Jewel);
     }
 
     [Fact]
@@ -226,13 +209,13 @@ public sealed class BoxPacketTests : IAsyncLifetime
         var end = Now + 60 * Minute;
         await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, end));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 2, end, Now);
-        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = price);
-        var request = _client.Envelope(new Send_1402(0, 2));
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
+        var request = Client.Envelope(new Send_1402(0, 2));
         request.time = end;
 
         using var cipher = new Cipher(TestServer.Settings.CipherKey);
 
-        var (_, json) = await _client.PostSealedAsync(1402, cipher.Encrypt(WireJson.Serialize(request)));
+        var (_, json) = await Client.PostSealedAsync(1402, cipher.Encrypt(WireJson.Serialize(request)));
 
         Assert.Equal(price, WireJson.Deserialize<Recv_1402>(json!)!.useJewel);
     }
@@ -242,7 +225,7 @@ public sealed class BoxPacketTests : IAsyncLifetime
     {
         await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, Now + 60 * Minute));
         await PutBoxAsync(1, StoredBoxSlot.Taken(3, 0));
-        await _server.ArrangeProfileAsync(_player, profile => profile.Jewel = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + 60 * Minute, Now) - 1);
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + 60 * Minute, Now) - 1);
 
         await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 2), BoxHandlers.ShortOfJewels);
         await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 1), BoxHandlers.NoBox);
@@ -259,17 +242,17 @@ public sealed class BoxPacketTests : IAsyncLifetime
         await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now - 30 * Minute, openingEnd));
         await PutBoxAsync(1, new StoredBoxSlot(0, 0, openingEnd, openingEnd + 15 * Minute));
         await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
-        await _server.ArrangeProfileAsync(_player, profile => profile.PremiumTime = Now + 1);
+        await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now + 1);
 
-        var reply = await _client.SendAsync<Recv_1406>(1406, new Send_1406(2));
+        var reply = await Client.SendAsync<Recv_1406>(1406, new Send_1406(2));
 
         var end = openingEnd + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute;
         Assert.Equal((1, 2, 1, openingEnd, end), (reply.ret, reply.boxNum, reply.oldBox, reply.startTime, reply.endTime));
-        var slots = await _server.SlotsOfAsync(_player);
+        var slots = await Server.SlotsOfAsync(Player);
         Assert.Equal(StoredBoxSlot.Taken(0, 0), slots[1]);
         Assert.Equal((openingEnd, end), (slots[2].StartTime, slots[2].EndTime));
 
-        _server.Clock.Advance(TimeSpan.FromMilliseconds(openingEnd - Now));
+        Server.Clock.Advance(TimeSpan.FromMilliseconds(openingEnd - Now));
         Assert.Equal((BOX_STATE.Open, BOX_STATE.Opening), (slots[0].StateAt(Now), slots[2].StateAt(Now)));
     }
 
@@ -277,12 +260,12 @@ public sealed class BoxPacketTests : IAsyncLifetime
     public async Task Queueing_is_refused_without_premium_or_a_box_opening()
     {
         await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
-        await _server.ArrangeProfileAsync(_player, profile => profile.PremiumTime = Now + 60 * Minute);
+        await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now + 60 * Minute);
         await AssertRefusedUnchangedAsync(1406, new Send_1406(2), BoxHandlers.NotQueueable);
 
         await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now, Now + 30 * Minute));
         await AssertRefusedUnchangedAsync(1406, new Send_1406(3), BoxHandlers.NotQueueable);
-        await _server.ArrangeProfileAsync(_player, profile => profile.PremiumTime = Now);
+        await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now);
         await AssertRefusedUnchangedAsync(1406, new Send_1406(2), BoxHandlers.NoPremium);
     }
 }

@@ -6,39 +6,22 @@ using Shoal.Server.Tests.Kit;
 
 namespace Shoal.Server.Tests.Play;
 
-public sealed class GearPacketTests : IAsyncLifetime
+public sealed class GearPacketTests : OnePlayerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-    private TestClient _client = null!;
+    private IReadOnlyList<GearData> Rods => Server.Host.Tables.Rods;
 
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.CreatePlayerAsync();
-        _client = _server.ClientFor(_player);
-    }
+    private IReadOnlyList<GearData> Gloves => Server.Host.Tables.Gloves;
 
-    public async Task DisposeAsync()
-    {
-        _client.Dispose();
-        await _server.DisposeAsync();
-    }
-
-    private IReadOnlyList<GearData> Rods => _server.Host.Tables.Rods;
-
-    private IReadOnlyList<GearData> Gloves => _server.Host.Tables.Gloves;
-
-    private IReadOnlyList<GearData> Reels => _server.Host.Tables.Reels;
+    private IReadOnlyList<GearData> Reels => Server.Host.Tables.Reels;
 
     private async Task AssertRefusedUnchangedAsync(int packet, int gearType, int gearNum, int ret)
     {
-        var before = await _server.StateOfAsync(_player);
+        var before = await Server.StateOfAsync(Player);
 
-        var reply = await _client.SendAsync(packet, new Send_1403_1404_1405(gearType, gearNum));
+        var reply = await Client.SendAsync(packet, new Send_1403_1404_1405(gearType, gearNum));
 
         Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await _server.StateOfAsync(_player));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
     [Theory]
@@ -49,14 +32,14 @@ public sealed class GearPacketTests : IAsyncLifetime
     {
         var price = GearRules.RodUpgradePrice(Rods, 0, level);
         var count = GearRules.RodUpgradeCount(Rods, 0, level);
-        await _server.ArrangeProfileAsync(_player, p => (p.RodLevel, p.Gold, p.Nut, p.Material, p.Fiber) = (level, price + 1, nut, common + count, 9));
+        await Server.ArrangeProfileAsync(Player, p => (p.RodLevel, p.Gold, p.Nut, p.Material, p.Fiber) = (level, price + 1, nut, common + count, 9));
         var fromNut = Math.Min(nut, count);
 
-        var reply = await _client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 0));
+        var reply = await Client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 0));
 
         Assert.Equal((1, 0, level + 1, price, 1), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold));
         Assert.Equal((fromNut, 0, count - fromNut), (reply.useNut, reply.useFiber, reply.useMaterial));
-        var profile = await _server.ProfileOfAsync(_player);
+        var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal((0, level + 1, 1, nut - fromNut, 9, common + fromNut), (profile.RodIndex, profile.RodLevel, profile.Gold, profile.Nut, profile.Fiber, profile.Material));
         Assert.Equal((profile.Nut, profile.Fiber, profile.Material), (reply.myNut, reply.myFiber, reply.myMaterial));
     }
@@ -66,13 +49,13 @@ public sealed class GearPacketTests : IAsyncLifetime
     {
         var price = GearRules.GloveUpgradePrice(Gloves, 0, 1);
         var count = GearRules.GloveUpgradeCount(Gloves, 0, 1);
-        await _server.ArrangeProfileAsync(_player, p => (p.Gold, p.Fiber, p.Material, p.Nut) = (price - 1, count, 0, 1000));
+        await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Fiber, p.Material, p.Nut) = (price - 1, count, 0, 1000));
         await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.ShortOfGold);
 
-        await _server.ArrangeProfileAsync(_player, p => (p.Gold, p.Fiber, p.Material) = (price, count - 2, 1));
+        await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Fiber, p.Material) = (price, count - 2, 1));
         await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.ShortOfMaterials);
 
-        await _server.ArrangeProfileAsync(_player, p => (p.GloveLevel, p.Gold) = (GearRules.GloveMaxLevel(Gloves, 0), 1_000_000));
+        await Server.ArrangeProfileAsync(Player, p => (p.GloveLevel, p.Gold) = (GearRules.GloveMaxLevel(Gloves, 0), 1_000_000));
         await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.AtTopLevel);
         await AssertRefusedUnchangedAsync(1403, 2, 2, GearHandlers.NotAvailable);
         await AssertRefusedUnchangedAsync(1403, 3, 0, GearHandlers.NotAvailable);
@@ -82,25 +65,25 @@ public sealed class GearPacketTests : IAsyncLifetime
     public async Task At_the_top_level_the_next_rod_is_bought_for_its_price_at_level_one()
     {
         var price = GearRules.RodBuyPrice(Rods, 1);
-        await _server.ArrangeProfileAsync(_player, p => (p.RodLevel, p.Gold, p.Nut) = (GearRules.RodMaxLevel(Rods, 0), price + 10, 3));
+        await Server.ArrangeProfileAsync(Player, p => (p.RodLevel, p.Gold, p.Nut) = (GearRules.RodMaxLevel(Rods, 0), price + 10, 3));
 
-        var reply = await _client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 1));
+        var reply = await Client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 1));
 
         Assert.Equal((1, 1, 1, price, 10, 3), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold, reply.myNut));
-        var profile = await _server.ProfileOfAsync(_player);
+        var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal((1, 1, 10), (profile.RodIndex, profile.RodLevel, profile.Gold));
     }
 
     [Fact]
     public async Task The_next_rod_is_refused_below_the_top_level_or_without_its_price_and_an_earlier_rod_is_done()
     {
-        await _server.ArrangeProfileAsync(_player, p => p.Gold = 1_000_000);
+        await Server.ArrangeProfileAsync(Player, p => p.Gold = 1_000_000);
         await AssertRefusedUnchangedAsync(1403, 1, 1, GearHandlers.NotAvailable);
 
-        await _server.ArrangeProfileAsync(_player, p => (p.RodLevel, p.Gold) = (GearRules.RodMaxLevel(Rods, 0), GearRules.RodBuyPrice(Rods, 1) - 1));
+        await Server.ArrangeProfileAsync(Player, p => (p.RodLevel, p.Gold) = (GearRules.RodMaxLevel(Rods, 0), GearRules.RodBuyPrice(Rods, 1) - 1));
         await AssertRefusedUnchangedAsync(1403, 1, 1, GearHandlers.ShortOfGold);
 
-        await _server.ArrangeProfileAsync(_player, p => (p.RodIndex, p.RodLevel) = (3, 1));
+        await Server.ArrangeProfileAsync(Player, p => (p.RodIndex, p.RodLevel) = (3, 1));
         await AssertRefusedUnchangedAsync(1403, 1, 2, GearHandlers.AtTopLevel);
         await AssertRefusedUnchangedAsync(1403, 1, 12, GearHandlers.NotAvailable);
     }
@@ -110,24 +93,24 @@ public sealed class GearPacketTests : IAsyncLifetime
     {
         var count = GearRules.ReelUpgradeCount(Reels, 2, 3);
         var price = GearRules.ReelUpgradePrice(Reels, 2, 3);
-        await _server.ArrangeAsync(_player, (store, id, p) =>
+        await Server.ArrangeAsync(Player, (store, id, p) =>
         {
             PlayerStore.SetGear(store, id, GearKind.Reel, 2, 3, count + 4);
             p.Gold = price;
         });
 
-        var reply = await _client.SendAsync<Recv_1404>(1404, new Send_1403_1404_1405(1, 2));
+        var reply = await Client.SendAsync<Recv_1404>(1404, new Send_1403_1404_1405(1, 2));
 
         Assert.Equal((1, 2, 4, price, 0, count, 4), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold, reply.useMaterial, reply.myMaterial));
-        Assert.Equal((4, 4), await _server.ReadAsync(_player, (s, id) => PlayerStore.Gear(s, id, GearKind.Reel, 2)));
-        Assert.Equal(0, (await _server.ProfileOfAsync(_player)).Gold);
+        Assert.Equal((4, 4), await Server.ReadAsync(Player, (s, id) => PlayerStore.Gear(s, id, GearKind.Reel, 2)));
+        Assert.Equal(0, (await Server.ProfileOfAsync(Player)).Gold);
     }
 
     [Fact]
     public async Task A_reel_or_float_upgrade_is_refused_short_of_pieces_or_gold_locked_or_at_the_top()
     {
-        var floats = _server.Host.Tables.Floats;
-        await _server.ArrangeAsync(_player, (store, id, p) =>
+        var floats = Server.Host.Tables.Floats;
+        await Server.ArrangeAsync(Player, (store, id, p) =>
         {
             PlayerStore.SetGear(store, id, GearKind.Float, 0, 1, GearRules.FloatUpgradeCount(floats, 0, 1) - 1);
             PlayerStore.SetGear(store, id, GearKind.Float, 1, 2, 500);
@@ -146,18 +129,18 @@ public sealed class GearPacketTests : IAsyncLifetime
     [Fact]
     public async Task Equipping_takes_an_owned_reel_or_float_and_an_opened_avatar()
     {
-        await _server.ArrangeAsync(_player, (store, id, _) =>
+        await Server.ArrangeAsync(Player, (store, id, _) =>
         {
             PlayerStore.SetGear(store, id, GearKind.Reel, 4, 1, 0);
             PlayerStore.SetGear(store, id, GearKind.Float, 5, 2, 0);
-            PlayerStore.SetAvatarPieces(store, id, 3, _server.Host.Tables.Avatars[3].avaIngCnt);
+            PlayerStore.SetAvatarPieces(store, id, 3, Server.Host.Tables.Avatars[3].avaIngCnt);
         });
 
-        Assert.Equal((1, 4), Result(await _client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(1, 4))));
-        Assert.Equal((1, 5), Result(await _client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(2, 5))));
-        Assert.Equal((1, 3), Result(await _client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(3, 3))));
+        Assert.Equal((1, 4), Result(await Client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(1, 4))));
+        Assert.Equal((1, 5), Result(await Client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(2, 5))));
+        Assert.Equal((1, 3), Result(await Client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(3, 3))));
 
-        var profile = await _server.ProfileOfAsync(_player);
+        var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal((4, 5, 3), (profile.ReelEquip, profile.FloatEquip, profile.AvatarEquip));
     }
 
@@ -166,7 +149,7 @@ public sealed class GearPacketTests : IAsyncLifetime
     [Fact]
     public async Task Equipping_is_refused_for_gear_not_owned_and_avatars_not_opened()
     {
-        await _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetAvatarPieces(store, id, 3, _server.Host.Tables.Avatars[3].avaIngCnt - 1));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetAvatarPieces(store, id, 3, Server.Host.Tables.Avatars[3].avaIngCnt - 1));
 
         await AssertRefusedUnchangedAsync(1405, 1, 4, GearHandlers.NotOwned);
         await AssertRefusedUnchangedAsync(1405, 2, 12, GearHandlers.NotOwned);

@@ -5,31 +5,14 @@ using Shoal.Server.Tests.Kit;
 
 namespace Shoal.Server.Tests.Play;
 
-public sealed class SpotPacketTests : IAsyncLifetime
+public sealed class SpotPacketTests : OnePlayerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-    private TestClient _client = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.CreatePlayerAsync();
-        _client = _server.ClientFor(_player);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _client.Dispose();
-        await _server.DisposeAsync();
-    }
-
     [Fact]
     public async Task Entering_an_open_spot_answers_its_bait_gauge_and_catches_per_box()
     {
-        await _server.ArrangeAsync(_player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 5, false, false)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 5, false, false)));
 
-        var reply = await _client.SendAsync<Recv_1300>(1300, new Send_1300 { mapNum = 0 });
+        var reply = await Client.SendAsync<Recv_1300>(1300, new Send_1300 { mapNum = 0 });
 
         Assert.Equal((1, 5, 3), (reply.ret, reply.lureUse, reply.fishingCnt));
         Assert.True(reply.maxFishingCnt > 0);
@@ -42,11 +25,11 @@ public sealed class SpotPacketTests : IAsyncLifetime
     [InlineData(-1)]
     public async Task A_closed_or_unknown_spot_is_refused_with_nothing_changed(int spot)
     {
-        var before = await _server.StateOfAsync(_player);
+        var before = await Server.StateOfAsync(Player);
 
-        var reply = await _client.SendAsync(1300, new Send_1300 { mapNum = spot });
+        var reply = await Client.SendAsync(1300, new Send_1300 { mapNum = spot });
 
         Assert.Equal((SpotHandlers.SpotClosed, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await _server.StateOfAsync(_player));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 }
