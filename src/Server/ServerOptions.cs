@@ -34,6 +34,9 @@ public sealed class ServerOptions
 
     public string UpdateUrl { get; init; } = "";
 
+    /// <summary>The timed events the server runs; none by default.</summary>
+    public IReadOnlyList<TimedEvent> Events { get; init; } = [];
+
     /// <summary>The tables to serve; null serves the authored ones.</summary>
     public GameTables? Tables { get; init; }
 

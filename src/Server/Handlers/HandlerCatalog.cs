@@ -12,5 +12,9 @@ public static class HandlerCatalog
         new BaitHandlers(),
         new CatchHandlers(),
         new SpotHandlers(),
+        new LoginHandlers(),
+        new TutorialHandlers(),
+        new AquariumHandlers(),
+        new EventHandlers(),
     ];
 }

@@ -112,6 +112,36 @@ internal static class Schema
             landed INTEGER NOT NULL
         );
         """,
+        // 3: what the login chain reads besides the play state: the terms consent with the two push
+        // choices given with it, the lessons finished per control mode (t_type 1 tilt, 2 touch), and
+        // the badges and badge combinations found; a badge type without a row is not earned yet.
+        """
+        ALTER TABLE players ADD COLUMN agree_term INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN noti INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN noti_night INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE player_tutorials (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            t_type INTEGER NOT NULL,
+            t_num INTEGER NOT NULL,
+            t_use INTEGER NOT NULL,
+            PRIMARY KEY (account_id, t_type, t_num)
+        );
+        CREATE TABLE player_badges (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            badge_type INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            in_use INTEGER NOT NULL,
+            x REAL NOT NULL,
+            y REAL NOT NULL,
+            progress INTEGER NOT NULL,
+            PRIMARY KEY (account_id, badge_type)
+        );
+        CREATE TABLE player_badge_combis (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            combi INTEGER NOT NULL,
+            PRIMARY KEY (account_id, combi)
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

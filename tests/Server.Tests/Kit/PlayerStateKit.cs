@@ -7,7 +7,8 @@ namespace Shoal.Server.Tests.Kit;
 public static class PlayerStateKit
 {
     private static readonly string[] PlayerTables =
-        ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "pending_fish"];
+        ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "pending_fish",
+         "player_tutorials", "player_badges", "player_badge_combis"];
 
     public static Task<PlayerProfile> ProfileOfAsync(this TestServer server, TestPlayer player) =>
         server.Host.WithStoreAsync(store => PlayerStore.Profile(store, player.AccountId));
@@ -37,7 +38,7 @@ public static class PlayerStateKit
         var text = new StringBuilder();
         foreach (var table in PlayerTables)
         {
-            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2, 3;", ("$id", player.AccountId));
+            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2{(table == "player_badge_combis" ? "" : ", 3")};", ("$id", player.AccountId));
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {

@@ -29,7 +29,7 @@ public sealed class TestServer : IAsyncDisposable
 
     public static readonly DateTimeOffset Start = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null)
+    public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null, IReadOnlyList<TimedEvent>? events = null)
     {
         var clock = new FakeTimeProvider(Start);
         var log = new LogCollector();
@@ -41,6 +41,7 @@ public sealed class TestServer : IAsyncDisposable
             CipherKey = key ?? Settings.CipherKey,
             Clock = clock,
             Handlers = handlers,
+            Events = events ?? [],
             ConfigureLogging = logging => logging.AddProvider(log),
         });
         return new TestServer(host, clock, log);

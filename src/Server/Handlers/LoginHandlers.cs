@@ -1,0 +1,96 @@
+using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>
+/// The login (1200), the terms consent (1211) and the player snapshot (1212). A guest is known
+/// by its device, a provider account by provider and provider id; either way the login binds
+/// the account to the device it came from, and its public id is what every later envelope
+/// carries. The login itself is sent before there is a login, so it is not checked against one.
+/// </summary>
+internal sealed class LoginHandlers : IPacketHandlers
+{
+    /// <summary>1200: no usable identity (no device id, an unknown provider, a provider login without its id, a text too long).</summary>
+    public const int NoIdentity = 2;
+
+    /// <summary>1211: a push choice other than 1 or 0.</summary>
+    public const int BadChoice = 2;
+
+    /// <summary>The control mode a device that has not chosen one is offered: tilt where it has a gyroscope.</summary>
+    public const int TiltControl = 1;
+
+    /// <summary>The longest sign-in id or device text the login takes.</summary>
+    public const int MaxIdentityText = 256;
+
+    /// <summary>The nickname of an account that has never had one.</summary>
+    public const string NoNickName = "-1";
+
+    public void Map(PacketRouter router) => router
+        .Map<Send_1200>(1200, Access.BeforeLogin, Login)
+        .Map<Send_1211>(1211, Access.LoggedIn, AgreeTerm)
+        .Map<PacketHeader>(1212, Access.LoggedIn, (context, _) => LoginSnapshot.Build(context));
+
+    /// <summary>A new player's name until it picks its own: short, friendly, and different per account.</summary>
+    public static string DefaultNickName(long accountId) => FormattableString.Invariant($"Angler{accountId:D4}");
+
+    private static Reply Login(PacketContext context, Send_1200 request)
+    {
+        var idfa = request.idfa!;
+        if (idfa.Length == 0 || TooLong(request.socialIdx) || TooLong(request.emulName) || TooLong(request.deviceInfo) || TooLong(request.socialID))
+        {
+            return Reply.Refuse(NoIdentity);
+        }
+
+        Account account;
+        if (request.socialType == AccountStore.GuestSocialType)
+        {
+            account = AccountStore.LoginGuest(context.Store, idfa, context.NowMs);
+        }
+        else if (request.socialType is 1 or 2 or 3 && !IsNone(request.socialID))
+        {
+            account = AccountStore.LoginProvider(context.Store, request.socialType, request.socialID!, IsNone(request.socialIdx) ? null : request.socialIdx,
+                idfa, context.NowMs);
+        }
+        else
+        {
+            return Reply.Refuse(NoIdentity);
+        }
+
+        var nickName = account.NickName;
+        if (nickName == NoNickName)
+        {
+            nickName = DefaultNickName(account.Id);
+            PlayerStore.SetNickName(context.Store, account.Id, nickName);
+        }
+
+        // An account made before the player state existed gets its state here, not half-way through the chain.
+        PlayerStore.Profile(context.Store, account.Id);
+        return new Recv_1200
+        {
+            ret = ResultCodes.Success,
+            userString = account.UserString,
+            nickName = nickName,
+            defaultControl = TiltControl,
+            agreeTerm = PlayerStore.Consent(context.Store, account.Id).Agreed ? 1 : 0,
+        };
+    }
+
+    private static Reply AgreeTerm(PacketContext context, Send_1211 request)
+    {
+        if (request.noti is not (0 or 1) || request.notiNight is not (0 or 1))
+        {
+            return Reply.Refuse(BadChoice);
+        }
+
+        var id = context.RequirePlayer().Id;
+        PlayerStore.Profile(context.Store, id);
+        PlayerStore.SetConsent(context.Store, id, new Consent(true, request.noti == 1, request.notiNight == 1));
+        return Reply.Success();
+    }
+
+    private static bool IsNone(string? text) => string.IsNullOrEmpty(text) || text == "-1";
+
+    private static bool TooLong(string? text) => text is { Length: > MaxIdentityText };
+}

@@ -1,0 +1,184 @@
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Server.Store;
+
+/// <summary>What the login chain reads at once: the consent, the lessons, the badges and every stored row of a kind.</summary>
+public static partial class PlayerStore
+{
+    public static Consent Consent(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT agree_term, noti, noti_night FROM players WHERE account_id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? new Consent(reader.GetInt32(0) != 0, reader.GetInt32(1) != 0, reader.GetInt32(2) != 0) : Store.Consent.None;
+    }
+
+    public static void SetConsent(StoreTransaction store, long accountId, Consent consent)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(consent);
+        store.Execute("UPDATE players SET agree_term = $agreed, noti = $push, noti_night = $night WHERE account_id = $id;",
+            ("$id", accountId), ("$agreed", consent.Agreed ? 1 : 0), ("$push", consent.Push ? 1 : 0), ("$night", consent.NightPush ? 1 : 0));
+    }
+
+    public static void SetNickName(StoreTransaction store, long accountId, string nickName)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("UPDATE accounts SET nick_name = $name WHERE id = $id;", ("$name", nickName), ("$id", accountId));
+    }
+
+    /// <summary>The lessons finished, by control mode and lesson number.</summary>
+    public static IReadOnlyList<FinishedLesson> Lessons(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT t_type, t_num, t_use FROM player_tutorials WHERE account_id = $id ORDER BY t_type, t_num;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var lessons = new List<FinishedLesson>();
+        while (reader.Read())
+        {
+            lessons.Add(new FinishedLesson(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2)));
+        }
+
+        return lessons;
+    }
+
+    public static void SetLesson(StoreTransaction store, long accountId, FinishedLesson lesson)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(lesson);
+        store.Execute("INSERT OR REPLACE INTO player_tutorials (account_id, t_type, t_num, t_use) VALUES ($id, $type, $num, $use);",
+            ("$id", accountId), ("$type", lesson.Type), ("$num", lesson.Number), ("$use", lesson.Use));
+    }
+
+    /// <summary>Every fish landed, all kinds together.</summary>
+    public static int LandedCount(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (int)((long?)store.Scalar("SELECT SUM(catch_count) FROM player_catches WHERE account_id = $id;", ("$id", accountId)) ?? 0);
+    }
+
+    /// <summary>The player's catch records by fish; fish never landed have none.</summary>
+    public static IReadOnlyDictionary<int, CatchRecord> Catches(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(
+            "SELECT fish, catch_count, best_level, best_length, best_weight, best_time FROM player_catches WHERE account_id = $id AND catch_count > 0;",
+            ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var records = new SortedDictionary<int, CatchRecord>();
+        while (reader.Read())
+        {
+            records[reader.GetInt32(0)] = new CatchRecord(reader.GetInt32(1), reader.GetInt32(2), (float)reader.GetDouble(3), (float)reader.GetDouble(4), (float)reader.GetDouble(5));
+        }
+
+        return records;
+    }
+
+    /// <summary>The opened spots by number.</summary>
+    public static IReadOnlyDictionary<int, SpotState> Spots(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT spot, fishing_cnt, bait, open_box, all_box FROM player_spots WHERE account_id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var spots = new SortedDictionary<int, SpotState>();
+        while (reader.Read())
+        {
+            spots[reader.GetInt32(0)] = new SpotState(reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3) == 1, reader.GetInt32(4) == 1);
+        }
+
+        return spots;
+    }
+
+    /// <summary>The stored reels or floats by index: level (0 not owned) and pieces.</summary>
+    public static IReadOnlyDictionary<int, (int Level, int Pieces)> GearOf(StoreTransaction store, long accountId, GearKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT gear_index, level, pieces FROM player_gear WHERE account_id = $id AND kind = $kind;",
+            ("$id", accountId), ("$kind", (int)kind));
+        using var reader = command.ExecuteReader();
+        var gear = new Dictionary<int, (int, int)>();
+        while (reader.Read())
+        {
+            gear[reader.GetInt32(0)] = (reader.GetInt32(1), reader.GetInt32(2));
+        }
+
+        return gear;
+    }
+
+    /// <summary>The stored avatar pieces by avatar.</summary>
+    public static IReadOnlyDictionary<int, int> Avatars(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT avatar_index, pieces FROM player_avatars WHERE account_id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var avatars = new Dictionary<int, int>();
+        while (reader.Read())
+        {
+            avatars[reader.GetInt32(0)] = reader.GetInt32(1);
+        }
+
+        return avatars;
+    }
+
+    /// <summary>The stored baits by bait: level (0 locked) and how many are held.</summary>
+    public static IReadOnlyDictionary<int, (int Level, int OwnCount)> Baits(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT bait_index, level, own_count FROM player_baits WHERE account_id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var baits = new Dictionary<int, (int, int)>();
+        while (reader.Read())
+        {
+            baits[reader.GetInt32(0)] = (reader.GetInt32(1), reader.GetInt32(2));
+        }
+
+        return baits;
+    }
+
+    /// <summary>The badges earned, by type.</summary>
+    public static IReadOnlyDictionary<int, StoredBadge> Badges(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT badge_type, level, in_use, x, y, progress FROM player_badges WHERE account_id = $id;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var badges = new Dictionary<int, StoredBadge>();
+        while (reader.Read())
+        {
+            var badge = new StoredBadge(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2) == 1, (float)reader.GetDouble(3), (float)reader.GetDouble(4), reader.GetInt32(5));
+            badges[badge.Type] = badge;
+        }
+
+        return badges;
+    }
+
+    public static void SetBadge(StoreTransaction store, long accountId, StoredBadge badge)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(badge);
+        store.Execute(
+            "INSERT OR REPLACE INTO player_badges (account_id, badge_type, level, in_use, x, y, progress) VALUES ($id, $type, $level, $use, $x, $y, $progress);",
+            ("$id", accountId), ("$type", badge.Type), ("$level", badge.Level), ("$use", badge.InUse ? 1 : 0), ("$x", (double)badge.X),
+            ("$y", (double)badge.Y), ("$progress", badge.Progress));
+    }
+
+    /// <summary>The badge combinations found, by their position in the combination table.</summary>
+    public static IReadOnlyList<int> Combinations(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT combi FROM player_badge_combis WHERE account_id = $id ORDER BY combi;", ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        var found = new List<int>();
+        while (reader.Read())
+        {
+            found.Add(reader.GetInt32(0));
+        }
+
+        return found;
+    }
+
+    public static void AddCombination(StoreTransaction store, long accountId, int combi)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("INSERT OR IGNORE INTO player_badge_combis (account_id, combi) VALUES ($id, $combi);", ("$id", accountId), ("$combi", combi));
+    }
+}
