@@ -37,8 +37,9 @@ internal sealed class LoginHandlers : IPacketHandlers
 
     private static Reply Login(PacketContext context, Send_1200 request)
     {
+        // "-1" is the protocol's "none": a device without an id would share one guest account with every other.
         var idfa = request.idfa!;
-        if (idfa.Length == 0 || TooLong(request.socialIdx) || TooLong(request.emulName) || TooLong(request.deviceInfo) || TooLong(request.socialID))
+        if (IsNone(idfa) || TooLong(request.socialIdx) || TooLong(request.emulName) || TooLong(request.deviceInfo) || TooLong(request.socialID))
         {
             return Reply.Refuse(NoIdentity);
         }

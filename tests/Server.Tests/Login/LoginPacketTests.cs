@@ -80,6 +80,8 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
     public static TheoryData<string, int, string> UnusableIdentities => new()
     {
         { "", -1, "-1" },
+        { "-1", -1, "-1" },
+        { "-1", 2, "google-1" },
         { "device", 0, "x" },
         { "device", 4, "x" },
         { "device", -2, "x" },
