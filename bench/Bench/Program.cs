@@ -4,7 +4,8 @@ namespace Shoal.Bench;
 
 /// <summary>
 /// Runs the benchmarks chosen on the command line (all of them with --filter '*'); "window"
-/// runs the window frame measurement instead, which needs a display.
+/// runs the window frame measurement instead, which needs a display; "launch" times the way from
+/// launch to the first scene of play.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "window")
         {
             return WindowFrameBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "launch")
+        {
+            return LaunchTimer.Run(args);
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
