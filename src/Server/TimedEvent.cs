@@ -11,5 +11,3 @@ public sealed record TimedEvent(int EIndex, long ViewStartTime, long EventStartT
     public bool IsListedAt(long nowMs) => nowMs >= ViewStartTime && nowMs < EventEndTime;
 }
 
-/// <summary>One reward step of an event: the count needed, the product and its amount.</summary>
-public sealed record EventRewardStep(int Count, int RewardId, int RewardCount);
