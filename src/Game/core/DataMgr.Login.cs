@@ -25,7 +25,8 @@ public sealed partial class DataMgr
 
     public void OnReceiveLogin(string json, bool ok)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1200>(json, out var reply))
+        // A refusal is a failed login too: going on would run the chain without an account.
+        if (!ok || !WireJson.TryDeserialize<Recv_1200>(json, out var reply) || reply.ret != ResultCodes.Success)
         {
             EndLogin(false);
             ShowNetworkError();
@@ -92,7 +93,7 @@ public sealed partial class DataMgr
 
     public void onRecvLoginInfo(string json, bool ok)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1212>(json, out var reply))
+        if (!ok || !WireJson.TryDeserialize<Recv_1212>(json, out var reply) || reply.ret != ResultCodes.Success)
         {
             EndLogin(false);
             return;

@@ -29,6 +29,8 @@ public sealed class PlaceholderSceneMgr : Component
         if (State is { } s && GameMgr.HasInstance)
         {
             GameMgr.Instance.SetStates(s);
+            // As a scene manager starting its own panel would: the previous scene's panel goes.
+            UIMgr.Instance.ClearAllUI();
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed class LoginFlowTests
         Assert.Equal(0, GameMgr.Instance.selectedMapNumber);
         host.Step(2);
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
+        Assert.False(host.IsShown("UITitle"));
     }
 
     [Fact]
