@@ -40,11 +40,14 @@ public sealed class TitleFlowTests
         Assert.False(host.IsShown("Title_0"));
     }
 
-    [Fact]
-    public async Task A_failed_status_request_leaves_the_title_with_the_network_popup()
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(1001)]
+    [InlineData(1100)]
+    public async Task A_failed_status_clock_or_version_request_halts_at_the_title_with_the_network_popup(int packet)
     {
         await using var play = await PlayWorld.StartAsync();
-        play.Server.Switches.Set(1000, Shoal.Server.Switches.PacketSwitch.HttpError());
+        play.Server.Switches.Set(packet, Shoal.Server.Switches.PacketSwitch.HttpError());
         var host = play.Host;
         host.StepUntil(() => host.IsShown("CommonPopup"), StartBudget, "the network popup");
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
