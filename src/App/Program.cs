@@ -31,8 +31,10 @@ public static class Program
         }
         var dataDir = DataFolders.Resolve(options.DataDir);
         var settings = Settings(options);
-        var server = options.StatusHost is null ? LocalServer.Start(settings, dataDir, out error) : null;
-        if (options.StatusHost is null && server is null)
+        // The galleries talk to no server; the game does, to the one started here unless told another.
+        var wantsServer = first == SceneNames.InitScene && options.StatusHost is null;
+        var server = wantsServer ? LocalServer.Start(settings, dataDir, out error) : null;
+        if (wantsServer && server is null)
         {
             Console.Error.WriteLine(error);
             return 3;

@@ -40,7 +40,7 @@ public static class AppProcess
     }
 
     /// <summary>The App's own build output, in the same configuration as these tests.</summary>
-    private static string AppDll()
+    public static string AppDll()
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory);
         var configuration = here.Parent!.Name; // bin/<Configuration>/net10.0/

@@ -58,7 +58,7 @@ public sealed class SceneGalleryWindowTests
             File.WriteAllText(conf, "pcm.!default {\n    type null\n}\n");
             var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             psi.Environment["ALSA_CONFIG_PATH"] = conf;
-            foreach (var a in new[] { AppDll(), "--scene", "3d-gallery", "--frames", "240", "--data-dir", dir })
+            foreach (var a in new[] { AppProcess.AppDll(), "--scene", "3d-gallery", "--frames", "240", "--data-dir", dir, "--port", "0" })
             {
                 psi.ArgumentList.Add(a);
             }
@@ -74,16 +74,5 @@ public sealed class SceneGalleryWindowTests
         {
             Directory.Delete(dir, recursive: true);
         }
-    }
-
-    private static string AppDll()
-    {
-        var here = new DirectoryInfo(AppContext.BaseDirectory);
-        var root = here;
-        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Shoal.slnx")))
-        {
-            root = root.Parent;
-        }
-        return Path.Combine(root!.FullName, "src", "App", "bin", here.Parent!.Name, "net10.0", "Shoal.App.dll");
     }
 }
