@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using StbImageSharp;
 
 namespace Shoal.Engine.Raylib.Tests;
 
@@ -8,43 +7,19 @@ public sealed class SceneGalleryWindowTests
     [DisplayFact]
     public void The_three_d_gallery_draws_sky_water_the_overlay_fish_and_the_viewport_camera()
     {
-        var dir = Directory.CreateTempSubdirectory("gallery-").FullName;
-        try
-        {
-            var shot = Path.Combine(dir, "3d.png");
-            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(90), "--scene", "3d-gallery", "--frames", "90", "--screenshot", shot, "--data-dir", dir);
-            Assert.True(code == 0, $"The App exited with {code}:\n{output}");
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            Assert.Equal((1280, 720), (image.Width, image.Height));
-            (int R, int G, int B) At(int x, int y)
-            {
-                var i = ((y * image.Width) + x) * 3;
-                return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-            }
+        using var shot = WindowShot.Take("3d-gallery", 90);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
 
-            var sky = At(400, 8);
-            Assert.True(sky.B > 170 && sky.B > sky.R + 40, $"sky {sky}");
-            var water = At(900, 650);
-            Assert.True(water.B > 150 && water.B > water.R + 60, $"water {water}");
-            // The viewer camera's corner viewport has its own dark background.
-            var viewer = At(960, 270);
-            Assert.True(viewer.R < 60 && viewer.B > viewer.R + 40 && viewer.B < 140, $"viewer {viewer}");
-            // The landed fish (orange) is drawn by the second camera only.
-            var orange = 0;
-            for (var y = 300; y < 620; y += 2)
-            {
-                for (var x = 0; x < 640; x += 2)
-                {
-                    var (r, g, b) = At(x, y);
-                    orange += r > 190 && g is > 70 and < 180 && b < 90 ? 1 : 0;
-                }
-            }
-            Assert.True(orange > 40, $"only {orange} orange samples");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        var sky = shot.At(400, 8);
+        Assert.True(sky.B > 170 && sky.B > sky.R + 40, $"sky {sky}");
+        var water = shot.At(900, 650);
+        Assert.True(water.B > 150 && water.B > water.R + 60, $"water {water}");
+        // The viewer camera's corner viewport has its own dark background.
+        var viewer = shot.At(960, 270);
+        Assert.True(viewer.R < 60 && viewer.B > viewer.R + 40 && viewer.B < 140, $"viewer {viewer}");
+        // The landed fish (orange) is drawn by the second camera only.
+        var orange = shot.Count(0, 300, 640, 620, p => p.R > 190 && p.G is > 70 and < 180 && p.B < 90, step: 2);
+        Assert.True(orange > 40, $"only {orange} orange samples");
     }
 
     [DisplayFact]

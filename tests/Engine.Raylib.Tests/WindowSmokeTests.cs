@@ -1,5 +1,3 @@
-using StbImageSharp;
-
 namespace Shoal.Engine.Raylib.Tests;
 
 public sealed class WindowSmokeTests
@@ -7,25 +5,9 @@ public sealed class WindowSmokeTests
     [DisplayFact]
     public void The_app_runs_frames_in_a_window_and_saves_a_picture_with_something_on_it()
     {
-        var dir = Directory.CreateTempSubdirectory("smoke-").FullName;
-        try
-        {
-            var shot = Path.Combine(dir, "out.png");
-            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(90), "--frames", "300", "--screenshot", shot, "--data-dir", dir);
-            Assert.True(code == 0, $"The App exited with {code}:\n{output}");
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            Assert.True(image.Width >= 640 && image.Height >= 360, $"The picture is {image.Width}x{image.Height}.");
-            var colours = new HashSet<int>();
-            for (var i = 0; i < image.Data.Length; i += 3 * 97)
-            {
-                colours.Add((image.Data[i] << 16) | (image.Data[i + 1] << 8) | image.Data[i + 2]);
-            }
-            Assert.True(colours.Count > 8, $"The picture is nearly blank ({colours.Count} colours).");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var shot = WindowShot.Take(scene: null, frames: 300);
+        Assert.True(shot.Width >= 640 && shot.Height >= 360, $"The picture is {shot.Width}x{shot.Height}.");
+        Assert.True(shot.SampledColours() > 8, $"The picture is nearly blank ({shot.SampledColours()} colours).");
     }
 
     [Fact]
