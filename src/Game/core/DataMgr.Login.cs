@@ -140,12 +140,15 @@ public sealed partial class DataMgr
     public void EndCheckEvent(bool ok) => EndLogin(ok);
 
     /// <summary>A new player's first spot: the reply of its 1300.</summary>
-    public void ApplyFirstSpot(Recv_1300 reply)
+    public void ApplyFirstSpot(Recv_1300 reply) => ApplySpotEntry(0, reply);
+
+    /// <summary>The reply to entering a spot: its bait and catch count, the catches per box and the bottle chances.</summary>
+    public void ApplySpotEntry(int spot, Recv_1300 reply)
     {
-        if (mapInfoDataList?.data is { Count: > 0 } spots)
+        if (mapInfoDataList?.data is { } spots && spot >= 0 && spot < spots.Count)
         {
-            spots[0].fishingCnt = reply.fishingCnt;
-            spots[0].equip_bait_index = reply.lureUse;
+            spots[spot].fishingCnt = reply.fishingCnt;
+            spots[spot].equip_bait_index = reply.lureUse;
         }
         CountPerBox = reply.maxFishingCnt;
         CountPerBox_Event = reply.eventMaxFishingCnt;

@@ -5,15 +5,56 @@ using Shoal.Engine.UI;
 namespace Shoal.Game;
 
 /// <summary>
-/// The bar across the top of the screen: the player's level, nickname, gold and jewels. It keeps
-/// no copy of the values; the data manager pushes every change to every bar in the loaded scenes.
+/// The bar across the top of the screen: the player's picture, level, nickname, gold and jewels.
+/// It keeps no copy of the values; the data manager pushes every change to every bar in the
+/// loaded scenes, and a bar shown again reads them afresh.
 /// </summary>
-public sealed class TopInfo : Component
+public sealed partial class TopInfo : Component
 {
+    /// <summary>Taps on the test switch that flip it.</summary>
+    public const int TestTaps = 10;
+
+    public Image? imgProfile;
     public Text? txtLevel;
     public Text? txtNickname;
     public Text? txtCoin;
     public Text? txtJewel;
+    public bool mStarted;
+    public GameObject? goPlusBtn;
+    public GameObject? goTestOn;
+    public GameObject? goTestOnText;
+    public int testTapCount;
+
+    protected override void Start()
+    {
+        mStarted = true;
+        UpdateData();
+        testTapCount = 0;
+        var game = GameMgr.HasInstance ? GameMgr.Instance : null;
+        goTestOn?.SetActive(game?.IsTestMode ?? false);
+        goTestOnText?.SetActive(game?.EnableTest ?? false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (mStarted)
+        {
+            UpdateData();
+        }
+    }
+
+    public void UpdateData()
+    {
+        if (GameMgr.GameData is { userData: { } data })
+        {
+            UpdateCoin(data.coin);
+            UpdateJewel(data.jewel);
+            UpdateLevel(data.level);
+            UpdateNickname(data.nickName);
+            UpdateProfile(data.avatar_equip_index);
+        }
+        goPlusBtn?.SetActive(GameMgr.HasInstance && GameMgr.Instance.GetStates() == STATE.Lobby);
+    }
 
     public void UpdateCoin(int coin) => Show(txtCoin, coin);
 
@@ -29,8 +70,32 @@ public sealed class TopInfo : Component
         }
     }
 
-    /// <summary>The player's picture for the avatar; it comes with the avatar pictures.</summary>
-    public void UpdateProfile(int avatarIndex) => _ = avatarIndex;
+    /// <summary>The player's picture for the avatar: one colour per avatar until the avatar pictures come.</summary>
+    public void UpdateProfile(int avatarIndex)
+    {
+        if (imgProfile is not null)
+        {
+            imgProfile.Color = ProfileColours[Math.Abs(avatarIndex) % ProfileColours.Length];
+        }
+    }
+
+    public void OnClickPlus() => UIMgr.Instance.GetUILobby()?.OnClickShop();
+
+    public void OnPopupReturn(bool bYes)
+    {
+    }
+
+    public void OnClickTestOn()
+    {
+        testTapCount++;
+        if (testTapCount >= TestTaps)
+        {
+            var game = GameMgr.Instance;
+            game.EnableTest = !game.EnableTest;
+            goTestOnText?.SetActive(game.EnableTest);
+            testTapCount = 0;
+        }
+    }
 
     // Plain decimal digits, without grouping.
     private static void Show(Text? text, int value)

@@ -10,7 +10,7 @@ public static class GameScenes
         GameRelays.Register();
         scenes.Register(SceneNames.InitScene, InitScene.Build);
         scenes.Register(SceneNames.TitleScene, TitleScene.Build);
-        scenes.Register(SceneNames.LobbyScene, w => PlaceholderScene.Build(w, STATE.Lobby, "Lobby"));
+        scenes.Register(SceneNames.LobbyScene, LobbyScene.Build);
         scenes.Register(SceneNames.AquaScene, w => PlaceholderScene.Build(w, null, "Aquarium"));
         for (var spot = 0; spot < SceneNames.SpotCount; spot++)
         {

@@ -94,13 +94,13 @@ public static class InitScene
         var ui = new UiBuilder(panels);
         mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(ui);
         mgr.uiItems[(int)UI_KIND.Map] = Hidden<UIMap>(ui, "UIMap");
-        mgr.uiItems[(int)UI_KIND.Lobby] = Hidden<UILobby>(ui, "UILobby");
+        mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
 
         var common = Canvas(world, "CommonCanvas", screenRoot, CommonOrder);
         var c = common.AddComponent<UICommon>();
         mgr.uiCommon = c;
         ui = new UiBuilder(common);
-        c.topInfo = HiddenObject(ui, "TopInfo");
+        c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
         c.uiBait = Hidden<UIBait>(ui, "UIBait");
         c.uiFishIndex = Hidden<UIFishIndex>(ui, "UIFishIndex");
         c.uiFishInfo = Hidden<FishInfo>(ui, "FishInfo");

@@ -1,0 +1,91 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// Runs the lobby scene: records the Lobby state, starts the lobby panel, plays the fade-in, and
+/// takes the player to a fishing spot behind the fade-out.
+/// </summary>
+public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
+{
+    /// <summary>Plays the cover's "FadeIn" and "GoMap" clips.</summary>
+    public AnimationEvent? mAniEvent;
+
+    public GameObject?[] goCloud = [];
+    public Image? img_cover_white;
+    public int selectedMapIndex;
+    public bool IsEnableUI;
+
+    protected override void Start()
+    {
+        GameMgr.Instance.SetStates(STATE.Lobby);
+        UIMgr.Instance.StartUI(UI_KIND.Lobby);
+        if (mAniEvent is not null)
+        {
+            mAniEvent.SetTrigger("FadeIn", StartUI);
+        }
+        else
+        {
+            StartUI();
+        }
+        UIMgr.Instance.GetUILobby()?.mUIStart?.InitStartUI();
+        GC.Collect();
+    }
+
+    /// <summary>The fade-in has ended: the panel takes input, the cover is cleared.</summary>
+    public void StartUI()
+    {
+        UIMgr.Instance.GetUILobby()?.EnableUI();
+        foreach (var cloud in goCloud)
+        {
+            if (cloud.IsAlive())
+            {
+                cloud!.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            }
+        }
+        if (img_cover_white is not null)
+        {
+            img_cover_white.Color = new Color(1, 1, 1, 0);
+        }
+    }
+
+    /// <summary>Asks to enter a spot, then leaves for it behind the fade-out.</summary>
+    public void GoMap(int spot)
+    {
+        if (GameMgr.Contest is { } contest)
+        {
+            contest.IsPlayingContest = false;
+        }
+        selectedMapIndex = spot;
+        GameMgr.Network?.SendData(1300, spot, 0, false, OnReturnGoMap);
+    }
+
+    public void OnReturnGoMap(string json, bool bSucc)
+    {
+        if (!bSucc || !WireJson.TryDeserialize<Recv_1300>(json, out var reply) || reply.ret != 1)
+        {
+            // A refused entry would leave the spot with no box count: stay in the lobby instead.
+            UIMgr.Instance.GetUILobby()?.mUIStart?.EnableStartBtn();
+            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
+            return;
+        }
+        GameMgr.GameData?.ApplySpotEntry(selectedMapIndex, reply);
+        if (mAniEvent is not null)
+        {
+            mAniEvent.SetTrigger("GoMap", OnFinishFadeOut);
+        }
+        else
+        {
+            OnFinishFadeOut();
+        }
+        GameMgr.SOUND?.StopBgm(true);
+    }
+
+    public void OnFinishFadeOut()
+    {
+        UIMgr.Instance.ClearAllUI();
+        GameMgr.Instance.GoToMap(selectedMapIndex);
+    }
+}

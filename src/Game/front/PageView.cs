@@ -1,0 +1,254 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The lobby's horizontal pager: one page per child of its scroll view's content, each the size
+/// of the viewport. A drag that ends over another page's band selects it; one that ends on its
+/// own page turns by a flick of more than 20 units in the last frame.
+/// </summary>
+public sealed class PageView : Component
+{
+    /// <summary>The flick that turns a page when the drag ends on the page it began on.</summary>
+    public const float FlickDelta = 20f;
+
+    /// <summary>The share of the remaining distance the content moves each frame.</summary>
+    public const float Smoothing = 0.2f;
+
+    /// <summary>How close the content must be to count as settled on the room page.</summary>
+    public const float ArriveDistance = 2f;
+
+    public const int StartPage = 2;
+
+    private bool _interactable = true;
+    private ScrollRect? scrollRect;
+
+    public int totalPage;
+    public int selectPage;
+    public int targetIndex;
+    public bool isDrag;
+    public Vector2 rectSize;
+    public float[] page_pos = [];
+    public float targetPos;
+    public float curPos;
+    public bool IsCheckPage1;
+    public Vector2 resolution;
+    public bool isInit;
+
+    private float _lastDeltaX;
+
+    /// <summary>Setting it also sets whether the scroll view scrolls horizontally.</summary>
+    public bool interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (scrollRect is not null)
+            {
+                scrollRect.Horizontal = value;
+            }
+        }
+    }
+
+    protected override void Awake()
+    {
+        scrollRect = GetComponent<ScrollRect>();
+        if (scrollRect is null || !scrollRect.Enabled)
+        {
+            World.Log.Warning("PageView Component Need Activity ScrollRect !");
+            Enabled = false;
+            return;
+        }
+        scrollRect.MovementType = MovementType.Clamped;
+        scrollRect.Inertia = false;
+        scrollRect.Vertical = false;
+        scrollRect.Horizontal = _interactable;
+        if (scrollRect.Content is { } content)
+        {
+            var row = content.GameObject.GetComponent<HorizontalLayoutGroup>() ?? content.GameObject.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 0;
+            row.ChildControlHeight = true;
+            row.ChildForceExpandHeight = true;
+            row.ChildControlWidth = false;
+            row.ChildForceExpandWidth = false;
+            row.ChildAlignment = TextAnchor.MiddleLeft;
+            var fit = content.GameObject.GetComponent<ContentSizeFitter>() ?? content.GameObject.AddComponent<ContentSizeFitter>();
+            fit.HorizontalFit = FitMode.PreferredSize;
+        }
+        scrollRect.OnBeginDragEvent.Add(OnBeginDrag);
+        scrollRect.OnDragEvent.Add(OnDrag);
+        scrollRect.OnEndDragEvent.Add(OnEndDrag);
+    }
+
+    protected override void Update()
+    {
+        if (!isInit)
+        {
+            InitializationPage();
+            return;
+        }
+        if (!isDrag && scrollRect?.Content is { } content)
+        {
+            var p = content.AnchoredPosition;
+            var x = p.X + ((targetPos - p.X) * Smoothing);
+            content.AnchoredPosition = new Vector2(x, 0);
+            if (selectPage == 1 && IsCheckPage1 && MathF.Abs(targetPos - x) < ArriveDistance)
+            {
+                // The badge lesson starts here once the tutorial engine has lessons to play.
+                IsCheckPage1 = false;
+            }
+        }
+        var screen = new Vector2(World.Screen.Width, World.Screen.Height);
+        if (screen != resolution)
+        {
+            resolution = screen;
+            ResizePageView();
+        }
+    }
+
+    /// <summary>Lays the pages out again at the next frame (a new login).</summary>
+    public void ResetInit() => isInit = false;
+
+    public float GetPageWidth() => rectSize.X;
+
+    public float GetContentPosition() => scrollRect?.Content?.AnchoredPosition.X ?? 0;
+
+    private bool LayOut()
+    {
+        if (scrollRect?.Content is not { } content)
+        {
+            return false;
+        }
+        var view = GetComponent<RectTransform>()!.Rect.Size;
+        if (view.X <= 0 || view.Y <= 0)
+        {
+            return false;
+        }
+        rectSize = view;
+        var children = content.Transform.Children;
+        totalPage = children.Count;
+        if (page_pos.Length != totalPage)
+        {
+            page_pos = new float[totalPage];
+        }
+        for (var i = 0; i < totalPage; i++)
+        {
+            var child = children[i].GameObject;
+            child.SetActive(true);
+            if (child.GetComponent<RectTransform>() is { } rt)
+            {
+                rt.SizeDelta = view;
+            }
+            page_pos[i] = -view.X * i;
+        }
+        return true;
+    }
+
+    private void InitializationPage()
+    {
+        if (!LayOut())
+        {
+            return;
+        }
+        resolution = new Vector2(World.Screen.Width, World.Screen.Height);
+        SetSelectedPage(StartPage);
+        if (scrollRect?.Content is { } content)
+        {
+            content.AnchoredPosition = new Vector2(targetPos, 0);
+        }
+        UIMgr.Instance.GetUILobby()?.EndPageInit();
+        isInit = true;
+    }
+
+    private void ResizePageView()
+    {
+        if (!isInit || !LayOut())
+        {
+            return;
+        }
+        SetSelectedPage(selectPage);
+        UIMgr.Instance.GetUILobby()?.ResizeScreen();
+    }
+
+    private void SetSelectedPage(int page)
+    {
+        if (page < 0 || page >= page_pos.Length)
+        {
+            return;
+        }
+        targetIndex = page;
+        selectPage = page;
+        targetPos = page_pos[page];
+        UIMgr.Instance.GetUILobby()?.SetPage(page, false);
+        if (page != 1 && !TutorialMgr.Instance.IsEndTutorial(15))
+        {
+            IsCheckPage1 = true;
+        }
+    }
+
+    /// <summary>The page whose band holds the content's position; the lower edge belongs to the band so no position falls between two.</summary>
+    private float setPos()
+    {
+        var x = GetContentPosition();
+        var half = rectSize.X / 2;
+        for (var i = 0; i < page_pos.Length; i++)
+        {
+            if (page_pos[i] - half < x && x <= page_pos[i] + half)
+            {
+                targetIndex = i;
+                return page_pos[i];
+            }
+        }
+        return 0;
+    }
+
+    private void OnBeginDrag(PointerEventData e)
+    {
+        isDrag = true;
+        _lastDeltaX = 0;
+        curPos = setPos();
+    }
+
+    private void OnDrag(PointerEventData e)
+    {
+        isDrag = true;
+        _lastDeltaX = e.Delta.X / MathF.Max(1e-4f, e.CanvasScale);
+    }
+
+    private void OnEndDrag(PointerEventData e)
+    {
+        isDrag = false;
+        if (e.Delta.X != 0)
+        {
+            _lastDeltaX = e.Delta.X / MathF.Max(1e-4f, e.CanvasScale);
+        }
+        targetPos = setPos();
+        if (targetPos != curPos)
+        {
+            SetSelectedPage(targetIndex);
+            return;
+        }
+        if (_lastDeltaX > FlickDelta && targetIndex > 0)
+        {
+            SetSelectedPage(targetIndex - 1);
+        }
+        else if (_lastDeltaX < -FlickDelta && targetIndex < totalPage - 1)
+        {
+            SetSelectedPage(targetIndex + 1);
+        }
+    }
+
+    /// <summary>Moves the pager to a page unless it is already there.</summary>
+    public void SetPage(int page)
+    {
+        isDrag = false;
+        curPos = setPos();
+        if (page != targetIndex)
+        {
+            SetSelectedPage(page);
+        }
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class UILobby
+{
+    public const string PanelName = "UILobby";
+    public const string PagerName = "PageView";
+    public const string MenuName = "MainMenu";
+    public const string CursorName = "MenuCursor";
+    public const string MaskName = "UIMask";
+    public const float MenuHeight = 96;
+    public const float MenuButtonWidth = 180;
+    public const float TopBarSpace = 84;
+
+    /// <summary>The menu buttons in page order, with their icons and labels.</summary>
+    public static readonly (string Name, string Icon, string Label)[] MenuButtons =
+    [
+        ("Button_Shop", Icons.Coin, "Shop"),
+        ("Button_Room", Icons.Gear, "Room"),
+        ("Button_Start", Icons.Fish, "Fishing"),
+        ("Button_Contest", Icons.Trophy, "Contest"),
+        ("Button_Aqua", Icons.Heart, "Aquarium"),
+    ];
+
+    private static readonly AnimatorController FocusClips = new AnimatorController()
+        .State("Idle", new AnimationClip("Idle", 0.01f).Scale(0, 1f))
+        .State("Focus_on", new AnimationClip("Focus_on", 0.2f).Scale(0, 1f).Scale(0.2f, 1.15f))
+        .State("Focus_off", new AnimationClip("Focus_off", 0.2f).Scale(0, 1f).Scale(0.2f, 1.15f))
+        .Default("Idle");
+
+    /// <summary>Places the lobby panel (hidden) in the screen root's panel canvas.</summary>
+    public static UILobby Build(UiBuilder ui)
+    {
+        var lobby = new UILobby();
+        ui.Box(PanelName, 0, 0).Stretch().Hidden().Keep(out var root)
+            .ScrollView(PagerName, vertical: false, width: 0, height: 0, spacing: 0).Keep(out var pager);
+        var content = pager.GetComponent<ScrollRect>()!.Content!.GameObject;
+        pager.Tag = "PageView";
+        var pagerRt = pager.GetComponent<RectTransform>()!;
+        pagerRt.Stretch(0, TopBarSpace, 0, MenuHeight);
+        var pages = new UiBuilder(content);
+        pages.Box("Page_Shop", 1280, 540).Keep(out var shop).End()
+            .Box("Page_Room", 1280, 540).Keep(out var room).End()
+            .Box("Page_Start", 1280, 540).Keep(out var start).End()
+            .Box("Page_Contest", 1280, 540).Keep(out var contest).End()
+            .Box("Page_Aqua", 1280, 540).Keep(out var aqua).End();
+        ComingSoon(shop, "Shop");
+        ComingSoon(contest, "Contests");
+        ComingSoon(aqua, "Aquarium");
+        lobby.mUIMyRoom = UIMyRoom.Build(new UiBuilder(room));
+        lobby.mUIStart = UIStart.Build(new UiBuilder(start));
+        lobby.pageView = pager.AddComponent<PageView>();
+
+        var r = new UiBuilder(root);
+        r.Image(MenuName, Sprite.Panel, UiTheme.Night.WithAlpha(0.92f), 0, MenuHeight).StretchWidth().Anchor(Anchor.Bottom).Keep(out var menu)
+            .Inside()
+            .Image(CursorName, Sprite.Pill, UiTheme.SeaLight.WithAlpha(0.55f), MenuButtonWidth - 20, MenuHeight - 20).Anchor(Anchor.Center).Raycast(false).Hidden().Keep(out var cursor)
+            .End();
+        menu.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
+        menu.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0, MenuHeight);
+        var m = new UiBuilder(menu);
+        for (var i = 0; i < MenuButtons.Length; i++)
+        {
+            var (name, icon, label) = MenuButtons[i];
+            m.Button(name, "", lobby.OnClickMenu, ButtonKind.Neutral, MenuButtonWidth - 24, MenuHeight - 24).Anchor(Anchor.Center)
+                .At((i - 2) * MenuButtonWidth, 0).Color(Color.Clear).Keep(out var button)
+                .Inside()
+                .Icon("Icon", icon, 36, UiTheme.Light).Top(4)
+                .Text("Text", label, UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, MenuButtonWidth - 24, 24).Bottom(4)
+                .End();
+            button.AddComponent(new Animator { Controller = FocusClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+            lobby.menuIcons[i] = button.AddComponent<MenuIcon>();
+        }
+        m.Dot("NewShopItem").Anchor(Anchor.Center).At((-2 * MenuButtonWidth) + 40, 26).Hidden().Keep(out var newShop);
+        m.Dot("RoomHand").Anchor(Anchor.Center).At((-1 * MenuButtonWidth) + 40, 26).Hidden().Keep(out var hand);
+        r.Blocker(MaskName, dim: false).Hidden().Keep(out var mask);
+
+        lobby.goMainMenu = menu;
+        lobby.menuCursor = cursor.GetComponent<RectTransform>();
+        lobby.goUIMask = mask;
+        lobby.goNewShopItem = newShop;
+        lobby.goRoomHand = hand;
+        root.AddComponent(lobby);
+        return lobby;
+    }
+
+    /// <summary>The card of a page whose feature is not in this build yet.</summary>
+    private static void ComingSoon(GameObject page, string title)
+    {
+        new UiBuilder(page).Panel("ComingSoon", 620, 260).Anchor(Anchor.Center)
+            .Title("Title", title, TitleSize.Large, UiTheme.Ink, 560).Top(40)
+            .Text("Message", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 560, 80).Top(120)
+            .With<Text>(t => t.Wrap = true)
+            .Keep(out var message);
+        message.AddComponent(new LocalLabel { key = "ui_coming_soon" });
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The room page: the player's own menu of friends, settings, badge missions, avatars, mail,
+/// gear and baits, with red dots for new mail and for gear that can be improved.
+/// </summary>
+public sealed class UIMyRoom : Component
+{
+    public const string PageName = "UIMyRoom";
+    public const string GameCenter = "m_game_center";
+    public const float ButtonSize = 150;
+
+    /// <summary>The menu in its order on the page: object name, icon, caption.</summary>
+    public static readonly (string Name, string Icon, string Label)[] MenuButtons =
+    [
+        ("m_friends", Icons.Heart, "Friends"),
+        ("m_setting", Icons.Gear, "Settings"),
+        ("m_badge_mission", Icons.Trophy, "Badges"),
+        ("m_character", Icons.Star, "Avatar"),
+        ("m_mail", Icons.Mail, "Mail"),
+        ("m_my_gears", Icons.Box, "Gear"),
+        ("m_bait", Icons.Fish, "Bait"),
+        ("bt_manage", Icons.Info, "Manage"),
+    ];
+
+    public Transform? boardPoint;
+    public GameObject? goGearDot;
+    public GameObject? goMailDot;
+    public GameObject? badgeMissionBtn;
+
+    /// <summary>Lays the room page out inside its pager page.</summary>
+    public static UIMyRoom Build(UiBuilder ui)
+    {
+        var room = new UIMyRoom();
+        ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
+            .Panel("RoomPanel", 760, 420).Anchor(Anchor.Center).Keep(out var panel)
+                .Title("RoomTitle", "My Room", TitleSize.Medium, UiTheme.Ink, 600).Top(20)
+                .Grid("RoomMenu", new Vector2(ButtonSize, 140), UiTheme.Spacing, columns: 4, width: 4 * (ButtonSize + UiTheme.Spacing), height: 300).Top(80).Keep(out var grid)
+            .End()
+            .IconButton(GameCenter, Icons.Trophy, _ => room.OnClickGameCenter(), ButtonKind.Neutral, 64).Anchor(Anchor.TopRight).At(-40, -20);
+        var g = new UiBuilder(grid);
+        foreach (var (name, icon, label) in MenuButtons)
+        {
+            g.Button(name, "", room.OnClickButton, ButtonKind.Neutral, ButtonSize, 130).Keep(out var button)
+                .Inside()
+                .Icon("Icon", icon, 48, UiTheme.Light).Top(18)
+                .Text("Text", label, UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ButtonSize - 10, 30).Bottom(14)
+                .Dot("RedDot").Anchor(Anchor.TopRight).At(-6, -6).Hidden().Keep(out var dot)
+                .End();
+            if (name == "m_mail")
+            {
+                room.goMailDot = dot;
+            }
+            else if (name == "m_my_gears")
+            {
+                room.goGearDot = dot;
+            }
+        }
+        room.boardPoint = panel.Transform;
+        root.AddComponent(room);
+        return room;
+    }
+
+    /// <summary>The tapped button's name decides; the screens behind them come with their features.</summary>
+    public void OnClickButton(GameObject sender)
+    {
+        switch (sender.Name)
+        {
+            case "m_friends":
+            case "m_setting":
+            case "m_badge_mission":
+            case "m_character":
+            case "m_mail":
+            case "m_my_gears":
+            case "m_bait":
+                ComingSoon();
+                break;
+        }
+    }
+
+    public void OnClickGameCenter() => ComingSoon();
+
+    public void SetNewMailCount(int count) => goMailDot?.SetActive(count > 0);
+
+    public void SetGearDot() => goGearDot?.SetActive(GameMgr.GameData?.IsExistPossUpgradeGear() ?? false);
+
+    /// <summary>The page's size: its size delta.</summary>
+    public Vector2 GetRectSize() => GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+
+    public void BadgeMove(bool bMoveOn, GameObject badge, int index)
+    {
+    }
+
+    public void AddBadge()
+    {
+    }
+
+    public void RemoveBadge()
+    {
+    }
+
+    private static void ComingSoon() =>
+        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Switches;
+
+namespace Shoal.Game.Tests.Front;
+
+[Collection(WorldCollection.Name)]
+public sealed class LobbyFlowTests
+{
+    private const int Budget = 1500;
+
+    /// <summary>A new guest signs in, lands on the first spot, then comes to the lobby.</summary>
+    private static async Task<PlayWorld> InLobbyAsync()
+    {
+        var play = await PlayWorld.StartAsync();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
+        host.Tap("guest");
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.LobbyScene, Budget, "the lobby");
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
+        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && Lobby.IsInit, Budget, "the lobby's fade-in and its pager");
+        return play;
+    }
+
+    private static UILobby Lobby => UIMgr.Instance.GetUILobby()!;
+
+    private static UIStart Start => Lobby.mUIStart!;
+
+    private static string TextOf(HeadlessHost host, string path) => host.Find<Text>(path).Value;
+
+    [Fact]
+    public async Task The_lobby_records_its_state_and_the_top_bar_shows_the_profile()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        Assert.Equal(STATE.Lobby, GameMgr.Instance.GetStates());
+        Assert.True(host.IsShown(UILobby.PanelName));
+        Assert.True(host.IsShown(TopInfo.BarName));
+        var data = GameMgr.GameData!;
+        Assert.Equal(data.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.CoinChip + "/Amount"));
+        Assert.Equal(data.UserLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.Level));
+        Assert.Equal(Util.FixNickName(data.NickName), TextOf(host, TopInfo.Nickname));
+        Assert.True(host.IsShown(TopInfo.Plus));
+
+        data.Coin = 123456;
+        data.Jewel = 789;
+        Assert.Equal("123456", TextOf(host, TopInfo.CoinChip + "/Amount"));
+        Assert.Equal("789", TextOf(host, TopInfo.JewelChip + "/Amount"));
+    }
+
+    [Fact]
+    public async Task Gold_changed_while_the_bar_is_hidden_shows_when_it_is_shown_again()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        UIMgr.Instance.ShowTopInfo(false);
+        GameMgr.GameData!.userData!.coin = 4242;
+        UIMgr.Instance.ShowTopInfo(true);
+        host.Step();
+        Assert.Equal("4242", TextOf(host, TopInfo.CoinChip + "/Amount"));
+    }
+
+    [Fact]
+    public async Task The_lobby_opens_on_the_start_page_and_the_menu_buttons_turn_the_pager()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        var pager = Lobby.pageView!;
+        Assert.Equal(UILobby.Start_Page, Lobby.currentPage);
+        var width = pager.GetPageWidth();
+        Assert.True(width > 0);
+
+        host.Tap("Button_Room");
+        host.Step(60);
+        Assert.Equal(UILobby.Room_Page, Lobby.currentPage);
+        Assert.Equal(-width, pager.GetContentPosition(), 1f);
+        Assert.True(host.IsShown("m_setting"));
+
+        host.Tap("Button_Shop");
+        host.Step(60);
+        Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
+        Assert.Equal(0, pager.GetContentPosition(), 1f);
+        Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), TextOf(host, "Page_Shop/ComingSoon/Message"));
+    }
+
+    [Fact]
+    public async Task A_drag_over_the_next_page_selects_it_and_a_short_slow_drag_goes_back()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        var pager = Lobby.pageView!;
+        var centre = new Vector2(640, 360);
+
+        // More than half a page to the left: the content ends over the contest page's band.
+        host.Drag(centre, centre - new Vector2(900, 0), frames: 30);
+        host.Step(60);
+        Assert.Equal(UILobby.Contest_Page, Lobby.currentPage);
+        Assert.Equal(-3 * pager.GetPageWidth(), pager.GetContentPosition(), 1f);
+
+        // A short drag whose last frame moves little: back to the same page.
+        host.Drag(centre, centre + new Vector2(120, 0), frames: 40);
+        host.Step(60);
+        Assert.Equal(UILobby.Contest_Page, Lobby.currentPage);
+
+        // A quick flick to the right: the previous page.
+        host.Drag(centre, centre + new Vector2(150, 0), frames: 3);
+        host.Step(60);
+        Assert.Equal(UILobby.Start_Page, Lobby.currentPage);
+    }
+
+    [Fact]
+    public async Task The_spot_selector_wraps_and_shows_open_and_locked_spots()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        Assert.Equal(0, Start.currentSpot);
+        Assert.Equal(VorneLocalize.GetString("MapName_0"), TextOf(host, UIStart.SpotName));
+        Assert.Equal(VorneLocalize.GetString("Area") + " 1", TextOf(host, UIStart.SpotNumber));
+        Assert.False(host.IsShown(UIStart.StartMask));
+        Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
+
+        host.Tap(UIStart.Left);
+        host.Step(40);
+        Assert.Equal(11, Start.currentSpot);
+        Assert.Equal(VorneLocalize.GetString("MapName_11"), TextOf(host, UIStart.SpotName));
+        Assert.Equal(VorneLocalize.GetString("Area") + " 12", TextOf(host, UIStart.SpotNumber));
+        Assert.True(host.IsShown(UIStart.StartMask));
+        Assert.False(host.Find<Button>(UIStart.GoFishing).Interactable);
+
+        host.Tap(UIStart.Right);
+        host.Step(40);
+        Assert.Equal(0, Start.currentSpot);
+        Assert.False(host.IsShown(UIStart.StartMask));
+    }
+
+    [Fact]
+    public async Task Taps_on_an_arrow_while_the_card_turns_are_ignored()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap(UIStart.Right);
+        Assert.True(Start.isPlayingAni);
+        host.Tap(UIStart.Right);
+        host.Step(40);
+        Assert.Equal(1, Start.currentSpot);
+        Assert.False(Start.isPlayingAni);
+    }
+
+    [Fact]
+    public async Task Going_fishing_sends_1300_and_loads_the_spot_scene()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap(UIStart.GoFishing);
+        Assert.False(host.Find<Button>(UIStart.GoFishing).Interactable);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the spot scene");
+        Assert.Equal(0, Prefs.GetInt(UIStart.LastSpotKey, -1));
+        Assert.Equal(0, GameMgr.Instance.selectedMapNumber);
+        Assert.True(GameMgr.GameData!.CountPerBox > 0);
+    }
+
+    [Fact]
+    public async Task A_failed_1300_keeps_the_player_in_the_lobby_with_the_button_usable_again()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        play.Server.Switches.Set(1300, PacketSwitch.HttpError());
+        host.Tap(UIStart.GoFishing);
+        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
+        Assert.Equal(SceneNames.LobbyScene, host.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public async Task The_back_key_in_the_lobby_with_nothing_open_asks_to_quit()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.PressKey(Key.Escape);
+        host.Step(2);
+        Assert.True(host.IsShown("CommonPopup"));
+        Assert.Equal(VorneLocalize.GetString("quit_game"), GameMgr.Popup!.commonPopup!.Message);
+    }
+}
