@@ -16,5 +16,6 @@ public static class HandlerCatalog
         new TutorialHandlers(),
         new AquariumHandlers(),
         new EventHandlers(),
+        new AccountHandlers(),
     ];
 }
