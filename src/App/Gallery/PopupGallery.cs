@@ -4,13 +4,16 @@ using Shoal.Game;
 
 namespace Shoal.App.Gallery;
 
-/// <summary>The general message popup over a panel, in English or Korean.</summary>
+/// <summary>The general message popup over a panel, in English or Korean, and the nickname and settings popups.</summary>
 public static class PopupGallery
 {
     public const string English = "popup-gallery-en";
     public const string Korean = "popup-gallery-ko";
     public const string Terms = "popup-gallery-terms";
     public const string Notice = "popup-gallery-notice";
+    public const string NickName = "popup-gallery-nickname";
+    public const string Settings = "popup-gallery-settings";
+    public const string SettingsKorean = "popup-gallery-settings-ko";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -18,13 +21,23 @@ public static class PopupGallery
         scenes.Register(Korean, w => Build(w, "KO"));
         scenes.Register(Terms, w => Build(w, "KO", terms: true));
         scenes.Register(Notice, w => Build(w, "EN", notice: true));
+        scenes.Register(NickName, w => Build(w, "EN", show: Shown.NickName));
+        scenes.Register(Settings, w => Build(w, "EN", show: Shown.Settings));
+        scenes.Register(SettingsKorean, w => Build(w, "KO", show: Shown.Settings));
     }
 
-    private static void Build(World world, string language, bool terms = false, bool notice = false)
+    private enum Shown
+    {
+        Message,
+        NickName,
+        Settings,
+    }
+
+    private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
     {
         InitScene.BuildRoots(world);
         PlaceholderScene.Build(world, null, terms ? "Title" : "Lobby");
-        new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms, Notice = notice });
+        new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms, Notice = notice, What = show });
     }
 
     /// <summary>A server notice as the transport hands it over: a period, a long text over two lines and a link.</summary>
@@ -40,9 +53,26 @@ public static class PopupGallery
 
         public bool Notice { get; init; }
 
+        public Shown What { get; init; }
+
         protected override void Start()
         {
             VorneLocalize.ChangeLang(Language);
+            var data = GameMgr.GameData!;
+            if (What == Shown.NickName)
+            {
+                data.NickName = "Angler0042";
+                GameMgr.Popup!.nickNamePopup!.ShowPopup(true);
+                return;
+            }
+            if (What == Shown.Settings)
+            {
+                data.NickName = "Angler0042";
+                data.userString = "u-7F3A2C91";
+                data.IsNotiEnable = true;
+                GameMgr.Popup!.settingPopup!.OpenPopup();
+                return;
+            }
             if (Notice)
             {
                 GameMgr.Popup!.serverMsgPopup!.ShowPopup(SampleNotice);

@@ -33,6 +33,7 @@ public sealed partial class NetworkMgr
             1201 => new Send_1201 { type = p1 },
             1202 => new Send_1202(p1, p2),
             1203 => new Send_1203 { type = p1 },
+            1204 => new Send_1204 { nickName = GameMgr.Popup?.nickNamePopup?.inputNickNmae ?? "" },
             1206 => Album(item.params_arr),
             1211 => new Send_1211 { noti = p1, notiNight = p2 },
             1300 or 1302 => new Send_1300 { mapNum = p1 },
@@ -64,9 +65,9 @@ public sealed partial class NetworkMgr
             2001 => new Send_2001 { eIndex = p1 },
             2002 => new Send_2002 { eIndex = p1, tValue = p2 },
             2003 => new Send_2003 { eIndex = p1 },
-            // These read the sign-in, the nickname popup, the badges, the bait table, the fishing
+            // These read the sign-in, the badges, the bait table, the fishing
             // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1204 or 1205 or 1207 or 1209 or 1210 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
+            1205 or 1207 or 1209 or 1210 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
                 or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 or 1707 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,

@@ -1,7 +1,211 @@
+using System.Collections;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
 namespace Shoal.Game;
 
-/// <summary>The settings popup; the back key starts its close.</summary>
-public class PopupSetting : ClipPopup
+/// <summary>
+/// The settings: the account (nickname, user id, sign-in) and the device's choices (control,
+/// sound, vibration, guide, units, language, push and night push). Every opening redraws every
+/// row from the stored values; each press applies its value at once. The back key starts its close.
+/// </summary>
+public sealed partial class PopupSetting : ClipPopup
 {
+    public const string NickPrice = "50";
+    public const float CopiedSeconds = 2f;
+
+    public Text? txtNickName;
+    public Text? txtUID;
+    public GameObject? goEditNick;
+    public GameObject? goEditNickFree;
+    public Text? txtEditNickPrice;
+    public GameObject? goEditProfile;
+    public Image? imgProfile;
+    public GameObject? goLogin;
+    public GameObject? goLogout;
+    public GameObject? goLoginFacebook;
+    public GameObject? goLoginGoogle;
+    public GameObject? goLoginApple;
+
+    public GameObject? goControl;
+    public GameObject? goSound;
+    public GameObject? goVibretion;
+    public GameObject? goLanguage;
+    public GameObject? goQnA;
+    public GameObject? goTutorial;
+    public GameObject? goUnit;
+    public GameObject? goPush;
+
+    public BtnAni? btnAniTilt;
+    public BtnAni? btnAniTouch;
+    public GameObject? goCheckEquipTilt;
+    public GameObject? goCheckEquipTouch;
+
+    public GameObject? goCheckEquipSoundOn;
+    public GameObject? goCheckEquipSoundOff;
+    public BtnAni? btnAniSoundOn;
+    public BtnAni? btnAniSoundOff;
+
+    public GameObject? goCheckEquipVibOn;
+    public GameObject? goCheckEquipVibOff;
+    public BtnAni? btnAniVibOn;
+    public BtnAni? btnAniVibOff;
+
+    public GameObject? goCheckEquipUnitOn;
+    public GameObject? goCheckEquipUnitOff;
+    public BtnAni? btnAniUnitOn;
+    public BtnAni? btnAniUnitOff;
+
+    public GameObject?[] goCheckEquipLang = new GameObject?[LangKeys.Length];
+    public BtnAni?[] btnAniLang = new BtnAni?[LangKeys.Length];
+    public string[] langKey = [.. LangKeys];
+    public int currentLangIndex;
+
+    public GameObject? goCheckEquipPushOn;
+    public GameObject? goCheckEquipPushOff;
+    public BtnAni? btnAniPushOn;
+    public BtnAni? btnAniPushOff;
+
+    public GameObject? goCheckEquipNightPushOn;
+    public GameObject? goCheckEquipNightPushOff;
+    public BtnAni? btnAniNightPushOn;
+    public BtnAni? btnAniNightPushOff;
+
+    public BtnAni? btnAniGuideOn;
+    public BtnAni? btnAniGuideOff;
+    public GameObject? goCheckEquipGuideOn;
+    public GameObject? goCheckEquipGuideOff;
+
+    public GameObject? goCopiedUID;
+
+    public string startLangKey = "";
+
+    /// <summary>The languages in button order.</summary>
+    public static readonly string[] LangKeys = ["EN", "KO", "CS", "CT", "JA", "DE", "ES", "FR", "ID", "RU", "PT", "PB"];
+
+    private Coroutine? _copied;
+
+    public bool IsShown => GameObject.ActiveInHierarchy;
+
+    private static DataMgr? Data => GameMgr.GameData;
+
+    private static SettingData Settings => Data is { } d ? d.settingData ??= new SettingData() : new SettingData();
+
+    public void OpenPopup()
+    {
+        startLangKey = VorneLocalize.GetLangKey();
+        goCopiedUID?.SetActive(false);
+        SetAccount();
+        SetControl();
+        SetSound();
+        SetVib();
+        SetGuide();
+        SetLanguage();
+        SetUnit();
+        SetLoginBtn();
+        SetPush();
+        SetNightPush();
+        Open();
+    }
+
+    public void OnClickClose(GameObject _) => StartClose();
+
+    /// <summary>Hides at once, ending the copied mark's timer.</summary>
+    public override void Close()
+    {
+        if (_copied is not null)
+        {
+            StopCoroutine(_copied);
+            _copied = null;
+        }
+        base.Close();
+    }
+
     protected override void OnBackKey() => StartClose();
+
+    public void SetAccount()
+    {
+        var data = Data;
+        if (txtNickName is not null)
+        {
+            txtNickName.Value = Util.FixNickName(data?.NickName ?? "");
+        }
+        if (txtUID is not null)
+        {
+            txtUID.Value = "UID : " + (data?.userString ?? DataMgr.NoUserString);
+        }
+        SetNIckBtn();
+    }
+
+    /// <summary>The first two changes are free; from then on a change is paid.</summary>
+    public void SetNIckBtn()
+    {
+        var paid = (Data?.userData?.nickChangeCount ?? 0) > 1;
+        goEditNick?.SetActive(paid);
+        goEditNickFree?.SetActive(!paid);
+        if (paid && txtEditNickPrice is not null)
+        {
+            txtEditNickPrice.Value = NickPrice;
+        }
+    }
+
+    /// <summary>A provider account shows its mark and the sign-out; a guest is offered the link instead.</summary>
+    public void SetLoginBtn()
+    {
+        var type = Data?.SocialType ?? -1;
+        var signedIn = IsSignIn;
+        goLogin?.SetActive(!signedIn);
+        goLogout?.SetActive(signedIn);
+        goLoginFacebook?.SetActive(signedIn && type == 1);
+        goLoginGoogle?.SetActive(signedIn && type == 2);
+        goLoginApple?.SetActive(signedIn && type == 3);
+    }
+
+    // This build signs in as a guest only; an account counts as signed in when it names a provider.
+    private static bool IsSignIn => (Data?.SocialType ?? -1) is 1 or 2 or 3;
+
+    public void OnClickAccount(GameObject btn)
+    {
+        switch (btn.Name)
+        {
+            case "edit_nick_free":
+                GameMgr.Popup?.nickNamePopup?.ShowPopup(true);
+                break;
+            // The paid change is paid with a rewarded ad, and linking needs a provider; neither is in this build.
+            case "edit_nick":
+            case "facebook_sync":
+                GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+                break;
+            case "facebook_logout":
+                OnReturnSignOut();
+                break;
+        }
+    }
+
+    /// <summary>Back to the title, which then offers the sign-in choice again.</summary>
+    public void OnReturnSignOut()
+    {
+        Close();
+        GameMgr.Instance.SignOut(0);
+    }
+
+    public void OnClickCopyUID(GameObject _)
+    {
+        Util.CopyToClipboard(Data?.userString ?? DataMgr.NoUserString);
+        goCopiedUID?.SetActive(true);
+        if (_copied is not null)
+        {
+            StopCoroutine(_copied);
+        }
+        _copied = StartCoroutine(HideCopied());
+    }
+
+    private IEnumerator HideCopied()
+    {
+        yield return new WaitForSecondsRealtime(CopiedSeconds);
+        goCopiedUID?.SetActive(false);
+        _copied = null;
+    }
+
+    public void OnClickTerm(bool bTerm) => Util.OpenTermPolicy(bTerm);
 }

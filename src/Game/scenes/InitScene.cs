@@ -59,7 +59,7 @@ public static class InitScene
         popups.upgradePopup = Hidden<UpgradePopup>(ui, "UpgradePopup");
         popups.upgradeBaitPopup = Hidden<UpgradeBaitPopup>(ui, "UpgradeBaitPopup");
         popups.buyGearPopup = Hidden<BuyGearPopup>(ui, "BuyGearPopup");
-        popups.nickNamePopup = Hidden<NickNamePopup>(ui, "NickNamePopup");
+        popups.nickNamePopup = NickNamePopup.Build(ui);
         popups.boxOpenResultPopup = Hidden<BoxOpenResultPopup>(ui, "BoxOpenResultPopup");
         popups.mapOpenPopup = Hidden<MapOpenPopup>(ui, "MapOpenPopup");
         popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, "BadgeInfoPopup");
@@ -75,7 +75,7 @@ public static class InitScene
         popups.gameCenterPopup = Hidden<GameCenterPopup>(ui, "GameCenterPopup");
         popups.howToPopup = Hidden<HowToPopup>(ui, "HowToPopup");
         popups.termPopup = PopupTerm.Build(ui);
-        popups.settingPopup = Hidden<PopupSetting>(ui, "PopupSetting");
+        popups.settingPopup = PopupSetting.Build(ui);
         popups.goUpgradeEffect = HiddenObject(ui, "UpgradeEffect");
         popups.goUpgradeEffect.AddComponent<AnimationEvent>();
         popups.goCoinGetEffect = HiddenObject(ui, "CoinGetEffect");

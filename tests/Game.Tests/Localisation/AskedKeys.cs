@@ -39,6 +39,12 @@ internal static class AskedKeys
         // the shared popups' buttons and the placeholder screens
         "ui_ok", "ui_cancel", "ui_yes", "ui_no", "ui_close", "ui_notice", "ui_coming_soon",
         "title_tap_start", "title_login_guest",
+        // the nickname and settings popups
+        "nick_title", "nick_input", "nick_fail_length", "nick_fail_word", "ui_later", "ui_change", "ui_free",
+        "setting_title", "setting_account", "setting_control", "setting_tilt", "setting_touch", "setting_sound",
+        "setting_vibration", "setting_guide", "setting_unit", "setting_metric", "setting_imperial",
+        "setting_language", "setting_push", "setting_night_push", "setting_on", "setting_off", "setting_copy",
+        "setting_copied", "setting_link", "setting_logout", "setting_support", "setting_terms", "setting_privacy",
     ];
 
     /// <summary>Families whose size the game's code fixes.</summary>

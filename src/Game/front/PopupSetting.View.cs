@@ -1,0 +1,181 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class PopupSetting
+{
+    public const string PopupName = "PopupSetting";
+    public const float Width = 1120;
+    public const float Height = 680;
+    public const float AccountWidth = 380;
+    public const float RowsWidth = 660;
+    public const float RowHeight = 48;
+    public const float SwitchWidth = 150;
+    public const float SwitchHeight = 40;
+    public const float LangWidth = 100;
+    public const float LangHeight = 42;
+    public const float FaceSeconds = 0.15f;
+
+    // The language buttons name each language in itself, so they read the same in every language.
+    private static readonly string[] s_langNames =
+        ["English", "한국어", "简体中文", "繁體中文", "日本語", "Deutsch", "Español", "Français", "Indonesia", "Русский", "Português", "Português (BR)"];
+
+    /// <summary>The two faces of a switch button: A at rest, B chosen.</summary>
+    public static readonly AnimatorController FaceClips = new AnimatorController()
+        .State("AtoB", new AnimationClip("AtoB", FaceSeconds).Active(0, true, "B").Scale(0, 0.9f, "B").Scale(FaceSeconds, 1f, "B").Active(FaceSeconds, false, "A"))
+        .State("BtoA", new AnimationClip("BtoA", FaceSeconds).Active(0, true, "A").Active(FaceSeconds, false, "B"))
+        .Default(null);
+
+    /// <summary>Places the settings popup (hidden) under the popup canvas and wires it.</summary>
+    public static PopupSetting Build(UiBuilder ui)
+    {
+        var p = new PopupSetting();
+        ui.Popup(PopupName, Width, Height, PopupBase.Clips)
+            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Keep(out var title)
+            .IconButton("bt_close", Icons.Cross, p.OnClickClose, ButtonKind.Negative).Top(18).Right(18);
+        Localise(title, "setting_title");
+        BuildAccount(ui, p);
+        BuildRows(ui, p);
+        ui.End().Hidden().Keep(out var root);
+        p.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(p);
+        return p;
+    }
+
+    private static void BuildAccount(UiBuilder ui, PopupSetting p)
+    {
+        ui.Card("Account", AccountWidth, Height - 100, UiTheme.PaperDim).Top(78).Left(28)
+            .Text("AccountTitle", "", UiTheme.SmallTitleSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(14).Keep(out var accountTitle)
+            .Image("imgProfile", Sprite.Circle, UiTheme.SeaLight, 96, 96).Top(52).Keep<Image>(out var picture).Inside()
+                .Icon("Fish", Icons.Fish, 60, UiTheme.Light)
+            .End()
+            .Text("txtNickName", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, AccountWidth - 40).Top(160).Keep<Text>(out var nick)
+            .Button("edit_nick_free", "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editFree)
+            .Button("edit_nick", "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editPaid).Inside()
+                .Icon("Jewel", Icons.Jewel, 28, UiTheme.Jewel).Left(18)
+            .End()
+            .Text("txtUID", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(262).Keep<Text>(out var uid)
+            .Button("bt_copy_uid", "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Keep(out var copy)
+            .Text("goCopiedUID", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Keep(out var copied)
+            .Box("goLogin", AccountWidth, UiTheme.SmallButtonHeight).Top(372).Keep(out var login)
+                .Button("facebook_sync", "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Keep(out var link)
+            .End()
+            .Box("goLogout", AccountWidth, 100).Top(372).Keep(out var logout)
+                .Text("goLoginFacebook", "Facebook", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Top(0).Keep(out var facebook)
+                .Text("goLoginGoogle", "Google", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Top(0).Keep(out var google)
+                .Text("goLoginApple", "Apple", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Top(0).Keep(out var apple)
+                .Button("facebook_logout", "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Keep(out var signOut)
+            .End()
+            .Button("bt_terms", "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Keep(out var terms)
+            .Button("bt_privacy", "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Keep(out var privacy)
+        .End();
+        Localise(accountTitle, "setting_account");
+        Localise(copied, "setting_copied");
+        foreach (var (button, key) in new[] { (editFree, "ui_free"), (copy, "setting_copy"), (link, "setting_link"), (signOut, "setting_logout"), (terms, "setting_terms"), (privacy, "setting_privacy") })
+        {
+            Localise(LabelOf(button), key);
+        }
+        p.imgProfile = picture;
+        p.txtNickName = nick;
+        p.goEditNickFree = editFree;
+        p.goEditNick = editPaid;
+        p.txtEditNickPrice = LabelOf(editPaid).GetComponent<Text>();
+        p.txtUID = uid;
+        p.goCopiedUID = copied;
+        p.goLogin = login;
+        p.goLogout = logout;
+        p.goLoginFacebook = facebook;
+        p.goLoginGoogle = google;
+        p.goLoginApple = apple;
+    }
+
+    private static void BuildRows(UiBuilder ui, PopupSetting p)
+    {
+        ui.Column("Rows", 8, TextAnchor.UpperCenter, RowsWidth, Height - 100).Top(78).Right(28);
+        p.goControl = Row(ui, "goControl", "setting_control", "bt_tilt", "setting_tilt", p.OnClickControl, "bt_touch", "setting_touch",
+            out p.btnAniTilt, out p.goCheckEquipTilt, out p.btnAniTouch, out p.goCheckEquipTouch);
+        p.goSound = Row(ui, "goSound", "setting_sound", "bt_sound_on", "setting_on", p.OnClickSound, "bt_sound_off", "setting_off",
+            out p.btnAniSoundOn, out p.goCheckEquipSoundOn, out p.btnAniSoundOff, out p.goCheckEquipSoundOff);
+        p.goVibretion = Row(ui, "goVibretion", "setting_vibration", "bt_vib_on", "setting_on", p.OnClickVib, "bt_vib_off", "setting_off",
+            out p.btnAniVibOn, out p.goCheckEquipVibOn, out p.btnAniVibOff, out p.goCheckEquipVibOff);
+        Row(ui, "goGuide", "setting_guide", "bt_guide_on", "setting_on", p.OnClickGuide, "bt_guide_off", "setting_off",
+            out p.btnAniGuideOn, out p.goCheckEquipGuideOn, out p.btnAniGuideOff, out p.goCheckEquipGuideOff);
+        p.goUnit = Row(ui, "goUnit", "setting_unit", "bt_unit_metric", "setting_metric", p.OnClickUnit, "bt_unit_imperial", "setting_imperial",
+            out p.btnAniUnitOn, out p.goCheckEquipUnitOn, out p.btnAniUnitOff, out p.goCheckEquipUnitOff);
+        p.goPush = Row(ui, "goPush", "setting_push", "bt_push_on", "setting_on", p.OnClickPush, "bt_push_off", "setting_off",
+            out p.btnAniPushOn, out p.goCheckEquipPushOn, out p.btnAniPushOff, out p.goCheckEquipPushOff);
+        Row(ui, "goNightPush", "setting_night_push", "bt_night_on", "setting_on", p.OnClickNightPush, "bt_night_off", "setting_off",
+            out p.btnAniNightPushOn, out p.goCheckEquipNightPushOn, out p.btnAniNightPushOff, out p.goCheckEquipNightPushOff);
+
+        var gridHeight = (2 * LangHeight) + 8;
+        ui.Card("goLanguage", RowsWidth, gridHeight + 56, UiTheme.PaperDim).Keep(out var language)
+            .Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(8).Left(20).Keep(out var languageLabel)
+            .Grid("Buttons", new Vector2(LangWidth, LangHeight), 8, 6, (6 * LangWidth) + (5 * 8), gridHeight).Bottom(12);
+        for (var i = 0; i < LangKeys.Length; i++)
+        {
+            var n = i;
+            p.btnAniLang[i] = SwitchButton(ui, "bt_lang_" + LangKeys[i], null, s_langNames[i], _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
+        }
+        ui.End().End().End();
+        Localise(languageLabel, "setting_language");
+        p.goLanguage = language;
+    }
+
+    /// <summary>One two-way row: its label on the left, the two choices on the right.</summary>
+    private static GameObject Row(UiBuilder ui, string name, string labelKey, string firstName, string firstKey, Action<bool> onPress,
+        string secondName, string secondKey, out BtnAni? first, out GameObject? firstCheck, out BtnAni? second, out GameObject? secondCheck)
+    {
+        ui.Card(name, RowsWidth, RowHeight, UiTheme.PaperDim).Keep(out var row)
+            .Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Keep(out var label)
+            .Box("Choices", (2 * SwitchWidth) + 12, SwitchHeight).Right(12);
+        first = SwitchButton(ui, firstName, firstKey, null, _ => onPress(true), SwitchWidth, SwitchHeight, out firstCheck);
+        ui.Left(0);
+        second = SwitchButton(ui, secondName, secondKey, null, _ => onPress(false), SwitchWidth, SwitchHeight, out secondCheck);
+        ui.Right(0);
+        ui.End().End();
+        Localise(label, labelKey);
+        return row;
+    }
+
+    /// <summary>
+    /// A choice button: face A at rest and face B when chosen, each with its label, and a check
+    /// mark whose first child is its highlight. The button's animator swaps the faces.
+    /// </summary>
+    private static BtnAni SwitchButton(UiBuilder ui, string name, string? key, string? text, Action<GameObject> onClick, float width, float height, out GameObject? check)
+    {
+        ui.Box(name, width, height).Keep(out var obj)
+            .Image("A", Sprite.Pill, UiTheme.Light, width, height).Raycast(false).Keep(out var faceA).Inside()
+                .Text("Label", text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelA)
+            .End()
+            .Image("B", Sprite.Pill, UiTheme.Neutral, width, height).Raycast(false).Keep(out var faceB).Inside()
+                .Text("Label", text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelB)
+            .End()
+            .Icon("Check", Icons.Check, 22, UiTheme.Gold).Right(-6).Top(-6).Keep(out var mark).Inside()
+                .Image("Highlight", Sprite.Circle, UiTheme.Gold.WithAlpha(0.35f), 34, 34).Raycast(false)
+            .End()
+        .End();
+        if (key is not null)
+        {
+            Localise(labelA, key);
+            Localise(labelB, key);
+        }
+        var hit = obj.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        var button = obj.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.OnClick.Add(onClick);
+        obj.AddComponent(new Animator { Controller = FaceClips });
+        var btn = (BtnAni)obj.AddComponent(new BtnAni { buttonA = faceA, buttonB = faceB });
+        btn.Reset();
+        btn.SetStates(BtnAni.BTN_STATE.A);
+        check = mark;
+        return btn;
+    }
+
+    private static GameObject LabelOf(GameObject button) => button.Transform.Find("Label")!.GameObject;
+
+    private static void Localise(GameObject label, string key) => label.AddComponent(new LocalLabel { key = key });
+}
