@@ -54,6 +54,8 @@ public static class InitScene
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().SortOrder = PopupOrder;
         var ui = new UiBuilder(canvas);
+        // Lowest of the popups: the nickname, message and link popups it opens show over it.
+        popups.settingPopup = PopupSetting.Build(ui);
         popups.shopPopup = CommonPopup.Build(ui, "ShopPopup");
         popups.commonPopup = CommonPopup.Build(ui, "CommonPopup");
         popups.upgradePopup = Hidden<UpgradePopup>(ui, "UpgradePopup");
@@ -75,7 +77,6 @@ public static class InitScene
         popups.gameCenterPopup = Hidden<GameCenterPopup>(ui, "GameCenterPopup");
         popups.howToPopup = Hidden<HowToPopup>(ui, "HowToPopup");
         popups.termPopup = PopupTerm.Build(ui);
-        popups.settingPopup = PopupSetting.Build(ui);
         popups.goUpgradeEffect = HiddenObject(ui, "UpgradeEffect");
         popups.goUpgradeEffect.AddComponent<AnimationEvent>();
         popups.goCoinGetEffect = HiddenObject(ui, "CoinGetEffect");

@@ -1,0 +1,196 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Front;
+
+/// <summary>The nickname popup in the real game against the stand-in server, opened from the settings.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class NickNamePopupTests : IAsyncLifetime
+{
+    private const int Budget = 1500;
+    private const string Field = "NickNamePopup/Panel/input";
+    private const string Ok = "NickNamePopup/Panel/BtnChange/bt_ok";
+
+    private PlayWorld _play = null!;
+
+    private HeadlessHost Host => _play.Host;
+
+    private static NickNamePopup Popup => GameMgr.Popup!.nickNamePopup!;
+
+    private static DataMgr Data => GameMgr.GameData!;
+
+    public async Task InitializeAsync()
+    {
+        _play = await PlayWorld.StartAsync();
+        Host.StepUntil(() => Host.IsShown("guest"), Budget, "the guest sign-in");
+        Host.Tap("guest");
+        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        Host.Step(2);
+    }
+
+    public async Task DisposeAsync() => await _play.DisposeAsync();
+
+    private Task<(string Name, int Changes)> StoredAsync()
+    {
+        var user = Data.userString;
+        return _play.Server.WithStoreAsync(store =>
+        {
+            var id = (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!;
+            var name = (string)store.Scalar("SELECT nick_name FROM accounts WHERE id = $id;", ("$id", id))!;
+            return (name, PlayerStore.Profile(store, id).NickChangeCount);
+        });
+    }
+
+    private void OpenFromSettings()
+    {
+        GameMgr.Popup!.settingPopup!.OpenPopup();
+        Host.Step(30);
+        Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        Host.Step(30);
+    }
+
+    /// <summary>Selects everything in the field and types over it, as a player would.</summary>
+    private void TypeName(string name)
+    {
+        Host.Tap(Field);
+        Host.HoldKey(Key.LeftControl, true);
+        Host.PressKey(Key.A);
+        Host.HoldKey(Key.LeftControl, false);
+        Host.PressKey(Key.Backspace);
+        if (name.Length > 0)
+        {
+            Host.Type(name);
+        }
+    }
+
+    private void PressOkAndWait()
+    {
+        Host.Tap(Ok);
+        Host.Step(2);
+        Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), Budget, "the reply");
+        Host.Step(30);
+    }
+
+    [Fact]
+    public async Task The_change_form_opens_with_the_current_name_and_a_new_name_goes_to_the_server_and_every_screen()
+    {
+        var (before, _) = await StoredAsync();
+        OpenFromSettings();
+        Assert.Equal(before, Host.Find<InputField>(Field).Value);
+
+        TypeName("Reel Queen");
+        PressOkAndWait();
+
+        Assert.False(Host.IsShown(NickNamePopup.PopupName));
+        Assert.Equal(("Reel Queen", 1), await StoredAsync());
+        Assert.Equal("Reel Queen", Data.NickName);
+        Assert.Equal(1, Data.userData!.nickChangeCount);
+        Assert.Equal("Reel Queen", Host.Find<Text>("PopupSetting/Panel/Account/txtNickName").Value);
+        Assert.True(Host.IsShown("PopupSetting/Panel/Account/edit_nick_free"));
+    }
+
+    [Fact]
+    public async Task The_third_change_turns_the_settings_button_to_the_paid_one_at_once()
+    {
+        OpenFromSettings();
+        TypeName("First");
+        PressOkAndWait();
+        Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        Host.Step(30);
+        TypeName("Second");
+        PressOkAndWait();
+
+        Assert.Equal(("Second", 2), await StoredAsync());
+        Assert.True(Host.IsShown("PopupSetting/Panel/Account/edit_nick"));
+        Assert.False(Host.IsShown("PopupSetting/Panel/Account/edit_nick_free"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("A")]
+    [InlineData("ABCDEFGHIJKLMNOPQ")]
+    [InlineData("🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟🐟")]
+    public async Task A_name_outside_two_to_sixteen_units_shows_the_length_mark_and_sends_nothing(string name)
+    {
+        var before = await StoredAsync();
+        OpenFromSettings();
+        TypeName(name);
+        Host.Tap(Ok);
+        Host.Step(3);
+
+        Assert.True(Host.IsShown("NickNamePopup/Panel/FailLength"));
+        Assert.False(Host.IsShown(InitScene.NetworkLock));
+        Assert.Equal(before, await StoredAsync());
+        Assert.Equal(name, Popup.inputNickNmae);
+
+        Host.Tap(Field);
+        Host.Type("x");
+        Assert.False(Host.IsShown("NickNamePopup/Panel/FailLength"));
+    }
+
+    [Theory]
+    [InlineData("AB")]
+    [InlineData("ABCDEFGHIJKLMNOP")]
+    [InlineData("🐟🐟🐟🐟🐟🐟🐟🐟")]
+    public async Task Names_of_two_to_sixteen_units_are_taken(string name)
+    {
+        OpenFromSettings();
+        TypeName(name);
+        PressOkAndWait();
+
+        Assert.Equal((name, 1), await StoredAsync());
+        Assert.False(Host.IsShown(NickNamePopup.PopupName));
+    }
+
+    [Fact]
+    public async Task A_name_the_server_refuses_shows_the_word_mark_and_typing_hides_it()
+    {
+        var before = await StoredAsync();
+        OpenFromSettings();
+        TypeName("Admin Angler");
+        PressOkAndWait();
+
+        Assert.True(Host.IsShown("NickNamePopup/Panel/FailWord"));
+        Assert.True(Host.IsShown(NickNamePopup.PopupName));
+        Assert.Equal(before, await StoredAsync());
+        Assert.NotEqual("Admin Angler", Data.NickName);
+
+        Host.Tap(Field);
+        Host.Type("!");
+        Assert.False(Host.IsShown("NickNamePopup/Panel/FailWord"));
+    }
+
+    [Fact]
+    public async Task Sending_the_unchanged_name_closes_the_popup_without_counting_a_change()
+    {
+        var (name, _) = await StoredAsync();
+        OpenFromSettings();
+        PressOkAndWait();
+
+        Assert.False(Host.IsShown(NickNamePopup.PopupName));
+        Assert.Equal((name, 0), await StoredAsync());
+        Assert.Equal(0, Data.userData!.nickChangeCount);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_change_form_but_not_the_tutorial_form()
+    {
+        OpenFromSettings();
+        Host.PressKey(Key.Escape);
+        Host.StepUntil(() => !Host.IsShown(NickNamePopup.PopupName), 60, "the change form to close");
+        Assert.True(Host.IsShown(PopupSetting.PopupName));
+
+        Popup.ShowPopup(false);
+        Host.Step(30);
+        Host.PressKey(Key.Escape);
+        Host.Step(30);
+        Assert.True(Host.IsShown("NickNamePopup/Panel/BtnTutorial"));
+        Assert.False(Host.IsShown("NickNamePopup/Panel/BtnChange"));
+        Assert.True(Host.IsShown(PopupSetting.PopupName));
+
+        Host.Tap("NickNamePopup/Panel/BtnTutorial/bt_later");
+        Host.StepUntil(() => !Host.IsShown(NickNamePopup.PopupName), 60, "later to close the tutorial form");
+    }
+}
