@@ -70,8 +70,10 @@ public sealed class UIMyRoom : Component
     {
         switch (sender.Name)
         {
-            case "m_friends":
             case "m_setting":
+                GameMgr.Popup?.settingPopup?.OpenPopup();
+                break;
+            case "m_friends":
             case "m_badge_mission":
             case "m_character":
             case "m_mail":

@@ -1,0 +1,87 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Front;
+
+/// <summary>The settings from the lobby's room menu, in the real game against the stand-in server.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class SettingsFlowTests : IAsyncLifetime
+{
+    private const int Budget = 1500;
+
+    private PlayWorld _play = null!;
+
+    private HeadlessHost Host => _play.Host;
+
+    private static DataMgr Data => GameMgr.GameData!;
+
+    public async Task InitializeAsync()
+    {
+        _play = await PlayWorld.StartAsync();
+        Host.StepUntil(() => Host.IsShown("guest"), Budget, "the guest sign-in");
+        Host.Tap("guest");
+        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
+        Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
+        Host.Tap("Button_Room");
+        Host.Step(60);
+        Host.Tap("m_setting");
+        Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
+        Host.Step(30);
+    }
+
+    public async Task DisposeAsync() => await _play.DisposeAsync();
+
+    private Task<Consent> StoredConsentAsync()
+    {
+        var user = Data.userString;
+        return _play.Server.WithStoreAsync(store =>
+            PlayerStore.Consent(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
+    }
+
+    private void TapAndSettle(string row, string button)
+    {
+        Host.Tap("PopupSetting/Panel/Rows/" + row + "/Choices/" + button);
+        Host.Step(2);
+        Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), Budget, "the push requests");
+    }
+
+    private string Toast => Host.Find<Text>(ToastView.LabelName).Value;
+
+    [Fact]
+    public async Task Push_off_takes_night_push_with_it_and_night_push_on_brings_push_back()
+    {
+        Assert.True(Data.IsNotiEnable && Data.IsNotiNightEnable);
+        Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goPush/Choices/bt_push_on/Check"));
+
+        TapAndSettle("goPush", "bt_push_off");
+
+        Assert.False(Data.IsNotiEnable || Data.IsNotiNightEnable);
+        Assert.Equal((false, false), ((await StoredConsentAsync()).Push, (await StoredConsentAsync()).NightPush));
+        Assert.Equal(VorneLocalize.GetString("push_off") + "\n" + VorneLocalize.GetString("push_night_off"), Toast);
+        Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goNightPush/Choices/bt_night_off/Check"));
+
+        TapAndSettle("goNightPush", "bt_night_on");
+
+        Assert.True(Data.IsNotiEnable && Data.IsNotiNightEnable);
+        var consent = await StoredConsentAsync();
+        Assert.Equal((true, true), (consent.Push, consent.NightPush));
+        Assert.Equal(VorneLocalize.GetString("push_on") + "\n" + VorneLocalize.GetString("push_night_on"), Toast);
+        Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goPush/Choices/bt_push_on/Check"));
+    }
+
+    [Fact]
+    public void Signing_out_a_guest_is_not_offered_and_the_back_key_closes_the_settings_in_the_lobby()
+    {
+        Assert.False(Host.IsShown("facebook_logout"));
+
+        Host.PressKey(Key.Escape);
+        Host.StepUntil(() => !Host.IsShown(PopupSetting.PopupName), 60, "the settings to close");
+
+        Assert.False(Host.IsShown("CommonPopup"));
+        Assert.Equal(STATE.Lobby, GameMgr.Instance.GetStates());
+    }
+}
