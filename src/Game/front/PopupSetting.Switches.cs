@@ -119,6 +119,11 @@ public sealed partial class PopupSetting
         VorneLocalize.ChangeLang(langKey[at]);
         btnAniLang[at]?.ChangeStates(BtnAni.BTN_STATE.B);
         ShowCheck(goCheckEquipLang[at], highlight: true);
+        // Texts the screens compose themselves are not labels, so they are redrawn here.
+        if (UIMgr.Instance.GetUILobby()?.mUIStart is { } start && start.IsAlive())
+        {
+            start.SettingSpotInfo(false);
+        }
     }
 
     /// <summary>At opening: the chosen side at B, the other at A, without animation; the chosen check without its highlight.</summary>

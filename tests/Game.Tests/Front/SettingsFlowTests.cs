@@ -74,6 +74,21 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_new_language_re_texts_the_labels_and_the_start_pages_spot_number()
+    {
+        var number = Host.Find<Text>(UIStart.SpotNumber);
+        Assert.StartsWith(VorneLocalize.GetString("Area"), number.Value);
+
+        Host.Tap("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_DE");
+        Host.Step(20);
+
+        Assert.Equal("DE", VorneLocalize.GetLangKey());
+        Assert.Equal("Einstellungen", Host.Find<Text>("PopupSetting/Panel/Title").Value);
+        Assert.StartsWith("Gebiet ", number.Value);
+        Assert.Equal("Ton", Host.Find<Text>("PopupSetting/Panel/Rows/goSound/Label").Value);
+    }
+
+    [Fact]
     public void Signing_out_a_guest_is_not_offered_and_the_back_key_closes_the_settings_in_the_lobby()
     {
         Assert.False(Host.IsShown("facebook_logout"));
