@@ -13,5 +13,6 @@ public static class Galleries
         scenes.Register(SceneGallery.Name, SceneGallery.Build);
         scenes.Register(UiGallery.Name, UiGallery.Build);
         PopupGallery.Register(scenes);
+        LobbyGallery.Register(scenes);
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class UIStart
     public const float CardWidth = 520;
     public const float CardHeight = 330;
 
+    /// <summary>The card sits right of centre, leaving the angler on the boat in view.</summary>
+    public const float CardX = 130;
+
     /// <summary>The drawn picture of each spot: its sky, its water and its shore.</summary>
     public readonly record struct SpotLook(Color Sky, Color Water, Color Shore);
 
@@ -51,21 +54,21 @@ public sealed partial class UIStart
     {
         var start = new UIStart();
         ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
-            .Panel(CardName, CardWidth, CardHeight).Anchor(Anchor.Center).At(0, 40).Keep(out var card)
+            .Panel(CardName, CardWidth, CardHeight).Anchor(Anchor.Center).At(CardX, 40).Keep(out var card)
                 .Image("Thumnail", Sprite.Panel, UiTheme.Sea, CardWidth - 40, 170).Top(20).Raycast(false).Keep<Image>(out var thumb)
-                .Image("SpotObject", Sprite.Circle, UiTheme.PaperDim, 220, 60).Top(150).Raycast(false).Keep<Image>(out var obj)
+                .Image("SpotObject", Sprite.Circle, UiTheme.PaperDim, 220, 44).Top(140).Raycast(false).Keep<Image>(out var obj)
                 .Icon("SpotFish", Icons.Fish, 48, UiTheme.Light).Top(70)
                 .Title(SpotNumber, "", TitleSize.Small, UiTheme.InkSoft, CardWidth - 40).Top(200).Keep<Text>(out var number)
                 .Title(SpotName, "", TitleSize.Large, UiTheme.Ink, CardWidth - 40).Top(236).Keep(out var name)
             .End()
-            .IconButton(Left, Icons.ArrowLeft, _ => start.OnClickLeft(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(-(CardWidth / 2) - 70, 40)
-            .IconButton(Right, Icons.ArrowRight, _ => start.OnClickRight(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At((CardWidth / 2) + 70, 40)
-            .Button(GoFishing, "GO FISHING", _ => start.OnClickGoFishing(), ButtonKind.Positive, 300).Anchor(Anchor.Bottom).At(0, 24).Keep<Button>(out var go)
-            .Image(StartMask, Sprite.Pill, UiTheme.Night.WithAlpha(0.8f), 300, UiTheme.ButtonHeight).Anchor(Anchor.Bottom).At(0, 24).Keep(out var mask)
+            .IconButton(Left, Icons.ArrowLeft, _ => start.OnClickLeft(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX - (CardWidth / 2) - 56, 40)
+            .IconButton(Right, Icons.ArrowRight, _ => start.OnClickRight(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX + (CardWidth / 2) + 56, 40)
+            .Button(GoFishing, "GO FISHING", _ => start.OnClickGoFishing(), ButtonKind.Positive, 300).Anchor(Anchor.Bottom).At(CardX, 24).Keep<Button>(out var go)
+            .Image(StartMask, Sprite.Pill, UiTheme.Night.WithAlpha(0.8f), 300, UiTheme.ButtonHeight).Anchor(Anchor.Bottom).At(CardX, 24).Keep(out var mask)
                 .Inside().Icon("Lock", Icons.Lock, 36, UiTheme.Light).Anchor(Anchor.Center).End()
-            .IconButton(FishIndex, Icons.Info, _ => start.OnClickFishIndex(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-60, 120).Keep(out var fishIndex)
-            .IconButton(DailyMission, Icons.Check, _ => start.OnClickDailyMission(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-60, 20).Keep(out var daily)
-            .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-60, -80).Hidden().Keep(out var eventBtn);
+            .IconButton(FishIndex, Icons.Info, _ => start.OnClickFishIndex(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 150).Keep(out var fishIndex)
+            .IconButton(DailyMission, Icons.Check, _ => start.OnClickDailyMission(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 60).Keep(out var daily)
+            .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, -30).Hidden().Keep(out var eventBtn);
         name.AddComponent(new LocalLabel { key = "MapName_0" });
         card.AddComponent(new Animator { Controller = CardClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         start.infoAniEvent = card.AddComponent<AnimationEvent>();

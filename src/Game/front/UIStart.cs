@@ -33,8 +33,9 @@ public sealed partial class UIStart : Component
 
     public void InitStartUI()
     {
-        // An old or damaged preference must not pick a spot that does not exist.
-        currentSpot = Math.Clamp(Prefs.GetInt(LastSpotKey, 0), 0, Total_Spot - 1);
+        // An old or damaged preference names no spot: start on the first, as when it is absent.
+        var spot = Prefs.GetInt(LastSpotKey, 0);
+        currentSpot = spot is >= 0 and < Total_Spot ? spot : 0;
         SetAvatar();
         SettingSpotInfo(false);
     }

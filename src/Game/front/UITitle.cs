@@ -125,6 +125,8 @@ public sealed partial class UITitle : UIItem
             return;
         }
         Prefs.SetInt("login_type", 1);
+        // A new login opens the lobby on its start page again.
+        UIMgr.Instance.GetUILobby()?.ResetInit();
         if (aniTitle is not null && aniTitle.GameObject.ActiveInHierarchy)
         {
             aniTitle.SetTrigger("Close");

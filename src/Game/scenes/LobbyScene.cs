@@ -26,7 +26,7 @@ public static class LobbyScene
     {
         var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         cam.Transform.Position = new Vector3(-3.2f, 2.4f, -6.5f);
-        cam.Transform.LookAt(new Vector3(0.6f, 1.0f, 2f));
+        cam.Transform.LookAt(new Vector3(3.4f, 1.2f, 1f));
         cam.AddComponent(new Camera
         {
             FieldOfView = 50,

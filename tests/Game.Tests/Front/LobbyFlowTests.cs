@@ -186,4 +186,88 @@ public sealed class LobbyFlowTests
         Assert.True(host.IsShown("CommonPopup"));
         Assert.Equal(VorneLocalize.GetString("quit_game"), GameMgr.Popup!.commonPopup!.Message);
     }
+
+    [Fact]
+    public async Task The_plus_button_opens_the_shop_page_and_is_hidden_outside_the_lobby()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap(TopInfo.Plus);
+        host.Step(60);
+        Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
+
+        host.Tap("Button_Start");
+        host.Step(60);
+        host.Tap(UIStart.GoFishing);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.InMap, Budget, "the spot");
+        UIMgr.Instance.ShowTopInfo(true);
+        host.Step();
+        Assert.False(host.IsShown(TopInfo.Plus));
+    }
+
+    [Fact]
+    public async Task A_locked_spot_cannot_be_entered()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap(UIStart.Right);
+        host.Step(40);
+        Assert.False(GameMgr.GameData!.IsMapOpen(1));
+        host.Tap(UIStart.GoFishing);
+        host.Step(30);
+        Assert.Equal(SceneNames.LobbyScene, host.World.Scenes.ActiveScene);
+        Assert.NotEqual(1, Prefs.GetInt(UIStart.LastSpotKey, -1));
+    }
+
+    [Fact]
+    public async Task Coming_back_from_a_spot_shows_the_page_left_and_a_stored_spot_out_of_range_shows_spot_0()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap("Button_Room");
+        host.Step(60);
+        Prefs.SetInt(UIStart.LastSpotKey, 57);
+        GameMgr.Instance.GoToMap(0);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.InMap, Budget, "the spot");
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby && !host.IsShown(UILobby.MaskName), Budget, "the lobby again");
+        host.Step(60);
+        Assert.Equal(UILobby.Room_Page, Lobby.currentPage);
+        Assert.Equal(-Lobby.pageView!.GetPageWidth(), Lobby.pageView.GetContentPosition(), 1f);
+        Assert.Equal(0, Start.currentSpot);
+    }
+
+    [Fact]
+    public async Task The_room_buttons_show_the_coming_soon_card_and_manage_does_nothing()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap("Button_Room");
+        host.Step(60);
+        host.Tap("bt_manage");
+        host.Step(5);
+        Assert.False(host.IsShown("CommonPopup"));
+        host.Tap("m_mail");
+        host.Step(5);
+        Assert.True(host.IsShown("CommonPopup"));
+        Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), GameMgr.Popup!.commonPopup!.Message);
+    }
+
+    [Fact]
+    public async Task A_spot_the_server_refuses_keeps_the_player_in_the_lobby()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        // The device believes spot 1 open; the server knows it is still closed.
+        GameMgr.GameData!.mapInfoDataList!.data![1].IsOpen = true;
+        var perBox = GameMgr.GameData.CountPerBox;
+        host.Tap(UIStart.Right);
+        host.Step(40);
+        host.Tap(UIStart.GoFishing);
+        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        host.Step(60);
+        Assert.Equal(SceneNames.LobbyScene, host.World.Scenes.ActiveScene);
+        Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
+        Assert.Equal(perBox, GameMgr.GameData.CountPerBox);
+    }
 }
