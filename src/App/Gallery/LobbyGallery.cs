@@ -8,20 +8,27 @@ namespace Shoal.App.Gallery;
 public static class LobbyGallery
 {
     public const string Name = "lobby-gallery";
+    public const string Room = "lobby-gallery-room";
 
-    public static void Register(SceneRegistry scenes) => scenes.Register(Name, Build);
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(Name, w => Build(w, UILobby.Start_Page));
+        scenes.Register(Room, w => Build(w, UILobby.Room_Page));
+    }
 
-    private static void Build(World world)
+    private static void Build(World world, int page)
     {
         InitScene.BuildRoots(world);
         // Created before the lobby's manager, so the sample player is in place when it starts.
-        new GameObject(world, "LobbyGallerySample").AddComponent<Sample>();
+        new GameObject(world, "LobbyGallerySample").AddComponent(new Sample { Page = page });
         LobbyScene.Build(world);
     }
 
     private sealed class Sample : Component
     {
         public const int OpenSpots = 3;
+
+        public int Page { get; init; }
 
         protected override void Start()
         {
@@ -41,6 +48,14 @@ public static class LobbyGallery
             data.Coin = 12500;
             data.Jewel = 340;
             data.UserLevel = 7;
+        }
+
+        protected override void Update()
+        {
+            if (Page != UILobby.Start_Page && UIMgr.Instance.GetUILobby() is { IsInit: true } lobby && lobby.currentPage == UILobby.Start_Page)
+            {
+                lobby.SetPage(Page, true);
+            }
         }
     }
 }

@@ -270,4 +270,24 @@ public sealed class LobbyFlowTests
         Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
         Assert.Equal(perBox, GameMgr.GameData.CountPerBox);
     }
+
+    [Fact]
+    public async Task A_flick_to_the_right_on_the_first_page_changes_nothing_and_its_menu_button_does_nothing()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.Tap("Button_Shop");
+        host.Step(60);
+        var centre = new Vector2(640, 360);
+        host.Drag(centre, centre + new Vector2(150, 0), frames: 3);
+        host.Step(60);
+        Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
+        Assert.Equal(0, Lobby.pageView!.GetContentPosition(), 1f);
+
+        host.Tap("Button_Shop");
+        host.Step(30);
+        Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
+        Assert.True(host.Find<MenuIcon>("Button_Shop").IsFocused);
+        Assert.False(host.Find<MenuIcon>("Button_Start").IsFocused);
+    }
 }
