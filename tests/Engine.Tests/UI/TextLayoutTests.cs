@@ -2,6 +2,7 @@ using Shoal.Engine.UI;
 
 namespace Shoal.Engine.Tests.UI;
 
+[Collection(WorldCollection.Name)]
 public sealed class TextLayoutTests
 {
     private static TextLayout Lay(string text, float width, float size = 20)
