@@ -61,7 +61,8 @@ public sealed class IdentityTests : IAsyncLifetime
 
         await client.SendAsync(ProbeHandlers.Rename, new Protocol.Send_1204 { nickName = "x" });
 
-        Assert.DoesNotContain(_server.Log.Lines, line => line.Contains('\n'));
+        // Other lines may carry an exception's stack over several lines; the forged text never starts one.
+        Assert.DoesNotContain(_server.Log.Lines, line => line.Contains("\nError: forged line"));
         Assert.Contains(_server.Log.Lines, line => line.Contains("AB12?Error: forged line"));
     }
 

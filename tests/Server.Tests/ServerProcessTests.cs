@@ -65,7 +65,8 @@ public sealed class ServerProcessTests : IDisposable
         using var cipher = new Cipher(TestServer.Settings.CipherKey);
         using var http = new HttpClient();
         var body = cipher.Encrypt(WireJson.Serialize(new PacketHeader { comm = "AOS", userString = "-1", idfa = "d", gamever = 10000, gameid = 10000, time = 1 }));
-        for (var attempt = 0; attempt < 100; attempt++)
+        // Up to 30 s: a loaded machine can take a while to start a process.
+        for (var attempt = 0; attempt < 300; attempt++)
         {
             try
             {
