@@ -8,6 +8,9 @@ public static class PlaceholderScene
 {
     public const string Label = "PlaceholderLabel";
 
+    /// <summary>Leaves a placeholder spot for the lobby, as a spot's end would.</summary>
+    public const string BackToLobby = "PlaceholderBackToLobby";
+
     public static void Build(World world, STATE? state, string title)
     {
         var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
@@ -15,6 +18,10 @@ public static class PlaceholderScene
         var ui = UiBuilder.NewCanvas("PlaceholderCanvas");
         ui.Title("PlaceholderTitle", title, TitleSize.Huge, UiTheme.Light, 900).Top(70)
           .Text(Label, "This part of the game is not in this build yet.", UiTheme.BodySize, UiTheme.PaperDim, TextAnchor.MiddleCenter, 900).Top(140);
+        if (state == STATE.InMap)
+        {
+            ui.Button(BackToLobby, "Back to the lobby", static _ => GameMgr.Instance.ChangeState(STATE.Lobby), ButtonKind.Positive, 320).Anchor(Anchor.Center);
+        }
         ui.Root.AddComponent(new PlaceholderSceneMgr { State = state });
     }
 }

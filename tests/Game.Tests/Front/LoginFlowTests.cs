@@ -31,6 +31,8 @@ public sealed class LoginFlowTests
         host.Step(2);
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
         Assert.False(host.IsShown("UITitle"));
+        host.Tap(PlaceholderScene.BackToLobby);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
     }
 
     [Fact]
