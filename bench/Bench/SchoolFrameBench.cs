@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Shoal.Engine;
+using Shoal.Game;
 
 namespace Shoal.Bench;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Game;
 
 namespace Shoal.App.Gallery;
 
@@ -16,7 +17,7 @@ public static class SceneGallery
 
     public static void Build(World world)
     {
-        RegisterModels(world.Resources);
+        GameModels.Register(world.Resources);
 
         var boatLayer = Layers.NameToLayer("Boat");
         var fishLayer = Layers.NameToLayer("Fish");
@@ -54,7 +55,7 @@ public static class SceneGallery
         var rod = GearModels.Rod(world, 2.6f);
         rod.Transform.SetParent(hand, worldPositionStays: false);
         rod.Transform.LocalEulerAngles = new Vector3(-32, 6, 0);
-        var reel = world.Resources.LoadModel(world, "reel/Reel_02")!;
+        var reel = world.Resources.LoadModel(world, GameModels.ReelPrefix + "02")!;
         reel.Transform.SetParent(rod.Transform.Find(ModelPoints.ReelPoint), worldPositionStays: false);
 
         var lure = GearModels.Lure(world);
@@ -81,7 +82,7 @@ public static class SceneGallery
         tune.FadeTo(0.5f, 2f);
 
         // A fish leaping out of the water, its splash restarted at each jump.
-        var leaper = world.Resources.LoadModel(world, "fish/blue_marlin")!;
+        var leaper = world.Resources.LoadModel(world, GameModels.FishPrefix + "blue_marlin")!;
         leaper.Transform.LocalScale = new Vector3(1.8f);
         var splash = EffectModels.Splash(world, 1.5f);
         leaper.AddComponent(new AudioSource());
@@ -91,19 +92,19 @@ public static class SceneGallery
         var overlay = new GameObject(world, "Boat Camera");
         overlay.Transform.SetParent(cam.Transform, worldPositionStays: false);
         overlay.AddComponent(new Camera { FieldOfView = 52, Depth = 1, ClearColor = false, CullingMask = 1 << boatLayer });
-        var landed = world.Resources.LoadModel(world, "fish/striped_snapper")!;
+        var landed = world.Resources.LoadModel(world, GameModels.FishPrefix + "striped_snapper")!;
         landed.Transform.Position = new Vector3(-1.4f, 1.3f, -0.8f);
         landed.Transform.LocalScale = new Vector3(1.2f);
         landed.Transform.LocalEulerAngles = new Vector3(-10, 210, 8);
         landed.SetLayerRecursively(boatLayer);
         landed.AddComponent(new Turning { DegreesPerSecond = 20 });
         landed.AddComponent(new Outline { Color = Color.FromHex("#FFE066"), Width = 0.03f });
-        var sparkle = world.Resources.LoadModel(world, "ItemSparkleBlue")!;
+        var sparkle = world.Resources.LoadModel(world, GameModels.ItemSparkleBlue)!;
         sparkle.Transform.Position = landed.Transform.Position;
         sparkle.SetLayerRecursively(boatLayer);
 
         // A fish viewer: its own camera in a corner viewport, on the fish layer only.
-        var viewerFish = world.Resources.LoadModel(world, "fish/golden_perch")!;
+        var viewerFish = world.Resources.LoadModel(world, GameModels.FishPrefix + "golden_perch")!;
         viewerFish.Transform.Position = new Vector3(0, -50, 0);
         viewerFish.SetLayerRecursively(fishLayer);
         viewerFish.AddComponent(new Turning { DegreesPerSecond = 35 });
@@ -120,37 +121,6 @@ public static class SceneGallery
             SkyTopColor = Color.FromHex("#2D6A96"),
         });
     }
-
-    /// <summary>The paths the game loads models by, made by the engine's factories.</summary>
-    public static void RegisterModels(ResourceLoader resources)
-    {
-        resources
-            .RegisterModelFamily("fish/", static (w, key) => FishModel.Create(w, LookFor(key), key))
-            .RegisterModelFamily("reel/Reel_", static (w, n) => int.TryParse(n, out var i) ? GearModels.Reel(w, i) : null)
-            .RegisterModel("AquaFish", static w => FishModel.Holder(w))
-            .RegisterModel("ItemSparkleBlue", static w => EffectModels.Sparkle(w, Color.FromHex("#5DADE2"), 1.6f));
-    }
-
-    private static FishLook LookFor(string key) => key switch
-    {
-        "blue_marlin" => new FishLook
-        {
-            Length = 1f, Girth = 0.24f, Width = 0.45f, Fins = FinShape.Forked,
-            BackColor = Color.FromHex("#1F4E8C"), BellyColor = Color.FromHex("#EAF2F8"), FinColor = Color.FromHex("#163A6B"),
-        },
-        "striped_snapper" => new FishLook
-        {
-            Length = 0.8f, Girth = 0.38f, Width = 0.5f, Fins = FinShape.Round, Stripes = 4,
-            BackColor = Color.FromHex("#E67E22"), BellyColor = Color.FromHex("#FDEBD0"), FinColor = Color.FromHex("#C0392B"),
-            StripeColor = Color.FromHex("#7B2D0E"),
-        },
-        "golden_perch" => new FishLook
-        {
-            Length = 0.9f, Girth = 0.33f, Width = 0.55f, Fins = FinShape.Pointed,
-            BackColor = Color.FromHex("#3E7D3A"), BellyColor = Color.FromHex("#F7DC6F"), FinColor = Color.FromHex("#B7950B"),
-        },
-        _ => FishLook.FromKey(key),
-    };
 
     private static void Shore(World world)
     {

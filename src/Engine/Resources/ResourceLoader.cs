@@ -45,10 +45,21 @@ public sealed class ResourceLoader
         return this;
     }
 
-    /// <summary>Registers a family of models under a prefix ("fish/"); the factory gets the rest.</summary>
+    /// <summary>
+    /// Registers a family of models under a prefix ("fish/"); the factory gets the rest. A prefix
+    /// registered again keeps its place and takes the new factory.
+    /// </summary>
     public ResourceLoader RegisterModelFamily(string prefix, Func<World, string, GameObject?> factory)
     {
-        _families.Add((prefix, factory));
+        var at = _families.FindIndex(f => f.Prefix == prefix);
+        if (at >= 0)
+        {
+            _families[at] = (prefix, factory);
+        }
+        else
+        {
+            _families.Add((prefix, factory));
+        }
         return this;
     }
 

@@ -45,6 +45,7 @@ public sealed partial class GameMgr
         EnableTest = false;
         IsGameLogin = false;
         World.DontDestroyOnLoad(GameObject);
+        GameModels.Register(World.Resources);
         // Stored now, so the debug switch and the statics answer from the first frame.
         _ = Instance;
         var m = Managers;

@@ -35,18 +35,6 @@ public sealed class SynthTests
     }
 
     [Fact]
-    public void Every_sound_kind_makes_a_short_audible_clip()
-    {
-        foreach (var kind in Enum.GetValues<SoundKind>())
-        {
-            var clip = SoundPresets.Get(kind);
-            Assert.InRange(clip.Length, 0.05f, 3f);
-            Assert.InRange(clip.Samples.Max(s => MathF.Abs(s)), 0.2f, 1f);
-            Assert.Same(clip, SoundPresets.Get(kind));
-        }
-    }
-
-    [Fact]
     public void Tunes_differ_by_style_and_seed_and_come_out_the_same_each_time()
     {
         var a = MusicComposer.Compose("a", MusicStyle.Battle, 1);

@@ -103,4 +103,13 @@ public sealed class FindAndCloneTests : IDisposable
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_model_family_registered_again_takes_the_new_factory()
+    {
+        var loader = new ResourceLoader(null);
+        loader.RegisterModelFamily("fish/", (w, key) => new GameObject(w, "old " + key));
+        loader.RegisterModelFamily("fish/", (w, key) => new GameObject(w, "new " + key));
+        Assert.Equal("new carp", loader.LoadModel(_host.World, "fish/carp")!.Name);
+    }
 }

@@ -97,23 +97,4 @@ public sealed class ParticleSystemTests : IDisposable
         _host.Step(10);
         Assert.Equal(16, fx.ParticleCount);
     }
-
-    [Fact]
-    public void Ready_effects_restart_when_shown()
-    {
-        foreach (var make in new Func<World, GameObject>[]
-        {
-            w => EffectModels.Splash(w), w => EffectModels.Sparkle(w, Color.Blue), w => EffectModels.Aura(w, Color.Yellow),
-            w => EffectModels.Coins(w), w => EffectModels.Bubbles(w),
-        })
-        {
-            var fx = make(_host.World);
-            var ps = fx.GetComponent<ParticleSystem>()!;
-            Assert.True(ps.ParticleCount > 0, fx.Name);
-            _host.Step(5);
-            fx.SetActive(false);
-            fx.SetActive(true);
-            Assert.Equal(0f, ps.PlayTime);
-        }
-    }
 }

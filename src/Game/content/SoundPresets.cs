@@ -1,6 +1,8 @@
-namespace Shoal.Engine;
+using Shoal.Engine;
 
-/// <summary>Kinds of short sounds a game asks for; each maps to a recipe below.</summary>
+namespace Shoal.Game;
+
+/// <summary>Kinds of short sounds the game asks for; each maps to a recipe below.</summary>
 public enum SoundKind
 {
     Confirm,

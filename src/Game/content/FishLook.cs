@@ -1,4 +1,6 @@
-namespace Shoal.Engine;
+using Shoal.Engine;
+
+namespace Shoal.Game;
 
 /// <summary>The outline of a fish's tail and fins.</summary>
 public enum FinShape

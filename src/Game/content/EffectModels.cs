@@ -1,4 +1,6 @@
-namespace Shoal.Engine;
+using Shoal.Engine;
+
+namespace Shoal.Game;
 
 /// <summary>
 /// Ready particle effects: a splash, a sparkle, an aura, a shower of coins and rising bubbles.

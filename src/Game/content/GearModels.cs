@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shoal.Engine;
 
-namespace Shoal.Engine;
+namespace Shoal.Game;
 
 /// <summary>Rods and reels made of simple parts, each with its attachment points.</summary>
 public static class GearModels

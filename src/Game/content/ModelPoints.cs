@@ -1,4 +1,4 @@
-namespace Shoal.Engine;
+namespace Shoal.Game;
 
 /// <summary>Names of the child objects models carry as attachment points.</summary>
 public static class ModelPoints

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shoal.Engine;
 
-namespace Shoal.Engine;
+namespace Shoal.Game;
 
 /// <summary>
 /// A fish model: a top object whose first child is the body and whose second child is the head
@@ -21,8 +22,8 @@ public static class FishModel
         return root;
     }
 
-    /// <summary>The model for a looks key (the look drawn from the key).</summary>
-    public static GameObject Create(World world, string key) => Create(world, FishLook.FromKey(key), key);
+    /// <summary>The model for a looks key, named after it.</summary>
+    public static GameObject Create(World world, string key) => Create(world, FishLooks.For(key), key);
 
     /// <summary>
     /// An empty holder for a swimming fish (an aquarium's): a top object with a model point

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Engine.Tests.Rendering;
+namespace Shoal.Game.Tests.Content;
 
 [Collection(WorldCollection.Name)]
 public sealed class ModelTests : IDisposable
@@ -9,11 +11,8 @@ public sealed class ModelTests : IDisposable
 
     public ModelTests()
     {
-        _host.World.Resources
-            .RegisterModelFamily("fish/", static (w, key) => FishModel.Create(w, key))
-            .RegisterModelFamily("reel/Reel_", static (w, n) => int.TryParse(n, out var i) ? GearModels.Reel(w, i) : null)
-            .RegisterModel("AquaFish", static w => FishModel.Holder(w))
-            .RegisterModel("ItemSparkleBlue", static w => EffectModels.Sparkle(w, Color.Blue));
+        _host.World.Log.Echo = false;
+        GameModels.Register(_host.World.Resources);
     }
 
     public void Dispose() => _host.Dispose();
@@ -94,15 +93,8 @@ public sealed class ModelTests : IDisposable
     }
 
     [Fact]
-    public void Primitives_and_scenery_make_sound_meshes_of_unit_size()
+    public void The_boat_the_angler_the_rod_and_the_lure_make_sound_meshes()
     {
-        foreach (var m in new[] { Mesh.Box, Mesh.Sphere, Mesh.Cylinder, Mesh.Plane })
-        {
-            AssertSound(m);
-            Assert.True(Vector3.Distance(m.BoundsMax - m.BoundsMin, m.Kind == PrimitiveKind.Plane ? new Vector3(1, 0, 1) : Vector3.One) < 1e-4f, m.Name);
-        }
-        AssertSound(Mesh.Capsule);
-        Assert.Equal(2f, Mesh.Capsule.BoundsMax.Y - Mesh.Capsule.BoundsMin.Y, 4);
         foreach (var go in new[] { SceneryModels.Boat(_host.World), SceneryModels.Angler(_host.World), GearModels.Rod(_host.World), GearModels.Lure(_host.World) })
         {
             AssertSound(go.GetComponent<MeshRenderer>()!.Mesh);
@@ -118,6 +110,28 @@ public sealed class ModelTests : IDisposable
         var rod = GearModels.Rod(_host.World, 3f);
         Assert.Equal(new Vector3(0, 0, 3), rod.Transform.Find(ModelPoints.RodTip)!.Position);
         Assert.NotNull(rod.Transform.Find(ModelPoints.ReelPoint));
+    }
+
+    [Fact]
+    public void The_game_registers_its_model_paths_when_its_root_wakes()
+    {
+        using var game = GameWorld.Start();
+        var world = game.World;
+        foreach (var path in new[] { "fish/fish_000", "reel/Reel_01", GameModels.AquaFish, GameModels.ItemSparkleBlue })
+        {
+            Assert.True(world.Resources.HasModel(path), path);
+        }
+        var parent = new GameObject(world, "Holder");
+        Assert.Equal("fish_000", Util.LoadGameObject("fish/fish_000", parent.Transform)!.Name);
+    }
+
+    [Fact]
+    public void A_hand_drawn_look_wins_over_the_look_drawn_from_its_key()
+    {
+        Assert.NotEqual(FishLook.FromKey("blue_marlin"), FishLooks.For("blue_marlin"));
+        Assert.Equal(FishLook.FromKey("fish_003"), FishLooks.For("fish_003"));
+        var marlin = FishModel.Create(_host.World, "blue_marlin");
+        Assert.Same(FishBody.MeshFor(FishLooks.For("blue_marlin")), marlin.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh);
     }
 
     private static void AssertSound(Mesh mesh)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shoal.Engine;
 
-namespace Shoal.Engine;
+namespace Shoal.Game;
 
 /// <summary>
 /// Builds a fish's mesh from its look: a body of rounded rings from the nose (+Z) to the tail,

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Shoal.Engine;
 
-namespace Shoal.Engine;
+namespace Shoal.Game;
 
 /// <summary>The angler, the boat and shore scenery, made of simple stylised parts.</summary>
 public static class SceneryModels
