@@ -10,16 +10,11 @@ public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
 
     protected override void Awake() => World.DontDestroyOnLoad(GameObject);
 
-    /// <summary>Takes the aquarium reply; false (and the model kept) unless it is a success.</summary>
-    public bool SetAquaInfo(string json)
-    {
-        if (!WireJson.TryDeserialize<Recv_1600>(json, out var reply) || reply.ret != ResultCodes.Success)
-        {
-            return false;
-        }
-        aquaInfo = reply;
-        return true;
-    }
+    /// <summary>The <c>type</c> of the aquarium request that the login sends.</summary>
+    public const int AtLogin = 1;
+
+    /// <summary>Takes an accepted aquarium reply.</summary>
+    public void SetAquaInfo(Recv_1600 reply) => aquaInfo = reply;
 
     /// <summary>Empties the player's aquarium at sign-out.</summary>
     public void Logout() => aquaInfo = null;

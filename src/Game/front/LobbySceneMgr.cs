@@ -51,26 +51,23 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
         }
     }
 
-    /// <summary>Asks to enter a spot, then leaves for it behind the fade-out.</summary>
-    public void GoMap(int spot)
+    /// <summary>
+    /// Asks to enter a spot, then leaves for it behind the fade-out. A failed or refused entry
+    /// (a refusal would leave the spot with no box count) keeps the player in the lobby: the
+    /// network popup shows and <paramref name="onFailed"/>, the asking screen's own, is called.
+    /// </summary>
+    public void GoMap(int spot, Action? onFailed = null)
     {
         if (GameMgr.Contest is { } contest)
         {
             contest.IsPlayingContest = false;
         }
         selectedMapIndex = spot;
-        GameMgr.Network?.SendData(1300, spot, 0, false, OnReturnGoMap);
+        GameMgr.Network!.Request<Recv_1300>(1300, spot).Send(OnReturnGoMap, onFailed);
     }
 
-    public void OnReturnGoMap(string json, bool bSucc)
+    public void OnReturnGoMap(Recv_1300 reply)
     {
-        if (!bSucc || !WireJson.TryDeserialize<Recv_1300>(json, out var reply) || reply.ret != 1)
-        {
-            // A refused entry would leave the spot with no box count: stay in the lobby instead.
-            UIMgr.Instance.GetUILobby()?.mUIStart?.EnableStartBtn();
-            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
-            return;
-        }
         GameMgr.GameData?.ApplySpotEntry(selectedMapIndex, reply);
         if (mAniEvent is not null)
         {

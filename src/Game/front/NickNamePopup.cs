@@ -14,9 +14,6 @@ public sealed partial class NickNamePopup : PopupBase
     public const int MinLength = 2;
     public const int MaxLength = 16;
 
-    /// <summary>The reply's refusal of the name itself.</summary>
-    public const int RetRefusedWord = 2;
-
     public InputField? input;
     public GameObject? goContentRect;
     public GameObject? goFailWord;
@@ -51,7 +48,10 @@ public sealed partial class NickNamePopup : PopupBase
             goFailLength?.SetActive(true);
             return;
         }
-        GameMgr.Network?.SendData(1204, false, OnRecvSetNickName);
+        // A failure or another refusal shows nothing: OK can be pressed again.
+        GameMgr.Network!.Request<Recv_1204>(1204).Quiet()
+            .Refusing(_ => goFailWord?.SetActive(true), PacketRefusals.ForbiddenName)
+            .Send(OnRecvSetNickName);
     }
 
     public void OnClickLater(GameObject _) => StartClose(true);
@@ -65,20 +65,9 @@ public sealed partial class NickNamePopup : PopupBase
         goFailLength?.SetActive(false);
     }
 
-    /// <summary>A failure or an unknown refusal leaves the popup as it is, so OK can be pressed again.</summary>
-    public void OnRecvSetNickName(string wwwData, bool bSucc)
+    public void OnRecvSetNickName(Recv_1204 reply)
     {
-        if (!bSucc)
-        {
-            return;
-        }
-        var reply = Util.JsonDeserialize<Recv_1204>(wwwData);
-        if (reply.ret == RetRefusedWord)
-        {
-            goFailWord?.SetActive(true);
-            return;
-        }
-        if (reply.ret != ResultCodes.Success || GameMgr.GameData is not { } data)
+        if (GameMgr.GameData is not { } data)
         {
             return;
         }

@@ -33,7 +33,7 @@ public sealed partial class SocialMgr : MonoSingleton<SocialMgr>
         }
         if (bReport)
         {
-            GameMgr.Network?.SendData(1202, 5, bEnable ? 1 : 0, false, null);
+            GameMgr.Network?.Post(1202, 5, bEnable ? 1 : 0);
         }
     }
 
@@ -45,7 +45,7 @@ public sealed partial class SocialMgr : MonoSingleton<SocialMgr>
         }
         if (bReport)
         {
-            GameMgr.Network?.SendData(1202, 6, bEnable ? 1 : 0, false, null);
+            GameMgr.Network?.Post(1202, 6, bEnable ? 1 : 0);
         }
     }
 

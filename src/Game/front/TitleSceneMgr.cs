@@ -42,7 +42,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         IsEndCheckData = false;
         aniEvent?.SetTrigger("MapIn", FinishFadeIn);
         StartCoroutine(TitleRoutine());
-        GameMgr.Network?.SendData(1000, true, OnReturnCheckServer);
+        GameMgr.Network?.Request<Recv_1000>(1000).QuitWhenError().Send(OnReturnCheckServer);
     }
 
     private IEnumerator TitleRoutine()
@@ -55,17 +55,12 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         Title?.StartTitle();
     }
 
-    public void OnReturnCheckServer(string json, bool bSucc)
+    public void OnReturnCheckServer(Recv_1000 reply)
     {
         var network = GameMgr.Network!;
-        Recv_1000? reply = null;
-        if (bSucc && WireJson.TryDeserialize<Recv_1000>(json, out var r))
-        {
-            reply = r;
-            network.AcceptServerHost(r.serverip);
-        }
-        network.SendData(1001, true, OnReturnSyncTime);
-        switch (reply?.status)
+        network.AcceptServerHost(reply.serverip);
+        network.Request<Recv_1001>(1001).QuitWhenError().Send(OnReturnSyncTime);
+        switch (reply.status)
         {
             case 3:
                 GameMgr.Popup?.serverMsgPopup?.ShowUpdate(true, reply.updateURL ?? "");
@@ -76,14 +71,11 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         }
     }
 
-    public void OnReturnSyncTime(string json, bool bSucc)
+    public void OnReturnSyncTime(Recv_1001 reply)
     {
         var network = GameMgr.Network!;
-        if (bSucc && WireJson.TryDeserialize<Recv_1001>(json, out var reply))
-        {
-            network.SynchTime += reply.serverTime;
-        }
-        network.SendData(1100, true, GameMgr.GameData!.RecvDataVersion);
+        network.SynchTime += reply.serverTime;
+        network.Request<Recv_1100>(1100).QuitWhenError().Send(GameMgr.GameData!.RecvDataVersion);
     }
 
     public void FinishFadeIn()
@@ -174,24 +166,23 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
             contest.IsPlayingContest = false;
         }
         GameMgr.Instance.selectedMapNumber = 0;
-        GameMgr.Network?.SendData(1300, 0, 0, false, onReturnGoMap);
+        // A refused entry fails as a failed one does: the spot would have no box count.
+        GameMgr.Network?.Request<Recv_1300>(1300, 0).Quiet().Send(onReturnGoMap, OnFailGoMap);
     }
 
-    public void onReturnGoMap(string json, bool bSucc)
+    public void onReturnGoMap(Recv_1300 reply)
     {
-        if (!bSucc)
-        {
-            IsEndLogin = true;
-            IsLoginSucc = false;
-            Title?.LoginResult(false);
-            return;
-        }
-        if (WireJson.TryDeserialize<Recv_1300>(json, out var reply))
-        {
-            GameMgr.GameData?.ApplyFirstSpot(reply);
-        }
+        GameMgr.GameData?.ApplyFirstSpot(reply);
         IsEndLogin = true;
         IsLoginSucc = true;
+    }
+
+    /// <summary>The first spot's entry failed: the failure popup once the boat has left.</summary>
+    private void OnFailGoMap()
+    {
+        IsEndLogin = true;
+        IsLoginSucc = false;
+        Title?.LoginResult(false);
     }
 
     private IEnumerator EndLoginRoutine()

@@ -126,7 +126,7 @@ public sealed partial class UIStart : Component
         }
         Prefs.SetInt(LastSpotKey, currentSpot);
         GameMgr.Instance.selectedMapNumber = currentSpot;
-        LobbySceneMgr.Instance.GoMap(currentSpot);
+        LobbySceneMgr.Instance.GoMap(currentSpot, EnableStartBtn);
     }
 
     public void EnableStartBtn()

@@ -3,62 +3,82 @@ using Shoal.Protocol;
 
 namespace Shoal.Game;
 
-/// <summary>The timed events.</summary>
+/// <summary>
+/// The timed events: the list the server shows (2000) and the detail of each event that has
+/// one (2001), fetched one request at a time, each sent from the reply before it.
+/// </summary>
 public sealed partial class EventMgr : Component
 {
+    /// <summary>Events numbered from here on have no detail.</summary>
+    public const int FirstEventWithoutDetail = 5;
+
+    /// <summary><c>CheckEvent</c>'s mode of the login, whose end the login waits for.</summary>
+    public const int AfterLogin = 0;
+
     /// <summary>The events the server lists, as the last check found them.</summary>
     public readonly List<Recv_2000.Recv_2000_Data> eventList = [];
 
-    private int _pendingDetails;
-    private int _checkType;
+    /// <summary>The details fetched for the current list, one per event at most.</summary>
+    public readonly List<Recv_2001> eventDetail = [];
 
-    /// <summary>Asks for the event list and each event's detail; type 0 is the login's check.</summary>
-    public void CheckEvent(int type)
+    /// <summary>Asks for the event list, then for each listed event's detail in turn; mode 0 is the login's check.</summary>
+    public void CheckEvent(int _afterCheck)
     {
-        _checkType = type;
-        GameMgr.Network!.SendData(2000, false, OnRecvEventList);
+        eventDetail.Clear();
+        eventList.Clear();
+        // Each chain carries its own mode and place, so it ends once, whatever else is sent meanwhile.
+        var walk = new Walk(_afterCheck);
+        GameMgr.Network!.Request<Recv_2000>(2000).Send(reply => OnRecvEventList(walk, reply), () => EndCheck(walk, false));
     }
 
-    private void OnRecvEventList(string json, bool ok)
+    private void OnRecvEventList(Walk walk, Recv_2000 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_2000>(json, out var reply) || reply.ret != ResultCodes.Success)
-        {
-            EndCheck(false);
-            return;
-        }
         eventList.Clear();
         eventList.AddRange(reply.eventList ?? []);
-        _pendingDetails = eventList.Count;
-        if (_pendingDetails == 0)
-        {
-            EndCheck(true);
-            return;
-        }
-        foreach (var e in eventList)
-        {
-            GameMgr.Network!.SendData(2001, e.eIndex, 0, false, OnRecvEventDetail);
-        }
+        NextDetail(walk);
     }
 
-    private void OnRecvEventDetail(string json, bool ok)
+    /// <summary>Sends the detail request of the next listed event that has one, or ends the walk.</summary>
+    private void NextDetail(Walk walk)
     {
-        if (!ok)
+        while (++walk.Index < eventList.Count)
         {
-            _pendingDetails = -1;
-            EndCheck(false);
-            return;
+            var eIndex = eventList[walk.Index].eIndex;
+            if (eIndex < FirstEventWithoutDetail)
+            {
+                // A failed or refused detail ends the walk without a message.
+                GameMgr.Network!.Request<Recv_2001>(2001, eIndex).Quiet()
+                    .Send(detail => OnRecvEventDetail(walk, eIndex, detail), () => EndCheck(walk, false));
+                return;
+            }
         }
-        if (--_pendingDetails == 0)
-        {
-            EndCheck(true);
-        }
+        UIMgr.Instance.GetUILobby()?.mUIStart?.SetEventBtn();
+        EndCheck(walk, true);
     }
 
-    private void EndCheck(bool ok)
+    private void OnRecvEventDetail(Walk walk, int eIndex, Recv_2001 detail)
     {
-        if (_checkType == 0)
+        // Kept under the number asked for; its spots come with the progress, not from here.
+        detail.eIndex = eIndex;
+        detail.areaList = [];
+        eventDetail.RemoveAll(d => d.eIndex == eIndex);
+        eventDetail.Add(detail);
+        NextDetail(walk);
+    }
+
+    private static void EndCheck(Walk walk, bool ok)
+    {
+        if (walk.Mode == AfterLogin)
         {
             GameMgr.GameData?.EndCheckEvent(ok);
         }
+    }
+
+    private sealed class Walk(int mode)
+    {
+        public int Mode { get; } = mode;
+
+        /// <summary>The list entry whose detail was asked for last.</summary>
+        public int Index { get; set; } = -1;
     }
 }

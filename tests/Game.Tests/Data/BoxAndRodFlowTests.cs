@@ -20,7 +20,18 @@ public sealed class BoxAndRodFlowTests : IAsyncLifetime
         _game = await ServerGame.StartAsync();
         _game.CheckTables();
         _player = await _game.LogInAsync();
-        Data.Road = new ListeningRoad(Data.Road, _replies);
+        // Keeps the last reply of each packet, and lets every request go on to the server.
+        _game.Network.Intercept = item =>
+        {
+            var onReturn = item.onReturn;
+            var packet = item.packet_number;
+            item.onReturn = onReturn is null ? null : (text, ok) =>
+            {
+                _replies[packet] = text;
+                onReturn(text, ok);
+            };
+            return false;
+        };
     }
 
     public async Task DisposeAsync() => await _game.DisposeAsync();
@@ -165,22 +176,5 @@ public sealed class BoxAndRodFlowTests : IAsyncLifetime
         Assert.Equal(1, (await ProfileAsync()).RodLevel);
         Assert.True(_game.Popup.IsShown);
         Assert.Contains(_game.Popup.Message, new[] { VorneLocalize.GetString("error_notenoughcost"), VorneLocalize.GetString("error_notenoughcost2") });
-    }
-
-    /// <summary>The transport's road, keeping the last reply of each packet.</summary>
-    private sealed class ListeningRoad(IRequestRoad inner, Dictionary<int, string> replies) : IRequestRoad
-    {
-        public void Send(int packet, bool quitWhenError, Action<string, bool>? onReturn) =>
-            inner.Send(packet, quitWhenError, Listen(packet, onReturn));
-
-        public void Send(int packet, int param1, int param2, bool quitWhenError, Action<string, bool>? onReturn) =>
-            inner.Send(packet, param1, param2, quitWhenError, Listen(packet, onReturn));
-
-        private Action<string, bool>? Listen(int packet, Action<string, bool>? onReturn) =>
-            onReturn is null ? null : (text, ok) =>
-            {
-                replies[packet] = text;
-                onReturn(text, ok);
-            };
     }
 }

@@ -29,7 +29,7 @@ public sealed class BoxSlotTests : IDisposable
         FillGauge(3, 7);
         Assert.Equal(5, Data.getBoxFishCount(3));
         Data.GetBox(1, 3);
-        Assert.Equal((1400, 3, 1, false), (_game.Last.Packet, _game.Last.Param1, _game.Last.Param2, _game.Last.Quit));
+        Assert.Equal((1400, 3, 1, false), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2, _game.Last.IsQuitWhenError));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class BoxSlotTests : IDisposable
     public void Starting_a_box_takes_the_servers_times_and_a_second_one_is_refused()
     {
         Data.StartOpenBox(1);
-        Assert.Equal((1401, 1), (_game.Last.Packet, _game.Last.Param1));
+        Assert.Equal((1401, 1), (_game.Last.packet_number, _game.Last.param1));
         _game.Reply("""{"ret":1,"error":0,"boxNum":1,"startTime":1000,"endTime":901000}""");
         Assert.Equal((1000L, 901000L, BOX_STATE.Opening), (Slot(1).startTime, Slot(1).endTime, Slot(1).state));
         Assert.Equal(1, Data.GetOpeningBoxIndex());
@@ -88,12 +88,12 @@ public sealed class BoxSlotTests : IDisposable
         Slot(0).kind = 3;
         Slot(0).state = BOX_STATE.Open;
         Data.OpenBoxGetReward(0, false);
-        Assert.Equal((1402, 0, 1), (_game.Last.Packet, _game.Last.Param1, _game.Last.Param2));
+        Assert.Equal((1402, 0, 1), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2));
 
         _game.Reply("""{"ret":1,"error":0,"useGold":0,"useJewel":0,"getGold":50,"getJewel":0,"myGold":50,"myJewel":0,"boxNum":0,"ingList":[],"equipList":[]}""");
 
         Assert.Equal((BOX_STATE.Empty, 3), (Slot(0).state, Slot(0).kind));
-        Assert.Equal((1203, 7), (_game.Last.Packet, _game.Last.Param1));
+        Assert.Equal((1203, 7), (_game.Last.packet_number, _game.Last.param1));
         Assert.False(Data.IsExistOpenBox());
     }
 
@@ -101,7 +101,7 @@ public sealed class BoxSlotTests : IDisposable
     public void Opening_early_pays_jewels_and_a_shortage_shows_the_lack_popup()
     {
         Data.OpenBoxGetReward(2, true);
-        Assert.Equal(2, _game.Last.Param2);
+        Assert.Equal(2, _game.Last.param2);
 
         _game.Reply("""{"ret":3,"error":0,"boxNum":2}""");
 
@@ -137,7 +137,7 @@ public sealed class BoxSlotTests : IDisposable
     {
         Slot(1).state = BOX_STATE.Opening;
         Data.SyncBoxData();
-        _game.Last.OnReturn!("", false);
+        _game.Fail();
         Data.SyncBoxData();
         _game.Reply("""{"ret":2,"error":0,"data":[{"boxStorageIdx":1,"boxArea":0,"boxIdx":-1,"boxOpenStartTime":0,"boxOpenTime":0}]}""");
 

@@ -26,7 +26,7 @@ public sealed class CatchReportTests : IDisposable
     {
         Data.CatchFish();
 
-        Assert.Equal((1306, true), (_game.Last.Packet, _game.Last.Quit));
+        Assert.Equal((1306, true), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class CatchReportTests : IDisposable
 
         Data.CatchFish();
 
-        Assert.Equal((1702, true), (_game.Last.Packet, _game.Last.Quit));
+        Assert.Equal((1702, true), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
     }
 
     [Fact]
@@ -122,11 +122,13 @@ public sealed class CatchReportTests : IDisposable
         Data.catchFishRecord[5].catchCount = 2;
         Data.mapInfoDataList!.data![0].fishingCnt = 1;
 
-        Data.onReturnContest("""
+        GameMgr.Contest!.IsPlayingContest = true;
+        Data.CatchFish();
+        _game.Reply("""
             {"ret":1,"error":0,"myScore":55.5,"fishIdx1":5,"fishIdx2":-1,"fishIdx3":-1,"bestScore1":55.5,"bestScore2":0,"bestScore3":0,
              "bestLv":20,"bestLeng":30,"bestWeight":1.5,"bestTime":12,"lureIdx":5,"lureLv":3,"lureCnt":4,"lureArea":0,
              "useBadgeCombi":0,"fishingPt":5,"wFishingPt":1}
-            """, true);
+            """);
 
         Assert.Equal((2, 20), (Data.catchFishRecord[5].catchCount, Data.catchFishRecord[5].bestLv));
         Assert.Equal(1, Data.mapInfoDataList.data[0].fishingCnt);

@@ -22,7 +22,7 @@ public sealed class GearUpgradeTests : IDisposable
     {
         Data.UpgradeOrBuyGear(kind, 4, true);
 
-        Assert.Equal((packet, gearType, 4, false), (_game.Last.Packet, _game.Last.Param1, _game.Last.Param2, _game.Last.Quit));
+        Assert.Equal((packet, gearType, 4, false), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2, _game.Last.IsQuitWhenError));
     }
 
     [Fact]
@@ -53,7 +53,9 @@ public sealed class GearUpgradeTests : IDisposable
     {
         var reels = Profile.reel_level!.ToArray();
 
-        Assert.Equal(1, Data.ParseUpgradeOrBuy("""{"ret":1,"error":0,"gearNum":40,"gearLv":2,"useGold":0,"myGold":80,"useMaterial":0,"myMaterial":5}""", GearKind.Reel));
+        Data.UpgradeOrBuyGear(GearKind.Reel, 3, true);
+
+        _game.Reply("""{"ret":1,"error":0,"gearNum":40,"gearLv":2,"useGold":0,"myGold":80,"useMaterial":0,"myMaterial":5}""");
 
         Assert.Equal(reels, Profile.reel_level!);
         Assert.Equal(80, Data.Coin);
@@ -63,9 +65,11 @@ public sealed class GearUpgradeTests : IDisposable
     [InlineData(2, "error_notenoughcost")]
     [InlineData(3, "error_notenoughcost2")]
     [InlineData(4, "error_alreadymaxlevel")]
-    public void A_refusal_shows_its_popup_and_answers_its_code(int ret, string key)
+    public void A_refusal_shows_its_popup_and_changes_no_gear(int ret, string key)
     {
-        Assert.Equal(ret, Data.ParseUpgradeOrBuy($$"""{"ret":{{ret}},"error":0,"gearNum":0,"gearLv":5,"myGold":0}""", GearKind.Float));
+        Data.UpgradeOrBuyGear(GearKind.Float, 0, true);
+
+        _game.Reply($$"""{"ret":{{ret}},"error":0,"gearNum":0,"gearLv":5,"myGold":0}""");
 
         Assert.True(_game.ShowsNetPopup(key));
         Assert.Equal(1, Profile.rodLevel);

@@ -16,8 +16,8 @@ internal sealed class LoadedGame : IDisposable
             Road.Replies[table] = text;
         }
 
-        Data.Road = Road;
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Road.Lay();
+        Data.RecvDataVersion(TableRoad.Versions());
         Road.AnswerTables();
         Data.MakeUserData();
         Road.Sent.Clear();
@@ -32,10 +32,13 @@ internal sealed class LoadedGame : IDisposable
     public CommonPopup Popup => GameMgr.Popup!.commonPopup!;
 
     /// <summary>The last request sent, answered by the test through its callback.</summary>
-    public (int Packet, int Param1, int Param2, bool Quit, Action<string, bool>? OnReturn) Last => Road.Sent[^1];
+    public PacketItem Last => Road.Sent[^1];
 
-    /// <summary>Answers the last request with a reply text.</summary>
-    public void Reply(string json) => Last.OnReturn!(json, true);
+    /// <summary>Answers the last request with a reply text, as the transport hands over one that passed.</summary>
+    public void Reply(string json) => Last.onReturn!(json, true);
+
+    /// <summary>Reports the last request failed, as the transport does after its last attempt.</summary>
+    public void Fail() => Last.onReturn!("", false);
 
     public bool ShowsNetPopup(string key) =>
         Host.IsShown("CommonPopup") && !Popup.IsQuitForm && Popup.Message == VorneLocalize.GetString(key);

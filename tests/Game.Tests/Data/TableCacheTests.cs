@@ -30,8 +30,7 @@ public sealed class TableCacheTests : IDisposable
     {
         var host = GameWorld.Start(Path.Combine(_folder, "prefs.json"));
         host.Step(2);
-        _road = new TableRoad();
-        Data.Road = _road;
+        _road = new TableRoad().Lay();
         return host;
     }
 
@@ -45,7 +44,7 @@ public sealed class TableCacheTests : IDisposable
 
     private void FirstStart()
     {
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
         _road.AnswerTables();
         Assert.NotNull(Data.fishDataList);
         Restart();
@@ -54,11 +53,11 @@ public sealed class TableCacheTests : IDisposable
     [Fact]
     public void A_first_start_asks_for_every_table_caches_them_and_loads_them()
     {
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
 
         Assert.Equal(Enumerable.Range(1, TableCatalog.Count), _road.TableTypes);
-        Assert.All(_road.Sent, s => Assert.False(s.Quit));
-        Assert.Equal(GameTables.Authored.Versions.FishData, _road.Sent[TableCatalog.Fish].Param2);
+        Assert.All(_road.Sent, s => Assert.False(s.IsQuitWhenError));
+        Assert.Equal(GameTables.Authored.Versions.FishData, _road.Sent[TableCatalog.Fish].param2);
         _road.AnswerTables();
 
         Assert.Equal(GameTables.Authored[TableCatalog.Fish].Version, Saved(TableCatalog.Fish).version);
@@ -75,7 +74,7 @@ public sealed class TableCacheTests : IDisposable
     {
         FirstStart();
 
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
 
         Assert.Equal([8, 21], _road.TableTypes);
         Assert.Null(Data.fishDataList);
@@ -91,10 +90,10 @@ public sealed class TableCacheTests : IDisposable
         FirstStart();
         var version = GameTables.Authored[TableCatalog.Rods].Version + 5;
 
-        Data.RecvDataVersion(TableRoad.Versions((TableCatalog.Rods, version)), true);
+        Data.RecvDataVersion(TableRoad.Versions((TableCatalog.Rods, version)));
 
         Assert.Equal([8, 10, 21], _road.TableTypes);
-        Assert.Equal(version, _road.Sent.Single(s => s.Param1 == 10).Param2);
+        Assert.Equal(version, _road.Sent.Single(s => s.param1 == 10).param2);
         Assert.False(Prefs.HasKey("BaseData9"));
         _road.Replies[TableCatalog.Rods] = WithFirstRow(GameTables.Authored[TableCatalog.Rods].ReplyJson, "\"gearMaxLv\":", "\"gearMaxLv\":77,\"_\":");
         _road.AnswerTables();
@@ -118,7 +117,7 @@ public sealed class TableCacheTests : IDisposable
         FirstStart();
         Prefs.SetString("BaseData3", stored);
 
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
 
         Assert.Equal([4, 8, 21], _road.TableTypes);
         _road.AnswerTables();
@@ -132,7 +131,7 @@ public sealed class TableCacheTests : IDisposable
         FirstStart();
         Data.SaveBaseData("BaseData11", GameTables.Authored[TableCatalog.Boxes].Version, "{\"ret\":2,\"error\":0}");
 
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
 
         Assert.Equal([8, 12, 21], _road.TableTypes);
     }
@@ -140,7 +139,7 @@ public sealed class TableCacheTests : IDisposable
     [Fact]
     public void A_failed_table_ends_in_the_forced_quit_once_every_table_has_answered_and_loads_nothing()
     {
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
         var sent = _road.TableTypes.Count;
         var data = GameMgr.GameData!;
         data.RecvBaseData(TableCatalog.Spots, "", false);
@@ -162,7 +161,7 @@ public sealed class TableCacheTests : IDisposable
     public void A_refusal_in_place_of_a_table_fails_the_check_and_is_not_cached()
     {
         _road.Replies[TableCatalog.Boxes] = "{\"ret\":2,\"error\":0}";
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
 
         _road.AnswerTables();
 
@@ -174,7 +173,7 @@ public sealed class TableCacheTests : IDisposable
     [Fact]
     public void A_second_answer_for_a_table_already_in_is_neither_counted_nor_saved()
     {
-        Data.RecvDataVersion(TableRoad.Versions(), true);
+        Data.RecvDataVersion(TableRoad.Versions());
         var data = GameMgr.GameData!;
         data.RecvBaseData(TableCatalog.Avatars, _road.ReplyOf(TableCatalog.Avatars), true);
         var first = Prefs.GetString("BaseData0");
@@ -191,10 +190,15 @@ public sealed class TableCacheTests : IDisposable
         Assert.NotEmpty(Data.avatarDataList!.data!);
     }
 
-    [Fact]
-    public void A_failed_version_reply_shows_the_network_popup_and_asks_for_nothing()
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("""{"ret":1,"error":0}""", true)]
+    public void A_failed_version_reply_or_one_without_versions_shows_the_network_popup_and_asks_for_nothing(string reply, bool ok)
     {
-        Data.RecvDataVersion("", false);
+        GameMgr.Network!.Request<Recv_1100>(1100).Send(Data.RecvDataVersion);
+        _road.Sent.Single().onReturn!(reply, ok);
+        _road.Sent.Clear();
+        _host.Step();
 
         Assert.Empty(_road.Sent);
         Assert.True(_host.IsShown("CommonPopup"));

@@ -83,7 +83,7 @@ public sealed class TableLoadingTests
         game.Data.mapInfoDataList!.data![2].IsOpen = true;
         game.Data.catchFishRecord[3].catchCount = 4;
 
-        game.Data.RecvDataVersion(TableRoad.Versions(), true);
+        game.Data.RecvDataVersion(TableRoad.Versions());
         Assert.True(game.Data.IsMapOpen(2));
         game.Road.AnswerTables();
 

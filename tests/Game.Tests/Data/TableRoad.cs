@@ -5,25 +5,32 @@ using Shoal.Server.Data;
 namespace Shoal.Game.Tests.Data;
 
 /// <summary>
-/// A stand-in road for the data manager's requests: it records what is sent and answers table
-/// requests with the server's authored tables when a test says so, the way the transport
-/// delivers them (to the table loader, not to a callback).
+/// Takes every request the game starts instead of the server: it records what is sent and
+/// answers table requests with the server's authored tables when a test says so, the way the
+/// transport delivers them (to the table loader, not to a callback).
 /// </summary>
-internal sealed class TableRoad : IRequestRoad
+internal sealed class TableRoad
 {
-    public List<(int Packet, int Param1, int Param2, bool Quit, Action<string, bool>? OnReturn)> Sent { get; } = [];
+    public List<PacketItem> Sent { get; } = [];
 
     /// <summary>Table replies to serve instead of the authored ones, by table number.</summary>
     public Dictionary<int, string> Replies { get; } = [];
 
     /// <summary>The request types of the table requests sent, in order.</summary>
-    public List<int> TableTypes => [.. Sent.Where(s => s.Packet == 1101).Select(s => s.Param1)];
+    public List<int> TableTypes => [.. Sent.Where(s => s.packet_number == 1101).Select(s => s.param1)];
 
-    public void Send(int packet, bool quitWhenError, Action<string, bool>? onReturn) =>
-        Sent.Add((packet, 0, 0, quitWhenError, onReturn));
+    /// <summary>Lays the road under the game's transport.</summary>
+    public TableRoad Lay()
+    {
+        GameMgr.Network!.Intercept = Take;
+        return this;
+    }
 
-    public void Send(int packet, int param1, int param2, bool quitWhenError, Action<string, bool>? onReturn) =>
-        Sent.Add((packet, param1, param2, quitWhenError, onReturn));
+    private bool Take(PacketItem item)
+    {
+        Sent.Add(item);
+        return true;
+    }
 
     /// <summary>Answers every table request sent so far, except those named, which fail.</summary>
     public void AnswerTables(params int[] failing)
@@ -42,13 +49,13 @@ internal sealed class TableRoad : IRequestRoad
             }
         }
 
-        Sent.RemoveAll(s => s.Packet == 1101);
+        Sent.RemoveAll(s => s.packet_number == 1101);
     }
 
     public string ReplyOf(int n) => Replies.TryGetValue(n, out var text) ? text : GameTables.Authored[n].ReplyJson;
 
     /// <summary>The 1100 reply of the authored versions, with some changed.</summary>
-    public static string Versions(params (int Table, int Version)[] changes)
+    public static string VersionsText(params (int Table, int Version)[] changes)
     {
         var reply = JsonNode.Parse(WireJson.Serialize(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions }))!;
         foreach (var (table, version) in changes)
@@ -58,4 +65,8 @@ internal sealed class TableRoad : IRequestRoad
 
         return reply.ToJsonString();
     }
+
+    /// <summary>The versions as the request path hands them to the table check.</summary>
+    public static Recv_1100 Versions(params (int Table, int Version)[] changes) =>
+        WireJson.Deserialize<Recv_1100>(VersionsText(changes))!;
 }

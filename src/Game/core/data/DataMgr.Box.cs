@@ -52,48 +52,38 @@ public sealed partial class DataMgr
             return;
         }
 
-        Road.Send(1400, spot, slot, false, onReturnGetBox);
+        GameMgr.Network!.Request<Recv_1400>(1400, spot, slot)
+            .Refusing(onRefuseGetBox, PacketRefusals.NoBox, PacketRefusals.GaugeNotFull)
+            .Send(onReturnGetBox);
     }
 
-    public void onReturnGetBox(string json, bool ok)
+    public void onReturnGetBox(Recv_1400 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1400>(json, out var reply))
+        Neighbours.BoxTutorialEndWhilePlaying();
+        if (Slot(reply.boxNum) is { } box)
         {
-            ShowNetPopup("error_network");
-            return;
+            box.kind = BoxRules.TakenBoxKind(Profile.next_box_kind, reply.eventBox);
+            box.spot = reply.mapNum;
+            box.endTime = -1;
+            Profile.next_box_kind = reply.nextBox;
+            if (Spots is { } spots && reply.mapNum >= 0 && reply.mapNum < spots.Count)
+            {
+                spots[reply.mapNum].fishingCnt = 0;
+            }
+
+            box.state = BOX_STATE.Get;
         }
 
-        switch (reply.ret)
+        UpdateBoxSlot(reply.boxNum);
+        Neighbours.CastingGetBox();
+    }
+
+    private void onRefuseGetBox(Recv_1400 reply)
+    {
+        ShowNetPopup("error_opennobox");
+        if (reply.ret == PacketRefusals.GaugeNotFull)
         {
-            case 1:
-                Neighbours.BoxTutorialEndWhilePlaying();
-                if (Slot(reply.boxNum) is { } box)
-                {
-                    box.kind = BoxRules.TakenBoxKind(Profile.next_box_kind, reply.eventBox);
-                    box.spot = reply.mapNum;
-                    box.endTime = -1;
-                    Profile.next_box_kind = reply.nextBox;
-                    if (Spots is { } spots && reply.mapNum >= 0 && reply.mapNum < spots.Count)
-                    {
-                        spots[reply.mapNum].fishingCnt = 0;
-                    }
-
-                    box.state = BOX_STATE.Get;
-                }
-
-                UpdateBoxSlot(reply.boxNum);
-                Neighbours.CastingGetBox();
-                break;
-            case 3:
-                ShowNetPopup("error_opennobox");
-                Neighbours.CastingSetBoxInfoGrp();
-                break;
-            case 2:
-                ShowNetPopup("error_opennobox");
-                break;
-            default:
-                ShowNetPopup("error_network");
-                break;
+            Neighbours.CastingSetBoxInfoGrp();
         }
     }
 
@@ -108,36 +98,21 @@ public sealed partial class DataMgr
         UpdateBoxSlot(slot);
     }
 
-    public void StartOpenBox(int slot) => Road.Send(1401, slot, 0, false, onReturnOpenStart);
+    public void StartOpenBox(int slot) => GameMgr.Network!.Request<Recv_1401>(1401, slot)
+        .Refusing(_ => ShowNetPopup("Opening_another_box"), PacketRefusals.AnotherOpening)
+        .Send(onReturnOpenStart);
 
-    public void onReturnOpenStart(string json, bool ok)
+    public void onReturnOpenStart(Recv_1401 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1401>(json, out var reply))
+        if (Slot(reply.boxNum) is { } box)
         {
-            ShowNetPopup("error_network");
-            return;
+            box.startTime = reply.startTime;
+            box.endTime = reply.endTime;
+            box.state = BOX_STATE.Opening;
         }
 
-        switch (reply.ret)
-        {
-            case 1:
-                if (Slot(reply.boxNum) is { } box)
-                {
-                    box.startTime = reply.startTime;
-                    box.endTime = reply.endTime;
-                    box.state = BOX_STATE.Opening;
-                }
-
-                UpdateBoxSlot(reply.boxNum);
-                Neighbours.BoxInfoSetBox(BOX_STATE.Opening);
-                break;
-            case 2:
-                ShowNetPopup("Opening_another_box");
-                break;
-            default:
-                ShowNetPopup("error_network");
-                break;
-        }
+        UpdateBoxSlot(reply.boxNum);
+        Neighbours.BoxInfoSetBox(BOX_STATE.Opening);
     }
 
     /// <summary>Sets a slot's state; the slot views turn an opening box open this way when its time is up.</summary>
@@ -171,35 +146,29 @@ public sealed partial class DataMgr
     }
 
     /// <summary>Opens the box for its rewards; with jewels when it is not open yet.</summary>
-    public void OpenBoxGetReward(int slot, bool bJewel) => Road.Send(1402, slot, bJewel ? 2 : 1, false, onReturnOpen);
+    public void OpenBoxGetReward(int slot, bool bJewel) => GameMgr.Network!.Request<Recv_1402>(1402, slot, bJewel ? 2 : 1)
+        .Refusing(onRefuseOpen, PacketRefusals.NoBox, PacketRefusals.ShortOfJewels)
+        .Send(onReturnOpen);
 
-    public void onReturnOpen(string json, bool ok)
+    public void onReturnOpen(Recv_1402 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1402>(json, out var reply))
-        {
-            ShowNetPopup("error_network");
-            return;
-        }
+        Neighbours.CloseBoxInfo();
+        var kind = Slot(reply.boxNum)?.kind ?? 0;
+        EndGetBoxReward(reply.boxNum);
+        Neighbours.ShowBoxOpenResult(reply, kind);
+        SyncBoxData();
+        Neighbours.CheckAchivementOpenBox();
+    }
 
-        switch (reply.ret)
+    private static void onRefuseOpen(Recv_1402 reply)
+    {
+        if (reply.ret == PacketRefusals.ShortOfJewels)
         {
-            case 1:
-                Neighbours.CloseBoxInfo();
-                var kind = Slot(reply.boxNum)?.kind ?? 0;
-                EndGetBoxReward(reply.boxNum);
-                Neighbours.ShowBoxOpenResult(reply, kind);
-                SyncBoxData();
-                Neighbours.CheckAchivementOpenBox();
-                break;
-            case 3:
-                GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
-                break;
-            case 2:
-                ShowNetPopup("error_opennobox");
-                break;
-            default:
-                ShowNetPopup("error_network");
-                break;
+            GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
+        }
+        else
+        {
+            ShowNetPopup("error_opennobox");
         }
     }
 
@@ -215,15 +184,10 @@ public sealed partial class DataMgr
     }
 
     /// <summary>Reads the slots back from the server; a failure changes and shows nothing.</summary>
-    public void SyncBoxData() => Road.Send(1203, SyncBoxType, 0, false, OnRecvSyncBox);
+    public void SyncBoxData() => GameMgr.Network!.Request<Recv_1203_7>(1203, SyncBoxType).Quiet().Send(OnRecvSyncBox);
 
-    public void OnRecvSyncBox(string json, bool ok)
+    public void OnRecvSyncBox(Recv_1203_7 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1203_7>(json, out var reply) || reply.ret != 1)
-        {
-            return;
-        }
-
         BoxRules.ApplySlotEntries(boxSlotData, reply.data, ServerNow());
         UpdateBoxSlot(0);
     }

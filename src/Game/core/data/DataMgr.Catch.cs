@@ -15,84 +15,67 @@ public sealed partial class DataMgr
     /// <summary>Reports the landed fish; after a transport failure only the network popup shows.</summary>
     public void CatchFish()
     {
+        var network = GameMgr.Network!;
         if (Neighbours.IsPlayingContest())
         {
-            Road.Send(1702, true, onReturnContest);
+            network.Request<Recv_1702>(1702).QuitWhenError()
+                .Refusing(_ => ShowIllegalCatch(), PacketRefusals.IllegalCatch)
+                .Send(onReturnContest);
         }
         else
         {
-            Road.Send(1306, true, onReturnResult);
+            network.Request<Recv_1306>(1306).QuitWhenError()
+                .Refusing(onRefuseResult, PacketRefusals.IllegalCatch, PacketRefusals.CatchNotRecorded)
+                .Send(onReturnResult);
         }
     }
 
-    public void onReturnResult(string json, bool ok)
+    public void onReturnResult(Recv_1306 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1306>(json, out var reply))
+        var n = reply.lureIdx;
+        if (Record(n) is { } record)
         {
-            ShowNetPopup("error_network");
-            return;
+            SetBests(record, reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime);
+            record.catchCount = reply.catchCnt;
         }
 
-        switch (reply.ret)
+        if (Spots is { } spots && Neighbours.MapNumber() is var map && map >= 0 && map < spots.Count)
         {
-            case 1:
-                var n = reply.lureIdx;
-                if (Record(n) is { } record)
-                {
-                    SetBests(record, reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime);
-                    record.catchCount = reply.catchCnt;
-                }
-
-                if (Spots is { } spots && Neighbours.MapNumber() is var map && map >= 0 && map < spots.Count)
-                {
-                    spots[map].fishingCnt = reply.fishingCnt;
-                }
-
-                SetBait(n, reply.lureLv, reply.lureCnt, reply.lureArea);
-                AfterCatch(n, reply.fishingPt);
-                break;
-            case 2:
-                GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
-                break;
-            case 3:
-                ShowNetPopup(Neighbours.IsPlayingContest() ? "contest_norecord" : "error_network");
-                break;
-            default:
-                ShowNetPopup("error_network");
-                break;
+            spots[map].fishingCnt = reply.fishingCnt;
         }
+
+        SetBait(n, reply.lureLv, reply.lureCnt, reply.lureArea);
+        AfterCatch(n, reply.fishingPt);
     }
 
-    public void onReturnContest(string json, bool ok)
+    private static void onRefuseResult(Recv_1306 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1702>(json, out var reply))
+        if (reply.ret == PacketRefusals.IllegalCatch)
         {
-            ShowNetPopup("error_network");
-            return;
+            ShowIllegalCatch();
         }
-
-        switch (reply.ret)
+        else
         {
-            case 1:
-                var n = reply.lureIdx;
-                Neighbours.SetContestScore(reply.myScore);
-                if (Record(n) is { } record)
-                {
-                    // A contest catch keeps the fish's count and the spot's gauge.
-                    SetBests(record, reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime);
-                }
-
-                SetBait(n, reply.lureLv, reply.lureCnt, reply.lureArea);
-                AfterCatch(n, reply.fishingPt);
-                break;
-            case 2:
-                GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
-                break;
-            default:
-                ShowNetPopup("error_network");
-                break;
+            ShowNetPopup(Neighbours.IsPlayingContest() ? "contest_norecord" : "error_network");
         }
     }
+
+    public void onReturnContest(Recv_1702 reply)
+    {
+        var n = reply.lureIdx;
+        Neighbours.SetContestScore(reply.myScore);
+        if (Record(n) is { } record)
+        {
+            // A contest catch keeps the fish's count and the spot's gauge.
+            SetBests(record, reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime);
+        }
+
+        SetBait(n, reply.lureLv, reply.lureCnt, reply.lureArea);
+        AfterCatch(n, reply.fishingPt);
+    }
+
+    private static void ShowIllegalCatch() =>
+        GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
 
     /// <summary>Only a log line, whatever the debug switch says.</summary>
     public void UpdateDailyMissionCount(int index, int count) =>

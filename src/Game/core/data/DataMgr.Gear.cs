@@ -102,49 +102,49 @@ public sealed partial class DataMgr
     /// </summary>
     public void UpgradeOrBuyGear(GearKind kind, int gearIndex, bool bUpgrade)
     {
-        requestedGearKind = kind;
-        Road.Send(GearRules.UpgradePacket(kind), GearRules.GearType(kind), gearIndex, false,
-            bUpgrade ? onReturnUpgradeGear : onReturnBuyGear);
-    }
+        var packet = GearRules.UpgradePacket(kind);
+        var type = GearRules.GearType(kind);
+        Action<bool> end = bUpgrade ? Neighbours.EndUpgrade : Neighbours.EndBuy;
+        var popupKind = bUpgrade ? Neighbours.UpgradePopupKind(kind) : Neighbours.BuyPopupKind(kind);
+        void Refused(ReceiveData_Base reply)
+        {
+            ShowRefusal(reply.ret);
+            end(false);
+        }
 
-    private GearKind requestedGearKind;
-
-    /// <summary>Applies a 1403 or 1404 reply and answers its result; a refusal shows its popup.</summary>
-    public int ParseUpgradeOrBuy(string json, GearKind kind)
-    {
+        // Any other failure shows nothing: the popup that asked hears false and stays.
+        var network = GameMgr.Network!;
         if (kind is GearKind.Reel or GearKind.Float)
         {
-            if (!WireJson.TryDeserialize<Recv_1404>(json, out var piece))
-            {
-                return ShowRefusal(0);
-            }
-
-            if (piece.ret != 1)
-            {
-                return ShowRefusal(piece.ret);
-            }
-
-            var (levels, pieces) = kind == GearKind.Reel ? (Profile.reel_level, Profile.reel_pieces) : (Profile.float_level, Profile.float_pieces);
-            if (levels is not null && pieces is not null && piece.gearNum >= 0 && piece.gearNum < levels.Length && piece.gearNum < pieces.Length)
-            {
-                levels[piece.gearNum] = piece.gearLv;
-                pieces[piece.gearNum] = piece.myMaterial;
-            }
-
-            Coin = piece.myGold;
-            return 1;
+            network.Request<Recv_1404>(packet, type, gearIndex).Quiet().Refusing(Refused, GearRefusals)
+                .Send(r => end(ApplyPieceGear(r, popupKind)), () => end(false));
         }
-
-        if (!WireJson.TryDeserialize<Recv_1403>(json, out var gear))
+        else
         {
-            return ShowRefusal(0);
+            network.Request<Recv_1403>(packet, type, gearIndex).Quiet().Refusing(Refused, GearRefusals)
+                .Send(r => end(ApplyMaterialGear(r, popupKind)), () => end(false));
         }
+    }
 
-        if (gear.ret != 1)
+    private static readonly int[] GearRefusals = [PacketRefusals.ShortOfGold, PacketRefusals.ShortOfMaterials, PacketRefusals.AtTopLevel];
+
+    /// <summary>Applies an accepted reel or float step; true once applied.</summary>
+    private bool ApplyPieceGear(Recv_1404 piece, GearKind kind)
+    {
+        var (levels, pieces) = kind == GearKind.Reel ? (Profile.reel_level, Profile.reel_pieces) : (Profile.float_level, Profile.float_pieces);
+        if (levels is not null && pieces is not null && piece.gearNum >= 0 && piece.gearNum < levels.Length && piece.gearNum < pieces.Length)
         {
-            return ShowRefusal(gear.ret);
+            levels[piece.gearNum] = piece.gearLv;
+            pieces[piece.gearNum] = piece.myMaterial;
         }
 
+        Coin = piece.myGold;
+        return true;
+    }
+
+    /// <summary>Applies an accepted rod or glove step; true once applied.</summary>
+    private bool ApplyMaterialGear(Recv_1403 gear, GearKind kind)
+    {
         if (kind == GearKind.Rod)
         {
             Profile.rodIndex = gear.gearNum;
@@ -160,48 +160,24 @@ public sealed partial class DataMgr
         Profile.material_rod = gear.myNut;
         Profile.material_glove = gear.myFiber;
         Profile.material_all = gear.myMaterial;
-        return 1;
+        return true;
     }
 
-    public void onReturnUpgradeGear(string json, bool ok)
-    {
-        if (!ok)
-        {
-            Neighbours.EndUpgrade(false);
-            return;
-        }
-
-        Neighbours.EndUpgrade(ParseUpgradeOrBuy(json, Neighbours.UpgradePopupKind(requestedGearKind)) == 1);
-    }
-
-    public void onReturnBuyGear(string json, bool ok)
-    {
-        if (!ok)
-        {
-            Neighbours.EndBuy(false);
-            return;
-        }
-
-        Neighbours.EndBuy(ParseUpgradeOrBuy(json, Neighbours.BuyPopupKind(requestedGearKind)) == 1);
-    }
-
-    private static int ShowRefusal(int ret)
+    private static void ShowRefusal(int ret)
     {
         var popup = GameMgr.Popup?.commonPopup;
         switch (ret)
         {
-            case 2:
+            case PacketRefusals.ShortOfGold:
                 popup?.ShowLackPopup(false, null);
                 break;
-            case 3:
+            case PacketRefusals.ShortOfMaterials:
                 popup?.ShowLackPopup(true, null);
                 break;
-            case 4:
+            case PacketRefusals.AtTopLevel:
                 popup?.ShowNetPopup(VorneLocalize.GetString("error_alreadymaxlevel"), Shoal.Engine.UI.TextAnchor.MiddleCenter);
                 break;
         }
-
-        return ret;
     }
 
     private static void AddPieces(int[]? levels, int[]? pieces, int index, int count)

@@ -13,25 +13,16 @@ public sealed partial class DataMgr
 
     private static void EndLogin(bool bSucc) => TitleScene?.EndLogin(bSucc);
 
-    private static void ShowNetworkError() =>
-        GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
-
     /// <summary>Starts the login chain: the signed-in identity, then the login request.</summary>
     public void StartLogin()
     {
         SocialMgr.Instance.SetLoginInfo();
-        GameMgr.Network!.SendData(1200, false, OnReceiveLogin);
+        // A refusal is a failed login too: going on would run the chain without an account.
+        GameMgr.Network!.Request<Recv_1200>(1200).Send(OnReceiveLogin, () => EndLogin(false));
     }
 
-    public void OnReceiveLogin(string json, bool ok)
+    public void OnReceiveLogin(Recv_1200 reply)
     {
-        // A refusal is a failed login too: going on would run the chain without an account.
-        if (!ok || !WireJson.TryDeserialize<Recv_1200>(json, out var reply) || reply.ret != ResultCodes.Success)
-        {
-            EndLogin(false);
-            ShowNetworkError();
-            return;
-        }
         NickName = reply.nickName ?? "";
         userString = reply.userString ?? NoUserString;
         SetDefaultControl(reply.defaultControl);
@@ -69,71 +60,49 @@ public sealed partial class DataMgr
     public void AgreeTermResult(bool bPush, bool bNightPush)
     {
         LastConsent = (bPush, bNightPush);
-        GameMgr.Network!.SendData(1211, bPush ? 1 : 0, bNightPush ? 1 : 0, false, OnReturnAgreeTerm);
+        GameMgr.Network!.Request<ReceiveData_Base>(1211, bPush ? 1 : 0, bNightPush ? 1 : 0).Send(OnReturnAgreeTerm, () => EndLogin(false));
         SocialMgr.Instance.ShowPushToast(true, bPush, true, bNightPush);
     }
 
-    public void OnReturnAgreeTerm(string json, bool ok)
-    {
-        if (ok && WireJson.TryReadResult(json, out var ret, out _) && ret == ResultCodes.Success)
-        {
-            EndTermCheck();
-            return;
-        }
-        EndLogin(false);
-        ShowNetworkError();
-    }
+    public void OnReturnAgreeTerm(ReceiveData_Base reply) => EndTermCheck();
 
     /// <summary>The title closes and the boat leaves, while the snapshot is asked for.</summary>
     public void EndTermCheck()
     {
         UIMgr.Instance.GetUITitle()?.EndTermCheck();
-        GameMgr.Network!.SendData(1212, false, onRecvLoginInfo);
+        // From here on the title shows its own message once the boat has left.
+        GameMgr.Network!.Request<Recv_1212>(1212).Quiet().Send(onRecvLoginInfo, () => EndLogin(false));
     }
 
-    public void onRecvLoginInfo(string json, bool ok)
+    public void onRecvLoginInfo(Recv_1212 reply)
     {
-        if (!ok || !WireJson.TryDeserialize<Recv_1212>(json, out var reply) || reply.ret != ResultCodes.Success)
-        {
-            EndLogin(false);
-            return;
-        }
         ApplySnapshot(reply);
         GetAquaInfo();
     }
 
-    public void GetAquaInfo() => GameMgr.Network!.SendData(1600, 1, 0, false, OnRecvAquaInfo);
+    public void GetAquaInfo() =>
+        GameMgr.Network!.Request<Recv_1600>(1600, AquariumMgr.AtLogin).Quiet().Send(OnRecvAquaInfo, () => EndLogin(false));
 
-    public void OnRecvAquaInfo(string json, bool ok)
+    public void OnRecvAquaInfo(Recv_1600 reply)
     {
-        if (ok && AquariumMgr.Instance.SetAquaInfo(json))
+        AquariumMgr.Instance.SetAquaInfo(reply);
+        CheckTutorial();
+    }
+
+    public void CheckTutorial() =>
+        GameMgr.Network!.Request<Recv_1510>(1510).Quiet().Send(OnRecvTutorial, () => EndLogin(false));
+
+    public void OnRecvTutorial(Recv_1510 reply)
+    {
+        TutorialMgr.Instance.SetTutorial(reply);
+        if (GameMgr.Event is { } events)
         {
-            CheckTutorial();
+            events.CheckEvent(0);
         }
         else
         {
-            EndLogin(false);
+            EndCheckEvent(true);
         }
-    }
-
-    public void CheckTutorial() => GameMgr.Network!.SendData(1510, false, OnRecvTutorial);
-
-    public void OnRecvTutorial(string json, bool ok)
-    {
-        if (ok && WireJson.TryDeserialize<Recv_1510>(json, out var reply) && reply.ret == ResultCodes.Success)
-        {
-            TutorialMgr.Instance.SetTutorial(reply);
-            if (GameMgr.Event is { } events)
-            {
-                events.CheckEvent(0);
-            }
-            else
-            {
-                EndCheckEvent(true);
-            }
-            return;
-        }
-        EndLogin(false);
     }
 
     /// <summary>The event check has ended: the chain's one answer goes to the title.</summary>

@@ -24,15 +24,9 @@ public sealed partial class DataMgr
     private readonly ReceiveData_Base?[] parsedBaseData = new ReceiveData_Base?[TableCatalog.Count];
 
     /// <summary>The reply of 1100, handed over by the title scene: it starts the check.</summary>
-    public void RecvDataVersion(string json, bool ok)
+    public void RecvDataVersion(Recv_1100 versions)
     {
-        if (!ok)
-        {
-            ShowNetPopup("error_network");
-            return;
-        }
-
-        if (!WireJson.TryDeserialize<Recv_1100>(json, out var versions) || versions.data is null)
+        if (versions.data is null)
         {
             // A reply without versions cannot start a check any more than a failed one.
             ShowNetPopup("error_network");
@@ -111,7 +105,7 @@ public sealed partial class DataMgr
     private static string CacheKey(int n) => BaseDataKey + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void RequestTable(int n, int version) =>
-        Road.Send(TablePacket, TableCatalog.Get(n).RequestType, version, false, null);
+        GameMgr.Network!.Post(TablePacket, TableCatalog.Get(n).RequestType, version);
 
     private const int TablePacket = 1101;
 
@@ -154,6 +148,6 @@ public sealed partial class DataMgr
     private int GetBaseDataVersion(int n) =>
         data_version?.data is { } versions ? TableCatalog.VersionOf(versions, n) : 0;
 
-    private void ShowNetPopup(string key) =>
+    private static void ShowNetPopup(string key) =>
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
 }

@@ -111,13 +111,6 @@ public sealed partial class NetworkMgr : Component
     public void SendData(int packet_num, int[] _args, bool bQuitEroor, OnServerReturn? onReturn) =>
         Start(new PacketItem { packet_number = packet_num, params_arr = (int[])_args.Clone(), IsQuitWhenError = bQuitEroor, onReturn = onReturn });
 
-    private void Start(PacketItem item)
-    {
-        item.port_number = getPortNum(item.packet_number);
-        item.retryCount = 0;
-        StartCoroutine(SendPacket(item));
-    }
-
     /// <summary>The port of a packet's hundred above the configured base; 0 from 2100 on.</summary>
     public int getPortNum(int packet_num)
     {

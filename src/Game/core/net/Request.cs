@@ -1,0 +1,95 @@
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// One request of the typed path, made by <see cref="NetworkMgr.Request{TReply}(int)"/> and read
+/// as one line where it is sent: <c>network.Request&lt;Recv_1300&gt;(1300, spot).Send(OnEntered, OnFailed)</c>.
+/// The reply is read once, into the record the request names, and judged by its result code: a
+/// success goes to the reply handler, a refusal the caller takes (<see cref="Refusing"/>) to its
+/// refusal handler, and anything else (a failed transfer, a reply that is not the record, a
+/// refusal nobody takes) is a failure: the network popup, unless <see cref="Quiet"/>, then the
+/// failure handler.
+/// </summary>
+public sealed class Request<TReply> where TReply : ReceiveData_Base
+{
+    private readonly NetworkMgr _network;
+    private readonly PacketItem _item;
+    private int[] _taken = [];
+    private Action<TReply>? _onRefused;
+    private Action<TReply>? _onReply;
+    private Action? _onFailure;
+    private bool _quiet;
+
+    internal Request(NetworkMgr network, PacketItem item)
+    {
+        _network = network;
+        _item = item;
+    }
+
+    /// <summary>The packet's own refusal codes this caller answers; a reply with one of them goes to <paramref name="onRefused"/>.</summary>
+    public Request<TReply> Refusing(Action<TReply> onRefused, params int[] codes)
+    {
+        _onRefused = onRefused;
+        _taken = codes;
+        return this;
+    }
+
+    /// <summary>No network popup on a failure: the caller shows its own message, or none.</summary>
+    public Request<TReply> Quiet()
+    {
+        _quiet = true;
+        return this;
+    }
+
+    /// <summary>
+    /// The transport's quit-on-error: after its last failed attempt it shows the network popup
+    /// itself. Every failure then ends in that popup and no handler hears of it.
+    /// </summary>
+    public Request<TReply> QuitWhenError()
+    {
+        _item.IsQuitWhenError = true;
+        return this;
+    }
+
+    /// <summary>Starts the request at once (nothing is queued).</summary>
+    public void Send(Action<TReply> onReply, Action? onFailure = null)
+    {
+        _onReply = onReply;
+        _onFailure = onFailure;
+        _item.onReturn = Receive;
+        _network.Start(_item);
+    }
+
+    // A handler that throws is reported by the transport as a failure, which lands in Fail.
+    private void Receive(string wwwData, bool bSucc)
+    {
+        if (bSucc && WireJson.TryDeserialize<TReply>(wwwData, out var reply))
+        {
+            if (reply.ret == ResultCodes.Success)
+            {
+                _onReply!(reply);
+                return;
+            }
+            if (_onRefused is not null && Array.IndexOf(_taken, reply.ret) >= 0)
+            {
+                _onRefused(reply);
+                return;
+            }
+        }
+        Fail();
+    }
+
+    private void Fail()
+    {
+        if (!_item.IsQuitWhenError)
+        {
+            _onFailure?.Invoke();
+        }
+        if (!_quiet)
+        {
+            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using Shoal.Protocol;
+using Shoal.Server.Switches;
+
+namespace Shoal.Game.Tests.Transport;
+
+/// <summary>The typed request path over the real transport: how each kind of answer is judged and who hears of it.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class RequestPathTests : IAsyncLifetime
+{
+    private const string Status = """{"ret":1,"error":0,"status":2,"message":"","serverip":"127.0.0.1","updateURL":"u"}""";
+
+    private readonly ScriptedReplies _script = new();
+    private readonly List<string> _heard = [];
+    private TransportWorld _w = null!;
+
+    public async Task InitializeAsync() => _w = await TransportWorld.StartAsync([_script]);
+
+    public async Task DisposeAsync() => await _w.DisposeAsync();
+
+    private static CommonPopup Common => GameMgr.Popup!.commonPopup!;
+
+    private bool ShowsNetworkError => Common.IsShown && !Common.IsQuitForm && Common.Message == VorneLocalize.GetString("error_network");
+
+    private Request<Recv_1000> Status1000() => _w.Network.Request<Recv_1000>(1000);
+
+    private void Send(Request<Recv_1000> request)
+    {
+        request.Send(r => _heard.Add("reply " + r.status), () => _heard.Add("failure"));
+        _w.StepUntilIdle();
+    }
+
+    [Fact]
+    public void A_success_reaches_the_reply_handler_once_as_its_record()
+    {
+        _script.Script(1000, Status);
+
+        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), 2));
+
+        Assert.Equal(["reply 2"], _heard);
+        Assert.False(Common.IsShown);
+    }
+
+    [Fact]
+    public void A_refusal_the_caller_takes_goes_to_its_refusal_handler_and_shows_nothing()
+    {
+        _script.Script(1000, """{"ret":3,"error":0,"status":0}""");
+
+        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), 2, 3));
+
+        Assert.Equal(["refused 3"], _heard);
+        Assert.False(Common.IsShown);
+    }
+
+    [Theory]
+    [InlineData("""{"ret":4,"error":0,"status":0}""")]
+    [InlineData("""{"ret":1,"error":0,"status":"two"}""")]
+    [InlineData("""{"ret":2,"error":0,"status":0}""")]
+    public void A_refusal_nobody_takes_or_a_reply_that_is_not_the_record_is_a_failure_with_the_network_popup(string reply)
+    {
+        _script.Script(1000, reply);
+
+        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), 3));
+
+        Assert.Equal(["failure"], _heard);
+        Assert.True(ShowsNetworkError);
+    }
+
+    [Fact]
+    public void A_failed_transfer_reaches_the_failure_handler_after_the_repeats()
+    {
+        _w.Switches.Set(1000, PacketSwitch.HttpError());
+
+        Send(Status1000());
+
+        Assert.Equal(["failure"], _heard);
+        Assert.True(ShowsNetworkError);
+        Assert.Equal(NetworkMgr.MAX_RETRY + 1, _w.ServerLines(1000));
+    }
+
+    [Fact]
+    public void A_quiet_request_fails_without_the_popup()
+    {
+        _script.Script(1000, """{"ret":5,"error":0}""");
+
+        Send(Status1000().Quiet());
+
+        Assert.Equal(["failure"], _heard);
+        Assert.False(Common.IsShown);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void With_quit_on_error_every_failure_ends_in_the_network_popup_and_no_handler_hears(bool transferFails)
+    {
+        if (transferFails)
+        {
+            _w.Switches.Set(1000, PacketSwitch.HttpError());
+        }
+        else
+        {
+            _script.Script(1000, """{"ret":2,"error":0}""");
+        }
+
+        Send(Status1000().QuitWhenError());
+
+        Assert.Empty(_heard);
+        Assert.True(ShowsNetworkError);
+    }
+
+    [Fact]
+    public void A_reply_handler_that_throws_is_reported_as_a_failure()
+    {
+        _script.Script(1000, Status);
+
+        Status1000().Send(_ => throw new InvalidOperationException("boom"), () => _heard.Add("failure"));
+        _w.StepUntilIdle();
+
+        Assert.Equal(["failure"], _heard);
+        Assert.True(ShowsNetworkError);
+        Assert.False(_w.IsLocked);
+    }
+
+    [Fact]
+    public void A_post_reads_no_reply_and_calls_nobody()
+    {
+        _script.Script(1208, """{"ret":2,"error":0}""");
+
+        _w.Network.Post(1208);
+        _w.StepUntilIdle();
+
+        Assert.Equal(1, _script.CountOf(1208));
+        Assert.False(Common.IsShown);
+    }
+}
