@@ -8,12 +8,14 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Places every rectangle under every shown top-level canvas and rebuilds the lists of what
-    /// to draw. Runs each frame before drawing (and before hit-tests when the tree may have
-    /// changed); allocates nothing once its lists have grown.
+    /// to draw. Runs each frame before drawing, at the frame's start when the window was resized
+    /// (so Start and Update read rectangles of the new size), and before hit-tests when the tree
+    /// may have changed; allocates nothing once its lists have grown.
     /// </summary>
     public void LayoutAll()
     {
         _stamp++;
+        _screenVersion = _world.Screen.Version;
         var width = Math.Max(1, _world.Screen.Width);
         var height = Math.Max(1, _world.Screen.Height);
         _rootScratch.Clear();

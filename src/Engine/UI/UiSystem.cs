@@ -14,11 +14,14 @@ public sealed partial class UiSystem : IScreenRectProvider
     private readonly List<Canvas> _sorted = [];
     private bool _orderDirty;
     private int _stamp;
+    private int _screenVersion = -1;
 
     private UiSystem(World world)
     {
         _world = world;
         Events = new EventSystem(world, this);
+        // Before the event system and before any Start or Update, so a resize is seen in its own frame.
+        world.AddSystem(FramePhase.Input, new ResizePhase(this));
         world.AddSystem(FramePhase.Input, Events);
         world.AddSystem(FramePhase.Layout, new LayoutPhase(this));
         world.AddScreenRectProvider(this);
@@ -129,5 +132,17 @@ public sealed partial class UiSystem : IScreenRectProvider
     private sealed class LayoutPhase(UiSystem ui) : IFrameSystem
     {
         public void Run(World world) => ui.LayoutAll();
+    }
+
+    /// <summary>Lays out again at the frame's start when the window's size changed since the last pass.</summary>
+    private sealed class ResizePhase(UiSystem ui) : IFrameSystem
+    {
+        public void Run(World world)
+        {
+            if (world.Screen.Version != ui._screenVersion)
+            {
+                ui.LayoutAll();
+            }
+        }
     }
 }

@@ -1,0 +1,123 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
+
+namespace Shoal.Game.Tests.Front;
+
+/// <summary>
+/// Every built screen and popup, in the real game, resized between frames to the window sizes a
+/// player picks and back: no button leaves the window and the lobby's pager keeps its page.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class WindowResizeTests
+{
+    private const int Budget = 1500;
+    private const int Settle = 45;
+
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1560, 720), (1280, 600), (1920, 1080)];
+
+    private const string SampleNotice = """
+        {"ret":80,"error":0,"start_time":1781946000000,"end_time":1781960400000,"server_msg":"Upkeep","server_long_msg":"Back soon.","server_return_url":"https://example.com/news"}
+        """;
+
+    [Fact]
+    public async Task Every_built_screen_and_popup_stays_in_the_window_through_each_size_and_back()
+    {
+        // In Korean, so the new guest also meets the terms popup.
+        await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
+        EverySize(host, "the title's sign-in");
+        host.Tap("guest");
+        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.Step(30);
+        EverySize(host, "the terms popup");
+        host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
+        host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
+        host.Tap("PopupTerm/Panel/bt_ok");
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
+        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
+        EverySize(host, "the start page", UILobby.Start_Page);
+
+        host.Tap("Button_Room");
+        host.Step(60);
+        EverySize(host, "the room page", UILobby.Room_Page);
+
+        host.Tap("m_setting");
+        host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 60, "the settings");
+        host.Step(30);
+        EverySize(host, "the settings", UILobby.Room_Page);
+
+        host.Tap("edit_nick_free");
+        host.StepUntil(() => host.IsShown(NickNamePopup.PopupName), 60, "the nickname popup");
+        host.Step(30);
+        EverySize(host, "the nickname popup", UILobby.Room_Page);
+
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(NickNamePopup.PopupName), 120, "the nickname popup's close");
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(PopupSetting.PopupName), 120, "the settings' close");
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => host.IsShown("CommonPopup"), 120, "the quit question");
+        host.Step(30);
+        EverySize(host, "the quit question", UILobby.Room_Page);
+
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown("CommonPopup"), 120, "the quit question's close");
+        GameMgr.Popup!.serverMsgPopup!.ShowPopup(SampleNotice);
+        host.Step(30);
+        EverySize(host, "the server notice", UILobby.Room_Page);
+    }
+
+    private static void EverySize(HeadlessHost host, string stage, int? page = null)
+    {
+        foreach (var (width, height) in Sizes)
+        {
+            Check(host, stage, width, height, page);
+            Check(host, stage + " back from " + width + "x" + height, 1280, 720, page);
+        }
+    }
+
+    private static void Check(HeadlessHost host, string stage, int width, int height, int? page)
+    {
+        host.Raw.ScreenWidth = width;
+        host.Raw.ScreenHeight = height;
+        host.Step(Settle);
+        var where = $"{stage} at {width}x{height}";
+        foreach (var button in host.World.FindObjectsOfType<Button>())
+        {
+            if (!host.World.TryGetScreenRect(button.GameObject, out var r) || ClippedAway(host.World, button.GameObject, r))
+            {
+                continue;
+            }
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
+                $"{where}: {button.GameObject.Path} at {r} leaves the window");
+        }
+        if (page is { } p)
+        {
+            var pager = UIMgr.Instance.GetUILobby()!.pageView!;
+            Assert.True(pager.selectPage == p, $"{where}: the pager is on page {pager.selectPage}, not {p}");
+            Assert.True(host.World.TryGetScreenRect(pager.GameObject, out var view), where);
+            var shown = pager.GetComponent<ScrollRect>()!.Content!.Transform.GetChild(p).GameObject;
+            Assert.True(host.World.TryGetScreenRect(shown, out var pageRect), where);
+            Assert.True(MathF.Abs(pageRect.X - view.X) < 1 && MathF.Abs(pageRect.Width - view.Width) < 1,
+                $"{where}: page {p} is at {pageRect}, the pager's view at {view}");
+        }
+    }
+
+    /// <summary>A button that a mask above it hides entirely, such as one on another page of the pager.</summary>
+    private static bool ClippedAway(World world, GameObject obj, ScreenRect r)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Mask>() is { Enabled: true } && world.TryGetScreenRect(t.GameObject, out var m)
+                && (r.X >= m.X + m.Width || r.X + r.Width <= m.X || r.Y >= m.Y + m.Height || r.Y + r.Height <= m.Y))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
