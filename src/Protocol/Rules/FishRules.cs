@@ -12,6 +12,10 @@ public static partial class FishRules
     public const int EventGrade = 4;
     public const int SecondEventGrade = 5;
 
+    /// <summary>The levels a hooked fish can have.</summary>
+    public const int MinFishLevel = 1;
+    public const int MaxFishLevel = 100;
+
     /// <summary>Position of the first fish row whose id is <paramref name="id"/>; 0 when none.</summary>
     public static int GetFishIndex(IReadOnlyList<FishData>? fish, int id)
     {

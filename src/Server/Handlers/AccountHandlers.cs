@@ -11,7 +11,7 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class AccountHandlers : IPacketHandlers
 {
-    /// <summary>1204: the name is refused (too short or long, blank, a control character, a reserved word).</summary>
+    /// <summary>1204: the name is refused (too short or long, blank, a hidden or control character, a reserved word).</summary>
     public const int NameRefused = 2;
 
     /// <summary>1202: a type other than push (5) or night push (6), or a value other than 1 or 0.</summary>
@@ -20,40 +20,12 @@ internal sealed class AccountHandlers : IPacketHandlers
     public const int PushType = 5;
     public const int NightPushType = 6;
 
-    /// <summary>The length the game allows, in UTF-16 units, as the popup counts them.</summary>
-    public const int MinNameLength = 2;
-    public const int MaxNameLength = 16;
-
-    // Names that would pass for the game's own staff.
-    private static readonly string[] s_reserved = ["admin", "moderator", "operator", "staff", "shoal"];
-
     public void Map(PacketRouter router) => router
         .Map<Send_1202>(1202, Access.LoggedIn, SetPush)
         .Map<Send_1204>(1204, Access.LoggedIn, SetNickName);
 
     /// <summary>Whether the server takes the name; the same rules whoever sends it.</summary>
-    public static bool IsAllowedName(string? name)
-    {
-        if (name is null || name.Length < MinNameLength || name.Length > MaxNameLength || string.IsNullOrWhiteSpace(name))
-        {
-            return false;
-        }
-        foreach (var c in name)
-        {
-            if (char.IsControl(c))
-            {
-                return false;
-            }
-        }
-        foreach (var word in s_reserved)
-        {
-            if (name.Contains(word, StringComparison.OrdinalIgnoreCase))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool IsAllowedName(string? name) => NickNames.IsAllowed(name);
 
     private static Reply SetPush(PacketContext context, Send_1202 request)
     {

@@ -87,12 +87,19 @@ internal sealed class BaitHandlers : IPacketHandlers
         }
 
         var (level, ownCount) = PlayerStore.Bait(context.Store, id, spot.Bait);
+        // A cast pays once: until its hook, the same spend again is the transport's repeat.
+        if (PlayerStore.Cast(context.Store, id) is { Stage: CastStage.Baited } cast && cast.Spot == request.mapNum && cast.Bait == spot.Bait)
+        {
+            return new Recv_1301_1302 { ret = ResultCodes.Success, lureIdx = spot.Bait, lureCnt = ownCount };
+        }
+
         if (ownCount < 1)
         {
             return new Recv_1301_1302 { ret = NothingToSpend, lureIdx = NoBait };
         }
 
         PlayerStore.SetBait(context.Store, id, spot.Bait, level, ownCount - 1);
+        PlayerStore.SetCast(context.Store, id, Cast.Baited(request.mapNum, spot.Bait));
         return new Recv_1301_1302 { ret = ResultCodes.Success, lureIdx = spot.Bait, lureCnt = ownCount - 1 };
     }
 

@@ -17,9 +17,27 @@ internal sealed partial class CatchHandlers
     private static bool CouldCatch(PacketContext context, long accountId, int spot, int fish, int level, float length, float weight, float battleTime) =>
         context.Tables.IsSpot(spot)
         && fish >= 0 && fish < context.Tables.Fish.Count && context.Tables.Fish[fish].fArea == spot
-        && level >= 1
+        && level is >= FishRules.MinFishLevel and <= FishRules.MaxFishLevel
         && float.IsFinite(length) && length >= 0 && float.IsFinite(weight) && weight >= 0 && float.IsFinite(battleTime) && battleTime >= 0
         && PlayerStore.Spot(context.Store, accountId, spot) is not null;
+
+    private static bool IsFishOf(Cast cast, Send_1305_1306 request) =>
+        cast.IsFish(request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight);
+
+    /// <summary>
+    /// The bait a hook at this spot was cast with: the one this cast paid for, none when the spot
+    /// has no bait set or none of it is held, and null when a held bait was not paid for.
+    /// </summary>
+    private static int? BaitOfCast(PacketContext context, long accountId, int spot, Cast? cast)
+    {
+        if (cast is { Stage: CastStage.Baited } && cast.Spot == spot)
+        {
+            return cast.Bait;
+        }
+
+        var set = PlayerStore.Spot(context.Store, accountId, spot)!.Bait;
+        return BaitHandlers.IsBait(context.Tables, set) && PlayerStore.Bait(context.Store, accountId, set).OwnCount > 0 ? null : BaitHandlers.NoBait;
+    }
 
     /// <summary>The record with this catch counted: the highest level, length and weight, and the shortest fight.</summary>
     private static CatchRecord Best(CatchRecord record, Send_1305_1306 request) => new(
@@ -33,7 +51,7 @@ internal sealed partial class CatchHandlers
     /// The most a landed fish can fetch: its price at its level with the highest draw, raised by
     /// the largest gold bonus five badges can give, and doubled after an ad.
     /// </summary>
-    private static float MaxSalePrice(PacketContext context, PendingFish landed, bool afterAd)
+    private static float MaxSalePrice(PacketContext context, Cast landed, bool afterAd)
     {
         var row = context.Tables.Fish[landed.Fish];
         var basePrice = (int)(row.fPrice + row.fPrice * 0.02f * (landed.Level - 1) + PriceDrawMax);

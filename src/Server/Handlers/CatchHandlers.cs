@@ -5,23 +5,32 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// A cast's reports: the hook (1305) keeps the fish as the one on the line, the landing (1306)
-/// records the catch, fills the spot's box gauge and unlocks the fish's bait, the loss (1307)
-/// drops it, the sale (1308) pays for the landed fish once, and 1309 opens the next spot once
-/// enough of the spot before it has been caught.
+/// A cast's reports: the hook (1305) puts the fish on the line of the cast, paid for with the
+/// spot's bait when one is set and held; the landing (1306) takes only that fish, once, and
+/// records the catch, fills the spot's box gauge and unlocks the fish's bait; the loss (1307)
+/// takes it off the line; the sale (1308) pays for the landed fish once; 1309 opens the next
+/// spot once enough of the spot before it has been caught. The transport repeats a request
+/// whose answer was lost, so a hook, a landing or a sale sent again for the same fish gets its
+/// first answer and changes nothing.
 /// </summary>
 internal sealed partial class CatchHandlers : IPacketHandlers
 {
-    /// <summary>1306: a catch no cast could give (a fish of another spot, a closed spot, other than the fish hooked); the client quits.</summary>
+    /// <summary>1306: a catch no cast could give (a fish of another spot, a closed spot, a level out of range, other than the fish hooked); the client quits.</summary>
     public const int Illegal = 2;
+
+    /// <summary>1306: no fish on the line (no hook reported, or the fish was lost or landed with other numbers).</summary>
+    public const int NotHooked = 3;
 
     /// <summary>1305: the hook names a fish no cast there could give.</summary>
     public const int NoSuchFish = 2;
 
+    /// <summary>1305: the spot's bait is set and held, but this cast has not paid for it (1302).</summary>
+    public const int BaitNotPaid = 3;
+
     /// <summary>1308: no landed fish of that kind to sell.</summary>
     public const int NothingToSell = 2;
 
-    /// <summary>1308: more gold asked than the fish can be worth.</summary>
+    /// <summary>1308: more gold asked than the fish can be worth, or than the purse can hold.</summary>
     public const int PriceTooHigh = 3;
 
     /// <summary>1309: the spot before it has not had enough of its fish caught, or there is no such spot.</summary>
@@ -42,22 +51,42 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             return Reply.Refuse(NoSuchFish);
         }
 
-        PlayerStore.SetPending(context.Store, id, new PendingFish(request.mapNum, request.fishIdx, request.fishLv, Landed: false));
+        var cast = PlayerStore.Cast(context.Store, id);
+        if (cast is { Stage: CastStage.Hooked } && IsFishOf(cast, request))
+        {
+            return Reply.Success();
+        }
+
+        if (BaitOfCast(context, id, request.mapNum, cast) is not { } bait)
+        {
+            return Reply.Refuse(BaitNotPaid);
+        }
+
+        PlayerStore.SetCast(context.Store, id, new Cast(request.mapNum, CastStage.Hooked, bait, request.fishIdx, request.fishLv,
+            request.fishLeng, request.fishWeight, request.battleTime));
         return Reply.Success();
     }
 
     private static Reply Land(PacketContext context, Send_1305_1306 request)
     {
         var id = context.RequirePlayer().Id;
-        var profile = PlayerStore.Profile(context.Store, id);
         if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime))
         {
             return Reply.Refuse(Illegal);
         }
 
-        // The hook's report may have been lost on the way; when it came, the landing must match it.
-        var hooked = PlayerStore.Pending(context.Store, id);
-        if (hooked is { Landed: false } && (hooked.Fish != request.fishIdx || hooked.Spot != request.mapNum || hooked.Level != request.fishLv))
+        var cast = PlayerStore.Cast(context.Store, id);
+        if (cast is { Stage: CastStage.Landed or CastStage.Sold, Landing: { } first } && IsFishOf(cast, request))
+        {
+            return WireJson.Deserialize<Recv_1306>(first)!;
+        }
+
+        if (cast is not { Stage: CastStage.Hooked })
+        {
+            return Reply.Refuse(NotHooked);
+        }
+
+        if (!IsFishOf(cast, request) || request.battleTime < cast.BattleTime)
         {
             return Reply.Refuse(Illegal);
         }
@@ -78,12 +107,12 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             PlayerStore.SetBait(context.Store, id, fish, baitLevel, baitCount);
         }
 
+        var profile = PlayerStore.Profile(context.Store, id);
         profile.FishingPt += request.fishLv;
         profile.WeeklyFishingPt += request.fishLv;
         PlayerStore.Save(context.Store, id, profile);
-        PlayerStore.SetPending(context.Store, id, new PendingFish(request.mapNum, fish, request.fishLv, Landed: true));
 
-        return new Recv_1306
+        var reply = new Recv_1306
         {
             ret = ResultCodes.Success,
             bestLv = record.BestLevel,
@@ -102,14 +131,17 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             fishingPt = profile.FishingPt,
             wFishingPt = profile.WeeklyFishingPt,
         };
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = request.battleTime, Landing = WireJson.Serialize(reply) });
+        return reply;
     }
 
+    /// <summary>The loss takes the hooked fish off the line; its answer is not read, so anything else is answered alike.</summary>
     private static Reply Lose(PacketContext context, Send_1307 request)
     {
         var id = context.RequirePlayer().Id;
-        if (PlayerStore.Pending(context.Store, id) is { Landed: false })
+        if (PlayerStore.Cast(context.Store, id) is { Stage: CastStage.Hooked } cast && cast.Spot == request.mapNum && cast.Fish == request.fishIdx)
         {
-            PlayerStore.ClearPending(context.Store, id);
+            PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Lost });
         }
 
         return Reply.Success();
@@ -118,22 +150,30 @@ internal sealed partial class CatchHandlers : IPacketHandlers
     private static Reply Sell(PacketContext context, Send_1308 request)
     {
         var id = context.RequirePlayer().Id;
-        var landed = PlayerStore.Pending(context.Store, id);
-        if (landed is not { Landed: true } || landed.Fish != request.fishIdx || landed.Spot != request.mapNum)
+        var cast = PlayerStore.Cast(context.Store, id);
+        var named = cast is not null && cast.Spot == request.mapNum && cast.Fish == request.fishIdx && cast.Level == request.fishLv;
+        if (named && cast is { Stage: CastStage.Sold, Sale: { } first })
+        {
+            return WireJson.Deserialize<Recv_1308>(first)!;
+        }
+
+        if (!named || cast is not { Stage: CastStage.Landed })
         {
             return Reply.Refuse(NothingToSell);
         }
 
-        if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, landed, request.viewAD == 1))
+        var profile = PlayerStore.Profile(context.Store, id);
+        if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, cast, request.viewAD == 1)
+            || (long)profile.Gold + (int)request.sellGold > int.MaxValue)
         {
             return Reply.Refuse(PriceTooHigh);
         }
 
-        var profile = PlayerStore.Profile(context.Store, id);
         profile.Gold += (int)request.sellGold;
         PlayerStore.Save(context.Store, id, profile);
-        PlayerStore.ClearPending(context.Store, id);
-        return new Recv_1308 { ret = ResultCodes.Success, myGold = profile.Gold };
+        var reply = new Recv_1308 { ret = ResultCodes.Success, myGold = profile.Gold };
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Sold, Sale = WireJson.Serialize(reply) });
+        return reply;
     }
 
     private static Reply OpenSpot(PacketContext context, Send_1309 request)

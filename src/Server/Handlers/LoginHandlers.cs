@@ -24,16 +24,13 @@ internal sealed class LoginHandlers : IPacketHandlers
     /// <summary>The longest sign-in id or device text the login takes.</summary>
     public const int MaxIdentityText = 256;
 
-    /// <summary>The nickname of an account that has never had one.</summary>
+    /// <summary>The nickname of an account that has never had one; the game shows its own word for it.</summary>
     public const string NoNickName = "-1";
 
     public void Map(PacketRouter router) => router
         .Map<Send_1200>(1200, Access.BeforeLogin, Login)
         .Map<Send_1211>(1211, Access.LoggedIn, AgreeTerm)
         .Map<PacketHeader>(1212, Access.LoggedIn, (context, _) => LoginSnapshot.Build(context));
-
-    /// <summary>A new player's name until it picks its own: short, friendly, and different per account.</summary>
-    public static string DefaultNickName(long accountId) => FormattableString.Invariant($"Angler{accountId:D4}");
 
     private static Reply Login(PacketContext context, Send_1200 request)
     {
@@ -59,20 +56,13 @@ internal sealed class LoginHandlers : IPacketHandlers
             return Reply.Refuse(NoIdentity);
         }
 
-        var nickName = account.NickName;
-        if (nickName == NoNickName)
-        {
-            nickName = DefaultNickName(account.Id);
-            PlayerStore.SetNickName(context.Store, account.Id, nickName);
-        }
-
         // An account made before the player state existed gets its state here, not half-way through the chain.
         PlayerStore.Profile(context.Store, account.Id);
         return new Recv_1200
         {
             ret = ResultCodes.Success,
             userString = account.UserString,
-            nickName = nickName,
+            nickName = account.NickName,
             defaultControl = TiltControl,
             agreeTerm = PlayerStore.Consent(context.Store, account.Id).Agreed ? 1 : 0,
         };

@@ -23,9 +23,10 @@ public static class AccountStore
     public static Account? FindByUserString(StoreTransaction store, string userString) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user;", ("$user", userString));
 
+    /// <summary>The account of a provider id, given in the clear as the provider hands it over.</summary>
     public static Account? FindByProvider(StoreTransaction store, int socialType, string socialId) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_id = $id;",
-            ("$type", socialType), ("$id", socialId));
+            ("$type", socialType), ("$id", DeviceKey.Hash(socialId)));
 
     /// <summary>A guest login: the device's guest account, made on its first login, now bound to the device.</summary>
     public static Account LoginGuest(StoreTransaction store, string idfa, long nowMs)
@@ -59,7 +60,7 @@ public static class AccountStore
         }
 
         store.Execute("UPDATE accounts SET social_type = $type, social_id = $id, social_idx = $idx WHERE id = $account;",
-            ("$type", socialType), ("$id", socialId), ("$idx", socialIdx), ("$account", accountId));
+            ("$type", socialType), ("$id", DeviceKey.Hash(socialId)), ("$idx", socialIdx), ("$account", accountId));
         return true;
     }
 
@@ -84,7 +85,7 @@ public static class AccountStore
                     INSERT INTO accounts (user_string, guest_hash, social_type, social_id, social_idx, created_ms, last_login_ms)
                     VALUES ($user, $guest, $type, $id, $idx, $now, $now) RETURNING id;
                     """,
-                    ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId),
+                    ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId is null ? null : DeviceKey.Hash(socialId)),
                     ("$idx", socialIdx), ("$now", nowMs))!;
                 PlayerStore.Create(store, id);
                 return id;

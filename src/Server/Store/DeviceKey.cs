@@ -4,8 +4,9 @@ using System.Text;
 namespace Shoal.Server.Store;
 
 /// <summary>
-/// The device id (<c>idfa</c>) is the one secret of a request, so the store keeps only its
-/// SHA-256; the id itself is never stored, logged or shown.
+/// The device id (<c>idfa</c>) is the one secret of a request, and a provider's id acts as the
+/// credential of its account, so the store keeps only their SHA-256; neither is ever stored,
+/// logged or shown in the clear.
 /// </summary>
 internal static class DeviceKey
 {

@@ -61,25 +61,31 @@ public static partial class PlayerStore
         return fish;
     }
 
-    public static PendingFish? Pending(StoreTransaction store, long accountId)
+    public static Cast? Cast(StoreTransaction store, long accountId)
     {
         ArgumentNullException.ThrowIfNull(store);
-        using var command = store.Command("SELECT spot, fish, level, landed FROM pending_fish WHERE account_id = $id;", ("$id", accountId));
+        using var command = store.Command(
+            "SELECT spot, stage, bait, fish, level, length, weight, battle_time, landing, sale FROM player_casts WHERE account_id = $id;",
+            ("$id", accountId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new PendingFish(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3) == 1) : null;
+        return reader.Read()
+            ? new Cast(reader.GetInt32(0), (CastStage)reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
+                (float)reader.GetDouble(5), (float)reader.GetDouble(6), (float)reader.GetDouble(7),
+                reader.IsDBNull(8) ? null : reader.GetString(8), reader.IsDBNull(9) ? null : reader.GetString(9))
+            : null;
     }
 
-    public static void SetPending(StoreTransaction store, long accountId, PendingFish fish)
+    public static void SetCast(StoreTransaction store, long accountId, Cast cast)
     {
         ArgumentNullException.ThrowIfNull(store);
-        ArgumentNullException.ThrowIfNull(fish);
-        store.Execute("INSERT OR REPLACE INTO pending_fish (account_id, spot, fish, level, landed) VALUES ($id, $spot, $fish, $level, $landed);",
-            ("$id", accountId), ("$spot", fish.Spot), ("$fish", fish.Fish), ("$level", fish.Level), ("$landed", fish.Landed ? 1 : 0));
-    }
-
-    public static void ClearPending(StoreTransaction store, long accountId)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        store.Execute("DELETE FROM pending_fish WHERE account_id = $id;", ("$id", accountId));
+        ArgumentNullException.ThrowIfNull(cast);
+        store.Execute(
+            """
+            INSERT OR REPLACE INTO player_casts (account_id, spot, stage, bait, fish, level, length, weight, battle_time, landing, sale)
+            VALUES ($id, $spot, $stage, $bait, $fish, $level, $length, $weight, $time, $landing, $sale);
+            """,
+            ("$id", accountId), ("$spot", cast.Spot), ("$stage", (int)cast.Stage), ("$bait", cast.Bait), ("$fish", cast.Fish),
+            ("$level", cast.Level), ("$length", (double)cast.Length), ("$weight", (double)cast.Weight), ("$time", (double)cast.BattleTime),
+            ("$landing", cast.Landing), ("$sale", cast.Sale));
     }
 }

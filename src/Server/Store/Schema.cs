@@ -142,12 +142,44 @@ internal static class Schema
             PRIMARY KEY (account_id, combi)
         );
         """,
+        // 4: the cast replaces the fish on the hook: the bait paid for it, the hook's numbers, and the
+        // answers of its landing and sale, kept so that a repeated request gets its first answer.
+        // The provider id is a credential like the device id, so only its hash stays. A new player's
+        // nickname is "-1" until it picks one: the made-up names given before are taken back.
+        """
+        CREATE TABLE player_casts (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            spot INTEGER NOT NULL,
+            stage INTEGER NOT NULL,
+            bait INTEGER NOT NULL,
+            fish INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            length REAL NOT NULL,
+            weight REAL NOT NULL,
+            battle_time REAL NOT NULL,
+            landing TEXT,
+            sale TEXT
+        );
+        INSERT INTO player_casts (account_id, spot, stage, bait, fish, level, length, weight, battle_time)
+            SELECT account_id, spot, CASE landed WHEN 1 THEN 2 ELSE 1 END, -1, fish, level, 0, 0, 0 FROM pending_fish;
+        DROP TABLE pending_fish;
+        UPDATE accounts SET social_id = shoal_hash(social_id) WHERE social_id IS NOT NULL;
+        UPDATE accounts SET nick_name = '-1'
+            WHERE nick_name = 'Angler' || printf('%04d', id)
+            AND id IN (SELECT account_id FROM players WHERE nick_change_count = 0);
+        """,
     ];
 
     public static int Latest => Steps.Length;
 
-    public static void Migrate(SqliteConnection connection)
+    public static void Migrate(SqliteConnection connection) => MigrateTo(connection, Steps.Length);
+
+    /// <summary>Runs the steps up to <paramref name="target"/>: a test builds an older database with it.</summary>
+    public static void MigrateTo(SqliteConnection connection, int target)
     {
+        ArgumentNullException.ThrowIfNull(connection);
+        // Step 4 hashes the stored provider ids as the store hashes them now.
+        connection.CreateFunction("shoal_hash", (string text) => DeviceKey.Hash(text), isDeterministic: true);
         using var transaction = connection.BeginTransaction();
         long version;
         using (var read = connection.CreateCommand())
@@ -162,7 +194,7 @@ internal static class Schema
             throw new InvalidOperationException($"The database is at schema version {version}, newer than this server's {Steps.Length}.");
         }
 
-        for (var step = (int)version; step < Steps.Length; step++)
+        for (var step = (int)version; step < target; step++)
         {
             using var command = connection.CreateCommand();
             command.Transaction = transaction;

@@ -47,6 +47,22 @@ public sealed class AccountPacketTests : OnePlayerTests
     [InlineData("Tab\there")]
     [InlineData("TheAdmin")]
     [InlineData("SHOAL team")]
+    [InlineData("\u200B\u200B\u200B")]
+    [InlineData("\u3164\u3164")]
+    [InlineData("\u115F\u1160")]
+    [InlineData("\u2800\u2800")]
+    [InlineData("Bob\u202Eevil")]
+    [InlineData("\u2067Tide\u2069")]
+    [InlineData("Ti\u200Dde")]
+    [InlineData("Tide\uFE0F")]
+    [InlineData("\u00A0\u00A0")]
+    [InlineData("\u2028Tide")]
+    [InlineData("Tide\uE000")]
+    [InlineData("ＡＤＭＩＮ")]
+    [InlineData("ａｄｍｉｎ77")]
+    [InlineData("ad\u200Bmin")]
+    [InlineData("ＳｈｏａＬ")]
+    [InlineData("Ⓢⓣⓐⓕⓕ")]
     public async Task A_refused_name_answers_two_and_changes_nothing(string? name)
     {
         var before = await Server.StateOfAsync(Player);
@@ -64,7 +80,11 @@ public sealed class AccountPacketTests : OnePlayerTests
     [InlineData("ABCDEFGHIJKLMNOP")]
     [InlineData("🐟🐟🐟🐟🐟🐟🐟🐟")]
     [InlineData("<b>bold</b>")]
-    public async Task Names_of_two_to_sixteen_units_are_taken(string name)
+    [InlineData("Ｒｅｅｌ Ｑｕｅｅｎ")]
+    [InlineData("물고기왕")]
+    [InlineData("e\u0301cole")]
+    [InlineData("Ad min")]
+    public async Task Names_of_two_to_sixteen_visible_units_are_taken_and_stored_as_typed(string name)
     {
         var reply = await RenameAsync(name);
 

@@ -7,7 +7,7 @@ namespace Shoal.Server.Tests.Kit;
 public static class PlayerStateKit
 {
     private static readonly string[] PlayerTables =
-        ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "pending_fish",
+        ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "player_casts",
          "player_tutorials", "player_badges", "player_badge_combis"];
 
     public static Task<PlayerProfile> ProfileOfAsync(this TestServer server, TestPlayer player) =>

@@ -19,14 +19,13 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
     private static partial Regex PublicId();
 
     [Fact]
-    public async Task A_new_guest_gets_an_account_with_a_friendly_name_tilt_offered_and_no_consent()
+    public async Task A_new_guest_gets_an_account_without_a_name_tilt_offered_and_no_consent()
     {
         var (reply, client) = await _server.LoginAsync(LoginKit.NewDevice());
         using var _ = client;
 
         Assert.Matches(PublicId(), reply.userString);
-        Assert.Matches("^Angler[0-9]{4,}$", reply.nickName);
-        Assert.InRange(reply.nickName!.Length, 2, 16);
+        Assert.Equal(LoginHandlers.NoNickName, reply.nickName);
         Assert.Equal((LoginHandlers.TiltControl, 0), (reply.defaultControl, reply.agreeTerm));
         Assert.Equal(reply.nickName, await _server.NickNameOfAsync(await _server.PlayerOfAsync(client)));
         Assert.Equal(1, (await client.SendAsync<Recv_1212>(1212)).ret);
@@ -45,7 +44,6 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
 
         Assert.Equal((first.userString, first.nickName), (again.userString, again.nickName));
         Assert.NotEqual(first.userString, other.userString);
-        Assert.NotEqual(first.nickName, other.nickName);
     }
 
     [Fact]
@@ -64,6 +62,9 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         Assert.Equal(onPhone.userString, onTablet.userString);
         Assert.Equal(1, (await tabletClient.SendAsync(1212)).ret);
         Assert.Equal(Refusals.NotLoggedIn, (await phoneClient.SendAsync(1212)).ret);
+        var stored = await _server.Host.WithStoreAsync(store => (string?)store.Scalar("SELECT social_id FROM accounts WHERE user_string = $u;", ("$u", onPhone.userString)));
+        Assert.Matches("^[0-9a-f]{64}$", stored);
+        Assert.DoesNotContain("google", stored, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -192,7 +193,7 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task An_account_that_never_had_a_name_gets_one_at_login_and_a_chosen_name_stays()
+    public async Task An_account_that_never_had_a_name_keeps_none_at_login_and_a_chosen_name_stays()
     {
         var nameless = await _server.CreatePlayerAsync();
         var named = await _server.CreatePlayerAsync();
@@ -203,7 +204,8 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         a.Dispose();
         b.Dispose();
 
-        Assert.Equal(LoginHandlers.DefaultNickName(nameless.AccountId), first.nickName);
+        Assert.Equal(LoginHandlers.NoNickName, first.nickName);
+        Assert.Equal(LoginHandlers.NoNickName, await _server.NickNameOfAsync(nameless));
         Assert.Equal("Marlin", second.nickName);
     }
 }

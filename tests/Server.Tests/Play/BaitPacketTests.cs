@@ -63,11 +63,25 @@ public sealed class BaitPacketTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task A_spend_sent_again_before_the_casts_hook_spends_once()
+    {
+        await SetBaitAsync(5, 1, 2);
+        await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
+        await Client.SendAsync(1302, new Send_1300 { mapNum = 0 });
+
+        var again = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
+
+        Assert.Equal((1, 5, 1), (again.ret, again.lureIdx, again.lureCnt));
+        Assert.Equal((1, 1), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5)));
+    }
+
+    [Fact]
     public async Task Nothing_to_spend_is_refused_naming_no_bait_so_the_client_touches_no_row()
     {
         await SetBaitAsync(5, 1, 1);
         await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
         await Client.SendAsync(1302, new Send_1300 { mapNum = 0 });
+        await Client.SendAsync(1305, new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f });
         var before = await Server.StateOfAsync(Player);
 
         var empty = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });

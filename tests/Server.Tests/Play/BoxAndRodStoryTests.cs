@@ -50,6 +50,7 @@ public sealed class BoxAndRodStoryTests
         for (var fish = 0; fish < 5; fish++)
         {
             var catchFish = new Send_1305_1306 { mapNum = 0, fishIdx = 4 + fish % 3, fishLv = 4, fishLeng = 12f, fishWeight = 2f, battleTime = 9f };
+            await client.SendAsync(1305, catchFish);
             await client.SendAsync<Recv_1306>(1306, catchFish);
         }
 

@@ -51,38 +51,142 @@ public sealed class CatchPacketTests : OnePlayerTests
         Assert.Equal((5, 25f, 2f, 20f, 2, 2), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime, reply.catchCnt, reply.fishingCnt));
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(100, true)]
+    [InlineData(101, false)]
+    [InlineData(int.MaxValue, false)]
+    [InlineData(-1, false)]
+    public async Task Only_a_level_a_hooked_fish_can_have_is_hooked_and_landed(int level, bool taken)
+    {
+        var fish = Fish(3, level: level);
+        if (!taken)
+        {
+            await AssertRefusedUnchangedAsync(1305, fish, CatchHandlers.NoSuchFish);
+            await AssertRefusedUnchangedAsync(1306, fish, CatchHandlers.Illegal);
+            return;
+        }
+
+        var reply = await LandAsync(fish);
+
+        Assert.Equal((1, level, level), (reply.ret, reply.bestLv, reply.fishingPt));
+    }
+
     [Fact]
     public async Task A_catch_no_cast_could_give_is_refused_as_illegal()
     {
         await AssertRefusedUnchangedAsync(1306, Fish(12), CatchHandlers.Illegal);
         await AssertRefusedUnchangedAsync(1306, Fish(12, spot: 1), CatchHandlers.Illegal);
         await AssertRefusedUnchangedAsync(1306, Fish(144), CatchHandlers.Illegal);
-        await AssertRefusedUnchangedAsync(1306, Fish(3, level: 0), CatchHandlers.Illegal);
         await AssertRefusedUnchangedAsync(1306, Fish(3, length: -1f), CatchHandlers.Illegal);
-
-        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
-        await AssertRefusedUnchangedAsync(1306, Fish(4), CatchHandlers.Illegal);
-        await AssertRefusedUnchangedAsync(1306, Fish(3, level: 9), CatchHandlers.Illegal);
         await AssertRefusedUnchangedAsync(1305, Fish(12), CatchHandlers.NoSuchFish);
     }
 
-    [Fact]
-    public async Task A_landing_whose_hook_report_was_lost_still_counts()
+    public static TheoryData<Send_1305_1306> OtherThanTheHookedFish => new()
     {
-        var reply = await Client.SendAsync<Recv_1306>(1306, Fish(2));
+        Fish(4),
+        Fish(3, level: 9),
+        Fish(3, length: 31f),
+        Fish(3, weight: 2f),
+        Fish(3, time: 11f),
+    };
 
-        Assert.Equal((1, 1), (reply.ret, reply.catchCnt));
+    [Theory]
+    [MemberData(nameof(OtherThanTheHookedFish))]
+    public async Task A_landing_other_than_the_hooked_fish_is_refused_as_illegal(Send_1305_1306 landing)
+    {
+        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+
+        await AssertRefusedUnchangedAsync(1306, landing, CatchHandlers.Illegal);
     }
 
     [Fact]
-    public async Task A_lost_fish_leaves_nothing_to_land_or_sell()
+    public async Task A_landing_without_a_hook_is_refused_and_changes_nothing()
+    {
+        await AssertRefusedUnchangedAsync(1306, Fish(2), CatchHandlers.NotHooked);
+    }
+
+    [Fact]
+    public async Task A_lost_fish_cannot_be_landed_or_sold()
     {
         await Client.SendAsync(1305, Fish(3));
 
         Assert.Equal(1, (await Client.SendAsync(1307, new Send_1307 { mapNum = 0, fishIdx = 3, fishLv = 3, failType = 11 })).ret);
 
-        Assert.Null(await Server.ReadAsync(Player, PlayerStore.Pending));
+        Assert.Equal(CastStage.Lost, (await Server.ReadAsync(Player, PlayerStore.Cast))!.Stage);
+        await AssertRefusedUnchangedAsync(1306, Fish(3), CatchHandlers.NotHooked);
         await AssertRefusedUnchangedAsync(1308, new Send_1308 { mapNum = 0, fishIdx = 3, fishLv = 3, sellGold = 10 }, CatchHandlers.NothingToSell);
+    }
+
+    [Fact]
+    public async Task A_loss_report_for_another_fish_leaves_the_hooked_one_on_the_line()
+    {
+        await Client.SendAsync(1305, Fish(3));
+
+        await Client.SendAsync(1307, new Send_1307 { mapNum = 0, fishIdx = 4, fishLv = 3, failType = 11 });
+
+        Assert.Equal(1, (await Client.SendAsync<Recv_1306>(1306, Fish(3))).ret);
+    }
+
+    [Fact]
+    public async Task A_landing_sent_again_gets_the_first_answer_and_counts_once()
+    {
+        var first = await LandAsync(Fish(7, level: 4));
+        var state = await Server.StateOfAsync(Player);
+
+        for (var again = 0; again < 60; again++)
+        {
+            var repeat = await Client.SendAsync<Recv_1306>(1306, Fish(7, level: 4));
+            Assert.Equal(WireJson.Serialize(first), WireJson.Serialize(repeat));
+        }
+
+        Assert.Equal(state, await Server.StateOfAsync(Player));
+        Assert.Equal(1, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7))).CatchCount);
+    }
+
+    [Fact]
+    public async Task A_hook_sent_again_keeps_the_fish_on_the_line()
+    {
+        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+        var state = await Server.StateOfAsync(Player);
+
+        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+
+        Assert.Equal(state, await Server.StateOfAsync(Player));
+        Assert.Equal(1, (await Client.SendAsync<Recv_1306>(1306, Fish(3))).ret);
+    }
+
+    [Fact]
+    public async Task A_cast_with_the_spots_bait_held_must_pay_for_it_before_its_hook()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetBait(store, id, 5, 1, 2);
+            PlayerStore.SetSpot(store, id, 0, SpotState.Opened with { Bait = 5 });
+        });
+
+        await AssertRefusedUnchangedAsync(1305, Fish(3), CatchHandlers.BaitNotPaid);
+        Assert.Equal(1, (await Client.SendAsync(1302, new Send_1300 { mapNum = 0 })).ret);
+        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+
+        Assert.Equal((CastStage.Hooked, 5), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Bait) : default));
+        Assert.Equal(1, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5))).OwnCount);
+        await AssertRefusedUnchangedAsync(1305, Fish(4), CatchHandlers.BaitNotPaid);
+    }
+
+    [Fact]
+    public async Task A_bait_set_but_none_held_lets_the_cast_hook_without_paying()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetBait(store, id, 5, 1, 0);
+            PlayerStore.SetSpot(store, id, 0, SpotState.Opened with { Bait = 5 });
+        });
+
+        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+
+        Assert.Equal(-1, (await Server.ReadAsync(Player, PlayerStore.Cast))!.Bait);
     }
 
     [Theory]
@@ -100,7 +204,33 @@ public sealed class CatchPacketTests : OnePlayerTests
 
         Assert.Equal((1, gold + (int)most), (reply.ret, reply.myGold));
         Assert.Equal(reply.myGold, (await Server.ProfileOfAsync(Player)).Gold);
+        sale.fishIdx = 8;
         await AssertRefusedUnchangedAsync(1308, sale, CatchHandlers.NothingToSell);
+    }
+
+    [Fact]
+    public async Task A_sale_sent_again_gets_the_first_answer_and_pays_once()
+    {
+        await LandAsync(Fish(7, level: 3));
+        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 };
+        var first = await Client.SendAsync<Recv_1308>(1308, sale);
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel += 1);
+        var state = await Server.StateOfAsync(Player);
+
+        var again = await Client.SendAsync<Recv_1308>(1308, sale);
+
+        Assert.Equal((1, first.myGold), (again.ret, again.myGold));
+        Assert.Equal(state, await Server.StateOfAsync(Player));
+        Assert.Equal(1, (await Client.SendAsync<Recv_1306>(1306, Fish(7, level: 3))).ret);
+    }
+
+    [Fact]
+    public async Task A_sale_the_purse_cannot_hold_is_refused()
+    {
+        await LandAsync(Fish(7, level: 3));
+        await Server.ArrangeProfileAsync(Player, profile => profile.Gold = int.MaxValue - 10);
+
+        await AssertRefusedUnchangedAsync(1308, new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }, CatchHandlers.PriceTooHigh);
     }
 
     [Fact]

@@ -78,4 +78,33 @@ public sealed class PlayerStateTests : IDisposable
         Assert.Equal(StoredBoxSlot.Empty, PlayerStore.Slots(store, 1)[3]);
         Assert.Equal(SpotState.Opened, PlayerStore.Spot(store, 1, 0));
     }
+
+    [Fact]
+    public void An_older_database_keeps_its_fish_hashes_its_provider_ids_and_takes_back_made_up_names()
+    {
+        var path = Path.Combine(_folder, "server.db");
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            Schema.MigrateTo(connection, 3);
+            using var command = connection.CreateCommand();
+            command.CommandText =
+                """
+                INSERT INTO accounts (id, user_string, social_type, social_id, nick_name, created_ms, last_login_ms) VALUES
+                    (1, 'A', 2, 'google-7', 'Angler0001', 0, 0), (2, 'B', -1, NULL, 'Angler0002', 0, 0), (3, 'C', -1, NULL, 'Angler0001', 0, 0);
+                INSERT INTO players SELECT id, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 1, 0, 1, 0, 0, 0, CASE id WHEN 2 THEN 1 ELSE 0 END, 0, 0, 0 FROM accounts;
+                INSERT INTO pending_fish VALUES (1, 0, 7, 3, 1);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var database = Database.Open(path);
+        using var store = database.Begin();
+
+        Assert.Equal(Schema.Latest, database.SchemaVersion);
+        Assert.Equal(new Cast(0, CastStage.Landed, -1, 7, 3, 0f, 0f, 0f), PlayerStore.Cast(store, 1));
+        Assert.Equal(1, AccountStore.FindByProvider(store, 2, "google-7")?.Id);
+        Assert.Equal(0L, store.Scalar("SELECT count(*) FROM accounts WHERE social_id LIKE '%google%';"));
+        Assert.Equal(["-1", "Angler0002", "Angler0001"], Enumerable.Range(1, 3).Select(id => (string)store.Scalar("SELECT nick_name FROM accounts WHERE id = $id;", ("$id", id))!));
+    }
 }
