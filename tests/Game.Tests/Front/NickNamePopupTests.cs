@@ -76,9 +76,10 @@ public sealed class NickNamePopupTests : IAsyncLifetime
     [Fact]
     public async Task The_change_form_opens_with_the_current_name_and_a_new_name_goes_to_the_server_and_every_screen()
     {
-        var (before, _) = await StoredAsync();
+        // A new guest has no name yet ("-1"), so the field opens as it was.
+        Assert.Equal(("-1", 0), await StoredAsync());
         OpenFromSettings();
-        Assert.Equal(before, Host.Find<InputField>(Field).Value);
+        Assert.Equal("", Host.Find<InputField>(Field).Value);
 
         TypeName("Reel Queen");
         PressOkAndWait();
@@ -165,13 +166,17 @@ public sealed class NickNamePopupTests : IAsyncLifetime
     [Fact]
     public async Task Sending_the_unchanged_name_closes_the_popup_without_counting_a_change()
     {
-        var (name, _) = await StoredAsync();
         OpenFromSettings();
+        TypeName("Tide");
+        PressOkAndWait();
+        Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        Host.Step(30);
+        Assert.Equal("Tide", Host.Find<InputField>(Field).Value);
         PressOkAndWait();
 
         Assert.False(Host.IsShown(NickNamePopup.PopupName));
-        Assert.Equal((name, 0), await StoredAsync());
-        Assert.Equal(0, Data.userData!.nickChangeCount);
+        Assert.Equal(("Tide", 1), await StoredAsync());
+        Assert.Equal(1, Data.userData!.nickChangeCount);
     }
 
     [Fact]
