@@ -40,6 +40,30 @@ public sealed class UnitTextTests : IDisposable
         Assert.Equal(expected, Util.LengthString(cm, 4));
     }
 
+    [Theory]
+    [InlineData(1, 12345.678f, "en-US", "12345.678 kg")]
+    [InlineData(1, 10000.5f, "en-US", "10000.500 kg")]
+    [InlineData(1, 65432.1f, "de-DE", "65432,100 kg")]
+    [InlineData(2, 10000f, "en-US", "22046.200 lbs")]
+    [InlineData(1, 9999.999f, "en-US", "9999.999 kg")]
+    public void A_weight_of_ten_tonnes_and_more_keeps_its_third_decimal(int unitPref, float kg, string culture, string expected)
+    {
+        Prefs.SetInt("Option_Unit", unitPref);
+        using var _ = new CultureScope(culture);
+        Assert.Equal(expected, Util.WeighString(kg, true, 4));
+    }
+
+    [Theory]
+    [InlineData(1, 12345.678f, "en-US", "12345.678 cm")]
+    [InlineData(1, 54321.125f, "de-DE", "54321,125 cm")]
+    [InlineData(2, 50000f, "en-US", "19685.050 in")]
+    public void A_length_of_ten_thousand_and_more_keeps_its_third_decimal(int unitPref, float cm, string culture, string expected)
+    {
+        Prefs.SetInt("Option_Unit", unitPref);
+        using var _ = new CultureScope(culture);
+        Assert.Equal(expected, Util.LengthString(cm, 4));
+    }
+
     [Fact]
     public void Fewer_digits_floor_to_coarser_steps_but_still_write_three_decimals()
     {

@@ -15,21 +15,40 @@ public static partial class Util
     public static string WeighString(float value, bool bKg, int digit)
     {
         var metric = IsMetric();
-        var shown = CustomRound(RoundType.Truncate, metric ? value : KgToLbs(value), digit);
-        return string.Format(CultureInfo.CurrentCulture, "{0:0.000} {1}", shown, metric ? "kg" : "lbs");
+        return UnitText(value, metric ? 1m : LbsPerKg, digit, metric ? "kg" : "lbs");
     }
 
     /// <summary>A length in the player's units: centimetres, or inches (× 0.393701) in imperial; as <see cref="WeighString"/>.</summary>
     public static string LengthString(float value, int digit)
     {
         var metric = IsMetric();
-        var shown = CustomRound(RoundType.Truncate, metric ? value : CmToInch(value), digit);
-        return string.Format(CultureInfo.CurrentCulture, "{0:0.000} {1}", shown, metric ? "cm" : "in");
+        return UnitText(value, metric ? 1m : InchPerCm, digit, metric ? "cm" : "in");
     }
 
-    public static float KgToLbs(float _kg) => _kg * 2.20462f;
+    /// <summary>
+    /// Converts and floors the value as it reads (its shortest round-trip form) in decimal: a
+    /// float written with its default seven significant digits, or converted and floored in
+    /// single precision, loses the third decimal from 10,000 up.
+    /// </summary>
+    private static string UnitText(float value, decimal factor, int digit, string unit)
+    {
+        if (!float.IsFinite(value) || MathF.Abs(value) > 1e15f)
+        {
+            // Beyond what decimal holds: no weight or length of the game comes near.
+            return string.Format(CultureInfo.CurrentCulture, "{0:0.000} {1}", (double)value * (double)factor, unit);
+        }
+        var exact = factor * decimal.Parse(value.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        var steps = (decimal)Math.Pow(10, digit) / 10m;
+        var shown = decimal.Floor(exact * steps) / steps;
+        return string.Format(CultureInfo.CurrentCulture, "{0:0.000} {1}", shown, unit);
+    }
 
-    public static float CmToInch(float _cm) => _cm * 0.393701f;
+    private const decimal LbsPerKg = 2.20462m;
+    private const decimal InchPerCm = 0.393701m;
+
+    public static float KgToLbs(float _kg) => _kg * (float)LbsPerKg;
+
+    public static float CmToInch(float _cm) => _cm * (float)InchPerCm;
 
     /// <summary>
     /// Rounds at 10^(1 − digit) in single precision (digit 3 keeps two decimals): up, to the
