@@ -54,21 +54,26 @@ public sealed partial class SocialMgr : MonoSingleton<SocialMgr>
     {
     }
 
-    /// <summary>A toast with the push line, the night-push line, or both.</summary>
+    /// <summary>
+    /// A short toast with the push line, the night-push line, or both (two line breaks apart),
+    /// each behind the service's name and today's date.
+    /// </summary>
     public void ShowPushToast(bool bShowPush, bool bPush, bool bShowNight, bool bNight)
     {
-        var lines = new List<string>(2);
+        if (!bShowPush && !bShowNight)
+        {
+            return;
+        }
+        var prefix = "[" + VorneLocalize.GetString("service_own") + "] " + Util.GetDateFromMilli(Util.CurrentTime()) + " ";
+        var text = "";
         if (bShowPush)
         {
-            lines.Add(VorneLocalize.GetString(bPush ? "push_on" : "push_off"));
+            text = prefix + VorneLocalize.GetString(bPush ? "push_on" : "push_off");
         }
         if (bShowNight)
         {
-            lines.Add(VorneLocalize.GetString(bNight ? "push_night_on" : "push_night_off"));
+            text += (bShowPush ? "\n\n" : "") + prefix + VorneLocalize.GetString(bNight ? "push_night_on" : "push_night_off");
         }
-        if (lines.Count > 0)
-        {
-            AndroidPlugin.Instance.ShowToastLong(string.Join("\n", lines));
-        }
+        AndroidPlugin.Instance.ShowToastShort(text);
     }
 }

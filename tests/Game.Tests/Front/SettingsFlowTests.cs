@@ -51,6 +51,10 @@ public sealed class SettingsFlowTests : IAsyncLifetime
 
     private string Toast => Host.Find<Text>(ToastView.LabelName).Value;
 
+    /// <summary>A line of the push toast: the service's name and the device's date before the text.</summary>
+    private static string PushLine(string key) =>
+        "[" + VorneLocalize.GetString("service_own") + "] " + Util.GetDateFromMilli(Util.CurrentTime()) + " " + VorneLocalize.GetString(key);
+
     [Fact]
     public async Task Push_off_takes_night_push_with_it_and_night_push_on_brings_push_back()
     {
@@ -61,7 +65,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
 
         Assert.False(Data.IsNotiEnable || Data.IsNotiNightEnable);
         Assert.Equal((false, false), ((await StoredConsentAsync()).Push, (await StoredConsentAsync()).NightPush));
-        Assert.Equal(VorneLocalize.GetString("push_off") + "\n" + VorneLocalize.GetString("push_night_off"), Toast);
+        Assert.Equal(PushLine("push_off") + "\n\n" + PushLine("push_night_off"), Toast);
         Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goNightPush/Choices/bt_night_off/Check"));
 
         TapAndSettle("goNightPush", "bt_night_on");
@@ -69,7 +73,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
         Assert.True(Data.IsNotiEnable && Data.IsNotiNightEnable);
         var consent = await StoredConsentAsync();
         Assert.Equal((true, true), (consent.Push, consent.NightPush));
-        Assert.Equal(VorneLocalize.GetString("push_on") + "\n" + VorneLocalize.GetString("push_night_on"), Toast);
+        Assert.Equal(PushLine("push_on") + "\n\n" + PushLine("push_night_on"), Toast);
         Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goPush/Choices/bt_push_on/Check"));
     }
 
