@@ -36,7 +36,7 @@ public static class PopupGallery
     private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
     {
         InitScene.BuildRoots(world);
-        PlaceholderScene.Build(world, null, terms ? "Title" : "Lobby");
+        PlaceholderScene.Build(world, null, "appname");
         new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms, Notice = notice, What = show });
     }
 

@@ -35,18 +35,16 @@ public sealed partial class NickNamePopup
         popup.goFailWord = failWord;
         popup.goBtnTutorial = tutorial;
         popup.goBtnChange = change;
-        Localise(title, "nick_title");
-        Localise(field.Placeholder!.GameObject, "nick_input");
-        Localise(failLength, "nick_fail_length");
-        Localise(failWord, "nick_fail_word");
+        LocalText.On(title, "nick_title");
+        LocalText.On(field.Placeholder!.GameObject, "nick_input");
+        LocalText.On(failLength, "nick_fail_length");
+        LocalText.On(failWord, "nick_fail_word");
         foreach (var (button, key) in new[] { (later, "ui_later"), (okTutorial, "ui_ok"), (close, "ui_close"), (okChange, "ui_ok") })
         {
-            Localise(button.Transform.Find("Label")!.GameObject, key);
+            LocalText.On(button, key);
         }
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
         return popup;
     }
-
-    private static void Localise(GameObject label, string key) => label.AddComponent(new LocalLabel { key = key });
 }

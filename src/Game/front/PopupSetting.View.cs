@@ -19,10 +19,6 @@ public sealed partial class PopupSetting
     public const float LangHeight = 42;
     public const float FaceSeconds = 0.15f;
 
-    // The language buttons name each language in itself, so they read the same in every language.
-    private static readonly string[] s_langNames =
-        ["English", "한국어", "简体中文", "繁體中文", "日本語", "Deutsch", "Español", "Français", "Indonesia", "Русский", "Português", "Português (BR)"];
-
     /// <summary>The two faces of a switch button: A at rest, B chosen.</summary>
     public static readonly AnimatorController FaceClips = new AnimatorController()
         .State("AtoB", new AnimationClip("AtoB", FaceSeconds).Active(0, true, "B").Scale(0, 0.9f, "B").Scale(FaceSeconds, 1f, "B").Active(FaceSeconds, false, "A"))
@@ -36,7 +32,7 @@ public sealed partial class PopupSetting
         ui.Popup(PopupName, Width, Height, PopupBase.Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Keep(out var title)
             .IconButton("bt_close", Icons.Cross, p.OnClickClose, ButtonKind.Negative).Top(18).Right(18);
-        Localise(title, "setting_title");
+        LocalText.On(title, "setting_title");
         BuildAccount(ui, p);
         BuildRows(ui, p);
         ui.End().Hidden().Keep(out var root);
@@ -64,19 +60,19 @@ public sealed partial class PopupSetting
                 .Button("facebook_sync", "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Keep(out var link)
             .End()
             .Box("goLogout", AccountWidth, 100).Top(372).Keep(out var logout)
-                .Text("goLoginFacebook", "Facebook", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Top(0).Keep(out var facebook)
-                .Text("goLoginGoogle", "Google", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Top(0).Keep(out var google)
-                .Text("goLoginApple", "Apple", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Top(0).Keep(out var apple)
+                .Text("goLoginFacebook", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Local("setting_linked_facebook").Top(0).Keep(out var facebook)
+                .Text("goLoginGoogle", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Local("setting_linked_google").Top(0).Keep(out var google)
+                .Text("goLoginApple", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Local("setting_linked_apple").Top(0).Keep(out var apple)
                 .Button("facebook_logout", "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Keep(out var signOut)
             .End()
             .Button("bt_terms", "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Keep(out var terms)
             .Button("bt_privacy", "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Keep(out var privacy)
         .End();
-        Localise(accountTitle, "setting_account");
-        Localise(copied, "setting_copied");
+        LocalText.On(accountTitle, "setting_account");
+        LocalText.On(copied, "setting_copied");
         foreach (var (button, key) in new[] { (editFree, "ui_free"), (copy, "setting_copy"), (link, "setting_link"), (signOut, "setting_logout"), (terms, "setting_terms"), (privacy, "setting_privacy") })
         {
-            Localise(LabelOf(button), key);
+            LocalText.On(button, key);
         }
         p.imgProfile = picture;
         p.txtNickName = nick;
@@ -117,10 +113,10 @@ public sealed partial class PopupSetting
         for (var i = 0; i < LangKeys.Length; i++)
         {
             var n = i;
-            p.btnAniLang[i] = SwitchButton(ui, "bt_lang_" + LangKeys[i], null, s_langNames[i], _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
+            p.btnAniLang[i] = SwitchButton(ui, "bt_lang_" + LangKeys[i], null, VorneLocalize.LanguageName(LangKeys[i]), _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
         }
         ui.End().End().End();
-        Localise(languageLabel, "setting_language");
+        LocalText.On(languageLabel, "setting_language");
         p.goLanguage = language;
     }
 
@@ -136,7 +132,7 @@ public sealed partial class PopupSetting
         second = SwitchButton(ui, secondName, secondKey, null, _ => onPress(false), SwitchWidth, SwitchHeight, out secondCheck);
         ui.Right(0);
         ui.End().End();
-        Localise(label, labelKey);
+        LocalText.On(label, labelKey);
         return row;
     }
 
@@ -159,8 +155,8 @@ public sealed partial class PopupSetting
         .End();
         if (key is not null)
         {
-            Localise(labelA, key);
-            Localise(labelB, key);
+            LocalText.On(labelA, key);
+            LocalText.On(labelB, key);
         }
         var hit = obj.AddComponent<Image>();
         hit.Color = Color.Clear;
@@ -177,5 +173,4 @@ public sealed partial class PopupSetting
 
     private static GameObject LabelOf(GameObject button) => button.Transform.Find("Label")!.GameObject;
 
-    private static void Localise(GameObject label, string key) => label.AddComponent(new LocalLabel { key = key });
 }

@@ -126,10 +126,7 @@ public sealed partial class PopupSetting : ClipPopup
     public void SetAccount()
     {
         var data = Data;
-        if (txtNickName is not null)
-        {
-            txtNickName.Value = Util.FixNickName(data?.NickName ?? "");
-        }
+        NickNameLabel.Show(txtNickName, data?.NickName ?? "");
         if (txtUID is not null)
         {
             txtUID.Value = "UID : " + (data?.userString ?? DataMgr.NoUserString);

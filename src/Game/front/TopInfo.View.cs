@@ -34,7 +34,7 @@ public sealed partial class TopInfo
             .Chip(CoinChip, Currency.Gold, "0", 190).Anchor(Anchor.TopRight).At(-300, -20).Keep(out var coin)
             .Chip(JewelChip, Currency.Jewel, "0", 170).Anchor(Anchor.TopRight).At(-110, -20).Keep(out var jewel)
             .IconButton(Plus, Icons.Plus, _ => top.OnClickPlus(), ButtonKind.Positive, 44).Anchor(Anchor.TopRight).At(-40, -18).Keep(out var plus)
-            .Button(TestOn, "TEST", _ => top.OnClickTestOn(), ButtonKind.Neutral, 90, 40).Anchor(Anchor.Top).At(0, -18).Hidden().Keep(out var test)
+            .Button(TestOn, "", _ => top.OnClickTestOn(), ButtonKind.Neutral, 90, 40).Local("ui_test").Anchor(Anchor.Top).At(0, -18).Hidden().Keep(out var test)
                 .Inside().Dot("On").Anchor(Anchor.TopRight).Hidden().Keep(out var testOn).End();
         var rt = root.GetComponent<RectTransform>()!;
         rt.SetAnchors(new System.Numerics.Vector2(0, 1), new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(0.5f, 1));

@@ -62,13 +62,7 @@ public sealed partial class TopInfo : Component
 
     public void UpdateLevel(int level) => Show(txtLevel, level);
 
-    public void UpdateNickname(string nickName)
-    {
-        if (txtNickname is not null)
-        {
-            txtNickname.Value = Util.FixNickName(nickName);
-        }
-    }
+    public void UpdateNickname(string nickName) => NickNameLabel.Show(txtNickname, nickName);
 
     /// <summary>The player's picture for the avatar: one colour per avatar until the avatar pictures come.</summary>
     public void UpdateProfile(int avatarIndex)

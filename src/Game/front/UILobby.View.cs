@@ -16,14 +16,14 @@ public sealed partial class UILobby
     public const float MenuButtonWidth = 180;
     public const float TopBarSpace = 84;
 
-    /// <summary>The menu buttons in page order, with their icons and labels.</summary>
-    public static readonly (string Name, string Icon, string Label)[] MenuButtons =
+    /// <summary>The menu buttons in page order, with their icons and their labels' text keys.</summary>
+    public static readonly (string Name, string Icon, string LabelKey)[] MenuButtons =
     [
-        ("Button_Shop", Icons.Coin, "Shop"),
-        ("Button_Room", Icons.Gear, "Room"),
-        ("Button_Start", Icons.Fish, "Fishing"),
-        ("Button_Contest", Icons.Trophy, "Contest"),
-        ("Button_Aqua", Icons.Heart, "Aquarium"),
+        ("Button_Shop", Icons.Coin, "lobby_shop"),
+        ("Button_Room", Icons.Gear, "lobby_room"),
+        ("Button_Start", Icons.Fish, "lobby_fishing"),
+        ("Button_Contest", Icons.Trophy, "lobby_contest"),
+        ("Button_Aqua", Icons.Heart, "lobby_aqua"),
     ];
 
     private static readonly AnimatorController FocusClips = new AnimatorController()
@@ -48,9 +48,9 @@ public sealed partial class UILobby
             .Box("Page_Start", 1280, 540).Keep(out var start).End()
             .Box("Page_Contest", 1280, 540).Keep(out var contest).End()
             .Box("Page_Aqua", 1280, 540).Keep(out var aqua).End();
-        ComingSoon(shop, "Shop");
-        ComingSoon(contest, "Contests");
-        ComingSoon(aqua, "Aquarium");
+        ComingSoon(shop, "lobby_shop");
+        ComingSoon(contest, "lobby_contest");
+        ComingSoon(aqua, "lobby_aqua");
         lobby.mUIMyRoom = UIMyRoom.Build(new UiBuilder(room));
         lobby.mUIStart = UIStart.Build(new UiBuilder(start));
         lobby.pageView = pager.AddComponent<PageView>();
@@ -65,12 +65,12 @@ public sealed partial class UILobby
         var m = new UiBuilder(menu);
         for (var i = 0; i < MenuButtons.Length; i++)
         {
-            var (name, icon, label) = MenuButtons[i];
+            var (name, icon, labelKey) = MenuButtons[i];
             m.Button(name, "", lobby.OnClickMenu, ButtonKind.Neutral, MenuButtonWidth - 24, MenuHeight - 24).Anchor(Anchor.Center)
                 .At((i - 2) * MenuButtonWidth, 0).Color(Color.Clear).Keep(out var button)
                 .Inside()
                 .Icon("Icon", icon, 36, UiTheme.Light).Top(4)
-                .Text("Text", label, UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, MenuButtonWidth - 24, 24).Bottom(4)
+                .Text("Text", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, MenuButtonWidth - 24, 24).Local(labelKey).Bottom(4)
                 .End();
             button.AddComponent(new Animator { Controller = FocusClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
             lobby.menuIcons[i] = button.AddComponent<MenuIcon>();
@@ -89,13 +89,11 @@ public sealed partial class UILobby
     }
 
     /// <summary>The card of a page whose feature is not in this build yet.</summary>
-    private static void ComingSoon(GameObject page, string title)
+    private static void ComingSoon(GameObject page, string titleKey)
     {
         new UiBuilder(page).Panel("ComingSoon", 620, 260).Anchor(Anchor.Center)
-            .Title("Title", title, TitleSize.Large, UiTheme.Ink, 560).Top(40)
-            .Text("Message", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 560, 80).Top(120)
-            .With<Text>(t => t.Wrap = true)
-            .Keep(out var message);
-        message.AddComponent(new LocalLabel { key = "ui_coming_soon" });
+            .Title("Title", "", TitleSize.Large, UiTheme.Ink, 560).Local(titleKey).Top(40)
+            .Text("Message", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 560, 80).Local("ui_coming_soon").Top(120)
+            .With<Text>(t => t.Wrap = true);
     }
 }

@@ -14,17 +14,17 @@ public sealed class UIMyRoom : Component
     public const string GameCenter = "m_game_center";
     public const float ButtonSize = 150;
 
-    /// <summary>The menu in its order on the page: object name, icon, caption.</summary>
-    public static readonly (string Name, string Icon, string Label)[] MenuButtons =
+    /// <summary>The menu in its order on the page: object name, icon, caption's text key.</summary>
+    public static readonly (string Name, string Icon, string LabelKey)[] MenuButtons =
     [
-        ("m_friends", Icons.Heart, "Friends"),
-        ("m_setting", Icons.Gear, "Settings"),
-        ("m_badge_mission", Icons.Trophy, "Badges"),
-        ("m_character", Icons.Star, "Avatar"),
-        ("m_mail", Icons.Mail, "Mail"),
-        ("m_my_gears", Icons.Box, "Gear"),
-        ("m_bait", Icons.Fish, "Bait"),
-        ("bt_manage", Icons.Info, "Manage"),
+        ("m_friends", Icons.Heart, "room_friends"),
+        ("m_setting", Icons.Gear, "setting_title"),
+        ("m_badge_mission", Icons.Trophy, "room_badge"),
+        ("m_character", Icons.Star, "room_avatar"),
+        ("m_mail", Icons.Mail, "room_mail"),
+        ("m_my_gears", Icons.Box, "room_gear"),
+        ("m_bait", Icons.Fish, "room_bait"),
+        ("bt_manage", Icons.Info, "room_manage"),
     ];
 
     public Transform? boardPoint;
@@ -38,17 +38,17 @@ public sealed class UIMyRoom : Component
         var room = new UIMyRoom();
         ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
             .Panel("RoomPanel", 760, 420).Anchor(Anchor.Center).Keep(out var panel)
-                .Title("RoomTitle", "My Room", TitleSize.Medium, UiTheme.Ink, 600).Top(20)
+                .Title("RoomTitle", "", TitleSize.Medium, UiTheme.Ink, 600).Local("room_title").Top(20)
                 .Grid("RoomMenu", new Vector2(ButtonSize, 140), UiTheme.Spacing, columns: 4, width: 4 * (ButtonSize + UiTheme.Spacing), height: 300).Top(80).Keep(out var grid)
             .End()
             .IconButton(GameCenter, Icons.Trophy, _ => room.OnClickGameCenter(), ButtonKind.Neutral, 64).Anchor(Anchor.TopRight).At(-40, -20);
         var g = new UiBuilder(grid);
-        foreach (var (name, icon, label) in MenuButtons)
+        foreach (var (name, icon, labelKey) in MenuButtons)
         {
             g.Button(name, "", room.OnClickButton, ButtonKind.Neutral, ButtonSize, 130).Keep(out var button)
                 .Inside()
                 .Icon("Icon", icon, 48, UiTheme.Light).Top(18)
-                .Text("Text", label, UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ButtonSize - 10, 30).Bottom(14)
+                .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ButtonSize - 10, 30).Local(labelKey).Bottom(14)
                 .Dot("RedDot").Anchor(Anchor.TopRight).At(-6, -6).Hidden().Keep(out var dot)
                 .End();
             if (name == "m_mail")

@@ -63,13 +63,13 @@ public sealed partial class UIStart
             .End()
             .IconButton(Left, Icons.ArrowLeft, _ => start.OnClickLeft(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX - (CardWidth / 2) - 56, 40)
             .IconButton(Right, Icons.ArrowRight, _ => start.OnClickRight(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX + (CardWidth / 2) + 56, 40)
-            .Button(GoFishing, "GO FISHING", _ => start.OnClickGoFishing(), ButtonKind.Positive, 300).Anchor(Anchor.Bottom).At(CardX, 24).Keep<Button>(out var go)
+            .Button(GoFishing, "", _ => start.OnClickGoFishing(), ButtonKind.Positive, 300).Local("start_go_fishing").Anchor(Anchor.Bottom).At(CardX, 24).Keep<Button>(out var go)
             .Image(StartMask, Sprite.Pill, UiTheme.Night.WithAlpha(0.8f), 300, UiTheme.ButtonHeight).Anchor(Anchor.Bottom).At(CardX, 24).Keep(out var mask)
                 .Inside().Icon("Lock", Icons.Lock, 36, UiTheme.Light).Anchor(Anchor.Center).End()
             .IconButton(FishIndex, Icons.Info, _ => start.OnClickFishIndex(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 150).Keep(out var fishIndex)
             .IconButton(DailyMission, Icons.Check, _ => start.OnClickDailyMission(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 60).Keep(out var daily)
             .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, -30).Hidden().Keep(out var eventBtn);
-        name.AddComponent(new LocalLabel { key = "MapName_0" });
+        LocalText.On(name, "MapName_0");
         card.AddComponent(new Animator { Controller = CardClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         start.infoAniEvent = card.AddComponent<AnimationEvent>();
         start.goFishIndexDot = Dot(fishIndex);

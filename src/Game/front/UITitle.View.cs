@@ -69,16 +69,15 @@ public sealed partial class UITitle
             .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
                 .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Keep(out var tapText)
             .Panel(LoginPopupName, 420, 330).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
-                .Button("google", "Google", title.OnClickBtn, ButtonKind.Neutral, 340).Top(24).With<Button>(b => b.Interactable = false)
-                .Button("apple", "Apple", title.OnClickBtn, ButtonKind.Neutral, 340).Top(98).With<Button>(b => b.Interactable = false)
-                .Button("facebook", "Facebook", title.OnClickBtn, ButtonKind.Neutral, 340).Top(172).With<Button>(b => b.Interactable = false)
-                .Button("guest", "", title.OnClickBtn, ButtonKind.Positive, 340).Top(246).Keep(out var guest)
+                .Button("google", "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24).With<Button>(b => b.Interactable = false)
+                .Button("apple", "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98).With<Button>(b => b.Interactable = false)
+                .Button("facebook", "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Top(172).With<Button>(b => b.Interactable = false)
+                .Button("guest", "", title.OnClickBtn, ButtonKind.Positive, 340).Local("title_login_guest").Top(246)
             .End();
         tap.Transform.Find("Label")!.GameObject.SetActive(false);
         tap.GetComponent<Image>()!.RaycastTarget = true;
         tapText.Transform.SetParent(tap.Transform, worldPositionStays: false);
-        tapText.AddComponent(new LocalLabel { key = "title_tap_start" });
-        guest.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = "title_login_guest" });
+        LocalText.On(tapText, "title_tap_start");
 
         title.cgClouds = clouds;
         title.goLogo = logo;

@@ -11,11 +11,11 @@ public static class GameScenes
         scenes.Register(SceneNames.InitScene, InitScene.Build);
         scenes.Register(SceneNames.TitleScene, TitleScene.Build);
         scenes.Register(SceneNames.LobbyScene, LobbyScene.Build);
-        scenes.Register(SceneNames.AquaScene, w => PlaceholderScene.Build(w, null, "Aquarium"));
+        scenes.Register(SceneNames.AquaScene, w => PlaceholderScene.Build(w, null, "lobby_aqua"));
         for (var spot = 0; spot < SceneNames.SpotCount; spot++)
         {
             var n = spot;
-            scenes.Register(SceneNames.Map(n), w => PlaceholderScene.Build(w, STATE.InMap, $"Fishing spot {n + 1}"));
+            scenes.Register(SceneNames.Map(n), w => PlaceholderScene.Build(w, STATE.InMap, "MapName_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         }
         return scenes;
     }

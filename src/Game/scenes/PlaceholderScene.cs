@@ -11,16 +11,16 @@ public static class PlaceholderScene
     /// <summary>Leaves a placeholder spot for the lobby, as a spot's end would.</summary>
     public const string BackToLobby = "PlaceholderBackToLobby";
 
-    public static void Build(World world, STATE? state, string title)
+    public static void Build(World world, STATE? state, string titleKey)
     {
         var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
         cam.AddComponent(new Camera { BackgroundColor = UiTheme.Backdrop });
         var ui = UiBuilder.NewCanvas("PlaceholderCanvas");
-        ui.Title("PlaceholderTitle", title, TitleSize.Huge, UiTheme.Light, 900).Top(70)
-          .Text(Label, "This part of the game is not in this build yet.", UiTheme.BodySize, UiTheme.PaperDim, TextAnchor.MiddleCenter, 900).Top(140);
+        ui.Title("PlaceholderTitle", "", TitleSize.Huge, UiTheme.Light, 900).Local(titleKey).Top(70)
+          .Text(Label, "", UiTheme.BodySize, UiTheme.PaperDim, TextAnchor.MiddleCenter, 900).Local("ui_coming_soon").Top(140);
         if (state == STATE.InMap)
         {
-            ui.Button(BackToLobby, "Back to the lobby", static _ => GameMgr.Instance.ChangeState(STATE.Lobby), ButtonKind.Positive, 320).Anchor(Anchor.Center);
+            ui.Button(BackToLobby, "", static _ => GameMgr.Instance.ChangeState(STATE.Lobby), ButtonKind.Positive, 320).Local("ui_back_lobby").Anchor(Anchor.Center);
         }
         ui.Root.AddComponent(new PlaceholderSceneMgr { State = state });
     }

@@ -45,6 +45,14 @@ internal static class AskedKeys
         "setting_vibration", "setting_guide", "setting_unit", "setting_metric", "setting_imperial",
         "setting_language", "setting_push", "setting_night_push", "setting_on", "setting_off", "setting_copy",
         "setting_copied", "setting_link", "setting_logout", "setting_support", "setting_terms", "setting_privacy",
+        "setting_linked_google", "setting_linked_apple", "setting_linked_facebook", "language_name",
+        // the title's sign-in, the lobby's tabs and start page, the room menu, the notice, the test switch
+        "title_login_google", "title_login_apple", "title_login_facebook",
+        "lobby_shop", "lobby_room", "lobby_fishing", "lobby_contest", "lobby_aqua", "start_go_fishing",
+        "room_title", "room_friends", "room_badge", "room_avatar", "room_mail", "room_gear", "room_bait", "room_manage",
+        "ui_more", "ui_update", "ui_back_lobby", "ui_test",
+        // the terms consent
+        "term_title", "term_agree_terms", "term_agree_privacy", "term_push", "term_night_push", "term_view", "term_agree", "term_quit",
     ];
 
     /// <summary>Families whose size the game's code fixes.</summary>

@@ -32,6 +32,7 @@ public static partial class VorneLocalize
         // The resource is read once per run, also when it turned out missing or unreadable.
         public bool tried;
         public readonly List<LocalLabel> labels = [];
+        public readonly List<NickNameLabel> names = [];
     }
 
     private static readonly Dictionary<string, string> s_noTexts = new(StringComparer.Ordinal);
@@ -100,7 +101,23 @@ public static partial class VorneLocalize
             InitAppLanguage();
             return "";
         }
-        var at = s.mLanguageList.IndexOf(mDefulatLangKey);
+        return TextIn(s, mDefulatLangKey, key);
+    }
+
+    /// <summary>
+    /// A language's name in itself ("language_name" of that language), so a language button
+    /// reads the same whatever language is current; empty when the resource lacks the language.
+    /// </summary>
+    public static string LanguageName(string languageKey)
+    {
+        var s = S;
+        EnsureLoaded(s);
+        return TextIn(s, languageKey, "language_name");
+    }
+
+    private static string TextIn(State s, string languageKey, string key)
+    {
+        var at = s.mLanguageList.IndexOf(languageKey);
         return at < 0 ? "" : s.mDicLocalizeLangs[at].GetValueOrDefault(key, "");
     }
 
@@ -171,6 +188,16 @@ public static partial class VorneLocalize
             }
         }
         s.labels.Clear();
+        s.names.Clear();
+        World.Current.FindObjectsOfType(s.names);
+        foreach (var name in s.names)
+        {
+            if (name.IsAlive())
+            {
+                name.OnLocalize();
+            }
+        }
+        s.names.Clear();
     }
 
     private static void LoadLocalData(State s, World world)

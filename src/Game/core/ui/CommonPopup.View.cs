@@ -13,10 +13,10 @@ public sealed partial class CommonPopup
     {
         ui.Popup(name, Width, Height, PopupBase.Clips)
                 .Text("txtMessage", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80, Height - 150).Top(36).Keep<Text>(out var message)
-                .Button("bt_ok", "OK", null, ButtonKind.Positive).Bottom(32).Keep(out var ok)
-                .Button("bt_cancel", "Cancel", null, ButtonKind.Negative).Bottom(32).Keep(out var cancel)
-                .Button("bt_yes", "Yes", null, ButtonKind.Positive).Bottom(32).At(110, 32).Keep(out var yes)
-                .Button("bt_no", "No", null, ButtonKind.Negative).Bottom(32).At(-110, 32).Keep(out var no)
+                .Button("bt_ok", "", null, ButtonKind.Positive).Local("ui_ok").Bottom(32).Keep(out var ok)
+                .Button("bt_cancel", "", null, ButtonKind.Negative).Local("ui_cancel").Bottom(32).Keep(out var cancel)
+                .Button("bt_yes", "", null, ButtonKind.Positive).Local("ui_yes").Bottom(32).At(110, 32).Keep(out var yes)
+                .Button("bt_no", "", null, ButtonKind.Negative).Local("ui_no").Bottom(32).At(-110, 32).Keep(out var no)
             .End()
             .Hidden().Keep(out var root);
         var popup = (CommonPopup)root.AddComponent(new CommonPopup
@@ -27,10 +27,9 @@ public sealed partial class CommonPopup
             btnYes = yes,
             btnNo = no,
         });
-        foreach (var (button, key) in new[] { (ok, "ui_ok"), (cancel, "ui_cancel"), (yes, "ui_yes"), (no, "ui_no") })
+        foreach (var button in new[] { ok, cancel, yes, no })
         {
             button.GetComponent<Button>()!.OnClick.Add(popup.OnClickBtn);
-            button.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = key });
         }
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         return popup;

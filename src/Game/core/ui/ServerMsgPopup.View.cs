@@ -26,11 +26,11 @@ public sealed partial class ServerMsgPopup
                 .End()
                 .IconButton("bt_close", Icons.Cross, popup.OnClickClose, ButtonKind.Negative).Top(14).Right(14)
                 .Row("goBtnNotice", 24, TextAnchor.MiddleCenter, TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var notice)
-                    .Button("bt_ok", "OK", popup.OnClickOK, ButtonKind.Positive).Keep(out var ok)
-                    .Button("bt_info", "More", popup.OnClickInfo, ButtonKind.Neutral).Keep(out var info)
+                    .Button("bt_ok", "", popup.OnClickOK, ButtonKind.Positive).Local("ui_ok")
+                    .Button("bt_info", "", popup.OnClickInfo, ButtonKind.Neutral).Local("ui_more").Keep(out var info)
                 .End()
                 .Box("goBtnUpdate", TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var update)
-                    .Button("bt_update", "Update", popup.OnClickUpdate, ButtonKind.Positive).At(0, 0)
+                    .Button("bt_update", "", popup.OnClickUpdate, ButtonKind.Positive).Local("ui_update").At(0, 0)
                 .End()
             .End()
             .Hidden().Keep(out var root);
@@ -42,7 +42,6 @@ public sealed partial class ServerMsgPopup
         popup.goInfo = info;
         popup.goBtnNotice = notice;
         popup.goBtnUpdate = update;
-        ok.Transform.Find("Label")!.GameObject.AddComponent(new LocalLabel { key = "ui_ok" });
         root.AddComponent(popup);
         popup.mAni = root.AddComponent<AnimationEvent>();
         return popup;

@@ -1,0 +1,193 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
+
+namespace Shoal.Game.Tests.Localisation;
+
+/// <summary>
+/// A Korean player walks every built screen and popup of the real game; every text shown on the
+/// way must be a Korean text of the resource, the player's own data (names, ids, numbers, dates),
+/// or a line built of those.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed partial class KoreanScreensTests
+{
+    private const int Budget = 1500;
+
+    private static readonly Dictionary<string, Dictionary<string, string>> Resource =
+        JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(
+            File.ReadAllText(Path.Combine(GameContent.Root, "Local", "local_data.json")))!;
+
+    private const string NoticeReply = """
+        {"ret":80,"error":0,"start_time":1781946000000,"end_time":1781960400000,"server_msg":"점검 안내","server_long_msg":"Nets are being mended.","server_return_url":"https://example.com/news"}
+        """;
+
+    private readonly List<string> _foreign = [];
+    private readonly List<Text> _texts = [];
+    private int _seen;
+
+    [Fact]
+    public async Task Every_text_a_korean_player_sees_comes_from_the_resource_or_from_data()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
+        var host = play.Host;
+
+        host.StepUntil(() => host.IsShown("guest"), Budget, "the sign-in choices");
+        host.Step(40);
+        Look(host, "the title's sign-in");
+        host.Tap("guest");
+        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.Step(30);
+        Look(host, "the terms popup");
+        host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
+        host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
+        Look(host, "the terms popup, ticked");
+        host.Tap("PopupTerm/Panel/bt_ok");
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.Step(10);
+        Look(host, "the first spot's placeholder");
+
+        host.Tap(PlaceholderScene.BackToLobby);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
+        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
+        Look(host, "the lobby's start page");
+        foreach (var (button, _, _) in UILobby.MenuButtons)
+        {
+            host.Tap(button);
+            host.Step(60);
+            Look(host, "the lobby after " + button);
+        }
+
+        host.Tap("Button_Room");
+        host.Step(60);
+        host.Tap("m_friends");
+        host.StepUntil(() => host.IsShown("CommonPopup"), 120, "the coming-soon popup");
+        host.Step(30);
+        Look(host, "the coming-soon popup");
+        host.Tap("CommonPopup/Panel/bt_ok");
+        host.StepUntil(() => !host.IsShown("CommonPopup"), 120, "the popup's close");
+
+        host.Tap("m_setting");
+        host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
+        host.Step(30);
+        Look(host, "the settings");
+        host.Tap("PopupSetting/Panel/Rows/goPush/Choices/bt_push_off");
+        host.Step(2);
+        host.StepUntil(() => !host.IsShown(InitScene.NetworkLock), Budget, "the push requests");
+        Look(host, "the settings with the push toast");
+        host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        host.StepUntil(() => host.IsShown(NickNamePopup.PopupName), 120, "the nickname popup");
+        host.Step(30);
+        Look(host, "the nickname popup");
+
+        // A player who never chose a name, in the top bar and the settings.
+        GameMgr.GameData!.NickName = "-1";
+        GameMgr.Popup!.settingPopup!.SetAccount();
+        host.Step(2);
+        Look(host, "a nameless player");
+
+        // The server's notice and the update form, as the transport and the title open them.
+        GameMgr.Popup!.serverMsgPopup!.ShowPopup(NoticeReply);
+        host.Step(40);
+        Look(host, "the server notice", "점검 안내", "Nets are being mended.");
+        GameMgr.Popup.serverMsgPopup.ShowUpdate(false, "https://example.com/update");
+        host.Step(40);
+        Look(host, "the update notice");
+
+        Assert.True(_seen > 100, $"Only {_seen} texts were seen on the way.");
+        Assert.True(_foreign.Count == 0, "Texts not from the Korean resource or data:\n" + string.Join("\n", _foreign.Distinct()));
+    }
+
+    [Fact]
+    public async Task A_nameless_player_reads_as_noname_in_the_language_chosen_in_the_settings()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown("guest"), Budget, "the sign-in choices");
+        host.Tap("guest");
+        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.Step(30);
+        host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
+        host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
+        host.Tap("PopupTerm/Panel/bt_ok");
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.Tap(PlaceholderScene.BackToLobby);
+        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
+        GameMgr.GameData!.NickName = "-1";
+        host.Tap("Button_Room");
+        host.Step(60);
+        host.Tap("m_setting");
+        host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
+        host.Step(30);
+        Assert.Equal(Resource["KO"]["noname"], host.Find<Text>(TopInfo.Nickname).Value);
+        Assert.Equal(Resource["KO"]["noname"], host.Find<Text>("PopupSetting/Panel/Account/txtNickName").Value);
+
+        host.Tap("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_JA");
+        host.Step(5);
+
+        Assert.Equal(Resource["JA"]["noname"], host.Find<Text>(TopInfo.Nickname).Value);
+        Assert.Equal(Resource["JA"]["noname"], host.Find<Text>("PopupSetting/Panel/Account/txtNickName").Value);
+    }
+
+    /// <summary>Checks every text shown now; <paramref name="server"/> are the texts the server sent.</summary>
+    private void Look(HeadlessHost host, string where, params string[] server)
+    {
+        var data = Data(server);
+        // What the player typed is the player's own.
+        data.AddRange(host.World.FindObjectsOfType<InputField>().Select(field => field.Value));
+        _texts.Clear();
+        host.World.FindObjectsOfType(_texts);
+        foreach (var text in _texts)
+        {
+            if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Color.A <= 0)
+            {
+                continue;
+            }
+            _seen++;
+            if (!FromResourceOrData(text.Value, data))
+            {
+                _foreign.Add($"{where}: {text.GameObject.Path} = \"{text.Value}\"");
+            }
+        }
+    }
+
+    /// <summary>The player's and the server's own texts, and the language names each language gives itself.</summary>
+    private static List<string> Data(string[] server)
+    {
+        var data = new List<string>(server);
+        if (GameMgr.GameData is { } game)
+        {
+            data.Add(game.NickName);
+            // The settings write the account key after a fixed "UID : ".
+            data.Add("UID : " + game.userString);
+        }
+        data.AddRange(UITitle.TitleTexts);
+        data.AddRange(Resource.Values.Select(texts => texts["language_name"]));
+        return data;
+    }
+
+    private static bool FromResourceOrData(string shown, List<string> data)
+    {
+        var korean = Resource["KO"].Values;
+        if (korean.Contains(shown) || data.Contains(shown))
+        {
+            return true;
+        }
+        // A line built of texts and numbers: what is left once every known text is cut out is
+        // digits, blanks and punctuation.
+        var rest = shown;
+        foreach (var known in korean.SelectMany(t => Placeholder().Split(t)).Concat(data).Where(t => t.Length > 0).OrderByDescending(t => t.Length))
+        {
+            rest = rest.Replace(known, " ", StringComparison.Ordinal);
+        }
+        return NumbersAndMarks().IsMatch(rest);
+    }
+
+    [GeneratedRegex(@"\{\d+[^}]*\}")]
+    private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"^[\d\s\p{P}\p{S}]*$")]
+    private static partial Regex NumbersAndMarks();
+}
