@@ -14,5 +14,6 @@ public static class Galleries
         scenes.Register(UiGallery.Name, UiGallery.Build);
         PopupGallery.Register(scenes);
         LobbyGallery.Register(scenes);
+        SpotGallery.Register(scenes);
     }
 }

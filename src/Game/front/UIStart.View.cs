@@ -24,25 +24,6 @@ public sealed partial class UIStart
     /// <summary>The card sits right of centre, leaving the angler on the boat in view.</summary>
     public const float CardX = 130;
 
-    /// <summary>The drawn picture of each spot: its sky, its water and its shore.</summary>
-    public readonly record struct SpotLook(Color Sky, Color Water, Color Shore);
-
-    public static readonly SpotLook[] SpotLooks =
-    [
-        new(Color.FromHex("#9FD3F0"), Color.FromHex("#2C7FB8"), Color.FromHex("#E8D6A0")),
-        new(Color.FromHex("#B8E0F5"), Color.FromHex("#3A9AC4"), Color.FromHex("#7FB069")),
-        new(Color.FromHex("#F7C59F"), Color.FromHex("#2A6F97"), Color.FromHex("#C08457")),
-        new(Color.FromHex("#A7C7E7"), Color.FromHex("#1F5F8B"), Color.FromHex("#6B8F71")),
-        new(Color.FromHex("#D6EAF8"), Color.FromHex("#5DADE2"), Color.FromHex("#FDFEFE")),
-        new(Color.FromHex("#F9E79F"), Color.FromHex("#17A589"), Color.FromHex("#D4AC0D")),
-        new(Color.FromHex("#85C1E9"), Color.FromHex("#1B4F72"), Color.FromHex("#566573")),
-        new(Color.FromHex("#F5B7B1"), Color.FromHex("#2874A6"), Color.FromHex("#A04000")),
-        new(Color.FromHex("#AED6F1"), Color.FromHex("#154360"), Color.FromHex("#1E8449")),
-        new(Color.FromHex("#D7BDE2"), Color.FromHex("#21618C"), Color.FromHex("#7D6608")),
-        new(Color.FromHex("#5D6D7E"), Color.FromHex("#0B2F4A"), Color.FromHex("#ABB2B9")),
-        new(Color.FromHex("#FAD7A0"), Color.FromHex("#0E6655"), Color.FromHex("#873600")),
-    ];
-
     private static readonly AnimatorController CardClips = new AnimatorController()
         .State("Shown", new AnimationClip("Shown", 0.01f).Scale(0, 1f))
         .State("close", new AnimationClip("close", CardSeconds).Scale(0, 1f).Scale(CardSeconds, new System.Numerics.Vector3(0, 1, 1)).EventAtEnd("FinishAniEnalbeOn"))

@@ -11,7 +11,7 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class UIStart : Component
 {
-    public const int Total_Spot = 12;
+    public const int Total_Spot = DataMgr.MAP_COUNT;
     public const int Total_Box = 4;
     public const string LastSpotKey = "last_spot";
 
@@ -43,15 +43,16 @@ public sealed partial class UIStart : Component
     public void SettingSpotInfo(bool bAni)
     {
         _ = bAni;
-        var look = SpotLooks[currentSpot];
+        // The card's picture takes the spot's own colours, as its scene does.
+        var look = SpotSceneries.Of(currentSpot);
         if (spotInfoThumnail is not null)
         {
-            spotInfoThumnail.GradientTop = look.Sky;
-            spotInfoThumnail.Color = look.Water;
+            spotInfoThumnail.GradientTop = look.SkyTop;
+            spotInfoThumnail.Color = look.WaterShallow;
         }
         if (imgSpotObject is not null)
         {
-            imgSpotObject.Color = look.Shore;
+            imgSpotObject.Color = look.Land;
         }
         spotInfoName?.ChangeKey("MapName_" + currentSpot.ToString(CultureInfo.InvariantCulture));
         if (spotInfoNumber is not null)

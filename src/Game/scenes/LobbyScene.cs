@@ -13,6 +13,7 @@ namespace Shoal.Game;
 public static class LobbyScene
 {
     public const string Cover = "LobbyCover";
+    public const string Angler = "LobbyAngler";
     public const float FadeInSeconds = 0.8f;
     public const float GoMapSeconds = 0.8f;
 
@@ -24,25 +25,10 @@ public static class LobbyScene
 
     public static void Build(World world)
     {
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(-3.2f, 2.4f, -6.5f);
-        cam.Transform.LookAt(new Vector3(3.4f, 1.2f, 1f));
-        cam.AddComponent(new Camera
-        {
-            FieldOfView = 50,
-            BackgroundColor = Color.FromHex("#CFE6F2"),
-            SkyTopColor = Color.FromHex("#4F8FCB"),
-            FogStart = 30,
-            FogEnd = 140,
-            FarClip = 300,
-        });
-        new GameObject(world, "Water").AddComponent(new WaterSurface { Size = 300, Cells = 60, WaveHeight = 0.08f, WaveLength = 5f });
-        var boat = SceneryModels.Boat(world);
-        boat.Transform.Position = new Vector3(0, 0.25f, 0);
-        var angler = SceneryModels.Angler(world);
-        angler.Name = "LobbyAngler";
-        angler.Transform.SetParent(boat.Transform, worldPositionStays: false);
-        angler.Transform.LocalPosition = new Vector3(0, -0.16f, -0.7f);
+        // Behind the card, the spot the player fished last.
+        var spot = Prefs.GetInt(UIStart.LastSpotKey, 0);
+        var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot is >= 0 and < SceneNames.SpotCount ? spot : 0), SceneryView.Lobby);
+        scenery.Angler.Name = Angler;
 
         var ui = UiBuilder.NewCanvas("LobbyCanvas", 40);
         ui.Image(Cover, color: UiTheme.Light, width: 0, height: 0).Stretch().Raycast(false).Keep<Image>(out var white).Keep(out var cover);

@@ -13,7 +13,7 @@ public static class SceneNames
     public const string MapPrefix = "Scene_Map";
 
     /// <summary>The twelve fishing spots.</summary>
-    public const int SpotCount = 12;
+    public const int SpotCount = DataMgr.MAP_COUNT;
 
     public static string Map(int spot) => MapPrefix + spot.ToString(CultureInfo.InvariantCulture);
 }

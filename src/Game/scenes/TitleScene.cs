@@ -32,26 +32,10 @@ public static class TitleScene
 
     public static void Build(World world)
     {
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(4.5f, 3.2f, -7.5f);
-        cam.Transform.LookAt(new Vector3(0, 0.8f, 4f));
-        cam.AddComponent(new Camera
-        {
-            FieldOfView = 50,
-            BackgroundColor = Color.FromHex("#CFE6F2"),
-            SkyTopColor = Color.FromHex("#5B9BD5"),
-            FogStart = 30,
-            FogEnd = 140,
-            FarClip = 300,
-        });
-        new GameObject(world, "Water").AddComponent(new WaterSurface { Size = 300, Cells = 60, WaveHeight = 0.08f, WaveLength = 5f });
-
-        var boat = SceneryModels.Boat(world);
+        var scenery = SceneryBuilder.Build(world, SpotSceneries.Title, SceneryView.Title);
+        var boat = scenery.Boat;
         boat.Name = Boat;
         var boatAnimator = (Animator)boat.AddComponent(new Animator { Controller = BoatClips });
-        var angler = SceneryModels.Angler(world);
-        angler.Transform.SetParent(boat.Transform, worldPositionStays: false);
-        angler.Transform.LocalPosition = new Vector3(0, -0.16f, -0.7f);
 
         var ui = UiBuilder.NewCanvas("TitleCanvas", -1);
         ui.Image(Curtain, color: UiTheme.Backdrop, width: 0, height: 0).Stretch().Raycast(false).Keep(out var curtain);
