@@ -13,8 +13,6 @@ public static class SceneGallery
 {
     public const string Name = "3d-gallery";
 
-    private static readonly Color Horizon = Color.FromHex("#CFE6F2");
-
     public static void Build(World world)
     {
         GameModels.Register(world.Resources);
@@ -22,33 +20,17 @@ public static class SceneGallery
         var boatLayer = Layers.NameToLayer("Boat");
         var fishLayer = Layers.NameToLayer("Fish");
 
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(2.6f, 2.9f, -5.2f);
-        cam.Transform.LookAt(new Vector3(0.6f, 1.0f, 5f));
-        cam.AddComponent(new Camera
-        {
-            FieldOfView = 52,
-            BackgroundColor = Horizon,
-            SkyTopColor = Color.FromHex("#5B9BD5"),
-            CullingMask = ~((1 << boatLayer) | (1 << fishLayer)),
-            FogStart = 35,
-            FogEnd = 150,
-            FarClip = 300,
-        });
+        // The second spot's lake from the fishing side, through the one scenery builder.
+        var view = new SceneryView(new Vector3(2.6f, 2.9f, -5.2f), new Vector3(0.6f, 1.0f, 5f), 52, new Vector3(0, 0.42f, 0));
+        var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(1), view);
+        var cam = scenery.Camera.GameObject;
+        scenery.Camera.CullingMask = ~((1 << boatLayer) | (1 << fishLayer));
 
-        var water = new GameObject(world, "Water");
-        water.AddComponent(new WaterSurface { Size = 400, Cells = 80, WaveHeight = 0.09f, WaveLength = 5f });
-        water.AddComponent(new PlaneCollider { Size = new Vector2(400, 400) });
-        Shore(world);
-
-        var boat = SceneryModels.Boat(world);
-        boat.Transform.Position = new Vector3(0, 0.42f, 0);
+        var boat = scenery.Boat;
         boat.AddComponent(new Rocking());
         boat.AddComponent(new BoxCollider { Center = new Vector3(0, -0.2f, 0.2f), Size = new Vector3(1.6f, 0.7f, 4f) });
 
-        var angler = SceneryModels.Angler(world);
-        angler.Transform.SetParent(boat.Transform, worldPositionStays: false);
-        angler.Transform.LocalPosition = new Vector3(0, -0.2f, -0.7f);
+        var angler = scenery.Angler;
         angler.Transform.LocalEulerAngles = new Vector3(0, 12, 0);
 
         var hand = angler.Transform.Find(ModelPoints.RodPosition)!;
@@ -120,27 +102,6 @@ public static class SceneGallery
             BackgroundColor = Color.FromHex("#123B5C"),
             SkyTopColor = Color.FromHex("#2D6A96"),
         });
-    }
-
-    private static void Shore(World world)
-    {
-        (Vector3 At, float Radius, float Height)[] hills =
-        [
-            (new(-40, -1.5f, 85), 26, 9), (new(-8, -1.5f, 95), 20, 6), (new(28, -1.5f, 88), 30, 11), (new(62, -1.5f, 70), 22, 7),
-        ];
-        foreach (var (at, radius, height) in hills)
-        {
-            var hill = SceneryModels.Hill(world, radius, height);
-            hill.Transform.Position = at;
-        }
-        (Vector3 At, float Height)[] trees =
-        [
-            (new(-46, 5.5f, 80), 6), (new(-36, 6, 78), 7), (new(22, 7, 80), 7), (new(31, 8, 84), 8), (new(36, 6, 78), 6),
-        ];
-        foreach (var (at, height) in trees)
-        {
-            SceneryModels.Tree(world, height).Transform.Position = at;
-        }
     }
 
     /// <summary>Rocks its boat gently on game time.</summary>

@@ -3,7 +3,7 @@ using Shoal.Engine;
 
 namespace Shoal.Game;
 
-/// <summary>The angler, the boat and shore scenery, made of simple stylised parts.</summary>
+/// <summary>The angler and the boat, made of simple stylised parts; the shore and its pieces are the scenery builder's.</summary>
 public static class SceneryModels
 {
     /// <summary>The colours of an angler's clothes.</summary>
@@ -132,28 +132,5 @@ public static class SceneryModels
         var d = depth * (1f - (0.35f * s * s));
         var top = 0.05f + (0.25f * s * s * s);
         return (w, d, top);
-    }
-
-    /// <summary>A low rounded hill of land for a shore or an island, in green over sand.</summary>
-    public static GameObject Hill(World world, float radius, float height, Color? grass = null)
-    {
-        var b = new MeshBuilder();
-        b.AddSphere(new Vector3(0, 0, 0), new Vector3(radius * 1.05f, height * 0.25f, radius * 1.05f), Color.FromHex("#E3D3A4"), 6, 20);
-        b.AddSphere(new Vector3(0, height * 0.05f, 0), new Vector3(radius, height, radius), grass ?? Color.FromHex("#5E9E4F"), 10, 20);
-        var root = new GameObject(world, "Hill");
-        root.AddComponent(new MeshRenderer { Mesh = b.Build("Hill") });
-        return root;
-    }
-
-    /// <summary>A stylised tree: a trunk and two cones of leaves.</summary>
-    public static GameObject Tree(World world, float height = 3f)
-    {
-        var b = new MeshBuilder();
-        b.AddTube(Vector3.Zero, new Vector3(0, height * 0.35f, 0), height * 0.05f, height * 0.04f, Color.FromHex("#7A5230"), 8);
-        b.AddTube(new Vector3(0, height * 0.25f, 0), new Vector3(0, height * 0.75f, 0), height * 0.28f, 0.01f, Color.FromHex("#2F7D4A"), 10);
-        b.AddTube(new Vector3(0, height * 0.5f, 0), new Vector3(0, height, 0), height * 0.2f, 0.01f, Color.FromHex("#3C9A5B"), 10);
-        var root = new GameObject(world, "Tree");
-        root.AddComponent(new MeshRenderer { Mesh = b.Build("Tree") });
-        return root;
     }
 }
