@@ -2,8 +2,20 @@ using BenchmarkDotNet.Running;
 
 namespace Shoal.Server.Bench;
 
-/// <summary>Runs the server benchmarks: <c>dotnet run -c Release --project bench/Server.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the server benchmarks: <c>dotnet run -c Release --project bench/Server.Bench -- --filter '*'</c>
+/// for the codec and loopback micro-benchmarks, <c>-- load [seconds]</c> for the load figures.
+/// </summary>
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new BenchConfig());
+    public static async Task<int> Main(string[] args)
+    {
+        if (args is ["load", ..])
+        {
+            return await LoadBench.RunAsync(args);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new BenchConfig());
+        return 0;
+    }
 }

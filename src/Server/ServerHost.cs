@@ -86,7 +86,7 @@ public sealed class ServerHost : IAsyncDisposable
     private static async Task<ServerHost> StartOnAsync(int basePort, ServerOptions options, GameTables tables, CancellationToken cancellation)
     {
         var cipher = new Cipher(options.CipherKey);
-        var gate = new RequestGate(Database.Open(options.DatabasePath));
+        var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait), options.DatabaseWait);
         WebApplication? app = null;
         try
         {
@@ -153,7 +153,7 @@ public sealed class ServerHost : IAsyncDisposable
                 await app.DisposeAsync();
             }
 
-            gate.Dispose();
+            await gate.DisposeAsync();
             cipher.Dispose();
             throw;
         }
@@ -177,8 +177,8 @@ public sealed class ServerHost : IAsyncDisposable
     }
 
     /// <summary>
-    /// Runs <paramref name="work"/> against the store behind the request lock, in one
-    /// transaction that is committed when it returns: what tests use to arrange and read state.
+    /// Runs <paramref name="work"/> against the store in the requests' queue, in its own share
+    /// of a transaction that is committed when it returns: what tests use to arrange and read state.
     /// </summary>
     public Task<T> WithStoreAsync<T>(Func<StoreTransaction, T> work)
     {
@@ -202,7 +202,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
-        _gate.Dispose();
+        await _gate.DisposeAsync();
         _cipher.Dispose();
     }
 

@@ -26,6 +26,9 @@ public sealed class ServerOptions
     /// <summary>The server's draws (box rewards, the next box kind); a test seeds its own. Used behind the request lock only.</summary>
     public Random Random { get; init; } = Random.Shared;
 
+    /// <summary>How long a state-changing request may wait for the database (another process holding it) before it is refused; whole seconds.</summary>
+    public TimeSpan DatabaseWait { get; init; } = Store.Database.DefaultWait;
+
     /// <summary>Bodies over this many bytes are refused unread.</summary>
     public int MaxBodyBytes { get; init; } = DefaultMaxBodyBytes;
 

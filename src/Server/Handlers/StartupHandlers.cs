@@ -14,8 +14,8 @@ internal sealed class StartupHandlers : IPacketHandlers
     public const int NoClock = 2;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1000, Access.BeforeLogin, Status)
-        .Map<PacketHeader>(1001, Access.BeforeLogin, Clock);
+        .MapReadOnly<PacketHeader>(1000, Status)
+        .MapReadOnly<PacketHeader>(1001, Clock);
 
     private static Reply Status(PacketContext context, PacketHeader request) => new Recv_1000
     {

@@ -10,8 +10,8 @@ internal sealed class TableHandlers : IPacketHandlers
     public const int NoSuchTable = 2;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1100, Access.BeforeLogin, Versions)
-        .Map<Send_1101>(1101, Access.BeforeLogin, Table);
+        .MapReadOnly<PacketHeader>(1100, Versions)
+        .MapReadOnly<Send_1101>(1101, Table);
 
     private static Reply Versions(PacketContext context, PacketHeader request) => context.Tables.VersionsReply;
 

@@ -7,12 +7,14 @@ namespace Shoal.Server.Pipeline;
 /// <summary>What a handler sees of one request: the envelope, the player, the transaction and the clock.</summary>
 public sealed class PacketContext
 {
-    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction store, ServerOptions options, GameTables tables)
+    private readonly StoreTransaction? _store;
+
+    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction? store, ServerOptions options, GameTables tables)
     {
         Packet = packet;
         Header = header;
         Player = player;
-        Store = store;
+        _store = store;
         Options = options;
         Tables = tables;
         NowMs = options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
@@ -25,8 +27,8 @@ public sealed class PacketContext
     /// <summary>The logged-in player; null for a packet sent before the login.</summary>
     public Account? Player { get; }
 
-    /// <summary>This request's transaction, committed only when the reply's <c>ret</c> is 1.</summary>
-    public StoreTransaction Store { get; }
+    /// <summary>This request's transaction, committed only when the reply's <c>ret</c> is 1; a read-only packet has none.</summary>
+    public StoreTransaction Store => _store ?? throw new InvalidOperationException($"Packet {Packet} is mapped read-only and has no store.");
 
     public ServerOptions Options { get; }
 

@@ -13,8 +13,8 @@ namespace Shoal.Server.Pipeline;
 
 /// <summary>
 /// The road of one request: check the port and the path, read the body, apply a test switch,
-/// decrypt, read the record, check the login, run the handler in its transaction behind the
-/// lock, encrypt the reply. Anything unreadable is refused with <c>ret</c> 97, logged without
+/// decrypt, read the record, check the login, run the handler (a read-only packet at once, any
+/// other in its share of a transaction through the writer), encrypt the reply. Anything unreadable is refused with <c>ret</c> 97, logged without
 /// the body or the device id, and changes nothing.
 /// </summary>
 internal sealed partial class PacketEndpoint(
@@ -103,11 +103,19 @@ internal sealed partial class PacketEndpoint(
         Reply reply;
         try
         {
-            reply = await gate.RunAsync(store => Run(route, request, store), http.RequestAborted);
+            reply = route.ReadOnly
+                ? Run(route, request, store: null).Reply
+                : await gate.RunAsync(store => Run(route, request, store), http.RequestAborted);
         }
         catch (OperationCanceledException)
         {
             return;
+        }
+        catch (DatabaseBusyException e)
+        {
+            // Refused before it could outlive the client's wait; the client tries again.
+            LogBusy(packet, e.Message);
+            reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
         }
         catch (Exception e)
         {
@@ -119,12 +127,12 @@ internal sealed partial class PacketEndpoint(
         await WriteAsync(http, reply);
     }
 
-    private (Reply, bool) Run(PacketRoute route, PacketHeader request, StoreTransaction store)
+    private (Reply Reply, bool Commit) Run(PacketRoute route, PacketHeader request, StoreTransaction? store)
     {
         Account? player = null;
         if (route.Access == Access.LoggedIn)
         {
-            player = request.userString == NotLoggedInUser ? null : AccountStore.FindLogin(store, request.userString!, request.idfa!);
+            player = request.userString == NotLoggedInUser ? null : AccountStore.FindLogin(store!, request.userString!, request.idfa!);
             if (player is null)
             {
                 LogNoLogin(route.Packet, Printable(request.userString!));
@@ -280,6 +288,9 @@ internal sealed partial class PacketEndpoint(
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered by its test switch: {Action} {Code}.")]
     private partial void LogSwitch(int packet, SwitchAction action, int code);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was refused, nothing changed: {Reason}")]
+    private partial void LogBusy(int packet, string reason);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault}); nothing was changed.")]
     private partial void LogFault(Exception exception, int packet, string fault);

@@ -6,9 +6,10 @@ namespace Shoal.Server.Pipeline;
 /// <summary>One packet's entry in the router: its request record, who may send it and its handler.</summary>
 internal sealed class PacketRoute
 {
-    public PacketRoute(int packet, Type requestType, Access access, Func<PacketContext, PacketHeader, Reply> handle)
+    public PacketRoute(int packet, Type requestType, Access access, bool readOnly, Func<PacketContext, PacketHeader, Reply> handle)
     {
         Packet = packet;
+        ReadOnly = readOnly;
         RequestType = requestType;
         Access = access;
         Handle = handle;
@@ -22,6 +23,9 @@ internal sealed class PacketRoute
     public Type RequestType { get; }
 
     public Access Access { get; }
+
+    /// <summary>A packet that reads no stored state (status, clock, tables): answered at once, outside the writer and its transaction.</summary>
+    public bool ReadOnly { get; }
 
     public JsonTypeInfo TypeInfo { get; }
 

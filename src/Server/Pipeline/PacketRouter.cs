@@ -14,6 +14,13 @@ public sealed class PacketRouter
     /// <param name="access">Whether the packet needs a live login.</param>
     /// <param name="handle">Runs inside the request's transaction, one request at a time.</param>
     public PacketRouter Map<TRequest>(int packet, Access access, Func<PacketContext, TRequest, Reply> handle)
+        where TRequest : PacketHeader => Add(packet, access, readOnly: false, handle);
+
+    /// <summary>A packet sent before the login that reads nothing stored: its handler gets no transaction and waits for no write.</summary>
+    public PacketRouter MapReadOnly<TRequest>(int packet, Func<PacketContext, TRequest, Reply> handle)
+        where TRequest : PacketHeader => Add(packet, Access.BeforeLogin, readOnly: true, handle);
+
+    private PacketRouter Add<TRequest>(int packet, Access access, bool readOnly, Func<PacketContext, TRequest, Reply> handle)
         where TRequest : PacketHeader
     {
         ArgumentNullException.ThrowIfNull(handle);
@@ -22,7 +29,7 @@ public sealed class PacketRouter
             throw new ArgumentOutOfRangeException(nameof(packet), packet, $"Packets run from {Ports.FirstPacket} to {Ports.LastPacket}.");
         }
 
-        if (!_routes.TryAdd(packet, new PacketRoute(packet, typeof(TRequest), access, (context, request) => handle(context, (TRequest)request))))
+        if (!_routes.TryAdd(packet, new PacketRoute(packet, typeof(TRequest), access, readOnly, (context, request) => handle(context, (TRequest)request))))
         {
             throw new InvalidOperationException($"Packet {packet} is mapped twice.");
         }

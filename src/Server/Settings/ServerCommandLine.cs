@@ -18,7 +18,7 @@ public static class ServerCommandLine
     public const string Usage = """
         Shoal stand-in game server, on 127.0.0.1 at the base port and the ten above it.
           --settings FILE   settings file (default: config/settings.json beside the program)
-          --port N          base port (default: "basePort" of the settings)
+          --port N          base port (default: "basePort" of the settings; 0 finds free ports)
           --db FILE         database file
           --data-dir DIR    keep the database in DIR instead of the user's data folder
           --key-file FILE   read the cipher key from FILE instead of the settings
@@ -59,7 +59,8 @@ public static class ServerCommandLine
             throw new SettingsException($"--port {port} is not a port number.");
         }
 
-        if (!Protocol.Ports.IsValidBase(basePort))
+        // 0 lets the server find free ports itself; the line it prints names them.
+        if (basePort != 0 && !Protocol.Ports.IsValidBase(basePort))
         {
             throw new SettingsException($"--port {basePort} leaves no room for eleven ports (1 to {Protocol.Ports.MaxBase}).");
         }

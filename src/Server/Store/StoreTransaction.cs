@@ -4,30 +4,32 @@ namespace Shoal.Server.Store;
 
 /// <summary>
 /// One request's transaction. Every read and write of a handler goes through it; the server
-/// commits it when the handler answers <c>ret</c> 1 and rolls it back otherwise, so a refusal
-/// never leaves half a change.
+/// keeps its changes when the handler answers <c>ret</c> 1 and undoes them otherwise, so a
+/// refusal never leaves half a change. Requests that queued behind one another share one
+/// database transaction and one commit, each inside its own savepoint.
 /// </summary>
 public sealed class StoreTransaction : IDisposable
 {
-    private readonly SqliteConnection _connection;
+    private readonly Database _database;
     private readonly SqliteTransaction _transaction;
     private bool _done;
 
-    internal StoreTransaction(SqliteConnection connection, SqliteTransaction transaction)
+    internal StoreTransaction(Database database, SqliteTransaction transaction)
     {
-        _connection = connection;
+        _database = database;
         _transaction = transaction;
     }
 
     /// <summary>A command inside this transaction. Values go in as parameters, never into the text.</summary>
-    public SqliteCommand Command(string sql, params (string Name, object? Value)[] parameters)
+    public StoreCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {
-        var command = _connection.CreateCommand();
-        command.Transaction = _transaction;
-        command.CommandText = sql;
+        ArgumentNullException.ThrowIfNull(parameters);
+        var command = _database.Statement(sql);
+        var inner = command.Inner;
+        inner.Transaction = _transaction;
         foreach (var (name, value) in parameters)
         {
-            command.Parameters.AddWithValue(name, value ?? DBNull.Value);
+            inner.Parameters.AddWithValue(name, value ?? DBNull.Value);
         }
 
         return command;
@@ -46,6 +48,19 @@ public sealed class StoreTransaction : IDisposable
         return value is DBNull ? null : value;
     }
 
+    /// <summary>Starts one request's share of the transaction.</summary>
+    internal void Mark() => Execute("SAVEPOINT request;");
+
+    /// <summary>Keeps the request's changes for the commit.</summary>
+    internal void Keep() => Execute("RELEASE request;");
+
+    /// <summary>Undoes the request's changes and nothing before them.</summary>
+    internal void Undo()
+    {
+        Execute("ROLLBACK TO request;");
+        Execute("RELEASE request;");
+    }
+
     public void Commit()
     {
         _transaction.Commit();
@@ -56,14 +71,20 @@ public sealed class StoreTransaction : IDisposable
     {
         if (!_done)
         {
-            _transaction.Rollback();
             _done = true;
+            _transaction.Rollback();
         }
     }
 
     public void Dispose()
     {
-        Rollback();
-        _transaction.Dispose();
+        try
+        {
+            Rollback();
+        }
+        finally
+        {
+            _transaction.Dispose();
+        }
     }
 }

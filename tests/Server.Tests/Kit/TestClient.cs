@@ -6,15 +6,32 @@ using Shoal.Protocol;
 namespace Shoal.Server.Tests.Kit;
 
 /// <summary>A client as the game builds its requests: the envelope, the cipher, a POST to the packet's port.</summary>
-public sealed class TestClient(ServerHost host, string key, string userString, string idfa, TimeProvider clock) : IDisposable
+public sealed class TestClient : IDisposable
 {
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
 
-    private readonly Cipher _cipher = new(key);
+    private readonly Cipher _cipher;
+    private readonly int _basePort;
+    private readonly TimeProvider _clock;
 
-    public string UserString { get; } = userString;
+    public TestClient(ServerHost host, string key, string userString, string idfa, TimeProvider clock)
+        : this(host.BasePort, key, userString, idfa, clock)
+    {
+    }
 
-    public string Idfa { get; } = idfa;
+    /// <summary>A client of a server known only by its base port (a server in another process).</summary>
+    public TestClient(int basePort, string key, string userString, string idfa, TimeProvider clock)
+    {
+        _basePort = basePort;
+        _cipher = new Cipher(key);
+        _clock = clock;
+        UserString = userString;
+        Idfa = idfa;
+    }
+
+    public string UserString { get; }
+
+    public string Idfa { get; }
 
     public T Envelope<T>(T record) where T : PacketHeader
     {
@@ -25,7 +42,7 @@ public sealed class TestClient(ServerHost host, string key, string userString, s
         record.gameid = 10000;
         record.countryCode = "USA";
         record.langCode = "EN";
-        record.time = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        record.time = _clock.GetUtcNow().ToUnixTimeMilliseconds();
         return record;
     }
 
@@ -44,7 +61,7 @@ public sealed class TestClient(ServerHost host, string key, string userString, s
     /// <summary>Posts a body as it stands and returns the status with the decrypted reply (null for an empty body).</summary>
     public async Task<(HttpStatusCode Status, string? Json)> PostSealedAsync(int packet, string body, int? port = null)
     {
-        var uri = port is { } p ? new Uri($"http://127.0.0.1:{p}/{packet}") : host.UriFor(packet);
+        var uri = new Uri($"http://127.0.0.1:{port ?? Ports.PortFor(packet, _basePort)}/{packet}");
         return await PostAsync(uri, body);
     }
 

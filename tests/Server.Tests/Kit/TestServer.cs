@@ -29,7 +29,8 @@ public sealed class TestServer : IAsyncDisposable
 
     public static readonly DateTimeOffset Start = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null, IReadOnlyList<TimedEvent>? events = null)
+    public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null, IReadOnlyList<TimedEvent>? events = null,
+        TimeSpan? databaseWait = null)
     {
         var clock = new FakeTimeProvider(Start);
         var log = new LogCollector();
@@ -42,6 +43,7 @@ public sealed class TestServer : IAsyncDisposable
             Clock = clock,
             Handlers = handlers,
             Events = events ?? [],
+            DatabaseWait = databaseWait ?? Store.Database.DefaultWait,
             ConfigureLogging = logging => logging.AddProvider(log),
         });
         return new TestServer(host, clock, log);

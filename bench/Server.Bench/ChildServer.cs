@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+
+namespace Shoal.Server.Bench;
+
+/// <summary>The stand-in server started as its own process on a data folder, stopped when disposed.</summary>
+internal sealed class ChildServer : IDisposable
+{
+    private readonly Process _process;
+
+    private ChildServer(Process process, int basePort)
+    {
+        _process = process;
+        BasePort = basePort;
+    }
+
+    public int BasePort { get; }
+
+    public static async Task<ChildServer> StartAsync(string folder)
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var basePort = Random.Shared.Next(20000, 60000);
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Shoal.Server.dll"), "--port", basePort.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            var process = Process.Start(start)!;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            using var http = new HttpClient();
+            while (!process.HasExited)
+            {
+                try
+                {
+                    using var response = await http.PostAsync($"http://{IPAddress.Loopback}:{basePort}/1000", new StringContent(""));
+                    return new ChildServer(process, basePort);
+                }
+                catch (HttpRequestException)
+                {
+                    await Task.Delay(100);
+                }
+            }
+
+            process.Dispose();
+        }
+
+        throw new InvalidOperationException("The server did not start.");
+    }
+
+    /// <summary>The server's resident memory now, from the kernel's view of the process.</summary>
+    public double ResidentMegabytes()
+    {
+        _process.Refresh();
+        return _process.WorkingSet64 / (1024.0 * 1024.0);
+    }
+
+    public void Dispose()
+    {
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}

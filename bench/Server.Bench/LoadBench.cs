@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using Shoal.Protocol;
+using Shoal.Protocol.Settings;
+using Shoal.Server.Data;
+
+namespace Shoal.Server.Bench;
+
+/// <summary>
+/// The stand-in server as its own process on a database file, driven over loopback by 1, 8,
+/// 32 and 128 clients at once, each sending its next request when its last is answered: the
+/// clock packet, the largest table, and a mixed load of state-changing requests (hook, landing,
+/// sale, push choice), each acknowledged only once its commit is on disk. Prints requests a
+/// second, the 50th and 99th percentile of the answer time and the server's resident memory.
+/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- load [seconds]</c>.
+/// </summary>
+public static class LoadBench
+{
+    private static readonly int[] ClientCounts = [1, 8, 32, 128];
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var key = BuildSettings.Load(BuildSettings.DefaultPath).CipherKey;
+        var folder = Directory.CreateTempSubdirectory("shoal-load-").FullName;
+        try
+        {
+            using var server = await ChildServer.StartAsync(folder);
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256, UseProxy = false, PooledConnectionLifetime = Timeout.InfiniteTimeSpan });
+            using var cipher = new Cipher(key);
+            var largest = GameTables.Authored.Tables.MaxBy(t => t.ReplyJson.Length)!;
+
+            Console.WriteLine($"{"load",-14} {"clients",7} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"server RSS MB",14}");
+            foreach (var clients in ClientCounts)
+            {
+                var players = await LoginAsync(http, cipher, server.BasePort, clients);
+                var loads = new (string Name, Func<int, Request> Next)[]
+                {
+                    ("clock 1001", _ => Request.Of(cipher, server.BasePort, 1001, Anonymous(new PacketHeader()))),
+                    ("table 1101", _ => Request.Of(cipher, server.BasePort, 1101, Anonymous(new Send_1101(largest.Number + 1, largest.Version)))),
+                    ("mixed writes", client => players[client].Next(cipher, server.BasePort)),
+                };
+                foreach (var (name, next) in loads)
+                {
+                    var result = await DriveAsync(http, clients, TimeSpan.FromSeconds(seconds), next);
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{name,-14} {clients,7} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00} {server.ResidentMegabytes(),14:0.0}"));
+                }
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Every client sends its next request when the last is answered; only answers with <c>ret</c> 1 count.</summary>
+    private static async Task<(double PerSecond, double P50, double P99)> DriveAsync(HttpClient http, int clients, TimeSpan length, Func<int, Request> next)
+    {
+        var latencies = new List<double>[clients];
+        var started = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, clients).Select(async client =>
+        {
+            var mine = latencies[client] = new List<double>(100_000);
+            while (started.Elapsed < length)
+            {
+                var request = next(client);
+                var sent = Stopwatch.GetTimestamp();
+                using var content = new StringContent(request.Body);
+                using var response = await http.PostAsync(request.Uri, content);
+                var text = await response.Content.ReadAsStringAsync();
+                if (response.StatusCode != HttpStatusCode.OK || !request.Cipher.TryDecrypt(text, out var json)
+                    || !WireJson.TryReadResult(json, out var ret, out _) || ret != ResultCodes.Success)
+                {
+                    throw new InvalidOperationException($"Packet {request.Uri.AbsolutePath} was not acknowledged: {response.StatusCode}.");
+                }
+
+                mine.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+            }
+        }));
+        var elapsed = started.Elapsed.TotalSeconds;
+        var all = latencies.SelectMany(l => l).Order().ToArray();
+        return (all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
+
+    private static async Task<Player[]> LoginAsync(HttpClient http, Cipher cipher, int basePort, int count)
+    {
+        var players = new Player[count];
+        for (var i = 0; i < count; i++)
+        {
+            var idfa = Guid.NewGuid().ToString("D");
+            var login = new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench" };
+            Envelope(login, "-1", idfa);
+            var request = Request.Of(cipher, basePort, 1200, login);
+            using var response = await http.PostAsync(request.Uri, new StringContent(request.Body));
+            cipher.TryDecrypt(await response.Content.ReadAsStringAsync(), out var json);
+            players[i] = new Player(WireJson.Deserialize<Recv_1200>(json!)!.userString!, idfa);
+        }
+
+        return players;
+    }
+
+    private static T Anonymous<T>(T record) where T : PacketHeader => Envelope(record, "-1", "bench");
+
+    private static T Envelope<T>(T record, string userString, string idfa) where T : PacketHeader
+    {
+        record.comm = "AOS";
+        record.userString = userString;
+        record.idfa = idfa;
+        record.gamever = 10000;
+        record.gameid = 10000;
+        record.countryCode = "USA";
+        record.langCode = "EN";
+        record.time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        return record;
+    }
+
+    private sealed record Request(Uri Uri, string Body, Cipher Cipher)
+    {
+        public static Request Of(Cipher cipher, int basePort, int packet, PacketHeader record) =>
+            new(new Uri($"http://127.0.0.1:{Ports.PortFor(packet, basePort)}/{packet}"), cipher.Encrypt(WireJson.Serialize(record)), cipher);
+    }
+
+    /// <summary>One logged-in player going round a cast and a setting: hook, land, sell, push choice.</summary>
+    private sealed class Player(string userString, string idfa)
+    {
+        private int _step;
+
+        public Request Next(Cipher cipher, int basePort)
+        {
+            var fish = new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, battleTime = 5f };
+            var step = _step++ % 4;
+            var (packet, record) = step switch
+            {
+                0 => (1305, (PacketHeader)fish),
+                1 => (1306, fish),
+                2 => (1308, new Send_1308 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, sellGold = 1f }),
+                _ => (1202, new Send_1202 { type = 5, tvalue = _step / 4 % 2 }),
+            };
+            return Request.Of(cipher, basePort, packet, Envelope(record, userString, idfa));
+        }
+    }
+}

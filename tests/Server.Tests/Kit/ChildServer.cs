@@ -1,0 +1,85 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Shoal.Server.Tests.Kit;
+
+/// <summary>
+/// The server run on its own, as <c>dotnet run --project src/Server</c> runs it. With
+/// <c>--port 0</c> it binds free ports itself and names them in its first line, so no port is
+/// probed and let go before the server takes it.
+/// </summary>
+public sealed partial class ChildServer : IDisposable
+{
+    private ChildServer(Process process, int basePort)
+    {
+        Process = process;
+        BasePort = basePort;
+    }
+
+    public Process Process { get; }
+
+    public int BasePort { get; }
+
+    public static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Shoal.Server.dll"));
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Starts the server on free ports with its database in <paramref name="folder"/> and waits for its line.</summary>
+    public static async Task<ChildServer> StartOnFreePortsAsync(string folder)
+    {
+        var process = Start("--port", "0", "--data-dir", folder);
+        _ = process.StandardError.ReadToEndAsync();
+        while (await process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (Serving().Match(line) is { Success: true } match)
+            {
+                // Keep reading so a full pipe never stalls the server.
+                _ = process.StandardOutput.ReadToEndAsync();
+                return new ChildServer(process, int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+            }
+        }
+
+        await process.WaitForExitAsync();
+        var code = process.ExitCode;
+        process.Dispose();
+        throw new InvalidOperationException($"The server ended with {code} before it served.");
+    }
+
+    /// <summary>A client of this server speaking for a player (or "-1" before a login).</summary>
+    public TestClient ClientFor(string userString, string idfa) =>
+        new(BasePort, TestServer.Settings.CipherKey, userString, idfa, TimeProvider.System);
+
+    /// <summary>Ends the process at once, as a crash or <c>kill -9</c> would: no shutdown, no flush.</summary>
+    public void Kill()
+    {
+        if (!Process.HasExited)
+        {
+            Process.Kill(entireProcessTree: true);
+        }
+
+        Process.WaitForExit();
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        Process.Dispose();
+    }
+
+    [GeneratedRegex(@"^Serving on 127\.0\.0\.1:(\d+)-")]
+    private static partial Regex Serving();
+}
