@@ -83,6 +83,22 @@ public class CipherTests
     }
 
     [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFE })]                     // never in UTF-8
+    [InlineData(new byte[] { 0x7B, 0xC3 })]                     // a sequence cut short
+    [InlineData(new byte[] { 0xED, 0xA0, 0x80 })]               // an encoded surrogate
+    public void A_body_sealed_with_the_right_key_whose_text_is_not_utf8_fails(byte[] plain)
+    {
+        // Sealed the way the cipher seals, so only the text check can turn it away.
+        using var aes = System.Security.Cryptography.Aes.Create();
+        aes.Key = Encoding.UTF8.GetBytes(TestKey);
+        var body = Convert.ToBase64String(aes.EncryptCbc(plain, new byte[16], System.Security.Cryptography.PaddingMode.PKCS7));
+        using var cipher = new Cipher(TestKey);
+
+        Assert.False(cipher.TryDecrypt(body, out var text));
+        Assert.Null(text);
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("short")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123456")]   // 33 bytes

@@ -68,6 +68,28 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public async Task Refusals_among_committed_changes_leave_nothing_of_theirs_on_disk()
+    {
+        TestPlayer player;
+        await using (var first = await TestServer.StartAsync(DatabasePath))
+        {
+            player = await first.CreatePlayerAsync();
+            using var client = first.ClientFor(player);
+            // Interleaved, so a refusal's write could only survive by riding on a neighbour's commit.
+            var replies = await Task.WhenAll(Enumerable.Range(0, 12).Select(i => i % 2 == 0
+                ? client.SendAsync(ProbeHandlers.Rename, new Send_1204 { nickName = $"angler{i}" })
+                : client.SendAsync(ProbeHandlers.RenameThenRefuse)));
+            Assert.Equal(Enumerable.Range(0, 12).Select(i => i % 2 == 0 ? 1 : 2), replies.Select(r => r.ret));
+            await client.SendAsync(ProbeHandlers.RenameThenRefuse);
+        }
+
+        await using var second = await TestServer.StartAsync(DatabasePath);
+        var name = await second.NickNameOfAsync(player);
+
+        Assert.Matches("^angler(0|2|4|6|8|10)$", name);
+    }
+
+    [Fact]
     public void A_new_database_is_created_at_the_latest_schema_and_reopening_keeps_it()
     {
         using (var created = Database.Open(DatabasePath))

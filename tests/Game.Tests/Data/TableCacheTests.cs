@@ -84,11 +84,13 @@ public sealed class TableCacheTests : IDisposable
         Assert.False(_host.IsShown("CommonPopup"));
     }
 
-    [Fact]
-    public void A_table_of_another_version_is_fetched_again_and_cached_under_the_new_version()
+    [Theory]
+    [InlineData(5)]
+    [InlineData(-1)] // the server rolled the table back: the newer cached copy is not the server's
+    public void A_table_of_another_version_is_fetched_again_and_cached_under_the_new_version(int change)
     {
         FirstStart();
-        var version = GameTables.Authored[TableCatalog.Rods].Version + 5;
+        var version = GameTables.Authored[TableCatalog.Rods].Version + change;
 
         Data.RecvDataVersion(TableRoad.Versions((TableCatalog.Rods, version)));
 

@@ -30,12 +30,15 @@ public sealed class PlayWorld : IAsyncDisposable
 
     public string PreferencesPath => Path.Combine(_dir, "preferences.json");
 
-    /// <summary>Starts a server and the game; <paramref name="prefs"/> writes preferences before the game reads them.</summary>
-    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null)
+    /// <summary>
+    /// Starts a server and the game; <paramref name="prefs"/> writes preferences before the game
+    /// reads them; the server runs <paramref name="events"/> and answers the status with <paramref name="updateStatus"/>.
+    /// </summary>
+    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null, IReadOnlyList<TimedEvent>? events = null, int updateStatus = 0)
     {
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
-        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey });
+        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
         var world = new PlayWorld(server, NewHost(dir, profile), dir, game, profile);
         if (prefs is not null)

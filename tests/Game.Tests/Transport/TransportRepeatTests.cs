@@ -142,6 +142,22 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     }
 
     [Fact]
+    public void In_a_paused_game_every_held_attempt_times_out_on_the_unscaled_clock_and_the_failure_comes_once()
+    {
+        Shoal.Engine.Time.TimeScale = 0;
+        _w.Host.BlockOnTasks = false;
+        _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)));
+
+        _w.Network.SendData(1000, false, _w.Record);
+        var frames = _w.StepUntilIdle(maxFrames: 2700);
+
+        Assert.Equal([("", false)], _w.Replies);
+        // Four posts of ten seconds each, with half a second before each repeat.
+        var expected = (int)((NetworkMgr.MAX_RETRY + 1) * NetworkMgr.TimeOutSeconds * 60 + NetworkMgr.MAX_RETRY * NetworkMgr.RetryDelaySeconds * 60);
+        Assert.InRange(frames, expected, expected + 8);
+    }
+
+    [Fact]
     public void The_time_out_does_not_run_while_a_step_waits_on_the_reply()
     {
         _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMilliseconds(300)).ForNext(1));

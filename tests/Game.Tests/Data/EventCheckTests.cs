@@ -1,0 +1,95 @@
+namespace Shoal.Game.Tests.Data;
+
+/// <summary>
+/// The login's event check, one request at a time, answered by the test as the transport would
+/// hand the replies over; the login's end shows as the title's flags and a new player's first spot request.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class EventCheckTests : IDisposable
+{
+    private const string Detail = """{"ret":1,"error":0,"eIndex":9,"getCnt":3,"rewardTarget":0,"eArea0":1,"eArea1":-1,"eArea2":-1,"eArea3":-1,"rewardInfo":[],"areaList":[{"areaNum":1}]}""";
+
+    private readonly LoadedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private static EventMgr Events => GameMgr.Event!;
+
+    private static TitleSceneMgr Title => TitleSceneMgr.Instance;
+
+    private IEnumerable<PacketItem> SentOf(int packet) => _game.Road.Sent.Where(s => s.packet_number == packet);
+
+    private static string List(params int[] events) =>
+        """{"ret":1,"error":0,"eventList":[""" + string.Join(",", events.Select(e => $$"""{"eIndex":{{e}},"viewStartTime":0,"eventStartTime":0,"eventEndTime":0}""")) + "]}";
+
+    private void StartCheck(params int[] events)
+    {
+        Title.IsEndLogin = false;
+        Events.CheckEvent(EventMgr.AfterLogin);
+        _game.Reply(List(events));
+    }
+
+    [Fact]
+    public void Each_detail_is_asked_for_after_the_one_before_has_answered_and_events_from_five_on_have_none()
+    {
+        StartCheck(1, 101, 3, 5, 2);
+
+        Assert.Equal([1], SentOf(2001).Select(s => s.param1));
+        _game.Reply(Detail);
+        Assert.Equal([1, 3], SentOf(2001).Select(s => s.param1));
+        _game.Reply(Detail);
+        Assert.Equal([1, 3, 2], SentOf(2001).Select(s => s.param1));
+        Assert.False(Title.IsEndLogin);
+        _game.Reply(Detail);
+
+        Assert.Equal([1, 3, 2], Events.eventDetail.Select(d => d.eIndex));
+        Assert.All(Events.eventDetail, d => Assert.Empty(d.areaList!));
+        Assert.Single(SentOf(1300));
+    }
+
+    [Theory]
+    [InlineData("""{"ret":2,"error":0}""", true)]
+    [InlineData("", false)]
+    public void A_refused_or_failed_detail_ends_the_login_as_a_failure_once_and_asks_for_no_more(string reply, bool ok)
+    {
+        StartCheck(1, 2, 3);
+        _game.Reply(Detail);
+
+        _game.Last.onReturn!(reply, ok);
+
+        Assert.Equal([1, 2], SentOf(2001).Select(s => s.param1));
+        Assert.True(Title.IsEndLogin);
+        Assert.False(Title.IsLoginSucc);
+        Assert.Empty(SentOf(1300));
+        Assert.False(_game.Host.IsShown("CommonPopup"));
+    }
+
+    [Fact]
+    public void A_refused_list_shows_the_network_popup_and_ends_the_login_as_a_failure()
+    {
+        Title.IsEndLogin = false;
+        Events.CheckEvent(EventMgr.AfterLogin);
+
+        _game.Reply("""{"ret":2,"error":0,"eventList":[]}""");
+
+        Assert.Empty(SentOf(2001));
+        Assert.True(Title.IsEndLogin);
+        Assert.False(Title.IsLoginSucc);
+        Assert.True(_game.ShowsNetPopup("error_network"));
+    }
+
+    [Fact]
+    public void An_empty_list_ends_the_login_at_once_and_the_lobbys_check_never_ends_a_login()
+    {
+        StartCheck();
+
+        Assert.Empty(SentOf(2001));
+        Assert.Single(SentOf(1300));
+
+        Events.CheckEvent(1);
+        _game.Reply(List(4));
+        _game.Reply(Detail);
+        Assert.Single(SentOf(1300));
+        Assert.Equal([4], Events.eventDetail.Select(d => d.eIndex));
+    }
+}
