@@ -24,6 +24,20 @@ public sealed partial class TutorialMgr : MonoSingleton<TutorialMgr>
     /// <summary>The lesson playing, 0 for none.</summary>
     public int PlayingLesson { get; private set; }
 
+    /// <summary>Lesson 5 finished and lesson 6 not: the box lesson's turn.</summary>
+    public bool IsTurnToBox() => IsEndTutorial(5) && !IsEndTutorial(6);
+
+    /// <summary>
+    /// Casting waits for the tutorial: lesson 1 not finished, lesson 5 playing, or the box
+    /// lesson's turn. Only while a lesson plays: the lessons that would drive those casts are not
+    /// in this build yet, and an unfinished lesson alone would strand a new player in the spot.
+    /// </summary>
+    public bool IsBlockCasting() =>
+        EnableTutorial && IsPlayingTutorial() && (!IsEndTutorial(1) || PlayingLesson == 5 || IsTurnToBox());
+
+    /// <summary>The caught-fish count once lesson 5 is finished, else 0 (with the tutorial off, the stored count).</summary>
+    public int GetFishCount() => !EnableTutorial || IsEndTutorial(5) ? catchFishCount : 0;
+
     public static bool IsCommonTuto(int tutorial) => Array.IndexOf(s_common, tutorial) >= 0;
 
     /// <summary>Finished in the current control mode; lesson 0 always is.</summary>

@@ -66,6 +66,29 @@ public sealed partial class EventMgr : Component
         NextDetail(walk);
     }
 
+    /// <summary>True while that event is open (server clock) and the spot is one of its four spots.</summary>
+    public bool IsEventMap(int eventNumber, int spot)
+    {
+        var now = GameMgr.Network?.UtcNowMilliseconds ?? 0;
+        var open = false;
+        foreach (var e in eventList)
+        {
+            open |= e.eIndex == eventNumber && e.eventStartTime <= now && now < e.eventEndTime;
+        }
+        if (!open)
+        {
+            return false;
+        }
+        foreach (var d in eventDetail)
+        {
+            if (d.eIndex == eventNumber && spot >= 0 && (d.eArea0 == spot || d.eArea1 == spot || d.eArea2 == spot || d.eArea3 == spot))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static void EndCheck(Walk walk, bool ok)
     {
         if (walk.Mode == AfterLogin)

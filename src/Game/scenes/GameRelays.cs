@@ -8,6 +8,7 @@ public static class GameRelays
     public static void Register()
     {
         AnimationEvent.RegisterTarget("OnFinishLogoAni", a => a.World.FindObjectOfType<TitleSceneMgr>()?.StartTitle());
+        FishingRelays.Register();
         AnimationEvent.RegisterTarget("FakeBiteVibreation", _ => GameMgr.Vibration?.PlayVibration(VibrationTypes.FakeBite, false));
     }
 }

@@ -15,7 +15,7 @@ public static class GameScenes
         for (var spot = 0; spot < SceneNames.SpotCount; spot++)
         {
             var n = spot;
-            scenes.Register(SceneNames.Map(n), w => PlaceholderScene.Build(w, STATE.InMap, "MapName_" + n.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            scenes.Register(SceneNames.Map(n), w => MapScene.Build(w, n));
         }
         return scenes;
     }

@@ -94,7 +94,7 @@ public static class InitScene
         var panels = Canvas(world, "PanelCanvas", screenRoot, PanelOrder);
         var ui = new UiBuilder(panels);
         mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(ui);
-        mgr.uiItems[(int)UI_KIND.Map] = Hidden<UIMap>(ui, "UIMap");
+        mgr.uiItems[(int)UI_KIND.Map] = UIMap.Build(new UiBuilder(panels));
         mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
 
         var common = Canvas(world, "CommonCanvas", screenRoot, CommonOrder);

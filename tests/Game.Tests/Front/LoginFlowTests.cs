@@ -31,7 +31,8 @@ public sealed class LoginFlowTests
         host.Step(2);
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
         Assert.False(host.IsShown("UITitle"));
-        host.Tap(PlaceholderScene.BackToLobby);
+        host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot's exit");
+        host.Tap(UIMap.Exit);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
     }
 

@@ -1,0 +1,87 @@
+namespace Shoal.Game;
+
+public sealed partial class MapSceneMgr
+{
+    /// <summary>Stores the state of the cast, then runs what entering it does.</summary>
+    public void SetStates(BATTLE_STATE state)
+    {
+        mStates = state;
+        switch (state)
+        {
+            case BATTLE_STATE.Init:
+                EnterInit();
+                break;
+            case BATTLE_STATE.Idle:
+                EnterIdle();
+                break;
+            case BATTLE_STATE.Casting:
+                mAvatarMgr?.Casting();
+                mRodMgr?.StartCasting();
+                break;
+            case BATTLE_STATE.Battle:
+                EnterBattle();
+                break;
+            case BATTLE_STATE.Result:
+                break;
+            case BATTLE_STATE.LostFish:
+                mUIMap?.tiltIndicator?.StopIndicator();
+                mUIMap?.LostFishUI(lostFishCause);
+                GameMgr.SOUND?.StopBgm(false);
+                break;
+        }
+    }
+
+    private void EnterInit()
+    {
+        var data = GameMgr.GameData?.userData;
+        mAvatarMgr?.LoadAvatar(data?.avatar_equip_index ?? 0);
+        mAvatarMgr?.SetLookTarget(trCastingTarget);
+        mRodMgr?.LoadRod();
+        mRodMgr?.SetIdle();
+        mRodMgr?.SetLookTarget(trCastingTarget);
+        if (mRodMgr?.mReelPosition is { } reelPoint)
+        {
+            mReelMgr?.LoadReel(reelPoint);
+        }
+        if (mRodMgr?.mRodEdge is { } tip)
+        {
+            mLureMgr?.AttachToRod(tip);
+            mLineMgr?.SetRodEdge(tip);
+        }
+        mLineMgr?.SetLureToFloat();
+        currentPullStatus = PullStatus.Release;
+        RodAttachToAvatar(false);
+    }
+
+    private void EnterIdle()
+    {
+        waterSplash?.SetActive(false);
+        IsCheckedUseBait = false;
+        IsEndBaitAni = false;
+        bFailFishing = false;
+        mTargetMgr?.Reset();
+        goTargetFish?.SetActive(true);
+        mTargetMgr?.GameObject.SetActive(true);
+        mUIMap?.CastingUI();
+    }
+
+    private void EnterBattle()
+    {
+        bFailFishing = false;
+        SetBattleUserData();
+        mCameraMgr?.BiteFish();
+        SetBattleFishData(mTargetMgr?.biteFishId ?? 0);
+        mLureMgr?.BiteFish(mTargetMgr?.biteFishId ?? 0);
+        mTargetMgr?.StartBattle();
+        goTargetFish?.SetActive(false);
+        if (mLureMgr is not null)
+        {
+            mRodMgr?.SetLookTarget(mLureMgr.Transform);
+        }
+        mLineMgr?.StartBattle(mLureMgr?.FishEdge());
+        mUIMap?.BattlUI();
+        ResetBattle();
+        var tune = Shoal.Engine.RandomSource.Range(0, 4);
+        GameMgr.SOUND?.PlayBgm(BGM_ID.fishbattle1 + tune, true, true);
+    }
+}

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The conductor of a fishing spot: it keeps the state of the cast, tells the rig, the lure, the
+/// line, the camera and the school what to do at each step, switches the fishing screen's panels,
+/// spends the bait, starts the fight and leads the player back to the lobby. One per spot scene.
+/// </summary>
+public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
+{
+    /// <summary>The factor every tension and damage formula of the fight uses.</summary>
+    public const float defaultTensionVelue = 3.6f;
+
+    public int mapNumber;
+    public AnimationEvent? mAniEvent;
+    public Transform? trCastingTarget;
+    public Transform? targetPosition;
+    public Transform? trCatchPosition;
+
+    /// <summary>The scene's rod point: where the rod goes while the avatar is hidden for the cast.</summary>
+    public Transform? trRodPoint;
+
+    private UIMap? mUIMap;
+    public RodManager? mRodMgr;
+    public LureManager? mLureMgr;
+    public CamMnager? mCameraMgr;
+    public LineManager? mLineMgr;
+    public TargetManager? mTargetMgr;
+    public ReelManager? mReelMgr;
+    public AvatarMgr? mAvatarMgr;
+    public BattleData? battleData;
+    public GameObject? goTargetFish;
+    public GameObject? weatherSnow;
+    public GameObject? weatherRain;
+    public GameObject? weatherWindy;
+    public GameObject? weatherWindy2;
+    public GameObject? waterSplash;
+    public int fishRatio;
+
+    private BATTLE_STATE mStates;
+    private readonly List<int> normalFishList = [];
+    private readonly List<int> rereFishList = [];
+    private readonly List<int> uniqueFishList = [];
+    private readonly List<int> legendFishList = [];
+    private readonly List<int> eventFishList = [];
+    private readonly List<int> event2FishList = [];
+    private PullStatus currentPullStatus;
+    private LostCause lostFishCause;
+    private bool bFailFishing;
+    private WeatherKind weatherKind;
+    public GameObject? goUseBaitAni;
+    private bool IsCheckedUseBait;
+    private bool IsEndBaitAni;
+    public GameObject? objBottle;
+    private bool bCheckOpeningSpot;
+    private bool clickReturnLure;
+
+    /// <summary>The spot's scene manager while a spot is loaded; never makes one.</summary>
+    public static MapSceneMgr? Current => World.HasCurrent ? World.Current.FindObjectOfType<MapSceneMgr>() : null;
+
+    public BATTLE_STATE GetStates() => mStates;
+
+    public bool IsCheckOpeningSpot
+    {
+        get => bCheckOpeningSpot;
+        set => bCheckOpeningSpot = value;
+    }
+
+    public bool IsReeling() => currentPullStatus > PullStatus.Release_Right;
+
+    public WeatherKind GetWeather() => weatherKind;
+
+    public bool GetIsEndBaitAni() => IsEndBaitAni;
+
+    /// <summary>The point halfway between a world position and the camera.</summary>
+    public Vector3 ComputeIndecatePosition(Vector3 position)
+    {
+        var cam = Camera.Main;
+        return cam is null ? position : position + ((cam.Transform.Position - position) * 0.5f);
+    }
+
+    /// <summary>On creation (main thread, as the scene is built): the spot, its fish, the fight record and the weather.</summary>
+    protected override void Awake()
+    {
+        mapNumber = GameMgr.Instance.selectedMapNumber;
+        bCheckOpeningSpot = false;
+        if (mapNumber < 0)
+        {
+            return;
+        }
+        MakeFishList();
+        mUIMap = UIMgr.Instance.GetUIMap();
+        battleData ??= new BattleData();
+        SetBattleUserData();
+        SetWeather();
+    }
+
+    /// <summary>When the scene starts (main thread, before its first Update): the entry clip, the rig, the pre-cast screen.</summary>
+    protected override void Start()
+    {
+        GC.Collect();
+        GameMgr.Instance.SetStates(STATE.InMap);
+        if (mAniEvent is not null)
+        {
+            mAniEvent.SetTrigger("MapIn", StartUI);
+        }
+        else
+        {
+            StartUI();
+        }
+        SetStates(BATTLE_STATE.Init);
+        mUIMap?.mUiCasting?.Init(mapNumber);
+    }
+
+    /// <summary>The entry clip has ended: the fishing screen takes over.</summary>
+    public void StartUI()
+    {
+        UIMgr.Instance.ClearAllUI();
+        UIMgr.Instance.StartUI(UI_KIND.Map);
+    }
+
+    /// <summary>Every frame (main thread): the pull edges, then the fight.</summary>
+    protected override void Update()
+    {
+        if (mUIMap is null)
+        {
+            return;
+        }
+        var status = mUIMap.GetPullStatus();
+        if (currentPullStatus > PullStatus.Release_Right && status < PullStatus.Pull)
+        {
+            EndPull();
+        }
+        else if (currentPullStatus < PullStatus.Pull && status > PullStatus.Release_Right)
+        {
+            StartPull();
+        }
+        currentPullStatus = status;
+        if (mStates == BATTLE_STATE.Battle && !bFailFishing)
+        {
+            mLureMgr?.CheckAttackGuard(status);
+            Battle(Time.DeltaTime);
+        }
+    }
+
+    private void StartPull()
+    {
+        mRodMgr?.StartPull();
+        mLineMgr?.PullLine(true);
+        switch (mStates)
+        {
+            case BATTLE_STATE.Battle:
+                mReelMgr?.SetReeling(true);
+                StopNiddleOutTimer();
+                GameMgr.Vibration?.StartPull();
+                break;
+            case BATTLE_STATE.Result:
+                break;
+            default:
+                if (mLureMgr is not null)
+                {
+                    mTargetMgr?.FishAvoid(mLureMgr.Transform.Position);
+                }
+                break;
+        }
+    }
+
+    private void EndPull()
+    {
+        mRodMgr?.EndPull();
+        mLineMgr?.PullLine(false);
+        if (mStates != BATTLE_STATE.Battle)
+        {
+            mReelMgr?.StopReeling();
+            return;
+        }
+        mReelMgr?.SetReeling(false);
+        StartNiddleOutTimer();
+        GameMgr.Vibration?.EndPull();
+    }
+
+    /// <summary>The angler's numbers for the fight: full stamina and the gear's strength, defence and critical chance.</summary>
+    private void SetBattleUserData()
+    {
+        if (battleData is null || GameMgr.GameData is not { } data)
+        {
+            return;
+        }
+        Array.Clear(battleData.badgeStat);
+        battleData.badgeCombinationNum = 0;
+        battleData.user_fullHp = data.UserHP() + battleData.badgeStat[4];
+        battleData.user_hp = battleData.user_fullHp;
+        battleData.user_ap = data.UserAP() + battleData.badgeStat[3];
+        battleData.user_dp = data.UserDP();
+        battleData.user_critical = data.UserCritical();
+        battleData.isPossbleInvincibility = false;
+        battleData.invincibilityTimer = 0;
+    }
+
+    /// <summary>The rod goes back into the avatar's hands; the avatar shows again.</summary>
+    public void RodAttachToAvatar(bool bAni)
+    {
+        mReelMgr?.StopReeling();
+        mAvatarMgr?.ShowAvatar(true);
+        if (mAvatarMgr?.rodPosition is { } hands)
+        {
+            mRodMgr?.AttachToAvatar(hands, bAni);
+        }
+    }
+
+    /// <summary>Clip event of the cast: the rod moves to the scene's rod point and the avatar hides.</summary>
+    public void HideAvatar()
+    {
+        if (trRodPoint is not null)
+        {
+            mRodMgr?.AttachToRodPoint(trRodPoint);
+        }
+        mAvatarMgr?.ShowAvatar(false);
+    }
+
+    public void ShowWaterSplash()
+    {
+        if (waterSplash is not null)
+        {
+            waterSplash.SetActive(false);
+            waterSplash.SetActive(true);
+        }
+    }
+
+    /// <summary>A splash where a school fish landed.</summary>
+    public void PlayFishJumpWater(Vector3 position)
+    {
+        if (waterSplash is not null)
+        {
+            waterSplash.Transform.Position = position;
+            ShowWaterSplash();
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class UIMap
+{
+    public const string PanelName = "UIMap";
+    public const string CastingPanel = "UICasting";
+    public const string Exit = "btn_exit";
+    public const string WaitPanel = "Panel_Hit";
+    public const string ReturnLure = "btn_return_lure";
+    public const string TalkTip = "TalkTip";
+    public const string BattlePanel = "Panel_Battle";
+    public const string LostPanel = "Panel_LostFish";
+    public const string PausePopup = "PausePopup";
+    public const string Resume_Button = "btn_resume";
+    public const string Guide = "TiltIndicator";
+    public const string Readout = "txtAcceleration";
+
+    /// <summary>How long the fail panel shows before the lure comes back.</summary>
+    public const float LostSeconds = 1.8f;
+
+    private static readonly AnimatorController LostClips = new AnimatorController()
+        .State("Show", new AnimationClip("Show", LostSeconds).Scale(0, 0.6f).Scale(0.2f, 1.05f).Scale(0.3f, 1f).EventAtEnd("FinishLostFishAni"))
+        .Default("Show");
+
+    /// <summary>Lays the fishing screen out on the panel canvas; hidden until a spot starts it.</summary>
+    public static UIMap Build(UiBuilder ui)
+    {
+        var map = new UIMap();
+        var casting = new UICasting();
+        var fail = new UIFail();
+        ui.Box(PanelName, 0, 0).Stretch().Hidden().Keep(out var root)
+            .Box(CastingPanel, 0, 0).Stretch().Keep(out var castingPanel)
+                .Button(Exit, "fishing_leave", _ => casting.OnClickExit(), ButtonKind.Negative, 180, UiTheme.SmallButtonHeight).Anchor(Anchor.TopLeft).At(24, -24).Keep(out var exit)
+            .End()
+            .Box(WaitPanel, 0, 0).Stretch().Hidden().Keep(out var wait)
+                .Button(ReturnLure, "fishing_return_lure", _ => map.OnClickReturnLure(), ButtonKind.Neutral, 220).Anchor(Anchor.BottomRight).At(-32, 32).Keep(out var back)
+            .End()
+            .Panel(TalkTip, 520, 64, UiTheme.Paper).Anchor(Anchor.Bottom).At(0, 120).Hidden().Keep(out var tip)
+                .Text("Tip", "fishing_talk_tip", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 490).Anchor(Anchor.Center).Keep(out var tipText)
+            .End()
+            .Box(BattlePanel, 0, 0).Stretch().Hidden().Keep(out var battle)
+            .End()
+            .Panel(LostPanel, 560, 150, UiTheme.Paper).Anchor(Anchor.Center).Hidden().Keep(out var lost)
+                .Title("lineBreak", "fishing_fail_line", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Keep(out var lineBreak)
+                .Title("offHook", "fishing_fail_hook", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Keep(out var offHook)
+                .Title("playerKO", "fishing_fail_stamina", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Keep(out var playerKO)
+                .Title("noMoreFish", "fishing_fail_empty", TitleSize.Medium, UiTheme.Ink, 520).Anchor(Anchor.Center).Keep(out var noMore)
+            .End()
+            .Panel(Guide, 620, 56, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.Top).At(0, -28).Hidden().Keep(out var guide)
+                .Text("GuideText", "fishing_guide_aim", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 590).Anchor(Anchor.Center).Keep(out var guideText)
+            .End()
+            .Text(Readout, "", UiTheme.SmallSize, UiTheme.Light.WithAlpha(0.6f), TextAnchor.LowerLeft, 420).Anchor(Anchor.BottomLeft).At(12, 8).Raycast(false).Hidden().Keep<Text>(out var readout)
+            .Popup(PausePopup, 460, 260)
+                .Title("PauseTitle", "fishing_pause", TitleSize.Large, UiTheme.Ink, 420).Top(40).Keep(out var pauseTitle)
+                .Button(Resume_Button, "fishing_resume", _ => map.OnClickPauseBtn(), ButtonKind.Positive, 240).Bottom(36).Keep(out var resume)
+            .End()
+            .Hidden().Keep(out var pause);
+
+        Localise(exit, back, resume);
+        foreach (var label in (ReadOnlySpan<GameObject>)[tipText, lineBreak, offHook, playerKO, noMore, pauseTitle])
+        {
+            label.AddComponent<LocalLabel>();
+        }
+        tip.GetComponent<Image>()!.RaycastTarget = false;
+        lost.GetComponent<Image>()!.RaycastTarget = false;
+        guide.GetComponent<Image>()!.RaycastTarget = false;
+        lost.AddComponent(new Animator { Controller = LostClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        lost.AddComponent<AnimationEvent>();
+
+        map.mUiCasting = (UICasting)castingPanel.AddComponent(casting);
+        map.Panel_Hit = wait;
+        map.Panel_Battle = battle;
+        map.Panel_LostFish = lost;
+        fail.lineBreak = lineBreak;
+        fail.offHook = offHook;
+        fail.playerKO = playerKO;
+        fail.noMoreFish = noMore;
+        map.mUIFail = (UIFail)lost.AddComponent(fail);
+        map.goTalkTip = tip;
+        map.pausePopup = pause;
+        map.txtAcceleration = readout;
+        map.tiltIndicator = (TiltIndicator)guide.AddComponent(new TiltIndicator { label = guideText.AddComponent<LocalLabel>() });
+        return (UIMap)root.AddComponent(map);
+    }
+
+    private static void Localise(params ReadOnlySpan<GameObject> buttons)
+    {
+        foreach (var button in buttons)
+        {
+            button.Transform.Find("Label")!.GameObject.AddComponent<LocalLabel>();
+        }
+    }
+}

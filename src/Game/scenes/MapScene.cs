@@ -1,0 +1,155 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// A fishing spot, "Scene_Map" and its number: the water, sky and shore of the spot's look (the
+/// lobby card's look), the boat with the angler, rod, reel, lure and line, the school on its path,
+/// the four weathers, the splash and bait throw, the named points, and the cover whose "MapIn"
+/// and "MapOut" clips open and close the spot.
+/// </summary>
+public static class MapScene
+{
+    public const string Cover = "MapCover";
+    public const string Angler = "MapAngler";
+    public const string CastingTarget = "CastingTarget";
+    public const string CatchPosition = "CatchPosition";
+    public const string RodPoint = "RodPoint";
+    public const string School = "TargetManager";
+    public const string LureName = "Lure";
+    public const float FadeSeconds = 0.8f;
+
+    /// <summary>The avatar's cast: the avatar hides, then the lure leaves the rod.</summary>
+    public const float HideAvatarAt = 0.35f;
+    public const float CastAt = 0.55f;
+
+    /// <summary>The bait throw's "UseBait" moment and its end.</summary>
+    public const float UseBaitAt = 0.45f;
+    public const float ThrowSeconds = 0.7f;
+
+    private static readonly AnimatorController CoverClips = new AnimatorController()
+        .State("Covered", new AnimationClip("Covered", 0.1f).Alpha(0, 1))
+        .State("MapIn", new AnimationClip("MapIn", FadeSeconds).Alpha(0, 1).Alpha(FadeSeconds, 0).EventAtEnd("FinishAni"))
+        .State("MapOut", new AnimationClip("MapOut", FadeSeconds).Alpha(0, 0).Alpha(FadeSeconds, 1).EventAtEnd("FinishFadeOut"))
+        .Default("Covered");
+
+    private static readonly AnimatorController AvatarClips = new AnimatorController()
+        .State("idle", new AnimationClip("idle", 1f, loop: true))
+        .State("casting", new AnimationClip("casting", 0.9f).Event(HideAvatarAt, "HideAvatar").Event(CastAt, "Casting").EventAtEnd("FinishAniEnalbeOn"))
+        .Default("idle");
+
+    private static readonly AnimatorController ThrowClips = new AnimatorController()
+        .State("throw", new AnimationClip("throw", ThrowSeconds)
+            .Position(0, new Vector3(0, 1.4f, 0)).Position(UseBaitAt, new Vector3(0, 2.4f, 5f)).Position(ThrowSeconds, new Vector3(0, 0, 9f))
+            .Event(UseBaitAt, "UseBait").EventAtEnd("OnFinishUseBaitAni"))
+        .Default("throw");
+
+    public static void Build(World world, int spot)
+    {
+        var look = SpotScenery.Of(spot);
+        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0.9f, 2.7f, -4.4f);
+        cam.Transform.LookAt(new Vector3(0, 0.2f, 14f));
+        cam.AddComponent(new Camera
+        {
+            FieldOfView = CamMnager.NormalFov,
+            BackgroundColor = look.Horizon,
+            SkyTopColor = look.Sky,
+            FogStart = 35,
+            FogEnd = 150,
+            FarClip = 300,
+        });
+        var camera = cam.AddComponent<CamMnager>();
+        new GameObject(world, "Water").AddComponent(new WaterSurface
+        {
+            Size = 300, Cells = 60, WaveHeight = look.Waves, WaveLength = 5f,
+            DeepColor = look.Deep, ShallowColor = look.Water, CrestColor = look.Crest,
+        });
+        SpotScenery.Shore(world, spot, look);
+
+        var boat = SceneryModels.Boat(world);
+        boat.Transform.Position = new Vector3(0, 0.25f, 0);
+        var avatarObj = new GameObject(world, "AvatarMgr", boat.Transform);
+        avatarObj.Transform.LocalPosition = new Vector3(0, -0.16f, 0.2f);
+        var angler = SceneryModels.Angler(world);
+        angler.Name = Angler;
+        angler.Transform.SetParent(avatarObj.Transform, worldPositionStays: false);
+        avatarObj.AddComponent(new Animator { Controller = AvatarClips });
+        var avatar = avatarObj.AddComponent<AvatarMgr>();
+        avatar.goAvatar = angler;
+        avatar.rodPosition = angler.Transform.Find(ModelPoints.RodPosition);
+        avatar.mAniEvent = avatarObj.AddComponent<AnimationEvent>();
+
+        var rod = new GameObject(world, "RodMgr").AddComponent<RodManager>();
+        rod.mRodObject = GearModels.Rod(world);
+        var reel = new GameObject(world, "ReelMgr").AddComponent<ReelManager>();
+        var rodPoint = new GameObject(world, RodPoint, cam.Transform);
+        rodPoint.Transform.LocalPosition = new Vector3(0.35f, -0.45f, 0.9f);
+
+        var lureObj = new GameObject(world, LureName);
+        var lure = lureObj.AddComponent<LureManager>();
+        var floatModel = GearModels.Lure(world);
+        floatModel.Name = "Float";
+        floatModel.Transform.SetParent(lureObj.Transform, worldPositionStays: false);
+        lure.objFloat = floatModel;
+        lure.fishPosition = new GameObject(world, "fishPosition", lureObj.Transform).Transform;
+
+        var lineObj = new GameObject(world, "Line");
+        var line = lineObj.AddComponent<LineManager>();
+        line.mLine = lineObj.AddComponent(new LineRenderer { StartWidth = 0.012f, EndWidth = 0.012f }) as LineRenderer;
+        line.trFloat = lureObj.Transform;
+
+        var schoolRoot = new GameObject(world, "TargetFishRoot");
+        var schoolObj = new GameObject(world, School);
+        var school = schoolObj.AddComponent<TargetManager>();
+        school.pathStart = new Vector3(-look.PathSway, -1.2f, 9f);
+        school.pathEnd = new Vector3(look.PathSway, -1.2f, 9f + look.PathLength);
+        school.goTargetFish = schoolRoot;
+        var marker = SpotScenery.Marker(world);
+        marker.Name = CastingTarget;
+        marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
+        camera.lookTarget = schoolObj.Transform;
+
+        var catchPoint = new GameObject(world, CatchPosition);
+        catchPoint.Transform.Position = new Vector3(0, 0, 3f);
+        var splash = EffectModels.Splash(world);
+        splash.SetActive(false);
+        var bait = new GameObject(world, "UseBaitAni");
+        bait.AddComponent(new Animator { Controller = ThrowClips });
+        bait.AddComponent<AnimationEvent>();
+        EffectModels.Sparkle(world, UiTheme.Gold, 0.4f).Transform.SetParent(bait.Transform, worldPositionStays: false);
+        bait.SetActive(false);
+        var (rain, snow, windy, windy2) = SpotScenery.Weather(world);
+
+        var ui = UiBuilder.NewCanvas("MapCanvas", 40);
+        ui.Image(Cover, color: UiTheme.Light, width: 0, height: 0).Stretch().Raycast(false).Keep(out var cover);
+        cover.AddComponent<CanvasGroup>();
+        cover.AddComponent(new Animator { Controller = CoverClips });
+        var relay = cover.AddComponent<AnimationEvent>();
+        ui.Root.AddComponent(new MapSceneMgr
+        {
+            mAniEvent = relay,
+            trCastingTarget = marker.Transform,
+            targetPosition = schoolObj.Transform,
+            trCatchPosition = catchPoint.Transform,
+            trRodPoint = rodPoint.Transform,
+            mRodMgr = rod,
+            mLureMgr = lure,
+            mCameraMgr = camera,
+            mLineMgr = line,
+            mTargetMgr = school,
+            mReelMgr = reel,
+            mAvatarMgr = avatar,
+            goTargetFish = schoolRoot,
+            weatherRain = rain,
+            weatherSnow = snow,
+            weatherWindy = windy,
+            weatherWindy2 = windy2,
+            waterSplash = splash,
+            goUseBaitAni = bait,
+        });
+    }
+}
