@@ -102,6 +102,8 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
     {
         GC.Collect();
         GameMgr.Instance.SetStates(STATE.InMap);
+        // The previous scene's panel must not show through while the entry clip uncovers the spot.
+        UIMgr.Instance.ClearAllUI();
         if (mAniEvent is not null)
         {
             mAniEvent.SetTrigger("MapIn", StartUI);

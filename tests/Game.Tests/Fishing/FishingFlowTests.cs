@@ -36,7 +36,6 @@ public sealed class FishingFlowTests
         Assert.Equal(BATTLE_STATE.Init, Map.GetStates());
 
         host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        for (var i = 0; i < 400; i++) { host.Step(); if (i % 20 == 0) System.Console.Error.WriteLine($"DBG {Screen.GetState()} {Map.GetStates()} rod={Map.mRodMgr!.mStates} school={Map.mTargetMgr!.mStates} remain={Map.mTargetMgr.GetRemainFishCount()} lure={Map.mLureMgr!.Transform.Position} aim={Map.mTargetMgr.Transform.Position}"); }
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
         host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
         Assert.True(host.IsShown(UIMap.ReturnLure));
