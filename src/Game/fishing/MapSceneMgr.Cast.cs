@@ -1,5 +1,4 @@
 using Shoal.Engine;
-using Shoal.Engine.UI;
 using Shoal.Protocol;
 
 namespace Shoal.Game;
@@ -23,7 +22,19 @@ public sealed partial class MapSceneMgr
             return;
         }
         IsCheckedUseBait = true;
-        GameMgr.Network?.SendData(1302, mapNumber, 0, false, onReturnUseBait);
+        // Its ret is not examined: a delivered refusal is read like a success.
+        GameMgr.Network?.Request<Recv_1301_1302>(1302, mapNumber)
+            .Refusing(onReturnUseBait, PacketRefusals.NoBaitToSpend, PacketRefusals.BaitSpotClosed)
+            .Send(onReturnUseBait, OnFailUseBait);
+    }
+
+    /// <summary>The request failed (the network popup shows): the next touch-down tries again.</summary>
+    private void OnFailUseBait()
+    {
+        if (this.IsAlive())
+        {
+            IsCheckedUseBait = false;
+        }
     }
 
     /// <summary>A touch while aiming after the bait request failed: the check runs again.</summary>
@@ -35,21 +46,18 @@ public sealed partial class MapSceneMgr
         }
     }
 
-    public void onReturnUseBait(string json, bool bSucc)
+    public void onReturnUseBait(Recv_1301_1302 reply)
     {
         if (!this.IsAlive())
         {
             return;
         }
-        if (!bSucc || !WireJson.TryDeserialize<Recv_1301_1302>(json, out var reply))
-        {
-            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
-            IsCheckedUseBait = false;
-            return;
-        }
-        // The reply's ret is not examined; a bait that is no row of the table is ignored.
         if (GameMgr.GameData?.baitDataList?.data is not { } baits || reply.lureIdx < 0 || reply.lureIdx >= baits.Count)
         {
+            // A bait that is no row of the table is ignored; the cast goes on without one rather
+            // than waiting for a throw that never comes.
+            battleData!.use_bait_index = -1;
+            IsEndBaitAni = true;
             return;
         }
         baits[reply.lureIdx].ownCount = reply.lureCnt;

@@ -6,6 +6,12 @@ public static class PacketRefusals
     /// <summary>1204: the name holds a forbidden word.</summary>
     public const int ForbiddenName = 2;
 
+    /// <summary>1302: the spot has no bait set, or none of it is left (the reply names no bait).</summary>
+    public const int NoBaitToSpend = 2;
+
+    /// <summary>1302: the spot is not open to the player.</summary>
+    public const int BaitSpotClosed = 3;
+
     /// <summary>1400: no box to take in that slot; 1402: no box to open there.</summary>
     public const int NoBox = 2;
 
