@@ -47,36 +47,22 @@ public static class MapScene
             .Event(UseBaitAt, "UseBait").EventAtEnd("OnFinishUseBaitAni"))
         .Default("throw");
 
+    /// <summary>How far the school's path runs out from the boat, and how much it sways across.</summary>
+    public const float PathStart = 9f;
+    public const float PathLength = 16f;
+
     public static void Build(World world, int spot)
     {
-        var look = SpotScenery.Of(spot);
-        var cam = new GameObject(world, "Main Camera") { Tag = "MainCamera" };
-        cam.Transform.Position = new Vector3(0.9f, 2.7f, -4.4f);
-        cam.Transform.LookAt(new Vector3(0, 0.2f, 14f));
-        cam.AddComponent(new Camera
-        {
-            FieldOfView = CamMnager.NormalFov,
-            BackgroundColor = look.Horizon,
-            SkyTopColor = look.Sky,
-            FogStart = 35,
-            FogEnd = 150,
-            FarClip = 300,
-        });
+        var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot), SceneryView.Fishing);
+        var cam = scenery.Camera.GameObject;
+        scenery.Camera.FieldOfView = CamMnager.NormalFov;
         var camera = cam.AddComponent<CamMnager>();
-        new GameObject(world, "Water").AddComponent(new WaterSurface
-        {
-            Size = 300, Cells = 60, WaveHeight = look.Waves, WaveLength = 5f,
-            DeepColor = look.Deep, ShallowColor = look.Water, CrestColor = look.Crest,
-        });
-        SpotScenery.Shore(world, spot, look);
 
-        var boat = SceneryModels.Boat(world);
-        boat.Transform.Position = new Vector3(0, 0.25f, 0);
-        var avatarObj = new GameObject(world, "AvatarMgr", boat.Transform);
-        avatarObj.Transform.LocalPosition = new Vector3(0, -0.16f, 0.2f);
-        var angler = SceneryModels.Angler(world);
-        angler.Name = Angler;
+        var avatarObj = new GameObject(world, "AvatarMgr", scenery.Boat.Transform);
+        avatarObj.Transform.LocalPosition = SceneryBuilder.AnglerSeat;
+        var angler = scenery.Angler;
         angler.Transform.SetParent(avatarObj.Transform, worldPositionStays: false);
+        angler.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         avatarObj.AddComponent(new Animator { Controller = AvatarClips });
         var avatar = avatarObj.AddComponent<AvatarMgr>();
         avatar.goAvatar = angler;
@@ -105,10 +91,11 @@ public static class MapScene
         var schoolRoot = new GameObject(world, "TargetFishRoot");
         var schoolObj = new GameObject(world, School);
         var school = schoolObj.AddComponent<TargetManager>();
-        school.pathStart = new Vector3(-look.PathSway, -1.2f, 9f);
-        school.pathEnd = new Vector3(look.PathSway, -1.2f, 9f + look.PathLength);
+        var sway = (spot % 3) - 1f;
+        school.pathStart = new Vector3(-sway, -1.2f, PathStart);
+        school.pathEnd = new Vector3(sway, -1.2f, PathStart + PathLength);
         school.goTargetFish = schoolRoot;
-        var marker = SpotScenery.Marker(world);
+        var marker = Marker(world);
         marker.Name = CastingTarget;
         marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
         camera.lookTarget = schoolObj.Transform;
@@ -122,7 +109,6 @@ public static class MapScene
         bait.AddComponent<AnimationEvent>();
         EffectModels.Sparkle(world, UiTheme.Gold, 0.4f).Transform.SetParent(bait.Transform, worldPositionStays: false);
         bait.SetActive(false);
-        var (rain, snow, windy, windy2) = SpotScenery.Weather(world);
 
         var ui = UiBuilder.NewCanvas("MapCanvas", 40);
         ui.Image(Cover, color: UiTheme.Light, width: 0, height: 0).Stretch().Raycast(false).Keep(out var cover);
@@ -144,12 +130,23 @@ public static class MapScene
             mReelMgr = reel,
             mAvatarMgr = avatar,
             goTargetFish = schoolRoot,
-            weatherRain = rain,
-            weatherSnow = snow,
-            weatherWindy = windy,
-            weatherWindy2 = windy2,
+            weatherRain = scenery.Rain,
+            weatherSnow = scenery.Snow,
+            weatherWindy = scenery.Windy,
+            weatherWindy2 = scenery.Windy2,
             waterSplash = splash,
             goUseBaitAni = bait,
         });
+    }
+
+    /// <summary>A ring floating on the water where the lure will land.</summary>
+    private static GameObject Marker(World world)
+    {
+        var b = new MeshBuilder();
+        b.AddTube(new Vector3(0, 0.02f, 0), new Vector3(0, 0.06f, 0), 0.6f, 0.6f, Color.FromHex("#FFD54F"), 24);
+        b.AddTube(new Vector3(0, 0.03f, 0), new Vector3(0, 0.07f, 0), 0.45f, 0.45f, Color.FromHex("#FF7043"), 24);
+        var marker = new GameObject(world, "Marker");
+        marker.AddComponent(new MeshRenderer { Mesh = b.Build("CastingMarker") });
+        return marker;
     }
 }

@@ -46,10 +46,11 @@ public sealed partial class KoreanScreensTests
         Look(host, "the terms popup, ticked");
         host.Tap("PopupTerm/Panel/bt_ok");
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && host.IsShown(UIMap.Guide), Budget, "the pre-cast screen");
         host.Step(10);
-        Look(host, "the first spot's placeholder");
+        Look(host, "the first spot's pre-cast screen");
 
-        host.Tap(PlaceholderScene.BackToLobby);
+        host.Tap(UIMap.Exit);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
         host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
         Look(host, "the lobby's start page");
@@ -113,7 +114,8 @@ public sealed partial class KoreanScreensTests
         host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
         host.Tap("PopupTerm/Panel/bt_ok");
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        host.Tap(PlaceholderScene.BackToLobby);
+        host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot's exit");
+        host.Tap(UIMap.Exit);
         host.StepUntil(() => !host.IsShown(UILobby.MaskName) && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
         GameMgr.GameData!.NickName = "-1";
         host.Tap("Button_Room");
