@@ -228,6 +228,15 @@ internal static class UiShapes
                 Quad(p, -0.06f, 0.2f, 0.06f, 0.34f, dark);
                 Quad(p, -0.24f, 0.32f, 0.24f, 0.44f, dark);
                 break;
+            case "shop":
+                // A shopping bag: handle, body, and a band across the top.
+                DrawRing(p.P(0, -0.2f), p.L(0.12f), p.L(0.2f), 180, 360, 20, dark);
+                Tri(p.P(-0.34f, -0.2f), p.P(0.34f, -0.2f), p.P(0.42f, 0.44f), c);
+                Tri(p.P(-0.34f, -0.2f), p.P(0.42f, 0.44f), p.P(-0.42f, 0.44f), c);
+                Quad(p, -0.34f, -0.2f, 0.34f, -0.08f, light);
+                Dot(p, -0.13f, -0.02f, 0.045f, dark);
+                Dot(p, 0.13f, -0.02f, 0.045f, dark);
+                break;
             default:
                 DrawRing(p.P(0, 0), p.L(0.36f), p.L(0.46f), 0, 360, 32, c);
                 Dot(p, 0, 0, 0.08f, c);

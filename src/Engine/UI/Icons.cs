@@ -21,7 +21,8 @@ public static class Icons
     public const string Clock = "clock";
     public const string Info = "info";
     public const string Trophy = "trophy";
+    public const string Shop = "shop";
 
     public static readonly string[] All =
-        [Coin, Jewel, Material, Star, Heart, Check, Cross, Plus, ArrowLeft, ArrowRight, Lock, Gear, Fish, Box, Mail, Clock, Info, Trophy];
+        [Coin, Jewel, Material, Star, Heart, Check, Cross, Plus, ArrowLeft, ArrowRight, Lock, Gear, Fish, Box, Mail, Clock, Info, Trophy, Shop];
 }

@@ -136,6 +136,16 @@ public sealed partial class PopupSetting
         return row;
     }
 
+    /// <summary>A choice's name keeps to one line, shrinking to fit ("Português (BR)").</summary>
+    private static void OneLine(GameObject label)
+    {
+        var text = label.GetComponent<Text>()!;
+        text.Wrap = false;
+        text.BestFit = true;
+        text.MinSize = 10;
+        text.MaxSize = UiTheme.SmallSize;
+    }
+
     /// <summary>
     /// A choice button: face A at rest and face B when chosen, each with its label, and a check
     /// mark whose first child is its highlight. The button's animator swaps the faces.
@@ -158,6 +168,8 @@ public sealed partial class PopupSetting
             LocalText.On(labelA, key);
             LocalText.On(labelB, key);
         }
+        OneLine(labelA);
+        OneLine(labelB);
         var hit = obj.AddComponent<Image>();
         hit.Color = Color.Clear;
         var button = obj.AddComponent<Button>();

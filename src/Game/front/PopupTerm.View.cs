@@ -11,6 +11,9 @@ public sealed partial class PopupTerm
     public const float RowHeight = 64;
 
 
+    /// <summary>An empty square with a frame, so an unticked box reads as a box.</summary>
+    public static readonly Sprite CheckBox = Sprite.Rounded(10).Framed(4, UiTheme.Neutral);
+
     /// <summary>Places the consent popup (hidden) under the popup canvas and wires it.</summary>
     public static PopupTerm Build(UiBuilder ui)
     {
@@ -38,13 +41,20 @@ public sealed partial class PopupTerm
     {
         ui.Card(checkName + "_row", RowWidth, RowHeight, UiTheme.PaperDim).Top(top)
             .IconButton(checkName, Icons.Check, popup.OnClickBtn, ButtonKind.Neutral).Left(14).Keep(out var check)
+            .With<Image>(box =>
+            {
+                box.Sprite = CheckBox;
+                box.Color = UiTheme.Light;
+            })
             .Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, RowWidth - 200).Local(labelKey).Left(80);
         if (infoName is not null)
         {
             ui.Button(infoName, "", popup.OnClickBtn, ButtonKind.Neutral, 90, 40).Local("term_view").Right(14);
         }
         ui.End();
-        // The tick shows only while checked; the round button stays as the box.
-        return check.Transform.Find("Icon")!.GameObject;
+        // The tick shows only while checked; the framed square stays as the box.
+        var tick = check.Transform.Find("Icon")!.GameObject;
+        tick.GetComponent<Image>()!.Color = UiTheme.Neutral;
+        return tick;
     }
 }

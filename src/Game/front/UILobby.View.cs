@@ -19,7 +19,7 @@ public sealed partial class UILobby
     /// <summary>The menu buttons in page order, with their icons and their labels' text keys.</summary>
     public static readonly (string Name, string Icon, string LabelKey)[] MenuButtons =
     [
-        ("Button_Shop", Icons.Coin, "lobby_shop"),
+        ("Button_Shop", Icons.Shop, "lobby_shop"),
         ("Button_Room", Icons.Gear, "lobby_room"),
         ("Button_Start", Icons.Fish, "lobby_fishing"),
         ("Button_Contest", Icons.Trophy, "lobby_contest"),

@@ -24,6 +24,13 @@ public sealed partial class UIStart
     /// <summary>The card sits right of centre, leaving the angler on the boat in view.</summary>
     public const float CardX = 130;
 
+    public const float CardY = 40;
+
+    public const float LockSize = 34;
+
+    /// <summary>The arrows sit level with the thumbnail, above the angler's head.</summary>
+    public const float ArrowY = CardY + (CardHeight / 2) - 20 - 85;
+
     private static readonly AnimatorController CardClips = new AnimatorController()
         .State("Shown", new AnimationClip("Shown", 0.01f).Scale(0, 1f))
         .State("close", new AnimationClip("close", CardSeconds).Scale(0, 1f).Scale(CardSeconds, new System.Numerics.Vector3(0, 1, 1)).EventAtEnd("FinishAniEnalbeOn"))
@@ -35,18 +42,19 @@ public sealed partial class UIStart
     {
         var start = new UIStart();
         ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
-            .Panel(CardName, CardWidth, CardHeight).Anchor(Anchor.Center).At(CardX, 40).Keep(out var card)
+            .Panel(CardName, CardWidth, CardHeight).Anchor(Anchor.Center).At(CardX, CardY).Keep(out var card)
                 .Image("Thumnail", Sprite.Panel, UiTheme.Sea, CardWidth - 40, 170).Top(20).Raycast(false).Keep<Image>(out var thumb)
                 .Image("SpotObject", Sprite.Circle, UiTheme.PaperDim, 220, 44).Top(140).Raycast(false).Keep<Image>(out var obj)
                 .Icon("SpotFish", Icons.Fish, 48, UiTheme.Light).Top(70)
                 .Title(SpotNumber, "", TitleSize.Small, UiTheme.InkSoft, CardWidth - 40).Top(200).Keep<Text>(out var number)
                 .Title(SpotName, "", TitleSize.Large, UiTheme.Ink, CardWidth - 40).Top(236).Keep(out var name)
             .End()
-            .IconButton(Left, Icons.ArrowLeft, _ => start.OnClickLeft(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX - (CardWidth / 2) - 56, 40)
-            .IconButton(Right, Icons.ArrowRight, _ => start.OnClickRight(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX + (CardWidth / 2) + 56, 40)
+            .IconButton(Left, Icons.ArrowLeft, _ => start.OnClickLeft(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX - (CardWidth / 2) - 56, ArrowY)
+            .IconButton(Right, Icons.ArrowRight, _ => start.OnClickRight(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX + (CardWidth / 2) + 56, ArrowY)
             .Button(GoFishing, "", _ => start.OnClickGoFishing(), ButtonKind.Positive, 300).Local("start_go_fishing").Anchor(Anchor.Bottom).At(CardX, 24).Keep<Button>(out var go)
-            .Image(StartMask, Sprite.Pill, UiTheme.Night.WithAlpha(0.8f), 300, UiTheme.ButtonHeight).Anchor(Anchor.Bottom).At(CardX, 24).Keep(out var mask)
-                .Inside().Icon("Lock", Icons.Lock, 36, UiTheme.Light).Anchor(Anchor.Center).End()
+            .Image(StartMask, Sprite.Pill, UiTheme.Night.WithAlpha(0.55f), 300, UiTheme.ButtonHeight).Anchor(Anchor.Bottom).At(CardX, 24).Keep(out var mask)
+                // On the button's top edge, so the label stays readable under the dimming.
+                .Inside().Icon("Lock", Icons.Lock, LockSize, UiTheme.Light).Anchor(Anchor.Top).At(0, LockSize * 0.65f).End()
             .IconButton(FishIndex, Icons.Info, _ => start.OnClickFishIndex(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 150).Keep(out var fishIndex)
             .IconButton(DailyMission, Icons.Check, _ => start.OnClickDailyMission(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 60).Keep(out var daily)
             .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, -30).Hidden().Keep(out var eventBtn);

@@ -15,6 +15,9 @@ public sealed partial class UITitle
     public const float ArtSize = 104;
     public const float ArtHeight = 170;
 
+    /// <summary>The title art's top below the window's top: high enough to clear the sign-in card.</summary>
+    public const float ArtTop = 50;
+
     /// <summary>The game's name in each title index's language (0 English, then KO, JA, CS, CT).</summary>
     public static readonly string[] TitleTexts = ["SHOAL", "쇼얼", "ショール", "鱼群", "魚群"];
 
@@ -39,7 +42,7 @@ public sealed partial class UITitle
                 .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 200, 56).Anchor(Anchor.TopRight).At(-120, -120).Raycast(false)
                 .Image("Cloud_C", Sprite.Pill, UiTheme.Light.WithAlpha(0.6f), 320, 80).Anchor(Anchor.TopLeft).At(520, -40).Raycast(false)
             .End()
-            .Box("TitleArt", 900, 200).Anchor(Anchor.Top).At(0, -150).Keep(out var art).End()
+            .Box("TitleArt", 900, 200).Anchor(Anchor.Top).At(0, -ArtTop).Keep(out var art).End()
             .Box(LogoName, 520, 200).Anchor(Anchor.Center).Keep(out var logo)
                 .Icon("LogoFish", Icons.Fish, 96, UiTheme.SeaLight).Top(0)
                 .Title("LogoText", "SHOAL", TitleSize.Huge, UiTheme.Light, 520).Bottom(20)
