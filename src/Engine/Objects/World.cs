@@ -29,11 +29,16 @@ public sealed partial class World : IDisposable
         Log = Options.Log ?? new EngineLog();
     }
 
-    /// <summary>The world being stepped on this thread, or the last one made current.</summary>
+    /// <summary>
+    /// The world being stepped on this thread, or the last one made current. A pool thread may
+    /// still hold a world an earlier test disposed, so a disposed world never counts.
+    /// </summary>
     public static World Current =>
-        t_current ?? s_lastCurrent ?? throw new InvalidOperationException("No world is running.");
+        Live ?? throw new InvalidOperationException("No world is running.");
 
-    public static bool HasCurrent => (t_current ?? s_lastCurrent) is not null;
+    public static bool HasCurrent => Live is not null;
+
+    private static World? Live => t_current is { IsDisposed: false } here ? here : s_lastCurrent;
 
     public WorldOptions Options { get; }
     public TimeState Time { get; }

@@ -1,0 +1,32 @@
+namespace Shoal.Engine.Tests.Kernel;
+
+[Collection(WorldCollection.Name)]
+public sealed class CurrentWorldTests
+{
+    [Fact]
+    public void A_thread_that_stepped_a_world_since_disposed_reads_the_world_made_current_after_it()
+    {
+        var old = new World();
+        using var stepped = new ManualResetEventSlim();
+        using var swapped = new ManualResetEventSlim();
+        World? seen = null;
+        // A pool thread keeps the world it last stepped, as one does when an await resumes on it.
+        var worker = new Thread(() =>
+        {
+            old.MakeCurrent();
+            stepped.Set();
+            swapped.Wait();
+            seen = World.Current;
+        });
+
+        worker.Start();
+        stepped.Wait();
+        old.Dispose();
+        using var now = new World();
+        now.MakeCurrent();
+        swapped.Set();
+        worker.Join();
+
+        Assert.Same(now, seen);
+    }
+}
