@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Shoal.Engine.UI;
-using StbTrueTypeSharp;
 using static Raylib_cs.Raylib;
 
 namespace Shoal.Engine.Raylib;
@@ -19,7 +18,6 @@ internal sealed unsafe class GlyphAtlas
 
     private readonly Dictionary<(FontFace Face, int Glyph, int Size), Entry> _entries = [];
     private readonly List<Texture2D> _pages = [];
-    private byte[] _scratch = new byte[64 * 64];
     private byte[] _rgba = new byte[64 * 64 * 4];
     private int _x;
     private int _y;
@@ -41,15 +39,13 @@ internal sealed unsafe class GlyphAtlas
 
     private Entry Rasterise(FontFace face, int glyph, int pixelSize)
     {
-        var scale = face.ScaleFor(pixelSize);
-        int x0, y0, x1, y1;
-        StbTrueType.stbtt_GetGlyphBitmapBox(face.Info, glyph, scale, scale, &x0, &y0, &x1, &y1);
-        var w = x1 - x0;
-        var h = y1 - y0;
-        if (w <= 0 || h <= 0)
+        var bitmap = face.Rasterise(glyph, pixelSize);
+        if (bitmap.IsEmpty)
         {
             return new Entry(0, default, 0, 0, Empty: true);
         }
+        var w = bitmap.Width;
+        var h = bitmap.Height;
         if (_pages.Count == 0 || _x + w + Gap > PageSize)
         {
             _x = 0;
@@ -67,21 +63,16 @@ internal sealed unsafe class GlyphAtlas
             _y = 0;
             _rowHeight = 0;
         }
-        if (_scratch.Length < w * h)
+        if (_rgba.Length < w * h * 4)
         {
-            _scratch = new byte[w * h * 2];
             _rgba = new byte[w * h * 8];
-        }
-        fixed (byte* bitmap = _scratch)
-        {
-            StbTrueType.stbtt_MakeGlyphBitmap(face.Info, bitmap, w, h, w, scale, scale, glyph);
         }
         for (var i = 0; i < w * h; i++)
         {
             _rgba[(i * 4) + 0] = 255;
             _rgba[(i * 4) + 1] = 255;
             _rgba[(i * 4) + 2] = 255;
-            _rgba[(i * 4) + 3] = _scratch[i];
+            _rgba[(i * 4) + 3] = bitmap.Alpha[i];
         }
         var rect = new Rectangle(_x, _y, w, h);
         fixed (byte* pixels = _rgba)
@@ -90,7 +81,7 @@ internal sealed unsafe class GlyphAtlas
         }
         _x += w + Gap;
         _rowHeight = Math.Max(_rowHeight, h);
-        return new Entry(_pages.Count - 1, rect, x0, y0, Empty: false);
+        return new Entry(_pages.Count - 1, rect, bitmap.OffsetX, bitmap.OffsetY, Empty: false);
     }
 
     public void Unload()

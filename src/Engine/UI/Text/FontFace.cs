@@ -11,9 +11,10 @@ public sealed unsafe class FontFace
     private readonly StbTrueType.stbtt_fontinfo _info;
     private readonly float _unitScale;
 
-    private FontFace(string path, byte[] data, StbTrueType.stbtt_fontinfo info)
+    private FontFace(string path, byte[] data, StbTrueType.stbtt_fontinfo info, float embolden)
     {
         Path = path;
+        Embolden = embolden;
         Data = data;
         _info = info;
         _unitScale = StbTrueType.stbtt_ScaleForPixelHeight(info, 1f);
@@ -25,6 +26,12 @@ public sealed unsafe class FontFace
     }
 
     public string Path { get; }
+
+    /// <summary>
+    /// The stroke a synthetic bold adds, per pixel of size (0 for a face drawn as it is): a font
+    /// with no bold file of its own is thickened by this much and its glyphs advance this much further.
+    /// </summary>
+    public float Embolden { get; }
 
     /// <summary>The file's bytes, kept alive for stb_truetype's pointers.</summary>
     internal byte[] Data { get; }
@@ -42,13 +49,14 @@ public sealed unsafe class FontFace
     /// <summary>stb_truetype's scale for a given pixel size.</summary>
     public float ScaleFor(float pixelSize) => _unitScale * pixelSize;
 
-    public static FontFace? TryLoad(string path)
+    /// <summary>Reads a face; a positive <paramref name="embolden"/> makes it a synthetic bold.</summary>
+    public static FontFace? TryLoad(string path, float embolden = 0)
     {
         try
         {
             var data = File.ReadAllBytes(path);
             var info = StbTrueType.CreateFont(data, 0);
-            return info is null ? null : new FontFace(path, data, info);
+            return info is null ? null : new FontFace(path, data, info, embolden);
         }
         catch (IOException)
         {
@@ -68,6 +76,31 @@ public sealed unsafe class FontFace
     {
         int advance, bearing;
         StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &advance, &bearing);
-        return advance * _unitScale;
+        return (advance * _unitScale) + Embolden;
+    }
+
+    /// <summary>
+    /// The glyph's coverage at a pixel size, one byte per pixel, and where its top left sits from
+    /// the pen on the baseline; a synthetic bold's strokes are widened right and up by its stroke.
+    /// Empty (zero size) for a blank glyph.
+    /// </summary>
+    public GlyphBitmap Rasterise(int glyph, int pixelSize)
+    {
+        var scale = ScaleFor(pixelSize);
+        int x0, y0, x1, y1;
+        StbTrueType.stbtt_GetGlyphBitmapBox(_info, glyph, scale, scale, &x0, &y0, &x1, &y1);
+        var w = x1 - x0;
+        var h = y1 - y0;
+        if (w <= 0 || h <= 0)
+        {
+            return new GlyphBitmap([], 0, 0, 0, 0);
+        }
+        var alpha = new byte[w * h];
+        fixed (byte* bitmap = alpha)
+        {
+            StbTrueType.stbtt_MakeGlyphBitmap(_info, bitmap, w, h, w, scale, scale, glyph);
+        }
+        var plain = new GlyphBitmap(alpha, w, h, x0, y0);
+        return Embolden > 0 ? GlyphBitmap.Thicken(plain, Embolden * pixelSize) : plain;
     }
 }

@@ -18,9 +18,23 @@ public static class FontLibrary
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts"),
     ];
 
+    /// <summary>
+    /// The stroke, per pixel of size, that brings the Droid fallback (lighter than DejaVu Sans
+    /// Book) to DejaVu's weight, so the digits and Latin of a Hangul line do not stand out.
+    /// </summary>
+    public const float FallbackRegular = 0.015f;
+
+    /// <summary>
+    /// The stroke, per pixel of size, that thickens the fallback, which has no bold of its own, to
+    /// the weight of DejaVu Sans Bold, so a bold line mixing scripts reads as one weight.
+    /// </summary>
+    public const float SyntheticBold = 0.055f;
+
     // DroidSansFallbackFull has no Hangul: it only backs up the other for kana and Han.
-    private static readonly string[] s_regular = ["DejaVuSans.ttf", "DroidSansFallback.ttf", "DroidSansFallbackFull.ttf"];
-    private static readonly string[] s_bold = ["DejaVuSans-Bold.ttf", "DroidSansFallback.ttf", "DroidSansFallbackFull.ttf"];
+    private static readonly (string File, float Embolden)[] s_regular =
+        [("DejaVuSans.ttf", 0), ("DroidSansFallback.ttf", FallbackRegular), ("DroidSansFallbackFull.ttf", FallbackRegular)];
+    private static readonly (string File, float Embolden)[] s_bold =
+        [("DejaVuSans-Bold.ttf", 0), ("DroidSansFallback.ttf", SyntheticBold), ("DroidSansFallbackFull.ttf", SyntheticBold)];
 
     private static readonly Lock s_lock = new();
     private static FontChain? s_regularChain;
@@ -51,13 +65,13 @@ public static class FontLibrary
 
     public static FontChain For(bool bold) => bold ? Bold : Regular;
 
-    private static FontFace[] Load(string[] names)
+    private static FontFace[] Load((string File, float Embolden)[] names)
     {
         s_found ??= Search();
         var faces = new List<FontFace>();
-        foreach (var name in names)
+        foreach (var (name, embolden) in names)
         {
-            if (s_found.TryGetValue(name, out var path) && FontFace.TryLoad(path) is { } face)
+            if (s_found.TryGetValue(name, out var path) && FontFace.TryLoad(path, embolden) is { } face)
             {
                 faces.Add(face);
             }
