@@ -3,7 +3,10 @@ using Shoal.Engine;
 
 namespace Shoal.Bench;
 
-/// <summary>One headless frame over a tree of 2,000 objects, each with a component that updates.</summary>
+/// <summary>
+/// One headless frame over a tree of 2,000 objects, each with one component: every one of them
+/// updating, or, as in a scene of meshes and widgets, only one in five, the others holding data.
+/// </summary>
 [MemoryDiagnoser]
 public class KernelFrameBench
 {
@@ -11,6 +14,10 @@ public class KernelFrameBench
 
     [Params(2000)]
     public int Objects { get; set; }
+
+    /// <summary>How many of each ten objects carry a component that updates.</summary>
+    [Params(10, 2)]
+    public int UpdatingInTen { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -25,7 +32,7 @@ public class KernelFrameBench
             {
                 parent = go.Transform;
             }
-            go.AddComponent<Drifter>();
+            go.AddComponent(i % 10 < UpdatingInTen ? new Drifter() : new Holder());
         }
         _host.Step(3);
     }
@@ -41,5 +48,10 @@ public class KernelFrameBench
         private float _phase;
 
         protected override void Update() => _phase += Time.DeltaTime;
+    }
+
+    private sealed class Holder : Component
+    {
+        public float Value { get; set; }
     }
 }
