@@ -46,6 +46,12 @@ public abstract class Component
 
     internal bool StartQueued { get; set; }
 
+    /// <summary>The per-frame hooks this component's type overrides.</summary>
+    internal FrameHooks Hooks { get; private set; }
+
+    /// <summary>The frame's update lists this component is in.</summary>
+    internal FrameHooks ListedIn { get; set; }
+
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Enabled flag of this component alone; toggling it runs OnEnable/OnDisable when shown.</summary>
@@ -73,6 +79,7 @@ public abstract class Component
     {
         _gameObject = gameObject;
         Sequence = sequence;
+        Hooks = FrameHookTable.Of(GetType());
     }
 
     internal void MarkDestroyed() => IsDestroyed = true;
@@ -136,6 +143,7 @@ public abstract class Component
         copy.Started = false;
         copy.Live = false;
         copy.StartQueued = false;
+        copy.ListedIn = FrameHooks.None;
         copy.IsDestroyed = false;
         return copy;
     }

@@ -14,6 +14,8 @@ public sealed class GameObject
     private int _layer;
     private string _tag = "Untagged";
     private readonly Transform _transform;
+    private bool _persistentRoot;
+    private bool _persistent;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(World.Current, name, parent)
@@ -88,10 +90,46 @@ public sealed class GameObject
     /// <summary>Kept across scene loads (it or its root was marked so).</summary>
     public bool IsPersistent
     {
-        get { ThrowIfDestroyed(); return Transform.Root.GameObject.PersistentRoot; }
+        get { ThrowIfDestroyed(); return _persistent; }
     }
 
-    internal bool PersistentRoot { get; set; }
+    /// <summary>Marked to be kept across scene loads; it counts while the object is at the top level.</summary>
+    internal bool PersistentRoot
+    {
+        get => _persistentRoot;
+        set
+        {
+            _persistentRoot = value;
+            if (_transform.Parent is null)
+            {
+                SetPersistentInTree(value);
+            }
+        }
+    }
+
+    /// <summary>Takes the persistent flag of the root again after a move in the tree.</summary>
+    internal void RefreshPersistence() =>
+        SetPersistentInTree(_transform.Parent is { } parent ? parent.GameObject._persistent : _persistentRoot);
+
+    // The root's flag, cached down the tree so the frame never walks to the root to read it.
+    private void SetPersistentInTree(bool value)
+    {
+        if (_persistent == value)
+        {
+            return;
+        }
+        SetPersistentBelow(value);
+        World.OnPersistenceChanged();
+    }
+
+    private void SetPersistentBelow(bool value)
+    {
+        _persistent = value;
+        for (var i = 0; i < _transform.ChildCount; i++)
+        {
+            _transform.GetChild(i).GameObject.SetPersistentBelow(value);
+        }
+    }
 
     /// <summary>Set once destroyed; every other member then throws.</summary>
     public bool IsDestroyed => _destroyed;

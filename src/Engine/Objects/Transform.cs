@@ -223,6 +223,7 @@ public sealed class Transform
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         Touch();
+        GameObject.RefreshPersistence();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)
         {

@@ -103,6 +103,7 @@ public sealed partial class World
         if (c.Enabled && !c.Live && c.GameObject.ActiveInHierarchy)
         {
             c.Live = true;
+            JoinUpdates(c);
             c.CallOnEnable();
             if (!c.Started && !c.StartQueued && !c.IsDestroyed)
             {
@@ -119,6 +120,7 @@ public sealed partial class World
             return;
         }
         c.Live = false;
+        LeaveUpdates(c);
         c.CallOnDisable();
     }
 

@@ -3,6 +3,11 @@ namespace Shoal.Engine;
 public sealed partial class World
 {
     private readonly List<Component> _startQueue = [];
+    private readonly UpdateList _updates = new(FrameHooks.Update);
+    private readonly UpdateList _lateUpdates = new(FrameHooks.LateUpdate);
+
+    /// <summary>The components the next Update (or LateUpdate) walk calls, in order (for tests).</summary>
+    internal IReadOnlyList<Component> UpdateOrder(bool late) => (late ? _lateUpdates : _updates).Items;
 
     internal void RunStarts()
     {
@@ -25,29 +30,38 @@ public sealed partial class World
         _startQueue.RemoveRange(0, count);
     }
 
-    internal void RunUpdates(bool late)
+    /// <summary>Calls Update (or LateUpdate) on the listed components that have started.</summary>
+    internal void RunUpdates(bool late) => (late ? _lateUpdates : _updates).Walk();
+
+    private void JoinUpdates(Component c)
     {
-        var count = _components.Count;
-        for (var pass = 0; pass < 2; pass++)
+        if ((c.Hooks & FrameHooks.Update) != 0)
         {
-            var persistent = pass == 0;
-            for (var i = 0; i < count; i++)
-            {
-                var c = _components[i];
-                if (!c.Live || !c.Started || c.IsDestroyed || c.GameObject.IsPersistent != persistent)
-                {
-                    continue;
-                }
-                if (late)
-                {
-                    c.CallLateUpdate();
-                }
-                else
-                {
-                    c.CallUpdate();
-                }
-            }
+            _updates.Join(c);
         }
+        if ((c.Hooks & FrameHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Join(c);
+        }
+    }
+
+    private void LeaveUpdates(Component c)
+    {
+        if ((c.ListedIn & FrameHooks.Update) != 0)
+        {
+            _updates.Leave();
+        }
+        if ((c.ListedIn & FrameHooks.LateUpdate) != 0)
+        {
+            _lateUpdates.Leave();
+        }
+    }
+
+    /// <summary>An object's persistent flag changed: the update order is sorted again before the next walk.</summary>
+    internal void OnPersistenceChanged()
+    {
+        _updates.Reorder();
+        _lateUpdates.Reorder();
     }
 
     internal void BroadcastFocus(bool hasFocus)

@@ -110,6 +110,8 @@ public sealed partial class World : IDisposable
         _statics.Clear();
         _objects.Clear();
         _components.Clear();
+        _updates.Clear();
+        _lateUpdates.Clear();
         if (t_current == this)
         {
             t_current = null;
