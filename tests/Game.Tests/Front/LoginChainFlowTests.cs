@@ -114,17 +114,22 @@ public sealed class LoginChainFlowTests
         Assert.Equal(SceneNames.TitleScene, host.World.Scenes.ActiveScene);
     }
 
-    [Fact]
-    public async Task A_refused_snapshot_ends_the_login_in_the_failure_popup_and_the_title_again()
+    [Theory]
+    [InlineData(1212, 1600)]
+    [InlineData(1600, 1510)]
+    [InlineData(1510, 2000)]
+    public async Task A_refusal_after_the_consent_stops_the_chain_and_ends_in_the_failure_popup_and_the_title_again(int refused, int next)
     {
         await using var play = await PlayWorld.StartAsync();
         var host = play.Host;
-        var watch = new Watch { Refused = 1212 };
+        var watch = new Watch { Refused = refused };
         watch.Lay(host);
 
         SignInAsGuest(host);
         host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the failure popup");
-        Assert.DoesNotContain(1600, watch.Sent);
+        Assert.Contains(refused, watch.Sent);
+        Assert.DoesNotContain(next, watch.Sent);
+        Assert.DoesNotContain(1300, watch.Sent);
         host.Step(30);
         host.Tap("CommonPopup/Panel/bt_ok");
 
