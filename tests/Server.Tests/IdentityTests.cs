@@ -37,7 +37,9 @@ public sealed class IdentityTests : IAsyncLifetime
         Assert.Equal((Refusals.NotLoggedIn, 0), (reply.ret, reply.error));
         Assert.Equal(before, await _server.SnapshotAsync());
         Assert.DoesNotContain(intruder.Idfa, _server.Log.All);
-        Assert.Contains(_server.Log.Lines, line => line.Contains(victim.UserString) && line.Contains("no live login"));
+        // The public id shows shortened, as far as it tells players apart.
+        Assert.DoesNotContain(victim.UserString, _server.Log.All);
+        Assert.Contains(_server.Log.Lines, line => line.Contains(victim.UserString[..6] + "...") && line.Contains("no live login"));
     }
 
     [Theory]
@@ -63,7 +65,7 @@ public sealed class IdentityTests : IAsyncLifetime
 
         // Other lines may carry an exception's stack over several lines; the forged text never starts one.
         Assert.DoesNotContain(_server.Log.Lines, line => line.Contains("\nError: forged line"));
-        Assert.Contains(_server.Log.Lines, line => line.Contains("AB12?Error: forged line"));
+        Assert.Contains(_server.Log.Lines, line => line.Contains("user AB12?E... has no live login"));
     }
 
     [Fact]

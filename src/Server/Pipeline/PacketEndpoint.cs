@@ -29,7 +29,15 @@ internal sealed partial class PacketEndpoint(
 {
     private const string NotLoggedInUser = "-1";
 
+    /// <summary>The kinds of refusal the log counts apart; a handler's refusal is its <c>ret</c>.</summary>
+    private const int UnreadableKind = -1;
+    private const int NoLoginKind = -2;
+
+    /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
+    private const int ShownIdLength = 6;
+
     private readonly ConcurrentDictionary<PreparedReply, string> _sealedReplies = new();
+    private readonly RefusalLog _refusals = new(options.Clock);
 
     public async Task HandleAsync(HttpContext http)
     {
@@ -58,10 +66,17 @@ internal sealed partial class PacketEndpoint(
             return;
         }
 
-        var body = await ReadBodyAsync(http.Request, options.MaxBodyBytes, http.RequestAborted);
+        var (body, unread) = await ReadBodyAsync(http.Request, options.MaxBodyBytes, http.RequestAborted);
         if (body is null)
         {
-            await RefuseAsync(http, packet, port, $"the body is over {options.MaxBodyBytes} bytes");
+            if (http.RequestAborted.IsCancellationRequested)
+            {
+                // The client is gone: nobody to answer.
+                Refused(packet, port, unread);
+                return;
+            }
+
+            await RefuseAsync(http, packet, port, unread);
             return;
         }
 
@@ -135,26 +150,30 @@ internal sealed partial class PacketEndpoint(
             player = request.userString == NotLoggedInUser ? null : AccountStore.FindLogin(store!, request.userString!, request.idfa!);
             if (player is null)
             {
-                LogNoLogin(route.Packet, Printable(request.userString!));
+                if (_refusals.ShouldWrite(route.Packet, NoLoginKind, out var leftOut))
+                {
+                    LogNoLogin(route.Packet, ShortId(request.userString!), leftOut);
+                }
+
                 return (Reply.Refuse(Refusals.NotLoggedIn), false);
             }
         }
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables);
         var reply = route.Handle(context, request);
-        if (reply.Ret != ResultCodes.Success)
+        if (reply.Ret != ResultCodes.Success && _refusals.ShouldWrite(route.Packet, reply.Ret, out var skipped))
         {
-            LogHandlerRefusal(route.Packet, reply.Ret);
+            LogHandlerRefusal(route.Packet, reply.Ret, skipped);
         }
 
         // A refusal changes nothing, whatever the handler wrote before it refused.
         return (reply, reply.Ret == ResultCodes.Success);
     }
 
-    /// <summary>An outside text made safe for one log line: short, without control characters.</summary>
-    private static string Printable(string text)
+    /// <summary>A public id as a log line shows it: its first characters, without control characters.</summary>
+    private static string ShortId(string text)
     {
-        var shown = text.Length > 32 ? text[..32] + "..." : text;
+        var shown = text.Length > ShownIdLength ? text[..ShownIdLength] + "..." : text;
         return string.Create(shown.Length, shown, static (span, source) =>
         {
             for (var i = 0; i < source.Length; i++)
@@ -172,12 +191,13 @@ internal sealed partial class PacketEndpoint(
             && int.TryParse(text.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out packet);
     }
 
-    /// <summary>The body as text, or null when it is over the limit.</summary>
-    private static async Task<string?> ReadBodyAsync(HttpRequest request, int limit, CancellationToken cancellation)
+    /// <summary>The body as text, or null with what kept it from being read.</summary>
+    private static async Task<(string? Body, string Unread)> ReadBodyAsync(HttpRequest request, int limit, CancellationToken cancellation)
     {
+        var tooLarge = $"the body is over {limit} bytes";
         if (request.ContentLength > limit)
         {
-            return null;
+            return (null, tooLarge);
         }
 
         var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(limit, 16 * 1024) + 1);
@@ -188,11 +208,6 @@ internal sealed partial class PacketEndpoint(
             {
                 if (length == buffer.Length)
                 {
-                    if (length > limit)
-                    {
-                        return null;
-                    }
-
                     var larger = ArrayPool<byte>.Shared.Rent(Math.Min(buffer.Length * 2, limit + 1));
                     buffer.AsSpan(0, length).CopyTo(larger);
                     ArrayPool<byte>.Shared.Return(buffer);
@@ -208,15 +223,27 @@ internal sealed partial class PacketEndpoint(
                 length += read;
                 if (length > limit)
                 {
-                    return null;
+                    return (null, tooLarge);
                 }
             }
 
-            return Encoding.UTF8.GetString(buffer, 0, length);
+            return (Encoding.UTF8.GetString(buffer, 0, length), "");
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return (null, tooLarge);
+        }
+        catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status408RequestTimeout)
+        {
+            return (null, "the body came too slowly");
         }
         catch (BadHttpRequestException)
         {
-            return null;
+            return (null, "the body ended before its stated length");
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException)
+        {
+            return (null, "the client went away before its body was read");
         }
         finally
         {
@@ -226,8 +253,16 @@ internal sealed partial class PacketEndpoint(
 
     private Task RefuseAsync(HttpContext http, int packet, int port, string reason)
     {
-        LogRefusal(packet, port, reason);
+        Refused(packet, port, reason);
         return WriteAsync(http, Reply.Refuse(Refusals.Unreadable));
+    }
+
+    private void Refused(int packet, int port, string reason)
+    {
+        if (_refusals.ShouldWrite(packet, UnreadableKind, out var leftOut))
+        {
+            LogRefusal(packet, port, reason, leftOut);
+        }
     }
 
     private Task AnswerSwitchAsync(HttpContext http, PacketSwitch packetSwitch)
@@ -277,14 +312,14 @@ internal sealed partial class PacketEndpoint(
         return http.Response.WriteAsync(body, http.RequestAborted);
     }
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet} on port {Port}: {Reason}.")]
-    private partial void LogRefusal(int packet, int port, string reason);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet} on port {Port}: {Reason}. Left out since the last such line: {LeftOut}.")]
+    private partial void LogRefusal(int packet, int port, string reason, int leftOut);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet}: user {UserString} has no live login from this device.")]
-    private partial void LogNoLogin(int packet, string userString);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet}: user {UserString} has no live login from this device. Left out since the last such line: {LeftOut}.")]
+    private partial void LogNoLogin(int packet, string userString, int leftOut);
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered ret {Ret}; nothing was changed.")]
-    private partial void LogHandlerRefusal(int packet, int ret);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered ret {Ret}; nothing was changed. Left out since the last such line: {LeftOut}.")]
+    private partial void LogHandlerRefusal(int packet, int ret, int leftOut);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered by its test switch: {Action} {Code}.")]
     private partial void LogSwitch(int packet, SwitchAction action, int code);
