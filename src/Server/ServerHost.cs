@@ -180,10 +180,14 @@ public sealed class ServerHost : IAsyncDisposable
     /// Runs <paramref name="work"/> against the store in the requests' queue, in its own share
     /// of a transaction that is committed when it returns: what tests use to arrange and read state.
     /// </summary>
+    /// <remarks>
+    /// The call waits for the writer and returns a finished task, so the caller goes on on its own
+    /// thread: a test's world, current on that thread only, is still current after the await.
+    /// </remarks>
     public Task<T> WithStoreAsync<T>(Func<StoreTransaction, T> work)
     {
         ArgumentNullException.ThrowIfNull(work);
-        return _gate.RunAsync(store => (work(store), true));
+        return Task.FromResult(_gate.RunAsync(store => (work(store), true)).GetAwaiter().GetResult());
     }
 
     /// <summary>A guest player logged in from a fresh device, as the login would leave it.</summary>
