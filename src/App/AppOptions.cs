@@ -13,6 +13,7 @@ public sealed record AppOptions
     public string? Device { get; init; }
     public int? Port { get; init; }
     public string? StatusHost { get; init; }
+    public bool Verbose { get; init; }
 
     public const string Usage = """
         Usage: dotnet run --project src/App -- [options]
@@ -24,6 +25,7 @@ public sealed record AppOptions
           --device NAME       device profile: desktop (default), phone or tablet
           --port N            base port of the game server's eleven ports (0: any free ones)
           --status-host HOST  play against the server at HOST instead of the one started here
+          --verbose           print everything raylib, the sound library and the server say
         """;
 
     /// <summary>Reads the flags; null with an error message when they do not make sense.</summary>
@@ -53,6 +55,7 @@ public sealed record AppOptions
                     "--device" => o with { Device = Next() },
                     "--port" => o with { Port = int.TryParse(Next(), out var p) && p is >= 0 and <= Ports.MaxBase ? p : throw new ArgumentException($"--port needs a whole number from 0 (any free ports) to {Ports.MaxBase}.") },
                     "--status-host" => o with { StatusHost = Next() },
+                    "--verbose" => o with { Verbose = true },
                     "--help" or "-h" => throw new ArgumentException(""),
                     _ => throw new ArgumentException($"Unknown option '{args[i]}'."),
                 };

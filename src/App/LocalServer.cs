@@ -1,29 +1,75 @@
 using Shoal.Protocol.Settings;
 using Shoal.Server;
+using Shoal.Server.Data;
 using Shoal.Server.Settings;
 
 namespace Shoal.App;
 
-/// <summary>The stand-in game server, started in this process on loopback for local play.</summary>
-public static class LocalServer
+/// <summary>
+/// The stand-in game server, started in this process on loopback for local play. It starts on a
+/// worker thread, beside the window; the game's first frame waits until it answers.
+/// </summary>
+public sealed class LocalServer : IAsyncDisposable
 {
-    /// <summary>Starts it on the settings' base port; null, with the reason, when its ports are taken.</summary>
-    public static ServerHost? Start(BuildSettings settings, string dataDir, out string? error)
+    private readonly Task<ServerHost> _starting;
+    private readonly bool _verbose;
+
+    private LocalServer(Task<ServerHost> starting, bool verbose)
+    {
+        _starting = starting;
+        _verbose = verbose;
+    }
+
+    /// <summary>Starts it on the settings' base port, once they are read, and returns at once.</summary>
+    public static LocalServer Start(Task<BuildSettings> settings, string dataDir, bool verbose)
+    {
+        // The tables are read while the settings are.
+        var tables = Task.Run(() => GameTables.Authored);
+        return new LocalServer(Task.Run(async () =>
+        {
+            var build = await settings;
+            return await ServerHost.StartAsync(new ServerOptions
+            {
+                BasePort = build.BasePort,
+                DatabasePath = Path.Combine(dataDir, ServerCommandLine.DatabaseFileName),
+                CipherKey = build.CipherKey,
+                Tables = await tables,
+                ConfigureLogging = logging => ServerLog.Configure(logging, verbose),
+            });
+        }), verbose);
+    }
+
+    /// <summary>The start has ended, one way or the other.</summary>
+    public bool IsSettled => _starting.IsCompleted;
+
+    /// <summary>Waits for the start: the server, or null with the reason it did not start.</summary>
+    public ServerHost? Wait(out string? error)
     {
         error = null;
         try
         {
-            return ServerHost.StartAsync(new ServerOptions
-            {
-                BasePort = settings.BasePort,
-                DatabasePath = Path.Combine(dataDir, ServerCommandLine.DatabaseFileName),
-                CipherKey = settings.CipherKey,
-            }).GetAwaiter().GetResult();
+            return _starting.GetAwaiter().GetResult();
         }
         catch (PortsTakenException e)
         {
-            error = $"{e.Message} Choose other ports with --port N (the first of eleven), or play against another server with --status-host HOST.";
-            return null;
+            error = $"{e.Message} Or play against another server with --status-host HOST.";
+        }
+        catch (Exception e) when (!_verbose)
+        {
+            error = $"The game server did not start: {e.Message}";
+        }
+        catch (Exception e)
+        {
+            error = $"The game server did not start: {e}";
+        }
+        return null;
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Wait(out _) is { } host)
+        {
+            await host.DisposeAsync();
         }
     }
 }

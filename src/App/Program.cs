@@ -30,40 +30,20 @@ public static class Program
             return 2;
         }
         var dataDir = DataFolders.Resolve(options.DataDir);
-        var settings = Settings(options);
+        // What takes seconds runs on workers beside the window: the settings, the server, the tunes.
+        var settings = Task.Run(() => Settings(options));
         // The galleries talk to no server; the game does, to the one started here unless told another.
-        var wantsServer = first == SceneNames.InitScene && options.StatusHost is null;
-        var server = wantsServer ? LocalServer.Start(settings, dataDir, out error) : null;
-        if (wantsServer && server is null)
-        {
-            Console.Error.WriteLine(error);
-            return 3;
-        }
-        if (server is not null)
-        {
-            // With --port 0 the server picked its own ports; the game follows it.
-            settings = settings with { BasePort = server.BasePort };
-        }
+        var server = first == SceneNames.InitScene && options.StatusHost is null ? LocalServer.Start(settings, dataDir, options.Verbose) : null;
+        _ = GameSounds.PrepareInBackground();
+        var game = new Start(scenes, first, dataDir, settings, options, server);
         try
         {
-            return Play(scenes, first, dataDir, settings, options);
+            return options.Headless ? game.RunHeadless() : game.RunWindow();
         }
         finally
         {
             server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-    }
-
-    private static int Play(SceneRegistry scenes, string first, string dataDir, BuildSettings settings, AppOptions options)
-    {
-        var worldOptions = new WorldOptions
-        {
-            Scenes = scenes,
-            PreferencesPath = Path.Combine(dataDir, "preferences.json"),
-            ContentRoot = GameContent.Root,
-            Profile = DeviceProfile.ByName(options.Device),
-        };
-        return options.Headless ? RunHeadless(worldOptions, settings, first, options) : RunWindow(worldOptions, settings, first, options);
     }
 
     /// <summary>The build's settings, with the command line's port and host over them.</summary>
@@ -79,30 +59,5 @@ public static class Program
             settings = settings with { StatusHost = host };
         }
         return settings;
-    }
-
-    private static int RunHeadless(WorldOptions worldOptions, BuildSettings settings, string first, AppOptions options)
-    {
-        using var host = new HeadlessHost(worldOptions);
-        BuildConfig.Current = settings;
-        host.LoadScene(first);
-        for (var i = 0; i < options.Frames && !host.QuitRequested; i++)
-        {
-            host.Step();
-        }
-        if (options.ScreenshotPath is not null)
-        {
-            Console.Error.WriteLine("Headless runs draw nothing; no screenshot was saved.");
-        }
-        return 0;
-    }
-
-    private static int RunWindow(WorldOptions worldOptions, BuildSettings settings, string first, AppOptions options)
-    {
-        using var world = new World(worldOptions with { DeviceClock = TimeProvider.System });
-        world.MakeCurrent();
-        BuildConfig.Current = settings;
-        world.Scenes.LoadImmediately(first);
-        return RaylibHost.Run(world, new WindowOptions { MaxFrames = options.Frames, ScreenshotPath = options.ScreenshotPath });
     }
 }

@@ -8,6 +8,9 @@ namespace Shoal.Engine.Raylib;
 /// </summary>
 internal sealed class FrameRenderer
 {
+    /// <summary>What the window shows where nothing is drawn.</summary>
+    public static readonly Raylib_cs.Color Background = new(20, 24, 32, 255);
+
     private readonly SceneRenderer _scene = new();
     private readonly LabelRenderer _labels = new();
     private readonly UiRenderer _ui;
@@ -17,7 +20,7 @@ internal sealed class FrameRenderer
     public void Draw(World world, string? screenshotPath)
     {
         BeginDrawing();
-        ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+        ClearBackground(Background);
         _scene.Draw(world);
         _ui.Draw(world);
         _labels.Draw(world);

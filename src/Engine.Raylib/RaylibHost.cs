@@ -15,6 +15,15 @@ public sealed record WindowOptions
 
     /// <summary>Saved as PNG after the last frame is drawn.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>Everything raylib and the sound library say; otherwise raylib's warnings alone.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>
+    /// Asked once a frame from the moment the window is up until it answers true: the world's
+    /// frames run only from then, and the window shows its clear colour meanwhile. Null starts at once.
+    /// </summary>
+    public Func<bool>? Ready { get; init; }
 }
 
 /// <summary>
@@ -34,11 +43,16 @@ public static class RaylibHost
         {
             throw new InvalidOperationException("There is no display to open a window on.");
         }
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
         SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(world.Time.TargetFrameRate);
+        if (!options.Verbose)
+        {
+            AlsaErrors.Silence();
+        }
         RaylibAudio.TryInstall(world);
         ConnectShell(world, on: true);
         var renderer = new FrameRenderer();
@@ -49,6 +63,10 @@ public static class RaylibHost
         var frames = 0;
         try
         {
+            if (!WaitUntilReady(options.Ready))
+            {
+                return 0;
+            }
             while (!world.QuitDelivered)
             {
                 SetTargetFPS(world.Time.TargetFrameRate);
@@ -71,6 +89,22 @@ public static class RaylibHost
             CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>Shows the empty window until the App is ready; false when the player closed it meanwhile.</summary>
+    private static bool WaitUntilReady(Func<bool>? ready)
+    {
+        while (ready is not null && !ready())
+        {
+            if (WindowShouldClose())
+            {
+                return false;
+            }
+            BeginDrawing();
+            ClearBackground(FrameRenderer.Background);
+            EndDrawing();
+        }
+        return true;
     }
 
     /// <summary>The window's clipboard and the desktop's browser, for as long as the window is open.</summary>

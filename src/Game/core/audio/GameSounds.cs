@@ -4,7 +4,7 @@ namespace Shoal.Game;
 
 /// <summary>
 /// The game's clips, synthesised in code: one effect per <see cref="Sound_ID"/> and one tune per
-/// <see cref="BGM_ID"/>. Each is made once, on first use, and named after its id.
+/// <see cref="BGM_ID"/>. Each is made once, on first use (or ahead, in the background), and named after its id.
 /// </summary>
 public static class GameSounds
 {
@@ -26,61 +26,47 @@ public static class GameSounds
         (MusicStyle.Battle, 41), (MusicStyle.Battle, 53), (MusicStyle.Battle, 67), (MusicStyle.Battle, 79),
     ];
 
-    private static readonly AudioClip?[] s_effects = new AudioClip?[(int)Sound_ID.None];
-    private static readonly AudioClip?[] s_music = new AudioClip?[(int)BGM_ID.None];
+    // One lazy slot per clip: a tune being composed holds up only those who ask for that tune.
+    private static readonly Lazy<AudioClip>[] s_effects = Slots((int)Sound_ID.None, i =>
+    {
+        var preset = SoundPresets.Get(s_effectKinds[i]);
+        return new AudioClip(((Sound_ID)i).ToString(), preset.Samples, preset.SampleRate);
+    });
+
+    private static readonly Lazy<AudioClip>[] s_music = Slots((int)BGM_ID.None, i =>
+        MusicComposer.Compose("bgm_" + (BGM_ID)i, s_tunes[i].Style, s_tunes[i].Seed));
 
     /// <summary>The clip of an effect; null for <see cref="Sound_ID.None"/> and ids past the table.</summary>
-    public static AudioClip? Effect(Sound_ID id)
-    {
-        var i = (int)id;
-        if (i < 0 || i >= s_effects.Length)
-        {
-            return null;
-        }
-        lock (s_effects)
-        {
-            if (s_effects[i] is null)
-            {
-                var preset = SoundPresets.Get(s_effectKinds[i]);
-                s_effects[i] = new AudioClip(id.ToString(), preset.Samples, preset.SampleRate);
-            }
-            return s_effects[i];
-        }
-    }
+    public static AudioClip? Effect(Sound_ID id) => Of(s_effects, (int)id);
 
     /// <summary>The clip of a tune; null for <see cref="BGM_ID.None"/> and ids past the table.</summary>
-    public static AudioClip? Music(BGM_ID id)
+    public static AudioClip? Music(BGM_ID id) => Of(s_music, (int)id);
+
+    /// <summary>
+    /// Makes every clip on one worker thread, the title's tune first: composing the tunes takes
+    /// seconds, which the start-up spends beside the window rather than before it.
+    /// </summary>
+    public static Task PrepareInBackground() => Task.Run(() =>
     {
-        var i = (int)id;
-        if (i < 0 || i >= s_music.Length)
+        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>[]>)[s_music, s_effects])
         {
-            return null;
+            foreach (var slot in slots)
+            {
+                _ = slot.Value;
+            }
         }
-        lock (s_music)
+    });
+
+    private static Lazy<AudioClip>[] Slots(int count, Func<int, AudioClip> make)
+    {
+        var slots = new Lazy<AudioClip>[count];
+        for (var i = 0; i < count; i++)
         {
-            return s_music[i] ??= MusicComposer.Compose("bgm_" + id, s_tunes[i].Style, s_tunes[i].Seed);
+            var index = i;
+            slots[i] = new Lazy<AudioClip>(() => make(index), LazyThreadSafetyMode.ExecutionAndPublication);
         }
+        return slots;
     }
 
-    /// <summary>Every effect clip indexed by id (the sound manager's table).</summary>
-    public static AudioClip?[] AllEffects()
-    {
-        var all = new AudioClip?[(int)Sound_ID.None];
-        for (var i = 0; i < all.Length; i++)
-        {
-            all[i] = Effect((Sound_ID)i);
-        }
-        return all;
-    }
-
-    /// <summary>Every tune indexed by id, the aquarium's entry included.</summary>
-    public static AudioClip?[] AllMusic()
-    {
-        var all = new AudioClip?[(int)BGM_ID.None + 1];
-        for (var i = 0; i < (int)BGM_ID.None; i++)
-        {
-            all[i] = Music((BGM_ID)i);
-        }
-        return all;
-    }
+    private static AudioClip? Of(Lazy<AudioClip>[] slots, int i) => i >= 0 && i < slots.Length ? slots[i].Value : null;
 }

@@ -28,6 +28,8 @@ public sealed class SoundMgr : Component
     private BGM_ID currentBGMID = BGM_ID.None;
     private int currentBgmIndex = 1;
     private Sound_ID currentLoop = Sound_ID.None;
+    private bool _ownTunes;
+    private bool _ownEffects;
 
     /// <summary>The tune recorded as playing.</summary>
     public BGM_ID CurrentBgm => currentBGMID;
@@ -54,13 +56,17 @@ public sealed class SoundMgr : Component
             loopAudio = MakeChild("LoopAudio").AddComponent<AudioSource>();
             loopAudio.Loop = true;
         }
+        // The game's own clips are looked up on first play: composing every tune here would hold
+        // the first frame for seconds.
         if (mBgmClip.Length == 0)
         {
-            mBgmClip = GameSounds.AllMusic();
+            mBgmClip = new AudioClip?[(int)BGM_ID.None + 1];
+            _ownTunes = true;
         }
         if (mClip.Length == 0)
         {
-            mClip = GameSounds.AllEffects();
+            mClip = new AudioClip?[(int)Sound_ID.None];
+            _ownEffects = true;
         }
     }
 
@@ -76,7 +82,7 @@ public sealed class SoundMgr : Component
         {
             return;
         }
-        var clip = bgm_id == BGM_ID.aquarium1 ? AquaBgmClip() : ClipOf(mBgmClip, (int)bgm_id);
+        var clip = bgm_id == BGM_ID.aquarium1 ? AquaBgmClip() : Tune((int)bgm_id);
         if (clip is null)
         {
             StopBgm(bFadeOut);
@@ -107,7 +113,7 @@ public sealed class SoundMgr : Component
     /// <summary>Plays an effect once over whatever sounds.</summary>
     public void PlayEffect(Sound_ID id)
     {
-        if (ClipOf(mClip, (int)id) is { } clip)
+        if (Effect((int)id) is { } clip)
         {
             effectAudio!.PlayOneShot(clip);
         }
@@ -122,7 +128,7 @@ public sealed class SoundMgr : Component
         }
         StopLoop();
         currentLoop = id;
-        loopAudio!.Clip = ClipOf(mClip, (int)id);
+        loopAudio!.Clip = Effect((int)id);
         loopAudio.Play();
     }
 
@@ -172,7 +178,25 @@ public sealed class SoundMgr : Component
 
     // The aquarium chooses its own tune with its background; until it hands one over, its
     // entry of the table plays.
-    private AudioClip? AquaBgmClip() => ClipOf(mBgmClip, (int)BGM_ID.aquarium1);
+    private AudioClip? AquaBgmClip() => Tune((int)BGM_ID.aquarium1);
+
+    private AudioClip? Tune(int index)
+    {
+        if (_ownTunes && index >= 0 && index < mBgmClip.Length)
+        {
+            mBgmClip[index] ??= GameSounds.Music((BGM_ID)index);
+        }
+        return ClipOf(mBgmClip, index);
+    }
+
+    private AudioClip? Effect(int index)
+    {
+        if (_ownEffects && index >= 0 && index < mClip.Length)
+        {
+            mClip[index] ??= GameSounds.Effect((Sound_ID)index);
+        }
+        return ClipOf(mClip, index);
+    }
 
     private static AudioClip? ClipOf(AudioClip?[] table, int index) =>
         index >= 0 && index < table.Length ? table[index] : null;
