@@ -8,18 +8,22 @@ public sealed class WindowShot : IDisposable
     private readonly string _dir;
     private readonly ImageResult _image;
 
-    private WindowShot(string dir, ImageResult image)
+    private WindowShot(string dir, ImageResult image, string output)
     {
         _dir = dir;
         _image = image;
+        Output = output;
     }
+
+    /// <summary>What the App printed, both streams.</summary>
+    public string Output { get; }
 
     public int Width => _image.Width;
 
     public int Height => _image.Height;
 
     /// <summary>Runs the scene for the frames and loads the screenshot; fails with the App's output if it did not exit 0.</summary>
-    public static WindowShot Take(string? scene, int frames)
+    public static WindowShot Take(string? scene, int frames, params string[] more)
     {
         var dir = Directory.CreateTempSubdirectory("shot-").FullName;
         var path = Path.Combine(dir, "shot.png");
@@ -28,9 +32,10 @@ public sealed class WindowShot : IDisposable
         {
             args.AddRange(["--scene", scene]);
         }
+        args.AddRange(more);
         var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(90), [.. args]);
         Assert.True(code == 0, $"The App exited with {code}:\n{output}");
-        return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue));
+        return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), output);
     }
 
     public (int R, int G, int B) At(int x, int y)

@@ -8,7 +8,25 @@ public sealed class WindowSmokeTests
         using var shot = WindowShot.Take(scene: null, frames: 300);
         Assert.True(shot.Width >= 640 && shot.Height >= 360, $"The picture is {shot.Width}x{shot.Height}.");
         Assert.True(shot.SampledColours() > 8, $"The picture is nearly blank ({shot.SampledColours()} colours).");
+        // A normal run is quiet: raylib's warnings at most, none of its notes nor the sound library's errors.
+        Assert.DoesNotContain("INFO:", shot.Output);
+        Assert.DoesNotContain("ALSA lib", shot.Output);
+        Assert.DoesNotContain(StartupFigures, shot.Output);
     }
+
+    [DisplayFact]
+    public void With_verbose_the_app_prints_raylibs_notes_and_its_start_up_figures()
+    {
+        using var shot = WindowShot.Take(scene: null, frames: 400, "--verbose");
+        Assert.Contains("INFO: Window closed successfully", shot.Output);
+        var figures = shot.Output.Split('\n').Single(l => l.StartsWith(StartupFigures, StringComparison.Ordinal));
+        var ms = System.Text.RegularExpressions.Regex.Matches(figures, @"(\d+) ms").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        // The window, then the first frame, then the first control, in that order.
+        Assert.Equal(3, ms.Count);
+        Assert.True(ms[0] <= ms[1] && ms[1] <= ms[2], figures);
+    }
+
+    private const string StartupFigures = "Start-up:";
 
     [Fact]
     public void Without_a_display_the_app_says_so_and_exits_2()
@@ -51,6 +69,10 @@ public sealed class WindowSmokeTests
             Assert.Equal(3, code);
             Assert.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), output);
             Assert.Contains("--port", output);
+            // Said once, in the App's words: no framework log line and no stack trace.
+            Assert.DoesNotContain("Hosting failed", output);
+            Assert.DoesNotContain(" at ", output);
+            Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         }
         finally
         {
