@@ -12,6 +12,7 @@ public sealed partial class UITitle
     public const string LoginPopupName = "LoginPopup";
     public const string StartGroupName = "btnStart";
     public const float LogoSeconds = 2.2f;
+    public const float ShowSeconds = 0.6f;
     public const float ArtSize = 104;
     public const float ArtHeight = 170;
 
@@ -28,7 +29,7 @@ public sealed partial class UITitle
             .EventAtEnd("OnFinishLogoAni"));
 
     private static readonly AnimatorController TitleClips = new AnimatorController()
-        .State("Show", new AnimationClip("Show", 0.6f).Scale(0, 0.6f).Scale(0.45f, 1.06f).Scale(0.6f, 1f).Alpha(0, 0).Alpha(0.3f, 1))
+        .State("Show", new AnimationClip("Show", ShowSeconds).Scale(0, 0.6f).Scale(ShowSeconds * 0.75f, 1.06f).Scale(ShowSeconds, 1f).Alpha(0, 0).Alpha(0.3f, 1))
         .State("Close", new AnimationClip("Close", 0.4f).Scale(0, 1f).Scale(0.4f, 0.7f).Alpha(0, 1).Alpha(0.4f, 0))
         .Default("Show");
 

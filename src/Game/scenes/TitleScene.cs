@@ -13,13 +13,20 @@ public static class TitleScene
 {
     public const string Curtain = "TitleCurtain";
     public const string Boat = "TitleBoat";
+    /// <summary>How long the curtain takes to lift.</summary>
     public const float FadeInSeconds = 1.0f;
+
+    /// <summary>
+    /// The "MapIn" clip ends (and so lets the start control show) only after the title art has
+    /// come in, which waits the title delay and then plays its own clip.
+    /// </summary>
+    public const float MapInSeconds = TitleSceneMgr.TitleDelaySeconds + UITitle.ShowSeconds;
     public const float FadeOutSeconds = 1.6f;
     public const float BoatLeaveSeconds = 2.4f;
 
     private static readonly AnimatorController CurtainClips = new AnimatorController()
         .State("Covered", new AnimationClip("Covered", 0.1f).Alpha(0, 1))
-        .State("MapIn", new AnimationClip("MapIn", FadeInSeconds).Alpha(0, 1).Alpha(FadeInSeconds, 0).EventAtEnd("FinishAni"))
+        .State("MapIn", new AnimationClip("MapIn", MapInSeconds).Alpha(0, 1).Alpha(FadeInSeconds, 0).Alpha(MapInSeconds, 0).EventAtEnd("FinishAni"))
         .State("FadeOut", new AnimationClip("FadeOut", FadeOutSeconds).Alpha(0, 0).Alpha(FadeOutSeconds * 0.4f, 0).Alpha(FadeOutSeconds, 1).EventAtEnd("FinishFadeOut"))
         .Default("Covered");
 

@@ -1,5 +1,7 @@
 using Shoal.Engine;
+using Shoal.Engine.Animation;
 using Shoal.Game.Tests.Kit;
+using Shoal.Server.Switches;
 
 namespace Shoal.Game.Tests.Front;
 
@@ -8,6 +10,76 @@ public sealed class TitleFlowTests
 {
     /// <summary>The logo, the fade-in and the start-up requests, with room to spare.</summary>
     private const int StartBudget = 900;
+
+    private static TitleSceneMgr Sequencer => TitleSceneMgr.Instance;
+
+    /// <summary>Steps into the title scene, so that its sequencer is the scene's own.</summary>
+    private static void ToTheTitleScene(HeadlessHost host) =>
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.TitleScene && host.IsShown(TitleScene.Boat), StartBudget, "the title scene");
+
+    [Fact]
+    public async Task With_the_tables_in_before_the_fade_in_ends_the_title_art_comes_first_and_the_start_control_once_at_the_clip_end()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 1));
+        var host = play.Host;
+        ToTheTitleScene(host);
+        host.StepUntil(() => host.IsShown("Title_0"), StartBudget, "the title art");
+        Assert.True(Sequencer.IsEndCheckData);
+        Assert.False(Sequencer.IsFinishFadeIn);
+        Assert.False(host.IsShown(UITitle.StartGroupName));
+
+        host.StepUntil(() => host.IsShown(UITitle.TapStartName), StartBudget, "the tap prompt");
+        Assert.True(Sequencer.IsFinishFadeIn);
+        Assert.True(host.IsShown("Title_0"));
+        var hides = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+            hides += host.IsShown(UITitle.StartGroupName) ? 0 : 1;
+        }
+        Assert.Equal(0, hides);
+    }
+
+    [Fact]
+    public async Task With_the_fade_in_over_before_the_tables_the_title_art_is_up_and_the_start_control_waits_for_the_tables()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 1));
+        var host = play.Host;
+        // The version list is held past the transport's time-out; its repeat is answered at once.
+        play.Server.Switches.Set(1100, PacketSwitch.Delayed(TimeSpan.FromSeconds(12)).ForNext(1));
+        ToTheTitleScene(host);
+        host.BlockOnTasks = false;
+        host.StepUntil(() => Sequencer.IsFinishFadeIn, StartBudget, "the end of the fade-in");
+        Assert.False(Sequencer.IsEndCheckData);
+        Assert.True(host.IsShown("Title_0"));
+        Assert.False(host.IsShown(UITitle.StartGroupName));
+
+        host.StepUntil(() => host.IsShown(UITitle.TapStartName), 3 * StartBudget, "the tap prompt once the tables are in");
+        Assert.True(Sequencer.IsEndCheckData);
+        Assert.True(host.IsShown("Title_0"));
+    }
+
+    [Fact]
+    public async Task An_automatic_start_shows_the_title_art_before_the_boat_leaves_and_the_title_music_stops_for_the_spot()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 2));
+        var host = play.Host;
+        var artBeforeBoat = false;
+        ToTheTitleScene(host);
+        host.StepUntil(() =>
+        {
+            var leaving = host.Find<Animator>(TitleScene.Boat).IsInState("start");
+            artBeforeBoat |= !leaving && host.IsShown("Title_0");
+            return leaving;
+        }, 2 * StartBudget, "the boat leaving");
+        Assert.True(artBeforeBoat);
+        Assert.False(host.IsShown(UITitle.LoginPopupName));
+        Assert.False(host.IsShown(UITitle.TapStartName));
+
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), 2 * StartBudget, "the first spot");
+        host.Step(2);
+        Assert.NotEqual(BGM_ID.title, GameMgr.SOUND!.CurrentBgm);
+    }
 
     [Fact]
     public async Task A_first_start_shows_the_logo_then_the_title_and_the_provider_choice()
