@@ -100,26 +100,41 @@ public sealed partial class MapSceneMgr
     /// <summary>The fish id of one school member, from the game's own random sequence.</summary>
     public int RandomTargetFishID()
     {
-        var fish = SpotFish;
-        var list = normalFishList;
-        if (TutorialMgr.Instance.GetFishCount() > CommonOnlyCatches)
+        var data = GameMgr.GameData;
+        var spots = data?.mapInfoDataList?.data;
+        var spotRow = spots is not null && mapNumber < spots.Count ? spots[mapNumber].rarityIdx : 0;
+        return PickTargetFish(SpotFish, GradeLists, TutorialMgr.Instance.GetFishCount(), data?.fishRatioTable,
+            RarityRow(spotRow, mapNumber, IsEventMap), Util.RandomInt);
+    }
+
+    private List<int>[] GradeLists => _gradeLists ??= [normalFishList, rereFishList, uniqueFishList, legendFishList, eventFishList, event2FishList];
+
+    private List<int>[]? _gradeLists;
+
+    /// <summary>
+    /// A fish of the spot's list: common up to <see cref="CommonOnlyCatches"/> catches, otherwise
+    /// the grade a roll of the rarity row gives, falling back to common where the spot has no fish
+    /// of that grade. <paramref name="byGrade"/> holds positions in the spot's list, grade 0 first;
+    /// <paramref name="randomInt"/> draws an integer in [min, max).
+    /// </summary>
+    public static int PickTargetFish(IReadOnlyList<int> spotFish, IReadOnlyList<List<int>> byGrade, int catches,
+        RatioTableData? ratio, int rarityRow, Func<int, int, int> randomInt)
+    {
+        var list = byGrade[0];
+        if (catches > CommonOnlyCatches)
         {
-            var data = GameMgr.GameData!;
-            var spots = data.mapInfoDataList?.data;
-            var spotRow = spots is not null && mapNumber < spots.Count ? spots[mapNumber].rarityIdx : 0;
-            var row = RarityRow(spotRow, mapNumber, IsEventMap);
-            var grade = data.fishRatioTable.GetFishKind(row, Util.RandomInt(0, 1000) * 0.1f);
-            if (grade is >= 1 and <= 5 && ListOfGrade(grade) is { Count: > 0 } chosen)
+            var grade = ratio.GetFishKind(rarityRow, RarityRules.RollOf(randomInt(0, 1000)));
+            if (grade is >= 1 and <= 5 && byGrade[grade].Count > 0)
             {
-                list = chosen;
+                list = byGrade[grade];
             }
         }
         if (list.Count == 0)
         {
             // The tables give every spot a common fish; a spot without fish has nothing to draw.
-            return fish.Count > 0 ? fish[0] : 0;
+            return spotFish.Count > 0 ? spotFish[0] : 0;
         }
-        return fish[list[Util.RandomInt(0, list.Count)]];
+        return spotFish[list[randomInt(0, list.Count)]];
     }
 
     private static bool IsEventMap(int eventNumber, int spot) => GameMgr.Event?.IsEventMap(eventNumber, spot) ?? false;

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Fishing;
 
+/// <summary>Casts in a real spot, from the real start-up and lobby, against the stand-in server.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class FishingFlowTests
 {
     private const int Budget = 1500;
+
+    /// <summary>Where the player touches the water: clear of every button.</summary>
     private static readonly Vector2 Water = new(640, 420);
 
     private static MapSceneMgr Map => MapSceneMgr.Current!;
@@ -22,9 +26,68 @@ public sealed class FishingFlowTests
         host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
         host.Tap("guest");
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
-        host.Step(2);
+        ReadyToCast(host);
         return play;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_finger_pulls_in_touch_mode_and_tilting_back_pulls_in_tilt_mode(bool tilt)
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetInt("Option_Control", tilt ? 1 : 2), DeviceProfile.Phone);
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
+        host.Tap("guest");
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        ReadyToCast(host);
+        Assert.Equal(tilt, GameMgr.GameData!.settingData!.ControlTilt);
+        // Both modes aim with a touch.
+        CastAndWait(host);
+
+        host.Hold(Water);
+        host.Step(2);
+        Assert.Equal(tilt ? PullStatus.Release : PullStatus.Pull, Screen.GetPullStatus());
+        host.Hold(Water - new Vector2(150, 0));
+        host.Step();
+        Assert.Equal(tilt ? PullStatus.Release : PullStatus.Pull_Left, Screen.GetPullStatus());
+        host.Hold(Water - new Vector2(149, 0));
+        host.Step();
+        Assert.Equal(tilt ? PullStatus.Release : PullStatus.Pull, Screen.GetPullStatus());
+        host.Release();
+        host.Step();
+        Assert.Equal(PullStatus.Release, Screen.GetPullStatus());
+
+        // Tilting the device back by 40 units, then to the right by 15.
+        host.Tilt(new Vector3(40, 0, 0));
+        Assert.Equal(tilt ? PullStatus.Pull : PullStatus.Release, Screen.GetPullStatus());
+        host.Tilt(new Vector3(0, 15, 0));
+        Assert.Equal(tilt ? PullStatus.Pull_Right : PullStatus.Release, Screen.GetPullStatus());
+        host.Tilt(new Vector3(-40, -15, 0));
+        Assert.Equal(PullStatus.Release, Screen.GetPullStatus());
+    }
+
+    private static void ReadyToCast(HeadlessHost host)
+    {
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, Budget, "the pre-cast screen");
+        host.Step(2);
+    }
+
+    /// <summary>Aims with a drag to the right, lets go, and waits for the lure to land.</summary>
+    private static void CastAndWait(HeadlessHost host)
+    {
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
+    }
+
+    private static void Hook(HeadlessHost host)
+    {
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
+        host.Release();
+        host.Step();
     }
 
     [Fact]
@@ -34,17 +97,190 @@ public sealed class FishingFlowTests
         var host = play.Host;
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
         Assert.Equal(BATTLE_STATE.Init, Map.GetStates());
+        Assert.True(host.IsShown(UIMap.Guide));
 
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.Hold(Water);
+        host.Step(2);
+        Assert.Equal(UIMap.STATES.MoveCastingTarget, Screen.GetState());
+        Assert.False(host.IsShown(UIMap.Guide));
+        var aim = host.Find(MapScene.School).Transform.Position;
+        host.Hold(Water + new Vector2(300, 0));
+        host.Step(30);
+        Assert.NotEqual(aim, host.Find(MapScene.School).Transform.Position);
+        host.Release();
+        host.Step();
+        Assert.Equal(UIMap.STATES.StartCasting, Screen.GetState());
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
         host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
         Assert.True(host.IsShown(UIMap.ReturnLure));
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
+        Assert.True(host.IsShown(UIMap.TalkTip));
+
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.FakeBite, 3000, "a nibble");
+        Assert.Equal(BATTLE_STATE.Casting, Map.GetStates());
+        Hook(host);
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
         Assert.Equal(UIMap.STATES.Battle, Screen.GetState());
+        Assert.False(host.IsShown(UIMap.ReturnLure));
+        Assert.True(host.IsShown(UIMap.BattlePanel));
+    }
+
+    [Fact]
+    public async Task A_cast_nobody_hooks_empties_the_school_and_ends_in_the_fail_panel_then_the_pre_cast_screen()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        CastAndWait(host);
+
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel), 12000, "the fail panel");
+        Assert.Equal(BATTLE_STATE.LostFish, Map.GetStates());
+        Assert.True(host.IsShown(UIMap.LostPanel + "/noMoreFish"));
+        Assert.False(host.IsShown(UIMap.LostPanel + "/offHook"));
+        Assert.Equal(0, Map.mTargetMgr!.GetRemainFishCount());
+
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the lure back");
+        Assert.Equal(UIMap.STATES.Casting, Screen.GetState());
+        Assert.True(host.IsShown(UIMap.Exit));
+        Assert.Equal(RodManager.ROD_STATE.Idle, Map.mRodMgr!.mStates);
+    }
+
+    [Fact]
+    public async Task The_return_button_winds_the_lure_in_without_the_fail_panel()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        CastAndWait(host);
+
+        host.Tap(UIMap.ReturnLure);
+        Assert.False(host.IsShown(UIMap.ReturnLure));
+        var sawFailPanel = false;
+        host.StepUntil(() =>
+        {
+            sawFailPanel |= host.IsShown(UIMap.LostPanel);
+            return Map.GetStates() == BATTLE_STATE.Idle;
+        }, 600, "the lure back");
+        Assert.False(sawFailPanel);
+        Assert.Equal(UIMap.STATES.Casting, Screen.GetState());
+        Assert.Equal(PullStatus.Release, Screen.GetPullStatus());
+
+        // A bite can no longer come to the wound-in lure: the next cast starts from the aim.
+        ReadyToCast(host);
+        CastAndWait(host);
+    }
+
+    [Fact]
+    public async Task The_back_key_pauses_the_fight_stopping_game_time_and_the_hook_comes_out_only_after_the_resume()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        CastAndWait(host);
+        Hook(host);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+
+        host.PressKey(Key.Escape);
+        Assert.True(host.IsShown(UIMap.PausePopup));
+        Assert.Equal(0f, Time.TimeScale);
+        // Far longer than the fight's no-input time: nothing moves while paused.
+        host.Step(1200);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+
+        host.Tap(UIMap.Resume_Button);
+        Assert.False(host.IsShown(UIMap.PausePopup));
+        Assert.Equal(1f, Time.TimeScale);
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel), (int)(MapSceneMgr.NoInputSeconds * 60) + 120, "the hook out");
+        Assert.True(host.IsShown(UIMap.LostPanel + "/offHook"));
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the next cast");
+    }
+
+    [Fact]
+    public async Task Pause_is_refused_before_the_cast_and_the_back_key_then_does_nothing()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.PressKey(Key.Escape);
+        Assert.False(host.IsShown(UIMap.PausePopup));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(UIMap.STATES.Casting, Screen.GetState());
+    }
+
+    [Fact]
+    public async Task The_lobbys_go_fishing_enters_the_real_spot_and_its_exit_leads_back()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.Tap(UIMap.Exit);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby && !host.IsShown(UILobby.MaskName), Budget, "the lobby");
+        host.StepUntil(() => host.IsShown(UIStart.GoFishing), Budget, "the start page");
+        host.Step(30);
+
+        host.Tap(UIStart.GoFishing);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0) && MapSceneMgr.Current is not null, Budget, "the spot");
+        ReadyToCast(host);
+        Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
+        Assert.Equal(0, Map.mapNumber);
+        Assert.False(host.IsShown(UILobby.PanelName));
+        CastAndWait(host);
+        host.Tap(UIMap.ReturnLure);
+        ReadyToCast(host);
+
+        host.Tap(UIMap.Exit);
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby again");
+        Assert.False(host.IsShown(UIMap.PanelName));
+    }
+
+    [Fact]
+    public async Task The_bait_is_spent_with_one_1302_per_cast_and_the_cast_waits_for_its_throw()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        var data = GameMgr.GameData!;
+        var bait = data.mapFishList[0][0];
+        var user = data.userString;
+        await play.Server.WithStoreAsync(store =>
+        {
+            var id = (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!;
+            PlayerStore.SetBait(store, id, bait, 1, 3);
+            PlayerStore.SetSpot(store, id, 0, PlayerStore.Spot(store, id, 0)! with { Bait = bait });
+            return 0;
+        });
+        var spends = 0;
+        GameMgr.Network!.Intercept = item =>
+        {
+            spends += item.packet_number == 1302 ? 1 : 0;
+            return false;
+        };
+        // Back through the lobby, whose entry (1300) brings the spot's bait.
+        host.Tap(UIMap.Exit);
+        host.StepUntil(() => host.IsShown(UIStart.GoFishing) && !host.IsShown(UILobby.MaskName), Budget, "the lobby");
+        host.Step(30);
+        host.Tap(UIStart.GoFishing);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0) && MapSceneMgr.Current is not null, Budget, "the spot");
+        ReadyToCast(host);
+        Assert.Equal(bait, data.mapInfoDataList!.data![0].equip_bait_index);
+
+        // A quick touch lets go before the throw has reached its "UseBait": no cast yet.
+        host.TapAt(Water);
+        Assert.Equal(1, spends);
+        Assert.Equal(UIMap.STATES.MoveCastingTarget, Screen.GetState());
+        host.StepUntil(() => Map.GetIsEndBaitAni(), 120, "the bait throw");
+        Assert.Equal(2, data.baitDataList!.data![bait].ownCount);
+        host.TapAt(Water);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
+        Assert.Equal(1, spends);
+        Assert.Equal(bait, Map.battleData!.use_bait_index);
+
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
+        host.Tap(UIMap.ReturnLure);
+        ReadyToCast(host);
+        // The next cast pays again: the throw is seen before the release casts.
+        host.Hold(Water);
+        host.StepUntil(() => Map.GetIsEndBaitAni(), 120, "the second throw");
         host.Release();
-        host.Step();
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the second cast");
+        Assert.Equal(2, spends);
+        var left = await play.Server.WithStoreAsync(store =>
+            PlayerStore.Bait(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!, bait).OwnCount);
+        // The server counts an unhooked cast's second spend as a repeat of the first; the
+        // client keeps whatever the server answers.
+        Assert.Equal(left, data.baitDataList.data[bait].ownCount);
     }
 }
