@@ -14,6 +14,8 @@ public static class PopupGallery
     public const string NickName = "popup-gallery-nickname";
     public const string Settings = "popup-gallery-settings";
     public const string SettingsKorean = "popup-gallery-settings-ko";
+    public const string Effects = "popup-gallery-effects";
+    public const string Curtain = "popup-gallery-curtain";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -24,6 +26,8 @@ public static class PopupGallery
         scenes.Register(NickName, w => Build(w, "EN", show: Shown.NickName));
         scenes.Register(Settings, w => Build(w, "EN", show: Shown.Settings));
         scenes.Register(SettingsKorean, w => Build(w, "KO", show: Shown.Settings));
+        scenes.Register(Effects, w => Build(w, "EN", show: Shown.Effects));
+        scenes.Register(Curtain, w => Build(w, "EN", show: Shown.Curtain));
     }
 
     private enum Shown
@@ -31,6 +35,8 @@ public static class PopupGallery
         Message,
         NickName,
         Settings,
+        Effects,
+        Curtain,
     }
 
     private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
@@ -63,6 +69,17 @@ public static class PopupGallery
             {
                 data.NickName = "Angler0042";
                 GameMgr.Popup!.nickNamePopup!.ShowPopup(true);
+                return;
+            }
+            if (What == Shown.Effects)
+            {
+                GameMgr.Popup!.ShowUpgradeEffect(true, null);
+                GameMgr.Popup.ShowCoinGetEffect();
+                return;
+            }
+            if (What == Shown.Curtain)
+            {
+                GameMgr.Popup!.ShowChangeSceneeffect(null);
                 return;
             }
             if (What == Shown.Settings)

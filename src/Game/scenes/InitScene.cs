@@ -77,12 +77,7 @@ public static class InitScene
         popups.gameCenterPopup = Hidden<GameCenterPopup>(ui, "GameCenterPopup");
         popups.howToPopup = Hidden<HowToPopup>(ui, "HowToPopup");
         popups.termPopup = PopupTerm.Build(ui);
-        popups.goUpgradeEffect = HiddenObject(ui, "UpgradeEffect");
-        popups.goUpgradeEffect.AddComponent<AnimationEvent>();
-        popups.goCoinGetEffect = HiddenObject(ui, "CoinGetEffect");
-        popups.goSceneChangeEffect = HiddenObject(ui, "SceneChangeEffect");
-        popups.goSceneChangeEffect.AddComponent<AnimationEvent>();
-        popups.goShopBuyeffect = HiddenObject(ui, "ShopBuyEffect");
+        PopupEffects.Build(ui, popups);
     }
 
     private static void BuildScreenRoot(World world)
