@@ -89,6 +89,12 @@ public sealed partial class KoreanScreensTests
         host.Step(2);
         Look(host, "a nameless player");
 
+        // The aquarium, still a placeholder scene.
+        GameMgr.Instance.ChangeState(STATE.Aquarium);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.AquaScene, Budget, "the aquarium");
+        host.Step(10);
+        Look(host, "the aquarium's placeholder");
+
         // The server's notice and the update form, as the transport and the title open them.
         GameMgr.Popup!.serverMsgPopup!.ShowPopup(NoticeReply);
         host.Step(40);
