@@ -46,7 +46,7 @@ public sealed partial class UITitle
             .Box("TitleArt", 900, 200).Anchor(Anchor.Top).At(0, -ArtTop).Keep(out var art).End()
             .Box(LogoName, 520, 200).Anchor(Anchor.Center).Keep(out var logo)
                 .Icon("LogoFish", Icons.Fish, 96, UiTheme.SeaLight).Top(0)
-                .Title("LogoText", "SHOAL", TitleSize.Huge, UiTheme.Light, 520).Bottom(20)
+                .Title("LogoText", "", TitleSize.Huge, UiTheme.Light, 520).Local("appname").Bottom(20)
             .End()
             .Box(StartGroupName, 0, 0).Stretch().Hidden().Keep(out var start).End();
         title.goTitle = new GameObject?[TitleTexts.Length];

@@ -34,6 +34,9 @@ public sealed partial class KoreanScreensTests
         await using var play = await PlayWorld.StartAsync(p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
         var host = play.Host;
 
+        host.StepUntil(() => host.IsShown(UITitle.LogoName), Budget, "the logo");
+        host.Step(30);
+        Look(host, "the logo");
         host.StepUntil(() => host.IsShown("guest"), Budget, "the sign-in choices");
         host.Step(40);
         Look(host, "the title's sign-in");
@@ -171,7 +174,6 @@ public sealed partial class KoreanScreensTests
             // The settings write the account key after a fixed "UID : ".
             data.Add("UID : " + game.userString);
         }
-        data.AddRange(UITitle.TitleTexts);
         data.AddRange(Resource.Values.Select(texts => texts["language_name"]));
         return data;
     }
