@@ -1,0 +1,21 @@
+namespace Shoal.Services.Analytics;
+
+/// <summary>
+/// One call that reached an analytics service: which service, what it was asked (an event, a
+/// user property, the user id), the name, the value and the parameters with their own types.
+/// </summary>
+public sealed record AnalyticsRecord(
+    string Sink,
+    string Operation,
+    string? Name = null,
+    string? Value = null,
+    IReadOnlyDictionary<string, object?>? Parameters = null)
+{
+    public const string App = "app";
+    public const string Mobile = "mobile";
+    public const string Engine = "engine";
+    public const string Attribution = "attribution";
+
+    /// <summary>A parameter by name, or null.</summary>
+    public object? this[string parameter] => Parameters?.GetValueOrDefault(parameter);
+}

@@ -1,0 +1,58 @@
+using System.Text.Json;
+using Shoal.Services.Analytics;
+
+namespace Shoal.Game.Tests.Services;
+
+public sealed class AnalyticsRecorderTests
+{
+    [Fact]
+    public void Each_record_is_one_json_line_with_its_typed_parameters()
+    {
+        var dir = Directory.CreateTempSubdirectory("analytics-").FullName;
+        try
+        {
+            var services = AnalyticsServices.StandIns(dataDir: dir);
+            services.Engine.CustomEvent("BuyAquaSlot", new Dictionary<string, object> { ["slot_index"] = 3 });
+            services.Mobile.LogEvent("BuyAquaSlot", new Dictionary<string, string> { ["slot_index"] = "3" });
+            var lines = File.ReadAllLines(Path.Combine(dir, AnalyticsRecorder.FileName));
+            Assert.Equal(2, lines.Length);
+            var engine = JsonDocument.Parse(lines[0]).RootElement;
+            Assert.Equal("engine", engine.GetProperty("Sink").GetString());
+            Assert.Equal(JsonValueKind.Number, engine.GetProperty("Parameters").GetProperty("slot_index").ValueKind);
+            var mobile = JsonDocument.Parse(lines[1]).RootElement;
+            Assert.Equal(JsonValueKind.String, mobile.GetProperty("Parameters").GetProperty("slot_index").ValueKind);
+            Assert.Equal(2, services.Recorder.Records.Count);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Device_ids_and_tokens_are_withheld()
+    {
+        var recorder = new AnalyticsRecorder();
+        var mobile = new MobileAnalyticsStandIn(recorder);
+        mobile.SetUserProperty("idfa", "device-1234");
+        mobile.LogEvent("Push", new Dictionary<string, string> { ["pushToken"] = "secret", ["kind"] = "x" });
+        var records = recorder.Records;
+        Assert.Equal(AnalyticsRecorder.Withheld, records[0].Value);
+        Assert.Equal(AnalyticsRecorder.Withheld, records[1]["pushToken"]);
+        Assert.Equal("x", records[1]["kind"]);
+    }
+
+    [Fact]
+    public void The_dependency_check_answers_on_another_thread_and_can_be_held()
+    {
+        var app = new AppAnalyticsStandIn(new AnalyticsRecorder()).HoldDependencyCheck();
+        var caller = Environment.CurrentManagedThreadId;
+        int? answeredOn = null;
+        string? status = null;
+        app.CheckAndFixDependencies(s => (status, answeredOn) = (s, Environment.CurrentManagedThreadId));
+        Assert.Null(status);
+        app.ReleaseDependencyCheck();
+        Assert.Equal(IAppAnalytics.Available, status);
+        Assert.NotEqual(caller, answeredOn);
+    }
+}
