@@ -29,11 +29,11 @@ public static class InitScene
     /// <summary>The two roots alone, without sending the game on to the title.</summary>
     public static void BuildRoots(World world)
     {
-        BuildScreenRoot(world);
-        BuildApplicationRoot(world);
+        ButtonSound.Fit(BuildScreenRoot(world));
+        ButtonSound.Fit(BuildApplicationRoot(world));
     }
 
-    private static void BuildApplicationRoot(World world)
+    private static GameObject BuildApplicationRoot(World world)
     {
         var root = new GameObject(world, Root);
         var game = root.AddComponent<GameMgr>();
@@ -78,9 +78,10 @@ public static class InitScene
         popups.howToPopup = Hidden<HowToPopup>(ui, "HowToPopup");
         popups.termPopup = PopupTerm.Build(ui);
         PopupEffects.Build(ui, popups);
+        return root;
     }
 
-    private static void BuildScreenRoot(World world)
+    private static GameObject BuildScreenRoot(World world)
     {
         var screenRoot = new GameObject(world, ScreenRoot);
         screenRoot.AddComponent<DontDestoryObject>();
@@ -116,6 +117,7 @@ public static class InitScene
         ui = new UiBuilder(lockCanvas);
         ui.Blocker(NetworkLock, dim: false).Hidden().Keep(out var networkLock);
         mgr.NetworkLock = networkLock;
+        return screenRoot;
     }
 
     private static GameObject Canvas(World world, string name, GameObject parent, int order)

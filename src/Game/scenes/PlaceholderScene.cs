@@ -22,6 +22,7 @@ public static class PlaceholderScene
         {
             ui.Button(BackToLobby, "", static _ => GameMgr.Instance.ChangeState(STATE.Lobby), ButtonKind.Positive, 320).Local("ui_back_lobby").Anchor(Anchor.Center);
         }
+        ButtonSound.Fit(ui.Root);
         ui.Root.AddComponent(new PlaceholderSceneMgr { State = state });
     }
 }

@@ -62,4 +62,66 @@ public sealed class ButtonSoundTests : IDisposable
         _click.OnPointerClick(new PointerEventData());
         Assert.Single(Played);
     }
+
+    [Fact]
+    public void A_greyed_out_button_makes_no_sound()
+    {
+        _button.Interactable = false;
+        _host.Host.Tap("bt_start");
+        Assert.Empty(Played);
+    }
+}
+
+/// <summary>The click sounds of the buttons the game builds.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class BuiltButtonSoundTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameWorld.Start();
+
+    public BuiltButtonSoundTests() => _host.Step(3);
+
+    public void Dispose() => _host.Dispose();
+
+    private List<string> Played => AudioSystem.Of(_host.World).Recording!.Events
+        .Where(e => e.Kind == AudioEventKind.Start && e.Clip.StartsWith("btn_", StringComparison.Ordinal)).Select(e => e.Clip).ToList();
+
+    [Fact]
+    public void Every_built_button_shown_or_hidden_has_one_click_sound()
+    {
+        var buttons = _host.World.FindObjectsOfType<Button>(includeInactive: true);
+        Assert.True(buttons.Count > 40, $"only {buttons.Count} buttons built");
+        foreach (var button in buttons)
+        {
+            Assert.True(button.GameObject.GetComponents<ButtonSound>().Count == 1, $"{button.GameObject.Path} has no single click sound");
+        }
+    }
+
+    [Theory]
+    [InlineData("UITitle/btnStart/TapStart", BUTTON_ID.btn_titlestart)]
+    [InlineData("UITitle/btnStart/LoginPopup/guest", BUTTON_ID.btn_positive)]
+    [InlineData("CommonPopup/Panel/bt_yes", BUTTON_ID.btn_positive)]
+    [InlineData("CommonPopup/Panel/bt_no", BUTTON_ID.btn_negative)]
+    [InlineData("CommonPopup/Panel/bt_cancel", BUTTON_ID.btn_negative)]
+    [InlineData("PopupSetting/Panel/bt_close", BUTTON_ID.btn_negative)]
+    [InlineData("Button_Shop", BUTTON_ID.btn_positive)]
+    [InlineData(UIStart.GoFishing, BUTTON_ID.btn_positive)]
+    public void Each_button_has_the_sound_of_what_it_does(string path, BUTTON_ID sound)
+    {
+        var obj = Assert.Single(_host.World.FindAll(path, includeHidden: true));
+        Assert.Equal(sound, obj.GetComponent<ButtonSound>()!.soudID);
+    }
+
+    [Fact]
+    public void A_tap_on_yes_or_no_plays_the_positive_or_the_negative_sound()
+    {
+        var popup = GameMgr.Popup!.commonPopup!;
+        popup.ShowPopup("Sell it?", BtnType.YesNo, TextAnchor.MiddleCenter, null, true);
+        _host.Step(30);
+        _host.Tap("CommonPopup/Panel/bt_no");
+        _host.StepUntil(() => !_host.IsShown("CommonPopup"), 300, "the popup to close");
+        popup.ShowPopup("Sell it?", BtnType.YesNo, TextAnchor.MiddleCenter, null, true);
+        _host.Step(30);
+        _host.Tap("CommonPopup/Panel/bt_yes");
+        Assert.Equal(["btn_negative", "btn_positive"], Played);
+    }
 }
