@@ -9,28 +9,57 @@ namespace Shoal.Game.Tests.Front;
 [Collection(WorldCollection.Name)]
 public sealed class LobbyFlowTests
 {
-    private const int Budget = 1500;
+    private const int Budget = ReturningPlayer.Budget;
 
-    /// <summary>A new guest signs in, lands on the first spot, then comes to the lobby.</summary>
-    private static async Task<PlayWorld> InLobbyAsync()
-    {
-        var play = await PlayWorld.StartAsync();
-        var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
-        host.Tap("guest");
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.LobbyScene, Budget, "the lobby");
-        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
-        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && Lobby.IsInit, Budget, "the lobby's fade-in and its pager");
-        return play;
-    }
+    private static Task<PlayWorld> InLobbyAsync() => ReturningPlayer.InLobbyAsync();
 
     private static UILobby Lobby => UIMgr.Instance.GetUILobby()!;
 
     private static UIStart Start => Lobby.mUIStart!;
 
     private static string TextOf(HeadlessHost host, string path) => host.Find<Text>(path).Value;
+
+    [Fact]
+    public async Task A_returning_player_goes_from_the_tap_prompt_straight_to_the_lobby_under_their_name()
+    {
+        await using var play = await ReturningPlayer.StartAsync();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.TapStartName), Budget, "the tap prompt");
+        host.Tap(UITitle.TapStartName);
+        var scenes = new List<string>();
+        host.StepUntil(() =>
+        {
+            if (scenes.Count == 0 || scenes[^1] != host.World.Scenes.ActiveScene)
+            {
+                scenes.Add(host.World.Scenes.ActiveScene!);
+            }
+            return host.IsShown(UIStart.GoFishing) && !host.IsShown(UILobby.MaskName);
+        }, Budget, "the lobby");
+        Assert.Equal([SceneNames.TitleScene, SceneNames.LobbyScene], scenes);
+        Assert.Equal(play.Player!.UserString, GameMgr.GameData!.userString);
+        Assert.Equal(ReturningPlayer.NickName, TextOf(host, TopInfo.Nickname));
+        Assert.False(host.IsShown("NickNamePopup"));
+    }
+
+    [Fact]
+    public async Task A_spot_is_entered_and_left_with_its_own_buttons_and_the_lobby_then_stands_in_its_scenery()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) => Server.Store.PlayerStore.SetSpot(store, id, 2, Server.Store.SpotState.Opened));
+        var host = play.Host;
+        Assert.Equal(SpotSceneries.Of(0).SkyTop, Camera.Main!.SkyTopColor);
+
+        host.EnterSpot(2);
+        Assert.Equal(2, GameMgr.Instance.selectedMapNumber);
+        Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
+        host.LeaveSpot();
+
+        Assert.Equal(2, Prefs.GetInt(UIStart.LastSpotKey, -1));
+        Assert.Equal(2, Start.currentSpot);
+        Assert.Equal(UILobby.Start_Page, Lobby.currentPage);
+        var spot = SpotSceneries.Of(2);
+        Assert.Equal((spot.SkyTop, spot.Horizon), (Camera.Main!.SkyTopColor, Camera.Main.BackgroundColor));
+        Assert.Equal(spot.WaterShallow, host.Find<Image>(UIStart.CardName + "/Thumnail").Color);
+    }
 
     [Fact]
     public async Task The_lobby_records_its_state_and_the_top_bar_shows_the_profile()
@@ -224,17 +253,20 @@ public sealed class LobbyFlowTests
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
+        host.EnterSpot(0);
+        host.LeaveSpot();
         host.Tap("Button_Room");
         host.Step(60);
         Prefs.SetInt(UIStart.LastSpotKey, 57);
+        // Left from the room page, as a contest entry leaves from its own page.
         GameMgr.Instance.GoToMap(0);
-        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.InMap, Budget, "the spot");
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby && !host.IsShown(UILobby.MaskName), Budget, "the lobby again");
+        host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot");
+        host.LeaveSpot();
         host.Step(60);
         Assert.Equal(UILobby.Room_Page, Lobby.currentPage);
         Assert.Equal(-Lobby.pageView!.GetPageWidth(), Lobby.pageView.GetContentPosition(), 1f);
         Assert.Equal(0, Start.currentSpot);
+        Assert.Equal(SpotSceneries.Of(0).SkyTop, Camera.Main!.SkyTopColor);
     }
 
     [Fact]

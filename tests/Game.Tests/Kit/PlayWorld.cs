@@ -28,13 +28,20 @@ public sealed class PlayWorld : IAsyncDisposable
 
     public HeadlessHost Host { get; private set; }
 
+    /// <summary>The account a kit arranged on the server for this device, if any.</summary>
+    public TestPlayer? Player { get; internal set; }
+
     public string PreferencesPath => Path.Combine(_dir, "preferences.json");
 
     /// <summary>
     /// Starts a server and the game; <paramref name="prefs"/> writes preferences before the game
     /// reads them; the server runs <paramref name="events"/> and answers the status with <paramref name="updateStatus"/>.
     /// </summary>
-    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null, IReadOnlyList<TimedEvent>? events = null, int updateStatus = 0)
+    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null, IReadOnlyList<TimedEvent>? events = null, int updateStatus = 0) =>
+        await StartAsync(prefs, profile, events, updateStatus, arrange: null);
+
+    /// <summary>As above; <paramref name="arrange"/> runs once the server and the device are up, before the game starts.</summary>
+    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs, DeviceProfile? profile, IReadOnlyList<TimedEvent>? events, int updateStatus, Func<PlayWorld, Task>? arrange)
     {
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
@@ -44,6 +51,11 @@ public sealed class PlayWorld : IAsyncDisposable
         if (prefs is not null)
         {
             prefs(world.Host.World.Preferences);
+            world.Host.World.Preferences.Flush();
+        }
+        if (arrange is not null)
+        {
+            await arrange(world);
             world.Host.World.Preferences.Flush();
         }
         world.Boot(game);

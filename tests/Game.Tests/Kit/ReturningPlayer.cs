@@ -1,0 +1,84 @@
+using Shoal.Engine;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Kit;
+
+/// <summary>
+/// A player who has played on this device before, arranged on the server before the game
+/// starts: an account bound to the device's id, the terms accepted, a chosen name and the
+/// lessons behind them; the device remembers the tap-to-start choice. The game then goes from
+/// the title's tap prompt straight to the lobby, with no first spot on the way.
+/// </summary>
+public static class ReturningPlayer
+{
+    public const string NickName = "Marlin";
+
+    /// <summary>Lessons 1 to this one are finished in both control modes.</summary>
+    public const int LessonsDone = 19;
+
+    /// <summary>Frames for a scene change with its clips and requests, with room to spare.</summary>
+    public const int Budget = 1500;
+
+    /// <summary>Starts the game for a returning player and taps the prompt: the lobby on its start page, ready for input.</summary>
+    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null)
+    {
+        var play = await StartAsync(arrange, prefs, profile);
+        play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
+        play.Host.Tap(UITitle.TapStartName);
+        play.Host.WaitForLobby();
+        return play;
+    }
+
+    /// <summary>Starts the game for a returning player, left at its first frame.</summary>
+    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null) =>
+        PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, arrange: async play =>
+        {
+            var device = play.Host.World.Device.UniqueIdentifier;
+            var player = await play.Server.CreatePlayerAsync(device);
+            await play.Server.WithStoreAsync(store =>
+            {
+                PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, false));
+                PlayerStore.SetNickName(store, player.AccountId, NickName);
+                foreach (var mode in (ReadOnlySpan<int>)[1, 2])
+                {
+                    for (var lesson = 1; lesson <= LessonsDone; lesson++)
+                    {
+                        PlayerStore.SetLesson(store, player.AccountId, new FinishedLesson(mode, lesson, mode));
+                    }
+                }
+                arrange?.Invoke(store, player.AccountId);
+                return 0;
+            });
+            play.Player = player;
+            play.Host.World.Preferences.SetInt("login_type", 1);
+        });
+
+    /// <summary>Steps until the lobby has faded in, laid its pager out and takes input.</summary>
+    public static void WaitForLobby(this HeadlessHost host)
+    {
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.LobbyScene && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
+        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in and its pager");
+    }
+
+    /// <summary>From the lobby's start page: turns the card to the spot with its arrows and goes fishing, to the pre-cast screen.</summary>
+    public static void EnterSpot(this HeadlessHost host, int spot)
+    {
+        var start = UIMgr.Instance.GetUILobby()!.mUIStart!;
+        var turns = 0;
+        while (start.currentSpot != spot)
+        {
+            host.Tap(UIStart.Right);
+            host.StepUntil(() => !start.isPlayingAni, 120, "the card's turn");
+            Assert.True(++turns <= SceneNames.SpotCount, $"the card never showed spot {spot}");
+        }
+        host.Tap(UIStart.GoFishing);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(spot) && host.IsShown(UIMap.Exit), Budget, $"spot {spot}'s pre-cast screen");
+    }
+
+    /// <summary>Leaves a spot by its exit button, back to the lobby ready for input.</summary>
+    public static void LeaveSpot(this HeadlessHost host)
+    {
+        host.Tap(UIMap.Exit);
+        host.WaitForLobby();
+    }
+}
