@@ -19,14 +19,14 @@ public sealed partial class World : IDisposable
         Time = new TimeState();
         Clock = Options.DeviceClock ?? new SteppedTimeProvider(DateTimeOffset.UtcNow, TimeZoneInfo.Local);
         Input = new InputState();
-        Preferences = new Preferences(Options.PreferencesPath);
+        Log = Options.Log ?? new EngineLog();
+        Preferences = new Preferences(Options.PreferencesPath) { WriteFailed = Log.Warning };
         Resources = new ResourceLoader(Options.ContentRoot);
         Scenes = new SceneManager(this, Options.Scenes ?? new SceneRegistry());
         MainThread = new MainThreadQueue();
         Device = new DeviceInfo(Options.Profile, Preferences, Clock);
         Screen = new ScreenState(Options.Profile.ScreenWidth, Options.Profile.ScreenHeight, Options.Profile.Dpi);
         Coroutines = new CoroutineScheduler(this);
-        Log = Options.Log ?? new EngineLog();
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ namespace Shoal.Engine;
 /// <summary>
 /// Integer and text preferences in one JSON file. Changes are written atomically (write, flush,
 /// rename) at most once a frame, and at focus loss and quit. A file that cannot be read counts as
-/// empty and is moved aside, never silently lost.
+/// empty and is moved aside, never silently lost. A write that fails leaves the old file whole and
+/// keeps the changes for the next one.
 /// </summary>
 public sealed class Preferences
 {
@@ -23,6 +24,16 @@ public sealed class Preferences
             Load(path);
         }
     }
+
+    /// <summary>Opens a file to write the preferences into: the seam a test uses to fail a write half-way.</summary>
+    internal Func<string, Stream> CreateFile { get; init; } =
+        path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    /// <summary>Told why a write failed, once for each run of failures.</summary>
+    public Action<string>? WriteFailed { get; init; }
+
+    /// <summary>Why the last write failed; null when it succeeded.</summary>
+    public string? WriteError { get; private set; }
 
     /// <summary>Where an unreadable file was moved, if that happened at load.</summary>
     public string? QuarantinedFile { get; private set; }
@@ -88,21 +99,50 @@ public sealed class Preferences
         {
             root[k] = v;
         }
-        var dir = Path.GetDirectoryName(_path);
-        if (!string.IsNullOrEmpty(dir))
-        {
-            Directory.CreateDirectory(dir);
-        }
         var tmp = _path + ".tmp";
-        using (var stream = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            var dir = Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(dir))
             {
-                root.WriteTo(writer);
+                Directory.CreateDirectory(dir);
             }
-            stream.Flush(flushToDisk: true);
+            using (var stream = CreateFile(tmp))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    root.WriteTo(writer);
+                }
+                if (stream is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+            }
+            File.Move(tmp, _path, overwrite: true);
+            WriteError = null;
         }
-        File.Move(tmp, _path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk, say: the file on disk is the last whole one, and the changes wait for the next write.
+            _dirty = true;
+            TryDelete(tmp);
+            if (WriteError is null)
+            {
+                WriteFailed?.Invoke($"The preferences could not be written to {_path}: {e.Message}");
+            }
+            WriteError = e.Message;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     private void Load(string path)
