@@ -90,6 +90,56 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_destroy_asked_in_the_middle_of_a_frame_lets_the_object_and_its_children_finish_that_frame_and_go_at_its_end()
+    {
+        _host.LoadScene("B");
+        _host.Step();
+        // Made after "b", so it updates after the component on "b" that destroys it.
+        var target = new GameObject(_host.World, "target");
+        target.AddComponent(new Recorder { Label = "target", Log = _log });
+        var child = new GameObject(_host.World, "child", target.Transform);
+        child.AddComponent(new Recorder { Label = "child", Log = _log });
+        var asker = _host.Find("b").AddComponent<Destroyer>();
+        asker.Target = target;
+        _host.Step();
+        _log.Clear();
+
+        asker.Armed = true;
+        _host.Step();
+        Assert.True(target.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Null(_host.World.Find("child"));
+        Assert.Equal(["b.Update", "target.Update", "child.Update", "b.LateUpdate", "target.LateUpdate", "child.LateUpdate"],
+            _log.Where(l => !l.EndsWith(".OnDisable", StringComparison.Ordinal) && !l.EndsWith(".OnDestroy", StringComparison.Ordinal)));
+        Assert.Equal(["child.OnDestroy", "target.OnDestroy"], _log.Where(l => l.EndsWith(".OnDestroy", StringComparison.Ordinal)).Order());
+        // The hooks of the going come after the frame's last update, never in its middle.
+        Assert.True(_log.IndexOf("child.LateUpdate") < _log.FindIndex(l => l.EndsWith(".OnDisable", StringComparison.Ordinal)));
+
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["b.Update", "b.LateUpdate"], _log);
+    }
+
+    private sealed class Destroyer : Component
+    {
+        public GameObject? Target { get; set; }
+
+        public bool Armed { get; set; }
+
+        protected override void Update()
+        {
+            if (Armed)
+            {
+                Armed = false;
+                World.Destroy(Target);
+                // Still whole for the rest of the frame.
+                Assert.False(Target!.IsDestroyed);
+                Assert.Equal("target", Target.Name);
+            }
+        }
+    }
+
+    [Fact]
     public void Destroy_immediate_runs_the_hooks_now_and_never_for_an_object_that_never_woke()
     {
         _host.LoadScene("A");
