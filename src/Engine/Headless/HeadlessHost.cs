@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Text;
 
@@ -32,6 +31,9 @@ public sealed class HeadlessHost : IDisposable
     /// same frames. A time-out test turns this off and holds the reply at the server instead.
     /// </summary>
     public bool BlockOnTasks { get; set; } = true;
+
+    /// <summary>The wall clock that the wait on a task counts against its limit (a test may give its own).</summary>
+    public TimeProvider WaitClock { get; set; } = TimeProvider.System;
 
     /// <summary>Moves the stepped device clock with each frame (unless a test moves it itself).</summary>
     public bool AdvanceDeviceClock { get; set; } = true;
@@ -79,12 +81,12 @@ public sealed class HeadlessHost : IDisposable
         {
             return;
         }
-        var watch = Stopwatch.StartNew();
+        var started = WaitClock.GetTimestamp();
         foreach (var wait in _pending)
         {
             while (!wait.Task.IsCompleted)
             {
-                var left = TaskWaitLimit - watch.Elapsed;
+                var left = TaskWaitLimit - WaitClock.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero)
                 {
                     throw new HeadlessException($"Frame {Frame}: a routine still waits on {wait.Label} after {TaskWaitLimit.TotalSeconds} s.");

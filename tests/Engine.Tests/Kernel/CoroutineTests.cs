@@ -153,11 +153,26 @@ public sealed class CoroutineTests : IDisposable
     public void A_step_gives_up_on_a_task_that_never_ends_naming_it()
     {
         var never = new TaskCompletionSource();
+        var clock = new LeapingClock();
+        _host.WaitClock = clock;
         _owner.StartCoroutine(Wait(new WaitForTask(never.Task, "packet 1000"), [], "stuck"));
-        var started = DateTime.UtcNow;
         var ex = Assert.Throws<HeadlessException>(() => _host.Step());
         Assert.Contains("packet 1000", ex.Message);
-        Assert.True(DateTime.UtcNow - started >= TimeSpan.FromSeconds(9));
+        // It gave up only once the wait clock had passed the limit.
+        Assert.True(clock.Elapsed > HeadlessHost.TaskWaitLimit, $"gave up after {clock.Elapsed}");
+        Assert.True(clock.Elapsed <= HeadlessHost.TaskWaitLimit + TimeSpan.FromSeconds(2), $"waited on to {clock.Elapsed}");
+    }
+
+    /// <summary>A wall clock that moves a second each time it is read, so the ten seconds pass at once.</summary>
+    private sealed class LeapingClock : TimeProvider
+    {
+        private long _ticks;
+
+        public TimeSpan Elapsed => TimeSpan.FromTicks(_ticks);
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public override long GetTimestamp() => _ticks += TimeSpan.TicksPerSecond;
     }
 
     [Fact]

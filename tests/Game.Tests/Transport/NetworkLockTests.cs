@@ -78,18 +78,18 @@ public sealed class NetworkLockTests : IAsyncLifetime
     {
         var done = new List<bool>();
         _w.Switches.Set(1001, PacketSwitch.Delayed(TimeSpan.FromMilliseconds(300)));
-        var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < 12; i++)
         {
             _w.Network.SendData(1001, false, (_, ok) => done.Add(ok));
         }
         Assert.Equal(12, _w.Network.networkLockCount);
-        _w.StepUntilIdle();
+        var frames = _w.StepUntilIdle();
 
         Assert.Equal(12, done.Count);
         Assert.All(done, Assert.True);
-        // One after another they would take 3.6 s; together, about one delay.
-        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(2.5), $"took {watch.Elapsed}");
+        // A step stands still while replies are on the wire; one request after another would
+        // take a frame each at the least, together they end in the same few frames.
+        Assert.InRange(frames, 1, 4);
         Assert.False(_w.IsLocked);
     }
 
