@@ -42,6 +42,24 @@ public sealed partial class LocalDataTests
         }
     }
 
+    /// <summary>Texts a language rightly writes in Latin letters: the game's name, and what its players write so.</summary>
+    private static readonly HashSet<(string Language, string Key)> LatinByRight =
+        [("JA", "ui_ok"), ("JA", "support_information2"), ("RU", "appname"), ("RU", "service_own")];
+
+    [Theory]
+    [InlineData("KO", @"[\uAC00-\uD7AF]")]
+    [InlineData("JA", @"[\u3040-\u30FF\u4E00-\u9FFF]")]
+    [InlineData("CS", @"[\u4E00-\u9FFF]")]
+    [InlineData("CT", @"[\u4E00-\u9FFF]")]
+    [InlineData("RU", @"[\u0400-\u04FF]")]
+    public void A_language_of_its_own_script_writes_every_text_in_it_not_as_an_english_copy(string language, string script)
+    {
+        var own = new Regex(script);
+        var copied = Data[language].Where(entry => !own.IsMatch(entry.Value) && !LatinByRight.Contains((language, entry.Key)))
+            .Select(entry => entry.Key).ToList();
+        Assert.True(copied.Count == 0, $"{language} has no text of its own for: {string.Join(", ", copied)}");
+    }
+
     [Fact]
     public void Every_language_of_the_resource_is_one_a_device_or_the_settings_can_choose()
     {
