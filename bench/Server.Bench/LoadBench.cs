@@ -31,7 +31,7 @@ public static class LoadBench
             using var cipher = new Cipher(key);
             var largest = GameTables.Authored.Tables.MaxBy(t => t.ReplyJson.Length)!;
 
-            Console.WriteLine($"{"load",-14} {"clients",7} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"server RSS MB",14}");
+            Console.WriteLine($"{"load",-14} {"clients",7} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"server RSS MB",14} {"server CPU us/req",18}");
             foreach (var clients in ClientCounts)
             {
                 var players = await LoginAsync(http, cipher, server.BasePort, clients);
@@ -43,9 +43,11 @@ public static class LoadBench
                 };
                 foreach (var (name, next) in loads)
                 {
+                    var cpu = server.ProcessorTime();
                     var result = await DriveAsync(http, clients, TimeSpan.FromSeconds(seconds), next);
+                    var perRequest = (server.ProcessorTime() - cpu).TotalMicroseconds / result.Count;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{name,-14} {clients,7} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00} {server.ResidentMegabytes(),14:0.0}"));
+                        $"{name,-14} {clients,7} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00} {server.ResidentMegabytes(),14:0.0} {perRequest,18:0}"));
                 }
             }
 
@@ -58,7 +60,7 @@ public static class LoadBench
     }
 
     /// <summary>Every client sends its next request when the last is answered; only answers with <c>ret</c> 1 count.</summary>
-    private static async Task<(double PerSecond, double P50, double P99)> DriveAsync(HttpClient http, int clients, TimeSpan length, Func<int, Request> next)
+    private static async Task<(double PerSecond, double P50, double P99, int Count)> DriveAsync(HttpClient http, int clients, TimeSpan length, Func<int, Request> next)
     {
         var latencies = new List<double>[clients];
         var started = Stopwatch.StartNew();
@@ -83,7 +85,7 @@ public static class LoadBench
         }));
         var elapsed = started.Elapsed.TotalSeconds;
         var all = latencies.SelectMany(l => l).Order().ToArray();
-        return (all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99));
+        return (all.Length / elapsed, Percentile(all, 0.50), Percentile(all, 0.99), all.Length);
     }
 
     private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];

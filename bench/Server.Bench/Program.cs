@@ -15,6 +15,11 @@ public static class Program
             return await LoadBench.RunAsync(args);
         }
 
+        if (args is ["writer", ..])
+        {
+            return await WriterBench.RunAsync(args);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, new BenchConfig());
         return 0;
     }

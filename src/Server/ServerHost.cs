@@ -26,9 +26,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     private readonly WebApplication _app;
     private readonly RequestGate _gate;
-    private readonly Cipher _cipher;
+    private readonly CipherPool _cipher;
 
-    private ServerHost(WebApplication app, RequestGate gate, Cipher cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
+    private ServerHost(WebApplication app, RequestGate gate, CipherPool cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
     {
         _app = app;
         _gate = gate;
@@ -85,7 +85,7 @@ public sealed class ServerHost : IAsyncDisposable
 
     private static async Task<ServerHost> StartOnAsync(int basePort, ServerOptions options, GameTables tables, CancellationToken cancellation)
     {
-        var cipher = new Cipher(options.CipherKey);
+        var cipher = new CipherPool(options.CipherKey);
         var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait), options.DatabaseWait);
         WebApplication? app = null;
         try

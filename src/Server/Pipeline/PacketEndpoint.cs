@@ -24,7 +24,7 @@ internal sealed partial class PacketEndpoint(
     PacketRouter router,
     RequestGate gate,
     TestSwitches switches,
-    Cipher cipher,
+    CipherPool cipher,
     ILogger logger)
 {
     private const string NotLoggedInUser = "-1";
@@ -36,7 +36,7 @@ internal sealed partial class PacketEndpoint(
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
 
-    private readonly ConcurrentDictionary<PreparedReply, string> _sealedReplies = new();
+    private readonly ConcurrentDictionary<PreparedReply, byte[]> _sealedReplies = new();
     private readonly RefusalLog _refusals = new(options.Clock);
 
     public async Task HandleAsync(HttpContext http)
@@ -297,19 +297,14 @@ internal sealed partial class PacketEndpoint(
 
     private Task WriteAsync(HttpContext http, Reply reply)
     {
-        string body;
-        if (reply.Prepared is { } prepared)
-        {
-            body = _sealedReplies.GetOrAdd(prepared, static (p, c) => c.Encrypt(p.Json), cipher);
-        }
-        else
-        {
-            body = cipher.Encrypt(WireJson.Serialize(reply.Record!));
-        }
-
+        // A prepared reply (a table) is sealed once; its bytes are the same every time.
+        var body = reply.Prepared is { } prepared
+            ? _sealedReplies.GetOrAdd(prepared, static (p, c) => Encoding.UTF8.GetBytes(c.Encrypt(p.Json)), cipher)
+            : Encoding.UTF8.GetBytes(cipher.Encrypt(WireJson.Serialize(reply.Record!)));
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "text/plain; charset=utf-8";
-        return http.Response.WriteAsync(body, http.RequestAborted);
+        http.Response.ContentLength = body.Length;
+        return http.Response.Body.WriteAsync(body, http.RequestAborted).AsTask();
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet} on port {Port}: {Reason}. Left out since the last such line: {LeftOut}.")]

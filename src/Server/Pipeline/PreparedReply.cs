@@ -9,6 +9,4 @@ public sealed class PreparedReply(int ret, string json)
     public int Ret { get; } = ret;
 
     public string Json { get; } = json;
-
-    internal string? SealedBody { get; set; }
 }
