@@ -26,6 +26,9 @@ public sealed partial class UILobby
         ("Button_Aqua", Icons.Heart, "lobby_aqua"),
     ];
 
+    /// <summary>The mark on a menu button, by page: the shop's new item, the room's hint hand.</summary>
+    private static readonly string?[] MenuMarks = ["NewShopItem", "RoomHand", null, null, null];
+
     private static readonly AnimatorController FocusClips = new AnimatorController()
         .State("Idle", new AnimationClip("Idle", 0.01f).Scale(0, 1f))
         .State("Focus_on", new AnimationClip("Focus_on", 0.2f).Scale(0, 1f).Scale(0.2f, 1.15f))
@@ -37,17 +40,14 @@ public sealed partial class UILobby
     {
         var lobby = new UILobby();
         ui.Box(PanelName, 0, 0).Stretch().Hidden().Keep(out var root)
-            .ScrollView(PagerName, vertical: false, width: 0, height: 0, spacing: 0).Keep(out var pager);
-        var content = pager.GetComponent<ScrollRect>()!.Content!.GameObject;
-        pager.Tag = "PageView";
-        var pagerRt = pager.GetComponent<RectTransform>()!;
-        pagerRt.Stretch(0, TopBarSpace, 0, MenuHeight);
-        var pages = new UiBuilder(content);
-        pages.Box("Page_Shop", 1280, 540).Keep(out var shop).End()
-            .Box("Page_Room", 1280, 540).Keep(out var room).End()
-            .Box("Page_Start", 1280, 540).Keep(out var start).End()
-            .Box("Page_Contest", 1280, 540).Keep(out var contest).End()
-            .Box("Page_Aqua", 1280, 540).Keep(out var aqua).End();
+            .ScrollView(PagerName, vertical: false, width: 0, height: 0, spacing: 0).Stretch(0, TopBarSpace, 0, MenuHeight).Keep(out var pager)
+                .Box("Page_Shop", 1280, 540).Keep(out var shop).End()
+                .Box("Page_Room", 1280, 540).Keep(out var room).End()
+                .Box("Page_Start", 1280, 540).Keep(out var start).End()
+                .Box("Page_Contest", 1280, 540).Keep(out var contest).End()
+                .Box("Page_Aqua", 1280, 540).Keep(out var aqua).End()
+            .End();
+        pager.Tag = PagerName;
         ComingSoon(shop, "lobby_shop");
         ComingSoon(contest, "lobby_contest");
         ComingSoon(aqua, "lobby_aqua");
@@ -56,34 +56,35 @@ public sealed partial class UILobby
         lobby.pageView = pager.AddComponent<PageView>();
 
         var r = new UiBuilder(root);
-        r.Image(MenuName, Sprite.Panel, UiTheme.Night.WithAlpha(0.92f), 0, MenuHeight).StretchWidth().Anchor(Anchor.Bottom).Keep(out var menu)
+        r.Image(MenuName, Sprite.Panel, UiTheme.Night.WithAlpha(0.92f), 0, MenuHeight).StretchEdge(Anchor.Bottom, MenuHeight).Keep(out var menu)
             .Inside()
-            .Image(CursorName, Sprite.Pill, UiTheme.SeaLight.WithAlpha(0.55f), MenuButtonWidth - 20, MenuHeight - 20).Anchor(Anchor.Center).Raycast(false).Hidden().Keep(out var cursor)
-            .End();
-        menu.GetComponent<RectTransform>()!.SetAnchors(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
-        menu.GetComponent<RectTransform>()!.SizeDelta = new Vector2(0, MenuHeight);
-        var m = new UiBuilder(menu);
+            .Image(CursorName, Sprite.Pill, UiTheme.SeaLight.WithAlpha(0.55f), MenuButtonWidth - 20, MenuHeight - 20).Anchor(Anchor.Center).Raycast(false).Hidden().Keep(out var cursor);
+        var marks = new GameObject?[MenuButtons.Length];
         for (var i = 0; i < MenuButtons.Length; i++)
         {
             var (name, icon, labelKey) = MenuButtons[i];
-            m.Button(name, "", lobby.OnClickMenu, ButtonKind.Neutral, MenuButtonWidth - 24, MenuHeight - 24).Anchor(Anchor.Center)
+            r.Button(name, "", lobby.OnClickMenu, ButtonKind.Neutral, MenuButtonWidth - 24, MenuHeight - 24).Anchor(Anchor.Center)
                 .At((i - 2) * MenuButtonWidth, 0).Color(Color.Clear).Keep(out var button)
                 .Inside()
                 .Icon("Icon", icon, 36, UiTheme.Light).Top(4)
                 .Text("Text", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, MenuButtonWidth - 24, 24).Local(labelKey).Bottom(4)
                 .End();
+            if (MenuMarks[i] is { } mark)
+            {
+                r.DotOn(mark).Hidden().Keep(out var dot);
+                marks[i] = dot;
+            }
             button.AddComponent(new Animator { Controller = FocusClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
             lobby.menuIcons[i] = button.AddComponent<MenuIcon>();
         }
-        m.Dot("NewShopItem").Anchor(Anchor.Center).At((-2 * MenuButtonWidth) + 40, 26).Hidden().Keep(out var newShop);
-        m.Dot("RoomHand").Anchor(Anchor.Center).At((-1 * MenuButtonWidth) + 40, 26).Hidden().Keep(out var hand);
+        r.End();
         r.Blocker(MaskName, dim: false).Hidden().Keep(out var mask);
 
         lobby.goMainMenu = menu;
         lobby.menuCursor = cursor.GetComponent<RectTransform>();
         lobby.goUIMask = mask;
-        lobby.goNewShopItem = newShop;
-        lobby.goRoomHand = hand;
+        lobby.goNewShopItem = marks[Shop_Page];
+        lobby.goRoomHand = marks[Room_Page];
         root.AddComponent(lobby);
         return lobby;
     }

@@ -17,6 +17,7 @@ public sealed partial class UIStart
     public const string FishIndex = "btn_fish_index";
     public const string DailyMission = "btn_daily_mission";
     public const string EventButton = "btn_event";
+    public const string RedDot = "RedDot";
     public const float CardSeconds = 0.18f;
     public const float CardWidth = 520;
     public const float CardHeight = 330;
@@ -55,16 +56,19 @@ public sealed partial class UIStart
             .Image(StartMask, Sprite.Pill, UiTheme.Night.WithAlpha(0.55f), 300, UiTheme.ButtonHeight).Anchor(Anchor.Bottom).At(CardX, 24).Keep(out var mask)
                 // On the button's top edge, so the label stays readable under the dimming.
                 .Inside().Icon("Lock", Icons.Lock, LockSize, UiTheme.Light).Anchor(Anchor.Top).At(0, LockSize * 0.65f).End()
-            .IconButton(FishIndex, Icons.Info, _ => start.OnClickFishIndex(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 150).Keep(out var fishIndex)
-            .IconButton(DailyMission, Icons.Check, _ => start.OnClickDailyMission(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 60).Keep(out var daily)
-            .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, -30).Hidden().Keep(out var eventBtn);
+            .IconButton(FishIndex, Icons.Info, _ => start.OnClickFishIndex(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 150)
+                .DotOn(RedDot).Hidden().Keep(out var fishIndexDot)
+            .IconButton(DailyMission, Icons.Check, _ => start.OnClickDailyMission(), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, 60)
+                .DotOn(RedDot).Hidden().Keep(out var dailyDot)
+            .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, -30).Hidden().Keep(out var eventBtn)
+                .DotOn(RedDot).Hidden().Keep(out var eventDot);
         LocalText.On(name, "MapName_0");
         card.AddComponent(new Animator { Controller = CardClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         start.infoAniEvent = card.AddComponent<AnimationEvent>();
-        start.goFishIndexDot = Dot(fishIndex);
-        start.goDailyMissionDot = Dot(daily);
-        start.goDailyMissionEff = start.goDailyMissionDot;
-        start.goEventDot = Dot(eventBtn);
+        start.goFishIndexDot = fishIndexDot;
+        start.goDailyMissionDot = dailyDot;
+        start.goDailyMissionEff = dailyDot;
+        start.goEventDot = eventDot;
         start.spotInfoName = name.GetComponent<LocalLabel>();
         start.spotInfoNumber = number;
         start.spotInfoThumnail = thumb;
@@ -74,11 +78,5 @@ public sealed partial class UIStart
         start.goEventBtn = eventBtn;
         root.AddComponent(start);
         return start;
-    }
-
-    private static GameObject Dot(GameObject button)
-    {
-        new UiBuilder(button).Dot("RedDot").Anchor(Anchor.TopRight).At(-4, -4).Hidden().Keep(out var dot);
-        return dot;
     }
 }
