@@ -119,6 +119,12 @@ internal sealed class BoxHandlers : IPacketHandlers
     {
         var id = context.RequirePlayer().Id;
         var slots = PlayerStore.Slots(context.Store, id);
+        // The box of that slot opening already: the transport's repeat of the start gets its answer again.
+        if (BoxRules.IsSlotNumber(request.boxNum) && slots[request.boxNum] is var opening && opening.StateAt(context.NowMs) == BOX_STATE.Opening)
+        {
+            return new Recv_1401 { ret = ResultCodes.Success, boxNum = request.boxNum, startTime = opening.StartTime, endTime = opening.EndTime };
+        }
+
         if (!BoxRules.IsSlotNumber(request.boxNum) || slots[request.boxNum].StateAt(context.NowMs) != BOX_STATE.Closed)
         {
             return Reply.Refuse(NotClosed);

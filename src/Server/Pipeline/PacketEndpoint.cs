@@ -32,6 +32,7 @@ internal sealed partial class PacketEndpoint(
     /// <summary>The kinds of refusal the log counts apart; a handler's refusal is its <c>ret</c>.</summary>
     private const int UnreadableKind = -1;
     private const int NoLoginKind = -2;
+    private const int BusyKind = -3;
 
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
@@ -129,7 +130,11 @@ internal sealed partial class PacketEndpoint(
         catch (DatabaseBusyException e)
         {
             // Refused before it could outlive the client's wait; the client tries again.
-            LogBusy(packet, e.Message);
+            if (_refusals.ShouldWrite(packet, BusyKind, out var leftOut))
+            {
+                LogBusy(packet, e.Message, leftOut);
+            }
+
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
         }
         catch (Exception e)
@@ -319,8 +324,8 @@ internal sealed partial class PacketEndpoint(
     [LoggerMessage(Level = LogLevel.Information, Message = "Packet {Packet} answered by its test switch: {Action} {Code}.")]
     private partial void LogSwitch(int packet, SwitchAction action, int code);
 
-    [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was refused, nothing changed: {Reason}")]
-    private partial void LogBusy(int packet, string reason);
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was refused, nothing changed: {Reason} Left out since the last such line: {LeftOut}.")]
+    private partial void LogBusy(int packet, string reason, int leftOut);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault}); nothing was changed.")]
     private partial void LogFault(Exception exception, int packet, string fault);

@@ -84,13 +84,26 @@ public sealed class BoxPacketTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task A_start_sent_again_for_the_opening_box_gets_its_times_again_and_changes_nothing()
+    {
+        await PutBoxAsync(2, StoredBoxSlot.Taken(1, 4));
+        var first = await Client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+        Server.Clock.Advance(TimeSpan.FromSeconds(20));
+        var state = await Server.StateOfAsync(Player);
+
+        var again = await Client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+
+        Assert.Equal((1, 2, first.startTime, first.endTime), (again.ret, again.boxNum, again.startTime, again.endTime));
+        Assert.Equal(state, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
     public async Task Only_one_box_opens_at_a_time_and_only_a_closed_box_starts()
     {
         await PutBoxAsync(0, new StoredBoxSlot(0, 0, Now, Now + 10 * Minute));
         await PutBoxAsync(1, StoredBoxSlot.Taken(0, 0));
 
         await AssertRefusedUnchangedAsync(1401, new Send_1401(1), BoxHandlers.AnotherOpening);
-        await AssertRefusedUnchangedAsync(1401, new Send_1401(0), BoxHandlers.NotClosed);
         await AssertRefusedUnchangedAsync(1401, new Send_1401(3), BoxHandlers.NotClosed);
         await AssertRefusedUnchangedAsync(1401, new Send_1401(-1), BoxHandlers.NotClosed);
     }
