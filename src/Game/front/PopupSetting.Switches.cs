@@ -65,6 +65,7 @@ public sealed partial class PopupSetting
         PressSwitch(btnAniPushOn, btnAniPushOff, goCheckEquipPushOn, goCheckEquipPushOff, bOn);
         SocialMgr.Instance.EnablePush(bOn, true);
         SocialMgr.Instance.ShowPushToast(true, bOn, night, Data?.IsNotiNightEnable ?? false);
+        NotifyManager.Instance.CancelAll();
     }
 
     /// <summary>Night push on needs push on first; the toast then names both.</summary>
@@ -78,6 +79,7 @@ public sealed partial class PopupSetting
         PressSwitch(btnAniNightPushOn, btnAniNightPushOff, goCheckEquipNightPushOn, goCheckEquipNightPushOff, bOn);
         SocialMgr.Instance.EnableNightPush(bOn, true);
         SocialMgr.Instance.ShowPushToast(push, Data?.IsNotiEnable ?? false, true, bOn);
+        NotifyManager.Instance.CancelAll();
     }
 
     public void SetLanguage()

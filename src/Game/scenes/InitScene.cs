@@ -49,6 +49,8 @@ public static class InitScene
         root.AddComponent<EventMgr>();
         root.AddComponent<ShopMgr>();
         game.missionMgr = new GameObject(world, "MissionMgr", root.Transform).AddComponent<MissionMgr>();
+        // The platform managers start with the game: the ads load and the alarms follow the focus from the first frame.
+        _ = NotifyManager.Instance;
 
         var canvas = new GameObject(world, PopupCanvas, root.Transform);
         canvas.AddComponent<RectTransform>();
