@@ -55,13 +55,13 @@ public sealed class SyntheticBoldTests
     }
 
     [Fact]
-    public void Bold_hangul_is_thickened_more_than_regular_and_advances_by_its_stroke()
+    public void Bold_hangul_is_thickened_more_than_regular_and_advances_by_half_its_stroke()
     {
         var regular = GlyphOf(Lay("설정", false), '설');
         var bold = GlyphOf(Lay("설정", true), '설');
         Assert.Equal(FontLibrary.SyntheticBold, FontLibrary.Bold.Faces[bold.Face].Embolden);
         Assert.True(FontLibrary.SyntheticBold > FontLibrary.FallbackRegular * 2);
-        Assert.Equal(regular.Advance + ((FontLibrary.SyntheticBold - FontLibrary.FallbackRegular) * Size), bold.Advance, 3);
+        Assert.Equal(regular.Advance + ((FontLibrary.SyntheticBold - FontLibrary.FallbackRegular) / 2 * Size), bold.Advance, 3);
     }
 
     [Fact]
@@ -71,6 +71,35 @@ public sealed class SyntheticBoldTests
         var hangul = Ink("설정 낚시하러 가기", bold: true) / Ink("설정 낚시하러 가기", bold: false);
         Assert.True(latin > 1.2, $"DejaVu Bold has {latin:0.00} times the ink");
         Assert.InRange(hangul / latin, 0.85, 1.15);
+    }
+
+    /// <summary>The width of a glyph's stem: its widest run of more than half coverage across its middle row, with the partial edges.</summary>
+    private static float StemWidth(char c, bool bold)
+    {
+        var layout = Lay(c.ToString(), bold);
+        var g = layout.Glyphs[0];
+        var bitmap = layout.Chain!.Faces[g.Face].Rasterise(g.Glyph, Size);
+        var row = bitmap.Height / 2;
+        var best = 0f;
+        var run = 0f;
+        for (var x = 0; x < bitmap.Width; x++)
+        {
+            var a = bitmap.Alpha[(row * bitmap.Width) + x] / 255f;
+            run = a > 0.05f ? run + a : 0;
+            best = MathF.Max(best, run);
+        }
+        return best;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_stem_of_a_hangul_vowel_is_as_wide_as_the_stem_of_a_latin_letter_of_the_same_weight(bool bold)
+    {
+        // 'l' comes from DejaVu, the vowel 'ㅣ' from the fallback.
+        var latin = StemWidth('l', bold);
+        var hangul = StemWidth('ㅣ', bold);
+        Assert.InRange(hangul / latin, 0.8, 1.25);
     }
 
     [Fact]

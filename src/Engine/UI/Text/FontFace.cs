@@ -29,7 +29,7 @@ public sealed unsafe class FontFace
 
     /// <summary>
     /// The stroke a synthetic bold adds, per pixel of size (0 for a face drawn as it is): a font
-    /// with no bold file of its own is thickened by this much and its glyphs advance this much further.
+    /// with no bold file of its own is thickened by this much and its glyphs advance half as much further.
     /// </summary>
     public float Embolden { get; }
 
@@ -76,7 +76,9 @@ public sealed unsafe class FontFace
     {
         int advance, bearing;
         StbTrueType.stbtt_GetGlyphHMetrics(_info, glyph, &advance, &bearing);
-        return (advance * _unitScale) + Embolden;
+        // Half the stroke goes into the glyph's side bearings, so a thickened line is barely
+        // wider than a plain one and a label keeps to the room it had.
+        return (advance * _unitScale) + (Embolden / 2);
     }
 
     /// <summary>

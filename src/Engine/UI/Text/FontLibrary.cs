@@ -28,7 +28,7 @@ public static class FontLibrary
     /// The stroke, per pixel of size, that thickens the fallback, which has no bold of its own, to
     /// the weight of DejaVu Sans Bold, so a bold line mixing scripts reads as one weight.
     /// </summary>
-    public const float SyntheticBold = 0.055f;
+    public const float SyntheticBold = 0.07f;
 
     // DroidSansFallbackFull has no Hangul: it only backs up the other for kana and Han.
     private static readonly (string File, float Embolden)[] s_regular =
