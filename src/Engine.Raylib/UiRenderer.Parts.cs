@@ -20,7 +20,14 @@ internal sealed partial class UiRenderer
         if (shape == SpriteShape.Icon)
         {
             var size = image.PreserveAspect ? MathF.Min(frame.Size.X, frame.Size.Y) : frame.Size.X;
-            UiShapes.Icon(sprite!.Name, frame.Centre, size, frame.AngleDegrees, c);
+            if (sprite!.Style is { } style)
+            {
+                UiShapes.StyledIcon(sprite.Name, frame.Centre, size, frame.AngleDegrees, style, colour);
+            }
+            else
+            {
+                UiShapes.Icon(sprite.Name, frame.Centre, size, frame.AngleDegrees, c);
+            }
             return;
         }
         if (frame.AngleDegrees is > 0.01f or < -0.01f)

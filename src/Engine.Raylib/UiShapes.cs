@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Shoal.Engine.UI;
 using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
@@ -115,6 +116,76 @@ internal static class UiShapes
         DrawLineEx(p.P(x0, y0), p.P(x1, y1), p.L(w), c);
 
     private static void Dot(Pen p, float x, float y, float r, RColor c) => DrawCircleV(p.P(x, y), p.L(r), c);
+
+    /// <summary>An icon in its style's colours, each tinted by the image's colour.</summary>
+    public static void StyledIcon(string name, Vector2 centre, float size, float angleDegrees, IconStyle style, Engine.Color tint)
+    {
+        var p = new Pen(centre, size, angleDegrees * MathF.PI / 180f);
+        var main = (style.Main * tint).ToRaylib();
+        var second = (style.Second * tint).ToRaylib();
+        var accent = (style.Accent * tint).ToRaylib();
+        switch (name)
+        {
+            case "fish":
+                StyledFish(p, style, main, second, accent);
+                break;
+            case "medal":
+                Tri(p.P(-0.3f, -0.5f), p.P(-0.05f, -0.5f), p.P(-0.02f, -0.05f), accent);
+                Tri(p.P(0.3f, -0.5f), p.P(0.05f, -0.5f), p.P(0.02f, -0.05f), Shade(accent, 0.8f));
+                Dot(p, 0, 0.14f, 0.34f, Shade(main, 0.7f));
+                Dot(p, 0, 0.12f, 0.31f, main);
+                for (var i = 0; i < Math.Min(style.Marks + 1, 4); i++)
+                {
+                    var r = 0.27f - (i * 0.06f);
+                    DrawRing(p.P(0, 0.12f), p.L(r - 0.025f), p.L(r), 0, 360, 32, second);
+                }
+                Icon(VariantEmblem(style.Variant), p.P(0, 0.12f), p.L(0.26f), angleDegrees, Lighten(main, 0.6f));
+                break;
+            default:
+                Icon(name, centre, size, angleDegrees, main);
+                break;
+        }
+    }
+
+    private static readonly string[] Emblems = ["star", "fish", "heart", "trophy", "gear", "clock", "box", "mail"];
+
+    private static string VariantEmblem(int variant) => Emblems[((variant % Emblems.Length) + Emblems.Length) % Emblems.Length];
+
+    /// <summary>A fish side on: back and belly halves, a tail and fins by the variant, stripes by the marks.</summary>
+    private static void StyledFish(Pen p, IconStyle s, RColor back, RColor belly, RColor fins)
+    {
+        var h = Math.Clamp(s.Aspect, 0.12f, 0.5f);
+        const float bodyX = -0.06f, bodyW = 0.36f;
+        // Tail first, under the body.
+        switch (s.Variant & 3)
+        {
+            case 0:
+                Dot(p, 0.36f, 0, 0.13f, fins);
+                break;
+            case 1:
+                Tri(p.P(0.26f, 0), p.P(0.5f, -h * 0.7f), p.P(0.44f, 0), fins);
+                Tri(p.P(0.26f, 0), p.P(0.44f, 0), p.P(0.5f, h * 0.7f), fins);
+                break;
+            case 2:
+                Tri(p.P(0.26f, 0), p.P(0.5f, -h * 0.9f), p.P(0.38f, 0), fins);
+                Tri(p.P(0.26f, 0), p.P(0.38f, 0), p.P(0.5f, h * 0.9f), fins);
+                break;
+            default:
+                Tri(p.P(0.24f, 0), p.P(0.48f, -h * 0.8f), p.P(0.48f, h * 0.8f), fins);
+                break;
+        }
+        Tri(p.P(-0.12f, -h * 0.8f), p.P(0.1f, -h * 0.8f), p.P(0.02f, -h * 1.25f), fins);
+        var centre = p.P(bodyX, 0);
+        DrawEllipse((int)centre.X, (int)centre.Y, p.L(bodyW), p.L(h), back);
+        // The belly: the lower half of the body, a little inset.
+        DrawEllipse((int)centre.X, (int)p.P(bodyX, h * 0.35f).Y, p.L(bodyW * 0.9f), p.L(h * 0.55f), belly);
+        for (var i = 0; i < Math.Min(s.Marks, 6); i++)
+        {
+            var x = bodyX - (bodyW * 0.5f) + ((i + 1) * bodyW / (s.Marks + 1));
+            Line(p, x, -h * 0.85f, x, h * 0.2f, 0.05f, Shade(back, 0.55f));
+        }
+        Dot(p, -0.3f, -h * 0.2f, 0.045f, Shade(back, 0.25f));
+    }
 
     public static void Icon(string name, Vector2 centre, float size, float angleDegrees, RColor c)
     {
@@ -236,6 +307,12 @@ internal static class UiShapes
                 Quad(p, -0.34f, -0.2f, 0.34f, -0.08f, light);
                 Dot(p, -0.13f, -0.02f, 0.045f, dark);
                 Dot(p, 0.13f, -0.02f, 0.045f, dark);
+                break;
+            case "medal":
+                Tri(p.P(-0.3f, -0.5f), p.P(-0.05f, -0.5f), p.P(-0.02f, -0.05f), dark);
+                Tri(p.P(0.3f, -0.5f), p.P(0.05f, -0.5f), p.P(0.02f, -0.05f), dark);
+                Dot(p, 0, 0.12f, 0.31f, c);
+                DrawRing(p.P(0, 0.12f), p.L(0.22f), p.L(0.26f), 0, 360, 32, light);
                 break;
             default:
                 DrawRing(p.P(0, 0), p.L(0.36f), p.L(0.46f), 0, 360, 32, c);

@@ -23,6 +23,9 @@ public static class Icons
     public const string Trophy = "trophy";
     public const string Shop = "shop";
 
+    /// <summary>A medal: a ribbon and a disc with rings; styled, its tier is the number of rings.</summary>
+    public const string Medal = "medal";
+
     public static readonly string[] All =
-        [Coin, Jewel, Material, Star, Heart, Check, Cross, Plus, ArrowLeft, ArrowRight, Lock, Gear, Fish, Box, Mail, Clock, Info, Trophy, Shop];
+        [Coin, Jewel, Material, Star, Heart, Check, Cross, Plus, ArrowLeft, ArrowRight, Lock, Gear, Fish, Box, Mail, Clock, Info, Trophy, Shop, Medal];
 }

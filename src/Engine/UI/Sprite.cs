@@ -23,6 +23,13 @@ public enum SpriteShape
 }
 
 /// <summary>
+/// The colours and shape choices of a drawn icon that is more than one flat colour: a main, a
+/// second and an accent colour, a variant of its outline, a count of marks on it and its
+/// height to width. Each icon reads what it has a use for.
+/// </summary>
+public readonly record struct IconStyle(Color Main, Color Second, Color Accent, int Variant = 0, int Marks = 0, float Aspect = 1f);
+
+/// <summary>
 /// A picture an image shows: one of the drawn shapes, optionally framed, or a named icon.
 /// Sprites are values, made once and shared.
 /// </summary>
@@ -36,8 +43,14 @@ public sealed record Sprite(string Name, SpriteShape Shape, float Radius = 0, fl
 
     public static Sprite Rounded(float radius) => new("rounded", SpriteShape.Rounded, radius);
 
+    /// <summary>How a styled icon is drawn; none draws it in the image's colour alone.</summary>
+    public IconStyle? Style { get; init; }
+
     /// <summary>A named icon ("coin", "jewel", "star", ...); an unknown name draws a question mark.</summary>
     public static Sprite Icon(string name) => new(name, SpriteShape.Icon);
+
+    /// <summary>A named icon in its own colours (tinted by the image's colour).</summary>
+    public static Sprite Icon(string name, IconStyle style) => new(name, SpriteShape.Icon) { Style = style };
 
     /// <summary>This sprite with a frame line of the given width and colour.</summary>
     public Sprite Framed(float width, Color color) => this with { Border = width, BorderColor = color };

@@ -121,6 +121,10 @@ public sealed partial class GameMgr
         SOUND?.StopBgm(true);
     }
 
+    /// <summary>The icon of a fish by its looks key; none for a fish the tables lack or a key the atlas lacks.</summary>
+    public Sprite? GetFishIconSprite(int fishID) =>
+        GameData?.GetFishLooksFromID(fishID) is { } looks ? FishIconAtlas?.GetSprite(GameIcons.FishName(looks)) : null;
+
     public Sprite? GetBadgeIconSprite(string sprite_name) => BadgeIconAtlas?.GetSprite(sprite_name);
 
     /// <summary>Kept for the lobby's pager; the desktop window sizes itself.</summary>

@@ -132,10 +132,15 @@ public sealed partial class DataMgr
 
         if (endCheckBaseSucc)
         {
+            // The badge rows are handed on as text; their icons are made from the parsed table first.
+            var badges = (parsedBaseData[TableCatalog.Badges] as BadgeBaseDataList)?.data;
             for (var t = 0; t < TableCatalog.Count; t++)
             {
                 SetBaseData(t);
             }
+
+            GameMgr.Instance.FishIconAtlas = GameIcons.FishAtlas(Fish, EventDetail);
+            GameMgr.Instance.BadgeIconAtlas = GameIcons.BadgeAtlas(badges);
 
             Neighbours.EndCheckData();
         }
