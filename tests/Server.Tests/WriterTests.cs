@@ -56,6 +56,21 @@ public sealed class WriterTests : IDisposable
     }
 
     [Fact]
+    public async Task A_request_that_breaks_the_shared_transaction_fails_and_the_writer_goes_on()
+    {
+        await using var server = await TestServer.StartAsync(DatabasePath);
+        var player = await server.CreatePlayerAsync();
+        using var client = server.ClientFor(player);
+
+        var broken = await client.SendAsync(ProbeHandlers.BreakTransaction);
+        var next = await client.SendAsync(1204, new Send_1204 { nickName = "Tide" });
+
+        Assert.Equal((0, 1), (broken.ret, broken.error));
+        Assert.Equal(1, next.ret);
+        Assert.Equal("Tide", await server.NickNameOfAsync(player));
+    }
+
+    [Fact]
     public async Task A_write_that_cannot_have_the_database_is_refused_as_a_failed_attempt_while_reads_go_on()
     {
         await using var server = await TestServer.StartAsync(DatabasePath, databaseWait: TimeSpan.FromSeconds(1));

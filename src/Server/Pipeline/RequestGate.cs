@@ -66,7 +66,16 @@ internal sealed class RequestGate : IAsyncDisposable
                 batch.Add(turn);
             }
 
-            Commit(batch);
+            try
+            {
+                Commit(batch);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the writer goes on and no turn of this batch is left waiting.
+                FailAll(batch, e);
+            }
+
             batch.Clear();
         }
     }

@@ -6,13 +6,15 @@ namespace Shoal.Server.Tests.Kit;
 
 /// <summary>
 /// Stand-ins for logged-in packets, on numbers no packet of the game uses: 1299 renames the
-/// player, 1298 renames and then refuses, 2099 renames and then fails.
+/// player, 1298 renames and then refuses, 2099 renames and then fails, 1297 ends the
+/// database's transaction under the writer's feet and then fails.
 /// </summary>
 public sealed class ProbeHandlers : IPacketHandlers
 {
     public const int Rename = 1299;
     public const int RenameThenRefuse = 1298;
     public const int RenameThenThrow = 2099;
+    public const int BreakTransaction = 1297;
 
     public void Map(PacketRouter router) => router
         .Map<Send_1204>(Rename, Access.LoggedIn, (context, request) =>
@@ -24,6 +26,11 @@ public sealed class ProbeHandlers : IPacketHandlers
         {
             SetName(context, "refused");
             return Reply.Refuse(2);
+        })
+        .Map<PacketHeader>(BreakTransaction, Access.LoggedIn, (context, _) =>
+        {
+            context.Store.Execute("ROLLBACK;");
+            throw new InvalidOperationException("probe fault");
         })
         .Map<PacketHeader>(RenameThenThrow, Access.LoggedIn, (context, _) =>
         {
