@@ -5,7 +5,7 @@ namespace Shoal.Game;
 
 public sealed partial class NickNamePopup
 {
-    public const string PopupName = "NickNamePopup";
+    public const string PopupName = PopupNames.NickName;
     public const float Width = 600;
     public const float Height = 380;
     public const float FieldWidth = 420;

@@ -7,7 +7,7 @@ namespace Shoal.Game;
 
 public sealed partial class PopupSetting
 {
-    public const string PopupName = "PopupSetting";
+    public const string PopupName = PopupNames.Setting;
     public const float Width = 1120;
     public const float Height = 680;
     public const float AccountWidth = 380;

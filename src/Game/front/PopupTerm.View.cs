@@ -18,14 +18,14 @@ public sealed partial class PopupTerm
     public static PopupTerm Build(UiBuilder ui)
     {
         var popup = new PopupTerm();
-        ui.Popup("PopupTerm", Width, Height, Clips)
+        ui.Popup(PopupNames.Term, Width, Height, Clips)
                 .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 80).Local("term_title").Top(28);
         popup.goCheckTerm = Row(ui, popup, "bt_term_check", "term_agree_terms", "bt_term_info", 100);
         popup.goCheckPrivacy = Row(ui, popup, "bt_privacy_check", "term_agree_privacy", "bt_privacy_info", 100 + RowHeight + 8);
         popup.goCheckPush = Row(ui, popup, "bt_push_check", "term_push", null, 100 + (2 * (RowHeight + 8)));
         popup.goCheckNightPush = Row(ui, popup, "bt_night_check", "term_night_push", null, 100 + (3 * (RowHeight + 8)));
-        ui.Button("bt_no", "", popup.OnClickBtn, ButtonKind.Negative).Local("term_quit").Bottom(28).At(-120, 28)
-          .Button("bt_ok", "", popup.OnClickBtn, ButtonKind.Positive).Local("term_agree").Bottom(28).At(120, 28).Keep<Button>(out var ok)
+        ui.Button(PopupNames.No, "", popup.OnClickBtn, ButtonKind.Negative).Local("term_quit").Bottom(28).At(-120, 28)
+          .Button(PopupNames.Ok, "", popup.OnClickBtn, ButtonKind.Positive).Local("term_agree").Bottom(28).At(120, 28).Keep<Button>(out var ok)
           .Image("MaskOK", Sprite.Pill, UiTheme.Paper.WithAlpha(0.6f), UiTheme.ButtonWidth, UiTheme.ButtonHeight).Bottom(28).At(120, 28).Keep(out var mask)
           .End()
           .Hidden().Keep(out var root);

@@ -56,10 +56,10 @@ public sealed partial class PopupTerm : PopupBase
             case "bt_privacy_info":
                 Util.OpenTermPolicy(false);
                 break;
-            case "bt_ok":
+            case PopupNames.Ok:
                 StartClose(true);
                 break;
-            case "bt_no":
+            case PopupNames.No:
                 GameMgr.QuitApp();
                 break;
         }

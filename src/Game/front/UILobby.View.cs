@@ -12,6 +12,14 @@ public sealed partial class UILobby
     public const string MenuName = "MainMenu";
     public const string CursorName = "MenuCursor";
     public const string MaskName = "UIMask";
+    public const string ButtonShop = "Button_Shop";
+    public const string ButtonRoom = "Button_Room";
+    public const string ButtonStart = "Button_Start";
+    public const string ButtonContest = "Button_Contest";
+    public const string ButtonAqua = "Button_Aqua";
+
+    /// <summary>The pages, one per menu button.</summary>
+    public const int PageCount = 5;
     public const float MenuHeight = 96;
     public const float MenuButtonWidth = 180;
     public const float TopBarSpace = 84;
@@ -19,11 +27,11 @@ public sealed partial class UILobby
     /// <summary>The menu buttons in page order, with their icons and their labels' text keys.</summary>
     public static readonly (string Name, string Icon, string LabelKey)[] MenuButtons =
     [
-        ("Button_Shop", Icons.Shop, "lobby_shop"),
-        ("Button_Room", Icons.Gear, "lobby_room"),
-        ("Button_Start", Icons.Fish, "lobby_fishing"),
-        ("Button_Contest", Icons.Trophy, "lobby_contest"),
-        ("Button_Aqua", Icons.Heart, "lobby_aqua"),
+        (ButtonShop, Icons.Shop, "lobby_shop"),
+        (ButtonRoom, Icons.Gear, "lobby_room"),
+        (ButtonStart, Icons.Fish, "lobby_fishing"),
+        (ButtonContest, Icons.Trophy, "lobby_contest"),
+        (ButtonAqua, Icons.Heart, "lobby_aqua"),
     ];
 
     /// <summary>The mark on a menu button, by page: the shop's new item, the room's hint hand.</summary>

@@ -27,7 +27,7 @@ public sealed partial class UILobby : UIItem
     public float aqua_x3;
     public int currentPage = -1;
     public RectTransform? menuCursor;
-    public MenuIcon?[] menuIcons = new MenuIcon?[5];
+    public MenuIcon?[] menuIcons = new MenuIcon?[PageCount];
     public UIStart? mUIStart;
     public UIMyRoom? mUIMyRoom;
     public GameObject? goUIMask;
@@ -115,11 +115,11 @@ public sealed partial class UILobby : UIItem
     {
         var page = sender.Name switch
         {
-            "Button_Shop" => Shop_Page,
-            "Button_Room" => Room_Page,
-            "Button_Start" => Start_Page,
-            "Button_Contest" => Contest_Page,
-            "Button_Aqua" => Aqua_Page,
+            ButtonShop => Shop_Page,
+            ButtonRoom => Room_Page,
+            ButtonStart => Start_Page,
+            ButtonContest => Contest_Page,
+            ButtonAqua => Aqua_Page,
             _ => -1,
         };
         if (page >= 0)

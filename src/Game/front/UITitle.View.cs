@@ -11,6 +11,13 @@ public sealed partial class UITitle
     public const string TapStartName = "TapStart";
     public const string LoginPopupName = "LoginPopup";
     public const string StartGroupName = "btnStart";
+
+    /// <summary>The provider buttons of the choice, by the names the sign-in tells apart.</summary>
+    public const string Google = "google";
+    public const string Apple = "apple";
+    public const string Facebook = "facebook";
+    public const string Guest = "guest";
+    public const string TitleArtPrefix = "Title_";
     public const float LogoSeconds = 2.2f;
     public const float ShowSeconds = 0.6f;
     public const float ArtSize = 104;
@@ -53,7 +60,7 @@ public sealed partial class UITitle
         for (var i = 0; i < TitleTexts.Length; i++)
         {
             var parent = new UiBuilder(art);
-            parent.Title("Title_" + i, TitleTexts[i], TitleSize.Huge, UiTheme.Light, 900).Size(900, ArtHeight).Anchor(Anchor.Center).Hidden().Keep(out var t)
+            parent.Title(TitleArt(i), TitleTexts[i], TitleSize.Huge, UiTheme.Light, 900).Size(900, ArtHeight).Anchor(Anchor.Center).Hidden().Keep(out var t)
                 .With<Text>(x =>
                 {
                     x.FontSize = ArtSize;
@@ -73,10 +80,10 @@ public sealed partial class UITitle
             .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
                 .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Keep(out var tapText)
             .Panel(LoginPopupName, 420, 330).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
-                .Button("google", "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24).With<Button>(b => b.Interactable = false)
-                .Button("apple", "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98).With<Button>(b => b.Interactable = false)
-                .Button("facebook", "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Top(172).With<Button>(b => b.Interactable = false)
-                .Button("guest", "", title.OnClickBtn, ButtonKind.Positive, 340).Local("title_login_guest").Top(246)
+                .Button(Google, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24).With<Button>(b => b.Interactable = false)
+                .Button(Apple, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98).With<Button>(b => b.Interactable = false)
+                .Button(Facebook, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Top(172).With<Button>(b => b.Interactable = false)
+                .Button(Guest, "", title.OnClickBtn, ButtonKind.Positive, 340).Local("title_login_guest").Top(246)
             .End();
         tap.Transform.Find("Label")!.GameObject.SetActive(false);
         tap.GetComponent<Image>()!.RaycastTarget = true;
@@ -91,6 +98,9 @@ public sealed partial class UITitle
         root.AddComponent(title);
         return title;
     }
+
+    /// <summary>The name of the title art of a title index.</summary>
+    public static string TitleArt(int index) => TitleArtPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private void OnClickTapStart(GameObject _) => OnClickStart();
 }

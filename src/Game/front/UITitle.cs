@@ -81,7 +81,7 @@ public sealed partial class UITitle : UIItem
     {
         switch (btn.Name)
         {
-            case "guest":
+            case Guest:
                 OnClickStart();
                 break;
         }

@@ -103,7 +103,7 @@ public sealed class BuiltButtonSoundTests : IDisposable
     [InlineData("CommonPopup/Panel/bt_no", BUTTON_ID.btn_negative)]
     [InlineData("CommonPopup/Panel/bt_cancel", BUTTON_ID.btn_negative)]
     [InlineData("PopupSetting/Panel/bt_close", BUTTON_ID.btn_negative)]
-    [InlineData("Button_Shop", BUTTON_ID.btn_positive)]
+    [InlineData(UILobby.ButtonShop, BUTTON_ID.btn_positive)]
     [InlineData(UIStart.GoFishing, BUTTON_ID.btn_positive)]
     public void Each_button_has_the_sound_of_what_it_does(string path, BUTTON_ID sound)
     {
@@ -117,11 +117,11 @@ public sealed class BuiltButtonSoundTests : IDisposable
         var popup = GameMgr.Popup!.commonPopup!;
         popup.ShowPopup("Sell it?", BtnType.YesNo, TextAnchor.MiddleCenter, null, true);
         _host.Step(30);
-        _host.Tap("CommonPopup/Panel/bt_no");
-        _host.StepUntil(() => !_host.IsShown("CommonPopup"), 300, "the popup to close");
+        _host.Tap(PopupNames.On(PopupNames.Common, PopupNames.No));
+        _host.StepUntil(() => !_host.IsShown(PopupNames.Common), 300, "the popup to close");
         popup.ShowPopup("Sell it?", BtnType.YesNo, TextAnchor.MiddleCenter, null, true);
         _host.Step(30);
-        _host.Tap("CommonPopup/Panel/bt_yes");
+        _host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Yes));
         Assert.Equal(["btn_negative", "btn_positive"], Played);
     }
 }

@@ -73,7 +73,7 @@ public sealed class BackKeyOrderTests : IDisposable
     private static bool Shown(int i) => PopupAt(i).GameObject.ActiveInHierarchy;
 
     private bool QuitAsked =>
-        _host.IsShown("CommonPopup") && GameMgr.Popup!.commonPopup!.Message == VorneLocalize.GetString("quit_game");
+        _host.IsShown(PopupNames.Common) && GameMgr.Popup!.commonPopup!.Message == VorneLocalize.GetString("quit_game");
 
     private void Back()
     {

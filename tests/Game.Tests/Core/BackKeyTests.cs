@@ -24,11 +24,11 @@ public sealed class BackKeyTests : IDisposable
     public void In_the_lobby_with_nothing_open_the_key_asks_to_quit_and_no_goes_on()
     {
         _host.PressKey(Key.Escape);
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.Common));
         Assert.Equal(VorneLocalize.GetString("quit_game"), Common.Message);
         _host.Step(30);
-        _host.Tap("CommonPopup/Panel/bt_no");
-        _host.StepUntil(() => !_host.IsShown("CommonPopup"), 300, "the question to close");
+        _host.Tap(PopupNames.On(PopupNames.Common, PopupNames.No));
+        _host.StepUntil(() => !_host.IsShown(PopupNames.Common), 300, "the question to close");
         Assert.False(_host.QuitRequested);
     }
 
@@ -37,7 +37,7 @@ public sealed class BackKeyTests : IDisposable
     {
         _host.PressKey(Key.Escape);
         _host.Step(30);
-        _host.Tap("CommonPopup/Panel/bt_yes");
+        _host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Yes));
         _host.StepUntil(() => _host.QuitRequested, 300, "the game to quit");
     }
 
@@ -47,7 +47,7 @@ public sealed class BackKeyTests : IDisposable
         GameMgr.Instance.SignOut(1);
         _host.Step(3);
         _host.PressKey(Key.Escape);
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
     }
 
     [Fact]
@@ -56,7 +56,7 @@ public sealed class BackKeyTests : IDisposable
         Common.ShowPopup("Wait", BtnType.OK, TextAnchor.MiddleCenter, null, false);
         _host.PressKey(Key.Escape);
         _host.Step(60);
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.Common));
         Assert.Equal("Wait", Common.Message);
     }
 
@@ -67,7 +67,7 @@ public sealed class BackKeyTests : IDisposable
         UIMgr.Instance.uiCommon!.uiMission!.Open();
         _host.PressKey(Key.Escape);
         Assert.True(_host.IsShown("UIMission"));
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
     }
 
     [Fact]
@@ -77,8 +77,8 @@ public sealed class BackKeyTests : IDisposable
         Common.ShowPopup("behind", BtnType.OK, TextAnchor.MiddleCenter, null, true);
         _host.PressKey(Key.Escape);
         _host.Step(30);
-        Assert.False(_host.IsShown("PopupSetting"));
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Setting));
+        Assert.True(_host.IsShown(PopupNames.Common));
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public sealed class BackKeyTests : IDisposable
         _host.PressKey(Key.Escape);
         _host.Step(30);
         Assert.True(_host.IsShown("LinkAccountPopup"));
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.Common));
     }
 
     [Fact]
@@ -108,6 +108,6 @@ public sealed class BackKeyTests : IDisposable
         UIMgr.Instance.uiCommon!.uiBait!.Open();
         _host.PressKey(Key.Escape);
         Assert.False(_host.IsShown("UIBait"));
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
     }
 }

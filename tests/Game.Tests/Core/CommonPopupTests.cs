@@ -16,7 +16,7 @@ public sealed class CommonPopupTests : IDisposable
 
     private static CommonPopup Popup => GameMgr.Popup!.commonPopup!;
 
-    private void Settle() => _host.StepUntil(() => !_host.IsShown("CommonPopup"), 300, "the popup to close");
+    private void Settle() => _host.StepUntil(() => !_host.IsShown(PopupNames.Common), 300, "the popup to close");
 
     [Theory]
     [InlineData("bt_yes", true)]
@@ -35,17 +35,17 @@ public sealed class CommonPopupTests : IDisposable
     public void The_button_set_follows_the_kind_and_the_shop_form_keeps_the_last_one()
     {
         Popup.ShowPopup("A", BtnType.YesNo, TextAnchor.MiddleCenter, null, true);
-        Assert.True(_host.IsShown("CommonPopup/Panel/bt_yes"));
-        Assert.False(_host.IsShown("CommonPopup/Panel/bt_ok"));
+        Assert.True(_host.IsShown(PopupNames.On(PopupNames.Common, PopupNames.Yes)));
+        Assert.False(_host.IsShown(PopupNames.On(PopupNames.Common, PopupNames.Ok)));
         Popup.Close();
         Popup.ShowShopPopup("Buy?", null, true);
-        Assert.True(_host.IsShown("CommonPopup/Panel/bt_yes"));
-        Assert.True(_host.IsShown("CommonPopup/Panel/bt_no"));
+        Assert.True(_host.IsShown(PopupNames.On(PopupNames.Common, PopupNames.Yes)));
+        Assert.True(_host.IsShown(PopupNames.On(PopupNames.Common, PopupNames.No)));
         Assert.Equal("Buy?", Popup.Message);
         Popup.Close();
         Popup.ShowNetPopup("error", TextAnchor.MiddleCenter);
-        Assert.True(_host.IsShown("CommonPopup/Panel/bt_ok"));
-        Assert.False(_host.IsShown("CommonPopup/Panel/bt_yes"));
+        Assert.True(_host.IsShown(PopupNames.On(PopupNames.Common, PopupNames.Ok)));
+        Assert.False(_host.IsShown(PopupNames.On(PopupNames.Common, PopupNames.Yes)));
     }
 
     [Fact]
@@ -100,10 +100,10 @@ public sealed class CommonPopupTests : IDisposable
     {
         Popup.ShowForceQuit("quit", TextAnchor.MiddleLeft);
         _host.PressKey(Key.Escape);
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.Common));
         Popup.ShowNetPopup("error", TextAnchor.MiddleCenter);
         _host.Step(30);
-        _host.Tap("CommonPopup/Panel/bt_ok");
+        _host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
         Assert.True(_host.QuitRequested);
     }
 }

@@ -142,7 +142,7 @@ public sealed class BoxSlotTests : IDisposable
         _game.Reply("""{"ret":2,"error":0,"data":[{"boxStorageIdx":1,"boxArea":0,"boxIdx":-1,"boxOpenStartTime":0,"boxOpenTime":0}]}""");
 
         Assert.Equal(BOX_STATE.Opening, Slot(1).state);
-        Assert.False(_game.Host.IsShown("CommonPopup"));
+        Assert.False(_game.Host.IsShown(PopupNames.Common));
     }
 
     [Fact]

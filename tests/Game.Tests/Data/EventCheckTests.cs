@@ -61,7 +61,7 @@ public sealed class EventCheckTests : IDisposable
         Assert.True(Title.IsEndLogin);
         Assert.False(Title.IsLoginSucc);
         Assert.Empty(SentOf(1300));
-        Assert.False(_game.Host.IsShown("CommonPopup"));
+        Assert.False(_game.Host.IsShown(PopupNames.Common));
     }
 
     [Fact]

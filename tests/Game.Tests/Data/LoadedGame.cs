@@ -41,7 +41,7 @@ internal sealed class LoadedGame : IDisposable
     public void Fail() => Last.onReturn!("", false);
 
     public bool ShowsNetPopup(string key) =>
-        Host.IsShown("CommonPopup") && !Popup.IsQuitForm && Popup.Message == VorneLocalize.GetString(key);
+        Host.IsShown(PopupNames.Common) && !Popup.IsQuitForm && Popup.Message == VorneLocalize.GetString(key);
 
     public void Dispose() => Host.Dispose();
 }

@@ -66,7 +66,7 @@ public sealed class TableCacheTests : IDisposable
         Assert.NotEmpty(Data.fishDataList!.data!);
         Assert.Equal(Data.fishDataList.data!.Count, Data.catchFishRecord.Length);
         Assert.Equal(DataMgr.MAP_COUNT, Data.mapFishList.Length);
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class TableCacheTests : IDisposable
         _road.AnswerTables();
         Assert.NotNull(Data.fishDataList);
         Assert.NotNull(Data.fishRatioTable);
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class TableCacheTests : IDisposable
         _road.TableTypes.Where(t => t != TableCatalog.Spots + 1).ToList().ForEach(t => data.RecvBaseData(t - 1, _road.ReplyOf(t - 1), true));
 
         Assert.Equal(TableCatalog.Count, sent);
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.Common));
         Assert.True(Popup.IsQuitForm);
         Assert.Equal(VorneLocalize.GetString("error_network"), Popup.Message);
         Assert.Equal(TextAnchor.MiddleCenter, Popup.txtMessage!.Alignment);
@@ -188,7 +188,7 @@ public sealed class TableCacheTests : IDisposable
             data.RecvBaseData(type - 1, _road.ReplyOf(type - 1), true);
         }
 
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
         Assert.NotEmpty(Data.avatarDataList!.data!);
     }
 
@@ -203,7 +203,7 @@ public sealed class TableCacheTests : IDisposable
         _host.Step();
 
         Assert.Empty(_road.Sent);
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.Common));
         Assert.False(Popup.IsQuitForm);
         Assert.Equal(VorneLocalize.GetString("error_network"), Popup.Message);
     }

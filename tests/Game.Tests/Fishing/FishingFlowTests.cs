@@ -23,8 +23,8 @@ public sealed class FishingFlowTests
     {
         var play = await PlayWorld.StartAsync();
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
-        host.Tap("guest");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         ReadyToCast(host);
         return play;
@@ -37,8 +37,8 @@ public sealed class FishingFlowTests
     {
         await using var play = await PlayWorld.StartAsync(p => p.SetInt("Option_Control", tilt ? 1 : 2), DeviceProfile.Phone);
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
-        host.Tap("guest");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         ReadyToCast(host);
         Assert.Equal(tilt, GameMgr.GameData!.settingData!.ControlTilt);

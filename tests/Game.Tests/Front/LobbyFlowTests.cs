@@ -38,7 +38,7 @@ public sealed class LobbyFlowTests
         Assert.Equal([SceneNames.TitleScene, SceneNames.LobbyScene], scenes);
         Assert.Equal(play.Player!.UserString, GameMgr.GameData!.userString);
         Assert.Equal(ReturningPlayer.NickName, TextOf(host, TopInfo.Nickname));
-        Assert.False(host.IsShown("NickNamePopup"));
+        Assert.False(host.IsShown(PopupNames.NickName));
     }
 
     [Fact]
@@ -103,13 +103,13 @@ public sealed class LobbyFlowTests
         var width = pager.GetPageWidth();
         Assert.True(width > 0);
 
-        host.Tap("Button_Room");
+        host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         Assert.Equal(UILobby.Room_Page, Lobby.currentPage);
         Assert.Equal(-width, pager.GetContentPosition(), 1f);
         Assert.True(host.IsShown("m_setting"));
 
-        host.Tap("Button_Shop");
+        host.Tap(UILobby.ButtonShop);
         host.Step(60);
         Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
         Assert.Equal(0, pager.GetContentPosition(), 1f);
@@ -199,7 +199,7 @@ public sealed class LobbyFlowTests
         var host = play.Host;
         play.Server.Switches.Set(1300, PacketSwitch.HttpError());
         host.Tap(UIStart.GoFishing);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
         Assert.Equal(SceneNames.LobbyScene, host.World.Scenes.ActiveScene);
@@ -212,7 +212,7 @@ public sealed class LobbyFlowTests
         var host = play.Host;
         host.PressKey(Key.Escape);
         host.Step(2);
-        Assert.True(host.IsShown("CommonPopup"));
+        Assert.True(host.IsShown(PopupNames.Common));
         Assert.Equal(VorneLocalize.GetString("quit_game"), GameMgr.Popup!.commonPopup!.Message);
     }
 
@@ -225,7 +225,7 @@ public sealed class LobbyFlowTests
         host.Step(60);
         Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
 
-        host.Tap("Button_Start");
+        host.Tap(UILobby.ButtonStart);
         host.Step(60);
         host.Tap(UIStart.GoFishing);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.InMap, Budget, "the spot");
@@ -255,7 +255,7 @@ public sealed class LobbyFlowTests
         var host = play.Host;
         host.EnterSpot(0);
         host.LeaveSpot();
-        host.Tap("Button_Room");
+        host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         Prefs.SetInt(UIStart.LastSpotKey, 57);
         // Left from the room page, as a contest entry leaves from its own page.
@@ -274,14 +274,14 @@ public sealed class LobbyFlowTests
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
-        host.Tap("Button_Room");
+        host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         host.Tap("bt_manage");
         host.Step(5);
-        Assert.False(host.IsShown("CommonPopup"));
+        Assert.False(host.IsShown(PopupNames.Common));
         host.Tap("m_mail");
         host.Step(5);
-        Assert.True(host.IsShown("CommonPopup"));
+        Assert.True(host.IsShown(PopupNames.Common));
         Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), GameMgr.Popup!.commonPopup!.Message);
     }
 
@@ -296,7 +296,7 @@ public sealed class LobbyFlowTests
         host.Tap(UIStart.Right);
         host.Step(40);
         host.Tap(UIStart.GoFishing);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
         host.Step(60);
         Assert.Equal(SceneNames.LobbyScene, host.World.Scenes.ActiveScene);
         Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
@@ -308,7 +308,7 @@ public sealed class LobbyFlowTests
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
-        host.Tap("Button_Shop");
+        host.Tap(UILobby.ButtonShop);
         host.Step(60);
         var centre = new Vector2(640, 360);
         host.Drag(centre, centre + new Vector2(150, 0), frames: 3);
@@ -316,10 +316,10 @@ public sealed class LobbyFlowTests
         Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
         Assert.Equal(0, Lobby.pageView!.GetContentPosition(), 1f);
 
-        host.Tap("Button_Shop");
+        host.Tap(UILobby.ButtonShop);
         host.Step(30);
         Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
-        Assert.True(host.Find<MenuIcon>("Button_Shop").IsFocused);
-        Assert.False(host.Find<MenuIcon>("Button_Start").IsFocused);
+        Assert.True(host.Find<MenuIcon>(UILobby.ButtonShop).IsFocused);
+        Assert.False(host.Find<MenuIcon>(UILobby.ButtonStart).IsFocused);
     }
 }

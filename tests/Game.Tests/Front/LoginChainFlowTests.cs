@@ -58,8 +58,8 @@ public sealed class LoginChainFlowTests
 
     private static void SignInAsGuest(HeadlessHost host)
     {
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
-        host.Tap("guest");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
     }
 
     private static bool AtFirstSpot(HeadlessHost host) => host.World.Scenes.ActiveScene == SceneNames.Map(0);
@@ -105,7 +105,7 @@ public sealed class LoginChainFlowTests
         }
 
         SignInAsGuest(host);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
 
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         Assert.True(host.IsShown(UITitle.LoginPopupName));
@@ -126,12 +126,12 @@ public sealed class LoginChainFlowTests
         watch.Lay(host);
 
         SignInAsGuest(host);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the failure popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the failure popup");
         Assert.Contains(refused, watch.Sent);
         Assert.DoesNotContain(next, watch.Sent);
         Assert.DoesNotContain(1300, watch.Sent);
         host.Step(30);
-        host.Tap("CommonPopup/Panel/bt_ok");
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
 
         host.StepUntil(() => host.IsShown(UITitle.LogoName), Budget, "the title again");
         Assert.Equal(SceneNames.TitleScene, host.World.Scenes.ActiveScene);
@@ -144,16 +144,16 @@ public sealed class LoginChainFlowTests
         var host = play.Host;
         play.Server.Switches.Set(1200, PacketSwitch.HttpError().ForNext(NetworkMgr.MAX_RETRY + 1));
         SignInAsGuest(host);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
         host.Step(30);
-        host.Tap("CommonPopup/Panel/bt_ok");
-        host.StepUntil(() => !host.IsShown("CommonPopup"), Budget, "the popup to close");
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), Budget, "the popup to close");
 
         SignInAsGuest(host);
         var failurePopup = false;
         host.StepUntil(() =>
         {
-            failurePopup |= host.IsShown("CommonPopup");
+            failurePopup |= host.IsShown(PopupNames.Common);
             return AtFirstSpot(host);
         }, Budget, "the first spot");
 

@@ -11,8 +11,8 @@ public sealed class LoginFlowTests
 
     private static void SignInAsGuest(HeadlessHost host)
     {
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
-        host.Tap("guest");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
     }
 
     [Fact]
@@ -22,7 +22,7 @@ public sealed class LoginFlowTests
         var host = play.Host;
         SignInAsGuest(host);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        Assert.False(host.IsShown("PopupTerm"));
+        Assert.False(host.IsShown(PopupNames.Term));
         Assert.Equal((true, true), GameMgr.GameData!.LastConsent);
         Assert.True(GameMgr.Instance.IsGameLogin);
         Assert.NotEqual(DataMgr.NoUserString, GameMgr.GameData.userString);
@@ -42,11 +42,11 @@ public sealed class LoginFlowTests
         await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
         var host = play.Host;
         SignInAsGuest(host);
-        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
         host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
         host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
-        host.Tap("PopupTerm/Panel/bt_ok");
+        host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         Assert.Equal((false, false), GameMgr.GameData!.LastConsent);
     }
@@ -58,7 +58,7 @@ public sealed class LoginFlowTests
         play.Server.Switches.Set(1200, PacketSwitch.HttpError());
         var host = play.Host;
         SignInAsGuest(host);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the network popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         Assert.True(host.IsShown(UITitle.LoginPopupName));
         Assert.Equal(SceneNames.TitleScene, host.World.Scenes.ActiveScene);
@@ -71,9 +71,9 @@ public sealed class LoginFlowTests
         play.Server.Switches.Set(1212, PacketSwitch.HttpError());
         var host = play.Host;
         SignInAsGuest(host);
-        host.StepUntil(() => host.IsShown("CommonPopup"), Budget, "the failure popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the failure popup");
         host.Step(30);
-        host.Tap("CommonPopup/Panel/bt_ok");
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
         host.StepUntil(() => host.IsShown(UITitle.LogoName), Budget, "the title again");
         Assert.Equal(SceneNames.TitleScene, host.World.Scenes.ActiveScene);
     }

@@ -24,8 +24,8 @@ public sealed class NickNamePopupTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _play = await PlayWorld.StartAsync();
-        Host.StepUntil(() => Host.IsShown("guest"), Budget, "the guest sign-in");
-        Host.Tap("guest");
+        Host.StepUntil(() => Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        Host.Tap(UITitle.Guest);
         Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         Host.Step(2);
     }

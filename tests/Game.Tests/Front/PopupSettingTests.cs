@@ -135,7 +135,7 @@ public sealed class PopupSettingTests : IDisposable
         Assert.True(Popup.IsClosing);
 
         _host.StepUntil(() => !_host.IsShown(PopupSetting.PopupName), 60, "the settings to close");
-        Assert.False(_host.IsShown("CommonPopup"));
+        Assert.False(_host.IsShown(PopupNames.Common));
     }
 
     [Theory]

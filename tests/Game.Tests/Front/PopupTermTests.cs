@@ -53,9 +53,9 @@ public sealed class PopupTermTests : IDisposable
         Tap("bt_term_check");
         Tap("bt_privacy_check");
         _host.PressKey(Key.Escape);
-        Assert.True(_host.IsShown("PopupTerm"));
-        _host.Tap("PopupTerm/Panel/bt_ok");
-        _host.StepUntil(() => !_host.IsShown("PopupTerm"), 120, "the popup to close");
+        Assert.True(_host.IsShown(PopupNames.Term));
+        _host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
+        _host.StepUntil(() => !_host.IsShown(PopupNames.Term), 120, "the popup to close");
         Assert.Equal((false, false), GameMgr.GameData!.LastConsent);
     }
 
@@ -67,7 +67,7 @@ public sealed class PopupTermTests : IDisposable
         Popup.ShowPopup();
         Assert.False(Popup.IsCheckTerm || Popup.IsCheckPrivacy || Popup.IsCheckPush || Popup.IsCheckNightPush);
         _host.Step(30);
-        _host.Tap("PopupTerm/Panel/bt_no");
+        _host.Tap(PopupNames.On(PopupNames.Term, PopupNames.No));
         Assert.True(_host.QuitRequested);
     }
 }

@@ -36,7 +36,7 @@ public sealed class ScreenLookTests
     {
         await using var play = await PlayWorld.StartAsync();
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         host.Step(60);
         foreach (var (width, height) in new[] { (1280, 720), (1560, 720), (1280, 600), (1920, 1080) })
         {
@@ -54,8 +54,8 @@ public sealed class ScreenLookTests
     {
         await using var play = await PlayWorld.StartAsync();
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
-        host.Tap("guest");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         GameMgr.Instance.ChangeState(STATE.Lobby);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");

@@ -20,13 +20,13 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _play = await PlayWorld.StartAsync();
-        Host.StepUntil(() => Host.IsShown("guest"), Budget, "the guest sign-in");
-        Host.Tap("guest");
+        Host.StepUntil(() => Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        Host.Tap(UITitle.Guest);
         Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         GameMgr.Instance.ChangeState(STATE.Lobby);
         Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
         Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
-        Host.Tap("Button_Room");
+        Host.Tap(UILobby.ButtonRoom);
         Host.Step(60);
         Host.Tap("m_setting");
         Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
@@ -100,7 +100,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
         Host.PressKey(Key.Escape);
         Host.StepUntil(() => !Host.IsShown(PopupSetting.PopupName), 60, "the settings to close");
 
-        Assert.False(Host.IsShown("CommonPopup"));
+        Assert.False(Host.IsShown(PopupNames.Common));
         Assert.Equal(STATE.Lobby, GameMgr.Instance.GetStates());
     }
 }

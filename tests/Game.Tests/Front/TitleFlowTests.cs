@@ -23,14 +23,14 @@ public sealed class TitleFlowTests
         await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 1));
         var host = play.Host;
         ToTheTitleScene(host);
-        host.StepUntil(() => host.IsShown("Title_0"), StartBudget, "the title art");
+        host.StepUntil(() => host.IsShown(UITitle.TitleArt(0)), StartBudget, "the title art");
         Assert.True(Sequencer.IsEndCheckData);
         Assert.False(Sequencer.IsFinishFadeIn);
         Assert.False(host.IsShown(UITitle.StartGroupName));
 
         host.StepUntil(() => host.IsShown(UITitle.TapStartName), StartBudget, "the tap prompt");
         Assert.True(Sequencer.IsFinishFadeIn);
-        Assert.True(host.IsShown("Title_0"));
+        Assert.True(host.IsShown(UITitle.TitleArt(0)));
         var hides = 0;
         for (var i = 0; i < 120; i++)
         {
@@ -51,12 +51,12 @@ public sealed class TitleFlowTests
         host.BlockOnTasks = false;
         host.StepUntil(() => Sequencer.IsFinishFadeIn, StartBudget, "the end of the fade-in");
         Assert.False(Sequencer.IsEndCheckData);
-        Assert.True(host.IsShown("Title_0"));
+        Assert.True(host.IsShown(UITitle.TitleArt(0)));
         Assert.False(host.IsShown(UITitle.StartGroupName));
 
         host.StepUntil(() => host.IsShown(UITitle.TapStartName), 3 * StartBudget, "the tap prompt once the tables are in");
         Assert.True(Sequencer.IsEndCheckData);
-        Assert.True(host.IsShown("Title_0"));
+        Assert.True(host.IsShown(UITitle.TitleArt(0)));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class TitleFlowTests
         host.StepUntil(() =>
         {
             var leaving = host.Find<Animator>(TitleScene.Boat).IsInState("start");
-            artBeforeBoat |= !leaving && host.IsShown("Title_0");
+            artBeforeBoat |= !leaving && host.IsShown(UITitle.TitleArt(0));
             return leaving;
         }, 2 * StartBudget, "the boat leaving");
         Assert.True(artBeforeBoat);
@@ -87,7 +87,7 @@ public sealed class TitleFlowTests
         await using var play = await PlayWorld.StartAsync();
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.LogoName), 10, "the logo");
-        host.StepUntil(() => host.IsShown("Title_0"), StartBudget, "the title art");
+        host.StepUntil(() => host.IsShown(UITitle.TitleArt(0)), StartBudget, "the title art");
         host.StepUntil(() => host.IsShown(UITitle.LoginPopupName), StartBudget, "the provider choice");
         Assert.False(host.IsShown(UITitle.TapStartName));
         Assert.False(host.IsShown(UITitle.LogoName));
@@ -108,8 +108,8 @@ public sealed class TitleFlowTests
     {
         await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("Title_1"), StartBudget, "the Korean title art");
-        Assert.False(host.IsShown("Title_0"));
+        host.StepUntil(() => host.IsShown(UITitle.TitleArt(1)), StartBudget, "the Korean title art");
+        Assert.False(host.IsShown(UITitle.TitleArt(0)));
     }
 
     [Theory]
@@ -121,7 +121,7 @@ public sealed class TitleFlowTests
         await using var play = await PlayWorld.StartAsync();
         play.Server.Switches.Set(packet, Shoal.Server.Switches.PacketSwitch.HttpError());
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("CommonPopup"), StartBudget, "the network popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), StartBudget, "the network popup");
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         host.Step(120);
         Assert.False(host.IsShown(UITitle.LoginPopupName));

@@ -26,22 +26,22 @@ public sealed class WindowResizeTests
         // In Korean, so the new guest also meets the terms popup.
         await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the guest sign-in");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         EverySize(host, "the title's sign-in");
-        host.Tap("guest");
-        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
         EverySize(host, "the terms popup");
         host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
         host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
-        host.Tap("PopupTerm/Panel/bt_ok");
+        host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         GameMgr.Instance.ChangeState(STATE.Lobby);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
         host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
         EverySize(host, "the start page", UILobby.Start_Page);
 
-        host.Tap("Button_Room");
+        host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         EverySize(host, "the room page", UILobby.Room_Page);
 
@@ -60,12 +60,12 @@ public sealed class WindowResizeTests
         host.PressKey(Key.Escape);
         host.StepUntil(() => !host.IsShown(PopupSetting.PopupName), 120, "the settings' close");
         host.PressKey(Key.Escape);
-        host.StepUntil(() => host.IsShown("CommonPopup"), 120, "the quit question");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), 120, "the quit question");
         host.Step(30);
         EverySize(host, "the quit question", UILobby.Room_Page);
 
         host.PressKey(Key.Escape);
-        host.StepUntil(() => !host.IsShown("CommonPopup"), 120, "the quit question's close");
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), 120, "the quit question's close");
         GameMgr.Popup!.serverMsgPopup!.ShowPopup(SampleNotice);
         host.Step(30);
         EverySize(host, "the server notice", UILobby.Room_Page);

@@ -37,17 +37,17 @@ public sealed partial class KoreanScreensTests
         host.StepUntil(() => host.IsShown(UITitle.LogoName), Budget, "the logo");
         host.Step(30);
         Look(host, "the logo");
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the sign-in choices");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the sign-in choices");
         host.Step(40);
         Look(host, "the title's sign-in");
-        host.Tap("guest");
-        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
         Look(host, "the terms popup");
         host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
         host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
         Look(host, "the terms popup, ticked");
-        host.Tap("PopupTerm/Panel/bt_ok");
+        host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         host.StepUntil(() => host.IsShown(UIMap.Exit) && host.IsShown(UIMap.Guide), Budget, "the pre-cast screen");
         host.Step(10);
@@ -64,14 +64,14 @@ public sealed partial class KoreanScreensTests
             Look(host, "the lobby after " + button);
         }
 
-        host.Tap("Button_Room");
+        host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         host.Tap("m_friends");
-        host.StepUntil(() => host.IsShown("CommonPopup"), 120, "the coming-soon popup");
+        host.StepUntil(() => host.IsShown(PopupNames.Common), 120, "the coming-soon popup");
         host.Step(30);
         Look(host, "the coming-soon popup");
-        host.Tap("CommonPopup/Panel/bt_ok");
-        host.StepUntil(() => !host.IsShown("CommonPopup"), 120, "the popup's close");
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), 120, "the popup's close");
 
         host.Tap("m_setting");
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
@@ -115,19 +115,19 @@ public sealed partial class KoreanScreensTests
     {
         await using var play = await PlayWorld.StartAsync(p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
         var host = play.Host;
-        host.StepUntil(() => host.IsShown("guest"), Budget, "the sign-in choices");
-        host.Tap("guest");
-        host.StepUntil(() => host.IsShown("PopupTerm"), Budget, "the terms popup");
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the sign-in choices");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
         host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
         host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
-        host.Tap("PopupTerm/Panel/bt_ok");
+        host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot's exit");
         host.Tap(UIMap.Exit);
         host.StepUntil(() => !host.IsShown(UILobby.MaskName) && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
         GameMgr.GameData!.NickName = "-1";
-        host.Tap("Button_Room");
+        host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         host.Tap("m_setting");
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");

@@ -61,7 +61,7 @@ public sealed class ServerMsgPopupTests : IDisposable
         _host.Tap("ServerMsgPopup/Panel/goBtnNotice/bt_info");
 
         Assert.Equal([new Uri("https://news.shoal.test/upkeep")], SystemShell.Of(_host.World).OpenedLinks);
-        Assert.True(_host.IsShown("ServerMsgPopup"));
+        Assert.True(_host.IsShown(PopupNames.ServerMsg));
         Assert.False(_host.QuitRequested);
     }
 
@@ -101,8 +101,8 @@ public sealed class ServerMsgPopupTests : IDisposable
         _host.PressKey(Key.Escape);
         _host.Step(30);
 
-        Assert.True(_host.IsShown("ServerMsgPopup"));
-        Assert.True(_host.IsShown("CommonPopup"));
+        Assert.True(_host.IsShown(PopupNames.ServerMsg));
+        Assert.True(_host.IsShown(PopupNames.Common));
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public sealed class ServerMsgPopupTests : IDisposable
         Assert.False(Shown("goTime"));
 
         _host.PressKey(Key.Escape);
-        Assert.False(_host.IsShown("ServerMsgPopup"));
+        Assert.False(_host.IsShown(PopupNames.ServerMsg));
 
         Popup.ShowPopup(Notice());
         Assert.True(Shown("txtServerMsg"));
@@ -131,7 +131,7 @@ public sealed class ServerMsgPopupTests : IDisposable
         Assert.Equal([new Uri("https://store.shoal.test/app")], SystemShell.Of(_host.World).OpenedLinks);
 
         _host.PressKey(Key.Escape);
-        Assert.True(_host.IsShown("ServerMsgPopup"));
+        Assert.True(_host.IsShown(PopupNames.ServerMsg));
         _host.Tap("ServerMsgPopup/Panel/bt_close");
         _host.Step();
         Assert.True(_host.QuitRequested);

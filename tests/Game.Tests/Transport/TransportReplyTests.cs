@@ -85,7 +85,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
         _w.StepUntilIdle();
 
         Assert.Empty(_w.Replies);
-        Assert.True(_w.Host.IsShown("ServerMsgPopup"));
+        Assert.True(_w.Host.IsShown(PopupNames.ServerMsg));
         Assert.Equal("Closed", _w.Host.Find<Shoal.Engine.UI.Text>("ServerMsgPopup/Panel/txtServerMsg").Value);
         Assert.False(Common.IsShown);
     }
@@ -116,7 +116,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
 
         Assert.Equal([("", false)], _w.Replies);
         Assert.Equal(4, _script.CountOf(1208));
-        Assert.False(_w.Host.IsShown("ServerMsgPopup"));
+        Assert.False(_w.Host.IsShown(PopupNames.ServerMsg));
     }
 
     [Fact]

@@ -13,10 +13,10 @@ public sealed partial class CommonPopup
     {
         ui.Popup(name, Width, Height, PopupBase.Clips)
                 .Text("txtMessage", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80, Height - 150).Top(36).Keep<Text>(out var message)
-                .Button("bt_ok", "", null, ButtonKind.Positive).Local("ui_ok").Bottom(32).Keep(out var ok)
-                .Button("bt_cancel", "", null, ButtonKind.Negative).Local("ui_cancel").Bottom(32).Keep(out var cancel)
-                .Button("bt_yes", "", null, ButtonKind.Positive).Local("ui_yes").Bottom(32).At(110, 32).Keep(out var yes)
-                .Button("bt_no", "", null, ButtonKind.Negative).Local("ui_no").Bottom(32).At(-110, 32).Keep(out var no)
+                .Button(PopupNames.Ok, "", null, ButtonKind.Positive).Local("ui_ok").Bottom(32).Keep(out var ok)
+                .Button(PopupNames.Cancel, "", null, ButtonKind.Negative).Local("ui_cancel").Bottom(32).Keep(out var cancel)
+                .Button(PopupNames.Yes, "", null, ButtonKind.Positive).Local("ui_yes").Bottom(32).At(110, 32).Keep(out var yes)
+                .Button(PopupNames.No, "", null, ButtonKind.Negative).Local("ui_no").Bottom(32).At(-110, 32).Keep(out var no)
             .End()
             .Hidden().Keep(out var root);
         var popup = (CommonPopup)root.AddComponent(new CommonPopup

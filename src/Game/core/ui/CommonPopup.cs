@@ -79,7 +79,7 @@ public sealed partial class CommonPopup : PopupBase
     {
         switch (btn.Name)
         {
-            case "bt_yes" or "bt_ok":
+            case PopupNames.Yes or PopupNames.Ok:
                 if (IsQuitPopup)
                 {
                     GameMgr.QuitApp();
@@ -89,7 +89,7 @@ public sealed partial class CommonPopup : PopupBase
                     StartClose(true);
                 }
                 break;
-            case "bt_no" or "bt_cancel":
+            case PopupNames.No or PopupNames.Cancel:
                 if (!IsQuitPopup)
                 {
                     StartClose(false);
