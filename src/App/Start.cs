@@ -21,6 +21,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     private BuildSettings _settings = null!;
     private int _exitCode;
     private double _windowMs = -1;
+    private bool _read;
     private bool _loaded;
 
     public int RunHeadless()
@@ -59,8 +60,8 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     }
 
     /// <summary>
-    /// Asked once a frame while the window waits: the first scene is built as soon as the settings
-    /// are read, and its frames run once the server answers (or the run ends, when either failed).
+    /// Asked once a frame while the window waits: true once the first scene is built and the
+    /// server answers, or when the run ends because either the settings or the server failed.
     /// </summary>
     private bool Ready(World world)
     {
@@ -68,7 +69,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         {
             _windowMs = Launch.ElapsedMs;
         }
-        if (!_loaded)
+        if (!_read)
         {
             if (!reading.IsCompleted)
             {
@@ -79,13 +80,13 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
                 world.Quit();
                 return true;
             }
-            BuildConfig.Current = _settings;
-            world.Scenes.LoadImmediately(first);
-            if (options.Verbose)
-            {
-                new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
-            }
-            _loaded = true;
+            _read = true;
+        }
+        // The scene's managers take the settings as they are built: with --port 0 only the
+        // started server knows its ports, otherwise the scene is built while the server starts.
+        if (_settings.BasePort != 0)
+        {
+            Load(world);
         }
         if (server is { IsSettled: false })
         {
@@ -96,8 +97,23 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
             world.Quit();
             return true;
         }
-        BuildConfig.Current = _settings;
+        Load(world);
         return true;
+    }
+
+    private void Load(World world)
+    {
+        if (_loaded)
+        {
+            return;
+        }
+        _loaded = true;
+        BuildConfig.Current = _settings;
+        world.Scenes.LoadImmediately(first);
+        if (options.Verbose)
+        {
+            new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
+        }
     }
 
     private bool TryReadSettings()
