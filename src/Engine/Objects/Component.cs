@@ -35,6 +35,9 @@ public abstract class Component
 
     internal bool Attached => _gameObject is not null;
 
+    /// <summary>The object without the destroyed check: the frame's lists still order a component destroyed mid-walk.</summary>
+    internal GameObject? Owner => _gameObject;
+
     internal long Sequence { get; private set; }
 
     internal bool Awoken { get; set; }

@@ -93,6 +93,9 @@ public sealed class GameObject
         get { ThrowIfDestroyed(); return _persistent; }
     }
 
+    /// <summary>The cached flag, readable after a destroy.</summary>
+    internal bool PersistentFlag => _persistent;
+
     /// <summary>Marked to be kept across scene loads; it counts while the object is at the top level.</summary>
     internal bool PersistentRoot
     {

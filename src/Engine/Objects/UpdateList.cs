@@ -139,15 +139,15 @@ internal sealed class UpdateList(FrameHooks hook)
         }
     }
 
-    /// <summary>Persistent objects first, then creation order.</summary>
+    /// <summary>Persistent objects first, then creation order; a component destroyed mid-walk still compares.</summary>
     private sealed class FrameOrder : IComparer<Component>
     {
         public static readonly FrameOrder Instance = new();
 
         public int Compare(Component? x, Component? y)
         {
-            var px = x!.GameObject.IsPersistent;
-            var py = y!.GameObject.IsPersistent;
+            var px = x!.Owner?.PersistentFlag ?? false;
+            var py = y!.Owner?.PersistentFlag ?? false;
             return px != py ? (px ? -1 : 1) : x.Sequence.CompareTo(y.Sequence);
         }
     }

@@ -153,6 +153,29 @@ public sealed class UpdateOrderTests : IDisposable
         Assert.Equal(["before", "acting", "after"], Updates());
     }
 
+    [Fact]
+    public void An_object_shown_after_another_was_destroyed_in_the_same_walk_takes_its_place()
+    {
+        var acting = new Acting { Log = _log };
+        new GameObject(_host.World, "acting").AddComponent(acting);
+        var gone = Make("gone");
+        var late = Make("late");
+        _host.Step();
+        late.SetActive(false);
+        _host.Step();
+        acting.OnUpdate = () =>
+        {
+            // The destroyed one is still listed until the next walk, and the join must order past it.
+            _host.World.DestroyImmediate(gone);
+            late.SetActive(true);
+            acting.OnUpdate = null;
+        };
+        _log.Clear();
+        _host.Step();
+        Assert.Equal(["acting.Update", "gone.OnDisable", "gone.OnDestroy", "late.OnEnable", "late.Update", "late.LateUpdate"], _log);
+        Assert.Equal(["acting", "late"], Updates());
+    }
+
     private sealed class Still : Component
     {
         protected override void Awake() { }
