@@ -52,14 +52,8 @@ public sealed class ScreenLookTests
     [Fact]
     public async Task The_spot_arrows_leave_the_angler_in_view_and_the_lock_leaves_the_label_readable()
     {
-        await using var play = await PlayWorld.StartAsync();
+        await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
-        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
         foreach (var (width, height) in new[] { (1280, 720), (1560, 720), (1280, 600) })
         {
             host.Raw.ScreenWidth = width;
@@ -73,7 +67,7 @@ public sealed class ScreenLookTests
             }
         }
 
-        // A new player has only the first spot open: the next one shows the lock over the button.
+        // Only the first spot is open: the next one shows the lock over the button.
         host.Tap(UIStart.Right);
         host.Step(60);
         Assert.True(host.IsShown(UIStart.StartMask));

@@ -37,8 +37,7 @@ public sealed class WindowResizeTests
         host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         GameMgr.Instance.ChangeState(STATE.Lobby);
-        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
-        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
+        host.WaitForLobby();
         EverySize(host, "the start page", UILobby.Start_Page);
 
         host.Tap(UILobby.ButtonRoom);
