@@ -86,13 +86,9 @@ internal sealed class BaitHandlers : IPacketHandlers
             return new Recv_1301_1302 { ret = NothingToSpend, lureIdx = NoBait };
         }
 
+        // Every cast pays, a cast that hooked nothing too, so a spend is never taken for a repeat;
+        // the hook that follows reads the bait paid here.
         var (level, ownCount) = PlayerStore.Bait(context.Store, id, spot.Bait);
-        // A cast pays once: until its hook, the same spend again is the transport's repeat.
-        if (PlayerStore.Cast(context.Store, id) is { Stage: CastStage.Baited } cast && cast.Spot == request.mapNum && cast.Bait == spot.Bait)
-        {
-            return new Recv_1301_1302 { ret = ResultCodes.Success, lureIdx = spot.Bait, lureCnt = ownCount };
-        }
-
         if (ownCount < 1)
         {
             return new Recv_1301_1302 { ret = NothingToSpend, lureIdx = NoBait };

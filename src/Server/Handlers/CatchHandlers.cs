@@ -11,7 +11,8 @@ namespace Shoal.Server.Handlers;
 /// takes it off the line; the sale (1308) pays for the landed fish once; 1309 opens the next
 /// spot once enough of the spot before it has been caught. The transport repeats a request
 /// whose answer was lost, so a hook, a landing or a sale sent again for the same fish gets its
-/// first answer and changes nothing.
+/// first answer and changes nothing. (A bait's spend cannot be told from the next cast's, which
+/// pays again, so every spend pays.)
 /// </summary>
 internal sealed partial class CatchHandlers : IPacketHandlers
 {

@@ -279,8 +279,8 @@ public sealed class FishingFlowTests
         Assert.Equal(2, spends);
         var left = await play.Server.WithStoreAsync(store =>
             PlayerStore.Bait(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!, bait).OwnCount);
-        // The server counts an unhooked cast's second spend as a repeat of the first; the
-        // client keeps whatever the server answers.
+        // Every cast pays on the server, one that hooked nothing too; the client keeps what
+        // the server answers.
         Assert.Equal(left, data.baitDataList.data[bait].ownCount);
     }
 }

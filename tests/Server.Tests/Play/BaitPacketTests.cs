@@ -63,16 +63,17 @@ public sealed class BaitPacketTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task A_spend_sent_again_before_the_casts_hook_spends_once()
+    public async Task Each_casts_spend_pays_a_bait_though_no_fish_was_hooked_between()
     {
         await SetBaitAsync(5, 1, 2);
         await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
         await Client.SendAsync(1302, new Send_1300 { mapNum = 0 });
 
-        var again = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
+        var next = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
 
-        Assert.Equal((1, 5, 1), (again.ret, again.lureIdx, again.lureCnt));
-        Assert.Equal((1, 1), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5)));
+        Assert.Equal((1, 5, 0), (next.ret, next.lureIdx, next.lureCnt));
+        Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5)));
+        Assert.Equal((CastStage.Baited, 5), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Bait) : default));
     }
 
     [Fact]
