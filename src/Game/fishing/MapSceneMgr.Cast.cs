@@ -177,6 +177,7 @@ public sealed partial class MapSceneMgr
         {
             return;
         }
+        AnalyticsMgr.Instance.SendHookResult("Success");
         SetStates(BATTLE_STATE.Battle);
         GameMgr.Vibration?.PlayVibration(VibrationTypes.Hit, false);
         GameMgr.Vibration?.StartBattle();
@@ -200,8 +201,18 @@ public sealed partial class MapSceneMgr
             SetStates(BATTLE_STATE.LostFish);
             return;
         }
+        AnalyticsMgr.Instance.SendEventFishingFail(LossReason(cause), mapNumber);
         LiftRodForReturn();
     }
+
+    /// <summary>The reason code a loss is reported with: 10 the hook came out, 11 the line broke, 12 no stamina.</summary>
+    private static int LossReason(LostCause cause) => cause switch
+    {
+        LostCause.NiddleOut => 10,
+        LostCause.BrokenLine => 11,
+        LostCause.HP0 => 12,
+        _ => 0,
+    };
 
     /// <summary>The fail panel's clip has ended.</summary>
     public void EndLostAni()

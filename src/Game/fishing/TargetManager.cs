@@ -174,6 +174,7 @@ public sealed class TargetManager : Component
             var fish = remainFishList[i];
             if (fish == _biter && fish.isNibbled)
             {
+                AnalyticsMgr.Instance.SendHookResult("Away_the_fish");
                 Escape(fish, i);
                 _biter = null;
                 continue;
@@ -285,6 +286,7 @@ public sealed class TargetManager : Component
                 // The hook window closed: the fish gets away.
                 var i = remainFishList.IndexOf(_biter);
                 var fish = _biter;
+                AnalyticsMgr.Instance.SendHookResult("Fail");
                 map?.EndBite(true);
                 if (i >= 0)
                 {

@@ -80,6 +80,8 @@ public sealed partial class TutorialMgr : MonoSingleton<TutorialMgr>
                 Add(_touchList, entry);
             }
         }
+        var count = reply.tutoList?.Count ?? 0;
+        AnalyticsMgr.Instance.SetFinishTutorialUser(Math.Min(Math.Max(count - 1, 0), 6));
     }
 
     private static void Add(List<Recv_1510_Data> list, Recv_1510_Data entry)

@@ -61,6 +61,7 @@ public sealed partial class UITitle : UIItem
         switch (Prefs.GetInt("login_type", 0))
         {
             case 0:
+                AnalyticsMgr.Instance.SetLoginedUserUser("logout");
                 goLoginPopup?.SetActive(true);
                 goTapStart?.SetActive(false);
                 btnStart?.SetActive(true);
@@ -132,6 +133,7 @@ public sealed partial class UITitle : UIItem
             aniTitle.SetTrigger("Close");
         }
         GameMgr.SOUND?.StopBgm(true);
+        AnalyticsMgr.Instance.EventLogin(SocialMgr.Instance.GetLoginMethod());
     }
 
     public void OnClickStopVibration() => GameMgr.Vibration?.StopVibration();

@@ -51,6 +51,7 @@ public static class InitScene
         game.missionMgr = new GameObject(world, "MissionMgr", root.Transform).AddComponent<MissionMgr>();
         // The platform managers start with the game: the ads load and the alarms follow the focus from the first frame.
         _ = NotifyManager.Instance;
+        _ = AnalyticsMgr.Instance;
 
         var canvas = new GameObject(world, PopupCanvas, root.Transform);
         canvas.AddComponent<RectTransform>();

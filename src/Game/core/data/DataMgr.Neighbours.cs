@@ -50,9 +50,9 @@ public sealed partial class DataMgr
         }
 
         /// <summary>The analytics' user id: the public account id, never a secret.</summary>
-        public static void AnalyticsUserId(string userString) => _ = userString;
+        public static void AnalyticsUserId(string userString) => AnalyticsMgr.Instance.UserID = userString;
 
-        public static void SetUserControl(string control, bool addFirst) => _ = (control, addFirst);
+        public static void SetUserControl(string control, bool addFirst) => AnalyticsMgr.Instance.SetUserControl(control, addFirst);
 
         /// <summary>The equipped avatar on the fight screen.</summary>
         public static void BattleUpdateProfile(int avatar) => _ = avatar;
