@@ -36,6 +36,9 @@ public sealed class WindowResizeTests
         host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
         host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.InMap, Budget, "the first spot's state");
+        host.Step(120);
+        EverySize(host, "the first spot");
         GameMgr.Instance.ChangeState(STATE.Lobby);
         host.WaitForLobby();
         EverySize(host, "the start page", UILobby.Start_Page);
