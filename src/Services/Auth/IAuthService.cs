@@ -1,0 +1,22 @@
+using Shoal.Services.Scripting;
+
+namespace Shoal.Services.Auth;
+
+/// <summary>
+/// The authentication service: its current user, kept across runs; a state event on every
+/// change of it and once at subscription; sign-ins whose completions come on a library thread.
+/// </summary>
+public interface IAuthService
+{
+    AuthUser? CurrentUser { get; }
+
+    /// <summary>Raised on a library thread.</summary>
+    event EventHandler? StateChanged;
+
+    void SignInWithCredential(Credential credential, Action<Completion<AuthUser>> completion);
+
+    void SignInWithProvider(FederatedProvider provider, Action<Completion<AuthUser>> completion);
+
+    /// <summary>Drops the current user; nothing is raised when there was none.</summary>
+    void SignOut();
+}
