@@ -1,6 +1,50 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
 namespace Shoal.Game;
 
-/// <summary>A popup on the shared popup base.</summary>
-public class GameCenterPopup : PopupBase
+/// <summary>The game service's menu: its achievements and leaderboards screens, or close.</summary>
+public sealed class GameCenterPopup : PopupBase
 {
+    public const string PopupName = PopupNames.GameCenter;
+    public const float Width = 520;
+    public const float Height = 340;
+
+    public static GameCenterPopup Build(UiBuilder ui)
+    {
+        var popup = new GameCenterPopup();
+        ui.Popup(PopupName, Width, Height, Clips)
+                .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 100).Top(28).Keep(out var title)
+                .Button("bt_x", "", popup.OnClickBtn, ButtonKind.Negative, 56, 56).Anchor(Anchor.TopRight).At(-16, -16).Keep(out var x)
+                .Button("achievement", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(110).Keep(out var achievement)
+                .Button("leaderboard", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(200).Keep(out var leaderboard)
+            .End()
+            .Hidden().Keep(out var root);
+        LocalText.On(title, "gs_title");
+        LocalText.On(x, "ui_x");
+        LocalText.On(achievement, "gs_achievements");
+        LocalText.On(leaderboard, "gs_leaderboards");
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    /// <summary>Opened cancelable, with no answer.</summary>
+    public void ShowPopup() => Open(true, null);
+
+    public void OnClickBtn(GameObject btn)
+    {
+        switch (btn.Name)
+        {
+            case "bt_x":
+                StartClose(false);
+                break;
+            case "achievement":
+                SocialMgr.Instance.ShowAchivement();
+                break;
+            case "leaderboard":
+                SocialMgr.Instance.ShowLeaderBoard();
+                break;
+        }
+    }
 }

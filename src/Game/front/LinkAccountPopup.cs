@@ -1,8 +1,121 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
 namespace Shoal.Game;
 
-/// <summary>The account-linking popup; it takes the back key and does nothing with it.</summary>
-public class LinkAccountPopup : ClipPopup
+/// <summary>
+/// The offer to link the account to a provider: a talk line over the four choices. A link
+/// (or a failed one) ends the talk; a switch to the provider's own account ends it and reloads
+/// the title as that account; "guest" declines. The back key is swallowed while it shows.
+/// </summary>
+public sealed class LinkAccountPopup : ClipPopup
 {
+    public const string PopupName = PopupNames.LinkAccount;
+    public const string TalkName = "talk";
+    public const string ButtonsName = "goLogin";
+    public const int LinkTutorial = 19;
+    public const float ButtonWidth = 300;
+    public const float TalkWidth = 820;
+
+    /// <summary>The talk line (the tutorial's talk box, shown without its background and cursor).</summary>
+    public GameObject? talk;
+
+    /// <summary>The buttons "facebook", "google", "apple" and "guest".</summary>
+    public GameObject? goLogin;
+
+    public bool IsChangeAccount;
+
+    public static LinkAccountPopup Build(UiBuilder ui)
+    {
+        var popup = new LinkAccountPopup();
+        ui.Box(PopupName, 0, 0).Stretch().Hidden().Keep(out var root)
+            .Blocker("Dim", dim: true)
+            .Panel(TalkName, TalkWidth, 150).Anchor(Anchor.Bottom).At(0, 40).Keep(out var talk)
+                .Text("TalkText", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, TalkWidth - 60).Anchor(Anchor.Center).Height(120).With<Text>(t => t.Wrap = true).Keep(out var line)
+            .End()
+            .Panel(ButtonsName, ButtonWidth + 60, 330).Anchor(Anchor.Center).At(0, 70).Keep(out var buttons)
+                .Button("google", "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Keep(out var google)
+                .Button("apple", "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Keep(out var apple)
+                .Button("facebook", "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Keep(out var facebook)
+                .Button("guest", "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Keep(out var guest)
+            .End()
+        .End();
+        LocalText.On(line, "TutoText_039");
+        LocalText.On(google, "title_login_google");
+        LocalText.On(apple, "title_login_apple");
+        LocalText.On(facebook, "title_login_facebook");
+        LocalText.On(guest, "link_later");
+        popup.talk = talk;
+        popup.goLogin = buttons;
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    public void ShowPopup()
+    {
+        IsChangeAccount = false;
+        Open();
+        talk?.SetActive(true);
+        goLogin?.SetActive(true);
+    }
+
+    public void OnClickLoginBtn(GameObject btn)
+    {
+        switch (btn.Name)
+        {
+            case "facebook":
+                SocialMgr.Instance.LinkAccount(1, OnReturnLink);
+                break;
+            case "google":
+                SocialMgr.Instance.LinkAccount(2, OnReturnLink);
+                break;
+            case "apple":
+                SocialMgr.Instance.LinkAccount(3, OnReturnLink);
+                break;
+            case "guest":
+                goLogin?.SetActive(false);
+                CloseTalk();
+                break;
+        }
+    }
+
+    /// <summary>The link's answer: 0 keeps the choices open; any other ends the talk.</summary>
+    public void OnReturnLink(int result)
+    {
+        switch (result)
+        {
+            case 2:
+                IsChangeAccount = true;
+                CloseTalk();
+                break;
+            case 1:
+            case -1:
+                CloseTalk();
+                break;
+        }
+    }
+
+    private void CloseTalk()
+    {
+        talk?.SetActive(false);
+        onReturnCloseTalk();
+    }
+
+    /// <summary>The talk has closed: the offer counts as done, the settings redraw, and a switch reloads the title.</summary>
+    public void onReturnCloseTalk()
+    {
+        Close();
+        TutorialMgr.Instance.SendTutoEnd(LinkTutorial);
+        var settings = GameMgr.Popup?.settingPopup;
+        settings?.SetLoginBtn();
+        if (IsChangeAccount)
+        {
+            settings?.Close();
+            GameMgr.Instance.SignOut(2);
+        }
+    }
+
+    /// <summary>Swallowed: the offer is answered only by its buttons.</summary>
     protected override void OnBackKey()
     {
     }

@@ -1,6 +1,58 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
 namespace Shoal.Game;
 
-/// <summary>A popup on the shared popup base.</summary>
-public class LoginCautionPopup : PopupBase
+/// <summary>
+/// The warning that the provider account chosen for a link already owns a game account: that
+/// account's nickname and last visit, and the choice to switch to it (yes) or not (no, also the back key).
+/// </summary>
+public sealed class LoginCautionPopup : PopupBase
 {
+    public const string PopupName = PopupNames.LoginCaution;
+    public const float Width = 600;
+    public const float Height = 400;
+
+    public Text? txtNickName;
+    public Text? txtLastConTime;
+
+    public static LoginCautionPopup Build(UiBuilder ui)
+    {
+        var popup = new LoginCautionPopup();
+        ui.Popup(PopupName, Width, Height, Clips)
+                .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 60).Top(28).Keep(out var title)
+                .Text("Message", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80).Top(84).Height(80).With<Text>(t => t.Wrap = true).Keep(out var message)
+                .Text("txtNickName", "", UiTheme.LargeTitleSize, UiTheme.Sea, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep<Text>(out var nick)
+                .Text("txtLastConTime", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, Width - 80).Top(228).Keep<Text>(out var last)
+                .Button("bt_no", "", _ => popup.OnClickBtn(false), ButtonKind.Negative).Bottom(28).At(-120, 28).Keep(out var no)
+                .Button("bt_yes", "", _ => popup.OnClickBtn(true), ButtonKind.Positive).Bottom(28).At(120, 28).Keep(out var yes)
+            .End()
+            .Hidden().Keep(out var root);
+        popup.txtNickName = nick;
+        popup.txtLastConTime = last;
+        LocalText.On(title, "link_caution_title");
+        LocalText.On(message, "link_caution_message");
+        LocalText.On(no, "ui_no");
+        LocalText.On(yes, "link_caution_switch");
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    /// <summary>Shows the owner account; the answer is true for the switch.</summary>
+    public void ShowPopup(string nickName, long lastConTime, Action<bool> onReturn)
+    {
+        NickNameLabel.Show(txtNickName, nickName);
+        if (txtNickName is not null)
+        {
+            txtNickName.Value = "[" + txtNickName.Value + "]";
+        }
+        if (txtLastConTime is not null)
+        {
+            txtLastConTime.Value = Util.GetDateFromMilli(lastConTime);
+        }
+        Open(true, onReturn);
+    }
+
+    public void OnClickBtn(bool bYes) => StartClose(bYes);
 }

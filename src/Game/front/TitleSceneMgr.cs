@@ -150,6 +150,10 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
             {
                 GoMap();
             }
+            if (Prefs.GetInt(SocialMgr.LoginGamecenterKey, 0) == 1)
+            {
+                SocialMgr.Instance.LogInGameCenter();
+            }
         }
         else
         {

@@ -80,9 +80,9 @@ public sealed partial class UITitle
             .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
                 .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Keep(out var tapText)
             .Panel(LoginPopupName, 420, 330).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
-                .Button(Google, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24).With<Button>(b => b.Interactable = false)
-                .Button(Apple, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98).With<Button>(b => b.Interactable = false)
-                .Button(Facebook, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Top(172).With<Button>(b => b.Interactable = false)
+                .Button(Google, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24)
+                .Button(Apple, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98)
+                .Button(Facebook, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Top(172)
                 .Button(Guest, "", title.OnClickBtn, ButtonKind.Positive, 340).Local("title_login_guest").Top(246)
             .End();
         tap.Transform.Find("Label")!.GameObject.SetActive(false);

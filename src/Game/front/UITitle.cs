@@ -82,6 +82,15 @@ public sealed partial class UITitle : UIItem
     {
         switch (btn.Name)
         {
+            case Google:
+                SocialMgr.Instance.SignInGoogle(OnReturnSignIn);
+                break;
+            case Apple:
+                SocialMgr.Instance.SignInApple(OnReturnSignIn);
+                break;
+            case Facebook:
+                SocialMgr.Instance.SignInFacebook(OnReturnSignIn);
+                break;
             case Guest:
                 OnClickStart();
                 break;

@@ -73,11 +73,11 @@ public static class InitScene
         popups.serverMsgPopup = ServerMsgPopup.Build(ui, PopupNames.ServerMsg);
         popups.badgeInfoBattlePopup = Hidden<BadgeInfoBattlePopup>(ui, PopupNames.BadgeInfoBattle);
         popups.gameFlowPopup = Hidden<GameFlowPopup>(ui, PopupNames.GameFlow);
-        popups.linkAccountPopup = Hidden<LinkAccountPopup>(ui, PopupNames.LinkAccount);
-        popups.loginCautionPopup = Hidden<LoginCautionPopup>(ui, PopupNames.LoginCaution);
+        popups.linkAccountPopup = LinkAccountPopup.Build(ui);
+        popups.loginCautionPopup = LoginCautionPopup.Build(ui);
         popups.eventPopup = Hidden<EventPopup>(ui, PopupNames.Event);
         popups.premiumTicketPopup = Hidden<PremiumTicketPopup>(ui, PopupNames.PremiumTicket);
-        popups.gameCenterPopup = Hidden<GameCenterPopup>(ui, PopupNames.GameCenter);
+        popups.gameCenterPopup = GameCenterPopup.Build(ui);
         popups.howToPopup = Hidden<HowToPopup>(ui, PopupNames.HowTo);
         popups.termPopup = PopupTerm.Build(ui);
         PopupEffects.Build(ui, popups);

@@ -61,7 +61,7 @@ public sealed class GameServiceStandIn : IGameService
 
     public void ReportProgress(string achievementId, double percent, Action<bool>? done = null)
     {
-        if (IsAuthenticated && percent >= 100)
+        if (percent >= 100)
         {
             var old = _achievements.GetValueOrDefault(achievementId);
             _achievements[achievementId] = new AchievementState(achievementId, true, old?.Steps ?? 0);
@@ -72,18 +72,15 @@ public sealed class GameServiceStandIn : IGameService
 
     public void IncrementAchievement(string achievementId, int steps, Action<bool>? done = null)
     {
-        if (IsAuthenticated)
-        {
-            var old = _achievements.GetValueOrDefault(achievementId);
-            _achievements[achievementId] = new AchievementState(achievementId, old?.Completed ?? false, (old?.Steps ?? 0) + steps);
-            Save();
-        }
+        var old = _achievements.GetValueOrDefault(achievementId);
+        _achievements[achievementId] = new AchievementState(achievementId, old?.Completed ?? false, (old?.Steps ?? 0) + steps);
+        Save();
         done?.Invoke(IsAuthenticated);
     }
 
     public void ReportScore(long score, string boardId, Action<bool>? done = null)
     {
-        if (IsAuthenticated && (!_scores.TryGetValue(boardId, out var best) || score > best))
+        if ((!_scores.TryGetValue(boardId, out var best) || score > best))
         {
             _scores[boardId] = score;
             Save();
@@ -106,10 +103,6 @@ public sealed class GameServiceStandIn : IGameService
 
     private void Open(GameServiceScreen screen)
     {
-        if (!IsAuthenticated)
-        {
-            return;
-        }
         Opened.Add(screen);
         _prompts?.Show(new GameServiceOverlay(screen,
             [.. _achievements.Values.OrderBy(a => a.Id, StringComparer.Ordinal)],

@@ -35,6 +35,8 @@ public sealed partial class NetworkMgr
             1203 => new Send_1203 { type = p1 },
             1204 => new Send_1204 { nickName = GameMgr.Popup?.nickNamePopup?.inputNickNmae ?? "" },
             1206 => Album(item.params_arr),
+            1205 => LinkRecord(),
+            1210 => PushKeyRecord(),
             1211 => new Send_1211 { noti = p1, notiNight = p2 },
             1300 or 1302 => new Send_1300 { mapNum = p1 },
             1301 => new Send_1301 { mapNum = p1, lureIdx = p2 },
@@ -65,9 +67,9 @@ public sealed partial class NetworkMgr
             2001 => new Send_2001 { eIndex = p1 },
             2002 => new Send_2002 { eIndex = p1, tValue = p2 },
             2003 => new Send_2003 { eIndex = p1 },
-            // These read the sign-in, the badges, the bait table, the fishing
+            // These read the badges, the bait table, the fishing
             // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1205 or 1207 or 1209 or 1210 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
+            1207 or 1209 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
                 or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 or 1707 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
@@ -90,6 +92,26 @@ public sealed partial class NetworkMgr
             deviceInfo = Shoal.Engine.World.Current.Device.Model,
         };
     }
+
+    /// <summary>The signed-in identity the link binds to the player's account.</summary>
+    private static Send_1205 LinkRecord()
+    {
+        var data = GameMgr.GameData;
+        return new Send_1205
+        {
+            socialID = data?.SocialID ?? DataMgr.NoUserString,
+            socialType = data?.SocialType ?? -1,
+            socialIdx = data?.SocialIdx ?? DataMgr.NoUserString,
+        };
+    }
+
+    /// <summary>The push token, the device's offset from UTC and the night-push choice.</summary>
+    private static Send_1210 PushKeyRecord() => new()
+    {
+        pushKey = SocialMgr.Instance.push_token,
+        utc = Util.UtcOffset(),
+        nightpush = GameMgr.GameData?.IsNotiNightEnable == true ? 1 : 0,
+    };
 
     /// <summary>Fish, ranking type and tab, in the order the album passes them.</summary>
     private static Send_1206 Album(int[]? args) =>
