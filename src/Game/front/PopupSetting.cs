@@ -158,8 +158,7 @@ public sealed partial class PopupSetting : ClipPopup
         goLoginApple?.SetActive(signedIn && type == 3);
     }
 
-    // This build signs in as a guest only; an account counts as signed in when it names a provider.
-    private static bool IsSignIn => (Data?.SocialType ?? -1) is 1 or 2 or 3;
+    private static bool IsSignIn => SocialMgr.Instance.IsSignIn;
 
     public void OnClickAccount(GameObject btn)
     {
@@ -168,13 +167,22 @@ public sealed partial class PopupSetting : ClipPopup
             case "edit_nick_free":
                 GameMgr.Popup?.nickNamePopup?.ShowPopup(true);
                 break;
-            // The paid change is paid with a rewarded ad, and linking needs a provider; neither is in this build.
+            // The paid change is paid with a rewarded ad, which is not in this build.
             case "edit_nick":
-            case "facebook_sync":
                 GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
                 break;
+            case "facebook_sync":
+                GameMgr.Popup?.linkAccountPopup?.ShowPopup();
+                break;
             case "facebook_logout":
-                OnReturnSignOut();
+                if (IsSignIn)
+                {
+                    SocialMgr.Instance.SignOut(_ => OnReturnSignOut());
+                }
+                else
+                {
+                    OnReturnSignOut();
+                }
                 break;
         }
     }

@@ -197,7 +197,8 @@ public sealed partial class SocialMgr : MonoSingleton<SocialMgr>
         {
             return "guest";
         }
-        return (data?.SocialType ?? -1) switch
+        // The type of the signed-in provider, also before a login of this run has set it in the player state.
+        return TypeOf(info_provider) switch
         {
             1 => "facebook",
             2 => "google",

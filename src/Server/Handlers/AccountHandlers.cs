@@ -5,9 +5,10 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The settings' account packets: a push choice (1202) and a new nickname (1204). A nickname is
-/// player text shown to other players: it is bounded and checked, stored exactly as typed, and
-/// never written to the log.
+/// The settings' account packets: a push choice (1202), a new nickname (1204), a provider linked
+/// to the account (1205) and the device's push token (1210). A nickname is player text shown to
+/// other players: it is bounded and checked, stored exactly as typed, and never written to the
+/// log. Provider ids and push tokens are credentials: never logged, the provider id kept hashed.
 /// </summary>
 internal sealed class AccountHandlers : IPacketHandlers
 {
@@ -17,12 +18,23 @@ internal sealed class AccountHandlers : IPacketHandlers
     /// <summary>1202: a type other than push (5) or night push (6), or a value other than 1 or 0.</summary>
     public const int BadChoice = 2;
 
+    /// <summary>1205: the provider account already owns another game account (its nickname and last visit come back).</summary>
+    public const int LinkOwned = 2;
+
+    /// <summary>1205: not a provider identity (an unknown provider, no id, a text too long); 1210: no token, or a text too long.</summary>
+    public const int BadIdentity = 3;
+
+    public const int MaxTokenText = 4096;
+    public const int MaxUtcText = 16;
+
     public const int PushType = 5;
     public const int NightPushType = 6;
 
     public void Map(PacketRouter router) => router
         .Map<Send_1202>(1202, Access.LoggedIn, SetPush)
-        .Map<Send_1204>(1204, Access.LoggedIn, SetNickName);
+        .Map<Send_1204>(1204, Access.LoggedIn, SetNickName)
+        .Map<Send_1205>(1205, Access.LoggedIn, LinkAccount)
+        .Map<Send_1210>(1210, Access.LoggedIn, SetPushKey);
 
     /// <summary>Whether the server takes the name; the same rules whoever sends it.</summary>
     public static bool IsAllowedName(string? name) => NickNames.IsAllowed(name);
@@ -71,4 +83,41 @@ internal sealed class AccountHandlers : IPacketHandlers
             jewel = profile.Jewel,
         };
     }
+
+    /// <summary>
+    /// A free provider identity is bound to the player's account; one that another account owns
+    /// is refused with that account's nickname and last login, so the player can switch to it.
+    /// </summary>
+    private static Reply LinkAccount(PacketContext context, Send_1205 request)
+    {
+        if (request.socialType is not (1 or 2 or 3) || IsNone(request.socialID) || request.socialID!.Length > LoginHandlers.MaxIdentityText
+            || request.socialIdx is { Length: > LoginHandlers.MaxIdentityText })
+        {
+            return Reply.Refuse(BadIdentity);
+        }
+
+        var player = context.RequirePlayer();
+        var idx = IsNone(request.socialIdx) ? null : request.socialIdx;
+        if (!AccountStore.LinkProvider(context.Store, player.Id, request.socialType, request.socialID, idx))
+        {
+            var owner = AccountStore.FindByProvider(context.Store, request.socialType, request.socialID)!;
+            return new Recv_1205 { ret = LinkOwned, nickName = owner.NickName, lastConTime = owner.LastLoginMs };
+        }
+
+        return new Recv_1205 { ret = ResultCodes.Success };
+    }
+
+    private static Reply SetPushKey(PacketContext context, Send_1210 request)
+    {
+        if (string.IsNullOrEmpty(request.pushKey) || request.pushKey.Length > MaxTokenText || request.utc is not { Length: > 0 and <= MaxUtcText }
+            || request.nightpush is not (0 or 1))
+        {
+            return Reply.Refuse(BadIdentity);
+        }
+
+        AccountStore.SetPushToken(context.Store, context.RequirePlayer().Id, request.pushKey, request.utc, request.nightpush == 1, context.NowMs);
+        return Reply.Success();
+    }
+
+    private static bool IsNone(string? text) => string.IsNullOrEmpty(text) || text == "-1";
 }

@@ -64,6 +64,23 @@ public static class AccountStore
         return true;
     }
 
+    /// <summary>Keeps the account's push token (one per account: a new device's replaces the old).</summary>
+    public static void SetPushToken(StoreTransaction store, long accountId, string token, string utc, bool nightPush, long nowMs) =>
+        store.Execute(
+            """
+            INSERT INTO push_tokens (account_id, token, utc, night_push, updated_ms) VALUES ($account, $token, $utc, $night, $now)
+            ON CONFLICT (account_id) DO UPDATE SET token = $token, utc = $utc, night_push = $night, updated_ms = $now;
+            """,
+            ("$account", accountId), ("$token", token), ("$utc", utc), ("$night", nightPush ? 1 : 0), ("$now", nowMs));
+
+    /// <summary>The account's push token, its offset and night-push choice; null before one came.</summary>
+    public static (string Token, string Utc, bool NightPush)? PushToken(StoreTransaction store, long accountId)
+    {
+        using var command = store.Command("SELECT token, utc, night_push FROM push_tokens WHERE account_id = $account;", ("$account", accountId));
+        using var reader = command.ExecuteReader();
+        return reader.Read() ? (reader.GetString(0), reader.GetString(1), reader.GetInt32(2) == 1) : null;
+    }
+
     private static Account Bind(StoreTransaction store, long id, string deviceHash, long nowMs)
     {
         // One live login per device: a device that logs into this account leaves any other.

@@ -168,6 +168,16 @@ internal static class Schema
             WHERE nick_name = 'Angler' || printf('%04d', id)
             AND id IN (SELECT account_id FROM players WHERE nick_change_count = 0);
         """,
+        // 5: the push token of each account's device, with its offset from UTC and night-push choice.
+        """
+        CREATE TABLE push_tokens (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            token TEXT NOT NULL,
+            utc TEXT NOT NULL,
+            night_push INTEGER NOT NULL,
+            updated_ms INTEGER NOT NULL
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

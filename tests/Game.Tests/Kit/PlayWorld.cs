@@ -1,6 +1,11 @@
 using Shoal.Engine;
 using Shoal.Protocol.Settings;
 using Shoal.Server;
+using Shoal.Services;
+using Shoal.Services.Auth;
+using Shoal.Services.GameService;
+using Shoal.Services.Push;
+using Shoal.Services.SignIn;
 
 namespace Shoal.Game.Tests.Kit;
 
@@ -30,6 +35,22 @@ public sealed class PlayWorld : IAsyncDisposable
 
     /// <summary>The account a kit arranged on the server for this device, if any.</summary>
     public TestPlayer? Player { get; internal set; }
+
+    /// <summary>
+    /// The scripted sign-in, game and push services of this run of the game; a restart makes a
+    /// new set over the same folder, so the authentication service's user carries over.
+    /// </summary>
+    public PlatformServices Services { get; private set; } = null!;
+
+    public GoogleSignInStandIn Google => (GoogleSignInStandIn)Services.Google;
+
+    public FacebookLoginStandIn Facebook => (FacebookLoginStandIn)Services.Facebook;
+
+    public AuthServiceStandIn Auth => (AuthServiceStandIn)Services.Auth;
+
+    public GameServiceStandIn GameService => (GameServiceStandIn)Services.GameService;
+
+    public PushMessagingStandIn Push => (PushMessagingStandIn)Services.Push;
 
     public string PreferencesPath => Path.Combine(_dir, "preferences.json");
 
@@ -87,6 +108,8 @@ public sealed class PlayWorld : IAsyncDisposable
     private void Boot(BuildSettings settings)
     {
         BuildConfig.Current = settings;
+        Services = PlatformServices.Scripted(ServicesSettings.Load(ServicesSettings.DefaultPath), _dir);
+        SocialMgr.Install(Host.World, Services);
         Host.LoadScene(SceneNames.InitScene);
     }
 
