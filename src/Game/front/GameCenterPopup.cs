@@ -21,7 +21,7 @@ public sealed class GameCenterPopup : PopupBase
             .End()
             .Hidden().Keep(out var root);
         LocalText.On(title, "gs_title");
-        LocalText.On(x, "ui_x");
+        LocalText.On(x, "ui_close");
         LocalText.On(achievement, "gs_achievements");
         LocalText.On(leaderboard, "gs_leaderboards");
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();

@@ -44,7 +44,7 @@ public sealed class LinkAccountPopup : ClipPopup
         LocalText.On(google, "title_login_google");
         LocalText.On(apple, "title_login_apple");
         LocalText.On(facebook, "title_login_facebook");
-        LocalText.On(guest, "link_later");
+        LocalText.On(guest, "ui_later");
         popup.talk = talk;
         popup.goLogin = buttons;
         root.AddComponent(popup);

@@ -1,0 +1,177 @@
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
+using Shoal.Services.Scripting;
+
+namespace Shoal.Game.Tests.Front;
+
+/// <summary>A guest links to a provider from the settings, switches to the account that owns it, or signs out.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class LinkFlowTests : IAsyncLifetime
+{
+    private const int Budget = 1500;
+    private const string OwnedGoogle = "g-100002";
+
+    private PlayWorld _play = null!;
+    private string _owner = "";
+
+    private HeadlessHost Host => _play.Host;
+
+    public async Task InitializeAsync()
+    {
+        _play = await PlayWorld.StartAsync();
+        // Another device's account already owns one of the Google accounts.
+        _owner = await _play.Server.WithStoreAsync(s =>
+        {
+            var a = AccountStore.LoginProvider(s, 2, OwnedGoogle, "owner-auth", Guid.NewGuid().ToString("D"), 1_700_000_000_000);
+            PlayerStore.SetNickName(s, a.Id, "Reef");
+            return a.UserString;
+        });
+        Host.StepUntil(() => Host.IsShown("guest"), Budget, "the guest sign-in");
+        Host.Tap("guest");
+        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
+        Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
+        Host.Tap("Button_Room");
+        Host.Step(60);
+        Host.Tap("m_setting");
+        Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
+        Host.Step(30);
+        Host.Tap("facebook_sync");
+        Host.StepUntil(() => Host.IsShown(LinkAccountPopup.ButtonsName), 60, "the link popup");
+    }
+
+    public async Task DisposeAsync() => await _play.DisposeAsync();
+
+    private void Settle() => Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), Budget, "the requests");
+
+    private Task<Server.Store.Account?> OwnerOfAsync(int type, string id) => _play.Server.WithStoreAsync(s => AccountStore.FindByProvider(s, type, id));
+
+    [Fact]
+    public async Task A_free_identity_is_linked_the_offer_counts_as_done_and_the_settings_show_the_provider()
+    {
+        var guest = GameMgr.GameData!.userString;
+
+        Host.Tap("google");
+        Host.StepUntil(() => !Host.IsShown(LinkAccountPopup.PopupName), 120, "the link popup to close");
+        Settle();
+
+        Assert.Equal(guest, (await OwnerOfAsync(2, "g-100001"))!.UserString);
+        Assert.True(TutorialMgr.Instance.IsEndTutorial(LinkAccountPopup.LinkTutorial));
+        Assert.True(Host.IsShown("goLoginGoogle"));
+        Assert.False(Host.IsShown("facebook_sync"));
+        Assert.Equal(1, Prefs.GetInt("login_type", 0));
+    }
+
+    [Fact]
+    public void Switching_to_the_account_that_owns_the_identity_reloads_the_title_and_logs_in_as_it()
+    {
+        _play.Google.Script.Enqueue(Outcome.Success(OwnedGoogle));
+
+        Host.Tap("google");
+        Host.StepUntil(() => Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup");
+        Assert.Equal("[Reef]", Host.Find<Engine.UI.Text>("txtNickName").Value);
+        Assert.Equal(Util.GetDateFromMilli(1_700_000_000_000), Host.Find<Engine.UI.Text>("txtLastConTime").Value);
+        Host.Tap("bt_yes");
+        Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Title, Budget, "the title");
+        Assert.Equal(2, Prefs.GetInt("login_type", 0));
+        Host.StepUntil(() => GameMgr.Instance.IsGameLogin, Budget, "the automatic login");
+
+        Assert.Equal(_owner, GameMgr.GameData!.userString);
+        Assert.Equal(("g-100002", 2), (GameMgr.GameData.SocialID, GameMgr.GameData.SocialType));
+    }
+
+    [Fact]
+    public async Task Declining_the_switch_signs_the_provider_out_and_keeps_the_offer_open_until_guest()
+    {
+        var guest = GameMgr.GameData!.userString;
+        _play.Google.Script.Enqueue(Outcome.Success(OwnedGoogle));
+
+        Host.Tap("google");
+        Host.StepUntil(() => Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup");
+        Host.Tap("bt_no");
+        Host.StepUntil(() => !Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup to close");
+        Host.Step(5);
+
+        Assert.False(SocialMgr.Instance.IsSignIn);
+        Assert.Null(_play.Auth.CurrentUser);
+        Assert.Equal(("-1", "-1", -1), (GameMgr.GameData!.SocialID, GameMgr.GameData.SocialIdx, GameMgr.GameData.SocialType));
+        Assert.True(Host.IsShown(LinkAccountPopup.ButtonsName));
+        Assert.Equal(_owner, (await OwnerOfAsync(2, OwnedGoogle))!.UserString);
+
+        Host.Tap("guest");
+        Settle();
+        Assert.False(Host.IsShown(LinkAccountPopup.PopupName));
+        Assert.True(TutorialMgr.Instance.IsEndTutorial(LinkAccountPopup.LinkTutorial));
+        Assert.Equal(guest, GameMgr.GameData.userString);
+    }
+
+    [Theory]
+    [InlineData(OutcomeKind.Cancel)]
+    [InlineData(OutcomeKind.Fault)]
+    [InlineData(OutcomeKind.BadToken)]
+    public async Task A_link_whose_sign_in_fails_keeps_the_offer_open_and_links_nothing(OutcomeKind kind)
+    {
+        _play.Facebook.Script.Enqueue(new Outcome(kind));
+
+        Host.Tap("facebook");
+        Host.Step(30);
+
+        Assert.True(Host.IsShown(LinkAccountPopup.ButtonsName));
+        Assert.Null(await OwnerOfAsync(1, "fb-200001"));
+        Assert.False(TutorialMgr.Instance.IsEndTutorial(LinkAccountPopup.LinkTutorial));
+    }
+
+    [Fact]
+    public void A_failed_link_request_shows_the_network_popup_and_ends_the_offer()
+    {
+        _play.Server.Switches.Set(1205, Shoal.Server.Switches.PacketSwitch.HttpError());
+
+        Host.Tap("google");
+        Host.StepUntil(() => Host.IsShown("CommonPopup"), Budget, "the network popup");
+
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.False(Host.IsShown(LinkAccountPopup.PopupName));
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_offer_open()
+    {
+        Host.PressKey(Key.Escape);
+        Host.Step(10);
+
+        Assert.True(Host.IsShown(LinkAccountPopup.ButtonsName));
+    }
+
+    [Fact]
+    public void A_linked_player_signs_out_from_the_settings_and_the_title_offers_the_choice_again()
+    {
+        Host.Tap("google");
+        Host.StepUntil(() => !Host.IsShown(LinkAccountPopup.PopupName), 120, "the link popup to close");
+        Settle();
+
+        Host.Tap("facebook_logout");
+        Host.StepUntil(() => Host.IsShown(UITitle.LoginPopupName), Budget, "the provider choice");
+
+        Assert.False(SocialMgr.Instance.IsSignIn);
+        Assert.Null(_play.Auth.CurrentUser);
+        Assert.Contains("SignOut", _play.Google.Calls);
+        Assert.Contains("LogOut", _play.Facebook.Calls);
+        Assert.Equal(0, Prefs.GetInt("login_type", 1));
+        Assert.Equal(0, Prefs.GetInt(SocialMgr.LoginGamecenterKey, 1));
+    }
+
+    [Fact]
+    public void A_guest_signs_out_from_the_settings_at_once()
+    {
+        Host.Tap("guest");
+        Settle();
+
+        Host.Tap("facebook_logout");
+        Host.StepUntil(() => Host.IsShown(UITitle.LoginPopupName), Budget, "the provider choice");
+
+        Assert.Equal(0, Prefs.GetInt("login_type", 1));
+        Assert.DoesNotContain("SignOut", _play.Google.Calls);
+    }
+}
