@@ -42,10 +42,9 @@ public sealed class LoginCautionPopup : PopupBase
     /// <summary>Shows the owner account; the answer is true for the switch.</summary>
     public void ShowPopup(string nickName, long lastConTime, Action<bool> onReturn)
     {
-        NickNameLabel.Show(txtNickName, nickName);
         if (txtNickName is not null)
         {
-            txtNickName.Value = "[" + txtNickName.Value + "]";
+            txtNickName.Value = "[" + Util.FixNickName(nickName) + "]";
         }
         if (txtLastConTime is not null)
         {

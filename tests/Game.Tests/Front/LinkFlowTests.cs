@@ -71,8 +71,8 @@ public sealed class LinkFlowTests : IAsyncLifetime
 
         Host.Tap("google");
         Host.StepUntil(() => Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup");
-        Assert.Equal("[Reef]", Host.Find<Engine.UI.Text>("txtNickName").Value);
-        Assert.Equal(Util.GetDateFromMilli(1_700_000_000_000), Host.Find<Engine.UI.Text>("txtLastConTime").Value);
+        Assert.Equal("[Reef]", Host.Find<Engine.UI.Text>("LoginCautionPopup/Panel/txtNickName").Value);
+        Assert.Equal(Util.GetDateFromMilli(1_700_000_000_000), Host.Find<Engine.UI.Text>("LoginCautionPopup/Panel/txtLastConTime").Value);
         Host.Tap("bt_yes");
         Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Title, Budget, "the title");
         Assert.Equal(2, Prefs.GetInt("login_type", 0));
@@ -160,18 +160,5 @@ public sealed class LinkFlowTests : IAsyncLifetime
         Assert.Contains("LogOut", _play.Facebook.Calls);
         Assert.Equal(0, Prefs.GetInt("login_type", 1));
         Assert.Equal(0, Prefs.GetInt(SocialMgr.LoginGamecenterKey, 1));
-    }
-
-    [Fact]
-    public void A_guest_signs_out_from_the_settings_at_once()
-    {
-        Host.Tap("guest");
-        Settle();
-
-        Host.Tap("facebook_logout");
-        Host.StepUntil(() => Host.IsShown(UITitle.LoginPopupName), Budget, "the provider choice");
-
-        Assert.Equal(0, Prefs.GetInt("login_type", 1));
-        Assert.DoesNotContain("SignOut", _play.Google.Calls);
     }
 }

@@ -1,0 +1,33 @@
+using Shoal.Protocol;
+using Shoal.Server.Handlers;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Account;
+
+public sealed class TutorialPacketTests : OnePlayerTests
+{
+    [Fact]
+    public async Task A_finished_lesson_is_echoed_and_comes_back_with_the_next_progress_for_its_mode_only()
+    {
+        var reply = await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, 19));
+        await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, 19));
+
+        Assert.Equal((1, 2, 19), (reply.ret, reply.tType, reply.tNum));
+        var progress = await Client.SendAsync<Recv_1510>(1510);
+        var entry = Assert.Single(progress.tutoList!);
+        Assert.Equal((2, 19), (entry.tType, entry.tNum));
+    }
+
+    [Theory]
+    [InlineData(0, 19)]
+    [InlineData(3, 19)]
+    [InlineData(1, 0)]
+    [InlineData(1, 100)]
+    public async Task A_report_of_no_mode_or_no_lesson_is_refused_and_keeps_nothing(int type, int lesson)
+    {
+        var reply = await Client.SendAsync<Recv_1511>(1511, new Send_1511(type, lesson));
+
+        Assert.Equal((TutorialHandlers.BadLesson, 0), (reply.ret, reply.error));
+        Assert.Empty((await Client.SendAsync<Recv_1510>(1510)).tutoList!);
+    }
+}
