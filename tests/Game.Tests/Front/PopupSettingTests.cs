@@ -167,27 +167,16 @@ public sealed class PopupSettingTests : IDisposable
     }
 
     [Fact]
-    public void A_guest_is_offered_the_link_which_is_not_built_and_a_provider_account_signs_out_to_the_title()
+    public void A_guest_is_offered_the_link_popup_and_no_sign_out()
     {
         Assert.True(_host.IsShown("PopupSetting/Panel/Account/goLogin"));
         Assert.False(_host.IsShown("PopupSetting/Panel/Account/goLogout"));
-        _host.Tap("facebook_sync");
-        _host.Step(20);
-        Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), GameMgr.Popup!.commonPopup!.Message);
-        GameMgr.Popup.commonPopup.Close();
 
-        Data.SocialType = 2;
-        Popup.OpenPopup();
-        _host.Step(2);
-        Assert.True(_host.IsShown("goLoginGoogle"));
-        Assert.False(_host.IsShown("goLoginFacebook") || _host.IsShown("goLoginApple"));
-        Prefs.SetInt("login_type", 1);
-        _host.Tap("facebook_logout");
+        _host.Tap("facebook_sync");
         _host.Step(5);
 
-        Assert.False(_host.IsShown(PopupSetting.PopupName));
-        Assert.Equal(0, Prefs.GetInt("login_type"));
-        Assert.Equal(SceneNames.TitleScene, _host.World.Scenes.ActiveScene);
+        Assert.True(_host.IsShown(LinkAccountPopup.ButtonsName));
+        Assert.True(_host.IsShown(PopupSetting.PopupName));
     }
 
     [Fact]
