@@ -51,25 +51,26 @@ public sealed class TargetManager : Component
 
     public Vector3 GetPoint(float t) => Vector3.Lerp(pathStart, pathEnd, Math.Clamp(t, 0f, 1f));
 
-    /// <summary>Rebuilds the school: new fish, each drawn by the spot.</summary>
+    /// <summary>Rebuilds the school: each member's fish drawn anew by the spot, placed along the path.</summary>
     public void Reset()
     {
         var map = MapSceneMgr.Current;
         var parent = goTargetFish is null ? Transform : goTargetFish.Transform;
         for (var i = 0; i < TargetFishCount; i++)
         {
-            if (targetFish[i].IsAlive())
+            // The members stay; only their fish change, so nothing that updates is destroyed mid-frame.
+            var fish = targetFish[i] ??= new GameObject(World, "TargetFish" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), parent).AddComponent<TargetFish>();
+            if (fish.model.IsAlive())
             {
-                GameObject.DestroyImmediate(targetFish[i]!.GameObject);
+                GameObject.DestroyImmediate(fish.model);
             }
-            var holder = new GameObject(World, "TargetFish" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), parent);
-            var fish = holder.AddComponent<TargetFish>();
+            fish.GameObject.SetActive(true);
+            fish.isBiteFish = false;
+            fish.isNibbled = false;
             fish.fishId = map?.RandomTargetFishID() ?? 0;
-            var at = GetPoint(i / 3 * 0.25f) + new Vector3(Util.RandomFloat(-2f, 2f), 0, Util.RandomFloat(-6f, 6f));
-            holder.Transform.Position = at;
-            fish.model = SchoolFish.LoadModel(fish.fishId, holder.Transform);
+            fish.Transform.Position = GetPoint(i / 3 * 0.25f) + new Vector3(Util.RandomFloat(-2f, 2f), 0, Util.RandomFloat(-6f, 6f));
+            fish.model = SchoolFish.LoadModel(fish.fishId, fish.Transform);
             fish.SetState(TargetFish.State.Idle, Wander(i), TargetFish.SwimSpeed);
-            targetFish[i] = fish;
         }
         remainFishList.Clear();
         _biter = null;
@@ -117,10 +118,18 @@ public sealed class TargetManager : Component
         }
     }
 
-    private static Vector3 Around(Vector3 centre, int i, float radius)
+    /// <summary>A place on a ring around a point, at the school's depth.</summary>
+    private Vector3 Around(Vector3 centre, int i, float radius)
     {
         var a = i * 2.4f;
-        return centre + new Vector3(MathF.Cos(a) * radius, -0.8f, MathF.Sin(a) * radius);
+        return new Vector3(centre.X + (MathF.Cos(a) * radius), pathStart.Y, centre.Z + (MathF.Sin(a) * radius));
+    }
+
+    /// <summary>Just under the lure, where the biter takes it.</summary>
+    private Vector3 UnderLure()
+    {
+        var lure = LurePosition();
+        return new Vector3(lure.X, pathStart.Y, lure.Z);
     }
 
     /// <summary>The lure has landed: the fish still near it wait for a bite.</summary>
@@ -263,13 +272,13 @@ public sealed class TargetManager : Component
             biteFishId = pick.fishId;
             _nibble = 0;
             _hookWindow = 0;
-            pick.SetState(TargetFish.State.Wait_Bite, LurePosition() + new Vector3(0, -0.3f, 0), TargetFish.SwimSpeed);
+            pick.SetState(TargetFish.State.Wait_Bite, UnderLure(), TargetFish.SwimSpeed);
             return;
         }
         var map = MapSceneMgr.Current;
         if (!_biter.isNibbled)
         {
-            _biter.SetState(TargetFish.State.Wait_Bite, LurePosition() + new Vector3(0, -0.3f, 0), TargetFish.SwimSpeed);
+            _biter.SetState(TargetFish.State.Wait_Bite, UnderLure(), TargetFish.SwimSpeed);
             if (_biter.DistanceTo(LurePosition()) > BiteReach + 0.3f)
             {
                 return;

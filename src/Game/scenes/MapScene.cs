@@ -47,14 +47,24 @@ public static class MapScene
             .Event(UseBaitAt, "UseBait").EventAtEnd("OnFinishUseBaitAni"))
         .Default("throw");
 
-    /// <summary>How far the school's path runs out from the boat, and how much it sways across.</summary>
-    public const float PathStart = 9f;
-    public const float PathLength = 16f;
+    /// <summary>The school's path runs across the view before the boat: its distance out, its half width and its slant.</summary>
+    public const float PathDistance = 15f;
+    public const float PathHalfWidth = 9f;
+    public const float PathSlant = 2f;
+
+    public static readonly Vector3 Eye = new(1.3f, 3.1f, -4.6f);
+    public static readonly Vector3 LookAt = new(-0.2f, 0.4f, 16f);
+
+    /// <summary>The school swims just under the surface, its backs in sight.</summary>
+    public const float SchoolDepth = -0.15f;
 
     public static void Build(World world, int spot)
     {
         var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot), SceneryView.Fishing);
         var cam = scenery.Camera.GameObject;
+        // A little higher and to the right of the fishing view, so the angler leaves the water before the boat in sight.
+        cam.Transform.Position = Eye;
+        cam.Transform.LookAt(LookAt);
         scenery.Camera.FieldOfView = CamMnager.NormalFov;
         var camera = cam.AddComponent<CamMnager>();
 
@@ -91,9 +101,10 @@ public static class MapScene
         var schoolRoot = new GameObject(world, "TargetFishRoot");
         var schoolObj = new GameObject(world, School);
         var school = schoolObj.AddComponent<TargetManager>();
-        var sway = (spot % 3) - 1f;
-        school.pathStart = new Vector3(-sway, -1.2f, PathStart);
-        school.pathEnd = new Vector3(sway, -1.2f, PathStart + PathLength);
+        // Each spot's path leans its own way, so the aim sweeps a different line of water.
+        var slant = ((spot % 3) - 1f) * PathSlant;
+        school.pathStart = new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant);
+        school.pathEnd = new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant);
         school.goTargetFish = schoolRoot;
         var marker = Marker(world);
         marker.Name = CastingTarget;
