@@ -12,19 +12,27 @@ public sealed class UIMyRoom : Component
 {
     public const string PageName = "UIMyRoom";
     public const string GameCenter = "m_game_center";
+    public const string Friends = "m_friends";
+    public const string Setting = "m_setting";
+    public const string BadgeMission = "m_badge_mission";
+    public const string Character = "m_character";
+    public const string Mail = "m_mail";
+    public const string MyGears = "m_my_gears";
+    public const string Bait = "m_bait";
+    public const string Manage = "bt_manage";
     public const float ButtonSize = 150;
 
     /// <summary>The menu in its order on the page: object name, icon, caption's text key.</summary>
     public static readonly (string Name, string Icon, string LabelKey)[] MenuButtons =
     [
-        ("m_friends", Icons.Heart, "room_friends"),
-        ("m_setting", Icons.Gear, "setting_title"),
-        ("m_badge_mission", Icons.Trophy, "room_badge"),
-        ("m_character", Icons.Star, "room_avatar"),
-        ("m_mail", Icons.Mail, "room_mail"),
-        ("m_my_gears", Icons.Box, "room_gear"),
-        ("m_bait", Icons.Fish, "room_bait"),
-        ("bt_manage", Icons.Info, "room_manage"),
+        (Friends, Icons.Heart, "room_friends"),
+        (Setting, Icons.Gear, "setting_title"),
+        (BadgeMission, Icons.Trophy, "room_badge"),
+        (Character, Icons.Star, "room_avatar"),
+        (Mail, Icons.Mail, "room_mail"),
+        (MyGears, Icons.Box, "room_gear"),
+        (Bait, Icons.Fish, "room_bait"),
+        (Manage, Icons.Info, "room_manage"),
     ];
 
     public Transform? boardPoint;
@@ -51,11 +59,11 @@ public sealed class UIMyRoom : Component
                 .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ButtonSize - 10, 30).Local(labelKey).Bottom(14)
                 .Dot("RedDot").Anchor(Anchor.TopRight).At(-6, -6).Hidden().Keep(out var dot)
                 .End();
-            if (name == "m_mail")
+            if (name == Mail)
             {
                 room.goMailDot = dot;
             }
-            else if (name == "m_my_gears")
+            else if (name == MyGears)
             {
                 room.goGearDot = dot;
             }
@@ -70,15 +78,15 @@ public sealed class UIMyRoom : Component
     {
         switch (sender.Name)
         {
-            case "m_setting":
+            case Setting:
                 GameMgr.Popup?.settingPopup?.OpenPopup();
                 break;
-            case "m_friends":
-            case "m_badge_mission":
-            case "m_character":
-            case "m_mail":
-            case "m_my_gears":
-            case "m_bait":
+            case Friends:
+            case BadgeMission:
+            case Character:
+            case Mail:
+            case MyGears:
+            case Bait:
                 ComingSoon();
                 break;
         }

@@ -107,7 +107,7 @@ public sealed class LobbyFlowTests
         host.Step(60);
         Assert.Equal(UILobby.Room_Page, Lobby.currentPage);
         Assert.Equal(-width, pager.GetContentPosition(), 1f);
-        Assert.True(host.IsShown("m_setting"));
+        Assert.True(host.IsShown(UIMyRoom.Setting));
 
         host.Tap(UILobby.ButtonShop);
         host.Step(60);
@@ -276,10 +276,10 @@ public sealed class LobbyFlowTests
         var host = play.Host;
         host.Tap(UILobby.ButtonRoom);
         host.Step(60);
-        host.Tap("bt_manage");
+        host.Tap(UIMyRoom.Manage);
         host.Step(5);
         Assert.False(host.IsShown(PopupNames.Common));
-        host.Tap("m_mail");
+        host.Tap(UIMyRoom.Mail);
         host.Step(5);
         Assert.True(host.IsShown(PopupNames.Common));
         Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), GameMgr.Popup!.commonPopup!.Message);

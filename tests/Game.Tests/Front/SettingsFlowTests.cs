@@ -28,7 +28,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
         Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
         Host.Tap(UILobby.ButtonRoom);
         Host.Step(60);
-        Host.Tap("m_setting");
+        Host.Tap(UIMyRoom.Setting);
         Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
         Host.Step(30);
     }

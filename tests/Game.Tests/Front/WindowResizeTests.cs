@@ -47,7 +47,7 @@ public sealed class WindowResizeTests
         host.Step(60);
         EverySize(host, "the room page", UILobby.Room_Page);
 
-        host.Tap("m_setting");
+        host.Tap(UIMyRoom.Setting);
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 60, "the settings");
         host.Step(30);
         EverySize(host, "the settings", UILobby.Room_Page);

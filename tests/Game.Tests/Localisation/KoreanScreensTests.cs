@@ -66,14 +66,14 @@ public sealed partial class KoreanScreensTests
 
         host.Tap(UILobby.ButtonRoom);
         host.Step(60);
-        host.Tap("m_friends");
+        host.Tap(UIMyRoom.Friends);
         host.StepUntil(() => host.IsShown(PopupNames.Common), 120, "the coming-soon popup");
         host.Step(30);
         Look(host, "the coming-soon popup");
         host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
         host.StepUntil(() => !host.IsShown(PopupNames.Common), 120, "the popup's close");
 
-        host.Tap("m_setting");
+        host.Tap(UIMyRoom.Setting);
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
         host.Step(30);
         Look(host, "the settings");
@@ -129,7 +129,7 @@ public sealed partial class KoreanScreensTests
         GameMgr.GameData!.NickName = "-1";
         host.Tap(UILobby.ButtonRoom);
         host.Step(60);
-        host.Tap("m_setting");
+        host.Tap(UIMyRoom.Setting);
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
         host.Step(30);
         Assert.Equal(Resource["KO"]["noname"], host.Find<Text>(TopInfo.Nickname).Value);
