@@ -15,7 +15,8 @@ namespace Shoal.Bench;
 /// display, for a new player (an empty data folder) and a returning one (a folder that a headless
 /// sign-in left behind), several runs each. The figures are the App's own (--verbose): when the
 /// window was up, the first frame ran and the first control a player can press showed.
-/// Run with: xvfb-run -a dotnet run -c Release --project bench/Bench -- launch-window [runs]
+/// Run with: xvfb-run -a dotnet run -c Release --project bench/Bench -- launch-window [runs] [App.dll]
+/// (another build's App.dll times that build instead).
 /// </summary>
 public static partial class WindowLaunchBench
 {
@@ -27,7 +28,7 @@ public static partial class WindowLaunchBench
             return 2;
         }
         var runs = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 5;
-        var app = AppDll();
+        var app = args.Length > 2 ? Path.GetFullPath(args[2]) : AppDll();
         var returning = Directory.CreateTempSubdirectory("launch-returning-").FullName;
         try
         {

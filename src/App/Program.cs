@@ -1,6 +1,7 @@
 using Shoal.App.Gallery;
 using Shoal.Engine;
 using Shoal.Engine.Raylib;
+using Shoal.Engine.UI;
 using Shoal.Game;
 using Shoal.Protocol.Settings;
 
@@ -30,11 +31,12 @@ public static class Program
             return 2;
         }
         var dataDir = DataFolders.Resolve(options.DataDir);
-        // What takes seconds runs on workers beside the window: the settings, the server, the tunes.
+        // What takes time runs on workers beside the window: the settings, the server, the tunes, the fonts.
         var settings = Task.Run(() => Settings(options));
         // The galleries talk to no server; the game does, to the one started here unless told another.
         var server = first == SceneNames.InitScene && options.StatusHost is null ? LocalServer.Start(settings, dataDir, options.Verbose) : null;
         _ = GameSounds.PrepareInBackground();
+        _ = Task.Run(() => (FontLibrary.Regular, FontLibrary.Bold));
         var game = new Start(scenes, first, dataDir, settings, options, server);
         try
         {
