@@ -9,8 +9,6 @@ namespace Shoal.Game.Tests.Front;
 [Collection(WorldCollection.Name)]
 public sealed class SettingsFlowTests : IAsyncLifetime
 {
-    private const int Budget = 1500;
-
     private PlayWorld _play = null!;
 
     private HeadlessHost Host => _play.Host;
@@ -19,13 +17,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _play = await PlayWorld.StartAsync();
-        Host.StepUntil(() => Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        Host.Tap(UITitle.Guest);
-        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
-        Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
+        _play = await ReturningPlayer.InLobbyAsync();
         Host.Tap(UILobby.ButtonRoom);
         Host.Step(60);
         Host.Tap(UIMyRoom.Setting);
@@ -46,7 +38,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     {
         Host.Tap("PopupSetting/Panel/Rows/" + row + "/Choices/" + button);
         Host.Step(2);
-        Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), Budget, "the push requests");
+        Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), ReturningPlayer.Budget, "the push requests");
     }
 
     private string Toast => Host.Find<Text>(ToastView.LabelName).Value;

@@ -37,7 +37,7 @@ public static class ReturningPlayer
             var player = await play.Server.CreatePlayerAsync(device);
             await play.Server.WithStoreAsync(store =>
             {
-                PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, false));
+                PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, true));
                 PlayerStore.SetNickName(store, player.AccountId, NickName);
                 foreach (var mode in (ReadOnlySpan<int>)[1, 2])
                 {
