@@ -167,9 +167,9 @@ public sealed partial class PopupSetting : ClipPopup
             case "edit_nick_free":
                 GameMgr.Popup?.nickNamePopup?.ShowPopup(true);
                 break;
-            // The paid change is paid with a rewarded ad, which is not in this build.
+            // The paid change is paid with a rewarded ad.
             case "edit_nick":
-                GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+                AdMgr.Instance.ShowRewardAD("nickname", onReturnNicknameAD);
                 break;
             case "facebook_sync":
                 GameMgr.Popup?.linkAccountPopup?.ShowPopup();
@@ -184,6 +184,15 @@ public sealed partial class PopupSetting : ClipPopup
                     OnReturnSignOut();
                 }
                 break;
+        }
+    }
+
+    /// <summary>The paid nickname change's ad: the change form opens only when the reward was earned.</summary>
+    public void onReturnNicknameAD(bool bSucc)
+    {
+        if (bSucc)
+        {
+            GameMgr.Popup?.nickNamePopup?.ShowPopup(true);
         }
     }
 

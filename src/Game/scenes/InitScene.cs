@@ -52,6 +52,7 @@ public static class InitScene
         // The platform managers start with the game: the ads load and the alarms follow the focus from the first frame.
         _ = NotifyManager.Instance;
         _ = AnalyticsMgr.Instance;
+        _ = AdMgr.Instance;
 
         var canvas = new GameObject(world, PopupCanvas, root.Transform);
         canvas.AddComponent<RectTransform>();
