@@ -36,6 +36,7 @@ public sealed class AdView : Component
         obj.AddComponent<Canvas>().SortOrder = SortOrder;
         var view = obj.AddComponent<AdView>();
         view.Build(new UiBuilder(obj));
+        obj.Transform.Find(ScreenName)!.Find(CloseName)!.GameObject.AddComponent(new ButtonSound { soudID = BUTTON_ID.btn_negative });
         view._source = source;
         source.PromptChanged += view.OnPromptChanged;
         return view;
