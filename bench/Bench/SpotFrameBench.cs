@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Shoal.Engine;
+using Shoal.Game;
+using Shoal.Protocol.Settings;
+using Shoal.Server;
+
+namespace Shoal.Bench;
+
+/// <summary>
+/// One headless frame of the first fishing spot, reached as a new guest through the real start-up
+/// against the stand-in server in this process: the pre-cast screen with its school swimming,
+/// and the lure floating while the school waits to bite. The goal: under 1 ms and 0 bytes a frame.
+/// Quick figures without BenchmarkDotNet: dotnet run -c Release --project bench/Bench -- spot
+/// </summary>
+[MemoryDiagnoser]
+public class SpotFrameBench
+{
+    private SpotRun _run = null!;
+
+    [Params(false, true)]
+    public bool Waiting { get; set; }
+
+    [GlobalSetup]
+    public void Setup() => _run = SpotRun.Start(Waiting);
+
+    [Benchmark]
+    public void Frame() => _run.Host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => _run.Dispose();
+
+    /// <summary>Steps measured frames by hand: mean and p95 time, managed bytes per frame, resident memory.</summary>
+    public static int Run(string[] args)
+    {
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
+        foreach (var waiting in (ReadOnlySpan<bool>)[false, true])
+        {
+            using var run = SpotRun.Start(waiting);
+            var ms = new double[frames];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                run.Host.Step();
+                ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            Array.Sort(ms);
+            var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame; process resident {rss:0} MB (game and server).");
+        }
+        return 0;
+    }
+
+    /// <summary>A server and a game on a fresh device, stepped into the first spot.</summary>
+    private sealed class SpotRun : IDisposable
+    {
+        private readonly string _dir;
+        private readonly ServerHost _server;
+
+        private SpotRun(string dir, ServerHost server, HeadlessHost host)
+        {
+            _dir = dir;
+            _server = server;
+            Host = host;
+        }
+
+        public HeadlessHost Host { get; }
+
+        public static SpotRun Start(bool waiting)
+        {
+            var settings = BuildSettings.Load(BuildSettings.DefaultPath);
+            var dir = Directory.CreateTempSubdirectory("spot-bench-").FullName;
+            var server = ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey }).GetAwaiter().GetResult();
+            var host = new HeadlessHost(new WorldOptions
+            {
+                Scenes = GameScenes.Register(new SceneRegistry()),
+                ContentRoot = GameContent.Root,
+                PreferencesPath = Path.Combine(dir, "preferences.json"),
+            });
+            host.World.Log.Echo = false;
+            BuildConfig.Current = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1" };
+            host.LoadScene(SceneNames.InitScene);
+            host.StepUntil(() => host.IsShown("guest"), 3000, "the guest sign-in");
+            host.Tap("guest");
+            host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), 3000, "the first spot");
+            var screen = UIMgr.Instance.GetUIMap()!;
+            host.StepUntil(() => screen.GetState() == UIMap.STATES.Casting && host.IsShown(UIMap.Exit), 3000, "the pre-cast screen");
+            if (waiting)
+            {
+                var water = new Vector2(640, 420);
+                host.Drag(water, water + new Vector2(300, 0), frames: 20);
+                host.StepUntil(() => screen.GetState() == UIMap.STATES.WaitBite, 3000, "the lure in the water");
+            }
+            // Past the first frames of the state, whose texts and lists are made once.
+            host.Step(waiting ? 5 : 120);
+            return new SpotRun(dir, server, host);
+        }
+
+        public void Dispose()
+        {
+            Host.Dispose();
+            _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Directory.Delete(_dir, recursive: true);
+        }
+    }
+}
