@@ -79,6 +79,7 @@ public sealed partial class NickNamePopup : PopupBase
         {
             settings.SetAccount();
         }
+        SocialMgr.Instance.CheckAchivementNickName();
     }
 
     /// <summary>The popup's close answer. The lesson that asks for the name is not in this build, so nothing follows yet.</summary>

@@ -32,6 +32,8 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         IsFinishFadeIn = false;
         IsEndCheckData = false;
         GameMgr.Instance.SetStates(STATE.Title);
+        // Set up before the start control shows: an identity the service kept counts as signed in.
+        _ = SocialMgr.Instance;
         UIMgr.Instance.StartUI(UI_KIND.Title);
     }
 

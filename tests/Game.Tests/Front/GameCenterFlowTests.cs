@@ -1,0 +1,90 @@
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+
+namespace Shoal.Game.Tests.Front;
+
+/// <summary>The game service after a login: its sign-in kept from an earlier run, the nickname achievement, the popup's screens.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class GameCenterFlowTests
+{
+    private const int Budget = 1500;
+
+    private static async Task<PlayWorld> LoggedInAsync(int loginGamecenter, DeviceProfile? profile = null)
+    {
+        var play = await PlayWorld.StartAsync(p => p.SetInt(SocialMgr.LoginGamecenterKey, loginGamecenter), profile);
+        play.Host.StepUntil(() => play.Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        play.Host.Tap(UITitle.Guest);
+        play.Host.StepUntil(() => play.Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        return play;
+    }
+
+    private static void Rename(PlayWorld play, string name)
+    {
+        GameMgr.Popup!.settingPopup!.OpenPopup();
+        play.Host.Step(30);
+        play.Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        play.Host.Step(30);
+        play.Host.Tap("NickNamePopup/Panel/input");
+        play.Host.Type(name);
+        play.Host.Tap("NickNamePopup/Panel/BtnChange/bt_ok");
+        play.Host.StepUntil(() => !play.Host.IsShown(NickNamePopup.PopupName), Budget, "the nickname popup to close");
+    }
+
+    [Fact]
+    public async Task A_login_after_an_earlier_game_service_sign_in_signs_in_again_and_a_new_nickname_completes_its_achievement()
+    {
+        await using var play = await LoggedInAsync(1);
+        Assert.True(SocialMgr.Instance.IsLoginGameCenter());
+        // The guest has no name yet: nothing to report at the sign-in.
+        Assert.Empty(play.GameService.Achievements);
+
+        Rename(play, "Reel Queen");
+
+        Assert.True(play.GameService.Achievements["ach_nickname"].Completed);
+    }
+
+    [Fact]
+    public async Task Without_the_game_service_nothing_is_reported()
+    {
+        await using var play = await LoggedInAsync(0);
+        Assert.False(SocialMgr.Instance.IsLoginGameCenter());
+
+        Rename(play, "Reel Queen");
+        SocialMgr.Instance.CheckAchivementCatchFish(0);
+        SocialMgr.Instance.LeaderboardFishing(3, 120);
+
+        Assert.Empty(play.GameService.Achievements);
+        Assert.Empty(play.GameService.Scores);
+    }
+
+    [Fact]
+    public async Task On_the_device_a_refused_game_service_sign_in_keeps_the_wish_off()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetInt(SocialMgr.LoginGamecenterKey, 1), DeviceProfile.Phone);
+        play.GameService.Script.Enqueue(Shoal.Services.Scripting.Outcome.Fault);
+        play.Host.StepUntil(() => play.Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        play.Host.Tap(UITitle.Guest);
+        play.Host.StepUntil(() => GameMgr.Instance.IsGameLogin && play.Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        play.Host.Step(2);
+
+        Assert.True(play.GameService.IsActivated);
+        Assert.False(SocialMgr.Instance.IsLoginGameCenter());
+    }
+
+    [Fact]
+    public async Task The_game_service_popup_opens_its_two_screens_and_closes_with_x()
+    {
+        await using var play = await LoggedInAsync(1);
+        SocialMgr.Instance.LeaderboardFishing(7, 350);
+        GameMgr.Popup!.gameCenterPopup!.ShowPopup();
+        play.Host.Step(30);
+
+        play.Host.Tap("achievement");
+        play.Host.Tap("leaderboard");
+        play.Host.Tap("bt_x");
+        play.Host.StepUntil(() => !play.Host.IsShown(GameCenterPopup.PopupName), 120, "the popup to close");
+
+        Assert.Equal([Shoal.Services.GameService.GameServiceScreen.Achievements, Shoal.Services.GameService.GameServiceScreen.Leaderboards], play.GameService.Opened);
+        Assert.Equal(350, play.GameService.Scores["lb_fishing_point"]);
+    }
+}
