@@ -56,6 +56,7 @@ public sealed class ServicePromptView : Component
         view._prompts = services.Prompts;
         view._settings = services.Settings;
         view.Build(new UiBuilder(obj));
+        ButtonSound.Fit(obj);
         return view;
     }
 
