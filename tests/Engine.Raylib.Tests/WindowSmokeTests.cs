@@ -22,8 +22,9 @@ public sealed class WindowSmokeTests
         var figures = shot.Output.Split('\n').Single(l => l.StartsWith(StartupFigures, StringComparison.Ordinal));
         var ms = System.Text.RegularExpressions.Regex.Matches(figures, @"(\d+) ms").Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)).ToList();
         // The window, then the first frame, then the first control, in that order; on an empty data
-        // folder that control is the guest sign-in (the game found its server on the ports it took).
-        Assert.Contains("(guest)", figures);
+        // folder that control is the provider choice's first button (the game found its server on
+        // the ports it took).
+        Assert.Contains("(google)", figures);
         Assert.Equal(3, ms.Count);
         Assert.True(ms[0] <= ms[1] && ms[1] <= ms[2], figures);
     }
