@@ -9,6 +9,7 @@ public static class GameRelays
     {
         AnimationEvent.RegisterTarget("OnFinishLogoAni", a => a.World.FindObjectOfType<TitleSceneMgr>()?.StartTitle());
         FishingRelays.Register();
+        BoxOpenResultPopup.RegisterRelays();
         AnimationEvent.RegisterTarget("FakeBiteVibreation", _ => GameMgr.Vibration?.PlayVibration(VibrationTypes.FakeBite, false));
     }
 }

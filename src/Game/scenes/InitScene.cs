@@ -66,7 +66,7 @@ public static class InitScene
         popups.upgradeBaitPopup = Hidden<UpgradeBaitPopup>(ui, PopupNames.UpgradeBait);
         popups.buyGearPopup = Hidden<BuyGearPopup>(ui, PopupNames.BuyGear);
         popups.nickNamePopup = NickNamePopup.Build(ui);
-        popups.boxOpenResultPopup = Hidden<BoxOpenResultPopup>(ui, PopupNames.BoxOpenResult);
+        popups.boxOpenResultPopup = BoxOpenResultPopup.Build(ui, PopupNames.BoxOpenResult);
         popups.mapOpenPopup = Hidden<MapOpenPopup>(ui, PopupNames.MapOpen);
         popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, PopupNames.BadgeInfo);
         popups.newBadgeRecipePopup = Hidden<NewBadgeRecipePopup>(ui, PopupNames.NewBadgeRecipe);

@@ -76,7 +76,7 @@ public sealed partial class DataMgr
         /// The reward reveal: it shows the reward list and writes the new balances, materials
         /// and pieces into the profile.
         /// </summary>
-        public static void ShowBoxOpenResult(Recv_1402 reward, int boxKind) => _ = (reward, boxKind);
+        public static void ShowBoxOpenResult(Recv_1402 reward, int boxKind) => GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reward, boxKind, null);
 
         /// <summary>The pre-cast screen plays its box-taken animation.</summary>
         public static void CastingGetBox()

@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>A reveal or total card of pieces: 0 reel, 1 float, 2 avatar, with the item's gauge.</summary>
+public sealed class BoxItemPart : Component
+{
+    public const float GaugeWidth = 194;
+    public const float GaugeHeight = 32;
+
+    public SpriteAtlas? ReelCardAtlas;
+    public SpriteAtlas? FloatCardAtlas;
+    public SpriteAtlas? AvatarCardAtlas;
+    public GameObject? goFocusLight;
+    public GameObject? goAmount;
+    public Image? imgCard;
+    public Text? txtNameCard;
+    public Text? txtCountCard;
+    public Image? imgGauge;
+    public Text? txtNameAmount;
+    public Text? txtCountAmount;
+    public GameObject? goExchange;
+    public Text? txtExchangeCount;
+    public Text? txtExchangeGold;
+    public Text? txtMyGold;
+    public GameObject? goStatusNew;
+    public GameObject? goStatusPossGet;
+    public GameObject? goStatusPossUpgrade;
+
+    public void SetActive(bool bOnlyCard, bool bFocusLightNoOnlyCard, int type, int gearIdx, int getTotalPart, int realGetPart, int toGold, bool bNew)
+    {
+        goStatusNew?.SetActive(false);
+        goStatusPossGet?.SetActive(false);
+        goStatusPossUpgrade?.SetActive(false);
+        var data = GameMgr.GameData;
+        var idx = gearIdx.ToString(CultureInfo.InvariantCulture);
+        var name = "";
+        if (data is not null && type is >= 0 and <= 2)
+        {
+            if (type == 2)
+            {
+                SetPicture(AvatarCardAtlas, "card_avatar_" + idx);
+                name = VorneLocalize.GetString("avatarname_" + idx);
+                var have = data.AvatarPieceCount(gearIdx);
+                var need = data.AvatarNeedPieceCount(gearIdx);
+                if (have < need)
+                {
+                    SetGauge(have / (float)need);
+                    BoxItemCards.Write(txtCountAmount, have + "/" + need);
+                }
+                else
+                {
+                    SetGauge(1);
+                    BoxItemCards.Write(txtCountAmount, have.ToString(CultureInfo.InvariantCulture));
+                    goStatusPossGet?.SetActive(realGetPart >= 1 && !bNew);
+                }
+            }
+            else
+            {
+                var reel = type == 0;
+                SetPicture(reel ? ReelCardAtlas : FloatCardAtlas, (reel ? "card_reel_" : "card_float_") + idx);
+                name = VorneLocalize.GetString((reel ? "reelname_" : "floatname_") + idx);
+                var user = data.userData;
+                var level = At(reel ? user?.reel_level : user?.float_level, gearIdx);
+                var pieces = At(reel ? user?.reel_pieces : user?.float_pieces, gearIdx);
+                var max = reel ? data.ReelMaxLevel(gearIdx) : data.FloatMaxLevel(gearIdx);
+                if (level >= max)
+                {
+                    SetGauge(1);
+                    BoxItemCards.Write(txtCountAmount, pieces.ToString(CultureInfo.InvariantCulture));
+                }
+                else
+                {
+                    var need = reel ? data.ReelUpgradeCount(gearIdx, level) : data.FloatUpgradeCount(gearIdx, level);
+                    SetGauge(need > 0 ? pieces / (float)need : 1);
+                    BoxItemCards.Write(txtCountAmount, pieces + "/" + need);
+                    goStatusPossUpgrade?.SetActive(!bNew && pieces >= need);
+                }
+            }
+        }
+        BoxItemCards.Write(txtNameCard, name);
+        BoxItemCards.Write(txtCountCard, "x" + realGetPart.ToString(CultureInfo.InvariantCulture));
+        var marked = (goStatusPossGet?.ActiveSelf ?? false) || (goStatusPossUpgrade?.ActiveSelf ?? false);
+        goStatusNew?.SetActive(bNew && !marked);
+        if (bOnlyCard)
+        {
+            goAmount?.SetActive(false);
+            goExchange?.SetActive(false);
+            goFocusLight?.SetActive(true);
+        }
+        else
+        {
+            goFocusLight?.SetActive(bFocusLightNoOnlyCard);
+            BoxItemCards.Write(txtNameAmount, name);
+            goAmount?.SetActive(true);
+            BoxItemCards.Exchange(goExchange, txtExchangeCount, txtExchangeGold, txtMyGold, getTotalPart - realGetPart, toGold);
+        }
+        GameObject.SetActive(true);
+    }
+
+    private static int At(int[]? values, int index) => values is not null && index >= 0 && index < values.Length ? values[index] : 0;
+
+    private void SetPicture(SpriteAtlas? atlas, string sprite)
+    {
+        if (imgCard is not null)
+        {
+            imgCard.Sprite = atlas?.GetSprite(sprite);
+            imgCard.GameObject.SetActive(imgCard.Sprite is not null);
+        }
+    }
+
+    /// <summary>Sized, not filled: the fraction of the full width, at most all of it.</summary>
+    private void SetGauge(float fraction)
+    {
+        if (imgGauge?.GameObject.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.SizeDelta = new Vector2(GaugeWidth * Math.Clamp(fraction, 0, 1), GaugeHeight);
+        }
+    }
+}
