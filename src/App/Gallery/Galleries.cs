@@ -16,5 +16,6 @@ public static class Galleries
         LobbyGallery.Register(scenes);
         scenes.Register(IconGallery.Name, IconGallery.Build);
         SpotGallery.Register(scenes);
+        PlatformGallery.Register(scenes);
     }
 }

@@ -57,20 +57,34 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
         Initialization = InitServices();
     }
 
-    /// <summary>Initialises the service; its continuation comes back on the main thread.</summary>
+    /// <summary>
+    /// Initialises the service; its continuation is handed to the main thread, whichever thread
+    /// the service finished on and whether or not the caller had the engine's context.
+    /// </summary>
     public async Task InitServices()
     {
+        var main = World.MainThread;
         Util.DebugLog("Ads: initialising");
+        Exception? error = null;
         try
         {
-            await mediation!.InitializeAsync(settings.GameId);
+            await mediation!.InitializeAsync(settings.GameId).ConfigureAwait(false);
         }
         catch (Exception e)
         {
-            InitializationFailed(e);
-            return;
+            error = e;
         }
-        InitializationComplete();
+        main.Post(() =>
+        {
+            if (error is null)
+            {
+                InitializationComplete();
+            }
+            else
+            {
+                InitializationFailed(error);
+            }
+        });
     }
 
     public void InitializationComplete()

@@ -38,8 +38,15 @@ public sealed partial class NotifyManager : MonoSingleton<NotifyManager>
 
     private ILocalNotifications Notifications => notifications ??= Library(World);
 
-    /// <summary>When the component wakes (main thread): kept across scene loads, like every manager reached by name.</summary>
-    protected override void Awake() => World.DontDestroyOnLoad(GameObject);
+    /// <summary>When the component wakes (main thread): kept across scene loads; the desktop's list is drawn over the game.</summary>
+    protected override void Awake()
+    {
+        World.DontDestroyOnLoad(GameObject);
+        if (Notifications is LocalNotificationsStandIn standIn)
+        {
+            NotificationsView.Create(Transform, standIn);
+        }
+    }
 
     /// <summary>Before its first frame (main thread): fills the slots still missing.</summary>
     protected override void Start() => FillSlots();
