@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Services.Notifications;
@@ -143,8 +144,12 @@ public sealed class NotifyManagerTests : IDisposable
         Slot(data, 0, BOX_STATE.Opening, At("14:30"));
         _host!.LoseFocus();
         Assert.Single(_notes!.Scheduled);
+        Assert.True(_host.IsShown(NotificationsView.PanelName));
+        Assert.EndsWith("Shoal: " + VorneLocalize.GetString("appnoti_3"), _host.Find<Text>(NotificationsView.RowName + "0").Value, StringComparison.Ordinal);
+        Assert.False(_host.IsShown(NotificationsView.RowName + "1"));
         _host.RegainFocus();
         Assert.Empty(_notes.Scheduled);
+        Assert.False(_host.IsShown(NotificationsView.PanelName));
         Assert.All(NotifyManager.Instance.alramData, a => Assert.False(a.isEnable));
         _host.LoseFocus();
         Assert.Single(_notes.Scheduled);
