@@ -7,7 +7,8 @@ namespace Shoal.Engine;
 public sealed class SteppedTimeProvider(DateTimeOffset start, TimeZoneInfo zone) : TimeProvider
 {
     private readonly Lock _lock = new();
-    private DateTimeOffset _now = start;
+    // Kept in UTC: the local time is worked out from the UTC reading's clock time.
+    private DateTimeOffset _now = start.ToUniversalTime();
 
     public SteppedTimeProvider() : this(DateTimeOffset.UtcNow, TimeZoneInfo.Utc)
     {
@@ -37,7 +38,7 @@ public sealed class SteppedTimeProvider(DateTimeOffset start, TimeZoneInfo zone)
     {
         lock (_lock)
         {
-            _now = now;
+            _now = now.ToUniversalTime();
         }
     }
 }
