@@ -30,6 +30,7 @@ public sealed partial class UIStart : Component
     public GameObject? goDailyMissionEff;
     public GameObject? goEventBtn;
     public GameObject? goEventDot;
+    public BoxSlot? mBoxSlot;
 
     public void InitStartUI()
     {
@@ -38,6 +39,7 @@ public sealed partial class UIStart : Component
         currentSpot = spot is >= 0 and < Total_Spot ? spot : 0;
         SetAvatar();
         SettingSpotInfo(false);
+        mBoxSlot?.Init(false);
     }
 
     public void SettingSpotInfo(bool bAni)

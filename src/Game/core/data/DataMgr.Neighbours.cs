@@ -60,7 +60,17 @@ public sealed partial class DataMgr
         /// <summary>Every slot view in the loaded scenes redraws its slots.</summary>
         public static void UpdateAllSlot()
         {
+            var rows = s_slotRows;
+            rows.Clear();
+            Shoal.Engine.World.Current.FindObjectsOfType(rows);
+            foreach (var row in rows)
+            {
+                row.UpdateAllSlot();
+            }
+            rows.Clear();
         }
+
+        private static readonly List<BoxSlot> s_slotRows = [];
 
         /// <summary>The box-detail popup shows the slot's state again when it shows that slot.</summary>
         public static void BoxInfoUpdateInfo(int slot) => _ = slot;
