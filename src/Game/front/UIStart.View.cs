@@ -29,9 +29,6 @@ public sealed partial class UIStart
 
     public const float LockSize = 34;
 
-    /// <summary>The slot row sits between the card and the go-fishing button.</summary>
-    public const float SlotsY = 96;
-
     /// <summary>The arrows sit level with the thumbnail, above the angler's head.</summary>
     public const float ArrowY = CardY + (CardHeight / 2) - 20 - 85;
 
@@ -79,7 +76,7 @@ public sealed partial class UIStart
         start.btnStart = go;
         start.goStartMask = mask;
         start.goEventBtn = eventBtn;
-        start.mBoxSlot = BoxSlot.Build(new UiBuilder(root), CardX, SlotsY);
+        start.mBoxSlot = BoxSlot.Build(new UiBuilder(root));
         root.AddComponent(start);
         return start;
     }

@@ -8,7 +8,7 @@ public sealed partial class BoxSlot
 {
     public const string RowName = "BoxSlot";
     public const float SlotWidth = 116;
-    public const float SlotHeight = 128;
+    public const float SlotHeight = 106;
     public const float GetSeconds = 0.6f;
 
     private static readonly AnimatorController GetClips = new AnimatorController()
@@ -17,11 +17,11 @@ public sealed partial class BoxSlot
         .Trigger("Get", "Get")
         .Default("Idle");
 
-    /// <summary>Places a row of the four slot views, centred at x and raised y from the bottom edge.</summary>
-    public static BoxSlot Build(UiBuilder ui, float x, float y)
+    /// <summary>Places the four slot views in a column along the page's left edge, over the shore.</summary>
+    public static BoxSlot Build(UiBuilder ui)
     {
-        ui.Row(RowName, UiTheme.Spacing, TextAnchor.MiddleCenter, (SlotWidth * UIStart.Total_Box) + (UiTheme.Spacing * 3), SlotHeight)
-            .Anchor(Anchor.Bottom).At(x, y).Keep(out var rowObj).End();
+        ui.Column(RowName, UiTheme.Spacing, TextAnchor.MiddleCenter, SlotWidth, (SlotHeight * UIStart.Total_Box) + (UiTheme.Spacing * 3))
+            .Anchor(Anchor.Left).At(UiTheme.Padding + (SlotWidth / 2), 0).Keep(out var rowObj).End();
         var row = rowObj.AddComponent<BoxSlot>();
         var sprites = new Sprite[BoxOpenResultPopup.BoxLooks];
         for (var i = 0; i < sprites.Length; i++)
@@ -41,12 +41,12 @@ public sealed partial class BoxSlot
         RewardBox? view = null;
         new UiBuilder(row).Card("RewardBox_" + index, SlotWidth, SlotHeight, UiTheme.Night.WithAlpha(0.7f)).Element(SlotWidth, SlotHeight).Keep(out var card)
             .Box("goEmpty", 0, 0).Stretch().Keep(out var empty)
-                .Icon("Icon", Icons.Box, 56, UiTheme.Light.WithAlpha(0.25f)).Anchor(Anchor.Center).At(0, 10)
+                .Icon("Icon", Icons.Box, 44, UiTheme.Light.WithAlpha(0.25f)).Anchor(Anchor.Center).At(0, 8)
                 .Text("Label", "", UiTheme.SmallSize - 2, UiTheme.Light.WithAlpha(0.6f), TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(8).Local("box_slot_empty")
             .End()
             .Button("goLoadBox", "", _ => view!.OnClickGetBox(), ButtonKind.Positive, SlotWidth - 12, SlotHeight - 12).Local("box_slot_collect").Anchor(Anchor.Center).Keep(out var load)
             .Box("goGet", 0, 0).Stretch().Keep(out var get)
-                .Icon("imgBox", Icons.Box, 64, UiTheme.Gold).Anchor(Anchor.Center).At(0, 8).Keep<Image>(out var getImage)
+                .Icon("imgBox", Icons.Box, 52, UiTheme.Gold).Anchor(Anchor.Center).At(0, 6).Keep<Image>(out var getImage)
                 .Text("txtGetHours", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(6).Keep<Text>(out var getHours)
             .End()
             .Button("goClosed", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).Keep(out var closed)
@@ -58,19 +58,19 @@ public sealed partial class BoxSlot
             .End();
         Label(open).Local("box_slot_open");
         new UiBuilder(closed)
-            .Icon("imgBox", Icons.Box, 56, UiTheme.Gold).Anchor(Anchor.Center).At(0, 12).Keep<Image>(out var closedImage)
-            .Text("txtClosedHours", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(20).Keep<Text>(out var closedHours)
+            .Icon("imgBox", Icons.Box, 44, UiTheme.Gold).Anchor(Anchor.Center).At(0, 8).Keep<Image>(out var closedImage)
+            .Text("txtClosedHours", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(18).Keep<Text>(out var closedHours)
             .Text("goAvailable", "", UiTheme.SmallSize - 4, UiTheme.Positive, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(2).Local("box_slot_start").Keep(out var available)
             .Text("goQueue", "", UiTheme.SmallSize - 4, UiTheme.Gold, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(2).Local("box_slot_queue").Hidden().Keep(out var queue)
             .Text("goQueued", "", UiTheme.SmallSize - 4, UiTheme.SeaLight, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(2).Local("box_slot_queued").Hidden().Keep(out var queued);
         new UiBuilder(opening)
-            .Icon("imgBox", Icons.Box, 48, UiTheme.Gold).Anchor(Anchor.Center).At(0, 18).Keep<Image>(out var openingImage)
+            .Icon("imgBox", Icons.Box, 40, UiTheme.Gold).Anchor(Anchor.Center).At(0, 14).Keep<Image>(out var openingImage)
             .Text("txtOpeningRemainTime", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(24).Keep<Text>(out var remain)
             .Row("Price", 4, TextAnchor.MiddleCenter, SlotWidth - 8, 20).Anchor(Anchor.Bottom).Bottom(4)
                 .Icon("Jewel", Icons.Jewel, 16, UiTheme.Jewel)
                 .Text("txtOpeningPrice", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleLeft, 44).Keep<Text>(out var price)
             .End();
-        new UiBuilder(open).Icon("imgBox", Icons.Box, 64, UiTheme.Gold).Anchor(Anchor.Center).At(0, 10).Keep<Image>(out var openImage);
+        new UiBuilder(open).Icon("imgBox", Icons.Box, 52, UiTheme.Gold).Anchor(Anchor.Center).At(0, 8).Keep<Image>(out var openImage);
         get.AddComponent(new Animator { Controller = GetClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         view = (RewardBox)card.AddComponent(new RewardBox
         {
