@@ -7,44 +7,27 @@ using Shoal.Server.Tests.Kit;
 namespace Shoal.Server.Tests;
 
 /// <summary>What the server's log says of refusals: what happened, once per kind and window, ids shortened.</summary>
-public sealed class LogTests : IAsyncLifetime
+public sealed class LogTests : OnePlayerTests
 {
-    private TestServer _server = null!;
-    private TestPlayer _player = null!;
-    private TestClient _client = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.CreatePlayerAsync();
-        _client = _server.ClientFor(_player);
-    }
-
-    public async Task DisposeAsync()
-    {
-        _client.Dispose();
-        await _server.DisposeAsync();
-    }
-
-    private int LinesWith(string text) => _server.Log.Lines.Count(line => line.Contains(text, StringComparison.Ordinal));
+    private int LinesWith(string text) => Server.Log.Lines.Count(line => line.Contains(text, StringComparison.Ordinal));
 
     [Fact]
     public async Task A_flood_of_one_kind_of_refusal_writes_one_line_per_window_counting_the_rest()
     {
         for (var i = 0; i < 50; i++)
         {
-            await _client.PostSealedAsync(1204, "not base64 at all");
+            await Client.PostSealedAsync(1204, "not base64 at all");
         }
 
-        await _client.SendAsync(1204, new Send_1204 { nickName = "x" });
-        _server.Clock.Advance(RefusalLog.Window - TimeSpan.FromMilliseconds(1));
-        await _client.PostSealedAsync(1204, "not base64 at all");
+        await Client.SendAsync(1204, new Send_1204 { nickName = "x" });
+        Server.Clock.Advance(RefusalLog.Window - TimeSpan.FromMilliseconds(1));
+        await Client.PostSealedAsync(1204, "not base64 at all");
 
         Assert.Equal(1, LinesWith("Refused packet 1204 on port"));
         Assert.Equal(1, LinesWith("Packet 1204 answered ret 2"));
 
-        _server.Clock.Advance(TimeSpan.FromMilliseconds(1));
-        await _client.PostSealedAsync(1204, "not base64 at all");
+        Server.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        await Client.PostSealedAsync(1204, "not base64 at all");
 
         Assert.Equal(2, LinesWith("Refused packet 1204 on port"));
         Assert.Equal(1, LinesWith("Left out since the last such line: 50."));
@@ -53,9 +36,9 @@ public sealed class LogTests : IAsyncLifetime
     [Fact]
     public async Task Refusals_of_other_packets_or_kinds_each_write_their_own_line()
     {
-        await _client.PostSealedAsync(1204, "not base64 at all");
-        await _client.PostSealedAsync(1202, "not base64 at all");
-        using var stranger = _server.ClientFor(_player with { Idfa = Guid.NewGuid().ToString() });
+        await Client.PostSealedAsync(1204, "not base64 at all");
+        await Client.PostSealedAsync(1202, "not base64 at all");
+        using var stranger = Server.ClientFor(Player with { Idfa = Guid.NewGuid().ToString() });
         await stranger.SendAsync(1204, new Send_1204 { nickName = "Tide" });
 
         Assert.Equal(1, LinesWith("Refused packet 1204 on port"));
@@ -68,15 +51,15 @@ public sealed class LogTests : IAsyncLifetime
     {
         using (var tcp = new TcpClient())
         {
-            await tcp.ConnectAsync("127.0.0.1", Ports.PortFor(1204, _server.Host.BasePort));
+            await tcp.ConnectAsync("127.0.0.1", Ports.PortFor(1204, Server.Host.BasePort));
             await tcp.GetStream().WriteAsync(Encoding.ASCII.GetBytes("POST /1204 HTTP/1.1\r\nHost: x\r\nContent-Length: 1000\r\n\r\nshort"));
             tcp.Client.Shutdown(SocketShutdown.Send);
         }
 
-        await _server.Log.LineAsync(line => line.Contains("Refused packet 1204 on port", StringComparison.Ordinal));
+        await Server.Log.LineAsync(line => line.Contains("Refused packet 1204 on port", StringComparison.Ordinal));
 
         // Whether the socket's end reads as the body ending short or the client gone depends on timing; both say what happened.
-        Assert.True(LinesWith("the client went away before its body was read") + LinesWith("the body ended before its stated length") == 1, _server.Log.All);
+        Assert.True(LinesWith("the client went away before its body was read") + LinesWith("the body ended before its stated length") == 1, Server.Log.All);
         Assert.Equal(0, LinesWith("is over"));
     }
 }
