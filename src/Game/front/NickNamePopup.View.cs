@@ -6,26 +6,39 @@ namespace Shoal.Game;
 public sealed partial class NickNamePopup
 {
     public const string PopupName = PopupNames.NickName;
+    public const string Title = "Title";
+    public const string Input = "input";
+    public const string FailLength = "FailLength";
+    public const string FailWord = "FailWord";
+    public const string TutorialButtons = "BtnTutorial";
+    public const string ChangeButtons = "BtnChange";
+    public const string Later = "bt_later";
     public const float Width = 600;
     public const float Height = 380;
     public const float FieldWidth = 420;
+
+    /// <summary>The path of a child of the popup's panel, as tests find it.</summary>
+    public static string On(string child) => PopupNames.On(PopupName, child);
+
+    /// <summary>The path of a button in one of the two button rows.</summary>
+    public static string On(string row, string button) => On(row + "/" + button);
 
     /// <summary>Places the nickname popup (hidden) under the popup canvas and wires it.</summary>
     public static NickNamePopup Build(UiBuilder ui)
     {
         var popup = new NickNamePopup();
         ui.Popup(PopupName, Width, Height, Clips).Keep(out var content)
-                .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(32).Keep(out var title)
-                .Input("input", "", 0, popup.OnChangeValue, FieldWidth).Top(104).Keep<InputField>(out var field)
-                .Text("FailLength", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep(out var failLength)
-                .Text("FailWord", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep(out var failWord)
-                .Box("BtnTutorial", Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var tutorial)
-                    .Button("bt_later", "", popup.OnClickLater, ButtonKind.Neutral).At(-120, 0).Keep(out var later)
-                    .Button("bt_ok", "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Keep(out var okTutorial)
+                .Title(Title, "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(32).Keep(out var title)
+                .Input(Input, "", 0, popup.OnChangeValue, FieldWidth).Top(104).Keep<InputField>(out var field)
+                .Text(FailLength, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep(out var failLength)
+                .Text(FailWord, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep(out var failWord)
+                .Box(TutorialButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var tutorial)
+                    .Button(Later, "", popup.OnClickLater, ButtonKind.Neutral).At(-120, 0).Keep(out var later)
+                    .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Keep(out var okTutorial)
                 .End()
-                .Box("BtnChange", Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var change)
-                    .Button("bt_close", "", popup.OnclickClose, ButtonKind.Negative).At(-120, 0).Keep(out var close)
-                    .Button("bt_ok", "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Keep(out var okChange)
+                .Box(ChangeButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var change)
+                    .Button(PopupNames.Close, "", popup.OnclickClose, ButtonKind.Negative).At(-120, 0).Keep(out var close)
+                    .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Keep(out var okChange)
                 .End()
             .End()
             .Hidden().Keep(out var root);

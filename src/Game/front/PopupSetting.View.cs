@@ -8,6 +8,46 @@ namespace Shoal.Game;
 public sealed partial class PopupSetting
 {
     public const string PopupName = PopupNames.Setting;
+    public const string Title = "Title";
+    public const string CloseButton = PopupNames.Close;
+    public const string Account = "Account";
+    public const string NickNameText = "txtNickName";
+    public const string EditNickFree = "edit_nick_free";
+    public const string EditNick = "edit_nick";
+    public const string CopyUid = "bt_copy_uid";
+    public const string CopiedUid = "goCopiedUID";
+    public const string LoginBox = "goLogin";
+    public const string LogoutBox = "goLogout";
+    public const string Terms = "bt_terms";
+    public const string Privacy = "bt_privacy";
+    public const string Rows = "Rows";
+    public const string Choices = "Choices";
+    public const string Label = "Label";
+    public const string Check = "Check";
+    public const string ControlRow = "goControl";
+    public const string SoundRow = "goSound";
+    public const string VibRow = "goVibretion";
+    public const string GuideRow = "goGuide";
+    public const string UnitRow = "goUnit";
+    public const string PushRow = "goPush";
+    public const string NightPushRow = "goNightPush";
+    public const string LanguageRow = "goLanguage";
+    public const string LanguageButtons = "Buttons";
+    public const string LanguagePrefix = "bt_lang_";
+    public const string Tilt = "bt_tilt";
+    public const string Touch = "bt_touch";
+    public const string SoundOn = "bt_sound_on";
+    public const string SoundOff = "bt_sound_off";
+    public const string VibOn = "bt_vib_on";
+    public const string VibOff = "bt_vib_off";
+    public const string GuideOn = "bt_guide_on";
+    public const string GuideOff = "bt_guide_off";
+    public const string UnitMetric = "bt_unit_metric";
+    public const string UnitImperial = "bt_unit_imperial";
+    public const string PushOn = "bt_push_on";
+    public const string PushOff = "bt_push_off";
+    public const string NightOn = "bt_night_on";
+    public const string NightOff = "bt_night_off";
     public const float Width = 1120;
     public const float Height = 680;
     public const float AccountWidth = 380;
@@ -25,13 +65,25 @@ public sealed partial class PopupSetting
         .State("BtoA", new AnimationClip("BtoA", FaceSeconds).Active(0, true, "A").Active(FaceSeconds, false, "B"))
         .Default(null);
 
+    /// <summary>The path of a child of the account card, as tests find it.</summary>
+    public static string OnAccount(string child) => PopupNames.On(PopupName, Account + "/" + child);
+
+    /// <summary>The path of a settings row, as tests find it.</summary>
+    public static string RowPath(string row) => PopupNames.On(PopupName, Rows + "/" + row);
+
+    /// <summary>The path of one of a row's two choices.</summary>
+    public static string ChoicePath(string row, string choice) => RowPath(row) + "/" + Choices + "/" + choice;
+
+    /// <summary>The path of a language's button.</summary>
+    public static string LanguagePath(string key) => RowPath(LanguageRow) + "/" + LanguageButtons + "/" + LanguagePrefix + key;
+
     /// <summary>Places the settings popup (hidden) under the popup canvas and wires it.</summary>
     public static PopupSetting Build(UiBuilder ui)
     {
         var p = new PopupSetting();
         ui.Popup(PopupName, Width, Height, PopupBase.Clips)
-            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Keep(out var title)
-            .IconButton("bt_close", Icons.Cross, p.OnClickClose, ButtonKind.Negative).Top(18).Right(18);
+            .Title(Title, "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Keep(out var title)
+            .IconButton(CloseButton, Icons.Cross, p.OnClickClose, ButtonKind.Negative).Top(18).Right(18);
         LocalText.On(title, "setting_title");
         BuildAccount(ui, p);
         BuildRows(ui, p);
@@ -43,30 +95,30 @@ public sealed partial class PopupSetting
 
     private static void BuildAccount(UiBuilder ui, PopupSetting p)
     {
-        ui.Card("Account", AccountWidth, Height - 100, UiTheme.PaperDim).Top(78).Left(28)
+        ui.Card(Account, AccountWidth, Height - 100, UiTheme.PaperDim).Top(78).Left(28)
             .Text("AccountTitle", "", UiTheme.SmallTitleSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(14).Keep(out var accountTitle)
             .Image("imgProfile", Sprite.Circle, UiTheme.SeaLight, 96, 96).Top(52).Keep<Image>(out var picture).Inside()
                 .Icon("Fish", Icons.Fish, 60, UiTheme.Light)
             .End()
-            .Text("txtNickName", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, AccountWidth - 40).Top(160).Keep<Text>(out var nick)
-            .Button("edit_nick_free", "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editFree)
-            .Button("edit_nick", "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editPaid).Inside()
+            .Text(NickNameText, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, AccountWidth - 40).Top(160).Keep<Text>(out var nick)
+            .Button(EditNickFree, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editFree)
+            .Button(EditNick, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editPaid).Inside()
                 .Icon("Jewel", Icons.Jewel, 28, UiTheme.Jewel).Left(18)
             .End()
             .Text("txtUID", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(262).Keep<Text>(out var uid)
-            .Button("bt_copy_uid", "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Keep(out var copy)
-            .Text("goCopiedUID", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Keep(out var copied)
-            .Box("goLogin", AccountWidth, UiTheme.SmallButtonHeight).Top(372).Keep(out var login)
+            .Button(CopyUid, "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Keep(out var copy)
+            .Text(CopiedUid, "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Keep(out var copied)
+            .Box(LoginBox, AccountWidth, UiTheme.SmallButtonHeight).Top(372).Keep(out var login)
                 .Button("facebook_sync", "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Keep(out var link)
             .End()
-            .Box("goLogout", AccountWidth, 100).Top(372).Keep(out var logout)
+            .Box(LogoutBox, AccountWidth, 100).Top(372).Keep(out var logout)
                 .Text("goLoginFacebook", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Local("setting_linked_facebook").Top(0).Keep(out var facebook)
                 .Text("goLoginGoogle", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Local("setting_linked_google").Top(0).Keep(out var google)
                 .Text("goLoginApple", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Local("setting_linked_apple").Top(0).Keep(out var apple)
                 .Button("facebook_logout", "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Keep(out var signOut)
             .End()
-            .Button("bt_terms", "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Keep(out var terms)
-            .Button("bt_privacy", "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Keep(out var privacy)
+            .Button(Terms, "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Keep(out var terms)
+            .Button(Privacy, "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Keep(out var privacy)
         .End();
         LocalText.On(accountTitle, "setting_account");
         LocalText.On(copied, "setting_copied");
@@ -90,30 +142,30 @@ public sealed partial class PopupSetting
 
     private static void BuildRows(UiBuilder ui, PopupSetting p)
     {
-        ui.Column("Rows", 8, TextAnchor.UpperCenter, RowsWidth, Height - 100).Top(78).Right(28);
-        p.goControl = Row(ui, "goControl", "setting_control", "bt_tilt", "setting_tilt", p.OnClickControl, "bt_touch", "setting_touch",
+        ui.Column(Rows, 8, TextAnchor.UpperCenter, RowsWidth, Height - 100).Top(78).Right(28);
+        p.goControl = Row(ui, ControlRow, "setting_control", Tilt, "setting_tilt", p.OnClickControl, Touch, "setting_touch",
             out p.btnAniTilt, out p.goCheckEquipTilt, out p.btnAniTouch, out p.goCheckEquipTouch);
-        p.goSound = Row(ui, "goSound", "setting_sound", "bt_sound_on", "setting_on", p.OnClickSound, "bt_sound_off", "setting_off",
+        p.goSound = Row(ui, SoundRow, "setting_sound", SoundOn, "setting_on", p.OnClickSound, SoundOff, "setting_off",
             out p.btnAniSoundOn, out p.goCheckEquipSoundOn, out p.btnAniSoundOff, out p.goCheckEquipSoundOff);
-        p.goVibretion = Row(ui, "goVibretion", "setting_vibration", "bt_vib_on", "setting_on", p.OnClickVib, "bt_vib_off", "setting_off",
+        p.goVibretion = Row(ui, VibRow, "setting_vibration", VibOn, "setting_on", p.OnClickVib, VibOff, "setting_off",
             out p.btnAniVibOn, out p.goCheckEquipVibOn, out p.btnAniVibOff, out p.goCheckEquipVibOff);
-        Row(ui, "goGuide", "setting_guide", "bt_guide_on", "setting_on", p.OnClickGuide, "bt_guide_off", "setting_off",
+        Row(ui, GuideRow, "setting_guide", GuideOn, "setting_on", p.OnClickGuide, GuideOff, "setting_off",
             out p.btnAniGuideOn, out p.goCheckEquipGuideOn, out p.btnAniGuideOff, out p.goCheckEquipGuideOff);
-        p.goUnit = Row(ui, "goUnit", "setting_unit", "bt_unit_metric", "setting_metric", p.OnClickUnit, "bt_unit_imperial", "setting_imperial",
+        p.goUnit = Row(ui, UnitRow, "setting_unit", UnitMetric, "setting_metric", p.OnClickUnit, UnitImperial, "setting_imperial",
             out p.btnAniUnitOn, out p.goCheckEquipUnitOn, out p.btnAniUnitOff, out p.goCheckEquipUnitOff);
-        p.goPush = Row(ui, "goPush", "setting_push", "bt_push_on", "setting_on", p.OnClickPush, "bt_push_off", "setting_off",
+        p.goPush = Row(ui, PushRow, "setting_push", PushOn, "setting_on", p.OnClickPush, PushOff, "setting_off",
             out p.btnAniPushOn, out p.goCheckEquipPushOn, out p.btnAniPushOff, out p.goCheckEquipPushOff);
-        Row(ui, "goNightPush", "setting_night_push", "bt_night_on", "setting_on", p.OnClickNightPush, "bt_night_off", "setting_off",
+        Row(ui, NightPushRow, "setting_night_push", NightOn, "setting_on", p.OnClickNightPush, NightOff, "setting_off",
             out p.btnAniNightPushOn, out p.goCheckEquipNightPushOn, out p.btnAniNightPushOff, out p.goCheckEquipNightPushOff);
 
         var gridHeight = (2 * LangHeight) + 8;
-        ui.Card("goLanguage", RowsWidth, gridHeight + 56, UiTheme.PaperDim).Keep(out var language)
-            .Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(8).Left(20).Keep(out var languageLabel)
-            .Grid("Buttons", new Vector2(LangWidth, LangHeight), 8, 6, (6 * LangWidth) + (5 * 8), gridHeight).Bottom(12);
+        ui.Card(LanguageRow, RowsWidth, gridHeight + 56, UiTheme.PaperDim).Keep(out var language)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(8).Left(20).Keep(out var languageLabel)
+            .Grid(LanguageButtons, new Vector2(LangWidth, LangHeight), 8, 6, (6 * LangWidth) + (5 * 8), gridHeight).Bottom(12);
         for (var i = 0; i < LangKeys.Length; i++)
         {
             var n = i;
-            p.btnAniLang[i] = SwitchButton(ui, "bt_lang_" + LangKeys[i], null, VorneLocalize.LanguageName(LangKeys[i]), _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
+            p.btnAniLang[i] = SwitchButton(ui, LanguagePrefix + LangKeys[i], null, VorneLocalize.LanguageName(LangKeys[i]), _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
         }
         ui.End().End().End();
         LocalText.On(languageLabel, "setting_language");
@@ -125,8 +177,8 @@ public sealed partial class PopupSetting
         string secondName, string secondKey, out BtnAni? first, out GameObject? firstCheck, out BtnAni? second, out GameObject? secondCheck)
     {
         ui.Card(name, RowsWidth, RowHeight, UiTheme.PaperDim).Keep(out var row)
-            .Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Keep(out var label)
-            .Box("Choices", (2 * SwitchWidth) + 12, SwitchHeight).Right(12);
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Keep(out var label)
+            .Box(Choices, (2 * SwitchWidth) + 12, SwitchHeight).Right(12);
         first = SwitchButton(ui, firstName, firstKey, null, _ => onPress(true), SwitchWidth, SwitchHeight, out firstCheck);
         ui.Left(0);
         second = SwitchButton(ui, secondName, secondKey, null, _ => onPress(false), SwitchWidth, SwitchHeight, out secondCheck);
@@ -154,12 +206,12 @@ public sealed partial class PopupSetting
     {
         ui.Box(name, width, height).Keep(out var obj)
             .Image("A", Sprite.Pill, UiTheme.Light, width, height).Raycast(false).Keep(out var faceA).Inside()
-                .Text("Label", text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelA)
+                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelA)
             .End()
             .Image("B", Sprite.Pill, UiTheme.Neutral, width, height).Raycast(false).Keep(out var faceB).Inside()
-                .Text("Label", text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelB)
+                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelB)
             .End()
-            .Icon("Check", Icons.Check, 22, UiTheme.Gold).Right(-6).Top(-6).Keep(out var mark).Inside()
+            .Icon(Check, Icons.Check, 22, UiTheme.Gold).Right(-6).Top(-6).Keep(out var mark).Inside()
                 .Image("Highlight", Sprite.Circle, UiTheme.Gold.WithAlpha(0.35f), 34, 34).Raycast(false)
             .End()
         .End();
@@ -183,6 +235,6 @@ public sealed partial class PopupSetting
         return btn;
     }
 
-    private static GameObject LabelOf(GameObject button) => button.Transform.Find("Label")!.GameObject;
+    private static GameObject LabelOf(GameObject button) => button.Transform.Find(Label)!.GameObject;
 
 }

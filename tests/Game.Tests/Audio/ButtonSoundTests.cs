@@ -102,7 +102,7 @@ public sealed class BuiltButtonSoundTests : IDisposable
     [InlineData("CommonPopup/Panel/bt_yes", BUTTON_ID.btn_positive)]
     [InlineData("CommonPopup/Panel/bt_no", BUTTON_ID.btn_negative)]
     [InlineData("CommonPopup/Panel/bt_cancel", BUTTON_ID.btn_negative)]
-    [InlineData("PopupSetting/Panel/bt_close", BUTTON_ID.btn_negative)]
+    [InlineData(PopupSetting.PopupName + "/" + PopupNames.Panel + "/" + PopupSetting.CloseButton, BUTTON_ID.btn_negative)]
     [InlineData(UILobby.ButtonShop, BUTTON_ID.btn_positive)]
     [InlineData(UIStart.GoFishing, BUTTON_ID.btn_positive)]
     public void Each_button_has_the_sound_of_what_it_does(string path, BUTTON_ID sound)

@@ -22,11 +22,11 @@ public sealed class GameCenterFlowTests
     {
         GameMgr.Popup!.settingPopup!.OpenPopup();
         play.Host.Step(30);
-        play.Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        play.Host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         play.Host.Step(30);
-        play.Host.Tap("NickNamePopup/Panel/input");
+        play.Host.Tap(NickNamePopup.On(NickNamePopup.Input));
         play.Host.Type(name);
-        play.Host.Tap("NickNamePopup/Panel/BtnChange/bt_ok");
+        play.Host.Tap(NickNamePopup.On(NickNamePopup.ChangeButtons, PopupNames.Ok));
         play.Host.StepUntil(() => !play.Host.IsShown(NickNamePopup.PopupName), Budget, "the nickname popup to close");
     }
 

@@ -10,8 +10,8 @@ namespace Shoal.Game.Tests.Front;
 public sealed class NickNamePopupTests : IAsyncLifetime
 {
     private const int Budget = 1500;
-    private const string Field = "NickNamePopup/Panel/input";
-    private const string Ok = "NickNamePopup/Panel/BtnChange/bt_ok";
+    private static readonly string Field = NickNamePopup.On(NickNamePopup.Input);
+    private static readonly string Ok = NickNamePopup.On(NickNamePopup.ChangeButtons, PopupNames.Ok);
 
     private PlayWorld _play = null!;
 
@@ -47,7 +47,7 @@ public sealed class NickNamePopupTests : IAsyncLifetime
     {
         GameMgr.Popup!.settingPopup!.OpenPopup();
         Host.Step(30);
-        Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        Host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         Host.Step(30);
     }
 
@@ -88,8 +88,8 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         Assert.Equal(("Reel Queen", 1), await StoredAsync());
         Assert.Equal("Reel Queen", Data.NickName);
         Assert.Equal(1, Data.userData!.nickChangeCount);
-        Assert.Equal("Reel Queen", Host.Find<Text>("PopupSetting/Panel/Account/txtNickName").Value);
-        Assert.True(Host.IsShown("PopupSetting/Panel/Account/edit_nick_free"));
+        Assert.Equal("Reel Queen", Host.Find<Text>(PopupSetting.OnAccount(PopupSetting.NickNameText)).Value);
+        Assert.True(Host.IsShown(PopupSetting.OnAccount(PopupSetting.EditNickFree)));
     }
 
     [Fact]
@@ -98,14 +98,14 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         OpenFromSettings();
         TypeName("First");
         PressOkAndWait();
-        Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        Host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         Host.Step(30);
         TypeName("Second");
         PressOkAndWait();
 
         Assert.Equal(("Second", 2), await StoredAsync());
-        Assert.True(Host.IsShown("PopupSetting/Panel/Account/edit_nick"));
-        Assert.False(Host.IsShown("PopupSetting/Panel/Account/edit_nick_free"));
+        Assert.True(Host.IsShown(PopupSetting.OnAccount(PopupSetting.EditNick)));
+        Assert.False(Host.IsShown(PopupSetting.OnAccount(PopupSetting.EditNickFree)));
     }
 
     [Theory]
@@ -121,14 +121,14 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         Host.Tap(Ok);
         Host.Step(3);
 
-        Assert.True(Host.IsShown("NickNamePopup/Panel/FailLength"));
+        Assert.True(Host.IsShown(NickNamePopup.On(NickNamePopup.FailLength)));
         Assert.False(Host.IsShown(InitScene.NetworkLock));
         Assert.Equal(before, await StoredAsync());
         Assert.Equal(name, Popup.inputNickNmae);
 
         Host.Tap(Field);
         Host.Type("x");
-        Assert.False(Host.IsShown("NickNamePopup/Panel/FailLength"));
+        Assert.False(Host.IsShown(NickNamePopup.On(NickNamePopup.FailLength)));
     }
 
     [Theory]
@@ -153,14 +153,14 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         TypeName("Admin Angler");
         PressOkAndWait();
 
-        Assert.True(Host.IsShown("NickNamePopup/Panel/FailWord"));
+        Assert.True(Host.IsShown(NickNamePopup.On(NickNamePopup.FailWord)));
         Assert.True(Host.IsShown(NickNamePopup.PopupName));
         Assert.Equal(before, await StoredAsync());
         Assert.NotEqual("Admin Angler", Data.NickName);
 
         Host.Tap(Field);
         Host.Type("!");
-        Assert.False(Host.IsShown("NickNamePopup/Panel/FailWord"));
+        Assert.False(Host.IsShown(NickNamePopup.On(NickNamePopup.FailWord)));
     }
 
     [Fact]
@@ -169,7 +169,7 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         OpenFromSettings();
         TypeName("Tide");
         PressOkAndWait();
-        Host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        Host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         Host.Step(30);
         Assert.Equal("Tide", Host.Find<InputField>(Field).Value);
         PressOkAndWait();
@@ -191,11 +191,11 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         Host.Step(30);
         Host.PressKey(Key.Escape);
         Host.Step(30);
-        Assert.True(Host.IsShown("NickNamePopup/Panel/BtnTutorial"));
-        Assert.False(Host.IsShown("NickNamePopup/Panel/BtnChange"));
+        Assert.True(Host.IsShown(NickNamePopup.On(NickNamePopup.TutorialButtons)));
+        Assert.False(Host.IsShown(NickNamePopup.On(NickNamePopup.ChangeButtons)));
         Assert.True(Host.IsShown(PopupSetting.PopupName));
 
-        Host.Tap("NickNamePopup/Panel/BtnTutorial/bt_later");
+        Host.Tap(NickNamePopup.On(NickNamePopup.TutorialButtons, NickNamePopup.Later));
         Host.StepUntil(() => !Host.IsShown(NickNamePopup.PopupName), 60, "later to close the tutorial form");
     }
 }

@@ -167,9 +167,9 @@ public sealed class NotifyManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("goPush/Choices/bt_push_off")]
-    [InlineData("goNightPush/Choices/bt_night_on")]
-    public void A_push_change_in_the_settings_cancels_them_and_the_next_loss_follows_the_new_consents(string button)
+    [InlineData(PopupSetting.PushRow, PopupSetting.PushOff)]
+    [InlineData(PopupSetting.NightPushRow, PopupSetting.NightOn)]
+    public void A_push_change_in_the_settings_cancels_them_and_the_next_loss_follows_the_new_consents(string row, string button)
     {
         var data = Start();
         Slot(data, 0, BOX_STATE.Opening, At("22:00"));
@@ -179,7 +179,7 @@ public sealed class NotifyManagerTests : IDisposable
         GameMgr.Popup!.settingPopup!.OpenPopup();
         _host!.Step(30);
 
-        _host.Tap("PopupSetting/Panel/Rows/" + button);
+        _host.Tap(PopupSetting.ChoicePath(row, button));
 
         Assert.Empty(_notes.Scheduled);
         _host.LoseFocus();

@@ -17,9 +17,9 @@ public sealed class PopupSettingTests : IDisposable
 
     private static DataMgr Data => GameMgr.GameData!;
 
-    private static string Row(string row) => "PopupSetting/Panel/Rows/" + row;
+    private static string Row(string row) => PopupSetting.RowPath(row);
 
-    private static string Choice(string row, string button) => Row(row) + "/Choices/" + button;
+    private static string Choice(string row, string button) => PopupSetting.ChoicePath(row, button);
 
     private void OpenSettings()
     {
@@ -37,17 +37,17 @@ public sealed class PopupSettingTests : IDisposable
 
     private bool CheckShown(string row, string button, out bool highlight)
     {
-        var check = _host.Find(Choice(row, button)).Transform.Find("Check")!.GameObject;
+        var check = _host.Find(Choice(row, button)).Transform.Find(PopupSetting.Check)!.GameObject;
         highlight = check.Transform.GetChild(0).GameObject.ActiveSelf;
         return check.ActiveInHierarchy;
     }
 
     public static TheoryData<string, string, string, string, int> Switches => new()
     {
-        { "goSound", "bt_sound_off", "bt_sound_on", DataMgr.OptionSound, 0 },
-        { "goVibretion", "bt_vib_off", "bt_vib_on", DataMgr.OptionVib, 0 },
-        { "goGuide", "bt_guide_off", "bt_guide_on", DataMgr.OptionGuide, 0 },
-        { "goUnit", "bt_unit_imperial", "bt_unit_metric", DataMgr.OptionUnit, 2 },
+        { PopupSetting.SoundRow, PopupSetting.SoundOff, PopupSetting.SoundOn, DataMgr.OptionSound, 0 },
+        { PopupSetting.VibRow, PopupSetting.VibOff, PopupSetting.VibOn, DataMgr.OptionVib, 0 },
+        { PopupSetting.GuideRow, PopupSetting.GuideOff, PopupSetting.GuideOn, DataMgr.OptionGuide, 0 },
+        { PopupSetting.UnitRow, PopupSetting.UnitImperial, PopupSetting.UnitMetric, DataMgr.OptionUnit, 2 },
     };
 
     private static bool SettingOf(string pref) => pref switch
@@ -82,28 +82,28 @@ public sealed class PopupSettingTests : IDisposable
     [Fact]
     public void Reopening_draws_every_row_from_the_stored_values_without_a_highlight()
     {
-        _host.Tap(Choice("goSound", "bt_sound_off"));
+        _host.Tap(Choice(PopupSetting.SoundRow, PopupSetting.SoundOff));
         Popup.Close();
         Popup.OpenPopup();
         _host.Step(2);
 
-        Assert.True(CheckShown("goSound", "bt_sound_off", out var highlight));
+        Assert.True(CheckShown(PopupSetting.SoundRow, PopupSetting.SoundOff, out var highlight));
         Assert.False(highlight);
-        Assert.True(_host.IsShown(Choice("goSound", "bt_sound_off") + "/B"));
-        Assert.True(_host.IsShown(Choice("goSound", "bt_sound_on") + "/A"));
+        Assert.True(_host.IsShown(Choice(PopupSetting.SoundRow, PopupSetting.SoundOff) + "/B"));
+        Assert.True(_host.IsShown(Choice(PopupSetting.SoundRow, PopupSetting.SoundOn) + "/A"));
         Assert.Equal(0f, AudioListener.Volume);
     }
 
     [Fact]
     public void The_control_row_shows_only_with_a_gyroscope_and_stores_tilt_or_touch()
     {
-        Assert.False(_host.IsShown(Row("goControl")));
+        Assert.False(_host.IsShown(Row(PopupSetting.ControlRow)));
 
         Restart(DeviceProfile.Phone);
-        Assert.True(_host.IsShown(Row("goControl")));
-        _host.Tap(Choice("goControl", "bt_touch"));
+        Assert.True(_host.IsShown(Row(PopupSetting.ControlRow)));
+        _host.Tap(Choice(PopupSetting.ControlRow, PopupSetting.Touch));
         Assert.Equal((false, 2), (Data.settingData!.ControlTilt, Prefs.GetInt(DataMgr.OptionControl)));
-        _host.Tap(Choice("goControl", "bt_tilt"));
+        _host.Tap(Choice(PopupSetting.ControlRow, PopupSetting.Tilt));
         Assert.Equal((true, 1), (Data.settingData!.ControlTilt, Prefs.GetInt(DataMgr.OptionControl)));
     }
 
@@ -113,19 +113,19 @@ public sealed class PopupSettingTests : IDisposable
         VorneLocalize.ChangeLang("EN");
         Popup.OpenPopup();
         _host.Step(2);
-        var sound = _host.Find<Text>(Row("goSound") + "/Label");
+        var sound = _host.Find<Text>(Row(PopupSetting.SoundRow) + "/" + PopupSetting.Label);
         Assert.Equal("Sound", sound.Value);
 
-        _host.Tap("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_KO");
+        _host.Tap(PopupSetting.LanguagePath("KO"));
         _host.Step(20);
 
         Assert.Equal("KO", VorneLocalize.GetLangKey());
         Assert.Equal("KO", Prefs.GetString("LanguageKey"));
         Assert.Equal("소리", sound.Value);
-        Assert.Equal("설정", _host.Find<Text>("PopupSetting/Panel/Title").Value);
+        Assert.Equal("설정", _host.Find<Text>(PopupNames.On(PopupSetting.PopupName, PopupSetting.Title)).Value);
         Assert.Equal(1, Popup.currentLangIndex);
-        Assert.True(_host.IsShown("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_KO/Check"));
-        Assert.False(_host.IsShown("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_EN/Check"));
+        Assert.True(_host.IsShown(PopupSetting.LanguagePath("KO") + "/" + PopupSetting.Check));
+        Assert.False(_host.IsShown(PopupSetting.LanguagePath("EN") + "/" + PopupSetting.Check));
     }
 
     [Fact]
@@ -148,29 +148,29 @@ public sealed class PopupSettingTests : IDisposable
         Popup.OpenPopup();
         _host.Step(2);
 
-        Assert.Equal(paid, _host.IsShown("PopupSetting/Panel/Account/edit_nick"));
-        Assert.Equal(!paid, _host.IsShown("PopupSetting/Panel/Account/edit_nick_free"));
+        Assert.Equal(paid, _host.IsShown(PopupSetting.OnAccount(PopupSetting.EditNick)));
+        Assert.Equal(!paid, _host.IsShown(PopupSetting.OnAccount(PopupSetting.EditNickFree)));
         if (paid)
         {
-            Assert.Equal(PopupSetting.NickPrice, _host.Find<Text>("PopupSetting/Panel/Account/edit_nick/Label").Value);
+            Assert.Equal(PopupSetting.NickPrice, _host.Find<Text>(PopupSetting.OnAccount(PopupSetting.EditNick) + "/" + PopupSetting.Label).Value);
         }
     }
 
     [Fact]
     public void The_free_change_opens_the_nickname_popup_in_its_change_form()
     {
-        _host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        _host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         _host.Step(20);
 
-        Assert.True(_host.IsShown("NickNamePopup/Panel/BtnChange"));
-        Assert.False(_host.IsShown("NickNamePopup/Panel/BtnTutorial"));
+        Assert.True(_host.IsShown(NickNamePopup.On(NickNamePopup.ChangeButtons)));
+        Assert.False(_host.IsShown(NickNamePopup.On(NickNamePopup.TutorialButtons)));
     }
 
     [Fact]
     public void A_guest_is_offered_the_link_popup_and_no_sign_out()
     {
-        Assert.True(_host.IsShown("PopupSetting/Panel/Account/goLogin"));
-        Assert.False(_host.IsShown("PopupSetting/Panel/Account/goLogout"));
+        Assert.True(_host.IsShown(PopupSetting.OnAccount(PopupSetting.LoginBox)));
+        Assert.False(_host.IsShown(PopupSetting.OnAccount(PopupSetting.LogoutBox)));
 
         _host.Tap("facebook_sync");
         _host.Step(5);
@@ -187,21 +187,21 @@ public sealed class PopupSettingTests : IDisposable
         _host.Step(2);
         Assert.Equal("UID : u-1234", _host.Find<Text>("txtUID").Value);
 
-        _host.Tap("bt_copy_uid");
+        _host.Tap(PopupSetting.CopyUid);
 
         Assert.Equal("u-1234", SystemShell.Of(_host.World).ClipboardText);
-        Assert.True(_host.IsShown("goCopiedUID"));
+        Assert.True(_host.IsShown(PopupSetting.CopiedUid));
         _host.Step(100);
-        Assert.True(_host.IsShown("goCopiedUID"));
+        Assert.True(_host.IsShown(PopupSetting.CopiedUid));
         _host.Step(25);
-        Assert.False(_host.IsShown("goCopiedUID"));
+        Assert.False(_host.IsShown(PopupSetting.CopiedUid));
     }
 
     [Fact]
     public void The_terms_and_privacy_buttons_open_their_pages()
     {
-        _host.Tap("bt_terms");
-        _host.Tap("bt_privacy");
+        _host.Tap(PopupSetting.Terms);
+        _host.Tap(PopupSetting.Privacy);
 
         Assert.Equal([Util.PolicyLinks.TermsOfUse, Util.PolicyLinks.PrivacyPolicy], SystemShell.Of(_host.World).OpenedLinks.Select(u => u.OriginalString));
     }

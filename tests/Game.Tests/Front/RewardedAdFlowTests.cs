@@ -14,7 +14,7 @@ namespace Shoal.Game.Tests.Front;
 public sealed class RewardedAdFlowTests : IAsyncLifetime
 {
     private const int Budget = 1500;
-    private const string PaidChange = "PopupSetting/Panel/Account/edit_nick";
+    private static readonly string PaidChange = PopupSetting.OnAccount(PopupSetting.EditNick);
     private const int AdFrames = 4 * 60;
 
     private PlayWorld _play = null!;
@@ -69,7 +69,7 @@ public sealed class RewardedAdFlowTests : IAsyncLifetime
 
         Assert.True(ChangeFormShown);
         Assert.True(AdMgr.Instance.isRewarded);
-        Host.Tap("NickNamePopup/Panel/BtnChange/bt_close");
+        Host.Tap(NickNamePopup.On(NickNamePopup.ChangeButtons, PopupNames.Close));
         Host.Step(AdFrames);
         Assert.False(ChangeFormShown);
         Assert.Equal(1, Views);
@@ -104,7 +104,7 @@ public sealed class RewardedAdFlowTests : IAsyncLifetime
         Host.Tap(PaidChange);
         Host.StepUntil(() => ChangeFormShown, AdFrames, "the change form");
         Host.Step(30);
-        Host.Tap("NickNamePopup/Panel/BtnChange/bt_close");
+        Host.Tap(NickNamePopup.On(NickNamePopup.ChangeButtons, PopupNames.Close));
         Host.Step(10);
         Assert.False(AdMgr.Instance.rewardedAd!.IsLoaded);
 

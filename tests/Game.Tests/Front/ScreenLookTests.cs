@@ -108,7 +108,7 @@ public sealed class ScreenLookTests
         host.Step(30);
         foreach (var key in PopupSetting.LangKeys)
         {
-            var button = "PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_" + key;
+            var button = PopupSetting.LanguagePath(key);
             var text = host.Find<Text>(button + (host.IsShown(button + "/A") ? "/A/Label" : "/B/Label"));
             Assert.True(text.Layout.Lines.Count == 1, $"{text.Value} takes {text.Layout.Lines.Count} lines");
             Assert.True(text.Layout.Width <= text.GetComponent<RectTransform>()!.Rect.Width + 0.5f, $"{text.Value} is wider than its button");

@@ -36,7 +36,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
 
     private void TapAndSettle(string row, string button)
     {
-        Host.Tap("PopupSetting/Panel/Rows/" + row + "/Choices/" + button);
+        Host.Tap(PopupSetting.ChoicePath(row, button));
         Host.Step(2);
         Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), ReturningPlayer.Budget, "the push requests");
     }
@@ -51,22 +51,22 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     public async Task Push_off_takes_night_push_with_it_and_night_push_on_brings_push_back()
     {
         Assert.True(Data.IsNotiEnable && Data.IsNotiNightEnable);
-        Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goPush/Choices/bt_push_on/Check"));
+        Assert.True(Host.IsShown(PopupSetting.ChoicePath(PopupSetting.PushRow, PopupSetting.PushOn) + "/" + PopupSetting.Check));
 
-        TapAndSettle("goPush", "bt_push_off");
+        TapAndSettle(PopupSetting.PushRow, PopupSetting.PushOff);
 
         Assert.False(Data.IsNotiEnable || Data.IsNotiNightEnable);
         Assert.Equal((false, false), ((await StoredConsentAsync()).Push, (await StoredConsentAsync()).NightPush));
         Assert.Equal(PushLine("push_off") + "\n\n" + PushLine("push_night_off"), Toast);
-        Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goNightPush/Choices/bt_night_off/Check"));
+        Assert.True(Host.IsShown(PopupSetting.ChoicePath(PopupSetting.NightPushRow, PopupSetting.NightOff) + "/" + PopupSetting.Check));
 
-        TapAndSettle("goNightPush", "bt_night_on");
+        TapAndSettle(PopupSetting.NightPushRow, PopupSetting.NightOn);
 
         Assert.True(Data.IsNotiEnable && Data.IsNotiNightEnable);
         var consent = await StoredConsentAsync();
         Assert.Equal((true, true), (consent.Push, consent.NightPush));
         Assert.Equal(PushLine("push_on") + "\n\n" + PushLine("push_night_on"), Toast);
-        Assert.True(Host.IsShown("PopupSetting/Panel/Rows/goPush/Choices/bt_push_on/Check"));
+        Assert.True(Host.IsShown(PopupSetting.ChoicePath(PopupSetting.PushRow, PopupSetting.PushOn) + "/" + PopupSetting.Check));
     }
 
     [Fact]
@@ -75,13 +75,13 @@ public sealed class SettingsFlowTests : IAsyncLifetime
         var number = Host.Find<Text>(UIStart.SpotNumber);
         Assert.StartsWith(VorneLocalize.GetString("Area"), number.Value);
 
-        Host.Tap("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_DE");
+        Host.Tap(PopupSetting.LanguagePath("DE"));
         Host.Step(20);
 
         Assert.Equal("DE", VorneLocalize.GetLangKey());
-        Assert.Equal("Einstellungen", Host.Find<Text>("PopupSetting/Panel/Title").Value);
+        Assert.Equal("Einstellungen", Host.Find<Text>(PopupNames.On(PopupSetting.PopupName, PopupSetting.Title)).Value);
         Assert.StartsWith("Gebiet ", number.Value);
-        Assert.Equal("Ton", Host.Find<Text>("PopupSetting/Panel/Rows/goSound/Label").Value);
+        Assert.Equal("Ton", Host.Find<Text>(PopupSetting.RowPath(PopupSetting.SoundRow) + "/" + PopupSetting.Label).Value);
     }
 
     [Fact]

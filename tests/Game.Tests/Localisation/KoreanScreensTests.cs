@@ -77,11 +77,11 @@ public sealed partial class KoreanScreensTests
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
         host.Step(30);
         Look(host, "the settings");
-        host.Tap("PopupSetting/Panel/Rows/goPush/Choices/bt_push_off");
+        host.Tap(PopupSetting.ChoicePath(PopupSetting.PushRow, PopupSetting.PushOff));
         host.Step(2);
         host.StepUntil(() => !host.IsShown(InitScene.NetworkLock), Budget, "the push requests");
         Look(host, "the settings with the push toast");
-        host.Tap("PopupSetting/Panel/Account/edit_nick_free");
+        host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         host.StepUntil(() => host.IsShown(NickNamePopup.PopupName), 120, "the nickname popup");
         host.Step(30);
         Look(host, "the nickname popup");
@@ -133,13 +133,13 @@ public sealed partial class KoreanScreensTests
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
         host.Step(30);
         Assert.Equal(Resource["KO"]["noname"], host.Find<Text>(TopInfo.Nickname).Value);
-        Assert.Equal(Resource["KO"]["noname"], host.Find<Text>("PopupSetting/Panel/Account/txtNickName").Value);
+        Assert.Equal(Resource["KO"]["noname"], host.Find<Text>(PopupSetting.OnAccount(PopupSetting.NickNameText)).Value);
 
-        host.Tap("PopupSetting/Panel/Rows/goLanguage/Buttons/bt_lang_JA");
+        host.Tap(PopupSetting.LanguagePath("JA"));
         host.Step(5);
 
         Assert.Equal(Resource["JA"]["noname"], host.Find<Text>(TopInfo.Nickname).Value);
-        Assert.Equal(Resource["JA"]["noname"], host.Find<Text>("PopupSetting/Panel/Account/txtNickName").Value);
+        Assert.Equal(Resource["JA"]["noname"], host.Find<Text>(PopupSetting.OnAccount(PopupSetting.NickNameText)).Value);
     }
 
     /// <summary>Checks every text shown now; <paramref name="server"/> are the texts the server sent.</summary>
