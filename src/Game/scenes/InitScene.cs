@@ -13,6 +13,11 @@ public static class InitScene
     public const string Root = "GameMgr";
     public const string ScreenRoot = "UIMgr";
     public const string PopupCanvas = "PopupCanvas";
+    public const string PanelCanvas = "PanelCanvas";
+    public const string CommonCanvas = "CommonCanvas";
+    public const string LockCanvas = "LockCanvas";
+    public const string SceneMgr = "InitSceneMgr";
+    public const string MissionMgr = "MissionMgr";
     public const string NetworkLock = "NetworkLock";
 
     public const int PanelOrder = 0;
@@ -23,7 +28,7 @@ public static class InitScene
     public static void Build(World world)
     {
         BuildRoots(world);
-        new GameObject(world, "InitSceneMgr").AddComponent<InitSceneMgr>();
+        new GameObject(world, SceneMgr).AddComponent<InitSceneMgr>();
     }
 
     /// <summary>The two roots alone, without sending the game on to the title.</summary>
@@ -48,7 +53,7 @@ public static class InitScene
         root.AddComponent<ContestMgr>();
         root.AddComponent<EventMgr>();
         root.AddComponent<ShopMgr>();
-        game.missionMgr = new GameObject(world, "MissionMgr", root.Transform).AddComponent<MissionMgr>();
+        game.missionMgr = new GameObject(world, MissionMgr, root.Transform).AddComponent<MissionMgr>();
         // The platform managers start with the game: the ads load and the alarms follow the focus from the first frame.
         _ = NotifyManager.Instance;
         _ = AnalyticsMgr.Instance;
@@ -91,33 +96,33 @@ public static class InitScene
         screenRoot.AddComponent<DontDestoryObject>();
         var mgr = screenRoot.AddComponent<UIMgr>();
 
-        var panels = Canvas(world, "PanelCanvas", screenRoot, PanelOrder);
+        var panels = Canvas(world, PanelCanvas, screenRoot, PanelOrder);
         var ui = new UiBuilder(panels);
         mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(ui);
         mgr.uiItems[(int)UI_KIND.Map] = UIMap.Build(new UiBuilder(panels));
         mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
 
-        var common = Canvas(world, "CommonCanvas", screenRoot, CommonOrder);
+        var common = Canvas(world, CommonCanvas, screenRoot, CommonOrder);
         var c = common.AddComponent<UICommon>();
         mgr.uiCommon = c;
         ui = new UiBuilder(common);
         c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
-        c.uiBait = Hidden<UIBait>(ui, "UIBait");
-        c.uiFishIndex = Hidden<UIFishIndex>(ui, "UIFishIndex");
-        c.uiFishInfo = Hidden<FishInfo>(ui, "FishInfo");
-        c.boxInfo = Hidden<BoxInfo>(ui, "BoxInfo");
-        c.missionBoxInfo = Hidden<BoxInfo>(ui, "MissionBoxInfo");
-        c.contestRewardBoxInfo = Hidden<BoxInfo>(ui, "ContestRewardBoxInfo");
-        c.uiMission = Hidden<UIMission>(ui, "UIMission");
-        c.uiAqua = Hidden<AquaCommon>(ui, "AquaCommon");
-        c.uiFriends = Hidden<UIFriends>(ui, "UIFriends");
-        c.pointRankPopup = Hidden<PointRankPopup>(ui, "PointRankPopup");
-        c.contestRankPopup = Hidden<ContestRankPopup>(ui, "ContestRankPopup");
-        c.albumRankPopup = Hidden<AlbumRankingPopup>(ui, "AlbumRankingPopup");
-        c.boxInfoShop = Hidden<BoxInfoShop>(ui, "BoxInfoShop");
-        c.uiMail = Hidden<UIMail>(ui, "UIMail");
+        c.uiBait = Hidden<UIBait>(ui, CommonNames.Bait);
+        c.uiFishIndex = Hidden<UIFishIndex>(ui, CommonNames.FishIndex);
+        c.uiFishInfo = Hidden<FishInfo>(ui, CommonNames.FishInfo);
+        c.boxInfo = Hidden<BoxInfo>(ui, CommonNames.BoxInfo);
+        c.missionBoxInfo = Hidden<BoxInfo>(ui, CommonNames.MissionBoxInfo);
+        c.contestRewardBoxInfo = Hidden<BoxInfo>(ui, CommonNames.ContestRewardBoxInfo);
+        c.uiMission = Hidden<UIMission>(ui, CommonNames.Mission);
+        c.uiAqua = Hidden<AquaCommon>(ui, CommonNames.Aqua);
+        c.uiFriends = Hidden<UIFriends>(ui, CommonNames.Friends);
+        c.pointRankPopup = Hidden<PointRankPopup>(ui, CommonNames.PointRank);
+        c.contestRankPopup = Hidden<ContestRankPopup>(ui, CommonNames.ContestRank);
+        c.albumRankPopup = Hidden<AlbumRankingPopup>(ui, CommonNames.AlbumRanking);
+        c.boxInfoShop = Hidden<BoxInfoShop>(ui, CommonNames.BoxInfoShop);
+        c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
 
-        var lockCanvas = Canvas(world, "LockCanvas", screenRoot, LockOrder);
+        var lockCanvas = Canvas(world, LockCanvas, screenRoot, LockOrder);
         ui = new UiBuilder(lockCanvas);
         ui.Blocker(NetworkLock, dim: false).Hidden().Keep(out var networkLock);
         mgr.NetworkLock = networkLock;

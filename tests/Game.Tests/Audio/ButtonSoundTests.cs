@@ -13,7 +13,7 @@ public sealed class ButtonSoundTests : IDisposable
 
     public ButtonSoundTests()
     {
-        var root = new GameObject(_host.World, "GameMgr");
+        var root = new GameObject(_host.World, InitScene.Root);
         using (_host.World.HoldActivation())
         {
             // As in the first scene: the root wakes once all its managers are on it.

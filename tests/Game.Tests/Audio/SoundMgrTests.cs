@@ -11,7 +11,7 @@ public sealed class SoundMgrTests : IDisposable
 
     public SoundMgrTests()
     {
-        var root = new GameObject(_host.World, "GameMgr");
+        var root = new GameObject(_host.World, InitScene.Root);
         _sound = root.AddComponent<SoundMgr>();
     }
 

@@ -13,7 +13,7 @@ public sealed class VibManagerTests : IDisposable
 
     public VibManagerTests()
     {
-        _vib = new GameObject(_host.World, "GameMgr").AddComponent<VibManager>();
+        _vib = new GameObject(_host.World, InitScene.Root).AddComponent<VibManager>();
         _vib.SetEnableVib(true, false);
         Haptics.Recording!.Events.Clear();
     }

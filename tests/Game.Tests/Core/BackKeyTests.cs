@@ -66,7 +66,7 @@ public sealed class BackKeyTests : IDisposable
         UIMgr.Instance.SetNetworkLock(true);
         UIMgr.Instance.uiCommon!.uiMission!.Open();
         _host.PressKey(Key.Escape);
-        Assert.True(_host.IsShown("UIMission"));
+        Assert.True(_host.IsShown(CommonNames.Mission));
         Assert.False(_host.IsShown(PopupNames.Common));
     }
 
@@ -107,7 +107,7 @@ public sealed class BackKeyTests : IDisposable
     {
         UIMgr.Instance.uiCommon!.uiBait!.Open();
         _host.PressKey(Key.Escape);
-        Assert.False(_host.IsShown("UIBait"));
+        Assert.False(_host.IsShown(CommonNames.Bait));
         Assert.False(_host.IsShown(PopupNames.Common));
     }
 }
