@@ -38,22 +38,22 @@ public sealed partial class PopupTerm : PopupBase
     {
         switch (btn.Name)
         {
-            case "bt_term_check":
+            case TermCheckBox:
                 TermCheck(!IsCheckTerm);
                 break;
-            case "bt_privacy_check":
+            case PrivacyCheckBox:
                 PrivachCheck(!IsCheckPrivacy);
                 break;
-            case "bt_push_check":
+            case PushCheckBox:
                 PushCheck(!IsCheckPush);
                 break;
-            case "bt_night_check":
+            case NightCheckBox:
                 NightCheck(!IsCheckNightPush);
                 break;
-            case "bt_term_info":
+            case TermInfo:
                 Util.OpenTermPolicy(true);
                 break;
-            case "bt_privacy_info":
+            case PrivacyInfo:
                 Util.OpenTermPolicy(false);
                 break;
             case PopupNames.Ok:

@@ -44,8 +44,8 @@ public sealed class LoginFlowTests
         SignInAsGuest(host);
         host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
-        host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
-        host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
+        host.Tap(PopupTerm.CheckPath(PopupTerm.TermCheckBox));
+        host.Tap(PopupTerm.CheckPath(PopupTerm.PrivacyCheckBox));
         host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         Assert.Equal((false, false), GameMgr.GameData!.LastConsent);

@@ -19,30 +19,30 @@ public sealed class PopupTermTests : IDisposable
 
     private static PopupTerm Popup => GameMgr.Popup!.termPopup!;
 
-    private void Tap(string button) => _host.Tap("PopupTerm/Panel/" + button + "_row/" + button);
+    private void Tap(string button) => _host.Tap(PopupTerm.CheckPath(button));
 
     [Fact]
     public void Ok_stays_covered_until_both_the_terms_and_the_privacy_policy_are_checked()
     {
-        Tap("bt_term_check");
-        Assert.True(_host.IsShown("MaskOK"));
+        Tap(PopupTerm.TermCheckBox);
+        Assert.True(_host.IsShown(PopupTerm.MaskOk));
         Assert.False(Popup.btnOK!.Interactable);
-        Tap("bt_privacy_check");
-        Assert.False(_host.IsShown("MaskOK"));
+        Tap(PopupTerm.PrivacyCheckBox);
+        Assert.False(_host.IsShown(PopupTerm.MaskOk));
         Assert.True(Popup.btnOK.Interactable);
     }
 
     [Fact]
     public void Night_push_alone_checks_push_and_unchecking_push_unchecks_night_push()
     {
-        Tap("bt_night_check");
+        Tap(PopupTerm.NightCheckBox);
         Assert.True(Popup.IsCheckPush);
         Assert.True(Popup.IsCheckNightPush);
-        Tap("bt_night_check");
+        Tap(PopupTerm.NightCheckBox);
         Assert.True(Popup.IsCheckPush);
         Assert.False(Popup.IsCheckNightPush);
-        Tap("bt_night_check");
-        Tap("bt_push_check");
+        Tap(PopupTerm.NightCheckBox);
+        Tap(PopupTerm.PushCheckBox);
         Assert.False(Popup.IsCheckPush);
         Assert.False(Popup.IsCheckNightPush);
     }
@@ -50,8 +50,8 @@ public sealed class PopupTermTests : IDisposable
     [Fact]
     public void Ok_hands_the_push_choices_to_the_login_and_the_back_key_leaves_the_popup_open()
     {
-        Tap("bt_term_check");
-        Tap("bt_privacy_check");
+        Tap(PopupTerm.TermCheckBox);
+        Tap(PopupTerm.PrivacyCheckBox);
         _host.PressKey(Key.Escape);
         Assert.True(_host.IsShown(PopupNames.Term));
         _host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
@@ -62,8 +62,8 @@ public sealed class PopupTermTests : IDisposable
     [Fact]
     public void No_quits_the_game_and_reopening_starts_with_every_check_off()
     {
-        Tap("bt_term_check");
-        Tap("bt_push_check");
+        Tap(PopupTerm.TermCheckBox);
+        Tap(PopupTerm.PushCheckBox);
         Popup.ShowPopup();
         Assert.False(Popup.IsCheckTerm || Popup.IsCheckPrivacy || Popup.IsCheckPush || Popup.IsCheckNightPush);
         _host.Step(30);

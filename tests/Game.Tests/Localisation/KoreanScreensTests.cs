@@ -44,8 +44,8 @@ public sealed partial class KoreanScreensTests
         host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
         Look(host, "the terms popup");
-        host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
-        host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
+        host.Tap(PopupTerm.CheckPath(PopupTerm.TermCheckBox));
+        host.Tap(PopupTerm.CheckPath(PopupTerm.PrivacyCheckBox));
         Look(host, "the terms popup, ticked");
         host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
@@ -119,8 +119,8 @@ public sealed partial class KoreanScreensTests
         host.Tap(UITitle.Guest);
         host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
         host.Step(30);
-        host.Tap("PopupTerm/Panel/bt_term_check_row/bt_term_check");
-        host.Tap("PopupTerm/Panel/bt_privacy_check_row/bt_privacy_check");
+        host.Tap(PopupTerm.CheckPath(PopupTerm.TermCheckBox));
+        host.Tap(PopupTerm.CheckPath(PopupTerm.PrivacyCheckBox));
         host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot's exit");
