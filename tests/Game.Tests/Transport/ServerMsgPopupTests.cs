@@ -18,9 +18,9 @@ public sealed class ServerMsgPopupTests : IDisposable
     private static string Notice(long start = 0, long end = 0, string url = "0", string longMsg = "Back soon") =>
         $$"""{"ret":80,"error":0,"start_time":{{start}},"end_time":{{end}},"server_msg":"Upkeep","server_long_msg":"{{longMsg}}","server_return_url":"{{url}}"}""";
 
-    private string Label(string name) => _host.Find<Text>("ServerMsgPopup/Panel/" + name).Value;
+    private string Label(string name) => _host.Find<Text>(ServerMsgPopup.On(name)).Value;
 
-    private bool Shown(string name) => _host.IsShown("ServerMsgPopup/Panel/" + name);
+    private bool Shown(string name) => _host.IsShown(ServerMsgPopup.On(name));
 
     [Fact]
     public void A_notice_without_a_start_shows_no_period_and_without_a_link_no_info_button()
@@ -28,11 +28,11 @@ public sealed class ServerMsgPopupTests : IDisposable
         Popup.ShowPopup(Notice(start: 0, end: 1_800_000_000_000));
         _host.Step();
 
-        Assert.Equal("Upkeep", Label("txtServerMsg"));
-        Assert.False(Shown("goTime"));
-        Assert.False(Shown("goBtnNotice/bt_info"));
-        Assert.True(Shown("goBtnNotice/bt_ok"));
-        Assert.False(Shown("goBtnUpdate"));
+        Assert.Equal("Upkeep", Label(ServerMsgPopup.MessageText));
+        Assert.False(Shown(ServerMsgPopup.TimeRow));
+        Assert.False(Shown(ServerMsgPopup.NoticeButtons + "/" + ServerMsgPopup.InfoButton));
+        Assert.True(Shown(ServerMsgPopup.NoticeButtons + "/" + PopupNames.Ok));
+        Assert.False(Shown(ServerMsgPopup.UpdateButtons));
     }
 
     [Fact]
@@ -42,15 +42,15 @@ public sealed class ServerMsgPopupTests : IDisposable
         Popup.ShowPopup(Notice(start, end));
 
         var expected = string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0} ~ {1}", Util.GetDateTimeByMilliseconds(start), Util.GetDateTimeByMilliseconds(end));
-        Assert.Equal(expected, Label("goTime/txtTime"));
-        Assert.True(Shown("goTime"));
+        Assert.Equal(expected, Label(ServerMsgPopup.TimeRow + "/" + ServerMsgPopup.TimeText));
+        Assert.True(Shown(ServerMsgPopup.TimeRow));
     }
 
     [Fact]
     public void A_backslash_n_in_the_long_message_is_a_line_break()
     {
         Popup.ShowPopup(Notice(longMsg: @"first\\nsecond"));
-        Assert.Equal("first\nsecond", Label("txtServerMsgLong"));
+        Assert.Equal("first\nsecond", Label(ServerMsgPopup.LongMessageText));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class ServerMsgPopupTests : IDisposable
     {
         Popup.ShowPopup(Notice(url: "https://news.shoal.test/upkeep"));
         _host.Step();
-        _host.Tap("ServerMsgPopup/Panel/goBtnNotice/bt_info");
+        _host.Tap(ServerMsgPopup.On(ServerMsgPopup.NoticeButtons, ServerMsgPopup.InfoButton));
 
         Assert.Equal([new Uri("https://news.shoal.test/upkeep")], SystemShell.Of(_host.World).OpenedLinks);
         Assert.True(_host.IsShown(PopupNames.ServerMsg));
@@ -73,19 +73,19 @@ public sealed class ServerMsgPopupTests : IDisposable
     {
         Popup.ShowPopup(Notice(url: url));
         _host.Step();
-        _host.Tap("ServerMsgPopup/Panel/goBtnNotice/bt_info");
+        _host.Tap(ServerMsgPopup.On(ServerMsgPopup.NoticeButtons, ServerMsgPopup.InfoButton));
 
         Assert.Empty(SystemShell.Of(_host.World).OpenedLinks);
     }
 
     [Theory]
-    [InlineData("goBtnNotice/bt_ok")]
-    [InlineData("bt_close")]
+    [InlineData(ServerMsgPopup.NoticeButtons + "/" + PopupNames.Ok)]
+    [InlineData(PopupNames.Close)]
     public void The_notice_is_left_only_by_quitting(string button)
     {
         Popup.ShowPopup(Notice());
         _host.Step();
-        _host.Tap("ServerMsgPopup/Panel/" + button);
+        _host.Tap(ServerMsgPopup.On(button));
         _host.Step();
 
         Assert.True(_host.QuitRequested);
@@ -110,16 +110,16 @@ public sealed class ServerMsgPopupTests : IDisposable
     {
         Popup.ShowUpdate(false, "https://store.shoal.test/app");
         _host.Step();
-        Assert.False(Shown("txtServerMsg"));
-        Assert.Equal(VorneLocalize.GetString("bf_login_noti_3"), Label("txtServerMsgLong"));
-        Assert.True(Shown("goBtnUpdate/bt_update"));
-        Assert.False(Shown("goTime"));
+        Assert.False(Shown(ServerMsgPopup.MessageText));
+        Assert.Equal(VorneLocalize.GetString("bf_login_noti_3"), Label(ServerMsgPopup.LongMessageText));
+        Assert.True(Shown(ServerMsgPopup.UpdateButtons + "/" + ServerMsgPopup.UpdateButton));
+        Assert.False(Shown(ServerMsgPopup.TimeRow));
 
         _host.PressKey(Key.Escape);
         Assert.False(_host.IsShown(PopupNames.ServerMsg));
 
         Popup.ShowPopup(Notice());
-        Assert.True(Shown("txtServerMsg"));
+        Assert.True(Shown(ServerMsgPopup.MessageText));
     }
 
     [Fact]
@@ -127,12 +127,12 @@ public sealed class ServerMsgPopupTests : IDisposable
     {
         Popup.ShowUpdate(true, "https://store.shoal.test/app");
         _host.Step();
-        _host.Tap("ServerMsgPopup/Panel/goBtnUpdate/bt_update");
+        _host.Tap(ServerMsgPopup.On(ServerMsgPopup.UpdateButtons, ServerMsgPopup.UpdateButton));
         Assert.Equal([new Uri("https://store.shoal.test/app")], SystemShell.Of(_host.World).OpenedLinks);
 
         _host.PressKey(Key.Escape);
         Assert.True(_host.IsShown(PopupNames.ServerMsg));
-        _host.Tap("ServerMsgPopup/Panel/bt_close");
+        _host.Tap(ServerMsgPopup.On(PopupNames.Close));
         _host.Step();
         Assert.True(_host.QuitRequested);
     }

@@ -86,7 +86,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
 
         Assert.Empty(_w.Replies);
         Assert.True(_w.Host.IsShown(PopupNames.ServerMsg));
-        Assert.Equal("Closed", _w.Host.Find<Shoal.Engine.UI.Text>("ServerMsgPopup/Panel/txtServerMsg").Value);
+        Assert.Equal("Closed", _w.Host.Find<Shoal.Engine.UI.Text>(ServerMsgPopup.On(ServerMsgPopup.MessageText)).Value);
         Assert.False(Common.IsShown);
     }
 
