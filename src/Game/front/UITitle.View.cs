@@ -7,6 +7,7 @@ namespace Shoal.Game;
 
 public sealed partial class UITitle
 {
+    public const string PageName = "UITitle";
     public const string LogoName = "Logo";
     public const string TapStartName = "TapStart";
     public const string LoginPopupName = "LoginPopup";
@@ -44,7 +45,7 @@ public sealed partial class UITitle
     public static UITitle Build(UiBuilder ui)
     {
         var title = new UITitle();
-        ui.Box("UITitle", 0, 0).Stretch().Hidden().Keep(out var root)
+        ui.Box(PageName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Box("Clouds", 0, 0).Stretch().Group().Keep<CanvasGroup>(out var clouds)
                 .Image("Cloud_A", Sprite.Pill, UiTheme.Light.WithAlpha(0.85f), 260, 70).Anchor(Anchor.TopLeft).At(90, -70).Raycast(false)
                 .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 200, 56).Anchor(Anchor.TopRight).At(-120, -120).Raycast(false)

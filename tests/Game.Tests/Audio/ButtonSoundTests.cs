@@ -97,11 +97,11 @@ public sealed class BuiltButtonSoundTests : IDisposable
     }
 
     [Theory]
-    [InlineData("UITitle/btnStart/TapStart", BUTTON_ID.btn_titlestart)]
-    [InlineData("UITitle/btnStart/LoginPopup/guest", BUTTON_ID.btn_positive)]
-    [InlineData("CommonPopup/Panel/bt_yes", BUTTON_ID.btn_positive)]
-    [InlineData("CommonPopup/Panel/bt_no", BUTTON_ID.btn_negative)]
-    [InlineData("CommonPopup/Panel/bt_cancel", BUTTON_ID.btn_negative)]
+    [InlineData(UITitle.PageName + "/" + UITitle.StartGroupName + "/" + UITitle.TapStartName, BUTTON_ID.btn_titlestart)]
+    [InlineData(UITitle.PageName + "/" + UITitle.StartGroupName + "/" + UITitle.LoginPopupName + "/" + UITitle.Guest, BUTTON_ID.btn_positive)]
+    [InlineData(PopupNames.Common + "/" + PopupNames.Panel + "/" + PopupNames.Yes, BUTTON_ID.btn_positive)]
+    [InlineData(PopupNames.Common + "/" + PopupNames.Panel + "/" + PopupNames.No, BUTTON_ID.btn_negative)]
+    [InlineData(PopupNames.Common + "/" + PopupNames.Panel + "/" + PopupNames.Cancel, BUTTON_ID.btn_negative)]
     [InlineData(PopupSetting.PopupName + "/" + PopupNames.Panel + "/" + PopupSetting.CloseButton, BUTTON_ID.btn_negative)]
     [InlineData(UILobby.ButtonShop, BUTTON_ID.btn_positive)]
     [InlineData(UIStart.GoFishing, BUTTON_ID.btn_positive)]

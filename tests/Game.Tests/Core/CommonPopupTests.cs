@@ -19,13 +19,13 @@ public sealed class CommonPopupTests : IDisposable
     private void Settle() => _host.StepUntil(() => !_host.IsShown(PopupNames.Common), 300, "the popup to close");
 
     [Theory]
-    [InlineData("bt_yes", true)]
-    [InlineData("bt_no", false)]
+    [InlineData(PopupNames.Yes, true)]
+    [InlineData(PopupNames.No, false)]
     public void Yes_and_no_close_the_popup_through_its_clip_and_answer_once(string button, bool answer)
     {
         Popup.ShowPopup("Sell it?", BtnType.YesNo, TextAnchor.MiddleCenter, _answers.Add, true);
         _host.Step(30);
-        _host.Tap("CommonPopup/Panel/" + button);
+        _host.Tap(PopupNames.On(PopupNames.Common, button));
         Settle();
         _host.Step(5);
         Assert.Equal([answer], _answers);
