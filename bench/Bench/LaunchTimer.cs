@@ -34,18 +34,7 @@ public static class LaunchTimer
             var server = ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey }).GetAwaiter().GetResult();
             try
             {
-                using var host = new HeadlessHost(new WorldOptions
-                {
-                    Scenes = GameScenes.Register(new SceneRegistry()),
-                    ContentRoot = GameContent.Root,
-                    PreferencesPath = Path.Combine(dir, "preferences.json"),
-                });
-                host.World.Log.Echo = false;
-                BuildConfig.Current = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1" };
-                host.LoadScene(SceneNames.InitScene);
-                host.StepUntil(() => host.IsShown("guest"), 3000, "the guest sign-in");
-                host.Tap("guest");
-                host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), 3000, "the first spot");
+                using var host = FirstSpot.EnterAsNewGuest(dir, settings, server.BasePort);
                 return (host.Frame, watch.Elapsed.TotalMilliseconds);
             }
             finally

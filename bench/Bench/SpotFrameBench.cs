@@ -74,18 +74,7 @@ public class SpotFrameBench
             var settings = BuildSettings.Load(BuildSettings.DefaultPath);
             var dir = Directory.CreateTempSubdirectory("spot-bench-").FullName;
             var server = ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey }).GetAwaiter().GetResult();
-            var host = new HeadlessHost(new WorldOptions
-            {
-                Scenes = GameScenes.Register(new SceneRegistry()),
-                ContentRoot = GameContent.Root,
-                PreferencesPath = Path.Combine(dir, "preferences.json"),
-            });
-            host.World.Log.Echo = false;
-            BuildConfig.Current = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1" };
-            host.LoadScene(SceneNames.InitScene);
-            host.StepUntil(() => host.IsShown("guest"), 3000, "the guest sign-in");
-            host.Tap("guest");
-            host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), 3000, "the first spot");
+            var host = FirstSpot.EnterAsNewGuest(dir, settings, server.BasePort);
             var screen = UIMgr.Instance.GetUIMap()!;
             host.StepUntil(() => screen.GetState() == UIMap.STATES.Casting && host.IsShown(UIMap.Exit), 3000, "the pre-cast screen");
             if (waiting)
