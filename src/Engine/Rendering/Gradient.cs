@@ -29,15 +29,37 @@ public sealed class Gradient
 
     public IReadOnlyList<GradientAlphaKey> AlphaKeys => _alphas;
 
-    /// <summary>Replaces the keys; each list is kept in time order (stable for equal times).</summary>
+    /// <summary>
+    /// Replaces the keys; each list is kept in time order (stable for equal times). Keys of the
+    /// same counts as before reuse the arrays, so a gradient rebuilt every frame allocates nothing.
+    /// </summary>
     public void SetKeys(GradientColorKey[] colorKeys, GradientAlphaKey[] alphaKeys)
     {
         if (colorKeys.Length == 0 || alphaKeys.Length == 0)
         {
             throw new ArgumentException("A gradient needs at least one colour key and one alpha key.");
         }
-        _colors = [.. colorKeys.OrderBy(static k => k.Time)];
-        _alphas = [.. alphaKeys.OrderBy(static k => k.Time)];
+        _colors = Sorted(_colors, colorKeys, static k => k.Time);
+        _alphas = Sorted(_alphas, alphaKeys, static k => k.Time);
+    }
+
+    private static T[] Sorted<T>(T[] current, T[] keys, Func<T, float> time)
+    {
+        var into = current.Length == keys.Length && !ReferenceEquals(current, keys) ? current : new T[keys.Length];
+        keys.CopyTo(into, 0);
+        // Insertion sort: stable and the lists are tiny.
+        for (var i = 1; i < into.Length; i++)
+        {
+            var k = into[i];
+            var j = i - 1;
+            while (j >= 0 && time(into[j]) > time(k))
+            {
+                into[j + 1] = into[j];
+                j--;
+            }
+            into[j + 1] = k;
+        }
+        return into;
     }
 
     public Gradient Copy() => new(_colors, _alphas);

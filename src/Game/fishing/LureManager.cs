@@ -124,7 +124,7 @@ public sealed class LureManager : Component
     }
 
     /// <summary>Where the line ties on to the hooked fish: its mouth, else the lure.</summary>
-    public Transform FishEdge() => _fish is not null ? FishModel.Mouth(_fish) : Transform;
+    public Transform fishEdge() => _fish is not null ? FishModel.Mouth(_fish) : Transform;
 
     public FishStatus GetFishStatus() => FishStatus.basic;
 

@@ -141,7 +141,7 @@ public sealed partial class MapSceneMgr
         mUIMap?.tiltIndicator?.StartIcator(TiltActionType.Hook);
         mRodMgr?.Bite();
         mLineMgr?.Bite();
-        mLineMgr?.SetLureEnd(mTargetMgr?.TargetFishEdge());
+        mLineMgr?.SetLureEdge(mTargetMgr?.TargetFishEdge());
         mReelMgr?.StopReeling();
         mLureMgr?.FloatBite();
         mTargetMgr?.Bite();
@@ -160,7 +160,7 @@ public sealed partial class MapSceneMgr
         mLureMgr?.ShowFloat(true);
         mRodMgr?.SetWait();
         mLineMgr?.Wait();
-        mLineMgr?.SetLureToFloat();
+        mLineMgr?.SetLureEdge(mLureMgr?.objFloat?.Transform);
         mTargetMgr?.NextBiteFish();
         mLureMgr?.FloatIdle();
         mReelMgr?.StopReeling();
@@ -256,7 +256,7 @@ public sealed partial class MapSceneMgr
     public void ReturnLure()
     {
         mLureMgr?.ReturnLure();
-        mLineMgr?.SetLureToFloat();
+        mLineMgr?.SetLureEdge(mLureMgr?.objFloat?.Transform);
         mLineMgr?.ReturnLure();
         mReelMgr?.StopReeling();
     }
@@ -271,7 +271,7 @@ public sealed partial class MapSceneMgr
             mLureMgr?.AttachToRod(tip);
         }
         RodAttachToAvatar(false);
-        mLineMgr?.SetLureToFloat();
+        mLineMgr?.SetLureEdge(mLureMgr?.objFloat?.Transform);
         mLineMgr?.Reset();
         SetStates(bResult || lostFishCause == LostCause.Empty ? BATTLE_STATE.Idle : BATTLE_STATE.LostFish);
     }

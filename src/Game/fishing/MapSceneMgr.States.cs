@@ -46,9 +46,12 @@ public sealed partial class MapSceneMgr
         if (mRodMgr?.mRodEdge is { } tip)
         {
             mLureMgr?.AttachToRod(tip);
-            mLineMgr?.SetRodEdge(tip);
+            if (mLineMgr is not null)
+            {
+                mLineMgr.rodEdge = tip;
+            }
         }
-        mLineMgr?.SetLureToFloat();
+        mLineMgr?.SetLureEdge(mLureMgr?.objFloat?.Transform);
         currentPullStatus = PullStatus.Release;
         RodAttachToAvatar(false);
     }
@@ -78,7 +81,7 @@ public sealed partial class MapSceneMgr
         {
             mRodMgr?.SetLookTarget(mLureMgr.Transform);
         }
-        mLineMgr?.StartBattle(mLureMgr?.FishEdge());
+        mLineMgr?.StartBattle(mLureMgr?.fishEdge());
         mUIMap?.BattlUI();
         ResetBattle();
         var tune = Shoal.Engine.RandomSource.Range(0, 4);

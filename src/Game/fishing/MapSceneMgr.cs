@@ -32,11 +32,15 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
     public AvatarMgr? mAvatarMgr;
     public BattleData? battleData;
     public GameObject? goTargetFish;
+    public BezierCurveScript? bezierCurve;
+    public FishEffect? fishEffect;
     public GameObject? weatherSnow;
     public GameObject? weatherRain;
     public GameObject? weatherWindy;
     public GameObject? weatherWindy2;
     public GameObject? waterSplash;
+    public CarCtr? carCtr_0;
+    public CarCtr? carCtr_1;
     public int fishRatio;
 
     private BATTLE_STATE mStates;
@@ -232,12 +236,5 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
     }
 
     /// <summary>A splash where a school fish landed.</summary>
-    public void PlayFishJumpWater(Vector3 position)
-    {
-        if (waterSplash is not null)
-        {
-            waterSplash.Transform.Position = position;
-            ShowWaterSplash();
-        }
-    }
+    public void PlayFishJumpWater(Vector3 position) => fishEffect?.PlayJumpEffect(position);
 }

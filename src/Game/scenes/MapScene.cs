@@ -20,7 +20,17 @@ public static class MapScene
     public const string RodPoint = "RodPoint";
     public const string School = "TargetManager";
     public const string LureName = "Lure";
+    public const string LineName = "Line";
+    public const string PathName = "FishPath";
     public const float FadeSeconds = 0.8f;
+
+    /// <summary>Effects per pool: enough for splashes that overlap.</summary>
+    public const int EffectPool = 4;
+
+    /// <summary>The line's colours: pale at low tension, red at the breaking point.</summary>
+    private static Gradient LineSlack => Gradient.Between(Color.FromHex("#F5F5F0"), Color.FromHex("#DDE6EA"));
+
+    private static Gradient LineTaut => Gradient.Between(Color.FromHex("#FF3B30"), Color.FromHex("#FF0000"));
 
     /// <summary>The avatar's cast: the avatar hides, then the lure leaves the rod.</summary>
     public const float HideAvatarAt = 0.35f;
@@ -93,10 +103,11 @@ public static class MapScene
         lure.objFloat = floatModel;
         lure.fishPosition = new GameObject(world, "fishPosition", lureObj.Transform).Transform;
 
-        var lineObj = new GameObject(world, "Line");
+        var lineObj = new GameObject(world, LineName);
+        lineObj.AddComponent(new LineRenderer { StartWidth = 0.018f, EndWidth = 0.05f, ColorGradient = LineSlack });
         var line = lineObj.AddComponent<LineManager>();
-        line.mLine = lineObj.AddComponent(new LineRenderer { StartWidth = 0.012f, EndWidth = 0.012f }) as LineRenderer;
-        line.trFloat = lureObj.Transform;
+        line.minGradient = LineSlack;
+        line.maxGradient = LineTaut;
 
         var schoolRoot = new GameObject(world, "TargetFishRoot");
         var schoolObj = new GameObject(world, School);
@@ -106,6 +117,7 @@ public static class MapScene
         school.pathStart = new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant);
         school.pathEnd = new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant);
         school.goTargetFish = schoolRoot;
+        var path = FishPath(world, school.pathStart, school.pathEnd);
         var marker = Marker(world);
         marker.Name = CastingTarget;
         marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
@@ -115,6 +127,7 @@ public static class MapScene
         catchPoint.Transform.Position = new Vector3(0, 0, 3f);
         var splash = EffectModels.Splash(world);
         splash.SetActive(false);
+        var effects = Effects(world);
         var bait = new GameObject(world, "UseBaitAni");
         bait.AddComponent(new Animator { Controller = ThrowClips });
         bait.AddComponent<AnimationEvent>();
@@ -141,6 +154,8 @@ public static class MapScene
             mReelMgr = reel,
             mAvatarMgr = avatar,
             goTargetFish = schoolRoot,
+            bezierCurve = path,
+            fishEffect = effects,
             weatherRain = scenery.Rain,
             weatherSnow = scenery.Snow,
             weatherWindy = scenery.Windy,
@@ -148,6 +163,38 @@ public static class MapScene
             waterSplash = splash,
             goUseBaitAni = bait,
         });
+    }
+
+    /// <summary>The fish path through four points; the controls at its thirds keep it the school's straight line.</summary>
+    private static BezierCurveScript FishPath(World world, Vector3 start, Vector3 end)
+    {
+        var obj = new GameObject(world, PathName);
+        var curve = obj.AddComponent<BezierCurveScript>();
+        curve.objects = new GameObject[4];
+        for (var i = 0; i < 4; i++)
+        {
+            var point = new GameObject(world, $"Point{i}", obj.Transform);
+            point.Transform.Position = Vector3.Lerp(start, end, i / 3f);
+            curve.objects[i] = point;
+        }
+        return curve;
+    }
+
+    /// <summary>The splash and hit pools; each effect is drawn halfway to the camera, so at half its size.</summary>
+    private static FishEffect Effects(World world)
+    {
+        var obj = new GameObject(world, "FishEffect");
+        var fx = obj.AddComponent<FishEffect>();
+        fx.jumpEffects = new GameObject[EffectPool];
+        fx.hitEffects = new GameObject[EffectPool];
+        for (var i = 0; i < EffectPool; i++)
+        {
+            fx.jumpEffects[i] = EffectModels.Splash(world, 0.5f);
+            fx.jumpEffects[i].Transform.SetParent(obj.Transform, worldPositionStays: false);
+            fx.hitEffects[i] = EffectModels.Sparkle(world, Color.White, 0.5f);
+            fx.hitEffects[i].Transform.SetParent(obj.Transform, worldPositionStays: false);
+        }
+        return fx;
     }
 
     /// <summary>A ring floating on the water where the lure will land.</summary>
