@@ -6,7 +6,8 @@ namespace Shoal.Bench;
 /// Runs the benchmarks chosen on the command line (all of them with --filter '*'); "window"
 /// runs the window frame measurement instead, which needs a display; "launch" times the way from
 /// launch to the first scene of play; "launch-window" times the App's launch to its first control
-/// in the window (a display again); "spot" steps the first fishing spot headless.
+/// in the window (a display again); "spot" steps the first fishing spot headless; "spot-window"
+/// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window").
 /// </summary>
 public static class Program
 {
@@ -19,6 +20,18 @@ public static class Program
         if (args.Length > 0 && args[0] == "launch-window")
         {
             return WindowLaunchBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "spot-window")
+        {
+            return SpotWindowBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "spot-window-game")
+        {
+            return SpotWindowBench.RunGame(args);
+        }
+        if (args.Length > 0 && args[0] == "bare-window")
+        {
+            return SpotWindowBench.RunBare(args);
         }
         if (args.Length > 0 && args[0] == "spot")
         {

@@ -55,7 +55,7 @@ public class SpotFrameBench
     }
 
     /// <summary>A server and a game on a fresh device, stepped into the first spot.</summary>
-    private sealed class SpotRun : IDisposable
+    internal sealed class SpotRun : IDisposable
     {
         private readonly string _dir;
         private readonly ServerHost _server;

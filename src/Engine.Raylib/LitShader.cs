@@ -4,7 +4,7 @@ namespace Shoal.Engine.Raylib;
 /// The scene's one shader: vertex colour times tint, lit by one sun and a sky-to-ground
 /// ambient (or flat), faded into the horizon colour with distance.
 /// </summary>
-internal static class LitShader
+public static class LitShader
 {
     public const string Vertex = """
         #version 330

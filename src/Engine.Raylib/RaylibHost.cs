@@ -33,6 +33,9 @@ public sealed record WindowOptions
 public static class RaylibHost
 {
     /// <summary>True when an X display is there to open a window on.</summary>
+    /// <summary>The flags every window opens with; a benchmark's bare loop opens its window with the same.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -44,7 +47,7 @@ public static class RaylibHost
             throw new InvalidOperationException("There is no display to open a window on.");
         }
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        SetConfigFlags(WindowFlags);
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);

@@ -1,0 +1,280 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
+using Shoal.Engine;
+using Shoal.Engine.Raylib;
+using static Raylib_cs.Raylib;
+
+namespace Shoal.Bench;
+
+/// <summary>
+/// The first spot's frame in the window beside a bare Raylib-cs loop drawing a scene of the same
+/// size (as many meshes with as many triangles, the same shader, as many texts and boxes on top,
+/// as many cameras drawn into textures) with the same window flags, each in its own process so each resident figure is its own; and the stand-in
+/// server alone, for the memory the App holds beyond the two. Under a virtual display:
+/// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- spot-window [frames]
+/// </summary>
+public static class SpotWindowBench
+{
+    private const string ResultMark = "RESULT ";
+
+    public static int Run(string[] args)
+    {
+        if (!RaylibHost.HasDisplay)
+        {
+            Console.Error.WriteLine("The window benchmark needs a display: run it under xvfb-run -a.");
+            return 2;
+        }
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
+        var serverMb = ServerAloneMegabytes();
+        foreach (var state in (string[])["precast", "waiting"])
+        {
+            var game = Child("spot-window-game", state, Num(frames));
+            var bare = Child("bare-window", Num(frames), game["meshes"], game["triangles"], game["texts"], game["images"], game["targets"]);
+            var ratio = double.Parse(game["mean"], CultureInfo.InvariantCulture) / double.Parse(bare["mean"], CultureInfo.InvariantCulture);
+            var above = double.Parse(game["rss"], CultureInfo.InvariantCulture) - double.Parse(bare["rss"], CultureInfo.InvariantCulture) - serverMb;
+            Console.WriteLine($"spot 0 in the window, {(state == "waiting" ? "lure waiting" : "pre-cast")}: {game["meshes"]} meshes ({game["triangles"]} triangles), {game["texts"]} texts, {game["images"]} images shown, {game["targets"]} cameras into textures.");
+            Console.WriteLine($"  game (with its server, as the App runs): {game["figures"]}; resident {game["rss"]} MB");
+            Console.WriteLine($"  bare Raylib-cs loop, same flags:          {bare["figures"]}; resident {bare["rss"]} MB");
+            Console.WriteLine($"  ratio of mean frame times {ratio:0.00} (goal at most 1.20); the game holds {above:0} MB above the bare loop and the server alone ({serverMb:0} MB).");
+        }
+        return 0;
+    }
+
+    /// <summary>The child's half of a run: the game entered as a new guest, then the same world in the window.</summary>
+    public static int RunGame(string[] args)
+    {
+        var waiting = args.Length > 1 && args[1] == "waiting";
+        var frames = args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : 600;
+        using var run = SpotFrameBench.SpotRun.Start(waiting);
+        var world = run.Host.World;
+        var render = RenderScene.Of(world);
+        var triangles = 0;
+        foreach (var m in render.Meshes)
+        {
+            triangles += m.Mesh.TriangleCount;
+        }
+        var targets = 0;
+        foreach (var cam in render.Cameras)
+        {
+            targets += cam.IsFullScreen ? 0 : 1;
+        }
+        int texts = 0, images = 0;
+        foreach (var root in world.Roots)
+        {
+            texts += root.GameObject.GetComponentsInChildren<Shoal.Engine.UI.Text>().Count;
+            images += root.GameObject.GetComponentsInChildren<Shoal.Engine.UI.Image>().Count;
+        }
+        var probe = new WindowFrameProbe(WindowFrameProbe.Warmup, frames);
+        new GameObject(world, "Frame Probe").AddComponent(probe);
+        // A fourth argument saves the last frame, to see what was measured.
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = probe.WindowFrames, ScreenshotPath = args.Length > 3 ? args[3] : null });
+        return Report(probe, ("meshes", Num(render.Meshes.Count)), ("triangles", Num(triangles)), ("texts", Num(texts)), ("images", Num(images)), ("targets", Num(targets)));
+    }
+
+    /// <summary>
+    /// The bare loop: a sky gradient, a water plane and the meshes as spheres sharing the
+    /// triangles, lit and fogged by the scene's own shader, each extra camera's view drawn into a
+    /// texture, the texts and boxes drawn over.
+    /// </summary>
+    public static int RunBare(string[] args)
+    {
+        var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+        var meshes = Math.Max(int.Parse(args[2], CultureInfo.InvariantCulture), 1);
+        var triangles = int.Parse(args[3], CultureInfo.InvariantCulture);
+        var texts = int.Parse(args[4], CultureInfo.InvariantCulture);
+        var images = int.Parse(args[5], CultureInfo.InvariantCulture);
+        var targets = int.Parse(args[6], CultureInfo.InvariantCulture);
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(RaylibHost.WindowFlags);
+        InitWindow(1280, 720, "bare");
+        SetTargetFPS(0);
+        var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        var on = 1f;
+        var light = Vector3.Normalize(new Vector3(0.4f, 0.8f, -0.3f));
+        var eye = new Vector3(0, 3, -8);
+        var fog = new Vector4(0.75f, 0.85f, 0.95f, 1f);
+        var range = new Vector2(20f, 120f);
+        SetShaderValue(shader, GetShaderLocation(shader, "lit"), on, ShaderUniformDataType.Float);
+        SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), light, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, GetShaderLocation(shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, GetShaderLocation(shader, "fogColor"), fog, ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), range, ShaderUniformDataType.Vec2);
+        var material = LoadMaterialDefault();
+        material.Shader = shader;
+        // A sphere of r rings and s slices has about 2rs triangles.
+        var side = Math.Max((int)MathF.Sqrt(triangles / (2f * meshes)), 3);
+        var sphere = GenMeshSphere(1f, side, side);
+        var water = GenMeshPlane(400, 400, 8, 8);
+        var textures = new RenderTexture2D[targets];
+        for (var i = 0; i < targets; i++)
+        {
+            textures[i] = LoadRenderTexture(512, 512);
+        }
+        var camera = new Camera3D(eye, new Vector3(0, 0, 30), Vector3.UnitY, 50f, CameraProjection.Perspective);
+        var sky = new Color(110, 170, 225, 255);
+        var horizon = new Color(190, 215, 240, 255);
+        var ticks = new long[frames + 1];
+        var bytes = new long[frames + 1];
+        var warmup = WindowFrameProbe.Warmup;
+        for (var f = 0; f < warmup + frames + 1; f++)
+        {
+            var i = f - warmup;
+            if (i >= 0)
+            {
+                ticks[i] = Stopwatch.GetTimestamp();
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread();
+            }
+            foreach (var target in textures)
+            {
+                BeginTextureMode(target);
+                DrawView(camera, sky, horizon, 512, 512, water, sphere, material, meshes);
+                EndTextureMode();
+            }
+            BeginDrawing();
+            DrawView(camera, sky, horizon, 1280, 720, water, sphere, material, meshes);
+            foreach (var target in textures)
+            {
+                DrawTexturePro(target.Texture, new Rectangle(0, 0, 512, -512), new Rectangle(960, 20, 300, 300), Vector2.Zero, 0, Color.White);
+            }
+            for (var b = 0; b < images; b++)
+            {
+                DrawRectangleRounded(new Rectangle(330 + b % 4 * 240, 28 + b / 4 * 80, 220, 56), 0.5f, 8, new Color(36, 64, 96, 235));
+            }
+            for (var t = 0; t < texts; t++)
+            {
+                DrawText("It bites! Touch to pull!", 342 + t % 4 * 240, 48 + t / 4 * 80, 16, Color.White);
+            }
+            EndDrawing();
+        }
+        var figures = Figures(ticks, bytes, frames);
+        var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        if (args.Length > 7)
+        {
+            var shot = LoadImageFromScreen();
+            ExportImage(shot, args[7]);
+            UnloadImage(shot);
+        }
+        foreach (var target in textures)
+        {
+            UnloadRenderTexture(target);
+        }
+        UnloadMesh(sphere);
+        UnloadMesh(water);
+        UnloadShader(shader);
+        CloseWindow();
+        Console.WriteLine(ResultMark + Line(("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("rss", Num(rss))));
+        return 0;
+    }
+
+    private static unsafe void DrawView(Camera3D camera, Color sky, Color horizon, int width, int height, Mesh water, Mesh sphere, Material material, int meshes)
+    {
+        ClearBackground(horizon);
+        DrawRectangleGradientV(0, 0, width, height, sky, horizon);
+        BeginMode3D(camera);
+        material.Maps[0].Color = new Color(70, 160, 170, 255);
+        DrawMesh(water, material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, 60)));
+        for (var m = 0; m < meshes; m++)
+        {
+            // Spread over the view: a few big ones as shore and boat, the rest small.
+            var scale = m < 4 ? 12f : 0.6f;
+            material.Maps[0].Color = m < 4 ? new Color(140, 210, 110, 255) : new Color(150 + m * 23 % 100, 110, 70, 255);
+            var at = m < 4 ? new Vector3((m - 1.5f) * 30, -8, 70) : new Vector3(m % 8 - 4, 0.3f, 4 + m / 8 * 3);
+            DrawMesh(sphere, material, Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at)));
+        }
+        EndMode3D();
+    }
+
+    private static FrameFigures Figures(long[] ticks, long[] bytes, int frames)
+    {
+        var ms = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            ms[i] = (ticks[i + 1] - ticks[i]) * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(ms);
+        return new FrameFigures(frames, ms.Average(), ms[frames / 2], ms[(int)(frames * 0.95)], ms[^1], (bytes[frames] - bytes[0]) / (double)frames);
+    }
+
+    private static int Report(WindowFrameProbe probe, params (string Key, string Value)[] extra)
+    {
+        if (probe.Figures() is not { } figures)
+        {
+            Console.Error.WriteLine("No frames were measured.");
+            return 1;
+        }
+        Console.WriteLine(ResultMark + Line([("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("rss", Num(probe.ResidentMegabytes)), .. extra]));
+        return 0;
+    }
+
+    // Fields of a result line: key=value separated by tabs, so a value may hold spaces.
+    private static string Line(params (string Key, string Value)[] fields) => string.Join('\t', fields.Select(f => f.Key + "=" + f.Value));
+
+    private static string Num(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    /// <summary>Runs this benchmark again in a child process and reads its result line.</summary>
+    private static Dictionary<string, string> Child(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        psi.ArgumentList.Add(typeof(SpotWindowBench).Assembly.Location);
+        foreach (var a in args)
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi)!;
+        string? result = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith(ResultMark, StringComparison.Ordinal))
+            {
+                result = line[ResultMark.Length..];
+            }
+        }
+        process.WaitForExit();
+        if (result is null)
+        {
+            throw new InvalidOperationException($"'{string.Join(' ', args)}' ended ({process.ExitCode}) without its result.");
+        }
+        return result.Split('\t').Select(f => f.Split('=', 2)).ToDictionary(kv => kv[0], kv => kv[1]);
+    }
+
+    /// <summary>The stand-in server on its own, as a process of its own, once it answers.</summary>
+    private static double ServerAloneMegabytes()
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory);
+        var root = here;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Shoal.slnx")))
+        {
+            root = root.Parent;
+        }
+        var dll = Path.Combine(root!.FullName, "src", "Server", "bin", here.Parent!.Name, "net10.0", "Shoal.Server.dll");
+        if (!File.Exists(dll))
+        {
+            throw new FileNotFoundException("Build the server in the benchmark's configuration first.", dll);
+        }
+        var dir = Directory.CreateTempSubdirectory("server-alone-").FullName;
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--port", "0", "--data-dir", dir })
+        {
+            psi.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(psi)!;
+        try
+        {
+            // Its first line names the ports once it serves; a moment more lets the tables settle.
+            process.StandardOutput.ReadLine();
+            Thread.Sleep(2000);
+            process.Refresh();
+            return process.WorkingSet64 / (1024.0 * 1024.0);
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Shoal.Engine;
+
+namespace Shoal.Bench;
+
+/// <summary>
+/// Notes the clock and the allocation counter once a frame, into arrays made up front, and keeps
+/// the window unpaced so the figure is the frame's cost rather than the 60 Hz wait.
+/// </summary>
+internal sealed class WindowFrameProbe(int warmup, int frames) : Component
+{
+    private readonly long[] _ticks = new long[frames + 1];
+    private readonly long[] _bytes = new long[frames + 1];
+    private int _seen;
+
+    public static int Warmup => 120;
+
+    /// <summary>The frames the window must run for the probe to see them all.</summary>
+    public int WindowFrames => warmup + frames + 2;
+
+    /// <summary>The process's resident memory once the measured frames were done.</summary>
+    public double ResidentMegabytes { get; private set; }
+
+    protected override void Update()
+    {
+        // The game sets its own rate when a screen wakes; the measurement wants none.
+        Shoal.Engine.Time.TargetFrameRate = 0;
+        var i = _seen++ - warmup;
+        if (i >= 0 && i <= frames)
+        {
+            _ticks[i] = Stopwatch.GetTimestamp();
+            _bytes[i] = GC.GetAllocatedBytesForCurrentThread();
+        }
+        if (i == frames)
+        {
+            ResidentMegabytes = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        }
+    }
+
+    /// <summary>Mean, median, p95 and max frame time and managed bytes per frame; null when no frame was measured.</summary>
+    public FrameFigures? Figures()
+    {
+        var count = Math.Min(_seen - warmup - 1, frames);
+        if (count <= 0)
+        {
+            return null;
+        }
+        var ms = new double[count];
+        for (var i = 0; i < count; i++)
+        {
+            ms[i] = (_ticks[i + 1] - _ticks[i]) * 1000.0 / Stopwatch.Frequency;
+        }
+        Array.Sort(ms);
+        var bytes = (_bytes[count] - _bytes[0]) / (double)count;
+        return new FrameFigures(count, ms.Average(), ms[count / 2], ms[(int)(count * 0.95)], ms[^1], bytes);
+    }
+}
+
+/// <summary>What a run of window frames measured.</summary>
+internal sealed record FrameFigures(int Count, double Mean, double Median, double P95, double Max, double Bytes)
+{
+    public override string ToString() =>
+        $"{Count} frames: mean {Mean:0.000} ms, median {Median:0.000} ms, p95 {P95:0.000} ms, max {Max:0.000} ms; {Bytes:0.0} managed bytes per frame";
+}
