@@ -1,3 +1,5 @@
+using Shoal.Engine;
+
 namespace Shoal.Game;
 
 /// <summary>Where the fishing scene's clip events go.</summary>
@@ -9,5 +11,12 @@ public static class FishingRelays
         AnimationEvent.RegisterTarget("Casting", static a => a.World.FindObjectOfType<MapSceneMgr>()?.CastingLure());
         AnimationEvent.RegisterTarget("UseBait", static a => a.World.FindObjectOfType<MapSceneMgr>()?.MakeBaitFish());
         AnimationEvent.RegisterTarget("FinishLostFishAni", static a => a.World.FindObjectOfType<MapSceneMgr>()?.EndLostAni());
+        AnimationEvent.RegisterTarget("FishEnterWater", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishEnterWater(a.Transform.Position));
+        AnimationEvent.RegisterTarget("FishAttack", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishAttack());
+        AnimationEvent.RegisterTarget("FishBigAttack", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishBigAttack());
+        AnimationEvent.RegisterTarget("BubbleEffect", static a => a.World.FindObjectOfType<LureManager>()?.ShowBubbleEffect());
+        AnimationEvent.RegisterTarget("OnFinishDiveDamage", static a => a.World.FindObjectOfType<LureManager>()?.OnFinishDiveDamage());
+        AnimationEvent.RegisterTarget("EndAttackGuard", static a => a.World.FindObjectOfType<LureManager>()?.SetAttackGuardEffect(false));
+        MessageRegistry.Register<FishIndicator>("FinishIndicateIcon", static (indicator, index) => indicator.FinishIndicateIcon(index is int i ? i : -1));
     }
 }

@@ -7,25 +7,11 @@ namespace Shoal.Game;
 /// The lure with its float: it hangs from the rod tip, flies to the casting target, bobs while it
 /// waits, dips at a bite, carries the hooked fish during the fight and flies back to the rod.
 /// </summary>
-public sealed class LureManager : Component
+public sealed partial class LureManager : Component
 {
-    /// <summary>The fish's status during a fight.</summary>
-    public enum FishStatus
-    {
-        basic,
-        jump,
-    }
-
     public const float FlightSeconds = 1.2f;
     public const float ReturnSeconds = 0.5f;
     public const float HangDepth = 0.35f;
-
-    /// <summary>Units per second a reeled fish comes in, and a slack line lets it go.</summary>
-    public const float ReelSpeed = 2.2f;
-    public const float SlackSpeed = 0.6f;
-
-    /// <summary>The nearest a hooked fish comes while the fight model is not in this build.</summary>
-    public const float ClosestFight = 5f;
 
     public GameObject? objFloat;
     public Transform? fishPosition;
@@ -102,18 +88,6 @@ public sealed class LureManager : Component
 
     public void ShowFloat(bool bShow) => objFloat?.SetActive(bShow);
 
-    /// <summary>The hooked fish is loaded at the lure and the fight is set up.</summary>
-    public void BiteFish(int fishId)
-    {
-        RemoveFish();
-        ShowFloat(false);
-        isBattle = true;
-        if (fishPosition is not null)
-        {
-            _fish = SchoolFish.LoadModel(fishId, fishPosition);
-        }
-    }
-
     private void RemoveFish()
     {
         if (_fish.IsAlive())
@@ -121,44 +95,19 @@ public sealed class LureManager : Component
             GameObject.DestroyImmediate(_fish);
         }
         _fish = null;
+        EndFishFight();
     }
 
     /// <summary>Where the line ties on to the hooked fish: its mouth, else the lure.</summary>
     public Transform fishEdge() => _fish is not null ? FishModel.Mouth(_fish) : Transform;
 
-    public FishStatus GetFishStatus() => FishStatus.basic;
-
-    public void CheckAttackGuard(PullStatus status)
-    {
-    }
-
-    /// <summary>One fight frame: reeling draws the fish toward the catch point, slack lets it swim off.</summary>
-    public void FightStep(bool reeling, Transform? catchPosition, float dt)
-    {
-        if (catchPosition is null)
-        {
-            return;
-        }
-        var p = Transform.Position;
-        var to = catchPosition.Position - p;
-        to.Y = 0;
-        var d = to.Length();
-        if (d < 1e-3f)
-        {
-            return;
-        }
-        var dir = to / d;
-        var step = reeling ? MathF.Min(ReelSpeed * dt, MathF.Max(0, d - ClosestFight)) : -SlackSpeed * dt;
-        Transform.Position = p + (dir * step);
-        if (fishPosition is not null)
-        {
-            fishPosition.Rotation = Rotations.LookRotation(reeling ? dir : -dir);
-        }
-    }
-
-    /// <summary>Every frame: the flight, the float's bob and dips.</summary>
+    /// <summary>Every frame: the flight, the float's bob and dips, and the hooked fish.</summary>
     protected override void Update()
     {
+        if (isBattle && !IsFishStop)
+        {
+            FightFrame(Time.DeltaTime);
+        }
         switch (_motion)
         {
             case Motion.Flying:

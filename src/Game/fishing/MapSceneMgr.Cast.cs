@@ -192,7 +192,7 @@ public sealed partial class MapSceneMgr
         }
         GameMgr.Vibration?.StopBattle();
         mUIMap?.tiltIndicator?.StopIndicator();
-        StopNiddleOutTimer();
+        StopCheckNoInput();
         lostFishCause = cause;
         bFailFishing = true;
         mUIMap?.HideUI();

@@ -1,62 +1,108 @@
 using System.Collections;
+using System.Numerics;
 using Shoal.Engine;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// The fight's frame, as far as this build has it: the hooked fish is drawn in while the player
-/// reels and pulls away while the line is slack, and a fish left without a pull for too long
-/// throws the hook. Tension, damage and landing come with the fight model.
+/// The fight in the spot: the numbers' frame step (<see cref="FightModel"/>) with this scene as
+/// its stage, the no-input timer that lets the hook come out, the attacks' blows, the jump hits,
+/// the guard and the tutorial freeze.
 /// </summary>
-public sealed partial class MapSceneMgr
+public sealed partial class MapSceneMgr : IFightStage
 {
-    /// <summary>Game seconds without a pull before the hook comes out.</summary>
+    /// <summary>Game seconds without a pull before the needle-out warning shows.</summary>
     public const float NoInputSeconds = 8.5f;
 
     private Coroutine? niddleOutCoroutine;
+    private FightModel? _fight;
+    private bool isFishJump;
 
-    /// <summary>The hooked fish's stamina from its row; the rest of its numbers come with the fight set-up.</summary>
-    private void SetBattleFishData(int fishId)
+    /// <summary>The fight's numbers, on this visit's battle record.</summary>
+    public FightModel Fight
     {
-        if (battleData is null)
+        get
+        {
+            _fight ??= new FightModel(this);
+            _fight.Data = battleData ??= new BattleData();
+            return _fight;
+        }
+    }
+
+    public bool IsFailFishing => bFailFishing;
+
+    public TiltIndicator? TiltGuide => mUIMap?.tiltIndicator;
+
+    public PullStatus PullStatusOfScreen() => mUIMap?.GetPullStatus() ?? PullStatus.Release;
+
+    public int GetJumpHitCount() => Fight.jumpHitCount;
+
+    /// <summary>A fight jump is in the air.</summary>
+    public bool IsFishJump => isFishJump;
+
+    /// <summary>The angler's numbers from the gear and the equipped badges.</summary>
+    private void SetBattleUserData()
+    {
+        if (battleData is null || GameMgr.GameData is not { } data)
         {
             return;
         }
-        var row = GameMgr.GameData?.GetFishDataFromID(fishId);
-        battleData.fish_id = fishId;
-        battleData.fish_sort = row?.fSort ?? 0;
-        battleData.fish_level = 1;
-        battleData.fish_full_hp = row is { fStm: > 0 } ? row.fStm : 1;
-        battleData.fish_hp = battleData.fish_full_hp;
+        var missions = GameMgr.Instance.missionMgr;
+        battleData.badgeCombinationNum = missions?.GetEquipBadgeCombination() ?? 0;
+        battleData.badgeStat = missions?.GetEquipBadgeAbilityValue() ?? new float[5];
+        battleData.user_fullHp = data.UserHP() + battleData.badgeStat[4];
+        battleData.user_hp = battleData.user_fullHp;
+        battleData.user_ap = data.UserAP() + battleData.badgeStat[3];
+        battleData.user_dp = data.UserDP();
+        battleData.user_critical = data.UserCritical();
+        battleData.isPossbleInvincibility = battleData.badgeCombinationNum == FightModel.Combo_Invincibility;
+        battleData.invincibilityTimer = 0;
+        SetInvincibility(false);
     }
 
+    /// <summary>On entry into the fight: the timers at 0, the tension reset, the no-input timer running.</summary>
     private void ResetBattle()
     {
-        if (battleData is not null)
-        {
-            battleData.battle_time = 0;
-        }
-        StartNiddleOutTimer();
+        Fight.resetBattleTension();
+        isFishJump = false;
+        StartCheckNoInput();
     }
 
-    /// <summary>One frame of the fight.</summary>
-    private void Battle(float dt)
+    /// <summary>One frame of the fight's numbers.</summary>
+    private void Battle(float dt) => Fight.Battle(dt, currentPullStatus);
+
+    /// <summary>A pull starts during the fight: the reel spins, a jumping fish is hit, the hook is safe again.</summary>
+    private void StartPullInBattle()
     {
-        if (mUIMap?.IsFreezeBattle() == true || battleData is null)
+        mReelMgr?.SetReeling(true);
+        if (mLureMgr?.GetFishStatus() == FishStatus.jump)
         {
-            return;
+            Fight.HitJumpFish();
         }
-        battleData.battle_time += dt;
-        mLureMgr?.FightStep(IsReeling(), trCatchPosition, dt);
+        mLureMgr?.fishIndicator?.ResetNiddelOut();
+        StopCheckNoInput();
+        GameMgr.Vibration?.StartPull();
+        SetReelSound(true);
     }
 
-    private void StartNiddleOutTimer()
+    private void EndPullInBattle()
     {
-        StopNiddleOutTimer();
-        niddleOutCoroutine = StartCoroutine(NiddleOutTimer());
+        mReelMgr?.SetReeling(false);
+        StartCheckNoInput();
+        GameMgr.Vibration?.EndPull();
+        SetReelSound(false);
     }
 
-    private void StopNiddleOutTimer()
+    private void StartCheckNoInput()
+    {
+        StopCheckNoInput();
+        if (battleData is { fish_hp: > 0 })
+        {
+            niddleOutCoroutine = StartCoroutine(NoInputTimer());
+        }
+    }
+
+    public void StopCheckNoInput()
     {
         if (niddleOutCoroutine is not null)
         {
@@ -65,27 +111,176 @@ public sealed partial class MapSceneMgr
         }
     }
 
-    private IEnumerator NiddleOutTimer()
+    private IEnumerator NoInputTimer()
     {
         yield return new WaitForSeconds(NoInputSeconds);
-        niddleOutCoroutine = null;
-        if (mStates == BATTLE_STATE.Battle && !IsReeling())
+        if (battleData is { fish_hp: > 0 } && !TutorialMgr.Instance.IsPlayingTutorial())
         {
-            LostTheFish(LostCause.NiddleOut);
+            mLureMgr?.fishIndicator?.ShowNiddleOut();
         }
+        niddleOutCoroutine = null;
     }
 
-    /// <summary>A tutorial freezes the fight: the pull ends and the fight stands still.</summary>
+    /// <summary>A tutorial freezes the fight: the pull ends, the hook is safe, the fish stops or calms down.</summary>
     public void FreezeBattle(bool bFreeze, bool bStopFishAni)
     {
         if (bFreeze)
         {
             EndPull();
-            StopNiddleOutTimer();
+            StopCheckNoInput();
         }
-        else if (mStates == BATTLE_STATE.Battle)
+        mLureMgr?.FreezeBattle(bFreeze, bStopFishAni);
+    }
+
+    /// <summary>Clip events of the attack animations, at the blow; nothing once the fish is lost.</summary>
+    public void FishAttack() => AttackBlow(big: false);
+
+    public void FishBigAttack() => AttackBlow(big: true);
+
+    private void AttackBlow(bool big)
+    {
+        if (mStates != BATTLE_STATE.Battle || bFailFishing)
         {
-            StartNiddleOutTimer();
+            return;
+        }
+        Fight.SetFishAttackDamage();
+        PlayerHitEffect(big);
+    }
+
+    public void FishAction(FishStatus statue) => Fight.FishAction(statue);
+
+    public void SetAttackGuard(bool bGuardOn) => Fight.SetAttackGuard(bGuardOn);
+
+    public void RecoverUserHP(float percent) => Fight.RecoverUserHP(percent);
+
+    /// <summary>A fight jump leaves the water: hits count from 0, the camera closes in, the jump's sound.</summary>
+    public void FishJump(int kind)
+    {
+        isFishJump = true;
+        Fight.jumpHitCount = 0;
+        ZoomByFish(true);
+        GameMgr.SOUND?.PlayEffect(Sound_ID.fish_jump1 + kind);
+    }
+
+    public void FishJumpEnd(int kind)
+    {
+        SetLineJump(false);
+        isFishJump = false;
+        ZoomByFish(false);
+        GameMgr.SOUND?.PlayEffect(Sound_ID.fish_land1 + kind);
+    }
+
+    /// <summary>Clip event: a jumping fish is back in the water.</summary>
+    public void FishEnterWater(Vector3 position)
+    {
+        PlayJumpEffect(position);
+        if (mStates == BATTLE_STATE.Battle)
+        {
+            mLureMgr?.FishEnterWater();
         }
     }
+
+    /// <summary>The beaten fish reached the catch point.</summary>
+    public void CatchFish()
+    {
+        mUIMap?.HideUI();
+        mReelMgr?.StopReeling();
+        SetStates(BATTLE_STATE.Result);
+    }
+
+    public bool IsFreezeBattle() => mUIMap?.IsFreezeBattle() == true;
+
+    public float GetFishTensionStatusValue(float deltaTime) => mLureMgr?.GetFishTensionStatusValue(deltaTime) ?? 1f;
+
+    public bool IsFishDive() => mLureMgr?.IsFishDive() == true;
+
+    public bool IsAttackGuard() => mLureMgr?.IsAttackGuard() == true;
+
+    public float GetDragDamage(PullStatus status) => mLureMgr?.GetDragDamage(status) ?? 1f;
+
+    public int RandomInt(int min, int max) => Util.RandomInt(min, max);
+
+    public void SetReeling(bool bReeling) => mReelMgr?.SetReeling(bReeling);
+
+    public void SetSpray(int kind) => mLureMgr?.fishIndicator?.SetSpray(kind);
+
+    public void SetFishHp(float hp) => mLureMgr?.fishIndicator?.SetFishHp(hp);
+
+    public void FishBeaten()
+    {
+        StopCheckNoInput();
+        mLureMgr?.SetNextFishStatus();
+        if (mLureMgr is not null)
+        {
+            mLureMgr.IsPlayingFlock = false;
+        }
+        GameMgr.Vibration?.StopBattle();
+        GameMgr.SOUND?.StopBgm(true);
+    }
+
+    public void AnglerExhausted()
+    {
+        EndPull();
+        StopCheckNoInput();
+    }
+
+    /// <summary>A reel hit the jumping fish: the hit at its line point and a medium shake.</summary>
+    public void JumpHit()
+    {
+        if (mLureMgr is not null)
+        {
+            PlayJumpEffect(mLureMgr.FishEdge().Position);
+        }
+        GameMgr.Vibration?.PlayVibration(VibrationTypes.Medium, false);
+    }
+
+    public void PlayJumpEffect(Vector3 position) => PlayFishJumpWater(position);
+
+    // The fight screen's signs, the fight sounds, the camera's action zoom, the line's colour and
+    // jump flag and the reel's catch spin come with their own screens and rig; until then the
+    // fight tells these and nothing answers.
+    public void SetLineColor(float ratio)
+    {
+    }
+
+    public void SetLineJump(bool bJump)
+    {
+    }
+
+    public void ZoomByFish(bool bZoom)
+    {
+    }
+
+    public void ReelCatch(bool bStart)
+    {
+    }
+
+    public void ShowDragGood(bool bShow)
+    {
+    }
+
+    public void ShowAttackGuard(bool bShow)
+    {
+    }
+
+    public void ShowHandClap(bool bShow) => mUIMap?.goHandClap?.SetActive(bShow);
+
+    public void SetInvincibility(bool bOn)
+    {
+    }
+
+    public void SetStm(float ratio)
+    {
+    }
+
+    public void SetWater(int kind)
+    {
+    }
+
+    private void SetReelSound(bool bReeling)
+    {
+    }
+
+    /// <summary>The blow lands on the angler: the fight panel's hit and a heavy shake.</summary>
+    private void PlayerHitEffect(bool big) => GameMgr.Vibration?.PlayVibration(VibrationTypes.Heavy, false);
 }

@@ -73,8 +73,7 @@ public sealed partial class MapSceneMgr
         bFailFishing = false;
         SetBattleUserData();
         mCameraMgr?.BiteFish();
-        SetBattleFishData(mTargetMgr?.biteFishId ?? 0);
-        mLureMgr?.BiteFish(mTargetMgr?.biteFishId ?? 0);
+        mLureMgr?.BiteFish();
         mTargetMgr?.StartBattle();
         goTargetFish?.SetActive(false);
         if (mLureMgr is not null)

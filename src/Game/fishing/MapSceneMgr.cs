@@ -158,9 +158,7 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
         switch (mStates)
         {
             case BATTLE_STATE.Battle:
-                mReelMgr?.SetReeling(true);
-                StopNiddleOutTimer();
-                GameMgr.Vibration?.StartPull();
+                StartPullInBattle();
                 break;
             case BATTLE_STATE.Result:
                 break;
@@ -182,27 +180,7 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
             mReelMgr?.StopReeling();
             return;
         }
-        mReelMgr?.SetReeling(false);
-        StartNiddleOutTimer();
-        GameMgr.Vibration?.EndPull();
-    }
-
-    /// <summary>The angler's numbers for the fight: full stamina and the gear's strength, defence and critical chance.</summary>
-    private void SetBattleUserData()
-    {
-        if (battleData is null || GameMgr.GameData is not { } data)
-        {
-            return;
-        }
-        Array.Clear(battleData.badgeStat);
-        battleData.badgeCombinationNum = 0;
-        battleData.user_fullHp = data.UserHP() + battleData.badgeStat[4];
-        battleData.user_hp = battleData.user_fullHp;
-        battleData.user_ap = data.UserAP() + battleData.badgeStat[3];
-        battleData.user_dp = data.UserDP();
-        battleData.user_critical = data.UserCritical();
-        battleData.isPossbleInvincibility = false;
-        battleData.invincibilityTimer = 0;
+        EndPullInBattle();
     }
 
     /// <summary>The rod goes back into the avatar's hands; the avatar shows again.</summary>

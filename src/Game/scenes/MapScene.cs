@@ -102,6 +102,7 @@ public static class MapScene
         floatModel.Transform.SetParent(lureObj.Transform, worldPositionStays: false);
         lure.objFloat = floatModel;
         lure.fishPosition = new GameObject(world, "fishPosition", lureObj.Transform).Transform;
+        lure.fishIndicator = FishIndicator.Build(world);
 
         var lineObj = new GameObject(world, LineName);
         lineObj.AddComponent(new LineRenderer { StartWidth = 0.018f, EndWidth = 0.05f, ColorGradient = LineSlack });

@@ -186,7 +186,7 @@ public sealed class FishingFlowTests
         host.Tap(UIMap.Resume_Button);
         Assert.False(host.IsShown(UIMap.PausePopup));
         Assert.Equal(1f, Time.TimeScale);
-        host.StepUntil(() => host.IsShown(UIMap.LostPanel), (int)(MapSceneMgr.NoInputSeconds * 60) + 120, "the hook out");
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel), (int)((MapSceneMgr.NoInputSeconds + FishIndicator.NiddleSeconds) * 60) + 120, "the hook out");
         Assert.True(host.IsShown(UIMap.LostPanel + "/offHook"));
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the next cast");
     }

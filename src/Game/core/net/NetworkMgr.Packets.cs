@@ -40,6 +40,7 @@ public sealed partial class NetworkMgr
             1211 => new Send_1211 { noti = p1, notiNight = p2 },
             1300 or 1302 => new Send_1300 { mapNum = p1 },
             1301 => new Send_1301 { mapNum = p1, lureIdx = p2 },
+            1305 => HookRecord(),
             1309 => new Send_1309 { mapNum = p1 },
             1400 => new Send_1400 { mapNum = p1, boxNum = p2 },
             1401 => new Send_1401 { boxNum = p1 },
@@ -61,6 +62,7 @@ public sealed partial class NetworkMgr
             1701 => new Send_1701 { tIndex = p1, mapNum = p2 },
             1704 => new Send_1704 { tIndex = p1, tType = p2 },
             1706 => new Send_1706 { rType = p1 },
+            1707 => ContestHookRecord(),
             1708 => new Send_1708 { tIndex = p1 },
             1801 or 1802 or (>= 1804 and <= 1808) or 1812 or 1813 => new Send_FriendInfo(item.str_param1),
             1901 => new Send_1901 { mIndex = p1 },
@@ -69,10 +71,41 @@ public sealed partial class NetworkMgr
             2003 => new Send_2003 { eIndex = p1 },
             // These read the badges, the bait table, the fishing
             // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1207 or 1209 or 1303 or 1304 or 1305 or 1306 or 1307 or 1308
-                or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 or 1707 =>
+            1207 or 1209 or 1303 or 1304 or 1306 or 1307 or 1308
+                or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
+        };
+    }
+
+    /// <summary>The hooked fish as the fight has it at this attempt.</summary>
+    private static Send_1305_1306 HookRecord()
+    {
+        var map = MapSceneMgr.Current;
+        var fish = map?.battleData ?? new BattleData();
+        return new Send_1305_1306
+        {
+            mapNum = map?.mapNumber ?? 0,
+            fishIdx = fish.fish_id,
+            fishLv = fish.fish_level,
+            fishLeng = fish.fish_length,
+            fishWeight = fish.fish_weight,
+            battleTime = fish.battle_time,
+        };
+    }
+
+    private static Send_1702_1707 ContestHookRecord()
+    {
+        var hook = HookRecord();
+        return new Send_1702_1707
+        {
+            tIndex = GameMgr.Contest?.CurrentTIndex ?? 0,
+            mapNum = hook.mapNum,
+            fishIdx = hook.fishIdx,
+            fishLv = hook.fishLv,
+            fishLeng = hook.fishLeng,
+            fishWeight = hook.fishWeight,
+            battleTime = hook.battleTime,
         };
     }
 

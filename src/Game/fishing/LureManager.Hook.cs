@@ -1,0 +1,120 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+
+namespace Shoal.Game;
+
+/// <summary>The hooked fish's arrival: its model, its animator and bubbles, and the start of its fight.</summary>
+public sealed partial class LureManager
+{
+    public FishIndicator? fishIndicator;
+
+    /// <summary>The fish's animator, its relay and its bubbles: set up when a fish is loaded.</summary>
+    public Animator? fishAnimator;
+    public AnimationEvent? fishAnimationEvent;
+    public GameObject?[] goBubble = new GameObject?[3];
+    public int bubbleIndex;
+    public int jumpKInd;
+
+    /// <summary>The hooked fish is loaded at the lure and its fight starts with the hook jump.</summary>
+    public void BiteFish()
+    {
+        _scene = MapSceneMgr.Current;
+        SetAttackGuardEffect(false);
+        _scene?.ShowDragGood(false);
+        ShowFloat(false);
+        LoadFish(_scene?.mTargetMgr?.biteFishId ?? 0);
+        var data = _scene?.battleData;
+        fishIndicator?.Reset(data?.fish_full_hp ?? 1f);
+        fishIndicator?.SetSpray(0);
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(p.X, 0, p.Z);
+        SetMoveTarget();
+        isBattle = true;
+        FishJump(false);
+        tensionStatus = 0;
+        tensionStatusTimer = Util.RandomFloat(0.6f, 1.8f);
+        currentFishStatus = FishStatus.basic;
+        nextFishStatus = FishStatus.basic;
+        fishStatusTimer = 2f;
+        IsDive = false;
+    }
+
+    private void LoadFish(int fishId)
+    {
+        if (fishPosition is null)
+        {
+            return;
+        }
+        fishPosition.LocalRotation = Quaternion.Identity;
+        RemoveModel();
+        _scene?.SetBattleFishData(fishId);
+        // Our fish models face along their holder already, so the model keeps the holder's rotation.
+        _fish = SchoolFish.LoadModel(fishId, fishPosition);
+        _fish.Transform.LocalRotation = Quaternion.Identity;
+        fishAnimator = _fish.GetComponent<Animator>() ?? (Animator)_fish.AddComponent(new Animator { Controller = FishClips.Controller });
+        fishAnimationEvent = _fish.GetComponent<AnimationEvent>() ?? _fish.AddComponent<AnimationEvent>();
+        fishAnimationEvent.edgePoint = FishModel.Mouth(_fish);
+        indicatorEdge = fishAnimationEvent.edgePoint;
+        SetFishIdle();
+        var effect = GameMgr.GameData?.GetFishEffectScale(fishId) ?? 1f;
+        fishIndicator?.SetFishPointScale(effect > 0 ? effect : 1f);
+        MakeBubbles(fishAnimationEvent.edgePoint.Parent!);
+        IsFishStop = false;
+        bubbleIndex = 0;
+        jumpKInd = Util.RandomInt(0, 3);
+    }
+
+    private void RemoveModel()
+    {
+        if (_fish.IsAlive())
+        {
+            GameObject.DestroyImmediate(_fish);
+        }
+        _fish = null;
+    }
+
+    /// <summary>Three bubble effects under the fish's head, used round robin.</summary>
+    private void MakeBubbles(Transform parent)
+    {
+        for (var i = 0; i < goBubble.Length; i++)
+        {
+            var bubble = EffectModels.Bubbles(parent.GameObject.World, 0.5f);
+            bubble.Transform.SetParent(parent, worldPositionStays: false);
+            Util.ChangeLayersRecursively(bubble.Transform, parent.GameObject.Layer);
+            bubble.Transform.LocalPosition = Vector3.Zero;
+            bubble.SetActive(false);
+            goBubble[i] = bubble;
+        }
+    }
+
+    /// <summary>Restarts the next of the three bubble effects.</summary>
+    public void ShowBubbleEffect()
+    {
+        if (goBubble[bubbleIndex] is { } bubble && bubble.IsAlive())
+        {
+            bubble.SetActive(false);
+            bubble.SetActive(true);
+        }
+        bubbleIndex = (bubbleIndex + 1) % goBubble.Length;
+    }
+
+    /// <summary>The fish's model is gone (landed, lost or taken back): its fight side stops.</summary>
+    private void EndFishFight()
+    {
+        StopAllCoroutines();
+        fishIndicator?.Show(false);
+        fishAnimator = null;
+        fishAnimationEvent = null;
+        IsPlayingFishAction = false;
+        IsPlayingFlock = false;
+        if (_dragLoop)
+        {
+            _dragLoop = false;
+            GameMgr.SOUND?.StopLoop();
+        }
+    }
+
+    /// <summary>The spot this fish fights in, kept at the hook so no frame has to look for it.</summary>
+    private MapSceneMgr? _scene;
+}
