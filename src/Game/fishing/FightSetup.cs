@@ -85,6 +85,9 @@ public static class FightSetup
         d.count_guard_attack = 0;
     }
 
+    /// <summary>A bait gives its bonus only when one is in use and the fish that bit is its fish.</summary>
+    public static bool IsBaitOf(int useBait, int baitFish, int fishId) => useBait >= 0 && baitFish == fishId;
+
     /// <summary>The bait's length and weight bonus (0 unless the bait's fish bit) and the badges' length, weight and gold bonus.</summary>
     public static void ApplyBonuses(BattleData d, float baitLength, float baitWeight)
     {

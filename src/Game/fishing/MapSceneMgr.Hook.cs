@@ -16,7 +16,7 @@ public sealed partial class MapSceneMgr
         }
         FightSetup.SetFishNumbers(d, row, BattleFishLevel(), Util.RandomInt);
         float baitLength = 0, baitWeight = 0;
-        if (d.use_bait_index >= 0 && data.GetBaitFish(d.use_bait_index) == d.fish_id)
+        if (FightSetup.IsBaitOf(d.use_bait_index, d.use_bait_index >= 0 ? data.GetBaitFish(d.use_bait_index) : -1, d.fish_id))
         {
             baitLength = data.LengthBonusByBait(d.use_bait_index);
             baitWeight = data.WeightBonusByBait(d.use_bait_index);
