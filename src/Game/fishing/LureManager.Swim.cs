@@ -133,7 +133,7 @@ public sealed partial class LureManager
     }
 
     /// <summary>A point of the fish path, 0 its start and 1 its end.</summary>
-    private Vector3 FishPathPoint(float t) => _scene?.mTargetMgr?.GetPoint(t) ?? Transform.Position;
+    private Vector3 FishPathPoint(float t) => _scene?.bezierCurve?.GetPoint(t) ?? _scene?.mTargetMgr?.GetPoint(t) ?? Transform.Position;
 
     /// <summary>The swim rhythm: a calm stretch of 2.5 s, then a 2 s burst, fast with a chance of 60 %.</summary>
     private void SwimTypeTimer(BattleData data, float deltaTime)

@@ -229,24 +229,25 @@ public sealed partial class MapSceneMgr : IFightStage
     {
         if (mLureMgr is not null)
         {
-            PlayJumpEffect(mLureMgr.FishEdge().Position);
+            fishEffect?.PlayHitEffect(mLureMgr.fishEdge().Position);
         }
         GameMgr.Vibration?.PlayVibration(VibrationTypes.Medium, false);
     }
 
     public void PlayJumpEffect(Vector3 position) => PlayFishJumpWater(position);
 
-    // The fight screen's signs, the fight sounds, the camera's action zoom, the line's colour and
-    // jump flag and the reel's catch spin come with their own screens and rig; until then the
-    // fight tells these and nothing answers.
-    public void SetLineColor(float ratio)
-    {
-    }
+    public void SetLineColor(float ratio) => mLineMgr?.SetLineColor(ratio);
 
     public void SetLineJump(bool bJump)
     {
+        if (mLineMgr is not null)
+        {
+            mLineMgr.IsJump = bJump;
+        }
     }
 
+    // The fight screen's signs, the fight sounds, the camera's action zoom and the reel's catch
+    // spin come with their own screens and rig; until then the fight tells these and nothing answers.
     public void ZoomByFish(bool bZoom)
     {
     }
