@@ -13,15 +13,19 @@ namespace Shoal.Server.Bench;
 /// clock packet, the largest table, and a mixed load of state-changing requests (hook, landing,
 /// sale, push choice), each acknowledged only once its commit is on disk. Prints requests a
 /// second, the 50th and 99th percentile of the answer time and the server's resident memory.
-/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- load [seconds]</c>.
+/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- load [seconds] [load name] [clients]</c>;
+/// a name ("clock", "table", "mixed") or a client count keeps only those rows, to profile one of them.
 /// </summary>
 public static class LoadBench
 {
     private static readonly int[] ClientCounts = [1, 8, 32, 128];
+    private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(6);
 
     public static async Task<int> RunAsync(string[] args)
     {
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var only = args.Length > 2 ? args[2] : "";
+        var clientCounts = args.Length > 3 ? [int.Parse(args[3], CultureInfo.InvariantCulture)] : ClientCounts;
         var key = BuildSettings.Load(BuildSettings.DefaultPath).CipherKey;
         var folder = Directory.CreateTempSubdirectory("shoal-load-").FullName;
         try
@@ -31,8 +35,9 @@ public static class LoadBench
             using var cipher = new Cipher(key);
             var largest = GameTables.Authored.Tables.MaxBy(t => t.ReplyJson.Length)!;
 
-            Console.WriteLine($"{"load",-14} {"clients",7} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"server RSS MB",14} {"server CPU us/req",18}");
-            foreach (var clients in ClientCounts)
+            Console.WriteLine($"{"load",-14} {"clients",7} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"server RSS MB",14} {"server CPU us/req",18} {"client CPU us/req",18}");
+            using var self = Process.GetCurrentProcess();
+            foreach (var clients in clientCounts)
             {
                 var players = await LoginAsync(http, cipher, server.BasePort, clients);
                 var loads = new (string Name, Func<int, Request> Next)[]
@@ -41,13 +46,23 @@ public static class LoadBench
                     ("table 1101", _ => Request.Of(cipher, server.BasePort, 1101, Anonymous(new Send_1101(largest.Number + 1, largest.Version)))),
                     ("mixed writes", client => players[client].Next(cipher, server.BasePort)),
                 };
-                foreach (var (name, next) in loads)
+                foreach (var (name, next) in loads.Where(l => l.Name.StartsWith(only, StringComparison.Ordinal)))
                 {
+                    if (clients == clientCounts[0])
+                    {
+                        // Unmeasured: the server's methods reach their optimised code before any row counts.
+                        await DriveAsync(http, clients, Warmup, next);
+                    }
+
                     var cpu = server.ProcessorTime();
+                    self.Refresh();
+                    var clientCpu = self.TotalProcessorTime;
                     var result = await DriveAsync(http, clients, TimeSpan.FromSeconds(seconds), next);
                     var perRequest = (server.ProcessorTime() - cpu).TotalMicroseconds / result.Count;
+                    self.Refresh();
+                    var clientPerRequest = (self.TotalProcessorTime - clientCpu).TotalMicroseconds / result.Count;
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{name,-14} {clients,7} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00} {server.ResidentMegabytes(),14:0.0} {perRequest,18:0}"));
+                        $"{name,-14} {clients,7} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00} {server.ResidentMegabytes(),14:0.0} {perRequest,18:0} {clientPerRequest,18:0}"));
                 }
             }
 
