@@ -86,7 +86,7 @@ public sealed class ServerHost : IAsyncDisposable
     private static async Task<ServerHost> StartOnAsync(int basePort, ServerOptions options, GameTables tables, CancellationToken cancellation)
     {
         var cipher = new CipherPool(options.CipherKey);
-        var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait), options.DatabaseWait);
+        var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait), options.DatabaseWait, options.Sync);
         WebApplication? app = null;
         try
         {

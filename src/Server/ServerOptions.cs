@@ -29,6 +29,9 @@ public sealed class ServerOptions
     /// <summary>How long a state-changing request may wait for the database (another process holding it) before it is refused; whole seconds.</summary>
     public TimeSpan DatabaseWait { get; init; } = Store.Database.DefaultWait;
 
+    /// <summary>Puts the commits made so far on disk in place of the database's own sync: a test holds or breaks it here.</summary>
+    internal Action? Sync { get; init; }
+
     /// <summary>Bodies over this many bytes are refused unread.</summary>
     public int MaxBodyBytes { get; init; } = DefaultMaxBodyBytes;
 

@@ -1,5 +1,7 @@
 using Microsoft.Data.Sqlite;
 using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
 
 namespace Shoal.Server.Tests;
@@ -98,5 +100,111 @@ public sealed class WriterTests : IDisposable
         Assert.Contains(server.Log.Lines, line => line.Contains("Packet 1204 was refused, nothing changed", StringComparison.Ordinal));
         Assert.Equal("-1", await server.NickNameOfAsync(player));
         Assert.Equal(1, (await client.SendAsync(1204, new Send_1204 { nickName = "Held" })).ret);
+    }
+
+    [Fact]
+    public void A_database_file_leaves_the_sync_to_the_writer_and_keeps_its_log_on_disk()
+    {
+        using (var onDisk = Database.Open(DatabasePath))
+        {
+            Assert.True(onDisk.SyncsApart);
+            Assert.True(File.Exists(DatabasePath + "-wal"));
+            onDisk.SyncCommitted();
+        }
+
+        using var inMemory = Database.Open(null);
+        Assert.False(inMemory.SyncsApart);
+    }
+
+    [Fact]
+    public async Task A_write_is_answered_only_once_the_sync_after_its_commit_is_done()
+    {
+        using var holdSync = new SemaphoreSlim(0);
+        var syncing = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var gate = new RequestGate(Database.Open(DatabasePath), Database.DefaultWait, () =>
+        {
+            syncing.TrySetResult();
+            holdSync.Wait();
+        });
+
+        var write = gate.RunAsync(store => (store.Execute("PRAGMA user_version = 7;"), true));
+        await syncing.Task;
+
+        Assert.False(write.IsCompleted);
+        holdSync.Release(int.MaxValue / 2);
+        await write;
+    }
+
+    [Fact]
+    public async Task The_next_batch_runs_while_the_last_one_is_being_synced()
+    {
+        using var holdSync = new SemaphoreSlim(0);
+        var syncing = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var gate = new RequestGate(Database.Open(DatabasePath), Database.DefaultWait, () =>
+        {
+            syncing.TrySetResult();
+            holdSync.Wait();
+        });
+
+        var first = gate.RunAsync(_ => (1, true));
+        await syncing.Task;
+        var ranDuringSync = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var second = gate.RunAsync(_ =>
+        {
+            ranDuringSync.TrySetResult();
+            return (2, true);
+        });
+
+        await ranDuringSync.Task;
+        Assert.False(first.IsCompleted);
+        Assert.False(second.IsCompleted);
+        holdSync.Release(int.MaxValue / 2);
+        Assert.Equal((1, 2), (await first, await second));
+    }
+
+    [Fact]
+    public async Task A_failed_sync_fails_its_writes_and_every_later_one_without_running_it()
+    {
+        var syncs = 0;
+        await using var gate = new RequestGate(Database.Open(DatabasePath), Database.DefaultWait, () =>
+        {
+            Interlocked.Increment(ref syncs);
+            throw new IOException("disk gone");
+        });
+
+        var unsynced = await Assert.ThrowsAsync<StoreSyncException>(() => gate.RunAsync(_ => (1, true)));
+        var ranLater = false;
+        await Assert.ThrowsAsync<StoreSyncException>(() => gate.RunAsync(_ =>
+        {
+            ranLater = true;
+            return (2, true);
+        }));
+
+        Assert.IsType<IOException>(unsynced.InnerException);
+        Assert.False(ranLater);
+        Assert.Equal(1, syncs);
+    }
+
+    [Fact]
+    public async Task A_write_whose_log_cannot_be_put_on_disk_is_answered_as_a_failed_attempt()
+    {
+        var diskGone = false;
+        await using var server = await TestServer.StartAsync(DatabasePath, sync: () =>
+        {
+            if (Volatile.Read(ref diskGone))
+            {
+                throw new IOException("disk gone");
+            }
+        });
+        var player = await server.CreatePlayerAsync();
+        using var client = server.ClientFor(player);
+        Volatile.Write(ref diskGone, true);
+
+        var reply = await client.SendAsync(1204, new Send_1204 { nickName = "Lost" });
+
+        Assert.Equal((0, 1), (reply.ret, reply.error));
+        Assert.Contains(server.Log.Lines, line => line.Contains("Packet 1204 was answered as a failed attempt: The database's log could not be put on disk", StringComparison.Ordinal));
+        var later = await client.SendAsync(1204, new Send_1204 { nickName = "Later" });
+        Assert.Equal((0, 1), (later.ret, later.error));
     }
 }

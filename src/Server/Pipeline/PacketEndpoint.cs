@@ -33,6 +33,7 @@ internal sealed partial class PacketEndpoint(
     private const int UnreadableKind = -1;
     private const int NoLoginKind = -2;
     private const int BusyKind = -3;
+    private const int UnsyncedKind = -4;
 
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
@@ -133,6 +134,16 @@ internal sealed partial class PacketEndpoint(
             if (_refusals.ShouldWrite(packet, BusyKind, out var leftOut))
             {
                 LogBusy(packet, e.Message, leftOut);
+            }
+
+            reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
+        }
+        catch (StoreSyncException e)
+        {
+            // Not known to be on disk, so not acknowledged; the client tries again.
+            if (_refusals.ShouldWrite(packet, UnsyncedKind, out var leftOut))
+            {
+                LogUnsynced(packet, e.Message, leftOut);
             }
 
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
@@ -326,6 +337,9 @@ internal sealed partial class PacketEndpoint(
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was refused, nothing changed: {Reason} Left out since the last such line: {LeftOut}.")]
     private partial void LogBusy(int packet, string reason, int leftOut);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} was answered as a failed attempt: {Reason} Left out since the last such line: {LeftOut}.")]
+    private partial void LogUnsynced(int packet, string reason, int leftOut);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault}); nothing was changed.")]
     private partial void LogFault(Exception exception, int packet, string fault);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Threading.Channels;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Pipeline;
@@ -11,22 +10,39 @@ namespace Shoal.Server.Pipeline;
 /// none is answered before the commit that holds its change is on disk; a failed commit fails
 /// every request of its batch, so nothing unsaved is ever acknowledged.
 /// </summary>
+/// <remarks>
+/// On a database file the commit only hands the change to the system, and a second thread
+/// puts the log on disk and then answers the batch, so the writer already runs the next batch
+/// while the disk works. Once a sync has failed nothing later is trusted to reach the disk:
+/// every later write is refused until the server is started again.
+/// </remarks>
 internal sealed class RequestGate : IAsyncDisposable
 {
     /// <summary>The most requests one commit holds, so a long queue still gets answers as it goes.</summary>
     private const int MaxBatch = 256;
 
-    private readonly Channel<Turn> _queue = Channel.CreateUnbounded<Turn>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly WorkQueue<Turn> _turns = new();
+    private readonly WorkQueue<List<Turn>> _unsynced = new();
+    private readonly Stack<List<Turn>> _spareBatches = new();
+    private readonly Lock _spareGate = new();
     private readonly TimeSpan _wait;
-    private readonly Task _writer;
+    private readonly Thread _writer;
+    private readonly Thread _syncer;
+    private readonly Action _sync;
+    private volatile Exception? _syncFault;
 
     /// <param name="database">The database the gate owns and closes.</param>
     /// <param name="wait">How long a request may wait for the database before it is refused.</param>
-    public RequestGate(Database database, TimeSpan wait)
+    /// <param name="sync">Puts the commits made so far on disk; the database's own sync unless a test holds or breaks it.</param>
+    public RequestGate(Database database, TimeSpan wait, Action? sync = null)
     {
         Database = database;
         _wait = wait;
-        _writer = Task.Run(WriteAsync);
+        _sync = sync ?? database.SyncCommitted;
+        _writer = new Thread(Write) { IsBackground = true, Name = "Store writer" };
+        _syncer = new Thread(Sync) { IsBackground = true, Name = "Store sync" };
+        _writer.Start();
+        _syncer.Start();
     }
 
     public Database Database { get; }
@@ -39,7 +55,7 @@ internal sealed class RequestGate : IAsyncDisposable
     public Task<T> RunAsync<T>(Func<StoreTransaction, (T Result, bool Commit)> work, CancellationToken cancellation = default)
     {
         var turn = new Turn<T>(work);
-        if (!_queue.Writer.TryWrite(turn))
+        if (!_turns.TryAdd(turn))
         {
             throw new ObjectDisposedException(nameof(RequestGate));
         }
@@ -50,38 +66,96 @@ internal sealed class RequestGate : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        _queue.Writer.TryComplete();
-        await _writer.ConfigureAwait(false);
+        _turns.Complete();
+        await Task.Run(() =>
+        {
+            _writer.Join();
+            _syncer.Join();
+        }).ConfigureAwait(false);
         Database.Dispose();
     }
 
-    private async Task WriteAsync()
+    private void Write()
     {
-        var batch = new List<Turn>(MaxBatch);
-        var reader = _queue.Reader;
-        while (await reader.WaitToReadAsync().ConfigureAwait(false))
+        while (true)
         {
-            while (batch.Count < MaxBatch && reader.TryRead(out var turn))
+            var batch = TakeSpare();
+            if (!_turns.TakeAll(batch, MaxBatch))
             {
-                batch.Add(turn);
+                _unsynced.Complete();
+                return;
             }
 
+            bool committed;
             try
             {
-                Commit(batch);
+                committed = Commit(batch);
             }
             catch (Exception e)
             {
                 // Whatever went wrong, the writer goes on and no turn of this batch is left waiting.
                 FailAll(batch, e);
+                committed = false;
             }
 
-            batch.Clear();
+            if (!committed)
+            {
+                GiveBack(batch);
+            }
+            else if (Database.SyncsApart)
+            {
+                _unsynced.TryAdd(batch);
+            }
+            else
+            {
+                CompleteAll(batch);
+            }
         }
     }
 
-    private void Commit(List<Turn> batch)
+    /// <summary>Puts every commit made so far on disk with one sync, then answers their requests.</summary>
+    private void Sync()
     {
+        var batches = new List<List<Turn>>();
+        while (_unsynced.TakeAll(batches, int.MaxValue))
+        {
+            try
+            {
+                if (_syncFault is null)
+                {
+                    _sync();
+                }
+            }
+            catch (Exception e)
+            {
+                _syncFault = new StoreSyncException(e);
+            }
+
+            foreach (var batch in batches)
+            {
+                if (_syncFault is { } fault)
+                {
+                    FailAll(batch, fault);
+                }
+                else
+                {
+                    CompleteAll(batch);
+                }
+            }
+
+            batches.Clear();
+        }
+    }
+
+    /// <summary>Runs the batch in one transaction; false when nothing of it was committed (each turn already failed).</summary>
+    private bool Commit(List<Turn> batch)
+    {
+        if (_syncFault is { } fault)
+        {
+            FailAll(batch, fault);
+            return false;
+        }
+
         StoreTransaction transaction;
         try
         {
@@ -90,7 +164,7 @@ internal sealed class RequestGate : IAsyncDisposable
         catch (Exception e)
         {
             FailAll(batch, Busy(e));
-            return;
+            return false;
         }
 
         using (transaction)
@@ -126,7 +200,7 @@ internal sealed class RequestGate : IAsyncDisposable
                     {
                         // The transaction itself is lost: nothing of this batch is kept.
                         FailAll(batch, broken);
-                        return;
+                        return false;
                     }
                 }
             }
@@ -138,24 +212,48 @@ internal sealed class RequestGate : IAsyncDisposable
             catch (Exception e)
             {
                 FailAll(batch, Busy(e));
-                return;
+                return false;
             }
         }
 
-        foreach (var turn in batch)
-        {
-            turn.Complete();
-        }
+        return true;
     }
 
     private Exception Busy(Exception e) =>
         e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 5 or 6 } ? new DatabaseBusyException(_wait, e) : e;
+
+    private void CompleteAll(List<Turn> batch)
+    {
+        foreach (var turn in batch)
+        {
+            turn.Complete();
+        }
+
+        GiveBack(batch);
+    }
 
     private static void FailAll(List<Turn> batch, Exception e)
     {
         foreach (var turn in batch)
         {
             turn.Fail(e);
+        }
+    }
+
+    private List<Turn> TakeSpare()
+    {
+        lock (_spareGate)
+        {
+            return _spareBatches.TryPop(out var batch) ? batch : new List<Turn>(MaxBatch);
+        }
+    }
+
+    private void GiveBack(List<Turn> batch)
+    {
+        batch.Clear();
+        lock (_spareGate)
+        {
+            _spareBatches.Push(batch);
         }
     }
 
@@ -201,5 +299,66 @@ internal sealed class RequestGate : IAsyncDisposable
         }
 
         public override void Fail(Exception e) => _done.TrySetException(e);
+    }
+
+    /// <summary>A queue one thread drains, waiting while it is empty.</summary>
+    private sealed class WorkQueue<T>
+    {
+        private readonly Queue<T> _items = new();
+        // A plain object: the waits below are the monitor's.
+        private readonly object _gate = new();
+        private bool _completed;
+
+        public bool TryAdd(T item)
+        {
+            lock (_gate)
+            {
+                if (_completed)
+                {
+                    return false;
+                }
+
+                _items.Enqueue(item);
+                if (_items.Count == 1)
+                {
+                    Monitor.Pulse(_gate);
+                }
+
+                return true;
+            }
+        }
+
+        /// <summary>Waits for at least one item and moves up to <paramref name="most"/>; false once completed and empty.</summary>
+        public bool TakeAll(List<T> into, int most)
+        {
+            lock (_gate)
+            {
+                while (_items.Count == 0)
+                {
+                    if (_completed)
+                    {
+                        return false;
+                    }
+
+                    Monitor.Wait(_gate);
+                }
+
+                while (into.Count < most && _items.TryDequeue(out var item))
+                {
+                    into.Add(item);
+                }
+
+                return true;
+            }
+        }
+
+        public void Complete()
+        {
+            lock (_gate)
+            {
+                _completed = true;
+                Monitor.PulseAll(_gate);
+            }
+        }
     }
 }

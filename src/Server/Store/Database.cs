@@ -14,11 +14,13 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
+    private readonly string? _walPath;
 
-    private Database(SqliteConnection connection, string? path)
+    private Database(SqliteConnection connection, string? path, string? walPath)
     {
         _connection = connection;
         Path = path;
+        _walPath = walPath;
     }
 
     /// <summary>The database file, or null in memory.</summary>
@@ -59,9 +61,14 @@ public sealed class Database : IDisposable
         }
 
         Execute(connection, "PRAGMA foreign_keys=ON;");
+        string? walPath = null;
         try
         {
             Schema.Migrate(connection);
+            if (path is not null)
+            {
+                walPath = TakeOverSync(connection, path);
+            }
         }
         catch
         {
@@ -69,7 +76,51 @@ public sealed class Database : IDisposable
             throw;
         }
 
-        return new Database(connection, path);
+        return new Database(connection, path, walPath);
+    }
+
+    /// <summary>
+    /// True when a commit leaves its change with the system and <see cref="SyncCommitted"/> puts
+    /// it on disk: the writer's caller syncs apart, so the next commit need not wait for the disk.
+    /// </summary>
+    internal bool SyncsApart => _walPath is not null;
+
+    /// <summary>Puts every commit made so far on disk, as a full sync at each commit would have.</summary>
+    /// <exception cref="IOException">The log could not be synced; what was committed since the last sync may be lost with the machine.</exception>
+    internal void SyncCommitted()
+    {
+        if (_walPath is null)
+        {
+            return;
+        }
+
+        // Opened anew each time, so the sync always reaches the log the database writes now.
+        using var log = File.OpenHandle(_walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        RandomAccess.FlushToDisk(log);
+    }
+
+    /// <summary>
+    /// Makes sure the write-ahead log exists and is on disk, with its folder entry (a write under
+    /// the full sync does both), then lets commits skip their own sync: the log's path, or null
+    /// to keep the full sync at each commit when there is no log to sync.
+    /// </summary>
+    private static string? TakeOverSync(SqliteConnection connection, string path)
+    {
+        using (var version = connection.CreateCommand())
+        {
+            version.CommandText = "PRAGMA user_version;";
+            var current = (long)version.ExecuteScalar()!;
+            Execute(connection, $"PRAGMA user_version = {current};");
+        }
+
+        var walPath = System.IO.Path.GetFullPath(path) + "-wal";
+        if (!File.Exists(walPath))
+        {
+            return null;
+        }
+
+        Execute(connection, "PRAGMA synchronous=NORMAL;");
+        return walPath;
     }
 
     /// <summary>The schema version the database is at.</summary>
