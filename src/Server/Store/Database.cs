@@ -106,11 +106,17 @@ public sealed class Database : IDisposable
     /// </summary>
     private static string? TakeOverSync(SqliteConnection connection, string path)
     {
-        using (var version = connection.CreateCommand())
+        try
         {
+            using var version = connection.CreateCommand();
             version.CommandText = "PRAGMA user_version;";
             var current = (long)version.ExecuteScalar()!;
             Execute(connection, $"PRAGMA user_version = {current};");
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is 5 or 6)
+        {
+            // Another process holds the database: keep syncing at each commit.
+            return null;
         }
 
         var walPath = System.IO.Path.GetFullPath(path) + "-wal";
