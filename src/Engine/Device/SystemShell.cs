@@ -53,6 +53,22 @@ public sealed class SystemShell
         Browser(uri);
     }
 
+    /// <summary>Opens a mail the game composed (a "mailto:" link) in the desktop's mail program.</summary>
+    public void OpenMail(Uri uri)
+    {
+        if (!uri.IsAbsoluteUri || uri.Scheme != Uri.UriSchemeMailto)
+        {
+            throw new ArgumentException("Only mailto links are opened as mail.", nameof(uri));
+        }
+        _opened.Add(uri);
+        if (Browser is null)
+        {
+            _world.Log.Info("A mail link was not opened: no browser in this run.");
+            return;
+        }
+        Browser(uri);
+    }
+
     public static bool IsWebLink(Uri uri) =>
         uri.IsAbsoluteUri && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 

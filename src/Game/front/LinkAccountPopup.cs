@@ -13,6 +13,11 @@ public sealed class LinkAccountPopup : ClipPopup
     public const string PopupName = PopupNames.LinkAccount;
     public const string TalkName = "talk";
     public const string ButtonsName = "goLogin";
+    public const string TalkText = "TalkText";
+    public const string Facebook = "facebook";
+    public const string Google = "google";
+    public const string Apple = "apple";
+    public const string Guest = "guest";
     public const int LinkTutorial = 19;
     public const float ButtonWidth = 300;
     public const float TalkWidth = 820;
@@ -31,13 +36,13 @@ public sealed class LinkAccountPopup : ClipPopup
         ui.Box(PopupName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Blocker("Dim", dim: true)
             .Panel(TalkName, TalkWidth, 150).Anchor(Anchor.Bottom).At(0, 40).Keep(out var talk)
-                .Text("TalkText", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, TalkWidth - 60).Anchor(Anchor.Center).Height(120).With<Text>(t => t.Wrap = true).Keep(out var line)
+                .Text(TalkText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, TalkWidth - 60).Anchor(Anchor.Center).Height(120).With<Text>(t => t.Wrap = true).Keep(out var line)
             .End()
             .Panel(ButtonsName, ButtonWidth + 60, 330).Anchor(Anchor.Center).At(0, 70).Keep(out var buttons)
-                .Button("google", "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Keep(out var google)
-                .Button("apple", "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Keep(out var apple)
-                .Button("facebook", "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Keep(out var facebook)
-                .Button("guest", "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Keep(out var guest)
+                .Button(Google, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Keep(out var google)
+                .Button(Apple, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Keep(out var apple)
+                .Button(Facebook, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Keep(out var facebook)
+                .Button(Guest, "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Keep(out var guest)
             .End()
         .End();
         LocalText.On(line, "TutoText_039");
@@ -63,16 +68,16 @@ public sealed class LinkAccountPopup : ClipPopup
     {
         switch (btn.Name)
         {
-            case "facebook":
+            case Facebook:
                 SocialMgr.Instance.LinkAccount(1, OnReturnLink);
                 break;
-            case "google":
+            case Google:
                 SocialMgr.Instance.LinkAccount(2, OnReturnLink);
                 break;
-            case "apple":
+            case Apple:
                 SocialMgr.Instance.LinkAccount(3, OnReturnLink);
                 break;
-            case "guest":
+            case Guest:
                 goLogin?.SetActive(false);
                 CloseTalk();
                 break;

@@ -126,6 +126,12 @@ public sealed partial class PopupSetting
         {
             start.SettingSpotInfo(false);
         }
+        World.Current.FindObjectsOfType(_slots);
+        foreach (var slot in _slots)
+        {
+            slot.ChangeLang();
+        }
+        _slots.Clear();
     }
 
     /// <summary>At opening: the chosen side at B, the other at A, without animation; the chosen check without its highlight.</summary>

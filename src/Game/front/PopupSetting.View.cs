@@ -15,6 +15,9 @@ public sealed partial class PopupSetting
     public const string EditNickFree = "edit_nick_free";
     public const string EditNick = "edit_nick";
     public const string CopyUid = "bt_copy_uid";
+    public const string LinkButton = "facebook_sync";
+    public const string SignOutButton = "facebook_logout";
+    public const string SupportButton = "bt_support";
     public const string CopiedUid = "goCopiedUID";
     public const string LoginBox = "goLogin";
     public const string LogoutBox = "goLogout";
@@ -109,23 +112,25 @@ public sealed partial class PopupSetting
             .Button(CopyUid, "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Keep(out var copy)
             .Text(CopiedUid, "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Keep(out var copied)
             .Box(LoginBox, AccountWidth, UiTheme.SmallButtonHeight).Top(372).Keep(out var login)
-                .Button("facebook_sync", "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Keep(out var link)
+                .Button(LinkButton, "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Keep(out var link)
             .End()
             .Box(LogoutBox, AccountWidth, 100).Top(372).Keep(out var logout)
                 .Text("goLoginFacebook", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Local("setting_linked_facebook").Top(0).Keep(out var facebook)
                 .Text("goLoginGoogle", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Local("setting_linked_google").Top(0).Keep(out var google)
                 .Text("goLoginApple", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Local("setting_linked_apple").Top(0).Keep(out var apple)
-                .Button("facebook_logout", "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Keep(out var signOut)
+                .Button(SignOutButton, "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Keep(out var signOut)
             .End()
+            .Button(SupportButton, "", p.OnClickQnA, ButtonKind.Neutral, 332, 40).Bottom(64).Keep(out var support)
             .Button(Terms, "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Keep(out var terms)
             .Button(Privacy, "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Keep(out var privacy)
         .End();
         LocalText.On(accountTitle, "setting_account");
         LocalText.On(copied, "setting_copied");
-        foreach (var (button, key) in new[] { (editFree, "ui_free"), (copy, "setting_copy"), (link, "setting_link"), (signOut, "setting_logout"), (terms, "setting_terms"), (privacy, "setting_privacy") })
+        foreach (var (button, key) in new[] { (editFree, "ui_free"), (copy, "setting_copy"), (link, "setting_link"), (signOut, "setting_logout"), (support, "setting_support"), (terms, "setting_terms"), (privacy, "setting_privacy") })
         {
             LocalText.On(button, key);
         }
+        p.goQnA = support;
         p.imgProfile = picture;
         p.txtNickName = nick;
         p.goEditNickFree = editFree;

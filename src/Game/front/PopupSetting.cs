@@ -84,6 +84,7 @@ public sealed partial class PopupSetting : ClipPopup
     public static readonly string[] LangKeys = ["EN", "KO", "CS", "CT", "JA", "DE", "ES", "FR", "ID", "RU", "PT", "PB"];
 
     private Coroutine? _copied;
+    private readonly List<BoxSlot> _slots = [];
 
     public bool IsShown => GameObject.ActiveInHierarchy;
 
@@ -171,10 +172,10 @@ public sealed partial class PopupSetting : ClipPopup
             case "edit_nick":
                 AdMgr.Instance.ShowRewardAD("nickname", onReturnNicknameAD);
                 break;
-            case "facebook_sync":
+            case LinkButton:
                 GameMgr.Popup?.linkAccountPopup?.ShowPopup();
                 break;
-            case "facebook_logout":
+            case SignOutButton:
                 if (IsSignIn)
                 {
                     SocialMgr.Instance.SignOut(_ => OnReturnSignOut());

@@ -33,12 +33,12 @@ public sealed class LinkFlowTests : IAsyncLifetime
         GameMgr.Instance.ChangeState(STATE.Lobby);
         Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
         Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
-        Host.Tap("Button_Room");
+        Host.Tap(UILobby.ButtonRoom);
         Host.Step(60);
-        Host.Tap("m_setting");
+        Host.Tap(UIMyRoom.Setting);
         Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
         Host.Step(30);
-        Host.Tap("facebook_sync");
+        Host.Tap(PopupSetting.LinkButton);
         Host.StepUntil(() => Host.IsShown(LinkAccountPopup.ButtonsName), 60, "the link popup");
     }
 
@@ -53,14 +53,14 @@ public sealed class LinkFlowTests : IAsyncLifetime
     {
         var guest = GameMgr.GameData!.userString;
 
-        Host.Tap("google");
+        Host.Tap(LinkAccountPopup.Google);
         Host.StepUntil(() => !Host.IsShown(LinkAccountPopup.PopupName), 120, "the link popup to close");
         Settle();
 
         Assert.Equal(guest, (await OwnerOfAsync(2, "g-100001"))!.UserString);
         Assert.True(TutorialMgr.Instance.IsEndTutorial(LinkAccountPopup.LinkTutorial));
         Assert.True(Host.IsShown("goLoginGoogle"));
-        Assert.False(Host.IsShown("facebook_sync"));
+        Assert.False(Host.IsShown(PopupSetting.LinkButton));
         Assert.Equal(1, Prefs.GetInt("login_type", 0));
     }
 
@@ -69,7 +69,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
     {
         _play.Google.Script.Enqueue(Outcome.Success(OwnedGoogle));
 
-        Host.Tap("google");
+        Host.Tap(LinkAccountPopup.Google);
         Host.StepUntil(() => Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup");
         Assert.Equal("[Reef]", Host.Find<Engine.UI.Text>("LoginCautionPopup/Panel/txtNickName").Value);
         Assert.Equal(Util.GetDateFromMilli(1_700_000_000_000), Host.Find<Engine.UI.Text>("LoginCautionPopup/Panel/txtLastConTime").Value);
@@ -88,7 +88,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
         var guest = GameMgr.GameData!.userString;
         _play.Google.Script.Enqueue(Outcome.Success(OwnedGoogle));
 
-        Host.Tap("google");
+        Host.Tap(LinkAccountPopup.Google);
         Host.StepUntil(() => Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup");
         Host.Tap("bt_no");
         Host.StepUntil(() => !Host.IsShown(LoginCautionPopup.PopupName), 120, "the caution popup to close");
@@ -100,7 +100,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
         Assert.True(Host.IsShown(LinkAccountPopup.ButtonsName));
         Assert.Equal(_owner, (await OwnerOfAsync(2, OwnedGoogle))!.UserString);
 
-        Host.Tap("guest");
+        Host.Tap(LinkAccountPopup.Guest);
         Settle();
         Assert.False(Host.IsShown(LinkAccountPopup.PopupName));
         Assert.True(TutorialMgr.Instance.IsEndTutorial(LinkAccountPopup.LinkTutorial));
@@ -115,7 +115,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
     {
         _play.Facebook.Script.Enqueue(new Outcome(kind));
 
-        Host.Tap("facebook");
+        Host.Tap(LinkAccountPopup.Facebook);
         Host.Step(30);
 
         Assert.True(Host.IsShown(LinkAccountPopup.ButtonsName));
@@ -128,7 +128,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
     {
         _play.Server.Switches.Set(1205, Shoal.Server.Switches.PacketSwitch.HttpError());
 
-        Host.Tap("google");
+        Host.Tap(LinkAccountPopup.Google);
         Host.StepUntil(() => Host.IsShown("CommonPopup"), Budget, "the network popup");
 
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
@@ -147,11 +147,11 @@ public sealed class LinkFlowTests : IAsyncLifetime
     [Fact]
     public void A_linked_player_signs_out_from_the_settings_and_the_title_offers_the_choice_again()
     {
-        Host.Tap("google");
+        Host.Tap(LinkAccountPopup.Google);
         Host.StepUntil(() => !Host.IsShown(LinkAccountPopup.PopupName), 120, "the link popup to close");
         Settle();
 
-        Host.Tap("facebook_logout");
+        Host.Tap(PopupSetting.SignOutButton);
         Host.StepUntil(() => Host.IsShown(UITitle.LoginPopupName), Budget, "the provider choice");
 
         Assert.False(SocialMgr.Instance.IsSignIn);

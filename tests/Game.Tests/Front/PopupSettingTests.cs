@@ -172,7 +172,7 @@ public sealed class PopupSettingTests : IDisposable
         Assert.True(_host.IsShown(PopupSetting.OnAccount(PopupSetting.LoginBox)));
         Assert.False(_host.IsShown(PopupSetting.OnAccount(PopupSetting.LogoutBox)));
 
-        _host.Tap("facebook_sync");
+        _host.Tap(PopupSetting.LinkButton);
         _host.Step(5);
 
         Assert.True(_host.IsShown(LinkAccountPopup.ButtonsName));
@@ -204,5 +204,60 @@ public sealed class PopupSettingTests : IDisposable
         _host.Tap(PopupSetting.Privacy);
 
         Assert.Equal([Util.PolicyLinks.TermsOfUse, Util.PolicyLinks.PrivacyPolicy], SystemShell.Of(_host.World).OpenedLinks.Select(u => u.OriginalString));
+    }
+}
+
+/// <summary>The support button composes a mail to the support address; every text of it escaped.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class SupportMailTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameWorld.Start();
+
+    public SupportMailTests()
+    {
+        _host.Step(3);
+        GameMgr.GameData!.userString = "u+7&x=1";
+        GameMgr.Popup!.settingPopup!.OpenPopup();
+        _host.Step(30);
+    }
+
+    public void Dispose()
+    {
+        VorneLocalize.ChangeLang("EN");
+        _host.Dispose();
+    }
+
+    private Uri TapSupport()
+    {
+        _host.Tap(PopupSetting.SupportButton);
+        return Assert.Single(SystemShell.Of(_host.World).OpenedLinks);
+    }
+
+    [Fact]
+    public void The_mail_goes_to_support_with_the_account_and_the_device_and_spaces_written_as_percent_twenty()
+    {
+        var mail = TapSupport().OriginalString;
+
+        Assert.StartsWith("mailto:" + Util.PolicyLinks.SupportMail + "?subject=Shoal%20support%20request&body=", mail);
+        Assert.DoesNotContain("+", mail);
+        var body = Uri.UnescapeDataString(mail[(mail.IndexOf("&body=", StringComparison.Ordinal) + 6)..]);
+        Assert.Equal(
+            "Game: Shoal v" + PopupSetting.AppVersion + " (d10000)\nUID : u+7&x=1\nDevice: " + _host.World.Device.Model + "\nOS: "
+            + System.Runtime.InteropServices.RuntimeInformation.OSDescription + "\n" + new string('_', 35) + "\n\n\nPlease tell us what happened below:\n",
+            body);
+        // The account's own "&" and "=" cannot end the body early or add a field.
+        Assert.Contains("u%2B7%26x%3D1", mail);
+    }
+
+    [Fact]
+    public void In_Korean_the_subject_is_the_Korean_text_encoded_as_utf8()
+    {
+        VorneLocalize.ChangeLang("KO");
+
+        var mail = TapSupport().OriginalString;
+
+        var subject = mail[(mail.IndexOf("?subject=", StringComparison.Ordinal) + 9)..mail.IndexOf("&body=", StringComparison.Ordinal)];
+        Assert.Equal(VorneLocalize.GetString("support_title"), Uri.UnescapeDataString(subject));
+        Assert.DoesNotContain(VorneLocalize.GetString("support_title"), mail);
     }
 }

@@ -87,7 +87,7 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     [Fact]
     public void Signing_out_a_guest_is_not_offered_and_the_back_key_closes_the_settings_in_the_lobby()
     {
-        Assert.False(Host.IsShown("facebook_logout"));
+        Assert.False(Host.IsShown(PopupSetting.SignOutButton));
 
         Host.PressKey(Key.Escape);
         Host.StepUntil(() => !Host.IsShown(PopupSetting.PopupName), 60, "the settings to close");

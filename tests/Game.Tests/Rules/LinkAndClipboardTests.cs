@@ -58,6 +58,19 @@ public sealed class LinkAndClipboardTests : IDisposable
         Assert.Equal("https://shoal.example/x", Assert.Single(shell.OpenedLinks).AbsoluteUri);
     }
 
+    [Theory]
+    [InlineData("https://shoal.example/mail")]
+    [InlineData("file:///etc/passwd")]
+    public void Only_a_mailto_link_opens_as_mail(string link)
+    {
+        var shell = SystemShell.Of(_host.World);
+        Assert.Throws<ArgumentException>(() => shell.OpenMail(new Uri(link)));
+        Assert.Empty(_browsed);
+
+        shell.OpenMail(new Uri("mailto:help@shoal.example?subject=Hi"));
+        Assert.Equal("mailto:help@shoal.example?subject=Hi", Assert.Single(_browsed).OriginalString);
+    }
+
     [Fact]
     public void Copied_text_reaches_the_system_clipboard()
     {

@@ -21,7 +21,7 @@ public sealed class ButtonSound : Component, IPointerDownHandler, IPointerClickH
     public static BUTTON_ID SoundOf(string buttonName) => buttonName switch
     {
         UITitle.TapStartName => BUTTON_ID.btn_titlestart,
-        "bt_no" or "bt_cancel" or "bt_close" or "facebook_logout" or UIMap.Exit => BUTTON_ID.btn_negative,
+        "bt_no" or "bt_cancel" or "bt_close" or PopupSetting.SignOutButton or UIMap.Exit => BUTTON_ID.btn_negative,
         _ => BUTTON_ID.btn_positive,
     };
 
