@@ -17,5 +17,6 @@ public static class Galleries
         scenes.Register(IconGallery.Name, IconGallery.Build);
         SpotGallery.Register(scenes);
         PlatformGallery.Register(scenes);
+        GearGallery.Register(scenes);
     }
 }

@@ -23,6 +23,9 @@ public sealed class UICasting : Component
 
     public bool CheckBackKey() => false;
 
+    /// <summary>The bait screen opened from here has closed: the top bar goes again.</summary>
+    public void CloseBaitUI() => UIMgr.Instance.ShowTopInfo(false);
+
     /// <summary>The exit button: the spot fades out to the lobby.</summary>
     public void OnClickExit()
     {

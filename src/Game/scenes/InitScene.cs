@@ -68,7 +68,7 @@ public static class InitScene
         popups.shopPopup = CommonPopup.Build(ui, PopupNames.Shop);
         popups.commonPopup = CommonPopup.Build(ui, PopupNames.Common);
         popups.upgradePopup = Hidden<UpgradePopup>(ui, PopupNames.Upgrade);
-        popups.upgradeBaitPopup = Hidden<UpgradeBaitPopup>(ui, PopupNames.UpgradeBait);
+        popups.upgradeBaitPopup = UpgradeBaitPopup.Build(ui);
         popups.buyGearPopup = Hidden<BuyGearPopup>(ui, PopupNames.BuyGear);
         popups.nickNamePopup = NickNamePopup.Build(ui);
         popups.boxOpenResultPopup = BoxOpenResultPopup.Build(ui, PopupNames.BoxOpenResult);
@@ -107,7 +107,7 @@ public static class InitScene
         mgr.uiCommon = c;
         ui = new UiBuilder(common);
         c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
-        c.uiBait = Hidden<UIBait>(ui, CommonNames.Bait);
+        c.uiBait = UIBait.Build(ui, SceneNames.SpotCount);
         c.uiFishIndex = Hidden<UIFishIndex>(ui, CommonNames.FishIndex);
         c.uiFishInfo = Hidden<FishInfo>(ui, CommonNames.FishInfo);
         c.boxInfo = Hidden<BoxInfo>(ui, CommonNames.BoxInfo);

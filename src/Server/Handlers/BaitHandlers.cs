@@ -7,7 +7,8 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The baits: set a spot's bait (1301), spend it at a cast (1302), and raise a bait a level
+/// The baits: set a spot's bait (1301), spend it at a cast (1302), buy baits for gold (1303,
+/// the bait's price per bait, at most 99 held), and raise a bait a level
 /// for gold once its fish has been caught often enough (1304, the shared bait rules' count and
 /// price). Bait b is the bait of fish b.
 /// </summary>
@@ -21,6 +22,18 @@ internal sealed class BaitHandlers : IPacketHandlers
 
     /// <summary>1302: the spot has no bait set, or none of it is left.</summary>
     public const int NothingToSpend = 2;
+
+    /// <summary>1303: the gold does not cover the baits.</summary>
+    public const int BuyShortOfGold = 2;
+
+    /// <summary>1303: no count to buy, one that would pass the most held, or a spot that is not the bait's.</summary>
+    public const int BuyRefused = 3;
+
+    /// <summary>1303: the bait is still locked (level 0) or no bait at all.</summary>
+    public const int BuyLocked = 4;
+
+    /// <summary>The most baits of one kind a player holds.</summary>
+    public const int MaxOwnCount = 99;
 
     /// <summary>1304: the gold does not cover the level.</summary>
     public const int ShortOfGold = 2;
@@ -36,6 +49,7 @@ internal sealed class BaitHandlers : IPacketHandlers
     public void Map(PacketRouter router) => router
         .Map<Send_1301>(1301, Access.LoggedIn, SetSpotBait)
         .Map<Send_1300>(1302, Access.LoggedIn, SpendBait)
+        .Map<Send_1303>(1303, Access.LoggedIn, Buy)
         .Map<Send_1303>(1304, Access.LoggedIn, Upgrade);
 
     private static Reply SetSpotBait(PacketContext context, Send_1301 request)
@@ -97,6 +111,40 @@ internal sealed class BaitHandlers : IPacketHandlers
         PlayerStore.SetBait(context.Store, id, spot.Bait, level, ownCount - 1);
         PlayerStore.SetCast(context.Store, id, Cast.Baited(request.mapNum, spot.Bait));
         return new Recv_1301_1302 { ret = ResultCodes.Success, lureIdx = spot.Bait, lureCnt = ownCount - 1 };
+    }
+
+    private static Reply Buy(PacketContext context, Send_1303 request)
+    {
+        var b = request.lureIdx;
+        if (!IsBait(context.Tables, b))
+        {
+            return Reply.Refuse(BuyLocked);
+        }
+
+        var id = context.RequirePlayer().Id;
+        var (level, ownCount) = PlayerStore.Bait(context.Store, id, b);
+        if (level < 1)
+        {
+            return Reply.Refuse(BuyLocked);
+        }
+
+        var row = context.Tables.Baits[b];
+        if (request.lureCnt < 1 || request.lureCnt > MaxOwnCount - ownCount || request.mapNum != row.lureArea)
+        {
+            return Reply.Refuse(BuyRefused);
+        }
+
+        var profile = PlayerStore.Profile(context.Store, id);
+        var price = (long)row.lureBuyCost * request.lureCnt;
+        if (profile.Gold < price)
+        {
+            return Reply.Refuse(BuyShortOfGold);
+        }
+
+        profile.Gold -= (int)price;
+        PlayerStore.SetBait(context.Store, id, b, level, ownCount + request.lureCnt);
+        PlayerStore.Save(context.Store, id, profile);
+        return new Recv_1303 { ret = ResultCodes.Success, myGold = profile.Gold, lureIdx = b, lureCnt = ownCount + request.lureCnt };
     }
 
     private static Reply Upgrade(PacketContext context, Send_1303 request)

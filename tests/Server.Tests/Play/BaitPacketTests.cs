@@ -138,4 +138,46 @@ public sealed class BaitPacketTests : OnePlayerTests
         await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = 3 }, BaitHandlers.NotEnoughCatches);
         await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = -1 }, BaitHandlers.NoUpgrade);
     }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(5, 94)]
+    [InlineData(99, 0)]
+    public async Task Buying_baits_charges_their_price_each_and_adds_them_to_those_held(int count, int held)
+    {
+        var row = Server.Host.Tables.Baits[7];
+        var price = row.lureBuyCost * count;
+        await Server.ArrangeAsync(Player, (store, id, p) =>
+        {
+            PlayerStore.SetBait(store, id, 7, 3, held);
+            p.Gold = price + 11;
+        });
+
+        var reply = await Client.SendAsync<Recv_1303>(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = count });
+
+        Assert.Equal((1, 11, 7, held + count), (reply.ret, reply.myGold, reply.lureIdx, reply.lureCnt));
+        Assert.Equal((3, held + count), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
+        Assert.Equal(11, (await Server.ProfileOfAsync(Player)).Gold);
+    }
+
+    [Fact]
+    public async Task A_bait_purchase_is_refused_short_of_gold_past_the_most_held_locked_or_off_its_spot()
+    {
+        var row = Server.Host.Tables.Baits[7];
+        await Server.ArrangeAsync(Player, (store, id, p) =>
+        {
+            PlayerStore.SetBait(store, id, 7, 2, 95);
+            PlayerStore.SetBait(store, id, 8, 0, 0);
+            p.Gold = row.lureBuyCost * 4;
+        });
+
+        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 5 }, BaitHandlers.BuyRefused);
+        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 0 }, BaitHandlers.BuyRefused);
+        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea + 1, lureIdx = 7, lureCnt = 1 }, BaitHandlers.BuyRefused);
+        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = Server.Host.Tables.Baits[8].lureArea, lureIdx = 8, lureCnt = 1 }, BaitHandlers.BuyLocked);
+        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = 0, lureIdx = -1, lureCnt = 1 }, BaitHandlers.BuyLocked);
+
+        await Server.ArrangeAsync(Player, (store, id, p) => p.Gold = (row.lureBuyCost * 4) - 1);
+        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 4 }, BaitHandlers.BuyShortOfGold);
+    }
 }

@@ -41,6 +41,7 @@ public sealed partial class NetworkMgr
             1300 or 1302 => new Send_1300 { mapNum = p1 },
             1301 => new Send_1301 { mapNum = p1, lureIdx = p2 },
             1305 => HookRecord(),
+            1303 or 1304 => new Send_1303 { mapNum = BaitArea(p1), lureIdx = p1, lureCnt = n == 1303 ? p2 : 0 },
             1309 => new Send_1309 { mapNum = p1 },
             1400 => new Send_1400 { mapNum = p1, boxNum = p2 },
             1401 => new Send_1401 { boxNum = p1 },
@@ -71,7 +72,7 @@ public sealed partial class NetworkMgr
             2003 => new Send_2003 { eIndex = p1 },
             // These read the badges, the bait table, the fishing
             // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1207 or 1209 or 1303 or 1304 or 1306 or 1307 or 1308
+            1207 or 1209 or 1306 or 1307 or 1308
                 or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
@@ -108,6 +109,10 @@ public sealed partial class NetworkMgr
             battleTime = hook.battleTime,
         };
     }
+
+    /// <summary>The spot a bait belongs to, from the bait table; -1 for a bait beyond it.</summary>
+    private static int BaitArea(int bait) =>
+        GameMgr.GameData?.baitDataList?.data is { } rows && bait >= 0 && bait < rows.Count ? rows[bait].lureArea : -1;
 
     /// <summary>The signed-in identity and the device, for the login.</summary>
     private static Send_1200 LoginRecord()

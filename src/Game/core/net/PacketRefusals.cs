@@ -12,6 +12,26 @@ public static class PacketRefusals
     /// <summary>1302: the spot is not open to the player.</summary>
     public const int BaitSpotClosed = 3;
 
+    /// <summary>1301: the bait is locked or none of it is held.</summary>
+    public const int BaitNotHeld = 2;
+
+    /// <summary>1301: the spot is not open to the player.</summary>
+    public const int EquipSpotClosed = 3;
+
+    /// <summary>1303 and 1304: the gold does not cover the baits or the level.</summary>
+    public const int BaitShortOfGold = 2;
+
+    /// <summary>1303: the count would pass the most a player can hold; 1304: the bait's fish is not caught often enough.</summary>
+    public const int BaitOverCount = 3;
+
+    public const int BaitNotCaughtEnough = 3;
+
+    /// <summary>1303: the bait is still locked.</summary>
+    public const int BaitLocked = 4;
+
+    /// <summary>1405: the reel or float is not owned, or the avatar not opened.</summary>
+    public const int GearNotOwned = 2;
+
     /// <summary>1400: no box to take in that slot; 1402: no box to open there.</summary>
     public const int NoBox = 2;
 

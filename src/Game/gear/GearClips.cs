@@ -1,0 +1,61 @@
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The small clips the bait, gear and avatar screens share: a button group growing in, the
+/// equip ring that pulses once and the burst after a purchase, both hiding themselves.
+/// </summary>
+public static class GearClips
+{
+    public const float AppearSeconds = 0.18f;
+    public const float EquipSeconds = 0.7f;
+    public const float BurstSeconds = 0.6f;
+
+    public static readonly AnimatorController Appear = new AnimatorController()
+        .State(UiClips.Open, new AnimationClip(UiClips.Open, AppearSeconds).Scale(0, 0.6f).Scale(AppearSeconds * 0.7f, 1.06f).Scale(AppearSeconds, 1f))
+        .Default(UiClips.Open);
+
+    public static readonly AnimatorController EquipRing = new AnimatorController()
+        .State("Equip", new AnimationClip("Equip", EquipSeconds)
+            .Scale(0, 0.7f).Scale(EquipSeconds * 0.5f, 1.08f).Scale(EquipSeconds, 1f)
+            .Alpha(0, 1).Alpha(EquipSeconds * 0.6f, 1).Alpha(EquipSeconds, 0)
+            .EventAtEnd("DisableWhenDone"))
+        .Default("Equip");
+
+    public static readonly AnimatorController Burst = new AnimatorController()
+        .State("Burst", new AnimationClip("Burst", BurstSeconds)
+            .Scale(0, 0.4f).Scale(BurstSeconds * 0.4f, 1.2f).Scale(BurstSeconds, 1.3f)
+            .Alpha(0, 1).Alpha(BurstSeconds, 0)
+            .EventAtEnd("DisableWhenDone"))
+        .Default("Burst");
+
+    /// <summary>Gives an object its clips on the unscaled clock; a clip that ends in an event gets the relay too.</summary>
+    public static Animator Animate(GameObject obj, AnimatorController clips, bool relay = false)
+    {
+        obj.AddComponent<CanvasGroup>();
+        var animator = new Animator { Controller = clips, UpdateMode = AnimatorUpdateMode.UnscaledTime };
+        obj.AddComponent(animator);
+        if (relay)
+        {
+            obj.AddComponent<AnimationEvent>();
+        }
+        return animator;
+    }
+
+    /// <summary>A button's works-or-not: its interactable flag and the cover shown over it when it does not.</summary>
+    public static void SetButton(Button? button, GameObject? mask, bool works)
+    {
+        if (button is not null)
+        {
+            button.Interactable = works;
+        }
+        mask?.SetActive(!works);
+    }
+
+    /// <summary>A cover over a button: dims it and takes its taps while shown.</summary>
+    public static UiBuilder Cover(this UiBuilder ui, string name) =>
+        ui.Image(name, Sprite.Pill, UiTheme.Dim, 0, 0).Stretch();
+}
