@@ -66,6 +66,9 @@ public sealed partial class UIBait : SharedPanel
 
     public int GetMapIndex() => mapIndex;
 
+    /// <summary>The card at a place in the list, as tests find it.</summary>
+    public static string CardName(int index) => "BaitCard_" + index;
+
     private void SetTab(int _tab)
     {
         ClearItems();
@@ -101,7 +104,8 @@ public sealed partial class UIBait : SharedPanel
         obj.Transform.LocalScale = Vector3.One;
         obj.Transform.LocalPosition = Vector3.Zero;
         var card = obj.GetComponent<BaitInfoCard>()!;
-        baitCardList!.Add(card);
+        obj.Name = CardName(baitCardList!.Count);
+        baitCardList.Add(card);
         card.Init(baitCardList.Count - 1, bait, mapIndex);
         if (bait == EquippedBait(mapIndex))
         {
