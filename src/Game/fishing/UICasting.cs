@@ -10,8 +10,34 @@ namespace Shoal.Game;
 public sealed class UICasting : Component
 {
     public int map_number;
+    public GameObject? goBoxSlotParent;
+    public BoxSlot? mBoxSlot;
 
-    public void Init(int mapNumber) => map_number = mapNumber;
+    public void Init(int mapNumber)
+    {
+        map_number = mapNumber;
+        InitBoxInfo();
+    }
+
+    /// <summary>The slot panel starts hidden, its row set up as this spot's.</summary>
+    public void InitBoxInfo()
+    {
+        goBoxSlotParent?.SetActive(false);
+        mBoxSlot?.Init(true);
+    }
+
+    /// <summary>The box button: the slots drawn afresh and their panel toggled; the screen takes no touch while it shows.</summary>
+    public void OnClickBox()
+    {
+        if (goBoxSlotParent is null)
+        {
+            return;
+        }
+        mBoxSlot?.UpdateAllSlot();
+        var open = !goBoxSlotParent.ActiveSelf;
+        goBoxSlotParent.SetActive(open);
+        UIMgr.Instance.GetUIMap()?.SetEnableInput(!open);
+    }
 
     /// <summary>The checks before a cast; their end hands the screen back to the fishing screen.</summary>
     public void StartCheckCasting() => UIMgr.Instance.GetUIMap()?.EndCheckCasting();

@@ -9,6 +9,7 @@ public sealed partial class UIMap
     public const string PanelName = "UIMap";
     public const string CastingPanel = "UICasting";
     public const string Exit = "btn_exit";
+    public const string BoxButton = "btn_box";
     public const string WaitPanel = "Panel_Hit";
     public const string ReturnLure = "btn_return_lure";
     public const string TalkTip = "TalkTip";
@@ -35,6 +36,7 @@ public sealed partial class UIMap
         ui.Box(PanelName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Box(CastingPanel, 0, 0).Stretch().Keep(out var castingPanel)
                 .Button(Exit, "fishing_leave", _ => casting.OnClickExit(), ButtonKind.Negative, 180, UiTheme.SmallButtonHeight).Anchor(Anchor.TopLeft).At(24, -24).Keep(out var exit)
+                .IconButton(BoxButton, Icons.Box, _ => casting.OnClickBox(), ButtonKind.Neutral, BoxSlot.MapButtonSize).Anchor(Anchor.TopLeft).At(24, -88)
             .End()
             .Box(WaitPanel, 0, 0).Stretch().Hidden().Keep(out var wait)
                 .Button(ReturnLure, "fishing_return_lure", _ => map.OnClickReturnLure(), ButtonKind.Neutral, 220).Anchor(Anchor.BottomRight).At(-32, 32).Keep(out var back)
@@ -71,6 +73,7 @@ public sealed partial class UIMap
         lost.AddComponent(new Animator { Controller = LostClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         lost.AddComponent<AnimationEvent>();
 
+        casting.mBoxSlot = BoxSlot.BuildMapPanel(new UiBuilder(castingPanel), out casting.goBoxSlotParent);
         map.mUiCasting = (UICasting)castingPanel.AddComponent(casting);
         map.Panel_Hit = wait;
         map.Panel_Battle = battle;

@@ -136,7 +136,7 @@ public sealed partial class BoxOpenResultPopup
         }
     }
 
-    private static Color LookColour(int look) => (look % 4) switch
+    internal static Color LookColour(int look) => (look % 4) switch
     {
         0 => UiTheme.Material,
         1 => UiTheme.SeaLight,

@@ -17,6 +17,24 @@ public sealed partial class BoxSlot
         .Trigger("Get", "Get")
         .Default("Idle");
 
+    public const string MapPanelName = "goBoxSlotParent";
+    public const float MapButtonSize = 64;
+
+    /// <summary>
+    /// The fishing screen's slot panel (hidden) beside its box button: the same four views on a
+    /// dark card, offering to collect the spot's box once it is earned.
+    /// </summary>
+    public static BoxSlot BuildMapPanel(UiBuilder ui, out GameObject panel)
+    {
+        var width = SlotWidth + (UiTheme.Padding * 2);
+        var height = (SlotHeight * UIStart.Total_Box) + (UiTheme.Spacing * 3) + (UiTheme.Padding * 2);
+        ui.Card(MapPanelName, width, height, UiTheme.Night.WithAlpha(0.88f)).Anchor(Anchor.TopLeft).At(UiTheme.Padding + MapButtonSize + UiTheme.Spacing, -UiTheme.Padding - MapButtonSize).Keep(out panel).End();
+        var row = Build(new UiBuilder(panel));
+        row.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(UiTheme.Padding, 0);
+        panel.SetActive(false);
+        return row;
+    }
+
     /// <summary>Places the four slot views in a column along the page's left edge, over the shore.</summary>
     public static BoxSlot Build(UiBuilder ui)
     {

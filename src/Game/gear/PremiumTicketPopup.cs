@@ -1,6 +1,70 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
 namespace Shoal.Game;
 
-/// <summary>A popup on the shared popup base.</summary>
-public class PremiumTicketPopup : PopupBase
+/// <summary>
+/// The premium ticket: while its period runs, the time left; otherwise the ticket for sale. The
+/// shop, the box detail popup and the daily missions open it, and hear its close answer once.
+/// </summary>
+public sealed partial class PremiumTicketPopup : PopupBase
 {
+    public GameObject? goBuy;
+    public GameObject? goBought;
+    public Text? txtPrice;
+    public Text? txtRemainTime;
+
+    public bool isUsePremiumTicket;
+    public long premiumTicketEndTime;
+
+    /// <summary>Draws the form of the player's period and opens; the callback gets the close answer, whatever happened inside.</summary>
+    public void ShowPopup(Action<bool>? onReturn)
+    {
+        SetInfo();
+        Open(true, onReturn);
+    }
+
+    public void SetInfo()
+    {
+        var data = GameMgr.GameData;
+        isUsePremiumTicket = data?.IsUsePremiumTicket() ?? false;
+        if (isUsePremiumTicket)
+        {
+            premiumTicketEndTime = data!.userData!.premiumTime;
+            UpdateRemain();
+        }
+        goBought?.SetActive(isUsePremiumTicket);
+        goBuy?.SetActive(!isUsePremiumTicket);
+    }
+
+    /// <summary>The period counts down on the device clock; at its end the popup turns to the ticket for sale.</summary>
+    protected override void Update()
+    {
+        if (isUsePremiumTicket)
+        {
+            UpdateRemain();
+        }
+    }
+
+    private void UpdateRemain()
+    {
+        var remain = Util.GetRemainTime(premiumTicketEndTime);
+        if (remain == "0")
+        {
+            if (GameMgr.GameData?.userData is { } user)
+            {
+                user.premiumTime = 0;
+            }
+            SetInfo();
+            return;
+        }
+        if (txtRemainTime is not null && !ReferenceEquals(txtRemainTime.Value, remain))
+        {
+            txtRemainTime.Value = remain;
+        }
+    }
+
+    public void OnClickBtn(bool bYes) => StartClose(bYes);
+
+    public void OnClickClose() => StartClose(false);
 }

@@ -82,7 +82,7 @@ public static class InitScene
         popups.linkAccountPopup = LinkAccountPopup.Build(ui);
         popups.loginCautionPopup = LoginCautionPopup.Build(ui);
         popups.eventPopup = Hidden<EventPopup>(ui, PopupNames.Event);
-        popups.premiumTicketPopup = Hidden<PremiumTicketPopup>(ui, PopupNames.PremiumTicket);
+        popups.premiumTicketPopup = PremiumTicketPopup.Build(ui);
         popups.gameCenterPopup = GameCenterPopup.Build(ui);
         popups.howToPopup = Hidden<HowToPopup>(ui, PopupNames.HowTo);
         popups.termPopup = PopupTerm.Build(ui);
@@ -110,9 +110,9 @@ public static class InitScene
         c.uiBait = UIBait.Build(ui, SceneNames.SpotCount);
         c.uiFishIndex = Hidden<UIFishIndex>(ui, CommonNames.FishIndex);
         c.uiFishInfo = Hidden<FishInfo>(ui, CommonNames.FishInfo);
-        c.boxInfo = Hidden<BoxInfo>(ui, CommonNames.BoxInfo);
-        c.missionBoxInfo = Hidden<BoxInfo>(ui, CommonNames.MissionBoxInfo);
-        c.contestRewardBoxInfo = Hidden<BoxInfo>(ui, CommonNames.ContestRewardBoxInfo);
+        c.boxInfo = BoxInfo.Build(ui, CommonNames.BoxInfo);
+        c.missionBoxInfo = BoxInfo.Build(ui, CommonNames.MissionBoxInfo);
+        c.contestRewardBoxInfo = BoxInfo.Build(ui, CommonNames.ContestRewardBoxInfo);
         c.uiMission = Hidden<UIMission>(ui, CommonNames.Mission);
         c.uiAqua = Hidden<AquaCommon>(ui, CommonNames.Aqua);
         c.uiFriends = Hidden<UIFriends>(ui, CommonNames.Friends);

@@ -66,9 +66,10 @@ public sealed class PlayWorld : IAsyncDisposable
     {
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
-        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus });
+        var clock = new ServerClock();
+        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus, Clock = clock });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
-        var world = new PlayWorld(server, NewHost(dir, profile), dir, game, profile);
+        var world = new PlayWorld(server, NewHost(dir, profile, null), dir, game, profile) { _serverClock = clock };
         if (prefs is not null)
         {
             prefs(world.Host.World.Preferences);
@@ -83,19 +84,34 @@ public sealed class PlayWorld : IAsyncDisposable
         return world;
     }
 
-    /// <summary>Quits and starts the game again on the same device: same preferences, same server.</summary>
-    public void Restart()
+    private ServerClock _serverClock = null!;
+
+    /// <summary>
+    /// From now on the server reads the device's clock, so both move on together as frames step
+    /// and across a restart; the time a reply takes on the wire is then not counted on either.
+    /// </summary>
+    public void FollowDeviceClock() => _serverClock.Source = () => Host.World.Clock;
+
+    /// <summary>
+    /// Quits and starts the game again on the same device: same preferences, same server;
+    /// <paramref name="closedFor"/> is the time that passes on the device while the game is closed.
+    /// </summary>
+    public void Restart(TimeSpan closedFor = default)
     {
         Host.World.Preferences.Flush();
+        // A device whose clock the test keeps goes on from where it was; otherwise it starts at the wall's time.
+        var kept = _serverClock.Source is not null || closedFor != default;
+        var reopened = new SteppedTimeProvider(Host.World.Clock.GetUtcNow() + closedFor, Host.World.Clock.LocalTimeZone);
         Host.Dispose();
-        Host = NewHost(_dir, _profile);
+        Host = NewHost(_dir, _profile, kept ? reopened : null);
         Boot(_settings);
     }
 
-    private static HeadlessHost NewHost(string dir, DeviceProfile? profile)
+    private static HeadlessHost NewHost(string dir, DeviceProfile? profile, TimeProvider? deviceClock)
     {
         var host = new HeadlessHost(new WorldOptions
         {
+            DeviceClock = deviceClock,
             Scenes = GameScenes.Register(new SceneRegistry()),
             ContentRoot = GameContent.Root,
             PreferencesPath = Path.Combine(dir, "preferences.json"),
@@ -111,6 +127,14 @@ public sealed class PlayWorld : IAsyncDisposable
         Services = PlatformServices.Scripted(ServicesSettings.Load(ServicesSettings.DefaultPath), _dir);
         SocialMgr.Install(Host.World, Services);
         Host.LoadScene(SceneNames.InitScene);
+    }
+
+    /// <summary>The wall clock, until a test has the server follow the device.</summary>
+    private sealed class ServerClock : TimeProvider
+    {
+        public Func<TimeProvider>? Source { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => (Source?.Invoke() ?? System).GetUtcNow();
     }
 
     public async ValueTask DisposeAsync()

@@ -112,7 +112,7 @@ public sealed partial class DataMgr
         }
 
         UpdateBoxSlot(reply.boxNum);
-        Neighbours.BoxInfoSetBox(BOX_STATE.Opening);
+        Neighbours.BoxInfoSetBox(reply.boxNum, BOX_STATE.Opening);
     }
 
     /// <summary>Sets a slot's state; the slot views turn an opening box open this way when its time is up.</summary>

@@ -72,14 +72,30 @@ public sealed partial class DataMgr
 
         private static readonly List<BoxSlot> s_slotRows = [];
 
+        private static BoxInfo? SlotBoxInfo => UIMgr.HasInstance && UIMgr.Instance.uiCommon?.boxInfo is { IsDestroyed: false } info ? info : null;
+
         /// <summary>The box-detail popup shows the slot's state again when it shows that slot.</summary>
-        public static void BoxInfoUpdateInfo(int slot) => _ = slot;
+        public static void BoxInfoUpdateInfo(int slot) => SlotBoxInfo?.UpdateInfo(slot);
 
-        /// <summary>The box-detail popup shows a state.</summary>
-        public static void BoxInfoSetBox(BOX_STATE state) => _ = state;
+        /// <summary>
+        /// The box-detail popup shows a started box, only while it shows that slot: a reply that
+        /// lands after the popup moved to another slot must not write its state there.
+        /// </summary>
+        public static void BoxInfoSetBox(int slot, BOX_STATE state)
+        {
+            if (SlotBoxInfo is { IsShown: true, IsSpotBox: true } info && info.boxIndex == slot)
+            {
+                info.SetBox(state);
+            }
+        }
 
+        /// <summary>The opened box's detail popup goes at once, without its close clip.</summary>
         public static void CloseBoxInfo()
         {
+            if (SlotBoxInfo is { IsShown: true } info)
+            {
+                info.Close();
+            }
         }
 
         /// <summary>

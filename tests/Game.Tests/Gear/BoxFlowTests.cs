@@ -1,0 +1,164 @@
+using Shoal.Game.Tests.Kit;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Gear;
+
+/// <summary>
+/// Boxes earned by landed fish, from the real start-up and lobby against the stand-in server:
+/// collected in the spot's slot panel, started, sped up or waited out in the detail popup,
+/// opened and revealed, with the client's slots and the server's rows agreeing at every step.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class BoxFlowTests
+{
+    private const int Budget = ReturningPlayer.Budget;
+
+    private static DataMgr Data => GameMgr.GameData!;
+
+    private static BoxSlotData Slot(int i) => Data.boxSlotData[i];
+
+    private static string InPanel(int slot, string child) => BoxSlot.MapPanelName + "/" + BoxSlot.RowName + "/RewardBox_" + slot + "/" + child;
+
+    private static string InInfo(string child) => BoxInfo.On(CommonNames.BoxInfo, child);
+
+    /// <summary>A returning player with these jewels (and premium period from now), in spot 0 before the first cast.</summary>
+    private static async Task<PlayWorld> InSpotAsync(int jewels, TimeSpan premium = default)
+    {
+        var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+        {
+            var profile = PlayerStore.Profile(store, id);
+            profile.Jewel = jewels;
+            PlayerStore.Save(store, id, profile);
+        });
+        play.FollowDeviceClock();
+        if (premium > TimeSpan.Zero)
+        {
+            var end = play.Host.World.Clock.GetUtcNow().Add(premium).ToUnixTimeMilliseconds();
+            await Stored(play, (store, id) =>
+            {
+                var profile = PlayerStore.Profile(store, id);
+                profile.PremiumTime = end;
+                PlayerStore.Save(store, id, profile);
+                return 0;
+            });
+            Data.userData!.premiumTime = end;
+        }
+        play.Host.EnterSpot(0);
+        return play;
+    }
+
+    private static Task<T> Stored<T>(PlayWorld play, Func<StoreTransaction, long, T> read) =>
+        play.Server.WithStoreAsync(store => read(store, play.Player!.AccountId));
+
+    private static async Task AssertSlotsAgreeAsync(PlayWorld play)
+    {
+        var stored = await Stored(play, PlayerStore.Slots);
+        var now = play.Host.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+        for (var i = 0; i < BoxRules.SlotCount; i++)
+        {
+            var slot = Slot(i);
+            Assert.Equal(stored[i].StateAt(now), slot.state == BOX_STATE.Get ? BOX_STATE.Closed : slot.state);
+            if (stored[i].Kind != StoredBoxSlot.NoKind)
+            {
+                // A box not scheduled keeps whatever start it had on the client; only its end says so.
+                var start = stored[i].EndTime < 0 ? slot.startTime : stored[i].StartTime;
+                Assert.Equal((stored[i].Kind, stored[i].Spot, start, stored[i].EndTime), (slot.kind, slot.spot, slot.startTime, slot.endTime));
+            }
+        }
+    }
+
+    /// <summary>Lands enough fish for a box, opens the slot panel and collects the box into the slot; its arrival ends.</summary>
+    private static void EarnAndCollect(PlayWorld play, int slot)
+    {
+        var host = play.Host;
+        // The panel is closed while the player fishes.
+        if (host.IsShown(BoxSlot.MapPanelName))
+        {
+            host.Tap(UIMap.BoxButton);
+        }
+        LandingPath.Land(play, 0, Data.fishCountPerBox);
+        host.Tap(UIMap.BoxButton);
+        host.Tap(InPanel(slot, "goLoadBox"));
+        host.StepUntil(() => Slot(slot).state == BOX_STATE.Get, Budget, "the box in its slot");
+        host.StepUntil(() => Slot(slot).state == BOX_STATE.Closed, Budget, "the arrival's end");
+    }
+
+    /// <summary>Taps through the reveal, one tap whenever it waits, until it has closed.</summary>
+    private static void RevealToTheEnd(PlayWorld play)
+    {
+        var host = play.Host;
+        var reveal = GameMgr.Popup!.boxOpenResultPopup!;
+        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal");
+        for (var taps = 0; host.IsShown(PopupNames.BoxOpenResult); taps++)
+        {
+            Assert.True(taps < 30, "the reveal never closed");
+            host.StepUntil(() => !reveal.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal's step");
+            if (host.IsShown(PopupNames.BoxOpenResult))
+            {
+                host.Tap(BoxOpenResultPopup.SkipName);
+                host.Step(2);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_box_from_landed_fish_is_collected_started_sped_up_and_revealed_then_the_next_is_waited_out_and_collected()
+    {
+        await using var play = await InSpotAsync(jewels: 500);
+        var host = play.Host;
+        var kind = (await Stored(play, PlayerStore.Profile)).NextBox;
+
+        EarnAndCollect(play, 0);
+        Assert.Equal((kind, 0), (Slot(0).kind, Slot(0).spot));
+        Assert.Equal(0, Data.getBoxFishCount(0));
+        Assert.Equal(0, (await Stored(play, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
+        await AssertSlotsAgreeAsync(play);
+
+        // The detail popup starts it.
+        host.Tap(InPanel(0, "goClosed"));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.ButtonStartOpen)), Budget, "the detail popup");
+        Assert.Equal(Data.BoxOpenTimeString(kind), host.Find<Engine.UI.Text>(InInfo(BoxInfo.ButtonStartOpen + "/Time/txtOpenTime")).Value);
+        host.Tap(InInfo(BoxInfo.ButtonStartOpen));
+        host.StepUntil(() => Slot(0).state == BOX_STATE.Opening && host.IsShown(InInfo(BoxInfo.Timer)), Budget, "the opening view");
+        await AssertSlotsAgreeAsync(play);
+
+        // Five minutes on, it is opened now for the price the popup shows.
+        ((Engine.SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMinutes(5));
+        host.Step(2);
+        var price = Data.GetBoxOpenPrice(kind, Slot(0).endTime);
+        Assert.True(price > 0);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Find<Engine.UI.Text>(InInfo(BoxInfo.ButtonNow + "/Price/txtPrice")).Value);
+        var jewelsBefore = Data.Jewel;
+        host.Tap(InInfo(BoxInfo.ButtonNow));
+        host.StepUntil(() => Slot(0).state == BOX_STATE.Empty, Budget, "the box opened");
+        Assert.False(host.IsShown(CommonNames.BoxInfo));
+        RevealToTheEnd(play);
+        var profile = await Stored(play, PlayerStore.Profile);
+        Assert.Equal((profile.Jewel, profile.Gold), (Data.Jewel, Data.Coin));
+        Assert.True(profile.Jewel >= jewelsBefore - price);
+        Assert.False(GameMgr.Popup!.commonPopup!.IsShown);
+        await AssertSlotsAgreeAsync(play);
+
+        // The next one is waited out and opened free from its slot.
+        var second = profile.NextBox;
+        EarnAndCollect(play, 1);
+        host.Tap(InPanel(1, "goClosed"));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.ButtonStartOpen)), Budget, "the detail popup");
+        host.Tap(InInfo(BoxInfo.ButtonStartOpen));
+        host.StepUntil(() => Slot(1).state == BOX_STATE.Opening, Budget, "the start");
+        host.Tap(InInfo(BoxInfo.ButtonX));
+        host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), Budget, "the popup closed");
+        ((Engine.SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMinutes(Data.GetBoxOpenTime(second)));
+        host.StepUntil(() => Slot(1).state == BOX_STATE.Open, Budget, "the time over");
+        await AssertSlotsAgreeAsync(play);
+        var before = await Stored(play, PlayerStore.Profile);
+        host.Tap(InPanel(1, "goOpen"));
+        RevealToTheEnd(play);
+        var after = await Stored(play, PlayerStore.Profile);
+        Assert.Equal(BOX_STATE.Empty, Slot(1).state);
+        Assert.True(after.Jewel >= before.Jewel);
+        Assert.Equal((after.Jewel, after.Gold), (Data.Jewel, Data.Coin));
+        await AssertSlotsAgreeAsync(play);
+    }
+}
