@@ -14,6 +14,7 @@ public static class Galleries
         scenes.Register(UiGallery.Name, UiGallery.Build);
         PopupGallery.Register(scenes);
         LobbyGallery.Register(scenes);
+        BoxGallery.Register(scenes);
         scenes.Register(IconGallery.Name, IconGallery.Build);
         SpotGallery.Register(scenes);
         PlatformGallery.Register(scenes);

@@ -23,6 +23,7 @@ public sealed partial class BoxInfo
     public const float Height = 500;
     private const float BoxSize = 170;
     private const float InfoWidth = 420;
+    private const float InfoLeft = 290;
     private const float ActionWidth = 300;
     private const float GetSeconds = 0.6f;
 
@@ -51,14 +52,14 @@ public sealed partial class BoxInfo
                     .Icon("Model", Icons.Box, BoxSize, UiTheme.Gold).Anchor(Anchor.Center)
                 .End()
             .End()
-            .Title("txtBoxName", "", TitleSize.Medium, UiTheme.Ink, InfoWidth).Anchor(Anchor.TopLeft).At(270 + (InfoWidth / 2), -56).Keep<Text>(out var boxName)
-            .Text("txtSpotName", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(270 + (InfoWidth / 2), -96).Keep(out var spotName)
-            .Text("txtSpotNumber", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(270 + (InfoWidth / 2), -124).Keep<Text>(out var spotNumber)
-            .Card("Rewards", InfoWidth, 150, UiTheme.PaperDim).Anchor(Anchor.TopLeft).At(270 + (InfoWidth / 2), -230)
+            .Title("txtBoxName", "", TitleSize.Medium, UiTheme.Ink, InfoWidth - 60).Anchor(Anchor.TopLeft).At(InfoLeft, -40).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Keep<Text>(out var boxName)
+            .Text("txtSpotName", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(InfoLeft, -96).Keep(out var spotName)
+            .Text("txtSpotNumber", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(InfoLeft, -126).Keep<Text>(out var spotNumber)
+            .Card("Rewards", InfoWidth, 150, UiTheme.PaperDim).Anchor(Anchor.TopLeft).At(InfoLeft, -166)
                 .Text("Title", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth - 32).Anchor(Anchor.Top).At(0, -18).Local("box_info_rewards")
                 .Grid("Rows", new System.Numerics.Vector2((InfoWidth - 40) / 2, 44), 4, 2, InfoWidth - 32, 96).Anchor(Anchor.Bottom).Bottom(10).Keep(out var rows).End()
             .End()
-            .Text(AnotherOpen, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Bottom(128).Local("box_info_another").Keep(out var another)
+            .Text(AnotherOpen, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, ActionWidth, UiTheme.SmallButtonHeight).Bottom(112).Right(40).Local("box_info_another").Keep(out var another)
             .Box(QueueButtons, ActionWidth, UiTheme.SmallButtonHeight).Bottom(112).Left(40).Keep(out var queueButtons)
                 .Button(Queue, "", _ => p.OnClickQueue(), ButtonKind.Neutral, ActionWidth, UiTheme.SmallButtonHeight).Local("box_info_queue").Keep(out var queue)
                 .Button(BuyPremium, "", _ => p.OnClickBuyPremium(), ButtonKind.Neutral, ActionWidth, UiTheme.SmallButtonHeight).Local("box_info_premium").Keep(out var buyPremium)

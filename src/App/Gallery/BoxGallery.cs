@@ -1,0 +1,128 @@
+using Shoal.Engine;
+using Shoal.Game;
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Data;
+
+namespace Shoal.App.Gallery;
+
+/// <summary>
+/// The reward boxes on the lobby's start page for a sample player, without a login: the four
+/// slots in their states, the detail popup on a closed or an opening box, and the reveal of a
+/// sample reward list, mid-way or as its total.
+/// </summary>
+public static class BoxGallery
+{
+    public const string Slots = "box-gallery";
+    public const string InfoClosed = "box-gallery-info";
+    public const string InfoOpening = "box-gallery-info-opening";
+    public const string InfoKorean = "box-gallery-info-ko";
+    public const string Reveal = "box-gallery-reveal";
+    public const string Total = "box-gallery-total";
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(Slots, w => Build(w, Shown.Slots, "EN"));
+        scenes.Register(InfoClosed, w => Build(w, Shown.InfoClosed, "EN"));
+        scenes.Register(InfoOpening, w => Build(w, Shown.InfoOpening, "EN"));
+        scenes.Register(InfoKorean, w => Build(w, Shown.InfoClosed, "KO"));
+        scenes.Register(Reveal, w => Build(w, Shown.Reveal, "EN"));
+        scenes.Register(Total, w => Build(w, Shown.Total, "EN"));
+    }
+
+    private enum Shown
+    {
+        Slots,
+        InfoClosed,
+        InfoOpening,
+        Reveal,
+        Total,
+    }
+
+    private static void Build(World world, Shown shown, string language)
+    {
+        InitScene.BuildRoots(world);
+        new GameObject(world, "BoxGallerySample").AddComponent(new Sample { What = shown, Language = language });
+        LobbyScene.Build(world);
+    }
+
+    /// <summary>A reward list with gold, jewels, two materials, a reel's pieces and an avatar's.</summary>
+    private static Recv_1402 SampleReward() => new()
+    {
+        ret = 1,
+        getGold = 420,
+        getJewel = 6,
+        myGold = 12920,
+        myJewel = 346,
+        ingList = [new Box_Material_Data { type = 0, getTotal = 14, realGet = 14, myCnt = 38 }, new Box_Material_Data { type = 2, getTotal = 5, realGet = 5, myCnt = 5 }],
+        equipList = [new Box_Part_Data { type = 0, gearIdx = 1, getTotalPart = 8, realGetPart = 8, myPartCnt = 8, gearLv = 1 }, new Box_Part_Data { type = 2, gearIdx = 2, getTotalPart = 3, realGetPart = 3, myPartCnt = 3 }],
+    };
+
+    private sealed class Sample : Component
+    {
+        public Shown What { get; init; }
+
+        public string Language { get; init; } = "EN";
+
+        private bool _shown;
+
+        protected override void Start()
+        {
+            VorneLocalize.ChangeLang(Language);
+            var data = GameMgr.GameData!;
+            data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
+            for (var n = 0; n < TableCatalog.Count; n++)
+            {
+                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
+            }
+            data.MakeUserData();
+            foreach (var spot in data.mapInfoDataList!.data!.Take(3))
+            {
+                spot.IsOpen = true;
+            }
+            data.NickName = "Marlin";
+            data.Coin = 12500;
+            data.Jewel = 340;
+            var now = Util.CurrentTime();
+            Set(data.boxSlotData[0], BOX_STATE.Closed, kind: 1, spot: 0, start: 0, end: -1);
+            Set(data.boxSlotData[1], BOX_STATE.Opening, kind: 2, spot: 1, start: now - 600_000, end: now + (42 * 60_000) + 17_000);
+            Set(data.boxSlotData[2], BOX_STATE.Open, kind: 3, spot: 2, start: now - 7_200_000, end: now - 60_000);
+            if (What == Shown.Slots)
+            {
+                Set(data.boxSlotData[3], BOX_STATE.Empty, kind: 0, spot: -1, start: 0, end: 0);
+            }
+            else
+            {
+                Set(data.boxSlotData[3], BOX_STATE.Closed, kind: 52, spot: 0, start: 0, end: -1);
+            }
+        }
+
+        private static void Set(BoxSlotData slot, BOX_STATE state, int kind, int spot, long start, long end) =>
+            (slot.state, slot.kind, slot.spot, slot.startTime, slot.endTime) = (state, kind, spot, start, end);
+
+        protected override void Update()
+        {
+            if (_shown || UIMgr.Instance.GetUILobby() is not { IsInit: true })
+            {
+                return;
+            }
+            _shown = true;
+            var common = UIMgr.Instance.uiCommon!;
+            switch (What)
+            {
+                case Shown.InfoClosed:
+                    common.boxInfo!.ShowBoxInfo(0);
+                    break;
+                case Shown.InfoOpening:
+                    common.boxInfo!.ShowBoxInfo(1);
+                    break;
+                case Shown.Reveal:
+                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(SampleReward(), 2, null);
+                    break;
+                case Shown.Total:
+                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(SampleReward());
+                    break;
+            }
+        }
+    }
+}
