@@ -4,7 +4,7 @@ using Shoal.Game;
 
 namespace Shoal.App.Gallery;
 
-/// <summary>The general message popup over a panel, in English or Korean, and the nickname and settings popups.</summary>
+/// <summary>The general message popup over a panel, in English or Korean, the nickname and settings popups, the sign-in popups and the services' own screens.</summary>
 public static class PopupGallery
 {
     public const string English = "popup-gallery-en";
@@ -16,6 +16,12 @@ public static class PopupGallery
     public const string SettingsKorean = "popup-gallery-settings-ko";
     public const string Effects = "popup-gallery-effects";
     public const string Curtain = "popup-gallery-curtain";
+    public const string Link = "popup-gallery-link";
+    public const string LinkKorean = "popup-gallery-link-ko";
+    public const string Caution = "popup-gallery-caution";
+    public const string GameCenter = "popup-gallery-gamecenter";
+    public const string Picker = "popup-gallery-picker";
+    public const string Overlay = "popup-gallery-overlay";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -28,6 +34,12 @@ public static class PopupGallery
         scenes.Register(SettingsKorean, w => Build(w, "KO", show: Shown.Settings));
         scenes.Register(Effects, w => Build(w, "EN", show: Shown.Effects));
         scenes.Register(Curtain, w => Build(w, "EN", show: Shown.Curtain));
+        scenes.Register(Link, w => Build(w, "EN", show: Shown.Link));
+        scenes.Register(LinkKorean, w => Build(w, "KO", show: Shown.Link));
+        scenes.Register(Caution, w => Build(w, "KO", show: Shown.Caution));
+        scenes.Register(GameCenter, w => Build(w, "EN", show: Shown.GameCenter));
+        scenes.Register(Picker, w => Build(w, "EN", show: Shown.Picker));
+        scenes.Register(Overlay, w => Build(w, "EN", show: Shown.Overlay));
     }
 
     private enum Shown
@@ -37,6 +49,11 @@ public static class PopupGallery
         Settings,
         Effects,
         Curtain,
+        Link,
+        Caution,
+        GameCenter,
+        Picker,
+        Overlay,
     }
 
     private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
@@ -81,6 +98,25 @@ public static class PopupGallery
             {
                 GameMgr.Popup!.ShowChangeSceneeffect(null);
                 return;
+            }
+            switch (What)
+            {
+                case Shown.Link:
+                    GameMgr.Popup!.linkAccountPopup!.ShowPopup();
+                    return;
+                case Shown.Caution:
+                    GameMgr.Popup!.loginCautionPopup!.ShowPopup("Reef", 1_781_946_000_000, _ => { });
+                    return;
+                case Shown.GameCenter:
+                    GameMgr.Popup!.gameCenterPopup!.ShowPopup();
+                    return;
+                case Shown.Picker:
+                    SocialMgr.Instance.SignInGoogle(null);
+                    return;
+                case Shown.Overlay:
+                    SocialMgr.Instance.LogInGameCenter();
+                    SocialMgr.Instance.ShowAchivement();
+                    return;
             }
             if (What == Shown.Settings)
             {

@@ -7,6 +7,7 @@ namespace Shoal.Game;
 public sealed class GameCenterPopup : PopupBase
 {
     public const string PopupName = PopupNames.GameCenter;
+    public const string CloseName = "bt_x";
     public const float Width = 520;
     public const float Height = 340;
 
@@ -15,13 +16,12 @@ public sealed class GameCenterPopup : PopupBase
         var popup = new GameCenterPopup();
         ui.Popup(PopupName, Width, Height, Clips)
                 .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 100).Top(28).Keep(out var title)
-                .Button("bt_x", "", popup.OnClickBtn, ButtonKind.Negative, 56, 56).Anchor(Anchor.TopRight).At(-16, -16).Keep(out var x)
+                .IconButton(CloseName, Icons.Cross, popup.OnClickBtn, ButtonKind.Negative).Top(18).Right(18)
                 .Button("achievement", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(110).Keep(out var achievement)
                 .Button("leaderboard", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(200).Keep(out var leaderboard)
             .End()
             .Hidden().Keep(out var root);
         LocalText.On(title, "gs_title");
-        LocalText.On(x, "ui_close");
         LocalText.On(achievement, "gs_achievements");
         LocalText.On(leaderboard, "gs_leaderboards");
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
@@ -36,7 +36,7 @@ public sealed class GameCenterPopup : PopupBase
     {
         switch (btn.Name)
         {
-            case "bt_x":
+            case CloseName:
                 StartClose(false);
                 break;
             case "achievement":

@@ -81,7 +81,7 @@ public sealed class GameCenterFlowTests
 
         play.Host.Tap("achievement");
         play.Host.Tap("leaderboard");
-        play.Host.Tap("bt_x");
+        play.Host.Tap(GameCenterPopup.CloseName);
         play.Host.StepUntil(() => !play.Host.IsShown(GameCenterPopup.PopupName), 120, "the popup to close");
 
         Assert.Equal([Shoal.Services.GameService.GameServiceScreen.Achievements, Shoal.Services.GameService.GameServiceScreen.Leaderboards], play.GameService.Opened);
