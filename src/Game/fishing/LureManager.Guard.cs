@@ -98,9 +98,9 @@ public sealed partial class LureManager
         {
             fishAnimationEvent.SetTrigger("jump", onFinishJump);
         }
-        if (_fish is not null)
+        if (objFish is not null)
         {
-            _scene?.PlayJumpEffect(_fish.Transform.Position);
+            _scene?.PlayJumpEffect(objFish.Transform.Position);
         }
         fishIndicator?.ShowFishPoint(false);
     }

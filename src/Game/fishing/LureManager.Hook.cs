@@ -50,11 +50,11 @@ public sealed partial class LureManager
         RemoveModel();
         _scene?.SetBattleFishData(fishId);
         // Our fish models face along their holder already, so the model keeps the holder's rotation.
-        _fish = SchoolFish.LoadModel(fishId, fishPosition);
-        _fish.Transform.LocalRotation = Quaternion.Identity;
-        fishAnimator = _fish.GetComponent<Animator>() ?? (Animator)_fish.AddComponent(new Animator { Controller = FishClips.Controller });
-        fishAnimationEvent = _fish.GetComponent<AnimationEvent>() ?? _fish.AddComponent<AnimationEvent>();
-        fishAnimationEvent.edgePoint = FishModel.Mouth(_fish);
+        objFish = SchoolFish.LoadModel(fishId, fishPosition);
+        objFish.Transform.LocalRotation = Quaternion.Identity;
+        fishAnimator = objFish.GetComponent<Animator>() ?? (Animator)objFish.AddComponent(new Animator { Controller = FishClips.Controller });
+        fishAnimationEvent = objFish.GetComponent<AnimationEvent>() ?? objFish.AddComponent<AnimationEvent>();
+        fishAnimationEvent.edgePoint = FishModel.Mouth(objFish);
         indicatorEdge = fishAnimationEvent.edgePoint;
         SetFishIdle();
         var effect = GameMgr.GameData?.GetFishEffectScale(fishId) ?? 1f;
@@ -67,11 +67,11 @@ public sealed partial class LureManager
 
     private void RemoveModel()
     {
-        if (_fish.IsAlive())
+        if (objFish.IsAlive())
         {
-            GameObject.DestroyImmediate(_fish);
+            GameObject.DestroyImmediate(objFish);
         }
-        _fish = null;
+        objFish = null;
     }
 
     /// <summary>Three bubble effects under the fish's head, used round robin.</summary>

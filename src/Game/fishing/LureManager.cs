@@ -1,148 +1,363 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.Tweens;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// The lure with its float: it hangs from the rod tip, flies to the casting target, bobs while it
-/// waits, dips at a bite, carries the hooked fish during the fight and flies back to the rod.
+/// The lure with its float, from the rod tip and back: it dangles on its hinge, is thrown on a
+/// ballistic arc to the casting target, settles and bobs on the water, nibbles and dips as the
+/// school bites, flies back to the rod on a curve and lifts a landed fish out of the water.
+/// The hooked fish it carries during the fight lives in LureManager.Fight, .Guard, .Hook and .Swim.
 /// </summary>
 public sealed partial class LureManager : Component
 {
-    public const float FlightSeconds = 1.2f;
+    /// <summary>The flight runs this much faster than real time.</summary>
+    public const float FlightSpeedUp = 1.2f;
+
     public const float ReturnSeconds = 0.5f;
-    public const float HangDepth = 0.35f;
 
-    public GameObject? objFloat;
-    public Transform? fishPosition;
+    /// <summary>Float heights: resting on the water, the bob's low, the nibble's pair, the settle's delay and time.</summary>
+    public const float FloatRest = 1.75f;
+    public const float FloatBobLow = 1.65f;
+    public const float FloatNibbleHigh = 1.5f;
+    public const float FloatNibbleLow = 1.4f;
+    public const float SettleDelay = 0.2f;
+    public const float SettleSeconds = 0.5f;
+    public const float BobSeconds = 0.6f;
+    public const float NibbleSeconds = 0.4f;
+    public const float DipSeconds = 0.1f;
+
+    /// <summary>The catch lift: its rise, the settle after it, and the sparkle's scale.</summary>
+    public const float CatchRise = 15f;
+    public const float CatchSettle = 1.5f;
+    public const float SparkleScale = 30f;
+
+    public AnimationCurve? ac;
+    public AnimationCurve? fish_catch_ac;
+    private HingeJoint? mJoint;
+    private Rigidbody? rigidbody;
+    private Transform? castingStart;
+    private Transform? castingTarget;
+    private float flyingTime;
+    private float flyingDuration;
+    private float flyingVx;
+    private float flyingVy;
+    private bool isCasting;
+    public float firingAngle = 90f;
+    public float gravity = 9.8f;
     public bool isBattle;
+    public GameObject? objFish;
+    public Transform? fishPosition;
+    public Transform? fishingFloat;
+    public GameObject? objFloat;
+    public bool IsReverseFloat;
+    public GameObject[] floatModel = [];
 
-    private enum Motion
+    private MapSceneMgr? _map;
+
+    public bool IsCasting => isCasting;
+
+    public float FlyingDuration => flyingDuration;
+
+    public float FlyingVx => flyingVx;
+
+    public float FlyingVy => flyingVy;
+
+    private MapSceneMgr? Map => _map.IsAlive() ? _map : _map = MapSceneMgr.Current;
+
+    /// <summary>When the lure wakes (main thread, as the scene is built): its body and hinge, nothing in flight.</summary>
+    protected override void Awake()
     {
-        Hanging,
-        Flying,
-        Floating,
-        Returning,
+        mJoint = GetComponent<HingeJoint>();
+        rigidbody = GetComponent<Rigidbody>();
+        isCasting = false;
+        isBattle = false;
+        IsReverseFloat = true;
+        StopFightEffects();
     }
 
-    private Motion _motion;
-    private Vector3 _from;
-    private Vector3 _to;
-    private float _t;
-    private float _duration;
-    private float _bobTime;
-    private float _dip;
-    private Transform? _rodEdge;
-    private GameObject? _fish;
-
+    /// <summary>Hangs the lure on the rod tip, the equipped float shown, dangling under the physics.</summary>
     public void AttachToRod(Transform rodEdge)
     {
-        _rodEdge = rodEdge;
-        _motion = Motion.Hanging;
+        var equipped = GameMgr.GameData?.userData?.float_equip_index ?? 0;
+        for (var i = 0; i < floatModel.Length; i++)
+        {
+            floatModel[i].SetActive(i == equipped);
+        }
+        Transform.SetParent(null, worldPositionStays: true);
+        // Hung upright, whatever way the return flight left it facing.
+        Transform.SetPositionAndRotation(rodEdge.Position, Quaternion.Identity);
+        if (rigidbody is not null)
+        {
+            rigidbody.Velocity = Vector3.Zero;
+            rigidbody.IsKinematic = false;
+            rigidbody.UseGravity = true;
+        }
+        if (mJoint is not null)
+        {
+            mJoint.ConnectedBody = rodEdge.GameObject.GetComponent<Rigidbody>();
+        }
+        RemoveFishPrefab();
+        StopFightEffects();
+        fishingFloat?.GameObject.SetActive(true);
+        if (IsReverseFloat && objFloat is not null)
+        {
+            objFloat.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
+        }
         isBattle = false;
-        RemoveFish();
-        ShowFloat(true);
-        Transform.SetParent(rodEdge, worldPositionStays: false);
-        Transform.LocalPosition = new Vector3(0, -HangDepth, 0);
-        Transform.LocalRotation = Quaternion.Identity;
+        isCasting = false;
+        IsPlayingFlock = false;
+        UIMgr.Instance.GetUIMap()?.goHandClap?.SetActive(false);
     }
 
-    /// <summary>The throw: from the rod tip to the scene's target, on an arc.</summary>
+    /// <summary>Clip event of the cast: the throw towards where the casting target stands now.</summary>
     public void StartCasting()
     {
-        var target = MapSceneMgr.Current?.targetPosition;
-        Transform.SetParent(null, worldPositionStays: true);
-        Fly(target is null ? Transform.Position + new Vector3(0, 0, 10) : target.Position, FlightSeconds, Motion.Flying);
-    }
-
-    public void EndCasting()
-    {
-        _motion = Motion.Floating;
-        _bobTime = 0;
-        _dip = 0;
-    }
-
-    public void ReturnLure()
-    {
-        isBattle = false;
-        RemoveFish();
-        Transform.SetParent(null, worldPositionStays: true);
-        var tip = _rodEdge is null ? Transform.Position : _rodEdge.Position - new Vector3(0, HangDepth, 0);
-        Fly(tip, ReturnSeconds, Motion.Returning);
-    }
-
-    private void Fly(Vector3 to, float seconds, Motion motion)
-    {
-        _from = Transform.Position;
-        _to = to;
-        _t = 0;
-        _duration = seconds;
-        _motion = motion;
-    }
-
-    public void FloatFakeBite() => _dip = 0.06f;
-
-    public void FloatBite() => _dip = 0.25f;
-
-    public void FloatIdle() => _dip = 0;
-
-    public void ShowFloat(bool bShow) => objFloat?.SetActive(bShow);
-
-    private void RemoveFish()
-    {
-        if (_fish.IsAlive())
+        castingStart = Transform;
+        castingTarget = Map?.targetPosition;
+        if (rigidbody is not null)
         {
-            GameObject.DestroyImmediate(_fish);
+            rigidbody.IsKinematic = true;
+            rigidbody.UseGravity = false;
+            rigidbody.Velocity = Vector3.Zero;
         }
-        _fish = null;
-        EndFishFight();
+        if (mJoint is not null)
+        {
+            mJoint.ConnectedBody = null;
+        }
+        var target = castingTarget?.Position ?? Transform.Position;
+        var flight = LureFlight.Of(Transform.Position, target, firingAngle, gravity);
+        flyingVx = flight.Vx;
+        flyingVy = flight.Vy;
+        flyingDuration = flight.Duration;
+        if (!flight.Valid)
+        {
+            // No arc reaches it (a target at the lure, or angles and gravity out of range): it lands at once.
+            Transform.Position = target;
+        }
+        var to = target - Transform.Position;
+        if (to.LengthSquared() > 1e-8f)
+        {
+            Transform.Rotation = Rotations.LookRotation(to, Rotations.Up);
+        }
+        isCasting = true;
+        flyingTime = 0;
+        FloatCasting();
     }
 
-    /// <summary>Where the line ties on to the hooked fish: its mouth, else the lure.</summary>
-    public Transform fishEdge() => _fish is not null ? FishModel.Mouth(_fish) : Transform;
-
-    /// <summary>Every frame: the flight, the float's bob and dips, and the hooked fish.</summary>
+    /// <summary>Every frame (main thread): one flight step while in flight; otherwise the hooked fish.</summary>
     protected override void Update()
     {
+        if (isCasting)
+        {
+            FlightStep(Time.DeltaTime);
+            return;
+        }
         if (isBattle && !IsFishStop)
         {
             FightFrame(Time.DeltaTime);
         }
-        switch (_motion)
-        {
-            case Motion.Flying:
-            case Motion.Returning:
-                Step();
-                break;
-            case Motion.Floating when !isBattle:
-                _bobTime += Time.DeltaTime;
-                var y = (MathF.Sin(_bobTime * 2.5f) * 0.03f) - _dip;
-                var pos = Transform.Position;
-                Transform.Position = new Vector3(pos.X, y, pos.Z);
-                break;
-        }
     }
 
-    private void Step()
+    private void FlightStep(float dt)
     {
-        _t = MathF.Min(1f, _t + (Time.DeltaTime / _duration));
-        var flat = Vector3.Lerp(_from, _to, _t);
-        var arc = _motion == Motion.Flying ? MathF.Sin(_t * MathF.PI) * Vector3.Distance(_from, _to) * 0.25f : 0f;
-        Transform.Position = flat + new Vector3(0, arc, 0);
-        if (_t < 1f)
+        if (flyingDuration <= 0f)
+        {
+            isCasting = false;
+            Map?.EndCasting();
+            return;
+        }
+        if (flyingTime >= flyingDuration)
         {
             return;
         }
-        var map = MapSceneMgr.Current;
-        if (_motion == Motion.Flying)
+        var s = dt * FlightSpeedUp;
+        Transform.Translate(new Vector3(0, s * (flyingVy - (gravity * flyingTime)), s * flyingVx));
+        Map?.mLineMgr?.UpdateLine();
+        flyingTime += s;
+        // The last step is not shortened: the lure may land up to one step beyond the target.
+        if (flyingTime >= flyingDuration)
         {
-            _motion = Motion.Floating;
-            map?.EndCasting();
+            isCasting = false;
+            Map?.EndCasting();
         }
-        else
+    }
+
+    /// <summary>The float turns over in the air: upright by the landing, the float model right way up halfway.</summary>
+    private void FloatCasting()
+    {
+        fishingFloat?.LocalEulerTo(new Vector3(240, 0, 0), Vector3.Zero, 0.9f * flyingDuration);
+        if (IsReverseFloat && objFloat is not null)
         {
-            _motion = Motion.Hanging;
-            map?.EndReturnLure(false);
+            objFloat.Transform.LocalEulerTo(objFloat.Transform.LocalEulerAngles, Vector3.Zero, 0.5f * flyingDuration);
         }
+    }
+
+    /// <summary>The lure has landed: the float settles from wherever it is, then bobs.</summary>
+    public void EndCasting() => FloatEndCasting();
+
+    private void FloatEndCasting()
+    {
+        fishingFloat?.LocalMoveY(FloatRest, SettleSeconds).Delay(SettleDelay).Ease(Ease.OutBounce).OnComplete(FloatIdle);
+    }
+
+    /// <summary>The idle bob: from resting on the water down a little and back, until stopped.</summary>
+    public void FloatIdle() => FloatMotion(FloatRest, FloatBobLow, BobSeconds, -1);
+
+    /// <summary>A nibble: lower in the water, one quick dip and back.</summary>
+    public void FloatFakeBite() => FloatMotion(FloatNibbleHigh, FloatNibbleLow, NibbleSeconds, 2);
+
+    /// <summary>A real bite pulls the float under.</summary>
+    public void FloatBite() => FloatMotion(FloatRest, 0f, DipSeconds, 1);
+
+    private void FloatMotion(float from, float to, float seconds, int loops)
+    {
+        if (fishingFloat is null)
+        {
+            return;
+        }
+        fishingFloat.KillTweens();
+        fishingFloat.LocalPosition = new Vector3(0, from, 0);
+        var tween = fishingFloat.LocalMoveY(to, seconds);
+        if (loops != 1)
+        {
+            tween.Loops(loops, LoopType.PingPong);
+        }
+    }
+
+    /// <summary>Back at the rod: the float at the lure, shown.</summary>
+    private void FloatReturn()
+    {
+        if (fishingFloat is null)
+        {
+            return;
+        }
+        fishingFloat.KillTweens();
+        fishingFloat.LocalPosition = Vector3.Zero;
+        fishingFloat.GameObject.SetActive(true);
+    }
+
+    /// <summary>Shows or hides the float assembly (hidden while a fish has the bait).</summary>
+    public void ShowFloat(bool bShow) => fishingFloat?.GameObject.SetActive(bShow);
+
+    /// <summary>The failing rod has lifted: the lure flies back to the rod tip in half a second.</summary>
+    public void ReturnLure()
+    {
+        StopFightEffects();
+        StopAllCoroutines();
+        RemoveFishPrefab();
+        FloatReturn();
+        isBattle = false;
+        isCasting = false;
+        if (rigidbody is not null)
+        {
+            rigidbody.IsKinematic = true;
+            rigidbody.UseGravity = false;
+        }
+        var tip = Map?.mRodMgr?.mRodEdge;
+        if (tip is null)
+        {
+            OnFinishReturn();
+            return;
+        }
+        var (b, a) = ReturnControls(Transform.Position, tip.Position);
+        Transform.PathTo(b, a, tip.Position, ReturnSeconds, orientAlongPath: true).Ease(Ease.OutQuad).OnComplete(OnFinishReturn);
+        if (IsReverseFloat && objFloat is not null)
+        {
+            objFloat.Transform.LocalRotateTo(new Vector3(180, 0, 0), 0.3f);
+        }
+    }
+
+    /// <summary>
+    /// The return curve's controls, as the flight uses them: first the point 60 % of the way
+    /// (dipped 5 under the rod), then the one at 30 % (raised 10 over it), both turned spherically.
+    /// </summary>
+    public static (Vector3 First, Vector3 Second) ReturnControls(Vector3 lure, Vector3 rod)
+    {
+        var a = Rotations.SlerpVector(lure, rod, 0.3f) with { Y = rod.Y + 10f };
+        var b = Rotations.SlerpVector(lure, rod, 0.6f) with { Y = rod.Y - 5f };
+        return (b, a);
+    }
+
+    public void OnFinishReturn() => Map?.EndReturnLure(false);
+
+    /// <summary>The scene entered its result: the landed fish is lifted out of the water and turned to the camera.</summary>
+    public void CatchFish()
+    {
+        GameMgr.Vibration?.StopVibration();
+        StopFightEffects();
+        if (fishPosition is not null)
+        {
+            var turn = fishPosition.LocalEulerTo(new Vector3(0, 90, 0), new Vector3(270, 90, 0), 1.5f);
+            if (fish_catch_ac is not null)
+            {
+                turn.Ease(fish_catch_ac);
+            }
+        }
+        var data = GameMgr.GameData;
+        var fishId = Map?.battleData?.fish_id ?? 0;
+        if (objFish is not null && data is not null)
+        {
+            objFish.Transform.ScaleTo(data.GetFishResultScale(fishId), 0.8f);
+        }
+        Transform.MoveBy(new Vector3(0, CatchRise, 0), 1f).Ease(Ease.OutQuad).OnComplete(OnFinishCatch);
+        Map?.fishEffect?.PlayJumpEffect(Transform.Position);
+        objFish?.GetComponent<AnimationEvent>()?.SetTrigger("result");
+    }
+
+    /// <summary>At the top of the lift: the result screen opens and the lure settles a little.</summary>
+    public void OnFinishCatch()
+    {
+        Map?.ResultUI();
+        var settle = Transform.MoveBy(new Vector3(0, -CatchSettle, 0), 1f);
+        if (ac is not null)
+        {
+            settle.Ease(ac);
+        }
+    }
+
+    /// <summary>The result's sparkle: the fish drawn by the second camera over everything, its mouth and the sparkle by the main one.</summary>
+    public void ResultFishEffect()
+    {
+        if (objFish is null)
+        {
+            return;
+        }
+        Util.ChangeLayersRecursively(objFish.Transform, Layers.NameToLayer("Boat"));
+        var edge = objFish.GetComponent<AnimationEvent>()?.edgePoint;
+        if (edge is null)
+        {
+            return;
+        }
+        Util.ChangeLayersRecursively(edge, Layers.NameToLayer("Default"));
+        var sparkle = Util.LoadGameObject(GameModels.ItemSparkleBlue, edge);
+        if (sparkle is not null)
+        {
+            sparkle.Transform.LocalPosition = Vector3.Zero;
+            sparkle.Transform.LocalScale = new Vector3(SparkleScale, SparkleScale, SparkleScale);
+        }
+    }
+
+    /// <summary>The hooked fish's line point: the first child of the model's second child (the lure itself without a fish).</summary>
+    public Transform fishEdge() => objFish is not null ? objFish.Transform.GetChild(1).GetChild(0) : Transform;
+
+    /// <summary>The hooked fish's model is destroyed at once.</summary>
+    private void RemoveFishPrefab()
+    {
+        if (objFish.IsAlive())
+        {
+            GameObject.DestroyImmediate(objFish);
+        }
+        objFish = null;
+        EndFishFight();
+    }
+
+    /// <summary>The fight's signs switched off: the attack-guard effect, the drag hint, the fish indicator.</summary>
+    private void StopFightEffects()
+    {
+        SetAttackGuardEffect(false);
+        Map?.ShowDragGood(false);
+        fishIndicator?.Show(false);
     }
 }

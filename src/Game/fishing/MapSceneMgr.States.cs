@@ -31,6 +31,9 @@ public sealed partial class MapSceneMgr
         }
     }
 
+    /// <summary>The catch lift has ended: the result screen shows.</summary>
+    public void ResultUI() => mUIMap?.ResultUI();
+
     private void EnterInit()
     {
         var data = GameMgr.GameData?.userData;

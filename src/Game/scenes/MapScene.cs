@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.Animation;
+using Shoal.Engine.Tweens;
 using Shoal.Engine.UI;
 
 namespace Shoal.Game;
@@ -21,6 +22,21 @@ public static class MapScene
     public const string School = "TargetManager";
     public const string LureName = "Lure";
     public const string LineName = "Line";
+    public const string FloatAssembly = "FishingFloat";
+    public const string FloatModel = "Float";
+
+    /// <summary>The lure's scale in the scene, the float model's inside it, and one float per float index.</summary>
+    public const float LureScale = 0.1f;
+    public const float FloatSize = 25f;
+    public const int FloatModels = 12;
+
+    private static readonly Color[] s_floatTops =
+    [
+        Color.FromHex("#E74C3C"), Color.FromHex("#F39C12"), Color.FromHex("#27AE60"), Color.FromHex("#2E86C1"),
+        Color.FromHex("#8E44AD"), Color.FromHex("#F1C40F"),
+    ];
+
+    private static AnimationCurve AnimationCurveEaseInOut => AnimationCurve.EaseInOut();
     public const string PathName = "FishPath";
     public const float FadeSeconds = 0.8f;
 
@@ -95,13 +111,10 @@ public static class MapScene
         var rodPoint = new GameObject(world, RodPoint, cam.Transform);
         rodPoint.Transform.LocalPosition = new Vector3(0.35f, -0.45f, 0.9f);
 
-        var lureObj = new GameObject(world, LureName);
-        var lure = lureObj.AddComponent<LureManager>();
-        var floatModel = GearModels.Lure(world);
-        floatModel.Name = "Float";
-        floatModel.Transform.SetParent(lureObj.Transform, worldPositionStays: false);
-        lure.objFloat = floatModel;
-        lure.fishPosition = new GameObject(world, "fishPosition", lureObj.Transform).Transform;
+        var tip = rod.mRodObject.Transform.Find(ModelPoints.RodTip);
+        // The lure's hinge rides on the rod tip's body, which the rod's animation moves.
+        tip?.GameObject.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        var lure = Lure(world, scenery.Spot);
         lure.fishIndicator = FishIndicator.Build(world);
 
         var lineObj = new GameObject(world, LineName);
@@ -164,6 +177,42 @@ public static class MapScene
             waterSplash = splash,
             goUseBaitAni = bait,
         });
+    }
+
+    /// <summary>
+    /// The lure at a tenth of the scene's scale, so the float's heights (1.75 resting on the
+    /// water) are a hand's breadth: a body on a hinge, the float assembly that bobs, the float
+    /// model that turns over in the throw with one float per float index, and the fish's holder.
+    /// </summary>
+    private static LureManager Lure(World world, SpotScenery spot)
+    {
+        var obj = new GameObject(world, LureName);
+        obj.Transform.LocalScale = new Vector3(LureScale, LureScale, LureScale);
+        obj.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        obj.AddComponent(new HingeJoint { Anchor = new Vector3(0, 0.5f, 0), Axis = Vector3.UnitX, Damping = 2.5f });
+        var fishingFloat = new GameObject(world, FloatAssembly, obj.Transform);
+        var model = new GameObject(world, FloatModel, fishingFloat.Transform);
+        var floats = new GameObject[FloatModels];
+        for (var i = 0; i < floats.Length; i++)
+        {
+            floats[i] = GearModels.Lure(world, s_floatTops[i % s_floatTops.Length]);
+            floats[i].Name = $"Float_{i:D2}";
+            floats[i].Transform.SetParent(model.Transform, worldPositionStays: false);
+            floats[i].Transform.LocalScale = new Vector3(FloatSize, FloatSize, FloatSize);
+        }
+        var holder = new GameObject(world, "fishPosition", obj.Transform);
+        // The fish keeps the scene's scale under the small lure.
+        holder.Transform.LocalScale = new Vector3(1 / LureScale, 1 / LureScale, 1 / LureScale);
+        var lure = obj.AddComponent<LureManager>();
+        lure.firingAngle = spot.ThrowAngle;
+        lure.gravity = spot.ThrowGravity;
+        lure.fishingFloat = fishingFloat.Transform;
+        lure.objFloat = model;
+        lure.floatModel = floats;
+        lure.fishPosition = holder.Transform;
+        lure.ac = AnimationCurveEaseInOut;
+        lure.fish_catch_ac = AnimationCurveEaseInOut;
+        return lure;
     }
 
     /// <summary>The fish path through four points; the controls at its thirds keep it the school's straight line.</summary>

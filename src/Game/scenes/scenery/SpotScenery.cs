@@ -54,6 +54,11 @@ public sealed record SpotScenery
 
     public WeatherLook Weather { get; init; } = new();
 
+    /// <summary>The lure's launch angle in degrees and the pull down on its flight (units per second squared).</summary>
+    public float ThrowAngle { get; init; } = 45f;
+
+    public float ThrowGravity { get; init; } = 9.8f;
+
     /// <summary>What is wrong with the record, one line each; empty when it can be drawn.</summary>
     public IReadOnlyList<string> Problems()
     {
@@ -84,6 +89,11 @@ public sealed record SpotScenery
         if (!(Weather.Density > 0f && Weather.Density <= 3f))
         {
             problems.Add("weather density must lie in (0, 3]");
+        }
+        if (!(ThrowAngle > 0f && ThrowAngle < 90f) || !(ThrowGravity > 0f))
+        {
+            // Outside these the throw's speed is no finite number and the lure would never land.
+            problems.Add("the throw needs an angle between 0 and 90 degrees and a positive gravity");
         }
         if (!Props.Any(static p => p.IsLand))
         {
