@@ -43,6 +43,9 @@ public sealed class ServerOptions
     /// <summary>The timed events the server runs; none by default.</summary>
     public IReadOnlyList<TimedEvent> Events { get; init; } = [];
 
+    /// <summary>The contests the server runs; a weekly round by default.</summary>
+    public ContestSchedule Contests { get; init; } = ContestSchedule.Weekly;
+
     /// <summary>The tables to serve; null serves the authored ones.</summary>
     public GameTables? Tables { get; init; }
 

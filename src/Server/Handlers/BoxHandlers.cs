@@ -8,7 +8,7 @@ namespace Shoal.Server.Handlers;
 /// <summary>
 /// The reward boxes: take the spot's box into a slot (1400), start opening it (1401), open it
 /// for its rewards (1402), queue it behind the opening box (1406) and read the slots back
-/// (1203 type 7). A slot's state is read from its times by the server clock.
+/// (1203 type 7; type 8, the badges, is the badges' own). A slot's state is read from its times by the server clock.
 /// </summary>
 internal sealed class BoxHandlers : IPacketHandlers
 {
@@ -52,6 +52,11 @@ internal sealed class BoxHandlers : IPacketHandlers
 
     private static Reply Sync(PacketContext context, Send_1203 request)
     {
+        if (request.type == BadgeHandlers.ListBadges)
+        {
+            return BadgeHandlers.List(context);
+        }
+
         if (request.type != SyncBoxes)
         {
             return Reply.Refuse(NoSuchPart);

@@ -17,5 +17,10 @@ public static class HandlerCatalog
         new AquariumHandlers(),
         new EventHandlers(),
         new AccountHandlers(),
+        new ShopHandlers(),
+        new MissionHandlers(),
+        new BadgeHandlers(),
+        new ContestHandlers(),
+        new FriendHandlers(),
     ];
 }

@@ -175,7 +175,7 @@ internal static class LoginSnapshot
     }
 
     /// <summary>One record per badge type of the table: earned ones as stored, the rest blank with their first goal.</summary>
-    private static MyBadgeData[] Badges(IReadOnlyList<BadgeBaseData> rows, IReadOnlyDictionary<int, StoredBadge> earned)
+    public static MyBadgeData[] Badges(IReadOnlyList<BadgeBaseData> rows, IReadOnlyDictionary<int, StoredBadge> earned)
     {
         var types = -1;
         foreach (var row in rows)

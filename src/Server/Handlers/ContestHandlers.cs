@@ -1,0 +1,73 @@
+using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>
+/// The contests: the running and the finished list (1700) and entering a running contest
+/// (1701). Contest catches are not scored yet, so every player stands at the start of each
+/// contest with all its casts and no points.
+/// </summary>
+internal sealed class ContestHandlers : IPacketHandlers
+{
+    public const int RunningList = 1;
+    public const int FinishedList = 2;
+
+    /// <summary>1700: a list kind other than running (1) and finished (2).</summary>
+    public const int NoSuchList = 2;
+
+    /// <summary>1701: no running contest of that number on that spot.</summary>
+    public const int NotRunning = 2;
+
+    /// <summary>Reward-ad chances for more casts in a contest entered afresh.</summary>
+    public const int AdChances = 3;
+
+    public void Map(PacketRouter router) => router
+        .Map<Send_1700_1705>(1700, Access.LoggedIn, List)
+        .Map<Send_1701>(1701, Access.LoggedIn, Enter);
+
+    private static Reply List(PacketContext context, Send_1700_1705 request)
+    {
+        var schedule = context.Options.Contests;
+        var list = request.type switch
+        {
+            RunningList => schedule.Running(context.NowMs),
+            FinishedList => schedule.Finished(context.NowMs),
+            _ => null,
+        };
+        if (list is null)
+        {
+            return Reply.Refuse(NoSuchList);
+        }
+
+        var next = ContestSchedule.NextWeek(context.NowMs);
+        return new Recv_1700
+        {
+            ret = ResultCodes.Success,
+            myGrp = 0,
+            grpChangeTime = next,
+            refreshTime = next,
+            tList = list,
+        };
+    }
+
+    private static Reply Enter(PacketContext context, Send_1701 request)
+    {
+        var contest = context.Options.Contests.RunningContest(request.tIndex, context.NowMs);
+        if (contest is null || contest.tMapNum != request.mapNum || !context.Tables.IsSpot(request.mapNum))
+        {
+            return Reply.Refuse(NotRunning);
+        }
+
+        var spot = PlayerStore.Spot(context.Store, context.RequirePlayer().Id, request.mapNum);
+        return new Recv_1701
+        {
+            ret = ResultCodes.Success,
+            myScore = 0,
+            castCnt = contest.maxCastCnt,
+            lureUse = spot?.Bait ?? -1,
+            viewAD = AdChances,
+        };
+    }
+}

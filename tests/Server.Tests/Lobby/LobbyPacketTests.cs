@@ -1,0 +1,133 @@
+using Shoal.Protocol;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Lobby;
+
+/// <summary>What a lobby start and its pages ask of the server: the shop, missions, badges, contests and friends.</summary>
+public sealed class LobbyPacketTests : OnePlayerTests
+{
+    private static long Ms(DateTimeOffset at) => at.ToUnixTimeMilliseconds();
+
+    private static readonly long ThisMonday = Ms(new DateTimeOffset(2026, 6, 1, 0, 0, 0, TimeSpan.Zero));
+
+    [Fact]
+    public async Task The_running_list_holds_one_contest_of_each_series_for_this_week_and_the_finished_list_last_weeks()
+    {
+        var running = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList));
+        var finished = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.FinishedList));
+
+        Assert.Equal([1, 2, 3], running.tList!.Select(c => c.rType));
+        Assert.All(running.tList!, c => Assert.Equal((ThisMonday, ThisMonday + ContestSchedule.WeekMs, 0), (c.startTime, c.endTime, c.tResult)));
+        Assert.Equal(ThisMonday + ContestSchedule.WeekMs, running.refreshTime);
+        Assert.Equal([1, 2, 3], finished.tList!.Select(c => c.rType));
+        Assert.All(finished.tList!, c => Assert.Equal((ThisMonday - ContestSchedule.WeekMs, ThisMonday, 2), (c.startTime, c.endTime, c.tResult)));
+        Assert.Empty(running.tList!.Select(c => c.tIndex).Intersect(finished.tList!.Select(c => c.tIndex)));
+    }
+
+    [Fact]
+    public async Task A_week_later_this_weeks_contests_are_the_finished_ones()
+    {
+        var before = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList));
+        Server.Clock.Advance(TimeSpan.FromDays(7));
+
+        var finished = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.FinishedList));
+
+        Assert.Equal(before.tList!.Select(c => c.tIndex), finished.tList!.Select(c => c.tIndex));
+    }
+
+    [Fact]
+    public async Task A_list_kind_other_than_running_or_finished_is_refused()
+    {
+        var reply = await Client.SendAsync(1700, new Send_1700_1705(3));
+        Assert.Equal(ContestHandlers.NoSuchList, reply.ret);
+    }
+
+    [Fact]
+    public async Task Entering_a_running_contest_answers_every_cast_the_ad_chances_and_the_spots_bait()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 4, false, false)));
+        var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
+
+        var reply = await Client.SendAsync<Recv_1701>(1701, new Send_1701(contest.tIndex, contest.tMapNum));
+
+        Assert.Equal((1, 0f, contest.maxCastCnt, 4, ContestHandlers.AdChances), (reply.ret, reply.myScore, reply.castCnt, reply.lureUse, reply.viewAD));
+    }
+
+    [Fact]
+    public async Task A_finished_contest_an_unknown_one_or_the_wrong_spot_is_not_entered()
+    {
+        var running = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First();
+        var finished = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.FinishedList))).tList!.First();
+        var before = await Server.StateOfAsync(Player);
+
+        foreach (var (tIndex, spot) in new[] { (finished.tIndex, finished.tMapNum), (running.tIndex + 1000, running.tMapNum), (running.tIndex, running.tMapNum + 1) })
+        {
+            var reply = await Client.SendAsync(1701, new Send_1701(tIndex, spot));
+            Assert.Equal(ContestHandlers.NotRunning, reply.ret);
+        }
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
+    public async Task The_days_missions_stand_unclaimed_at_zero_until_the_next_midnight()
+    {
+        var reply = await Client.SendAsync<Mission_Daily>(1500);
+
+        Assert.Equal(1, reply.ret);
+        Assert.Equal(Ms(new DateTimeOffset(2026, 6, 2, 0, 0, 0, TimeSpan.Zero)), reply.endTime);
+        Assert.NotEmpty(reply.missionList!);
+        Assert.All(reply.missionList!, m => Assert.Equal((0, 0), (m.dailyCnt, m.getPoint)));
+        Assert.All(reply.missionList!, m => Assert.True(m.dailyGoal > 0 && m.dailyGetPt > 0));
+        Assert.Empty(reply.completeList!);
+    }
+
+    [Fact]
+    public async Task The_badge_check_reports_stored_progress_with_no_new_level_and_no_mail()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(2, 1, false, -1, -1, 6)));
+
+        var reply = await Client.SendAsync<Recv_1505>(1505);
+
+        Assert.Equal((1, 0), (reply.ret, reply.newMailCnt));
+        var progress = Assert.Single(reply.data!);
+        Assert.Equal((60002, 6), (progress.badgeNum, progress.mCnt));
+        Assert.Empty(reply.badgeList!);
+    }
+
+    [Fact]
+    public async Task The_badge_list_carries_every_badge_type_as_the_login_snapshot_does()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(0, 2, true, 0.5f, 0.25f, 7)));
+
+        var list = await Client.SendAsync<Recv_1203_8>(1203, new Send_1203 { type = BadgeHandlers.ListBadges });
+        var snapshot = await Client.SendAsync<Recv_1212>(1212);
+
+        Assert.Equal(1, list.ret);
+        Assert.Equal(snapshot.data11!.Select(b => (b.badgeNum, b.badgeLv, b.badgeUse, b.mGoal, b.mCnt)), list.data!.Select(b => (b.badgeNum, b.badgeLv, b.badgeUse, b.mGoal, b.mCnt)));
+        Assert.Equal((2, 7), (list.data![0].badgeLv, list.data[0].mCnt));
+    }
+
+    [Fact]
+    public async Task The_shop_answers_an_empty_catalogue_and_takes_the_visit()
+    {
+        var before = await Server.StateOfAsync(Player);
+
+        var catalogue = await Client.SendAsync<Recv_1407>(1407);
+        var seen = await Client.SendAsync(1408);
+
+        Assert.Equal((1, 0), (catalogue.ret, catalogue.storeList!.Count));
+        Assert.Equal(1, seen.ret);
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
+    public async Task The_friend_list_is_empty_with_its_gift_counts_reset_at_midnight()
+    {
+        var reply = await Client.SendAsync<Recv_1800>(1800);
+
+        Assert.Equal((1, 0, 0), (reply.ret, reply.dailyGiftSendCnt, reply.friendList!.Count));
+        Assert.Equal(Ms(new DateTimeOffset(2026, 6, 2, 0, 0, 0, TimeSpan.Zero)), reply.giftResetTime);
+    }
+}
