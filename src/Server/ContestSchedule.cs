@@ -19,7 +19,7 @@ public sealed class ContestSchedule
     [
         (1, 1, 0, 30, -1),
         (2, 2, 1, 30, -1),
-        (3, 5, 2, 20, -1),
+        (3, 3, 2, 20, -1),
     ];
 
     private readonly IReadOnlyList<Contest_Data>? _fixed;

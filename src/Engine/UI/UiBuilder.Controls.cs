@@ -114,7 +114,12 @@ public sealed partial class UiBuilder
     /// A masked scroll view; opens its content, which a column (vertical) or row (horizontal)
     /// lays out and sizes to fit.
     /// </summary>
-    public UiBuilder ScrollView(string name, bool vertical = true, float width = 400, float height = 300, float spacing = UiTheme.Spacing)
+    public UiBuilder ScrollView(string name, bool vertical = true, float width = 400, float height = 300, float spacing = UiTheme.Spacing) =>
+        ScrollView<ScrollRect>(name, vertical, width, height, spacing);
+
+    /// <summary>A scroll view whose scrolling component is a kind of the game's own.</summary>
+    public UiBuilder ScrollView<T>(string name, bool vertical = true, float width = 400, float height = 300, float spacing = UiTheme.Spacing)
+        where T : ScrollRect, new()
     {
         var rt = Add(name, width, height);
         var bg = rt.GameObject.AddComponent<Image>();
@@ -143,7 +148,7 @@ public sealed partial class UiBuilder
             row.ChildForceExpandHeight = true;
             content.GameObject.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
         }
-        var scroll = rt.GameObject.AddComponent<ScrollRect>();
+        var scroll = rt.GameObject.AddComponent<T>();
         scroll.Content = content;
         scroll.Horizontal = !vertical;
         scroll.Vertical = vertical;

@@ -58,7 +58,7 @@ public sealed partial class AnimationEvent
         On("DisableWhenDone", a => a.GameObject.SetActive(false));
         On("BiteTutorialCheck", static _ => { });
         On("OnFinishDilyMissionDone", static _ => { });
-        On("OnFinishGameFlow", static _ => { });
+        On("OnFinishGameFlow", static a => a.GetComponent<GameFlowPopup>()?.OnFinishAni());
 
         foreach (var name in DirectEvents)
         {

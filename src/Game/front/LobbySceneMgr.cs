@@ -6,12 +6,15 @@ namespace Shoal.Game;
 
 /// <summary>
 /// Runs the lobby scene: records the Lobby state, starts the lobby panel, plays the fade-in, and
-/// takes the player to a fishing spot behind the fade-out.
+/// takes the player to a fishing spot or into a contest behind the fade-out.
 /// </summary>
 public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
 {
     /// <summary>Plays the cover's "FadeIn" and "GoMap" clips.</summary>
     public AnimationEvent? mAniEvent;
+
+    /// <summary>A contest's spot gives a box every five catches.</summary>
+    public const int ContestCatchesPerBox = 5;
 
     public GameObject?[] goCloud = [];
     public Image? img_cover_white;
@@ -69,6 +72,60 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
     public void OnReturnGoMap(Recv_1300 reply)
     {
         GameMgr.GameData?.ApplySpotEntry(selectedMapIndex, reply);
+        LeaveForSpot();
+    }
+
+    /// <summary>
+    /// Enters the running contest at that position of the list: refused with "contest_over" once
+    /// the device clock has reached its end; otherwise 1701, then its spot behind the fade-out.
+    /// </summary>
+    public void GoContest(int index)
+    {
+        var contests = GameMgr.Contest!;
+        if (index < 0 || index >= contests.OnGoinList.Count)
+        {
+            return;
+        }
+        var contest = contests.OnGoinList[index];
+        if (Util.CurrentTime() >= contest.endTime)
+        {
+            GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("contest_over"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+            return;
+        }
+        contests.playingContestIndex = index;
+        selectedMapIndex = contest.tMapNum;
+        contests.maxCastingCount = contest.maxCastCnt;
+        GameMgr.Network!.Request<Recv_1701>(1701, contest.tIndex, contest.tMapNum).Send(OnReturnGoContest);
+    }
+
+    public void OnReturnGoContest(Recv_1701 reply)
+    {
+        if (GameMgr.GameData is { } data)
+        {
+            if (data.mapInfoDataList?.data is { } spots && selectedMapIndex >= 0 && selectedMapIndex < spots.Count)
+            {
+                spots[selectedMapIndex].fishingCnt = 0;
+                spots[selectedMapIndex].equip_bait_index = reply.lureUse;
+            }
+            data.CountPerBox = ContestCatchesPerBox;
+            data.CountPerBox_Event = ContestCatchesPerBox;
+        }
+        if (GameMgr.Instance.missionMgr is { } missions)
+        {
+            missions.autoMissionRatio = 0;
+            missions.autoMissionRatio_Event = 0;
+        }
+        var contests = GameMgr.Contest!;
+        contests.IsPlayingContest = true;
+        contests.myScore = reply.myScore;
+        contests.remainCastingCount = reply.castCnt;
+        contests.remainAdCount = reply.viewAD;
+        GameMgr.Instance.selectedMapNumber = selectedMapIndex;
+        LeaveForSpot();
+    }
+
+    private void LeaveForSpot()
+    {
         if (mAniEvent is not null)
         {
             mAniEvent.SetTrigger("GoMap", OnFinishFadeOut);
@@ -82,6 +139,7 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
 
     public void OnFinishFadeOut()
     {
+        AquariumMgr.Instance.CloseAqua();
         UIMgr.Instance.ClearAllUI();
         GameMgr.Instance.GoToMap(selectedMapIndex);
     }

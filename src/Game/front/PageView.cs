@@ -7,7 +7,7 @@ namespace Shoal.Game;
 /// <summary>
 /// The lobby's horizontal pager: one page per child of its scroll view's content, each the size
 /// of the viewport. A drag that ends over another page's band selects it; one that ends on its
-/// own page turns by a flick of more than 20 units in the last frame.
+/// own page turns by a flick of more than 20 pixels in the last frame.
 /// </summary>
 public sealed class PageView : Component
 {
@@ -36,8 +36,6 @@ public sealed class PageView : Component
     public bool IsCheckPage1;
     public Vector2 resolution;
     public bool isInit;
-
-    private float _lastDeltaX;
 
     /// <summary>Setting it also sets whether the scroll view scrolls horizontally.</summary>
     public bool interactable
@@ -97,8 +95,8 @@ public sealed class PageView : Component
             content.AnchoredPosition = new Vector2(x, 0);
             if (selectPage == 1 && IsCheckPage1 && MathF.Abs(targetPos - x) < ArriveDistance)
             {
-                // The badge lesson starts here once the tutorial engine has lessons to play.
                 IsCheckPage1 = false;
+                TutorialMgr.Instance.StartBadgeTuto();
             }
         }
         var screen = new Vector2(World.Screen.Width, World.Screen.Height);
@@ -154,11 +152,8 @@ public sealed class PageView : Component
             return;
         }
         resolution = new Vector2(World.Screen.Width, World.Screen.Height);
+        // No jump: the content slides to the start page as to any other.
         SetSelectedPage(StartPage);
-        if (scrollRect?.Content is { } content)
-        {
-            content.AnchoredPosition = new Vector2(targetPos, 0);
-        }
         UIMgr.Instance.GetUILobby()?.EndPageInit();
         isInit = true;
     }
@@ -189,14 +184,17 @@ public sealed class PageView : Component
         }
     }
 
-    /// <summary>The page whose band holds the content's position; the lower edge belongs to the band so no position falls between two.</summary>
-    private float setPos()
+    /// <summary>
+    /// The first page whose band, open at both edges, holds the content's position; 0 when none
+    /// does (the content exactly on an edge), leaving <see cref="targetIndex"/> as it was.
+    /// </summary>
+    public float setPos()
     {
         var x = GetContentPosition();
         var half = rectSize.X / 2;
         for (var i = 0; i < page_pos.Length; i++)
         {
-            if (page_pos[i] - half < x && x <= page_pos[i] + half)
+            if (page_pos[i] - half < x && x < page_pos[i] + half)
             {
                 targetIndex = i;
                 return page_pos[i];
@@ -208,34 +206,27 @@ public sealed class PageView : Component
     private void OnBeginDrag(PointerEventData e)
     {
         isDrag = true;
-        _lastDeltaX = 0;
         curPos = setPos();
     }
 
-    private void OnDrag(PointerEventData e)
-    {
-        isDrag = true;
-        _lastDeltaX = e.Delta.X / MathF.Max(1e-4f, e.CanvasScale);
-    }
+    private void OnDrag(PointerEventData e) => isDrag = true;
 
     private void OnEndDrag(PointerEventData e)
     {
         isDrag = false;
-        if (e.Delta.X != 0)
-        {
-            _lastDeltaX = e.Delta.X / MathF.Max(1e-4f, e.CanvasScale);
-        }
         targetPos = setPos();
         if (targetPos != curPos)
         {
             SetSelectedPage(targetIndex);
             return;
         }
-        if (_lastDeltaX > FlickDelta && targetIndex > 0)
+        // The pointer's move in its last frame, in screen pixels, as the touch reports it.
+        var flick = e.Delta.X;
+        if (flick > FlickDelta && targetIndex > 0)
         {
             SetSelectedPage(targetIndex - 1);
         }
-        else if (_lastDeltaX < -FlickDelta && targetIndex < totalPage - 1)
+        else if (flick < -FlickDelta && targetIndex < totalPage - 1)
         {
             SetSelectedPage(targetIndex + 1);
         }

@@ -57,8 +57,9 @@ public sealed partial class UILobby
             .End();
         pager.Tag = PagerName;
         ComingSoon(shop, "lobby_shop");
-        ComingSoon(contest, "lobby_contest");
         ComingSoon(aqua, "lobby_aqua");
+        lobby.mUIAqua = aqua.AddComponent<AquaUI>();
+        lobby.mUIContest = UIContest.Build(new UiBuilder(contest));
         lobby.mUIMyRoom = UIMyRoom.Build(new UiBuilder(room));
         lobby.mUIStart = UIStart.Build(new UiBuilder(start));
         lobby.pageView = pager.AddComponent<PageView>();

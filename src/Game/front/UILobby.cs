@@ -30,6 +30,8 @@ public sealed partial class UILobby : UIItem
     public MenuIcon?[] menuIcons = new MenuIcon?[PageCount];
     public UIStart? mUIStart;
     public UIMyRoom? mUIMyRoom;
+    public UIContest? mUIContest;
+    public AquaUI? mUIAqua;
     public GameObject? goUIMask;
     public GameObject? goRoomHand;
     public GameObject? goNewShopItem;
@@ -44,8 +46,16 @@ public sealed partial class UILobby : UIItem
         World.Screen.KeepAwake = false;
         goUIMask?.SetActive(true);
         Active();
+        if (IsLoggedIn && !TutorialMgr.Instance.StartGameFlow())
+        {
+            GameMgr.Instance.missionMgr?.CheckNewBadge();
+        }
+        if (IsLoggedIn)
+        {
+            GameMgr.Contest?.CheckContestList();
+        }
         GameMgr.SOUND?.PlayBgm(BGM_ID.lobby, true, true);
-        goRoomHand?.SetActive(!TutorialMgr.Instance.IsEndTutorial(15) && FirstBadgeLevel() > 0);
+        goRoomHand?.SetActive(!TutorialMgr.Instance.IsEndTutorial(TutorialMgr.BadgeLesson) && FirstBadgeLevel() > 0);
         if (IsInit)
         {
             StartCoroutine(AquaRoutine());
@@ -58,7 +68,8 @@ public sealed partial class UILobby : UIItem
         }
     }
 
-    private static int FirstBadgeLevel()
+    /// <summary>The level of the player's first badge (type 0); 0 before any.</summary>
+    public static int FirstBadgeLevel()
     {
         var badges = GameMgr.Instance.missionMgr?.myBadgeDatas;
         return badges is { Count: > 0 } ? badges[0].badgeLv : 0;
@@ -76,11 +87,16 @@ public sealed partial class UILobby : UIItem
     public void EnableUI()
     {
         goUIMask?.SetActive(false);
-        // The nickname lesson (16) starts here once the tutorial engine has lessons to play.
+        // The nickname lesson (16) starts here, for a player who has none, once the lessons are in the build.
     }
 
+    /// <summary>The game-flow popup has closed: the badge check the lobby start skipped for it.</summary>
     public void EndGameFlow()
     {
+        if (IsLoggedIn)
+        {
+            GameMgr.Instance.missionMgr?.CheckNewBadge();
+        }
     }
 
     public void EndPageInit() => StartCoroutine(AquaRoutine());
@@ -88,6 +104,7 @@ public sealed partial class UILobby : UIItem
     private IEnumerator AquaRoutine()
     {
         yield return WaitForEndOfFrame.Instance;
+        AquariumMgr.Instance.SetAquaUI(true);
         IsInit = true;
     }
 
@@ -108,7 +125,44 @@ public sealed partial class UILobby : UIItem
             pageView?.SetPage(page);
         }
         SetCursor();
-        GameMgr.SOUND?.PlayBgm(page == Aqua_Page ? BGM_ID.aquarium1 : BGM_ID.lobby, true, true);
+        PageWork(page);
+        if (page == Aqua_Page)
+        {
+            GameMgr.SOUND?.PlayBgm(BGM_ID.aquarium1, true, true);
+        }
+        else
+        {
+            GameMgr.SOUND?.PlayBgm(BGM_ID.lobby, true, true);
+            AquariumMgr.Instance.uiAqua?.EndUI();
+        }
+    }
+
+    /// <summary>The server answers only a logged-in player: before any login the lobby asks nothing.</summary>
+    private static bool IsLoggedIn => GameMgr.Instance.IsGameLogin;
+
+    /// <summary>What a page asks for each time it becomes the current one.</summary>
+    private static void PageWork(int page)
+    {
+        if (!IsLoggedIn)
+        {
+            return;
+        }
+        switch (page)
+        {
+            case Aqua_Page:
+                AquariumMgr.Instance.ShowAquarium();
+                break;
+            case Start_Page:
+                GameMgr.Instance.missionMgr?.CheckDailyMission(false);
+                GameMgr.Event?.CheckEvent(EventMgr.OnStartPage);
+                GameMgr.Shop?.CheckShop();
+                // The gear lesson (18) starts here, for a player who has opened the second spot on the
+                // first rod and glove, once the lessons are in the build.
+                break;
+            case Shop_Page:
+                GameMgr.Shop?.EnterShop();
+                break;
+        }
     }
 
     public void OnClickMenu(GameObject sender)
@@ -195,6 +249,7 @@ public sealed partial class UILobby : UIItem
         if (p != aqua_position)
         {
             AquaCameraOffset = AquaOffset(p, pageWidth);
+            AquariumMgr.Instance.SetCameraRect(AquaCameraOffset);
             aqua_position = p;
         }
     }

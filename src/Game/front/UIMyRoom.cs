@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Protocol;
 
 namespace Shoal.Game;
 
@@ -73,7 +74,7 @@ public sealed class UIMyRoom : Component
         return room;
     }
 
-    /// <summary>The tapped button's name decides; the screens behind them come with their features.</summary>
+    /// <summary>The tapped button's name decides; the screens not yet in the build say so.</summary>
     public void OnClickButton(GameObject sender)
     {
         switch (sender.Name)
@@ -81,8 +82,13 @@ public sealed class UIMyRoom : Component
             case Setting:
                 GameMgr.Popup?.settingPopup?.OpenPopup();
                 break;
-            case Friends:
             case BadgeMission:
+                badgeMissionBtn ??= sender;
+                SetInteractable(badgeMissionBtn, false);
+                GameMgr.Network!.Request<Recv_1203_8>(1203, BadgeListType).Quiet()
+                    .Send(onReturnOpenBadge, EnableBadgeMissionBtn);
+                break;
+            case Friends:
             case Character:
             case Mail:
             case MyGears:
@@ -92,7 +98,51 @@ public sealed class UIMyRoom : Component
         }
     }
 
-    public void OnClickGameCenter() => ComingSoon();
+    /// <summary>1203's part that lists the player's badges.</summary>
+    public const int BadgeListType = 8;
+
+    /// <summary>The badge list's reply: every listed badge copied into the player's, then the list opens.</summary>
+    private void onReturnOpenBadge(Recv_1203_8 reply)
+    {
+        EnableBadgeMissionBtn();
+        if (GameMgr.Instance.missionMgr is { } missions)
+        {
+            foreach (var badge in reply.data ?? [])
+            {
+                // A number outside the player's badges is skipped rather than written past the list.
+                var type = badge.badgeNum - 60000;
+                if (type >= 0 && type < missions.myBadgeDatas.Count)
+                {
+                    missions.myBadgeDatas[type].Clone(badge);
+                }
+            }
+        }
+        // The badge list comes with the badge feature.
+        ComingSoon();
+    }
+
+    private void EnableBadgeMissionBtn() => SetInteractable(badgeMissionBtn, true);
+
+    private static void SetInteractable(GameObject? button, bool on)
+    {
+        if (button?.GetComponent<Button>() is { } b)
+        {
+            b.Interactable = on;
+        }
+    }
+
+    /// <summary>Signed in to the game service: its menu; otherwise its sign-in.</summary>
+    public void OnClickGameCenter()
+    {
+        if (SocialMgr.Instance.IsLoginGameCenter())
+        {
+            GameMgr.Popup?.gameCenterPopup?.ShowPopup();
+        }
+        else
+        {
+            SocialMgr.Instance.LogInGameCenter();
+        }
+    }
 
     public void SetNewMailCount(int count) => goMailDot?.SetActive(count > 0);
 

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -140,35 +142,81 @@ public sealed partial class UIStart : Component
         }
     }
 
-    /// <summary>The fish index, the daily missions and the events are not in this build yet.</summary>
+    /// <summary>The fish index opens on this spot, with every area's tab; it comes with its own feature.</summary>
     public void OnClickFishIndex() => ComingSoon();
 
-    public void OnClickDailyMission() => ComingSoon();
+    public void OnClickDailyMission() => GameMgr.Instance.missionMgr?.CheckDailyMission(true);
 
-    public void OnClickEvent(bool bOn) => ComingSoon();
+    public void OnClickEvent(bool bOn)
+    {
+        _ = bOn;
+        GameMgr.Event?.CheckEvent(EventMgr.FromEventButton);
+    }
 
     private static void ComingSoon() =>
         GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
 
-    /// <summary>The lobby's angler stands in the scene; its avatar, rod and glove come with the gear screens.</summary>
+    /// <summary>The lobby's angler in the equipped avatar, rod and glove: the angler's model comes with the fishing rig.</summary>
     public void SetAvatar()
     {
     }
 
     public void ShowAvatar(bool bShow) => goAvatar?.SetActive(bShow);
 
-    /// <summary>The dot needs the fish index's boxes; it stays off until they are in the build.</summary>
-    public void SetFishIndexDot() => goFishIndexDot?.SetActive(false);
+    /// <summary>The card's spot has a fish-index box waiting: all its fish caught, or all its stars won.</summary>
+    public void SetFishIndexDot()
+    {
+        var data = GameMgr.GameData;
+        var on = data?.mapInfoDataList?.data is { } spots && currentSpot < spots.Count && currentSpot < data.mapFishList.Length
+            && IsFishIndexDotOn(spots[currentSpot], data.mapFishList[currentSpot], data.IsEventFish, data.catchFishRecord, data.StarCountByLevel);
+        goFishIndexDot?.SetActive(on);
+    }
+
+    /// <summary>
+    /// The dot's rule: off once both boxes are opened; else on when every fish but the event
+    /// fish is caught (also when none counts) and the all-catch box is unopened, or when their
+    /// stars reach five each and the star box is unopened.
+    /// </summary>
+    public static bool IsFishIndexDotOn(MapInfoData spot, IReadOnlyList<int> fishList, Func<int, bool> isEventFish,
+        IReadOnlyList<CatchFishData> records, Func<int, int> starsByLevel)
+    {
+        if (spot.openBox && spot.openAllCatchBox)
+        {
+            return false;
+        }
+        int counted = 0, caught = 0, stars = 0;
+        foreach (var fish in fishList)
+        {
+            if (isEventFish(fish))
+            {
+                continue;
+            }
+            counted++;
+            if (fish >= 0 && fish < records.Count && records[fish] is { catchCount: > 0 } record)
+            {
+                caught++;
+                stars += starsByLevel(record.bestLv);
+            }
+        }
+        var allCatch = caught == counted && !spot.openAllCatchBox;
+        var allStars = stars >= StarsPerFish * counted && !spot.openBox;
+        return allCatch || allStars;
+    }
+
+    /// <summary>The stars a fish gives at its best level.</summary>
+    public const int StarsPerFish = 5;
 
     public void SetDailyMissionDot()
     {
-        goDailyMissionDot?.SetActive(false);
-        goDailyMissionEff?.SetActive(false);
+        var on = GameMgr.Instance.missionMgr?.IsRedDotDaily() ?? false;
+        goDailyMissionDot?.SetActive(on);
+        goDailyMissionEff?.SetActive(on);
     }
 
     public void SetEventBtn()
     {
-        var events = GameMgr.Event?.eventList;
-        goEventBtn?.SetActive(events is { Count: > 0 });
+        var events = GameMgr.Event;
+        goEventBtn?.SetActive(events is { eventList.Count: > 0 });
+        goEventDot?.SetActive(events?.IsExistOpenEvent() ?? false);
     }
 }

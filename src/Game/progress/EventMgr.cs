@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Protocol;
 
 namespace Shoal.Game;
@@ -14,6 +15,10 @@ public sealed partial class EventMgr : Component
 
     /// <summary><c>CheckEvent</c>'s mode of the login, whose end the login waits for.</summary>
     public const int AfterLogin = 0;
+
+    /// <summary><c>CheckEvent</c>'s modes of the lobby: its start page shown, its event button.</summary>
+    public const int OnStartPage = 1;
+    public const int FromEventButton = 2;
 
     /// <summary>The events the server lists, as the last check found them.</summary>
     public readonly List<Recv_2000.Recv_2000_Data> eventList = [];
@@ -54,6 +59,25 @@ public sealed partial class EventMgr : Component
         }
         UIMgr.Instance.GetUILobby()?.mUIStart?.SetEventBtn();
         EndCheck(walk, true);
+        if (walk.Mode == FromEventButton)
+        {
+            // The event popup comes with its own feature.
+            GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+        }
+    }
+
+    /// <summary>Some listed event is open by the device clock, its start and end included.</summary>
+    public bool IsExistOpenEvent()
+    {
+        var now = Util.CurrentTime();
+        foreach (var e in eventList)
+        {
+            if (now >= e.viewStartTime && now <= e.eventEndTime && now >= e.eventStartTime)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void OnRecvEventDetail(Walk walk, int eIndex, Recv_2001 detail)

@@ -1,3 +1,5 @@
+using Shoal.Protocol;
+
 namespace Shoal.Game;
 
 public sealed partial class MissionMgr
@@ -6,8 +8,42 @@ public sealed partial class MissionMgr
     public int NewBadgeChecks { get; private set; }
 
     /// <summary>
-    /// Asks for new badge levels after an action that can move a badge. Until the badge rules
-    /// are built it only counts the ask, so the callers already ask at the right moments.
+    /// Asks for the badges' progress (1505) after an action that can move one: the counts and
+    /// levels it names are taken, and an accepted reply redraws the lobby's mail and gear dots.
     /// </summary>
-    public void CheckNewBadge() => NewBadgeChecks++;
+    public void CheckNewBadge()
+    {
+        NewBadgeChecks++;
+        GameMgr.Network?.Request<Recv_1505>(1505).Quiet().Send(onReturnCheckBadge);
+    }
+
+    private void onReturnCheckBadge(Recv_1505 reply)
+    {
+        foreach (var entry in reply.data ?? [])
+        {
+            if (Badge(entry.badgeNum) is { } badge)
+            {
+                badge.mCnt = entry.mCnt;
+            }
+        }
+        foreach (var entry in reply.badgeList ?? [])
+        {
+            if (Badge(entry.badgeNum) is { } badge)
+            {
+                badge.badgeLv = entry.badgeLv;
+            }
+        }
+        if (UIMgr.Instance.GetUILobby()?.mUIMyRoom is { } room)
+        {
+            room.SetNewMailCount(reply.newMailCnt);
+            room.SetGearDot();
+        }
+    }
+
+    /// <summary>The record of a badge number; null for a number outside the player's badges.</summary>
+    private MyBadgeData? Badge(int badgeNum)
+    {
+        var type = badgeNum - 60000;
+        return type >= 0 && type < myBadgeDatas.Count ? myBadgeDatas[type] : null;
+    }
 }

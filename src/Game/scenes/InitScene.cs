@@ -78,7 +78,7 @@ public static class InitScene
         popups.goldObtainPopup = Hidden<GoldObtainPopup>(ui, PopupNames.GoldObtain);
         popups.serverMsgPopup = ServerMsgPopup.Build(ui, PopupNames.ServerMsg);
         popups.badgeInfoBattlePopup = Hidden<BadgeInfoBattlePopup>(ui, PopupNames.BadgeInfoBattle);
-        popups.gameFlowPopup = Hidden<GameFlowPopup>(ui, PopupNames.GameFlow);
+        popups.gameFlowPopup = GameFlowPopup.Build(ui);
         popups.linkAccountPopup = LinkAccountPopup.Build(ui);
         popups.loginCautionPopup = LoginCautionPopup.Build(ui);
         popups.eventPopup = Hidden<EventPopup>(ui, PopupNames.Event);

@@ -52,8 +52,8 @@ public sealed class BackKeyOrderTests : IDisposable
                 popup.Open(ready, null);
                 break;
             case GameFlowPopup flow:
-                flow.IsOpenFinished = ready;
                 flow.Open();
+                flow.IsFinishAni = ready;
                 break;
             case BoxOpenResultPopup reveal:
                 reveal.IsRevealFinished = ready;

@@ -20,7 +20,7 @@ public enum MovementType
 /// read and written. A drag mostly across the only axis it moves on is handed to the scroll view
 /// around it, so a horizontal pager can hold vertical lists.
 /// </summary>
-public sealed partial class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
+public partial class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler, IPointerDownHandler
 {
     public RectTransform? Content { get; set; }
 
@@ -173,7 +173,7 @@ public sealed partial class ScrollRect : Component, IBeginDragHandler, IDragHand
 
     public void OnPointerDown(PointerEventData e) => Velocity = Vector2.Zero;
 
-    public void OnBeginDrag(PointerEventData e)
+    public virtual void OnBeginDrag(PointerEventData e)
     {
         if (Forward(e))
         {
@@ -187,7 +187,7 @@ public sealed partial class ScrollRect : Component, IBeginDragHandler, IDragHand
         OnBeginDragEvent.Invoke(e);
     }
 
-    public void OnDrag(PointerEventData e)
+    public virtual void OnDrag(PointerEventData e)
     {
         if (!_dragging || Content is null)
         {
@@ -213,7 +213,7 @@ public sealed partial class ScrollRect : Component, IBeginDragHandler, IDragHand
         OnDragEvent.Invoke(e);
     }
 
-    public void OnEndDrag(PointerEventData e)
+    public virtual void OnEndDrag(PointerEventData e)
     {
         if (!_dragging)
         {

@@ -100,7 +100,7 @@ public sealed partial class NetworkMgr
         var hook = HookRecord();
         return new Send_1702_1707
         {
-            tIndex = GameMgr.Contest?.CurrentTIndex ?? 0,
+            tIndex = GameMgr.Contest?.CurrentTIndex() ?? 0,
             mapNum = hook.mapNum,
             fishIdx = hook.fishIdx,
             fishLv = hook.fishLv,

@@ -21,6 +21,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     private Action<TReply>? _onReply;
     private Action? _onFailure;
     private bool _quiet;
+    private bool _takeAny;
 
     internal Request(NetworkMgr network, PacketItem item)
     {
@@ -33,6 +34,14 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     {
         _onRefused = onRefused;
         _taken = codes;
+        return this;
+    }
+
+    /// <summary>Every refusal of the packet goes to <paramref name="onRefused"/>, whatever its code.</summary>
+    public Request<TReply> RefusingAny(Action<TReply> onRefused)
+    {
+        _onRefused = onRefused;
+        _takeAny = true;
         return this;
     }
 
@@ -72,7 +81,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
                 _onReply!(reply);
                 return;
             }
-            if (_onRefused is not null && Array.IndexOf(_taken, reply.ret) >= 0)
+            if (_onRefused is not null && (_takeAny || Array.IndexOf(_taken, reply.ret) >= 0))
             {
                 _onRefused(reply);
                 return;
