@@ -46,7 +46,7 @@ public sealed partial class UILobby : UIItem
         World.Screen.KeepAwake = false;
         goUIMask?.SetActive(true);
         Active();
-        if (IsLoggedIn && !TutorialMgr.Instance.StartGameFlow())
+        if (!TutorialMgr.Instance.StartGameFlow())
         {
             GameMgr.Instance.missionMgr?.CheckNewBadge();
         }
@@ -91,13 +91,7 @@ public sealed partial class UILobby : UIItem
     }
 
     /// <summary>The game-flow popup has closed: the badge check the lobby start skipped for it.</summary>
-    public void EndGameFlow()
-    {
-        if (IsLoggedIn)
-        {
-            GameMgr.Instance.missionMgr?.CheckNewBadge();
-        }
-    }
+    public void EndGameFlow() => GameMgr.Instance.missionMgr?.CheckNewBadge();
 
     public void EndPageInit() => StartCoroutine(AquaRoutine());
 

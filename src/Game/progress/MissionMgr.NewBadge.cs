@@ -14,6 +14,11 @@ public sealed partial class MissionMgr
     public void CheckNewBadge()
     {
         NewBadgeChecks++;
+        // The server answers only a logged-in player.
+        if (!GameMgr.Instance.IsGameLogin)
+        {
+            return;
+        }
         GameMgr.Network?.Request<Recv_1505>(1505).Quiet().Send(onReturnCheckBadge);
     }
 
