@@ -1,11 +1,13 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
 /// <summary>
 /// A fish model: a top object whose first child is the body and whose second child is the head
-/// holding the mouth point (its first child), where a line ties on.
+/// holding the mouth point (its first child), where a line ties on. Its animator plays the fish's
+/// clips and its pose follows them.
 /// </summary>
 public static class FishModel
 {
@@ -19,6 +21,9 @@ public static class FishModel
         head.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.38f);
         var mouth = new GameObject(world, ModelPoints.Mouth, head.Transform);
         mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.12f);
+        root.AddComponent(new Animator { Controller = FishClips.Controller });
+        root.AddComponent<AnimationEvent>();
+        root.AddComponent<FishPose>();
         return root;
     }
 

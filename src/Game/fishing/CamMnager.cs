@@ -29,6 +29,7 @@ public sealed class CamMnager : Component
 
     public void StartMoveCastingTarget()
     {
+        MapSceneMgr.Current?.mTargetMgr?.ShowTargetRange();
         _fovTarget = AimFov;
         IsSetAtutoCasting = false;
     }
@@ -49,6 +50,7 @@ public sealed class CamMnager : Component
 
     public void Reset()
     {
+        MapSceneMgr.Current?.mTargetMgr?.HideTargetRange();
         _follow = null;
         _fovTarget = NormalFov;
     }

@@ -3,17 +3,40 @@ using Shoal.Engine;
 
 namespace Shoal.Game;
 
-/// <summary>Loads a fish's model by its looks from the tables, facing along its holder's forward.</summary>
+/// <summary>Loads a fish's model by its looks from the tables.</summary>
 public static class SchoolFish
 {
-    public static GameObject LoadModel(int fishId, Transform parent)
+    /// <summary>Where a school member's model sits on its body: a little ahead of it.</summary>
+    public static readonly Vector3 ModelOffset = new(0, 0, 0.4f);
+
+    /// <summary>
+    /// A school member's model under its body, which takes the fish's battle scale. Our fish
+    /// models are built facing +Z, the body's forward, so they need no turn of their own.
+    /// </summary>
+    public static (GameObject Model, float Scale) Load(int fishId, Transform body)
     {
-        var data = GameMgr.GameData;
-        var looks = data?.GetFishLooksFromID(fishId) ?? "fish";
-        var model = Util.LoadGameObject("fish/" + looks, parent) ?? Place(FishModel.Create(parent.GameObject.World, looks), parent);
-        var scale = data?.GetFishBattleScale(fishId) ?? 1f;
-        model.Transform.LocalScale = new Vector3(scale > 0 ? scale : 1f);
+        var scale = BattleScale(fishId);
+        var model = LoadModel(fishId, body, 1f);
+        model.Transform.LocalPosition = ModelOffset;
+        body.LocalScale = new Vector3(scale);
+        return (model, scale);
+    }
+
+    /// <summary>A fish's model under a holder, at the fish's battle scale.</summary>
+    public static GameObject LoadModel(int fishId, Transform parent) => LoadModel(fishId, parent, BattleScale(fishId));
+
+    private static GameObject LoadModel(int fishId, Transform parent, float scale)
+    {
+        var looks = GameMgr.GameData?.GetFishLooksFromID(fishId) ?? "fish";
+        var model = Util.LoadGameObject(GameModels.FishPrefix + looks, parent) ?? Place(FishModel.Create(parent.GameObject.World, looks), parent);
+        model.Transform.LocalScale = new Vector3(scale);
         return model;
+    }
+
+    private static float BattleScale(int fishId)
+    {
+        var scale = GameMgr.GameData?.GetFishBattleScale(fishId) ?? 1f;
+        return scale > 0 ? scale : 1f;
     }
 
     private static GameObject Place(GameObject model, Transform parent)

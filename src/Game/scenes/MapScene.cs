@@ -12,7 +12,7 @@ namespace Shoal.Game;
 /// the four weathers, the splash and bait throw, the named points, and the cover whose "MapIn"
 /// and "MapOut" clips open and close the spot.
 /// </summary>
-public static class MapScene
+public static partial class MapScene
 {
     public const string Cover = "MapCover";
     public const string Angler = "MapAngler";
@@ -123,15 +123,12 @@ public static class MapScene
         line.minGradient = LineSlack;
         line.maxGradient = LineTaut;
 
-        var schoolRoot = new GameObject(world, "TargetFishRoot");
-        var schoolObj = new GameObject(world, School);
-        var school = schoolObj.AddComponent<TargetManager>();
+        var schoolRoot = new GameObject(world, SchoolRoot);
+        var school = BuildSchool(world, schoolRoot);
+        var schoolObj = school.GameObject;
         // Each spot's path leans its own way, so the aim sweeps a different line of water.
         var slant = ((spot % 3) - 1f) * PathSlant;
-        school.pathStart = new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant);
-        school.pathEnd = new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant);
-        school.goTargetFish = schoolRoot;
-        var path = FishPath(world, school.pathStart, school.pathEnd);
+        var path = FishPath(world, new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant), new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant));
         var marker = Marker(world);
         marker.Name = CastingTarget;
         marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);

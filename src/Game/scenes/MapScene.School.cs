@@ -1,0 +1,57 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+
+namespace Shoal.Game;
+
+/// <summary>The spot's school: its manager on the aiming point, the member slots, the range ring and the hook window's timer.</summary>
+public static partial class MapScene
+{
+    public const string SchoolRoot = "TargetFishRoot";
+    public const string TargetRange = "TargetRange";
+    public const string BiteTimer = "BiteTimer";
+
+    /// <summary>The fifteen members and room for the largest bait's fish.</summary>
+    public const int SchoolSlots = TargetManager.TargetFishCount + 4;
+
+    /// <summary>Seconds the hook window stays open after a real bite.</summary>
+    public const float HookWindowSeconds = 1.5f;
+
+    private static readonly AnimatorController BiteTimerClips = new AnimatorController()
+        .State("timer", new AnimationClip("timer", HookWindowSeconds).EventAtEnd("FinishBiteTime"))
+        .Default("timer");
+
+    private static TargetManager BuildSchool(World world, GameObject root)
+    {
+        var slots = new TargetFish[SchoolSlots];
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var member = new GameObject(world, "TargetFish" + i.ToString("D2", System.Globalization.CultureInfo.InvariantCulture), root.Transform);
+            var body = new GameObject(world, "Fish", member.Transform);
+            var outline = body.AddComponent<Outline>();
+            outline.Enabled = false;
+            var target = new GameObject(world, "MoveTarget", member.Transform);
+            slots[i] = (TargetFish)member.AddComponent(new TargetFish { trFish = body.Transform, trMoveTarget = target.Transform, outLineEffect = outline });
+        }
+        var schoolObj = new GameObject(world, School);
+        var range = RangeRing(world);
+        range.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
+        range.SetActive(false);
+        var timer = new GameObject(world, BiteTimer, schoolObj.Transform);
+        timer.AddComponent(new Animator { Controller = BiteTimerClips });
+        timer.AddComponent<AnimationEvent>();
+        timer.SetActive(false);
+        return (TargetManager)schoolObj.AddComponent(new TargetManager { targetFish = slots, targetRange = range, biteTimer = timer });
+    }
+
+    /// <summary>A faint ring on the water around the aiming point, as wide as the range that keeps fish at the cast.</summary>
+    private static GameObject RangeRing(World world)
+    {
+        var b = new MeshBuilder();
+        var r = TargetFish.RangeDistance;
+        b.AddTube(new Vector3(0, 0.01f, 0), new Vector3(0, 0.04f, 0), r, r, Color.FromHex("#BFE9FF"), 48);
+        var ring = new GameObject(world, TargetRange);
+        ring.AddComponent(new MeshRenderer { Mesh = b.Build("TargetRange") });
+        return ring;
+    }
+}
