@@ -10,7 +10,7 @@ public static class FishingRelays
         AnimationEvent.RegisterTarget("HideAvatar", static a => a.World.FindObjectOfType<MapSceneMgr>()?.HideAvatar());
         AnimationEvent.RegisterTarget("Casting", static a => a.World.FindObjectOfType<MapSceneMgr>()?.CastingLure());
         AnimationEvent.RegisterTarget("UseBait", static a => a.World.FindObjectOfType<MapSceneMgr>()?.MakeBaitFish());
-        AnimationEvent.RegisterTarget("FinishBiteTime", static a => a.World.FindObjectOfType<MapSceneMgr>()?.mTargetMgr?.BiteTimeOver());
+        AnimationEvent.RegisterTarget("FinishBiteTime", static a => a.World.FindObjectOfType<TargetManager>()?.BiteTimeOver());
         AnimationEvent.RegisterTarget("FinishLostFishAni", static a => a.World.FindObjectOfType<MapSceneMgr>()?.EndLostAni());
         AnimationEvent.RegisterTarget("FishEnterWater", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishEnterWater(a.Transform.Position));
         AnimationEvent.RegisterTarget("FishAttack", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishAttack());

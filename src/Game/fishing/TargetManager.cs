@@ -36,6 +36,10 @@ public sealed partial class TargetManager : Component
     public STATE mStates;
     public int test_fish = -1;
 
+    /// <summary>The spot's fish path and the lure, the same objects the conductor holds (scene-set).</summary>
+    public BezierCurveScript? bezierCurve;
+    public Transform? trLure;
+
     private readonly List<int> remainFishList = [];
     private MapSceneMgr? _map;
 
@@ -58,9 +62,9 @@ public sealed partial class TargetManager : Component
     protected override void Start() => Reset();
 
     /// <summary>The spot's fish path at t (0 to 1).</summary>
-    public Vector3 GetPoint(float t) => Map?.bezierCurve is { } curve ? curve.GetPoint(t) : Transform.Position;
+    public Vector3 GetPoint(float t) => bezierCurve!.GetPoint(t);
 
-    internal Vector3 LurePosition() => Map?.mLureMgr is { } lure ? lure.Transform.Position : Transform.Position;
+    internal Vector3 LurePosition() => trLure!.Position;
 
     /// <summary>Builds the school anew: fifteen members drawn by the spot, the bait slots emptied, the aim at the middle.</summary>
     public void Reset()

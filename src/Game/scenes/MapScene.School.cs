@@ -21,7 +21,8 @@ public static partial class MapScene
         .State("timer", new AnimationClip("timer", HookWindowSeconds).EventAtEnd("FinishBiteTime"))
         .Default("timer");
 
-    private static TargetManager BuildSchool(World world, GameObject root)
+    /// <summary>The school's manager and its slots under the school's root; the path and the lure are the caller's to set.</summary>
+    public static TargetManager BuildSchool(World world, GameObject root)
     {
         var slots = new TargetFish[SchoolSlots];
         for (var i = 0; i < slots.Length; i++)

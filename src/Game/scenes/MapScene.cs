@@ -129,6 +129,8 @@ public static partial class MapScene
         // Each spot's path leans its own way, so the aim sweeps a different line of water.
         var slant = ((spot % 3) - 1f) * PathSlant;
         var path = FishPath(world, new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant), new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant));
+        school.bezierCurve = path;
+        school.trLure = lureObj.Transform;
         var marker = Marker(world);
         marker.Name = CastingTarget;
         marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
