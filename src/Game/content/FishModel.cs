@@ -7,7 +7,7 @@ namespace Shoal.Game;
 /// <summary>
 /// A fish model: a top object whose first child is the body and whose second child is the head
 /// holding the mouth point (its first child), where a line ties on. Its animator plays the fish's
-/// clips and its pose follows them.
+/// clips, and its relay passes their events on.
 /// </summary>
 public static class FishModel
 {
@@ -23,7 +23,6 @@ public static class FishModel
         mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.12f);
         root.AddComponent(new Animator { Controller = FishClips.Controller });
         root.AddComponent<AnimationEvent>();
-        root.AddComponent<FishPose>();
         return root;
     }
 

@@ -14,6 +14,10 @@ public static class FishClips
     public const string BigAttack = "fish_big_attack";
     public const string Blend = "Blend_Fish_Ani";
 
+    /// <summary>A school fish's nibble at the lure: its head bobbing at the float.</summary>
+    public const string Bite = "bite";
+    public const float BiteSeconds = 1f;
+
     /// <summary>Seconds of wind-up before a blow: the time the player has to guard.</summary>
     public const float AttackWindUp = 1.2f;
     public const float BigAttackWindUp = 1.4f;
@@ -67,6 +71,9 @@ public static class FishClips
             .Event(DiveSeconds - 0.5f, "OnFinishDiveDamage").EventAtEnd("FinishAniEnalbeOn"), "swim")
         .State("catch", Wiggle("catch", 0.25f, 30f), "catch")
         .State("idle", Wiggle("idle", 0.7f, 10f), "swim")
+        .State(Bite, new AnimationClip(Bite, BiteSeconds)
+            .Rotation(0, Vector3.Zero, Body).Rotation(0.25f, new Vector3(14, 0, 0), Body).Rotation(0.5f, new Vector3(-4, 0, 0), Body)
+            .Rotation(0.75f, new Vector3(14, 0, 0), Body).Rotation(BiteSeconds, Vector3.Zero, Body), "swim")
         .Default("swim");
 
     /// <summary>The body swinging from side to side.</summary>

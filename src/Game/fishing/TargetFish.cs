@@ -30,7 +30,7 @@ public sealed partial class TargetFish : Component
     public const float AvoidDistance = 6f;
 
     /// <summary>The animator float of the swim: 0 normal, 1 fast.</summary>
-    public const string BlendFloat = "Blend_Fish_Ani";
+    public const string BlendFloat = FishClips.Blend;
 
     public int fishID;
     public Transform? trFish;
@@ -164,6 +164,8 @@ public sealed partial class TargetFish : Component
             return;
         }
         MapSceneMgr.Current?.PlayFishJumpWater(objFish.Transform.Position);
+        // The jump moves the model itself; it settles back ahead of the body.
+        objFish.Transform.LocalPosition = SchoolFish.ModelOffset;
         // A jump that ends after the cast leaves the fish to what the cast made of it, so an
         // escaping fish never joins the wait and a waiting one keeps taking the lure.
         if (mStates == State.Idle)

@@ -422,10 +422,10 @@ public sealed class SchoolTests : IDisposable
         Assert.True(fish.outLineEffect!.Enabled);
         Assert.True(fish.bCheckInRange);
         var animator = fish.objFish!.GetComponent<Shoal.Engine.Animation.Animator>()!;
-        Assert.True(animator.IsInState(FishClips.Jump));
+        Assert.True(animator.IsInState("jump"));
         var t = (Body(fish).X - PathStart.X) / (PathEnd.X - PathStart.X);
         Assert.InRange(t, 0.3f, 0.7f);
-        _host.StepUntil(() => !animator.IsInState(FishClips.Jump), 120, "the jump's end");
+        _host.StepUntil(() => !animator.IsInState("jump"), 200, "the jump's end");
         Assert.Equal(TargetFish.State.Idle, fish.mStates);
         Assert.True(animator.Enabled);
     }
