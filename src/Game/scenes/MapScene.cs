@@ -130,7 +130,7 @@ public static partial class MapScene
         var slant = ((spot % 3) - 1f) * PathSlant;
         var path = FishPath(world, new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant), new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant));
         school.bezierCurve = path;
-        school.trLure = lureObj.Transform;
+        school.trLure = lure.Transform;
         var marker = Marker(world);
         marker.Name = CastingTarget;
         marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
