@@ -1,0 +1,221 @@
+using System.Numerics;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Fishing;
+
+/// <summary>Fights in a real spot against the stand-in server, driven by the finger on the water as a player reels.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class FightFlowTests
+{
+    private const int Budget = 1500;
+
+    /// <summary>Frames a whole fight may take.</summary>
+    private const int FightBudget = 9000;
+
+    private static readonly Vector2 Water = new(640, 420);
+
+    private static MapSceneMgr Map => MapSceneMgr.Current!;
+
+    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
+
+    private static BattleData Fish => Map.battleData!;
+
+    private static LureManager Lure => Map.mLureMgr!;
+
+    private static async Task<PlayWorld> HookedInFirstSpotAsync()
+    {
+        var play = await PlayWorld.StartAsync();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        CastAndHook(host);
+        return play;
+    }
+
+    /// <summary>A player with twenty fish landed, fishing the second spot: its fish attack.</summary>
+    private static async Task<PlayWorld> HookedInSecondSpotAsync()
+    {
+        var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+        {
+            PlayerStore.SetSpot(store, id, 1, SpotState.Opened);
+            PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f));
+        });
+        play.Host.EnterSpot(1);
+        CastAndHook(play.Host);
+        return play;
+    }
+
+    private static void CastAndHook(Shoal.Engine.HeadlessHost host)
+    {
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
+        host.Step(2);
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+    }
+
+    /// <summary>One frame of a careful angler: reel while the line is slack enough, let go when it sings.</summary>
+    private static void Reel(Shoal.Engine.HeadlessHost host, float upTo = 0.7f)
+    {
+        if (Fish.current_tesion / Fish.max_tension < upTo)
+        {
+            host.Hold(Water);
+        }
+        else
+        {
+            host.Release();
+        }
+        host.Step();
+    }
+
+    private static async Task<Cast?> CastOnServerAsync(PlayWorld play)
+    {
+        var user = GameMgr.GameData!.userString;
+        return await play.Server.WithStoreAsync(store =>
+            PlayerStore.Cast(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
+    }
+
+    [Fact]
+    public async Task The_first_fish_jumps_every_reel_in_the_air_hits_it_and_careful_reeling_lands_it()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        Assert.Equal(1, Fish.fish_level);
+        host.Release();
+        host.Step();
+
+        // The first fish's first action is a jump out of the water.
+        host.StepUntil(() => Lure.GetFishStatus() == FishStatus.jump, FightBudget, "the first jump");
+        Assert.True(Map.IsFishJump);
+        Assert.True(Lure.fishAnimator!.IsInState("jump"));
+        var hp = Fish.fish_hp;
+        while (Lure.GetFishStatus() == FishStatus.jump)
+        {
+            host.Hold(Water);
+            host.Step();
+            host.Release();
+            host.Step();
+        }
+        Assert.InRange(Fish.count_jump_hit, 1, FightModel.MaxJumpHits);
+        Assert.True(Fish.fish_hp < hp);
+
+        var frames = 0;
+        while (Map.GetStates() == BATTLE_STATE.Battle && frames++ < FightBudget)
+        {
+            Reel(host);
+        }
+        Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+        Assert.Equal(0f, Fish.fish_hp);
+        Assert.True(Fish.user_hp > 0);
+        Assert.True(Fish.battle_time > 0);
+        var landed = Map.trCatchPosition!.Position - Lure.Transform.Position;
+        Assert.True(new Vector2(landed.X, landed.Z).Length() < 0.01f, $"landed {landed} from the catch point");
+        var cast = await CastOnServerAsync(play);
+        Assert.NotNull(cast);
+        Assert.True(cast.IsFish(0, Fish.fish_id, Fish.fish_level, Fish.fish_length, Fish.fish_weight));
+    }
+
+    [Fact]
+    public async Task Without_a_pull_the_needle_out_warning_shows_a_pull_takes_it_away_and_then_the_hook_comes_out()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        host.Release();
+        var indicator = Lure.fishIndicator!;
+        host.StepUntil(() => indicator.IsIconShown(FishIndicatorIcon.niddle_out), (int)(MapSceneMgr.NoInputSeconds * 60) + 10, "the needle-out warning");
+
+        host.Hold(Water);
+        host.Step(2);
+        Assert.False(indicator.IsIconShown(FishIndicatorIcon.niddle_out));
+        host.Release();
+        host.Step((int)(FishIndicator.NiddleSeconds * 60) + 10);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel), (int)((MapSceneMgr.NoInputSeconds + FishIndicator.NiddleSeconds) * 60) + 120, "the hook out");
+        Assert.True(host.IsShown(UIMap.LostPanel + "/offHook"));
+    }
+
+    [Fact]
+    public async Task Holding_the_pull_on_a_fish_that_never_tires_breaks_the_line()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
+        Fish.user_fullHp = Fish.user_hp = 1e9f;
+        var sawBreakingPoint = false;
+        host.StepUntil(() =>
+        {
+            sawBreakingPoint |= Fish.current_tesion >= Fish.fail_tension;
+            return host.IsShown(UIMap.LostPanel);
+        }, FightBudget * 2, "the broken line");
+        Assert.True(sawBreakingPoint);
+        Assert.True(host.IsShown(UIMap.LostPanel + "/lineBreak"));
+        Assert.Equal(BATTLE_STATE.LostFish, Map.GetStates());
+    }
+
+    [Fact]
+    public async Task An_angler_out_of_stamina_loses_the_fish()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        // A fish that does not tire and pulls far harder than the angler's gear holds.
+        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
+        Fish.fish_ap = 50f;
+        Fish.user_hp = 3f;
+        host.StepUntil(() =>
+        {
+            Reel(host);
+            return host.IsShown(UIMap.LostPanel);
+        }, FightBudget, "the angler's last strength");
+        Assert.True(host.IsShown(UIMap.LostPanel + "/playerKO"));
+        Assert.Equal(0f, Fish.user_hp);
+    }
+
+    [Fact]
+    public async Task An_unguarded_attack_hurts_the_angler_and_a_swing_to_the_other_side_and_back_guards_the_next()
+    {
+        await using var play = await HookedInSecondSpotAsync();
+        var host = play.Host;
+        Assert.True(Fish.tutoFishCount > 0);
+        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
+        Fish.user_fullHp = Fish.user_hp = 1e6f;
+
+        // The first wind-up goes unanswered: the blow lands.
+        host.StepUntil(() =>
+        {
+            Reel(host, 0.6f);
+            return Lure.GetFishStatus() == FishStatus.wait_attack;
+        }, FightBudget * 2, "an attack");
+        host.Release();
+        var before = Fish.user_hp;
+        host.StepUntil(() => Lure.GetFishStatus() != FishStatus.wait_attack, 600, "the blow");
+        host.Step(30);
+        Assert.False(Lure.IsAttackGuard());
+        Assert.True(before - Fish.user_hp >= 1f);
+        Assert.Equal(0, Fish.count_guard_attack);
+
+        // The next one is met with a swing left and then right while the fish winds up.
+        host.StepUntil(() =>
+        {
+            Reel(host, 0.6f);
+            return Lure.GetFishStatus() == FishStatus.wait_attack;
+        }, FightBudget * 2, "a second attack");
+        host.Hold(Water);
+        host.Step(2);
+        host.Hold(Water - new Vector2(150, 0));
+        host.Step();
+        host.Hold(Water + new Vector2(150, 0));
+        host.Step();
+        Assert.True(Lure.IsAttackGuard());
+        Assert.True(Fish.isGuardOn);
+        Assert.Equal(1, Fish.count_guard_attack);
+        var guarded = Fish.user_hp;
+        host.StepUntil(() => !Fish.isGuardOn, 600, "the guard's end");
+        Assert.Equal(guarded, Fish.user_hp);
+    }
+}
