@@ -6,7 +6,7 @@ namespace Shoal.Bench;
 /// Runs the benchmarks chosen on the command line (all of them with --filter '*'); "window"
 /// runs the window frame measurement instead, which needs a display; "launch" times the way from
 /// launch to the first scene of play; "launch-window" times the App's launch to its first control
-/// in the window (a display again); "spot" steps the first fishing spot headless; "spot-window"
+/// in the window (a display again); "spot" steps the first fishing spot headless; "fight" steps a fight there; "spot-window"
 /// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window").
 /// </summary>
 public static class Program
@@ -36,6 +36,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "spot")
         {
             return SpotFrameBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "fight")
+        {
+            return FightFrameBench.Run(args);
         }
         if (args.Length > 0 && args[0] == "launch")
         {

@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Shoal.Engine;
+using Shoal.Game;
+
+namespace Shoal.Bench;
+
+/// <summary>
+/// One headless frame of a fight in the first spot, reached as a new guest through the real
+/// start-up, cast and hook: the fish swims, acts and pulls, the numbers run, the line and the
+/// indicator follow, the player reels or lets the line go slack. The fish is made tireless so
+/// the fight stays in its steady state. Goal: under 1 ms and 0 bytes a frame.
+/// Quick figures without BenchmarkDotNet: dotnet run -c Release --project bench/Bench -- fight
+/// </summary>
+[MemoryDiagnoser]
+public class FightFrameBench
+{
+    private static readonly Vector2 Water = new(640, 420);
+
+    private SpotFrameBench.SpotRun _run = null!;
+
+    [Params(false, true)]
+    public bool Reeling { get; set; }
+
+    [GlobalSetup]
+    public void Setup() => _run = Start(Reeling);
+
+    [Benchmark]
+    public void Frame() => _run.Host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => _run.Dispose();
+
+    /// <summary>Steps measured frames by hand: mean, median and p95 time and managed bytes per frame.</summary>
+    public static int Run(string[] args)
+    {
+        // Under the no-input time, so a slack line does not lose the fish while measured.
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 420;
+        foreach (var reeling in (ReadOnlySpan<bool>)[false, true])
+        {
+            using var run = Start(reeling);
+            var ms = new double[frames];
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < frames; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                run.Host.Step();
+                ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            }
+            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            var state = MapSceneMgr.Current!.GetStates();
+            Array.Sort(ms);
+            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame; still {state}.");
+        }
+        return 0;
+    }
+
+    private static SpotFrameBench.SpotRun Start(bool reeling)
+    {
+        var run = SpotFrameBench.SpotRun.Start(waiting: true);
+        var host = run.Host;
+        var map = MapSceneMgr.Current!;
+        host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 6000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
+        var fish = map.battleData!;
+        fish.fish_full_hp = fish.fish_hp = 1e9f;
+        fish.user_fullHp = fish.user_hp = 1e9f;
+        if (!reeling)
+        {
+            host.Release();
+        }
+        // Past the hook jump and the first frames of the fight, whose objects are made once.
+        host.Step(150);
+        return run;
+    }
+}
