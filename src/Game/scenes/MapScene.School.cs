@@ -10,6 +10,7 @@ public static partial class MapScene
     public const string SchoolRoot = "TargetFishRoot";
     public const string TargetRange = "TargetRange";
     public const string BiteTimer = "BiteTimer";
+    public const string LureTarget = "LureTarget";
 
     /// <summary>The fifteen members and room for the largest bait's fish.</summary>
     public const int SchoolSlots = TargetManager.TargetFishCount + 4;

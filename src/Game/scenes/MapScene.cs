@@ -133,7 +133,10 @@ public static partial class MapScene
         school.trLure = lure.Transform;
         var marker = Marker(world);
         marker.Name = CastingTarget;
-        marker.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
+        // The aiming point runs along the fish path under the water; the lure and the marker take the surface above it.
+        var surface = new GameObject(world, LureTarget, schoolObj.Transform);
+        surface.Transform.LocalPosition = new Vector3(0, -SchoolDepth, 0);
+        marker.Transform.SetParent(surface.Transform, worldPositionStays: false);
         camera.lookTarget = schoolObj.Transform;
 
         var catchPoint = new GameObject(world, CatchPosition);
@@ -156,7 +159,7 @@ public static partial class MapScene
         {
             mAniEvent = relay,
             trCastingTarget = marker.Transform,
-            targetPosition = schoolObj.Transform,
+            targetPosition = surface.Transform,
             trCatchPosition = catchPoint.Transform,
             trRodPoint = rodPoint.Transform,
             mRodMgr = rod,
