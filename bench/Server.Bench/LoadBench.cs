@@ -13,8 +13,10 @@ namespace Shoal.Server.Bench;
 /// clock packet, the largest table, and a mixed load of state-changing requests (hook, landing,
 /// sale, push choice), each acknowledged only once its commit is on disk. Prints requests a
 /// second, the 50th and 99th percentile of the answer time and the server's resident memory.
-/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- load [seconds] [load name] [clients]</c>;
-/// a name ("clock", "table", "mixed") or a client count keeps only those rows, to profile one of them.
+/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- load [seconds] [load name] [clients] [httpclient]</c>;
+/// a name ("clock", "table", "mixed"; "" for all) or a client count keeps only those rows, to profile
+/// one of them. The clients speak HTTP through <see cref="RawHttpClient"/>, or through
+/// <see cref="HttpClient"/> with "httpclient", which costs the machine about as much as the server.
 /// </summary>
 public static class LoadBench
 {
@@ -23,9 +25,11 @@ public static class LoadBench
 
     public static async Task<int> RunAsync(string[] args)
     {
+        var withHttpClient = args.Contains("httpclient");
+        args = [.. args.Where(a => a != "httpclient")];
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         var only = args.Length > 2 ? args[2] : "";
-        var clientCounts = args.Length > 3 ? [int.Parse(args[3], CultureInfo.InvariantCulture)] : ClientCounts;
+        int[] clientCounts = args.Length > 3 && args[3].Length > 0 ? [int.Parse(args[3], CultureInfo.InvariantCulture)] : ClientCounts;
         var key = BuildSettings.Load(BuildSettings.DefaultPath).CipherKey;
         var folder = Directory.CreateTempSubdirectory("shoal-load-").FullName;
         try
@@ -40,6 +44,15 @@ public static class LoadBench
             foreach (var clients in clientCounts)
             {
                 var players = await LoginAsync(http, cipher, server.BasePort, clients);
+                using var raw = new RawHttpClient(clients);
+                Func<int, Request, Task<(int Status, string Body)>> post = withHttpClient
+                    ? async (_, request) =>
+                    {
+                        using var content = new StringContent(request.Body);
+                        using var response = await http.PostAsync(request.Uri, content);
+                        return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
+                    }
+                    : (client, request) => raw.PostAsync(client, request.Uri, request.Body);
                 var loads = new (string Name, Func<int, Request> Next)[]
                 {
                     ("clock 1001", _ => Request.Of(cipher, server.BasePort, 1001, Anonymous(new PacketHeader()))),
@@ -51,13 +64,13 @@ public static class LoadBench
                     if (clients == clientCounts[0])
                     {
                         // Unmeasured: the server's methods reach their optimised code before any row counts.
-                        await DriveAsync(http, clients, Warmup, next);
+                        await DriveAsync(post, clients, Warmup, next);
                     }
 
                     var cpu = server.ProcessorTime();
                     self.Refresh();
                     var clientCpu = self.TotalProcessorTime;
-                    var result = await DriveAsync(http, clients, TimeSpan.FromSeconds(seconds), next);
+                    var result = await DriveAsync(post, clients, TimeSpan.FromSeconds(seconds), next);
                     var perRequest = (server.ProcessorTime() - cpu).TotalMicroseconds / result.Count;
                     self.Refresh();
                     var clientPerRequest = (self.TotalProcessorTime - clientCpu).TotalMicroseconds / result.Count;
@@ -75,7 +88,7 @@ public static class LoadBench
     }
 
     /// <summary>Every client sends its next request when the last is answered; only answers with <c>ret</c> 1 count.</summary>
-    private static async Task<(double PerSecond, double P50, double P99, int Count)> DriveAsync(HttpClient http, int clients, TimeSpan length, Func<int, Request> next)
+    private static async Task<(double PerSecond, double P50, double P99, int Count)> DriveAsync(Func<int, Request, Task<(int Status, string Body)>> post, int clients, TimeSpan length, Func<int, Request> next)
     {
         var latencies = new List<double>[clients];
         var started = Stopwatch.StartNew();
@@ -86,13 +99,11 @@ public static class LoadBench
             {
                 var request = next(client);
                 var sent = Stopwatch.GetTimestamp();
-                using var content = new StringContent(request.Body);
-                using var response = await http.PostAsync(request.Uri, content);
-                var text = await response.Content.ReadAsStringAsync();
-                if (response.StatusCode != HttpStatusCode.OK || !request.Cipher.TryDecrypt(text, out var json)
+                var (status, text) = await post(client, request);
+                if (status != (int)HttpStatusCode.OK || !request.Cipher.TryDecrypt(text, out var json)
                     || !WireJson.TryReadResult(json, out var ret, out _) || ret != ResultCodes.Success)
                 {
-                    throw new InvalidOperationException($"Packet {request.Uri.AbsolutePath} was not acknowledged: {response.StatusCode}.");
+                    throw new InvalidOperationException($"Packet {request.Uri.AbsolutePath} was not acknowledged: {status}.");
                 }
 
                 mine.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
