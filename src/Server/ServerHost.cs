@@ -121,6 +121,9 @@ public sealed class ServerHost : IAsyncDisposable
             }
 
             builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+            // A packet's work is short and never blocks (a write waits on the writer asynchronously),
+            // so it runs on the thread that read the request instead of hopping to the pool and back.
+            builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
             builder.WebHost.ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;

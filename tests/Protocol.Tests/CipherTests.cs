@@ -22,6 +22,24 @@ public class CipherTests
         Assert.Equal(plain, back);
     }
 
+    [Theory]
+    [InlineData("{\"comm\":\"AOS\",\"userString\":\"-1\"}", "kvuEpvKwvvPlL2oXXiLvtMKS2CYSYvd50tIFMBtsWcBNw9fD0eXRAmi13HZPlnru")]
+    [InlineData("", "hEOJ7i1SjWswavN1CtUWKg==")]
+    [InlineData("Ünïcødé 낚시 🐟", "OiicG3YnkApyPzNENjwqXcYdVyRL2pOhWojVfhvQj5A=")]
+    public void The_byte_forms_seal_and_open_as_the_text_forms_do(string plain, string expected)
+    {
+        using var cipher = new Cipher(TestKey);
+        var plainBytes = Encoding.UTF8.GetBytes(plain);
+        var sealedText = new byte[Cipher.SealedLength(plainBytes.Length)];
+        var opened = new byte[Cipher.MaxPlainLength(expected.Length)];
+
+        var sealedLength = cipher.EncryptToBase64(plainBytes, sealedText);
+
+        Assert.Equal(expected, Encoding.ASCII.GetString(sealedText, 0, sealedLength));
+        Assert.True(cipher.TryDecrypt(Encoding.ASCII.GetBytes(expected), opened, out var openedLength));
+        Assert.Equal(plain, Encoding.UTF8.GetString(opened, 0, openedLength));
+    }
+
     [Fact]
     public void Nothing_encrypts_to_one_padding_block()
     {
@@ -65,6 +83,9 @@ public class CipherTests
 
         Assert.False(cipher.TryDecrypt(body, out var plain));
         Assert.Null(plain);
+        var text = Encoding.UTF8.GetBytes(body ?? "");
+        Assert.False(cipher.TryDecrypt(text, new byte[Cipher.MaxPlainLength(text.Length)], out var written));
+        Assert.Equal(0, written);
     }
 
     [Fact]

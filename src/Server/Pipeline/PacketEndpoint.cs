@@ -68,7 +68,7 @@ internal sealed partial class PacketEndpoint(
             return;
         }
 
-        var (body, unread) = await ReadBodyAsync(http.Request, options.MaxBodyBytes, http.RequestAborted);
+        var (body, length, unread) = await ReadBodyAsync(http.Request, options.MaxBodyBytes, http.RequestAborted);
         if (body is null)
         {
             if (http.RequestAborted.IsCancellationRequested)
@@ -93,25 +93,21 @@ internal sealed partial class PacketEndpoint(
                 }
                 catch (OperationCanceledException)
                 {
+                    ArrayPool<byte>.Shared.Return(body);
                     return;
                 }
             }
 
             if (packetSwitch.Action != SwitchAction.None)
             {
+                ArrayPool<byte>.Shared.Return(body);
                 LogSwitch(packet, packetSwitch.Action, packetSwitch.Code);
                 await AnswerSwitchAsync(http, packetSwitch);
                 return;
             }
         }
 
-        if (!cipher.TryDecrypt(body, out var json))
-        {
-            await RefuseAsync(http, packet, port, "the body is not Base64 sealed with the server's key");
-            return;
-        }
-
-        if (!RequestReader.TryRead(json, route, out var request, out var reason))
+        if (Open(body, length, route, out var reason) is not { } request)
         {
             await RefuseAsync(http, packet, port, reason);
             return;
@@ -156,6 +152,33 @@ internal sealed partial class PacketEndpoint(
         }
 
         await WriteAsync(http, reply);
+    }
+
+    /// <summary>Decrypts and reads the body, then gives its buffer back; null with the reason it could not be read.</summary>
+    private PacketHeader? Open(byte[] body, int length, PacketRoute route, out string reason)
+    {
+        try
+        {
+            if (!cipher.TryDecrypt(body.AsSpan(0, length), out var json, out var jsonLength))
+            {
+                reason = "the body is not Base64 sealed with the server's key";
+                return null;
+            }
+
+            try
+            {
+                return RequestReader.TryRead(json.AsMemory(0, jsonLength), route, out var request, out reason) ? request : null;
+            }
+            finally
+            {
+                // The plain text holds the device id: cleared before the buffer goes back.
+                ArrayPool<byte>.Shared.Return(json, clearArray: true);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(body);
+        }
     }
 
     private (Reply Reply, bool Commit) Run(PacketRoute route, PacketHeader request, StoreTransaction? store)
@@ -207,16 +230,17 @@ internal sealed partial class PacketEndpoint(
             && int.TryParse(text.AsSpan(1), NumberStyles.None, CultureInfo.InvariantCulture, out packet);
     }
 
-    /// <summary>The body as text, or null with what kept it from being read.</summary>
-    private static async Task<(string? Body, string Unread)> ReadBodyAsync(HttpRequest request, int limit, CancellationToken cancellation)
+    /// <summary>The body in a pooled buffer the caller gives back, or null with what kept it from being read.</summary>
+    private static async Task<(byte[]? Body, int Length, string Unread)> ReadBodyAsync(HttpRequest request, int limit, CancellationToken cancellation)
     {
         var tooLarge = $"the body is over {limit} bytes";
         if (request.ContentLength > limit)
         {
-            return (null, tooLarge);
+            return (null, 0, tooLarge);
         }
 
-        var buffer = ArrayPool<byte>.Shared.Rent(Math.Min(limit, 16 * 1024) + 1);
+        var buffer = ArrayPool<byte>.Shared.Rent((int)Math.Min(request.ContentLength ?? 16 * 1024, limit) + 1);
+        var handedOver = false;
         try
         {
             var length = 0;
@@ -239,31 +263,35 @@ internal sealed partial class PacketEndpoint(
                 length += read;
                 if (length > limit)
                 {
-                    return (null, tooLarge);
+                    return (null, 0, tooLarge);
                 }
             }
 
-            return (Encoding.UTF8.GetString(buffer, 0, length), "");
+            handedOver = true;
+            return (buffer, length, "");
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status413PayloadTooLarge)
         {
-            return (null, tooLarge);
+            return (null, 0, tooLarge);
         }
         catch (BadHttpRequestException e) when (e.StatusCode == StatusCodes.Status408RequestTimeout)
         {
-            return (null, "the body came too slowly");
+            return (null, 0, "the body came too slowly");
         }
         catch (BadHttpRequestException)
         {
-            return (null, "the body ended before its stated length");
+            return (null, 0, "the body ended before its stated length");
         }
         catch (Exception e) when (e is OperationCanceledException or IOException)
         {
-            return (null, "the client went away before its body was read");
+            return (null, 0, "the client went away before its body was read");
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(buffer);
+            if (!handedOver)
+            {
+                ArrayPool<byte>.Shared.Return(buffer);
+            }
         }
     }
 
@@ -313,14 +341,24 @@ internal sealed partial class PacketEndpoint(
 
     private Task WriteAsync(HttpContext http, Reply reply)
     {
-        // A prepared reply (a table) is sealed once; its bytes are the same every time.
-        var body = reply.Prepared is { } prepared
-            ? _sealedReplies.GetOrAdd(prepared, static (p, c) => Encoding.UTF8.GetBytes(c.Encrypt(p.Json)), cipher)
-            : Encoding.UTF8.GetBytes(cipher.Encrypt(WireJson.Serialize(reply.Record!)));
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "text/plain; charset=utf-8";
-        http.Response.ContentLength = body.Length;
-        return http.Response.Body.WriteAsync(body, http.RequestAborted).AsTask();
+        if (reply.Prepared is { } prepared)
+        {
+            // A prepared reply (a table) is sealed once; its bytes are the same every time.
+            var sealedBody = _sealedReplies.GetOrAdd(prepared, static (p, c) => c.Seal(Encoding.UTF8.GetBytes(p.Json)), cipher);
+            http.Response.ContentLength = sealedBody.Length;
+            return http.Response.Body.WriteAsync(sealedBody, http.RequestAborted).AsTask();
+        }
+
+        // Sealed straight into the response: the length is known before a byte is written.
+        var json = ReplyWriter.Write(reply.Record!);
+        var length = Cipher.SealedLength(json.Length);
+        http.Response.ContentLength = length;
+        var output = http.Response.BodyWriter;
+        var written = cipher.EncryptToBase64(json, output.GetSpan(length));
+        output.Advance(written);
+        return output.FlushAsync(http.RequestAborted).AsTask();
     }
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Refused packet {Packet} on port {Port}: {Reason}. Left out since the last such line: {LeftOut}.")]

@@ -15,7 +15,7 @@ internal sealed class PacketRoute
         Handle = handle;
         TypeInfo = WireJson.Options.GetTypeInfo(requestType);
         // The client writes every member of a record, defaults included, so each one must be there.
-        Members = [.. TypeInfo.Properties.Select(p => p.Name)];
+        Members = [.. TypeInfo.Properties.Select(p => new Member(p.Name, System.Text.Encoding.UTF8.GetBytes(p.Name)))];
     }
 
     public int Packet { get; }
@@ -29,7 +29,10 @@ internal sealed class PacketRoute
 
     public JsonTypeInfo TypeInfo { get; }
 
-    public IReadOnlyList<string> Members { get; }
+    /// <summary>Every member of the request record, with its name as the body spells it in UTF-8.</summary>
+    public IReadOnlyList<Member> Members { get; }
 
     public Func<PacketContext, PacketHeader, Reply> Handle { get; }
+
+    internal sealed record Member(string Name, byte[] Utf8);
 }

@@ -15,7 +15,8 @@ internal static class RequestReader
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
 
-    public static bool TryRead(string json, PacketRoute route, [NotNullWhen(true)] out PacketHeader? request, out string reason)
+    /// <param name="json">The decrypted body as UTF-8; read only during the call.</param>
+    public static bool TryRead(ReadOnlyMemory<byte> json, PacketRoute route, [NotNullWhen(true)] out PacketHeader? request, out string reason)
     {
         request = null;
         JsonDocument document;
@@ -38,11 +39,12 @@ internal static class RequestReader
                 return false;
             }
 
-            foreach (var member in route.Members)
+            var members = route.Members;
+            for (var i = 0; i < members.Count; i++)
             {
-                if (!root.TryGetProperty(member, out _))
+                if (!root.TryGetProperty(members[i].Utf8, out _))
                 {
-                    reason = $"the field \"{member}\" is missing";
+                    reason = $"the field \"{members[i].Name}\" is missing";
                     return false;
                 }
             }

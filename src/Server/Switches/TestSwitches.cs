@@ -9,6 +9,9 @@ public sealed class TestSwitches
     private readonly Dictionary<int, PacketSwitch> _switches = [];
     private readonly Lock _gate = new();
 
+    // Read without the lock by every request: while no switch is set, none waits on the others.
+    private volatile int _count;
+
     public void Set(int packet, PacketSwitch packetSwitch)
     {
         ArgumentNullException.ThrowIfNull(packetSwitch);
@@ -16,6 +19,7 @@ public sealed class TestSwitches
         lock (_gate)
         {
             _switches[packet] = packetSwitch;
+            _count = _switches.Count;
         }
     }
 
@@ -24,6 +28,7 @@ public sealed class TestSwitches
         lock (_gate)
         {
             _switches.Remove(packet);
+            _count = _switches.Count;
         }
     }
 
@@ -32,12 +37,18 @@ public sealed class TestSwitches
         lock (_gate)
         {
             _switches.Clear();
+            _count = 0;
         }
     }
 
     /// <summary>The switch for this request, counting it against a limited switch; null for none.</summary>
     internal PacketSwitch? Take(int packet)
     {
+        if (_count == 0)
+        {
+            return null;
+        }
+
         lock (_gate)
         {
             if (!_switches.TryGetValue(packet, out var found))
@@ -50,6 +61,7 @@ public sealed class TestSwitches
                 if (times <= 1)
                 {
                     _switches.Remove(packet);
+                    _count = _switches.Count;
                 }
                 else
                 {
