@@ -22,6 +22,9 @@ public static class PopupGallery
     public const string GameCenter = "popup-gallery-gamecenter";
     public const string Picker = "popup-gallery-picker";
     public const string Overlay = "popup-gallery-overlay";
+    public const string HowTo = "popup-gallery-howto";
+    public const string Lesson = "tutorial-gallery";
+    public const string LessonKorean = "tutorial-gallery-ko";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -40,6 +43,9 @@ public static class PopupGallery
         scenes.Register(GameCenter, w => Build(w, "EN", show: Shown.GameCenter));
         scenes.Register(Picker, w => Build(w, "EN", show: Shown.Picker));
         scenes.Register(Overlay, w => Build(w, "EN", show: Shown.Overlay));
+        scenes.Register(HowTo, w => Build(w, "KO", show: Shown.HowTo));
+        scenes.Register(Lesson, w => Build(w, "EN", show: Shown.Lesson));
+        scenes.Register(LessonKorean, w => Build(w, "KO", show: Shown.Lesson));
     }
 
     private enum Shown
@@ -54,6 +60,8 @@ public static class PopupGallery
         GameCenter,
         Picker,
         Overlay,
+        HowTo,
+        Lesson,
     }
 
     private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
@@ -77,6 +85,29 @@ public static class PopupGallery
         public bool Notice { get; init; }
 
         public Shown What { get; init; }
+
+        /// <summary>A lesson framing a control with the texts above and below it while the talk box speaks.</summary>
+        private static void ShowLesson()
+        {
+            var tutorial = TutorialMgr.Instance;
+            tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData())];
+            var target = World.Current.FindAll(PlaceholderScene.Label)[0];
+            tutorial.TutoList[1] = new TutoListData
+            {
+                data =
+                [
+                    new TutoData
+                    {
+                        StepNumber = 0,
+                        IsMask = true,
+                        IsTalk = true,
+                        mask = new TutoMask { type = TutoMask.MaskType.Info, maskSource = target, maskMsgUpKey = "setting_tilt", maskMsgDownKey = "setting_touch", padding = new MaskPadding { left = 20, right = 20, top = 16, bottom = 16 } },
+                        talk = new TutoTalk { talkKey = "TutoText_039", keepMask = true, removeBG = true },
+                    },
+                ],
+            };
+            tutorial.StartTuto(1);
+        }
 
         protected override void Start()
         {
@@ -112,6 +143,12 @@ public static class PopupGallery
                     return;
                 case Shown.Picker:
                     SocialMgr.Instance.SignInGoogle(null);
+                    return;
+                case Shown.HowTo:
+                    GameMgr.Popup!.howToPopup!.ShowPopup();
+                    return;
+                case Shown.Lesson:
+                    ShowLesson();
                     return;
                 case Shown.Overlay:
                     SocialMgr.Instance.LogInGameCenter();

@@ -135,7 +135,7 @@ public sealed partial class PopupSetting
     }
 
     /// <summary>At opening: the chosen side at B, the other at A, without animation; the chosen check without its highlight.</summary>
-    private static void DrawSwitch(BtnAni? first, BtnAni? second, GameObject? firstCheck, GameObject? secondCheck, bool firstChosen)
+    internal static void DrawSwitch(BtnAni? first, BtnAni? second, GameObject? firstCheck, GameObject? secondCheck, bool firstChosen)
     {
         foreach (var btn in (ReadOnlySpan<BtnAni?>)[first, second])
         {
@@ -149,7 +149,7 @@ public sealed partial class PopupSetting
     }
 
     /// <summary>A press: the chosen side animates to B, the other to A; the chosen check with its highlight.</summary>
-    private static void PressSwitch(BtnAni? first, BtnAni? second, GameObject? firstCheck, GameObject? secondCheck, bool firstChosen)
+    internal static void PressSwitch(BtnAni? first, BtnAni? second, GameObject? firstCheck, GameObject? secondCheck, bool firstChosen)
     {
         (firstChosen ? first : second)?.ChangeStates(BtnAni.BTN_STATE.B);
         (firstChosen ? second : first)?.ChangeStates(BtnAni.BTN_STATE.A);

@@ -207,7 +207,7 @@ public sealed partial class PopupSetting
     /// A choice button: face A at rest and face B when chosen, each with its label, and a check
     /// mark whose first child is its highlight. The button's animator swaps the faces.
     /// </summary>
-    private static BtnAni SwitchButton(UiBuilder ui, string name, string? key, string? text, Action<GameObject> onClick, float width, float height, out GameObject? check)
+    internal static BtnAni SwitchButton(UiBuilder ui, string name, string? key, string? text, Action<GameObject> onClick, float width, float height, out GameObject? check)
     {
         ui.Box(name, width, height).Keep(out var obj)
             .Image("A", Sprite.Pill, UiTheme.Light, width, height).Raycast(false).Keep(out var faceA).Inside()

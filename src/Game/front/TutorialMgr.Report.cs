@@ -4,28 +4,34 @@ namespace Shoal.Game;
 
 public sealed partial class TutorialMgr
 {
-    /// <summary>Reports a finished lesson (1511); only a success adds it on the device.</summary>
+    /// <summary>Reports a finished lesson (1511); only an accepted report adds it on the device.</summary>
     public void SendTutoEnd(int tutorial)
     {
-        var tilt = GameMgr.GameData?.settingData?.ControlTilt ?? false;
-        GameMgr.Network?.Request<Recv_1511>(1511, tilt ? 1 : 2, tutorial).Quiet().Send(OnRecvTutoEnd);
+        // Each of the first lessons is counted once, at its first finish.
+        if (tutorial <= 6 && !IsReplayTuto && !InEitherList(tutorial))
+        {
+            AnalyticsMgr.Instance.SendEndTutorial(tutorial);
+            AnalyticsMgr.Instance.SetFinishTutorialUser(tutorial);
+        }
+        IsReplayTuto = false;
+        GameMgr.Network?.Request<Recv_1511>(1511, ControlTilt ? 1 : 2, tutorial).Quiet().Send(OnRecvTutoEnd);
     }
 
     private void OnRecvTutoEnd(Recv_1511 reply)
     {
-        var entry = new Recv_1510_Data { tType = reply.tType, tNum = reply.tNum, tUse = reply.tUse };
         if (IsCommonTuto(reply.tNum))
         {
-            Add(_tiltList, entry);
-            Add(_touchList, entry);
+            AddComplete(1, reply.tNum, reply.tUse);
+            AddComplete(2, reply.tNum, reply.tUse);
         }
-        else if (reply.tType == 1)
+        else
         {
-            Add(_tiltList, entry);
-        }
-        else if (reply.tType == 2)
-        {
-            Add(_touchList, entry);
+            AddComplete(reply.tType, reply.tNum, reply.tUse);
         }
     }
+
+    /// <summary>The box lesson ends with the box request's reply.</summary>
+    public void BoxTutorialEnd() => SendTutoEnd(6);
+
+    public void EndNickName() => SendTutoEnd(16);
 }

@@ -16,12 +16,14 @@ public static class InitScene
     public const string PanelCanvas = "PanelCanvas";
     public const string CommonCanvas = "CommonCanvas";
     public const string LockCanvas = "LockCanvas";
+    public const string TutorialCanvas = "TutorialCanvas";
     public const string SceneMgr = "InitSceneMgr";
     public const string MissionMgr = "MissionMgr";
     public const string NetworkLock = "NetworkLock";
 
     public const int PanelOrder = 0;
     public const int CommonOrder = 10;
+    public const int TutorialOrder = 15;
     public const int PopupOrder = 20;
     public const int LockOrder = 30;
 
@@ -84,7 +86,7 @@ public static class InitScene
         popups.eventPopup = Hidden<EventPopup>(ui, PopupNames.Event);
         popups.premiumTicketPopup = PremiumTicketPopup.Build(ui);
         popups.gameCenterPopup = GameCenterPopup.Build(ui);
-        popups.howToPopup = Hidden<HowToPopup>(ui, PopupNames.HowTo);
+        popups.howToPopup = HowToPopup.Build(ui);
         popups.termPopup = PopupTerm.Build(ui);
         PopupEffects.Build(ui, popups);
         return root;
@@ -121,6 +123,9 @@ public static class InitScene
         c.albumRankPopup = Hidden<AlbumRankingPopup>(ui, CommonNames.AlbumRanking);
         c.boxInfoShop = Hidden<BoxInfoShop>(ui, CommonNames.BoxInfoShop);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
+
+        // Over the screens and the top bar, under the popups a lesson opens.
+        TutorialMgr.BuildLayer(new UiBuilder(Canvas(world, TutorialCanvas, screenRoot, TutorialOrder)), TutorialMgr.Instance);
 
         var lockCanvas = Canvas(world, LockCanvas, screenRoot, LockOrder);
         ui = new UiBuilder(lockCanvas);
