@@ -118,32 +118,7 @@ public sealed partial class TutorialMgr
         }
     }
 
-    /// <summary>Lesson 15 once the first badge has a level, the room page's hand hidden for it.</summary>
-    public void StartBadgeTuto()
-    {
-        var badges = GameMgr.Instance.missionMgr?.myBadgeDatas;
-        if (IsEndTutorial(15) || badges is not { Count: > 0 } || badges[0].badgeLv <= 0)
-        {
-            return;
-        }
-        UIMgr.Instance.GetUILobby()?.goRoomHand?.SetActive(false);
-        StartTuto(15);
-    }
-
     public void StartNoFishingTarget() => StartTuto(NoTargetLesson);
-
-    /// <summary>The game-flow card once spot 2 is open, shown once: lesson 17 is reported as it opens.</summary>
-    public bool StartGameFlow()
-    {
-        var spots = GameMgr.GameData?.mapInfoDataList?.data;
-        if (spots is not { Count: > 2 } || !spots[2].IsOpen || IsEndTutorial(17))
-        {
-            return false;
-        }
-        GameMgr.Popup?.gameFlowPopup?.Open();
-        SendTutoEnd(17);
-        return true;
-    }
 
     private void SkipRemoved()
     {

@@ -17,7 +17,7 @@ public sealed partial class TutorialMgr
             return;
         }
         UIMgr.Instance.GetUILobby()?.goRoomHand?.SetActive(false);
-        // The badge lesson itself plays here once the lessons are in the build.
+        StartTuto(BadgeLesson);
     }
 
     /// <summary>Opens the game-flow popup once, when the third spot is open; true when it opened.</summary>
