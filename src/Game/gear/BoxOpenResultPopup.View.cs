@@ -22,8 +22,11 @@ public sealed partial class BoxOpenResultPopup
     public const float GroupSeconds = 0.4f;
     public const float TotalSeconds = 0.5f;
 
-    private const float CardWidth = 200;
-    private const float CardHeight = 236;
+    private const float CardWidth = 216;
+    private const float CardHeight = 270;
+
+    /// <summary>The total view's rows: the widest fits five cards within the reference width.</summary>
+    private const float RowWidth = 1200;
 
     private static readonly string[] GroupNames = ["Group_Currency", "Group_Material", "Group_Part"];
 
@@ -72,8 +75,8 @@ public sealed partial class BoxOpenResultPopup
     {
         ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
             .Image("Dim", Sprite.Rect, UiTheme.Dim, 0, 0).Stretch().Raycast(false)
-            .Box("Boxes", 320, 320).Anchor(Anchor.Center).At(0, 150).Keep(out var boxes).End()
-            .Box("Cards", 0, CardHeight + 20).StretchWidth().Anchor(Anchor.Bottom).Bottom(40).Keep(out var cards).End()
+            .Box("Boxes", 320, 320).Anchor(Anchor.Center).At(0, 170).Keep(out var boxes).End()
+            .Box("Cards", 0, CardHeight + 20).Anchor(Anchor.Bottom).StretchWidth().Bottom(40).Keep(out var cards).End()
             .Box(TotalName, 0, 0).Stretch(40, 40, 40, 40).Hidden().Keep(out var total).End()
             // Over everything: any tap on the screen is the skip.
             .Blocker(SkipName).Keep(out var skip)
@@ -105,8 +108,8 @@ public sealed partial class BoxOpenResultPopup
 
         new UiBuilder(total)
             .Column("Rows", UiTheme.Spacing * 2, TextAnchor.MiddleCenter, 0, 0).Stretch()
-                .Row("Row_Gain", UiTheme.Spacing, TextAnchor.MiddleCenter, 0, CardHeight).StretchWidth().Keep(out var gainRow).End()
-                .Row("Row_Part", UiTheme.Spacing, TextAnchor.MiddleCenter, 0, CardHeight).StretchWidth().Keep(out var partRow).End()
+                .Row("Row_Gain", UiTheme.Spacing, TextAnchor.MiddleCenter, RowWidth, CardHeight).Keep(out var gainRow).End()
+                .Row("Row_Part", UiTheme.Spacing, TextAnchor.MiddleCenter, RowWidth, CardHeight).Keep(out var partRow).End()
             .End();
         popup.boxItemsCurrencyTotal = [CurrencyCard(gainRow, 0), CurrencyCard(gainRow, 1)];
         popup.boxItemsMaterialTotal = Many(MaterialPlaces, i => MaterialCard(gainRow, i));
@@ -153,10 +156,10 @@ public sealed partial class BoxOpenResultPopup
         out Text countCard, out GameObject amount, out Text nameAmount, out Text countAmount)
     {
         var ui = new UiBuilder(parent).Card(name, CardWidth, CardHeight, UiTheme.Paper).Element(CardWidth, CardHeight).Hidden().Keep(out card)
-            .Image("goFocusLight", Sprite.Circle, UiTheme.Gold.WithAlpha(0.35f), 170, 170).Anchor(Anchor.Top).At(0, -10).Raycast(false).Keep(out light)
-            .Text("txtNameCard", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, CardWidth - 16).Anchor(Anchor.Top).At(0, -116).Keep<Text>(out nameCard)
-            .Text("txtCountCard", "", UiTheme.MediumTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, CardWidth - 16).Anchor(Anchor.Top).At(0, -146).Keep<Text>(out countCard)
-            .Card("goAmount", CardWidth - 16, 56, UiTheme.PaperDim).Anchor(Anchor.Bottom).Bottom(8).Keep(out amount)
+            .Image("goFocusLight", Sprite.Circle, UiTheme.Gold.WithAlpha(0.35f), 128, 128).Anchor(Anchor.Top).At(0, -6).Raycast(false).Keep(out light)
+            .Text("txtNameCard", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, CardWidth - 16, 24).Anchor(Anchor.Top).At(0, -134).Keep<Text>(out nameCard)
+            .Text("txtCountCard", "", UiTheme.MediumTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, CardWidth - 16, 36).Anchor(Anchor.Top).At(0, -158).Keep<Text>(out countCard)
+            .Card("goAmount", CardWidth - 16, 64, UiTheme.PaperDim).Anchor(Anchor.Bottom).Bottom(8).Keep(out amount)
                 .Text("txtNameAmount", "", UiTheme.SmallSize - 2, UiTheme.InkSoft, TextAnchor.MiddleCenter, CardWidth - 24).Anchor(Anchor.Top).At(0, -4).Keep<Text>(out nameAmount)
                 .Text("txtCountAmount", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, CardWidth - 24).Anchor(Anchor.Bottom).Bottom(4).Keep<Text>(out countAmount)
             .End();
@@ -182,14 +185,14 @@ public sealed partial class BoxOpenResultPopup
             goFocusLight = light, goAmount = amount, txtNameCard = nameCard, txtCountCard = countCard,
             txtNameAmount = nameAmount, txtCountAmount = countAmount,
         });
-        item.goIconsCard = IconSet(card, "goIconsCard", CurrencyIcons, CurrencyColours, 84, -18);
+        item.goIconsCard = IconSet(card, "goIconsCard", CurrencyIcons, CurrencyColours, 84, -28);
         item.goIconsAmount = [];
         return item;
     }
 
     private static GameObject Exchange(GameObject card, out Text count, out Text gold, out Text myGold)
     {
-        new UiBuilder(card).Row("goExchange", 4, TextAnchor.MiddleCenter, CardWidth - 16, 24).Anchor(Anchor.Bottom).Bottom(66).Keep(out var exchange)
+        new UiBuilder(card).Row("goExchange", 4, TextAnchor.MiddleCenter, CardWidth - 16, 24).Anchor(Anchor.Bottom).Bottom(76).Keep(out var exchange)
             .Text("txtExchangeCount", "", UiTheme.SmallSize - 2, UiTheme.InkSoft, TextAnchor.MiddleRight, 48).Keep<Text>(out count)
             .Icon("Arrow", Icons.ArrowRight, 18, UiTheme.InkSoft)
             .Icon("Coin", Icons.Coin, 18, UiTheme.Gold)
@@ -211,7 +214,7 @@ public sealed partial class BoxOpenResultPopup
             txtNameAmount = nameAmount, txtCountAmount = countAmount, goExchange = exchange,
             txtExchangeCount = count, txtExchangeGold = gold, txtMyGold = myGold,
         });
-        item.goIconsCard = IconSet(card, "goIconsCard", icons, MaterialColours, 84, -18);
+        item.goIconsCard = IconSet(card, "goIconsCard", icons, MaterialColours, 84, -28);
         item.goIconsAmount = [];
         item.goIconsExchange = [];
         return item;
@@ -223,16 +226,18 @@ public sealed partial class BoxOpenResultPopup
             out var amount, out var nameAmount, out var countAmount);
         var exchange = Exchange(card, out var count, out var gold, out var myGold);
         new UiBuilder(card)
-            .Icon("Frame", Icons.Gear, 84, UiTheme.InkSoft.WithAlpha(0.4f)).Anchor(Anchor.Top).At(0, -18)
-            .Image("imgCard", null, UiTheme.Light, 96, 96).Anchor(Anchor.Top).At(0, -12).Raycast(false).Keep<Image>(out var picture)
+            .Icon("Frame", Icons.Gear, 84, UiTheme.InkSoft.WithAlpha(0.4f)).Anchor(Anchor.Top).At(0, -28)
+            .Image("imgCard", null, UiTheme.Light, 96, 96).Anchor(Anchor.Top).At(0, -22).Raycast(false).Keep<Image>(out var picture)
             .Card("goStatusNew", 56, 24, UiTheme.Alert).Anchor(Anchor.TopRight).At(-6, -6).Keep(out var isNew).End()
             .Card("goStatusPossGet", 56, 24, UiTheme.Positive).Anchor(Anchor.TopRight).At(-6, -6).Keep(out var possGet).End()
             .Card("goStatusPossUpgrade", 56, 24, UiTheme.Neutral).Anchor(Anchor.TopRight).At(-6, -6).Keep(out var possUpgrade).End();
         LocalText.On(AddMark(isNew), "box_mark_new");
         LocalText.On(AddMark(possGet), "box_mark_get");
         LocalText.On(AddMark(possUpgrade), "box_mark_upgrade");
-        new UiBuilder(amount).Image("Track", Sprite.Pill, UiTheme.GaugeTrack, BoxItemPart.GaugeWidth * 0.8f, 10).Anchor(Anchor.Center).Raycast(false).Keep(out var track);
-        new UiBuilder(track).Image("imgGauge", Sprite.Pill, UiTheme.GaugeFill, BoxItemPart.GaugeWidth * 0.8f, 10).Anchor(Anchor.Left).Pivot(0, 0.5f).Raycast(false).Keep<Image>(out var gauge);
+        new UiBuilder(amount).Image("Track", Sprite.Pill, UiTheme.InkSoft.WithAlpha(0.3f), BoxItemPart.GaugeWidth, BoxItemPart.GaugeHeight).Anchor(Anchor.Bottom).Bottom(2).Raycast(false).Keep(out var track);
+        // Under the count, which reads on the gauge.
+        track.Transform.SetAsFirstSibling();
+        new UiBuilder(track).Image("imgGauge", Sprite.Pill, UiTheme.GaugeFill, BoxItemPart.GaugeWidth, BoxItemPart.GaugeHeight).Anchor(Anchor.Left).Pivot(0, 0.5f).Raycast(false).Keep<Image>(out var gauge);
         return (BoxItemPart)card.AddComponent(new BoxItemPart
         {
             goFocusLight = light, goAmount = amount, imgCard = picture, txtNameCard = nameCard, txtCountCard = countCard,
