@@ -187,6 +187,11 @@ internal sealed class BoxHandlers : IPacketHandlers
         reply.useJewel = price;
         reply.boxNum = request.boxNum;
         PlayerStore.SetSlot(context.Store, id, request.boxNum, StoredBoxSlot.Empty);
+        if (state == BOX_STATE.Opening)
+        {
+            StartQueuedNow(context, id, request.boxNum);
+        }
+
         PlayerStore.Save(context.Store, id, profile);
         reply.myGold = profile.Gold;
         reply.myJewel = profile.Jewel;
@@ -237,6 +242,24 @@ internal sealed class BoxHandlers : IPacketHandlers
         var end = BoxRules.OpenEndTime(context.Tables.Boxes, box.Kind, start);
         PlayerStore.SetSlot(context.Store, id, request.boxNum, box with { StartTime = start, EndTime = end });
         return new Recv_1406 { ret = ResultCodes.Success, startTime = start, endTime = end, boxNum = request.boxNum, oldBox = oldBox };
+    }
+
+    /// <summary>
+    /// The opening box was opened early: the box queued behind it would wait for an end that no
+    /// longer comes, so it starts now and runs its own minutes, as the client shows it.
+    /// </summary>
+    private static void StartQueuedNow(PacketContext context, long id, int opened)
+    {
+        var slots = PlayerStore.Slots(context.Store, id);
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (i != opened && slots[i].StateAt(context.NowMs) == BOX_STATE.Closed && slots[i].EndTime >= 0)
+            {
+                var start = context.NowMs;
+                PlayerStore.SetSlot(context.Store, id, i, slots[i] with { StartTime = start, EndTime = BoxRules.OpenEndTime(context.Tables.Boxes, slots[i].Kind, start) });
+                return;
+            }
+        }
     }
 
     private static int OpeningSlot(StoredBoxSlot[] slots, long nowMs)

@@ -270,6 +270,28 @@ public sealed class BoxPacketTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task The_opening_box_opened_early_starts_the_queued_one_now_and_a_queued_box_opened_early_leaves_the_opening_one()
+    {
+        var openingEnd = Now + 30 * Minute;
+        await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now - 30 * Minute, openingEnd));
+        await PutBoxAsync(1, new StoredBoxSlot(2, 0, openingEnd, openingEnd + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute));
+        await PutBoxAsync(3, new StoredBoxSlot(0, 0, -1, -1));
+        await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = 1000);
+
+        Assert.Equal(1, (await Client.SendAsync<Recv_1402>(1402, new Send_1402(0, 2))).ret);
+
+        var slots = await Server.SlotsOfAsync(Player);
+        Assert.Equal((Now, Now + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute), (slots[1].StartTime, slots[1].EndTime));
+        Assert.Equal(BOX_STATE.Opening, slots[1].StateAt(Now));
+        Assert.Equal((-1L, -1L), (slots[3].StartTime, slots[3].EndTime));
+
+        // Opening the queued box itself early leaves the opening one as it runs.
+        await PutBoxAsync(2, new StoredBoxSlot(3, 0, slots[1].EndTime, slots[1].EndTime + Minute));
+        Assert.Equal(1, (await Client.SendAsync<Recv_1402>(1402, new Send_1402(2, 2))).ret);
+        Assert.Equal(slots[1], (await Server.SlotsOfAsync(Player))[1]);
+    }
+
+    [Fact]
     public async Task Queueing_is_refused_without_premium_or_a_box_opening()
     {
         await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
