@@ -161,4 +161,106 @@ public sealed class BoxFlowTests
         Assert.Equal((after.Jewel, after.Gold), (Data.Jewel, Data.Coin));
         await AssertSlotsAgreeAsync(play);
     }
+
+    /// <summary>Earns a box into the slot and starts it in the detail popup, which is then closed.</summary>
+    private static void EarnAndStart(PlayWorld play, int slot)
+    {
+        var host = play.Host;
+        EarnAndCollect(play, slot);
+        host.Tap(InPanel(slot, "goClosed"));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.ButtonStartOpen)), Budget, "the detail popup");
+        host.Tap(InInfo(BoxInfo.ButtonStartOpen));
+        host.StepUntil(() => Slot(slot).state == BOX_STATE.Opening, Budget, "the start");
+        host.Tap(InInfo(BoxInfo.ButtonX));
+        host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), Budget, "the popup closed");
+    }
+
+    [Fact]
+    public async Task With_the_premium_ticket_a_box_queues_behind_the_opening_one_and_starts_when_it_ends()
+    {
+        await using var play = await InSpotAsync(jewels: 0, premium: TimeSpan.FromDays(1));
+        var host = play.Host;
+        EarnAndStart(play, 0);
+        EarnAndCollect(play, 1);
+        host.Step(2);
+        Assert.True(host.IsShown(InPanel(1, "goClosed/goQueue")));
+
+        host.Tap(InPanel(1, "goClosed"));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.Queue)), Budget, "the queue button");
+        Assert.True(host.IsShown(InInfo(BoxInfo.AnotherOpen)));
+        Assert.False(host.IsShown(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.BuyPremium)));
+        host.Tap(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.Queue));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.Queued)), Budget, "the queued mark");
+        var ownMinutes = Data.GetBoxOpenTime(Slot(1).kind) * BoxRules.MillisecondsPerMinute;
+        Assert.Equal((Slot(0).endTime, Slot(0).endTime + ownMinutes), (Slot(1).startTime, Slot(1).endTime));
+        Assert.Equal(1, Data.GetQueuedIndex());
+        await AssertSlotsAgreeAsync(play);
+        host.Tap(InInfo(BoxInfo.ButtonX));
+        host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), Budget, "the popup closed");
+        Assert.True(host.IsShown(InPanel(1, "goClosed/goQueued")));
+
+        // The opening box's time runs out: it opens, and the queued one runs its own time.
+        var first = Slot(0).endTime;
+        ((Engine.SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(first + 1_000));
+        host.StepUntil(() => Slot(1).state == BOX_STATE.Opening, Budget, "the queued box started");
+        Assert.Equal(BOX_STATE.Open, Slot(0).state);
+        Assert.True(host.IsShown(InPanel(1, "goOpening")));
+        await AssertSlotsAgreeAsync(play);
+    }
+
+    [Fact]
+    public async Task Without_the_premium_ticket_the_popup_offers_the_ticket_and_a_queue_the_server_refuses_changes_nothing()
+    {
+        await using var play = await InSpotAsync(jewels: 0);
+        var host = play.Host;
+        EarnAndStart(play, 0);
+        EarnAndCollect(play, 1);
+        Assert.False(host.IsShown(InPanel(1, "goClosed/goQueue")));
+
+        host.Tap(InPanel(1, "goClosed"));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.BuyPremium)), Budget, "the ticket's button");
+        Assert.False(host.IsShown(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.Queue)));
+        host.Tap(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.BuyPremium));
+        host.StepUntil(() => host.IsShown(PremiumTicketPopup.On(PremiumTicketPopup.Buy)), Budget, "the ticket for sale");
+        // A period that starts while the ticket popup shows is on the device only: the server has none.
+        Data.userData!.premiumTime = host.World.Clock.GetUtcNow().AddHours(1).ToUnixTimeMilliseconds();
+        host.Tap(PremiumTicketPopup.On(PremiumTicketPopup.CloseButton));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.Queue)), Budget, "the queue button after the ticket popup");
+
+        var before = await Stored(play, PlayerStore.Slots);
+        host.Tap(InInfo(BoxInfo.QueueButtons + "/" + BoxInfo.Queue));
+        host.StepUntil(() => GameMgr.Popup!.commonPopup!.IsShown, Budget, "the refusal");
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.Equal(-1, Data.GetQueuedIndex());
+        Assert.Equal(before, await Stored(play, PlayerStore.Slots));
+        Assert.False(host.IsShown(InInfo(BoxInfo.Queued)));
+    }
+
+    [Fact]
+    public async Task A_box_opens_while_the_game_is_closed_and_is_collected_from_the_lobby_after_the_restart()
+    {
+        await using var play = await InSpotAsync(jewels: 0);
+        var host = play.Host;
+        EarnAndStart(play, 0);
+        var kind = Slot(0).kind;
+        host.Tap(UIMap.BoxButton);
+        host.LeaveSpot();
+
+        play.Restart(closedFor: TimeSpan.FromMinutes(Data.GetBoxOpenTime(kind) + 1));
+        host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
+        host.Tap(UITitle.TapStartName);
+        host.WaitForLobby();
+
+        Assert.Equal((BOX_STATE.Open, kind), (Slot(0).state, Slot(0).kind));
+        Assert.True(host.IsShown(BoxSlot.RowName + "/RewardBox_0/goOpen"));
+        await AssertSlotsAgreeAsync(play);
+        host.Tap(BoxSlot.RowName + "/RewardBox_0/goOpen");
+        RevealToTheEnd(play);
+        Assert.Equal(BOX_STATE.Empty, Slot(0).state);
+        Assert.True(host.IsShown(BoxSlot.RowName + "/RewardBox_0/goEmpty"));
+        Assert.Equal(StoredBoxSlot.Empty, (await Stored(play, PlayerStore.Slots))[0]);
+        var profile = await Stored(play, PlayerStore.Profile);
+        Assert.Equal((profile.Gold, profile.Jewel), (Data.Coin, Data.Jewel));
+    }
 }
