@@ -82,7 +82,13 @@ public sealed class BoxFlowTests
         host.Tap(InPanel(slot, "goLoadBox"));
         host.StepUntil(() => Slot(slot).state == BOX_STATE.Get, Budget, "the box in its slot");
         host.StepUntil(() => Slot(slot).state == BOX_STATE.Closed, Budget, "the arrival's end");
+        // The arrival asks for new badge levels.
+        Settle(play);
     }
+
+    /// <summary>Waits out the requests on the wire, as a player waits for the lock to lift before the next tap.</summary>
+    private static void Settle(PlayWorld play) =>
+        play.Host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "no request on the wire");
 
     /// <summary>Taps through the reveal, one tap whenever it waits, until it has closed.</summary>
     private static void RevealToTheEnd(PlayWorld play)
