@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
