@@ -4,6 +4,13 @@ using Shoal.Server;
 using Shoal.Server.Data;
 using Shoal.Server.Settings;
 
+// The server's own process: socket completions run on the thread that polled them, and with
+// Kestrel's inline scheduling a packet is read, answered and written there with no hop.
+if (Environment.GetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS") is null)
+{
+    Environment.SetEnvironmentVariable("DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS", "1");
+}
+
 ServerOptions? options;
 try
 {
