@@ -1,0 +1,15 @@
+namespace Shoal.Services.Store;
+
+/// <summary>
+/// The platform's store: the price text of a product as the store shows it, and a payment that
+/// completes with an order id, is cancelled by the player, or fails. Asked on the main thread;
+/// a payment's end arrives once, on the store library's own thread.
+/// </summary>
+public interface IStore
+{
+    /// <summary>The store's price text of a product; empty for a product the store does not sell.</summary>
+    string PriceText(string productId);
+
+    /// <summary>Takes the payment of one product; <paramref name="onEnd"/> hears how it ended, once.</summary>
+    void Purchase(string productId, Action<StorePurchase> onEnd);
+}

@@ -1,0 +1,68 @@
+using Shoal.Services.Store;
+
+namespace Shoal.Game.Tests.Services;
+
+public sealed class StoreStandInTests
+{
+    private const string Ticket = "shoal.premium_ticket";
+
+    private static readonly StoreSettings Priced = new() { Prices = new() { [Ticket] = "$4.99", ["shoal.jewels_100"] = "$0.99" } };
+
+    private static StorePurchase Buy(IStore store, string product)
+    {
+        StorePurchase? end = null;
+        var ends = 0;
+        store.Purchase(product, p =>
+        {
+            end = p;
+            ends++;
+        });
+        Assert.Equal(1, ends);
+        return end!;
+    }
+
+    [Fact]
+    public void A_product_has_the_price_text_of_the_settings_and_an_unsold_one_none()
+    {
+        var store = new StoreStandIn(Priced);
+        Assert.Equal("$4.99", store.PriceText(Ticket));
+        Assert.Equal("", store.PriceText("shoal.unknown"));
+    }
+
+    [Fact]
+    public void Completed_payments_each_get_an_order_id_of_their_own()
+    {
+        var store = new StoreStandIn(Priced);
+        Buy(store, Ticket);
+        var second = Buy(store, Ticket);
+
+        Assert.True(second.IsCompleted);
+        Assert.Equal(2, store.Purchases.Count);
+        Assert.NotNull(store.Purchases[0].OrderId);
+        Assert.NotEqual(store.Purchases[0].OrderId, second.OrderId);
+    }
+
+    [Theory]
+    [InlineData(StorePayment.Cancelled)]
+    [InlineData(StorePayment.Failed)]
+    public void A_scripted_end_comes_first_without_an_order_then_the_mode_again(StorePayment scripted)
+    {
+        var store = new StoreStandIn(Priced).Script(scripted);
+
+        var first = Buy(store, Ticket);
+        var next = Buy(store, Ticket);
+
+        Assert.Equal((scripted, null), (first.Result, first.OrderId));
+        Assert.True(next.IsCompleted);
+    }
+
+    [Fact]
+    public void The_mode_of_the_settings_ends_every_payment_and_a_product_without_a_price_fails()
+    {
+        var cancelling = new StoreStandIn(Priced with { Mode = StorePayment.Cancelled });
+        Assert.Equal(StorePayment.Cancelled, Buy(cancelling, Ticket).Result);
+
+        var store = new StoreStandIn(Priced);
+        Assert.Equal(StorePayment.Failed, Buy(store, "shoal.unknown").Result);
+    }
+}
