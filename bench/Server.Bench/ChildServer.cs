@@ -23,6 +23,8 @@ internal sealed class ChildServer : IDisposable
         {
             var basePort = Random.Shared.Next(20000, 60000);
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            // The server chooses its own socket scheduling; the bench's never leaks into it.
+            start.Environment.Remove(LoadBench.InlineCompletions);
             // SHOAL_SERVER_DLL runs another build of the server, to compare figures with it.
             var program = Environment.GetEnvironmentVariable("SHOAL_SERVER_DLL") ?? Path.Combine(AppContext.BaseDirectory, "Shoal.Server.dll");
             foreach (var arg in new[] { program, "--port", basePort.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })

@@ -23,9 +23,18 @@ public static class LoadBench
     private static readonly int[] ClientCounts = [1, 8, 32, 128];
     private static readonly TimeSpan Warmup = TimeSpan.FromSeconds(6);
 
+    /// <summary>Read once by the runtime, before the first socket; the server's process sets its own.</summary>
+    internal const string InlineCompletions = "DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS";
+
     public static async Task<int> RunAsync(string[] args)
     {
         var withHttpClient = args.Contains("httpclient");
+        if (!withHttpClient)
+        {
+            // The lean clients go on on the thread that polled their socket, as the server does.
+            Environment.SetEnvironmentVariable(InlineCompletions, "1");
+        }
+
         args = [.. args.Where(a => a != "httpclient")];
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         var only = args.Length > 2 ? args[2] : "";
@@ -53,10 +62,14 @@ public static class LoadBench
                         return ((int)response.StatusCode, await response.Content.ReadAsStringAsync());
                     }
                     : (client, request) => raw.PostAsync(client, request.Uri, request.Body);
+                // A request's body is sealed once and sent again and again: the server's work is the same,
+                // and the bench's own share of the machine stays small.
+                var clock = Request.Of(cipher, server.BasePort, 1001, Anonymous(new PacketHeader()));
+                var table = Request.Of(cipher, server.BasePort, 1101, Anonymous(new Send_1101(largest.Number + 1, largest.Version)));
                 var loads = new (string Name, Func<int, Request> Next)[]
                 {
-                    ("clock 1001", _ => Request.Of(cipher, server.BasePort, 1001, Anonymous(new PacketHeader()))),
-                    ("table 1101", _ => Request.Of(cipher, server.BasePort, 1101, Anonymous(new Send_1101(largest.Number + 1, largest.Version)))),
+                    ("clock 1001", _ => clock),
+                    ("table 1101", _ => table),
                     ("mixed writes", client => players[client].Next(cipher, server.BasePort)),
                 };
                 foreach (var (name, next) in loads.Where(l => l.Name.StartsWith(only, StringComparison.Ordinal)))
@@ -157,9 +170,27 @@ public static class LoadBench
     /// <summary>One logged-in player going round a cast and a setting: hook, land, sell, push choice.</summary>
     private sealed class Player(string userString, string idfa)
     {
+        private readonly Dictionary<int, Request> _sealed = [];
         private int _step;
 
+        /// <summary>The next request of the round; each of its five kinds is sealed once.</summary>
         public Request Next(Cipher cipher, int basePort)
+        {
+            var step = _step % 4 == 3 ? 3 + _step / 4 % 2 : _step % 4;
+            if (!_sealed.TryGetValue(step, out var request))
+            {
+                request = Build(cipher, basePort);
+                _sealed.Add(step, request);
+            }
+            else
+            {
+                _step++;
+            }
+
+            return request;
+        }
+
+        private Request Build(Cipher cipher, int basePort)
         {
             var fish = new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, battleTime = 5f };
             var step = _step++ % 4;
