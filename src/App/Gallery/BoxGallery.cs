@@ -19,6 +19,7 @@ public static class BoxGallery
     public const string InfoKorean = "box-gallery-info-ko";
     public const string Reveal = "box-gallery-reveal";
     public const string Total = "box-gallery-total";
+    public const string Map = "box-gallery-map";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -28,6 +29,7 @@ public static class BoxGallery
         scenes.Register(InfoKorean, w => Build(w, Shown.InfoClosed, "KO"));
         scenes.Register(Reveal, w => Build(w, Shown.Reveal, "EN"));
         scenes.Register(Total, w => Build(w, Shown.Total, "EN"));
+        scenes.Register(Map, BuildMap);
     }
 
     private enum Shown
@@ -37,6 +39,15 @@ public static class BoxGallery
         InfoOpening,
         Reveal,
         Total,
+        Map,
+    }
+
+    /// <summary>Spot 0 from the fishing view with the fishing screen's slot panel open, its gauge full.</summary>
+    private static void BuildMap(World world)
+    {
+        InitScene.BuildRoots(world);
+        new GameObject(world, "BoxGallerySample").AddComponent(new Sample { What = Shown.Map });
+        SceneryBuilder.Build(world, SpotSceneries.Of(0), SceneryView.Fishing);
     }
 
     private static void Build(World world, Shown shown, string language)
@@ -87,7 +98,7 @@ public static class BoxGallery
             Set(data.boxSlotData[0], BOX_STATE.Closed, kind: 1, spot: 0, start: 0, end: -1);
             Set(data.boxSlotData[1], BOX_STATE.Opening, kind: 2, spot: 1, start: now - 600_000, end: now + (42 * 60_000) + 17_000);
             Set(data.boxSlotData[2], BOX_STATE.Open, kind: 3, spot: 2, start: now - 7_200_000, end: now - 60_000);
-            if (What == Shown.Slots)
+            if (What is Shown.Slots or Shown.Map)
             {
                 Set(data.boxSlotData[3], BOX_STATE.Empty, kind: 0, spot: -1, start: 0, end: 0);
             }
@@ -97,11 +108,32 @@ public static class BoxGallery
             }
         }
 
+        private void ShowMap()
+        {
+            if (_shown)
+            {
+                return;
+            }
+            _shown = true;
+            var data = GameMgr.GameData!;
+            data.CountPerBox = 5;
+            data.mapInfoDataList!.data![0].fishingCnt = 5;
+            UIMgr.Instance.StartUI(UI_KIND.Map);
+            var casting = UIMgr.Instance.GetUIMap()!.mUiCasting!;
+            casting.Init(0);
+            casting.OnClickBox();
+        }
+
         private static void Set(BoxSlotData slot, BOX_STATE state, int kind, int spot, long start, long end) =>
             (slot.state, slot.kind, slot.spot, slot.startTime, slot.endTime) = (state, kind, spot, start, end);
 
         protected override void Update()
         {
+            if (What == Shown.Map)
+            {
+                ShowMap();
+                return;
+            }
             if (_shown || UIMgr.Instance.GetUILobby() is not { IsInit: true })
             {
                 return;
