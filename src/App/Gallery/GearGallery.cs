@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 
 namespace Shoal.App.Gallery;
@@ -14,7 +15,7 @@ public static class GearGallery
     public const string Prefix = "gear-gallery-";
 
     /// <summary>What each gallery opens, by its name after the prefix.</summary>
-    public static readonly string[] Views = ["bait", "bait-buy", "bait-upgrade"];
+    public static readonly string[] Views = ["bait", "bait-buy", "bait-upgrade", "rod", "glove", "reel", "float", "upgrade", "buy", "avatar", "avatar-locked"];
 
     public static void Register(SceneRegistry scenes)
     {
@@ -57,6 +58,29 @@ public static class GearGallery
             data.Jewel = 340;
             data.UserLevel = 7;
             SampleBaits(data);
+            SampleGear(data);
+        }
+
+        private static void SampleGear(DataMgr data)
+        {
+            var p = data.userData!;
+            (p.rodIndex, p.rodLevel) = (2, 7);
+            (p.gloveIndex, p.gloveLevel) = (1, data.GloveMaxLevel(1));
+            (p.material_rod, p.material_glove, p.material_all) = (34, 12, 20);
+            int[] reels = [4, 1, 0, data.ReelMaxLevel(3), 2, 0, 0, 1, 0, 0, 0, 0];
+            int[] floats = [2, 0, 3, 1, 0, 0, 5, 0, 0, 0, 0, 0];
+            for (var i = 0; i < reels.Length; i++)
+            {
+                (p.reel_level![i], p.reel_pieces![i]) = (reels[i], reels[i] > 0 ? 3 + (i * 4) : 0);
+                (p.float_level![i], p.float_pieces![i]) = (floats[i], floats[i] > 0 ? 15 - i : 0);
+            }
+            (p.reel_equip_index, p.float_equip_index) = (0, 2);
+            int[] pieces = [0, 40, 3, 100, 0, 12, 0, 60];
+            for (var i = 0; i < pieces.Length && i < data.AvatarTotalCount(); i++)
+            {
+                data.AddAvatarPiece(i, pieces[i] == 0 && i == 0 ? data.AvatarNeedPieceCount(0) : pieces[i]);
+            }
+            p.avatar_equip_index = 0;
         }
 
         private static void SampleBaits(DataMgr data)
@@ -96,6 +120,28 @@ public static class GearGallery
                     common.OpenBait(0, true);
                     common.uiBait!.ChangeFocusItem(1);
                     common.uiBait.baitCardList![1].OnClickBuy();
+                    break;
+                case "rod" or "glove" or "reel" or "float":
+                    var lobby = UIMgr.Instance.GetUILobby()!;
+                    lobby.OpenMyGear(GearKind.Rod);
+                    var kind = Enum.Parse<GearKind>(View, ignoreCase: true);
+                    lobby.mUIGear!.OnClickTab((int)kind);
+                    lobby.mUIGear.GetCurrentGearItem()!.ChangeFocusItem(kind is GearKind.Rod ? 2 : kind is GearKind.Glove ? 1 : 0);
+                    break;
+                case "upgrade":
+                    UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Rod);
+                    GameMgr.Popup!.upgradePopup!.ShowPopup(GearKind.Rod, 2);
+                    break;
+                case "buy":
+                    UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Glove);
+                    GameMgr.Popup!.buyGearPopup!.ShowPopup(GearKind.Glove, 2);
+                    break;
+                case "avatar":
+                    UIMgr.Instance.GetUILobby()!.OpenAvatar();
+                    break;
+                case "avatar-locked":
+                    UIMgr.Instance.GetUILobby()!.OpenAvatar();
+                    UIMgr.Instance.GetUILobby()!.mUIAvatar!.ChangeFocus(2);
                     break;
                 case "bait-upgrade":
                     common.OpenBait(0, true);

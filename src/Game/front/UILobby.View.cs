@@ -87,6 +87,8 @@ public sealed partial class UILobby
             lobby.menuIcons[i] = button.AddComponent<MenuIcon>();
         }
         r.End();
+        lobby.mUIGear = UIGear.Build(new UiBuilder(root));
+        lobby.mUIAvatar = UIAvatar.Build(new UiBuilder(root));
         r.Blocker(MaskName, dim: false).Hidden().Keep(out var mask);
 
         lobby.goMainMenu = menu;

@@ -32,6 +32,8 @@ public sealed partial class UILobby : UIItem
     public UIMyRoom? mUIMyRoom;
     public UIContest? mUIContest;
     public AquaUI? mUIAqua;
+    public UIGear? mUIGear;
+    public UIAvatar? mUIAvatar;
     public GameObject? goUIMask;
     public GameObject? goRoomHand;
     public GameObject? goNewShopItem;
@@ -200,8 +202,12 @@ public sealed partial class UILobby : UIItem
         }
     }
 
-    /// <summary>The gear and avatar screens take the key once they are in the build.</summary>
-    public bool CheckBackKey() => false;
+    /// <summary>The gear screen, then the avatar screen, closes on the back key while shown.</summary>
+    public bool CheckBackKey() => mUIGear?.CheckBackKey() == true || mUIAvatar?.CheckBackKey() == true;
+
+    public void OpenMyGear(Shoal.Protocol.Rules.GearKind kind) => mUIGear?.Open(kind);
+
+    public void OpenAvatar() => mUIAvatar?.Open();
 
     public void ResizeScreen() => pageWidth = 0;
 

@@ -95,7 +95,7 @@ public sealed partial class BaitInfoCard
 
     private static void Marks(BaitInfoCard card, UiBuilder body)
     {
-        body.Image("Focus", Sprite.Card.Framed(5, UiTheme.Gold), UiTheme.Gold.WithAlpha(0.08f), 0, 0).Stretch(-4, -4, -4, -4).Raycast(false).Hidden().Keep(out var focus)
+        body.Outline("Focus", UiTheme.Gold, 5, 4).Hidden().Keep(out var focus)
             .Image("CheckEquip", Sprite.Circle, UiTheme.Positive, 40, 40).Anchor(Anchor.TopRight).At(-26, -26).Raycast(false).Hidden().Keep(out var check)
                 .Inside().Icon("Check", Icons.Check, 26, UiTheme.Light).Anchor(Anchor.Center).End()
             .Image("EquipAni", Sprite.Card.Framed(6, UiTheme.Positive), UiTheme.Positive.WithAlpha(0.18f), 0, 0).Stretch(-8, -8, -8, -8).Raycast(false).Hidden().Keep(out var ring);

@@ -55,6 +55,21 @@ public static class GearClips
         mask?.SetActive(!works);
     }
 
+    /// <summary>
+    /// A frame of four edges around its parent, outset by the margin: an outline that leaves
+    /// what it frames visible (a framed sprite fills its inside).
+    /// </summary>
+    public static UiBuilder Outline(this UiBuilder ui, string name, Color colour, float width, float margin = 0)
+    {
+        ui.Box(name, 0, 0).Stretch(-margin, -margin, -margin, -margin)
+            .Image("EdgeTop", Sprite.Rect, colour, 0, width).StretchEdge(Engine.UI.Anchor.Top, width).Raycast(false)
+            .Image("EdgeBottom", Sprite.Rect, colour, 0, width).StretchEdge(Engine.UI.Anchor.Bottom, width).Raycast(false)
+            .Image("EdgeLeft", Sprite.Rect, colour, width, 0).StretchEdge(Engine.UI.Anchor.Left, width).Raycast(false)
+            .Image("EdgeRight", Sprite.Rect, colour, width, 0).StretchEdge(Engine.UI.Anchor.Right, width).Raycast(false)
+            .End();
+        return ui;
+    }
+
     /// <summary>A cover over a button: dims it and takes its taps while shown.</summary>
     public static UiBuilder Cover(this UiBuilder ui, string name) =>
         ui.Image(name, Sprite.Pill, UiTheme.Dim, 0, 0).Stretch();

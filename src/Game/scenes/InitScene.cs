@@ -69,9 +69,9 @@ public static class InitScene
         popups.settingPopup = PopupSetting.Build(ui);
         popups.shopPopup = CommonPopup.Build(ui, PopupNames.Shop);
         popups.commonPopup = CommonPopup.Build(ui, PopupNames.Common);
-        popups.upgradePopup = Hidden<UpgradePopup>(ui, PopupNames.Upgrade);
+        popups.upgradePopup = UpgradePopup.Build(ui);
         popups.upgradeBaitPopup = UpgradeBaitPopup.Build(ui);
-        popups.buyGearPopup = Hidden<BuyGearPopup>(ui, PopupNames.BuyGear);
+        popups.buyGearPopup = BuyGearPopup.Build(ui);
         popups.nickNamePopup = NickNamePopup.Build(ui);
         popups.boxOpenResultPopup = BoxOpenResultPopup.Build(ui, PopupNames.BoxOpenResult);
         popups.mapOpenPopup = Hidden<MapOpenPopup>(ui, PopupNames.MapOpen);

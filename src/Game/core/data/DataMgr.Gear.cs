@@ -104,25 +104,37 @@ public sealed partial class DataMgr
     {
         var packet = GearRules.UpgradePacket(kind);
         var type = GearRules.GearType(kind);
-        Action<bool> end = bUpgrade ? Neighbours.EndUpgrade : Neighbours.EndBuy;
+        // An upgrade ends in one of three ways (a refusal has shown the rules' message, so never
+        // also the network's); a purchase only in success or not.
+        void End(UpgradeOutcome outcome)
+        {
+            if (bUpgrade)
+            {
+                Neighbours.EndUpgrade(outcome);
+            }
+            else
+            {
+                Neighbours.EndBuy(outcome == UpgradeOutcome.Success);
+            }
+        }
+
         var popupKind = bUpgrade ? Neighbours.UpgradePopupKind(kind) : Neighbours.BuyPopupKind(kind);
         void Refused(ReceiveData_Base reply)
         {
             ShowRefusal(reply.ret);
-            end(false);
+            End(UpgradeOutcome.Refused);
         }
 
-        // Any other failure shows nothing: the popup that asked hears false and stays.
         var network = GameMgr.Network!;
-        if (kind is GearKind.Reel or GearKind.Float)
+        if (popupKind is GearKind.Reel or GearKind.Float)
         {
             network.Request<Recv_1404>(packet, type, gearIndex).Quiet().Refusing(Refused, GearRefusals)
-                .Send(r => end(ApplyPieceGear(r, popupKind)), () => end(false));
+                .Send(r => End(ApplyPieceGear(r, popupKind) ? UpgradeOutcome.Success : UpgradeOutcome.Failed), () => End(UpgradeOutcome.Failed));
         }
         else
         {
             network.Request<Recv_1403>(packet, type, gearIndex).Quiet().Refusing(Refused, GearRefusals)
-                .Send(r => end(ApplyMaterialGear(r, popupKind)), () => end(false));
+                .Send(r => End(ApplyMaterialGear(r, popupKind) ? UpgradeOutcome.Success : UpgradeOutcome.Failed), () => End(UpgradeOutcome.Failed));
         }
     }
 

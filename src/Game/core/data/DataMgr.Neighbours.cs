@@ -114,14 +114,16 @@ public sealed partial class DataMgr
         {
         }
 
-        /// <summary>The kind the upgrade popup shows, or the kind of the request when there is no popup.</summary>
-        public static GearKind UpgradePopupKind(GearKind requested) => requested;
+        /// <summary>The kind the upgrade popup shows, or the kind of the request when it is not shown.</summary>
+        public static GearKind UpgradePopupKind(GearKind requested) =>
+            GameMgr.Popup?.upgradePopup is { IsShown: true } popup ? popup.GetCurrentGearKind() : requested;
 
-        public static void EndUpgrade(bool ok) => _ = ok;
+        public static void EndUpgrade(UpgradeOutcome outcome) => GameMgr.Popup?.upgradePopup?.EndUpgrade(outcome);
 
-        public static GearKind BuyPopupKind(GearKind requested) => requested;
+        public static GearKind BuyPopupKind(GearKind requested) =>
+            GameMgr.Popup?.buyGearPopup is { IsShown: true } popup ? popup.GetCurrentGearKind() : requested;
 
-        public static void EndBuy(bool ok) => _ = ok;
+        public static void EndBuy(bool ok) => GameMgr.Popup?.buyGearPopup?.EndBuy(ok);
 
         /// <summary>The fishing scene's spot.</summary>
         public static int MapNumber() => GameMgr.HasInstance ? GameMgr.Instance.selectedMapNumber : -1;

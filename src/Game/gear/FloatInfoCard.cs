@@ -1,0 +1,31 @@
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>A card of the float page: one float of the collection, locked until its first piece.</summary>
+public sealed class FloatInfoCard : CollectionGearCard
+{
+    public float statValue;
+
+    public override GearKind Kind => GearKind.Float;
+
+    protected override int[]? Levels => Profile.float_level;
+
+    protected override int[]? Pieces => Profile.float_pieces;
+
+    protected override int EquippedIndex
+    {
+        get => Profile.float_equip_index;
+        set => Profile.float_equip_index = value;
+    }
+
+    protected override int EquipType => 2;
+
+    protected override int MaxLevel(int i) => Data.FloatMaxLevel(i);
+
+    protected override int UpgradeCount(int i, int lv) => Data.FloatUpgradeCount(i, lv);
+
+    protected override int OverAll(int i, int lv) => Data.FloatOverAll(i, lv);
+
+    protected override void KeepStat(int overAll) => statValue = overAll;
+}

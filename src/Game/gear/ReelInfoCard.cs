@@ -1,0 +1,31 @@
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>A card of the reel page: one reel of the collection, locked until its first piece.</summary>
+public sealed class ReelInfoCard : CollectionGearCard
+{
+    public int statValue;
+
+    public override GearKind Kind => GearKind.Reel;
+
+    protected override int[]? Levels => Profile.reel_level;
+
+    protected override int[]? Pieces => Profile.reel_pieces;
+
+    protected override int EquippedIndex
+    {
+        get => Profile.reel_equip_index;
+        set => Profile.reel_equip_index = value;
+    }
+
+    protected override int EquipType => 1;
+
+    protected override int MaxLevel(int i) => Data.ReelMaxLevel(i);
+
+    protected override int UpgradeCount(int i, int lv) => Data.ReelUpgradeCount(i, lv);
+
+    protected override int OverAll(int i, int lv) => Data.ReelOverAll(i, lv);
+
+    protected override void KeepStat(int overAll) => statValue = overAll;
+}
