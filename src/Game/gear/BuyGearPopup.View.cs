@@ -43,7 +43,8 @@ public sealed partial class BuyGearPopup
             .End()
             .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Keep(out var no)
             .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Keep(out var yes).Keep<Button>(out var yesButton)
-                .Inside().Cover("Mask").Hidden().Keep(out var mask).End();
+                .Inside().Cover("Mask").Hidden().Keep(out var mask).End()
+            .End();
         _ = area;
         LocalText.On(no, "ui_close");
         LocalText.On(yes, "ui_buy");
