@@ -215,4 +215,62 @@ public sealed class BaitScreenFlowTests
         Assert.False(card.btnUpgrade!.Interactable);
         Assert.False(card.btnBuy!.Interactable);
     }
+
+    [Fact]
+    public async Task A_bait_bought_equipped_and_upgraded_here_is_spent_by_the_next_cast_and_its_bonus_reaches_its_hooked_fish()
+    {
+        await using var play = await OnBaitScreenAsync((store, id) =>
+        {
+            PlayerStore.SetBait(store, id, Bait, 1, 0);
+            PlayerStore.SetCatch(store, id, Bait, CatchRecord.None with { CatchCount = 50, BestLevel = 1 });
+            var p = PlayerStore.Profile(store, id);
+            p.Gold = 5000;
+            PlayerStore.Save(store, id, p);
+        });
+        var host = play.Host;
+        host.Tap(UIBait.CardName(1));
+        host.Tap(On(1, BaitInfoCard.Menu + "/" + BaitInfoCard.Buy));
+        Settle(host);
+        Card(1).buyDigit1!.GoToPage(3, animate: false);
+        host.Step();
+        host.Tap(On(1, BaitInfoCard.BuyPopup + "/" + BaitInfoCard.PopupBuy));
+        Settle(host);
+        host.Tap(On(1, BaitInfoCard.Menu + "/" + BaitInfoCard.Equip));
+        Settle(host);
+        host.Tap(On(1, BaitInfoCard.Menu + "/" + BaitInfoCard.Upgrade));
+        Settle(host);
+        host.Tap(UpgradeBaitPopup.On(UpgradeBaitPopup.Yes));
+        Settle(host);
+        host.Tap(UpgradeBaitPopup.On(UpgradeBaitPopup.No));
+        Settle(host);
+        host.Tap(UIBait.Exit);
+        Assert.Equal((2, 3), await BaitAsync(play, Bait));
+
+        host.EnterSpot(Spot);
+        var map = MapSceneMgr.Current!;
+        var water = new System.Numerics.Vector2(640, 420);
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, ReturningPlayer.Budget, "the pre-cast screen");
+        host.Step(2);
+        host.Drag(water, water + new System.Numerics.Vector2(300, 0), frames: 20);
+        host.StepUntil(() => map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
+        host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.Hold(water);
+        host.Step(2);
+        host.Release();
+        host.StepUntil(() => map.battleData!.fish_length > 0, 600, "the hooked fish's numbers");
+
+        var d = map.battleData!;
+        Assert.Equal(Bait, d.use_bait_index);
+        Assert.Equal((2, 2), await BaitAsync(play, Bait));
+        // Only the bait's own fish takes its bonus, within the range of its level.
+        if (d.fish_id == GameMgr.GameData!.GetBaitFish(Bait))
+        {
+            Assert.True(d.bonusLengthPercent > 0 && d.bonusLengthPercent <= GameMgr.GameData.BaitLengthPercent(Bait, 2) + 1e-3f);
+            Assert.True(d.fish_length > d.fish_length_base);
+        }
+        else
+        {
+            Assert.Equal(0, d.bonusLengthPercent);
+        }
+    }
 }
