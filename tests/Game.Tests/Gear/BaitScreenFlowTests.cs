@@ -249,9 +249,12 @@ public sealed class BaitScreenFlowTests
         host.EnterSpot(Spot);
         var map = MapSceneMgr.Current!;
         var water = new System.Numerics.Vector2(640, 420);
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, ReturningPlayer.Budget, "the pre-cast screen");
+        var ui = UIMgr.Instance.GetUIMap()!;
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && ui.GetState() == UIMap.STATES.Casting && map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle
+            && !UIMgr.Instance.NetworkLock!.ActiveSelf, ReturningPlayer.Budget, "the pre-cast screen");
         host.Step(2);
-        host.Drag(water, water + new System.Numerics.Vector2(300, 0), frames: 20);
+        // The bait is thrown first; the aim is let go once its throw has ended.
+        host.Drag(water, water + new System.Numerics.Vector2(300, 0), frames: 150);
         host.StepUntil(() => map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
         host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
         host.Hold(water);
