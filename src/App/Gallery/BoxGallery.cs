@@ -87,7 +87,8 @@ public static class BoxGallery
                 data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
             }
             data.MakeUserData();
-            foreach (var spot in data.mapInfoDataList!.data!.Take(3))
+            // Two spots: the third would bring the game-flow popup over the boxes.
+            foreach (var spot in data.mapInfoDataList!.data!.Take(2))
             {
                 spot.IsOpen = true;
             }
