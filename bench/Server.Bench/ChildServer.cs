@@ -74,7 +74,9 @@ internal sealed class ChildServer : IDisposable
     public void Dispose()
     {
         _process.Kill(entireProcessTree: true);
-        _process.WaitForExit();
+        // Bounded: the wait also drains the redirected output, and a run once stayed held after its
+        // last row with the server gone.
+        _process.WaitForExit(TimeSpan.FromSeconds(10));
         _process.Dispose();
     }
 }
