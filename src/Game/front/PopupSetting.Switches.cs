@@ -11,6 +11,30 @@ public sealed partial class PopupSetting
         DrawSwitch(btnAniTilt, btnAniTouch, goCheckEquipTilt, goCheckEquipTouch, Settings.ControlTilt);
     }
 
+    /// <summary>The lessons' control follows the stored one where the device can tilt; elsewhere they replay by touch.</summary>
+    public void SetTuto()
+    {
+        var shown = Util.IsSupportGyro();
+        goTutoControl?.SetActive(shown);
+        IsTutoTilt = shown && Settings.ControlTilt;
+        DrawSwitch(btnAniTutoTilt, btnAniTutoTouch, goCheckEquipTutoTilt, goCheckEquipTutoTouch, IsTutoTilt);
+    }
+
+    public void OnClickTutoControl(bool bTilt)
+    {
+        IsTutoTilt = bTilt;
+        PressSwitch(btnAniTutoTilt, btnAniTutoTouch, goCheckEquipTutoTilt, goCheckEquipTutoTouch, bTilt);
+    }
+
+    /// <summary>Replays the lesson of this button in the chosen control, shown only.</summary>
+    public void OnClickTutoView(int index)
+    {
+        if (index >= 0 && index < TutorialMgr.ReplayList.Length)
+        {
+            TutorialMgr.Instance.StartSettingTuto(TutorialMgr.ReplayList[index], IsTutoTilt);
+        }
+    }
+
     public void SetSound() => DrawSwitch(btnAniSoundOn, btnAniSoundOff, goCheckEquipSoundOn, goCheckEquipSoundOff, Settings.SoundOn);
 
     public void SetVib() => DrawSwitch(btnAniVibOn, btnAniVibOff, goCheckEquipVibOn, goCheckEquipVibOff, Settings.VibrationOn);

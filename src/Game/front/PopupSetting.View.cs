@@ -37,6 +37,12 @@ public sealed partial class PopupSetting
     public const string LanguageRow = "goLanguage";
     public const string LanguageButtons = "Buttons";
     public const string LanguagePrefix = "bt_lang_";
+    public const string TutorialRow = "goTutorial";
+    public const string TutoControl = "goTutoControl";
+    public const string TutoTilt = "bt_tuto_tilt";
+    public const string TutoTouch = "bt_tuto_touch";
+    public const string TutoButtons = "Lessons";
+    public const string TutoPrefix = "bt_tuto_";
     public const string Tilt = "bt_tilt";
     public const string Touch = "bt_touch";
     public const string SoundOn = "bt_sound_on";
@@ -72,10 +78,13 @@ public sealed partial class PopupSetting
     public static string OnAccount(string child) => PopupNames.On(PopupName, Account + "/" + child);
 
     /// <summary>The path of a settings row, as tests find it.</summary>
-    public static string RowPath(string row) => PopupNames.On(PopupName, Rows + "/" + row);
+    public static string RowPath(string row) => PopupNames.On(PopupName, Rows + "/Content/" + row);
 
     /// <summary>The path of one of a row's two choices.</summary>
     public static string ChoicePath(string row, string choice) => RowPath(row) + "/" + Choices + "/" + choice;
+
+    /// <summary>The path of the replay button with this index.</summary>
+    public static string TutoPath(int index) => RowPath(TutorialRow) + "/" + TutoButtons + "/" + TutoPrefix + index;
 
     /// <summary>The path of a language's button.</summary>
     public static string LanguagePath(string key) => RowPath(LanguageRow) + "/" + LanguageButtons + "/" + LanguagePrefix + key;
@@ -147,7 +156,8 @@ public sealed partial class PopupSetting
 
     private static void BuildRows(UiBuilder ui, PopupSetting p)
     {
-        ui.Column(Rows, 8, TextAnchor.UpperCenter, RowsWidth, Height - 100).Top(78).Right(28);
+        // More rows than the popup is high: they scroll.
+        ui.ScrollView(Rows, vertical: true, RowsWidth, Height - 100, 8).Top(78).Right(28);
         p.goControl = Row(ui, ControlRow, "setting_control", Tilt, "setting_tilt", p.OnClickControl, Touch, "setting_touch",
             out p.btnAniTilt, out p.goCheckEquipTilt, out p.btnAniTouch, out p.goCheckEquipTouch);
         p.goSound = Row(ui, SoundRow, "setting_sound", SoundOn, "setting_on", p.OnClickSound, SoundOff, "setting_off",
@@ -172,9 +182,38 @@ public sealed partial class PopupSetting
             var n = i;
             p.btnAniLang[i] = SwitchButton(ui, LanguagePrefix + LangKeys[i], null, VorneLocalize.LanguageName(LangKeys[i]), _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
         }
-        ui.End().End().End();
+        ui.End().End();
         LocalText.On(languageLabel, "setting_language");
         p.goLanguage = language;
+        BuildTutorialRow(ui, p);
+        ui.End();
+    }
+
+    /// <summary>The lessons to replay, with the control to show them in where the device can tilt.</summary>
+    private static void BuildTutorialRow(UiBuilder ui, PopupSetting p)
+    {
+        const float lessonWidth = 150;
+        var gridHeight = (2 * LangHeight) + 8;
+        ui.Card(TutorialRow, RowsWidth, gridHeight + 68, UiTheme.PaperDim).Keep(out var row)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(14).Left(20).Keep(out var label)
+            .Box(TutoControl, (2 * SwitchWidth) + 12, SwitchHeight).Top(8).Right(12).Keep(out var control);
+        p.btnAniTutoTilt = SwitchButton(ui, TutoTilt, "setting_tilt", null, _ => p.OnClickTutoControl(true), SwitchWidth, SwitchHeight, out p.goCheckEquipTutoTilt);
+        ui.Left(0);
+        p.btnAniTutoTouch = SwitchButton(ui, TutoTouch, "setting_touch", null, _ => p.OnClickTutoControl(false), SwitchWidth, SwitchHeight, out p.goCheckEquipTutoTouch);
+        ui.Right(0);
+        ui.End();
+        ui.Grid(TutoButtons, new Vector2(lessonWidth, LangHeight), 8, 4, (4 * lessonWidth) + (3 * 8), gridHeight).Bottom(12);
+        for (var i = 0; i < TutorialMgr.ReplayList.Length; i++)
+        {
+            var n = i;
+            ui.Button(TutoPrefix + i, "", _ => p.OnClickTutoView(n), ButtonKind.Neutral, lessonWidth, LangHeight).Keep(out var lesson);
+            LocalText.On(lesson, "howto_lesson_" + TutorialMgr.ReplayList[i]);
+            OneLine(LabelOf(lesson));
+        }
+        ui.End().End();
+        LocalText.On(label, "setting_tutorial");
+        p.goTutorial = row;
+        p.goTutoControl = control;
     }
 
     /// <summary>One two-way row: its label on the left, the two choices on the right.</summary>

@@ -76,6 +76,13 @@ public sealed partial class PopupSetting : ClipPopup
     public GameObject? goCheckEquipGuideOn;
     public GameObject? goCheckEquipGuideOff;
 
+    public GameObject? goTutoControl;
+    public BtnAni? btnAniTutoTilt;
+    public BtnAni? btnAniTutoTouch;
+    public GameObject? goCheckEquipTutoTilt;
+    public GameObject? goCheckEquipTutoTouch;
+    public bool IsTutoTilt;
+
     public GameObject? goCopiedUID;
 
     public string startLangKey = "";
@@ -103,6 +110,7 @@ public sealed partial class PopupSetting : ClipPopup
         SetGuide();
         SetLanguage();
         SetUnit();
+        SetTuto();
         SetLoginBtn();
         SetPush();
         SetNightPush();

@@ -23,7 +23,7 @@ public static class InitScene
 
     public const int PanelOrder = 0;
     public const int CommonOrder = 10;
-    public const int TutorialOrder = 15;
+    public const int TutorialOrder = 25;
     public const int PopupOrder = 20;
     public const int LockOrder = 30;
 
@@ -124,7 +124,7 @@ public static class InitScene
         c.boxInfoShop = Hidden<BoxInfoShop>(ui, CommonNames.BoxInfoShop);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
 
-        // Over the screens and the top bar, under the popups a lesson opens.
+        // Over the screens and the popups (a replay starts from one), under the network lock.
         TutorialMgr.BuildLayer(new UiBuilder(Canvas(world, TutorialCanvas, screenRoot, TutorialOrder)), TutorialMgr.Instance);
 
         var lockCanvas = Canvas(world, LockCanvas, screenRoot, LockOrder);

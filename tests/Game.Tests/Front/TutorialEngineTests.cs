@@ -341,3 +341,33 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.Equal(gyroscope, Tutorial.IsTutoControlTilt);
     }
 }
+
+/// <summary>The settings' replay row: the chosen lesson replays shown only, in the chosen control where the device can tilt.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class SettingsReplayTests
+{
+    [Theory]
+    [InlineData(false, 0, 1)]
+    [InlineData(true, 7, 11)]
+    public void A_replay_button_plays_its_lesson_shown_only(bool gyroscope, int button, int lesson)
+    {
+        using var host = GameWorld.Start(profile: gyroscope ? DeviceProfile.Phone : DeviceProfile.Desktop);
+        host.Step(3);
+        GameMgr.GameData!.settingData!.ControlTilt = false;
+        TutorialMgr.Instance.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsInfo = true }] })];
+        var settings = GameMgr.Popup!.settingPopup!;
+        settings.OpenPopup();
+        host.Step(30);
+
+        Assert.Equal(gyroscope, host.IsShown(PopupSetting.RowPath(PopupSetting.TutorialRow) + "/" + PopupSetting.TutoControl));
+        if (gyroscope)
+        {
+            host.Tap(PopupSetting.TutoTilt);
+        }
+        settings.OnClickTutoView(button);
+
+        Assert.True(TutorialMgr.Instance.IsPlayingTutorial(lesson));
+        Assert.True(TutorialMgr.Instance.IsSettingTuto);
+        Assert.Equal(gyroscope, TutorialMgr.Instance.IsTutoControlTilt);
+    }
+}
