@@ -82,9 +82,13 @@ public sealed partial class NickNamePopup : PopupBase
         SocialMgr.Instance.CheckAchivementNickName();
     }
 
-    /// <summary>The popup's close answer. The lesson that asks for the name is not in this build, so nothing follows yet.</summary>
+    /// <summary>The popup's close answer: the lesson that asked for the name goes on.</summary>
     public void OnReturnClose(bool bYes)
     {
+        if (TutorialMgr.Instance.IsPlayingTutorial())
+        {
+            TutorialMgr.Instance.NextStep();
+        }
     }
 
     public string GetInputNickName() => inputNickNmae;

@@ -199,3 +199,54 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         Host.StepUntil(() => !Host.IsShown(NickNamePopup.PopupName), 60, "later to close the tutorial form");
     }
 }
+
+/// <summary>The lesson that waits for the nickname opens the popup in its own form; the chosen name moves the lesson on.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class NickNameLessonTests : IAsyncLifetime
+{
+    private const int Budget = 1500;
+
+    private PlayWorld _play = null!;
+
+    private HeadlessHost Host => _play.Host;
+
+    public async Task InitializeAsync()
+    {
+        _play = await PlayWorld.StartAsync();
+        Host.StepUntil(() => Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        Host.Tap(UITitle.Guest);
+        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        Host.Step(2);
+    }
+
+    public async Task DisposeAsync() => await _play.DisposeAsync();
+
+    [Fact]
+    public void A_name_chosen_in_the_lessons_form_closes_the_popup_and_the_lesson_goes_on()
+    {
+        var tutorial = TutorialMgr.Instance;
+        var lessons = Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsInfo = true }] }).ToList();
+        lessons[16] = new TutoListData
+        {
+            data =
+            [
+                new TutoData { StepNumber = 0, IsWait = true, wait = new TutoWait { type = TutoWait.WaitType.Nickname } },
+                new TutoData { StepNumber = 1, IsWait = true, wait = new TutoWait { type = TutoWait.WaitType.InputBlock } },
+            ],
+        };
+        tutorial.TutoList = lessons;
+        tutorial.StartTuto(16);
+        Host.Step(30);
+        Assert.True(Host.IsShown(NickNamePopup.On(NickNamePopup.TutorialButtons)));
+        Assert.False(Host.IsShown(TutorialMgr.LayerName));
+
+        Host.Tap(NickNamePopup.On(NickNamePopup.Input));
+        Host.Type("Reef");
+        Host.Tap(NickNamePopup.On(NickNamePopup.TutorialButtons, PopupNames.Ok));
+        Host.StepUntil(() => !Host.IsShown(NickNamePopup.PopupName), Budget, "the popup to close");
+
+        Assert.Equal("Reef", GameMgr.GameData!.NickName);
+        Assert.True(tutorial.IsPlayingTutorial(16));
+        Assert.Equal(1, tutorial.Playing_Step);
+    }
+}
