@@ -19,5 +19,6 @@ public static class Galleries
         SpotGallery.Register(scenes);
         PlatformGallery.Register(scenes);
         GearGallery.Register(scenes);
+        FightGallery.Register(scenes);
     }
 }

@@ -15,8 +15,8 @@ public sealed partial class FishIndicator
     public const float ReadySeconds = 1.0f;
     public const float NiddleSeconds = 1.5f;
 
-    /// <summary>The icons are laid out in units of a 180-unit-high sign, shrunk to half a world unit.</summary>
-    private const float IconScale = 0.5f / 180f;
+    /// <summary>The icons are laid out in units of a 180-unit-high sign, shrunk to 0.8 world units.</summary>
+    private const float IconScale = 0.8f / 180f;
 
     private static readonly Color Ready = Color.FromHex("#FFD54F");
     private static readonly Color Warning = Color.FromHex("#E53935");

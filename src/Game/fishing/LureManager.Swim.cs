@@ -108,7 +108,11 @@ public sealed partial class LureManager
         }
     }
 
-    /// <summary>A random point of the fish path (just under it) at least 4 away; after enough tries the farthest one tried.</summary>
+    /// <summary>
+    /// A random point of the fish path at least 4 away; after enough tries the farthest one tried.
+    /// The path already runs at the school's depth just under the surface, so the hooked fish
+    /// swims on it rather than below it, its back in sight.
+    /// </summary>
     private void SetMoveTarget()
     {
         var here = Transform.Position;
@@ -116,7 +120,7 @@ public sealed partial class LureManager
         var bestDistance = -1f;
         for (var i = 0; i < MoveTargetTries; i++)
         {
-            var p = FishPathPoint(Util.RandomInt(0, 100) / 100f) - new Vector3(0, 0.5f, 0);
+            var p = FishPathPoint(Util.RandomInt(0, 100) / 100f);
             var d = Vector3.Distance(p, here);
             if (d >= MinTargetDistance)
             {

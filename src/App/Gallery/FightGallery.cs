@@ -1,0 +1,118 @@
+using Shoal.Engine;
+using Shoal.Game;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+
+namespace Shoal.App.Gallery;
+
+/// <summary>
+/// A fight in the first spot, without a login: a fish hooked at once, held in the air at the top
+/// of its jump ("fight-gallery-jump"), the rod bent under a pull with the line near its breaking
+/// point ("fight-gallery-pull"), or the needle-out warning over the fish ("fight-gallery-warning").
+/// </summary>
+public static class FightGallery
+{
+    public const string Jump = "fight-gallery-jump";
+    public const string Pull = "fight-gallery-pull";
+    public const string Warning = "fight-gallery-warning";
+
+    /// <summary>Frames before the cast: the spot's entry clip has uncovered the water by then.</summary>
+    private const int CastAt = 60;
+
+    public static void Register(SceneRegistry scenes)
+    {
+        scenes.Register(Jump, w => Build(w, Shown.Jump));
+        scenes.Register(Pull, w => Build(w, Shown.Pull));
+        scenes.Register(Warning, w => Build(w, Shown.Warning));
+    }
+
+    private enum Shown
+    {
+        Jump,
+        Pull,
+        Warning,
+    }
+
+    private static void Build(World world, Shown shown)
+    {
+        InitScene.BuildRoots(world);
+        // Made before the spot, so the tables are in when the spot's manager wakes.
+        new GameObject(world, "FightGalleryTables").AddComponent<Tables>();
+        MapScene.Build(world, 0);
+        new GameObject(world, "FightGallerySample").AddComponent(new Sample { What = shown });
+    }
+
+    private sealed class Tables : Component
+    {
+        protected override void Awake()
+        {
+            var data = GameMgr.GameData!;
+            data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
+            for (var n = 0; n < TableCatalog.Count; n++)
+            {
+                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
+            }
+            data.MakeUserData();
+            GameMgr.Instance.selectedMapNumber = 0;
+        }
+    }
+
+    private sealed class Sample : Component
+    {
+        public Shown What { get; init; }
+
+        private int _frame;
+        private bool _hooked;
+
+        protected override void Update()
+        {
+            // The gallery has no login, so the hook's report is refused; its popup is not what this shows.
+            GameMgr.Popup?.commonPopup?.GameObject.SetActive(false);
+            var map = MapSceneMgr.Current;
+            if (map?.mLureMgr is not { } lure || map.mRodMgr is not { } rod)
+            {
+                return;
+            }
+            _frame++;
+            if (_frame == CastAt)
+            {
+                map.Casting();
+                return;
+            }
+            if (!_hooked && _frame > CastAt && UIMgr.Instance.GetUIMap()?.GetState() == UIMap.STATES.WaitBite)
+            {
+                // A bite at once, and the pull that hooks it.
+                _hooked = true;
+                map.mTargetMgr!.biteFishId = 4;
+                rod.Bite();
+                rod.StartPull();
+                var fish = map.battleData!;
+                fish.fish_full_hp = fish.fish_hp = 1e9f;
+                fish.user_fullHp = fish.user_hp = 1e9f;
+                return;
+            }
+            if (!_hooked || map.GetStates() != BATTLE_STATE.Battle)
+            {
+                return;
+            }
+            // Nobody touches the gallery: the hook must not come out on its own.
+            map.StopCheckNoInput();
+            switch (What)
+            {
+                case Shown.Jump when lure.objFish is { } model && lure.fishAnimator is { } animator && animator.IsInState("jump") && model.Transform.LocalPosition.Y > 1.2f:
+                    lure.fishAnimationEvent?.SetSpeed(0);
+                    break;
+                case Shown.Pull:
+                    map.battleData!.current_tesion = map.battleData.max_tension * 1.05f;
+                    break;
+                case Shown.Warning when !lure.IsPlayingFishAction && lure.fishIndicator is { } indicator:
+                    indicator.ShowNiddleOut();
+                    if (indicator.fishIcons[(int)FishIndicatorIcon.niddle_out]?.GetComponent<Shoal.Engine.Animation.Animator>() is { NormalizedTime: >= 0.3f } icon)
+                    {
+                        icon.Speed = 0;
+                    }
+                    break;
+            }
+        }
+    }
+}
