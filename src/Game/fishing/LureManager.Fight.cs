@@ -49,27 +49,33 @@ public sealed partial class LureManager
             Next(FishStatus.basic);
             return;
         }
-        if (data.tutoFishCount == 0)
+        Next(DrawNext(r, data.tutoFishCount, ref data.tutoFishActionCount, _scene.mapNumber));
+    }
+
+    /// <summary>
+    /// The next status for a draw of 0..99: the first fish jumps, then drags, then mixes calm
+    /// swimming, drags and jumps (its last rows end the scripted part); a later fish on the first
+    /// spot never attacks, twists or dives; everywhere else the full table.
+    /// </summary>
+    public static FishStatus DrawNext(int r, int tutoFishCount, ref int tutoFishActionCount, int mapNumber)
+    {
+        if (tutoFishCount == 0)
         {
-            switch (data.tutoFishActionCount)
+            switch (tutoFishActionCount)
             {
                 case 0:
-                    Next(FishStatus.jump);
-                    return;
+                    return FishStatus.jump;
                 case 1:
-                    Next(FishStatus.move);
-                    return;
+                    return FishStatus.move;
             }
-            data.tutoFishActionCount = 3;
-            Next(r < 40 ? FishStatus.basic : r < 70 ? FishStatus.move : FishStatus.jump);
-            return;
+            tutoFishActionCount = 3;
+            return r < 40 ? FishStatus.basic : r < 70 ? FishStatus.move : FishStatus.jump;
         }
-        if (_scene.mapNumber == 0)
+        if (mapNumber == 0)
         {
-            Next(r < 50 ? FishStatus.basic : r < 75 ? FishStatus.move : FishStatus.jump);
-            return;
+            return r < 50 ? FishStatus.basic : r < 75 ? FishStatus.move : FishStatus.jump;
         }
-        Next(r switch
+        return r switch
         {
             < 32 => FishStatus.basic,
             < 44 => FishStatus.attack,
@@ -78,7 +84,7 @@ public sealed partial class LureManager
             < 76 => FishStatus.move,
             < 91 => FishStatus.jump,
             _ => FishStatus.dive,
-        });
+        };
     }
 
     /// <summary>The next status with its timer: 2 s of swimming before a calm one, a draw less 1.5 s before an action.</summary>
