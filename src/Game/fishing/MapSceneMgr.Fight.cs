@@ -126,8 +126,7 @@ public sealed partial class MapSceneMgr : IFightStage
     {
         if (bFreeze)
         {
-            EndPull();
-            StopCheckNoInput();
+            EndPullHere();
         }
         mLureMgr?.FreezeBattle(bFreeze, bStopFishAni);
     }
@@ -218,9 +217,17 @@ public sealed partial class MapSceneMgr : IFightStage
         GameMgr.SOUND?.StopBgm(true);
     }
 
-    public void AnglerExhausted()
+    public void AnglerExhausted() => EndPullHere();
+
+    /// <summary>
+    /// The fight ends the pull itself and stops the no-input timer; the pull is taken as released
+    /// at once, so the screen's release next frame is no second end of a pull that would start the
+    /// timer again.
+    /// </summary>
+    private void EndPullHere()
     {
         EndPull();
+        currentPullStatus = PullStatus.Release;
         StopCheckNoInput();
     }
 

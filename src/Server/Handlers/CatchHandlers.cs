@@ -44,28 +44,34 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         .Map<Send_1308>(1308, Access.LoggedIn, Sell)
         .Map<Send_1309>(1309, Access.LoggedIn, OpenSpot);
 
-    private static Reply Hook(PacketContext context, Send_1305_1306 request)
+    private static Reply Hook(PacketContext context, Send_1305_1306 request) => HookOnRecord(context, request).Reply;
+
+    /// <summary>
+    /// Puts the hooked fish on the line of the cast (the contest's hook too): the reply, and
+    /// whether this hook was new rather than a repeat of one already on record.
+    /// </summary>
+    internal static (Reply Reply, bool New) HookOnRecord(PacketContext context, Send_1305_1306 request)
     {
         var id = context.RequirePlayer().Id;
         if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime))
         {
-            return Reply.Refuse(NoSuchFish);
+            return (Reply.Refuse(NoSuchFish), false);
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
         if (cast is { Stage: CastStage.Hooked } && IsFishOf(cast, request))
         {
-            return Reply.Success();
+            return (Reply.Success(), false);
         }
 
         if (BaitOfCast(context, id, request.mapNum, cast) is not { } bait)
         {
-            return Reply.Refuse(BaitNotPaid);
+            return (Reply.Refuse(BaitNotPaid), false);
         }
 
         PlayerStore.SetCast(context.Store, id, new Cast(request.mapNum, CastStage.Hooked, bait, request.fishIdx, request.fishLv,
             request.fishLeng, request.fishWeight, request.battleTime));
-        return Reply.Success();
+        return (Reply.Success(), true);
     }
 
     private static Reply Land(PacketContext context, Send_1305_1306 request)

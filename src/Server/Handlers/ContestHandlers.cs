@@ -6,10 +6,10 @@ namespace Shoal.Server.Handlers;
 
 /// <summary>
 /// The contests: the running and the finished list (1700) and entering a running contest
-/// (1701). Contest catches are not scored yet, so every player stands at the start of each
-/// contest with all its casts and no points.
+/// (1701), and the hook in a contest (1707), which uses up one of its casts. Contest catches
+/// are not scored yet, so every player stands at no points.
 /// </summary>
-internal sealed class ContestHandlers : IPacketHandlers
+internal sealed partial class ContestHandlers : IPacketHandlers
 {
     public const int RunningList = 1;
     public const int FinishedList = 2;
@@ -25,7 +25,8 @@ internal sealed class ContestHandlers : IPacketHandlers
 
     public void Map(PacketRouter router) => router
         .Map<Send_1700_1705>(1700, Access.LoggedIn, List)
-        .Map<Send_1701>(1701, Access.LoggedIn, Enter);
+        .Map<Send_1701>(1701, Access.LoggedIn, Enter)
+        .Map<Send_1702_1707>(1707, Access.LoggedIn, Hook);
 
     private static Reply List(PacketContext context, Send_1700_1705 request)
     {
@@ -65,7 +66,7 @@ internal sealed class ContestHandlers : IPacketHandlers
         {
             ret = ResultCodes.Success,
             myScore = 0,
-            castCnt = contest.maxCastCnt,
+            castCnt = CastsLeft(context, contest),
             lureUse = spot?.Bait ?? -1,
             viewAD = AdChances,
         };

@@ -178,6 +178,14 @@ internal static class Schema
             updated_ms INTEGER NOT NULL
         );
         """,
+        """
+        CREATE TABLE player_contest_casts (
+            account_id INTEGER NOT NULL,
+            t_index INTEGER NOT NULL,
+            used INTEGER NOT NULL,
+            PRIMARY KEY (account_id, t_index)
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -1,0 +1,58 @@
+using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+internal sealed partial class ContestHandlers
+{
+    /// <summary>1707: every cast of the contest is used.</summary>
+    public const int NoCastsLeft = 3;
+
+    /// <summary>
+    /// 1707: the hook in a running contest on its spot, on record as 1305 puts it (the same trust
+    /// rules), using up one cast; a hook sent again for the fish already on the line uses none.
+    /// </summary>
+    private static Reply Hook(PacketContext context, Send_1702_1707 request)
+    {
+        var contest = context.Options.Contests.RunningContest(request.tIndex, context.NowMs);
+        if (contest is null || contest.tMapNum != request.mapNum)
+        {
+            return Reply.Refuse(NotRunning);
+        }
+
+        var id = context.RequirePlayer().Id;
+        var used = PlayerStore.ContestCastsUsed(context.Store, id, request.tIndex);
+        var hook = new Send_1305_1306
+        {
+            mapNum = request.mapNum,
+            fishIdx = request.fishIdx,
+            fishLv = request.fishLv,
+            fishLeng = request.fishLeng,
+            fishWeight = request.fishWeight,
+            battleTime = request.battleTime,
+        };
+        var cast = PlayerStore.Cast(context.Store, id);
+        var repeat = cast is { Stage: CastStage.Hooked } && cast.IsFish(hook.mapNum, hook.fishIdx, hook.fishLv, hook.fishLeng, hook.fishWeight);
+        if (!repeat && used >= contest.maxCastCnt)
+        {
+            return Reply.Refuse(NoCastsLeft);
+        }
+
+        var (reply, isNew) = CatchHandlers.HookOnRecord(context, hook);
+        if (reply.Ret != ResultCodes.Success)
+        {
+            return reply;
+        }
+
+        if (isNew)
+        {
+            used++;
+            PlayerStore.SetContestCastsUsed(context.Store, id, request.tIndex, used);
+        }
+        return new Recv_1707 { ret = ResultCodes.Success, castCnt = Math.Max(0, contest.maxCastCnt - used) };
+    }
+
+    private static int CastsLeft(PacketContext context, Contest_Data contest) =>
+        Math.Max(0, contest.maxCastCnt - PlayerStore.ContestCastsUsed(context.Store, context.RequirePlayer().Id, contest.tIndex));
+}

@@ -1,0 +1,77 @@
+using Shoal.Protocol;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Play;
+
+/// <summary>The hook in a contest (1707): on record like 1305, one cast used per hooked fish.</summary>
+public sealed class ContestHookTests : OnePlayerTests
+{
+    private async Task<Contest_Data> SpotZeroContestAsync() =>
+        (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
+
+    private static Send_1702_1707 Hook(Contest_Data contest, int fish, float length = 10f) => new()
+    {
+        tIndex = contest.tIndex, mapNum = 0, fishIdx = fish, fishLv = 1, fishLeng = length, fishWeight = 1f,
+    };
+
+    [Fact]
+    public async Task Each_hooked_fish_uses_one_cast_and_a_repeat_of_the_same_hook_uses_none()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
+        var contest = await SpotZeroContestAsync();
+
+        var first = await Client.SendAsync<Recv_1707>(1707, Hook(contest, 3));
+        var again = await Client.SendAsync<Recv_1707>(1707, Hook(contest, 3));
+        var second = await Client.SendAsync<Recv_1707>(1707, Hook(contest, 2, 11f));
+
+        Assert.Equal((1, contest.maxCastCnt - 1), (first.ret, first.castCnt));
+        Assert.Equal((1, contest.maxCastCnt - 1), (again.ret, again.castCnt));
+        Assert.Equal((1, contest.maxCastCnt - 2), (second.ret, second.castCnt));
+        Assert.Equal((CastStage.Hooked, 2), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Fish) : default));
+        var entry = await Client.SendAsync<Recv_1701>(1701, new Send_1701(contest.tIndex, 0));
+        Assert.Equal(contest.maxCastCnt - 2, entry.castCnt);
+    }
+
+    [Fact]
+    public async Task A_contest_with_no_casts_left_another_spot_or_no_contest_hooks_nothing()
+    {
+        var contest = await SpotZeroContestAsync();
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetSpot(store, id, 0, SpotState.Opened);
+            PlayerStore.SetContestCastsUsed(store, id, contest.tIndex, contest.maxCastCnt);
+        });
+        var before = await Server.StateOfAsync(Player);
+
+        var spent = await Client.SendAsync(1707, Hook(contest, 3));
+        var other = Hook(contest, 3);
+        other.mapNum = 1;
+        var otherSpot = await Client.SendAsync(1707, other);
+        var unknown = Hook(contest, 3);
+        unknown.tIndex += 1000;
+        var noContest = await Client.SendAsync(1707, unknown);
+
+        Assert.Equal(ContestHandlers.NoCastsLeft, spent.ret);
+        Assert.Equal(ContestHandlers.NotRunning, otherSpot.ret);
+        Assert.Equal(ContestHandlers.NotRunning, noContest.ret);
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
+    public async Task A_hook_no_cast_could_give_uses_no_cast()
+    {
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
+        var contest = await SpotZeroContestAsync();
+        var before = await Server.StateOfAsync(Player);
+        var hook = Hook(contest, 3);
+        hook.fishLv = 101;
+
+        var reply = await Client.SendAsync(1707, hook);
+
+        Assert.Equal(CatchHandlers.NoSuchFish, reply.ret);
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+        Assert.Equal(0, await Server.ReadAsync(Player, (s, id) => PlayerStore.ContestCastsUsed(s, id, contest.tIndex)));
+    }
+}
