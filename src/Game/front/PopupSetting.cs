@@ -136,6 +136,10 @@ public sealed partial class PopupSetting : ClipPopup
     {
         var data = Data;
         NickNameLabel.Show(txtNickName, data?.NickName ?? "");
+        if (imgProfile is not null)
+        {
+            FriendsMgr.GetAvatarSprite(imgProfile, data?.userData?.avatar_equip_index ?? 0);
+        }
         if (txtUID is not null)
         {
             txtUID.Value = "UID : " + (data?.userString ?? DataMgr.NoUserString);

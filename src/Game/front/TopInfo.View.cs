@@ -14,11 +14,6 @@ public sealed partial class TopInfo
     public const string TestOn = "btn_test_on";
     public const float BarHeight = 76;
 
-    private static readonly Color[] ProfileColours =
-    [
-        UiTheme.SeaLight, UiTheme.Positive, UiTheme.Gold, UiTheme.Jewel, UiTheme.Neutral, UiTheme.Material,
-    ];
-
     /// <summary>Places a top bar (hidden) across the top of a canvas.</summary>
     public static TopInfo Build(UiBuilder ui)
     {

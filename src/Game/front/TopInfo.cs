@@ -64,12 +64,15 @@ public sealed partial class TopInfo : Component
 
     public void UpdateNickname(string nickName) => NickNameLabel.Show(txtNickname, nickName);
 
-    /// <summary>The player's picture for the avatar: one colour per avatar until the avatar pictures come.</summary>
+    private int _shownAvatar = -1;
+
+    /// <summary>The picture of the equipped avatar, drawn again only when the avatar changes.</summary>
     public void UpdateProfile(int avatarIndex)
     {
-        if (imgProfile is not null)
+        if (imgProfile is not null && avatarIndex != _shownAvatar)
         {
-            imgProfile.Color = ProfileColours[Math.Abs(avatarIndex) % ProfileColours.Length];
+            _shownAvatar = avatarIndex;
+            FriendsMgr.GetAvatarSprite(imgProfile, avatarIndex);
         }
     }
 

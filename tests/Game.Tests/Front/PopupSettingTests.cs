@@ -197,6 +197,23 @@ public sealed class PopupSettingTests : IDisposable
         Assert.False(_host.IsShown(PopupSetting.CopiedUid));
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_account_shows_the_picture_of_the_equipped_avatar_once(int avatar)
+    {
+        Data.userData!.avatar_equip_index = avatar;
+        Popup.OpenPopup();
+        _host.Step(2);
+        Popup.OpenPopup();
+        _host.Step(2);
+
+        var pictures = _host.World.FindAll(PopupSetting.OnAccount("imgProfile/" + FriendsMgr.AvatarPictureName));
+        var body = Assert.Single(pictures).Transform.Find("Body")!.GameObject.GetComponent<Image>()!;
+        Assert.Equal(CardPictures.AvatarLook(avatar).Jacket, body.Color);
+        Assert.False(_host.IsShown(PopupSetting.OnAccount("imgProfile/Fish")));
+    }
+
     [Fact]
     public void The_terms_and_privacy_buttons_open_their_pages()
     {
