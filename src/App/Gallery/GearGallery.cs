@@ -15,7 +15,7 @@ public static class GearGallery
     public const string Prefix = "gear-gallery-";
 
     /// <summary>What each gallery opens, by its name after the prefix.</summary>
-    public static readonly string[] Views = ["bait", "bait-buy", "bait-upgrade", "rod", "glove", "reel", "float", "upgrade", "buy", "avatar", "avatar-locked"];
+    public static readonly string[] Views = ["bait", "bait-buy", "bait-upgrade", "rod", "glove", "reel", "float", "upgrade", "buy", "avatar", "avatar-locked", "upgrade-effect"];
 
     public static void Register(SceneRegistry scenes)
     {
@@ -128,9 +128,14 @@ public static class GearGallery
                     lobby.mUIGear!.OnClickTab((int)kind);
                     lobby.mUIGear.GetCurrentGearItem()!.ChangeFocusItem(kind is GearKind.Rod ? 2 : kind is GearKind.Glove ? 1 : 0);
                     break;
-                case "upgrade":
+                case "upgrade" or "upgrade-effect":
                     UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Rod);
                     GameMgr.Popup!.upgradePopup!.ShowPopup(GearKind.Rod, 2);
+                    if (View == "upgrade-effect")
+                    {
+                        // The congratulation over the popup, as after a successful upgrade.
+                        GameMgr.Popup.ShowUpgradeEffect(true, GameMgr.Popup.upgradePopup.goCongReceiver);
+                    }
                     break;
                 case "buy":
                     UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Glove);

@@ -43,6 +43,8 @@ public sealed partial class UpgradePopup
         (popup.goIcoMaterialRod, popup.goIcoMaterialGlove, popup.goIconPuzzle) = (rodIcon, gloveIcon, puzzle);
         (popup.icoPow, popup.icoStm) = ([powNow, powNext], [stmNow, stmNext]);
         var root = panel.Transform.Parent!.GameObject;
+        popup.goCongReceiver = new GameObject(root.World, "CongReceiver", root.Transform);
+        popup.goCongReceiver.AddComponent<CongratsEnd>();
         root.SetActive(false);
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);

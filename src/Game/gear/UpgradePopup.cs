@@ -48,7 +48,18 @@ public sealed partial class UpgradePopup : PopupBase
 
     private static DataMgr Data => GameMgr.GameData!;
 
-    static UpgradePopup() => MessageRegistry.Register<UpgradePopup>("OnFinishCongAni", static p => p.OnFinishCongAni());
+    /// <summary>
+    /// Where the congratulation's end is sent: a child of the popup, since a message reaches
+    /// every component of its object and the popup's own clip relay would hide the popup on it.
+    /// </summary>
+    public GameObject? goCongReceiver;
+
+    static UpgradePopup() => MessageRegistry.Register<CongratsEnd>("OnFinishCongAni", static c => c.GameObject.GetComponentInParent<UpgradePopup>()?.OnFinishCongAni());
+
+    /// <summary>Hears the congratulation's end for the popup above it.</summary>
+    internal sealed class CongratsEnd : Component
+    {
+    }
 
     public GearKind GetCurrentGearKind() => gearKind;
 
@@ -146,7 +157,7 @@ public sealed partial class UpgradePopup : PopupBase
         switch (outcome)
         {
             case UpgradeOutcome.Success:
-                GameMgr.Popup?.ShowUpgradeEffect(true, GameObject);
+                GameMgr.Popup?.ShowUpgradeEffect(true, goCongReceiver ?? GameObject);
                 break;
             case UpgradeOutcome.Refused:
                 Enable();

@@ -98,7 +98,8 @@ public sealed class GearScreenFlowTests
         Assert.Equal((2, 7), (Data.userData!.rodLevel, Data.Coin));
         Assert.True(Data.UserAP() > attack);
         Assert.Equal(GearRules.RodAP(rods, 0, 2) - GearRules.RodAP(rods, 0, 1), Data.UserAP() - attack, 3);
-        // The popup stays on the next level, which the player cannot pay for now.
+        // The popup stays open on the next level, which the player cannot pay for now.
+        Assert.True(popup.IsShown);
         Assert.Equal("LV 3", popup.txtLvNext!.Value);
         Assert.Equal(popup.disableColor, popup.txtPrice!.Color);
         Assert.Equal(GearInfoCard.GaugeWidth * Math.Min(3f / GearRules.RodUpgradeCount(rods, 0, 2), 1f), Screen.GetCurrentGearItem()!.gearCards[0].imgGauge!.RectTransform.SizeDelta.X, 2);
