@@ -29,6 +29,24 @@ public sealed class HingeJoint : Component
     /// <summary>Share of the swing speed lost per second.</summary>
     public float Damping { get; set; } = 1.5f;
 
+    /// <summary>Keeps the swing angle (see <see cref="Angle"/>) between <see cref="MinAngle"/> and <see cref="MaxAngle"/> degrees.</summary>
+    public bool UseLimits { get; set; }
+
+    public float MinAngle { get; set; } = -90f;
+
+    public float MaxAngle { get; set; } = 90f;
+
+    /// <summary>Pulls the swing towards <see cref="TargetAngle"/> degrees, as a torsion spring on the axis.</summary>
+    public bool UseSpring { get; set; }
+
+    /// <summary>The spring's angular pull per unit of angle away from its target (1/s²).</summary>
+    public float Spring { get; set; } = 20f;
+
+    /// <summary>The spring's loss of angular speed per unit of that speed (1/s).</summary>
+    public float SpringDamper { get; set; } = 2f;
+
+    public float TargetAngle { get; set; }
+
     /// <summary>The body the pivot rides on; null pins it in the world.</summary>
     public Rigidbody? ConnectedBody
     {
@@ -61,11 +79,7 @@ public sealed class HingeJoint : Component
         get
         {
             Configure();
-            var down = Vector3.Normalize(Transform.Position - Pivot());
-            var axis = WorldAxis();
-            var g = Vector3.Normalize(Project(Vector3.UnitY * -1, axis));
-            var a = MathF.Atan2(Vector3.Dot(Vector3.Cross(g, down), axis), Vector3.Dot(g, down));
-            return a * Rotations.Rad2Deg;
+            return SignedAngle(Vector3.Normalize(Transform.Position - Pivot()), WorldAxis()) * Rotations.Rad2Deg;
         }
     }
 
@@ -93,6 +107,10 @@ public sealed class HingeJoint : Component
         {
             v += gravity * dt;
         }
+        if (UseSpring)
+        {
+            v += SpringPush(t.Position - pivot, axis, v, dt);
+        }
         v *= MathF.Max(0f, 1f - (Damping * dt));
         var pos = t.Position + (v * dt);
         // Keep to the swing plane and the pendulum's length; what the constraint removes is lost speed.
@@ -102,11 +120,64 @@ public sealed class HingeJoint : Component
             offset = Project(Vector3.UnitY * -1, axis);
         }
         var dir = Vector3.Normalize(offset);
+        var atLimit = UseLimits && Limit(ref dir, axis);
         var constrained = pivot + (dir * _length);
         var vel = (constrained - t.Position) / dt;
-        body.Velocity = vel - (dir * Vector3.Dot(vel, dir));
+        vel -= dir * Vector3.Dot(vel, dir);
+        if (atLimit)
+        {
+            // The stop takes the swing's speed; the body rests against it.
+            vel = Vector3.Zero;
+        }
+        body.Velocity = vel;
         t.Position = constrained;
         t.Rotation = Quaternion.Normalize(FromTo(_restDirection, dir) * _restRotation);
+    }
+
+    /// <summary>The change of velocity this step from the spring: an angular pull towards the target, less its damper.</summary>
+    private Vector3 SpringPush(Vector3 offset, Vector3 axis, Vector3 v, float dt)
+    {
+        var arm = Project(offset, axis);
+        var r = arm.Length();
+        if (r < 1e-6f)
+        {
+            return Vector3.Zero;
+        }
+        var dir = arm / r;
+        var tangent = Vector3.Cross(axis, dir);
+        var angle = SignedAngle(dir, axis);
+        var omega = Vector3.Dot(v, tangent) / r;
+        var alpha = (-Spring * (angle - (TargetAngle * Rotations.Deg2Rad))) - (SpringDamper * omega);
+        return tangent * (alpha * r * dt);
+    }
+
+    /// <summary>Turns the direction back onto the nearer stop when it lies beyond the limits; true when it was.</summary>
+    private bool Limit(ref Vector3 dir, Vector3 axis)
+    {
+        var angle = SignedAngle(dir, axis) * Rotations.Rad2Deg;
+        var lo = MathF.Min(MinAngle, MaxAngle);
+        var hi = MathF.Max(MinAngle, MaxAngle);
+        if (angle >= lo && angle <= hi)
+        {
+            return false;
+        }
+        var stop = angle > hi ? hi : lo;
+        dir = Vector3.Normalize(Vector3.Transform(Below(axis), Quaternion.CreateFromAxisAngle(axis, stop * Rotations.Deg2Rad)));
+        return true;
+    }
+
+    /// <summary>The angle in radians of a direction from straight below the pivot, signed about the axis.</summary>
+    private static float SignedAngle(Vector3 dir, Vector3 axis)
+    {
+        var g = Below(axis);
+        return MathF.Atan2(Vector3.Dot(Vector3.Cross(g, dir), axis), Vector3.Dot(g, dir));
+    }
+
+    /// <summary>Straight down in the swing plane.</summary>
+    private static Vector3 Below(Vector3 axis)
+    {
+        var g = Project(-Vector3.UnitY, axis);
+        return g.LengthSquared() > 1e-12f ? Vector3.Normalize(g) : Vector3.Cross(axis, Vector3.UnitX);
     }
 
     private void Configure()

@@ -22,6 +22,8 @@ public static partial class MapScene
     public const string School = "TargetManager";
     public const string LureName = "Lure";
     public const string LineName = "Line";
+    public const string CameraRig = "CameraRig";
+    public const string BoatCamera = "BoatCamera";
     public const string FloatAssembly = "FishingFloat";
     public const string FloatModel = "Float";
 
@@ -87,12 +89,7 @@ public static partial class MapScene
     public static void Build(World world, int spot)
     {
         var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot), SceneryView.Fishing);
-        var cam = scenery.Camera.GameObject;
-        // A little higher and to the right of the fishing view, so the angler leaves the water before the boat in sight.
-        cam.Transform.Position = Eye;
-        cam.Transform.LookAt(LookAt);
-        scenery.Camera.FieldOfView = CamMnager.NormalFov;
-        var camera = cam.AddComponent<CamMnager>();
+        var camera = Cameras(world, scenery.Camera);
 
         var avatarObj = new GameObject(world, "AvatarMgr", scenery.Boat.Transform);
         avatarObj.Transform.LocalPosition = SceneryBuilder.AnglerSeat;
@@ -104,11 +101,12 @@ public static partial class MapScene
         avatar.goAvatar = angler;
         avatar.rodPosition = angler.Transform.Find(ModelPoints.RodPosition);
         avatar.mAniEvent = avatarObj.AddComponent<AnimationEvent>();
+        avatar.CamTarget = angler.Transform.Find(ModelPoints.CamTarget);
 
         var rod = new GameObject(world, "RodMgr").AddComponent<RodManager>();
         rod.mRodObject = GearModels.Rod(world);
         var reel = new GameObject(world, "ReelMgr").AddComponent<ReelManager>();
-        var rodPoint = new GameObject(world, RodPoint, cam.Transform);
+        var rodPoint = new GameObject(world, RodPoint, camera.Transform);
         rodPoint.Transform.LocalPosition = new Vector3(0.35f, -0.45f, 0.9f);
 
         var tip = rod.mRodObject.Transform.Find(ModelPoints.RodTip);
@@ -137,7 +135,6 @@ public static partial class MapScene
         var surface = new GameObject(world, LureTarget, schoolObj.Transform);
         surface.Transform.LocalPosition = new Vector3(0, -SchoolDepth, 0);
         marker.Transform.SetParent(surface.Transform, worldPositionStays: false);
-        camera.lookTarget = schoolObj.Transform;
 
         var catchPoint = new GameObject(world, CatchPosition);
         catchPoint.Transform.Position = new Vector3(0, 0, 3f);
@@ -182,6 +179,38 @@ public static partial class MapScene
     }
 
     /// <summary>
+    /// The main camera on a rig at the eye (its tweens move it relative to the rig), everything
+    /// but the "Boat" layer; the second camera on it draws that layer alone, into its own
+    /// texture laid over the main picture, so a landed fish moved there shows over everything.
+    /// </summary>
+    private static CamMnager Cameras(World world, Camera main)
+    {
+        var rig = new GameObject(world, CameraRig);
+        rig.Transform.Position = Eye;
+        var cam = main.GameObject;
+        cam.Transform.SetParent(rig.Transform, worldPositionStays: false);
+        cam.Transform.LocalPosition = Vector3.Zero;
+        // A little higher and to the right of the fishing view, so the angler leaves the water before the boat in sight.
+        cam.Transform.LookAt(LookAt);
+        var boat = Layers.NameToLayer("Boat");
+        main.CullingMask = Layers.Everything & ~(1 << boat);
+        var boatObj = new GameObject(world, BoatCamera, cam.Transform);
+        var boatCamera = (Camera)boatObj.AddComponent(new Camera
+        {
+            Depth = main.Depth + 1,
+            ClearColor = false,
+            CullingMask = 1 << boat,
+            NearClip = main.NearClip,
+            FarClip = main.FarClip,
+        });
+        var mgr = cam.AddComponent<CamMnager>();
+        mgr.boatCamera = boatCamera;
+        main.FieldOfView = mgr.MAX_VIEW;
+        boatCamera.FieldOfView = mgr.MAX_VIEW;
+        return mgr;
+    }
+
+    /// <summary>
     /// The lure at a tenth of the scene's scale, so the float's heights (1.75 resting on the
     /// water) are a hand's breadth: a body on a hinge, the float assembly that bobs, the float
     /// model that turns over in the throw with one float per float index, and the fish's holder.
@@ -191,7 +220,7 @@ public static partial class MapScene
         var obj = new GameObject(world, LureName);
         obj.Transform.LocalScale = new Vector3(LureScale, LureScale, LureScale);
         obj.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        obj.AddComponent(new HingeJoint { Anchor = new Vector3(0, 0.5f, 0), Axis = Vector3.UnitX, Damping = 2.5f });
+        obj.AddComponent(new HingeJoint { Anchor = new Vector3(0, 0.5f, 0), Axis = Vector3.UnitX, Damping = 2.5f, UseLimits = true, MinAngle = -70f, MaxAngle = 70f });
         var fishingFloat = new GameObject(world, FloatAssembly, obj.Transform);
         var model = new GameObject(world, FloatModel, fishingFloat.Transform);
         var floats = new GameObject[FloatModels];

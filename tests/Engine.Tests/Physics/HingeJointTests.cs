@@ -125,4 +125,81 @@ public sealed class HingeJointTests : IDisposable
         Assert.True(Vector3.Distance(hinge.PivotPosition, new Vector3(0, 5, 0)) < 1e-4f);
         Assert.True(Vector3.Distance(lure.Transform.Position, new Vector3(0, 4, 0)) < 1e-3f);
     }
+
+    [Theory]
+    // A push along +Z turns it the negative way about X.
+    [InlineData(-20f, 20f, 6f, -20f)]
+    [InlineData(-5f, 35f, -6f, 35f)]
+    public void Limits_stop_the_swing_at_their_angles_and_take_its_speed(float min, float max, float push, float stop)
+    {
+        var (_, lure, hinge) = Rig(0);
+        hinge.UseLimits = true;
+        hinge.MinAngle = min;
+        hinge.MaxAngle = max;
+        // A push hard enough to swing it over the top without a stop.
+        var body = lure.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(0, 0, push);
+        var highest = float.MinValue;
+        var lowest = float.MaxValue;
+        var restedOnStop = false;
+        for (var i = 0; i < 60 * 3; i++)
+        {
+            _host.Step();
+            highest = MathF.Max(highest, hinge.Angle);
+            lowest = MathF.Min(lowest, hinge.Angle);
+            restedOnStop |= MathF.Abs(hinge.Angle - stop) < 0.01f && body.Velocity == Vector3.Zero;
+        }
+        Assert.True(highest <= max + 0.01f, $"highest {highest}");
+        Assert.True(lowest >= min - 0.01f, $"lowest {lowest}");
+        Assert.Equal(stop, stop < 0 ? lowest : highest, 0.01f);
+        Assert.True(restedOnStop, "at the stop it loses its speed");
+        Assert.Equal(1f, Vector3.Distance(lure.Transform.Position, new Vector3(0, 5, 0)), 3);
+    }
+
+    [Fact]
+    public void Without_limits_the_same_push_swings_it_past_them()
+    {
+        var (_, lure, hinge) = Rig(0);
+        lure.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 6);
+        var highest = float.MinValue;
+        for (var i = 0; i < 30; i++)
+        {
+            _host.Step();
+            highest = MathF.Max(highest, MathF.Abs(hinge.Angle));
+        }
+        Assert.True(highest > 60f, $"highest {highest}");
+    }
+
+    [Theory]
+    [InlineData(0f, 30f)]
+    [InlineData(25f, -10f)]
+    public void A_spring_without_gravity_brings_the_swing_to_its_target_angle(float target, float start)
+    {
+        var (_, lure, hinge) = Rig(start);
+        lure.GetComponent<Rigidbody>()!.UseGravity = false;
+        hinge.UseSpring = true;
+        hinge.Spring = 30f;
+        hinge.SpringDamper = 4f;
+        hinge.TargetAngle = target;
+        var crossed = false;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            _host.Step();
+            crossed |= MathF.Sign(hinge.Angle - target) != MathF.Sign(start - target);
+        }
+        Assert.True(crossed, "it swings through the target before settling");
+        Assert.Equal(target, hinge.Angle, 0.5f);
+    }
+
+    [Fact]
+    public void A_spring_against_gravity_holds_the_lure_short_of_its_target()
+    {
+        var (_, _, hinge) = Rig(0);
+        hinge.UseSpring = true;
+        hinge.Spring = 30f;
+        hinge.TargetAngle = 40f;
+        _host.Step(60 * 10);
+        // Gravity pulls back towards hanging straight down; the spring wins most of the way.
+        Assert.InRange(hinge.Angle, 10f, 39f);
+    }
 }

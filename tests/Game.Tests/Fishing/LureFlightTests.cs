@@ -74,6 +74,10 @@ public sealed class LureFlightTests
         Assert.True(Vector3.Distance(target, Lure.Transform.Position) <= 1.5f * step, $"landed {Vector3.Distance(target, Lure.Transform.Position)} from the target");
         Assert.Equal(flight.Duration / 1.2f * 60f, frames, 1.5f);
         Assert.Equal(UIMap.STATES.WaitBite, UIMgr.Instance.GetUIMap()!.GetState());
+        // The camera's view was left as the lure's distance set it in the throw's last frames.
+        var cam = Camera.Main!;
+        Assert.Equal(Map.mCameraMgr!.CastingView(Vector3.Distance(cam.Transform.Position, Lure.Transform.Position)), cam.FieldOfView, 0.5f);
+        Assert.True(cam.FieldOfView < 60f, "a throw this far narrows the view");
     }
 
     [Fact]
