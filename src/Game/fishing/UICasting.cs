@@ -39,8 +39,14 @@ public sealed class UICasting : Component
         UIMgr.Instance.GetUIMap()?.SetEnableInput(!open);
     }
 
-    /// <summary>The checks before a cast; their end hands the screen back to the fishing screen.</summary>
-    public void StartCheckCasting() => UIMgr.Instance.GetUIMap()?.EndCheckCasting();
+    /// <summary>The checks before a cast; their end hands the screen back to the fishing screen and the camera.</summary>
+    public void StartCheckCasting() => EndCheckCasting();
+
+    public void EndCheckCasting()
+    {
+        UIMgr.Instance.GetUIMap()?.EndCheckCasting();
+        MapSceneMgr.Current?.mCameraMgr?.EndCheckCasting();
+    }
 
     /// <summary>The spent bait's card is redrawn.</summary>
     public void UseBait(int baitIndex)

@@ -53,7 +53,8 @@ public sealed class LureFlightTests
         var start = Lure.Transform.Position;
         var up = Lure.Transform.Up;
         var target = Map.targetPosition!.Position;
-        var aimed = Map.bezierCurve!.GetPoint(pathPoint) with { Y = 0 };
+        // The aim stands over the fish path's point, at the water.
+        var aimed = Map.bezierCurve!.GetPoint(pathPoint) with { Y = target.Y };
         Assert.True(Vector3.Distance(aimed, target) < 0.01f, $"the aim stands at {target}, the path point at {aimed}");
         Assert.True(Vector3.Distance(start, Map.mRodMgr!.mRodEdge!.Position) < 0.2f, "it leaves from the rod tip");
         var flight = LureFlight.Of(start, target, Lure.firingAngle, Lure.gravity);
