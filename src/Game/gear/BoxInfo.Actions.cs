@@ -81,7 +81,7 @@ public sealed partial class BoxInfo
             return;
         }
         boxAniEvent.GameObject.SetActive(true);
-        // The box lesson steps on at the clip's end once the lessons are played; nothing else waits on it.
-        boxAniEvent.SetTrigger("Get");
+        // The box lesson steps on at the clip's end; nothing else waits on it.
+        boxAniEvent.SetTrigger("Get", static () => TutorialMgr.Instance.NextStep(6));
     }
 }

@@ -122,6 +122,7 @@ public sealed class RewardBox : Component
     {
         GameMgr.GameData?.EndGetBox(boxIndex);
         GameMgr.Instance.missionMgr?.CheckNewBadge();
+        TutorialMgr.Instance.NextStep(6);
     }
 
     protected override void Update()

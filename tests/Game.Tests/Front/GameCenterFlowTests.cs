@@ -87,4 +87,17 @@ public sealed class GameCenterFlowTests
         Assert.Equal([Shoal.Services.GameService.GameServiceScreen.Achievements, Shoal.Services.GameService.GameServiceScreen.Leaderboards], play.GameService.Opened);
         Assert.Equal(350, play.GameService.Scores["lb_fishing_point"]);
     }
+
+    [Fact]
+    public async Task Each_landed_fish_adds_to_the_lessons_count_and_reaches_both_leaderboards()
+    {
+        await using var play = await LoggedInAsync(1);
+        var before = TutorialMgr.Instance.catchFishCount;
+
+        Gear.LandingPath.Land(play, 0, 2);
+
+        Assert.Equal(before + 2, TutorialMgr.Instance.catchFishCount);
+        Assert.Equal(before + 2, play.GameService.Scores["lb_catch_count"]);
+        Assert.True(play.GameService.Scores["lb_fishing_point"] > 0);
+    }
 }

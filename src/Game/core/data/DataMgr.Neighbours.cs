@@ -38,16 +38,18 @@ public sealed partial class DataMgr
         /// <summary>Reports the box lesson finished while it plays.</summary>
         public static void BoxTutorialEndWhilePlaying()
         {
+            if (TutorialMgr.Instance.IsPlayingTutorial(6))
+            {
+                TutorialMgr.Instance.BoxTutorialEnd();
+            }
         }
 
         /// <summary>The tutorial's caught-fish count after one more catch.</summary>
-        public static int AddFishCount() => 0;
+        public static int AddFishCount() => TutorialMgr.Instance.AddFishCount();
 
-        public static void LeaderboardFishing(int count, int point) => _ = (count, point);
+        public static void LeaderboardFishing(int count, int point) => SocialMgr.Instance.LeaderboardFishing(count, point);
 
-        public static void CheckAchivementOpenBox()
-        {
-        }
+        public static void CheckAchivementOpenBox() => SocialMgr.Instance.CheckAchivementOpenBox();
 
         /// <summary>The analytics' user id: the public account id, never a secret.</summary>
         public static void AnalyticsUserId(string userString) => AnalyticsMgr.Instance.UserID = userString;
