@@ -143,19 +143,23 @@ public sealed partial class LureManager
                 currentFishStatus = FishStatus.wait_attack;
                 StartAttackGuard();
                 sound?.PlayEffect(Sound_ID.fish_attack1);
+                TutorialMgr.Instance.StartTuto(11);
                 break;
             case FishStatus.twist:
                 currentFishStatus = FishStatus.twist;
                 FishActionAni("tweak");
                 map.FishAction(FishStatus.twist);
                 sound?.PlayEffect(Sound_ID.fish_shake);
+                TutorialMgr.Instance.StartTuto(7);
                 break;
             case FishStatus.move:
                 StartDrag(map);
+                TutorialMgr.Instance.StartTuto(10);
                 break;
             case FishStatus.jump:
                 currentFishStatus = FishStatus.jump;
                 FishJump(true);
+                TutorialMgr.Instance.StartTuto(9);
                 if (map.battleData is { tutoFishCount: 0, tutoFishActionCount: 0 } first)
                 {
                     first.tutoFishActionCount = 1;
@@ -165,6 +169,7 @@ public sealed partial class LureManager
                 currentFishStatus = FishStatus.dive;
                 FishActionAni("dive");
                 sound?.PlayEffect(Sound_ID.fish_dive);
+                TutorialMgr.Instance.StartTuto(8);
                 break;
         }
     }

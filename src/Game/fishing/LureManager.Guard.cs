@@ -115,5 +115,14 @@ public sealed partial class LureManager
         ShowBubbleEffect();
     }
 
-    private void onFinishJump() => FinishFishActionAni();
+    /// <summary>The jump's animation ended; after the hook jump the hook's lesson may start.</summary>
+    private void onFinishJump()
+    {
+        var hookJump = IsJumpBite;
+        FinishFishActionAni();
+        if (hookJump)
+        {
+            TutorialMgr.Instance.StartTuto(4);
+        }
+    }
 }
