@@ -223,4 +223,73 @@ public sealed class GearScreenFlowTests
         Assert.False(host.IsShown(Card(GearKind.Rod, 3, GearInfoCard.Lock)));
         Assert.True(host.IsShown(Card(GearKind.Rod, 4, GearInfoCard.Lock + "/" + GearInfoCard.LockMsg)));
     }
+
+    [Fact]
+    public async Task Reel_pieces_from_boxes_open_a_reel_which_is_then_equipped()
+    {
+        // Four open boxes wait in the slots; the server's draws are seeded, so the run is the same each time.
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+        {
+            for (var slot = 0; slot < BoxRules.SlotCount; slot++)
+            {
+                PlayerStore.SetSlot(store, id, slot, new StoredBoxSlot(3, 0, 0, 1));
+            }
+        }, serverRandom: new Random(7));
+        var host = play.Host;
+        var owned = Data.userData!.reel_level!.ToArray();
+        var opened = -1;
+        for (var slot = 0; slot < BoxRules.SlotCount && opened < 0; slot++)
+        {
+            host.StepUntil(() => !UIMgr.Instance.NetworkLock!.ActiveSelf, Budget, "the lock lifted");
+            host.Tap(BoxSlot.RowName + "/RewardBox_" + slot + "/goOpen");
+            RevealToTheEnd(play);
+            for (var i = 0; i < owned.Length && opened < 0; i++)
+            {
+                if (owned[i] == 0 && Data.userData.reel_level![i] > 0)
+                {
+                    opened = i;
+                }
+            }
+        }
+        Assert.True(opened >= 0, "no box gave a reel it did not own");
+        var (level, pieces) = await play.Server.WithStoreAsync(s => PlayerStore.Gear(s, play.Player!.AccountId, GearKind.Reel, opened));
+        Assert.Equal((level, pieces), (Data.userData.reel_level![opened], Data.userData.reel_pieces![opened]));
+
+        UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Rod);
+        host.Step(2);
+        host.Tap(UIGear.TabName(GearKind.Reel));
+        Assert.False(host.IsShown(Card(GearKind.Reel, opened, GearInfoCard.Lock)));
+        // The card may lie past the right edge: the list is dragged until it is in view.
+        for (var drags = 0; drags < 6 && !InView(host, Card(GearKind.Reel, opened)); drags++)
+        {
+            host.Drag(UIGear.PageName(GearKind.Reel) + "/" + GearItem.List, new System.Numerics.Vector2(-400, 0), frames: 20);
+            host.Step(60);
+        }
+        host.Tap(Card(GearKind.Reel, opened));
+        host.Tap(Card(GearKind.Reel, opened, GearInfoCard.ButtonGrp + "/" + GearInfoCard.Equip));
+        host.Step(30);
+        Assert.Equal(opened, (await StoredAsync(play)).ReelEquip);
+        Assert.True(host.IsShown(Card(GearKind.Reel, opened, GearInfoCard.Unlock + "/CheckEquip")));
+    }
+
+    private static bool InView(HeadlessHost host, string path) =>
+        host.World.TryGetScreenRect(host.Find(path), out var rect) && rect.X >= 0 && rect.X + rect.Width <= host.World.Screen.Width;
+
+    /// <summary>Taps through the reveal, one tap whenever it waits, until it has closed.</summary>
+    private static void RevealToTheEnd(PlayWorld play)
+    {
+        var host = play.Host;
+        var reveal = GameMgr.Popup!.boxOpenResultPopup!;
+        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal");
+        for (var taps = 0; host.IsShown(PopupNames.BoxOpenResult); taps++)
+        {
+            Assert.True(taps < 30, "the reveal never closed");
+            host.StepUntil(() => !reveal.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal's step");
+            if (host.IsShown(PopupNames.BoxOpenResult))
+            {
+                host.Tap(BoxOpenResultPopup.SkipName);
+                host.Step(2);
+            }
+        }
+    }
 }

@@ -61,13 +61,16 @@ public sealed class PlayWorld : IAsyncDisposable
     public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null, IReadOnlyList<TimedEvent>? events = null, int updateStatus = 0) =>
         await StartAsync(prefs, profile, events, updateStatus, arrange: null);
 
-    /// <summary>As above; <paramref name="arrange"/> runs once the server and the device are up, before the game starts.</summary>
-    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs, DeviceProfile? profile, IReadOnlyList<TimedEvent>? events, int updateStatus, Func<PlayWorld, Task>? arrange)
+    /// <summary>
+    /// As above; <paramref name="arrange"/> runs once the server and the device are up, before the
+    /// game starts; the server draws its random rewards from <paramref name="serverRandom"/> when given.
+    /// </summary>
+    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs, DeviceProfile? profile, IReadOnlyList<TimedEvent>? events, int updateStatus, Func<PlayWorld, Task>? arrange, Random? serverRandom = null)
     {
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
         var clock = new ServerClock();
-        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus, Clock = clock });
+        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus, Clock = clock, Random = serverRandom ?? Random.Shared });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
         var world = new PlayWorld(server, NewHost(dir, profile, null), dir, game, profile) { _serverClock = clock };
         if (prefs is not null)
