@@ -253,11 +253,10 @@ public sealed partial class MapSceneMgr : IFightStage
         }
     }
 
-    // The fight screen's signs, the fight sounds, the camera's action zoom and the reel's catch
-    // spin come with their own screens and rig; until then the fight tells these and nothing answers.
-    public void ZoomByFish(bool bZoom)
-    {
-    }
+    public void ZoomByFish(bool bZoom) => mCameraMgr?.ZoomByFish(bZoom);
+
+    // The fight screen's signs, the fight sounds and the reel's catch spin come with their own
+    // screens and rig; until then the fight tells these and nothing answers.
 
     public void ReelCatch(bool bStart)
     {
