@@ -13,7 +13,7 @@ public sealed class LinkAccountPopup : ClipPopup
     public const string PopupName = PopupNames.LinkAccount;
     public const string TalkName = "talk";
     public const string ButtonsName = "goLogin";
-    public const string TalkText = "TalkText";
+    public const string TalkKey = "TutoText_039";
     public const string Facebook = "facebook";
     public const string Google = "google";
     public const string Apple = "apple";
@@ -22,8 +22,8 @@ public sealed class LinkAccountPopup : ClipPopup
     public const float ButtonWidth = 300;
     public const float TalkWidth = 820;
 
-    /// <summary>The talk line (the tutorial's talk box, shown without its background and cursor).</summary>
-    public GameObject? talk;
+    /// <summary>The tutorial's talk box, shown without its background and cursor.</summary>
+    public TutorialTalk? talk;
 
     /// <summary>The buttons "facebook", "google", "apple" and "guest".</summary>
     public GameObject? goLogin;
@@ -35,22 +35,18 @@ public sealed class LinkAccountPopup : ClipPopup
         var popup = new LinkAccountPopup();
         ui.Box(PopupName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Blocker("Dim", dim: true)
-            .Panel(TalkName, TalkWidth, 150).Anchor(Anchor.Bottom).At(0, 40).Keep(out var talk)
-                .Text(TalkText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, TalkWidth - 60).Anchor(Anchor.Center).Height(120).With<Text>(t => t.Wrap = true).Keep(out var line)
-            .End()
             .Panel(ButtonsName, ButtonWidth + 60, 330).Anchor(Anchor.Center).At(0, 70).Keep(out var buttons)
                 .Button(Google, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Keep(out var google)
                 .Button(Apple, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Keep(out var apple)
                 .Button(Facebook, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Keep(out var facebook)
                 .Button(Guest, "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Keep(out var guest)
-            .End()
-        .End();
-        LocalText.On(line, "TutoText_039");
+            .End();
+        popup.talk = TutorialTalk.Build(ui, TalkName, isShort: false);
+        ui.End();
         LocalText.On(google, "title_login_google");
         LocalText.On(apple, "title_login_apple");
         LocalText.On(facebook, "title_login_facebook");
         LocalText.On(guest, "ui_later");
-        popup.talk = talk;
         popup.goLogin = buttons;
         root.AddComponent(popup);
         return popup;
@@ -60,7 +56,7 @@ public sealed class LinkAccountPopup : ClipPopup
     {
         IsChangeAccount = false;
         Open();
-        talk?.SetActive(true);
+        talk?.StartTalk(TalkKey, true, true, onReturnCloseTalk);
         goLogin?.SetActive(true);
     }
 
@@ -100,10 +96,15 @@ public sealed class LinkAccountPopup : ClipPopup
         }
     }
 
+    /// <summary>The talk's close clips end in <see cref="onReturnCloseTalk"/>.</summary>
     private void CloseTalk()
     {
-        talk?.SetActive(false);
-        onReturnCloseTalk();
+        if (talk is null)
+        {
+            onReturnCloseTalk();
+            return;
+        }
+        talk.CloseTalk();
     }
 
     /// <summary>The talk has closed: the offer counts as done, the settings redraw, and a switch reloads the title.</summary>

@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 using Shoal.Server.Store;
 using Shoal.Services.Scripting;
@@ -47,6 +48,19 @@ public sealed class LinkFlowTests : IAsyncLifetime
     private void Settle() => Host.StepUntil(() => !Host.IsShown(InitScene.NetworkLock), Budget, "the requests");
 
     private Task<Server.Store.Account?> OwnerOfAsync(int type, string id) => _play.Server.WithStoreAsync(s => AccountStore.FindByProvider(s, type, id));
+
+    [Fact]
+    public void The_offer_speaks_through_the_talk_box_without_its_background_or_cursor()
+    {
+        var talk = LinkAccountPopup.PopupName + "/" + LinkAccountPopup.TalkName;
+        Host.StepUntil(() => Host.IsShown(talk + "/" + TutorialTalk.BoxName), 120, "the talk box");
+        Host.Step(90);
+
+        Assert.Equal(VorneLocalize.GetString(LinkAccountPopup.TalkKey), Host.Find<Text>(talk + "/" + TutorialTalk.BoxName + "/" + TutorialTalk.MessageName).Value);
+        Assert.False(Host.IsShown(talk + "/" + TutorialTalk.BackgroundName));
+        Assert.False(Host.IsShown(talk + "/" + TutorialTalk.ClickerName));
+        Assert.False(Host.IsShown(talk + "/" + TutorialTalk.BoxName + "/" + TutorialTalk.CursorName));
+    }
 
     [Fact]
     public async Task A_free_identity_is_linked_the_offer_counts_as_done_and_the_settings_show_the_provider()
@@ -101,8 +115,8 @@ public sealed class LinkFlowTests : IAsyncLifetime
         Assert.Equal(_owner, (await OwnerOfAsync(2, OwnedGoogle))!.UserString);
 
         Host.Tap(LinkAccountPopup.Guest);
+        Host.StepUntil(() => !Host.IsShown(LinkAccountPopup.PopupName), 120, "the talk's close");
         Settle();
-        Assert.False(Host.IsShown(LinkAccountPopup.PopupName));
         Assert.True(TutorialMgr.Instance.IsEndTutorial(LinkAccountPopup.LinkTutorial));
         Assert.Equal(guest, GameMgr.GameData.userString);
     }
@@ -132,7 +146,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
         Host.StepUntil(() => Host.IsShown("CommonPopup"), Budget, "the network popup");
 
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
-        Assert.False(Host.IsShown(LinkAccountPopup.PopupName));
+        Host.StepUntil(() => !Host.IsShown(LinkAccountPopup.PopupName), 120, "the talk's close");
     }
 
     [Fact]
