@@ -4,23 +4,40 @@ using Shoal.Protocol;
 
 namespace Shoal.App.Gallery;
 
-/// <summary>The lobby on its start page for a sample player with the first three spots open, without a server.</summary>
+/// <summary>
+/// The lobby for a sample player with the first three spots open, without a server: on each of
+/// its pages, with sample contests on the contest page, and on the start page with a locked spot.
+/// </summary>
 public static class LobbyGallery
 {
     public const string Name = "lobby-gallery";
     public const string Room = "lobby-gallery-room";
+    public const string Shop = "lobby-gallery-shop";
+    public const string Contest = "lobby-gallery-contest";
+    public const string Aqua = "lobby-gallery-aqua";
+    public const string Locked = "lobby-gallery-locked";
+    public const string Flow = "lobby-gallery-flow";
+
+    /// <summary>The spot the locked gallery turns the card to.</summary>
+    public const int LockedSpot = 5;
 
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(Name, w => Build(w, UILobby.Start_Page));
         scenes.Register(Room, w => Build(w, UILobby.Room_Page));
+        scenes.Register(Shop, w => Build(w, UILobby.Shop_Page));
+        scenes.Register(Contest, w => Build(w, UILobby.Contest_Page));
+        scenes.Register(Aqua, w => Build(w, UILobby.Aqua_Page));
+        scenes.Register(Locked, w => Build(w, UILobby.Start_Page, LockedSpot));
+        // The one gallery whose player has not seen the game's flow yet.
+        scenes.Register(Flow, w => Build(w, UILobby.Start_Page, lessons: true));
     }
 
-    private static void Build(World world, int page)
+    private static void Build(World world, int page, int spot = -1, bool lessons = false)
     {
         InitScene.BuildRoots(world);
         // Created before the lobby's manager, so the sample player is in place when it starts.
-        new GameObject(world, "LobbyGallerySample").AddComponent(new Sample { Page = page });
+        new GameObject(world, "LobbyGallerySample").AddComponent(new Sample { Page = page, Spot = spot, Lessons = lessons });
         LobbyScene.Build(world);
     }
 
@@ -30,8 +47,15 @@ public static class LobbyGallery
 
         public int Page { get; init; }
 
+        public int Spot { get; init; }
+
+        public bool Lessons { get; init; }
+
+        private bool _turned;
+
         protected override void Start()
         {
+            TutorialMgr.Instance.EnableTutorial = Lessons;
             var data = GameMgr.GameData!;
             var spots = new MapInfoDataList { ret = 1, data = [] };
             for (var i = 0; i < UIStart.Total_Spot; i++)
@@ -48,10 +72,23 @@ public static class LobbyGallery
             data.Coin = 12500;
             data.Jewel = 340;
             data.UserLevel = 7;
+            var now = Util.CurrentTime();
+            var week = 7L * 24 * 60 * 60 * 1000;
+            var contests = GameMgr.Contest!;
+            contests.OnGoinList = [
+                new Contest_Data { tIndex = 1, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, startTime = now - week / 2, endTime = now + week / 2 },
+                new Contest_Data { tIndex = 2, tType = 2, rType = 2, maxCastCnt = 30, tMapNum = 1, startTime = now - week / 2, endTime = now + week / 2 },
+            ];
+            UIMgr.Instance.GetUILobby()?.mUIContest?.ResetContest();
         }
 
         protected override void Update()
         {
+            if (Spot >= 0 && !_turned && UIMgr.Instance.GetUILobby() is { IsInit: true, mUIStart: { } start })
+            {
+                _turned = true;
+                start.ChangeSpot(Spot);
+            }
             if (Page != UILobby.Start_Page && UIMgr.Instance.GetUILobby() is { IsInit: true } lobby && lobby.currentPage == UILobby.Start_Page)
             {
                 lobby.SetPage(Page, true);

@@ -42,6 +42,7 @@ public sealed class UIContest : Component
             var index = i;
             ui.Panel(CardPath(i), CardWidth, CardHeight)
                 .Title("Name", "", TitleSize.Small, UiTheme.Ink, CardWidth - 300).Anchor(Anchor.TopLeft).At(24, -20).Keep<Text>(out var name)
+                .With<Text>(t => t.Alignment = TextAnchor.MiddleLeft)
                 .Text("Desc", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.UpperLeft, CardWidth - 300, 80).Anchor(Anchor.TopLeft).At(24, -70).Keep<Text>(out var desc)
                 .With<Text>(t => t.Wrap = true)
                 .Text("Area", "", UiTheme.BodySize, UiTheme.Sea, TextAnchor.MiddleLeft, 300, 34).Anchor(Anchor.BottomLeft).At(24, 20).Keep<Text>(out var area)
