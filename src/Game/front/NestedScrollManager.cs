@@ -33,17 +33,11 @@ public sealed class NestedScrollManager : Component
 
     protected override void Awake()
     {
-        scrollRect = GetComponent<ScrollRect>();
-        if (scrollRect is null || !scrollRect.Enabled)
+        scrollRect = PageView.SetUpScroll(this, interactable);
+        if (scrollRect is null)
         {
-            World.Log.Warning("PageView Component Need Activity ScrollRect !");
-            Enabled = false;
             return;
         }
-        scrollRect.MovementType = MovementType.Clamped;
-        scrollRect.Inertia = false;
-        scrollRect.Vertical = false;
-        scrollRect.Horizontal = interactable;
         contentTr ??= scrollRect.Content;
         scrollRect.OnBeginDragEvent.Add(_ => curPos = SetPos());
         scrollRect.OnDragEvent.Add(_ => isDrag = true);

@@ -51,19 +51,33 @@ public sealed class PageView : Component
         }
     }
 
+    /// <summary>
+    /// The pagers' shared set-up: their object's scroll view clamped, side to side only while
+    /// interactable; without a working scroll view the pager warns and turns itself off.
+    /// </summary>
+    public static ScrollRect? SetUpScroll(Component pager, bool interactable)
+    {
+        var scroll = pager.GetComponent<ScrollRect>();
+        if (scroll is null || !scroll.Enabled)
+        {
+            pager.World.Log.Warning("PageView Component Need Activity ScrollRect !");
+            pager.Enabled = false;
+            return null;
+        }
+        scroll.MovementType = MovementType.Clamped;
+        scroll.Inertia = false;
+        scroll.Vertical = false;
+        scroll.Horizontal = interactable;
+        return scroll;
+    }
+
     protected override void Awake()
     {
-        scrollRect = GetComponent<ScrollRect>();
-        if (scrollRect is null || !scrollRect.Enabled)
+        scrollRect = SetUpScroll(this, _interactable);
+        if (scrollRect is null)
         {
-            World.Log.Warning("PageView Component Need Activity ScrollRect !");
-            Enabled = false;
             return;
         }
-        scrollRect.MovementType = MovementType.Clamped;
-        scrollRect.Inertia = false;
-        scrollRect.Vertical = false;
-        scrollRect.Horizontal = _interactable;
         if (scrollRect.Content is { } content)
         {
             var row = content.GameObject.GetComponent<HorizontalLayoutGroup>() ?? content.GameObject.AddComponent<HorizontalLayoutGroup>();

@@ -30,17 +30,11 @@ public sealed class PageView_bak : Component
 
     protected override void Awake()
     {
-        scrollRect = GetComponent<ScrollRect>();
-        if (scrollRect is null || !scrollRect.Enabled)
+        scrollRect = PageView.SetUpScroll(this, interactable);
+        if (scrollRect is null)
         {
-            World.Log.Warning("PageView Component Need Activity ScrollRect !");
-            Enabled = false;
             return;
         }
-        scrollRect.MovementType = MovementType.Clamped;
-        scrollRect.Inertia = false;
-        scrollRect.Vertical = false;
-        scrollRect.Horizontal = interactable;
         scrollRect.OnBeginDragEvent.Add(_ => isDrag = true);
         scrollRect.OnDragEvent.Add(_ => isDrag = true);
         scrollRect.OnEndDragEvent.Add(_ => OnEndDrag());

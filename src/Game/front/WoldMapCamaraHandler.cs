@@ -10,10 +10,9 @@ public sealed class WoldMapCamaraHandler : Component
 
     public Camera? cam;
 
+    private readonly WorldMapCamera.Pinch pinch = new();
     private Vector2 lastPanPosition;
     private int panFingerId;
-    private bool wasZoomingLastFrame;
-    private float lastGap;
 
     protected override void Update()
     {
@@ -23,17 +22,11 @@ public sealed class WoldMapCamaraHandler : Component
         }
         if (Input.TouchCount >= 2)
         {
-            var gap = WorldMapCamera.PinchGap();
-            if (wasZoomingLastFrame)
-            {
-                WorldMapCamera.Zoom(cam, gap - lastGap, WorldMapCamera.ZoomSpeedTouch, ZoomBounds);
-            }
-            lastGap = gap;
-            wasZoomingLastFrame = true;
+            WorldMapCamera.Zoom(cam, pinch.Spread(), WorldMapCamera.ZoomSpeedTouch, ZoomBounds);
         }
         else
         {
-            wasZoomingLastFrame = false;
+            pinch.End();
             if (Input.TouchCount == 1 && Input.GetTouch(0) is var touch)
             {
                 if (touch.Phase == TouchPhase.Began)

@@ -16,10 +16,9 @@ public sealed class WorldMapCamHandler : Component
     public bool isPressed;
     public int pressMapPoint;
 
+    private readonly WorldMapCamera.Pinch pinch = new();
     private Vector2 lastPanPosition;
     private int panFingerId;
-    private bool wasZoomingLastFrame;
-    private float lastGap;
 
     protected override void Update()
     {
@@ -29,18 +28,16 @@ public sealed class WorldMapCamHandler : Component
         }
         if (Input.TouchCount >= 2)
         {
-            var gap = WorldMapCamera.PinchGap();
-            if (wasZoomingLastFrame && IsEnable)
+            var spread = pinch.Spread();
+            if (IsEnable)
             {
-                WorldMapCamera.Zoom(cam, gap - lastGap, WorldMapCamera.ZoomSpeedTouch, ZoomBounds);
+                WorldMapCamera.Zoom(cam, spread, WorldMapCamera.ZoomSpeedTouch, ZoomBounds);
             }
-            lastGap = gap;
-            wasZoomingLastFrame = true;
             isPressed = false;
         }
         else if (Input.TouchCount == 1)
         {
-            wasZoomingLastFrame = false;
+            pinch.End();
             var touch = Input.GetTouch(0);
             switch (touch.Phase)
             {
@@ -59,7 +56,7 @@ public sealed class WorldMapCamHandler : Component
         }
         else
         {
-            wasZoomingLastFrame = false;
+            pinch.End();
         }
         if (IsEnable)
         {

@@ -49,4 +49,24 @@ public static class WorldMapCamera
 
     /// <summary>The distance between the first two touches.</summary>
     public static float PinchGap() => Vector2.Distance(Input.GetTouch(0).Position, Input.GetTouch(1).Position);
+
+    /// <summary>A pinch across frames: how much the two touches spread since the last pinched frame.</summary>
+    public sealed class Pinch
+    {
+        private bool _wasZoomingLastFrame;
+        private float _lastGap;
+
+        /// <summary>The spread since the last frame; 0 in a pinch's first frame.</summary>
+        public float Spread()
+        {
+            var gap = PinchGap();
+            var spread = _wasZoomingLastFrame ? gap - _lastGap : 0;
+            _lastGap = gap;
+            _wasZoomingLastFrame = true;
+            return spread;
+        }
+
+        /// <summary>Fewer than two touches this frame.</summary>
+        public void End() => _wasZoomingLastFrame = false;
+    }
 }

@@ -21,6 +21,16 @@ public sealed class LobbyPagesFlowTests
     /// <summary>Long enough for the pager to settle on its page.</summary>
     private static void Settle(HeadlessHost host) => host.Step(60);
 
+    private static string GoButton(int card) => UIContest.CardPath(card) + "/" + UIContest.GoButton;
+
+    /// <summary>To the contest page, settled, with its cards filled from the running list.</summary>
+    private static void OnContestCards(HeadlessHost host)
+    {
+        host.Tap(UILobby.ButtonContest);
+        host.StepUntil(() => host.IsShown(GoButton(0)), Budget, "the contest cards");
+        Settle(host);
+    }
+
     private static void AssertOnPage(int page)
     {
         Assert.Equal(page, Lobby.currentPage);
@@ -32,7 +42,7 @@ public sealed class LobbyPagesFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.StepUntil(() => host.IsShown(UIContest.CardPath(0) + "/" + UIContest.GoButton) && GameMgr.Instance.missionMgr!.missionDaily is not null && GameMgr.Shop!.storeData is not null,
+        host.StepUntil(() => host.IsShown(GoButton(0)) && GameMgr.Instance.missionMgr!.missionDaily is not null && GameMgr.Shop!.storeData is not null,
             Budget, "the contest list, the day's missions and the catalogue");
         host.Step(120);
 
@@ -168,12 +178,10 @@ public sealed class LobbyPagesFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.Tap(UILobby.ButtonContest);
-        host.StepUntil(() => host.IsShown(UIContest.CardPath(0) + "/" + UIContest.GoButton), Budget, "the contest cards");
-        Settle(host);
+        OnContestCards(host);
         var contest = GameMgr.Contest!.OnGoinList[0];
 
-        host.Tap(UIContest.CardPath(0) + "/" + UIContest.GoButton);
+        host.Tap(GoButton(0));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(contest.tMapNum) && host.IsShown(UIMap.Exit), Budget, "the contest's spot");
 
         var contests = GameMgr.Contest;
@@ -189,12 +197,10 @@ public sealed class LobbyPagesFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.Tap(UILobby.ButtonContest);
-        host.StepUntil(() => host.IsShown(UIContest.CardPath(0) + "/" + UIContest.GoButton), Budget, "the contest cards");
-        Settle(host);
+        OnContestCards(host);
         ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(GameMgr.Contest!.OnGoinList[0].endTime));
 
-        host.Tap(UIContest.CardPath(0) + "/" + UIContest.GoButton);
+        host.Tap(GoButton(0));
         host.Step(5);
 
         Assert.True(host.IsShown(PopupNames.Common));
@@ -209,12 +215,10 @@ public sealed class LobbyPagesFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.Tap(UILobby.ButtonContest);
-        host.StepUntil(() => host.IsShown(UIContest.CardPath(0) + "/" + UIContest.GoButton), Budget, "the contest cards");
-        Settle(host);
+        OnContestCards(host);
         play.Server.Switches.Set(1701, PacketSwitch.HttpError());
 
-        host.Tap(UIContest.CardPath(0) + "/" + UIContest.GoButton);
+        host.Tap(GoButton(0));
         host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
 
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
