@@ -2,6 +2,7 @@ using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -88,11 +89,17 @@ public sealed class UIMyRoom : Component
                 GameMgr.Network!.Request<Recv_1203_8>(1203, BadgeListType).Quiet()
                     .Send(onReturnOpenBadge, EnableBadgeMissionBtn);
                 break;
-            case Friends:
             case Character:
-            case Mail:
+                UIMgr.Instance.GetUILobby()?.OpenAvatar();
+                break;
             case MyGears:
+                UIMgr.Instance.GetUILobby()?.OpenMyGear(GearKind.Rod);
+                break;
             case Bait:
+                UIMgr.Instance.uiCommon?.uiBait?.Open(0, true);
+                break;
+            case Friends:
+            case Mail:
                 ComingSoon();
                 break;
         }

@@ -262,4 +262,30 @@ public sealed class LobbyPagesFlowTests
 
         Assert.False(host.IsShown(PopupNames.Common));
     }
+
+    [Theory]
+    [InlineData(UIMyRoom.MyGears, UIGear.PanelName)]
+    [InlineData(UIMyRoom.Character, UIAvatar.PanelName)]
+    [InlineData(UIMyRoom.Bait, CommonNames.Bait)]
+    public async Task The_room_menu_opens_the_gear_avatar_and_bait_screens_and_the_back_key_closes_them(string button, string screen)
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        host.Tap(UILobby.ButtonRoom);
+        Settle(host);
+
+        host.Tap(button);
+        host.StepUntil(() => host.IsShown(screen), Budget, screen);
+        Assert.False(host.IsShown(PopupNames.Common));
+        if (button == UIMyRoom.MyGears)
+        {
+            Assert.Equal(Protocol.Rules.GearKind.Rod, Lobby.mUIGear!.tabIndex);
+        }
+
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "no request on the wire");
+        host.Step(30);
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(screen), Budget, "the screen closed");
+        Assert.Equal(UILobby.Room_Page, Lobby.currentPage);
+    }
 }
