@@ -1,8 +1,59 @@
+using System.Globalization;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
 namespace Shoal.Game;
 
-/// <summary>The new-spot popup; the back key starts its close unless it is closing.</summary>
+/// <summary>Announces a newly opened spot with its picture and name; OK or the back key closes it.</summary>
 public class MapOpenPopup : ClipPopup
 {
+    public const string PopupName = PopupNames.MapOpen;
+    public const string Ok = "btn_ok";
+    public const string Message = "txtMessage";
+    public const float Width = 560;
+    public const float Height = 420;
+
+    public Image? imgMap;
+    public Image? imgMapObj;
+    public LocalLabel? localTxtMapName;
+    public Text? txtMessage;
+
+    public static MapOpenPopup Build(UiBuilder ui)
+    {
+        var popup = new MapOpenPopup();
+        ui.Popup(PopupName, Width, Height, PopupBase.Clips)
+                .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 60).Top(24).Local("map_open_title")
+                .Image("imgMap", Sprite.Panel, UiTheme.Sea, Width - 80, 150).Top(76).Raycast(false).Keep<Image>(out var map)
+                .Image("imgMapObj", Sprite.Circle, UiTheme.PaperDim, 240, 44).Top(186).Raycast(false).Keep<Image>(out var obj)
+                .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 60).Top(238).Keep(out var name)
+                .Text(Message, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 60).Top(290).Keep<Text>(out var message)
+                .Button(Ok, "", _ => popup.OnClickOk(), ButtonKind.Positive, 220).Bottom(24).Local("ui_ok")
+            .End()
+            .Hidden().Keep(out var root);
+        popup.imgMap = map;
+        popup.imgMapObj = obj;
+        popup.localTxtMapName = LocalText.On(name, "MapName_0");
+        popup.txtMessage = message;
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    public void ShowPopup(int map_num)
+    {
+        SpotPicture.Paint(imgMap, imgMapObj, map_num);
+        localTxtMapName?.ChangeKey("MapName_" + map_num.ToString(CultureInfo.InvariantCulture));
+        if (txtMessage is not null)
+        {
+            var area = VorneLocalize.GetString("Area") + (map_num + 1).ToString(CultureInfo.InvariantCulture);
+            txtMessage.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("map_open_desc"), area);
+        }
+        Open();
+        GameMgr.SOUND?.PlayEffect(Sound_ID.pop_congrats);
+    }
+
+    public void OnClickOk() => StartClose();
+
     protected override void OnBackKey()
     {
         if (!IsClosing)

@@ -181,48 +181,7 @@ public sealed partial class MapSceneMgr
         SetStates(BATTLE_STATE.Battle);
         GameMgr.Vibration?.PlayVibration(VibrationTypes.Hit, false);
         GameMgr.Vibration?.StartBattle();
-    }
-
-    /// <summary>A cast ends without a fish; nothing while the loss guard is raised.</summary>
-    public void LostTheFish(LostCause cause)
-    {
-        if (bFailFishing)
-        {
-            return;
-        }
-        GameMgr.Vibration?.StopBattle();
-        mUIMap?.tiltIndicator?.StopIndicator();
-        StopCheckNoInput();
-        lostFishCause = cause;
-        bFailFishing = true;
-        mUIMap?.HideUI();
-        if (cause == LostCause.Empty)
-        {
-            SetStates(BATTLE_STATE.LostFish);
-            return;
-        }
-        AnalyticsMgr.Instance.SendEventFishingFail(LossReason(cause), mapNumber);
-        LiftRodForReturn();
-    }
-
-    /// <summary>The reason code a loss is reported with: 10 the hook came out, 11 the line broke, 12 no stamina.</summary>
-    private static int LossReason(LostCause cause) => cause switch
-    {
-        LostCause.NiddleOut => 10,
-        LostCause.BrokenLine => 11,
-        LostCause.HP0 => 12,
-        _ => 0,
-    };
-
-    /// <summary>The fail panel's clip has ended.</summary>
-    public void EndLostAni()
-    {
-        if (lostFishCause == LostCause.Empty)
-        {
-            LiftRodForReturn();
-            return;
-        }
-        SetStates(BATTLE_STATE.Idle);
+        GameMgr.SOUND?.battleSound?.StartBattle();
     }
 
     private void LiftRodForReturn()

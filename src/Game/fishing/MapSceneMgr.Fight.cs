@@ -214,6 +214,7 @@ public sealed partial class MapSceneMgr : IFightStage
             mLureMgr.IsPlayingFlock = false;
         }
         GameMgr.Vibration?.StopBattle();
+        GameMgr.SOUND?.battleSound?.StopBattle();
         GameMgr.SOUND?.StopBgm(true);
     }
 
@@ -255,39 +256,30 @@ public sealed partial class MapSceneMgr : IFightStage
 
     public void ZoomByFish(bool bZoom) => mCameraMgr?.ZoomByFish(bZoom);
 
-    // The fight screen's signs, the fight sounds and the reel's catch spin come with their own
-    // screens and rig; until then the fight tells these and nothing answers.
+    // The reel's catch spin comes with its rig; until then the fight tells it and nothing answers.
 
     public void ReelCatch(bool bStart)
     {
     }
 
-    public void ShowDragGood(bool bShow)
-    {
-    }
+    public void ShowDragGood(bool bShow) => mUIMap?.mUIBattle?.ShowDragGood(bShow);
 
-    public void ShowAttackGuard(bool bShow)
-    {
-    }
+    public void ShowAttackGuard(bool bShow) => mUIMap?.mUIBattle?.ShowAttackGuard(bShow);
 
     public void ShowHandClap(bool bShow) => mUIMap?.goHandClap?.SetActive(bShow);
 
-    public void SetInvincibility(bool bOn)
-    {
-    }
+    public void SetInvincibility(bool bOn) => mUIMap?.mUIBattle?.SetInvincibility(bOn);
 
-    public void SetStm(float ratio)
-    {
-    }
+    public void SetStm(float ratio) => GameMgr.SOUND?.battleSound?.SetStm(ratio);
 
-    public void SetWater(int kind)
-    {
-    }
+    public void SetWater(int kind) => GameMgr.SOUND?.battleSound?.SetWater(kind);
 
-    private void SetReelSound(bool bReeling)
-    {
-    }
+    private void SetReelSound(bool bReeling) => GameMgr.SOUND?.battleSound?.SetReeling(bReeling);
 
     /// <summary>The blow lands on the angler: the fight panel's hit and a heavy shake.</summary>
-    private void PlayerHitEffect(bool big) => GameMgr.Vibration?.PlayVibration(VibrationTypes.Heavy, false);
+    private void PlayerHitEffect(bool big)
+    {
+        mUIMap?.mUIBattle?.PlayHitEffect(big);
+        GameMgr.Vibration?.PlayVibration(VibrationTypes.Heavy, false);
+    }
 }

@@ -22,6 +22,7 @@ public sealed partial class MapSceneMgr
                 EnterBattle();
                 break;
             case BATTLE_STATE.Result:
+                EnterResult();
                 break;
             case BATTLE_STATE.LostFish:
                 mUIMap?.tiltIndicator?.StopIndicator();

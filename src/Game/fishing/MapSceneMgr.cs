@@ -118,6 +118,7 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
         }
         SetStates(BATTLE_STATE.Init);
         mUIMap?.mUiCasting?.Init(mapNumber);
+        GameMgr.SOUND?.battleSound?.StopBattle();
     }
 
     /// <summary>The entry clip has ended: the fishing screen takes over.</summary>

@@ -12,6 +12,7 @@ public sealed class UICasting : Component
     public int map_number;
     public GameObject? goBoxSlotParent;
     public BoxSlot? mBoxSlot;
+    public AvatarSpeech? avatarSpeech;
 
     public void Init(int mapNumber)
     {

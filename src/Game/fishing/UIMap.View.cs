@@ -75,6 +75,13 @@ public sealed partial class UIMap
 
         casting.mBoxSlot = BoxSlot.BuildMapPanel(new UiBuilder(castingPanel), out casting.goBoxSlotParent);
         map.mUiCasting = (UICasting)castingPanel.AddComponent(casting);
+        map.mUIBattle = UIBattle.Build(new UiBuilder(battle));
+        // Over the fishing screen's other panels, under its guide and the pause.
+        map.mUIResult = UIResult.Build(new UiBuilder(root));
+        map.uiSushi = UISushi.Build(new UiBuilder(root));
+        guide.Transform.SetAsLastSibling();
+        readout.Transform.SetAsLastSibling();
+        pause.Transform.SetAsLastSibling();
         map.Panel_Hit = wait;
         map.Panel_Battle = battle;
         map.Panel_LostFish = lost;

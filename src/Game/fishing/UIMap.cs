@@ -25,6 +25,9 @@ public sealed partial class UIMap : UIItem
     public GameObject? Panel_Battle;
     public GameObject? Panel_LostFish;
     public UIFail? mUIFail;
+    public UIResult? mUIResult;
+    public UISushi? uiSushi;
+    public UIBattle? mUIBattle;
     public GameObject? goTalkTip;
     public TiltIndicator? tiltIndicator;
     public GameObject? pausePopup;
@@ -74,6 +77,7 @@ public sealed partial class UIMap : UIItem
         Panel_Hit?.SetActive(false);
         Panel_Battle?.SetActive(false);
         Panel_LostFish?.SetActive(false);
+        mUIResult?.GameObject.SetActive(false);
         goTalkTip?.SetActive(false);
         UIMgr.Instance.ShowTopInfo(false);
         goTutoReplayBtn?.SetActive(false);
@@ -87,6 +91,8 @@ public sealed partial class UIMap : UIItem
         IsCasting = false;
         IsEnableInputUI = true;
         IsSetTarget = false;
+        // A finger lifted while input was off (over the result or the fail panel) must not leave the reel pulling.
+        pullStatus = PullStatus.Release;
         mStats = STATES.Casting;
         mUiCasting?.GameObject.SetActive(true);
         mUiCasting?.StartCheckCasting();
@@ -139,6 +145,7 @@ public sealed partial class UIMap : UIItem
     {
         ResetPanels();
         Panel_Battle?.SetActive(true);
+        mUIBattle?.ResetEffect();
         IsEnableInputUI = true;
         mStats = STATES.Battle;
     }
@@ -149,6 +156,7 @@ public sealed partial class UIMap : UIItem
         UIMgr.Instance.ShowTopInfo(true);
         mStats = STATES.Result;
         IsEnableInputUI = false;
+        mUIResult?.Show();
     }
 
     public void LostFishUI(LostCause cause)
@@ -216,6 +224,10 @@ public sealed partial class UIMap : UIItem
         if (!GameObject.ActiveSelf)
         {
             return false;
+        }
+        if (uiSushi is not null && uiSushi.CheckBackKey())
+        {
+            return true;
         }
         if (mUiCasting is not null && mUiCasting.GameObject.ActiveSelf && mUiCasting.CheckBackKey())
         {

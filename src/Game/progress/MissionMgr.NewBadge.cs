@@ -51,4 +51,21 @@ public sealed partial class MissionMgr
         var type = badgeNum - 60000;
         return type >= 0 && type < myBadgeDatas.Count ? myBadgeDatas[type] : null;
     }
+
+    /// <summary>How many landed fish were counted toward the catch badges.</summary>
+    public int BadgeMissionUpdates { get; private set; }
+
+    /// <summary>Counts a landing toward the catch badges; the badge rules come with the badges.</summary>
+    public void UpdateBadgeMission() => BadgeMissionUpdates++;
+
+    /// <summary>Badges on the board.</summary>
+    public int GetEquipBadgeCount()
+    {
+        var count = 0;
+        foreach (var badge in myBadgeDatas)
+        {
+            count += badge.badgeUse > 0 ? 1 : 0;
+        }
+        return count;
+    }
 }

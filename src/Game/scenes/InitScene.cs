@@ -74,7 +74,7 @@ public static class InitScene
         popups.buyGearPopup = BuyGearPopup.Build(ui);
         popups.nickNamePopup = NickNamePopup.Build(ui);
         popups.boxOpenResultPopup = BoxOpenResultPopup.Build(ui, PopupNames.BoxOpenResult);
-        popups.mapOpenPopup = Hidden<MapOpenPopup>(ui, PopupNames.MapOpen);
+        popups.mapOpenPopup = MapOpenPopup.Build(ui);
         popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, PopupNames.BadgeInfo);
         popups.newBadgeRecipePopup = Hidden<NewBadgeRecipePopup>(ui, PopupNames.NewBadgeRecipe);
         popups.goldObtainPopup = Hidden<GoldObtainPopup>(ui, PopupNames.GoldObtain);

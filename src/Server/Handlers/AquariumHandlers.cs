@@ -1,6 +1,8 @@
 using Shoal.Protocol;
 using Shoal.Server.Data;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
 
@@ -21,8 +23,15 @@ internal sealed class AquariumHandlers : IPacketHandlers
     /// <summary>The most slots an aquarium has.</summary>
     public const int MaxSlots = 20;
 
+    /// <summary>1601: every slot holds a fish.</summary>
+    public const int Full = 2;
+
+    /// <summary>1601: no landed fish of that kind to keep (none, sold, kept, or an event fish).</summary>
+    public const int NothingToKeep = 3;
+
     public void Map(PacketRouter router) => router
-        .Map<Send_1600>(1600, Access.LoggedIn, Aquarium);
+        .Map<Send_1600>(1600, Access.LoggedIn, Aquarium)
+        .Map<Send_1601>(1601, Access.LoggedIn, Keep);
 
     /// <summary>Slots below the first one with a price are free, so a new aquarium has that many.</summary>
     public static int FreeSlots(GameTables tables)
@@ -60,13 +69,127 @@ internal sealed class AquariumHandlers : IPacketHandlers
         }
 
         var theme = FreeTheme(context.Tables);
+        var kept = PlayerStore.AquaFish(context.Store, context.RequirePlayer().Id);
+        var fish = new List<AquaFishData>(kept.Count);
+        var points = 0;
+        foreach (var k in kept)
+        {
+            fish.Add(Record(k));
+            points += k.AquaPt;
+        }
+
         return new Recv_1600
         {
             ret = ResultCodes.Success,
             aquaCount = FreeSlots(context.Tables),
             aquaBgIdx = theme,
-            fishList = [],
+            aquaPt = points,
+            fishList = fish,
             bgList = [new Recv_1600.Recv_1600_Bg_Data { aquaBgIdx = theme }],
         };
     }
+
+    /// <summary>
+    /// 1601: the fish landed last goes into the first free slot, once: the report must name that
+    /// fish with the numbers its hook gave, at no more than it could fetch, and it must not be an
+    /// event fish. A repeat of the request for the kept fish gets the first answer.
+    /// </summary>
+    private static Reply Keep(PacketContext context, Send_1601 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var cast = PlayerStore.Cast(context.Store, id);
+        var named = cast is not null && cast.Fish == request.fIndex && cast.Level == request.fLv
+            && cast.Length.Equals(request.fLeng) && cast.Weight.Equals(request.fWgt);
+        if (named && cast is { Stage: CastStage.Kept, Sale: { } first })
+        {
+            return WireJson.Deserialize<Recv_1601>(first)!;
+        }
+
+        if (!named || cast is not { Stage: CastStage.Landed } || FishRules.IsEventGrade(context.Tables.Fish[cast.Fish].fSort)
+            || request.fPrice < 0 || request.fPrice > CatchHandlers.MaxSalePrice(context, cast, false))
+        {
+            return Reply.Refuse(NothingToKeep);
+        }
+
+        var kept = PlayerStore.AquaFish(context.Store, id);
+        var slots = FreeSlots(context.Tables);
+        var order = FirstFreeSlot(kept, slots);
+        if (order < 0)
+        {
+            return Reply.Refuse(Full);
+        }
+
+        var grade = GradeRow(context.Tables, context.Tables.Fish[cast.Fish].fSort);
+        var fish = new KeptFish(order, cast.Fish, cast.Level, cast.Length, cast.Weight, request.fPrice, 0, grade?.mateIngAdd ?? 0, grade?.aquaPtBase ?? 0);
+        PlayerStore.AddAquaFish(context.Store, id, fish);
+        var total = fish.AquaPt;
+        foreach (var k in kept)
+        {
+            total += k.AquaPt;
+        }
+
+        var record = Record(fish);
+        var reply = new Recv_1601
+        {
+            ret = ResultCodes.Success,
+            aquaOrder = record.aquaOrder,
+            fIndex = record.fIndex,
+            fLv = record.fLv,
+            fLeng = record.fLeng,
+            fWgt = record.fWgt,
+            fPrice = record.fPrice,
+            sellLock = record.sellLock,
+            mateIng = record.mateIng,
+            aquaPt = record.aquaPt,
+            totalAquaPt = total,
+        };
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Kept, Sale = WireJson.Serialize(reply) });
+        return reply;
+    }
+
+    /// <summary>The lowest slot below the aquarium's size that holds no fish; -1 when every one does.</summary>
+    private static int FirstFreeSlot(IReadOnlyList<KeptFish> kept, int slots)
+    {
+        for (var order = 0; order < slots; order++)
+        {
+            var taken = false;
+            foreach (var k in kept)
+            {
+                taken |= k.AquaOrder == order;
+            }
+
+            if (!taken)
+            {
+                return order;
+            }
+        }
+
+        return -1;
+    }
+
+    private static AquaDataList.AquaData? GradeRow(GameTables tables, int grade)
+    {
+        foreach (var row in tables.AquaGrades)
+        {
+            if (row.fRarity == grade)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+
+    private static AquaFishData Record(KeptFish k) => new()
+    {
+        aquaOrder = k.AquaOrder,
+        fIndex = k.Fish,
+        fLv = k.Level,
+        fLeng = k.Length,
+        fWgt = k.Weight,
+        fPrice = k.Price,
+        sellLock = k.SellLock,
+        mateIng = k.MateIng,
+        aquaPt = k.AquaPt,
+    };
 }

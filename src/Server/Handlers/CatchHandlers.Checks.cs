@@ -51,7 +51,7 @@ internal sealed partial class CatchHandlers
     /// The most a landed fish can fetch: its price at its level with the highest draw, raised by
     /// the largest gold bonus five badges can give, and doubled after an ad.
     /// </summary>
-    private static float MaxSalePrice(PacketContext context, Cast landed, bool afterAd)
+    internal static float MaxSalePrice(PacketContext context, Cast landed, bool afterAd)
     {
         var row = context.Tables.Fish[landed.Fish];
         var basePrice = (int)(row.fPrice + row.fPrice * 0.02f * (landed.Level - 1) + PriceDrawMax);

@@ -83,7 +83,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
-        if (cast is { Stage: CastStage.Landed or CastStage.Sold, Landing: { } first } && IsFishOf(cast, request))
+        if (cast is { Stage: CastStage.Landed or CastStage.Sold or CastStage.Kept, Landing: { } first } && IsFishOf(cast, request))
         {
             return WireJson.Deserialize<Recv_1306>(first)!;
         }

@@ -15,6 +15,7 @@ public static class HandlerCatalog
         new LoginHandlers(),
         new TutorialHandlers(),
         new AquariumHandlers(),
+        new BottleHandlers(),
         new EventHandlers(),
         new AccountHandlers(),
         new ShopHandlers(),

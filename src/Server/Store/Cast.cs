@@ -33,4 +33,7 @@ public enum CastStage
     Landed = 2,
     Sold = 3,
     Lost = 4,
+
+    /// <summary>Sent to the aquarium; its answer is kept where a sale's would be.</summary>
+    Kept = 5,
 }

@@ -186,6 +186,34 @@ internal static class Schema
             PRIMARY KEY (account_id, t_index)
         );
         """,
+        // 7: the fish kept in each player's aquarium, by slot; the bottle mission a player has taken.
+        """
+        CREATE TABLE player_aqua_fish (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            aqua_order INTEGER NOT NULL,
+            fish INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            length REAL NOT NULL,
+            weight REAL NOT NULL,
+            price INTEGER NOT NULL,
+            sell_lock INTEGER NOT NULL,
+            mate_ing INTEGER NOT NULL,
+            aqua_pt INTEGER NOT NULL,
+            PRIMARY KEY (account_id, aqua_order)
+        );
+        CREATE TABLE player_bottles (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            m_type INTEGER NOT NULL,
+            m_diff INTEGER NOT NULL,
+            area INTEGER NOT NULL,
+            fish INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            goal REAL NOT NULL,
+            count REAL NOT NULL,
+            force_done INTEGER NOT NULL,
+            box INTEGER NOT NULL
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

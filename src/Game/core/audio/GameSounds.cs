@@ -39,6 +39,21 @@ public static class GameSounds
     /// <summary>The clip of an effect; null for <see cref="Sound_ID.None"/> and ids past the table.</summary>
     public static AudioClip? Effect(Sound_ID id) => Of(s_effects, (int)id);
 
+    private static readonly SoundKind[] s_battleKinds =
+    [
+        SoundKind.Reel, SoundKind.Drag, SoundKind.SplashSmall, SoundKind.Splash, SoundKind.SplashBig,
+        SoundKind.Notice, SoundKind.Knockout,
+    ];
+
+    private static readonly Lazy<AudioClip>[] s_battle = Slots(s_battleKinds.Length, i =>
+    {
+        var preset = SoundPresets.Get(s_battleKinds[i]);
+        return new AudioClip(((BATTLE_ID)i).ToString(), preset.Samples, preset.SampleRate);
+    });
+
+    /// <summary>The clip of a fight's sound source.</summary>
+    public static AudioClip? Battle(BATTLE_ID id) => Of(s_battle, (int)id);
+
     /// <summary>The clip of a tune; null for <see cref="BGM_ID.None"/> and ids past the table.</summary>
     public static AudioClip? Music(BGM_ID id) => Of(s_music, (int)id);
 

@@ -19,6 +19,9 @@ public sealed class SoundMgr : Component
     /// <summary>The source of the looping effect.</summary>
     public AudioSource? loopAudio;
 
+    /// <summary>The fight's sound layers (made as a child when the scene sets none).</summary>
+    public BattleSound? battleSound;
+
     /// <summary>Tunes by <see cref="BGM_ID"/>; the aquarium's entry stands in for the aquarium's own tune.</summary>
     public AudioClip?[] mBgmClip = [];
 
@@ -51,6 +54,7 @@ public sealed class SoundMgr : Component
             mBGM = [MakeChild("BGM_0").AddComponent<BGMMgr>(), MakeChild("BGM_1").AddComponent<BGMMgr>()];
         }
         effectAudio ??= MakeChild("EffectAudio").AddComponent<AudioSource>();
+        battleSound ??= MakeChild("BattleSound").AddComponent<BattleSound>();
         if (loopAudio is null)
         {
             loopAudio = MakeChild("LoopAudio").AddComponent<AudioSource>();

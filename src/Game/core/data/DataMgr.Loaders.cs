@@ -58,7 +58,7 @@ public sealed partial class DataMgr
             case BoxDataList t: LoadBoxData(t); break;
             case BadgeBaseDataList: Neighbours.LoadBadgeData(text); break;
             case DailyMissionRewardDataList: Neighbours.LoadDailyMissionRewardData(text); break;
-            case AutoMissionDataList: Neighbours.LoadAutoMissionData(text); break;
+            case AutoMissionDataList t: GameMgr.Instance.missionMgr?.LoadAutoMissionData(t); break;
             case AquaPriceDataList t: LoadAquaPriceData(t); break;
             case AquaBgPriceDataList t: LoadAquaBgPriceData(t); break;
             case AquaDataList t: LoadAquaData(t); break;

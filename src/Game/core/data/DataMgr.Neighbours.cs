@@ -21,8 +21,6 @@ public sealed partial class DataMgr
 
         public static void LoadDailyMissionRewardData(string text) => _ = text;
 
-        public static void LoadAutoMissionData(string text) => _ = text;
-
         /// <summary>Whether the timed event <paramref name="eIndex"/> is open; none is without the events.</summary>
         public static bool IsEventTime(int eIndex)
         {

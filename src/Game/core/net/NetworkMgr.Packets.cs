@@ -42,6 +42,9 @@ public sealed partial class NetworkMgr
             1301 => new Send_1301 { mapNum = p1, lureIdx = p2 },
             1305 => HookRecord(),
             1303 or 1304 => new Send_1303 { mapNum = BaitArea(p1), lureIdx = p1, lureCnt = n == 1303 ? p2 : 0 },
+            1306 => CatchRecords.Catch(),
+            1307 => CatchRecords.Loss(p1),
+            1308 => CatchRecords.Sale(),
             1309 => new Send_1309 { mapNum = p1 },
             1400 => new Send_1400 { mapNum = p1, boxNum = p2 },
             1401 => new Send_1401 { boxNum = p1 },
@@ -49,6 +52,7 @@ public sealed partial class NetworkMgr
             1403 or 1404 or 1405 => new Send_1403_1404_1405 { gearType = p1, gearNum = p2 },
             1406 => new Send_1406 { boxNum = p1 },
             1501 => new Send_1501 { dailyIdx = p1 },
+            1506 => GameMgr.Instance.missionMgr?.BottleRequest() ?? throw new InvalidOperationException("No bottle mission to take."),
             1502 or 1503 => new Send_1502_1503 { rewardNum = p1, type = p2 },
             1504 => new Send_1504 { badgeNum = p1, mValue = p2 },
             1508 => new Send_1508 { badgeCombiIdx = p1 },
@@ -59,10 +63,13 @@ public sealed partial class NetworkMgr
             1604 => new Send_1604 { aquaOrder = p1 },
             1605 => new Send_1605 { aquaOrder = p1, sellLock = p2 },
             1609 => new Send_1609 { aquaOrder = p1 },
+            1601 => CatchRecords.ToAqua(),
             1700 or 1705 => new Send_1700_1705 { type = p1 },
             1701 => new Send_1701 { tIndex = p1, mapNum = p2 },
             1704 => new Send_1704 { tIndex = p1, tType = p2 },
             1706 => new Send_1706 { rType = p1 },
+            1702 => CatchRecords.ContestCatch(),
+            1703 => CatchRecords.ContestLoss(p1),
             1707 => ContestHookRecord(),
             1708 => new Send_1708 { tIndex = p1 },
             1801 or 1802 or (>= 1804 and <= 1808) or 1812 or 1813 => new Send_FriendInfo(item.str_param1),
@@ -72,8 +79,7 @@ public sealed partial class NetworkMgr
             2003 => new Send_2003 { eIndex = p1 },
             // These read the badges, the bait table, the fishing
             // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1207 or 1209 or 1306 or 1307 or 1308
-                or 1409 or 1506 or 1509 or 1601 or 1702 or 1703 =>
+            1207 or 1209 or 1409 or 1509 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
         };

@@ -58,4 +58,19 @@ public static class PacketRefusals
 
     /// <summary>1306: the catch is not recorded (in a contest, the contest's own message).</summary>
     public const int CatchNotRecorded = 3;
+
+    /// <summary>1308: no landed fish to sell.</summary>
+    public const int NothingToSell = 2;
+
+    /// <summary>1308: more gold asked than the fish is worth.</summary>
+    public const int PriceTooHigh = 3;
+
+    /// <summary>1309: the spot may not open yet.</summary>
+    public const int SpotNotYetOpen = 2;
+
+    /// <summary>1601: every slot of the aquarium holds a fish.</summary>
+    public const int AquariumFull = 2;
+
+    /// <summary>1601: no landed fish to keep (none, already sold or kept, or an event fish).</summary>
+    public const int NothingToKeep = 3;
 }

@@ -273,7 +273,8 @@ var autoMissions = bottle.Select(b => (object)new
     mRate = b.Rate,
 }).ToList();
 
-var aquaPrices = Enumerable.Range(0, 20).Select(slot => (object)new
+// The first three slots come with every aquarium; the price table lists the slots to buy.
+var aquaPrices = Enumerable.Range(3, 17).Select(slot => (object)new
 {
     aquaOrder = slot,
     curType = slot < 10 ? 0 : 1,

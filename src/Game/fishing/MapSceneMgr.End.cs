@@ -1,0 +1,218 @@
+using System.Collections;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The end of a cast: a beaten fish is landed and reported, a loss is declared with its cause
+/// and reported, the lost cast goes back through the fail panel, and the player's choice on the
+/// result screen is carried out: the sale (twice the price after an ad) or the aquarium. Every
+/// path ends with the lure back on the rod and the scene in Idle.
+/// </summary>
+public sealed partial class MapSceneMgr
+{
+    /// <summary>Game seconds between a sale or a send to the aquarium and the return to idle.</summary>
+    public const float ReturnDelay = 0.6f;
+
+    private Coroutine? delayReturnCoroutine;
+
+    private AvatarSpeech? Speech => mUIMap?.mUiCasting?.avatarSpeech;
+
+    private UIResult? Result => mUIMap?.mUIResult;
+
+    /// <summary>Entering Result: the catch is lifted out and reported; the lure's lift ends in the result screen.</summary>
+    private void EnterResult()
+    {
+        mUIMap?.tiltIndicator?.StopIndicator();
+        mLureMgr?.CatchFish();
+        mLineMgr?.CatchFish();
+        ShowWaterSplash();
+        var data = GameMgr.GameData;
+        data?.CatchFish();
+        SocialMgr.Instance.CheckAchivementCatchFish(data?.GetFishGradeFromID(battleData?.fish_id ?? 0) ?? 0);
+        Speech?.SetSpeechKind(0, 0);
+    }
+
+    /// <summary>A cast ends without a fish; nothing while the loss guard is raised.</summary>
+    public void LostTheFish(LostCause cause)
+    {
+        if (bFailFishing)
+        {
+            return;
+        }
+        GameMgr.Vibration?.StopBattle();
+        GameMgr.SOUND?.battleSound?.StopBattle();
+        mUIMap?.tiltIndicator?.StopIndicator();
+        StopCheckNoInput();
+        lostFishCause = cause;
+        bFailFishing = true;
+        mUIMap?.HideUI();
+        if (cause == LostCause.Empty)
+        {
+            SetStates(BATTLE_STATE.LostFish);
+            Speech?.SetSpeechKind(1, 0);
+            return;
+        }
+        var reason = LossReason(cause);
+        AnalyticsMgr.Instance.SendEventFishingFail(reason, mapNumber);
+        // The report has no answer to wait for; a failure goes unseen.
+        var packet = GameMgr.Contest is { IsPlayingContest: true } ? 1703 : 1307;
+        GameMgr.Network?.Request<ReceiveData_Base>(packet, reason).Quiet().Send(static _ => { });
+        Speech?.SetSpeechKind(3, FishHpLeftPercent());
+        SocialMgr.Instance.CheckAchivementFailFishing();
+        LiftRodForReturn();
+    }
+
+    /// <summary>How much stamina the fish had left, in whole percent.</summary>
+    private int FishHpLeftPercent() =>
+        battleData is { fish_full_hp: > 0 } b ? (int)(b.fish_hp / b.fish_full_hp * 100) : 0;
+
+    /// <summary>The reason code a loss is reported with: 10 the hook came out, 11 the line broke, 12 no stamina.</summary>
+    public static int LossReason(LostCause cause) => cause switch
+    {
+        LostCause.NiddleOut => 10,
+        LostCause.BrokenLine => 11,
+        LostCause.HP0 => 12,
+        _ => 0,
+    };
+
+    /// <summary>The fail panel's clip has ended.</summary>
+    public void EndLostAni()
+    {
+        if (lostFishCause == LostCause.Empty)
+        {
+            LiftRodForReturn();
+            return;
+        }
+        SetStates(BATTLE_STATE.Idle);
+    }
+
+    /// <summary>The sale, at twice the price after the ad.</summary>
+    public void ClickSellFish(bool bShowAd)
+    {
+        if (battleData is null)
+        {
+            return;
+        }
+        battleData.isSellAfterAD = bShowAd;
+        GameMgr.Network?.Request<Recv_1308>(1308).Quiet()
+            .Refusing(onRefuseSellFish, PacketRefusals.NothingToSell)
+            .Send(onReturnSellFish, () => OnFailSale("error_network"));
+    }
+
+    public void onReturnSellFish(Recv_1308 reply)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        GameMgr.GameData!.Coin = reply.myGold;
+        if (battleData!.isSellAfterAD)
+        {
+            mUIMap?.uiSushi?.Open(battleData.fish_price * 2);
+        }
+        else
+        {
+            DelayReturn(ReturnDelay);
+        }
+        SocialMgr.Instance.CheckAchivementSellFish();
+    }
+
+    private void onRefuseSellFish(Recv_1308 reply) => OnFailSale("error_sellnofish");
+
+    /// <summary>A sale that did not go through: its message, and the result screen stays for another try.</summary>
+    private void OnFailSale(string key)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        if (battleData is not null)
+        {
+            battleData.isSellAfterAD = false;
+        }
+        ShowNetPopup(key);
+    }
+
+    /// <summary>The sushi popup has closed: the cast ends.</summary>
+    public void CloseSushi()
+    {
+        EndReturnLure(true);
+        mCameraMgr?.Reset();
+        GameMgr.Instance.missionMgr?.CheckNewBadge();
+        Result?.goMaskUI?.SetActive(false);
+    }
+
+    /// <summary>The aquarium button: asks first when the aquarium is full.</summary>
+    public void ClickToAqua()
+    {
+        if (AquariumMgr.Instance.IsFullAqua())
+        {
+            GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("aqua_isfull"), BtnType.YesNo, TextAnchor.MiddleCenter, onAquaFullPopupReturn, true);
+            GameMgr.SOUND?.PlayEffect(Sound_ID.btn_positive);
+            return;
+        }
+        GameMgr.Network?.Request<Recv_1601>(1601).Quiet()
+            .Refusing(onRefuseToAqua, PacketRefusals.AquariumFull)
+            .Send(onReturnToAqua, () => ShowNetPopup("error_network"));
+        GameMgr.SOUND?.PlayEffect(Sound_ID.btn_fishtoaqua);
+    }
+
+    /// <summary>Yes opens the aquarium over the spot behind the curtain; the fish is not sent.</summary>
+    public void onAquaFullPopupReturn(bool bYes)
+    {
+        if (bYes && this.IsAlive())
+        {
+            GameMgr.Popup?.ShowChangeSceneeffect(GameObject);
+        }
+    }
+
+    /// <summary>The curtain covers the screen: the aquarium opens over the fishing scene.</summary>
+    public void ChangeScene() => AquariumMgr.Instance.ShowAquarium();
+
+    public void onReturnToAqua(Recv_1601 reply)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        AquariumMgr.Instance.FishToAqua(reply);
+        DelayReturn(ReturnDelay);
+        SocialMgr.Instance.CheckAchivementToAquaFish();
+        AnalyticsMgr.Instance.SendEventFishingResult(1);
+    }
+
+    private void onRefuseToAqua(Recv_1601 reply)
+    {
+        if (this.IsAlive())
+        {
+            ShowNetPopup("error_aquamax");
+        }
+    }
+
+    private static void ShowNetPopup(string key) =>
+        GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
+
+    /// <summary>The result screen is masked for a moment, then the lure comes back and the scene idles.</summary>
+    public void DelayReturn(float delay)
+    {
+        if (delayReturnCoroutine is not null)
+        {
+            StopCoroutine(delayReturnCoroutine);
+        }
+        delayReturnCoroutine = StartCoroutine(DelayReturnRoutine(delay));
+    }
+
+    private IEnumerator DelayReturnRoutine(float delay)
+    {
+        Result?.goMaskUI?.SetActive(true);
+        yield return new WaitForSeconds(delay);
+        delayReturnCoroutine = null;
+        EndReturnLure(true);
+        mCameraMgr?.Reset();
+        GameMgr.Instance.missionMgr?.CheckNewBadge();
+        Result?.goMaskUI?.SetActive(false);
+    }
+}

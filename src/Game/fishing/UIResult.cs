@@ -1,0 +1,180 @@
+using System.Collections;
+using System.Globalization;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The landed fish: its name, fight time, stars and stamps, and its weight, length and price
+/// counting up to the base values and then, with the bonuses, to the final ones. The end of the
+/// count reports a newly opened spot, advances the bottle mission and the badges, and unlocks
+/// the three buttons: sell, sell at double price after an ad, and send to the aquarium.
+/// </summary>
+public sealed partial class UIResult : Component
+{
+    public const float BaseDuration = 1.5f;
+    public const float BonusDuration = 1.0f;
+
+    /// <summary>The first bonus waits this long after the base count, each further one <see cref="BonusStagger"/> more.</summary>
+    public const float FirstBonusDelay = 0.5f;
+
+    public const float BonusStagger = 0.2f;
+
+    /// <summary>1309 answered: the spot opens.</summary>
+    public const int SpotOpened = 1;
+
+    public GameObject? goStampFishKindGroup;
+    public GameObject? goStampNewFish;
+    public GameObject? goStampNewRecord;
+    public GameObject?[] goStampFishKind = [];
+    public GameObject? goNewRecordWeightTag;
+    public GameObject? goNewRecordLengthTag;
+    public GameObject? goMaskUI;
+    public GameObject? goToAqusBtn;
+    public Text? txtFishName;
+    public Text? txtBattleTime;
+    public Text? txtWeightValue;
+    public Text? txtLengthValue;
+    public Text? txtCoinValue;
+    public Text? txtFishLevel;
+    public GameObject? WeightBuff;
+    public GameObject? LengthBuff;
+    public GameObject? PriceBuff;
+    public Text? txtWeightBuffValue;
+    public Text? txtLengthBuffValue;
+    public Text? txtPriceBuffValue;
+    private float weight_value;
+    private float length_value;
+    private float price_value;
+
+    private Animator? _animator;
+
+    static UIResult() => MessageRegistry.Register<UIResult>("OnFinishOpenAni", static r => r.OnFinishOpenAni());
+
+    private static BattleData? Battle => MapSceneMgr.Current?.battleData;
+
+    /// <summary>Shows the landed fish, every value at 0; the opening clip starts the count.</summary>
+    public void Show()
+    {
+        goMaskUI?.SetActive(true);
+        _animator ??= GetComponent<Animator>();
+        if (_animator is not null)
+        {
+            _animator.Enabled = true;
+        }
+        GameObject.SetActive(true);
+        var data = GameMgr.GameData!;
+        var b = Battle ?? new BattleData();
+        txtFishName?.Value = data.GetFishName(b.fish_id);
+        txtBattleTime?.Value = Util.SecondsToMMSSmmString(b.battle_time);
+        txtFishLevel?.Value = data.StarCountByLevel(b.fish_level).ToString(CultureInfo.CurrentCulture);
+        goToAqusBtn?.SetActive(!data.IsEventFish(b.fish_id));
+        WeightBuff?.SetActive(false);
+        LengthBuff?.SetActive(false);
+        PriceBuff?.SetActive(false);
+        txtWeightBuffValue?.Value = string.Format(CultureInfo.CurrentCulture, "{0:F1}%", b.bonusWeightPercent);
+        txtLengthBuffValue?.Value = string.Format(CultureInfo.CurrentCulture, "{0:F1}%", b.bonusLengthPercent);
+        txtPriceBuffValue?.Value = b.bonusPricePercent.ToString(CultureInfo.CurrentCulture) + "%";
+        weight_value = 0;
+        length_value = 0;
+        price_value = 0;
+        DrawValues();
+        SetStamps(b);
+    }
+
+    private void SetStamps(BattleData b)
+    {
+        goStampFishKindGroup?.SetActive(false);
+        goStampNewFish?.SetActive(false);
+        goStampNewRecord?.SetActive(false);
+        foreach (var stamp in goStampFishKind)
+        {
+            stamp?.SetActive(false);
+        }
+        goNewRecordWeightTag?.SetActive(false);
+        goNewRecordLengthTag?.SetActive(false);
+        goStampNewFish?.SetActive(b.IsNewFish);
+        goStampNewRecord?.SetActive(b.IsBestLength || b.IsBestWeight);
+        var grade = Math.Min(b.fish_sort, 4);
+        if (grade >= 1 && grade < goStampFishKind.Length)
+        {
+            goStampFishKind[grade]?.SetActive(true);
+            goStampFishKindGroup?.SetActive(true);
+        }
+    }
+
+    private void DrawValues()
+    {
+        txtWeightValue?.Value = Util.WeighString(weight_value, true, 4);
+        txtLengthValue?.Value = Util.LengthString(length_value, 4);
+        txtCoinValue?.Value = ((int)price_value).ToString(CultureInfo.CurrentCulture);
+    }
+
+    /// <summary>The opening clip's event: the count starts.</summary>
+    public void OnFinishOpenAni()
+    {
+        if (_animator is not null)
+        {
+            _animator.Enabled = false;
+        }
+        StartCoroutine(CountUp(Battle ?? new BattleData()));
+    }
+
+    public void OnClickButton(GameObject button)
+    {
+        switch (button.Name)
+        {
+            case UIResultNames.Aqua:
+                MapSceneMgr.Current?.ClickToAqua();
+                break;
+            case UIResultNames.Sell:
+                MapSceneMgr.Current?.ClickSellFish(false);
+                AnalyticsMgr.Instance.SendEventFishingResult(0);
+                break;
+            case UIResultNames.Ad:
+                AdMgr.Instance.ShowRewardAD("sushi", onReturnAd);
+                break;
+        }
+    }
+
+    public void onReturnAd(bool bSucc)
+    {
+        if (!bSucc || !this.IsAlive())
+        {
+            return;
+        }
+        AnalyticsMgr.Instance.SendEventFishingResult(2);
+        MapSceneMgr.Current?.ClickSellFish(true);
+    }
+
+    /// <summary>The new spot's report: it opens on the device and the new-spot popup shows.</summary>
+    private void onReturnMapOpen(int spot)
+    {
+        GameMgr.GameData?.MapOpen(spot);
+        GameMgr.Popup?.mapOpenPopup?.ShowPopup(spot);
+    }
+
+    private static void OnFailMapOpen() { }
+
+    private void ReportNewSpot(int spot)
+    {
+        var data = GameMgr.GameData!;
+        if (!data.IsOpenNextMap(spot))
+        {
+            return;
+        }
+        var next = spot + 1;
+        // A refusal changes nothing; a failure shows the network popup and the next catch asks again.
+        GameMgr.Network?.Request<Shoal.Protocol.ReceiveData_Base>(1309, next)
+            .Refusing(static _ => { }, PacketRefusals.SpotNotYetOpen)
+            .Send(_ =>
+            {
+                if (this.IsAlive())
+                {
+                    onReturnMapOpen(next);
+                }
+            }, OnFailMapOpen);
+    }
+}
