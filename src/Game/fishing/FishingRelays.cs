@@ -11,6 +11,8 @@ public static class FishingRelays
         AnimationEvent.RegisterTarget("Casting", static a => a.World.FindObjectOfType<MapSceneMgr>()?.CastingLure());
         AnimationEvent.RegisterTarget("UseBait", static a => a.World.FindObjectOfType<MapSceneMgr>()?.MakeBaitFish());
         AnimationEvent.RegisterTarget("FinishBiteTime", static a => a.World.FindObjectOfType<TargetManager>()?.BiteTimeOver());
+        AnimationEvent.RegisterTarget("OnFinishOpeningSpot", static a => UIMgr.Instance.GetUIMap()?.mUiCasting?.OnCloseOpeingSpot());
+        Shoal.Engine.MessageRegistry.Register<MapSceneMgr>("ChangeScene", static m => m.ChangeScene());
         AnimationEvent.RegisterTarget("FinishLostFishAni", static a => a.World.FindObjectOfType<MapSceneMgr>()?.EndLostAni());
         AnimationEvent.RegisterTarget("FishEnterWater", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishEnterWater(a.Transform.Position));
         AnimationEvent.RegisterTarget("FishAttack", static a => a.World.FindObjectOfType<MapSceneMgr>()?.FishAttack());

@@ -3,11 +3,12 @@ using Shoal.Engine;
 namespace Shoal.Game;
 
 /// <summary>
-/// The pre-cast screen between casts. This build has its frame only: the checks end at once and
-/// its exit leads back to the lobby; the bait card, the box gauge, the missions and the in-game
-/// menu come with the pre-cast screen itself.
+/// The pre-cast screen between casts: each return to idle runs its checks (the spot's bait with
+/// the server, the box gauge counting up to the catches, the spot's intro card once a visit)
+/// before the player may aim; it carries the bait card, the box gauge and slots, the bottle and
+/// daily-mission buttons, the in-game menu, the exit and how-to buttons and the angler's speech.
 /// </summary>
-public sealed class UICasting : Component
+public sealed partial class UICasting : Component
 {
     public int map_number;
     public GameObject? goBoxSlotParent;
@@ -16,8 +17,16 @@ public sealed class UICasting : Component
 
     public void Init(int mapNumber)
     {
+        goRefreshBtn?.SetActive(GameMgr.Instance.EnableTest);
+        goBlockUI?.SetActive(true);
         map_number = mapNumber;
+        baitCard?.ResetBait(map_number);
         InitBoxInfo();
+        aniAutoMission?.GameObject.SetActive(false);
+        goBottleMissionBtn?.SetActive(false);
+        InGameMenu?.GameObject.SetActive(false);
+        goBoxUI?.SetActive(GameMgr.Contest?.IsPlayingContest != true);
+        avatarSpeech?.Reset();
     }
 
     /// <summary>The slot panel starts hidden, its row set up as this spot's.</summary>
@@ -25,6 +34,7 @@ public sealed class UICasting : Component
     {
         goBoxSlotParent?.SetActive(false);
         mBoxSlot?.Init(true);
+        InitGauge();
     }
 
     /// <summary>The box button: the slots drawn afresh and their panel toggled; the screen takes no touch while it shows.</summary>
@@ -40,31 +50,19 @@ public sealed class UICasting : Component
         UIMgr.Instance.GetUIMap()?.SetEnableInput(!open);
     }
 
-    /// <summary>The checks before a cast; their end hands the screen back to the fishing screen and the camera.</summary>
-    public void StartCheckCasting() => EndCheckCasting();
-
-    public void EndCheckCasting()
-    {
-        UIMgr.Instance.GetUIMap()?.EndCheckCasting();
-        MapSceneMgr.Current?.mCameraMgr?.EndCheckCasting();
-    }
-
-    /// <summary>The spent bait's card is redrawn.</summary>
-    public void UseBait(int baitIndex)
-    {
-    }
-
-    public bool CheckBackKey() => false;
-
     /// <summary>The bait screen opened from here has closed: the top bar goes again.</summary>
-    public void CloseBaitUI() => UIMgr.Instance.ShowTopInfo(false);
+    public void CloseBaitUI()
+    {
+        UIMgr.Instance.ShowTopInfo(false);
+        baitCard?.ChangeBait(map_number, MapBaitInfoCard.SpotBait(map_number));
+    }
 
     /// <summary>The exit button: the spot fades out to the lobby.</summary>
     public void OnClickExit()
     {
         if (UIMgr.Instance.GetUIMap() is { } map && map.IsPossInGameMenu())
         {
-            MapSceneMgr.Current?.FadeOut();
+            ExitFishing();
         }
     }
 }

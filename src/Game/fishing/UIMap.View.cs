@@ -36,7 +36,7 @@ public sealed partial class UIMap
         ui.Box(PanelName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Box(CastingPanel, 0, 0).Stretch().Keep(out var castingPanel)
                 .Button(Exit, "fishing_leave", _ => casting.OnClickExit(), ButtonKind.Negative, 180, UiTheme.SmallButtonHeight).Anchor(Anchor.TopLeft).At(24, -24).Keep(out var exit)
-                .IconButton(BoxButton, Icons.Box, _ => casting.OnClickBox(), ButtonKind.Neutral, BoxSlot.MapButtonSize).Anchor(Anchor.TopLeft).At(24, -88)
+                .IconButton(BoxButton, Icons.Box, _ => casting.OnClickBox(), ButtonKind.Neutral, BoxSlot.MapButtonSize).Anchor(Anchor.TopLeft).At(24, -88).Keep(out var boxButton)
             .End()
             .Box(WaitPanel, 0, 0).Stretch().Hidden().Keep(out var wait)
                 .Button(ReturnLure, "fishing_return_lure", _ => map.OnClickReturnLure(), ButtonKind.Neutral, 220).Anchor(Anchor.BottomRight).At(-32, 32).Keep(out var back)
@@ -73,6 +73,7 @@ public sealed partial class UIMap
         lost.AddComponent(new Animator { Controller = LostClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         lost.AddComponent<AnimationEvent>();
 
+        UICasting.BuildParts(new UiBuilder(castingPanel), casting, boxButton);
         casting.mBoxSlot = BoxSlot.BuildMapPanel(new UiBuilder(castingPanel), out casting.goBoxSlotParent);
         map.mUiCasting = (UICasting)castingPanel.AddComponent(casting);
         map.mUIBattle = UIBattle.Build(new UiBuilder(battle));

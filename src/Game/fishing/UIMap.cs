@@ -168,6 +168,14 @@ public sealed partial class UIMap : UIItem
         IsEnableInputUI = false;
     }
 
+    /// <summary>The bait card: input off, the guide stopped, the bait screen on this spot only.</summary>
+    public void OpenBaitUI()
+    {
+        IsEnableInput = false;
+        tiltIndicator?.StopIndicator();
+        mUiCasting?.OpenBaitUI();
+    }
+
     public void HideUI()
     {
         ResetPanels();

@@ -25,8 +25,11 @@ public sealed class EndOfCastFlowTests
 
     private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
 
-    private static void ReadyToCast(HeadlessHost host) =>
+    private static void ReadyToCast(HeadlessHost host)
+    {
         host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, Budget, "the pre-cast screen");
+        host.WaitForPreCast();
+    }
 
     private static void CastAndHook(HeadlessHost host)
     {
@@ -113,7 +116,14 @@ public sealed class EndOfCastFlowTests
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the next cast");
         Assert.Equal(CastStage.Lost, (await Rows(play, PlayerStore.Cast))!.Stage);
 
-        host.LeaveSpot();
+        // Back to the lobby through the in-game menu's exit.
+        host.WaitForPreCast();
+        // The first touch in the seconds after a lost fight's checks is not taken yet (see the report).
+        host.Step(240);
+        host.Tap(UICasting.MenuButton);
+        host.StepUntil(() => host.IsShown(UIImGameMenu.ExitButton), 120, "the in-game menu");
+        host.Tap(UIImGameMenu.ExitButton);
+        host.WaitForLobby();
         Assert.True(data.IsMapOpen(1));
     }
 }

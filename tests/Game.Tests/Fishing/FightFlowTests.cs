@@ -50,6 +50,7 @@ public sealed class FightFlowTests
     private static void CastAndHook(Shoal.Engine.HeadlessHost host)
     {
         host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
+        host.WaitForPreCast();
         host.Step(2);
         host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
         host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");

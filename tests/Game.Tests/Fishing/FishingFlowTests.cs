@@ -70,6 +70,7 @@ public sealed class FishingFlowTests
     private static void ReadyToCast(HeadlessHost host)
     {
         host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, Budget, "the pre-cast screen");
+        host.WaitForPreCast();
         host.Step(2);
     }
 
@@ -230,30 +231,24 @@ public sealed class FishingFlowTests
     [Fact]
     public async Task The_bait_is_spent_with_one_1302_per_cast_and_the_cast_waits_for_its_throw()
     {
-        await using var play = await InFirstSpotAsync();
-        var host = play.Host;
-        var data = GameMgr.GameData!;
-        var bait = data.mapFishList[0][0];
-        var user = data.userString;
-        await play.Server.WithStoreAsync(store =>
+        // Three of the first spot's first fish held and set on the spot before the login brings them.
+        const int bait = 0;
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
-            var id = (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!;
             PlayerStore.SetBait(store, id, bait, 1, 3);
             PlayerStore.SetSpot(store, id, 0, PlayerStore.Spot(store, id, 0)! with { Bait = bait });
-            return 0;
         });
+        var host = play.Host;
+        var data = GameMgr.GameData!;
+        var user = data.userString;
+        Assert.Equal(bait, data.mapFishList[0][0]);
         var spends = 0;
         GameMgr.Network!.Intercept = item =>
         {
             spends += item.packet_number == 1302 ? 1 : 0;
             return false;
         };
-        // Back through the lobby, whose entry (1300) brings the spot's bait.
-        host.Tap(UIMap.Exit);
-        host.StepUntil(() => host.IsShown(UIStart.GoFishing) && !host.IsShown(UILobby.MaskName), Budget, "the lobby");
-        host.Step(30);
-        host.Tap(UIStart.GoFishing);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0) && MapSceneMgr.Current is not null, Budget, "the spot");
+        host.EnterSpot(0);
         ReadyToCast(host);
         Assert.Equal(bait, data.mapInfoDataList!.data![0].equip_bait_index);
 

@@ -25,6 +25,7 @@ public sealed class LureFlightTests
         host.Tap(UITitle.Guest);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
         host.StepUntil(() => host.IsShown(UIMap.Exit) && UIMgr.Instance.GetUIMap()!.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
+        host.WaitForPreCast();
         host.Step(2);
         return play;
     }

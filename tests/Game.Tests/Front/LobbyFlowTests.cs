@@ -260,7 +260,7 @@ public sealed class LobbyFlowTests
         Prefs.SetInt(UIStart.LastSpotKey, 57);
         // Left from the room page, as a contest entry leaves from its own page.
         GameMgr.Instance.GoToMap(0);
-        host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot");
+        host.WaitForPreCast();
         host.LeaveSpot();
         host.Step(60);
         Assert.Equal(UILobby.Room_Page, Lobby.currentPage);

@@ -31,7 +31,7 @@ public sealed class LoginFlowTests
         host.Step(2);
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
         Assert.False(host.IsShown(UITitle.PageName));
-        host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot's exit");
+        host.WaitForPreCast();
         host.Tap(UIMap.Exit);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
     }

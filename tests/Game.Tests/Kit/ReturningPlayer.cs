@@ -73,11 +73,17 @@ public static class ReturningPlayer
         }
         host.Tap(UIStart.GoFishing);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(spot) && host.IsShown(UIMap.Exit), Budget, $"spot {spot}'s pre-cast screen");
+        host.WaitForPreCast();
     }
+
+    /// <summary>Steps until the pre-cast screen's checks have ended and it takes input.</summary>
+    public static void WaitForPreCast(this HeadlessHost host) =>
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), Budget, "the end of the pre-cast checks");
 
     /// <summary>Leaves a spot by its exit button, back to the lobby ready for input.</summary>
     public static void LeaveSpot(this HeadlessHost host)
     {
+        host.WaitForPreCast();
         host.Tap(UIMap.Exit);
         host.WaitForLobby();
     }

@@ -123,7 +123,7 @@ public sealed partial class KoreanScreensTests
         host.Tap(PopupTerm.CheckPath(PopupTerm.PrivacyCheckBox));
         host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        host.StepUntil(() => host.IsShown(UIMap.Exit), Budget, "the spot's exit");
+        host.WaitForPreCast();
         host.Tap(UIMap.Exit);
         host.StepUntil(() => !host.IsShown(UILobby.MaskName) && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
         GameMgr.GameData!.NickName = "-1";

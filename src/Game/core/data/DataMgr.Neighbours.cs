@@ -105,14 +105,10 @@ public sealed partial class DataMgr
         public static void ShowBoxOpenResult(Recv_1402 reward, int boxKind) => GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reward, boxKind, null);
 
         /// <summary>The pre-cast screen plays its box-taken animation.</summary>
-        public static void CastingGetBox()
-        {
-        }
+        public static void CastingGetBox() => UIMgr.Instance.GetUIMap()?.mUiCasting?.GetBox();
 
         /// <summary>The pre-cast screen redraws its box gauge.</summary>
-        public static void CastingSetBoxInfoGrp()
-        {
-        }
+        public static void CastingSetBoxInfoGrp() => UIMgr.Instance.GetUIMap()?.mUiCasting?.SetBoxInfoGrp();
 
         /// <summary>The kind the upgrade popup shows, or the kind of the request when it is not shown.</summary>
         public static GearKind UpgradePopupKind(GearKind requested) =>

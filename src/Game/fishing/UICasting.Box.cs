@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Tweens;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>The box gauge: the spot's catches toward its next box, counting up after each catch, and the box-ready state.</summary>
+public sealed partial class UICasting
+{
+    public const float FillSeconds = 0.3f;
+    public const float SwapSeconds = 0.5f;
+    public const float GetSeconds = 0.2f;
+
+    private static int PerBox => Math.Max(1, GameMgr.GameData?.fishCountPerBox ?? 1);
+
+    /// <summary>The gauge's count taken from the spot; both states at full size, the hand hidden.</summary>
+    private void InitGauge()
+    {
+        boxInfoGrp.fishCount = GameMgr.GameData?.getBoxFishCount(map_number) ?? 0;
+        boxInfoGrp.goCount?.Transform.LocalScale = Vector3.One;
+        boxInfoGrp.goGet?.Transform.LocalScale = Vector3.One;
+        boxInfoGrp.goHandPoint?.SetActive(false);
+        SetBoxInfoGrp();
+    }
+
+    public void SetBoxInfoGrp()
+    {
+        var g = boxInfoGrp;
+        var n = g.fishCount;
+        var max = PerBox;
+        if (n < max)
+        {
+            g.goCount?.SetActive(true);
+            g.goGet?.SetActive(false);
+            SetFillAmount((float)n / max);
+            g.txtFishCount?.Value = n.ToString(CultureInfo.CurrentCulture) + "/" + max.ToString(CultureInfo.CurrentCulture);
+        }
+        else
+        {
+            g.goCount?.SetActive(false);
+            g.goGet?.SetActive(true);
+            g.imgBoxIcon?.Color = BoxColour(GameMgr.GameData?.getBoxLook(GameMgr.GameData.getNextBoxKind()) ?? 0);
+        }
+        g.txtAreaName?.Value = VorneLocalize.GetString("Area") + " " + (map_number + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void SetFillAmount(float amount) => boxInfoGrp.imgGauge?.FillAmount = amount;
+
+    /// <summary>The gauge counts up to the spot's catches, then the chain goes on to the intro card.</summary>
+    public void CheckBoxInfo()
+    {
+        var data = GameMgr.GameData;
+        if (GameMgr.Contest?.IsPlayingContest == true || data is null)
+        {
+            CheckOpeningSpot();
+            return;
+        }
+        if (TutorialMgr.Instance.IsTurnToBox() && data.mapInfoDataList?.data is { } spots && map_number < spots.Count)
+        {
+            spots[map_number].fishingCnt = data.fishCountPerBox;
+            boxInfoGrp.fishCount = data.fishCountPerBox;
+        }
+        SetBoxInfoGrp();
+        var current = data.getBoxFishCount(map_number);
+        if (boxInfoGrp.fishCount < current && boxInfoGrp.imgGauge is { } gauge)
+        {
+            gauge.FillTo(MathF.Min(1, (float)current / PerBox), FillSeconds).Ease(Ease.OutQuart).OnComplete(finishAmountAni);
+            return;
+        }
+        CheckOpeningSpot();
+    }
+
+    public void finishAmountAni()
+    {
+        var current = GameMgr.GameData?.getBoxFishCount(map_number) ?? 0;
+        boxInfoGrp.fishCount = current;
+        if (current < PerBox)
+        {
+            SetBoxInfoGrp();
+            CheckOpeningSpot();
+            return;
+        }
+        SetFillAmount(1);
+        boxInfoGrp.txtFishCount?.Value = current.ToString(CultureInfo.CurrentCulture) + "/" + PerBox.ToString(CultureInfo.CurrentCulture);
+        if (boxInfoGrp.goCount is { } count)
+        {
+            count.Transform.ScaleTo(new Vector3(0, 1, 1), SwapSeconds).Ease(Ease.OutQuart).OnComplete(finishCloseCount);
+        }
+        else
+        {
+            finishCloseCount();
+        }
+    }
+
+    public void finishCloseCount()
+    {
+        SetBoxInfoGrp();
+        if (boxInfoGrp.goGet is { } get)
+        {
+            get.Transform.LocalScale = new Vector3(0, 1, 1);
+            get.Transform.ScaleTo(Vector3.One, SwapSeconds).OnComplete(finishOpenGet);
+        }
+        else
+        {
+            finishOpenGet();
+        }
+    }
+
+    public void finishOpenGet()
+    {
+        boxInfoGrp.goHandPoint?.SetActive(true);
+        CheckOpeningSpot();
+    }
+
+    /// <summary>A box was taken: the ready state closes and the count starts again from 0.</summary>
+    public void GetBox()
+    {
+        boxInfoGrp.goHandPoint?.SetActive(false);
+        if (boxInfoGrp.goGet is { } get)
+        {
+            get.Transform.ScaleTo(new Vector3(0, 1, 1), GetSeconds).Ease(Ease.OutQuart).OnComplete(finishCloseGet);
+        }
+        else
+        {
+            finishCloseGet();
+        }
+    }
+
+    public void finishCloseGet()
+    {
+        boxInfoGrp.fishCount = GameMgr.GameData?.getBoxFishCount(map_number) ?? 0;
+        boxInfoGrp.goGet?.Transform.LocalScale = Vector3.One;
+        SetBoxInfoGrp();
+        if (boxInfoGrp.goCount is { } count)
+        {
+            count.Transform.LocalScale = new Vector3(0, 1, 1);
+            count.Transform.ScaleTo(Vector3.One, GetSeconds);
+        }
+    }
+
+    /// <summary>The box button's dot: something to collect, or a box that has finished opening.</summary>
+    public void SetBoxDot(bool bOff)
+    {
+        if (bOff)
+        {
+            boxInfoGrp.goDot?.SetActive(false);
+            return;
+        }
+        var slots = GameMgr.GameData?.boxSlotData ?? [];
+        var now = GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
+        boxInfoGrp.goDot?.SetActive(BoxDotShows(slots, now));
+    }
+
+    /// <summary>At least one slot holds a box, and some opening box is done, or none is opening before its end and none is open.</summary>
+    public static bool BoxDotShows(IReadOnlyList<BoxSlotData> slots, long now)
+    {
+        var any = false;
+        var opened = false;
+        var openingBefore = false;
+        var open = false;
+        foreach (var slot in slots)
+        {
+            any |= slot.state != BOX_STATE.Empty;
+            if (slot.state == BOX_STATE.Opening)
+            {
+                opened |= slot.endTime <= now;
+                openingBefore |= slot.endTime > now;
+            }
+            open |= slot.state == BOX_STATE.Open;
+        }
+        return any && (opened || (!openingBefore && !open));
+    }
+
+    private static Shoal.Engine.Color BoxColour(int look) => look switch
+    {
+        1 => Shoal.Engine.UI.UiTheme.SeaLight,
+        2 => Shoal.Engine.UI.UiTheme.Gold,
+        3 => Shoal.Engine.UI.UiTheme.Jewel,
+        _ => Shoal.Engine.UI.UiTheme.Material,
+    };
+}
