@@ -132,6 +132,15 @@ public sealed partial class PopupSetting : ClipPopup
 
     protected override void OnBackKey() => StartClose();
 
+    /// <summary>The shop's catalogue is in the language it was fetched in: a new language fetches it again.</summary>
+    protected override void OnStartClose()
+    {
+        if (VorneLocalize.GetLangKey() != startLangKey)
+        {
+            GameMgr.Shop?.CheckShop();
+        }
+    }
+
     public void SetAccount()
     {
         var data = Data;

@@ -89,7 +89,11 @@ public sealed partial class UILobby : UIItem
     public void EnableUI()
     {
         goUIMask?.SetActive(false);
-        // The nickname lesson (16) starts here, for a player who has none, once the lessons are in the build.
+        var tutorial = TutorialMgr.Instance;
+        if (tutorial.IsEndTutorial(6) && !tutorial.IsEndTutorial(16) && GameMgr.GameData?.NickName == "-1")
+        {
+            tutorial.StartTuto(16);
+        }
     }
 
     /// <summary>The game-flow popup has closed: the badge check the lobby start skipped for it.</summary>
@@ -152,8 +156,12 @@ public sealed partial class UILobby : UIItem
                 GameMgr.Instance.missionMgr?.CheckDailyMission(false);
                 GameMgr.Event?.CheckEvent(EventMgr.OnStartPage);
                 GameMgr.Shop?.CheckShop();
-                // The gear lesson (18) starts here, for a player who has opened the second spot on the
-                // first rod and glove, once the lessons are in the build.
+                // The gear lesson, for a player who has opened the second spot on the first rod and glove.
+                if (GameMgr.GameData is { userData: { } user } data && data.IsMapOpen(1)
+                    && user.rodIndex == 0 && user.rodLevel == 1 && user.gloveIndex == 0 && user.gloveLevel == 1)
+                {
+                    TutorialMgr.Instance.StartTuto(18);
+                }
                 break;
             case Shop_Page:
                 GameMgr.Shop?.EnterShop();

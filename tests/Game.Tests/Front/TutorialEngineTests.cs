@@ -371,3 +371,64 @@ public sealed class SettingsReplayTests
         Assert.Equal(gyroscope, TutorialMgr.Instance.IsTutoControlTilt);
     }
 }
+
+/// <summary>Where the lobby and the settings ask for lessons and the catalogue.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class LessonStartersTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameWorld.Start();
+    private readonly List<int> _sent = [];
+
+    public LessonStartersTests()
+    {
+        _host.Step(3);
+        GameMgr.Network!.Intercept = item =>
+        {
+            _sent.Add(item.packet_number);
+            return true;
+        };
+        TutorialMgr.Instance.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsInfo = true }] })];
+    }
+
+    public void Dispose()
+    {
+        VorneLocalize.ChangeLang("EN");
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true, "-1", true)]
+    [InlineData(false, "-1", false)]
+    [InlineData(true, "Reef", false)]
+    public void The_lobby_asks_for_the_nickname_lesson_after_the_box_lesson_while_the_player_has_no_name(bool boxLessonDone, string nick, bool plays)
+    {
+        GameMgr.GameData!.NickName = nick;
+        var done = boxLessonDone ? new List<Recv_1510_Data> { new() { tType = 2, tNum = 6, tUse = 1 } } : [];
+        TutorialMgr.Instance.SetTutorial(new Recv_1510 { tutoList = done });
+
+        UIMgr.Instance.GetUILobby()!.EnableUI();
+
+        Assert.Equal(plays, TutorialMgr.Instance.IsPlayingTutorial(16));
+    }
+
+    [Theory]
+    [InlineData(new[] { "KO" }, true)]
+    [InlineData(new[] { "KO", "EN" }, false)]
+    [InlineData(new string[0], false)]
+    public void Closing_the_settings_in_a_new_language_fetches_the_catalogue_again(string[] languages, bool fetched)
+    {
+        var settings = GameMgr.Popup!.settingPopup!;
+        settings.OpenPopup();
+        _host.Step(30);
+        foreach (var language in languages)
+        {
+            _host.Tap(PopupSetting.LanguagePath(language));
+        }
+        _sent.Clear();
+
+        settings.StartClose();
+        _host.Step(30);
+
+        Assert.Equal(fetched ? [1407] : [], _sent);
+    }
+}

@@ -23,6 +23,11 @@ public abstract class ClipPopup : Component, IBackKeyTaker
     }
 
     /// <summary>Plays the close clip, then hides.</summary>
+    /// <summary>A close has begun (its clip about to play).</summary>
+    protected virtual void OnStartClose()
+    {
+    }
+
     public void StartClose()
     {
         if (isPlayClose)
@@ -30,6 +35,7 @@ public abstract class ClipPopup : Component, IBackKeyTaker
             return;
         }
         isPlayClose = true;
+        OnStartClose();
         if (mPopupuAni.IsAlive())
         {
             mPopupuAni!.SetTrigger("Close", Close);
