@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
@@ -50,10 +51,32 @@ public static class GearModels
         return root;
     }
 
-    /// <summary>A spinning reel whose colour follows its number.</summary>
+    /// <summary>The reel's spins: the handle turning while reeling, backwards as the line runs out, at rest.</summary>
+    public const float SpinSeconds = 0.4f;
+    public const string Handle = "Handle";
+    public const string ReelHand = "ReelHand";
+
+    public static readonly AnimatorController ReelClips = new AnimatorController()
+        .State("Stop", new AnimationClip("Stop", 0.1f))
+        .State("Spin", Turn("Spin", 360f), "Spin")
+        .State("Reverse", Turn("Reverse", -360f), "Reverse")
+        .State("Casting", Turn("Casting", -720f), "Stop")
+        .Default("Stop");
+
+    private static AnimationClip Turn(string name, float degrees) => new AnimationClip(name, SpinSeconds, loop: name != "Casting")
+        .Rotation(0, Vector3.Zero, Handle).Rotation(SpinSeconds * 0.5f, new Vector3(degrees * 0.5f, 0, 0), Handle)
+        .Rotation(SpinSeconds, new Vector3(degrees, 0, 0), Handle);
+
+    private static readonly Dictionary<int, Mesh> s_handles = [];
+
+    /// <summary>
+    /// A spinning reel whose colour follows its number: its body, the handle that turns about the
+    /// reel's side, and the hand that winds it while the angler is hidden.
+    /// </summary>
     public static GameObject Reel(World world, int index)
     {
         Mesh mesh;
+        Mesh handle;
         lock (s_reels)
         {
             if (!s_reels.TryGetValue(index, out mesh!))
@@ -64,15 +87,30 @@ public static class GearModels
                 b.AddBox(new Vector3(0, -0.05f, 0), new Vector3(0.025f, 0.1f, 0.03f), metal);
                 b.AddTube(new Vector3(0, -0.11f, -0.06f), new Vector3(0, -0.11f, 0.05f), 0.055f, 0.05f, c, 16);
                 b.AddTube(new Vector3(0, -0.11f, 0.05f), new Vector3(0, -0.11f, 0.08f), 0.03f, 0.02f, metal, 12);
-                b.AddTube(new Vector3(0.055f, -0.11f, -0.02f), new Vector3(0.11f, -0.11f, -0.02f), 0.006f, 0.006f, metal, 6);
-                b.AddTube(new Vector3(0.11f, -0.11f, -0.02f), new Vector3(0.11f, -0.16f, -0.02f), 0.006f, 0.006f, metal, 6);
-                b.AddSphere(new Vector3(0.11f, -0.17f, -0.02f), new Vector3(0.014f), Color.FromHex("#2B2F3A"), 6, 8);
                 mesh = b.Build("Reel");
                 s_reels[index] = mesh;
+                var h = new MeshBuilder();
+                h.AddTube(Vector3.Zero, new Vector3(0.055f, 0, 0), 0.006f, 0.006f, metal, 6);
+                h.AddTube(new Vector3(0.055f, 0, 0), new Vector3(0.055f, -0.05f, 0), 0.006f, 0.006f, metal, 6);
+                h.AddSphere(new Vector3(0.055f, -0.06f, 0), new Vector3(0.014f), Color.FromHex("#2B2F3A"), 6, 8);
+                s_handles[index] = h.Build("ReelHandle");
             }
+            handle = s_handles[index];
         }
+        using var _ = world.HoldActivation();
         var root = new GameObject(world, $"Reel_{index:D2}");
         root.AddComponent(new MeshRenderer { Mesh = mesh });
+        var crank = new GameObject(world, Handle, root.Transform);
+        crank.Transform.LocalPosition = new Vector3(0.055f, -0.11f, -0.02f);
+        crank.AddComponent(new MeshRenderer { Mesh = handle });
+        var hand = new GameObject(world, ReelHand, crank.Transform);
+        hand.Transform.LocalPosition = new Vector3(0.1f, -0.06f, 0);
+        var gloves = new GameObject[AnglerModels.GloveCount];
+        AnglerModels.Gloves(world, hand.Transform, gloves, 0.05f);
+        hand.SetActive(false);
+        root.AddComponent(new Animator { Controller = ReelClips });
+        root.AddComponent<AnimationEvent>();
+        root.AddComponent(new Hand { objHand = hand, handModel = gloves });
         return root;
     }
 

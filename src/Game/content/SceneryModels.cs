@@ -16,13 +16,15 @@ public static class SceneryModels
         public Color Boots { get; init; } = Color.FromHex("#3B2F2F");
     }
 
-    /// <summary>
-    /// A standing angler about 1.7 tall facing +Z, arms forward, with the rod hand
-    /// (<see cref="ModelPoints.RodPosition"/>) and a camera point behind the head.
-    /// </summary>
-    public static GameObject Angler(World world, AnglerLook? look = null)
+    /// <summary>The angler's rig: a standing angler about 1.7 tall facing +Z with the rod in the right hand.</summary>
+    public static GameObject Angler(World world) => AnglerModels.Rig(world);
+
+    /// <summary>Where a hand of the angler is: −1 the left, 1 the right.</summary>
+    public static Vector3 HandAt(float side) => new(side * 0.08f, 1.12f, 0.45f);
+
+    /// <summary>A standing angler's body in a look's colours, arms forward to the hands.</summary>
+    public static Mesh AnglerMesh(AnglerLook k, string name)
     {
-        var k = look ?? new AnglerLook();
         var b = new MeshBuilder();
         foreach (var x in (ReadOnlySpan<float>)[-0.11f, 0.11f])
         {
@@ -39,19 +41,12 @@ public static class SceneryModels
         {
             var shoulder = new Vector3(side * 0.24f, 1.32f, 0);
             var elbow = new Vector3(side * 0.22f, 1.1f, 0.22f);
-            var hand = new Vector3(side * 0.08f, 1.12f, 0.45f);
+            var hand = HandAt(side);
             b.AddTube(shoulder, elbow, 0.065f, 0.06f, k.Jacket, 8);
             b.AddTube(elbow, hand, 0.058f, 0.05f, k.Jacket, 8);
             b.AddSphere(hand, new Vector3(0.055f), k.Skin, 6, 8);
         }
-        using var _ = world.HoldActivation();
-        var root = new GameObject(world, "Angler");
-        root.AddComponent(new MeshRenderer { Mesh = b.Build("Angler") });
-        var rodHand = new GameObject(world, ModelPoints.RodPosition, root.Transform);
-        rodHand.Transform.LocalPosition = new Vector3(0.05f, 1.12f, 0.45f);
-        var cam = new GameObject(world, ModelPoints.CamTarget, root.Transform);
-        cam.Transform.LocalPosition = new Vector3(0, 2.1f, -2.2f);
-        return root;
+        return b.Build(name);
     }
 
     /// <summary>A rowing boat about 4 long facing +Z: a white and red hull, wooden inside and seats.</summary>

@@ -1,38 +1,79 @@
-using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// The angler on the boat: shows the equipped avatar, turns toward what it looks at, and plays
-/// the cast whose clip raises "HideAvatar" and then "Casting" (the lure leaves the rod).
+/// The angler on the boat: shows the equipped avatar, turns at once towards what it looks at, and
+/// plays the cast, whose clip raises "HideAvatar" and then "Casting" (the lure leaves the rod).
 /// </summary>
 public sealed class AvatarMgr : Component
 {
-    /// <summary>Degrees per second the angler turns toward its target.</summary>
+    /// <summary>The turn towards the target, as a share per second: almost at once.</summary>
     public const float TurnRate = 50f;
 
+    public Transform? CamTarget;
+    public int currentIndex = -1;
+    public Animator? mAnimator;
+    public AnimationEvent? mAniEvent;
+    public Transform? transformLookTarget;
     public GameObject? goAvatar;
     public Transform? rodPosition;
-    public Transform? CamTarget;
-    public AnimationEvent? mAniEvent;
-    public int currentIndex = -1;
-    private Transform? transformLookTarget;
+    public GameObject? goRod;
+    public Avatar? mAvatar;
 
+    private Action? _onFinishCasting;
+
+    /// <summary>
+    /// Shows the avatar of that index; the one already shown is left as it is. The cast's animator
+    /// and relay sit on the object above the rig, which stays shown while the cast hides the rig.
+    /// </summary>
     public void LoadAvatar(int index)
     {
+        if (index == currentIndex || goAvatar is null)
+        {
+            return;
+        }
         currentIndex = index;
-        ShowAvatar(true);
+        mAvatar = goAvatar.GetComponent<Avatar>();
+        var above = goAvatar.Transform.Parent?.GameObject ?? goAvatar;
+        mAnimator = above.GetComponent<Animator>();
+        mAniEvent = above.GetComponent<AnimationEvent>();
+        mAvatar?.SetAvatar(index);
     }
+
+    public void SetAvatar(int num) => mAvatar?.SetAvatar(num);
+
+    public void SetHand(int num) => mAvatar?.SetHand(num);
+
+    public void SetRod(int num) => mAvatar?.SetRod(num);
 
     public void SetLookTarget(Transform? target) => transformLookTarget = target;
 
-    public void ShowAvatar(bool bShow) => goAvatar?.SetActive(bShow);
-
     /// <summary>The cast: trigger "casting", whose clip raises the rig's events.</summary>
-    public void Casting() => mAniEvent?.SetTrigger("casting");
+    public void Casting()
+    {
+        _onFinishCasting ??= OnFinishCasting;
+        mAniEvent?.SetTrigger("casting", _onFinishCasting);
+    }
 
-    /// <summary>Every frame: the angler turns on the spot toward its target.</summary>
+    public void OnFinishCasting()
+    {
+    }
+
+    public void HideAvatar() => goAvatar?.SetActive(false);
+
+    public void ShowAvatar()
+    {
+        if (goAvatar is null)
+        {
+            return;
+        }
+        goAvatar.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        goAvatar.SetActive(true);
+    }
+
+    /// <summary>Every frame: the angler turns towards its target.</summary>
     protected override void Update()
     {
         if (transformLookTarget is null)
@@ -40,12 +81,10 @@ public sealed class AvatarMgr : Component
             return;
         }
         var to = transformLookTarget.Position - Transform.Position;
-        to.Y = 0;
-        if (to.LengthSquared() < 1e-4f)
+        if (to.LengthSquared() < 1e-8f)
         {
             return;
         }
-        var want = Rotations.LookRotation(Vector3.Normalize(to));
-        Transform.Rotation = Rotations.Slerp(Transform.Rotation, want, MathF.Min(1f, TurnRate * Time.DeltaTime / 90f));
+        Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(System.Numerics.Vector3.Normalize(to)), TurnRate * Time.DeltaTime);
     }
 }

@@ -43,9 +43,10 @@ public sealed partial class MapSceneMgr
         mRodMgr?.LoadRod();
         mRodMgr?.SetIdle();
         mRodMgr?.SetLookTarget(trCastingTarget);
+        mReelMgr?.LoadReel();
         if (mRodMgr?.mReelPosition is { } reelPoint)
         {
-            mReelMgr?.LoadReel(reelPoint);
+            mReelMgr?.AttachToRod(reelPoint);
         }
         if (mRodMgr?.mRodEdge is { } tip)
         {

@@ -19,9 +19,6 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
     public Transform? targetPosition;
     public Transform? trCatchPosition;
 
-    /// <summary>The scene's rod point: where the rod goes while the avatar is hidden for the cast.</summary>
-    public Transform? trRodPoint;
-
     private UIMap? mUIMap;
     public RodManager? mRodMgr;
     public LureManager? mLureMgr;
@@ -184,25 +181,26 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
         EndPullInBattle();
     }
 
-    /// <summary>The rod goes back into the avatar's hands; the avatar shows again.</summary>
+    /// <summary>The rod goes back into the avatar's hands; the avatar shows again, the hands holding the rod and reel hide.</summary>
     public void RodAttachToAvatar(bool bAni)
     {
         mReelMgr?.StopReeling();
-        mAvatarMgr?.ShowAvatar(true);
+        mAvatarMgr?.ShowAvatar();
         if (mAvatarMgr?.rodPosition is { } hands)
         {
             mRodMgr?.AttachToAvatar(hands, bAni);
         }
+        mRodMgr?.ShowHand(false);
+        mReelMgr?.ShowHand(false);
     }
 
-    /// <summary>Clip event of the cast: the rod moves to the scene's rod point and the avatar hides.</summary>
+    /// <summary>Clip event of the cast: the rod moves to the scene's rod point, the avatar hides, and the hands on the rod and reel show.</summary>
     public void HideAvatar()
     {
-        if (trRodPoint is not null)
-        {
-            mRodMgr?.AttachToRodPoint(trRodPoint);
-        }
-        mAvatarMgr?.ShowAvatar(false);
+        mRodMgr?.AttachToRodPoint();
+        mAvatarMgr?.HideAvatar();
+        mRodMgr?.ShowHand(true);
+        mReelMgr?.ShowHand(true);
     }
 
     public void ShowWaterSplash()

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.Tweens;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// The rod: held by the angler or at the scene's rod point, it waits, trembles at a nibble, bends
-/// at a bite, hooks the biting fish at the pull and lifts the lure back out after a loss.
+/// The rod: it turns towards what it looks at, casts, bends under a pull and quivers at full
+/// load, trembles at a nibble and a bite, hooks the biting fish at the pull, and lifts after a
+/// loss until it calls the lure back. It moves between the angler's hands and the scene's rod point.
 /// </summary>
-public sealed class RodManager : Component
+public sealed partial class RodManager : Component
 {
     public enum ROD_STATE
     {
@@ -20,123 +23,161 @@ public sealed class RodManager : Component
         Fail,
     }
 
-    /// <summary>The rod's pitch in the hands: raised toward the water.</summary>
-    public const float HeldPitch = -35f;
+    /// <summary>The pitch below which the failing rod calls the lure back (30 degrees up).</summary>
+    public const float ReturnPitch = 330f;
 
-    /// <summary>How far the failing lift raises the rod, and when it calls the lure back.</summary>
-    public const float FailLift = 30f;
-    public const float ReturnAngle = 20f;
-    public const float FailLiftRate = 60f;
-
+    public Transform? mRodPoint;
+    public AnimationEvent? mAnimationEvnet;
+    public Animator? mRodActionAnimator;
     public GameObject? mRodObject;
     public Transform? mRodEdge;
     public Transform? mReelPosition;
     public ROD_STATE mStates;
+    public Transform? transformLookTarget;
+    public float speed = 5f;
+    public float shakeValue;
     public bool isPullRod;
+    public float pullValue;
+    public bool IsCallReturnLure;
+    public GameObject? mHand;
 
-    private Transform? transformLookTarget;
-    private bool IsCallReturnLure;
-    private float _lift;
-    private float _time;
+    private Action? _onFinishCasting;
 
-    /// <summary>The rod model and its points, placed by the scene.</summary>
+    /// <summary>At scene start: the equipped rod shown in the angler's hands, its points, and the gloves on it.</summary>
     public void LoadRod()
     {
+        var avatar = MapSceneMgr.Current?.mAvatarMgr;
+        var user = GameMgr.GameData?.userData;
+        avatar?.SetRod(user?.rodIndex ?? 0);
+        mRodObject = avatar?.goRod;
         if (mRodObject is null)
         {
             return;
         }
-        mRodEdge ??= mRodObject.Transform.Find(ModelPoints.RodTip);
-        mReelPosition ??= mRodObject.Transform.Find(ModelPoints.ReelPoint);
+        mRodActionAnimator = mRodObject.GetComponent<Animator>();
+        mAnimationEvnet = mRodActionAnimator?.GameObject.GetComponent<AnimationEvent>();
+        mRodEdge = mAnimationEvnet?.edgePoint;
+        mReelPosition = mAnimationEvnet?.reelPoint;
+        avatar!.SetHand(user?.gloveIndex ?? 0);
+        if (mRodObject.GetComponent<Hand>() is { } hand)
+        {
+            hand.SetHand(user?.gloveIndex ?? 0);
+            mHand = hand.objHand;
+            mHand?.SetActive(false);
+        }
     }
 
     public void SetLookTarget(Transform? target) => transformLookTarget = target;
 
-    public void SetIdle() => mStates = ROD_STATE.Idle;
+    public void SetIdle()
+    {
+        ResetAni();
+        ZeroRodPoint();
+        mStates = ROD_STATE.Idle;
+    }
 
-    public void StartCasting() => mStates = ROD_STATE.Casting_Ani;
+    public void StartCasting()
+    {
+        mStates = ROD_STATE.Casting_Ani;
+        _onFinishCasting ??= OnFinishCastingAni;
+        mAnimationEvnet?.SetTrigger("Casting", _onFinishCasting);
+    }
 
-    public void SetWait() => mStates = ROD_STATE.Wait;
+    public void OnFinishCastingAni() => SetWait();
 
-    public void FakeBite() => mStates = ROD_STATE.FakeBite;
+    public void SetWait()
+    {
+        ResetAni();
+        ZeroRodPoint();
+        mStates = ROD_STATE.Wait;
+    }
 
-    public void Bite() => mStates = ROD_STATE.Bite;
+    public void FakeBite()
+    {
+        SetFloat("ActType", 0);
+        mStates = ROD_STATE.FakeBite;
+        shakeValue = 0;
+    }
 
-    /// <summary>A pull: in the bite it hooks the fish.</summary>
+    public void Bite()
+    {
+        pullValue = 1;
+        SetFloat("ActType", 0);
+        mStates = ROD_STATE.Bite;
+    }
+
+    /// <summary>A pull: in the bite it hooks the fish; otherwise it bends the rod (and tells the fish apart in the wait).</summary>
     public void StartPull()
     {
-        isPullRod = mStates != ROD_STATE.Idle;
+        if (mStates == ROD_STATE.Idle)
+        {
+            return;
+        }
         if (mStates == ROD_STATE.Bite)
         {
-            mStates = ROD_STATE.Battle;
-            MapSceneMgr.Current?.Hook(true);
+            SetFloat("Act2", 1);
+            Hook();
         }
+        else
+        {
+            SetFloat("ActType", 1);
+            if (mStates is ROD_STATE.Wait or ROD_STATE.FakeBite)
+            {
+                GameMgr.SOUND?.PlayEffect(Sound_ID.distinguish);
+            }
+        }
+        isPullRod = true;
     }
 
     public void EndPull() => isPullRod = false;
 
-    /// <summary>The failing lift; past its return angle the lure is called back once.</summary>
+    /// <summary>The hook: full bend, the fight begins.</summary>
+    private void Hook()
+    {
+        pullValue = 1;
+        SetFloat("ActType", 1);
+        SetFloat("Act1", 0);
+        SetFloat("Act2", 1);
+        mStates = ROD_STATE.Battle;
+        MapSceneMgr.Current?.Hook(true);
+        GameMgr.SOUND?.PlayEffect(Sound_ID.hook);
+    }
+
+    /// <summary>The lift after a loss or the return button; it calls the lure back once.</summary>
     public void Fail()
     {
+        ResetAni();
         mStates = ROD_STATE.Fail;
         IsCallReturnLure = false;
-        _lift = 0;
     }
 
-    /// <summary>The rod goes into the angler's hands.</summary>
-    public void AttachToAvatar(Transform hands, bool bAni)
+    /// <summary>A landed fish: the rod point pulls back out of view.</summary>
+    public void CatchFish()
     {
-        if (mRodObject is null)
-        {
-            return;
-        }
-        mRodObject.Transform.SetParent(hands, worldPositionStays: false);
-        mRodObject.Transform.LocalPosition = Vector3.Zero;
-        mRodObject.Transform.LocalRotation = Rotations.Euler(HeldPitch, 0, 0);
+        ResetAni();
+        mRodPoint?.LocalMoveTo(new Vector3(0, 0, -15), 0.2f);
     }
 
-    /// <summary>The rod goes to the scene's rod point for the cast.</summary>
-    public void AttachToRodPoint(Transform point)
+    public void ShowHand(bool bShow) => mHand?.SetActive(bShow);
+
+    public void ShowEffectAura(bool bShow) => mAnimationEvnet?.ShowAura(bShow);
+
+    private void ResetAni()
     {
-        if (mRodObject is null)
-        {
-            return;
-        }
-        mRodObject.Transform.SetParent(point, worldPositionStays: false);
-        mRodObject.Transform.LocalPosition = Vector3.Zero;
-        mRodObject.Transform.LocalRotation = Rotations.Euler(HeldPitch, 0, 0);
+        pullValue = 0;
+        isPullRod = false;
+        SetFloat("ActType", 1);
+        SetFloat("Act1", 0);
+        SetFloat("Act2", 0);
     }
 
-    /// <summary>Every frame: the rod's tremble, bend and lift.</summary>
-    protected override void Update()
+    private void ZeroRodPoint()
     {
-        if (mRodObject is null)
+        if (mRodPoint is not null)
         {
-            return;
+            mRodPoint.LocalPosition = Vector3.Zero;
         }
-        _time += Time.DeltaTime;
-        var pitch = HeldPitch;
-        switch (mStates)
-        {
-            case ROD_STATE.FakeBite:
-                pitch += MathF.Sin(_time * 40f) * 1.5f;
-                break;
-            case ROD_STATE.Bite:
-                pitch += 8f + (MathF.Sin(_time * 30f) * 3f);
-                break;
-            case ROD_STATE.Battle:
-                pitch += isPullRod ? 14f : 6f;
-                break;
-            case ROD_STATE.Fail:
-                _lift = MathF.Min(FailLift, _lift + (FailLiftRate * Time.DeltaTime));
-                pitch -= _lift;
-                if (!IsCallReturnLure && _lift >= ReturnAngle)
-                {
-                    IsCallReturnLure = true;
-                    MapSceneMgr.Current?.ReturnLure();
-                }
-                break;
-        }
-        mRodObject.Transform.LocalRotation = Rotations.Euler(pitch, 0, 0);
     }
+
+    private void SetFloat(string name, float value) => mRodActionAnimator?.SetFloat(name, value);
 }

@@ -50,10 +50,6 @@ public static partial class MapScene
 
     private static Gradient LineTaut => Gradient.Between(Color.FromHex("#FF3B30"), Color.FromHex("#FF0000"));
 
-    /// <summary>The avatar's cast: the avatar hides, then the lure leaves the rod.</summary>
-    public const float HideAvatarAt = 0.35f;
-    public const float CastAt = 0.55f;
-
     /// <summary>The bait throw's "UseBait" moment and its end.</summary>
     public const float UseBaitAt = 0.45f;
     public const float ThrowSeconds = 0.7f;
@@ -63,11 +59,6 @@ public static partial class MapScene
         .State("MapIn", new AnimationClip("MapIn", FadeSeconds).Alpha(0, 1).Alpha(FadeSeconds, 0).EventAtEnd("FinishAni"))
         .State("MapOut", new AnimationClip("MapOut", FadeSeconds).Alpha(0, 0).Alpha(FadeSeconds, 1).EventAtEnd("FinishFadeOut"))
         .Default("Covered");
-
-    private static readonly AnimatorController AvatarClips = new AnimatorController()
-        .State("idle", new AnimationClip("idle", 1f, loop: true))
-        .State("casting", new AnimationClip("casting", 0.9f).Event(HideAvatarAt, "HideAvatar").Event(CastAt, "Casting").EventAtEnd("FinishAniEnalbeOn"))
-        .Default("idle");
 
     private static readonly AnimatorController ThrowClips = new AnimatorController()
         .State("throw", new AnimationClip("throw", ThrowSeconds)
@@ -91,27 +82,11 @@ public static partial class MapScene
         var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot), SceneryView.Fishing);
         var camera = Cameras(world, scenery.Camera);
 
-        var avatarObj = new GameObject(world, "AvatarMgr", scenery.Boat.Transform);
-        avatarObj.Transform.LocalPosition = SceneryBuilder.AnglerSeat;
-        var angler = scenery.Angler;
-        angler.Transform.SetParent(avatarObj.Transform, worldPositionStays: false);
-        angler.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        avatarObj.AddComponent(new Animator { Controller = AvatarClips });
-        var avatar = avatarObj.AddComponent<AvatarMgr>();
-        avatar.goAvatar = angler;
-        avatar.rodPosition = angler.Transform.Find(ModelPoints.RodPosition);
-        avatar.mAniEvent = avatarObj.AddComponent<AnimationEvent>();
-        avatar.CamTarget = angler.Transform.Find(ModelPoints.CamTarget);
+        var (avatar, rod, reel) = BuildRig(world, scenery, camera.GameObject);
 
-        var rod = new GameObject(world, "RodMgr").AddComponent<RodManager>();
-        rod.mRodObject = GearModels.Rod(world);
-        var reel = new GameObject(world, "ReelMgr").AddComponent<ReelManager>();
-        var rodPoint = new GameObject(world, RodPoint, camera.Transform);
-        rodPoint.Transform.LocalPosition = new Vector3(0.35f, -0.45f, 0.9f);
-
-        var tip = rod.mRodObject.Transform.Find(ModelPoints.RodTip);
+        var tip = avatar.goRod!.GetComponent<AnimationEvent>()!.edgePoint!;
         // The lure's hinge rides on the rod tip's body, which the rod's animation moves.
-        tip?.GameObject.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        tip.GameObject.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
         var lure = Lure(world, scenery.Spot);
         lure.fishIndicator = FishIndicator.Build(world);
 
@@ -158,7 +133,6 @@ public static partial class MapScene
             trCastingTarget = marker.Transform,
             targetPosition = surface.Transform,
             trCatchPosition = catchPoint.Transform,
-            trRodPoint = rodPoint.Transform,
             mRodMgr = rod,
             mLureMgr = lure,
             mCameraMgr = camera,

@@ -95,7 +95,7 @@ public sealed class ModelTests : IDisposable
     [Fact]
     public void The_boat_the_angler_the_rod_and_the_lure_make_sound_meshes()
     {
-        foreach (var go in new[] { SceneryModels.Boat(_host.World), SceneryModels.Angler(_host.World), GearModels.Rod(_host.World), GearModels.Lure(_host.World) })
+        foreach (var go in new[] { SceneryModels.Boat(_host.World), SceneryModels.Angler(_host.World).GetComponent<Avatar>()!.AvatarModel[0], GearModels.Rod(_host.World), GearModels.Lure(_host.World) })
         {
             AssertSound(go.GetComponent<MeshRenderer>()!.Mesh);
         }
