@@ -64,7 +64,8 @@ public sealed partial class TargetManager : Component
     /// <summary>The spot's fish path at t (0 to 1).</summary>
     public Vector3 GetPoint(float t) => bezierCurve!.GetPoint(t);
 
-    internal Vector3 LurePosition() => trLure!.Position;
+    /// <summary>Where the school meets the lure: under the float, at the depth the school swims along its path.</summary>
+    internal Vector3 LurePosition() => trLure!.Position with { Y = GetPoint(targetMovePoint).Y };
 
     /// <summary>Builds the school anew: fifteen members drawn by the spot, the bait slots emptied, the aim at the middle.</summary>
     public void Reset()

@@ -109,5 +109,12 @@ public sealed class SchoolFlowTests
         Assert.False(school.GameObject.ActiveSelf);
         Assert.False(Map.goTargetFish!.ActiveSelf);
         Assert.InRange(Map.mRodMgr.pullValue, 0.4f, 1f);
+
+        // Reeling the hooked fish in bends the rod to full.
+        host.Hold(Water);
+        host.Step(30);
+        Assert.InRange(Map.mRodMgr.pullValue, 0.95f, 1f);
+        Assert.InRange(Map.mRodMgr.mRodObject.GetComponent<RodPose>()!.Bend(), 0.95f * RodPose.MaxBend, RodPose.MaxBend);
+        host.Release();
     }
 }

@@ -10,10 +10,10 @@ namespace Shoal.Game.Tests.Fishing;
 [Collection(WorldCollection.Name)]
 public sealed class SchoolTests : IDisposable
 {
-    /// <summary>The path runs 18 across at the school's depth, 15 out; the lure floats over its middle.</summary>
+    /// <summary>The path runs 18 across at the school's depth, 15 out; the lure floats over its middle, and the school meets it under the float.</summary>
     private static readonly Vector3 PathStart = new(-9, MapScene.SchoolDepth, 15);
     private static readonly Vector3 PathEnd = new(9, MapScene.SchoolDepth, 15);
-    private static readonly Vector3 LureAt = new(0, 0, 15);
+    private static readonly Vector3 LureAt = new(0, MapScene.SchoolDepth, 15);
 
     private readonly HeadlessHost _host = new();
     private readonly Transform _lure;
@@ -25,7 +25,7 @@ public sealed class SchoolTests : IDisposable
         GameModels.Register(_host.World.Resources);
         FishingRelays.Register();
         _lure = new GameObject(_host.World, "Lure").Transform;
-        _lure.Position = LureAt;
+        _lure.Position = LureAt with { Y = 0.05f };
     }
 
     public void Dispose() => _host.Dispose();
