@@ -19,6 +19,22 @@ public static class SceneryModels
     /// <summary>The angler's rig: a standing angler about 1.7 tall facing +Z with the rod in the right hand.</summary>
     public static GameObject Angler(World world) => AnglerModels.Rig(world);
 
+    /// <summary>
+    /// A standing angler of one look alone, without the rig's other avatars, gloves and rod, with
+    /// the rod hand (<see cref="ModelPoints.RodPosition"/>) and a camera point behind the head.
+    /// </summary>
+    public static GameObject Angler(World world, AnglerLook look)
+    {
+        using var _ = world.HoldActivation();
+        var root = new GameObject(world, "Angler");
+        root.AddComponent(new MeshRenderer { Mesh = AnglerMesh(look, "Angler") });
+        var rodHand = new GameObject(world, ModelPoints.RodPosition, root.Transform);
+        rodHand.Transform.LocalPosition = new Vector3(0.05f, 1.12f, 0.45f);
+        var cam = new GameObject(world, ModelPoints.CamTarget, root.Transform);
+        cam.Transform.LocalPosition = new Vector3(0, 2.1f, -2.2f);
+        return root;
+    }
+
     /// <summary>Where a hand of the angler is: −1 the left, 1 the right.</summary>
     public static Vector3 HandAt(float side) => new(side * 0.08f, 1.12f, 0.45f);
 

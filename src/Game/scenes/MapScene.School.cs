@@ -38,6 +38,8 @@ public static partial class MapScene
         var schoolObj = new GameObject(world, School);
         var range = RangeRing(world);
         range.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
+        // On the surface above the aiming point, which runs under the water.
+        range.Transform.LocalPosition = new Vector3(0, -SchoolDepth, 0);
         range.SetActive(false);
         var timer = new GameObject(world, BiteTimer, schoolObj.Transform);
         timer.AddComponent(new Animator { Controller = BiteTimerClips });
