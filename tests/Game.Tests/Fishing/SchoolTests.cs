@@ -299,8 +299,8 @@ public sealed class SchoolTests : IDisposable
         Assert.Equal(1, _school.GetRemainFishCount());
     }
 
-    [Fact]
-    public void The_hook_window_closing_sends_the_biter_away_and_out_of_the_cast()
+    /// <summary>A lone member by the lure, before the bite lesson (so every nibble bites), biting with the window open.</summary>
+    private TargetFish OpenHookWindow()
     {
         Build(9, tutorialDone: false);
         CastWith(7);
@@ -308,6 +308,13 @@ public sealed class SchoolTests : IDisposable
         fish.trFish!.Position = LureAt + new Vector3(0, 0, -3);
         _host.StepUntil(() => fish.mStates == TargetFish.State.Bite, 900, "the bite");
         _school.Bite();
+        return fish;
+    }
+
+    [Fact]
+    public void The_hook_window_closing_sends_the_biter_away_and_out_of_the_cast()
+    {
+        var fish = OpenHookWindow();
         Assert.True(_host.IsShown(MapScene.BiteTimer));
         _host.Step((int)(MapScene.HookWindowSeconds * 60) - 2);
         Assert.Equal(TargetFish.State.Bite, fish.mStates);
@@ -321,12 +328,7 @@ public sealed class SchoolTests : IDisposable
     [Fact]
     public void Taking_the_lure_back_in_the_hook_window_closes_it_so_it_never_ends_on_the_wound_in_lure()
     {
-        Build(9, tutorialDone: false);
-        CastWith(7);
-        var fish = Member(7);
-        fish.trFish!.Position = LureAt + new Vector3(0, 0, -3);
-        _host.StepUntil(() => fish.mStates == TargetFish.State.Bite, 900, "the bite");
-        _school.Bite();
+        var fish = OpenHookWindow();
         _school.ReturnLure(LureAt);
         Assert.False(_host.IsShown(MapScene.BiteTimer));
         Assert.Equal(TargetFish.State.Escape, fish.mStates);
