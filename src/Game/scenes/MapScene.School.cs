@@ -49,11 +49,18 @@ public static partial class MapScene
     }
 
     /// <summary>A faint ring on the water around the aiming point, as wide as the range that keeps fish at the cast.</summary>
+    private const int RangeBeads = 56;
+
     private static GameObject RangeRing(World world)
     {
         var b = new MeshBuilder();
         var r = TargetFish.RangeDistance;
-        b.AddTube(new Vector3(0, 0.01f, 0), new Vector3(0, 0.04f, 0), r, r, Color.FromHex("#BFE9FF"), 48);
+        // A ring of beads, so the fish inside it stay in sight.
+        for (var i = 0; i < RangeBeads; i++)
+        {
+            var a = MathF.Tau * i / RangeBeads;
+            b.AddSphere(new Vector3(MathF.Cos(a) * r, 0.03f, MathF.Sin(a) * r), new Vector3(0.14f, 0.04f, 0.14f), Color.FromHex("#E8F8FF"), 4, 6);
+        }
         var ring = new GameObject(world, TargetRange);
         ring.AddComponent(new MeshRenderer { Mesh = b.Build("TargetRange") });
         return ring;
