@@ -84,9 +84,17 @@ public sealed partial class MapSceneMgr
         if (lostFishCause == LostCause.Empty)
         {
             LiftRodForReturn();
+            TutorialMgr.Instance.StartTuto(2);
             return;
         }
         SetStates(BATTLE_STATE.Idle);
+        // Each way of losing a fish has its lesson.
+        TutorialMgr.Instance.StartTuto(lostFishCause switch
+        {
+            LostCause.BrokenLine => 12,
+            LostCause.NiddleOut => 13,
+            _ => 14,
+        });
     }
 
     /// <summary>The sale, at twice the price after the ad.</summary>

@@ -97,9 +97,18 @@ public sealed partial class UICasting
         goMenuBtn?.SetActive(true);
         Map?.EndCheckCasting();
         var missions = GameMgr.Instance.missionMgr;
-        if (TutorialMgr.Instance.IsEndTutorial(1))
+        var tutorial = TutorialMgr.Instance;
+        if (tutorial.IsEndTutorial(1))
         {
+            if (tutorial.IsTurnToBox())
+            {
+                tutorial.StartTuto(6);
+            }
             missions?.CheckBottleMission(false);
+        }
+        else
+        {
+            tutorial.StartTuto(1);
         }
         CheckBottleMission();
         avatarSpeech?.StartSpeech();

@@ -48,6 +48,11 @@ public sealed partial class UICasting : Component
         var open = !goBoxSlotParent.ActiveSelf;
         goBoxSlotParent.SetActive(open);
         UIMgr.Instance.GetUIMap()?.SetEnableInput(!open);
+        var tutorial = TutorialMgr.Instance;
+        if (!open && tutorial.IsEndTutorial(6) && !tutorial.IsEndTutorial(16) && GameMgr.GameData?.NickName == "-1")
+        {
+            tutorial.StartTuto(16);
+        }
     }
 
     /// <summary>The bait screen opened from here has closed: the top bar goes again.</summary>

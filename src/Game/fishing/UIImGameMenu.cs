@@ -160,5 +160,9 @@ public sealed partial class UIImGameMenu : PopupBase
             Map?.goTutoReplayBtn?.SetActive(false);
             Map?.mUiCasting?.ExitFishing();
         }
+        else
+        {
+            TutorialMgr.Instance.StartTuto(1);
+        }
     }
 }

@@ -112,6 +112,11 @@ public sealed partial class UIMap : UIItem
     {
         if (!IsSetTarget)
         {
+            // Tilting without a target: the hint shows where to aim.
+            if (ControlTilt)
+            {
+                TutorialMgr.Instance.StartNoFishingTarget();
+            }
             return;
         }
         if (IsCasting)

@@ -122,5 +122,6 @@ public sealed partial class UIResult
         missions?.CheckBottleMission(true);
         missions?.UpdateBadgeMission();
         goMaskUI?.SetActive(false);
+        TutorialMgr.Instance.StartTuto(5);
     }
 }

@@ -142,6 +142,27 @@ public sealed class FightFlowTests
     }
 
     [Fact]
+    public async Task A_hook_that_comes_out_asks_for_its_lesson_once_the_fail_panel_has_played()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        var tutorial = TutorialMgr.Instance;
+        tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsWait = true, wait = new TutoWait { type = TutoWait.WaitType.Hide } }] })];
+        // Every other lesson is done, so only the lost fish's own can start.
+        tutorial.SetTutorial(new Shoal.Protocol.Recv_1510
+        {
+            tutoList = [.. Enumerable.Range(1, 19).Where(n => n != 13).Select(n => new Shoal.Protocol.Recv_1510_Data { tType = 2, tNum = n, tUse = 1 })],
+        });
+        host.Release();
+
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel), (int)((MapSceneMgr.NoInputSeconds + FishIndicator.NiddleSeconds) * 60) + 120, "the hook out");
+        Assert.False(tutorial.IsPlayingTutorial());
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the fail panel's end");
+
+        Assert.True(tutorial.IsPlayingTutorial(13));
+    }
+
+    [Fact]
     public async Task Holding_the_pull_on_a_fish_that_never_tires_breaks_the_line()
     {
         await using var play = await HookedInFirstSpotAsync();
