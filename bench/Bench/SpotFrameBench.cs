@@ -76,7 +76,8 @@ public class SpotFrameBench
             var server = ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey }).GetAwaiter().GetResult();
             var host = FirstSpot.EnterAsNewGuest(dir, settings, server.BasePort);
             var screen = UIMgr.Instance.GetUIMap()!;
-            host.StepUntil(() => screen.GetState() == UIMap.STATES.Casting && host.IsShown(UIMap.Exit), 3000, "the pre-cast screen");
+            // The pre-cast screen takes input once its checks have ended.
+            host.StepUntil(() => screen.GetState() == UIMap.STATES.Casting && host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), 3000, "the pre-cast screen");
             if (waiting)
             {
                 var water = new Vector2(640, 420);

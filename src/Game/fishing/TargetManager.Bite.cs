@@ -101,6 +101,7 @@ public sealed partial class TargetManager
         {
             targetFish[biteFishIndex].BiteTimeOver();
         }
+        TutorialMgr.Instance.StartTuto(3);
     }
 
     /// <summary>The fish is hooked: the timer and the school's manager stop for the fight.</summary>
