@@ -157,8 +157,13 @@ public sealed partial class UIStart : Component
         GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
 
     /// <summary>The lobby's angler in the equipped avatar, rod and glove: the angler's model comes with the fishing rig.</summary>
+    /// <summary>The lobby's angler wears the equipped avatar, rod and gloves.</summary>
     public void SetAvatar()
     {
+        foreach (var angler in World.FindAll(LobbyScene.Angler))
+        {
+            angler.GetComponent<Avatar>()?.SetCurrentAvatar();
+        }
     }
 
     public void ShowAvatar(bool bShow) => goAvatar?.SetActive(bShow);
