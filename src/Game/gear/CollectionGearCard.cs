@@ -62,7 +62,7 @@ public abstract class CollectionGearCard : GearInfoCard
         else
         {
             IsMaxLevel = true;
-            Set(txtLv, "LV MAX");
+            Set(txtLv, "LV " + VorneLocalize.GetString("gear_max"));
             ShowComplete(true);
         }
         isCurrentItem = index == EquippedIndex;

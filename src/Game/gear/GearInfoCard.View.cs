@@ -56,7 +56,7 @@ public abstract partial class GearInfoCard
                 .Text("Count", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, GaugeWidth).Keep<Text>(out var count)
             .End()
             .Image(Complete, Sprite.Pill, UiTheme.Gold, 120, 30).Top(244).Raycast(false).Hidden().Keep(out var complete)
-                .Inside().Icon("Star", Icons.Star, 20, UiTheme.Light).Left(10).Text("Max", "MAX", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 80).Right(10).End()
+                .Inside().Icon("Star", Icons.Star, 20, UiTheme.Light).Left(10).Text("Max", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 80).Local("gear_max").Right(10).End()
             .Image("CheckEquip", Sprite.Circle, UiTheme.Positive, 38, 38).Anchor(Anchor.TopRight).At(-8, -8).Raycast(false).Hidden().Keep(out var check)
                 .Inside().Icon("Check", Icons.Check, 24, UiTheme.Light).Anchor(Anchor.Center).End();
         if (card is LineGearCard line)

@@ -67,7 +67,7 @@ public abstract class LineGearCard : GearInfoCard
         }
         else
         {
-            Set(txtLv, "MAX");
+            Set(txtLv, VorneLocalize.GetString("gear_max"));
             AtMax = true;
         }
         statValue = OverAll(index, level);
