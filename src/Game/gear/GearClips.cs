@@ -45,6 +45,23 @@ public static class GearClips
         return animator;
     }
 
+    /// <summary>
+    /// An upgrade's cost: the material and the gold in the ready colour, each one the player is
+    /// short of in the short colour; the button works only when both are there.
+    /// </summary>
+    public static void ShowCost(Text? material, Text? price, bool enoughMaterial, bool enoughGold, Color ready, Color shortColour, Button? button, GameObject? mask)
+    {
+        if (material is not null)
+        {
+            material.Color = enoughMaterial ? ready : shortColour;
+        }
+        if (price is not null)
+        {
+            price.Color = enoughGold ? ready : shortColour;
+        }
+        SetButton(button, mask, enoughMaterial && enoughGold);
+    }
+
     /// <summary>A button's works-or-not: its interactable flag and the cover shown over it when it does not.</summary>
     public static void SetButton(Button? button, GameObject? mask, bool works)
     {

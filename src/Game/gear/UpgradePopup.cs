@@ -121,20 +121,7 @@ public sealed partial class UpgradePopup : PopupBase
         Set(txtMaterial, Whole(needMaterialCount));
         Set(txtPrice, Whole(price));
 
-        var works = true;
-        Colour(txtMaterial, enabelColor);
-        Colour(txtPrice, enabelColor);
-        if (materialCount < needMaterialCount)
-        {
-            Colour(txtMaterial, disableColor);
-            works = false;
-        }
-        if (Data.Coin < price)
-        {
-            Colour(txtPrice, disableColor);
-            works = false;
-        }
-        GearClips.SetButton(UpgradeButton, goYesMask, works);
+        GearClips.ShowCost(txtMaterial, txtPrice, materialCount >= needMaterialCount, Data.Coin >= price, enabelColor, disableColor, UpgradeButton, goYesMask);
     }
 
     public void OnClickButton(bool bYes)
@@ -227,14 +214,6 @@ public sealed partial class UpgradePopup : PopupBase
         if (text is not null)
         {
             text.Value = value;
-        }
-    }
-
-    private static void Colour(Text? text, Color colour)
-    {
-        if (text is not null)
-        {
-            text.Color = colour;
         }
     }
 }
