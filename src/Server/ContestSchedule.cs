@@ -73,6 +73,19 @@ public sealed class ContestSchedule
         return null;
     }
 
+    /// <summary>The contest of that number, running or finished, or null.</summary>
+    public Contest_Data? Contest(int tIndex, long nowMs)
+    {
+        foreach (var c in All(nowMs))
+        {
+            if (c.tIndex == tIndex && c.startTime <= nowMs)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
     /// <summary>When the lists change next: the end of the week's contests.</summary>
     public static long NextWeek(long nowMs) => WeekStart(nowMs) + WeekMs;
 

@@ -14,14 +14,14 @@ internal sealed partial class CatchHandlers
     private const int BadgesOnBoard = 5;
 
     /// <summary>A fish of that spot's table, on an opened spot, with numbers a fight can give.</summary>
-    private static bool CouldCatch(PacketContext context, long accountId, int spot, int fish, int level, float length, float weight, float battleTime) =>
+    internal static bool CouldCatch(PacketContext context, long accountId, int spot, int fish, int level, float length, float weight, float battleTime) =>
         context.Tables.IsSpot(spot)
         && fish >= 0 && fish < context.Tables.Fish.Count && context.Tables.Fish[fish].fArea == spot
         && level is >= FishRules.MinFishLevel and <= FishRules.MaxFishLevel
         && float.IsFinite(length) && length >= 0 && float.IsFinite(weight) && weight >= 0 && float.IsFinite(battleTime) && battleTime >= 0
         && PlayerStore.Spot(context.Store, accountId, spot) is not null;
 
-    private static bool IsFishOf(Cast cast, Send_1305_1306 request) =>
+    internal static bool IsFishOf(Cast cast, Send_1305_1306 request) =>
         cast.IsFish(request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight);
 
     /// <summary>
@@ -39,13 +39,43 @@ internal sealed partial class CatchHandlers
         return BaitHandlers.IsBait(context.Tables, set) && PlayerStore.Bait(context.Store, accountId, set).OwnCount > 0 ? null : BaitHandlers.NoBait;
     }
 
-    /// <summary>The record with this catch counted: the highest level, length and weight, and the shortest fight.</summary>
-    private static CatchRecord Best(CatchRecord record, Send_1305_1306 request) => new(
-        record.CatchCount + 1,
+    /// <summary>
+    /// The record with this catch in it: the highest level, length and weight, and the shortest
+    /// fight; a contest's catch improves the bests without counting as a landing.
+    /// </summary>
+    internal static CatchRecord Best(CatchRecord record, Send_1305_1306 request, bool counted) => new(
+        counted ? record.CatchCount + 1 : record.CatchCount,
         Math.Max(record.BestLevel, request.fishLv),
         MathF.Max(record.BestLength, request.fishLeng),
         MathF.Max(record.BestWeight, request.fishWeight),
-        record.CatchCount == 0 || record.BestTime <= 0 ? request.battleTime : MathF.Min(record.BestTime, request.battleTime));
+        record.BestTime <= 0 ? request.battleTime : MathF.Min(record.BestTime, request.battleTime));
+
+    /// <summary>The first catch of a fish unlocks its bait: the bait's level and count after the catch.</summary>
+    internal static (int Level, int Count) UnlockBait(PacketContext context, long accountId, int fish)
+    {
+        var (level, count) = PlayerStore.Bait(context.Store, accountId, fish);
+        if (level < 1 && BaitHandlers.IsBait(context.Tables, fish))
+        {
+            level = 1;
+            PlayerStore.SetBait(context.Store, accountId, fish, level, count);
+        }
+
+        return (level, count);
+    }
+
+    /// <summary>The spot of the landed fish's bait, or the spot itself for a fish without one.</summary>
+    internal static int BaitArea(PacketContext context, int fish, int spot) =>
+        BaitHandlers.IsBait(context.Tables, fish) ? context.Tables.Baits[fish].lureArea : spot;
+
+    /// <summary>A landing earns its level in fishing points, weekly and in all.</summary>
+    internal static PlayerProfile AddFishingPoints(PacketContext context, long accountId, int level)
+    {
+        var profile = PlayerStore.Profile(context.Store, accountId);
+        profile.FishingPt += level;
+        profile.WeeklyFishingPt += level;
+        PlayerStore.Save(context.Store, accountId, profile);
+        return profile;
+    }
 
     /// <summary>
     /// The most a landed fish can fetch: its price at its level with the highest draw, raised by

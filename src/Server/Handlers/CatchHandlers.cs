@@ -44,13 +44,13 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         .Map<Send_1308>(1308, Access.LoggedIn, Sell)
         .Map<Send_1309>(1309, Access.LoggedIn, OpenSpot);
 
-    private static Reply Hook(PacketContext context, Send_1305_1306 request) => HookOnRecord(context, request).Reply;
+    private static Reply Hook(PacketContext context, Send_1305_1306 request) => HookOnRecord(context, request, Cast.NoContest).Reply;
 
     /// <summary>
-    /// Puts the hooked fish on the line of the cast (the contest's hook too): the reply, and
-    /// whether this hook was new rather than a repeat of one already on record.
+    /// Puts the hooked fish on the line of the cast (the contest's hook too, naming its contest):
+    /// the reply, and whether this hook was new rather than a repeat of one already on record.
     /// </summary>
-    internal static (Reply Reply, bool New) HookOnRecord(PacketContext context, Send_1305_1306 request)
+    internal static (Reply Reply, bool New) HookOnRecord(PacketContext context, Send_1305_1306 request, int contest)
     {
         var id = context.RequirePlayer().Id;
         if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime))
@@ -59,7 +59,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
-        if (cast is { Stage: CastStage.Hooked } && IsFishOf(cast, request))
+        if (cast is { Stage: CastStage.Hooked } && IsFishOf(cast, request) && cast.Contest == contest)
         {
             return (Reply.Success(), false);
         }
@@ -70,7 +70,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         PlayerStore.SetCast(context.Store, id, new Cast(request.mapNum, CastStage.Hooked, bait, request.fishIdx, request.fishLv,
-            request.fishLeng, request.fishWeight, request.battleTime));
+            request.fishLeng, request.fishWeight, request.battleTime, Contest: contest));
         return (Reply.Success(), true);
     }
 
@@ -83,12 +83,13 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
-        if (cast is { Stage: CastStage.Landed or CastStage.Sold or CastStage.Kept, Landing: { } first } && IsFishOf(cast, request))
+        if (cast is { Stage: CastStage.Landed or CastStage.Sold or CastStage.Kept, Landing: { } first, Contest: Cast.NoContest } && IsFishOf(cast, request))
         {
             return WireJson.Deserialize<Recv_1306>(first)!;
         }
 
-        if (cast is not { Stage: CastStage.Hooked })
+        // A fish hooked in a contest is landed in that contest.
+        if (cast is not { Stage: CastStage.Hooked, Contest: Cast.NoContest })
         {
             return Reply.Refuse(NotHooked);
         }
@@ -99,25 +100,15 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var fish = request.fishIdx;
-        var record = Best(PlayerStore.Catch(context.Store, id, fish), request);
+        var record = Best(PlayerStore.Catch(context.Store, id, fish), request, counted: true);
         PlayerStore.SetCatch(context.Store, id, fish, record);
 
         var spot = PlayerStore.Spot(context.Store, id, request.mapNum)!;
         spot = spot with { FishingCnt = spot.FishingCnt + 1 };
         PlayerStore.SetSpot(context.Store, id, request.mapNum, spot);
 
-        // The first catch of a fish unlocks its bait.
-        var (baitLevel, baitCount) = PlayerStore.Bait(context.Store, id, fish);
-        if (baitLevel < 1 && BaitHandlers.IsBait(context.Tables, fish))
-        {
-            baitLevel = 1;
-            PlayerStore.SetBait(context.Store, id, fish, baitLevel, baitCount);
-        }
-
-        var profile = PlayerStore.Profile(context.Store, id);
-        profile.FishingPt += request.fishLv;
-        profile.WeeklyFishingPt += request.fishLv;
-        PlayerStore.Save(context.Store, id, profile);
+        var (baitLevel, baitCount) = UnlockBait(context, id, fish);
+        var profile = AddFishingPoints(context, id, request.fishLv);
 
         var reply = new Recv_1306
         {
@@ -133,7 +124,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             lureIdx = fish,
             lureLv = baitLevel,
             lureCnt = baitCount,
-            lureArea = BaitHandlers.IsBait(context.Tables, fish) ? context.Tables.Baits[fish].lureArea : request.mapNum,
+            lureArea = BaitArea(context, fish, request.mapNum),
             useBadgeCombi = 0,
             fishingPt = profile.FishingPt,
             wFishingPt = profile.WeeklyFishingPt,

@@ -33,13 +33,13 @@ internal sealed partial class ContestHandlers
             battleTime = request.battleTime,
         };
         var cast = PlayerStore.Cast(context.Store, id);
-        var repeat = cast is { Stage: CastStage.Hooked } && cast.IsFish(hook.mapNum, hook.fishIdx, hook.fishLv, hook.fishLeng, hook.fishWeight);
+        var repeat = cast is { Stage: CastStage.Hooked } && cast.Contest == request.tIndex && CatchHandlers.IsFishOf(cast, hook);
         if (!repeat && used >= contest.maxCastCnt)
         {
             return Reply.Refuse(NoCastsLeft);
         }
 
-        var (reply, isNew) = CatchHandlers.HookOnRecord(context, hook);
+        var (reply, isNew) = CatchHandlers.HookOnRecord(context, hook, request.tIndex);
         if (reply.Ret != ResultCodes.Success)
         {
             return reply;

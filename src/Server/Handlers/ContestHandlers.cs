@@ -5,9 +5,9 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The contests: the running and the finished list (1700) and entering a running contest
-/// (1701), and the hook in a contest (1707), which uses up one of its casts. Contest catches
-/// are not scored yet, so every player stands at no points.
+/// The contests: the running and the finished list (1700), entering a running contest (1701),
+/// the hook in a contest (1707), which uses up one of its casts, and the landing (1702) and loss
+/// (1703) of the fish hooked there. A player's score is kept with their record fish.
 /// </summary>
 internal sealed partial class ContestHandlers : IPacketHandlers
 {
@@ -26,6 +26,8 @@ internal sealed partial class ContestHandlers : IPacketHandlers
     public void Map(PacketRouter router) => router
         .Map<Send_1700_1705>(1700, Access.LoggedIn, List)
         .Map<Send_1701>(1701, Access.LoggedIn, Enter)
+        .Map<Send_1702_1707>(1702, Access.LoggedIn, Land)
+        .Map<Send_1703>(1703, Access.LoggedIn, Lose)
         .Map<Send_1702_1707>(1707, Access.LoggedIn, Hook);
 
     private static Reply List(PacketContext context, Send_1700_1705 request)
@@ -65,7 +67,7 @@ internal sealed partial class ContestHandlers : IPacketHandlers
         return new Recv_1701
         {
             ret = ResultCodes.Success,
-            myScore = 0,
+            myScore = TotalScore(PlayerStore.ContestEntries(context.Store, context.RequirePlayer().Id, contest.tIndex)),
             castCnt = CastsLeft(context, contest),
             lureUse = spot?.Bait ?? -1,
             viewAD = AdChances,

@@ -15,8 +15,11 @@ public sealed record Cast(
     float Weight,
     float BattleTime,
     string? Landing = null,
-    string? Sale = null)
+    string? Sale = null,
+    int Contest = Cast.NoContest)
 {
+    public const int NoContest = -1;
+
     /// <summary>A cast with its bait paid and nothing on the hook yet.</summary>
     public static Cast Baited(int spot, int bait) => new(spot, CastStage.Baited, bait, -1, 0, 0f, 0f, 0f);
 

@@ -16,4 +16,34 @@ public static partial class PlayerStore
             "INSERT OR REPLACE INTO player_contest_casts (account_id, t_index, used) VALUES ($id, $t, $used);",
             ("$id", accountId), ("$t", tIndex), ("$used", used));
     }
+
+    /// <summary>The player's record fish of a contest, best first.</summary>
+    public static IReadOnlyList<ContestEntry> ContestEntries(StoreTransaction store, long accountId, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(
+            "SELECT fish, score FROM player_contest_entries WHERE account_id = $id AND t_index = $t ORDER BY place;",
+            ("$id", accountId), ("$t", tIndex));
+        using var reader = command.ExecuteReader();
+        var entries = new List<ContestEntry>();
+        while (reader.Read())
+        {
+            entries.Add(new ContestEntry(reader.GetInt32(0), (float)reader.GetDouble(1)));
+        }
+
+        return entries;
+    }
+
+    public static void SetContestEntries(StoreTransaction store, long accountId, int tIndex, IReadOnlyList<ContestEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(entries);
+        store.Execute("DELETE FROM player_contest_entries WHERE account_id = $id AND t_index = $t;", ("$id", accountId), ("$t", tIndex));
+        for (var place = 0; place < entries.Count; place++)
+        {
+            store.Execute(
+                "INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES ($id, $t, $place, $fish, $score);",
+                ("$id", accountId), ("$t", tIndex), ("$place", place), ("$fish", entries[place].Fish), ("$score", (double)entries[place].Score));
+        }
+    }
 }

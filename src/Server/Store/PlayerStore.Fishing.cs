@@ -65,13 +65,13 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT spot, stage, bait, fish, level, length, weight, battle_time, landing, sale FROM player_casts WHERE account_id = $id;",
+            "SELECT spot, stage, bait, fish, level, length, weight, battle_time, landing, sale, contest FROM player_casts WHERE account_id = $id;",
             ("$id", accountId));
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new Cast(reader.GetInt32(0), (CastStage)reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
                 (float)reader.GetDouble(5), (float)reader.GetDouble(6), (float)reader.GetDouble(7),
-                reader.IsDBNull(8) ? null : reader.GetString(8), reader.IsDBNull(9) ? null : reader.GetString(9))
+                reader.IsDBNull(8) ? null : reader.GetString(8), reader.IsDBNull(9) ? null : reader.GetString(9), reader.GetInt32(10))
             : null;
     }
 
@@ -81,11 +81,11 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(cast);
         store.Execute(
             """
-            INSERT OR REPLACE INTO player_casts (account_id, spot, stage, bait, fish, level, length, weight, battle_time, landing, sale)
-            VALUES ($id, $spot, $stage, $bait, $fish, $level, $length, $weight, $time, $landing, $sale);
+            INSERT OR REPLACE INTO player_casts (account_id, spot, stage, bait, fish, level, length, weight, battle_time, landing, sale, contest)
+            VALUES ($id, $spot, $stage, $bait, $fish, $level, $length, $weight, $time, $landing, $sale, $contest);
             """,
             ("$id", accountId), ("$spot", cast.Spot), ("$stage", (int)cast.Stage), ("$bait", cast.Bait), ("$fish", cast.Fish),
             ("$level", cast.Level), ("$length", (double)cast.Length), ("$weight", (double)cast.Weight), ("$time", (double)cast.BattleTime),
-            ("$landing", cast.Landing), ("$sale", cast.Sale));
+            ("$landing", cast.Landing), ("$sale", cast.Sale), ("$contest", cast.Contest));
     }
 }

@@ -214,6 +214,18 @@ internal static class Schema
             box INTEGER NOT NULL
         );
         """,
+        // 8: the contest a cast was hooked in (-1 none); each player's record fish of a contest, best first.
+        """
+        ALTER TABLE player_casts ADD COLUMN contest INTEGER NOT NULL DEFAULT -1;
+        CREATE TABLE player_contest_entries (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            t_index INTEGER NOT NULL,
+            place INTEGER NOT NULL,
+            fish INTEGER NOT NULL,
+            score REAL NOT NULL,
+            PRIMARY KEY (account_id, t_index, place)
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

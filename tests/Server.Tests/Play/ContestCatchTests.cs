@@ -1,0 +1,244 @@
+using Shoal.Protocol;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Play;
+
+/// <summary>
+/// The landing (1702) and the loss (1703) in a contest: only the fish hooked there (1707), once;
+/// the contest keeps the player's record fish and their score.
+/// </summary>
+public sealed class ContestCatchTests : OnePlayerTests
+{
+    private async Task<Contest_Data> ContestOfSeriesAsync(int rType)
+    {
+        var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.rType == rType);
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, contest.tMapNum, SpotState.Opened));
+        return contest;
+    }
+
+    /// <summary>A fish of the contest's spot: each spot's table holds twelve fish in a row.</summary>
+    private static Send_1702_1707 Fish(Contest_Data contest, int nth, float length = 30f, float weight = 2f, int level = 4, float time = 15f) => new()
+    {
+        tIndex = contest.tIndex, mapNum = contest.tMapNum, fishIdx = (contest.tMapNum * 12) + nth,
+        fishLv = level, fishLeng = length, fishWeight = weight, battleTime = time,
+    };
+
+    private async Task<Recv_1702> LandAsync(Send_1702_1707 fish)
+    {
+        Assert.Equal(1, (await Client.SendAsync(1707, fish)).ret);
+        return await Client.SendAsync<Recv_1702>(1702, fish);
+    }
+
+    [Theory]
+    // Series 1: one record fish, by length; series 2: one, by weight; series 3: three, by length.
+    [InlineData(1, 30f, 1, -1, -1, 30f, 0f, 0f)]
+    [InlineData(2, 3f, 0, -1, -1, 3f, 0f, 0f)]
+    [InlineData(3, 60f, 1, 2, 0, 30f, 20f, 10f)]
+    public async Task The_contest_keeps_the_best_fish_of_its_type_and_scores_their_sum(
+        int rType, float score, int first, int second, int third, float best1, float best2, float best3)
+    {
+        var contest = await ContestOfSeriesAsync(rType);
+
+        await LandAsync(Fish(contest, 0, length: 10f, weight: 3f));
+        await LandAsync(Fish(contest, 1, length: 30f, weight: 1f));
+        var reply = await LandAsync(Fish(contest, 2, length: 20f, weight: 2f));
+
+        int FishOf(int nth) => nth < 0 ? -1 : (contest.tMapNum * 12) + nth;
+        Assert.Equal((1, score), (reply.ret, reply.myScore));
+        Assert.Equal((FishOf(first), FishOf(second), FishOf(third)), (reply.fishIdx1, reply.fishIdx2, reply.fishIdx3));
+        Assert.Equal((best1, best2, best3), (reply.bestScore1, reply.bestScore2, reply.bestScore3));
+        var stored = await Server.ReadAsync(Player, (s, id) => PlayerStore.ContestEntries(s, id, contest.tIndex));
+        Assert.Equal(reply.fishIdx1, stored[0].Fish);
+        Assert.Equal(score, ContestHandlers.TotalScore(stored));
+        Assert.Equal(score, (await Client.SendAsync<Recv_1701>(1701, new Send_1701(contest.tIndex, contest.tMapNum))).myScore);
+    }
+
+    [Fact]
+    public async Task A_contest_landing_records_the_bests_and_bait_but_not_a_landing_and_a_repeat_gets_the_first_answer()
+    {
+        var contest = await ContestOfSeriesAsync(1);
+        var fish = Fish(contest, 7, length: 25.5f, weight: 1.5f, level: 6, time: 14f);
+
+        var reply = await LandAsync(fish);
+        var after = await Server.StateOfAsync(Player);
+        var again = await Client.SendAsync<Recv_1702>(1702, fish);
+
+        Assert.Equal((6, 25.5f, 1.5f, 14f), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime));
+        Assert.Equal((7, 1, 0, 0), (reply.lureIdx, reply.lureLv, reply.lureCnt, reply.lureArea));
+        Assert.Equal((6, 6), (reply.fishingPt, reply.wFishingPt));
+        // The catch count and the spot's gauge stay as they were.
+        Assert.Equal(new CatchRecord(0, 6, 25.5f, 1.5f, 14f), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
+        Assert.Equal(0, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
+        Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
+        Assert.Equal((CastStage.Landed, contest.tIndex), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Contest) : default));
+        Assert.Equal(WireJson.Serialize(reply), WireJson.Serialize(again));
+        Assert.Equal(after, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
+    public async Task The_landed_contest_fish_can_be_sold_once()
+    {
+        var contest = await ContestOfSeriesAsync(1);
+        var fish = Fish(contest, 3);
+        await LandAsync(fish);
+
+        var sale = new Send_1308 { mapNum = fish.mapNum, fishIdx = fish.fishIdx, fishLv = fish.fishLv, sellGold = 1 };
+        var sold = await Client.SendAsync<Recv_1308>(1308, sale);
+
+        Assert.Equal(1, sold.ret);
+        Assert.Equal(CastStage.Sold, await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id)!.Stage));
+    }
+
+    public enum Trespass
+    {
+        NothingHooked,
+        HookedOutsideTheContest,
+        OtherNumbersThanTheHook,
+        AnotherContest,
+        AShorterFightThanTheHook,
+        FishOfAnotherSpot,
+        LostAlready,
+    }
+
+    [Theory]
+    [InlineData(Trespass.NothingHooked, ContestHandlers.NotHookedInContest)]
+    [InlineData(Trespass.HookedOutsideTheContest, ContestHandlers.NotHookedInContest)]
+    [InlineData(Trespass.OtherNumbersThanTheHook, ContestHandlers.IllegalCatch)]
+    [InlineData(Trespass.AnotherContest, ContestHandlers.NotHookedInContest)]
+    [InlineData(Trespass.AShorterFightThanTheHook, ContestHandlers.IllegalCatch)]
+    [InlineData(Trespass.FishOfAnotherSpot, ContestHandlers.IllegalCatch)]
+    [InlineData(Trespass.LostAlready, ContestHandlers.NotHookedInContest)]
+    public async Task Only_the_fish_hooked_in_this_contest_is_landed_and_a_refusal_changes_nothing(Trespass trespass, int ret)
+    {
+        var contest = await ContestOfSeriesAsync(1);
+        var other = await ContestOfSeriesAsync(2);
+        var hooked = Fish(contest, 5, time: 10f);
+        var landing = Fish(contest, 5, time: 12f);
+        switch (trespass)
+        {
+            case Trespass.HookedOutsideTheContest:
+                await Client.SendAsync(1305, new Send_1305_1306 { mapNum = hooked.mapNum, fishIdx = hooked.fishIdx, fishLv = hooked.fishLv,
+                    fishLeng = hooked.fishLeng, fishWeight = hooked.fishWeight, battleTime = hooked.battleTime });
+                break;
+            case Trespass.NothingHooked:
+                break;
+            default:
+                Assert.Equal(1, (await Client.SendAsync(1707, hooked)).ret);
+                break;
+        }
+
+        switch (trespass)
+        {
+            case Trespass.OtherNumbersThanTheHook:
+                landing.fishLeng += 5f;
+                break;
+            case Trespass.AnotherContest:
+                landing.tIndex = other.tIndex;
+                break;
+            case Trespass.AShorterFightThanTheHook:
+                landing.battleTime = 9f;
+                break;
+            case Trespass.FishOfAnotherSpot:
+                landing.fishIdx = 12;
+                break;
+            case Trespass.LostAlready:
+                await Client.SendAsync(1703, new Send_1703 { tIndex = contest.tIndex, mapNum = hooked.mapNum, fishIdx = hooked.fishIdx, failType = 11 });
+                break;
+        }
+        var before = await Server.StateOfAsync(Player);
+
+        var reply = await Client.SendAsync(1702, landing);
+
+        Assert.Equal((ret, 0), (reply.ret, reply.error));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
+    public async Task A_fish_hooked_in_a_contest_is_not_landed_outside_it()
+    {
+        var contest = await ContestOfSeriesAsync(1);
+        var fish = Fish(contest, 5);
+        await Client.SendAsync(1707, fish);
+        var before = await Server.StateOfAsync(Player);
+
+        var reply = await Client.SendAsync(1306, new Send_1305_1306 { mapNum = fish.mapNum, fishIdx = fish.fishIdx, fishLv = fish.fishLv,
+            fishLeng = fish.fishLeng, fishWeight = fish.fishWeight, battleTime = fish.battleTime });
+
+        Assert.Equal(CatchHandlers.NotHooked, reply.ret);
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
+    public async Task A_contest_loss_takes_only_that_contests_fish_off_the_line_and_is_always_answered()
+    {
+        var contest = await ContestOfSeriesAsync(1);
+        var other = await ContestOfSeriesAsync(2);
+        var fish = Fish(contest, 5);
+        await Client.SendAsync(1707, fish);
+        Send_1703 Loss(int tIndex) => new() { tIndex = tIndex, mapNum = fish.mapNum, fishIdx = fish.fishIdx, failType = 12 };
+
+        var elsewhere = await Client.SendAsync(1703, Loss(other.tIndex));
+        var stageAfterElsewhere = await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id)!.Stage);
+        var lost = await Client.SendAsync(1703, Loss(contest.tIndex));
+
+        Assert.Equal((1, 1), (elsewhere.ret, lost.ret));
+        Assert.Equal(CastStage.Hooked, stageAfterElsewhere);
+        Assert.Equal(CastStage.Lost, await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id)!.Stage));
+        Assert.Equal(ContestHandlers.NotHookedInContest, (await Client.SendAsync(1702, fish)).ret);
+    }
+
+    [Theory]
+    [InlineData(1, 12.5f)]
+    [InlineData(3, 12.5f)]
+    [InlineData(2, 0.75f)]
+    [InlineData(4, 0.75f)]
+    [InlineData(5, 8f)]
+    [InlineData(0, 8f)]
+    public void A_catch_scores_by_the_contests_type(int tType, float score) =>
+        Assert.Equal(score, ContestHandlers.Score(tType, new Send_1305_1306 { fishLv = 8, fishLeng = 12.5f, fishWeight = 0.75f }));
+
+    [Theory]
+    [InlineData(1, "", 5f, "9:5")]
+    [InlineData(1, "1:7", 5f, "1:7")]
+    [InlineData(1, "1:4", 5f, "9:5")]
+    [InlineData(3, "1:7,2:3", 5f, "1:7,9:5,2:3")]
+    [InlineData(3, "1:7,2:6,3:5", 5f, "1:7,2:6,3:5")]
+    [InlineData(3, "1:7,2:6,3:4", 8f, "9:8,1:7,2:6")]
+    public void A_catch_enters_the_record_fish_in_its_place_and_an_equal_score_keeps_the_earlier(int kept, string before, float score, string after)
+    {
+        static List<ContestEntry> Parse(string text) => text.Length == 0 ? [] :
+            [.. text.Split(',').Select(e => e.Split(':')).Select(p => new ContestEntry(int.Parse(p[0]), float.Parse(p[1])))];
+
+        var entered = ContestHandlers.Entered(Parse(before), new ContestEntry(9, score), kept);
+
+        Assert.Equal(after, string.Join(',', entered.Select(e => $"{e.Fish}:{e.Score}")));
+    }
+
+    [Fact]
+    public async Task A_contest_with_a_target_fish_scores_only_that_fish()
+    {
+        var contest = new Contest_Data
+        {
+            tIndex = 500, tType = 1, rType = 1, maxCastCnt = 5, tMapNum = 0, tFish = 4,
+            startTime = TestServer.Start.ToUnixTimeMilliseconds() - 1000, endTime = TestServer.Start.ToUnixTimeMilliseconds() + 3_600_000,
+        };
+        await using var server = await TestServer.StartAsync(contests: ContestSchedule.Of([contest]));
+        var player = await server.CreatePlayerAsync();
+        using var client = server.ClientFor(player);
+        await server.ArrangeAsync(player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
+
+        async Task<Recv_1702> Land(Send_1702_1707 fish)
+        {
+            await client.SendAsync(1707, fish);
+            return await client.SendAsync<Recv_1702>(1702, fish);
+        }
+
+        var other = await Land(Fish(contest, 3, length: 50f));
+        var target = await Land(Fish(contest, 4, length: 20f));
+
+        Assert.Equal((1, 0f, -1), (other.ret, other.myScore, other.fishIdx1));
+        Assert.Equal((1, 20f, 4), (target.ret, target.myScore, target.fishIdx1));
+    }
+}
