@@ -2,11 +2,12 @@ using System.Text.Json;
 using Shoal.Protocol.Settings;
 using Shoal.Services.Ads;
 using Shoal.Services.Analytics;
+using Shoal.Services.Store;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// The outside services' sections of the build's settings file ("ads", "analytics"); a missing
+/// The outside services' sections of the build's settings file ("ads", "analytics", "store"); a missing
 /// file or section gives the stand-ins' defaults.
 /// </summary>
 public static class ServiceSettings
@@ -16,6 +17,8 @@ public static class ServiceSettings
     public static AdsSettings Ads(string? path = null) => Section(path, "ads", AdsSettings.Default);
 
     public static AnalyticsSettings Analytics(string? path = null) => Section(path, "analytics", AnalyticsSettings.Default);
+
+    public static StoreSettings Store(string? path = null) => Section(path, "store", StoreSettings.Default);
 
     private static T Section<T>(string? path, string name, T fallback)
     {

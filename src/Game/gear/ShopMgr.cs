@@ -3,44 +3,145 @@ using Shoal.Protocol;
 
 namespace Shoal.Game;
 
-/// <summary>The shop catalogue and purchases.</summary>
+/// <summary>
+/// The shop's controller on the root: the catalogue the server sends (1407), the lobby's
+/// new-item mark, a refresh on the earliest offer end, the report that the shop was seen
+/// (1408), the daily offers bought anew for jewels (1410), and the purchases (1409, then each
+/// bought box through 1402 and the balances through 1201).
+/// </summary>
 public sealed partial class ShopMgr : Component
 {
     /// <summary>1407's refusal that leaves the catalogue as it was.</summary>
     public const int CatalogueUnchanged = 2;
 
-    /// <summary>The offers as the last accepted catalogue gave them.</summary>
-    public Recv_1407? storeData;
+    /// <summary>Jewels for a new set of daily offers; the daily block checks them first.</summary>
+    public const int Daily_Refresh_Cost = 50;
 
-    /// <summary>Asks for the catalogue: the lobby's start page, a changed language.</summary>
+    public const int PremiumTicketIndex = 100000;
+
+    /// <summary>The catalogue; null until the first accepted 1407, and every lookup then finds nothing.</summary>
+    public Recv_1407? shopData;
+
+    /// <summary>Raised where the shop page is to be drawn again: a catalogue or a daily refresh arrived.</summary>
+    public event Action? ShopRedraw;
+
+    private Coroutine? refreshTimer;
+
+    /// <summary>The wait of the refresh timer last set, in seconds; -1 when none runs.</summary>
+    public long RefreshWaitSeconds { get; private set; } = -1;
+
+    private List<ShopItemData> Offers => shopData?.storeList ?? [];
+
+    /// <summary>Asks for the catalogue: the lobby's start page, a changed language, the refresh timer.</summary>
     public void CheckShop() =>
         GameMgr.Network!.Request<Recv_1407>(1407).Refusing(static _ => { }, CatalogueUnchanged).Send(onReturnCheckShop);
 
     private void onReturnCheckShop(Recv_1407 reply)
     {
-        storeData = reply;
-        CheckNewItem(false);
+        reply.storeList ??= [];
+        shopData = reply;
+        ShopRedraw?.Invoke();
+        CheckNewItem(false, false);
+        SetRefreshTime();
+        ResendKeptPayment();
     }
 
     /// <summary>Reports that the shop page was opened; an accepted report marks every offer seen.</summary>
     public void EnterShop() =>
-        GameMgr.Network!.Request<ReceiveData_Base>(1408).Quiet().Send(_ =>
-        {
-            foreach (var offer in storeData?.storeList ?? [])
-            {
-                offer.viewStoreList = 1;
-            }
-            CheckNewItem(true);
-        });
+        GameMgr.Network!.Request<ReceiveData_Base>(1408).Quiet().Send(onReturnEnterShop);
 
-    /// <summary>The lobby's new-item mark: shown while an offer is unseen, hidden when forced off.</summary>
-    public void CheckNewItem(bool bForceOff)
+    private void onReturnEnterShop(ReceiveData_Base reply)
     {
-        var unseen = false;
-        foreach (var offer in storeData?.storeList ?? [])
+        foreach (var offer in Offers)
         {
-            unseen |= offer.viewStoreList == 0;
+            offer.viewStoreList = 1;
         }
-        UIMgr.Instance.GetUILobby()?.goNewShopItem?.SetActive(!bForceOff && unseen);
+        CheckNewItem(true, false);
+    }
+
+    /// <summary>Buys a new set of daily offers for jewels; the daily block has checked the jewels.</summary>
+    public void RefreshShop() =>
+        GameMgr.Network!.Request<Recv_1410>(1410).Send(onReturnRefreshShop);
+
+    private void onReturnRefreshShop(Recv_1410 reply)
+    {
+        if (GameMgr.GameData is { } data)
+        {
+            data.Jewel = reply.myJewel;
+        }
+        shopData ??= new Recv_1407 { ret = ResultCodes.Success, storeList = [] };
+        var offers = shopData.storeList ??= [];
+        offers.Clear();
+        offers.AddRange(reply.storeList ?? []);
+        ShopRedraw?.Invoke();
+        CheckNewItem(false, false);
+    }
+
+    /// <summary>The lobby's new-item mark: forced to <paramref name="bForceValue"/>, or shown exactly while an offer is unseen.</summary>
+    public void CheckNewItem(bool bForce, bool bForceValue)
+    {
+        var show = bForceValue;
+        if (!bForce)
+        {
+            show = false;
+            foreach (var offer in Offers)
+            {
+                show |= offer.viewStoreList == 0;
+            }
+        }
+        UIMgr.Instance.GetUILobby()?.goNewShopItem?.SetActive(show);
+    }
+
+    /// <summary>The first offer of that number, in catalogue order.</summary>
+    public ShopItemData? GetShopItemData(int sIndex)
+    {
+        foreach (var offer in Offers)
+        {
+            if (offer.sIndex == sIndex)
+            {
+                return offer;
+            }
+        }
+        return null;
+    }
+
+    public ShopItemData? GetShopItemLimitBox() => FirstBetween(300399, 300712);
+
+    public ShopItemData? GetShopItemSpecialOffer(SpecialOfferKInd kind) => kind switch
+    {
+        SpecialOfferKInd.Kind_0 => FirstBetween(399999, 400100),
+        SpecialOfferKInd.Kind_1 => FirstBetween(400099, 400200),
+        SpecialOfferKInd.Kind_2 => FirstBetween(400299, 400400),
+        SpecialOfferKInd.Kind_3 => FirstBetween(400399, 400501),
+        _ => null,
+    };
+
+    public ShopItemData? GetShopItemGrandBox() => FirstBetween(499999, 500100);
+
+    /// <summary>A new list of the daily offers, in catalogue order.</summary>
+    public List<ShopItemData> GetDailyList()
+    {
+        var list = new List<ShopItemData>();
+        foreach (var offer in Offers)
+        {
+            if (offer.sIndex > 599999 && offer.sIndex <= 600414)
+            {
+                list.Add(offer);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>The first offer whose number lies strictly between the two bounds.</summary>
+    private ShopItemData? FirstBetween(int above, int below)
+    {
+        foreach (var offer in Offers)
+        {
+            if (offer.sIndex > above && offer.sIndex < below)
+            {
+                return offer;
+            }
+        }
+        return null;
     }
 }

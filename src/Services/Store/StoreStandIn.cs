@@ -3,9 +3,10 @@ using Shoal.Services.Scripting;
 namespace Shoal.Services.Store;
 
 /// <summary>
-/// The desktop's store. It sells the products its settings price; a payment ends as the
-/// settings' mode says, or as the results a test queued, in order. A completed payment gets an
-/// order id of its own. The end is delivered on a pool thread, as the store library delivers it.
+/// The desktop's store. It sells the products its settings price. A payment ends as the
+/// results a test queued say, in order; else, while a view listens to <see cref="PaymentAsked"/>,
+/// as the player answers its sheet; else as the settings' mode says. A completed payment gets
+/// an order id of its own. The end is delivered on a pool thread, as the store library delivers it.
 /// </summary>
 public sealed class StoreStandIn(StoreSettings? settings = null) : IStore
 {
@@ -14,6 +15,15 @@ public sealed class StoreStandIn(StoreSettings? settings = null) : IStore
     private readonly List<StorePurchase> _purchases = [];
 
     public StoreSettings Settings { get; } = settings ?? StoreSettings.Default;
+
+    /// <summary>Raised on the asking thread when a payment waits for the player; the view answers the prompt.</summary>
+    public event Action<StorePrompt>? PaymentAsked;
+
+    /// <summary>Raised when a payment sheet opens (with it) or closes (null).</summary>
+    public event Action<StorePrompt?>? PromptChanged;
+
+    /// <summary>The payment sheet waiting for the player, or null.</summary>
+    public StorePrompt? Prompt { get; private set; }
 
     /// <summary>Every payment that ended, in order.</summary>
     public IReadOnlyList<StorePurchase> Purchases
@@ -27,7 +37,7 @@ public sealed class StoreStandIn(StoreSettings? settings = null) : IStore
         }
     }
 
-    /// <summary>The next payments end so, then the mode decides again.</summary>
+    /// <summary>The next payments end so, then the player or the mode decides again.</summary>
     public StoreStandIn Script(params StorePayment[] results)
     {
         lock (_lock)
@@ -45,16 +55,51 @@ public sealed class StoreStandIn(StoreSettings? settings = null) : IStore
     public void Purchase(string productId, Action<StorePurchase> onEnd)
     {
         ArgumentNullException.ThrowIfNull(onEnd);
-        StorePurchase end;
+        StorePayment? scripted = null;
         lock (_lock)
         {
-            var result = _script.TryDequeue(out var scripted) ? scripted : Settings.Mode;
-            // The store sells only what it has a price for.
-            if (!Settings.Prices.ContainsKey(productId))
+            if (_script.TryDequeue(out var s))
             {
-                result = StorePayment.Failed;
+                scripted = s;
             }
-            end = new StorePurchase(result, productId, result == StorePayment.Completed ? "order-" + Guid.NewGuid().ToString("N") : null);
+        }
+        // The store sells only what it has a price for.
+        if (!Settings.Prices.ContainsKey(productId))
+        {
+            End(productId, StorePayment.Failed, onEnd);
+            return;
+        }
+        if (scripted is { } result)
+        {
+            End(productId, result, onEnd);
+            return;
+        }
+        var ask = PaymentAsked;
+        if (ask is null)
+        {
+            End(productId, Settings.Mode, onEnd);
+            return;
+        }
+        StorePrompt? prompt = null;
+        prompt = new StorePrompt(productId, PriceText(productId), answer =>
+        {
+            if (ReferenceEquals(Prompt, prompt))
+            {
+                Prompt = null;
+                PromptChanged?.Invoke(null);
+            }
+            End(productId, answer, onEnd);
+        });
+        Prompt = prompt;
+        PromptChanged?.Invoke(prompt);
+        ask(prompt);
+    }
+
+    private void End(string productId, StorePayment result, Action<StorePurchase> onEnd)
+    {
+        var end = new StorePurchase(result, productId, result == StorePayment.Completed ? "order-" + Guid.NewGuid().ToString("N") : null);
+        lock (_lock)
+        {
             _purchases.Add(end);
         }
         LibraryThread.Run(() => onEnd(end));

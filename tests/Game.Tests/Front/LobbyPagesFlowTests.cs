@@ -42,7 +42,7 @@ public sealed class LobbyPagesFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.StepUntil(() => host.IsShown(GoButton(0)) && GameMgr.Instance.missionMgr!.missionDaily is not null && GameMgr.Shop!.storeData is not null,
+        host.StepUntil(() => host.IsShown(GoButton(0)) && GameMgr.Instance.missionMgr!.missionDaily is not null && GameMgr.Shop!.shopData is not null,
             Budget, "the contest list, the day's missions and the catalogue");
         host.Step(120);
 

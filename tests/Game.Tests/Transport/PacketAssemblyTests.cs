@@ -80,7 +80,7 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     [Fact]
     public void A_request_whose_record_cannot_be_built_is_reported_failed_and_the_count_comes_down()
     {
-        Net.SendData(1409, false, _w.Record);
+        Net.SendData(1207, false, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Equal([("", false)], _w.Replies);

@@ -77,9 +77,10 @@ public sealed partial class NetworkMgr
             2001 => new Send_2001 { eIndex = p1 },
             2002 => new Send_2002 { eIndex = p1, tValue = p2 },
             2003 => new Send_2003 { eIndex = p1 },
+            1409 => GameMgr.Shop?.GetBuyPacket() ?? throw new InvalidOperationException("No shop to buy from."),
             // These read the badges, the bait table, the fishing
-            // scene, the shop, the bottle mission or the contest; each comes with its feature.
-            1207 or 1209 or 1409 or 1509 =>
+            // scene, the bottle mission or the contest; each comes with its feature.
+            1207 or 1209 or 1509 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
         };

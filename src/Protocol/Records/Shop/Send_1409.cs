@@ -2,8 +2,9 @@ using System.Text.Json.Serialization;
 
 namespace Shoal.Protocol;
 
-/// <summary>Buys an offer.</summary>
+/// <summary>Buys an offer; a store purchase names the store's order, by which it is granted once.</summary>
 public sealed class Send_1409 : PacketHeader
 {
     [JsonPropertyOrder(1)] public int sIndex { get; set; }
+    [JsonPropertyOrder(2)] public string? orderId { get; set; }
 }

@@ -1,0 +1,270 @@
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+public sealed partial class ShopMgr
+{
+    /// <summary>The answer to the block that started a purchase: true once the whole delivery is over.</summary>
+    public delegate void OnBuyReturn(bool bSucc);
+
+    /// <summary>1409: the offer has reached its purchase limit.</summary>
+    public const int OverCount = 2;
+
+    /// <summary>1409: the gold or jewels do not cover the price.</summary>
+    public const int ShortOfCurrency = 3;
+
+    /// <summary>1402 of a bought box: no such box waits to be opened.</summary>
+    public const int NoBoughtBox = 2;
+
+    /// <summary>1402 of a bought box: the currency does not cover it.</summary>
+    public const int BoxShortOfCurrency = 3;
+
+    public const int CurGold = 0;
+    public const int CurJewel = 1;
+    public const int CurAd = 2;
+    public const int CurFree = 3;
+    public const int CurStore = 4;
+
+    /// <summary>The place of the shop's rewarded ad.</summary>
+    public const string AdPlace = "shop";
+
+    // The pending purchase: one at a time, replaced by the next BuyItem.
+    public OnBuyReturn? onBuyReturn;
+    public int buySIndex;
+    public ShopItemData? buyResultItem;
+    public int checkBuyItemBoxIndex;
+    public int openBoxNum;
+
+    /// <summary>The store order paid for the pending purchase; none for the other price types.</summary>
+    private string? buyOrderId;
+
+    /// <summary>Buys one offer, paying it by its price type; <paramref name="onReturn"/> hears the answer at most once.</summary>
+    public void BuyItem(int sIndex, OnBuyReturn? onReturn)
+    {
+        Util.DebugLog($"Shop: buy {sIndex}");
+        onBuyReturn = onReturn;
+        buySIndex = sIndex;
+        buyResultItem = null;
+        buyOrderId = null;
+        var offer = GetShopItemData(sIndex);
+        if (offer is null)
+        {
+            SetBuyResult(false);
+            return;
+        }
+        var popups = GameMgr.Popup;
+        switch (offer.curType)
+        {
+            case CurGold or CurJewel:
+                var data = GameMgr.GameData!;
+                float balance = offer.curType == CurGold ? data.Coin : data.Jewel;
+                if (offer.curVal > balance)
+                {
+                    popups?.commonPopup?.ShowLackPopup(false, null);
+                    return;
+                }
+                popups?.commonPopup?.ShowPopup(VorneLocalize.GetString("Buy_msg"), BtnType.YesNo, TextAnchor.MiddleCenter, onReturnBuyQuestion, true);
+                break;
+            case CurAd:
+                AdMgr.Instance.ShowRewardAD(AdPlace, onReturnBuyAd);
+                break;
+            case CurFree:
+                SendBuy();
+                break;
+            case CurStore:
+                PayInStore(offer);
+                break;
+        }
+    }
+
+    private void onReturnBuyQuestion(bool bYes)
+    {
+        if (bYes)
+        {
+            SendBuy();
+        }
+        else
+        {
+            SetBuyResult(false);
+        }
+    }
+
+    private void onReturnBuyAd(bool bSucc)
+    {
+        if (bSucc)
+        {
+            SendBuy();
+        }
+        else
+        {
+            SetBuyResult(false);
+        }
+    }
+
+    /// <summary>The body of 1409, built at every attempt from the pending purchase.</summary>
+    public Send_1409 GetBuyPacket() => new() { sIndex = buySIndex, orderId = buyOrderId };
+
+    private void SendBuy() =>
+        GameMgr.Network!.Request<ShopItemData>(1409).Refusing(OnRecvBuyRefused, OverCount, ShortOfCurrency).Send(OnRecvBuy);
+
+    private void OnRecvBuy(ShopItemData reply)
+    {
+        buyResultItem = reply;
+        ForgetPayment(buyOrderId);
+        // Pieces come from the offer the server sold; the balances arrive with the sync at the end.
+        for (var place = 1; place <= 4; place++)
+        {
+            AddPiece(ProductId(reply, place), ProductVal(reply, place));
+        }
+        GetShopItemData(buySIndex)?.ClonData(reply);
+        GameMgr.Popup?.shopPopup?.ShowShopPopup(VorneLocalize.GetString("purchase_complete"), onReturnBuyComplete, true);
+    }
+
+    private void OnRecvBuyRefused(ShopItemData reply)
+    {
+        ForgetPayment(buyOrderId);
+        if (reply.ret == OverCount)
+        {
+            // Nothing was sold, so nothing is delivered: the refusal is the answer.
+            GameMgr.Popup?.shopPopup?.ShowShopPopup(VorneLocalize.GetString("error_overcount"), static _ => GameMgr.Shop?.SetBuyResult(false), true);
+            return;
+        }
+        GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
+    }
+
+    private static void AddPiece(int product, int count)
+    {
+        var data = GameMgr.GameData;
+        if (data is null || count <= 0)
+        {
+            return;
+        }
+        switch (product)
+        {
+            case >= 3000 and <= 3999:
+                data.GetReelPiece(product - 3000, count);
+                break;
+            case >= 4000 and <= 4999:
+                data.GetFloatPiece(product - 4000, count);
+                break;
+            case >= 5000 and <= 5999:
+                data.AddAvatarPiece(product - 5000, count);
+                break;
+        }
+    }
+
+    /// <summary>The delivery, after the purchase popup closes either way: each bought box, then the balances.</summary>
+    public void onReturnBuyComplete(bool _)
+    {
+        checkBuyItemBoxIndex = 0;
+        CheckBuyItemBox();
+        GameMgr.Popup?.ShowShopBuyEffect();
+    }
+
+    /// <summary>Goes on to the next product place that holds a box kind; past the last, the sync.</summary>
+    public void CheckBuyItemBox()
+    {
+        while (++checkBuyItemBoxIndex <= 4)
+        {
+            var product = buyResultItem is null ? -1 : ProductId(buyResultItem, checkBuyItemBoxIndex);
+            if (product is >= 100 and <= 999)
+            {
+                OpenBox(product);
+                return;
+            }
+        }
+        FinishCheckBuyItemBox();
+    }
+
+    private void OpenBox(int kind)
+    {
+        openBoxNum = kind;
+        GameMgr.Network!.Request<Recv_1402>(1402, -1, kind)
+            .Refusing(onReturnBoxRefused, NoBoughtBox, BoxShortOfCurrency)
+            .Send(onReturnBoxOpen, () => SetBuyResult(false));
+    }
+
+    private void onReturnBoxOpen(Recv_1402 reply)
+    {
+        if (GameMgr.Popup?.boxOpenResultPopup is { } reveal)
+        {
+            reveal.ShowPopup(reply, openBoxNum, onReturnOpenBox);
+        }
+        else
+        {
+            onReturnOpenBox();
+        }
+    }
+
+    private void onReturnOpenBox() => CheckBuyItemBox();
+
+    private void onReturnBoxRefused(Recv_1402 reply)
+    {
+        var popup = GameMgr.Popup?.commonPopup;
+        if (reply.ret == BoxShortOfCurrency)
+        {
+            popup?.ShowLackPopup(false, null);
+        }
+        else
+        {
+            popup?.ShowNetPopup(VorneLocalize.GetString("error_opennobox"), TextAnchor.MiddleCenter);
+        }
+        SetBuyResult(false);
+    }
+
+    /// <summary>The balances after the purchase, which bring the gold, jewels, materials and the premium period.</summary>
+    public void FinishCheckBuyItemBox() =>
+        GameMgr.Network!.Request<Recv_1201_1>(1201, 1).Send(OnRecvUserInfo, () => SetBuyResult(false));
+
+    private void OnRecvUserInfo(Recv_1201_1 reply)
+    {
+        var data = GameMgr.GameData;
+        if (reply.data is not { Length: > 0 } rows || data is null)
+        {
+            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
+            SetBuyResult(false);
+            return;
+        }
+        var row = rows[0];
+        var user = data.userData ??= new UserData();
+        data.Coin = row.gold;
+        data.Jewel = row.jewel;
+        user.material_rod = row.nut;
+        user.material_glove = row.fiber;
+        user.material_all = row.material;
+        user.next_box_kind = row.nextBox;
+        user.premiumTime = row.premiumTime;
+        SetBuyResult(true);
+    }
+
+    /// <summary>Answers the pending callback once; a success also asks for new badge levels.</summary>
+    public void SetBuyResult(bool bSucc)
+    {
+        var callback = onBuyReturn;
+        onBuyReturn = null;
+        callback?.Invoke(bSucc);
+        if (bSucc)
+        {
+            GameMgr.Instance.missionMgr?.CheckNewBadge();
+        }
+    }
+
+    public static int ProductId(ShopItemData item, int place) => place switch
+    {
+        1 => item.productID_1,
+        2 => item.productID_2,
+        3 => item.productID_3,
+        4 => item.productID_4,
+        _ => -1,
+    };
+
+    public static int ProductVal(ShopItemData item, int place) => place switch
+    {
+        1 => item.productVal_1,
+        2 => item.productVal_2,
+        3 => item.productVal_3,
+        4 => item.productVal_4,
+        _ => -1,
+    };
+}
