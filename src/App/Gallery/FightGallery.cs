@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.Tweens;
 using Shoal.Game;
 using Shoal.Protocol;
 using Shoal.Server.Data;
@@ -8,22 +9,28 @@ namespace Shoal.App.Gallery;
 /// <summary>
 /// A fight in the first spot, without a login: a fish hooked at once, held in the air at the top
 /// of its jump ("fight-gallery-jump"), the rod bent under a pull with the line near its breaking
-/// point ("fight-gallery-pull"), or the needle-out warning over the fish ("fight-gallery-warning").
+/// point ("fight-gallery-pull"), the needle-out warning over the fish ("fight-gallery-warning"), or
+/// the fish beaten at once and held two thirds of the way up its lift out of the water ("fight-gallery-catch").
 /// </summary>
 public static class FightGallery
 {
     public const string Jump = "fight-gallery-jump";
     public const string Pull = "fight-gallery-pull";
     public const string Warning = "fight-gallery-warning";
+    public const string Catch = "fight-gallery-catch";
 
     /// <summary>Frames before the cast: the spot's entry clip has uncovered the water by then.</summary>
     private const int CastAt = 60;
+
+    /// <summary>The height the landed fish is held at in the lift's view.</summary>
+    private const float LiftShownAt = 10f;
 
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(Jump, w => Build(w, Shown.Jump));
         scenes.Register(Pull, w => Build(w, Shown.Pull));
         scenes.Register(Warning, w => Build(w, Shown.Warning));
+        scenes.Register(Catch, w => Build(w, Shown.Catch));
     }
 
     private enum Shown
@@ -31,6 +38,7 @@ public static class FightGallery
         Jump,
         Pull,
         Warning,
+        Catch,
     }
 
     private static void Build(World world, Shown shown)
@@ -91,6 +99,12 @@ public static class FightGallery
                 fish.user_fullHp = fish.user_hp = 1e9f;
                 return;
             }
+            if (What == Shown.Catch && map.GetStates() == BATTLE_STATE.Result && lure.Transform.Position.Y >= LiftShownAt)
+            {
+                // Held two thirds of the way up; the camera goes on closing in.
+                lure.Transform.KillTweens();
+                return;
+            }
             if (!_hooked || map.GetStates() != BATTLE_STATE.Battle)
             {
                 return;
@@ -104,6 +118,11 @@ public static class FightGallery
                     break;
                 case Shown.Pull:
                     map.battleData!.current_tesion = map.battleData.max_tension * 1.05f;
+                    break;
+                case Shown.Catch when !lure.IsPlayingFishAction:
+                    // Beaten at once: the screen reels it in to the catch point.
+                    map.battleData!.fish_hp = 0;
+                    UIMgr.Instance.GetUIMap()?.SetEnableInput(true);
                     break;
                 case Shown.Warning when !lure.IsPlayingFishAction && lure.fishIndicator is { } indicator:
                     indicator.ShowNiddleOut();

@@ -26,8 +26,10 @@ public sealed partial class MapSceneMgr
     private void EnterResult()
     {
         mUIMap?.tiltIndicator?.StopIndicator();
+        mRodMgr?.CatchFish();
         mLureMgr?.CatchFish();
         mLineMgr?.CatchFish();
+        mCameraMgr?.CatchFish();
         ShowWaterSplash();
         var data = GameMgr.GameData;
         data?.CatchFish();

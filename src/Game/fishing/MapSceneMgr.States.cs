@@ -32,8 +32,12 @@ public sealed partial class MapSceneMgr
         }
     }
 
-    /// <summary>The catch lift has ended: the result screen shows.</summary>
-    public void ResultUI() => mUIMap?.ResultUI();
+    /// <summary>The catch lift has reached its top: the result screen shows, and the fish its sparkle.</summary>
+    public void ResultUI()
+    {
+        mUIMap?.ResultUI();
+        mLureMgr?.ResultFishEffect();
+    }
 
     private void EnterInit()
     {

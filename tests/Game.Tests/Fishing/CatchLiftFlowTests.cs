@@ -1,0 +1,88 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Fishing;
+
+/// <summary>A beaten fish in a real spot, reeled in and lifted out of the water before the result shows.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class CatchLiftFlowTests
+{
+    private const int Budget = 1500;
+    private const int FightBudget = 9000;
+
+    private static readonly Vector2 Water = new(640, 420);
+
+    private static MapSceneMgr Map => MapSceneMgr.Current!;
+
+    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
+
+    private static void CastAndHook(HeadlessHost host)
+    {
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
+        host.WaitForPreCast();
+        host.Step(2);
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+    }
+
+    /// <summary>How far the camera's view is from a point, in degrees off its axis.</summary>
+    private static float DegreesOffView(CamMnager cam, Vector3 point)
+    {
+        var to = Vector3.Normalize(point - cam.Transform.Position);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(to, cam.Transform.Forward), -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    [Fact]
+    public async Task A_beaten_fish_rises_on_the_line_with_the_camera_closing_in_and_the_result_opens_at_the_top_with_its_sparkle()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+            PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f)));
+        var host = play.Host;
+        host.EnterSpot(0);
+        CastAndHook(host);
+        // One reeling tick beats it; the screen then reels it in to the catch point.
+        Map.battleData!.fish_hp = 0.5f;
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Result, FightBudget, "the fish reeled in");
+        host.Release();
+
+        var lure = Map.mLureMgr!;
+        var cam = Map.mCameraMgr!;
+        var line = Map.mLineMgr!;
+        var fish = lure.objFish!;
+        // The rise's first step runs in the frame the fish reaches the catch point.
+        var water = Map.trCatchPosition!.Position.Y;
+        Assert.Equal(CAM_STATE.Catch, cam.GetStates());
+        Assert.Equal(LineManager.LineStates.Catch, line.GetStates());
+        Assert.Same(lure.fishEdge(), line.lureEdge);
+
+        // Half a second in: well up the rise, the rod drawn back out of view, no result yet.
+        host.Step(30);
+        Assert.InRange(lure.Transform.Position.Y - water, 10f, 12.5f);
+        Assert.Equal(new Vector3(0, 0, -15), Map.mRodMgr!.mRodPoint!.LocalPosition);
+        Assert.False(host.IsShown(UIResultNames.Panel));
+        Assert.True(cam.Transform.LocalPosition.Y is > 1f and < 4f, $"the camera at {cam.Transform.LocalPosition}");
+        Assert.Equal(0, FishModel.Mouth(fish).ChildCount);
+
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 60, "the result at the top of the lift");
+        Assert.Equal(water + LureManager.CatchRise, lure.Transform.Position.Y, 1);
+        host.Step(2);
+        Assert.Equal(CAM_STATE.Result, cam.GetStates());
+        Assert.True(Vector3.Distance(new Vector3(2, 4, 0), cam.Transform.LocalPosition) < 0.01f);
+        Assert.Equal(cam.CATCH_VIEW, cam.GetComponent<Camera>()!.FieldOfView);
+        Assert.True(DegreesOffView(cam, fish.Transform.GetChild(0).Position) < cam.CATCH_VIEW / 2, "the landed fish out of the camera's view");
+        // Drawn by the second camera, its mouth sparkling.
+        Assert.Equal(Layers.NameToLayer("Boat"), fish.Layer);
+        Assert.Equal(1, FishModel.Mouth(fish).ChildCount);
+        Assert.Equal(Layers.NameToLayer("Default"), FishModel.Mouth(fish).GameObject.Layer);
+
+        // The lure settles back a little under the result.
+        host.Step(70);
+        Assert.Equal(water + LureManager.CatchRise - LureManager.CatchSettle, lure.Transform.Position.Y, 1);
+    }
+}
