@@ -149,6 +149,11 @@ internal sealed class BoxHandlers : IPacketHandlers
 
     private static Reply Open(PacketContext context, Send_1402 request)
     {
+        if (request.boxNum == ShopHandlers.BoughtBox)
+        {
+            return ShopHandlers.OpenBought(context, request);
+        }
+
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
         if (request.type is not (OpenFree or OpenWithJewels) || !BoxRules.IsSlotNumber(request.boxNum))

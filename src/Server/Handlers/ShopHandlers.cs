@@ -1,15 +1,301 @@
+using System.Text.RegularExpressions;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The shop's catalogue (1407) and the report that the shop was seen (1408). No offers are
-/// on sale yet: the catalogue is empty, and seeing it changes nothing.
+/// The shop: each player's catalogue (1407), the report that it was seen (1408), a purchase
+/// (1409), a new set of daily offers for jewels (1410), the boxes bought there opened one by
+/// one (1402 with slot -1) and the balances after a purchase (1201 type 1). Every price, count
+/// and window is checked here, a store order is granted once, and only a box that was bought
+/// and not yet opened opens.
 /// </summary>
-internal sealed class ShopHandlers : IPacketHandlers
+internal sealed partial class ShopHandlers : IPacketHandlers
 {
+    /// <summary>1409: the offer has reached its count in its window.</summary>
+    public const int OverCount = 2;
+
+    /// <summary>1409: the gold or jewels do not cover the price; 1410: the jewels do not cover the refresh.</summary>
+    public const int ShortOfCurrency = 3;
+
+    /// <summary>1409: no such offer for sale, or a store offer without a payment this server can take.</summary>
+    public const int NotForSale = 4;
+
+    /// <summary>1201: a part of the state this server does not answer here.</summary>
+    public const int NoSuchPart = 2;
+
+    public const int Balances = 1;
+
+    /// <summary>The slot number of 1402 that names a bought box by its kind.</summary>
+    public const int BoughtBox = -1;
+
+    public const int DailyRefreshCost = 50;
+
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1407, Access.LoggedIn, (_, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = [] })
-        .Map<PacketHeader>(1408, Access.LoggedIn, (_, _) => Reply.Success());
+        .Map<PacketHeader>(1407, Access.LoggedIn, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context) })
+        .Map<PacketHeader>(1408, Access.LoggedIn, Seen)
+        .Map<Send_1409>(1409, Access.LoggedIn, Buy)
+        .Map<PacketHeader>(1410, Access.LoggedIn, Refresh)
+        .Map<Send_1201>(1201, Access.LoggedIn, UserInfo);
+
+    /// <summary>An offer as it sells to this player now: the window its count is kept in and the end shown.</summary>
+    private readonly record struct Selling(ShopOffer Offer, long Window, long LimitDay);
+
+    /// <summary>The offers this player sees now, in catalogue order: the daily set after the grand box.</summary>
+    private static List<Selling> OnSale(PacketContext context, long accountId, PlayerProfile profile)
+    {
+        var now = context.NowMs;
+        var day = ShopCatalogue.DayOf(now);
+        var round = PlayerStore.DailyRound(context.Store, accountId, day);
+        var list = new List<Selling>();
+        var dailyPlaced = false;
+        foreach (var offer in ShopCatalogue.Fixed)
+        {
+            if (!dailyPlaced && offer.SIndex > ShopCatalogue.LastDaily)
+            {
+                dailyPlaced = true;
+                foreach (var daily in ShopCatalogue.DailySet(day, round))
+                {
+                    // A refresh starts the counts anew: each round is a window of its own.
+                    list.Add(new Selling(daily, day * ShopCatalogue.Day + round, (day + 1) * ShopCatalogue.Day));
+                }
+            }
+            if (offer.SIndex == ShopCatalogue.PremiumTicket)
+            {
+                list.Add(new Selling(offer, 0, profile.HasPremium(now) ? profile.PremiumTime : 0));
+                continue;
+            }
+            var (window, end) = ShopCatalogue.Window(offer, now);
+            list.Add(new Selling(offer, window, end));
+        }
+        return list;
+    }
+
+    private static List<ShopItemData> Catalogue(PacketContext context)
+    {
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
+        var list = new List<ShopItemData>();
+        foreach (var selling in OnSale(context, id, profile))
+        {
+            list.Add(RecordOf(context, id, selling));
+        }
+        return list;
+    }
+
+    private static ShopItemData RecordOf(PacketContext context, long accountId, Selling selling)
+    {
+        var (count, seen) = PlayerStore.ShopOffer(context.Store, accountId, selling.Offer.SIndex, selling.Window);
+        return ShopCatalogue.Record(selling.Offer, selling.LimitDay, count, seen);
+    }
+
+    private static Reply Seen(PacketContext context, PacketHeader _)
+    {
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
+        foreach (var selling in OnSale(context, id, profile))
+        {
+            var (count, seen) = PlayerStore.ShopOffer(context.Store, id, selling.Offer.SIndex, selling.Window);
+            if (!seen)
+            {
+                PlayerStore.SetShopOffer(context.Store, id, selling.Offer.SIndex, selling.Window, count, true);
+            }
+        }
+        return Reply.Success();
+    }
+
+    private static Reply Buy(PacketContext context, Send_1409 request)
+    {
+        var id = context.RequirePlayer().Id;
+        var store = context.Store;
+        var profile = PlayerStore.Profile(store, id);
+        Selling? found = null;
+        foreach (var selling in OnSale(context, id, profile))
+        {
+            if (selling.Offer.SIndex == request.sIndex)
+            {
+                found = selling;
+                break;
+            }
+        }
+        if (found is not { } sale)
+        {
+            return Reply.Refuse(NotForSale);
+        }
+
+        var offer = sale.Offer;
+        var orderId = request.orderId;
+        if (offer.CurType == ShopCatalogue.CurStore)
+        {
+            if (!IsOrderId(orderId))
+            {
+                return Reply.Refuse(NotForSale);
+            }
+            if (PlayerStore.ShopOrder(store, orderId!) is { } granted)
+            {
+                // The same order told again (a reply lost on the way): granted once, answered again.
+                return granted.AccountId == id && granted.SIndex == offer.SIndex ? RecordOf(context, id, sale) : Reply.Refuse(NotForSale);
+            }
+        }
+
+        var (count, seen) = PlayerStore.ShopOffer(store, id, offer.SIndex, sale.Window);
+        if (offer.LimitCnt >= 0 && count >= offer.LimitCnt)
+        {
+            return Reply.Refuse(OverCount);
+        }
+        if (offer.CurType is ShopCatalogue.CurAd or ShopCatalogue.CurFree && offer.LimitCnt < 0)
+        {
+            // An offer given away needs a count to bound it.
+            return Reply.Refuse(NotForSale);
+        }
+
+        var price = (int)Math.Ceiling(offer.CurVal);
+        switch (offer.CurType)
+        {
+            case ShopCatalogue.CurGold when profile.Gold < price:
+            case ShopCatalogue.CurJewel when profile.Jewel < price:
+                return Reply.Refuse(ShortOfCurrency);
+            case ShopCatalogue.CurGold:
+                profile.Gold -= price;
+                break;
+            case ShopCatalogue.CurJewel:
+                profile.Jewel -= price;
+                break;
+        }
+
+        Grant(context, id, profile, offer);
+        if (offer.SIndex == ShopCatalogue.PremiumTicket)
+        {
+            profile.PremiumTime = Math.Max(profile.PremiumTime, context.NowMs) + ShopCatalogue.PremiumPeriod;
+            sale = sale with { LimitDay = profile.PremiumTime };
+        }
+        PlayerStore.SetShopOffer(store, id, offer.SIndex, sale.Window, count + 1, seen);
+        if (offer.CurType == ShopCatalogue.CurStore)
+        {
+            PlayerStore.AddShopOrder(store, id, orderId!, offer.SIndex, context.NowMs);
+        }
+        PlayerStore.Save(store, id, profile);
+        return ShopCatalogue.Record(offer, sale.LimitDay, count + 1, seen);
+    }
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    private static partial Regex OrderIdPattern();
+
+    private static bool IsOrderId(string? orderId) => orderId is not null && OrderIdPattern().IsMatch(orderId);
+
+    /// <summary>Adds what the offer holds: currencies and materials (materials up to their cap), pieces, and each box to be opened later.</summary>
+    private static void Grant(PacketContext context, long accountId, PlayerProfile profile, ShopOffer offer)
+    {
+        var store = context.Store;
+        foreach (var (product, value) in offer.Products)
+        {
+            if (product < 0 || value < 0)
+            {
+                continue;
+            }
+            switch (product)
+            {
+                case 0:
+                    profile.Gold += value;
+                    break;
+                case 1:
+                    profile.Jewel += value;
+                    break;
+                case 2:
+                    profile.Nut = Math.Min(ShopCatalogue.MaterialCap, profile.Nut + value);
+                    break;
+                case 3:
+                    profile.Fiber = Math.Min(ShopCatalogue.MaterialCap, profile.Fiber + value);
+                    break;
+                case 4:
+                    profile.Material = Math.Min(ShopCatalogue.MaterialCap, profile.Material + value);
+                    break;
+                case >= 100 and <= 999:
+                    PlayerStore.AddShopDelivery(store, accountId, offer.SIndex, product, offer.Area);
+                    break;
+                case >= 3000 and <= 3999 when product - 3000 < context.Tables.Reels.Count:
+                    AddGearPieces(store, accountId, GearKind.Reel, product - 3000, value);
+                    break;
+                case >= 4000 and <= 4999 when product - 4000 < context.Tables.Floats.Count:
+                    AddGearPieces(store, accountId, GearKind.Float, product - 4000, value);
+                    break;
+                case >= 5000 and <= 5999 when product - 5000 < context.Tables.Avatars.Count:
+                    var avatar = product - 5000;
+                    PlayerStore.SetAvatarPieces(store, accountId, avatar, PlayerStore.AvatarPieces(store, accountId, avatar) + value);
+                    break;
+            }
+        }
+    }
+
+    private static void AddGearPieces(StoreTransaction store, long accountId, GearKind kind, int index, int count)
+    {
+        var (level, pieces) = PlayerStore.Gear(store, accountId, kind, index);
+        (level, pieces) = GearRules.GetReelPiece(level, pieces, count);
+        PlayerStore.SetGear(store, accountId, kind, index, level, pieces);
+    }
+
+    private static Reply Refresh(PacketContext context, PacketHeader _)
+    {
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
+        if (profile.Jewel < DailyRefreshCost)
+        {
+            return Reply.Refuse(ShortOfCurrency);
+        }
+        profile.Jewel -= DailyRefreshCost;
+        PlayerStore.Save(context.Store, id, profile);
+        var day = ShopCatalogue.DayOf(context.NowMs);
+        PlayerStore.SetDailyRound(context.Store, id, day, PlayerStore.DailyRound(context.Store, id, day) + 1);
+        return new Recv_1410 { ret = ResultCodes.Success, myJewel = profile.Jewel, useJewel = DailyRefreshCost, storeList = Catalogue(context) };
+    }
+
+    /// <summary>1402 with slot -1: opens the oldest bought box of that kind; nothing opens that was not bought.</summary>
+    public static Reply OpenBought(PacketContext context, Send_1402 request)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(request);
+        var id = context.RequirePlayer().Id;
+        if (request.type is < 100 or > 999 || PlayerStore.TakeShopDelivery(context.Store, id, request.type) is not { } spot)
+        {
+            return Reply.Refuse(BoxHandlers.NoBox);
+        }
+        var profile = PlayerStore.Profile(context.Store, id);
+        var reply = BoxRewards.Grant(context, id, profile, request.type, spot);
+        reply.boxNum = BoughtBox;
+        PlayerStore.Save(context.Store, id, profile);
+        reply.myGold = profile.Gold;
+        reply.myJewel = profile.Jewel;
+        return reply;
+    }
+
+    private static Reply UserInfo(PacketContext context, Send_1201 request)
+    {
+        if (request.type != Balances)
+        {
+            return Reply.Refuse(NoSuchPart);
+        }
+        var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
+        return new Recv_1201_1
+        {
+            ret = ResultCodes.Success,
+            data =
+            [
+                new Recv_1201_1_Data
+                {
+                    gold = profile.Gold,
+                    jewel = profile.Jewel,
+                    nut = profile.Nut,
+                    fiber = profile.Fiber,
+                    material = profile.Material,
+                    nextBox = profile.NextBox,
+                    fishingPt = profile.FishingPt,
+                    wFishingPt = profile.WeeklyFishingPt,
+                    premiumTime = profile.PremiumTime,
+                },
+            ],
+        };
+    }
 }

@@ -226,6 +226,38 @@ internal static class Schema
             PRIMARY KEY (account_id, t_index, place)
         );
         """,
+        // The shop: what each player bought of an offer in one of its windows (window 0 for an
+        // offer without one) and whether the offer was seen there; the day's round of daily
+        // offers; each store order once granted; and the bought boxes not yet opened.
+        """
+        CREATE TABLE player_shop (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            s_index INTEGER NOT NULL,
+            window INTEGER NOT NULL,
+            buy_cnt INTEGER NOT NULL,
+            seen INTEGER NOT NULL,
+            PRIMARY KEY (account_id, s_index, window)
+        );
+        CREATE TABLE player_shop_daily (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            day INTEGER NOT NULL,
+            round INTEGER NOT NULL
+        );
+        CREATE TABLE shop_orders (
+            order_id TEXT PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            s_index INTEGER NOT NULL,
+            granted_ms INTEGER NOT NULL
+        );
+        CREATE TABLE shop_deliveries (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            s_index INTEGER NOT NULL,
+            box_kind INTEGER NOT NULL,
+            spot INTEGER NOT NULL
+        );
+        CREATE INDEX shop_deliveries_player ON shop_deliveries (account_id, box_kind, id);
+        """,
     ];
 
     public static int Latest => Steps.Length;
