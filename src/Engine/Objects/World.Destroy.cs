@@ -71,9 +71,11 @@ public sealed partial class World
         {
             return;
         }
+        // Its object is read before the finish: a finished component no longer gives it.
+        var owner = component.GameObject;
         Deactivate(component);
         FinishComponent(component);
-        component.GameObject.ComponentList.Remove(component);
+        owner.ComponentList.Remove(component);
         _needsCompaction = true;
     }
 
@@ -89,6 +91,7 @@ public sealed partial class World
             c.CallOnDestroy();
         }
         c.MarkDestroyed();
+        ForgetFound();
     }
 
     private static void CollectSubtree(GameObject obj, List<GameObject> into)

@@ -82,15 +82,31 @@ public sealed partial class World
     /// <summary>The first component of type T on a shown object (or any loaded object if asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
+        // Per-frame callers ask for the same few managers: an answer holds until a component
+        // comes or goes or an object is shown or hidden.
+        var key = (typeof(T), includeInactive);
+        if (_foundOfType.TryGetValue(key, out var known) && known.Version == _findVersion)
+        {
+            return known.Found as T;
+        }
+        T? found = null;
         foreach (var c in _components)
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
             {
-                return t;
+                found = t;
+                break;
             }
         }
-        return null;
+        _foundOfType[key] = (_findVersion, found as Component);
+        return found;
     }
+
+    private readonly Dictionary<(Type, bool), (int Version, Component? Found)> _foundOfType = [];
+    private int _findVersion;
+
+    /// <summary>What FindObjectOfType would answer may have changed.</summary>
+    private void ForgetFound() => _findVersion++;
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {

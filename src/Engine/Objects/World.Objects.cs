@@ -36,6 +36,7 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
+        ForgetFound();
         if (_activationHold > 0)
         {
             _heldActivation.Add(c);
@@ -145,6 +146,7 @@ public sealed partial class World
 
     internal void OnHierarchyActiveChanged(GameObject root, bool isActive)
     {
+        ForgetFound();
         _scratch.Clear();
         CollectComponents(root, _scratch, onlyActiveBranches: isActive);
         if (isActive)

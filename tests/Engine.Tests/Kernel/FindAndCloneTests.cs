@@ -39,6 +39,42 @@ public sealed class FindAndCloneTests : IDisposable
     }
 
     [Fact]
+    public void The_first_shown_component_of_a_type_follows_every_change_between_two_asks()
+    {
+        var w = _host.World;
+        var first = new GameObject(w, "First");
+        var second = new GameObject(w, "Second");
+        var hidden = new GameObject(w, "Hidden");
+        hidden.SetActive(false);
+        Assert.Null(w.FindObjectOfType<Holder>());
+
+        first.SetActive(false);
+        var early = first.AddComponent<Holder>();
+        Assert.Null(w.FindObjectOfType<Holder>());
+        var late = second.AddComponent<Holder>();
+        Assert.Same(late, w.FindObjectOfType<Holder>());
+        first.SetActive(true);
+        Assert.Same(early, w.FindObjectOfType<Holder>());
+
+        first.SetActive(false);
+        Assert.Same(late, w.FindObjectOfType<Holder>());
+        Assert.Same(early, w.FindObjectOfType<Holder>(includeInactive: true));
+        first.SetActive(true);
+        Assert.Same(early, w.FindObjectOfType<Holder>());
+
+        first.Transform.SetParent(hidden.Transform);
+        Assert.Same(late, w.FindObjectOfType<Holder>());
+        first.Transform.SetParent(null);
+        Assert.Same(early, w.FindObjectOfType<Holder>());
+
+        w.DestroyImmediate(early);
+        Assert.Same(late, w.FindObjectOfType<Holder>());
+        w.Destroy(second);
+        _host.Step();
+        Assert.Null(w.FindObjectOfType<Holder>());
+    }
+
+    [Fact]
     public void A_clone_copies_the_subtree_and_points_its_references_at_its_own_parts()
     {
         var template = new GameObject(_host.World, "Template");

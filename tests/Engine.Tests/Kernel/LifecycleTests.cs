@@ -151,6 +151,33 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(((GameObject?)null).IsAlive());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_one_component_leaves_its_object_and_the_others_on_it(bool immediate)
+    {
+        _host.LoadScene("A");
+        _host.Step();
+        var a = _host.Find("a");
+        var other = a.AddComponent(new Recorder { Label = "other", Log = _log });
+        var first = a.GetComponent<Recorder>()!;
+        _log.Clear();
+        if (immediate)
+        {
+            _host.World.DestroyImmediate(first);
+        }
+        else
+        {
+            _host.World.Destroy(first);
+            _host.Step();
+        }
+        Assert.True(first.IsDestroyed);
+        Assert.Contains("a.OnDestroy", _log);
+        Assert.True(a.IsAlive());
+        Assert.Same(other, a.GetComponent<Recorder>());
+        Assert.Equal([other], a.Components);
+    }
+
     [Fact]
     public void A_scene_load_waits_for_the_end_of_the_frame_and_keeps_persistent_objects()
     {
