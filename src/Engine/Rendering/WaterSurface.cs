@@ -12,6 +12,12 @@ public sealed class WaterSurface : Component
     private Mesh? _mesh;
     private MeshRenderer? _renderer;
 
+    private const int PhaseStride = 13;
+    private float[] _phases = [];
+    private float _phasesK = float.NaN;
+    private float _phasesE = float.NaN;
+    private float _phasesSize = float.NaN;
+
     /// <summary>Side of the square in world units.</summary>
     public float Size { get; set; } = 60f;
 
@@ -62,30 +68,79 @@ public sealed class WaterSurface : Component
         var v = _mesh.Vertices;
         var normals = _mesh.Normals;
         var colors = _mesh.Colors!;
-        var half = Size / 2;
         var e = Size / MathF.Max(Cells, 1) * 0.5f;
+        var k = 2 * MathF.PI / MathF.Max(WaveLength, 0.01f);
+        if (k != _phasesK || e != _phasesE || Size != _phasesSize || _phases.Length != v.Length * PhaseStride)
+        {
+            BuildPhases(v, k, e);
+        }
+        // Each sine of the time is taken once here and turned into every vertex's by the sum
+        // formula, so a frame costs a few products a vertex rather than seven sines.
+        var t = time * (double)Speed * 2 * Math.PI;
+        var (sT, cT) = SinCos(t);
+        var (sU, cU) = SinCos(-0.8 * t);
+        var (sS, cS) = SinCos(0.9 * time);
+        var height = WaveHeight;
+        var crestScale = 0.5f / MathF.Max(height, 1e-4f);
+        var shallow = ShallowColor;
+        var deep = DeepColor;
+        var crestColor = CrestColor;
+        var phases = _phases.AsSpan();
+        for (var i = 0; i < v.Length; i++)
+        {
+            var p = phases.Slice(i * PhaseStride, PhaseStride);
+            var first = (p[0] * cT) + (p[1] * sT);
+            var h = height * ((first * 0.6f) + (((p[4] * cU) + (p[5] * sU)) * 0.4f));
+            var hx = height * ((((p[2] * cT) + (p[3] * sT)) * 0.6f) + (((p[6] * cU) + (p[7] * sU)) * 0.4f));
+            var hz = height * ((first * 0.6f) + (((p[8] * cU) + (p[9] * sU)) * 0.4f));
+            v[i].Y = h;
+            normals[i] = Vector3.Normalize(new Vector3(h - hx, e, h - hz));
+            // Deeper further out, lighter on the crests, with a slow drifting shimmer.
+            var shimmer = 0.5f + (0.5f * ((p[10] * cS) + (p[11] * sS)));
+            var baseColor = Color.Lerp(shallow, deep, (p[12] * 0.6f) + (shimmer * 0.4f));
+            var crest = Math.Clamp((h * crestScale) + 0.1f, 0f, 1f);
+            colors[i] = Color.Lerp(baseColor, crestColor, crest * 0.5f);
+        }
+        _mesh.MarkChanged();
+    }
+
+    private static (float Sin, float Cos) SinCos(double angle)
+    {
+        var (sin, cos) = Math.SinCos(angle);
+        return ((float)sin, (float)cos);
+    }
+
+    /// <summary>
+    /// The parts of each vertex's phases that do not move (as a sine and a cosine each): the
+    /// long wave at the vertex and half a cell along x, the slanted wave there and half a cell
+    /// along z, the shimmer; then the distance from the middle.
+    /// </summary>
+    private void BuildPhases(Vector3[] v, float k, float e)
+    {
+        _phasesK = k;
+        _phasesE = e;
+        _phasesSize = Size;
+        _phases = new float[v.Length * PhaseStride];
+        var half = Size / 2;
         for (var i = 0; i < v.Length; i++)
         {
             var x = v[i].X;
             var z = v[i].Z;
-            var h = HeightAt(x, z, time);
-            v[i].Y = h;
-            var dx = HeightAt(x + e, z, time) - h;
-            var dz = HeightAt(x, z + e, time) - h;
-            normals[i] = Vector3.Normalize(new Vector3(-dx, e, -dz));
-            // Deeper further out, lighter on the crests, with a slow drifting shimmer.
-            var far = Math.Clamp(MathF.Sqrt((x * x) + (z * z)) / half, 0f, 1f);
-            var shimmer = 0.5f + (0.5f * MathF.Sin((x * 0.35f) - (z * 0.25f) + (time * 0.9f)));
-            var baseColor = Color.Lerp(ShallowColor, DeepColor, (far * 0.6f) + (shimmer * 0.4f));
-            var crest = Math.Clamp((h / MathF.Max(WaveHeight, 1e-4f) * 0.5f) + 0.1f, 0f, 1f);
-            colors[i] = Color.Lerp(baseColor, CrestColor, crest * 0.5f);
+            var p = _phases.AsSpan(i * PhaseStride, PhaseStride);
+            (p[0], p[1]) = SinCos(x * k);
+            (p[2], p[3]) = SinCos((x + e) * k);
+            (p[4], p[5]) = SinCos(((x * 0.6f) + (z * 0.8f)) * k * 1.3f);
+            (p[6], p[7]) = SinCos((((x + e) * 0.6f) + (z * 0.8f)) * k * 1.3f);
+            (p[8], p[9]) = SinCos(((x * 0.6f) + ((z + e) * 0.8f)) * k * 1.3f);
+            (p[10], p[11]) = SinCos((x * 0.35f) - (z * 0.25f));
+            p[12] = Math.Clamp(MathF.Sqrt((x * x) + (z * z)) / half, 0f, 1f);
         }
-        _mesh.MarkChanged();
     }
 
     protected override void OnCloned(Component original)
     {
         _mesh = null;
         _renderer = null;
+        _phases = [];
     }
 }

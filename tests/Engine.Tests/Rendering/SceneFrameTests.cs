@@ -18,4 +18,29 @@ public sealed class SceneFrameTests
         Assert.True(mesh.Version > version);
         Assert.All(mesh.Vertices, v => Assert.InRange(v.Y, -water.WaveHeight, water.WaveHeight));
     }
+
+    [Theory]
+    [InlineData(1, 6f)]
+    [InlineData(90, 6f)]
+    [InlineData(600, 2.5f)]
+    public void Each_water_vertex_sits_on_the_wave_with_its_normal_across_the_slope(int frames, float waveLength)
+    {
+        using var host = new HeadlessHost();
+        var water = (WaterSurface)new GameObject(host.World, "Water").AddComponent(new WaterSurface { Size = 12, Cells = 6, WaveHeight = 0.5f });
+        host.Step(3);
+        // A new wave length after the first frames counts from the next frame.
+        water.WaveLength = waveLength;
+        host.Step(frames);
+        var time = (float)host.World.Time.UnscaledTime;
+        var mesh = water.Mesh!;
+        var e = water.Size / water.Cells * 0.5f;
+        for (var i = 0; i < mesh.Vertices.Length; i++)
+        {
+            var v = mesh.Vertices[i];
+            var h = water.HeightAt(v.X, v.Z, time);
+            Assert.Equal(h, v.Y, 1e-4f);
+            var slope = System.Numerics.Vector3.Normalize(new(h - water.HeightAt(v.X + e, v.Z, time), e, h - water.HeightAt(v.X, v.Z + e, time)));
+            Assert.True(System.Numerics.Vector3.Distance(slope, mesh.Normals[i]) < 1e-3f, $"vertex {i}: {mesh.Normals[i]} against {slope}");
+        }
+    }
 }
