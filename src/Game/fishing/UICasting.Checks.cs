@@ -91,6 +91,25 @@ public sealed partial class UICasting
 
     public void EndCheckCasting()
     {
+        // A request the checks sent (the day's missions) raises the network lock a frame later;
+        // over a screen that already looks ready it would swallow the player's first tap, so the
+        // blocker stays until every request is answered.
+        if (GameMgr.Network is { networkLockCount: > 0 } && GameObject.ActiveInHierarchy)
+        {
+            StartCoroutine(EndCheckCastingAfterRequests());
+            return;
+        }
+        FinishCheckCasting();
+    }
+
+    private IEnumerator EndCheckCastingAfterRequests()
+    {
+        yield return new WaitUntil(static () => GameMgr.Network is not { networkLockCount: > 0 });
+        FinishCheckCasting();
+    }
+
+    private void FinishCheckCasting()
+    {
         goBlockUI?.SetActive(false);
         goOpeningSpot?.SetActive(false);
         Scene?.mCameraMgr?.EndCheckCasting();

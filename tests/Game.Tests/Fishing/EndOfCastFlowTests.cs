@@ -117,9 +117,8 @@ public sealed class EndOfCastFlowTests
         Assert.Equal(CastStage.Lost, (await Rows(play, PlayerStore.Cast))!.Stage);
 
         // Back to the lobby through the in-game menu's exit.
+        // At once after the checks: the first tap is the player's.
         host.WaitForPreCast();
-        // The first touch in the seconds after a lost fight's checks is not taken yet (see the report).
-        host.Step(240);
         host.Tap(UICasting.MenuButton);
         host.StepUntil(() => host.IsShown(UIImGameMenu.ExitButton), 120, "the in-game menu");
         host.Tap(UIImGameMenu.ExitButton);
