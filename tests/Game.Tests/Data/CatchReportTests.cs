@@ -117,7 +117,7 @@ public sealed class CatchReportTests : IDisposable
     }
 
     [Fact]
-    public void A_contest_reply_writes_the_bests_but_keeps_the_count_and_the_gauge()
+    public void A_contest_reply_writes_the_score_and_the_bests_but_keeps_the_count_and_the_gauge()
     {
         Data.catchFishRecord[5].catchCount = 2;
         Data.mapInfoDataList!.data![0].fishingCnt = 1;
@@ -133,5 +133,6 @@ public sealed class CatchReportTests : IDisposable
         Assert.Equal((2, 20), (Data.catchFishRecord[5].catchCount, Data.catchFishRecord[5].bestLv));
         Assert.Equal(1, Data.mapInfoDataList.data[0].fishingCnt);
         Assert.Equal(3, Data.baitDataList!.data![5].level);
+        Assert.Equal(55.5f, GameMgr.Contest.myScore);
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
@@ -8,8 +7,8 @@ namespace Shoal.Game.Tests.Fishing;
 
 /// <summary>
 /// The end of a cast, from the lobby and back, against the stand-in server: fish landed and
-/// sold, landed and kept, lost; the next spot opened by the catches; after each step the
-/// device's state and the server's rows agree.
+/// sold, landed and kept, lost by each cause; the next spot opened by the catches; after each
+/// step the device's state and the server's rows agree.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class EndOfCastFlowTests
@@ -19,43 +18,11 @@ public sealed class EndOfCastFlowTests
     /// <summary>Fish of the first spot landed before: one short of what opens the second spot.</summary>
     private static readonly int[] s_caughtBefore = [7, 8, 9];
 
-    private static readonly Vector2 Water = new(640, 420);
-
     private static MapSceneMgr Map => MapSceneMgr.Current!;
 
-    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
+    private static BattleData Fish => Map.battleData!;
 
-    private static void ReadyToCast(HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, Budget, "the pre-cast screen");
-        host.WaitForPreCast();
-    }
-
-    private static void CastAndHook(HeadlessHost host)
-    {
-        ReadyToCast(host);
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
-        Assert.True(Map.GetStates() == BATTLE_STATE.Battle, $"no fight: the screen is {Screen.GetState()}, the rod {Map.mRodMgr!.mStates}");
-    }
-
-    /// <summary>Hooks and reels the fish in until the result screen has counted up.</summary>
-    private static void Land(HeadlessHost host)
-    {
-        CastAndHook(host);
-        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Result, 3000, "the fish reeled in");
-        host.Release();
-        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
-        Assert.True(host.IsShown(UIResultNames.Mask));
-        host.StepUntil(() => !host.IsShown(UIResultNames.Mask), 600, "the count-up");
-    }
-
-    private static Task<T> Rows<T>(PlayWorld play, Func<StoreTransaction, long, T> read) =>
-        play.Server.WithStoreAsync(store => read(store, play.Player!.AccountId));
+    private static Task<T> Rows<T>(PlayWorld play, Func<StoreTransaction, long, T> read) => play.Rows(read);
 
     [Fact]
     public async Task A_fish_is_sold_then_one_kept_then_one_lost_and_the_next_spot_opens_by_the_catches()
@@ -74,7 +41,7 @@ public sealed class EndOfCastFlowTests
 
         // Landed and sold; this fourth fish of the spot opens the next one.
         var goldBefore = data.Coin;
-        Land(host);
+        host.Land();
         var fish = Map.battleData!.fish_id;
         Assert.Equal(data.GetFishName(fish), host.Find(UIResultNames.FishName).GetComponent<Text>()!.Value);
         host.StepUntil(() => host.IsShown(MapOpenPopup.PopupName), 120, "the new-spot popup");
@@ -97,7 +64,7 @@ public sealed class EndOfCastFlowTests
         Assert.Equal((await Rows(play, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt, data.mapInfoDataList.data[0].fishingCnt);
 
         // Landed and kept in the aquarium.
-        Land(host);
+        host.Land();
         fish = Map.battleData!.fish_id;
         host.Tap(UIResultNames.Aqua);
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
@@ -109,7 +76,7 @@ public sealed class EndOfCastFlowTests
         Assert.Equal((await Rows(play, PlayerStore.Profile)).Gold, data.Coin);
 
         // Hooked and left without a pull: the hook comes out, and the loss is reported.
-        CastAndHook(host);
+        host.CastAndHook();
         host.Release();
         host.StepUntil(() => host.IsShown(UIMap.LostPanel), (int)(MapSceneMgr.NoInputSeconds * 60) + 300, "the hook out");
         Assert.True(host.IsShown(UIMap.LostPanel + "/offHook"));
@@ -124,5 +91,79 @@ public sealed class EndOfCastFlowTests
         host.Tap(UIImGameMenu.ExitButton);
         host.WaitForLobby();
         Assert.True(data.IsMapOpen(1));
+    }
+
+    /// <summary>Frames a whole fight may take.</summary>
+    private const int FightBudget = 18000;
+
+    /// <summary>One frame of a careful angler: reel while the line is slack enough, let go when it sings.</summary>
+    private static void Reel(HeadlessHost host)
+    {
+        if (Fish.current_tesion / Fish.max_tension < 0.7f)
+        {
+            host.Hold(Casting.Water);
+        }
+        else
+        {
+            host.Release();
+        }
+        host.Step();
+    }
+
+    /// <summary>The lost cast is on the server as the fish the device fought, off the line.</summary>
+    private static async Task AssertLostOnServerAsync(PlayWorld play)
+    {
+        var cast = await Rows(play, PlayerStore.Cast);
+        Assert.Equal((CastStage.Lost, Fish.fish_id, Fish.fish_level, Cast.NoContest), (cast!.Stage, cast.Fish, cast.Level, cast.Contest));
+        await play.AssertAgreesWithServerAsync(0, Fish.fish_id);
+    }
+
+    [Fact]
+    public async Task A_line_broken_then_an_angler_out_of_stamina_lose_their_fish_and_the_next_fish_is_landed()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        host.EnterSpot(0);
+        var goldBefore = GameMgr.GameData!.Coin;
+
+        // Holding the pull on a fish that never tires.
+        host.CastAndHook();
+        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
+        Fish.user_fullHp = Fish.user_hp = 1e9f;
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel), FightBudget, "the broken line");
+        host.Release();
+        Assert.True(host.IsShown(UIMap.LostPanel + "/lineBreak"));
+        await AssertLostOnServerAsync(play);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the fail panel's end");
+
+        // A fish that never tires and pulls far harder than the angler holds.
+        host.CastAndHook();
+        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
+        Fish.fish_ap = 50f;
+        Fish.user_hp = 3f;
+        host.StepUntil(() =>
+        {
+            Reel(host);
+            return host.IsShown(UIMap.LostPanel);
+        }, FightBudget, "the angler's last strength");
+        host.Release();
+        Assert.True(host.IsShown(UIMap.LostPanel + "/playerKO"));
+        await AssertLostOnServerAsync(play);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the fail panel's end");
+
+        // Two losses leave nothing on the line: the next fish lands and sells.
+        host.Land();
+        var fish = Fish.fish_id;
+        Assert.Equal((CastStage.Landed, fish), await Rows(play, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Fish) : default));
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        Assert.Equal(CastStage.Sold, (await Rows(play, PlayerStore.Cast))!.Stage);
+        Assert.True(GameMgr.GameData.Coin > goldBefore);
+        await play.AssertAgreesWithServerAsync(0, fish);
+
+        // The exit takes the first tap after the checks.
+        host.WaitForPreCast();
+        host.Tap(UIMap.Exit);
+        host.WaitForLobby();
     }
 }

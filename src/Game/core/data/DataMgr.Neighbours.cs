@@ -31,7 +31,14 @@ public sealed partial class DataMgr
         /// <summary>Whether a contest spot is being played.</summary>
         public static bool IsPlayingContest() => GameMgr.Contest is { IsPlayingContest: true };
 
-        public static void SetContestScore(float myScore) => _ = myScore;
+        /// <summary>The played contest's score, as the contest's landing answered it.</summary>
+        public static void SetContestScore(float myScore)
+        {
+            if (GameMgr.Contest is { } contest)
+            {
+                contest.myScore = myScore;
+            }
+        }
 
         /// <summary>Reports the box lesson finished while it plays.</summary>
         public static void BoxTutorialEndWhilePlaying()
