@@ -3,7 +3,7 @@ using Shoal.Game;
 
 namespace Shoal.App.Gallery;
 
-/// <summary>Each spot's scenery from the fishing view, as "spot-gallery-0" to "spot-gallery-11"; "-rain" and the like show its weather.</summary>
+/// <summary>Each spot's scenery from the fishing view, as "spot-gallery-0" to "spot-gallery-11"; "-rain" and the like show its weather, "-cars" its traffic.</summary>
 public static class SpotGallery
 {
     public const string Prefix = "spot-gallery-";
@@ -21,6 +21,14 @@ public static class SpotGallery
                 var scenery = SceneryBuilder.Build(w, SpotSceneries.Of(n), SceneryView.Fishing);
                 scenery.Windy.SetActive(true);
                 scenery.Windy2.SetActive(true);
+            });
+            // The first car of each lane on its way at once, where the spot has traffic.
+            scenes.Register(Prefix + n + "-cars", w =>
+            {
+                foreach (var lane in SceneryBuilder.Build(w, SpotSceneries.Of(n), SceneryView.Fishing).Cars)
+                {
+                    lane.goCar[0].SetActive(true);
+                }
             });
         }
     }

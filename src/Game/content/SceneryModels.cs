@@ -144,4 +144,23 @@ public static class SceneryModels
         var top = 0.05f + (0.25f * s * s * s);
         return (w, d, top);
     }
+    /// <summary>A small car about 2.4 long facing +Z: its body in the colour given, a pale cabin with dark windows, four wheels.</summary>
+    public static GameObject Car(World world, Color body)
+    {
+        var glass = Color.FromHex("#2C3E50");
+        var tyre = Color.FromHex("#1C1C1C");
+        var b = new MeshBuilder()
+            .AddBox(new Vector3(0, 0.5f, 0), new Vector3(1.15f, 0.5f, 2.4f), body)
+            .AddBox(new Vector3(0, 0.95f, -0.15f), new Vector3(1f, 0.42f, 1.3f), Color.Lerp(body, Color.White, 0.25f))
+            .AddBox(new Vector3(0, 0.97f, -0.15f), new Vector3(1.04f, 0.3f, 1.1f), glass)
+            .AddBox(new Vector3(0, 0.97f, -0.15f), new Vector3(0.9f, 0.3f, 1.34f), glass);
+        foreach (var z in (ReadOnlySpan<float>)[-0.75f, 0.75f])
+        {
+            b.AddTube(new Vector3(-0.62f, 0.28f, z), new Vector3(-0.48f, 0.28f, z), 0.28f, 0.28f, tyre, 10);
+            b.AddTube(new Vector3(0.48f, 0.28f, z), new Vector3(0.62f, 0.28f, z), 0.28f, 0.28f, tyre, 10);
+        }
+        var car = new GameObject(world, "Car");
+        car.AddComponent(new MeshRenderer { Mesh = b.Build("Car") });
+        return car;
+    }
 }

@@ -11,6 +11,8 @@ public sealed class CarCtr : Component
 
     public GameObject[] goCar = [];
 
+    static CarCtr() => MessageRegistry.Register<CarCtr>("StopCar", static c => c.StopCar());
+
     /// <summary>From the fishing screen's start: every car hidden, the first pause begins.</summary>
     public void Init()
     {

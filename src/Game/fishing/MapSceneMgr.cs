@@ -118,11 +118,13 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
         GameMgr.SOUND?.battleSound?.StopBattle();
     }
 
-    /// <summary>The entry clip has ended: the fishing screen takes over.</summary>
+    /// <summary>The entry clip has ended: the fishing screen takes over and the spot's traffic starts.</summary>
     public void StartUI()
     {
         UIMgr.Instance.ClearAllUI();
         UIMgr.Instance.StartUI(UI_KIND.Map);
+        carCtr_0?.Init();
+        carCtr_1?.Init();
     }
 
     /// <summary>Every frame (main thread): the pull edges, then the fight.</summary>

@@ -149,6 +149,8 @@ public static partial class MapScene
             weatherWindy2 = scenery.Windy2,
             waterSplash = splash,
             goUseBaitAni = bait,
+            carCtr_0 = scenery.Cars.Count > 0 ? scenery.Cars[0] : null,
+            carCtr_1 = scenery.Cars.Count > 1 ? scenery.Cars[1] : null,
         });
     }
 

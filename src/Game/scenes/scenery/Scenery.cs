@@ -26,4 +26,7 @@ public sealed class Scenery
     public required GameObject Windy { get; init; }
 
     public required GameObject Windy2 { get; init; }
+
+    /// <summary>One traffic controller per lane of the spot, its cars hidden until it is started.</summary>
+    public required IReadOnlyList<CarCtr> Cars { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Shoal.Game;
 /// angler, and the four weather effects (hidden). The title, the lobby and every spot's scene
 /// build their 3D world through it, so a spot looks the same wherever it appears.
 /// </summary>
-public static class SceneryBuilder
+public static partial class SceneryBuilder
 {
     public const float FarClip = 320f;
     public const int WaterCells = 60;
@@ -65,6 +65,12 @@ public static class SceneryBuilder
         angler.Transform.SetParent(boat.Transform, worldPositionStays: false);
         angler.Transform.LocalPosition = AnglerSeat;
 
+        var cars = new CarCtr[spot.Roads.Count];
+        for (var i = 0; i < cars.Length; i++)
+        {
+            cars[i] = Traffic(world, SceneryNames.CarLane(i), spot.Roads[i], i);
+        }
+
         var weather = spot.Weather;
         return new Scenery
         {
@@ -74,6 +80,7 @@ public static class SceneryBuilder
             Boat = boat,
             Angler = angler,
             Props = props,
+            Cars = cars,
             Rain = Weather(world, SceneryNames.Rain, new Vector3(0, 8, 5), Vector3.Zero, new ParticleSystem
             {
                 Rate = 320 * weather.Density,

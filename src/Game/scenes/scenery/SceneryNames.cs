@@ -13,4 +13,12 @@ public static class SceneryNames
     public const string Snow = "weatherSnow";
     public const string Windy = "weatherWindy";
     public const string Windy2 = "weatherWindy2";
+
+    /// <summary>A lane's traffic controller, by lane: "carCtr_0", "carCtr_1".</summary>
+    public static string CarLane(int lane) => lane switch
+    {
+        0 => "carCtr_0",
+        1 => "carCtr_1",
+        _ => throw new ArgumentOutOfRangeException(nameof(lane), lane, "a scene has at most two lanes"),
+    };
 }

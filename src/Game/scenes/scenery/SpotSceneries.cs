@@ -98,6 +98,12 @@ public static class SpotSceneries
                 P(Bridge, 0, -1, 96), P(Tree, -18, 0.5f, 30, 2f), P(Tree, -19, 0.5f, 62, 2.4f), P(Tree, 20, 0.5f, 66, 2.2f),
                 P(Reeds, -15, 0, 20, 1.4f), P(Rock, 12, 0, 24, 1.2f),
             ],
+            // Cars cross the bridge's deck, one lane each way.
+            Roads =
+            [
+                new SceneryRoad(new Vector3(-20, 2.25f, 95.2f), new Vector3(20, 2.25f, 95.2f), 5f),
+                new SceneryRoad(new Vector3(20, 2.25f, 96.6f), new Vector3(-20, 2.25f, 96.6f), 6f),
+            ],
             Weather = new WeatherLook { Leaves = C("#D4943A") },
         };
     }

@@ -54,6 +54,12 @@ public sealed record SpotScenery
 
     public WeatherLook Weather { get; init; } = new();
 
+    /// <summary>The scene takes at most two lanes of cars.</summary>
+    public const int MaxRoads = 2;
+
+    /// <summary>The lanes cars pass along, one car at a time on each; most spots have none.</summary>
+    public IReadOnlyList<SceneryRoad> Roads { get; init; } = [];
+
     /// <summary>The lure's launch angle in degrees and the pull down on its flight (units per second squared).</summary>
     public float ThrowAngle { get; init; } = 45f;
 
@@ -108,8 +114,22 @@ public sealed record SpotScenery
                 problems.Add(string.Create(CultureInfo.InvariantCulture, $"prop {i} ({p.Kind}) lies beyond the water or has no size"));
             }
         }
+        if (Roads.Count > MaxRoads)
+        {
+            problems.Add($"{Roads.Count} lanes of cars, at most {MaxRoads}");
+        }
+        for (var i = 0; i < Roads.Count; i++)
+        {
+            var r = Roads[i];
+            if (!(r.Length > 0f) || !(r.Seconds > 0f) || !Within(r.From) || !Within(r.To))
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"lane {i} has no length or time, or leaves the water"));
+            }
+        }
         return problems;
     }
+
+    private static bool Within(System.Numerics.Vector3 p) => MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)) <= Reach;
 
     /// <summary>Throws, naming every problem, unless the record can be drawn.</summary>
     public void Validate()
