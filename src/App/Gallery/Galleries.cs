@@ -20,5 +20,6 @@ public static class Galleries
         PlatformGallery.Register(scenes);
         GearGallery.Register(scenes);
         FightGallery.Register(scenes);
+        ShopGallery.Register(scenes);
     }
 }

@@ -56,8 +56,8 @@ public sealed partial class UILobby
                 .Box("Page_Aqua", 1280, 540).Keep(out var aqua).End()
             .End();
         pager.Tag = PagerName;
-        ComingSoon(shop, "lobby_shop");
         ComingSoon(aqua, "lobby_aqua");
+        lobby.mUIShop = UIShop.Build(new UiBuilder(shop));
         lobby.mUIAqua = aqua.AddComponent<AquaUI>();
         lobby.mUIContest = UIContest.Build(new UiBuilder(contest));
         lobby.mUIMyRoom = UIMyRoom.Build(new UiBuilder(room));

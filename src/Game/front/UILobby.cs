@@ -28,6 +28,7 @@ public sealed partial class UILobby : UIItem
     public int currentPage = -1;
     public RectTransform? menuCursor;
     public MenuIcon?[] menuIcons = new MenuIcon?[PageCount];
+    public UIShop? mUIShop;
     public UIStart? mUIStart;
     public UIMyRoom? mUIMyRoom;
     public UIContest? mUIContest;

@@ -9,6 +9,7 @@ public sealed partial class PremiumTicketPopup
     public const string Buy = "goBuy";
     public const string Bought = "goBought";
     public const string CloseButton = "btn_close";
+    public const string BuyButton = "btn_buy";
     public const float Width = 560;
     public const float Height = 360;
 
@@ -25,7 +26,7 @@ public sealed partial class PremiumTicketPopup
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 120).Top(122).Local("premium_title")
             .Text("Benefit", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 80, 60).Top(166).Local("premium_benefit")
             .Box(Buy, Width - 80, 80).Bottom(24).Keep(out var buy)
-                .Text("txtPrice", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80, 40).Anchor(Anchor.Center).Keep<Text>(out var price)
+                .Button(BuyButton, "", _ => p.OnClickBuy(), ButtonKind.Positive, 260, UiTheme.ButtonHeight).Anchor(Anchor.Center).Keep(out var buyButton)
             .End()
             .Card(Bought, Width - 120, 76, UiTheme.PaperDim).Bottom(28).Keep(out var bought)
                 .Text("Running", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 140, 24).Anchor(Anchor.Top).At(0, -8).Local("premium_running")
@@ -36,6 +37,8 @@ public sealed partial class PremiumTicketPopup
             .End()
             .End()
             .Hidden().Keep(out var root);
+        new UiBuilder(buyButton).Text("txtPrice", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 240, 40).Anchor(Anchor.Center)
+            .Keep<Text>(out var price).With<Text>(t => t.Bold = true);
         p.goBuy = buy;
         p.goBought = bought;
         p.txtPrice = price;

@@ -33,6 +33,10 @@ public sealed partial class PremiumTicketPopup : PopupBase
             premiumTicketEndTime = data!.userData!.premiumTime;
             UpdateRemain();
         }
+        else if (txtPrice is not null)
+        {
+            txtPrice.Value = GameMgr.Shop is { } shop ? shop.StorePriceText(shop.PremiumTicketProductId) : "";
+        }
         goBought?.SetActive(isUsePremiumTicket);
         goBuy?.SetActive(!isUsePremiumTicket);
     }
@@ -63,6 +67,9 @@ public sealed partial class PremiumTicketPopup : PopupBase
             txtRemainTime.Value = remain;
         }
     }
+
+    /// <summary>Buys the ticket; whatever the answer, the popup shows the player's period as it then is.</summary>
+    public void OnClickBuy() => GameMgr.Shop?.BuyItem(ShopMgr.PremiumTicketIndex, _ => SetInfo());
 
     public void OnClickBtn(bool bYes) => StartClose(bYes);
 

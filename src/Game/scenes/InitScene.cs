@@ -121,7 +121,7 @@ public static class InitScene
         c.pointRankPopup = Hidden<PointRankPopup>(ui, CommonNames.PointRank);
         c.contestRankPopup = Hidden<ContestRankPopup>(ui, CommonNames.ContestRank);
         c.albumRankPopup = Hidden<AlbumRankingPopup>(ui, CommonNames.AlbumRanking);
-        c.boxInfoShop = Hidden<BoxInfoShop>(ui, CommonNames.BoxInfoShop);
+        c.boxInfoShop = BoxInfoShop.Build(ui);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
 
         // Over the screens and the popups (a replay starts from one), under the network lock.

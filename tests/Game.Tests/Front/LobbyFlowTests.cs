@@ -113,7 +113,7 @@ public sealed class LobbyFlowTests
         host.Step(60);
         Assert.Equal(UILobby.Shop_Page, Lobby.currentPage);
         Assert.Equal(0, pager.GetContentPosition(), 1f);
-        Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), TextOf(host, "Page_Shop/ComingSoon/Message"));
+        Assert.True(host.IsShown("Page_Shop/" + UIShop.PageName));
     }
 
     [Fact]

@@ -26,7 +26,9 @@ internal static class AskedKeys
         "error_aquadatafail", "error_aquamax", "error_aquasizemax", "error_goldnofish", "error_noreward", "error_notdone",
         "Opening_another_box", "youhavefull", "friend_fail1", "friend_fail2", "friend_fail5", "friend_fail6",
         // shop, boxes, aquarium, friends
-        "Buy_msg", "purchase_complete", "mission_box_open", "box_kind_900", "aqua_isfull", "gift_getdesc",
+        "Buy_msg", "purchase_complete", "shop_timedeal", "shop_special", "shop_boxes", "shop_limitbox", "shop_grandbox",
+        "shop_daily", "shop_limit_left", "shop_soldout", "shop_refresh", "shop_price_ad", "shop_premium_gems", "shop_contents_title",
+        "store_sheet_title", "store_sheet_body", "store_sheet_pay", "mission_box_open", "box_kind_900", "aqua_isfull", "gift_getdesc",
         // spots and the fish index
         "map_open_desc", "msg_album_box", "msg_allbox", "msg_album_new_area",
         // badges, events, contests
