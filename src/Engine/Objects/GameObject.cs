@@ -231,8 +231,11 @@ public sealed class GameObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only view would box its enumerator.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
+            var child = t.GetChild(i);
             if (!includeInactive && !child.GameObject._activeSelf)
             {
                 continue;
@@ -260,9 +263,10 @@ public sealed class GameObject
             return;
         }
         GetComponents(into);
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            child.GameObject.CollectInChildren(into, includeInactive);
+            t.GetChild(i).GameObject.CollectInChildren(into, includeInactive);
         }
     }
 

@@ -6,7 +6,8 @@ public sealed partial class World
     private readonly List<Transform> _roots = [];
     private readonly List<Component> _components = [];
     private readonly List<Component> _heldActivation = [];
-    private readonly List<Component> _scratch = [];
+    private readonly List<List<Component>> _changeLists = [];
+    private int _changeDepth;
     private int _activationHold;
 
     /// <summary>Every live object, in creation order.</summary>
@@ -147,49 +148,55 @@ public sealed partial class World
     internal void OnHierarchyActiveChanged(GameObject root, bool isActive)
     {
         ForgetFound();
-        _scratch.Clear();
-        CollectComponents(root, _scratch, onlyActiveBranches: isActive);
-        if (isActive)
+        // A list per depth: an OnEnable or OnDisable may show or hide more while this one runs.
+        if (_changeDepth == _changeLists.Count)
         {
-            if (_activationHold > 0)
+            _changeLists.Add([]);
+        }
+        var list = _changeLists[_changeDepth++];
+        try
+        {
+            CollectComponents(root, list, onlyActiveBranches: isActive);
+            if (isActive && _activationHold > 0)
             {
-                _heldActivation.AddRange(_scratch);
+                _heldActivation.AddRange(list);
+                return;
             }
-            else
+            foreach (var c in list)
             {
-                foreach (var c in _scratch.ToArray())
+                if (isActive)
                 {
                     if (!c.IsDestroyed && c.GameObject.ActiveInHierarchy)
                     {
                         Activate(c);
                     }
                 }
-            }
-        }
-        else
-        {
-            foreach (var c in _scratch.ToArray())
-            {
-                if (!c.IsDestroyed)
+                else if (!c.IsDestroyed)
                 {
                     Deactivate(c);
                     Coroutines.StopAll(c);
                 }
             }
         }
-        _scratch.Clear();
+        finally
+        {
+            list.Clear();
+            _changeDepth--;
+        }
     }
 
     private static void CollectComponents(GameObject obj, List<Component> into, bool onlyActiveBranches)
     {
         into.AddRange(obj.ComponentList);
-        foreach (var child in obj.Transform.Children)
+        var t = obj.Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            if (onlyActiveBranches && !child.GameObject.ActiveSelf)
+            var child = t.GetChild(i).GameObject;
+            if (onlyActiveBranches && !child.ActiveSelf)
             {
                 continue;
             }
-            CollectComponents(child.GameObject, into, onlyActiveBranches);
+            CollectComponents(child, into, onlyActiveBranches);
         }
     }
 
