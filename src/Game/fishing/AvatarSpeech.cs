@@ -16,6 +16,10 @@ public sealed class AvatarSpeech : Component
     public const float RetrySeconds = 10f;
     public const float TickSeconds = 0.1f;
 
+    // The timer's waits, made once: it ticks ten times a second for as long as the spot is open.
+    private static readonly WaitForSeconds s_tick = new(TickSeconds);
+    private static readonly WaitForSeconds s_retry = new(RetrySeconds);
+
     /// <summary>Percent chance of an idle line at each try; the other kinds always speak.</summary>
     public const int IdleChance = 50;
 
@@ -126,17 +130,17 @@ public sealed class AvatarSpeech : Component
         {
             if (!Speak())
             {
-                yield return new WaitForSeconds(RetrySeconds);
+                yield return s_retry;
                 continue;
             }
             speechTime = 0;
             while (speechTime < LineSeconds)
             {
-                yield return new WaitForSeconds(TickSeconds);
+                yield return s_tick;
                 speechTime += TickSeconds;
             }
             StartClose();
-            yield return new WaitForSeconds(RetrySeconds);
+            yield return s_retry;
         }
     }
 
