@@ -27,12 +27,29 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
-    public void Han_kana_and_Hangul_break_between_any_two_characters()
+    public void Han_and_kana_break_between_any_two_characters()
     {
         var text = "こんにちは世界";
         var glyph = Lay("こ", float.PositiveInfinity).Width;
         var layout = Lay(text, (glyph * 3) + 1);
         Assert.Equal(["こんに", "ちは世", "界"], LinesOf(text, layout));
+    }
+
+    [Fact]
+    public void Korean_breaks_at_the_spaces_between_its_words_not_inside_a_word()
+    {
+        var text = "루어를 던지고 입질을 기다리세요";
+        var upTo = Lay("루어를 던지고 입질을 기다리세", float.PositiveInfinity).Width;
+        var layout = Lay(text, upTo + 1);
+        Assert.Equal(["루어를 던지고 입질을", "기다리세요"], LinesOf(text, layout));
+    }
+
+    [Fact]
+    public void A_korean_word_longer_than_the_line_is_still_cut_where_it_overflows()
+    {
+        var glyph = Lay("가", float.PositiveInfinity).Width;
+        var layout = Lay("가나다라마바사", (glyph * 3) + 1);
+        Assert.Equal(["가나다", "라마바", "사"], LinesOf("가나다라마바사", layout));
     }
 
     [Fact]

@@ -10,7 +10,8 @@ public record struct TextLine(int FirstGlyph, int GlyphCount, float Width, int C
 
 /// <summary>
 /// Breaks a text into lines and places its glyphs: greedy wrapping at spaces, and between any
-/// two characters of Han, kana or Hangul; explicit newlines always break. Reused in place, so
+/// two characters of Han or kana; Korean puts spaces between its words, so Hangul breaks at
+/// those like Latin does; explicit newlines always break. Reused in place, so
 /// laying out the same widget again allocates nothing once its lists have grown.
 /// </summary>
 public sealed class TextLayout
@@ -66,7 +67,7 @@ public sealed class TextLayout
             var info = chain.Lookup(cp);
             var advance = info.Advance * size;
             var isSpace = cp == ' ';
-            var wide = IsWide(cp);
+            var wide = BreaksAnywhere(cp);
             if (!isSpace && x + advance > wrapWidth + 0.01f && Glyphs.Count > lineStart)
             {
                 var cut = breakAt > lineStart ? breakAt : Glyphs.Count;
@@ -138,7 +139,14 @@ public sealed class TextLayout
         }
     }
 
-    /// <summary>Han, kana, Hangul and full-width forms: lines may break between any two of them.</summary>
+    /// <summary>Lines may break between any two of these: Han, kana and full-width forms, not Hangul.</summary>
+    public static bool BreaksAnywhere(int cp) => IsWide(cp) && !IsHangul(cp);
+
+    /// <summary>Hangul syllables and jamo.</summary>
+    public static bool IsHangul(int cp) =>
+        cp is (>= 0x1100 and <= 0x11FF) or (>= 0x3130 and <= 0x318F) or (>= 0xA960 and <= 0xA97F) or (>= 0xAC00 and <= 0xD7FF);
+
+    /// <summary>Han, kana, Hangul and full-width forms: the scripts the fallback font draws.</summary>
     public static bool IsWide(int cp) =>
         cp is (>= 0x1100 and <= 0x11FF) or (>= 0x2E80 and <= 0x9FFF) or (>= 0xAC00 and <= 0xD7AF) or
             (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or (>= 0x20000 and <= 0x2FFFF);
