@@ -175,6 +175,8 @@ public sealed partial class KoreanScreensTests
             data.Add("UID : " + game.userString);
         }
         data.AddRange(Resource.Values.Select(texts => texts["language_name"]));
+        // The marks every language writes before a level ("LV 3") and a count ("x5").
+        data.AddRange(["LV", "x"]);
         return data;
     }
 
