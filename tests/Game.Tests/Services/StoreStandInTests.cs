@@ -65,4 +65,39 @@ public sealed class StoreStandInTests
         var store = new StoreStandIn(Priced);
         Assert.Equal(StorePayment.Failed, Buy(store, "shoal.unknown").Result);
     }
+
+    [Theory]
+    [InlineData(StorePayment.Completed)]
+    [InlineData(StorePayment.Cancelled)]
+    [InlineData(StorePayment.Failed)]
+    public void With_a_view_listening_the_payment_waits_for_the_players_one_answer(StorePayment answer)
+    {
+        var store = new StoreStandIn(Priced);
+        StorePrompt? asked = null;
+        store.PaymentAsked += p => asked = p;
+        var ends = new List<StorePurchase>();
+
+        store.Purchase(Ticket, ends.Add);
+
+        Assert.Empty(ends);
+        Assert.Same(asked, store.Prompt);
+        Assert.Equal((Ticket, "$4.99"), (asked!.ProductId, asked.PriceText));
+        asked.Answer(answer);
+        asked.Answer(StorePayment.Completed);
+        var end = Assert.Single(ends);
+        Assert.Equal(answer, end.Result);
+        Assert.Equal(answer == StorePayment.Completed, end.OrderId is not null);
+        Assert.Null(store.Prompt);
+    }
+
+    [Fact]
+    public void A_script_answers_before_the_player_is_asked()
+    {
+        var store = new StoreStandIn(Priced).Script(StorePayment.Cancelled);
+        var asked = 0;
+        store.PaymentAsked += _ => asked++;
+
+        Assert.Equal(StorePayment.Cancelled, Buy(store, Ticket).Result);
+        Assert.Equal(0, asked);
+    }
 }
