@@ -56,7 +56,7 @@ public sealed partial class DataMgr
             case RodDataList t: LoadRodData(t); break;
             case BoxRewardDataList t: LoadBoxRewardData(t); break;
             case BoxDataList t: LoadBoxData(t); break;
-            case BadgeBaseDataList: Neighbours.LoadBadgeData(text); break;
+            case BadgeBaseDataList t: GameMgr.Instance.missionMgr?.LoadBadgeData(t); break;
             case DailyMissionRewardDataList: Neighbours.LoadDailyMissionRewardData(text); break;
             case AutoMissionDataList t: GameMgr.Instance.missionMgr?.LoadAutoMissionData(t); break;
             case AquaPriceDataList t: LoadAquaPriceData(t); break;
