@@ -25,7 +25,8 @@ public sealed partial class ShopMgr
         }
     }
 
-    public IStore Store => World.Service<IStore>(static _ => new StoreStandIn(ServiceSettings.Store()));
+    /// <summary>The store; unless a test installed its own, the stand-in that asks the player through the shop's payment sheet.</summary>
+    public IStore Store => World.Service<IStore>(static _ => new StoreStandIn(ServiceSettings.Store(), askPlayer: true));
 
     /// <summary>The store product of the premium ticket, a setting of the build.</summary>
     public string PremiumTicketProductId => (Store as StoreStandIn)?.Settings.PremiumTicketProduct ?? ServiceSettings.Store().PremiumTicketProduct;

@@ -4,11 +4,12 @@ namespace Shoal.Services.Store;
 
 /// <summary>
 /// The desktop's store. It sells the products its settings price. A payment ends as the
-/// results a test queued say, in order; else, while a view listens to <see cref="PaymentAsked"/>,
-/// as the player answers its sheet; else as the settings' mode says. A completed payment gets
-/// an order id of its own. The end is delivered on a pool thread, as the store library delivers it.
+/// results a test queued say, in order; else, for a store that asks the player (the window's)
+/// while a view listens to <see cref="PaymentAsked"/>, as the player answers its sheet; else as
+/// the settings' mode says. A completed payment gets an order id of its own. The end is
+/// delivered on a pool thread, as the store library delivers it.
 /// </summary>
-public sealed class StoreStandIn(StoreSettings? settings = null) : IStore
+public sealed class StoreStandIn(StoreSettings? settings = null, bool askPlayer = false) : IStore
 {
     private readonly Lock _lock = new();
     private readonly Queue<StorePayment> _script = new();
@@ -74,7 +75,7 @@ public sealed class StoreStandIn(StoreSettings? settings = null) : IStore
             End(productId, result, onEnd);
             return;
         }
-        var ask = PaymentAsked;
+        var ask = askPlayer ? PaymentAsked : null;
         if (ask is null)
         {
             End(productId, Settings.Mode, onEnd);

@@ -129,6 +129,8 @@ public sealed class PlayWorld : IAsyncDisposable
         BuildConfig.Current = settings;
         Services = PlatformServices.Scripted(ServicesSettings.Load(ServicesSettings.DefaultPath), _dir);
         SocialMgr.Install(Host.World, Services);
+        // The store follows its settings and the test's script, never a payment sheet.
+        ShopMgr.Install(Host.World, new Shoal.Services.Store.StoreStandIn(ServiceSettings.Store()));
         Host.LoadScene(SceneNames.InitScene);
     }
 

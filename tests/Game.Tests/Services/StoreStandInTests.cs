@@ -72,7 +72,7 @@ public sealed class StoreStandInTests
     [InlineData(StorePayment.Failed)]
     public void With_a_view_listening_the_payment_waits_for_the_players_one_answer(StorePayment answer)
     {
-        var store = new StoreStandIn(Priced);
+        var store = new StoreStandIn(Priced, askPlayer: true);
         StorePrompt? asked = null;
         store.PaymentAsked += p => asked = p;
         var ends = new List<StorePurchase>();
@@ -91,13 +91,17 @@ public sealed class StoreStandInTests
     }
 
     [Fact]
-    public void A_script_answers_before_the_player_is_asked()
+    public void A_script_answers_before_the_player_is_asked_and_a_store_for_tests_never_asks()
     {
-        var store = new StoreStandIn(Priced).Script(StorePayment.Cancelled);
+        var store = new StoreStandIn(Priced, askPlayer: true).Script(StorePayment.Cancelled);
         var asked = 0;
         store.PaymentAsked += _ => asked++;
-
         Assert.Equal(StorePayment.Cancelled, Buy(store, Ticket).Result);
+
+        var scripted = new StoreStandIn(Priced);
+        scripted.PaymentAsked += _ => asked++;
+        Assert.True(Buy(scripted, Ticket).IsCompleted);
+
         Assert.Equal(0, asked);
     }
 }
