@@ -135,6 +135,8 @@ public static class ShopGallery
             data.Jewel = 340;
             data.UserLevel = 7;
             GameMgr.Shop!.shopData = SampleCatalogue(Util.CurrentTime());
+            // The services of play come with the sign-in, which the gallery skips: the store's sheet answers through them.
+            _ = SocialMgr.Instance;
         }
 
         protected override void Update()

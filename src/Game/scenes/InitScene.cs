@@ -55,6 +55,7 @@ public static class InitScene
         root.AddComponent<ContestMgr>();
         root.AddComponent<EventMgr>();
         root.AddComponent<ShopMgr>();
+        StoreSheetView.Create(root.Transform);
         game.missionMgr = new GameObject(world, MissionMgr, root.Transform).AddComponent<MissionMgr>();
         // The platform managers start with the game: the ads load and the alarms follow the focus from the first frame.
         _ = NotifyManager.Instance;
