@@ -16,7 +16,7 @@ namespace Shoal.Bench;
 [MemoryDiagnoser]
 public class FightFrameBench
 {
-    private static readonly Vector2 Water = new(640, 420);
+    internal static readonly Vector2 Water = new(640, 420);
 
     private SpotFrameBench.SpotRun _run = null!;
 
@@ -41,22 +41,27 @@ public class FightFrameBench
         {
             using var run = Start(reeling);
             var ms = new double[frames];
+            var allocated = new long[frames];
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
+                var b = GC.GetAllocatedBytesForCurrentThread();
                 var t = Stopwatch.GetTimestamp();
                 run.Host.Step();
                 ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
             }
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
             var state = MapSceneMgr.Current!.GetStates();
+            var moments = FrameBytes.Moments(allocated);
             Array.Sort(ms);
-            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame; still {state}.");
+            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame{moments}; still {state}.");
         }
         return 0;
     }
 
-    private static SpotFrameBench.SpotRun Start(bool reeling)
+    /// <summary>A fight in the first spot, past its first frames, the fish made tireless; held or slack.</summary>
+    internal static SpotFrameBench.SpotRun Start(bool reeling)
     {
         var run = SpotFrameBench.SpotRun.Start(waiting: true);
         var host = run.Host;

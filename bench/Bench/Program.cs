@@ -7,7 +7,8 @@ namespace Shoal.Bench;
 /// runs the window frame measurement instead, which needs a display; "launch" times the way from
 /// launch to the first scene of play; "launch-window" times the App's launch to its first control
 /// in the window (a display again); "spot" steps the first fishing spot headless; "fight" steps a fight there; "spot-window"
-/// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window").
+/// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window");
+/// "fight-window" does the same for the fight.
 /// </summary>
 public static class Program
 {
@@ -24,6 +25,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "spot-window")
         {
             return SpotWindowBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "fight-window")
+        {
+            return SpotWindowBench.RunFight(args);
         }
         if (args.Length > 0 && args[0] == "spot-window-game")
         {

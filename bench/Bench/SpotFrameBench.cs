@@ -39,17 +39,21 @@ public class SpotFrameBench
         {
             using var run = SpotRun.Start(waiting);
             var ms = new double[frames];
+            var allocated = new long[frames];
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < frames; i++)
             {
+                var b = GC.GetAllocatedBytesForCurrentThread();
                 var t = Stopwatch.GetTimestamp();
                 run.Host.Step();
                 ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
             }
             var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            var moments = FrameBytes.Moments(allocated);
             Array.Sort(ms);
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame; process resident {rss:0} MB (game and server).");
+            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame{moments}; process resident {rss:0} MB (game and server).");
         }
         return 0;
     }

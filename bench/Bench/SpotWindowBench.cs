@@ -6,6 +6,7 @@ using Color = Raylib_cs.Color;
 using Mesh = Raylib_cs.Mesh;
 using Shoal.Engine;
 using Shoal.Engine.Raylib;
+using Shoal.Game;
 using static Raylib_cs.Raylib;
 
 namespace Shoal.Bench;
@@ -16,12 +17,18 @@ namespace Shoal.Bench;
 /// as many cameras drawn into textures) with the same window flags, each in its own process so each resident figure is its own; and the stand-in
 /// server alone, for the memory the App holds beyond the two. Under a virtual display:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- spot-window [frames]
+/// (or fight-window, for a fight there with the line slack and then reeling).
 /// </summary>
 public static class SpotWindowBench
 {
     private const string ResultMark = "RESULT ";
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Compare(args, "spot 0", ("precast", "pre-cast"), ("waiting", "lure waiting"));
+
+    /// <summary>The same comparison for a fight in the first spot: the line slack, then reeling.</summary>
+    public static int RunFight(string[] args) => Compare(args, "fight", ("slack", "slack line"), ("reeling", "reeling"));
+
+    private static int Compare(string[] args, string what, params (string State, string Label)[] states)
     {
         if (!RaylibHost.HasDisplay)
         {
@@ -30,14 +37,14 @@ public static class SpotWindowBench
         }
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
         var serverMb = ServerAloneMegabytes();
-        foreach (var state in (string[])["precast", "waiting"])
+        foreach (var (state, label) in states)
         {
             var game = Child("spot-window-game", state, Num(frames));
             var bare = Child("bare-window", Num(frames), game["meshes"], game["triangles"], game["texts"], game["images"], game["targets"]);
             var ratio = double.Parse(game["mean"], CultureInfo.InvariantCulture) / double.Parse(bare["mean"], CultureInfo.InvariantCulture);
             var above = double.Parse(game["rss"], CultureInfo.InvariantCulture) - double.Parse(bare["rss"], CultureInfo.InvariantCulture) - serverMb;
-            Console.WriteLine($"spot 0 in the window, {(state == "waiting" ? "lure waiting" : "pre-cast")}: {game["meshes"]} meshes ({game["triangles"]} triangles), {game["texts"]} texts, {game["images"]} images shown, {game["targets"]} cameras into textures.");
-            Console.WriteLine($"  game (with its server, as the App runs): {game["figures"]}; resident {game["rss"]} MB");
+            Console.WriteLine($"{what} in the window, {label}: {game["meshes"]} meshes ({game["triangles"]} triangles), {game["texts"]} texts, {game["images"]} images shown, {game["targets"]} cameras into textures.");
+            Console.WriteLine($"  game (with its server, as the App runs): {game["figures"]}; resident {game["rss"]} MB; at the end {game["state"]}");
             Console.WriteLine($"  bare Raylib-cs loop, same flags:          {bare["figures"]}; resident {bare["rss"]} MB");
             Console.WriteLine($"  ratio of mean frame times {ratio:0.00} (goal at most 1.20); the game holds {above:0} MB above the bare loop and the server alone ({serverMb:0} MB).");
         }
@@ -47,9 +54,14 @@ public static class SpotWindowBench
     /// <summary>The child's half of a run: the game entered as a new guest, then the same world in the window.</summary>
     public static int RunGame(string[] args)
     {
-        var waiting = args.Length > 1 && args[1] == "waiting";
+        var state = args.Length > 1 ? args[1] : "precast";
         var frames = args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : 600;
-        using var run = SpotFrameBench.SpotRun.Start(waiting);
+        using var run = state switch
+        {
+            "slack" => FightFrameBench.Start(reeling: false),
+            "reeling" => FightFrameBench.Start(reeling: true),
+            _ => SpotFrameBench.SpotRun.Start(state == "waiting"),
+        };
         var world = run.Host.World;
         var render = RenderScene.Of(world);
         var triangles = 0;
@@ -70,9 +82,42 @@ public static class SpotWindowBench
         }
         var probe = new WindowFrameProbe(WindowFrameProbe.Warmup, frames);
         new GameObject(world, "Frame Probe").AddComponent(probe);
+        if (state == "slack")
+        {
+            // Window frames run on real time: a slow one would let the no-input timer end the fight.
+            MapSceneMgr.Current!.StopCheckNoInput();
+        }
+        if (state == "reeling")
+        {
+            // The window reads the real mouse, so the held touch of the headless start is gone there.
+            new GameObject(world, "Mouse Holder").AddComponent(new MouseHolder(FightFrameBench.Water));
+        }
         // A fourth argument saves the last frame, to see what was measured.
         RaylibHost.Run(world, new WindowOptions { MaxFrames = probe.WindowFrames, ScreenshotPath = args.Length > 3 ? args[3] : null });
-        return Report(probe, ("meshes", Num(render.Meshes.Count)), ("triangles", Num(triangles)), ("texts", Num(texts)), ("images", Num(images)), ("targets", Num(targets)));
+        var fight = MapSceneMgr.Current?.GetStates().ToString() ?? "none";
+        return Report(probe, ("state", fight), ("meshes", Num(render.Meshes.Count)), ("triangles", Num(triangles)), ("texts", Num(texts)), ("images", Num(images)), ("targets", Num(targets)));
+    }
+
+    /// <summary>Holds the window's left button down over a point, from the window's first frame on.</summary>
+    private sealed class MouseHolder(Vector2 at) : Component
+    {
+        private bool _pressed;
+
+        protected override void Update()
+        {
+            if (_pressed)
+            {
+                return;
+            }
+            _pressed = true;
+            var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
+            foreach (var a in new[] { "search", "--sync", "--name", "^Shoal$", "mousemove", "--window", "%1", Num(at.X), Num(at.Y), "mousedown", "1" })
+            {
+                psi.ArgumentList.Add(a);
+            }
+            using var xdotool = Process.Start(psi);
+            xdotool?.WaitForExit(5000);
+        }
     }
 
     /// <summary>
