@@ -47,7 +47,7 @@ public static class ShopGallery
 
     private static void Build(World world, string view, string language)
     {
-        ShopMgr.Install(world, new StoreStandIn(SampleStore()));
+        ShopMgr.Install(world, new StoreStandIn(SampleStore(), askPlayer: true));
         InitScene.BuildRoots(world);
         new GameObject(world, "ShopGallerySample").AddComponent(new Sample { View = view, Language = language });
         LobbyScene.Build(world);
@@ -135,8 +135,6 @@ public static class ShopGallery
             data.Jewel = 340;
             data.UserLevel = 7;
             GameMgr.Shop!.shopData = SampleCatalogue(Util.CurrentTime());
-            // The services of play come with the sign-in, which the gallery skips: the store's sheet answers through them.
-            _ = SocialMgr.Instance;
         }
 
         protected override void Update()

@@ -1,15 +1,13 @@
 using System.Globalization;
 using Shoal.Engine;
 using Shoal.Engine.UI;
-using Shoal.Services;
 using Shoal.Services.Store;
 
 namespace Shoal.Game;
 
 /// <summary>
 /// Draws the desktop store's payment sheet over everything while a payment waits for the
-/// player: the price it asks and the buttons that pay or cancel. It takes the payments only in
-/// play with the interactive stand-ins; under scripted services the store answers by itself.
+/// player: the price it asks and the buttons that pay or cancel.
 /// </summary>
 public sealed class StoreSheetView : Component
 {
@@ -27,7 +25,6 @@ public sealed class StoreSheetView : Component
     private GameObject? _sheet;
     private Text? _body;
     private StorePrompt? _shown;
-    private bool _decided;
 
     /// <summary>The path of a child of the sheet's panel, as tests find it.</summary>
     public static string On(string child) => SheetName + "/" + Engine.Animation.UiClips.PanelName + "/" + child;
@@ -56,18 +53,10 @@ public sealed class StoreSheetView : Component
         _body = body;
     }
 
-    /// <summary>
-    /// Once the run's services are known: with the interactive stand-ins the store's payments
-    /// wait for this sheet; with scripted ones the store answers as its script says.
-    /// </summary>
-    private void Attach()
+    /// <summary>Once, before the first frame: the window's store asks the player through this sheet; a test's store answers by itself.</summary>
+    protected override void Start()
     {
-        if (World.FindService<PlatformServices>() is not { } services)
-        {
-            return;
-        }
-        _decided = true;
-        if (services.Prompts is not null && GameMgr.Shop?.Store is StoreStandIn store)
+        if (GameMgr.Shop?.Store is StoreStandIn store)
         {
             _store = store;
             store.PaymentAsked += OnPaymentAsked;
@@ -81,10 +70,6 @@ public sealed class StoreSheetView : Component
     /// <summary>Each frame (main thread): shown while the store's sheet waits, filled when it changes.</summary>
     protected override void Update()
     {
-        if (!_decided)
-        {
-            Attach();
-        }
         var prompt = _store?.Prompt;
         if (ReferenceEquals(prompt, _shown))
         {
