@@ -199,6 +199,8 @@ public sealed class FightModel(IFightStage stage)
             damage *= 0.4f;
         }
         d.fish_hp -= damage;
+        // A blow shows as at least 1: a scripted tick of 0.4 is still a hit.
+        _stage.DrawDamage(Math.Max(1, (int)MathF.Round(damage)));
         _stage.SetFishHp(d.fish_hp);
         if (d.fish_hp <= 0)
         {

@@ -4,7 +4,7 @@ using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
-/// <summary>The indicator's objects: the fish point, five sprays, the guard flash and the icon row.</summary>
+/// <summary>The indicator's objects: the fish point, five sprays, the guard flash, the icon row and the damage numbers.</summary>
 public sealed partial class FishIndicator
 {
     public const string ObjectName = "FishIndicator";
@@ -80,6 +80,7 @@ public sealed partial class FishIndicator
         {
             indicator.fishIcons[i] = Icon(world, (FishIndicatorIcon)i, icons.Transform, root);
         }
+        BuildDamage(world, indicator);
         return indicator;
     }
 

@@ -46,6 +46,7 @@ public sealed partial class FishIndicator : Component
         {
             icon?.SetActive(false);
         }
+        HideDamage();
         Show(false);
     }
 

@@ -33,6 +33,9 @@ public interface IFightStage
 
     void SetFishHp(float hp);
 
+    /// <summary>The fish took a blow: its number floats over it.</summary>
+    void DrawDamage(int damage);
+
     /// <summary>The fish's stamina reached 0: it stops acting and the fight's music and shaking end.</summary>
     void FishBeaten();
 

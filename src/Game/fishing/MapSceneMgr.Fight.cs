@@ -205,6 +205,8 @@ public sealed partial class MapSceneMgr : IFightStage
 
     public void SetFishHp(float hp) => mLureMgr?.fishIndicator?.SetFishHp(hp);
 
+    public void DrawDamage(int damage) => mLureMgr?.fishIndicator?.DrawDamage(damage);
+
     public void FishBeaten()
     {
         StopCheckNoInput();

@@ -240,4 +240,40 @@ public sealed class FightFlowTests
         host.StepUntil(() => !Fish.isGuardOn, 600, "the guard's end");
         Assert.Equal(guarded, Fish.user_hp);
     }
+    [Fact]
+    public async Task Each_reeling_tick_floats_its_damage_in_red_over_the_fish_and_the_five_numbers_take_turns()
+    {
+        await using var play = await HookedInSecondSpotAsync();
+        var host = play.Host;
+        // Small enough for the stamina lost to read exactly in single precision.
+        Fish.fish_full_hp = Fish.fish_hp = 5000f;
+        Fish.user_fullHp = Fish.user_hp = 5000f;
+        var indicator = Lure.fishIndicator!;
+        host.Release();
+        host.Step(2);
+        Assert.DoesNotContain(indicator.damageTexts, static t => t.GameObject.ActiveSelf);
+
+        var hp = Fish.fish_hp;
+        host.Hold(Water);
+        host.StepUntil(() => Fish.fish_hp < hp, 60, "the first tick");
+        var first = Assert.Single(indicator.damageTexts, static t => t.GameObject.ActiveSelf);
+        var text = first.GetComponent<Shoal.Engine.UI.Text>()!;
+        Assert.Equal("-" + System.Math.Max(1, (int)System.MathF.Round(hp - Fish.fish_hp)), text.Value);
+        Assert.Equal(Shoal.Engine.UI.UiTheme.Negative, text.Color.WithAlpha(1));
+
+        // It floats just above the fish's marker on the screen.
+        host.Step();
+        var rect = first.GetComponent<Shoal.Engine.UI.RectTransform>()!;
+        var shown = rect.Canvas!.CanvasToScreen(rect.CanvasRect);
+        var fish = Shoal.Engine.Camera.Main!.WorldToScreenPoint(indicator.fishPoint!.Transform.Position);
+        Assert.True(System.MathF.Abs(shown.X + (shown.Width / 2) - fish.X) < 40, $"the number at {shown}, the fish at {fish}");
+        Assert.InRange(fish.Y - (shown.Y + (shown.Height / 2)), 0f, 200f);
+
+        // The next tick takes the next of the five; the first has faded by then.
+        hp = Fish.fish_hp;
+        host.StepUntil(() => Fish.fish_hp < hp, 60, "the second tick");
+        Assert.False(first.GameObject.ActiveSelf);
+        Assert.Same(indicator.damageTexts[(System.Array.IndexOf(indicator.damageTexts, first) + 1) % FishIndicator.DamageTextCount],
+            Assert.Single(indicator.damageTexts, static t => t.GameObject.ActiveSelf));
+    }
 }

@@ -14,6 +14,7 @@ public sealed class FightModelTests
         public float Drag = 1f;
         public int Roll = 999;
         public readonly List<string> Told = [];
+        public readonly List<int> Drawn = [];
         public int Spray = -1;
         public float Stm = -1;
         public LostCause? Lost;
@@ -28,6 +29,7 @@ public sealed class FightModelTests
         public void SetSpray(int kind) => Spray = kind;
         public void SetLineColor(float ratio) { }
         public void SetFishHp(float hp) => Told.Add($"hp {hp}");
+        public void DrawDamage(int damage) => Drawn.Add(damage);
         public void FishBeaten() => Told.Add("beaten");
         public void LostTheFish(LostCause cause) => Lost ??= cause;
         public void SetStm(float ratio) => Stm = ratio;
