@@ -127,6 +127,7 @@ public static class InitScene
 
         // Over the screens and the popups (a replay starts from one), under the network lock.
         TutorialMgr.BuildLayer(new UiBuilder(Canvas(world, TutorialCanvas, screenRoot, TutorialOrder)), TutorialMgr.Instance);
+        TutorialLessons.Author(TutorialMgr.Instance, screenRoot);
 
         var lockCanvas = Canvas(world, LockCanvas, screenRoot, LockOrder);
         ui = new UiBuilder(lockCanvas);

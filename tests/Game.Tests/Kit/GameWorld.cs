@@ -5,7 +5,8 @@ namespace Shoal.Game.Tests.Kit;
 /// <summary>A headless game from its first scene, with the game's scenes and content.</summary>
 public static class GameWorld
 {
-    public static HeadlessHost Start(string? preferencesPath = null, DeviceProfile? profile = null)
+    /// <summary>Starts the game; the lessons' scripts are left out unless <paramref name="lessons"/> is set.</summary>
+    public static HeadlessHost Start(string? preferencesPath = null, DeviceProfile? profile = null, bool lessons = false)
     {
         var host = new HeadlessHost(new WorldOptions
         {
@@ -16,6 +17,10 @@ public static class GameWorld
         });
         host.World.Log.Echo = false;
         host.LoadScene(SceneNames.InitScene);
+        if (!lessons)
+        {
+            TutorialMgr.Instance.TutoList = [];
+        }
         return host;
     }
 }

@@ -65,14 +65,18 @@ public sealed class PlayWorld : IAsyncDisposable
     /// As above; <paramref name="arrange"/> runs once the server and the device are up, before the
     /// game starts; the server draws its random rewards from <paramref name="serverRandom"/> when given.
     /// </summary>
-    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs, DeviceProfile? profile, IReadOnlyList<TimedEvent>? events, int updateStatus, Func<PlayWorld, Task>? arrange, Random? serverRandom = null)
+    /// <remarks>
+    /// The lessons' scripts are left out unless <paramref name="lessons"/> is set, so a flow about
+    /// something else is not stopped by them; the tutorial's own flows play them.
+    /// </remarks>
+    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs, DeviceProfile? profile, IReadOnlyList<TimedEvent>? events, int updateStatus, Func<PlayWorld, Task>? arrange, Random? serverRandom = null, bool lessons = false)
     {
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
         var clock = new ServerClock();
         var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus, Clock = clock, Random = serverRandom ?? Random.Shared });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
-        var world = new PlayWorld(server, NewHost(dir, profile, null), dir, game, profile) { _serverClock = clock };
+        var world = new PlayWorld(server, NewHost(dir, profile, null), dir, game, profile) { _serverClock = clock, _lessons = lessons };
         if (prefs is not null)
         {
             prefs(world.Host.World.Preferences);
@@ -88,6 +92,8 @@ public sealed class PlayWorld : IAsyncDisposable
     }
 
     private ServerClock _serverClock = null!;
+
+    private bool _lessons;
 
     /// <summary>
     /// From now on the server reads the device's clock, so both move on together as frames step
@@ -132,6 +138,10 @@ public sealed class PlayWorld : IAsyncDisposable
         // The store follows its settings and the test's script, never a payment sheet.
         ShopMgr.Install(Host.World, new Shoal.Services.Store.StoreStandIn(ServiceSettings.Store()));
         Host.LoadScene(SceneNames.InitScene);
+        if (!_lessons)
+        {
+            TutorialMgr.Instance.TutoList = [];
+        }
     }
 
     /// <summary>The wall clock, until a test has the server follow the device.</summary>

@@ -20,9 +20,9 @@ public static class ReturningPlayer
     public const int Budget = 1500;
 
     /// <summary>Starts the game for a returning player and taps the prompt: the lobby on its start page, ready for input.</summary>
-    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, Random? serverRandom = null)
+    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, Random? serverRandom = null, bool lessons = false)
     {
-        var play = await StartAsync(arrange, prefs, profile, serverRandom);
+        var play = await StartAsync(arrange, prefs, profile, serverRandom, lessons);
         play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
         play.Host.Tap(UITitle.TapStartName);
         play.Host.WaitForLobby();
@@ -30,8 +30,8 @@ public static class ReturningPlayer
     }
 
     /// <summary>Starts the game for a returning player, left at its first frame.</summary>
-    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, Random? serverRandom = null) =>
-        PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, serverRandom: serverRandom, arrange: async play =>
+    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, Random? serverRandom = null, bool lessons = false) =>
+        PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, serverRandom: serverRandom, lessons: lessons, arrange: async play =>
         {
             var device = play.Host.World.Device.UniqueIdentifier;
             var player = await play.Server.CreatePlayerAsync(device);

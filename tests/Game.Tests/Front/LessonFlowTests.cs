@@ -1,0 +1,133 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Front;
+
+/// <summary>
+/// The lessons as a new player meets them, from the real start-up against the stand-in server:
+/// the talks tapped through, the pages turned, the spotlit controls tapped, the finishes kept
+/// on the server by control mode.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class LessonFlowTests
+{
+    private const int Budget = 1500;
+    private const int FightBudget = 9000;
+
+    private static readonly Vector2 Water = new(640, 420);
+
+    private static TutorialMgr Tutorial => TutorialMgr.Instance;
+
+    private static MapSceneMgr Map => MapSceneMgr.Current!;
+
+    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
+
+    /// <summary>A new guest signs in and reaches the first spot's pre-cast screen, lessons on.</summary>
+    private static async Task<PlayWorld> NewPlayerInFirstSpotAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null)
+    {
+        var play = await PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, arrange: null, lessons: true);
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), Budget, "the end of the pre-cast checks");
+        return play;
+    }
+
+    private static string TalkText(HeadlessHost host) => host.Find(TutorialTalk.MessageName).GetComponent<Shoal.Engine.UI.Text>()!.Value;
+
+    /// <summary>Waits for the talk's tap area and taps it.</summary>
+    private static void TapTalk(HeadlessHost host)
+    {
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk's tap area");
+        host.Tap(TutorialTalk.ClickerName);
+    }
+
+    /// <summary>Turns the shown pages to the last and closes them.</summary>
+    private static void ReadPages(HeadlessHost host, int pages)
+    {
+        host.StepUntil(() => host.IsShown(TutorialPictures.PagesName), 300, "the picture pages");
+        for (var i = 1; i < pages; i++)
+        {
+            Assert.False(host.IsShown(TutorialPictures.CloseName));
+            host.Drag(TutorialPictures.PagesName, new Vector2(-400, 0), frames: 12);
+            host.Step(30);
+        }
+        host.Tap(TutorialPictures.CloseName);
+    }
+
+    /// <summary>Plays the lesson that shows now to its end: every talk tapped, every page closed.</summary>
+    private static void PlayThrough(HeadlessHost host)
+    {
+        var lesson = Tutorial.Playing_Number;
+        host.StepUntil(() =>
+        {
+            if (host.IsShown(TutorialTalk.ClickerName))
+            {
+                host.Tap(TutorialTalk.ClickerName);
+            }
+            else if (host.IsShown(TutorialPictures.CloseName))
+            {
+                host.Tap(TutorialPictures.CloseName);
+            }
+            else if (host.IsShown(TutorialPictures.PagesName))
+            {
+                host.Drag(TutorialPictures.PagesName, new Vector2(-400, 0), frames: 12);
+            }
+            return !Tutorial.IsPlayingTutorial(lesson);
+        }, 3000, $"the end of lesson {lesson}");
+    }
+
+    private static async Task<IReadOnlyList<FinishedLesson>> LessonsOnServerAsync(PlayWorld play)
+    {
+        var user = GameMgr.GameData!.userString;
+        return await play.Server.WithStoreAsync(store =>
+            PlayerStore.Lessons(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
+    }
+
+    private static async Task WaitForStoredAsync(PlayWorld play, int mode, int lesson)
+    {
+        play.Host.StepUntil(() => !Tutorial.IsPlayingTutorial(), 600, "the lesson's end");
+        for (var i = 0; i < 120; i++)
+        {
+            if ((await LessonsOnServerAsync(play)).Any(l => l.Type == mode && l.Number == lesson))
+            {
+                return;
+            }
+            play.Host.Step();
+        }
+        Assert.Fail($"lesson {lesson} never reached the server in mode {mode}");
+    }
+
+    [Fact]
+    public async Task The_first_lesson_holds_the_cast_back_until_its_talk_and_pages_are_through()
+    {
+        await using var play = await NewPlayerInFirstSpotAsync();
+        var host = play.Host;
+        Assert.True(Tutorial.IsPlayingTutorial(1));
+        Assert.True(Tutorial.IsBlockCasting());
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk");
+        Assert.Equal(VorneLocalize.GetString("TutoText_000"), TalkText(host));
+
+        // A touch on the water goes to the talk, not to the aim.
+        host.Hold(Water);
+        host.Step(2);
+        host.Release();
+        host.Step();
+        Assert.Equal(UIMap.STATES.Casting, Screen.GetState());
+        host.StepUntil(() => TalkText(host) == VorneLocalize.GetString("TutoText_001_touch"), 120, "the aiming talk in touch control");
+        TapTalk(host);
+        host.StepUntil(() => host.IsShown(TutorialPictures.PagesName), 300, "the picture pages");
+        Assert.True(host.IsShown(TutorialPictures.TouchName));
+        Assert.False(host.IsShown(TutorialPictures.TiltName));
+        ReadPages(host, 3);
+        await WaitForStoredAsync(play, 2, 1);
+        Assert.False(host.IsShown(TutorialMgr.LayerName));
+        host.StepUntil(() => !Tutorial.IsBlockCasting(), 300, "the cast let go");
+
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+    }
+}
