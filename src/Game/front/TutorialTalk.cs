@@ -62,6 +62,8 @@ public sealed class TutorialTalk : Component
         }
         else
         {
+            // The last close left its animator off: on again, so showing it plays the entrance.
+            aniChar.EnableAni();
             aniChar.GameObject.SetActive(true);
         }
     }
@@ -112,7 +114,11 @@ public sealed class TutorialTalk : Component
         return key == NickNameTalk ? text.Replace("{0}", Util.FixNickName(GameMgr.GameData?.NickName ?? ""), StringComparison.Ordinal) : text;
     }
 
-    public void OpenTalkBox() => aniBox?.GameObject.SetActive(true);
+    public void OpenTalkBox()
+    {
+        aniBox?.EnableAni();
+        aniBox?.GameObject.SetActive(true);
+    }
 
     public void OnFinishTalkBoxOpen() => ShowCursor();
 

@@ -130,4 +130,77 @@ public sealed class LessonFlowTests
         host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
         host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
     }
+
+    /// <summary>Plays lesson 1 through, casts, and hooks the first bite.</summary>
+    private static void CastAndHook(HeadlessHost host)
+    {
+        PlayThrough(host);
+        host.StepUntil(() => !Tutorial.IsBlockCasting(), 300, "the cast let go");
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+    }
+
+    /// <summary>Reels carefully to the end of the fight, playing each lesson the fish's moves bring; answers the lessons met.</summary>
+    private static List<int> FightToTheEnd(HeadlessHost host)
+    {
+        var met = new List<int>();
+        var fight = Map.battleData!;
+        for (var frames = 0; Map.GetStates() == BATTLE_STATE.Battle && frames < FightBudget; frames++)
+        {
+            if (Tutorial.IsPlayingTutorial())
+            {
+                met.Add(Tutorial.Playing_Number);
+                host.Release();
+                Assert.True(Screen.IsFreezeBattle());
+                PlayThrough(host);
+                // The finger comes back down once the layer has gone.
+                host.Step();
+                continue;
+            }
+            if (fight.current_tesion / fight.max_tension < 0.7f)
+            {
+                host.Hold(Water);
+            }
+            else
+            {
+                host.Release();
+            }
+            host.Step();
+        }
+        host.Release();
+        host.Release();
+        return met;
+    }
+
+    [Fact]
+    public async Task The_first_fish_teaches_its_moves_while_the_fight_waits_and_the_landing_shows_what_to_do_with_it()
+    {
+        await using var play = await NewPlayerInFirstSpotAsync();
+        var host = play.Host;
+        CastAndHook(host);
+
+        var met = FightToTheEnd(host);
+        Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+        // The first fish bites with a jump: its lesson came first, and no lesson came twice.
+        Assert.Equal(4, met[0]);
+        Assert.Equal(met.Count, met.Distinct().Count());
+        foreach (var lesson in met)
+        {
+            await WaitForStoredAsync(play, 2, lesson);
+        }
+
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(5), Budget, "the landing's lesson");
+        Assert.True(Tutorial.IsBlockCasting());
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk");
+        Assert.Equal(VorneLocalize.GetString("TutoText_007"), TalkText(host));
+        Assert.True(host.IsShown(TutorialMgr.MaskName));
+        TapTalk(host);
+        await WaitForStoredAsync(play, 2, 5);
+        Assert.True(Tutorial.IsTurnToBox());
+        Assert.Equal(1, Tutorial.GetFishCount());
+    }
 }
