@@ -99,7 +99,7 @@ internal sealed class BoxHandlers : IPacketHandlers
         }
 
         var perBox = context.Tables.CatchesPerBox(request.mapNum);
-        if (!BoxRules.IsGaugeFull(spot.FishingCnt, perBox))
+        if (!BoxRules.IsGaugeFull(spot.FishingCnt, perBox) && !TutorialHandlers.TakeLessonBox(context.Store, id))
         {
             return Reply.Refuse(GaugeNotFull);
         }

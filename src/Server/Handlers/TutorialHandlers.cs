@@ -32,6 +32,38 @@ internal sealed class TutorialHandlers : IPacketHandlers
         return new Recv_1511 { ret = ResultCodes.Success, tType = lesson.Type, tNum = lesson.Number, tUse = lesson.Use };
     }
 
+    /// <summary>The lesson that takes the first reward box, and the one before it.</summary>
+    public const int BoxLesson = 6;
+
+    public const int LandingLesson = 5;
+
+    /// <summary>
+    /// The box lesson's turn (the landing's lesson done, the box lesson not): the game shows the
+    /// spot's gauge full for it, so its first box is taken whatever the count. Taking it finishes
+    /// the box lesson here, so the turn comes once.
+    /// </summary>
+    internal static bool TakeLessonBox(StoreTransaction store, long accountId)
+    {
+        var landed = false;
+        foreach (var lesson in PlayerStore.Lessons(store, accountId))
+        {
+            if (lesson.Number == BoxLesson)
+            {
+                return false;
+            }
+            landed |= lesson.Number == LandingLesson;
+        }
+        if (!landed)
+        {
+            return false;
+        }
+        foreach (var mode in (ReadOnlySpan<int>)[1, 2])
+        {
+            PlayerStore.SetLesson(store, accountId, new FinishedLesson(mode, BoxLesson, 1));
+        }
+        return true;
+    }
+
     private static Reply Progress(PacketContext context, PacketHeader request)
     {
         var id = context.RequirePlayer().Id;

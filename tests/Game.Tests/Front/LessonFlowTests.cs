@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Front;
@@ -87,13 +88,16 @@ public sealed class LessonFlowTests
             PlayerStore.Lessons(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
     }
 
+    /// <summary>Waits for the lesson's end, its finish on the device (the report's reply) and on the server in that mode.</summary>
     private static async Task WaitForStoredAsync(PlayWorld play, int mode, int lesson)
     {
         play.Host.StepUntil(() => !Tutorial.IsPlayingTutorial(), 600, "the lesson's end");
+        play.Host.StepUntil(() => Tutorial.IsEndTutorial(lesson), 600, $"lesson {lesson} finished on the device");
         for (var i = 0; i < 120; i++)
         {
             if ((await LessonsOnServerAsync(play)).Any(l => l.Type == mode && l.Number == lesson))
             {
+                play.Host.StepUntil(() => !play.Host.IsShown(InitScene.NetworkLock), 600, "the requests' end");
                 return;
             }
             play.Host.Step();
@@ -202,5 +206,87 @@ public sealed class LessonFlowTests
         await WaitForStoredAsync(play, 2, 5);
         Assert.True(Tutorial.IsTurnToBox());
         Assert.Equal(1, Tutorial.GetFishCount());
+    }
+
+    /// <summary>
+    /// A player of this device who has finished the given lessons in both control modes and is
+    /// called <paramref name="nickName"/> ("-1": not yet named); the game starts at the title's tap prompt.
+    /// </summary>
+    private static async Task<PlayWorld> PlayerAsync(IEnumerable<int> done, string nickName, Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null)
+    {
+        var play = await PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, lessons: true, arrange: async play =>
+        {
+            var player = await play.Server.CreatePlayerAsync(play.Host.World.Device.UniqueIdentifier);
+            await play.Server.WithStoreAsync(store =>
+            {
+                PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, true));
+                PlayerStore.SetNickName(store, player.AccountId, nickName);
+                foreach (var lesson in done)
+                {
+                    foreach (var mode in (ReadOnlySpan<int>)[1, 2])
+                    {
+                        PlayerStore.SetLesson(store, player.AccountId, new FinishedLesson(mode, lesson, 1));
+                    }
+                }
+                arrange?.Invoke(store, player.AccountId);
+                return 0;
+            });
+            play.Player = player;
+            play.Host.World.Preferences.SetInt("login_type", 1);
+        });
+        play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
+        play.Host.Tap(UITitle.TapStartName);
+        return play;
+    }
+
+    /// <summary>The copy of a spotlit control that the lesson shows in its place.</summary>
+    private static string Copy(string name) => Tutorial.goButtonPoint!.Path + "/" + name;
+
+    [Fact]
+    public async Task The_box_lesson_leads_from_the_box_button_to_the_first_slot_and_closing_the_slots_asks_for_the_name()
+    {
+        await using var play = await PlayerAsync(Enumerable.Range(1, 5), "-1");
+        var host = play.Host;
+        // The box lesson is due: the player goes back to the first spot, whose gauge is full.
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(6), Budget, "the box lesson");
+        Assert.True(Tutorial.IsBlockCasting());
+        TapTalk(host);
+
+        host.StepUntil(() => host.IsShown(Copy(UIMap.BoxButton)), 300, "the box button in the spotlight");
+        Assert.True(host.IsShown(TutorialMgr.MaskName));
+        Assert.Equal(VorneLocalize.GetString("TutoText_028"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
+        host.Tap(Copy(UIMap.BoxButton));
+        Assert.True(host.IsShown(BoxSlot.MapPanelName));
+        TapTalk(host);
+
+        host.StepUntil(() => host.IsShown(Copy("goLoadBox")), 300, "the first slot's collect button in the spotlight");
+        host.Tap(Copy("goLoadBox"));
+        // The box goes into the slot on the server's word; the lesson speaks again once it has arrived.
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), Budget, "the talk over the new box");
+        Assert.Equal(BOX_STATE.Closed, GameMgr.GameData!.boxSlotData[0].state);
+        Assert.Equal(VorneLocalize.GetString("TutoText_009"), TalkText(host));
+        TapTalk(host);
+        await WaitForStoredAsync(play, 2, 6);
+        Assert.False(Tutorial.IsBlockCasting());
+
+        // Closing the slots asks a player without a name for one.
+        host.Tap(UIMap.BoxButton);
+        Assert.False(host.IsShown(BoxSlot.MapPanelName));
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(16), 300, "the nickname lesson");
+        TapTalk(host);
+        host.StepUntil(() => host.IsShown(NickNamePopup.On(NickNamePopup.TutorialButtons)), Budget, "the nickname popup");
+        host.Tap(NickNamePopup.On(NickNamePopup.Input));
+        host.Type("Reef");
+        host.Tap(NickNamePopup.On(NickNamePopup.TutorialButtons, PopupNames.Ok));
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), Budget, "the greeting");
+        Assert.Contains("Reef", TalkText(host));
+        TapTalk(host);
+        await WaitForStoredAsync(play, 2, 16);
+
+        // A guest is then offered the account link; "later" declines it and it never comes back.
+        host.StepUntil(() => host.IsShown(LinkAccountPopup.Guest), Budget, "the account-link offer");
+        host.Tap(LinkAccountPopup.Guest);
+        await WaitForStoredAsync(play, 2, 19);
     }
 }
