@@ -63,6 +63,25 @@ public sealed class BoxPacketTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task The_box_lessons_turn_takes_its_box_at_any_count_once_and_finishes_that_lesson()
+    {
+        await FillGaugeAsync(0, 1);
+        // Before the landing's lesson a short gauge still refuses.
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 0), BoxHandlers.GaugeNotFull);
+        await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, TutorialHandlers.LandingLesson));
+
+        var reply = await Client.SendAsync<Recv_1400>(1400, new Send_1400(0, 0));
+
+        Assert.Equal((1, 0), (reply.ret, reply.error));
+        Assert.NotEqual(StoredBoxSlot.NoKind, (await Server.SlotsOfAsync(Player))[0].Kind);
+        var lessons = (await Client.SendAsync<Recv_1510>(1510)).tutoList!;
+        Assert.Contains(lessons, l => (l.tType, l.tNum) == (1, TutorialHandlers.BoxLesson));
+        Assert.Contains(lessons, l => (l.tType, l.tNum) == (2, TutorialHandlers.BoxLesson));
+        await FillGaugeAsync(0, 1);
+        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 1), BoxHandlers.GaugeNotFull);
+    }
+
+    [Fact]
     public async Task Starting_a_box_times_it_by_the_server_clock_and_it_opens_when_the_clock_passes_its_end()
     {
         await PutBoxAsync(2, StoredBoxSlot.Taken(1, 4));
