@@ -198,6 +198,17 @@ public sealed partial class LureManager
         }
     }
 
+    // The clip-end callbacks of the fish's actions, made once (a fight runs one every few
+    // seconds) and made again for a clone, whose copies would still call the original.
+    private Action? _finishFishActionAni;
+    private Action? _finishJump;
+
+    private Action FinishActionCallback =>
+        _finishFishActionAni is { } made && made.Target == this ? made : _finishFishActionAni = FinishFishActionAni;
+
+    private Action FinishJumpCallback =>
+        _finishJump is { } made && made.Target == this ? made : _finishJump = onFinishJump;
+
     private void FishActionAni(string trigger)
     {
         IsPlayingFishAction = true;
@@ -220,7 +231,7 @@ public sealed partial class LureManager
             FinishFishActionAni();
             return;
         }
-        fishAnimationEvent.SetTrigger(trigger, FinishFishActionAni);
+        fishAnimationEvent.SetTrigger(trigger, FinishActionCallback);
     }
 
     /// <summary>An action's animation ended: back to swimming, with a new draw and a new swim target.</summary>

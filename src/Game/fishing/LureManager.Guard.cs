@@ -96,7 +96,7 @@ public sealed partial class LureManager
         }
         else
         {
-            fishAnimationEvent.SetTrigger("jump", onFinishJump);
+            fishAnimationEvent.SetTrigger("jump", FinishJumpCallback);
         }
         if (objFish is not null)
         {
