@@ -95,6 +95,20 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Equal(BoxHandlers.NoBox, (await Client.SendAsync<Recv_1402>(1402, open)).ret);
     }
 
+    [Fact]
+    public async Task A_box_bought_by_one_player_does_not_open_for_another()
+    {
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel = 250);
+        Assert.Equal(ResultCodes.Success, (await BuyAsync(300401)).ret);
+        var other = await Server.CreatePlayerAsync();
+        using var otherClient = Server.ClientFor(other);
+
+        var reply = await otherClient.SendAsync<Recv_1402>(1402, new Send_1402 { boxNum = ShopHandlers.BoughtBox, type = 105 });
+
+        Assert.Equal(BoxHandlers.NoBox, reply.ret);
+        Assert.Single(await Server.ReadAsync(Player, PlayerStore.ShopDeliveries));
+    }
+
     public static TheoryData<string, int, int, int, bool, int> Refusals => new()
     {
         // what, gold, jewels, offer, store order, ret
