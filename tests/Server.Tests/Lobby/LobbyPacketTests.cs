@@ -110,16 +110,17 @@ public sealed class LobbyPacketTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task The_shop_answers_an_empty_catalogue_and_takes_the_visit()
+    public async Task The_shop_answers_the_players_catalogue_unseen_and_the_visit_marks_it_seen()
     {
-        var before = await Server.StateOfAsync(Player);
-
         var catalogue = await Client.SendAsync<Recv_1407>(1407);
         var seen = await Client.SendAsync(1408);
+        var again = await Client.SendAsync<Recv_1407>(1407);
 
-        Assert.Equal((1, 0), (catalogue.ret, catalogue.storeList!.Count));
+        Assert.Equal(1, catalogue.ret);
+        Assert.NotEmpty(catalogue.storeList!);
+        Assert.All(catalogue.storeList!, o => Assert.Equal(0, o.viewStoreList));
         Assert.Equal(1, seen.ret);
-        Assert.Equal(before, await Server.StateOfAsync(Player));
+        Assert.All(again.storeList!, o => Assert.Equal(1, o.viewStoreList));
     }
 
     [Fact]
