@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Game;
 using Shoal.Protocol;
 using Shoal.Server.Data;
@@ -16,7 +17,7 @@ public static class ShopGallery
     public const string Name = "shop-gallery";
 
     /// <summary>What each gallery shows over the page, by its name after the prefix ("" for the page alone).</summary>
-    public static readonly string[] Views = ["", "-buy", "-premium", "-contents", "-confirm"];
+    public static readonly string[] Views = ["", "-buy", "-premium", "-contents", "-confirm", "-middle", "-daily", "-bottom"];
 
     public static void Register(SceneRegistry scenes)
     {
@@ -119,6 +120,7 @@ public static class ShopGallery
 
         private bool _opened;
         private int _frames;
+        private float _scrollTo = -1;
 
         protected override void Start()
         {
@@ -139,6 +141,12 @@ public static class ShopGallery
 
         protected override void Update()
         {
+            if (_scrollTo >= 0 && UIMgr.Instance.GetUILobby()?.mUIShop is { } page)
+            {
+                // Held each frame: the page's own layout settles after the first one.
+                var list = page.GameObject.Transform.Find(UIShop.ListName)!.GameObject.GetComponent<ScrollRect>()!;
+                list.NormalizedPosition = new System.Numerics.Vector2(0, _scrollTo);
+            }
             if (_opened || UIMgr.Instance.GetUILobby() is not { IsInit: true } lobby)
             {
                 return;
@@ -158,6 +166,10 @@ public static class ShopGallery
             var shop = GameMgr.Shop!;
             switch (View)
             {
+                case "-middle" or "-daily" or "-bottom":
+                    // The list lower down, where its later blocks are.
+                    _scrollTo = View == "-middle" ? 0.5f : View == "-daily" ? 0.25f : 0f;
+                    break;
                 case "-buy":
                     GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(BoughtBox(), 105, null);
                     break;

@@ -18,7 +18,15 @@ internal static partial class ShopBlocks
         var b = new T { mUIShop = page };
         var rows = (ShopProductItem.Places + columns - 1) / columns;
         ui.Card(name, w, h, UiTheme.Paper).Keep(out var card);
-        ui.Grid("Products", new Vector2(ProductCell, ProductCell), 8, columns, columns * (ProductCell + 8), rows * (ProductCell + 8)).Anchor(Anchor.Center).At(0, w < 400 ? 14 : 2);
+        ui.Grid("Products", new Vector2(ProductCell, ProductCell), 8, columns, columns * (ProductCell + 8), rows * (ProductCell + 8));
+        if (w < 400)
+        {
+            ui.Anchor(Anchor.Top).At(0, -58);
+        }
+        else
+        {
+            ui.Anchor(Anchor.Center).At(0, 2);
+        }
         var values = new Text?[ShopProductItem.Places];
         for (var i = 0; i < ShopProductItem.Places; i++)
         {
@@ -107,7 +115,7 @@ internal static partial class ShopBlocks
                 .Text("txtTimer", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleLeft, 104, 30).Keep<Text>(out var timer)
                 .With<Text>(t => t.Bold = true)
             .End()
-            .Card("goMulti", 72, 34, UiTheme.Alert).Anchor(Anchor.TopLeft).At(14, -50)
+            .Card("goMulti", 72, 34, UiTheme.Alert).Anchor(Anchor.TopLeft).At(narrow ? 8 : 14, narrow ? -56 : -50)
                 .Text("txtMultyVal", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 72, 34).Keep<Text>(out var multi)
                 .With<Text>(t => t.Bold = true)
             .End()
@@ -119,7 +127,9 @@ internal static partial class ShopBlocks
             .End();
         if (info)
         {
-            ui.IconButton(UIShop.InfoButton, Icons.Info, _ => b.OnClickInfo(), ButtonKind.Neutral, 44).Anchor(Anchor.TopRight).At(-CornerMargin, -50);
+            // Narrow blocks keep it in their top row, clear of the products.
+            ui.IconButton(UIShop.InfoButton, Icons.Info, _ => b.OnClickInfo(), ButtonKind.Neutral, 44)
+                .Anchor(narrow ? Anchor.TopLeft : Anchor.TopRight).At(narrow ? 12 : -CornerMargin, narrow ? -8 : -50);
         }
         var buyWidth = narrow ? w - 32 : 220;
         ui.Button(UIShop.BuyButton, "", _ => b.OnClickBuy(), ButtonKind.Positive, buyWidth, UiTheme.SmallButtonHeight + 4)

@@ -26,11 +26,14 @@ public sealed partial class UIShop
     private const float WideBlock = 560;
     private const float BlockHeight = 250;
     private const float NarrowBlock = 268;
-    private const float NarrowHeight = 330;
+    private const float NarrowHeight = 370;
     private const float PackWidth = 180;
     private const float PackHeight = 210;
     private const float HeadingHeight = 44;
     private const float SideMargin = 40;
+
+    /// <summary>The width of the widest row of blocks, which the headings line up with.</summary>
+    private const float BlocksWidth = (2 * WideBlock) + UiTheme.Spacing;
 
     public static string TimeDealName(int i) => "TimeDeal_" + i.ToString(CultureInfo.InvariantCulture);
 
@@ -92,7 +95,8 @@ public sealed partial class UIShop
         ui.Box(name, 0, heading + blockHeight + 8).Element(-1, heading + blockHeight + 8).Keep(out var section);
         if (titleKey is not null)
         {
-            ui.Title("Heading", "", TitleSize.Small, UiTheme.Light, 500).Anchor(Anchor.TopLeft).At(6, -6)
+            // Over the left edge of the centred blocks, however wide the window.
+            ui.Title("Heading", "", TitleSize.Small, UiTheme.Light, 500).Anchor(Anchor.Top).Pivot(0, 1).At(-BlocksWidth / 2, -6)
                 .With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local(titleKey);
         }
         ui.Row("Blocks", UiTheme.Spacing, TextAnchor.MiddleCenter, 0, blockHeight).StretchEdge(Anchor.Bottom, blockHeight, 4).Keep(out var row);
@@ -115,13 +119,13 @@ public sealed partial class UIShop
         const float slotHeight = 270;
         var daily = new ShopItem_Daily();
         ui.Box(DailyName, 0, HeadingHeight + slotHeight + 16).Element(-1, HeadingHeight + slotHeight + 16).Keep(out var section)
-            .Title("Heading", "", TitleSize.Small, UiTheme.Light, 400).Anchor(Anchor.TopLeft).At(6, -6)
+            .Title("Heading", "", TitleSize.Small, UiTheme.Light, 400).Anchor(Anchor.Top).Pivot(0, 1).At(-BlocksWidth / 2, -6)
                 .With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local("shop_daily")
-            .Row("Timer", 6, TextAnchor.MiddleLeft, 220, 34).Anchor(Anchor.TopLeft).At(420, -6)
+            .Row("Timer", 6, TextAnchor.MiddleLeft, 220, 34).Anchor(Anchor.Top).Pivot(0, 1).At(-BlocksWidth / 2 + 380, -6)
                 .Icon("Clock", Icons.Clock, 24, UiTheme.Gold)
                 .Text("txtTimer", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 180, 34).Keep<Text>(out var timer)
             .End()
-            .Button(RefreshButton, "", _ => daily.OnClickRefresh(), ButtonKind.Neutral, 240, 40).Anchor(Anchor.TopRight).At(-6, -2).Keep(out var refresh)
+            .Button(RefreshButton, "", _ => daily.OnClickRefresh(), ButtonKind.Neutral, 240, 40).Anchor(Anchor.Top).Pivot(1, 1).At(BlocksWidth / 2, -2).Keep(out var refresh)
             .Row("Blocks", UiTheme.Spacing, TextAnchor.MiddleCenter, 0, slotHeight).StretchEdge(Anchor.Bottom, slotHeight, 8);
         var slots = new DailySlot[DailySlots];
         for (var i = 0; i < slots.Length; i++)
