@@ -289,4 +289,130 @@ public sealed class LessonFlowTests
         host.Tap(LinkAccountPopup.Guest);
         await WaitForStoredAsync(play, 2, 19);
     }
+
+    [Fact]
+    public async Task A_second_start_goes_on_from_the_lessons_finished_before()
+    {
+        await using var play = await NewPlayerInFirstSpotAsync();
+        PlayThrough(play.Host);
+        await WaitForStoredAsync(play, 2, 1);
+
+        play.Restart();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
+        host.Tap(UITitle.TapStartName);
+        // The box lesson is still ahead, so the first spot again; the casting lesson is behind.
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), Budget, "the end of the pre-cast checks");
+        host.Step(30);
+        Assert.True(Tutorial.IsEndTutorial(1));
+        Assert.False(Tutorial.IsPlayingTutorial());
+        Assert.False(Tutorial.IsBlockCasting());
+        Assert.False(host.IsShown(TutorialMgr.LayerName));
+    }
+
+    /// <summary>The shown object by this name under the named one (several screens share names).</summary>
+    private static string Under(HeadlessHost host, string parent, string name) =>
+        host.World.FindAll(name).Single(o => o.Path.Contains("/" + parent + "/", StringComparison.Ordinal)).Path;
+
+    /// <summary>Casts and lets the bite window pass without a pull.</summary>
+    private static void CastAndMissTheBite(HeadlessHost host)
+    {
+        host.StepUntil(() => host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath) && !host.IsShown(InitScene.NetworkLock), Budget, "the pre-cast screen");
+        host.Step(2);
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.StepUntil(() => Map.mRodMgr!.mStates != RodManager.ROD_STATE.Bite, 600, "the bite window's end");
+        host.Step(10);
+    }
+
+    [Fact]
+    public async Task Each_control_mode_has_its_own_lessons_and_the_how_to_replays_one_without_a_report()
+    {
+        // Every lesson behind in touch control; in tilt control the missed bite's lesson is still ahead.
+        await using var play = await PlayerAsync(Enumerable.Range(1, 19), ReturningPlayer.NickName,
+            (store, id) => store.Execute("DELETE FROM player_tutorials WHERE account_id = $id AND t_type = 1 AND t_num = 3;", ("$id", id)),
+            prefs => prefs.SetInt("Option_Control", 2), DeviceProfile.Phone);
+        var host = play.Host;
+        host.WaitForLobby();
+        host.EnterSpot(0);
+        CastAndMissTheBite(host);
+        Assert.False(Tutorial.IsPlayingTutorial());
+
+        host.Tap(UIMap.ReturnLure);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the lure back");
+        host.WaitForPreCast();
+        host.Tap(UICasting.MenuButton);
+        host.StepUntil(() => host.IsShown(UIImGameMenu.Tilt), 300, "the in-game menu");
+        host.Tap(UIImGameMenu.Tilt);
+        host.Tap(UIImGameMenu.CloseButton);
+        host.StepUntil(() => !host.IsShown(UIImGameMenu.PopupName), 300, "the menu's close");
+        Assert.True(GameMgr.GameData!.settingData!.ControlTilt);
+
+        CastAndMissTheBite(host);
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(3), 300, "the missed bite's lesson in tilt control");
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk");
+        Assert.Equal(VorneLocalize.GetString("TutoText_005_tilt"), TalkText(host));
+        TapTalk(host);
+        host.StepUntil(() => host.IsShown(TutorialPictures.PagesName), 300, "the hook's page");
+        Assert.True(host.IsShown(TutorialPictures.TiltName));
+        host.Tap(TutorialPictures.CloseName);
+        await WaitForStoredAsync(play, 1, 3);
+
+        // The how-to, in touch control: the same lesson's page, and nothing reported.
+        host.StepUntil(() => host.IsShown(UIMap.ReturnLure) && !host.IsShown(InitScene.NetworkLock), 300, "the wait for the next bite");
+        host.Tap(UIMap.ReturnLure);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the lure back");
+        host.WaitForPreCast();
+        var before = await LessonsOnServerAsync(play);
+        host.Tap(UICasting.HowToButton);
+        host.StepUntil(() => host.IsShown(HowToPopup.PopupName), 300, "the how-to popup");
+        host.Tap(HowToPopup.Touch);
+        host.Tap(HowToPopup.ReplayName(Array.IndexOf(TutorialMgr.ReplayList, 3)));
+        Assert.True(Tutorial.IsPlayingTutorial(3));
+        host.StepUntil(() => host.IsShown(TutorialPictures.PagesName), 300, "the replayed page");
+        Assert.True(host.IsShown(TutorialPictures.TouchName));
+        Assert.False(host.IsShown(TutorialTalk.ClickerName));
+        host.Tap(TutorialPictures.CloseName);
+        Assert.False(Tutorial.IsPlayingTutorial());
+        host.Step(60);
+        Assert.Equal(before, await LessonsOnServerAsync(play));
+        Assert.True(host.IsShown(HowToPopup.PopupName));
+    }
+
+    [Fact]
+    public async Task The_gear_lesson_takes_the_player_from_the_start_page_to_the_gear_screen()
+    {
+        await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n != 18), ReturningPlayer.NickName,
+            (store, id) => PlayerStore.SetSpot(store, id, 1, SpotState.Opened));
+        var host = play.Host;
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(18), Budget, "the gear lesson");
+        TapTalk(host);
+        host.StepUntil(() => host.IsShown(Copy(UILobby.ButtonRoom)), 300, "the room button in the spotlight");
+        host.Tap(Copy(UILobby.ButtonRoom));
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk on the room page");
+        Assert.Equal(VorneLocalize.GetString("TutoText_023"), TalkText(host));
+        TapTalk(host);
+        host.StepUntil(() => host.IsShown(Copy(UIMyRoom.MyGears)), 300, "the gear button in the spotlight");
+        host.Tap(Copy(UIMyRoom.MyGears));
+        await WaitForStoredAsync(play, 2, 18);
+        Assert.True(host.IsShown(UIGear.PanelName));
+    }
+
+    [Fact]
+    public async Task The_first_badge_brings_its_lesson_on_the_room_page_to_the_badge_button()
+    {
+        await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n != 15), ReturningPlayer.NickName,
+            (store, id) => PlayerStore.SetBadge(store, id, new StoredBadge(0, 1, false, -1, -1, 1)));
+        var host = play.Host;
+        host.WaitForLobby();
+        host.Tap(UILobby.ButtonRoom);
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(15), Budget, "the badge lesson");
+        TapTalk(host);
+        host.StepUntil(() => host.IsShown(Copy(UIMyRoom.BadgeMission)), 300, "the badge button in the spotlight");
+        Assert.Equal(VorneLocalize.GetString("TutoText_030"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
+        host.Tap(Copy(UIMyRoom.BadgeMission));
+        await WaitForStoredAsync(play, 2, 15);
+    }
 }
