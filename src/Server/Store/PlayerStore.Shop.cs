@@ -13,6 +13,13 @@ public static partial class PlayerStore
         return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1) != 0) : (0, false);
     }
 
+    /// <summary>How often the player bought an offer over all its windows.</summary>
+    public static int ShopBoughtCount(StoreTransaction store, long accountId, int sIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (int)((long?)store.Scalar("SELECT SUM(buy_cnt) FROM player_shop WHERE account_id = $id AND s_index = $s;", ("$id", accountId), ("$s", sIndex)) ?? 0);
+    }
+
     public static void SetShopOffer(StoreTransaction store, long accountId, int sIndex, long window, int buyCnt, bool seen)
     {
         ArgumentNullException.ThrowIfNull(store);

@@ -48,8 +48,8 @@ public sealed class ShopFlowTests
     private static Task<T> Stored<T>(PlayWorld play, Func<StoreTransaction, long, T> read) =>
         play.Server.WithStoreAsync(store => read(store, play.Player!.AccountId));
 
-    private static Task<(int BuyCnt, bool Seen)> StoredOffer(PlayWorld play, int sIndex) =>
-        Stored(play, (s, id) => PlayerStore.ShopOffer(s, id, sIndex, 0));
+    private static Task<int> StoredBought(PlayWorld play, int sIndex) =>
+        Stored(play, (s, id) => PlayerStore.ShopBoughtCount(s, id, sIndex));
 
     /// <summary>Waits out the requests on the wire; the lock shows a frame after the send.</summary>
     private static void Settle(PlayWorld play)
@@ -124,8 +124,6 @@ public sealed class ShopFlowTests
     {
         await using var play = await InLobbyAsync(gold: 30000, jewels: 100);
         var sIndex = OfferFor(curType);
-        // A daily offer's count is kept in the day's first round.
-        var window = sIndex is > 599999 and <= 600414 ? Shop.GetDailyList()[0].limitDay - Day : 0;
         var before = await Stored(play, PlayerStore.Profile);
 
         var answers = Buy(play, sIndex);
@@ -135,8 +133,7 @@ public sealed class ShopFlowTests
         await AssertBalancesAgreeAsync(play);
         var after = await Stored(play, PlayerStore.Profile);
         Assert.NotEqual((before.Gold, before.Jewel, before.Nut, before.Material), (after.Gold, after.Jewel, after.Nut, after.Material));
-        var stored = await Stored(play, (s, id) => PlayerStore.ShopOffer(s, id, sIndex, window));
-        Assert.Equal((1, stored.BuyCnt), (Shop.GetShopItemData(sIndex)!.buyCnt, 1));
+        Assert.Equal((1, 1), (Shop.GetShopItemData(sIndex)!.buyCnt, await StoredBought(play, sIndex)));
         Assert.Equal(curType == ShopMgr.CurStore, Store.Purchases.Count == 1);
         Assert.Empty(Shop.KeptPayments());
     }
@@ -166,9 +163,10 @@ public sealed class ShopFlowTests
     {
         await using var play = await InLobbyAsync(gold: 0, jewels: 1000);
         // Sold out on the server after the catalogue came: the client still offers it.
+        var window = Shop.GetShopItemData(300401)!.limitDay - (3 * Day);
         await Stored(play, (s, id) =>
         {
-            PlayerStore.SetShopOffer(s, id, 300401, 0, 3, true);
+            PlayerStore.SetShopOffer(s, id, 300401, window, 3, true);
             return 0;
         });
         var before = await Stored(play, PlayerStore.Profile);
@@ -207,7 +205,7 @@ public sealed class ShopFlowTests
         Assert.False(ShopPopup.IsShown);
         Assert.Empty(await Stored(play, PlayerStore.ShopDeliveries));
         Assert.Equal(before.Jewel, (await Stored(play, PlayerStore.Profile)).Jewel);
-        Assert.Equal(0, (await StoredOffer(play, 300401)).BuyCnt);
+        Assert.Equal(0, await StoredBought(play, 300401));
         Assert.Equal(0, Shop.GetShopItemData(300401)!.buyCnt);
     }
 
@@ -223,7 +221,7 @@ public sealed class ShopFlowTests
 
         Assert.Empty(answers);
         Assert.False(ShopPopup.IsShown);
-        Assert.Equal(0, (await StoredOffer(play, 800002)).BuyCnt);
+        Assert.Equal(0, await StoredBought(play, 800002));
         Assert.Empty(Shop.KeptPayments());
         await AssertBalancesAgreeAsync(play);
     }
@@ -251,7 +249,7 @@ public sealed class ShopFlowTests
         Settle(play);
 
         Assert.Empty(Shop.KeptPayments());
-        Assert.Equal((330, 1), ((await Stored(play, PlayerStore.Profile)).Jewel, (await StoredOffer(play, 800001)).BuyCnt));
+        Assert.Equal((330, 1), ((await Stored(play, PlayerStore.Profile)).Jewel, await StoredBought(play, 800001)));
         await AssertBalancesAgreeAsync(play);
 
         // Nothing is kept now: the next start sends nothing again.
@@ -262,7 +260,7 @@ public sealed class ShopFlowTests
         WaitForCatalogue(play);
         play.Host.Step(30);
         Assert.False(ShopPopup.IsShown);
-        Assert.Equal((330, 1), ((await Stored(play, PlayerStore.Profile)).Jewel, (await StoredOffer(play, 800001)).BuyCnt));
+        Assert.Equal((330, 1), ((await Stored(play, PlayerStore.Profile)).Jewel, await StoredBought(play, 800001)));
     }
 
     [Fact]
@@ -277,7 +275,7 @@ public sealed class ShopFlowTests
 
         Assert.False(mark.ActiveSelf);
         Assert.All(Shop.shopData!.storeList!, o => Assert.Equal(1, o.viewStoreList));
-        Assert.True((await StoredOffer(play, 700000)).Seen);
+        Assert.True((await Stored(play, (s, id) => PlayerStore.ShopOffer(s, id, 700000, 0))).Seen);
         Shop.CheckShop();
         Settle(play);
         Assert.False(mark.ActiveSelf);

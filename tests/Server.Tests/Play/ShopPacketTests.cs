@@ -50,8 +50,8 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Equal(TodaysDaily().Select(o => o.SIndex), numbers.Where(ShopCatalogue.IsDaily));
         Assert.Equal(Enumerable.Range(700000, 6).Concat(Enumerable.Range(800000, 6)), numbers.Where(n => n >= 700000));
         Assert.All(offers, o => Assert.Equal(0, o.viewStoreList));
-        // A time deal shows the end of the window it sells in; the premium ticket none while no period runs.
-        Assert.All(offers.Where(o => o.sIndex is > 199999 and <= 299999), o => Assert.InRange(o.limitDay, Now + 1, Now + ShopCatalogue.Day));
+        // The timed blocks show the end of the window they sell in; the premium ticket none while no period runs.
+        Assert.All(offers.Where(o => o.sIndex is > 199999 and < 500100), o => Assert.InRange(o.limitDay, Now + 1, Now + ShopCatalogue.Week));
         Assert.Equal(0, offers.Single(o => o.sIndex == ShopCatalogue.PremiumTicket).limitDay);
 
         Assert.Equal(ResultCodes.Success, (await Client.SendAsync(1408)).ret);
