@@ -88,6 +88,27 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void Best_fit_shrinks_a_word_wider_than_its_box_rather_than_cutting_it_over_two_lines()
+    {
+        using var ui = new UiHost();
+        ui.Canvas("Screen").Text("Label", "Nutzungsbedingungen", 22, width: 136, height: 40)
+            .With<Text>(t => { t.BestFit = true; t.MaxSize = 22; t.MinSize = 10; });
+        UiSystem.Of(ui.World).LayoutAll();
+        var text = ui.World.Find("Label")!.GetComponent<Text>()!;
+        Assert.False(text.Layout.CutWord);
+        Assert.Single(text.Layout.Lines);
+        Assert.True(text.Layout.Width <= 136.5f);
+    }
+
+    [Fact]
+    public void A_cut_inside_a_word_is_marked_and_a_break_at_a_space_is_not()
+    {
+        Assert.True(Lay("Supercalifragilistic", 60).CutWord);
+        var one = Lay("fish", float.PositiveInfinity).Width;
+        Assert.False(Lay("fish fish fish", (one * 2) + (one * 0.6f)).CutWord);
+    }
+
+    [Fact]
     public void A_character_no_font_has_is_measured_as_a_box_and_logged_once()
     {
         using var ui = new UiHost();

@@ -184,7 +184,7 @@ public sealed class Text : Graphic
             while (size > _minSize)
             {
                 Layout.Build(_text, Chain, size, wrapWidth, _lineSpacing);
-                if (Layout.Height <= height + 0.5f && Layout.Width <= width + 0.5f)
+                if (Layout.Height <= height + 0.5f && Layout.Width <= width + 0.5f && !Layout.CutWord)
                 {
                     break;
                 }

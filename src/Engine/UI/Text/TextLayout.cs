@@ -29,6 +29,9 @@ public sealed class TextLayout
     /// <summary>The widest line.</summary>
     public float Width { get; private set; }
 
+    /// <summary>A word was wider than the line and had to be cut inside (best fit takes a smaller size instead).</summary>
+    public bool CutWord { get; private set; }
+
     public float Height => Lines.Count * LineHeight;
 
     public void Build(string text, FontChain chain, float size, float wrapWidth, float lineSpacing = 1f)
@@ -39,6 +42,7 @@ public sealed class TextLayout
         Size = size;
         LineHeight = chain.LineHeight * size * lineSpacing;
         Width = 0;
+        CutWord = false;
         var lineStart = 0;
         var lineChar = 0;
         var x = 0f;
@@ -71,6 +75,7 @@ public sealed class TextLayout
             if (!isSpace && x + advance > wrapWidth + 0.01f && Glyphs.Count > lineStart)
             {
                 var cut = breakAt > lineStart ? breakAt : Glyphs.Count;
+                CutWord |= breakAt <= lineStart;
                 EndLine(lineStart, cut, lineChar);
                 var shift = cut < Glyphs.Count ? Glyphs[cut].X : x;
                 for (var k = cut; k < Glyphs.Count; k++)
