@@ -23,6 +23,10 @@ public sealed class UIMyRoom : Component
     public const string Bait = "m_bait";
     public const string Manage = "bt_manage";
     public const float ButtonSize = 150;
+    public const string LabelName = "Text";
+
+    /// <summary>The label's width: what the round face leaves at the label's height.</summary>
+    public const float LabelWidth = ButtonSize - 40;
 
     /// <summary>The menu in its order on the page: object name, icon, caption's text key.</summary>
     public static readonly (string Name, string Icon, string LabelKey)[] MenuButtons =
@@ -58,7 +62,9 @@ public sealed class UIMyRoom : Component
             g.Button(name, "", room.OnClickButton, ButtonKind.Neutral, ButtonSize, 130).Keep(out var button)
                 .Inside()
                 .Icon("Icon", icon, 48, UiTheme.Light).Top(18)
-                .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ButtonSize - 10, 30).Local(labelKey).Bottom(14)
+                // The round face narrows towards its foot: a long name shrinks on one line inside it.
+                .Text(LabelName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, LabelWidth, 30).Local(labelKey).Bottom(14)
+                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, 10, UiTheme.BodySize))
                 .Dot("RedDot").Anchor(Anchor.TopRight).At(-6, -6).Hidden().Keep(out var dot)
                 .End();
             if (name == Mail)

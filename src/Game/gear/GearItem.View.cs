@@ -51,7 +51,8 @@ public sealed partial class GearItem
     private static Text Labelled(UiBuilder h, string name, string key, Color? material)
     {
         h.Box(name, 330, HeaderHeight).Element(330, HeaderHeight)
-            .Text("Label", "", UiTheme.BodySize, UiTheme.Light.WithAlpha(0.8f), TextAnchor.MiddleRight, 150, HeaderHeight).Left(0).Local(key);
+            .Text("Label", "", UiTheme.BodySize, UiTheme.Light.WithAlpha(0.8f), TextAnchor.MiddleRight, 150, HeaderHeight).Left(0).Local(key)
+            .With<Text>(GearInfoCard.OneLine);
         if (material is { } colour)
         {
             h.Chip("Value", Currency.Material, "", 170).Right(0).Keep(out var chip);
