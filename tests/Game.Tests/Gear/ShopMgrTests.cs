@@ -134,6 +134,19 @@ public sealed class ShopMgrTests : IDisposable
     }
 
     [Fact]
+    public void In_a_spot_the_timer_ends_without_asking_and_runs_no_more()
+    {
+        Catalogue(Offer(200002, limitDay: Now + 2_000));
+        GameMgr.Instance.SetStates(STATE.InMap);
+        _game.Road.Sent.Clear();
+
+        _game.Host.Step(5 * 60);
+
+        Assert.DoesNotContain(_game.Road.Sent, s => s.packet_number == 1407);
+        Assert.Equal(-1, Shop.RefreshWaitSeconds);
+    }
+
+    [Fact]
     public void Without_an_end_no_timer_runs_and_an_end_long_past_is_passed_over()
     {
         Catalogue(Offer(700000), Offer(800000, limitDay: 0));
