@@ -7,7 +7,7 @@ namespace Shoal.Bench;
 /// <summary>The way every headless benchmark gets into play: a new guest, signed in, in the first spot.</summary>
 internal static class FirstSpot
 {
-    /// <summary>A headless game on the server at the base port, its preferences in the folder, standing in the first spot.</summary>
+    /// <summary>A headless game on the server at the base port, its preferences in the folder, standing in the first spot, its lessons left out.</summary>
     public static HeadlessHost EnterAsNewGuest(string dir, BuildSettings settings, int basePort)
     {
         var host = new HeadlessHost(new WorldOptions
@@ -19,6 +19,8 @@ internal static class FirstSpot
         host.World.Log.Echo = false;
         BuildConfig.Current = settings with { BasePort = basePort, StatusHost = "127.0.0.1" };
         host.LoadScene(SceneNames.InitScene);
+        // The steady frames of play are measured, not the first visit's lessons over them.
+        TutorialMgr.Instance.TutoList = [];
         host.StepUntil(() => host.IsShown("guest"), 3000, "the guest sign-in");
         host.Tap("guest");
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), 3000, "the first spot");
