@@ -13,7 +13,15 @@ public sealed class DamageAni : Component
     public const float RiseSeconds = 0.5f;
     public const float FadeSeconds = 0.45f;
 
+    // A reeling fight ticks twice a second: its numbers' texts are kept rather than made at each tick.
+    private const int KeptTexts = 512;
+    private static readonly Dictionary<int, string> s_texts = [];
+    private static CultureInfo? s_textsCulture;
+
     private Text? textDamage;
+
+    /// <summary>Real seconds since the number was shown; below 0 while it is not floating.</summary>
+    private float _shownFor = -1;
 
     protected override void Awake() => textDamage = GetComponent<Text>();
 
@@ -22,13 +30,73 @@ public sealed class DamageAni : Component
         textDamage ??= GetComponent<Text>();
         if (textDamage is not null)
         {
-            textDamage.Value = (damage > 0 ? "-" : "+") + Math.Abs(damage).ToString(CultureInfo.CurrentCulture);
+            textDamage.Value = TextOf(damage);
             textDamage.Color = damage > 0 ? UiTheme.Negative : UiTheme.Positive;
             textDamage.Alpha = 1;
         }
         Transform.LocalPosition = Vector3.Zero;
+        _shownFor = 0;
         GameObject.SetActive(true);
-        Transform.LocalMoveY(RiseHeight, RiseSeconds).Ease(Ease.InOutQuad).OnComplete(() => GameObject.SetActive(false));
-        textDamage?.FadeTo(0, FadeSeconds).Ease(Ease.InQuad);
+    }
+
+    /// <summary>
+    /// The rise and the fade, on real time, played here rather than by tweens that each tick would
+    /// make anew; at the rise's end the number hides.
+    /// </summary>
+    protected override void Update()
+    {
+        if (_shownFor < 0)
+        {
+            return;
+        }
+        _shownFor += Time.UnscaledDeltaTime;
+        Transform.LocalPosition = Transform.LocalPosition with { Y = RiseHeight * Easing.Evaluate(Ease.InOutQuad, _shownFor / RiseSeconds) };
+        if (textDamage is not null)
+        {
+            textDamage.Alpha = 1 - Easing.Evaluate(Ease.InQuad, _shownFor / FadeSeconds);
+        }
+        if (_shownFor >= RiseSeconds)
+        {
+            _shownFor = -1;
+            GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Hidden with its panel while floating: it would have ended unseen, so it ends now.</summary>
+    protected override void OnDisable()
+    {
+        if (_shownFor >= 0)
+        {
+            _shownFor = -1;
+            GameObject.SetActive(false);
+        }
+    }
+
+    private static string TextOf(int damage)
+    {
+        lock (s_texts)
+        {
+            return KeptTextOf(damage);
+        }
+    }
+
+    private static string KeptTextOf(int damage)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (!ReferenceEquals(culture, s_textsCulture))
+        {
+            s_texts.Clear();
+            s_textsCulture = culture;
+        }
+        if (s_texts.TryGetValue(damage, out var kept))
+        {
+            return kept;
+        }
+        var text = (damage > 0 ? "-" : "+") + Math.Abs(damage).ToString(culture);
+        if (s_texts.Count < KeptTexts)
+        {
+            s_texts[damage] = text;
+        }
+        return text;
     }
 }
