@@ -1,4 +1,3 @@
-using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
@@ -26,25 +25,6 @@ public sealed class ShopPageFlowTests
         return play;
     }
 
-    /// <summary>Drags the list up, as a player does, until the object is wholly inside it.</summary>
-    private static void ScrollTo(HeadlessHost host, string path)
-    {
-        for (var i = 0; i < 30; i++)
-        {
-            Assert.True(host.World.TryGetScreenRect(host.Find(path), out var r));
-            Assert.True(host.World.TryGetScreenRect(host.Find(UIShop.ListName), out var list));
-            if (r.Y >= list.Y && r.Y + r.Height <= list.Y + list.Height)
-            {
-                return;
-            }
-            // Slow and short, so the list does not run on past it; back down when it went too far.
-            var up = r.Y + r.Height > list.Y + list.Height;
-            host.Drag(new Vector2(640, 400), new Vector2(640, up ? 250 : 550), 30);
-            host.Step(30);
-        }
-        Assert.Fail($"{path} never scrolled into the list");
-    }
-
     [Fact]
     public async Task The_page_draws_the_server_catalogue_and_a_free_daily_offer_bought_by_its_button_turns_sold_out()
     {
@@ -55,7 +35,7 @@ public sealed class ShopPageFlowTests
         Assert.InRange(slot, 0, UIShop.DailySlots - 1);
         var sIndex = daily[slot].sIndex;
         var path = UIShop.DailySlotName(slot);
-        ScrollTo(host, path);
+        ShopListScroll.ScrollTo(host, path);
         Assert.True(host.IsShown(path + "/" + UIShop.BuyButton + "/goPriceFree"));
 
         host.Tap(path + "/" + UIShop.BuyButton);
@@ -73,7 +53,7 @@ public sealed class ShopPageFlowTests
     {
         await using var play = await OnShopPageAsync();
         var host = play.Host;
-        ScrollTo(host, UIShop.JewelName + "/" + UIShop.PackName(0));
+        ShopListScroll.ScrollTo(host, UIShop.JewelName + "/" + UIShop.PackName(0));
 
         for (var i = 0; i < ShopPackItem.Places; i++)
         {

@@ -240,6 +240,36 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(Shows(UIShop.PremiumOffName));
     }
 
+    [Fact]
+    public void The_ticket_for_sale_is_bought_through_the_store_from_its_block()
+    {
+        var ticket = Offer(ShopMgr.PremiumTicketIndex, ShopMgr.CurStore, 0, 0, 1, 300);
+        ticket.pid = GameMgr.Shop!.PremiumTicketProductId;
+        Show(ticket);
+        Assert.Equal(GameMgr.Shop.StorePriceText(ticket.pid), TextOf(UIShop.PremiumOffName + "/" + UIShop.BuyButton + "/txtPrice"));
+
+        _game.Host.Tap(UIShop.PremiumOffName + "/" + UIShop.BuyButton);
+        _game.Host.Step(30);
+
+        Assert.True(Shows(StoreSheetView.On(StoreSheetView.PayButton)));
+    }
+
+    [Fact]
+    public void The_contents_button_of_a_box_offer_opens_its_boxes_on_its_spot()
+    {
+        var box = Offer(300500, limitDay: Now + Hour, products: [105, 1]);
+        box.areaNum = 3;
+        Show(box);
+        ShopListScroll.ScrollTo(_game.Host, UIShop.LimitBoxName);
+
+        _game.Host.Tap(UIShop.LimitBoxName + "/" + UIShop.InfoButton);
+        _game.Host.Step(30);
+
+        Assert.True(UIMgr.Instance.uiCommon!.boxInfoShop!.IsShown);
+        Assert.Equal(VorneLocalize.GetString("Area") + " 4", TextOf(BoxInfoShop.On("txtSpotNumber")));
+        Assert.True(Shows(BoxInfoShop.On("Rows/" + BoxInfoShop.RowName(0))));
+    }
+
     [Theory]
     [InlineData(1560, 720)]
     [InlineData(1280, 720)]
