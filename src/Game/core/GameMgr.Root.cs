@@ -74,11 +74,16 @@ public sealed partial class GameMgr
     }
 
     /// <summary>
-    /// The back-key chain: ignored during a tutorial; else the global popups, then the screens;
+    /// The back-key chain: the store's payment sheet; ignored during a tutorial; else the global popups, then the screens;
     /// in the lobby with nothing open, the quit question.
     /// </summary>
     public void CheckBackKey()
     {
+        // The store's payment sheet lies over everything, lessons included.
+        if (GetComponentInChildren<StoreSheetView>()?.CheckBackKey() == true)
+        {
+            return;
+        }
         if (TutorialMgr.Instance.IsPlayingTutorial())
         {
             return;

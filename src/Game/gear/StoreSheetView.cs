@@ -9,7 +9,7 @@ namespace Shoal.Game;
 /// Draws the desktop store's payment sheet over everything while a payment waits for the
 /// player: the price it asks and the buttons that pay or cancel.
 /// </summary>
-public sealed class StoreSheetView : Component
+public sealed class StoreSheetView : Component, IBackKeyTaker
 {
     public const string CanvasName = "StoreSheetCanvas";
     public const string SheetName = "StoreSheet";
@@ -86,6 +86,17 @@ public sealed class StoreSheetView : Component
     }
 
     private void Answer(StorePayment result) => _store?.Prompt?.Answer(result);
+
+    /// <summary>While the sheet waits, the back key cancels the payment, as the store's own sheet does.</summary>
+    public bool CheckBackKey()
+    {
+        if (_store?.Prompt is not { } prompt)
+        {
+            return false;
+        }
+        prompt.Answer(StorePayment.Cancelled);
+        return true;
+    }
 
     /// <summary>When the root goes (main thread): the store no longer waits for this sheet.</summary>
     protected override void OnDestroy()

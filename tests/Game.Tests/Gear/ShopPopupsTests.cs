@@ -121,4 +121,16 @@ public sealed class ShopPopupsTests : IDisposable
         Assert.DoesNotContain(_game.Road.Sent, p => p.packet_number == 1409);
         Assert.Equal(StorePayment.Cancelled, ((StoreStandIn)GameMgr.Shop!.Store).Purchases[^1].Result);
     }
+
+    [Fact]
+    public void The_back_key_cancels_the_sheet_and_leaves_the_popup_under_it()
+    {
+        OpenTicketSheet();
+        _game.Host.PressKey(Key.Escape);
+        _game.Host.Step(30);
+
+        Assert.False(Shows(StoreSheetView.SheetName));
+        Assert.True(GameMgr.Popup!.premiumTicketPopup!.IsShown);
+        Assert.Equal(StorePayment.Cancelled, ((StoreStandIn)GameMgr.Shop!.Store).Purchases[^1].Result);
+    }
 }
