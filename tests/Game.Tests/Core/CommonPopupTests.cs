@@ -49,6 +49,22 @@ public sealed class CommonPopupTests : IDisposable
     }
 
     [Fact]
+    public void The_shop_popup_shows_its_ok_alone()
+    {
+        GameMgr.Popup!.shopPopup!.ShowShopPopup("Done", _answers.Add, true);
+        _host.Step(30);
+        Assert.True(_host.IsShown(PopupNames.On(PopupNames.Shop, PopupNames.Ok)));
+        foreach (var other in new[] { PopupNames.Cancel, PopupNames.Yes, PopupNames.No })
+        {
+            Assert.False(_host.IsShown(PopupNames.On(PopupNames.Shop, other)), other);
+        }
+        _host.Tap(PopupNames.On(PopupNames.Shop, PopupNames.Ok));
+        _host.StepUntil(() => !_host.IsShown(PopupNames.Shop), 300, "the shop popup to close");
+        _host.Step(5);
+        Assert.Equal([true], _answers);
+    }
+
+    [Fact]
     public void A_second_close_is_ignored_and_the_first_answer_stands()
     {
         Popup.ShowPopup("A", BtnType.YesNo, TextAnchor.MiddleCenter, _answers.Add, true);

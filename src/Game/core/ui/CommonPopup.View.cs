@@ -32,6 +32,8 @@ public sealed partial class CommonPopup
             button.GetComponent<Button>()!.OnClick.Add(popup.OnClickBtn);
         }
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
+        // The buttons overlap at the bottom: a form that only changes the text must find OK alone.
+        popup.SetButtons(BtnType.OK);
         return popup;
     }
 }
