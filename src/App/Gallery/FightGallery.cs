@@ -7,7 +7,7 @@ using Shoal.Server.Data;
 namespace Shoal.App.Gallery;
 
 /// <summary>
-/// A fight in the first spot, without a login: a fish hooked at once, held in the air at the top
+/// A fight in the first spot, without a login (each also with a "-ko" form in Korean): a fish hooked at once, held in the air at the top
 /// of its jump ("fight-gallery-jump"), the rod bent under a pull with the line near its breaking
 /// point and its blows' numbers over the fish ("fight-gallery-pull"), the needle-out warning over the fish ("fight-gallery-warning"), or
 /// the fish beaten at once and held two thirds of the way up its lift out of the water ("fight-gallery-catch").
@@ -25,12 +25,16 @@ public static class FightGallery
     /// <summary>The height the landed fish is held at in the lift's view.</summary>
     private const float LiftShownAt = 10f;
 
+    /// <summary>The jump's height (in the fish's own units) the jump's view holds it at, just under its top.</summary>
+    private const float JumpShownAt = 2.3f;
+
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(Jump, w => Build(w, Shown.Jump));
-        scenes.Register(Pull, w => Build(w, Shown.Pull));
-        scenes.Register(Warning, w => Build(w, Shown.Warning));
-        scenes.Register(Catch, w => Build(w, Shown.Catch));
+        foreach (var (name, shown) in (ReadOnlySpan<(string, Shown)>)[(Jump, Shown.Jump), (Pull, Shown.Pull), (Warning, Shown.Warning), (Catch, Shown.Catch)])
+        {
+            scenes.Register(name, w => Build(w, shown, "EN"));
+            scenes.Register(name + "-ko", w => Build(w, shown, "KO"));
+        }
     }
 
     private enum Shown
@@ -41,19 +45,22 @@ public static class FightGallery
         Catch,
     }
 
-    private static void Build(World world, Shown shown)
+    private static void Build(World world, Shown shown, string language)
     {
         InitScene.BuildRoots(world);
         // Made before the spot, so the tables are in when the spot's manager wakes.
-        new GameObject(world, "FightGalleryTables").AddComponent<Tables>();
+        new GameObject(world, "FightGalleryTables").AddComponent(new Tables { Language = language });
         MapScene.Build(world, 0);
         new GameObject(world, "FightGallerySample").AddComponent(new Sample { What = shown });
     }
 
     private sealed class Tables : Component
     {
+        public string Language { get; init; } = "EN";
+
         protected override void Awake()
         {
+            VorneLocalize.ChangeLang(Language);
             var data = GameMgr.GameData!;
             data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
             for (var n = 0; n < TableCatalog.Count; n++)
@@ -71,6 +78,7 @@ public static class FightGallery
 
         private int _frame;
         private bool _hooked;
+        private bool _frozen;
 
         protected override void Update()
         {
@@ -113,8 +121,10 @@ public static class FightGallery
             map.StopCheckNoInput();
             switch (What)
             {
-                case Shown.Jump when lure.objFish is { } model && lure.fishAnimator is { } animator && animator.IsInState("jump") && model.Transform.LocalPosition.Y > 1.2f:
-                    lure.fishAnimationEvent?.SetSpeed(0);
+                case Shown.Jump when !_frozen && lure.objFish is { } model && lure.fishAnimator is { } animator && animator.IsInState("jump") && model.Transform.LocalPosition.Y > JumpShownAt:
+                    // Held near the top as a lesson holds a fight: the fish and its next actions stop.
+                    _frozen = true;
+                    UIMgr.Instance.GetUIMap()?.FreezeBattle(true, true);
                     break;
                 case Shown.Pull:
                     map.battleData!.current_tesion = map.battleData.max_tension * 1.05f;

@@ -15,6 +15,9 @@ public sealed partial class UIBattle
     public const float GaugeWidth = 360;
     public const float ProfileSize = 72;
 
+    /// <summary>The stamina block's distance from the top: under the gesture guide's band across the top.</summary>
+    public const float TopInset = 100;
+
     private static readonly Color[] s_avatarColours =
     [
         Color.FromHex("#F2A65A"), Color.FromHex("#7BC47F"), Color.FromHex("#6FA8DC"), Color.FromHex("#C27BA0"),
@@ -36,10 +39,10 @@ public sealed partial class UIBattle
         var battle = new UIBattle();
         ui.Box(PanelName, 0, 0).Stretch().Keep(out var root)
             .Image(Alert, Sprite.Rect, UiTheme.Alert.WithAlpha(0.25f), 0, 0).Stretch().Raycast(false).Hidden().Keep(out var alert)
-            .Image("Profile", Sprite.Circle.Framed(4, UiTheme.Light), s_avatarColours[0], ProfileSize, ProfileSize).Anchor(Anchor.TopLeft).At(28 + (ProfileSize / 2), -24 - (ProfileSize / 2)).Raycast(false).Keep<Image>(out var profile)
-            .Gauge(HpGauge, 1, UiTheme.GaugeFill, GaugeWidth, UiTheme.GaugeHeight).Anchor(Anchor.TopLeft).At(40 + ProfileSize + (GaugeWidth / 2), -24 - (ProfileSize / 2)).Keep(out var gauge)
-            .Icon("HitEffect", Icons.Heart, 64, UiTheme.Negative).Anchor(Anchor.TopLeft).At(28 + (ProfileSize / 2), -24 - (ProfileSize / 2)).Hidden().Keep(out var hit)
-            .Icon("BigHitEffect", Icons.Heart, 96, UiTheme.Alert).Anchor(Anchor.TopLeft).At(28 + (ProfileSize / 2), -24 - (ProfileSize / 2)).Hidden().Keep(out var bigHit)
+            .Image("Profile", Sprite.Circle.Framed(4, UiTheme.Light), s_avatarColours[0], ProfileSize, ProfileSize).Anchor(Anchor.TopLeft).At(28 + (ProfileSize / 2), -TopInset - (ProfileSize / 2)).Raycast(false).Keep<Image>(out var profile)
+            .Gauge(HpGauge, 1, UiTheme.GaugeFill, GaugeWidth, UiTheme.GaugeHeight).Anchor(Anchor.TopLeft).At(40 + ProfileSize + (GaugeWidth / 2), -TopInset - (ProfileSize / 2)).Keep(out var gauge)
+            .Icon("HitEffect", Icons.Heart, 64, UiTheme.Negative).Anchor(Anchor.TopLeft).At(28 + (ProfileSize / 2), -TopInset - (ProfileSize / 2)).Hidden().Keep(out var hit)
+            .Icon("BigHitEffect", Icons.Heart, 96, UiTheme.Alert).Anchor(Anchor.TopLeft).At(28 + (ProfileSize / 2), -TopInset - (ProfileSize / 2)).Hidden().Keep(out var bigHit)
             .Panel(Guard, 200, 56, UiTheme.Neutral).Anchor(Anchor.Left).At(130, 0).Hidden().Keep(out var guard)
                 .Text("GuardText", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 180).Anchor(Anchor.Center).Local("battle_guard")
             .End()
@@ -47,7 +50,7 @@ public sealed partial class UIBattle
             .Panel(DragGood, 220, 56, UiTheme.Positive).Anchor(Anchor.Top).At(0, -110).Hidden().Keep(out var dragGood)
                 .Text("DragGoodText", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 200).Anchor(Anchor.Center).Local("battle_drag_good")
             .End()
-            .Panel(Invincibility, 240, 56, UiTheme.Gold).Anchor(Anchor.TopLeft).At(40 + ProfileSize + 120, -24 - ProfileSize - 40).Hidden().Keep(out var invincible)
+            .Panel(Invincibility, 240, 56, UiTheme.Gold).Anchor(Anchor.TopLeft).At(40 + ProfileSize + 120, -TopInset - ProfileSize - 40).Hidden().Keep(out var invincible)
                 .Text("InvincibilityText", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 220).Anchor(Anchor.Center).Local("battle_invincible")
             .End();
         foreach (var sign in (ReadOnlySpan<GameObject>)[guard, dragGood, invincible])

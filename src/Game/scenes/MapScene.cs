@@ -32,6 +32,9 @@ public static partial class MapScene
     public const float FloatSize = 25f;
     public const int FloatModels = 12;
 
+    /// <summary>The hooked fish's size against a school fish's: its jump then tops out about seven units up.</summary>
+    public const float HookedFishScale = 2.5f;
+
     private static readonly Color[] s_floatTops =
     [
         Color.FromHex("#E74C3C"), Color.FromHex("#F39C12"), Color.FromHex("#27AE60"), Color.FromHex("#2E86C1"),
@@ -208,8 +211,9 @@ public static partial class MapScene
             floats[i].Transform.LocalScale = new Vector3(FloatSize, FloatSize, FloatSize);
         }
         var holder = new GameObject(world, "fishPosition", obj.Transform);
-        // The fish keeps the scene's scale under the small lure.
-        holder.Transform.LocalScale = new Vector3(1 / LureScale, 1 / LureScale, 1 / LureScale);
+        // Under the small lure the hooked fish is shown larger than the school's, so that at the
+        // fight's distance its jump rises to the point the fight camera looks at.
+        holder.Transform.LocalScale = new Vector3(HookedFishScale / LureScale);
         var lure = obj.AddComponent<LureManager>();
         lure.firingAngle = spot.ThrowAngle;
         lure.gravity = spot.ThrowGravity;

@@ -276,4 +276,35 @@ public sealed class FightFlowTests
         Assert.Same(indicator.damageTexts[(System.Array.IndexOf(indicator.damageTexts, first) + 1) % FishIndicator.DamageTextCount],
             Assert.Single(indicator.damageTexts, static t => t.GameObject.ActiveSelf));
     }
+    [Fact]
+    public async Task At_the_top_of_the_hook_jump_the_fish_leaps_about_as_high_as_the_fight_camera_looks_and_shows_large_in_its_view()
+    {
+        await using var play = await HookedInSecondSpotAsync();
+        var host = play.Host;
+        host.Release();
+        var water = Lure.Transform.Position.Y;
+        var fish = Lure.objFish!;
+        var top = float.MinValue;
+        var span = 0f;
+        var inView = false;
+        host.StepUntil(() =>
+        {
+            var y = fish.Transform.Position.Y - water;
+            if (y > top)
+            {
+                top = y;
+                var camera = Shoal.Engine.Camera.Main!;
+                var mouth = camera.WorldToScreenPoint(FishModel.Mouth(fish).Position);
+                var tail = camera.WorldToScreenPoint(fish.Transform.TransformPoint(new Vector3(0, 0, -0.5f)));
+                span = Vector2.Distance(new Vector2(mouth.X, mouth.Y), new Vector2(tail.X, tail.Y));
+                var screen = play.Host.World.Screen;
+                inView = mouth.Z > 0 && mouth.X is > 0 and < 1280 && mouth.Y > 0 && mouth.Y < screen.Height;
+            }
+            return !Lure.fishAnimator!.IsInState("jump");
+        }, 240, "the hook jump's end");
+        // The camera looks seven units over the lure; the leap reaches most of that.
+        Assert.InRange(top, 5f, 8f);
+        Assert.True(inView, "the fish leaves the view at the top of its jump");
+        Assert.True(span > 50f, $"the fish spans only {span} pixels at the top of its jump");
+    }
 }
