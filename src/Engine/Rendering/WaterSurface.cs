@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Shoal.Engine;
 
@@ -59,6 +60,9 @@ public sealed class WaterSurface : Component
 
     protected override void Update() => Wave((float)World.Time.UnscaledTime);
 
+    // Optimised from its first call: called once a frame around one long loop, it would run that
+    // loop in unprofiled replacement code for thousands of frames before tiering caught up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Wave(float time)
     {
         if (_mesh is null)
@@ -85,21 +89,34 @@ public sealed class WaterSurface : Component
         var shallow = ShallowColor;
         var deep = DeepColor;
         var crestColor = CrestColor;
-        var phases = _phases.AsSpan();
+        // The colour blends and the normal are written out by hand: without a profile the
+        // compiler would call them for every vertex.
+        float sr = shallow.R, sg = shallow.G, sb = shallow.B, sa = shallow.A;
+        float dr = deep.R - sr, dg = deep.G - sg, db = deep.B - sb, da = deep.A - sa;
+        float cr = crestColor.R, cg = crestColor.G, cb = crestColor.B, ca = crestColor.A;
+        var phases = _phases;
+        if (phases.Length < v.Length * PhaseStride || normals.Length < v.Length || colors.Length < v.Length)
+        {
+            return;
+        }
         for (var i = 0; i < v.Length; i++)
         {
-            var p = phases.Slice(i * PhaseStride, PhaseStride);
-            var first = (p[0] * cT) + (p[1] * sT);
-            var h = height * ((first * 0.6f) + (((p[4] * cU) + (p[5] * sU)) * 0.4f));
-            var hx = height * ((((p[2] * cT) + (p[3] * sT)) * 0.6f) + (((p[6] * cU) + (p[7] * sU)) * 0.4f));
-            var hz = height * ((first * 0.6f) + (((p[8] * cU) + (p[9] * sU)) * 0.4f));
+            var at = i * PhaseStride;
+            var first = (phases[at] * cT) + (phases[at + 1] * sT);
+            var h = height * ((first * 0.6f) + (((phases[at + 4] * cU) + (phases[at + 5] * sU)) * 0.4f));
+            var hx = height * ((((phases[at + 2] * cT) + (phases[at + 3] * sT)) * 0.6f) + (((phases[at + 6] * cU) + (phases[at + 7] * sU)) * 0.4f));
+            var hz = height * ((first * 0.6f) + (((phases[at + 8] * cU) + (phases[at + 9] * sU)) * 0.4f));
             v[i].Y = h;
-            normals[i] = Vector3.Normalize(new Vector3(h - hx, e, h - hz));
+            var nx = h - hx;
+            var nz = h - hz;
+            var inv = 1f / MathF.Sqrt((nx * nx) + (e * e) + (nz * nz));
+            normals[i] = new Vector3(nx * inv, e * inv, nz * inv);
             // Deeper further out, lighter on the crests, with a slow drifting shimmer.
-            var shimmer = 0.5f + (0.5f * ((p[10] * cS) + (p[11] * sS)));
-            var baseColor = Color.Lerp(shallow, deep, (p[12] * 0.6f) + (shimmer * 0.4f));
-            var crest = Math.Clamp((h * crestScale) + 0.1f, 0f, 1f);
-            colors[i] = Color.Lerp(baseColor, crestColor, crest * 0.5f);
+            var shimmer = 0.5f + (0.5f * ((phases[at + 10] * cS) + (phases[at + 11] * sS)));
+            var depth = MathF.Min(MathF.Max((phases[at + 12] * 0.6f) + (shimmer * 0.4f), 0f), 1f);
+            float r = sr + (dr * depth), g = sg + (dg * depth), b = sb + (db * depth), a = sa + (da * depth);
+            var crest = MathF.Min(MathF.Max((h * crestScale) + 0.1f, 0f), 1f) * 0.5f;
+            colors[i] = new Color(r + ((cr - r) * crest), g + ((cg - g) * crest), b + ((cb - b) * crest), a + ((ca - a) * crest));
         }
         _mesh.MarkChanged();
     }

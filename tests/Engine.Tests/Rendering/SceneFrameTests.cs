@@ -23,7 +23,7 @@ public sealed class SceneFrameTests
     [InlineData(1, 6f)]
     [InlineData(90, 6f)]
     [InlineData(600, 2.5f)]
-    public void Each_water_vertex_sits_on_the_wave_with_its_normal_across_the_slope(int frames, float waveLength)
+    public void Each_water_vertex_sits_on_the_wave_with_its_normal_across_the_slope_and_its_colour_by_depth_shimmer_and_crest(int frames, float waveLength)
     {
         using var host = new HeadlessHost();
         var water = (WaterSurface)new GameObject(host.World, "Water").AddComponent(new WaterSurface { Size = 12, Cells = 6, WaveHeight = 0.5f });
@@ -41,6 +41,13 @@ public sealed class SceneFrameTests
             Assert.Equal(h, v.Y, 1e-4f);
             var slope = System.Numerics.Vector3.Normalize(new(h - water.HeightAt(v.X + e, v.Z, time), e, h - water.HeightAt(v.X, v.Z + e, time)));
             Assert.True(System.Numerics.Vector3.Distance(slope, mesh.Normals[i]) < 1e-3f, $"vertex {i}: {mesh.Normals[i]} against {slope}");
+            // The plain per-vertex blend the frame's shortcut must match.
+            var far = Math.Clamp(MathF.Sqrt((v.X * v.X) + (v.Z * v.Z)) / (water.Size / 2), 0f, 1f);
+            var shimmer = 0.5f + (0.5f * MathF.Sin((v.X * 0.35f) - (v.Z * 0.25f) + (time * 0.9f)));
+            var crest = Math.Clamp((h / water.WaveHeight * 0.5f) + 0.1f, 0f, 1f);
+            var colour = Color.Lerp(Color.Lerp(water.ShallowColor, water.DeepColor, (far * 0.6f) + (shimmer * 0.4f)), water.CrestColor, crest * 0.5f);
+            var c = mesh.Colors![i];
+            Assert.True(MathF.Abs(c.R - colour.R) + MathF.Abs(c.G - colour.G) + MathF.Abs(c.B - colour.B) + MathF.Abs(c.A - colour.A) < 1e-3f, $"vertex {i}: {c} against {colour}");
         }
     }
 }
