@@ -8,7 +8,7 @@ namespace Shoal.Bench;
 /// launch to the first scene of play; "launch-window" times the App's launch to its first control
 /// in the window (a display again); "spot" steps the first fishing spot headless; "fight" steps a fight there; "spot-window"
 /// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window");
-/// "fight-window" does the same for the fight.
+/// "fight-window" does the same for the fight; "spots" steps each spot's scenery alone, in each weather.
 /// </summary>
 public static class Program
 {
@@ -25,6 +25,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "spot-window")
         {
             return SpotWindowBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "spots")
+        {
+            return SpotSceneryBench.Run(args);
         }
         if (args.Length > 0 && args[0] == "fight-window")
         {

@@ -183,6 +183,9 @@ public sealed class ParticleSystem : Component
     protected override void Update() => Simulate(World.Time.DeltaTime);
 
     /// <summary>Moves the effect on by a time step (what each frame does with game time).</summary>
+    // Optimised from its first call: a lasting effect's one long loop a frame would otherwise run
+    // in slow replacement code for thousands of frames before tiering caught up.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void Simulate(float dt)
     {
         if (dt <= 0)
