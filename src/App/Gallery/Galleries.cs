@@ -21,5 +21,6 @@ public static class Galleries
         GearGallery.Register(scenes);
         FightGallery.Register(scenes);
         ShopGallery.Register(scenes);
+        CastGallery.Register(scenes);
     }
 }

@@ -18,7 +18,7 @@ public sealed partial class UIImGameMenu
     public const string ExitButton = "btn_exit_fishing";
     public const string TestLevel = "TestLevel";
     public const float Width = 620;
-    public const float Height = 560;
+    public const float Height = 520;
     private const float RowWidth = Width - 60;
     private const float RowHeight = 64;
     private const float SwitchWidth = 130;
@@ -49,7 +49,7 @@ public sealed partial class UIImGameMenu
                 .Button(HowTo, "", _ => menu.OnClickHowTo(), ButtonKind.Neutral, 170, UiTheme.SmallButtonHeight).Local("menu_howto")
                 .Button(Aqua, "", _ => menu.OnClickAqua(), ButtonKind.Neutral, 170, UiTheme.SmallButtonHeight).Local("menu_aquarium")
             .End()
-            .Row("Ends", 16, TextAnchor.MiddleCenter, RowWidth, UiTheme.ButtonHeight).Bottom(28)
+            .Row("Ends", 16, TextAnchor.MiddleCenter, RowWidth, UiTheme.ButtonHeight).Bottom(24)
                 .Button(ExitButton, "", _ => menu.OnClickExit(), ButtonKind.Negative, 220).Local("fishing_leave")
                 .Button(CloseButton, "", _ => menu.OnClickClose(), ButtonKind.Positive, 220).Local("ui_close")
             .End()

@@ -7,7 +7,7 @@ namespace Shoal.Game;
 public sealed partial class UIResult
 {
     public const float Width = 760;
-    public const float Height = 520;
+    public const float Height = 450;
     public const float OpenSeconds = 0.4f;
     private const float RowX = -150;
     private const float ValueX = 70;
@@ -30,18 +30,18 @@ public sealed partial class UIResult
         var r = new UIResult();
         var stamps = new GameObject?[s_grades.Length];
         ui.Panel(UIResultNames.Panel, Width, Height).Anchor(Anchor.Center).Hidden().Keep(out var root)
-            .Title(UIResultNames.FishName, "", TitleSize.Large, UiTheme.Ink, Width - 260).Top(28).Keep<Text>(out var name)
+            .Title(UIResultNames.FishName, "", TitleSize.Large, UiTheme.Ink, Width - 380).Top(28).Keep<Text>(out var name)
             .Row("Info", UiTheme.Spacing, TextAnchor.MiddleCenter, 420, 40).Top(86)
                 .Icon("StarIcon", Icons.Star, 30, UiTheme.Gold)
                 .Text("txtFishLevel", "", UiTheme.MediumTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 50).Keep<Text>(out var level)
                 .Icon("ClockIcon", Icons.Clock, 28, UiTheme.InkSoft)
                 .Text("txtBattleTime", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 130).Keep<Text>(out var time)
             .End()
-            .Image(UIResultNames.NewFish, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Negative, 150, 44).Anchor(Anchor.TopLeft).At(110, -40).Rotate(-12).Raycast(false).Keep(out var newFish)
+            .Image(UIResultNames.NewFish, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Negative, 150, 44).Anchor(Anchor.TopLeft).At(26, -18).Rotate(-12).Raycast(false).Keep(out var newFish)
                 .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 140).Local("result_new_fish").End()
-            .Image(UIResultNames.NewRecord, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Gold, 170, 44).Anchor(Anchor.TopLeft).At(110, -92).Rotate(-12).Raycast(false).Keep(out var newRecord)
+            .Image(UIResultNames.NewRecord, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Gold, 170, 44).Anchor(Anchor.TopLeft).At(26, -66).Rotate(-12).Raycast(false).Keep(out var newRecord)
                 .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 160).Local("result_new_record").End()
-            .Box(UIResultNames.GradeStamps, 170, 50).Anchor(Anchor.TopRight).At(-110, -50).Keep(out var gradeGroup).End();
+            .Box(UIResultNames.GradeStamps, 170, 50).Anchor(Anchor.TopRight).At(-26, -60).Keep(out var gradeGroup).End();
         var group = new UiBuilder(gradeGroup);
         for (var g = 1; g < s_grades.Length; g++)
         {

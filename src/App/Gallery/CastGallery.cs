@@ -1,0 +1,190 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Game;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+
+namespace Shoal.App.Gallery;
+
+/// <summary>
+/// The screens of a cast in the first spot, without a login, as "cast-gallery-VIEW" with a
+/// "-ko" form: the pre-cast screen ("precast"), its bait card with a bait ("bait"), the spot's
+/// intro card ("opening"), the in-game menu ("menu"), the angler's speech ("speech"), the result
+/// while it counts ("result") and counted ("result-end"), the sushi popup ("sushi"), the
+/// full-aquarium question ("aquafull"), the fail panel by cause ("fail-empty", "fail-line",
+/// "fail-hook", "fail-ko") and the new-spot popup ("mapopen").
+/// </summary>
+public static class CastGallery
+{
+    public const string Prefix = "cast-gallery-";
+
+    public static readonly string[] Views =
+        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen"];
+
+    /// <summary>Frames before the view opens: the spot's entry clip has ended by then.</summary>
+    private const int OpenAt = 90;
+
+    /// <summary>Frames from the checks' end to the view.</summary>
+    private const int ViewAfter = 20;
+
+    /// <summary>The lessons behind the sample player, as a returning player's.</summary>
+    private const int LessonsDone = 19;
+
+    /// <summary>The sample's bait: the first spot's fourth fish.</summary>
+    private const int SampleBait = 3;
+
+    public static void Register(SceneRegistry scenes)
+    {
+        foreach (var view in Views)
+        {
+            var v = view;
+            scenes.Register(Prefix + v, w => Build(w, v, "EN"));
+            scenes.Register(Prefix + v + "-ko", w => Build(w, v, "KO"));
+        }
+    }
+
+    private static void Build(World world, string view, string language)
+    {
+        InitScene.BuildRoots(world);
+        new GameObject(world, "CastGalleryTables").AddComponent(new Tables { Language = language, View = view });
+        MapScene.Build(world, 0);
+        new GameObject(world, "CastGallerySample").AddComponent(new Sample { View = view });
+    }
+
+    private sealed class Tables : Component
+    {
+        public string Language { get; init; } = "EN";
+
+        public string View { get; init; } = "";
+
+        protected override void Awake()
+        {
+            VorneLocalize.ChangeLang(Language);
+            var data = GameMgr.GameData!;
+            data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
+            for (var n = 0; n < TableCatalog.Count; n++)
+            {
+                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
+            }
+            data.MakeUserData();
+            data.NickName = "Marlin";
+            data.Coin = 12500;
+            data.Jewel = 340;
+            GameMgr.Instance.selectedMapNumber = 0;
+            var lessons = new List<Recv_1510_Data>();
+            for (var n = 1; n <= LessonsDone; n++)
+            {
+                lessons.Add(new Recv_1510_Data { tType = 2, tNum = n, tUse = 2 });
+            }
+            TutorialMgr.Instance.SetTutorial(new Recv_1510 { ret = 1, fishCount = 10, tutoList = lessons });
+            if (View == "bait")
+            {
+                var bait = data.baitDataList!.data![SampleBait];
+                bait.level = 3;
+                bait.ownCount = 12;
+                data.mapInfoDataList!.data![0].equip_bait_index = SampleBait;
+            }
+        }
+    }
+
+    private sealed class Sample : Component
+    {
+        public string View { get; init; } = "";
+
+        private int _frame;
+        private int _sinceEnd;
+
+        protected override void Update()
+        {
+            // Without a login the requests are refused; their popup is not what this shows.
+            if (View != "aquafull")
+            {
+                GameMgr.Popup?.commonPopup?.GameObject.SetActive(false);
+            }
+            if (UIMgr.Instance.GetUIMap() is not { } screen || MapSceneMgr.Current is not { } map)
+            {
+                return;
+            }
+            var casting = screen.mUiCasting!;
+            if (++_frame == OpenAt && View != "opening")
+            {
+                // The bait check finds no login to answer it: the checks are ended here.
+                casting.goOpeningSpot?.SetActive(false);
+                casting.EndCheckCasting();
+                if (casting.baitCard is { } card)
+                {
+                    card.SetInfo(MapBaitInfoCard.SpotBait(0));
+                    card.goBaitItem?.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                }
+            }
+            // The checks end once their requests are answered; the view opens a little after.
+            if (_frame < OpenAt || casting.goBlockUI is { ActiveSelf: true } || ++_sinceEnd != ViewAfter)
+            {
+                return;
+            }
+            if (View is "result" or "result-end" or "sushi")
+            {
+                // A landing stops the guide before the result shows.
+                screen.tiltIndicator?.StopIndicator();
+            }
+            switch (View)
+            {
+                case "menu":
+                    casting.InGameMenu?.Open();
+                    break;
+                case "speech":
+                    casting.avatarSpeech?.SetSpeechKind(3, 37);
+                    casting.avatarSpeech?.StartSpeech();
+                    break;
+                case "result" or "result-end":
+                    map.battleData = SampleCatch();
+                    screen.ResultUI();
+                    break;
+                case "sushi":
+                    map.battleData = SampleCatch();
+                    screen.ResultUI();
+                    screen.uiSushi?.Open(2 * map.battleData.fish_price);
+                    break;
+                case "aquafull":
+                    GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("aqua_isfull"), BtnType.YesNo, TextAnchor.MiddleCenter, null, true);
+                    break;
+                case "fail-empty":
+                    screen.LostFishUI(LostCause.Empty);
+                    break;
+                case "fail-line":
+                    screen.LostFishUI(LostCause.BrokenLine);
+                    break;
+                case "fail-hook":
+                    screen.LostFishUI(LostCause.NiddleOut);
+                    break;
+                case "fail-ko":
+                    screen.LostFishUI(LostCause.HP0);
+                    break;
+                case "mapopen":
+                    GameMgr.Popup?.mapOpenPopup?.ShowPopup(1);
+                    break;
+            }
+        }
+
+        /// <summary>A new rare fish with every bonus, so each part of the result shows.</summary>
+        private static BattleData SampleCatch() => new()
+        {
+            fish_id = 7,
+            fish_sort = 2,
+            fish_level = 12,
+            fish_weight_base = 2.35f,
+            fish_weight = 2.6f,
+            fish_length_base = 18.4f,
+            fish_length = 19.9f,
+            fish_price_base = 31,
+            fish_price = 34,
+            bonusWeightPercent = 10.6f,
+            bonusLengthPercent = 8.2f,
+            bonusPricePercent = 10,
+            battle_time = 23.47f,
+            IsNewFish = true,
+            IsBestLength = true,
+            IsBestWeight = true,
+        };
+    }
+}
