@@ -135,6 +135,7 @@ public static class CastGallery
                 case "speech":
                     casting.avatarSpeech?.SetSpeechKind(3, 37);
                     casting.avatarSpeech?.StartSpeech();
+                    casting.avatarSpeech?.Speak();
                     break;
                 case "result" or "result-end":
                     map.battleData = SampleCatch();
