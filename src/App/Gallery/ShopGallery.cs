@@ -17,7 +17,7 @@ public static class ShopGallery
     public const string Name = "shop-gallery";
 
     /// <summary>What each gallery shows over the page, by its name after the prefix ("" for the page alone).</summary>
-    public static readonly string[] Views = ["", "-buy", "-premium", "-contents", "-confirm", "-middle", "-daily", "-bottom"];
+    public static readonly string[] Views = ["", "-buy", "-premium", "-contents", "-confirm", "-middle", "-daily", "-bottom", "-running"];
 
     public static void Register(SceneRegistry scenes)
     {
@@ -172,6 +172,14 @@ public static class ShopGallery
                     break;
                 case "-buy":
                     GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(BoughtBox(), 105, null);
+                    break;
+                case "-running":
+                    // A ticket bought three days ago, with four days to run: the block and the popup count it down.
+                    var end = Util.CurrentTime() + (4 * 24 * 3_600_000L) + 7_200_000;
+                    shop.GetShopItemData(ShopMgr.PremiumTicketIndex)!.limitDay = end;
+                    GameMgr.GameData!.userData!.premiumTime = end;
+                    lobby.mUIShop.SetPremiumTicket();
+                    GameMgr.Popup!.premiumTicketPopup!.ShowPopup(null);
                     break;
                 case "-premium":
                     GameMgr.Popup!.premiumTicketPopup!.ShowPopup(null);
