@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Front;
 
@@ -14,7 +15,7 @@ public sealed class WindowResizeTests
     private const int Budget = 1500;
     private const int Settle = 45;
 
-    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1560, 720), (1280, 600), (1920, 1080)];
+    private static readonly (int Width, int Height)[] Sizes = [(1280, 720), (1560, 720), (1280, 600), (1920, 1080), (1024, 768)];
 
     private const string SampleNotice = """
         {"ret":80,"error":0,"start_time":1781946000000,"end_time":1781960400000,"server_msg":"Upkeep","server_long_msg":"Back soon.","server_return_url":"https://example.com/news"}
@@ -73,6 +74,50 @@ public sealed class WindowResizeTests
         EverySize(host, "the server notice", UILobby.Room_Page);
     }
 
+    [Fact]
+    public async Task The_room_screens_and_the_box_popups_stay_in_the_window_through_each_size_and_back()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+        {
+            PlayerStore.SetSlot(store, id, 0, new StoredBoxSlot(3, 0, 0, 1));
+            PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(1, 1));
+        });
+        var host = play.Host;
+        EverySize(host, "the start page with boxes", UILobby.Start_Page);
+        host.Tap(BoxSlot.RowName + "/RewardBox_1/goClosed");
+        host.StepUntil(() => host.IsShown(CommonNames.BoxInfo), 120, "the box's information");
+        host.Step(30);
+        EverySize(host, "a closed box's information", UILobby.Start_Page);
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), 120, "the information's close");
+        host.Tap(BoxSlot.RowName + "/RewardBox_0/goOpen");
+        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult) && !GameMgr.Popup!.boxOpenResultPopup!.IsPlaying, ReturningPlayer.Budget, "the reward reveal's first stop");
+        EverySize(host, "the reward reveal", UILobby.Start_Page);
+        while (host.IsShown(PopupNames.BoxOpenResult))
+        {
+            host.Tap(BoxOpenResultPopup.SkipName);
+            host.StepUntil(() => !GameMgr.Popup!.boxOpenResultPopup!.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), ReturningPlayer.Budget, "the reveal's step");
+        }
+
+        // Taps reach the lobby again only once the reveal's close has played out.
+        host.Step(120);
+        host.Tap(UILobby.ButtonRoom);
+        host.Step(60);
+        host.Tap(UIMyRoom.MyGears);
+        host.StepUntil(() => host.IsShown(UIGear.PanelName), 120, "the gear screen");
+        EverySize(host, "the gear screen", UILobby.Room_Page);
+        host.Tap(UIGear.Exit);
+        host.Step(10);
+        host.Tap(UIMyRoom.Character);
+        host.StepUntil(() => host.IsShown(UIAvatar.PanelName), 120, "the avatar screen");
+        EverySize(host, "the avatar screen", UILobby.Room_Page);
+        host.Tap(UIAvatar.Exit);
+        host.Step(10);
+        host.Tap(UIMyRoom.Bait);
+        host.StepUntil(() => host.IsShown(UIBait.CardName(0)), 120, "the bait screen");
+        EverySize(host, "the bait screen", UILobby.Room_Page);
+    }
+
     private static void EverySize(HeadlessHost host, string stage, int? page = null)
     {
         foreach (var (width, height) in Sizes)
@@ -90,10 +135,11 @@ public sealed class WindowResizeTests
         var where = $"{stage} at {width}x{height}";
         foreach (var button in host.World.FindObjectsOfType<Button>())
         {
-            if (!host.World.TryGetScreenRect(button.GameObject, out var r) || ClippedAway(host.World, button.GameObject, r))
+            if (!host.World.TryGetScreenRect(button.GameObject, out var whole) || ClippedAway(host.World, button.GameObject, whole))
             {
                 continue;
             }
+            var r = VisiblePart(host.World, button.GameObject, whole);
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
                 $"{where}: {button.GameObject.Path} at {r} leaves the window");
         }
@@ -107,6 +153,21 @@ public sealed class WindowResizeTests
             Assert.True(MathF.Abs(pageRect.X - view.X) < 1 && MathF.Abs(pageRect.Width - view.Width) < 1,
                 $"{where}: page {p} is at {pageRect}, the pager's view at {view}");
         }
+    }
+
+    /// <summary>What the masks above a button leave of it: a card half scrolled out of its list shows only its inner part.</summary>
+    private static ScreenRect VisiblePart(World world, GameObject obj, ScreenRect r)
+    {
+        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Mask>() is { Enabled: true } && world.TryGetScreenRect(t.GameObject, out var m))
+            {
+                var x = MathF.Max(r.X, m.X);
+                var y = MathF.Max(r.Y, m.Y);
+                r = new ScreenRect(x, y, MathF.Min(r.X + r.Width, m.X + m.Width) - x, MathF.Min(r.Y + r.Height, m.Y + m.Height) - y);
+            }
+        }
+        return r;
     }
 
     /// <summary>A button that a mask above it hides entirely, such as one on another page of the pager.</summary>
