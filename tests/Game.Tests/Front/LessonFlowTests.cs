@@ -126,7 +126,15 @@ public sealed class LessonFlowTests
         host.StepUntil(() => host.IsShown(TutorialPictures.PagesName), 300, "the picture pages");
         Assert.True(host.IsShown(TutorialPictures.TouchName));
         Assert.False(host.IsShown(TutorialPictures.TiltName));
-        ReadPages(host, 3);
+        // The arrow turns the pages as a swipe does; the last one offers the close instead.
+        for (var page = 1; page < 3; page++)
+        {
+            Assert.False(host.IsShown(TutorialPictures.CloseName));
+            host.Tap(TutorialPictures.NextName);
+            host.Step(30);
+        }
+        Assert.False(host.IsShown(TutorialPictures.NextName));
+        host.Tap(TutorialPictures.CloseName);
         await WaitForStoredAsync(play, 2, 1);
         Assert.False(host.IsShown(TutorialMgr.LayerName));
         host.StepUntil(() => !Tutorial.IsBlockCasting(), 300, "the cast let go");

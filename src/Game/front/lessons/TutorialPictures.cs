@@ -13,6 +13,7 @@ internal static class TutorialPictures
     public const string TiltName = "goTilt";
     public const string TouchName = "goTouch";
     public const string PagesName = "TutoPages";
+    public const string NextName = "goNext";
     public const float Width = 780;
     public const float Height = 460;
     private const float PageWidth = 700;
@@ -69,10 +70,24 @@ internal static class TutorialPictures
         new UiBuilder(card)
             .Button(CloseName, "", info.OnClickClose, ButtonKind.Positive, UiTheme.ButtonWidth, UiTheme.SmallButtonHeight).Anchor(Anchor.Bottom).Bottom(22).Local("ui_ok").Keep(out var close);
         info.goClose = close;
+        if (pages.Length > 1)
+        {
+            // A tap turns the page as a swipe does; gone on the last page.
+            var scrolls = (info.scrollTilt, info.scrollTouch);
+            new UiBuilder(card)
+                .IconButton(NextName, Icons.ArrowRight, _ => Turn(info.IsCommon || TutorialMgr.Instance.IsTutoControlTilt ? scrolls.scrollTilt : scrolls.scrollTouch), ButtonKind.Neutral, 56)
+                    .Anchor(Anchor.Right).At(-18, 40).Keep(out var next);
+            foreach (var scroll in (ReadOnlySpan<SnapScroll>)[info.scrollTilt, info.scrollTouch])
+            {
+                scroll.OnPageChanged.Add(page => next.SetActive(page + 1 < pages.Length));
+            }
+        }
         root.AddComponent(info);
         mgr.AddInfo(root);
         return info;
     }
+
+    private static void Turn(SnapScroll scroll) => scroll.GoToPage(scroll.CurrentPage + 1);
 
     private static GameObject Group(GameObject card, string name, Page[] pages, bool tilt, out SnapScroll scroll)
     {
@@ -82,12 +97,17 @@ internal static class TutorialPictures
         for (var i = 0; i < pages.Length; i++)
         {
             var page = pages[i];
-            ui.Box("Page" + i, PageWidth, PageHeight).Element(PageWidth, PageHeight).Keep(out var pageObj)
-                .Row("Picture", 18, TextAnchor.MiddleCenter, PageWidth, 180).Anchor(Anchor.Top).Top(10).Keep(out var picture).End()
+            ui.Box("Page" + i, PageWidth, PageHeight).Element(PageWidth, PageHeight).Keep(out var pageObj);
+            var move = tilt ? page.Tilt : page.Touch;
+            if (move is Move.Aim or Move.Cast)
+            {
+                ui.Image("Water", Sprite.Card, UiTheme.SeaLight.WithAlpha(0.3f), 540, 130).Anchor(Anchor.Top).Top(35);
+            }
+            ui.Row("Picture", 18, TextAnchor.MiddleCenter, PageWidth, 180).Anchor(Anchor.Top).Top(10).Keep(out var picture).End()
                 .Text("Caption", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, PageWidth - 40, 110).Anchor(Anchor.Bottom).Bottom(10)
                     .With<Text>(t => t.Wrap = true).Local(tilt ? page.TiltKey : page.TouchKey)
             .End();
-            Draw(new UiBuilder(picture), tilt ? page.Tilt : page.Touch, tilt);
+            Draw(new UiBuilder(picture), move, tilt);
             if (pages.Length > 1)
             {
                 Dots(new UiBuilder(pageObj), i, pages.Length);
@@ -113,7 +133,6 @@ internal static class TutorialPictures
         switch (move)
         {
             case Move.Aim:
-                Water(ui);
                 Arrow(ui, Icons.ArrowLeft);
                 Finger(ui, pressed: true);
                 Arrow(ui, Icons.ArrowRight);
@@ -177,11 +196,25 @@ internal static class TutorialPictures
         .End();
     }
 
-    private static void Finger(UiBuilder ui, bool pressed) =>
-        ui.Box("Finger", FingerSize, FingerSize).Element(FingerSize, FingerSize)
-            .Image("Ring", Sprite.Circle.Framed(6, pressed ? UiTheme.Gold : UiTheme.InkSoft), Color.Clear, FingerSize, FingerSize).Anchor(Anchor.Center)
-            .Image("Tip", Sprite.Circle, pressed ? UiTheme.Ink : UiTheme.InkSoft.WithAlpha(0.45f), FingerSize - 26, FingerSize - 26).Anchor(Anchor.Center)
+    private static void Finger(UiBuilder ui, bool pressed)
+    {
+        ui.Box("Finger", FingerSize, FingerSize).Element(FingerSize, FingerSize);
+        if (pressed)
+        {
+            Ring(ui, "Ring", FingerSize);
+        }
+        ui.Image("Tip", Sprite.Circle, pressed ? UiTheme.Ink : UiTheme.InkSoft.WithAlpha(0.45f), FingerSize - 26, FingerSize - 26).Anchor(Anchor.Center)
         .End();
+    }
+
+    /// <summary>A gold ring: its border only, the fill left empty.</summary>
+    private static UiBuilder Ring(UiBuilder ui, string name, float size) =>
+        ui.Image(name, Sprite.Circle.Framed(6, UiTheme.Gold), Color.White, size, size).Anchor(Anchor.Center)
+            .With<Image>(static i =>
+            {
+                i.Type = ImageType.Filled;
+                i.FillAmount = 0;
+            });
 
     private static void Arrow(UiBuilder ui, string icon) => ui.Icon("Arrow", icon, 40, UiTheme.Sea).Element(40, 40);
 
@@ -191,9 +224,7 @@ internal static class TutorialPictures
             .Icon("Icon", Icons.Fish, 72, UiTheme.Sea).Anchor(Anchor.Center)
         .End();
 
-    private static void Water(UiBuilder ui) => ui.Image("Water", Sprite.Card, UiTheme.SeaLight.WithAlpha(0.35f), 40, 96).Element(40, 96);
-
-    private static void Mark(UiBuilder ui) => ui.Image("Mark", Sprite.Circle.Framed(5, UiTheme.Gold), Color.Clear, 56, 56).Element(56, 56);
+    private static void Mark(UiBuilder ui) => Ring(ui, "Mark", 56).Element(56, 56);
 
     private static void Gap(UiBuilder ui) => ui.Box("Gap", 40, 10).Element(40, 10).End();
 }
