@@ -257,12 +257,33 @@ public sealed partial class TutorialMgr
         }
         if (txtMaskMsgUp?.GetComponent<RectTransform>() is { } up)
         {
-            up.AnchoredPosition = new Vector2(offset.X, offset.Y + hole.Y);
+            up.AnchoredPosition = new Vector2(InsideX(txtMaskMsgUp, centre.X, offset.X, hole.X), offset.Y + hole.Y);
         }
         if (txtMaskMsgDown?.GetComponent<RectTransform>() is { } down)
         {
-            down.AnchoredPosition = new Vector2(offset.X, offset.Y - hole.Y);
+            down.AnchoredPosition = new Vector2(InsideX(txtMaskMsgDown, centre.X, offset.X, hole.X), offset.Y - hole.Y);
         }
+    }
+
+    /// <summary>
+    /// A text's offset from the hole's centre, moved so the text stays inside the window: near an
+    /// edge it starts (or ends) where the hole does instead of centring on it.
+    /// </summary>
+    private float InsideX(Text text, float centreX, float x, float holeWidth)
+    {
+        var half = text.GetComponent<RectTransform>()!.SizeDelta.X / 2f;
+        var width = goTutorial?.GetComponent<RectTransform>()?.Size.X ?? 0;
+        var margin = UiTheme.Padding;
+        var want = centreX + x;
+        if (width < (2 * (half + margin)) || (want >= half + margin && want <= width - half - margin))
+        {
+            text.Alignment = TextAnchor.MiddleCenter;
+            return x;
+        }
+        var left = want < half + margin;
+        var edge = left ? want - (holeWidth / 2f) + half : want + (holeWidth / 2f) - half;
+        text.Alignment = left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
+        return Math.Clamp(edge, half + margin, width - half - margin) - centreX;
     }
 
     /// <summary>An element's centre and size in the tutorial layer's units.</summary>

@@ -264,6 +264,11 @@ public sealed class LessonFlowTests
         host.StepUntil(() => host.IsShown(Copy(UIMap.BoxButton)), 300, "the box button in the spotlight");
         Assert.True(host.IsShown(TutorialMgr.MaskName));
         Assert.Equal(VorneLocalize.GetString("TutoText_028"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
+        // The button sits at the window's left edge: its text starts where it does, inside the window.
+        host.Step();
+        Assert.True(host.World.TryGetScreenRect(host.Find(TutorialMgr.MaskDownName), out var text));
+        Assert.True(host.World.TryGetScreenRect(host.Find(Copy(UIMap.BoxButton)), out var button));
+        Assert.InRange(text.X, 0, button.X);
         host.Tap(Copy(UIMap.BoxButton));
         Assert.True(host.IsShown(BoxSlot.MapPanelName));
         TapTalk(host);

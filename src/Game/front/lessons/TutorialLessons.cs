@@ -150,7 +150,8 @@ public static class TutorialLessons
         if (talkKey.Length > 0)
         {
             step.IsTalk = true;
-            step.talk = new TutoTalk { talkKey = talkKey, IsShortTalk = true, keepMask = true };
+            // The spotlight dims the rest already: the talk's own background would dim the hole too.
+            step.talk = new TutoTalk { talkKey = talkKey, IsShortTalk = true, keepMask = true, removeBG = true };
         }
         return step;
     }
