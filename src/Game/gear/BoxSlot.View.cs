@@ -54,6 +54,9 @@ public sealed partial class BoxSlot
         return row;
     }
 
+    /// <summary>A slot's button takes the slot's rounded square, so it fills the slot rather than bulging as a pill.</summary>
+    private static void SlotFace(Image face) => face.Sprite = Sprite.Card;
+
     private static RewardBox Slot(GameObject row, int index, Sprite[] sprites)
     {
         RewardBox? view = null;
@@ -62,14 +65,14 @@ public sealed partial class BoxSlot
                 .Icon("Icon", Icons.Box, 44, UiTheme.Light.WithAlpha(0.25f)).Anchor(Anchor.Center).At(0, 8)
                 .Text("Label", "", UiTheme.SmallSize - 2, UiTheme.Light.WithAlpha(0.6f), TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(8).Local("box_slot_empty")
             .End()
-            .Button("goLoadBox", "", _ => view!.OnClickGetBox(), ButtonKind.Positive, SlotWidth - 12, SlotHeight - 12).Local("box_slot_collect").Anchor(Anchor.Center).Keep(out var load)
+            .Button("goLoadBox", "", _ => view!.OnClickGetBox(), ButtonKind.Positive, SlotWidth - 12, SlotHeight - 12).Local("box_slot_collect").Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var load)
             .Box("goGet", 0, 0).Stretch().Keep(out var get)
                 .Icon("imgBox", Icons.Box, 52, UiTheme.Gold).Anchor(Anchor.Center).At(0, 6).Keep<Image>(out var getImage)
                 .Text("txtGetHours", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(6).Keep<Text>(out var getHours)
             .End()
-            .Button("goClosed", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).Keep(out var closed)
-            .Button("goOpening", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).Keep(out var opening)
-            .Button("goOpen", "", _ => view!.OnClickGetReward(), ButtonKind.Positive, SlotWidth, SlotHeight).Anchor(Anchor.Center).Keep(out var open)
+            .Button("goClosed", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var closed)
+            .Button("goOpening", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var opening)
+            .Button("goOpen", "", _ => view!.OnClickGetReward(), ButtonKind.Positive, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var open)
             .Text("txtAreaNum", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Top).At(0, -4).Keep<Text>(out var area)
             .Card("goEventTag", 52, 20, UiTheme.Alert).Anchor(Anchor.TopRight).At(4, 6).Keep(out var eventTag)
                 .Text("Label", "", UiTheme.SmallSize - 6, UiTheme.Light, TextAnchor.MiddleCenter, 52, 20).Local("box_slot_event")
