@@ -28,6 +28,9 @@ public static class FightGallery
     /// <summary>The jump's height (in the fish's own units) the jump's view holds it at, just under its top.</summary>
     private const float JumpShownAt = 2.3f;
 
+    /// <summary>The highest lesson number.</summary>
+    private const int LastLesson = 20;
+
     public static void Register(SceneRegistry scenes)
     {
         foreach (var (name, shown) in (ReadOnlySpan<(string, Shown)>)[(Jump, Shown.Jump), (Pull, Shown.Pull), (Warning, Shown.Warning), (Catch, Shown.Catch)])
@@ -69,6 +72,14 @@ public static class FightGallery
             }
             data.MakeUserData();
             GameMgr.Instance.selectedMapNumber = 0;
+            // Every lesson done in both control modes, so none stops the fight these views hold.
+            var lessons = new List<Recv_1510_Data>();
+            for (var n = 0; n <= LastLesson; n++)
+            {
+                lessons.Add(new Recv_1510_Data { tType = 1, tNum = n, tUse = 1 });
+                lessons.Add(new Recv_1510_Data { tType = 2, tNum = n, tUse = 1 });
+            }
+            TutorialMgr.Instance.SetTutorial(new Recv_1510 { tutoList = lessons });
         }
     }
 

@@ -14,6 +14,9 @@ public static class FishClips
     public const string BigAttack = "fish_big_attack";
     public const string Blend = "Blend_Fish_Ani";
 
+    /// <summary>The landed fish hanging on the line over the result.</summary>
+    public const string Result = "result";
+
     /// <summary>A school fish's nibble at the lure: its head bobbing at the float.</summary>
     public const string Bite = "bite";
     public const float BiteSeconds = 1f;
@@ -70,6 +73,8 @@ public static class FishClips
             .Rotation(DiveSeconds, Vector3.Zero)
             .Event(DiveSeconds - 0.5f, "OnFinishDiveDamage").EventAtEnd("FinishAniEnalbeOn"), "swim")
         .State("catch", Wiggle("catch", 0.25f, 30f), "catch")
+        // Lifted out on the line it only sways: its body turns about its middle, away from the mouth the line holds.
+        .State(Result, Wiggle(Result, 1.2f, 4f), Result)
         .State("idle", Wiggle("idle", 0.7f, 10f), "swim")
         .State(Bite, new AnimationClip(Bite, BiteSeconds)
             .Rotation(0, Vector3.Zero, Body).Rotation(0.25f, new Vector3(14, 0, 0), Body).Rotation(0.5f, new Vector3(-4, 0, 0), Body)

@@ -303,7 +303,7 @@ public sealed partial class LureManager : Component
         }
         Transform.MoveBy(new Vector3(0, CatchRise, 0), 1f).Ease(Ease.OutQuad).OnComplete(OnFinishCatch);
         Map?.fishEffect?.PlayJumpEffect(Transform.Position);
-        objFish?.GetComponent<AnimationEvent>()?.SetTrigger("result");
+        objFish?.GetComponent<AnimationEvent>()?.SetTrigger(FishClips.Result);
     }
 
     /// <summary>At the top of the lift: the result screen opens and the lure settles a little.</summary>

@@ -66,6 +66,8 @@ public sealed class CatchLiftFlowTests
         Assert.InRange(lure.Transform.Position.Y - water, 10f, 12.5f);
         Assert.Equal(new Vector3(0, 0, -15), Map.mRodMgr!.mRodPoint!.LocalPosition);
         Assert.False(host.IsShown(UIResultNames.Panel));
+        // Hanging from the line it only sways, no longer flapping as it did while reeled in.
+        Assert.True(lure.fishAnimator!.IsInState(FishClips.Result), $"the lifted fish plays {lure.fishAnimator.CurrentState}");
         Assert.True(cam.Transform.LocalPosition.Y is > 1f and < 4f, $"the camera at {cam.Transform.LocalPosition}");
         Assert.Equal(0, FishModel.Mouth(fish).ChildCount);
 
