@@ -124,6 +124,8 @@ public sealed class PageView : Component
     /// <summary>Lays the pages out again at the next frame (a new login).</summary>
     public void ResetInit() => isInit = false;
 
+    private int pendingPage = -1;
+
     public float GetPageWidth() => rectSize.X;
 
     public float GetContentPosition() => scrollRect?.Content?.AnchoredPosition.X ?? 0;
@@ -166,8 +168,10 @@ public sealed class PageView : Component
             return;
         }
         resolution = new Vector2(World.Screen.Width, World.Screen.Height);
-        // No jump: the content slides to the start page as to any other.
-        SetSelectedPage(StartPage);
+        // No jump: the content slides to the start page (or the page asked for before the
+        // layout) as to any other.
+        SetSelectedPage(pendingPage >= 0 ? pendingPage : StartPage);
+        pendingPage = -1;
         UIMgr.Instance.GetUILobby()?.EndPageInit();
         isInit = true;
     }
@@ -249,9 +253,17 @@ public sealed class PageView : Component
     /// <summary>Moves the pager to a page unless it is already there.</summary>
     public void SetPage(int page)
     {
+        if (!isInit)
+        {
+            // Before the first layout there are no page positions yet: keep the wish for it.
+            pendingPage = page;
+            return;
+        }
         isDrag = false;
         curPos = setPos();
-        if (page != targetIndex)
+        // Against the page being slid to, not the one under the content: mid-slide those differ,
+        // and a tap on the page the content happens to cross would be lost.
+        if (page != selectPage)
         {
             SetSelectedPage(page);
         }

@@ -45,6 +45,40 @@ public sealed class PageViewTests : IDisposable
         Assert.Equal(-2 * width, pager.GetContentPosition(), 1f);
     }
 
+    [Fact]
+    public void A_page_asked_for_before_the_first_layout_is_the_one_it_slides_to()
+    {
+        using var host = GameWorld.Start();
+        host.Step(3);
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.StepUntil(() => UIMgr.Instance.GetUILobby()?.pageView is not null, 600, "the pager");
+        var pager = UIMgr.Instance.GetUILobby()!.pageView!;
+        Assert.False(pager.isInit);
+        pager.SetPage(UILobby.Shop_Page);
+        host.StepUntil(() => pager.isInit, 600, "the pager's layout");
+        host.Step(90);
+
+        Assert.Equal(UILobby.Shop_Page, UIMgr.Instance.GetUILobby()!.currentPage);
+        Assert.Equal(0, pager.GetContentPosition(), 1f);
+    }
+
+    [Fact]
+    public void A_page_chosen_while_the_first_slide_crosses_it_is_still_the_one_it_ends_on()
+    {
+        using var host = GameWorld.Start();
+        host.Step(3);
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.StepUntil(() => UIMgr.Instance.GetUILobby()?.pageView is { isInit: true }, 600, "the pager's layout");
+        var lobby = UIMgr.Instance.GetUILobby()!;
+        // The content still lies over the shop page, on its way to the start page.
+        Assert.True(lobby.pageView!.GetContentPosition() > -lobby.pageView.GetPageWidth() / 2);
+        lobby.SetPage(UILobby.Shop_Page, true);
+        host.Step(120);
+
+        Assert.Equal(UILobby.Shop_Page, lobby.currentPage);
+        Assert.Equal(0, lobby.pageView.GetContentPosition(), 1f);
+    }
+
     /// <summary>Content positions in page widths, and the page whose band holds them (-1: none).</summary>
     [Theory]
     [InlineData(-2.0, 2)]
