@@ -60,6 +60,26 @@ public sealed partial class LocalDataTests
         Assert.True(copied.Count == 0, $"{language} has no text of its own for: {string.Join(", ", copied)}");
     }
 
+    /// <summary>Phrases a Latin-script language rightly shares with English word for word.</summary>
+    private static readonly HashSet<(string Language, string Key)> SameAsEnglishByRight = [("ID", "support_information0")];
+
+    [Theory]
+    [InlineData("DE")]
+    [InlineData("ES")]
+    [InlineData("FR")]
+    [InlineData("ID")]
+    [InlineData("PT")]
+    [InlineData("PB")]
+    public void A_latin_script_language_translates_every_phrase_rather_than_copying_the_english(string language)
+    {
+        var english = Data["EN"];
+        var copied = Data[language]
+            .Where(entry => entry.Value.Contains(' ', StringComparison.Ordinal) && entry.Value.Count(char.IsLetter) > 3
+                && entry.Value == english[entry.Key] && !SameAsEnglishByRight.Contains((language, entry.Key)))
+            .Select(entry => entry.Key + " = \"" + entry.Value + "\"").ToList();
+        Assert.True(copied.Count == 0, $"{language} copies the English of: {string.Join(", ", copied)}");
+    }
+
     [Fact]
     public void Every_language_of_the_resource_is_one_a_device_or_the_settings_can_choose()
     {
