@@ -117,14 +117,20 @@ public static class CastGallery
                     card.goBaitItem?.Transform.LocalPosition = System.Numerics.Vector3.Zero;
                 }
             }
+            if (_sinceEnd >= ViewAfter && View.StartsWith("fail-", StringComparison.Ordinal)
+                && screen.Panel_LostFish?.GetComponent<Shoal.Engine.Animation.Animator>() is { NormalizedTime: >= 0.5f } fail)
+            {
+                // Held halfway: the panel's end would start the next cast.
+                fail.Speed = 0;
+            }
             // The checks end once their requests are answered; the view opens a little after.
             if (_frame < OpenAt || casting.goBlockUI is { ActiveSelf: true } || ++_sinceEnd != ViewAfter)
             {
                 return;
             }
-            if (View is "result" or "result-end" or "sushi")
+            if (View is "result" or "result-end" or "sushi" || View.StartsWith("fail-", StringComparison.Ordinal))
             {
-                // A landing stops the guide before the result shows.
+                // A cast stops the guide before it ends in a result or a fail panel.
                 screen.tiltIndicator?.StopIndicator();
             }
             switch (View)
