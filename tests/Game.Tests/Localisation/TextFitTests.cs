@@ -2,6 +2,7 @@ using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
+using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Localisation;
 
@@ -67,6 +68,70 @@ public sealed class TextFitTests
         Assert.True(_checked > 1000, $"Only {_checked} texts were checked.");
         Assert.True(faults.Count == 0, "Texts that do not fit:\n" + string.Join("\n", faults.Distinct()));
     }
+
+    [Fact]
+    public async Task In_every_language_the_nickname_box_upgrade_and_quit_popups_fit_their_boxes_without_cut_words()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+        {
+            var p = PlayerStore.Profile(store, id);
+            (p.Gold, p.Nut, p.Fiber, p.Material) = (99999, 999, 999, 999);
+            PlayerStore.Save(store, id, p);
+            PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(1, 1));
+        });
+        var host = play.Host;
+        var faults = new List<string>();
+        foreach (var key in PopupSetting.LangKeys)
+        {
+            host.Tap(UILobby.ButtonRoom);
+            host.Step(60);
+            host.Tap(UIMyRoom.Setting);
+            host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
+            host.Tap(PopupSetting.LanguagePath(key));
+            host.Step(10);
+            host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
+            host.StepUntil(() => host.IsShown(NickNamePopup.PopupName), 120, "the nickname popup");
+            host.Step(30);
+            Check(host, key + ", the nickname popup", faults);
+            host.PressKey(Key.Escape);
+            host.StepUntil(() => !host.IsShown(NickNamePopup.PopupName), 120, "the nickname popup's close");
+            host.PressKey(Key.Escape);
+            host.StepUntil(() => !host.IsShown(PopupSetting.PopupName), 120, "the settings' close");
+
+            host.Tap(UIMyRoom.MyGears);
+            host.StepUntil(() => host.IsShown(UIGear.PanelName), 120, "the gear screen");
+            host.Tap(GearCard(0));
+            host.Tap(GearCard(0, GearInfoCard.ButtonGrp + "/" + GearInfoCard.Upgrade));
+            host.StepUntil(() => GameMgr.Popup!.upgradePopup!.IsShown, 120, "the upgrade popup");
+            host.Step(30);
+            Check(host, key + ", the upgrade popup", faults);
+            host.Tap(UpgradePopup.On(UpgradePopup.No));
+            host.StepUntil(() => !GameMgr.Popup!.upgradePopup!.IsShown, 120, "the upgrade popup's close");
+            host.Tap(UIGear.Exit);
+            host.Step(10);
+
+            host.PressKey(Key.Escape);
+            host.StepUntil(() => host.IsShown(PopupNames.Common), 120, "the quit question");
+            host.Step(30);
+            Check(host, key + ", the quit question", faults);
+            host.PressKey(Key.Escape);
+            host.StepUntil(() => !host.IsShown(PopupNames.Common), 120, "the quit question's close");
+
+            host.Tap(UILobby.ButtonStart);
+            host.Step(60);
+            host.Tap(BoxSlot.RowName + "/RewardBox_1/goClosed");
+            host.StepUntil(() => host.IsShown(CommonNames.BoxInfo), 120, "the box's information");
+            host.Step(30);
+            Check(host, key + ", a box's information", faults);
+            host.PressKey(Key.Escape);
+            host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), 120, "the information's close");
+        }
+        Assert.True(_checked > 500, $"Only {_checked} texts were checked.");
+        Assert.True(faults.Count == 0, "Texts that do not fit:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    private static string GearCard(int index, string child = "") =>
+        UIGear.PageName(GearKind.Rod) + "/" + GearItem.List + "/Content/" + GearItem.CardName(index) + (child.Length > 0 ? "/" + child : "");
 
     private int _checked;
 
