@@ -8,14 +8,41 @@ public sealed class Coroutine
     internal Coroutine(Component owner, IEnumerator routine)
     {
         Owner = owner;
-        Stack.Push(routine);
+        Top = routine;
     }
 
     public Component Owner { get; }
 
     public bool IsDone { get; internal set; }
 
-    internal Stack<IEnumerator> Stack { get; } = new();
+    /// <summary>The routine running now: the started one, or the one it yielded and waits on.</summary>
+    internal IEnumerator? Top { get; private set; }
+
+    // The routines the top one is nested in, made only when a routine yields another: most never do.
+    private Stack<IEnumerator>? _outer;
+
+    /// <summary>A routine yielded from the top one runs first, in its place.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (Top is not null)
+        {
+            (_outer ??= new()).Push(Top);
+        }
+        Top = nested;
+    }
+
+    /// <summary>The top routine ended: the one it was nested in goes on; false when none is left.</summary>
+    internal bool Pop()
+    {
+        Top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
+        return Top is not null;
+    }
+
+    internal void Clear()
+    {
+        Top = null;
+        _outer?.Clear();
+    }
 
     internal WaitKind Kind { get; set; }
 

@@ -31,7 +31,7 @@ internal sealed class CoroutineScheduler(World world)
         if (!co.IsDone)
         {
             co.IsDone = true;
-            co.Stack.Clear();
+            co.Clear();
         }
     }
 
@@ -141,7 +141,7 @@ internal sealed class CoroutineScheduler(World world)
     {
         while (!co.IsDone)
         {
-            var top = co.Stack.Peek();
+            var top = co.Top!;
             bool moved;
             try
             {
@@ -159,8 +159,7 @@ internal sealed class CoroutineScheduler(World world)
             }
             if (!moved)
             {
-                co.Stack.Pop();
-                if (co.Stack.Count == 0)
+                if (!co.Pop())
                 {
                     co.IsDone = true;
                     return;
@@ -207,7 +206,7 @@ internal sealed class CoroutineScheduler(World world)
                 co.Kind = WaitKind.While;
                 return true;
             case IEnumerator nested:
-                co.Stack.Push(nested);
+                co.Push(nested);
                 return false;
             case Coroutine other:
                 co.Kind = WaitKind.Routine;

@@ -121,6 +121,32 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void Routines_nested_three_deep_each_go_on_after_the_one_they_yielded_and_a_stop_ends_them_all()
+    {
+        var log = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            log.Add("in" + depth);
+            if (depth < 3)
+            {
+                yield return Level(depth + 1);
+            }
+            yield return null;
+            log.Add("out" + depth);
+        }
+        _owner.StartCoroutine(Level(1));
+        _host.Step(5);
+        Assert.Equal(["in1", "in2", "in3", "out3", "out2", "out1"], log);
+
+        log.Clear();
+        var stopped = _owner.StartCoroutine(Level(1));
+        _owner.StopCoroutine(stopped);
+        _host.Step(5);
+        Assert.True(stopped.IsDone);
+        Assert.Equal(["in1", "in2", "in3"], log);
+    }
+
+    [Fact]
     public void Hiding_or_destroying_the_owner_stops_its_routines()
     {
         var log = new List<string>();
