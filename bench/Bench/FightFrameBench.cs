@@ -9,8 +9,8 @@ namespace Shoal.Bench;
 /// <summary>
 /// One headless frame of a fight in the first spot, reached as a new guest through the real
 /// start-up, cast and hook: the fish swims, acts and pulls, the numbers run, the line and the
-/// indicator follow, the player reels or lets the line go slack. The fish is made tireless so
-/// the fight stays in its steady state. Goal: under 1 ms and 0 bytes a frame.
+/// indicator follow, the player reels or lets the line go slack. The fish is made tireless and
+/// the line unbreakable so the fight stays in its steady state. Goal: under 1 ms and 0 bytes a frame.
 /// Quick figures without BenchmarkDotNet: dotnet run -c Release --project bench/Bench -- fight
 /// </summary>
 [MemoryDiagnoser]
@@ -72,6 +72,8 @@ public class FightFrameBench
         var fish = map.battleData!;
         fish.fish_full_hp = fish.fish_hp = 1e9f;
         fish.user_fullHp = fish.user_hp = 1e9f;
+        // Nor does the line break: the window's frames run on real time, long enough to reel it taut.
+        fish.fail_tension = float.MaxValue;
         if (!reeling)
         {
             host.Release();
