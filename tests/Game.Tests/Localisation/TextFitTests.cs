@@ -153,6 +153,10 @@ public sealed class TextFitTests
             {
                 faults.Add($"{where}: {text.GameObject.Path} is {text.Layout.Width:F0} wide in a box of {box.X:F0}: \"{text.Value}\"");
             }
+            else if (text.Layout.Height > box.Y + text.Layout.LineHeight * 0.5f)
+            {
+                faults.Add($"{where}: {text.GameObject.Path} is {text.Layout.Height:F0} high in a box of {box.Y:F0}: \"{text.Value}\"");
+            }
         }
     }
 }
