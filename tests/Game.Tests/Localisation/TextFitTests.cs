@@ -70,7 +70,7 @@ public sealed class TextFitTests
     }
 
     [Fact]
-    public async Task In_every_language_the_nickname_box_upgrade_and_quit_popups_fit_their_boxes_without_cut_words()
+    public async Task In_every_language_the_box_slots_and_the_nickname_box_upgrade_and_quit_popups_fit_their_boxes_without_cut_words()
     {
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
@@ -78,6 +78,8 @@ public sealed class TextFitTests
             (p.Gold, p.Nut, p.Fiber, p.Material) = (99999, 999, 999, 999);
             PlayerStore.Save(store, id, p);
             PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(1, 1));
+            // An event box wears its tag.
+            PlayerStore.SetSlot(store, id, 2, StoredBoxSlot.Taken(52, 0));
         });
         var host = play.Host;
         var faults = new List<string>();
@@ -119,6 +121,7 @@ public sealed class TextFitTests
 
             host.Tap(UILobby.ButtonStart);
             host.Step(60);
+            Check(host, key + ", the start page's box slots", faults);
             host.Tap(BoxSlot.RowName + "/RewardBox_1/goClosed");
             host.StepUntil(() => host.IsShown(CommonNames.BoxInfo), 120, "the box's information");
             host.Step(30);
