@@ -428,4 +428,30 @@ public sealed class LessonFlowTests
         host.Tap(Copy(UIMyRoom.BadgeMission));
         await WaitForStoredAsync(play, 2, 15);
     }
+
+    [Fact]
+    public async Task The_settings_replay_a_lesson_over_themselves_shown_only()
+    {
+        await using var play = await PlayerAsync(Enumerable.Range(1, 19), ReturningPlayer.NickName);
+        var host = play.Host;
+        host.WaitForLobby();
+        host.Tap(UILobby.ButtonRoom);
+        host.StepUntil(() => host.IsShown(UIMyRoom.Setting), 300, "the room page");
+        host.Step(30);
+        host.Tap(UIMyRoom.Setting);
+        host.StepUntil(() => host.IsShown(PopupSetting.TutoPrefix + "0"), 300, "the settings' lessons");
+        host.Step(30);
+        var before = await LessonsOnServerAsync(play);
+
+        host.Tap(PopupSetting.TutoPrefix + "0");
+        Assert.True(Tutorial.IsPlayingTutorial(TutorialMgr.ReplayList[0]));
+        // The casting lesson's talks are passed over; its pages come at once, over the settings.
+        host.StepUntil(() => host.IsShown(TutorialPictures.PagesName), 60, "the casting pages");
+        Assert.False(host.IsShown(TutorialTalk.ClickerName));
+        ReadPages(host, 3);
+        Assert.False(Tutorial.IsPlayingTutorial());
+        host.Step(60);
+        Assert.Equal(before, await LessonsOnServerAsync(play));
+        Assert.True(host.IsShown(PopupSetting.PopupName));
+    }
 }
