@@ -182,10 +182,11 @@ public sealed partial class UIMap
         WriteReadout();
     }
 
-    /// <summary>The pull status and the two bases; the text is made again only when it changes.</summary>
+    /// <summary>The pull status and the two bases; the text is made again only when it changes and shows.</summary>
     private void WriteReadout()
     {
-        if (txtAcceleration is null)
+        // Tilting changes the bases every frame: a hidden readout is not written, and catches up when shown.
+        if (txtAcceleration is null || !txtAcceleration.GameObject.ActiveInHierarchy)
         {
             return;
         }

@@ -67,6 +67,32 @@ public sealed class FishingFlowTests
         Assert.Equal(PullStatus.Release, Screen.GetPullStatus());
     }
 
+    [Fact]
+    public async Task Tilting_in_tilt_mode_allocates_nothing_a_frame_and_the_readout_shows_the_bases_when_shown()
+    {
+        await using var play = await PlayWorld.StartAsync(p => p.SetInt("Option_Control", 1), DeviceProfile.Phone);
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        ReadyToCast(host);
+        // Past the angler's first line and its close; the next try is ten seconds on.
+        host.Step(300);
+        var rates = new[] { new Vector3(3, 1, 0), new Vector3(-3, -1, 0) };
+        host.Tilt(rates[0], 10);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            host.Tilt(rates[i % 2]);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var readout = host.World.Find(UIMap.Readout, includeHidden: true)!;
+        readout.SetActive(true);
+        host.Tilt(rates[0]);
+        Assert.StartsWith(Screen.GetPullStatus() + " // ", readout.GetComponent<Shoal.Engine.UI.Text>()!.Value, StringComparison.Ordinal);
+    }
+
     private static void ReadyToCast(HeadlessHost host)
     {
         host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, Budget, "the pre-cast screen");
