@@ -218,8 +218,8 @@ public sealed class TutorialTalk : Component
             .Box(BoxName, boxWidth, boxHeight).Anchor(isShort ? Shoal.Engine.UI.Anchor.Top : Shoal.Engine.UI.Anchor.Bottom).At(isShort ? 0 : 70, isShort ? -24 : 28).Keep(out var box)
                 .Image("Shadow", Sprite.Card, UiTheme.Shadow, boxWidth, boxHeight).At(0, -UiTheme.ShadowOffset).Raycast(false)
                 .Image("Back", Sprite.Card.Framed(3, UiTheme.SeaLight), UiTheme.Paper, boxWidth, boxHeight).Raycast(false)
-                .Text(MessageName, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, boxWidth - (isShort ? 60 : 200), boxHeight - 24)
-                    .At(isShort ? 0 : 60, 0).With<Text>(t => t.Wrap = true).Keep<Text>(out var message)
+                .Text(MessageName, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, boxWidth - (isShort ? 60 : 130), boxHeight - 24)
+                    .At(isShort ? 0 : 40, 0).With<Text>(t => t.Wrap = true).Keep<Text>(out var message)
                 .Icon(CursorName, Icons.ArrowRight, 26, UiTheme.Sea).Anchor(Shoal.Engine.UI.Anchor.BottomRight).At(-18, 14).Keep(out var cursor)
             .End();
         if (!isShort)
