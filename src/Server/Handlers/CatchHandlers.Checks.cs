@@ -13,13 +13,17 @@ internal sealed partial class CatchHandlers
     /// <summary>Badges on the board at once.</summary>
     private const int BadgesOnBoard = 5;
 
-    /// <summary>A fish of that spot's table, on an opened spot, with numbers a fight can give.</summary>
-    internal static bool CouldCatch(PacketContext context, long accountId, int spot, int fish, int level, float length, float weight, float battleTime) =>
+    /// <summary>
+    /// A fish of that spot's table, with numbers a fight can give, on a spot the player has
+    /// opened or, in a contest, on the contest's spot, which any player may fish.
+    /// </summary>
+    internal static bool CouldCatch(PacketContext context, long accountId, int spot, int fish, int level, float length, float weight, float battleTime,
+        bool contestSpot = false) =>
         context.Tables.IsSpot(spot)
         && fish >= 0 && fish < context.Tables.Fish.Count && context.Tables.Fish[fish].fArea == spot
         && level is >= FishRules.MinFishLevel and <= FishRules.MaxFishLevel
         && float.IsFinite(length) && length >= 0 && float.IsFinite(weight) && weight >= 0 && float.IsFinite(battleTime) && battleTime >= 0
-        && PlayerStore.Spot(context.Store, accountId, spot) is not null;
+        && (contestSpot || PlayerStore.Spot(context.Store, accountId, spot) is not null);
 
     internal static bool IsFishOf(Cast cast, Send_1305_1306 request) =>
         cast.IsFish(request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight);
@@ -35,7 +39,8 @@ internal sealed partial class CatchHandlers
             return cast.Bait;
         }
 
-        var set = PlayerStore.Spot(context.Store, accountId, spot)!.Bait;
+        // A contest's spot the player has not opened has no bait set.
+        var set = PlayerStore.Spot(context.Store, accountId, spot)?.Bait ?? BaitHandlers.NoBait;
         return BaitHandlers.IsBait(context.Tables, set) && PlayerStore.Bait(context.Store, accountId, set).OwnCount > 0 ? null : BaitHandlers.NoBait;
     }
 

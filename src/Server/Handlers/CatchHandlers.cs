@@ -53,7 +53,8 @@ internal sealed partial class CatchHandlers : IPacketHandlers
     internal static (Reply Reply, bool New) HookOnRecord(PacketContext context, Send_1305_1306 request, int contest)
     {
         var id = context.RequirePlayer().Id;
-        if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime))
+        if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime,
+            contestSpot: contest != Cast.NoContest))
         {
             return (Reply.Refuse(NoSuchFish), false);
         }

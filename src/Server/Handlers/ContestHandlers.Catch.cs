@@ -26,7 +26,7 @@ internal sealed partial class ContestHandlers
     {
         var id = context.RequirePlayer().Id;
         var fish = AsCatch(request);
-        if (!CatchHandlers.CouldCatch(context, id, fish.mapNum, fish.fishIdx, fish.fishLv, fish.fishLeng, fish.fishWeight, fish.battleTime))
+        if (!CatchHandlers.CouldCatch(context, id, fish.mapNum, fish.fishIdx, fish.fishLv, fish.fishLeng, fish.fishWeight, fish.battleTime, contestSpot: true))
         {
             return Reply.Refuse(IllegalCatch);
         }

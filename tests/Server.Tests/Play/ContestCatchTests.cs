@@ -156,6 +156,23 @@ public sealed class ContestCatchTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task A_contests_spot_is_fished_without_being_opened_and_stays_closed()
+    {
+        var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 1);
+        var fish = Fish(contest, 2);
+
+        var hook = await Client.SendAsync<Recv_1707>(1707, fish);
+        var landing = await Client.SendAsync<Recv_1702>(1702, fish);
+
+        Assert.Equal((1, 1), (hook.ret, landing.ret));
+        Assert.Equal(fish.fishWeight, landing.myScore);
+        Assert.Null(await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 1)));
+        // Outside the contest the spot is still closed to the player.
+        var outside = new Send_1305_1306 { mapNum = 1, fishIdx = fish.fishIdx, fishLv = fish.fishLv, fishLeng = fish.fishLeng, fishWeight = fish.fishWeight };
+        Assert.Equal(CatchHandlers.NoSuchFish, (await Client.SendAsync(1305, outside)).ret);
+    }
+
+    [Fact]
     public async Task A_fish_hooked_in_a_contest_is_not_landed_outside_it()
     {
         var contest = await ContestOfSeriesAsync(1);
