@@ -25,6 +25,7 @@ public static class PopupGallery
     public const string HowTo = "popup-gallery-howto";
     public const string Lesson = "tutorial-gallery";
     public const string LessonKorean = "tutorial-gallery-ko";
+    public const string LessonPages = "tutorial-gallery-pages";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -46,6 +47,7 @@ public static class PopupGallery
         scenes.Register(HowTo, w => Build(w, "KO", show: Shown.HowTo));
         scenes.Register(Lesson, w => Build(w, "EN", show: Shown.Lesson));
         scenes.Register(LessonKorean, w => Build(w, "KO", show: Shown.Lesson));
+        scenes.Register(LessonPages, w => Build(w, "EN", show: Shown.LessonPages));
     }
 
     private enum Shown
@@ -62,6 +64,7 @@ public static class PopupGallery
         Overlay,
         HowTo,
         Lesson,
+        LessonPages,
     }
 
     private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
@@ -149,6 +152,10 @@ public static class PopupGallery
                     return;
                 case Shown.Lesson:
                     ShowLesson();
+                    return;
+                case Shown.LessonPages:
+                    // The attack lesson's picture as the how-to shows it for tilt control.
+                    TutorialMgr.Instance.StartSettingTuto(11, bTilt: true);
                     return;
                 case Shown.Overlay:
                     SocialMgr.Instance.LogInGameCenter();
