@@ -501,4 +501,23 @@ public sealed class LessonFlowTests
         TapTalk(host);
         await WaitForStoredAsync(play, 2, lesson);
     }
+
+    [Fact]
+    public async Task A_cast_that_no_fish_takes_brings_the_lesson_on_where_to_cast()
+    {
+        await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n != 2), ReturningPlayer.NickName);
+        var host = play.Host;
+        host.WaitForLobby();
+        host.EnterSpot(0);
+        host.Step(2);
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => host.IsShown(UIMap.LostPanel + "/noMoreFish"), 12000, "the empty cast's fail panel");
+        Assert.False(Tutorial.IsPlayingTutorial());
+
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(2), Budget, "the empty cast's lesson");
+        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk");
+        Assert.Equal(VorneLocalize.GetString("TutoText_004"), TalkText(host));
+        TapTalk(host);
+        await WaitForStoredAsync(play, 2, 2);
+    }
 }
