@@ -36,7 +36,7 @@ public sealed partial class ServerMsgPopup
                 .Text(LongMessageText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.UpperCenter, TextWidth, 170).Top(84).Keep<Text>(out var body)
                 .Row(TimeRow, 10, TextAnchor.MiddleCenter, TextWidth, 32).Top(266).Keep(out var time)
                     .Icon("Clock", Icons.Clock, 24, UiTheme.InkSoft)
-                    .Text(TimeText, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 440, 32).Keep<Text>(out var timeLabel)
+                    .Text(TimeText, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 440, 32).Fit(vertical: false).Keep<Text>(out var timeLabel)
                 .End()
                 .IconButton(PopupNames.Close, Icons.Cross, popup.OnClickClose, ButtonKind.Negative).Top(14).Right(14)
                 .Row(NoticeButtons, 24, TextAnchor.MiddleCenter, TextWidth, UiTheme.ButtonHeight).Bottom(28).Keep(out var notice)
