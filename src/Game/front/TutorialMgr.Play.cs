@@ -327,6 +327,8 @@ public sealed partial class TutorialMgr
         goBtnObject = copy;
         goBtnSrc = source;
         source.SetActive(false);
+        _placedFor = (World.Screen.Width, World.Screen.Height);
+        _relayingOut = false;
         goButtonTouchEffect?.SetActive(showEffect);
     }
 
@@ -461,11 +463,33 @@ public sealed partial class TutorialMgr
         }
     }
 
+    /// <summary>The window size the copied control was last placed for.</summary>
+    private (int Width, int Height) _placedFor;
+
+    /// <summary>The hidden control is shown for one layout pass after a resize, to learn its new place.</summary>
+    private bool _relayingOut;
+
     protected override void LateUpdate()
     {
         // The framed element moves when the window is resized: the hole follows it.
         if (_shownMask is not null)
         {
+            if (goBtnSrc is { } source)
+            {
+                var size = (World.Screen.Width, World.Screen.Height);
+                if (_relayingOut)
+                {
+                    _relayingOut = false;
+                    source.SetActive(false);
+                }
+                else if (size != _placedFor)
+                {
+                    // Hidden, the control is not laid out: back for one pass under its copy, then read.
+                    _placedFor = size;
+                    _relayingOut = true;
+                    source.SetActive(true);
+                }
+            }
             PlaceMask();
             if (goBtnSrc is not null && goButton is not null && TryCanvasRect(goBtnSrc, out var centre, out _))
             {

@@ -269,7 +269,18 @@ public sealed class LessonFlowTests
         Assert.True(host.World.TryGetScreenRect(host.Find(TutorialMgr.MaskDownName), out var text));
         Assert.True(host.World.TryGetScreenRect(host.Find(Copy(UIMap.BoxButton)), out var button));
         Assert.InRange(text.X, 0, button.X);
+        // In another window the copy moves with the control it stands for.
+        host.Raw.ScreenWidth = 1024;
+        host.Raw.ScreenHeight = 768;
+        host.Step(4);
+        Assert.True(host.World.TryGetScreenRect(host.Find(Copy(UIMap.BoxButton)), out var moved));
         host.Tap(Copy(UIMap.BoxButton));
+        Assert.True(host.World.TryGetScreenRect(host.Find(UIMap.BoxButton), out var source));
+        Assert.Equal(source.Center.X, moved.Center.X, 1f);
+        Assert.Equal(source.Center.Y, moved.Center.Y, 1f);
+        host.Raw.ScreenWidth = 1280;
+        host.Raw.ScreenHeight = 720;
+        host.Step(4);
         Assert.True(host.IsShown(BoxSlot.MapPanelName));
         TapTalk(host);
 
