@@ -46,7 +46,9 @@ public static class SpotWindowBench
             Console.WriteLine($"{what} in the window, {label}: {game["meshes"]} meshes ({game["triangles"]} triangles), {game["texts"]} texts, {game["images"]} images shown, {game["targets"]} cameras into textures.");
             Console.WriteLine($"  game (with its server, as the App runs): {game["figures"]}; resident {game["rss"]} MB; at the end {game["state"]}");
             Console.WriteLine($"  bare Raylib-cs loop, same flags:          {bare["figures"]}; resident {bare["rss"]} MB");
-            Console.WriteLine($"  ratio of mean frame times {ratio:0.00} (goal at most 1.20); the game holds {above:0} MB above the bare loop and the server alone ({serverMb:0} MB).");
+            // The median is steadier than the mean on a shared machine, where a stall lands in one of the two runs only.
+            var medians = double.Parse(game["median"], CultureInfo.InvariantCulture) / double.Parse(bare["median"], CultureInfo.InvariantCulture);
+            Console.WriteLine($"  ratio of mean frame times {ratio:0.00} (goal at most 1.20), of medians {medians:0.00}; the game holds {above:0} MB above the bare loop and the server alone ({serverMb:0} MB).");
         }
         return 0;
     }
@@ -211,7 +213,7 @@ public static class SpotWindowBench
         UnloadMesh(water);
         UnloadShader(shader);
         CloseWindow();
-        Console.WriteLine(ResultMark + Line(("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("rss", Num(rss))));
+        Console.WriteLine(ResultMark + Line(("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(rss))));
         return 0;
     }
 
@@ -251,7 +253,7 @@ public static class SpotWindowBench
             Console.Error.WriteLine("No frames were measured.");
             return 1;
         }
-        Console.WriteLine(ResultMark + Line([("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("rss", Num(probe.ResidentMegabytes)), .. extra]));
+        Console.WriteLine(ResultMark + Line([("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(probe.ResidentMegabytes)), .. extra]));
         return 0;
     }
 
