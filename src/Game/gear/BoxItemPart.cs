@@ -42,7 +42,7 @@ public sealed class BoxItemPart : Component
         {
             if (type == 2)
             {
-                SetPicture(AvatarCardAtlas, "card_avatar_" + idx);
+                SetPicture(AvatarCardAtlas, "card_avatar_" + idx, CardPictureKind.Avatar, gearIdx);
                 name = VorneLocalize.GetString("avatarname_" + idx);
                 var have = data.AvatarPieceCount(gearIdx);
                 var need = data.AvatarNeedPieceCount(gearIdx);
@@ -61,7 +61,7 @@ public sealed class BoxItemPart : Component
             else
             {
                 var reel = type == 0;
-                SetPicture(reel ? ReelCardAtlas : FloatCardAtlas, (reel ? "card_reel_" : "card_float_") + idx);
+                SetPicture(reel ? ReelCardAtlas : FloatCardAtlas, (reel ? "card_reel_" : "card_float_") + idx, reel ? CardPictureKind.Reel : CardPictureKind.Float, gearIdx);
                 name = VorneLocalize.GetString((reel ? "reelname_" : "floatname_") + idx);
                 var user = data.userData;
                 var level = At(reel ? user?.reel_level : user?.float_level, gearIdx);
@@ -103,13 +103,36 @@ public sealed class BoxItemPart : Component
 
     private static int At(int[]? values, int index) => values is not null && index >= 0 && index < values.Length ? values[index] : 0;
 
-    private void SetPicture(SpriteAtlas? atlas, string sprite)
+    /// <summary>The drawn picture that stands in for a card sprite the atlases lack.</summary>
+    public const string PictureName = "Picture";
+
+    private void SetPicture(SpriteAtlas? atlas, string sprite, CardPictureKind kind, int index)
     {
-        if (imgCard is not null)
+        if (imgCard is null)
         {
-            imgCard.Sprite = atlas?.GetSprite(sprite);
-            imgCard.GameObject.SetActive(imgCard.Sprite is not null);
+            return;
         }
+        imgCard.Sprite = atlas?.GetSprite(sprite);
+        imgCard.GameObject.SetActive(imgCard.Sprite is not null);
+        var card = imgCard.GameObject.Transform.Parent!.GameObject;
+        foreach (var child in card.Transform.Children)
+        {
+            if (child.GameObject.Name == PictureName)
+            {
+                child.GameObject.SetActive(false);
+                GameObject.Destroy(child.GameObject);
+            }
+        }
+        card.Transform.Find("Frame")?.GameObject.SetActive(imgCard.Sprite is not null);
+        if (imgCard.Sprite is not null)
+        {
+            return;
+        }
+        // The item's own picture (the gear and avatar screens draw the same) in the card sprite's place.
+        var place = imgCard.RectTransform;
+        var picture = CardPictures.Draw(new UiBuilder(card), PictureName, kind, index, place.SizeDelta.X).GetComponent<RectTransform>()!;
+        (picture.AnchorMin, picture.AnchorMax, picture.Pivot, picture.AnchoredPosition) = (place.AnchorMin, place.AnchorMax, place.Pivot, place.AnchoredPosition);
+        picture.Transform.SetSiblingIndex(place.Transform.GetSiblingIndex() + 1);
     }
 
     /// <summary>Sized, not filled: the fraction of the full width, at most all of it.</summary>

@@ -87,6 +87,25 @@ public sealed class BoxOpenResultPopupTests : IDisposable
         Assert.Equal("x" + part.realGetPart, card.txtCountCard!.Value);
     }
 
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 2)]
+    [InlineData(2, 4)]
+    public void A_piece_card_shows_its_items_own_picture_in_place_of_the_blank_frame_and_a_second_reveal_replaces_it(int type, int index)
+    {
+        Reveal.ShowPopup(List(parts: [Part(type, index, 1, 1)]), 1, null);
+        _game.Host.Step(2);
+        Reveal.ShowPopup(List(parts: [Part(type, index + 1, 1, 1)]), 1, null);
+        _game.Host.Step(2);
+
+        var card = Reveal.boxItemsPart[0].GameObject.Transform;
+        var pictures = card.Children.Where(c => c.GameObject.Name == BoxItemPart.PictureName && c.GameObject.ActiveSelf).ToList();
+        var picture = Assert.Single(pictures);
+        var back = picture.Find("Back")!.GameObject.GetComponent<Shoal.Engine.UI.Image>()!;
+        Assert.Equal(CardPictures.ColourOf(index + 1).WithAlpha(0.18f), back.Color);
+        Assert.False(card.Find("Frame")!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_new_piece_shows_neither_other_mark_and_a_piece_past_the_table_writes_nothing()
     {
