@@ -70,7 +70,7 @@ public sealed class TextFitTests
     }
 
     [Fact]
-    public async Task In_every_language_the_box_slots_and_the_nickname_box_upgrade_and_quit_popups_fit_their_boxes_without_cut_words()
+    public async Task In_every_language_the_box_slots_and_the_nickname_box_upgrade_quit_and_game_flow_popups_fit_their_boxes_without_cut_words()
     {
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
@@ -128,6 +128,13 @@ public sealed class TextFitTests
             Check(host, key + ", a box's information", faults);
             host.PressKey(Key.Escape);
             host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), 120, "the information's close");
+
+            // The game-flow popup, as the lobby opens it once the third spot is open.
+            GameMgr.Popup!.gameFlowPopup!.Open();
+            host.StepUntil(() => GameMgr.Popup.gameFlowPopup.IsFinishAni, 240, "the game-flow popup");
+            Check(host, key + ", the game-flow popup", faults);
+            host.PressKey(Key.Escape);
+            host.StepUntil(() => !GameMgr.Popup.gameFlowPopup.GameObject.ActiveSelf, 240, "the game-flow popup's close");
         }
         Assert.True(_checked > 500, $"Only {_checked} texts were checked.");
         Assert.True(faults.Count == 0, "Texts that do not fit:\n" + string.Join("\n", faults.Distinct()));
