@@ -67,13 +67,19 @@ internal sealed partial class UiRenderer
         if (g.OutsideMask && item.HasHole)
         {
             // Around the hole: up to four bands, each clipped as the item is.
-            var hole = canvas.CanvasToScreen(item.Hole);
+            // The hole's edges are snapped to whole pixels, so the bands meet without a shared
+            // row drawn twice (a darker line across the window) or a row left out.
+            var screenHole = canvas.CanvasToScreen(item.Hole);
+            var x0 = MathF.Round(screenHole.X);
+            var y0 = MathF.Round(screenHole.Y);
+            var x1 = MathF.Round(screenHole.X + screenHole.Width);
+            var y1 = MathF.Round(screenHole.Y + screenHole.Height);
             var sw = world.Screen.Width;
             var sh = world.Screen.Height;
-            DrawClipped(canvas, item, frame, colour, new Rectangle(0, 0, sw, hole.Y));
-            DrawClipped(canvas, item, frame, colour, new Rectangle(0, hole.Y + hole.Height, sw, sh));
-            DrawClipped(canvas, item, frame, colour, new Rectangle(0, hole.Y, hole.X, hole.Height));
-            DrawClipped(canvas, item, frame, colour, new Rectangle(hole.X + hole.Width, hole.Y, sw, hole.Height));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(0, 0, sw, y0));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(0, y1, sw, sh - y1));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(0, y0, x0, y1 - y0));
+            DrawClipped(canvas, item, frame, colour, new Rectangle(x1, y0, sw - x1, y1 - y0));
             return;
         }
         DrawClipped(canvas, item, frame, colour, null);
@@ -139,7 +145,10 @@ internal sealed partial class UiRenderer
         {
             EndScissorMode();
         }
-        BeginScissorMode((int)MathF.Floor(v.X), (int)MathF.Floor(v.Y), (int)MathF.Ceiling(v.Width), (int)MathF.Ceiling(v.Height));
+        // Every pixel the box touches, from its floored near edges to its ceiled far ones.
+        var sx = (int)MathF.Floor(v.X);
+        var sy = (int)MathF.Floor(v.Y);
+        BeginScissorMode(sx, sy, (int)MathF.Ceiling(v.X + v.Width) - sx, (int)MathF.Ceiling(v.Y + v.Height) - sy);
         _scissor = v;
         _scissorOn = true;
     }
