@@ -35,6 +35,19 @@ public sealed class TextLayoutTests
         Assert.Equal(["こんに", "ちは世", "界"], LinesOf(text, layout));
     }
 
+    [Theory]
+    [InlineData("こんにちは。世界")]
+    [InlineData("釣りをしよう、魚")]
+    [InlineData("ボックスをゲット")]
+    public void Japanese_never_starts_a_line_with_a_closing_mark_or_a_small_kana(string text)
+    {
+        var glyph = Lay("こ", float.PositiveInfinity).Width;
+        var layout = Lay(text, (glyph * 5) + 1);
+        var lines = LinesOf(text, layout);
+        Assert.True(lines.Length > 1);
+        Assert.All(lines.Skip(1), line => Assert.False(TextLayout.NoLineStart(line[0]), $"a line starts with {line[0]}"));
+    }
+
     [Fact]
     public void Korean_breaks_at_the_spaces_between_its_words_not_inside_a_word()
     {

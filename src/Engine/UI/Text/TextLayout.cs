@@ -76,6 +76,11 @@ public sealed class TextLayout
             {
                 var cut = breakAt > lineStart ? breakAt : Glyphs.Count;
                 CutWord |= breakAt <= lineStart;
+                // A closing mark or small kana takes the character before it to the next line.
+                if (NoLineStart(cut < Glyphs.Count ? Glyphs[cut].Codepoint : cp) && cut - 1 > lineStart && BreaksAnywhere(Glyphs[cut - 1].Codepoint))
+                {
+                    cut--;
+                }
                 EndLine(lineStart, cut, lineChar);
                 var shift = cut < Glyphs.Count ? Glyphs[cut].X : x;
                 for (var k = cut; k < Glyphs.Count; k++)
@@ -146,6 +151,14 @@ public sealed class TextLayout
 
     /// <summary>Lines may break between any two of these: Han, kana and full-width forms, not Hangul.</summary>
     public static bool BreaksAnywhere(int cp) => IsWide(cp) && !IsHangul(cp);
+
+    /// <summary>Closing marks, small kana and the long-vowel mark: Japanese and Chinese never start a line with one.</summary>
+    public static bool NoLineStart(int cp) => cp switch
+    {
+        '、' or '。' or '，' or '．' or '・' or '：' or '；' or '？' or '！' or '）' or '」' or '』' or '】' or '〕' or '〉' or '》' or 'ー' or '々' => true,
+        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' => true,
+        _ => false,
+    };
 
     /// <summary>Hangul syllables and jamo.</summary>
     public static bool IsHangul(int cp) =>
