@@ -31,6 +31,21 @@ public sealed class ServicePromptViewTests
         return (host, answers);
     }
 
+    /// <summary>
+    /// The provider answers from its own thread: waits for the answer in time, not in frames, which
+    /// a loaded machine can run through before that thread is scheduled.
+    /// </summary>
+    private static void WaitForAnswer(HeadlessHost host, List<bool> answers)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (answers.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            host.Step(1);
+            Thread.Sleep(1);
+        }
+        host.Step(4);
+    }
+
     [Theory]
     [InlineData("google", "Choose a Google account", "Mina Park")]
     [InlineData("facebook", "Continue with Facebook", "Ana Costa")]
@@ -44,7 +59,7 @@ public sealed class ServicePromptViewTests
         Assert.StartsWith(name, host.Find<Text>(ServicePromptView.AccountName(0) + "/Label").Value);
 
         host.Tap(ServicePromptView.AccountName(0));
-        host.Step(4);
+        WaitForAnswer(host, answers);
 
         Assert.Equal([true], answers);
         Assert.True(SocialMgr.Instance.IsSignIn);
@@ -60,7 +75,7 @@ public sealed class ServicePromptViewTests
         using var _ = host;
 
         host.Tap(button);
-        host.Step(4);
+        WaitForAnswer(host, answers);
 
         Assert.Equal([false], answers);
         Assert.False(SocialMgr.Instance.IsSignIn);
