@@ -77,6 +77,11 @@ public static class BoxGallery
 
         private bool _shown;
 
+        /// <summary>The frame of the map view at which its refused checks are ended by hand.</summary>
+        private const int ChecksEndAt = 30;
+
+        private int _mapFrames;
+
         protected override void Start()
         {
             VorneLocalize.ChangeLang(Language);
@@ -116,6 +121,8 @@ public static class BoxGallery
                 return;
             }
             _shown = true;
+            // The slot panel, not the first lesson that a new spot would start.
+            TutorialMgr.Instance.EnableTutorial = false;
             var data = GameMgr.GameData!;
             data.CountPerBox = 5;
             data.mapInfoDataList!.data![0].fishingCnt = 5;
@@ -133,6 +140,16 @@ public static class BoxGallery
             if (What == Shown.Map)
             {
                 ShowMap();
+                // Without a login the pre-cast checks' requests are refused and the spot's intro
+                // card waits for them: neither is what this shows.
+                GameMgr.Popup?.commonPopup?.GameObject.SetActive(false);
+                if (UIMgr.Instance.GetUIMap()?.mUiCasting is { } casting && ++_mapFrames == ChecksEndAt)
+                {
+                    casting.goOpeningSpot?.SetActive(false);
+                    casting.EndCheckCasting();
+                    casting.baitCard?.SetInfo(MapBaitInfoCard.SpotBait(0));
+                    casting.baitCard?.goBaitItem?.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                }
                 return;
             }
             if (_shown || UIMgr.Instance.GetUILobby() is not { IsInit: true })
