@@ -22,6 +22,20 @@ internal static class LoginSnapshot
     /// <summary>Where a badge off the board stands.</summary>
     public const float OffBoard = -1f;
 
+    /// <summary>The player's balances as the login and the balance sync both send them.</summary>
+    public static Recv_1201_1_Data Balances(PlayerProfile profile) => new()
+    {
+        gold = profile.Gold,
+        jewel = profile.Jewel,
+        nut = profile.Nut,
+        fiber = profile.Fiber,
+        material = profile.Material,
+        nextBox = profile.NextBox,
+        fishingPt = profile.FishingPt,
+        wFishingPt = profile.WeeklyFishingPt,
+        premiumTime = profile.PremiumTime,
+    };
+
     public static Recv_1212 Build(PacketContext context)
     {
         var id = context.RequirePlayer().Id;
@@ -33,21 +47,7 @@ internal static class LoginSnapshot
         return new Recv_1212
         {
             ret = ResultCodes.Success,
-            data1 =
-            [
-                new Recv_1201_1_Data
-                {
-                    gold = profile.Gold,
-                    jewel = profile.Jewel,
-                    nut = profile.Nut,
-                    fiber = profile.Fiber,
-                    material = profile.Material,
-                    nextBox = profile.NextBox,
-                    fishingPt = profile.FishingPt,
-                    wFishingPt = profile.WeeklyFishingPt,
-                    premiumTime = profile.PremiumTime,
-                },
-            ],
+            data1 = [Balances(profile)],
             data2 =
             [
                 new Recv_1201_2_Data

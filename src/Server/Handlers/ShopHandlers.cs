@@ -281,21 +281,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         return new Recv_1201_1
         {
             ret = ResultCodes.Success,
-            data =
-            [
-                new Recv_1201_1_Data
-                {
-                    gold = profile.Gold,
-                    jewel = profile.Jewel,
-                    nut = profile.Nut,
-                    fiber = profile.Fiber,
-                    material = profile.Material,
-                    nextBox = profile.NextBox,
-                    fishingPt = profile.FishingPt,
-                    wFishingPt = profile.WeeklyFishingPt,
-                    premiumTime = profile.PremiumTime,
-                },
-            ],
+            data = [LoginSnapshot.Balances(profile)],
         };
     }
 }
