@@ -16,15 +16,9 @@ public sealed class BadgeHookFlowTests
     /// <summary>The equipped badges' level: each type's bonus differs from level to level.</summary>
     private const int Level = 4;
 
-    private const int Budget = 1500;
-
-    private static readonly Vector2 Water = new(640, 420);
-
     private static MapSceneMgr Map => MapSceneMgr.Current!;
 
     private static BattleData Fish => Map.battleData!;
-
-    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
 
     /// <summary>The badge types of a combination, by its number.</summary>
     private static int[] BadgesOf(int combination)
@@ -50,19 +44,6 @@ public sealed class BadgeHookFlowTests
     }
 
     private static float Trunc3(float x) => MathF.Floor(x * 1000f) / 1000f;
-
-    private static void CastAndHook(Shoal.Engine.HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
-        host.WaitForPreCast();
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
-        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
-    }
 
     [Theory]
     [InlineData(0)]
@@ -90,7 +71,7 @@ public sealed class BadgeHookFlowTests
         var data = GameMgr.GameData!;
         Assert.Equal(types.Length, GameMgr.Instance.missionMgr!.GetEquipBadgeCount());
         host.EnterSpot(0);
-        CastAndHook(host);
+        host.CastAndHook();
 
         // The combination that takes the most badges is found first: 70009's five make 70000, 70001 and 70006 too.
         Assert.Equal(combination, Fish.badgeCombinationNum);

@@ -63,28 +63,6 @@ public sealed class CastScreenLookTests
         host.Step(3);
     }
 
-    /// <summary>The angler's head, projected through the spot's camera.</summary>
-    private static ScreenRect HeadOnScreen()
-    {
-        var angler = MapSceneMgr.Current!.mAvatarMgr!.goAvatar!.Transform;
-        var camera = Camera.Main!;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var x in new[] { -0.24f, 0.24f })
-        {
-            foreach (var y in new[] { 1.46f, 1.86f })
-            {
-                foreach (var z in new[] { -0.24f, 0.24f })
-                {
-                    var s = camera.WorldToScreenPoint(angler.TransformPoint(new Vector3(x, y, z)));
-                    min = Vector2.Min(min, new Vector2(s.X, s.Y));
-                    max = Vector2.Max(max, new Vector2(s.X, s.Y));
-                }
-            }
-        }
-        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-    }
-
     [Fact]
     public async Task The_bait_card_keeps_its_parts_apart_and_the_speech_bubble_leaves_the_angler_in_view()
     {
@@ -110,7 +88,7 @@ public sealed class CastScreenLookTests
                 ("its third stat", InkOf(host, card + "Stats/txtStat3")),
                 ("its count", RectOf(host, card + "txtCapability")));
             var bubble = RectOf(host, UIMap.CastingPanel + "/" + UICasting.Speech);
-            var head = HeadOnScreen();
+            var head = AnglerOnScreen.Head(MapSceneMgr.Current!.mAvatarMgr!.goAvatar!.Transform);
             Assert.False(Overlap(bubble, head), $"at {w}x{h} the speech bubble {bubble} covers the angler's head {head}");
         }
 

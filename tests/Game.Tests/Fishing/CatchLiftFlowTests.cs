@@ -9,27 +9,9 @@ namespace Shoal.Game.Tests.Fishing;
 [Collection(WorldCollection.Name)]
 public sealed class CatchLiftFlowTests
 {
-    private const int Budget = 1500;
     private const int FightBudget = 9000;
 
-    private static readonly Vector2 Water = new(640, 420);
-
     private static MapSceneMgr Map => MapSceneMgr.Current!;
-
-    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
-
-    private static void CastAndHook(HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
-        host.WaitForPreCast();
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
-        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
-    }
 
     /// <summary>How far the camera's view is from a point, in degrees off its axis.</summary>
     private static float DegreesOffView(CamMnager cam, Vector3 point)
@@ -45,7 +27,7 @@ public sealed class CatchLiftFlowTests
             PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f)));
         var host = play.Host;
         host.EnterSpot(0);
-        CastAndHook(host);
+        host.CastAndHook();
         // One reeling tick beats it; the screen then reels it in to the catch point.
         Map.battleData!.fish_hp = 0.5f;
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Result, FightBudget, "the fish reeled in");

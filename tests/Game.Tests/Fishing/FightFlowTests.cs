@@ -30,7 +30,7 @@ public sealed class FightFlowTests
         host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         host.Tap(UITitle.Guest);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        CastAndHook(host);
+        host.CastAndHook();
         return play;
     }
 
@@ -43,21 +43,8 @@ public sealed class FightFlowTests
             PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f));
         });
         play.Host.EnterSpot(1);
-        CastAndHook(play.Host);
+        play.Host.CastAndHook();
         return play;
-    }
-
-    private static void CastAndHook(Shoal.Engine.HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
-        host.WaitForPreCast();
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
-        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
     }
 
     /// <summary>One frame of a careful angler: reel while the line is slack enough, let go when it sings.</summary>

@@ -59,7 +59,7 @@ public sealed class ScreenLookTests
             host.Raw.ScreenWidth = width;
             host.Raw.ScreenHeight = height;
             host.Step(60);
-            var head = HeadOnScreen(host);
+            var head = AnglerOnScreen.Head(host.Find("LobbyAngler").Transform);
             foreach (var arrow in new[] { UIStart.Left, UIStart.Right })
             {
                 var r = RectOf(host, arrow);
@@ -75,28 +75,6 @@ public sealed class ScreenLookTests
         var lockIcon = RectOf(host, UIStart.StartMask + "/Lock");
         Assert.True(label.Width > 0);
         Assert.False(Overlap(label, lockIcon), $"the lock {lockIcon} covers the label {label}");
-    }
-
-    /// <summary>The angler's head and hat, projected through the lobby's camera.</summary>
-    private static ScreenRect HeadOnScreen(HeadlessHost host)
-    {
-        var angler = host.Find("LobbyAngler").Transform;
-        var camera = Camera.Main!;
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var x in new[] { -0.24f, 0.24f })
-        {
-            foreach (var y in new[] { 1.46f, 1.86f })
-            {
-                foreach (var z in new[] { -0.24f, 0.24f })
-                {
-                    var s = camera.WorldToScreenPoint(angler.TransformPoint(new Vector3(x, y, z)));
-                    min = Vector2.Min(min, new Vector2(s.X, s.Y));
-                    max = Vector2.Max(max, new Vector2(s.X, s.Y));
-                }
-            }
-        }
-        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     [Fact]
