@@ -167,10 +167,12 @@ public static class BoxGallery
                     common.boxInfo!.ShowBoxInfo(1);
                     break;
                 case Shown.Reveal:
-                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(SampleReward(), 2, null);
+                    var reward = SampleReward();
+                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(reward, 2, null, GameMgr.GameData!.ApplyBoxReward(reward));
                     break;
                 case Shown.Total:
-                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(SampleReward());
+                    var total = SampleReward();
+                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(total, GameMgr.GameData!.ApplyBoxReward(total));
                     break;
             }
         }

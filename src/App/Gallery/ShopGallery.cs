@@ -171,7 +171,8 @@ public static class ShopGallery
                     _scrollTo = View == "-middle" ? 0.5f : View == "-daily" ? 0.25f : 0f;
                     break;
                 case "-buy":
-                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(BoughtBox(), 105, null);
+                    var bought = BoughtBox();
+                    GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(bought, 105, null, GameMgr.GameData!.ApplyBoxReward(bought));
                     break;
                 case "-running":
                     // A ticket bought three days ago, with four days to run: the block and the popup count it down.

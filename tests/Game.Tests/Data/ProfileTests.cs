@@ -44,7 +44,7 @@ public sealed class ProfileTests : IDisposable
     }
 
     [Fact]
-    public void Writing_gold_jewels_level_or_nickname_refreshes_every_top_bar_shown_or_hidden()
+    public void Writing_gold_jewels_level_or_nickname_refreshes_every_shown_top_bar_and_a_hidden_one_when_it_shows()
     {
         var shown = Bar("TopA", true);
         var hidden = Bar("TopB", false);
@@ -53,6 +53,8 @@ public sealed class ProfileTests : IDisposable
         Data.Jewel = 67;
         Data.UserLevel = 8;
         Data.NickName = "Skipper";
+        hidden.GameObject.SetActive(true);
+        _host.Step(1);
 
         foreach (var top in new[] { shown, hidden })
         {
@@ -64,6 +66,27 @@ public sealed class ProfileTests : IDisposable
 
         Data.NickName = "-1";
         Assert.Equal(VorneLocalize.GetString("noname"), shown.txtNickname!.Value);
+    }
+
+    [Fact]
+    public void A_reply_applied_raises_one_profile_change_and_a_bar_hidden_meanwhile_is_not_written_until_it_shows()
+    {
+        var shown = Bar("TopA", true);
+        var hidden = Bar("TopB", true);
+        _host.Step(1);
+        hidden.GameObject.SetActive(false);
+        var changes = 0;
+        Data.ProfileChanged += () => changes++;
+
+        Data.ApplyUserInfo(new Protocol.Recv_1201_1_Data { gold = 900, jewel = 12, nut = 3, fiber = 4, material = 5, nextBox = 2, premiumTime = 77 });
+
+        Assert.Equal(1, changes);
+        var p = Data.userData!;
+        Assert.Equal((900, 12, 3, 4, 5, 2, 77L), (p.coin, p.jewel, p.material_rod, p.material_glove, p.material_all, p.next_box_kind, p.premiumTime));
+        Assert.Equal(("900", "12"), (shown.txtCoin!.Value, shown.txtJewel!.Value));
+        Assert.NotEqual("900", hidden.txtCoin!.Value);
+        hidden.GameObject.SetActive(true);
+        Assert.Equal(("900", "12"), (hidden.txtCoin!.Value, hidden.txtJewel!.Value));
     }
 
     [Fact]

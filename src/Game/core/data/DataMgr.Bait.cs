@@ -30,11 +30,31 @@ public sealed partial class DataMgr
     /// <summary>After the bait upgrade reply: the new gold and the bait's new level.</summary>
     public void UpgradeBait(int myGold, int b, int level)
     {
-        Coin = myGold;
         if (Baits is { } baits && b >= 0 && b < baits.Count)
         {
             baits[b].level = level;
         }
+        ApplyGold(myGold);
+    }
+
+    /// <summary>The bait spent on a cast: how many are left. False for a bait that is no row of the table, which writes nothing.</summary>
+    public bool ApplyBaitUsed(Recv_1301_1302 reply) => SetBaitCount(reply.lureIdx, reply.lureCnt);
+
+    /// <summary>Baits bought: the gold left and the bait's new count.</summary>
+    public void ApplyBaitBought(Recv_1303 reply)
+    {
+        SetBaitCount(reply.lureIdx, reply.lureCnt);
+        ApplyGold(reply.myGold);
+    }
+
+    private bool SetBaitCount(int b, int count)
+    {
+        if (Baits is not { } baits || b < 0 || b >= baits.Count)
+        {
+            return false;
+        }
+        baits[b].ownCount = count;
+        return true;
     }
 
     /// <summary>After the equip reply: the spot's bait.</summary>

@@ -155,7 +155,7 @@ public sealed partial class DataMgr
         Neighbours.CloseBoxInfo();
         var kind = Slot(reply.boxNum)?.kind ?? 0;
         EndGetBoxReward(reply.boxNum);
-        Neighbours.ShowBoxOpenResult(reply, kind);
+        Neighbours.ShowBoxOpenResult(reply, kind, ApplyBoxReward(reply));
         SyncBoxData();
         Neighbours.CheckAchivementOpenBox();
     }

@@ -138,6 +138,30 @@ public sealed partial class DataMgr
         }
     }
 
+    /// <summary>The <c>gearType</c> of the equip request: a reel, a float, an avatar.</summary>
+    public const int EquipReel = 1;
+    public const int EquipFloat = 2;
+    public const int EquipAvatar = 3;
+
+    /// <summary>The item now equipped, of the kind the request named; an avatar shows on every top bar.</summary>
+    public void ApplyEquip(int gearType, Recv_1405 reply)
+    {
+        var p = Profile;
+        switch (gearType)
+        {
+            case EquipReel:
+                p.reel_equip_index = reply.gearNum;
+                break;
+            case EquipFloat:
+                p.float_equip_index = reply.gearNum;
+                break;
+            case EquipAvatar:
+                p.avatar_equip_index = reply.gearNum;
+                ChangeAvatar();
+                break;
+        }
+    }
+
     private static readonly int[] GearRefusals = [PacketRefusals.ShortOfGold, PacketRefusals.ShortOfMaterials, PacketRefusals.AtTopLevel];
 
     /// <summary>Applies an accepted reel or float step; true once applied.</summary>
@@ -150,7 +174,7 @@ public sealed partial class DataMgr
             pieces[piece.gearNum] = piece.myMaterial;
         }
 
-        Coin = piece.myGold;
+        ApplyGold(piece.myGold);
         return true;
     }
 
@@ -168,10 +192,10 @@ public sealed partial class DataMgr
             Profile.gloveLevel = gear.gearLv;
         }
 
-        Coin = gear.myGold;
         Profile.material_rod = gear.myNut;
         Profile.material_glove = gear.myFiber;
         Profile.material_all = gear.myMaterial;
+        ApplyGold(gear.myGold);
         return true;
     }
 

@@ -112,19 +112,31 @@ public sealed partial class DataMgr
     public void ApplyFirstSpot(Recv_1300 reply) => ApplySpotEntry(0, reply);
 
     /// <summary>The reply to entering a spot: its bait and catch count, the catches per box and the bottle chances.</summary>
-    public void ApplySpotEntry(int spot, Recv_1300 reply)
+    public void ApplySpotEntry(int spot, Recv_1300 reply) =>
+        ApplyEntry(spot, reply.fishingCnt, reply.lureUse, reply.maxFishingCnt, reply.eventMaxFishingCnt,
+            (int)MathF.Round(reply.autoMissionRatio * 10, MidpointRounding.ToEven),
+            (int)MathF.Round(reply.eventAutoMissionRatio * 10, MidpointRounding.ToEven));
+
+    /// <summary>Catches per box in a contest, whatever the spot's own count.</summary>
+    public const int ContestCatchesPerBox = 5;
+
+    /// <summary>The reply to entering a contest's spot: its bait, an empty gauge of the contest's size and no bottles.</summary>
+    public void ApplyContestEntry(int spot, Recv_1701 reply) =>
+        ApplyEntry(spot, 0, reply.lureUse, ContestCatchesPerBox, ContestCatchesPerBox, 0, 0);
+
+    private void ApplyEntry(int spot, int caught, int bait, int perBox, int perBoxEvent, int bottles, int bottlesEvent)
     {
         if (mapInfoDataList?.data is { } spots && spot >= 0 && spot < spots.Count)
         {
-            spots[spot].fishingCnt = reply.fishingCnt;
-            spots[spot].equip_bait_index = reply.lureUse;
+            spots[spot].fishingCnt = caught;
+            spots[spot].equip_bait_index = bait;
         }
-        CountPerBox = reply.maxFishingCnt;
-        CountPerBox_Event = reply.eventMaxFishingCnt;
+        CountPerBox = perBox;
+        CountPerBox_Event = perBoxEvent;
         if (GameMgr.Instance.missionMgr is { } missions)
         {
-            missions.autoMissionRatio = (int)MathF.Round(reply.autoMissionRatio * 10, MidpointRounding.ToEven);
-            missions.autoMissionRatio_Event = (int)MathF.Round(reply.eventAutoMissionRatio * 10, MidpointRounding.ToEven);
+            missions.autoMissionRatio = bottles;
+            missions.autoMissionRatio_Event = bottlesEvent;
         }
     }
 }

@@ -103,11 +103,9 @@ public sealed partial class DataMgr
             }
         }
 
-        /// <summary>
-        /// The reward reveal: it shows the reward list and writes the new balances, materials
-        /// and pieces into the profile.
-        /// </summary>
-        public static void ShowBoxOpenResult(Recv_1402 reward, int boxKind) => GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reward, boxKind, null);
+        /// <summary>The reward reveal shows the list written; the flags mark its first pieces.</summary>
+        public static void ShowBoxOpenResult(Recv_1402 reward, int boxKind, bool[] newParts) =>
+            GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reward, boxKind, null, newParts);
 
         /// <summary>The pre-cast screen plays its box-taken animation.</summary>
         public static void CastingGetBox() => UIMgr.Instance.GetUIMap()?.mUiCasting?.GetBox();

@@ -11,6 +11,13 @@ public sealed partial class DataMgr
 
     public UserData? userData;
 
+    /// <summary>
+    /// Raised on the main thread after the player's profile changed (gold, jewels, level, nickname,
+    /// materials, the equipped avatar): the screens that show it listen while they are shown and
+    /// read it afresh. A reply's changes raise it once.
+    /// </summary>
+    public event Action? ProfileChanged;
+
     private UserData Profile => userData ??= new UserData();
 
     public string NickName
@@ -19,7 +26,7 @@ public sealed partial class DataMgr
         set
         {
             Profile.nickName = value;
-            ForEachTopInfo(static (top, data) => top.UpdateNickname(data.nickName));
+            ProfileChanged?.Invoke();
         }
     }
 
@@ -58,7 +65,7 @@ public sealed partial class DataMgr
         set
         {
             Profile.coin = value;
-            ForEachTopInfo(static (top, data) => top.UpdateCoin(data.coin));
+            ProfileChanged?.Invoke();
         }
     }
 
@@ -68,7 +75,7 @@ public sealed partial class DataMgr
         set
         {
             Profile.jewel = value;
-            ForEachTopInfo(static (top, data) => top.UpdateJewel(data.jewel));
+            ProfileChanged?.Invoke();
         }
     }
 
@@ -78,7 +85,7 @@ public sealed partial class DataMgr
         set
         {
             Profile.level = value;
-            ForEachTopInfo(static (top, data) => top.UpdateLevel(data.level));
+            ProfileChanged?.Invoke();
         }
     }
 
@@ -127,22 +134,6 @@ public sealed partial class DataMgr
     public void ChangeAvatar()
     {
         Neighbours.BattleUpdateProfile(Profile.avatar_equip_index);
-        ForEachTopInfo(static (top, data) => top.UpdateProfile(data.avatar_equip_index));
-    }
-
-    private readonly List<TopInfo> topInfos = [];
-
-    /// <summary>Every top bar in the loaded scenes, shown or hidden, at this moment.</summary>
-    private void ForEachTopInfo(Action<TopInfo, UserData> update)
-    {
-        topInfos.Clear();
-        World.FindObjectsOfType(topInfos, includeInactive: true);
-        var data = Profile;
-        foreach (var top in topInfos)
-        {
-            update(top, data);
-        }
-
-        topInfos.Clear();
+        ProfileChanged?.Invoke();
     }
 }

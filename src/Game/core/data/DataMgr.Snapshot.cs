@@ -14,13 +14,7 @@ public sealed partial class DataMgr
         var user = userData ??= new UserData();
         if (reply.data1 is [var profile, ..])
         {
-            Coin = profile.gold;
-            Jewel = profile.jewel;
-            user.material_rod = profile.nut;
-            user.material_glove = profile.fiber;
-            user.material_all = profile.material;
-            user.next_box_kind = profile.nextBox;
-            user.premiumTime = profile.premiumTime;
+            ApplyUserInfo(profile);
         }
         if (reply.data2 is [var gear, ..])
         {

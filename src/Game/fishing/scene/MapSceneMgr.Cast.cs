@@ -48,11 +48,13 @@ public sealed partial class MapSceneMgr
 
     public void onReturnUseBait(Recv_1301_1302 reply)
     {
+        // The bait is spent on the server whether or not the spot is still loaded.
+        var known = GameMgr.GameData?.ApplyBaitUsed(reply) ?? false;
         if (!this.IsAlive())
         {
             return;
         }
-        if (GameMgr.GameData?.baitDataList?.data is not { } baits || reply.lureIdx < 0 || reply.lureIdx >= baits.Count)
+        if (!known)
         {
             // A bait that is no row of the table is ignored; the cast goes on without one rather
             // than waiting for a throw that never comes.
@@ -60,7 +62,6 @@ public sealed partial class MapSceneMgr
             IsEndBaitAni = true;
             return;
         }
-        baits[reply.lureIdx].ownCount = reply.lureCnt;
         battleData!.use_bait_index = reply.lureIdx;
         mUIMap?.mUiCasting?.UseBait(reply.lureIdx);
         goUseBaitAni?.SetActive(true);

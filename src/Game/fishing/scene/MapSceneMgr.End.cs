@@ -114,11 +114,12 @@ public sealed partial class MapSceneMgr
 
     public void onReturnSellFish(Recv_1308 reply)
     {
+        // The sale is the server's whether or not the spot is still loaded.
+        GameMgr.GameData?.ApplySale(reply);
         if (!this.IsAlive())
         {
             return;
         }
-        GameMgr.GameData!.Coin = reply.myGold;
         if (battleData!.isSellAfterAD)
         {
             mUIMap?.uiSushi?.Open(battleData.fish_price * 2);

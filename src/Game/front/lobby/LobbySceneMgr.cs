@@ -13,9 +13,6 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
     /// <summary>Plays the cover's "FadeIn" and "GoMap" clips.</summary>
     public AnimationEvent? mAniEvent;
 
-    /// <summary>A contest's spot gives a box every five catches.</summary>
-    public const int ContestCatchesPerBox = 5;
-
     public GameObject?[] goCloud = [];
     public Image? img_cover_white;
     public int selectedMapIndex;
@@ -100,21 +97,7 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
 
     public void OnReturnGoContest(Recv_1701 reply)
     {
-        if (GameMgr.GameData is { } data)
-        {
-            if (data.mapInfoDataList?.data is { } spots && selectedMapIndex >= 0 && selectedMapIndex < spots.Count)
-            {
-                spots[selectedMapIndex].fishingCnt = 0;
-                spots[selectedMapIndex].equip_bait_index = reply.lureUse;
-            }
-            data.CountPerBox = ContestCatchesPerBox;
-            data.CountPerBox_Event = ContestCatchesPerBox;
-        }
-        if (GameMgr.Instance.missionMgr is { } missions)
-        {
-            missions.autoMissionRatio = 0;
-            missions.autoMissionRatio_Event = 0;
-        }
+        GameMgr.GameData?.ApplyContestEntry(selectedMapIndex, reply);
         var contests = GameMgr.Contest!;
         contests.IsPlayingContest = true;
         contests.myScore = reply.myScore;

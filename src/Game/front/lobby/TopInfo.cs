@@ -6,8 +6,8 @@ namespace Shoal.Game;
 
 /// <summary>
 /// The bar across the top of the screen: the player's picture, level, nickname, gold and jewels.
-/// It keeps no copy of the values; the data manager pushes every change to every bar in the
-/// loaded scenes, and a bar shown again reads them afresh.
+/// It keeps no copy of the values: while shown it listens to the profile's changes, and a bar
+/// shown again reads them afresh.
 /// </summary>
 public sealed partial class TopInfo : Component
 {
@@ -37,13 +37,35 @@ public sealed partial class TopInfo : Component
 
     protected override void OnEnable()
     {
+        _listened = GameMgr.GameData;
+        if (_listened is not null)
+        {
+            _listened.ProfileChanged += ShowProfile;
+        }
         if (mStarted)
         {
             UpdateData();
         }
     }
 
+    protected override void OnDisable()
+    {
+        if (_listened is not null)
+        {
+            _listened.ProfileChanged -= ShowProfile;
+            _listened = null;
+        }
+    }
+
+    private DataMgr? _listened;
+
     public void UpdateData()
+    {
+        ShowProfile();
+        goPlusBtn?.SetActive(GameMgr.HasInstance && GameMgr.Instance.GetStates() == STATE.Lobby);
+    }
+
+    private void ShowProfile()
     {
         if (GameMgr.GameData is { userData: { } data })
         {
@@ -53,7 +75,6 @@ public sealed partial class TopInfo : Component
             UpdateNickname(data.nickName);
             UpdateProfile(data.avatar_equip_index);
         }
-        goPlusBtn?.SetActive(GameMgr.HasInstance && GameMgr.Instance.GetStates() == STATE.Lobby);
     }
 
     public void UpdateCoin(int coin) => Show(txtCoin, coin);

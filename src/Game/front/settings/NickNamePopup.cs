@@ -71,14 +71,8 @@ public sealed partial class NickNamePopup : PopupBase
         {
             return;
         }
-        data.NickName = inputNickNmae;
+        data.ApplyNickName(inputNickNmae, reply);
         StartClose(true);
-        (data.userData ??= new UserData()).nickChangeCount = reply.nickNameChCnt;
-        data.Jewel = reply.jewel;
-        if (GameMgr.Popup?.settingPopup is { IsShown: true } settings)
-        {
-            settings.SetAccount();
-        }
         SocialMgr.Instance.CheckAchivementNickName();
     }
 

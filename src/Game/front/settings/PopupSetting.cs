@@ -7,7 +7,8 @@ namespace Shoal.Game;
 /// <summary>
 /// The settings: the account (nickname, user id, sign-in) and the device's choices (control,
 /// sound, vibration, guide, units, language, push and night push). Every opening redraws every
-/// row from the stored values; each press applies its value at once. The back key starts its close.
+/// row from the stored values; each press applies its value at once. While it is shown the
+/// account rows follow the profile's changes (a new nickname). The back key starts its close.
 /// </summary>
 public sealed partial class PopupSetting : ClipPopup
 {
@@ -118,6 +119,26 @@ public sealed partial class PopupSetting : ClipPopup
     }
 
     public void OnClickClose(GameObject _) => StartClose();
+
+    private DataMgr? _listened;
+
+    protected override void OnEnable()
+    {
+        _listened = Data;
+        if (_listened is not null)
+        {
+            _listened.ProfileChanged += SetAccount;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (_listened is not null)
+        {
+            _listened.ProfileChanged -= SetAccount;
+            _listened = null;
+        }
+    }
 
     /// <summary>Hides at once, ending the copied mark's timer.</summary>
     public override void Close()

@@ -101,11 +101,7 @@ public sealed partial class BaitInfoCard
 
     private void OnBought(Recv_1303 reply)
     {
-        Data.Coin = reply.myGold;
-        if (Data.baitDataList?.data is { } rows && reply.lureIdx >= 0 && reply.lureIdx < rows.Count)
-        {
-            rows[reply.lureIdx].ownCount = reply.lureCnt;
-        }
+        Data.ApplyBaitBought(reply);
         if (!this.IsAlive())
         {
             return;

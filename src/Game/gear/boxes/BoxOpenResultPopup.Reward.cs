@@ -5,10 +5,11 @@ namespace Shoal.Game;
 public sealed partial class BoxOpenResultPopup
 {
     /// <summary>
-    /// Writes the list into the player's state and lays it out on the cards; the state goes first so
-    /// a card's gauge shows the new counts. Entries beyond the cards are neither shown nor written.
+    /// Lays the list out on the cards, as the reply that brought it has written it into the
+    /// player's state; <paramref name="newParts"/> marks the first pieces. Entries beyond the
+    /// cards are not shown.
     /// </summary>
-    private void SetReward(Recv_1402? data)
+    private void SetReward(Recv_1402? data, bool[]? newParts)
     {
         var game = GameMgr.GameData;
         if (game is null)
@@ -20,10 +21,8 @@ public sealed partial class BoxOpenResultPopup
             SetEmptyReward(game);
             return;
         }
-        game.Coin = data.myGold;
-        game.Jewel = data.myJewel;
-        SetCurrency(0, 0, data.getGold, game.Coin);
-        SetCurrency(1, 1, data.getJewel, game.Jewel);
+        SetCurrency(0, 0, data.getGold, data.myGold);
+        SetCurrency(1, 1, data.getJewel, data.myJewel);
 
         var materials = data.ingList ?? [];
         IsGetMaterial = materials.Length > 0;
@@ -32,7 +31,6 @@ public sealed partial class BoxOpenResultPopup
             if (i < materials.Length)
             {
                 var m = materials[i];
-                WriteMaterial(game, m.type, m.myCnt);
                 SetMaterial(i, m.type, m.getTotal, m.realGet, m.toGold, m.myCnt);
             }
             else
@@ -49,7 +47,7 @@ public sealed partial class BoxOpenResultPopup
             if (i < parts.Length)
             {
                 var p = parts[i];
-                var isNew = WritePart(game, p);
+                var isNew = newParts is not null && i < newParts.Length && newParts[i];
                 SetPart(i, p.type, p.gearIdx, p.getTotalPart, p.realGetPart, p.toGold, isNew);
             }
             else
@@ -128,63 +126,6 @@ public sealed partial class BoxOpenResultPopup
         {
             boxItemsPartTotal[place].SetActive(IsCardOnlyTotal, IsFocusLightNoOnlyCard, type, gearIdx, getTotalPart, realGetPart, toGold, isNew);
         }
-    }
-
-    /// <summary>The player's new amount of a material; a type other than rod, glove and common writes nothing.</summary>
-    private static void WriteMaterial(DataMgr game, int type, int myCnt)
-    {
-        var user = game.userData ??= new UserData();
-        switch (type)
-        {
-            case 0:
-                user.material_rod = myCnt;
-                break;
-            case 1:
-                user.material_glove = myCnt;
-                break;
-            case 2:
-                user.material_all = myCnt;
-                break;
-        }
-    }
-
-    /// <summary>
-    /// The item's new piece count (and level of a reel or float); returns whether the piece is new:
-    /// an item past index 0 the player had no pieces of. An item outside its table writes nothing.
-    /// </summary>
-    private static bool WritePart(DataMgr game, Box_Part_Data part)
-    {
-        var user = game.userData ??= new UserData();
-        switch (part.type)
-        {
-            case 2:
-                if (game.avatarDataList?.data is { } avatars && part.gearIdx >= 0 && part.gearIdx < avatars.Count)
-                {
-                    var isNew = part.gearIdx >= 1 && avatars[part.gearIdx].pieceCount == 0;
-                    avatars[part.gearIdx].pieceCount = part.myPartCnt;
-                    return isNew;
-                }
-                return false;
-            case 1:
-                return WriteGear(user.float_pieces, user.float_level, part);
-            case 0:
-                return WriteGear(user.reel_pieces, user.reel_level, part);
-            default:
-                return false;
-        }
-    }
-
-    private static bool WriteGear(int[]? pieces, int[]? levels, Box_Part_Data part)
-    {
-        var i = part.gearIdx;
-        if (pieces is null || levels is null || i < 0 || i >= pieces.Length || i >= levels.Length)
-        {
-            return false;
-        }
-        var isNew = i >= 1 && pieces[i] == 0;
-        pieces[i] = part.myPartCnt;
-        levels[i] = part.gearLv;
-        return isNew;
     }
 
     private static void Hide<T>(T[] cards, int place) where T : Shoal.Engine.Component

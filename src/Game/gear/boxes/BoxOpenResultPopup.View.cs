@@ -9,8 +9,8 @@ public sealed partial class BoxOpenResultPopup
 {
     /// <summary>Box looks with a model: the kinds in use give 0 to 15 (kind 900 gives 15).</summary>
     public const int BoxLooks = 16;
-    public const int MaterialPlaces = 3;
-    public const int PartPlaces = 4;
+    public const int MaterialPlaces = DataMgr.RewardMaterialPlaces;
+    public const int PartPlaces = DataMgr.RewardPartPlaces;
     public const string SkipName = "button_skip";
     public const string TotalName = "TotalGrp";
 

@@ -7,8 +7,8 @@ namespace Shoal.Game;
 /// <summary>
 /// The reward reveal every reward list goes through: with a box its model opens and the groups
 /// (currencies, materials, pieces) are revealed at the player's taps before the total view; without
-/// one the total view comes at once. It writes the list into the player's state as it lays it out,
-/// and asks for new badge levels when it closes, before the caller's callback.
+/// one the total view comes at once. The reply that brought the list has written it into the
+/// player's state (<see cref="DataMgr.ApplyBoxReward"/>); the reveal only shows it, and asks for new badge levels when it closes, before the caller's callback.
 /// </summary>
 public sealed partial class BoxOpenResultPopup : ClipPopup
 {
@@ -52,14 +52,14 @@ public sealed partial class BoxOpenResultPopup : ClipPopup
     }
 
     /// <summary>The form with a box: the model of the kind's looks opens and reveals the list.</summary>
-    public void ShowPopup(Recv_1402? data, int boxKind, OnReturn? _onReturn)
+    public void ShowPopup(Recv_1402? data, int boxKind, OnReturn? _onReturn, bool[]? newParts = null)
     {
         onReturn = _onReturn;
         IsCardOnlyTotal = true;
         IsFocusLightNoOnlyCard = false;
         var look = GameMgr.GameData?.getBoxLook(boxKind) ?? 0;
         HideAll();
-        SetReward(data);
+        SetReward(data, newParts);
         Open();
         reward_step = 0;
         animator_total = goTotalGrp?.GetComponent<Animator>();
@@ -82,12 +82,12 @@ public sealed partial class BoxOpenResultPopup : ClipPopup
     }
 
     /// <summary>The form without a box: the total view at once; a callback held stays.</summary>
-    public void ShowPopup(Recv_1402? data)
+    public void ShowPopup(Recv_1402? data, bool[]? newParts = null)
     {
         IsCardOnlyTotal = false;
         IsFocusLightNoOnlyCard = true;
         HideAll();
-        SetReward(data);
+        SetReward(data, newParts);
         Open();
         reward_step = 0;
         animator_box = null;

@@ -21,7 +21,7 @@ public abstract class CollectionGearCard : GearInfoCard
 
     protected abstract int[]? Pieces { get; }
 
-    protected abstract int EquippedIndex { get; set; }
+    protected abstract int EquippedIndex { get; }
 
     /// <summary>The <c>gearType</c> of the equip request: 1 a reel, 2 a float.</summary>
     protected abstract int EquipType { get; }
@@ -98,7 +98,7 @@ public abstract class CollectionGearCard : GearInfoCard
 
     private void onReturnEquip(Recv_1405 reply)
     {
-        EquippedIndex = reply.gearNum;
+        Data.ApplyEquip(EquipType, reply);
         RedrawPage(true);
     }
 

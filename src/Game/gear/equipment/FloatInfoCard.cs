@@ -13,13 +13,9 @@ public sealed class FloatInfoCard : CollectionGearCard
 
     protected override int[]? Pieces => Profile.float_pieces;
 
-    protected override int EquippedIndex
-    {
-        get => Profile.float_equip_index;
-        set => Profile.float_equip_index = value;
-    }
+    protected override int EquippedIndex => Profile.float_equip_index;
 
-    protected override int EquipType => 2;
+    protected override int EquipType => DataMgr.EquipFloat;
 
     protected override int MaxLevel(int i) => Data.FloatMaxLevel(i);
 

@@ -13,13 +13,9 @@ public sealed class ReelInfoCard : CollectionGearCard
 
     protected override int[]? Pieces => Profile.reel_pieces;
 
-    protected override int EquippedIndex
-    {
-        get => Profile.reel_equip_index;
-        set => Profile.reel_equip_index = value;
-    }
+    protected override int EquippedIndex => Profile.reel_equip_index;
 
-    protected override int EquipType => 1;
+    protected override int EquipType => DataMgr.EquipReel;
 
     protected override int MaxLevel(int i) => Data.ReelMaxLevel(i);
 

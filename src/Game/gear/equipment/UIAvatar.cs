@@ -123,7 +123,7 @@ public sealed partial class UIAvatar : Component
         {
             btnEquip.Interactable = false;
         }
-        GameMgr.Network!.Request<Recv_1405>(1405, GearTypeAvatar, focusItemIndex).Quiet()
+        GameMgr.Network!.Request<Recv_1405>(1405, DataMgr.EquipAvatar, focusItemIndex).Quiet()
             .Refusing(_ => NetPopup("error_avatarnotyet"), PacketRefusals.GearNotOwned)
             .Send(onReturnEquip, () =>
             {
@@ -134,9 +134,6 @@ public sealed partial class UIAvatar : Component
             });
     }
 
-    /// <summary>The <c>gearType</c> of an avatar in the equip request.</summary>
-    public const int GearTypeAvatar = 3;
-
     private void onReturnEquip(Recv_1405 reply)
     {
         var former = Profile.avatar_equip_index;
@@ -144,13 +141,12 @@ public sealed partial class UIAvatar : Component
         {
             avatarCards[former].SetEquip(false);
         }
-        Profile.avatar_equip_index = reply.gearNum;
+        Data.ApplyEquip(DataMgr.EquipAvatar, reply);
         if (reply.gearNum >= 0 && reply.gearNum < avatarCards.Length)
         {
             avatarCards[reply.gearNum].SetEquip(true);
         }
         GearClips.SetButton(btnEquip, goEquipMask, false);
-        Data.ChangeAvatar();
     }
 
     private static void NetPopup(string key) =>

@@ -187,9 +187,10 @@ public sealed partial class ShopMgr
 
     private void onReturnBoxOpen(Recv_1402 reply)
     {
+        var newParts = GameMgr.GameData?.ApplyBoxReward(reply) ?? [];
         if (GameMgr.Popup?.boxOpenResultPopup is { } reveal)
         {
-            reveal.ShowPopup(reply, openBoxNum, onReturnOpenBox);
+            reveal.ShowPopup(reply, openBoxNum, onReturnOpenBox, newParts);
         }
         else
         {
@@ -226,15 +227,7 @@ public sealed partial class ShopMgr
             SetBuyResult(false);
             return;
         }
-        var row = rows[0];
-        var user = data.userData ??= new UserData();
-        data.Coin = row.gold;
-        data.Jewel = row.jewel;
-        user.material_rod = row.nut;
-        user.material_glove = row.fiber;
-        user.material_all = row.material;
-        user.next_box_kind = row.nextBox;
-        user.premiumTime = row.premiumTime;
+        data.ApplyUserInfo(rows[0]);
         SetBuyResult(true);
     }
 

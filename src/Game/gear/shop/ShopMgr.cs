@@ -65,10 +65,7 @@ public sealed partial class ShopMgr : Component
 
     private void onReturnRefreshShop(Recv_1410 reply)
     {
-        if (GameMgr.GameData is { } data)
-        {
-            data.Jewel = reply.myJewel;
-        }
+        GameMgr.GameData?.ApplyJewels(reply.myJewel);
         shopData ??= new Recv_1407 { ret = ResultCodes.Success, storeList = [] };
         var offers = shopData.storeList ??= [];
         offers.Clear();

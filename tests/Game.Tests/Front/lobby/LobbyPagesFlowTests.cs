@@ -188,7 +188,7 @@ public sealed class LobbyPagesFlowTests
         Assert.True(contests.IsPlayingContest);
         Assert.Equal((0, contest.maxCastCnt, contest.maxCastCnt), (contests.playingContestIndex, contests.maxCastingCount, contests.remainCastingCount));
         Assert.Equal(contest.tIndex, contests.CurrentTIndex());
-        Assert.Equal(LobbySceneMgr.ContestCatchesPerBox, GameMgr.GameData!.CountPerBox);
+        Assert.Equal(DataMgr.ContestCatchesPerBox, GameMgr.GameData!.CountPerBox);
         Assert.Equal(contest.tMapNum, GameMgr.Instance.selectedMapNumber);
     }
 

@@ -6,7 +6,7 @@ using Shoal.Protocol.Rules;
 
 namespace Shoal.Game.Tests.Gear;
 
-/// <summary>The reward reveal: what a list writes into the player's state, and the reveal's steps as the player taps through them.</summary>
+/// <summary>The reward reveal: what a list applied through the data manager writes into the player's state, what the reveal shows of it, and the reveal's steps as the player taps through them.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class BoxOpenResultPopupTests : IDisposable
 {
@@ -32,6 +32,10 @@ public sealed class BoxOpenResultPopupTests : IDisposable
     private static Box_Part_Data Part(int type, int idx, int get, int my, int level = 1, int real = -1, int toGold = 0) =>
         new() { type = type, gearIdx = idx, getTotalPart = get, realGetPart = real < 0 ? get : real, toGold = toGold, myPartCnt = my, gearLv = level };
 
+    /// <summary>As a reply does: the list is applied to the player's state, then revealed.</summary>
+    private void Show(Recv_1402 list, int kind, BoxOpenResultPopup.OnReturn? onReturn) =>
+        Reveal.ShowPopup(list, kind, onReturn, Data.ApplyBoxReward(list));
+
     private (int rod, int glove, int all) Materials => (User.material_rod, User.material_glove, User.material_all);
 
     public static TheoryData<string, Recv_1402, int, int, (int, int, int)> MaterialLists() => new()
@@ -45,10 +49,10 @@ public sealed class BoxOpenResultPopupTests : IDisposable
 
     [Theory]
     [MemberData(nameof(MaterialLists))]
-    public void A_list_writes_the_balances_and_materials_as_it_is_laid_out(string why, Recv_1402 list, int gold, int jewel, (int, int, int) materials)
+    public void An_applied_list_writes_the_balances_and_materials_and_the_reveal_lays_it_out(string why, Recv_1402 list, int gold, int jewel, (int, int, int) materials)
     {
         (User.material_rod, User.material_glove, User.material_all) = (10, 20, 30);
-        Reveal.ShowPopup(list, 1, null);
+        Show(list, 1, null);
 
         Assert.True(Reveal.GameObject.ActiveSelf, why);
         Assert.Equal((gold, jewel), (Data.Coin, Data.Jewel));
@@ -72,7 +76,7 @@ public sealed class BoxOpenResultPopupTests : IDisposable
         {
             User.float_pieces![part.gearIdx] = before;
         }
-        Reveal.ShowPopup(List(parts: [part]), 1, null);
+        Show(List(parts: [part]), 1, null);
 
         var (havePieces, haveLevel) = part.type switch
         {
@@ -93,9 +97,9 @@ public sealed class BoxOpenResultPopupTests : IDisposable
     [InlineData(2, 4)]
     public void A_piece_card_shows_its_items_own_picture_in_place_of_the_blank_frame_and_a_second_reveal_replaces_it(int type, int index)
     {
-        Reveal.ShowPopup(List(parts: [Part(type, index, 1, 1)]), 1, null);
+        Show(List(parts: [Part(type, index, 1, 1)]), 1, null);
         _game.Host.Step(2);
-        Reveal.ShowPopup(List(parts: [Part(type, index + 1, 1, 1)]), 1, null);
+        Show(List(parts: [Part(type, index + 1, 1, 1)]), 1, null);
         _game.Host.Step(2);
 
         var card = Reveal.boxItemsPart[0].GameObject.Transform;
@@ -110,7 +114,7 @@ public sealed class BoxOpenResultPopupTests : IDisposable
     public void A_new_piece_shows_neither_other_mark_and_a_piece_past_the_table_writes_nothing()
     {
         var reels = User.reel_pieces!.Length;
-        Reveal.ShowPopup(List(parts: [Part(0, 2, 400, 400, level: 1), Part(0, reels + 3, 5, 5)]), 1, null);
+        Show(List(parts: [Part(0, 2, 400, 400, level: 1), Part(0, reels + 3, 5, 5)]), 1, null);
 
         var card = Reveal.boxItemsPart[0];
         Assert.True(card.goStatusNew!.ActiveSelf);
@@ -123,7 +127,7 @@ public sealed class BoxOpenResultPopupTests : IDisposable
     [Fact]
     public void Jewels_without_gold_reveal_only_the_jewel_card()
     {
-        Reveal.ShowPopup(List(jewel: 7, myJewel: 57), 1, null);
+        Show(List(jewel: 7, myJewel: 57), 1, null);
         Assert.False(Reveal.boxItemsCurrency[0].GameObject.ActiveSelf);
         Assert.True(Reveal.boxItemsCurrency[1].GameObject.ActiveSelf);
         Assert.Equal("+7", Reveal.boxItemsCurrency[1].txtCountCard!.Value);
@@ -141,7 +145,7 @@ public sealed class BoxOpenResultPopupTests : IDisposable
         var order = new List<string>();
         var badges = GameMgr.Instance.missionMgr!;
         var callbacks = 0;
-        Reveal.ShowPopup(List(gold: 50, myGold: 1050, ing: [Material(2, 3, 3, 0, 3)], parts: [Part(0, 1, 1, 1)]), 2, () =>
+        Show(List(gold: 50, myGold: 1050, ing: [Material(2, 3, 3, 0, 3)], parts: [Part(0, 1, 1, 1)]), 2, () =>
         {
             callbacks++;
             order.Add("callback after " + badges.NewBadgeChecks + " badge asks");
@@ -178,7 +182,7 @@ public sealed class BoxOpenResultPopupTests : IDisposable
     [Fact]
     public void A_second_tap_while_a_group_reveals_speeds_it_up_instead_of_moving_on()
     {
-        Reveal.ShowPopup(List(ing: [Material(0, 1, 1, 0, 1)], parts: [Part(1, 1, 1, 1)]), 1, null);
+        Show(List(ing: [Material(0, 1, 1, 0, 1)], parts: [Part(1, 1, 1, 1)]), 1, null);
         // No currencies: the open clip passes straight on to the materials.
         _game.Host.StepUntil(() => Reveal.States == OpenResutState.opening_ani && Reveal.IsPlaying, 600, "materials");
         Assert.Equal(1, Reveal.RewardStep);
@@ -196,7 +200,7 @@ public sealed class BoxOpenResultPopupTests : IDisposable
     public void Without_a_box_the_total_shows_at_once_with_the_new_amounts_and_an_earlier_callback_is_not_called_again()
     {
         var calls = 0;
-        Reveal.ShowPopup(List(gold: 1, myGold: 1001), 1, () => calls++);
+        Show(List(gold: 1, myGold: 1001), 1, () => calls++);
         Reveal.Close();
         Assert.Equal(1, calls);
 
