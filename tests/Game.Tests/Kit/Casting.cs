@@ -45,10 +45,6 @@ public static class Casting
         host.StepUntil(() => !host.IsShown(UIResultNames.Mask), 600, "the count-up");
     }
 
-    /// <summary>The player's rows on the server, read in one transaction.</summary>
-    public static Task<T> Rows<T>(this PlayWorld play, Func<StoreTransaction, long, T> read) =>
-        play.Server.WithStoreAsync(store => read(store, play.Player!.AccountId));
-
     /// <summary>
     /// The device and the server agree on what the cast touched: gold, the spot's box gauge, the
     /// fish's catch record and the spot's bait.

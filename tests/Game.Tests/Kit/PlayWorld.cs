@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Protocol.Settings;
 using Shoal.Server;
+using Shoal.Server.Store;
 using Shoal.Services;
 using Shoal.Services.Auth;
 using Shoal.Services.GameService;
@@ -54,35 +55,34 @@ public sealed class PlayWorld : IAsyncDisposable
 
     public string PreferencesPath => Path.Combine(_dir, "preferences.json");
 
-    /// <summary>
-    /// Starts a server and the game; <paramref name="prefs"/> writes preferences before the game
-    /// reads them; the server runs <paramref name="events"/> and answers the status with <paramref name="updateStatus"/>.
-    /// </summary>
-    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null, IReadOnlyList<TimedEvent>? events = null, int updateStatus = 0) =>
-        await StartAsync(prefs, profile, events, updateStatus, arrange: null);
+    /// <summary>The device's clock now, in Unix milliseconds.</summary>
+    public long Now => Host.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    /// <summary>
-    /// As above; <paramref name="arrange"/> runs once the server and the device are up, before the
-    /// game starts; the server draws its random rewards from <paramref name="serverRandom"/> when given.
-    /// </summary>
-    /// <remarks>
-    /// The lessons' scripts are left out unless <paramref name="lessons"/> is set, so a flow about
-    /// something else is not stopped by them; the tutorial's own flows play them.
-    /// </remarks>
-    public static async Task<PlayWorld> StartAsync(Action<Preferences>? prefs, DeviceProfile? profile, IReadOnlyList<TimedEvent>? events, int updateStatus, Func<PlayWorld, Task>? arrange, Random? serverRandom = null, bool lessons = false)
+    /// <summary>The arranged player's rows on the server, read in one transaction.</summary>
+    public Task<T> Rows<T>(Func<StoreTransaction, long, T> read) =>
+        Server.WithStoreAsync(store => read(store, Player!.AccountId));
+
+    /// <summary>Starts a server and the game as <paramref name="options"/> say, at the game's first frame.</summary>
+    public static async Task<PlayWorld> StartAsync(PlayOptions? options = null)
     {
+        options ??= new PlayOptions();
         var dir = Directory.CreateTempSubdirectory("play-").FullName;
         var settings = BuildSettings.Load(BuildSettings.DefaultPath);
         var clock = new ServerClock();
-        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = events ?? [], UpdateStatus = updateStatus, Clock = clock, Random = serverRandom ?? Random.Shared });
+        var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = options.Events, UpdateStatus = options.UpdateStatus, Clock = clock, Random = options.ServerRandom ?? Random.Shared });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
-        var world = new PlayWorld(server, NewHost(dir, profile, null), dir, game, profile) { _serverClock = clock, _lessons = lessons };
-        if (prefs is not null)
+        var deviceClock = options.ClockAt is { } at ? new SteppedTimeProvider(at, TimeZoneInfo.Local) : null;
+        var world = new PlayWorld(server, NewHost(dir, options.Profile, deviceClock), dir, game, options.Profile) { _serverClock = clock, _lessons = options.Lessons };
+        if (deviceClock is not null)
+        {
+            world.FollowDeviceClock();
+        }
+        if (options.Prefs is { } prefs)
         {
             prefs(world.Host.World.Preferences);
             world.Host.World.Preferences.Flush();
         }
-        if (arrange is not null)
+        if (options.Arrange is { } arrange)
         {
             await arrange(world);
             world.Host.World.Preferences.Flush();

@@ -20,38 +20,65 @@ public static class ReturningPlayer
     public const int Budget = 1500;
 
     /// <summary>Starts the game for a returning player and taps the prompt: the lobby on its start page, ready for input.</summary>
-    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, Random? serverRandom = null, bool lessons = false)
+    /// <param name="arrange">Changes the player's rows after the kit has arranged them.</param>
+    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null)
     {
-        var play = await StartAsync(arrange, prefs, profile, serverRandom, lessons);
-        play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
-        play.Host.Tap(UITitle.TapStartName);
+        var play = await StartAsync(arrange, options);
+        play.TapToStart();
         play.Host.WaitForLobby();
         return play;
     }
 
     /// <summary>Starts the game for a returning player, left at its first frame.</summary>
-    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, Random? serverRandom = null, bool lessons = false) =>
-        PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, serverRandom: serverRandom, lessons: lessons, arrange: async play =>
+    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null)
+    {
+        options ??= new PlayOptions();
+        return PlayWorld.StartAsync(options with
         {
-            var device = play.Host.World.Device.UniqueIdentifier;
-            var player = await play.Server.CreatePlayerAsync(device);
-            await play.Server.WithStoreAsync(store =>
+            Arrange = async play =>
             {
-                PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, true));
-                PlayerStore.SetNickName(store, player.AccountId, NickName);
-                foreach (var mode in (ReadOnlySpan<int>)[1, 2])
+                await ArrangeAsync(play, NickName, Finished(Enumerable.Range(1, LessonsDone), byMode: true), arrange);
+                if (options.Arrange is { } more)
                 {
-                    for (var lesson = 1; lesson <= LessonsDone; lesson++)
-                    {
-                        PlayerStore.SetLesson(store, player.AccountId, new FinishedLesson(mode, lesson, mode));
-                    }
+                    await more(play);
                 }
-                arrange?.Invoke(store, player.AccountId);
-                return 0;
-            });
-            play.Player = player;
-            play.Host.World.Preferences.SetInt("login_type", 1);
+            },
         });
+    }
+
+    /// <summary>The lessons finished in both control modes, each played in its own mode or all in the first.</summary>
+    public static IEnumerable<FinishedLesson> Finished(IEnumerable<int> lessons, bool byMode) =>
+        lessons.SelectMany(lesson => (int[])[1, 2], (lesson, mode) => new FinishedLesson(mode, lesson, byMode ? mode : 1));
+
+    /// <summary>
+    /// Arranges this device's account on the server, before the game starts: the terms accepted,
+    /// <paramref name="nickName"/> ("-1": not yet named), the <paramref name="lessons"/> finished,
+    /// then <paramref name="arrange"/>; the device remembers the tap-to-start choice.
+    /// </summary>
+    public static async Task ArrangeAsync(PlayWorld play, string nickName, IEnumerable<FinishedLesson> lessons, Action<StoreTransaction, long>? arrange = null)
+    {
+        var player = await play.Server.CreatePlayerAsync(play.Host.World.Device.UniqueIdentifier);
+        await play.Server.WithStoreAsync(store =>
+        {
+            PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, true));
+            PlayerStore.SetNickName(store, player.AccountId, nickName);
+            foreach (var lesson in lessons)
+            {
+                PlayerStore.SetLesson(store, player.AccountId, lesson);
+            }
+            arrange?.Invoke(store, player.AccountId);
+            return 0;
+        });
+        play.Player = player;
+        play.Host.World.Preferences.SetInt("login_type", 1);
+    }
+
+    /// <summary>Waits for the title's tap prompt of a player who has signed in before, and taps it.</summary>
+    public static void TapToStart(this PlayWorld play)
+    {
+        play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
+        play.Host.Tap(UITitle.TapStartName);
+    }
 
     /// <summary>Steps until the lobby has faded in, laid its pager out and takes input.</summary>
     public static void WaitForLobby(this HeadlessHost host)

@@ -33,7 +33,7 @@ public sealed partial class KoreanScreensTests
             PlayerStore.SetAvatarPieces(store, id, 3, 1);
             PlayerStore.SetSlot(store, id, 0, new StoredBoxSlot(3, 0, 0, 1));
             PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(1, 1));
-        }, prefs: p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
+        }, new PlayOptions { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
         var host = play.Host;
         Look(host, "the lobby with boxes");
 

@@ -31,7 +31,7 @@ public sealed partial class KoreanScreensTests
     [Fact]
     public async Task Every_text_a_korean_player_sees_comes_from_the_resource_or_from_data()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
         var host = play.Host;
 
         host.StepUntil(() => host.IsShown(UITitle.LogoName), Budget, "the logo");
@@ -113,7 +113,7 @@ public sealed partial class KoreanScreensTests
     [Fact]
     public async Task A_nameless_player_reads_as_noname_in_the_language_chosen_in_the_settings()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the sign-in choices");
         host.Tap(UITitle.Guest);

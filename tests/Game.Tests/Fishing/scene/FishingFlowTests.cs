@@ -35,7 +35,7 @@ public sealed class FishingFlowTests
     [InlineData(true)]
     public async Task A_finger_pulls_in_touch_mode_and_tilting_back_pulls_in_tilt_mode(bool tilt)
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt("Option_Control", tilt ? 1 : 2), DeviceProfile.Phone);
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("Option_Control", tilt ? 1 : 2), Profile = DeviceProfile.Phone });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         host.Tap(UITitle.Guest);
@@ -70,7 +70,7 @@ public sealed class FishingFlowTests
     [Fact]
     public async Task Tilting_in_tilt_mode_allocates_nothing_a_frame_and_the_readout_shows_the_bases_when_shown()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt("Option_Control", 1), DeviceProfile.Phone);
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("Option_Control", 1), Profile = DeviceProfile.Phone });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         host.Tap(UITitle.Guest);

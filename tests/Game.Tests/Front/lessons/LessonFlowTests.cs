@@ -28,7 +28,7 @@ public sealed class LessonFlowTests
     /// <summary>A new guest signs in and reaches the first spot's pre-cast screen, lessons on.</summary>
     private static async Task<PlayWorld> NewPlayerInFirstSpotAsync(Action<Preferences>? prefs = null, DeviceProfile? profile = null)
     {
-        var play = await PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, arrange: null, lessons: true);
+        var play = await PlayWorld.StartAsync(new() { Prefs = prefs, Profile = profile, Lessons = true });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         host.Tap(UITitle.Guest);
@@ -222,28 +222,14 @@ public sealed class LessonFlowTests
     /// </summary>
     private static async Task<PlayWorld> PlayerAsync(IEnumerable<int> done, string nickName, Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null)
     {
-        var play = await PlayWorld.StartAsync(prefs, profile, events: null, updateStatus: 0, lessons: true, arrange: async play =>
+        var play = await PlayWorld.StartAsync(new()
         {
-            var player = await play.Server.CreatePlayerAsync(play.Host.World.Device.UniqueIdentifier);
-            await play.Server.WithStoreAsync(store =>
-            {
-                PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, true));
-                PlayerStore.SetNickName(store, player.AccountId, nickName);
-                foreach (var lesson in done)
-                {
-                    foreach (var mode in (ReadOnlySpan<int>)[1, 2])
-                    {
-                        PlayerStore.SetLesson(store, player.AccountId, new FinishedLesson(mode, lesson, 1));
-                    }
-                }
-                arrange?.Invoke(store, player.AccountId);
-                return 0;
-            });
-            play.Player = player;
-            play.Host.World.Preferences.SetInt("login_type", 1);
+            Prefs = prefs,
+            Profile = profile,
+            Lessons = true,
+            Arrange = play => ReturningPlayer.ArrangeAsync(play, nickName, ReturningPlayer.Finished(done, byMode: false), arrange),
         });
-        play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
-        play.Host.Tap(UITitle.TapStartName);
+        play.TapToStart();
         return play;
     }
 

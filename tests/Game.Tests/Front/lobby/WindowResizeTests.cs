@@ -25,7 +25,7 @@ public sealed class WindowResizeTests
     public async Task Every_built_screen_and_popup_stays_in_the_window_through_each_size_and_back()
     {
         // In Korean, so the new guest also meets the terms popup.
-        await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetString("LanguageKey", "KO") });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         EverySize(host, "the title's sign-in");

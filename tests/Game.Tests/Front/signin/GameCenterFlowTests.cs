@@ -11,7 +11,7 @@ public sealed class GameCenterFlowTests
 
     private static async Task<PlayWorld> LoggedInAsync(int loginGamecenter, DeviceProfile? profile = null)
     {
-        var play = await PlayWorld.StartAsync(p => p.SetInt(SocialMgr.LoginGamecenterKey, loginGamecenter), profile);
+        var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt(SocialMgr.LoginGamecenterKey, loginGamecenter), Profile = profile });
         play.Host.StepUntil(() => play.Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         play.Host.Tap(UITitle.Guest);
         play.Host.StepUntil(() => play.Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
@@ -60,7 +60,7 @@ public sealed class GameCenterFlowTests
     [Fact]
     public async Task On_the_device_a_refused_game_service_sign_in_keeps_the_wish_off()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt(SocialMgr.LoginGamecenterKey, 1), DeviceProfile.Phone);
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt(SocialMgr.LoginGamecenterKey, 1), Profile = DeviceProfile.Phone });
         play.GameService.Script.Enqueue(Shoal.Services.Scripting.Outcome.Fault);
         play.Host.StepUntil(() => play.Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
         play.Host.Tap(UITitle.Guest);

@@ -70,7 +70,7 @@ public sealed class LoginChainFlowTests
     [Fact]
     public async Task A_login_with_listed_events_fetches_each_detail_in_turn_and_ends_once()
     {
-        await using var play = await PlayWorld.StartAsync(events: [Running(1), Running(101), Running(2), Running(103)]);
+        await using var play = await PlayWorld.StartAsync(new() { Events = [Running(1), Running(101), Running(2), Running(103)] });
         var host = play.Host;
         var watch = new Watch();
         watch.Lay(host);
@@ -166,7 +166,7 @@ public sealed class LoginChainFlowTests
     [InlineData(3)]
     public async Task An_update_notice_stands_over_the_title_while_the_clock_and_the_tables_are_still_asked_for(int status)
     {
-        await using var play = await PlayWorld.StartAsync(updateStatus: status);
+        await using var play = await PlayWorld.StartAsync(new() { UpdateStatus = status });
         var host = play.Host;
         var watch = new Watch();
         watch.Lay(host);

@@ -39,7 +39,7 @@ public sealed class LoginFlowTests
     [Fact]
     public async Task A_new_guest_in_korean_gets_the_terms_popup_and_goes_on_after_ok()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetString("LanguageKey", "KO") });
         var host = play.Host;
         SignInAsGuest(host);
         host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");

@@ -23,7 +23,7 @@ public sealed class SignInFlowTests
 
     /// <summary>Apple signs in only through the device's branch: its runs play as the phone.</summary>
     private static Task<PlayWorld> StartAsync(string provider, Action<Preferences>? prefs = null) =>
-        PlayWorld.StartAsync(prefs, provider == "apple" ? DeviceProfile.Phone : null);
+        PlayWorld.StartAsync(new() { Prefs = prefs, Profile = provider == "apple" ? DeviceProfile.Phone : null });
 
     [Fact]
     public async Task A_guest_logs_in_with_no_identity_and_is_named_guest()

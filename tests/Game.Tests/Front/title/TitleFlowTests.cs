@@ -20,7 +20,7 @@ public sealed class TitleFlowTests
     [Fact]
     public async Task With_the_tables_in_before_the_fade_in_ends_the_title_art_comes_first_and_the_start_control_once_at_the_clip_end()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 1));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 1) });
         var host = play.Host;
         ToTheTitleScene(host);
         host.StepUntil(() => host.IsShown(UITitle.TitleArt(0)), StartBudget, "the title art");
@@ -43,7 +43,7 @@ public sealed class TitleFlowTests
     [Fact]
     public async Task With_the_fade_in_over_before_the_tables_the_title_art_is_up_and_the_start_control_waits_for_the_tables()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 1));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 1) });
         var host = play.Host;
         // The version list is held past the transport's time-out; its repeat is answered at once.
         play.Server.Switches.Set(1100, PacketSwitch.Delayed(TimeSpan.FromSeconds(12)).ForNext(1));
@@ -62,7 +62,7 @@ public sealed class TitleFlowTests
     [Fact]
     public async Task An_automatic_start_shows_the_title_art_before_the_boat_leaves_and_the_title_music_stops_for_the_spot()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 2));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 2) });
         var host = play.Host;
         var artBeforeBoat = false;
         ToTheTitleScene(host);
@@ -97,7 +97,7 @@ public sealed class TitleFlowTests
     [Fact]
     public async Task After_a_login_the_next_start_shows_the_tap_prompt()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetInt("login_type", 1));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 1) });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.TapStartName), StartBudget, "the tap prompt");
         Assert.False(host.IsShown(UITitle.LoginPopupName));
@@ -106,7 +106,7 @@ public sealed class TitleFlowTests
     [Fact]
     public async Task Korean_shows_the_korean_title_art()
     {
-        await using var play = await PlayWorld.StartAsync(p => p.SetString("LanguageKey", "KO"));
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetString("LanguageKey", "KO") });
         var host = play.Host;
         host.StepUntil(() => host.IsShown(UITitle.TitleArt(1)), StartBudget, "the Korean title art");
         Assert.False(host.IsShown(UITitle.TitleArt(0)));

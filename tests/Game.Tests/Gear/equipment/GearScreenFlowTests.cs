@@ -234,7 +234,7 @@ public sealed class GearScreenFlowTests
             {
                 PlayerStore.SetSlot(store, id, slot, new StoredBoxSlot(3, 0, 0, 1));
             }
-        }, serverRandom: new Random(7));
+        }, new PlayOptions { ServerRandom = new Random(7) });
         var host = play.Host;
         var owned = Data.userData!.reel_level!.ToArray();
         var opened = -1;

@@ -18,6 +18,9 @@ public sealed class ShopFlowTests
 
     private const long Day = 24L * 60 * 60 * 1000;
 
+    /// <summary>The test's clock starts at noon, so a flow never runs over into the next day's offers.</summary>
+    private static readonly DateTimeOffset Noon = new(2026, 3, 14, 12, 0, 0, TimeSpan.Zero);
+
     private static DataMgr Data => GameMgr.GameData!;
 
     private static ShopMgr Shop => GameMgr.Shop!;
@@ -28,7 +31,7 @@ public sealed class ShopFlowTests
 
     private static CommonPopup ShopPopup => GameMgr.Popup!.shopPopup!;
 
-    /// <summary>A returning player with these balances, in the lobby once the catalogue has arrived.</summary>
+    /// <summary>A returning player with these balances, in the lobby once the catalogue has arrived; the device and the server on the test's clock.</summary>
     private static async Task<PlayWorld> InLobbyAsync(int gold, int jewels, Action<StoreTransaction, long>? arrange = null)
     {
         var play = await ReturningPlayer.InLobbyAsync((store, id) =>
@@ -37,7 +40,7 @@ public sealed class ShopFlowTests
             (profile.Gold, profile.Jewel) = (gold, jewels);
             PlayerStore.Save(store, id, profile);
             arrange?.Invoke(store, id);
-        });
+        }, new PlayOptions { ClockAt = Noon });
         WaitForCatalogue(play);
         return play;
     }
@@ -45,8 +48,7 @@ public sealed class ShopFlowTests
     private static void WaitForCatalogue(PlayWorld play) =>
         play.Host.StepUntil(() => GameMgr.Shop!.shopData is not null && !UIMgr.Instance.IsNetworkLock(), Budget, "the catalogue");
 
-    private static Task<T> Stored<T>(PlayWorld play, Func<StoreTransaction, long, T> read) =>
-        play.Server.WithStoreAsync(store => read(store, play.Player!.AccountId));
+    private static Task<T> Stored<T>(PlayWorld play, Func<StoreTransaction, long, T> read) => play.Rows(read);
 
     private static Task<int> StoredBought(PlayWorld play, int sIndex) =>
         Stored(play, (s, id) => PlayerStore.ShopBoughtCount(s, id, sIndex));
@@ -296,19 +298,18 @@ public sealed class ShopFlowTests
         Assert.Equal(4, second.Count);
         Assert.NotEqual(first, second);
         Assert.Equal(7, (await Stored(play, PlayerStore.Profile)).Jewel);
-        Assert.Equal(1, await Stored(play, (s, id) => PlayerStore.DailyRound(s, id, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / Day)));
+        Assert.Equal(1, await Stored(play, (s, id) => PlayerStore.DailyRound(s, id, play.Now / Day)));
     }
 
     [Fact]
     public async Task The_premium_ticket_bought_in_the_shop_lets_a_box_queue_behind_the_opening_one()
     {
-        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var now = Noon.ToUnixTimeMilliseconds();
         await using var play = await InLobbyAsync(gold: 0, jewels: 0, (s, id) =>
         {
             PlayerStore.SetSlot(s, id, 0, new StoredBoxSlot(100, 0, now - 60_000, now + 3_600_000));
             PlayerStore.SetSlot(s, id, 1, StoredBoxSlot.Taken(100, 0));
         });
-        play.FollowDeviceClock();
         var host = play.Host;
         Assert.False(Data.IsUsePremiumTicket());
 
