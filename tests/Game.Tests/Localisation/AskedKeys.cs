@@ -14,7 +14,7 @@ internal static class AskedKeys
     [
         // units, time and currencies
         "Day", "Days", "Hour", "Hours", "Minute", "Minutes", "Hour_ab", "Minute_ab", "Second_ab",
-        "Area", "Gold", "Jewel", "material_0", "material_1", "material_2", "noname",
+        "area_format", "level_format", "level_max", "Gold", "Jewel", "material_0", "material_1", "material_2", "noname",
         // app, quit, server notice, notifications, support mail
         "appname", "appnoti_3", "quit_game", "quit_by_illegal", "bf_login_noti_3",
         "service_own", "push_on", "push_off", "push_night_on", "push_night_off",

@@ -175,8 +175,8 @@ public sealed partial class KoreanScreensTests
             data.Add("UID : " + game.userString);
         }
         data.AddRange(Resource.Values.Select(texts => texts["language_name"]));
-        // The marks every language writes before a level ("LV 3"), a count ("x5") and a shop offer's multiplier ("X2").
-        data.AddRange(["LV", "x", "X"]);
+        // The marks every language writes before a count ("x5") and a shop offer's multiplier ("X2").
+        data.AddRange(["x", "X"]);
         return data;
     }
 

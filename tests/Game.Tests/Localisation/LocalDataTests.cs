@@ -61,7 +61,7 @@ public sealed partial class LocalDataTests
     }
 
     /// <summary>Phrases a Latin-script language rightly shares with English word for word.</summary>
-    private static readonly HashSet<(string Language, string Key)> SameAsEnglishByRight = [("ID", "support_information0")];
+    private static readonly HashSet<(string Language, string Key)> SameAsEnglishByRight = [("ID", "support_information0"), ("ID", "area_format")];
 
     [Theory]
     [InlineData("DE")]
@@ -120,6 +120,8 @@ public sealed partial class LocalDataTests
     [InlineData("map_open_desc", 1)]
     [InlineData("event_mutant_rd_1", 1)]
     [InlineData("fishinggroup_next", 1)]
+    [InlineData("area_format", 1)]
+    [InlineData("level_format", 1)]
     public void A_format_text_takes_as_many_values_as_its_caller_gives(string key, int count)
     {
         foreach (var texts in Data.Values)

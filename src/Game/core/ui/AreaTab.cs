@@ -24,7 +24,7 @@ public sealed class AreaTab : Component
         area_number = _area_number;
         if (txtAreaName is not null)
         {
-            txtAreaName.Value = VorneLocalize.GetString("Area") + " " + (area_number + 1).ToString(System.Globalization.CultureInfo.CurrentCulture);
+            txtAreaName.Value = VorneLocalize.AreaText(area_number);
         }
     }
 

@@ -171,7 +171,7 @@ public sealed partial class MapBaitInfoCard : Component
         ownCount = row.ownCount;
         txtCapability?.Value = ownCount.ToString(CultureInfo.CurrentCulture);
         var level = row.level;
-        txtLevel?.Value = "LV " + level.ToString(CultureInfo.CurrentCulture);
+        txtLevel?.Value = VorneLocalize.LevelText(level);
         txtStat1?.Value = string.Format(CultureInfo.CurrentCulture, "{0:F1}%", data.BaitLengthPercent(bait_index, level));
         txtStat2?.Value = string.Format(CultureInfo.CurrentCulture, "{0:F1}%", data.BaitWeightPercent(bait_index, level));
         txtStat3?.Value = "+" + data.AddFishCountByBait(bait_index, level).ToString(CultureInfo.CurrentCulture);

@@ -25,14 +25,14 @@ public class MapOpenPopup : ClipPopup
                 .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 60).Top(24).Local("map_open_title")
                 .Image("imgMap", Sprite.Panel, UiTheme.Sea, Width - 80, 150).Top(76).Raycast(false).Keep<Image>(out var map)
                 .Image("imgMapObj", Sprite.Circle, UiTheme.PaperDim, 240, 44).Top(186).Raycast(false).Keep<Image>(out var obj)
-                .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 60).Top(238).Keep(out var name)
+                .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 60).Top(238).Local("MapName_0", out var name)
                 .Text(Message, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 60).Top(290).Keep<Text>(out var message)
                 .Button(Ok, "", _ => popup.OnClickOk(), ButtonKind.Positive, 220).Bottom(24).Local("ui_ok")
             .End()
             .Hidden().Keep(out var root);
         popup.imgMap = map;
         popup.imgMapObj = obj;
-        popup.localTxtMapName = LocalText.On(name, "MapName_0");
+        popup.localTxtMapName = name;
         popup.txtMessage = message;
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
@@ -45,7 +45,7 @@ public class MapOpenPopup : ClipPopup
         localTxtMapName?.ChangeKey("MapName_" + map_num.ToString(CultureInfo.InvariantCulture));
         if (txtMessage is not null)
         {
-            var area = VorneLocalize.GetString("Area") + (map_num + 1).ToString(CultureInfo.InvariantCulture);
+            var area = VorneLocalize.AreaText(map_num);
             txtMessage.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("map_open_desc"), area);
         }
         Open();

@@ -43,7 +43,7 @@ public sealed partial class UICasting
             g.goGet?.SetActive(true);
             g.imgBoxIcon?.Color = BoxColour(GameMgr.GameData?.getBoxLook(GameMgr.GameData.getNextBoxKind()) ?? 0);
         }
-        g.txtAreaName?.Value = VorneLocalize.GetString("Area") + " " + (map_number + 1).ToString(CultureInfo.InvariantCulture);
+        g.txtAreaName?.Value = VorneLocalize.AreaText(map_number);
     }
 
     public void SetFillAmount(float amount) => boxInfoGrp.imgGauge?.FillAmount = amount;

@@ -35,38 +35,33 @@ public sealed partial class UIMap
         var fail = new UIFail();
         ui.Box(PanelName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Box(CastingPanel, 0, 0).Stretch().Keep(out var castingPanel)
-                .Button(Exit, "fishing_leave", _ => casting.OnClickExit(), ButtonKind.Negative, 180, UiTheme.SmallButtonHeight).Anchor(Anchor.TopLeft).At(24, -24).Keep(out var exit)
+                .Button(Exit, "", _ => casting.OnClickExit(), ButtonKind.Negative, 180, UiTheme.SmallButtonHeight).Anchor(Anchor.TopLeft).At(24, -24).Local("fishing_leave")
                 .IconButton(BoxButton, Icons.Box, _ => casting.OnClickBox(), ButtonKind.Neutral, BoxSlot.MapButtonSize).Anchor(Anchor.TopLeft).At(24, -88).Keep(out var boxButton)
             .End()
             .Box(WaitPanel, 0, 0).Stretch().Hidden().Keep(out var wait)
-                .Button(ReturnLure, "fishing_return_lure", _ => map.OnClickReturnLure(), ButtonKind.Neutral, 220).Anchor(Anchor.BottomRight).At(-32, 32).Keep(out var back)
+                .Button(ReturnLure, "", _ => map.OnClickReturnLure(), ButtonKind.Neutral, 220).Anchor(Anchor.BottomRight).At(-32, 32).Local("fishing_return_lure").Keep(out var back)
             .End()
             .Panel(TalkTip, 520, 64, UiTheme.Paper).Anchor(Anchor.Bottom).At(0, 120).Hidden().Keep(out var tip)
-                .Text("Tip", "fishing_talk_tip", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 490).Anchor(Anchor.Center).Keep(out var tipText)
+                .Text("Tip", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 490).Anchor(Anchor.Center).Local("fishing_talk_tip")
             .End()
             .Box(BattlePanel, 0, 0).Stretch().Hidden().Keep(out var battle)
             .End()
             .Panel(LostPanel, 560, 150, UiTheme.Paper).Anchor(Anchor.Center).Hidden().Keep(out var lost)
-                .Title("lineBreak", "fishing_fail_line", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Keep(out var lineBreak)
-                .Title("offHook", "fishing_fail_hook", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Keep(out var offHook)
-                .Title("playerKO", "fishing_fail_stamina", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Keep(out var playerKO)
-                .Title("noMoreFish", "fishing_fail_empty", TitleSize.Medium, UiTheme.Ink, 520).Anchor(Anchor.Center).Keep(out var noMore)
+                .Title("lineBreak", "", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Local("fishing_fail_line").Keep(out var lineBreak)
+                .Title("offHook", "", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Local("fishing_fail_hook").Keep(out var offHook)
+                .Title("playerKO", "", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Local("fishing_fail_stamina").Keep(out var playerKO)
+                .Title("noMoreFish", "", TitleSize.Medium, UiTheme.Ink, 520).Anchor(Anchor.Center).Local("fishing_fail_empty").Keep(out var noMore)
             .End()
             .Panel(Guide, 620, 56, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.Top).At(0, -28).Hidden().Keep(out var guide)
-                .Text("GuideText", "fishing_guide_aim", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 590).Anchor(Anchor.Center).Keep(out var guideText)
+                .Text("GuideText", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 590).Anchor(Anchor.Center).Local("fishing_guide_aim", out var guideLabel)
             .End()
             .Text(Readout, "", UiTheme.SmallSize, UiTheme.Light.WithAlpha(0.6f), TextAnchor.LowerLeft, 420).Anchor(Anchor.BottomLeft).At(12, 8).Raycast(false).Hidden().Keep<Text>(out var readout)
             .Popup(PausePopup, 460, 260)
-                .Title("PauseTitle", "fishing_pause", TitleSize.Large, UiTheme.Ink, 420).Top(40).Keep(out var pauseTitle)
-                .Button(Resume_Button, "fishing_resume", _ => map.OnClickPauseBtn(), ButtonKind.Positive, 240).Bottom(36).Keep(out var resume)
+                .Title("PauseTitle", "", TitleSize.Large, UiTheme.Ink, 420).Top(40).Local("fishing_pause")
+                .Button(Resume_Button, "", _ => map.OnClickPauseBtn(), ButtonKind.Positive, 240).Bottom(36).Local("fishing_resume")
             .End()
             .Hidden().Keep(out var pause);
 
-        Localise(exit, back, resume);
-        foreach (var label in (ReadOnlySpan<GameObject>)[tipText, lineBreak, offHook, playerKO, noMore, pauseTitle])
-        {
-            label.AddComponent<LocalLabel>();
-        }
         tip.GetComponent<Image>()!.RaycastTarget = false;
         lost.GetComponent<Image>()!.RaycastTarget = false;
         guide.GetComponent<Image>()!.RaycastTarget = false;
@@ -94,15 +89,7 @@ public sealed partial class UIMap
         map.goTalkTip = tip;
         map.pausePopup = pause;
         map.txtAcceleration = readout;
-        map.tiltIndicator = (TiltIndicator)guide.AddComponent(new TiltIndicator { label = guideText.AddComponent<LocalLabel>() });
+        map.tiltIndicator = (TiltIndicator)guide.AddComponent(new TiltIndicator { label = guideLabel });
         return (UIMap)root.AddComponent(map);
-    }
-
-    private static void Localise(params ReadOnlySpan<GameObject> buttons)
-    {
-        foreach (var button in buttons)
-        {
-            button.Transform.Find("Label")!.GameObject.AddComponent<LocalLabel>();
-        }
     }
 }

@@ -52,7 +52,7 @@ public sealed class UIOpeningSpot : Component
     {
         SpotPicture.Paint(imgMapThum, imgMapObj, spot);
         txtMapName?.ChangeKey("MapName_" + spot.ToString(CultureInfo.InvariantCulture));
-        txtAreaNum?.Value = VorneLocalize.GetString("Area") + " " + (spot + 1).ToString(CultureInfo.InvariantCulture);
+        txtAreaNum?.Value = VorneLocalize.AreaText(spot);
         if (GameMgr.Contest is { IsPlayingContest: true } contest)
         {
             goFishInfo?.SetActive(false);
@@ -114,7 +114,7 @@ public sealed class UIOpeningSpot : Component
             .Image("imgMapThum", Sprite.Panel, UiTheme.Sea, Width - 40, 130).Top(20).Raycast(false).Keep<Image>(out var thumb)
             .Image("imgMapObj", Sprite.Circle, UiTheme.PaperDim, 220, 40).Top(110).Raycast(false).Keep<Image>(out var obj)
             .Title("txtAreaNum", "", TitleSize.Small, UiTheme.InkSoft, Width - 40).Top(160).Keep<Text>(out var area)
-            .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 40).Top(192).Keep(out var name)
+            .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 40).Top(192).Local("MapName_0", out var name)
             .Row("FishInfo", 10, TextAnchor.MiddleCenter, Width - 60, 36).Top(250).Keep(out var fishInfo)
                 .Icon("FishIcon", Icons.Fish, 28, UiTheme.Neutral)
                 .Gauge("imgFishGauge", 0, UiTheme.Neutral, 260, 22).Keep(out var fishGauge)
@@ -142,7 +142,7 @@ public sealed class UIOpeningSpot : Component
         card.imgMapThum = thumb;
         card.imgMapObj = obj;
         card.txtAreaNum = area;
-        card.txtMapName = LocalText.On(name, "MapName_0");
+        card.txtMapName = name;
         card.goFishInfo = fishInfo;
         card.goGradeInfo = gradeInfo;
         card.goContestInfo = contest;

@@ -48,7 +48,7 @@ public sealed partial class UIStart
                 .Image("SpotObject", Sprite.Circle, UiTheme.PaperDim, 220, 44).Top(140).Raycast(false).Keep<Image>(out var obj)
                 .Icon("SpotFish", Icons.Fish, 48, UiTheme.Light).Top(70)
                 .Title(SpotNumber, "", TitleSize.Small, UiTheme.InkSoft, CardWidth - 40).Top(200).Keep<Text>(out var number)
-                .Title(SpotName, "", TitleSize.Large, UiTheme.Ink, CardWidth - 40).Top(236).Keep(out var name)
+                .Title(SpotName, "", TitleSize.Large, UiTheme.Ink, CardWidth - 40).Top(236).Local("MapName_0", out var name)
             .End()
             .IconButton(Left, Icons.ArrowLeft, _ => start.OnClickLeft(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX - (CardWidth / 2) - 56, ArrowY)
             .IconButton(Right, Icons.ArrowRight, _ => start.OnClickRight(), ButtonKind.Neutral, 72).Anchor(Anchor.Center).At(CardX + (CardWidth / 2) + 56, ArrowY)
@@ -62,14 +62,13 @@ public sealed partial class UIStart
                 .DotOn(RedDot).Hidden().Keep(out var dailyDot)
             .IconButton(EventButton, Icons.Star, _ => start.OnClickEvent(true), ButtonKind.Neutral, 72).Anchor(Anchor.Right).At(-16, -30).Hidden().Keep(out var eventBtn)
                 .DotOn(RedDot).Hidden().Keep(out var eventDot);
-        LocalText.On(name, "MapName_0");
         card.AddComponent(new Animator { Controller = CardClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         start.infoAniEvent = card.AddComponent<AnimationEvent>();
         start.goFishIndexDot = fishIndexDot;
         start.goDailyMissionDot = dailyDot;
         start.goDailyMissionEff = dailyDot;
         start.goEventDot = eventDot;
-        start.spotInfoName = name.GetComponent<LocalLabel>();
+        start.spotInfoName = name;
         start.spotInfoNumber = number;
         start.spotInfoThumnail = thumb;
         start.imgSpotObject = obj;

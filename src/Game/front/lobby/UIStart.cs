@@ -61,7 +61,7 @@ public sealed partial class UIStart : Component
         spotInfoName?.ChangeKey("MapName_" + currentSpot.ToString(CultureInfo.InvariantCulture));
         if (spotInfoNumber is not null)
         {
-            spotInfoNumber.Value = VorneLocalize.GetString("Area") + " " + (currentSpot + 1).ToString(CultureInfo.InvariantCulture);
+            spotInfoNumber.Value = VorneLocalize.AreaText(currentSpot);
         }
         var open = GameMgr.GameData?.IsMapOpen(currentSpot) ?? false;
         if (btnStart is not null)

@@ -32,10 +32,10 @@ public sealed class HowToPopup : PopupBase
     {
         var popup = new HowToPopup();
         ui.Popup(PopupName, Width, Height, Clips)
-            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 500).Top(22).Keep(out var title)
+            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 500).Top(22).Local("howto_title")
             .IconButton(PopupNames.Close, Icons.Cross, popup.OnClickClose, ButtonKind.Negative).Top(18).Right(18)
             .Card(ControlName, Width - 80, 64, UiTheme.PaperDim).Top(92).Keep(out var control)
-                .Text(PopupSetting.Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Keep(out var controlLabel)
+                .Text(PopupSetting.Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Local("howto_control")
                 .Box(Choices, (2 * PopupSetting.SwitchWidth) + 12, PopupSetting.SwitchHeight).Right(12);
         popup.btnAniTutoTilt = PopupSetting.SwitchButton(ui, Tilt, "setting_tilt", null, _ => popup.OnClickTutoControl(true), PopupSetting.SwitchWidth, PopupSetting.SwitchHeight, out popup.goCheckEquipTutoTilt);
         ui.Left(0);
@@ -47,13 +47,10 @@ public sealed class HowToPopup : PopupBase
         for (var i = 0; i < replays.Length; i++)
         {
             var n = i;
-            ui.Button(ReplayName(i), "", _ => popup.OnClickTutoView(n), ButtonKind.Neutral, 180, 120).Keep(out var replay);
-            LocalText.On(replay, "howto_lesson_" + replays[i]);
+            ui.Button(ReplayName(i), "", _ => popup.OnClickTutoView(n), ButtonKind.Neutral, 180, 120).Local("howto_lesson_" + replays[i]).Keep(out var replay);
         }
         ui.End();
         ui.End().Hidden().Keep(out var root);
-        LocalText.On(title, "howto_title");
-        LocalText.On(controlLabel, "howto_control");
         popup.goTutoControl = control;
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);

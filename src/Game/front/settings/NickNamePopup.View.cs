@@ -28,17 +28,17 @@ public sealed partial class NickNamePopup
     {
         var popup = new NickNamePopup();
         ui.Popup(PopupName, Width, Height, Clips).Keep(out var content)
-                .Title(Title, "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(32).Keep(out var title)
-                .Input(Input, "", 0, popup.OnChangeValue, FieldWidth).Top(104).Keep<InputField>(out var field)
-                .Text(FailLength, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep(out var failLength)
-                .Text(FailWord, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep(out var failWord)
+                .Title(Title, "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(32).Local("nick_title")
+                .Input(Input, "", 0, popup.OnChangeValue, FieldWidth).Top(104).Local("nick_input").Keep<InputField>(out var field)
+                .Text(FailLength, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Local("nick_fail_length").Keep(out var failLength)
+                .Text(FailWord, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Local("nick_fail_word").Keep(out var failWord)
                 .Box(TutorialButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var tutorial)
-                    .Button(Later, "", popup.OnClickLater, ButtonKind.Neutral).At(-120, 0).Keep(out var later)
-                    .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Keep(out var okTutorial)
+                    .Button(Later, "", popup.OnClickLater, ButtonKind.Neutral).At(-120, 0).Local("ui_later")
+                    .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Local("ui_ok")
                 .End()
                 .Box(ChangeButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var change)
-                    .Button(PopupNames.Close, "", popup.OnclickClose, ButtonKind.Negative).At(-120, 0).Keep(out var close)
-                    .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Keep(out var okChange)
+                    .Button(PopupNames.Close, "", popup.OnclickClose, ButtonKind.Negative).At(-120, 0).Local("ui_close")
+                    .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Local("ui_ok")
                 .End()
             .End()
             .Hidden().Keep(out var root);
@@ -48,14 +48,6 @@ public sealed partial class NickNamePopup
         popup.goFailWord = failWord;
         popup.goBtnTutorial = tutorial;
         popup.goBtnChange = change;
-        LocalText.On(title, "nick_title");
-        LocalText.On(field.Placeholder!.GameObject, "nick_input");
-        LocalText.On(failLength, "nick_fail_length");
-        LocalText.On(failWord, "nick_fail_word");
-        foreach (var (button, key) in new[] { (later, "ui_later"), (okTutorial, "ui_ok"), (close, "ui_close"), (okChange, "ui_ok") })
-        {
-            LocalText.On(button, key);
-        }
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
         return popup;

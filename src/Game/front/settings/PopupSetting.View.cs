@@ -94,9 +94,8 @@ public sealed partial class PopupSetting
     {
         var p = new PopupSetting();
         ui.Popup(PopupName, Width, Height, PopupBase.Clips)
-            .Title(Title, "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Keep(out var title)
+            .Title(Title, "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Local("setting_title")
             .IconButton(CloseButton, Icons.Cross, p.OnClickClose, ButtonKind.Negative).Top(18).Right(18);
-        LocalText.On(title, "setting_title");
         BuildAccount(ui, p);
         BuildRows(ui, p);
         ui.End().Hidden().Keep(out var root);
@@ -108,37 +107,31 @@ public sealed partial class PopupSetting
     private static void BuildAccount(UiBuilder ui, PopupSetting p)
     {
         ui.Card(Account, AccountWidth, Height - 100, UiTheme.PaperDim).Top(78).Left(28)
-            .Text("AccountTitle", "", UiTheme.SmallTitleSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(14).Keep(out var accountTitle)
+            .Text("AccountTitle", "", UiTheme.SmallTitleSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(14).Local("setting_account")
             .Image("imgProfile", Sprite.Circle, UiTheme.SeaLight, 96, 96).Top(52).Keep<Image>(out var picture).Inside()
                 .Icon("Fish", Icons.Fish, 60, UiTheme.Light)
             .End()
             .Text(NickNameText, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, AccountWidth - 40).Top(160).Keep<Text>(out var nick)
-            .Button(EditNickFree, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editFree)
+            .Button(EditNickFree, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Local("ui_free").Keep(out var editFree)
             .Button(EditNick, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editPaid).Inside()
                 .Icon("Jewel", Icons.Jewel, 28, UiTheme.Jewel).Left(18)
             .End()
             .Text("txtUID", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(262).Keep<Text>(out var uid)
-            .Button(CopyUid, "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Keep(out var copy)
-            .Text(CopiedUid, "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Keep(out var copied)
+            .Button(CopyUid, "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Local("setting_copy")
+            .Text(CopiedUid, "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Local("setting_copied").Keep(out var copied)
             .Box(LoginBox, AccountWidth, UiTheme.SmallButtonHeight).Top(372).Keep(out var login)
-                .Button(LinkButton, "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Keep(out var link)
+                .Button(LinkButton, "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Local("setting_link")
             .End()
             .Box(LogoutBox, AccountWidth, 100).Top(372).Keep(out var logout)
                 .Text("goLoginFacebook", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Local("setting_linked_facebook").Top(0).Keep(out var facebook)
                 .Text("goLoginGoogle", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Local("setting_linked_google").Top(0).Keep(out var google)
                 .Text("goLoginApple", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Local("setting_linked_apple").Top(0).Keep(out var apple)
-                .Button(SignOutButton, "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Keep(out var signOut)
+                .Button(SignOutButton, "", p.OnClickAccount, ButtonKind.Negative, 220, UiTheme.SmallButtonHeight).Top(30).Local("setting_logout")
             .End()
-            .Button(SupportButton, "", p.OnClickQnA, ButtonKind.Neutral, 332, 40).Bottom(64).Keep(out var support)
-            .Button(Terms, "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Keep(out var terms)
-            .Button(Privacy, "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Keep(out var privacy)
+            .Button(SupportButton, "", p.OnClickQnA, ButtonKind.Neutral, 332, 40).Bottom(64).Local("setting_support").Keep(out var support)
+            .Button(Terms, "", _ => p.OnClickTerm(true), ButtonKind.Neutral, 160, 40).Bottom(16).At(-86, 16).Local("setting_terms")
+            .Button(Privacy, "", _ => p.OnClickTerm(false), ButtonKind.Neutral, 160, 40).Bottom(16).At(86, 16).Local("setting_privacy")
         .End();
-        LocalText.On(accountTitle, "setting_account");
-        LocalText.On(copied, "setting_copied");
-        foreach (var (button, key) in new[] { (editFree, "ui_free"), (copy, "setting_copy"), (link, "setting_link"), (signOut, "setting_logout"), (support, "setting_support"), (terms, "setting_terms"), (privacy, "setting_privacy") })
-        {
-            LocalText.On(button, key);
-        }
         p.goQnA = support;
         p.imgProfile = picture;
         p.txtNickName = nick;
@@ -175,7 +168,7 @@ public sealed partial class PopupSetting
 
         var gridHeight = (2 * LangHeight) + 8;
         ui.Card(LanguageRow, RowsWidth, gridHeight + 56, UiTheme.PaperDim).Keep(out var language)
-            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(8).Left(20).Keep(out var languageLabel)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(8).Left(20).Local("setting_language")
             .Grid(LanguageButtons, new Vector2(LangWidth, LangHeight), 8, 6, (6 * LangWidth) + (5 * 8), gridHeight).Bottom(12);
         for (var i = 0; i < LangKeys.Length; i++)
         {
@@ -183,7 +176,6 @@ public sealed partial class PopupSetting
             p.btnAniLang[i] = SwitchButton(ui, LanguagePrefix + LangKeys[i], null, VorneLocalize.LanguageName(LangKeys[i]), _ => p.OnClickLang(n), LangWidth, LangHeight, out p.goCheckEquipLang[i]);
         }
         ui.End().End();
-        LocalText.On(languageLabel, "setting_language");
         p.goLanguage = language;
         BuildTutorialRow(ui, p);
         ui.End();
@@ -195,7 +187,7 @@ public sealed partial class PopupSetting
         const float lessonWidth = 150;
         var gridHeight = (2 * LangHeight) + 8;
         ui.Card(TutorialRow, RowsWidth, gridHeight + 68, UiTheme.PaperDim).Keep(out var row)
-            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(14).Left(20).Keep(out var label)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(14).Left(20).Local("setting_tutorial")
             .Box(TutoControl, (2 * SwitchWidth) + 12, SwitchHeight).Top(8).Right(12).Keep(out var control);
         p.btnAniTutoTilt = SwitchButton(ui, TutoTilt, "setting_tilt", null, _ => p.OnClickTutoControl(true), SwitchWidth, SwitchHeight, out p.goCheckEquipTutoTilt);
         ui.Left(0);
@@ -206,12 +198,10 @@ public sealed partial class PopupSetting
         for (var i = 0; i < TutorialMgr.ReplayList.Length; i++)
         {
             var n = i;
-            ui.Button(TutoPrefix + i, "", _ => p.OnClickTutoView(n), ButtonKind.Neutral, lessonWidth, LangHeight).Keep(out var lesson);
-            LocalText.On(lesson, "howto_lesson_" + TutorialMgr.ReplayList[i]);
+            ui.Button(TutoPrefix + i, "", _ => p.OnClickTutoView(n), ButtonKind.Neutral, lessonWidth, LangHeight).Local("howto_lesson_" + TutorialMgr.ReplayList[i]).Keep(out var lesson);
             OneLine(LabelOf(lesson));
         }
         ui.End().End();
-        LocalText.On(label, "setting_tutorial");
         p.goTutorial = row;
         p.goTutoControl = control;
     }
@@ -221,14 +211,13 @@ public sealed partial class PopupSetting
         string secondName, string secondKey, out BtnAni? first, out GameObject? firstCheck, out BtnAni? second, out GameObject? secondCheck)
     {
         ui.Card(name, RowsWidth, RowHeight, UiTheme.PaperDim).Keep(out var row)
-            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Keep(out var label)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Left(20).Local(labelKey)
             .Box(Choices, (2 * SwitchWidth) + 12, SwitchHeight).Right(12);
         first = SwitchButton(ui, firstName, firstKey, null, _ => onPress(true), SwitchWidth, SwitchHeight, out firstCheck);
         ui.Left(0);
         second = SwitchButton(ui, secondName, secondKey, null, _ => onPress(false), SwitchWidth, SwitchHeight, out secondCheck);
         ui.Right(0);
         ui.End().End();
-        LocalText.On(label, labelKey);
         return row;
     }
 
@@ -250,20 +239,15 @@ public sealed partial class PopupSetting
     {
         ui.Box(name, width, height).Keep(out var obj)
             .Image("A", Sprite.Pill, UiTheme.Light, width, height).Raycast(false).Keep(out var faceA).Inside()
-                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelA)
+                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - 16, height).Local(key).Keep(out var labelA)
             .End()
             .Image("B", Sprite.Pill, UiTheme.Neutral, width, height).Raycast(false).Keep(out var faceB).Inside()
-                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16, height).Keep(out var labelB)
+                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16, height).Local(key).Keep(out var labelB)
             .End()
             .Icon(Check, Icons.Check, 22, UiTheme.Gold).Right(-6).Top(-6).Keep(out var mark).Inside()
                 .Image("Highlight", Sprite.Circle, UiTheme.Gold.WithAlpha(0.35f), 34, 34).Raycast(false)
             .End()
         .End();
-        if (key is not null)
-        {
-            LocalText.On(labelA, key);
-            LocalText.On(labelB, key);
-        }
         OneLine(labelA);
         OneLine(labelB);
         var hit = obj.AddComponent<Image>();

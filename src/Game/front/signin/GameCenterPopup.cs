@@ -15,15 +15,12 @@ public sealed class GameCenterPopup : PopupBase
     {
         var popup = new GameCenterPopup();
         ui.Popup(PopupName, Width, Height, Clips)
-                .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 100).Top(28).Keep(out var title)
+                .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 100).Top(28).Local("gs_title")
                 .IconButton(CloseName, Icons.Cross, popup.OnClickBtn, ButtonKind.Negative).Top(18).Right(18)
-                .Button("achievement", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(110).Keep(out var achievement)
-                .Button("leaderboard", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(200).Keep(out var leaderboard)
+                .Button("achievement", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(110).Local("gs_achievements").Keep(out var achievement)
+                .Button("leaderboard", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(200).Local("gs_leaderboards").Keep(out var leaderboard)
             .End()
             .Hidden().Keep(out var root);
-        LocalText.On(title, "gs_title");
-        LocalText.On(achievement, "gs_achievements");
-        LocalText.On(leaderboard, "gs_leaderboards");
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
         return popup;

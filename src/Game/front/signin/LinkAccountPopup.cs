@@ -36,17 +36,13 @@ public sealed class LinkAccountPopup : ClipPopup
         ui.Box(PopupName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Blocker("Dim", dim: true)
             .Panel(ButtonsName, ButtonWidth + 60, 330).Anchor(Anchor.Center).At(0, 70).Keep(out var buttons)
-                .Button(Google, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Keep(out var google)
-                .Button(Apple, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Keep(out var apple)
-                .Button(Facebook, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Keep(out var facebook)
-                .Button(Guest, "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Keep(out var guest)
+                .Button(Google, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Local("title_login_google").Keep(out var google)
+                .Button(Apple, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Local("title_login_apple").Keep(out var apple)
+                .Button(Facebook, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Local("title_login_facebook").Keep(out var facebook)
+                .Button(Guest, "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Local("ui_later").Keep(out var guest)
             .End();
         popup.talk = TutorialTalk.Build(ui, TalkName, isShort: false);
         ui.End();
-        LocalText.On(google, "title_login_google");
-        LocalText.On(apple, "title_login_apple");
-        LocalText.On(facebook, "title_login_facebook");
-        LocalText.On(guest, "ui_later");
         popup.goLogin = buttons;
         root.AddComponent(popup);
         return popup;

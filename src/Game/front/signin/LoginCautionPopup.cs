@@ -20,20 +20,16 @@ public sealed class LoginCautionPopup : PopupBase
     {
         var popup = new LoginCautionPopup();
         ui.Popup(PopupName, Width, Height, Clips)
-                .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 60).Top(28).Keep(out var title)
-                .Text("Message", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80).Top(84).Height(80).With<Text>(t => t.Wrap = true).Keep(out var message)
+                .Title("Title", "", TitleSize.Small, UiTheme.Ink, Width - 60).Top(28).Local("link_caution_title")
+                .Text("Message", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 80).Top(84).Height(80).With<Text>(t => t.Wrap = true).Local("link_caution_message")
                 .Text("txtNickName", "", UiTheme.LargeTitleSize, UiTheme.Sea, TextAnchor.MiddleCenter, Width - 80).Top(176).Keep<Text>(out var nick)
                 .Text("txtLastConTime", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, Width - 80).Top(228).Keep<Text>(out var last)
-                .Button("bt_no", "", _ => popup.OnClickBtn(false), ButtonKind.Negative).Bottom(28).At(-120, 28).Keep(out var no)
-                .Button("bt_yes", "", _ => popup.OnClickBtn(true), ButtonKind.Positive).Bottom(28).At(120, 28).Keep(out var yes)
+                .Button("bt_no", "", _ => popup.OnClickBtn(false), ButtonKind.Negative).Bottom(28).At(-120, 28).Local("ui_no").Keep(out var no)
+                .Button("bt_yes", "", _ => popup.OnClickBtn(true), ButtonKind.Positive).Bottom(28).At(120, 28).Local("link_caution_switch").Keep(out var yes)
             .End()
             .Hidden().Keep(out var root);
         popup.txtNickName = nick;
         popup.txtLastConTime = last;
-        LocalText.On(title, "link_caution_title");
-        LocalText.On(message, "link_caution_message");
-        LocalText.On(no, "ui_no");
-        LocalText.On(yes, "link_caution_switch");
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
         return popup;

@@ -64,8 +64,8 @@ public sealed class ServicePromptView : Component
     {
         ui.Popup(PickerName, PickerWidth, PickerHeight).Keep(out var pickerPanel)
             .Title("PickerTitle", "", TitleSize.Small, UiTheme.Ink, PickerWidth - 60).Top(28).Keep<Text>(out var pickerTitle)
-            .Button(CancelName, "", OnCancel, ButtonKind.Negative, 200).Bottom(28).At(-115, 28).Keep(out var cancel)
-            .Button(ErrorName, "", OnError, ButtonKind.Neutral, 200).Bottom(28).At(115, 28).Keep(out var error)
+            .Button(CancelName, "", OnCancel, ButtonKind.Negative, 200).Bottom(28).At(-115, 28).Local("picker_cancel").Keep(out var cancel)
+            .Button(ErrorName, "", OnError, ButtonKind.Neutral, 200).Bottom(28).At(115, 28).Local("picker_error")
         .End().Hidden().Keep(out var picker);
         var list = new UiBuilder(pickerPanel);
         for (var i = 0; i < AccountSlots; i++)
@@ -75,12 +75,10 @@ public sealed class ServicePromptView : Component
             _accounts[i] = account;
             _accountLabels[i] = account.Transform.Find("Label")!.GameObject.GetComponent<Text>();
         }
-        LocalText.On(cancel, "picker_cancel");
-        LocalText.On(error, "picker_error");
 
         ui.Popup(OverlayName, OverlayWidth, OverlayHeight).Keep(out var overlayPanel)
             .Title("OverlayTitle", "", TitleSize.Small, UiTheme.Ink, OverlayWidth - 60).Top(28).Keep<Text>(out var overlayTitle)
-            .Button(CloseName, "", OnCloseOverlay, ButtonKind.Neutral, 200).Bottom(28).Keep(out var close)
+            .Button(CloseName, "", OnCloseOverlay, ButtonKind.Neutral, 200).Bottom(28).Local("ui_close")
         .End().Hidden().Keep(out var overlay);
         var rows = new UiBuilder(overlayPanel);
         for (var i = 0; i < RowSlots; i++)
@@ -88,7 +86,6 @@ public sealed class ServicePromptView : Component
             rows.Text("Row_" + i, "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleLeft, OverlayWidth - 100).Top(88 + (i * RowHeight)).Keep<Text>(out var row);
             _rows[i] = row;
         }
-        LocalText.On(close, "ui_close");
 
         _picker = picker;
         _pickerTitle = pickerTitle;

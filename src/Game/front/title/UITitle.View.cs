@@ -79,7 +79,7 @@ public sealed partial class UITitle
         var s = new UiBuilder(start);
         s.Button(TapStartName, "", title.OnClickTapStart, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Keep(out var tap)
             .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
-                .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Keep(out var tapText)
+                .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Local("title_tap_start").Keep(out var tapText)
             .Panel(LoginPopupName, 420, 330).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
                 .Button(Google, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24)
                 .Button(Apple, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98)
@@ -89,7 +89,6 @@ public sealed partial class UITitle
         tap.Transform.Find("Label")!.GameObject.SetActive(false);
         tap.GetComponent<Image>()!.RaycastTarget = true;
         tapText.Transform.SetParent(tap.Transform, worldPositionStays: false);
-        LocalText.On(tapText, "title_tap_start");
 
         title.cgClouds = clouds;
         title.goLogo = logo;

@@ -121,9 +121,8 @@ public sealed partial class BaitInfoCard
     private static Button MenuButton(UiBuilder ui, string name, string key, ButtonKind kind, Action<BaitInfoCard> click, out GameObject? mask)
     {
         ui.Button(name, "", s => { if (s.GetComponentInParent<BaitInfoCard>() is { } c) { click(c); } }, kind, Width - 40, MenuButtonHeight)
-            .Element(Width - 40, MenuButtonHeight).Keep(out var button).Keep<Button>(out var b)
+            .Element(Width - 40, MenuButtonHeight).Local(key).Keep(out var button).Keep<Button>(out var b)
             .Inside().Cover("Mask").Hidden().Keep(out var cover).End();
-        LocalText.On(button, key);
         mask = cover;
         return b;
     }
@@ -139,10 +138,9 @@ public sealed partial class BaitInfoCard
             .Icon("Coin", Icons.Coin, 26, UiTheme.Gold).Top(130).At(-40, -130)
             .Text("Price", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 110).Top(130).At(30, -130).Keep<Text>(out var price)
             .Button(PopupBuy, "", static s => s.GetComponentInParent<BaitInfoCard>()?.OnClickPopupBuy(), ButtonKind.Positive, Width - 60, MenuButtonHeight).Bottom(14)
-                .Keep(out var buy).Keep<Button>(out var buyButton)
+                .Local("ui_buy").Keep<Button>(out var buyButton)
                 .Inside().Cover("Mask").Hidden().Keep(out var cover).End()
             .End();
-        LocalText.On(buy, "ui_buy");
         foreach (var wheel in (ReadOnlySpan<SnapScroll>)[tens, ones])
         {
             wheel.GameObject.GetComponent<Image>()!.Color = UiTheme.Backdrop;

@@ -173,7 +173,7 @@ public sealed partial class BaitInfoCard : Component
         }
         if (txtLevel is not null)
         {
-            txtLevel.Value = "LV " + level.ToString(CultureInfo.InvariantCulture);
+            txtLevel.Value = VorneLocalize.LevelText(level);
         }
         if (level >= BaitRules.BAIT_MAX_LV)
         {

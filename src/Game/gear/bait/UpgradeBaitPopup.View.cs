@@ -36,12 +36,10 @@ public sealed partial class UpgradeBaitPopup
                 .Icon("CoinIcon", Icons.Coin, 30, UiTheme.Gold).Right(190)
                 .Text("Price", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 150).Right(30).Keep<Text>(out var price)
             .End()
-            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Keep(out var no)
-            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Keep(out var yes).Keep<Button>(out var yesButton)
+            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Local("ui_close")
+            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Local("ui_upgrade").Keep<Button>(out var yesButton)
                 .Inside().Cover("Mask").Hidden().Keep(out var mask).End()
             .Icon("UpgradeEffect", Icons.Star, 220, UiTheme.Gold).Anchor(Anchor.Center).Hidden().Keep(out var effect);
-        LocalText.On(no, "ui_close");
-        LocalText.On(yes, "ui_upgrade");
         GearClips.Animate(effect, GearClips.Burst, relay: true);
         (popup.imgFishIcon, popup.txtName, popup.txtMaterial, popup.txtPrice, popup.UpgradeButton, popup.goYesMask, popup.goUpgradeEffect) =
             (icon, name, material, price, yesButton, mask, effect);

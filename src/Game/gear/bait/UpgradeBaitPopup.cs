@@ -82,8 +82,8 @@ public sealed partial class UpgradeBaitPopup : PopupBase
         materialCount = Data.BaitCaughtFishCount(bait_index);
         needMaterialCount = Data.BaitUpgradeFishCount(bait_index);
 
-        Set(txtLvCurrent, "LV " + Whole(currentLv));
-        Set(txtLvNext, "LV " + Whole(nextLv));
+        Set(txtLvCurrent, VorneLocalize.LevelText(currentLv));
+        Set(txtLvNext, VorneLocalize.LevelText(nextLv));
         Set(txtCurrentLength, OneDecimal(currentLength));
         Set(txtCurrentWeight, OneDecimal(currentWeight));
         Set(txtNextLength, OneDecimal(nextLength));

@@ -53,7 +53,7 @@ public sealed partial class BoxInfo
                 .End()
             .End()
             .Title("txtBoxName", "", TitleSize.Medium, UiTheme.Ink, InfoWidth - 60).Anchor(Anchor.TopLeft).At(InfoLeft, -40).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Keep<Text>(out var boxName)
-            .Text("txtSpotName", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(InfoLeft, -96).Keep(out var spotName)
+            .Text("txtSpotName", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(InfoLeft, -96).Local("MapName_0", out var spotName)
             .Text("txtSpotNumber", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth).Anchor(Anchor.TopLeft).At(InfoLeft, -126).Keep<Text>(out var spotNumber)
             .Card("Rewards", InfoWidth, 150, UiTheme.PaperDim).Anchor(Anchor.TopLeft).At(InfoLeft, -166)
                 .Text("Title", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, InfoWidth - 32).Anchor(Anchor.Top).At(0, -18).Local("box_info_rewards")
@@ -67,24 +67,23 @@ public sealed partial class BoxInfo
             .Card(Queued, ActionWidth, UiTheme.SmallButtonHeight, UiTheme.SeaLight).Bottom(112).Left(40).Keep(out var queued)
                 .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ActionWidth, UiTheme.SmallButtonHeight).Local("box_info_queued")
             .End()
-            .Button(ButtonStartOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Keep(out var startOpen)
+            .Button(ButtonStartOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Local("box_info_start").Keep(out var startOpen)
             .Card(Timer, ActionWidth, UiTheme.ButtonHeight, UiTheme.Night).Bottom(32).Left(40).Keep(out var timer)
                 .Icon("Clock", Icons.Clock, 28, UiTheme.Light).Anchor(Anchor.Left).At(34, 0)
                 .Text("txtOpeningTimer", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, ActionWidth - 70).Anchor(Anchor.Center).At(20, 0).Keep<Text>(out var openingTimer)
             .End()
-            .Button(ButtonOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Keep(out var open)
-            .Button(ButtonNow, "", p.OnClickButton, ButtonKind.Neutral, ActionWidth).Bottom(32).Right(40).Keep(out var now)
+            .Button(ButtonOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Local("box_info_open").Keep(out var open)
+            .Button(ButtonNow, "", p.OnClickButton, ButtonKind.Neutral, ActionWidth).Bottom(32).Right(40).Local("box_info_open_now").Keep(out var now)
             .End()
             .Hidden().Keep(out var root);
 
-        var startLabel = Relabel(startOpen, "box_info_start");
+        var startLabel = LabelOf(startOpen);
         new UiBuilder(startOpen).Row("Time", 4, TextAnchor.MiddleCenter, ActionWidth - 24, 20).Anchor(Anchor.Bottom).Bottom(6)
             .Icon("Clock", Icons.Clock, 16, UiTheme.Light)
             .Text("txtOpenTime", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleLeft, 140).Keep<Text>(out var openTime)
             .End();
         startLabel.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 22);
-        Relabel(open, "box_info_open");
-        var nowLabel = Relabel(now, "box_info_open_now");
+        var nowLabel = LabelOf(now);
         nowLabel.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 22);
         new UiBuilder(now).Row("Price", 4, TextAnchor.MiddleCenter, ActionWidth - 24, 22).Anchor(Anchor.Bottom).Bottom(6)
             .Icon("Jewel", Icons.Jewel, 18, UiTheme.Jewel)
@@ -104,7 +103,7 @@ public sealed partial class BoxInfo
         p.imgBox = image;
         p.boxSprites = sprites;
         p.txtBoxName = boxName;
-        p.txtSpotName = spotName.AddComponent<LocalLabel>();
+        p.txtSpotName = spotName;
         p.txtSpotNumber = spotNumber;
         (p.goCoinGrp, p.txtCoinValue) = (coin, coinValue);
         (p.goJewelGrp, p.txtJewelValue) = (jewel, jewelValue);
@@ -143,10 +142,5 @@ public sealed partial class BoxInfo
         return row;
     }
 
-    /// <summary>Keys a button's label.</summary>
-    private static GameObject Relabel(GameObject button, string key)
-    {
-        LocalText.On(button, key);
-        return button.Transform.Find("Label")!.GameObject;
-    }
+    private static GameObject LabelOf(GameObject button) => button.Transform.Find("Label")!.GameObject;
 }

@@ -282,7 +282,7 @@ public sealed partial class BoxInfo : PopupBase
     private void SetSpot(int spot)
     {
         txtSpotName?.ChangeKey("MapName_" + spot.ToString(CultureInfo.InvariantCulture));
-        BoxItemCards.Write(txtSpotNumber, VorneLocalize.GetString("Area") + " " + (spot + 1).ToString(CultureInfo.InvariantCulture));
+        BoxItemCards.Write(txtSpotNumber, VorneLocalize.AreaText(spot));
     }
 
     private void KeepTopInfo()

@@ -231,9 +231,9 @@ public sealed partial class BoxOpenResultPopup
             .Card("goStatusNew", 56, 24, UiTheme.Alert).Anchor(Anchor.TopRight).At(-6, -6).Keep(out var isNew).End()
             .Card("goStatusPossGet", 56, 24, UiTheme.Positive).Anchor(Anchor.TopRight).At(-6, -6).Keep(out var possGet).End()
             .Card("goStatusPossUpgrade", 56, 24, UiTheme.Neutral).Anchor(Anchor.TopRight).At(-6, -6).Keep(out var possUpgrade).End();
-        LocalText.On(AddMark(isNew), "box_mark_new");
-        LocalText.On(AddMark(possGet), "box_mark_get");
-        LocalText.On(AddMark(possUpgrade), "box_mark_upgrade");
+        AddMark(isNew, "box_mark_new");
+        AddMark(possGet, "box_mark_get");
+        AddMark(possUpgrade, "box_mark_upgrade");
         new UiBuilder(amount).Image("Track", Sprite.Pill, UiTheme.InkSoft.WithAlpha(0.3f), BoxItemPart.GaugeWidth, BoxItemPart.GaugeHeight).Anchor(Anchor.Bottom).Bottom(2).Raycast(false).Keep(out var track);
         // Under the count, which reads on the gauge.
         track.Transform.SetAsFirstSibling();
@@ -247,10 +247,9 @@ public sealed partial class BoxOpenResultPopup
         });
     }
 
-    private static GameObject AddMark(GameObject mark)
+    private static void AddMark(GameObject mark, string key)
     {
-        new UiBuilder(mark).Text("Label", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, 56, 24).Anchor(Anchor.Center).Keep(out var label);
+        new UiBuilder(mark).Text("Label", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, 56, 24).Anchor(Anchor.Center).Local(key);
         mark.SetActive(false);
-        return label;
     }
 }

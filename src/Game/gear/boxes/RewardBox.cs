@@ -222,7 +222,7 @@ public sealed class RewardBox : Component
         {
             return;
         }
-        txtAreaNum.Value = VorneLocalize.GetString("Area") + " " + (mBoxData.spot + 1).ToString(CultureInfo.InvariantCulture);
+        txtAreaNum.Value = VorneLocalize.AreaText(mBoxData.spot);
         txtAreaNum.GameObject.SetActive(true);
     }
 

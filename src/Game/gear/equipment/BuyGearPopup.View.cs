@@ -41,13 +41,11 @@ public sealed partial class BuyGearPopup
                 .Icon("CoinIcon", Icons.Coin, 32, UiTheme.Gold).Right(170)
                 .Text("Price", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 130).Right(30).Keep<Text>(out var price)
             .End()
-            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Keep(out var no)
-            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Keep(out var yes).Keep<Button>(out var yesButton)
+            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Local("ui_close")
+            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Local("ui_buy").Keep<Button>(out var yesButton)
                 .Inside().Cover("Mask").Hidden().Keep(out var mask).End()
             .End();
         _ = area;
-        LocalText.On(no, "ui_close");
-        LocalText.On(yes, "ui_buy");
         spin.AddComponent(new Animator { Controller = SpinClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         popup.rodSprites = Pictures(rods, CardPictureKind.Rod);
         popup.gloveSprites = Pictures(gloves, CardPictureKind.Glove);

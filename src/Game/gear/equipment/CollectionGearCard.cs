@@ -57,12 +57,12 @@ public abstract class CollectionGearCard : GearInfoCard
         {
             ShowComplete(false);
             countNeedUpgrade = UpgradeCount(index, level);
-            Set(txtLv, LevelText(level, top));
+            Set(txtLv, VorneLocalize.LevelText(level, top));
         }
         else
         {
             IsMaxLevel = true;
-            Set(txtLv, "LV " + VorneLocalize.GetString("gear_max"));
+            Set(txtLv, VorneLocalize.GetString(VorneLocalize.LevelMax));
             ShowComplete(true);
         }
         isCurrentItem = index == EquippedIndex;

@@ -62,8 +62,7 @@ public abstract partial class GearInfoCard
                 .Inside().Icon("Check", Icons.Check, 24, UiTheme.Light).Anchor(Anchor.Center).End();
         if (card is LineGearCard line)
         {
-            c.Button(BuyButton, "", _ => line.OnClickBuy(), ButtonKind.Positive, Width - 40, ButtonHeight).Bottom(14).Hidden().Keep(out var buy);
-            LocalText.On(buy, "ui_buy");
+            c.Button(BuyButton, "", _ => line.OnClickBuy(), ButtonKind.Positive, Width - 40, ButtonHeight).Bottom(14).Hidden().Local("ui_buy").Keep(out var buy);
             line.goBuyBtn = buy;
         }
         c.End();
@@ -84,15 +83,13 @@ public abstract partial class GearInfoCard
         c.Column(ButtonGrp, 6, TextAnchor.LowerCenter, Width - 24, (ButtonHeight * 2) + 6).Bottom(12).Hidden().Keep(out var group).End();
         var g = new UiBuilder(group);
         g.Button(Upgrade, "", _ => card.OnClickUpgrade(), ButtonKind.Positive, Width - 40, ButtonHeight).Element(Width - 40, ButtonHeight)
-            .Keep(out var upgrade).Keep<Button>(out var upgradeButton)
+            .Local("ui_upgrade").Keep<Button>(out var upgradeButton)
             .Inside().Cover("Mask").Hidden().Keep(out var upgradeMask).End();
-        LocalText.On(upgrade, "ui_upgrade");
         if (card is CollectionGearCard collection)
         {
             g.Button(Equip, "", _ => collection.OnClickEquip(), ButtonKind.Neutral, Width - 40, ButtonHeight).Element(Width - 40, ButtonHeight)
-                .Keep(out var equip).Keep<Button>(out var equipButton)
+                .Local("ui_equip").Keep<Button>(out var equipButton)
                 .Inside().Cover("Mask").Hidden().Keep(out var equipMask).End();
-            LocalText.On(equip, "ui_equip");
             (collection.btnEquip, collection.goEquipMask) = (equipButton, equipMask);
         }
         card.buttonGrpAnimator = GearClips.Animate(group, GearClips.Appear);

@@ -146,8 +146,6 @@ public abstract partial class GearInfoCard : Component
 
     protected static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    protected static string LevelText(int level, int top) => "LV " + Whole(level) + "/" + Whole(top);
-
     protected static void Set(Text? text, string value)
     {
         if (text is not null)

@@ -63,7 +63,7 @@ public abstract class LineGearCard : GearInfoCard
         countNeedUpgrade = UpgradeCount(index, level);
         if (level < top)
         {
-            Set(txtLv, LevelText(level, top));
+            Set(txtLv, VorneLocalize.LevelText(level, top));
         }
         else
         {

@@ -54,9 +54,8 @@ public sealed partial class UIAvatar
                     .Text("Count", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, GaugeWidth).Keep<Text>(out var pieces)
                     .End()
             .End()
-            .Button(Equip, "", _ => screen.OnClickEquip(), ButtonKind.Positive, 240, UiTheme.ButtonHeight).Bottom(20).Keep(out var equip).Keep<Button>(out var equipButton)
+            .Button(Equip, "", _ => screen.OnClickEquip(), ButtonKind.Positive, 240, UiTheme.ButtonHeight).Bottom(20).Local("ui_equip").Keep<Button>(out var equipButton)
                 .Inside().Cover("Mask").Hidden().Keep(out var mask).End();
-        LocalText.On(equip, "ui_equip");
         var grid = list.GetComponent<ScrollRect>()!.Content!.GameObject;
         // The content's column lays out rows; the cards sit in a grid inside the one row.
         new UiBuilder(grid).Grid("Grid", new Vector2(CardWidth, CardHeight), UiTheme.Spacing, columns: 3, width: (3 * CardWidth) + (2 * UiTheme.Spacing),

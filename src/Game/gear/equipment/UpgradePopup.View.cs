@@ -33,11 +33,9 @@ public sealed partial class UpgradePopup
                 .Icon("CoinIcon", Icons.Coin, 34, UiTheme.Gold).Right(170)
                 .Text("Price", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 130).Right(30).Keep<Text>(out var price)
             .End()
-            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Keep(out var no)
-            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Keep(out var yes).Keep<Button>(out var yesButton)
+            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Local("ui_close")
+            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Local("ui_upgrade").Keep<Button>(out var yesButton)
                 .Inside().Cover("Mask").Hidden().Keep(out var mask).End();
-        LocalText.On(no, "ui_close");
-        LocalText.On(yes, "ui_upgrade");
         (popup.txtLvCurrent, popup.txtStatCurrent, popup.txtLvNext, popup.txtStatNext) = (lvNow, statNow, lvNext, statNext);
         (popup.txtMaterial, popup.txtPrice, popup.UpgradeButton, popup.goYesMask) = (material, price, yesButton, mask);
         (popup.goIcoMaterialRod, popup.goIcoMaterialGlove, popup.goIconPuzzle) = (rodIcon, gloveIcon, puzzle);

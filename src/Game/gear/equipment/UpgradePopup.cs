@@ -114,9 +114,9 @@ public sealed partial class UpgradePopup : PopupBase
         {
             icon.SetActive(!attack);
         }
-        Set(txtLvCurrent, "LV " + Whole(currentLv));
+        Set(txtLvCurrent, VorneLocalize.LevelText(currentLv));
         Set(txtStatCurrent, Whole(currentStat));
-        Set(txtLvNext, "LV " + Whole(nextLv));
+        Set(txtLvNext, VorneLocalize.LevelText(nextLv));
         Set(txtStatNext, Whole(nextStat));
         Set(txtMaterial, Whole(needMaterialCount));
         Set(txtPrice, Whole(price));

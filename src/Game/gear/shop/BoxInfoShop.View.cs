@@ -25,7 +25,7 @@ public sealed partial class BoxInfoShop
         ui.Popup(CommonNames.BoxInfoShop, Width, Height, Clips)
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 200).Top(28).Local("shop_contents_title")
-            .Text("txtSpotName", "", UiTheme.BodySize, UiTheme.Sea, TextAnchor.MiddleCenter, Width - 200).Top(76).Keep(out var spotName)
+            .Text("txtSpotName", "", UiTheme.BodySize, UiTheme.Sea, TextAnchor.MiddleCenter, Width - 200).Top(76).Local("MapName_0", out var spotName)
             .Text("txtSpotNumber", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 200).Top(104).Keep<Text>(out var spotNumber)
             .Row("Legend", 0, TextAnchor.MiddleLeft, RowWidth, 30).Top(134)
                 .Space("Box", 330, 30)
@@ -51,7 +51,7 @@ public sealed partial class BoxInfoShop
             .End();
             groups[i] = new ShopBoxGrp { root = row, imgBox = box, txtBoxName = name, txtCoinValue = coin, txtMaterialValue = material, txtPieceValue = piece };
         }
-        p.txtSpotName = spotName.AddComponent<LocalLabel>();
+        p.txtSpotName = spotName;
         p.txtSpotNumber = spotNumber;
         p.boxGrp = groups;
         p.mPopupuAni = root.AddComponent<AnimationEvent>();

@@ -24,7 +24,7 @@ public sealed partial class BoxInfoShop : PopupBase
         txtSpotName?.ChangeKey("MapName_" + offer.areaNum.ToString(CultureInfo.InvariantCulture));
         if (txtSpotNumber is not null)
         {
-            txtSpotNumber.Value = VorneLocalize.GetString("Area") + " " + (offer.areaNum + 1).ToString(CultureInfo.InvariantCulture);
+            txtSpotNumber.Value = VorneLocalize.AreaText(offer.areaNum);
         }
         ReadOnlySpan<int> products = [offer.productID_1, offer.productID_2, offer.productID_3, offer.productID_4];
         for (var i = 0; i < boxGrp.Length && i < products.Length; i++)

@@ -89,7 +89,7 @@ public sealed class DailySlot : Component
                 {
                     imgBox.Color = BoxOpenResultPopup.LookColour(product - 100);
                 }
-                Write(txtAmount, VorneLocalize.GetString("Area") + (offer.areaNum + 1).ToString(CultureInfo.InvariantCulture));
+                Write(txtAmount, VorneLocalize.AreaText(offer.areaNum));
                 break;
             case >= 3000:
                 goGoods?.SetActive(false);

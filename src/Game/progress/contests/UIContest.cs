@@ -91,7 +91,7 @@ public sealed class UIContest : Component
             var type = contest.tType.ToString(CultureInfo.InvariantCulture);
             card.Name.Value = VorneLocalize.GetString("contest_name_" + type);
             card.Desc.Value = VorneLocalize.GetString("contest_desc_" + type);
-            card.Area.Value = VorneLocalize.GetString("Area") + " " + (contest.tMapNum + 1).ToString(CultureInfo.InvariantCulture);
+            card.Area.Value = VorneLocalize.AreaText(contest.tMapNum);
         }
     }
 

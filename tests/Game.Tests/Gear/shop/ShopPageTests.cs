@@ -180,7 +180,7 @@ public sealed class ShopPageTests : IDisposable
 
         var slot = UIShop.DailySlotName(0);
         Assert.Equal(VorneLocalize.GetString("box_kind_3"), TextOf(slot + "/txtName"));
-        Assert.Equal(VorneLocalize.GetString("Area") + "3", TextOf(slot + "/txtAmount"));
+        Assert.Equal("Area 3", TextOf(slot + "/txtAmount"));
         Assert.True(Shows(slot + "/" + UIShop.BuyButton + "/goPriceFree"));
         Assert.True(Shows(UIShop.DailySlotName(1) + "/goSoldOut"));
         Assert.False(Shows(UIShop.DailySlotName(1) + "/" + UIShop.BuyButton));

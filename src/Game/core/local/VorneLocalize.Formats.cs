@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// Texts built around a number: the language's own format puts the number where its word order
+/// wants it ("Area 3", "3번 지역", "第3区域").
+/// </summary>
+public static partial class VorneLocalize
+{
+    /// <summary>A spot by its number: "{0}" is the spot's number as players count, from 1.</summary>
+    public const string AreaFormat = "area_format";
+
+    /// <summary>A level: "{0}" is the level, or the level and the top level as "3/10".</summary>
+    public const string LevelFormat = "level_format";
+
+    /// <summary>The top level reached.</summary>
+    public const string LevelMax = "level_max";
+
+    /// <summary>The current language's format text of the key with the values in place, numbers in plain digits.</summary>
+    public static string Format(string key, params ReadOnlySpan<object?> values) =>
+        string.Format(CultureInfo.InvariantCulture, GetString(key), values);
+
+    /// <summary>The spot of index <paramref name="spot"/> (0 to 11), named by its number.</summary>
+    public static string AreaText(int spot) => Format(AreaFormat, spot + 1);
+
+    public static string LevelText(int level) => Format(LevelFormat, level);
+
+    /// <summary>A level out of the top level ("LV 3/10").</summary>
+    public static string LevelText(int level, int top) =>
+        Format(LevelFormat, level.ToString(CultureInfo.InvariantCulture) + "/" + top.ToString(CultureInfo.InvariantCulture));
+}
