@@ -7,7 +7,7 @@ namespace Shoal.Game.Tests.Core;
 [Collection(WorldCollection.Name)]
 public sealed class WidgetTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(new WorldOptions { ContentRoot = GameContent.Root });
 
     public void Dispose() => _host.Dispose();
 
@@ -57,9 +57,11 @@ public sealed class WidgetTests : IDisposable
         var tab = obj.AddComponent<AreaTab>();
         tab.txtAreaName = label;
         var clicked = new List<int>();
+        VorneLocalize.InitAppLanguage();
         tab.SetInfo(0, clicked.Add);
-        Assert.EndsWith(" 1", label.Value);
+        Assert.Equal("Area 1", label.Value);
         tab.SetInfo(2, null);
+        Assert.Equal("Area 3", label.Value);
         tab.OnClickTab();
         tab.SetSelected(true);
         tab.OnClickTab();
