@@ -36,7 +36,7 @@ public sealed class FormatKeyTests
         var tables = GameTables.Authored;
         var bait = FishRules.BuildMapFishList(tables.Fish, tables.Spots.Count)[0][0];
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) => PlayerStore.SetBait(store, id, bait, 2, 0),
-            prefs: p => p.SetString(VorneLocalize.LanguageKeyPref, "KO"));
+            new PlayOptions { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
         var host = play.Host;
         var number = host.Find<Text>(UIStart.SpotNumber);
         Assert.Equal("1번 지역", number.Value);
