@@ -1,6 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using static Shoal.Protocol.FishingPackets;
 
 namespace Shoal.Server.Handlers;
 
@@ -16,35 +17,14 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed partial class CatchHandlers : IPacketHandlers
 {
-    /// <summary>1306: a catch no cast could give (a fish of another spot, a closed spot, a level out of range, other than the fish hooked); the client quits.</summary>
-    public const int Illegal = 2;
-
-    /// <summary>1306: no fish on the line (no hook reported, or the fish was lost or landed with other numbers).</summary>
-    public const int NotHooked = 3;
-
-    /// <summary>1305: the hook names a fish no cast there could give.</summary>
-    public const int NoSuchFish = 2;
-
-    /// <summary>1305: the spot's bait is set and held, but this cast has not paid for it (1302).</summary>
-    public const int BaitNotPaid = 3;
-
-    /// <summary>1308: no landed fish of that kind to sell.</summary>
-    public const int NothingToSell = 2;
-
-    /// <summary>1308: more gold asked than the fish can be worth, or than the purse can hold.</summary>
-    public const int PriceTooHigh = 3;
-
-    /// <summary>1309: the spot before it has not had enough of its fish caught, or there is no such spot.</summary>
-    public const int NotYetOpen = 2;
-
     public void Map(PacketRouter router) => router
-        .Map<Send_1305_1306>(1305, Access.LoggedIn, Hook)
-        .Map<Send_1305_1306>(1306, Access.LoggedIn, Land)
-        .Map<Send_1307>(1307, Access.LoggedIn, Lose)
-        .Map<Send_1308>(1308, Access.LoggedIn, Sell)
-        .Map<Send_1309>(1309, Access.LoggedIn, OpenSpot);
+        .Map(FishingPackets.Hook, Hook)
+        .Map(FishingPackets.Land, Land)
+        .Map(FishingPackets.Lose, Lose)
+        .Map(FishingPackets.Sell, Sell)
+        .Map(FishingPackets.OpenSpot, OpenSpot);
 
-    private static Reply Hook(PacketContext context, Send_1305_1306 request) => HookOnRecord(context, request, Cast.NoContest).Reply;
+    private static Reply<ReceiveData_Base> Hook(PacketContext context, Send_1305_1306 request) => HookOnRecord(context, request, Cast.NoContest).Reply;
 
     /// <summary>
     /// Puts the hooked fish on the line of the cast (the contest's hook too, naming its contest):
@@ -56,7 +36,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime,
             contestSpot: contest != Cast.NoContest))
         {
-            return (Reply.Refuse(NoSuchFish), false);
+            return (Reply.Refuse(HookRefusals.NoSuchFish), false);
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
@@ -67,7 +47,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
 
         if (BaitOfCast(context, id, request.mapNum, cast) is not { } bait)
         {
-            return (Reply.Refuse(BaitNotPaid), false);
+            return (Reply.Refuse(HookRefusals.BaitNotPaid), false);
         }
 
         PlayerStore.SetCast(context.Store, id, new Cast(request.mapNum, CastStage.Hooked, bait, request.fishIdx, request.fishLv,
@@ -75,12 +55,12 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         return (Reply.Success(), true);
     }
 
-    private static Reply Land(PacketContext context, Send_1305_1306 request)
+    private static Reply<Recv_1306> Land(PacketContext context, Send_1305_1306 request)
     {
         var id = context.RequirePlayer().Id;
         if (!CouldCatch(context, id, request.mapNum, request.fishIdx, request.fishLv, request.fishLeng, request.fishWeight, request.battleTime))
         {
-            return Reply.Refuse(Illegal);
+            return Reply.Refuse(LandRefusals.Illegal);
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
@@ -92,12 +72,12 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         // A fish hooked in a contest is landed in that contest.
         if (cast is not { Stage: CastStage.Hooked, Contest: Cast.NoContest })
         {
-            return Reply.Refuse(NotHooked);
+            return Reply.Refuse(LandRefusals.NotHooked);
         }
 
         if (!IsFishOf(cast, request) || request.battleTime < cast.BattleTime)
         {
-            return Reply.Refuse(Illegal);
+            return Reply.Refuse(LandRefusals.Illegal);
         }
 
         var fish = request.fishIdx;
@@ -135,7 +115,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
     }
 
     /// <summary>The loss takes the hooked fish off the line; its answer is not read, so anything else is answered alike.</summary>
-    private static Reply Lose(PacketContext context, Send_1307 request)
+    private static Reply<ReceiveData_Base> Lose(PacketContext context, Send_1307 request)
     {
         var id = context.RequirePlayer().Id;
         if (PlayerStore.Cast(context.Store, id) is { Stage: CastStage.Hooked } cast && cast.Spot == request.mapNum && cast.Fish == request.fishIdx)
@@ -146,7 +126,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         return Reply.Success();
     }
 
-    private static Reply Sell(PacketContext context, Send_1308 request)
+    private static Reply<Recv_1308> Sell(PacketContext context, Send_1308 request)
     {
         var id = context.RequirePlayer().Id;
         var cast = PlayerStore.Cast(context.Store, id);
@@ -158,14 +138,14 @@ internal sealed partial class CatchHandlers : IPacketHandlers
 
         if (!named || cast is not { Stage: CastStage.Landed })
         {
-            return Reply.Refuse(NothingToSell);
+            return Reply.Refuse(SellRefusals.NothingToSell);
         }
 
         var profile = PlayerStore.Profile(context.Store, id);
         if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, cast, request.viewAD == 1)
             || (long)profile.Gold + (int)request.sellGold > int.MaxValue)
         {
-            return Reply.Refuse(PriceTooHigh);
+            return Reply.Refuse(SellRefusals.PriceTooHigh);
         }
 
         profile.Gold += (int)request.sellGold;
@@ -175,13 +155,13 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         return reply;
     }
 
-    private static Reply OpenSpot(PacketContext context, Send_1309 request)
+    private static Reply<ReceiveData_Base> OpenSpot(PacketContext context, Send_1309 request)
     {
         var id = context.RequirePlayer().Id;
         var spot = request.mapNum;
         if (!context.Tables.IsSpot(spot))
         {
-            return Reply.Refuse(NotYetOpen);
+            return Reply.Refuse(OpenSpotRefusals.NotYetOpen);
         }
 
         if (PlayerStore.Spot(context.Store, id, spot) is not null)
@@ -192,7 +172,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         var before = spot - 1;
         if (before < 0 || PlayerStore.Spot(context.Store, id, before) is null || RegularFishCaught(context, id, before) < context.Tables.Spots[before].mapOpenCnt)
         {
-            return Reply.Refuse(NotYetOpen);
+            return Reply.Refuse(OpenSpotRefusals.NotYetOpen);
         }
 
         PlayerStore.SetSpot(context.Store, id, spot, SpotState.Opened);

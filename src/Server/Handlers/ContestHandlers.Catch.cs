@@ -7,10 +7,10 @@ namespace Shoal.Server.Handlers;
 internal sealed partial class ContestHandlers
 {
     /// <summary>1702: a catch no cast could give, or other than the fish hooked; the client quits.</summary>
-    public const int IllegalCatch = CatchHandlers.Illegal;
+    public const int IllegalCatch = 2;
 
     /// <summary>1702: no fish of this contest on the line (none hooked, or it was lost or landed with other numbers).</summary>
-    public const int NotHookedInContest = CatchHandlers.NotHooked;
+    public const int NotHookedInContest = 3;
 
     /// <summary>Contests of these types keep three record fish per player; the others one.</summary>
     private const int ThreeRecordsByLength = 3;

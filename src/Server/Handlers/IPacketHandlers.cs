@@ -4,9 +4,8 @@ namespace Shoal.Server.Handlers;
 
 /// <summary>
 /// The handlers of one feature, in <c>Handlers/&lt;Feature&gt;Handlers.cs</c>, listed in
-/// <see cref="HandlerCatalog"/>. <see cref="Map"/> names each packet, its request record and
-/// whether it needs a login, for example
-/// <c>router.Map&lt;Send_1300&gt;(1300, Access.LoggedIn, EnterSpot)</c>. A handler runs
+/// <see cref="HandlerCatalog"/>. <see cref="Map"/> maps each packet's descriptor to its handler,
+/// for example <c>router.Map(FishingPackets.Enter, Enter)</c>. A handler runs
 /// inside the request's transaction, reads <see cref="PacketContext.Player"/>, and answers a
 /// reply record: <c>ret</c> 1 commits what it wrote, any other <c>ret</c> rolls it back.
 /// </summary>

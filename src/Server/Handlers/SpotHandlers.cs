@@ -7,22 +7,19 @@ namespace Shoal.Server.Handlers;
 /// <summary>Entering a spot (1300): its bait, its box gauge and the catches per box.</summary>
 internal sealed class SpotHandlers : IPacketHandlers
 {
-    /// <summary>1300: the spot is closed or no spot at all.</summary>
-    public const int SpotClosed = 2;
-
     /// <summary>The bottle-mission chance per cast, in percent, outside and during events.</summary>
     public const float BottleChance = 5f;
     public const float EventBottleChance = 8f;
 
-    public void Map(PacketRouter router) => router.Map<Send_1300>(1300, Access.LoggedIn, Enter);
+    public void Map(PacketRouter router) => router.Map(FishingPackets.Enter, Enter);
 
-    private static Reply Enter(PacketContext context, Send_1300 request)
+    private static Reply<Recv_1300> Enter(PacketContext context, Send_1300 request)
     {
         var id = context.RequirePlayer().Id;
         var spot = context.Tables.IsSpot(request.mapNum) ? PlayerStore.Spot(context.Store, id, request.mapNum) : null;
         if (spot is null)
         {
-            return Reply.Refuse(SpotClosed);
+            return Reply.Refuse(FishingPackets.EnterRefusals.SpotClosed);
         }
         var perBox = context.Tables.CatchesPerBox(request.mapNum);
         return new Recv_1300

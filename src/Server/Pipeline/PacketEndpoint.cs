@@ -200,6 +200,12 @@ internal sealed partial class PacketEndpoint(
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables);
         var reply = route.Handle(context, request);
+        if (route.Descriptor is { } descriptor && reply.Ret is not (ResultCodes.Success or ResultCodes.Failed) && !descriptor.Refuses(reply.Ret))
+        {
+            // The client takes only the descriptor's codes: any other would reach it as a failure it cannot explain.
+            throw new InvalidOperationException($"Packet {route.Packet} refused with {reply.Ret}, which is not one of its declared codes.");
+        }
+
         if (reply.Ret != ResultCodes.Success && _refusals.ShouldWrite(route.Packet, reply.Ret, out var skipped))
         {
             LogHandlerRefusal(route.Packet, reply.Ret, skipped);

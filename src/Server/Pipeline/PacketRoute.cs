@@ -6,8 +6,9 @@ namespace Shoal.Server.Pipeline;
 /// <summary>One packet's entry in the router: its request record, who may send it and its handler.</summary>
 internal sealed class PacketRoute
 {
-    public PacketRoute(int packet, Type requestType, Access access, bool readOnly, Func<PacketContext, PacketHeader, Reply> handle)
+    public PacketRoute(int packet, Type requestType, Access access, bool readOnly, IPacket? descriptor, Func<PacketContext, PacketHeader, Reply> handle)
     {
+        Descriptor = descriptor;
         Packet = packet;
         ReadOnly = readOnly;
         RequestType = requestType;
@@ -19,6 +20,9 @@ internal sealed class PacketRoute
     }
 
     public int Packet { get; }
+
+    /// <summary>The descriptor the packet is mapped by, whose refusal codes are the only ones its handler may answer.</summary>
+    public IPacket? Descriptor { get; }
 
     public Type RequestType { get; }
 

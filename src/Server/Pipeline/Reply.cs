@@ -20,6 +20,9 @@ public readonly struct Reply
     /// <summary>A refusal with the packet's own code: <c>ret</c> as given, <c>error</c> 0.</summary>
     public static Reply Refuse(int ret) => new ReceiveData_Base { ret = ret, error = 0 };
 
+    /// <summary>A refusal with one of the packet's declared codes.</summary>
+    public static Reply Refuse(Refusal refusal) => Refuse(refusal.Code);
+
     public static Reply Success() => new ReceiveData_Base { ret = ResultCodes.Success };
 
     public static implicit operator Reply(ReceiveData_Base record) => new(record ?? throw new ArgumentNullException(nameof(record)), null);

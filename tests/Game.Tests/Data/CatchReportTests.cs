@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Protocol;
 
 namespace Shoal.Game.Tests.Data;
 
@@ -15,6 +16,8 @@ public sealed class CatchReportTests : IDisposable
 
     private DataMgr Data => _game.Data;
 
+    private static Send_1305_1306 Landing() => new() { mapNum = 0, fishIdx = 7, fishLv = 3 };
+
     private static string Landed(int ret, int fish, int catchCnt = 3, int fishingCnt = 4) => $$"""
         {"ret":{{ret}},"error":0,"bestLv":12,"bestLeng":40.5,"bestWeight":2.25,"bestTime":18.5,"catchCnt":{{catchCnt}},
          "fishingCnt":{{fishingCnt}},"maxFishingCnt":5,"lureIdx":{{fish}},"lureLv":2,"lureCnt":9,"lureArea":0,
@@ -24,7 +27,7 @@ public sealed class CatchReportTests : IDisposable
     [Fact]
     public void A_landed_fish_is_reported_with_the_quit_on_error_flag()
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         Assert.Equal((1306, true), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
     }
@@ -34,7 +37,7 @@ public sealed class CatchReportTests : IDisposable
     {
         GameMgr.Contest!.IsPlayingContest = true;
 
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         Assert.Equal((1702, true), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
     }
@@ -42,7 +45,7 @@ public sealed class CatchReportTests : IDisposable
     [Fact]
     public void A_catch_without_a_record_in_a_contest_says_so()
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
         GameMgr.Contest!.IsPlayingContest = true;
 
         _game.Reply(Landed(3, 7));
@@ -53,7 +56,7 @@ public sealed class CatchReportTests : IDisposable
     [Fact]
     public void The_reply_writes_the_fishs_record_its_bait_and_the_spots_gauge()
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         _game.Reply(Landed(1, 7));
 
@@ -71,7 +74,7 @@ public sealed class CatchReportTests : IDisposable
     [InlineData(11)]
     public void An_event_fish_writes_no_daily_mission_line(int fish)
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         _game.Reply(Landed(1, fish));
 
@@ -82,7 +85,7 @@ public sealed class CatchReportTests : IDisposable
     [Fact]
     public void A_fish_beyond_the_tables_leaves_every_record_and_still_moves_the_gauge()
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         _game.Reply(Landed(1, 9999, fishingCnt: 2));
 
@@ -93,7 +96,7 @@ public sealed class CatchReportTests : IDisposable
     [Fact]
     public void A_verdict_of_cheating_ends_the_game_in_the_forced_quit()
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         _game.Reply(Landed(2, 7));
 
@@ -108,7 +111,7 @@ public sealed class CatchReportTests : IDisposable
     [InlineData(5)]
     public void Another_refusal_outside_a_contest_shows_the_network_error_and_changes_nothing(int ret)
     {
-        Data.CatchFish();
+        Data.CatchFish(Landing);
 
         _game.Reply(Landed(ret, 7));
 
@@ -123,7 +126,7 @@ public sealed class CatchReportTests : IDisposable
         Data.mapInfoDataList!.data![0].fishingCnt = 1;
 
         GameMgr.Contest!.IsPlayingContest = true;
-        Data.CatchFish();
+        Data.CatchFish(Landing);
         _game.Reply("""
             {"ret":1,"error":0,"myScore":55.5,"fishIdx1":5,"fishIdx2":-1,"fishIdx3":-1,"bestScore1":55.5,"bestScore2":0,"bestScore3":0,
              "bestLv":20,"bestLeng":30,"bestWeight":1.5,"bestTime":12,"lureIdx":5,"lureLv":3,"lureCnt":4,"lureArea":0,

@@ -54,7 +54,6 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(1302, 4, 9, """{"mapNum":4}""")]
     [InlineData(1101, 8, 3, """{"type":8,"dataversion":3}""")]
     [InlineData(1402, -1, 502, """{"boxNum":-1,"type":502}""")]
     [InlineData(1404, 2, 5, """{"gearType":2,"gearNum":5}""")]

@@ -21,7 +21,13 @@ public sealed class RequestPathTests : IAsyncLifetime
 
     private bool ShowsNetworkError => Common.IsShown && !Common.IsQuitForm && Common.Message == VorneLocalize.GetString("error_network");
 
-    private Request<Recv_1000> Status1000() => _w.Network.Request<Recv_1000>(1000);
+    private static readonly Refusal Two = new(2);
+    private static readonly Refusal Three = new(3);
+
+    /// <summary>The status packet with two refusals of the test's own, answered by the script.</summary>
+    private static readonly Packet<PacketHeader, Recv_1000> Scripted = new(1000, Access.BeforeLogin, Effect.ReadOnly, Two, Three);
+
+    private Request<Recv_1000> Status1000() => _w.Network.Request(Scripted);
 
     private void Send(Request<Recv_1000> request)
     {
@@ -34,7 +40,7 @@ public sealed class RequestPathTests : IAsyncLifetime
     {
         _script.Script(1000, Status);
 
-        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), 2));
+        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), Two));
 
         Assert.Equal(["reply 2"], _heard);
         Assert.False(Common.IsShown);
@@ -45,7 +51,7 @@ public sealed class RequestPathTests : IAsyncLifetime
     {
         _script.Script(1000, """{"ret":3,"error":0,"status":0}""");
 
-        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), 2, 3));
+        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), Two, Three));
 
         Assert.Equal(["refused 3"], _heard);
         Assert.False(Common.IsShown);
@@ -59,10 +65,40 @@ public sealed class RequestPathTests : IAsyncLifetime
     {
         _script.Script(1000, reply);
 
-        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), 3));
+        Send(Status1000().Refusing(r => _heard.Add("refused " + r.ret), Three));
 
         Assert.Equal(["failure"], _heard);
         Assert.True(ShowsNetworkError);
+    }
+
+    [Fact]
+    public void Only_the_descriptors_own_refusals_can_be_taken()
+    {
+        var request = Status1000();
+
+        Assert.Throws<ArgumentException>(() => request.Refusing(static _ => { }, FishingPackets.LandRefusals.NotHooked));
+        Assert.Throws<ArgumentException>(() => request.Refusing(static _ => { }, new Refusal(2)));
+        Assert.Throws<InvalidOperationException>(() => request.Refusing(static _ => { }, 2));
+    }
+
+    [Fact]
+    public void The_builder_makes_the_record_anew_at_every_attempt_with_a_fresh_envelope()
+    {
+        _script.Script(1000, Status);
+        _w.Switches.Set(1000, PacketSwitch.RetZero().ForNext(1));
+        var built = new List<PacketHeader>();
+
+        _w.Network.Request(Scripted, () =>
+        {
+            built.Add(new PacketHeader());
+            return built[^1];
+        }).Send(r => _heard.Add("reply " + r.status));
+        _w.StepUntilIdle();
+
+        Assert.Equal(["reply 2"], _heard);
+        Assert.Equal(2, built.Count);
+        Assert.All(built, b => Assert.Equal("AOS", b.comm));
+        Assert.True(built[1].time > built[0].time);
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Shoal.Protocol;
+
 namespace Shoal.Server.Tests.Kit;
 
 /// <summary>A server of the test's own with one logged-in player and a client speaking for them.</summary>
@@ -14,6 +16,20 @@ public abstract class OnePlayerTests : IAsyncLifetime
         Server = await TestServer.StartAsync();
         Player = await Server.CreatePlayerAsync();
         Client = Server.ClientFor(Player);
+    }
+
+    /// <summary>Sends a request the server must refuse with one of the packet's own codes, and checks that nothing stored changed.</summary>
+    protected async Task AssertRefusedUnchangedAsync<TRequest, TReply>(Packet<TRequest, TReply> packet, TRequest request, Refusal refusal)
+        where TRequest : PacketHeader
+        where TReply : ReceiveData_Base
+    {
+        Assert.True(packet.Owns(refusal), $"{refusal} is not one of {packet}'s.");
+        var before = await Server.StateOfAsync(Player);
+
+        var reply = await Client.SendAsync(packet, request);
+
+        Assert.Equal((refusal.Code, 0), (reply.ret, reply.error));
+        Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
     public async Task DisposeAsync()

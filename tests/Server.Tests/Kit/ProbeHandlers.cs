@@ -7,7 +7,8 @@ namespace Shoal.Server.Tests.Kit;
 /// <summary>
 /// Stand-ins for logged-in packets, on numbers no packet of the game uses: 1299 renames the
 /// player, 1298 renames and then refuses, 2099 renames and then fails, 1297 ends the
-/// database's transaction under the writer's feet and then fails.
+/// database's transaction under the writer's feet and then fails; 1296, mapped by a descriptor
+/// that declares refusal 2, renames and then refuses with 3, a code it never declared.
 /// </summary>
 public sealed class ProbeHandlers : IPacketHandlers
 {
@@ -16,7 +17,16 @@ public sealed class ProbeHandlers : IPacketHandlers
     public const int RenameThenThrow = 2099;
     public const int BreakTransaction = 1297;
 
+    public static readonly Refusal Declared = new(2);
+
+    public static readonly Packet<PacketHeader, ReceiveData_Base> RenameThenRefuseUndeclared = new(1296, Access.LoggedIn, Effect.Changes, Declared);
+
     public void Map(PacketRouter router) => router
+        .Map(RenameThenRefuseUndeclared, (context, _) =>
+        {
+            SetName(context, "undeclared");
+            return Reply.Refuse(3);
+        })
         .Map<Send_1204>(Rename, Access.LoggedIn, (context, request) =>
         {
             SetName(context, request.nickName);

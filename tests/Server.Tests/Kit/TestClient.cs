@@ -48,6 +48,15 @@ public sealed class TestClient : IDisposable
 
     public string Seal(PacketHeader record) => _cipher.Encrypt(WireJson.Serialize(Envelope(record)));
 
+    /// <summary>Sends a packet's request record and reads the reply as the packet's reply record.</summary>
+    public Task<TReply> SendAsync<TRequest, TReply>(Packet<TRequest, TReply> packet, TRequest record)
+        where TRequest : PacketHeader
+        where TReply : ReceiveData_Base => SendAsync<TReply>(packet.Number, record);
+
+    /// <summary>Sends a packet with nothing of its own: the bare envelope.</summary>
+    public Task<TReply> SendAsync<TReply>(Packet<PacketHeader, TReply> packet)
+        where TReply : ReceiveData_Base => SendAsync<TReply>(packet.Number, new PacketHeader());
+
     /// <summary>Sends a record and reads the reply as <typeparamref name="TReply"/>.</summary>
     public async Task<TReply> SendAsync<TReply>(int packet, PacketHeader? record = null) where TReply : ReceiveData_Base
     {

@@ -52,8 +52,8 @@ public sealed class ReturningPlayerTests : IDisposable
         for (var fish = 0; fish < 5; fish++)
         {
             var landed = new Send_1305_1306 { mapNum = 0, fishIdx = fish % 3, fishLv = 2, fishLeng = 10f + fish, fishWeight = 1f, battleTime = 8f };
-            Assert.Equal(1, (await client.SendAsync(1305, landed)).ret);
-            Assert.Equal(1, (await client.SendAsync<Recv_1306>(1306, landed)).ret);
+            Assert.Equal(1, (await client.SendAsync(FishingPackets.Hook, landed)).ret);
+            Assert.Equal(1, (await client.SendAsync(FishingPackets.Land, landed)).ret);
         }
 
         Assert.Equal(1, (await client.SendAsync(1400, new Send_1400(0, 2))).ret);

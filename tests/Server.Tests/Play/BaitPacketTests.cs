@@ -13,27 +13,17 @@ public sealed class BaitPacketTests : OnePlayerTests
 
     private Task<SpotState?> SpotAsync(int spot) => Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, spot));
 
-    private async Task AssertRefusedUnchangedAsync(int packet, PacketHeader request, int ret)
-    {
-        var before = await Server.StateOfAsync(Player);
-
-        var reply = await Client.SendAsync(packet, request);
-
-        Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await Server.StateOfAsync(Player));
-    }
-
     [Fact]
     public async Task Setting_a_held_bait_on_a_spot_answers_how_many_are_held_and_no_bait_clears_it()
     {
         await SetBaitAsync(3, 2, 7);
 
-        var reply = await Client.SendAsync<Recv_1301_1302>(1301, new Send_1301 { mapNum = 0, lureIdx = 3 });
+        var reply = await Client.SendAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 3 });
 
         Assert.Equal((1, 3, 7), (reply.ret, reply.lureIdx, reply.lureCnt));
         Assert.Equal(3, (await SpotAsync(0))!.Bait);
 
-        var cleared = await Client.SendAsync<Recv_1301_1302>(1301, new Send_1301 { mapNum = 0, lureIdx = -1 });
+        var cleared = await Client.SendAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = -1 });
         Assert.Equal((1, -1), (cleared.ret, cleared.lureIdx));
         Assert.Equal(-1, (await SpotAsync(0))!.Bait);
     }
@@ -44,19 +34,19 @@ public sealed class BaitPacketTests : OnePlayerTests
         await SetBaitAsync(3, 2, 0);
         await SetBaitAsync(4, 0, 5);
 
-        await AssertRefusedUnchangedAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 3 }, BaitHandlers.NotHeld);
-        await AssertRefusedUnchangedAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 4 }, BaitHandlers.NotHeld);
-        await AssertRefusedUnchangedAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 144 }, BaitHandlers.NotHeld);
-        await AssertRefusedUnchangedAsync(1301, new Send_1301 { mapNum = 1, lureIdx = -1 }, BaitHandlers.SpotClosed);
+        await AssertRefusedUnchangedAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 3 }, FishingPackets.SetBaitRefusals.NotHeld);
+        await AssertRefusedUnchangedAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 4 }, FishingPackets.SetBaitRefusals.NotHeld);
+        await AssertRefusedUnchangedAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 144 }, FishingPackets.SetBaitRefusals.NotHeld);
+        await AssertRefusedUnchangedAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 1, lureIdx = -1 }, FishingPackets.SetBaitRefusals.SpotClosed);
     }
 
     [Fact]
     public async Task A_cast_spends_one_of_the_spots_bait()
     {
         await SetBaitAsync(5, 1, 2);
-        await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
+        await Client.SendAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 5 });
 
-        var reply = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
+        var reply = await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });
 
         Assert.Equal((1, 5, 1), (reply.ret, reply.lureIdx, reply.lureCnt));
         Assert.Equal((1, 1), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5)));
@@ -66,10 +56,10 @@ public sealed class BaitPacketTests : OnePlayerTests
     public async Task Each_casts_spend_pays_a_bait_though_no_fish_was_hooked_between()
     {
         await SetBaitAsync(5, 1, 2);
-        await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
-        await Client.SendAsync(1302, new Send_1300 { mapNum = 0 });
+        await Client.SendAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 5 });
+        await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });
 
-        var next = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
+        var next = await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });
 
         Assert.Equal((1, 5, 0), (next.ret, next.lureIdx, next.lureCnt));
         Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5)));
@@ -80,16 +70,16 @@ public sealed class BaitPacketTests : OnePlayerTests
     public async Task Nothing_to_spend_is_refused_naming_no_bait_so_the_client_touches_no_row()
     {
         await SetBaitAsync(5, 1, 1);
-        await Client.SendAsync(1301, new Send_1301 { mapNum = 0, lureIdx = 5 });
-        await Client.SendAsync(1302, new Send_1300 { mapNum = 0 });
-        await Client.SendAsync(1305, new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f });
+        await Client.SendAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 5 });
+        await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });
+        await Client.SendAsync(FishingPackets.Hook, new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f });
         var before = await Server.StateOfAsync(Player);
 
-        var empty = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 0 });
-        var closed = await Client.SendAsync<Recv_1301_1302>(1302, new Send_1300 { mapNum = 2 });
+        var empty = await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });
+        var closed = await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 2 });
 
-        Assert.Equal((BaitHandlers.NothingToSpend, 0, -1), (empty.ret, empty.error, empty.lureIdx));
-        Assert.Equal((BaitHandlers.SpotClosed, 0, -1), (closed.ret, closed.error, closed.lureIdx));
+        Assert.Equal((FishingPackets.SpendBaitRefusals.NothingToSpend.Code, 0, -1), (empty.ret, empty.error, empty.lureIdx));
+        Assert.Equal((FishingPackets.SpendBaitRefusals.SpotClosed.Code, 0, -1), (closed.ret, closed.error, closed.lureIdx));
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
@@ -111,7 +101,7 @@ public sealed class BaitPacketTests : OnePlayerTests
             p.Gold = price + 3;
         });
 
-        var reply = await Client.SendAsync<Recv_1304>(1304, new Send_1303 { mapNum = tables.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 });
+        var reply = await Client.SendAsync(FishingPackets.UpgradeBait, new Send_1303 { mapNum = tables.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 });
 
         Assert.Equal((1, 3, 12, level + 1), (reply.ret, reply.myGold, reply.lureIdx, reply.lureLv));
         Assert.Equal((level + 1, 4), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 12)));
@@ -132,11 +122,11 @@ public sealed class BaitPacketTests : OnePlayerTests
             p.Gold = 0;
         });
 
-        await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = 0 }, BaitHandlers.NotEnoughCatches);
-        await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = 1 }, BaitHandlers.ShortOfGold);
-        await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = 2 }, BaitHandlers.NoUpgrade);
-        await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = 3 }, BaitHandlers.NotEnoughCatches);
-        await AssertRefusedUnchangedAsync(1304, new Send_1303 { lureIdx = -1 }, BaitHandlers.NoUpgrade);
+        await AssertRefusedUnchangedAsync(FishingPackets.UpgradeBait, new Send_1303 { lureIdx = 0 }, FishingPackets.UpgradeBaitRefusals.NotCaughtEnough);
+        await AssertRefusedUnchangedAsync(FishingPackets.UpgradeBait, new Send_1303 { lureIdx = 1 }, FishingPackets.UpgradeBaitRefusals.ShortOfGold);
+        await AssertRefusedUnchangedAsync(FishingPackets.UpgradeBait, new Send_1303 { lureIdx = 2 }, FishingPackets.UpgradeBaitRefusals.AtTopLevel);
+        await AssertRefusedUnchangedAsync(FishingPackets.UpgradeBait, new Send_1303 { lureIdx = 3 }, FishingPackets.UpgradeBaitRefusals.NotCaughtEnough);
+        await AssertRefusedUnchangedAsync(FishingPackets.UpgradeBait, new Send_1303 { lureIdx = -1 }, FishingPackets.UpgradeBaitRefusals.AtTopLevel);
     }
 
     [Theory]
@@ -153,7 +143,7 @@ public sealed class BaitPacketTests : OnePlayerTests
             p.Gold = price + 11;
         });
 
-        var reply = await Client.SendAsync<Recv_1303>(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = count });
+        var reply = await Client.SendAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = count });
 
         Assert.Equal((1, 11, 7, held + count), (reply.ret, reply.myGold, reply.lureIdx, reply.lureCnt));
         Assert.Equal((3, held + count), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
@@ -171,13 +161,13 @@ public sealed class BaitPacketTests : OnePlayerTests
             p.Gold = row.lureBuyCost * 4;
         });
 
-        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 5 }, BaitHandlers.BuyRefused);
-        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 0 }, BaitHandlers.BuyRefused);
-        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea + 1, lureIdx = 7, lureCnt = 1 }, BaitHandlers.BuyRefused);
-        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = Server.Host.Tables.Baits[8].lureArea, lureIdx = 8, lureCnt = 1 }, BaitHandlers.BuyLocked);
-        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = 0, lureIdx = -1, lureCnt = 1 }, BaitHandlers.BuyLocked);
+        await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 5 }, FishingPackets.BuyBaitRefusals.OverCount);
+        await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 0 }, FishingPackets.BuyBaitRefusals.OverCount);
+        await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = row.lureArea + 1, lureIdx = 7, lureCnt = 1 }, FishingPackets.BuyBaitRefusals.OverCount);
+        await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = Server.Host.Tables.Baits[8].lureArea, lureIdx = 8, lureCnt = 1 }, FishingPackets.BuyBaitRefusals.Locked);
+        await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = 0, lureIdx = -1, lureCnt = 1 }, FishingPackets.BuyBaitRefusals.Locked);
 
         await Server.ArrangeAsync(Player, (store, id, p) => p.Gold = (row.lureBuyCost * 4) - 1);
-        await AssertRefusedUnchangedAsync(1303, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 4 }, BaitHandlers.BuyShortOfGold);
+        await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 4 }, FishingPackets.BuyBaitRefusals.ShortOfGold);
     }
 }

@@ -23,8 +23,8 @@ public sealed class BoxAndRodStoryTests
         for (var fish = 0; fish < 5; fish++)
         {
             var catchFish = new Send_1305_1306 { mapNum = 0, fishIdx = fish % 4, fishLv = 2, fishLeng = 10f, fishWeight = 1f, battleTime = 8f };
-            Assert.Equal(1, (await client.SendAsync(1305, catchFish)).ret);
-            Assert.Equal(fish + 1, (await client.SendAsync<Recv_1306>(1306, catchFish)).fishingCnt);
+            Assert.Equal(1, (await client.SendAsync(FishingPackets.Hook, catchFish)).ret);
+            Assert.Equal(fish + 1, (await client.SendAsync(FishingPackets.Land, catchFish)).fishingCnt);
         }
 
         // Take it into slot 1, start it, and pay to finish it twenty minutes in.
@@ -50,8 +50,8 @@ public sealed class BoxAndRodStoryTests
         for (var fish = 0; fish < 5; fish++)
         {
             var catchFish = new Send_1305_1306 { mapNum = 0, fishIdx = 4 + fish % 3, fishLv = 4, fishLeng = 12f, fishWeight = 2f, battleTime = 9f };
-            await client.SendAsync(1305, catchFish);
-            await client.SendAsync<Recv_1306>(1306, catchFish);
+            await client.SendAsync(FishingPackets.Hook, catchFish);
+            await client.SendAsync(FishingPackets.Land, catchFish);
         }
 
         var secondKind = afterFirst.NextBox;

@@ -12,18 +12,8 @@ public sealed class CatchPacketTests : OnePlayerTests
 
     private async Task<Recv_1306> LandAsync(Send_1305_1306 fish)
     {
-        Assert.Equal(1, (await Client.SendAsync(1305, fish)).ret);
-        return await Client.SendAsync<Recv_1306>(1306, fish);
-    }
-
-    private async Task AssertRefusedUnchangedAsync(int packet, PacketHeader request, int ret)
-    {
-        var before = await Server.StateOfAsync(Player);
-
-        var reply = await Client.SendAsync(packet, request);
-
-        Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await Server.StateOfAsync(Player));
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, fish)).ret);
+        return await Client.SendAsync(FishingPackets.Land, fish);
     }
 
     [Fact]
@@ -63,8 +53,8 @@ public sealed class CatchPacketTests : OnePlayerTests
         var fish = Fish(3, level: level);
         if (!taken)
         {
-            await AssertRefusedUnchangedAsync(1305, fish, CatchHandlers.NoSuchFish);
-            await AssertRefusedUnchangedAsync(1306, fish, CatchHandlers.Illegal);
+            await AssertRefusedUnchangedAsync(FishingPackets.Hook, fish, FishingPackets.HookRefusals.NoSuchFish);
+            await AssertRefusedUnchangedAsync(FishingPackets.Land, fish, FishingPackets.LandRefusals.Illegal);
             return;
         }
 
@@ -76,11 +66,11 @@ public sealed class CatchPacketTests : OnePlayerTests
     [Fact]
     public async Task A_catch_no_cast_could_give_is_refused_as_illegal()
     {
-        await AssertRefusedUnchangedAsync(1306, Fish(12), CatchHandlers.Illegal);
-        await AssertRefusedUnchangedAsync(1306, Fish(12, spot: 1), CatchHandlers.Illegal);
-        await AssertRefusedUnchangedAsync(1306, Fish(144), CatchHandlers.Illegal);
-        await AssertRefusedUnchangedAsync(1306, Fish(3, length: -1f), CatchHandlers.Illegal);
-        await AssertRefusedUnchangedAsync(1305, Fish(12), CatchHandlers.NoSuchFish);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(12), FishingPackets.LandRefusals.Illegal);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(12, spot: 1), FishingPackets.LandRefusals.Illegal);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(144), FishingPackets.LandRefusals.Illegal);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(3, length: -1f), FishingPackets.LandRefusals.Illegal);
+        await AssertRefusedUnchangedAsync(FishingPackets.Hook, Fish(12), FishingPackets.HookRefusals.NoSuchFish);
     }
 
     public static TheoryData<Send_1305_1306> OtherThanTheHookedFish => new()
@@ -96,37 +86,37 @@ public sealed class CatchPacketTests : OnePlayerTests
     [MemberData(nameof(OtherThanTheHookedFish))]
     public async Task A_landing_other_than_the_hooked_fish_is_refused_as_illegal(Send_1305_1306 landing)
     {
-        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, Fish(3))).ret);
 
-        await AssertRefusedUnchangedAsync(1306, landing, CatchHandlers.Illegal);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, landing, FishingPackets.LandRefusals.Illegal);
     }
 
     [Fact]
     public async Task A_landing_without_a_hook_is_refused_and_changes_nothing()
     {
-        await AssertRefusedUnchangedAsync(1306, Fish(2), CatchHandlers.NotHooked);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(2), FishingPackets.LandRefusals.NotHooked);
     }
 
     [Fact]
     public async Task A_lost_fish_cannot_be_landed_or_sold()
     {
-        await Client.SendAsync(1305, Fish(3));
+        await Client.SendAsync(FishingPackets.Hook, Fish(3));
 
-        Assert.Equal(1, (await Client.SendAsync(1307, new Send_1307 { mapNum = 0, fishIdx = 3, fishLv = 3, failType = 11 })).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Lose, new Send_1307 { mapNum = 0, fishIdx = 3, fishLv = 3, failType = 11 })).ret);
 
         Assert.Equal(CastStage.Lost, (await Server.ReadAsync(Player, PlayerStore.Cast))!.Stage);
-        await AssertRefusedUnchangedAsync(1306, Fish(3), CatchHandlers.NotHooked);
-        await AssertRefusedUnchangedAsync(1308, new Send_1308 { mapNum = 0, fishIdx = 3, fishLv = 3, sellGold = 10 }, CatchHandlers.NothingToSell);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(3), FishingPackets.LandRefusals.NotHooked);
+        await AssertRefusedUnchangedAsync(FishingPackets.Sell, new Send_1308 { mapNum = 0, fishIdx = 3, fishLv = 3, sellGold = 10 }, FishingPackets.SellRefusals.NothingToSell);
     }
 
     [Fact]
     public async Task A_loss_report_for_another_fish_leaves_the_hooked_one_on_the_line()
     {
-        await Client.SendAsync(1305, Fish(3));
+        await Client.SendAsync(FishingPackets.Hook, Fish(3));
 
-        await Client.SendAsync(1307, new Send_1307 { mapNum = 0, fishIdx = 4, fishLv = 3, failType = 11 });
+        await Client.SendAsync(FishingPackets.Lose, new Send_1307 { mapNum = 0, fishIdx = 4, fishLv = 3, failType = 11 });
 
-        Assert.Equal(1, (await Client.SendAsync<Recv_1306>(1306, Fish(3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, Fish(3))).ret);
     }
 
     [Fact]
@@ -137,7 +127,7 @@ public sealed class CatchPacketTests : OnePlayerTests
 
         for (var again = 0; again < 60; again++)
         {
-            var repeat = await Client.SendAsync<Recv_1306>(1306, Fish(7, level: 4));
+            var repeat = await Client.SendAsync(FishingPackets.Land, Fish(7, level: 4));
             Assert.Equal(WireJson.Serialize(first), WireJson.Serialize(repeat));
         }
 
@@ -148,13 +138,13 @@ public sealed class CatchPacketTests : OnePlayerTests
     [Fact]
     public async Task A_hook_sent_again_keeps_the_fish_on_the_line()
     {
-        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, Fish(3))).ret);
         var state = await Server.StateOfAsync(Player);
 
-        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, Fish(3))).ret);
 
         Assert.Equal(state, await Server.StateOfAsync(Player));
-        Assert.Equal(1, (await Client.SendAsync<Recv_1306>(1306, Fish(3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, Fish(3))).ret);
     }
 
     [Fact]
@@ -166,13 +156,13 @@ public sealed class CatchPacketTests : OnePlayerTests
             PlayerStore.SetSpot(store, id, 0, SpotState.Opened with { Bait = 5 });
         });
 
-        await AssertRefusedUnchangedAsync(1305, Fish(3), CatchHandlers.BaitNotPaid);
-        Assert.Equal(1, (await Client.SendAsync(1302, new Send_1300 { mapNum = 0 })).ret);
-        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+        await AssertRefusedUnchangedAsync(FishingPackets.Hook, Fish(3), FishingPackets.HookRefusals.BaitNotPaid);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 })).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, Fish(3))).ret);
 
         Assert.Equal((CastStage.Hooked, 5), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Bait) : default));
         Assert.Equal(1, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 5))).OwnCount);
-        await AssertRefusedUnchangedAsync(1305, Fish(4), CatchHandlers.BaitNotPaid);
+        await AssertRefusedUnchangedAsync(FishingPackets.Hook, Fish(4), FishingPackets.HookRefusals.BaitNotPaid);
     }
 
     [Fact]
@@ -184,7 +174,7 @@ public sealed class CatchPacketTests : OnePlayerTests
             PlayerStore.SetSpot(store, id, 0, SpotState.Opened with { Bait = 5 });
         });
 
-        Assert.Equal(1, (await Client.SendAsync(1305, Fish(3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, Fish(3))).ret);
 
         Assert.Equal(-1, (await Server.ReadAsync(Player, PlayerStore.Cast))!.Bait);
     }
@@ -198,14 +188,14 @@ public sealed class CatchPacketTests : OnePlayerTests
         var gold = (await Server.ProfileOfAsync(Player)).Gold;
         var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = most + 1, viewAD = viewAd };
 
-        await AssertRefusedUnchangedAsync(1308, sale, CatchHandlers.PriceTooHigh);
+        await AssertRefusedUnchangedAsync(FishingPackets.Sell, sale, FishingPackets.SellRefusals.PriceTooHigh);
         sale.sellGold = most;
-        var reply = await Client.SendAsync<Recv_1308>(1308, sale);
+        var reply = await Client.SendAsync(FishingPackets.Sell, sale);
 
         Assert.Equal((1, gold + (int)most), (reply.ret, reply.myGold));
         Assert.Equal(reply.myGold, (await Server.ProfileOfAsync(Player)).Gold);
         sale.fishIdx = 8;
-        await AssertRefusedUnchangedAsync(1308, sale, CatchHandlers.NothingToSell);
+        await AssertRefusedUnchangedAsync(FishingPackets.Sell, sale, FishingPackets.SellRefusals.NothingToSell);
     }
 
     [Fact]
@@ -213,15 +203,15 @@ public sealed class CatchPacketTests : OnePlayerTests
     {
         await LandAsync(Fish(7, level: 3));
         var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 };
-        var first = await Client.SendAsync<Recv_1308>(1308, sale);
+        var first = await Client.SendAsync(FishingPackets.Sell, sale);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel += 1);
         var state = await Server.StateOfAsync(Player);
 
-        var again = await Client.SendAsync<Recv_1308>(1308, sale);
+        var again = await Client.SendAsync(FishingPackets.Sell, sale);
 
         Assert.Equal((1, first.myGold), (again.ret, again.myGold));
         Assert.Equal(state, await Server.StateOfAsync(Player));
-        Assert.Equal(1, (await Client.SendAsync<Recv_1306>(1306, Fish(7, level: 3))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, Fish(7, level: 3))).ret);
     }
 
     [Fact]
@@ -230,7 +220,7 @@ public sealed class CatchPacketTests : OnePlayerTests
         await LandAsync(Fish(7, level: 3));
         await Server.ArrangeProfileAsync(Player, profile => profile.Gold = int.MaxValue - 10);
 
-        await AssertRefusedUnchangedAsync(1308, new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }, CatchHandlers.PriceTooHigh);
+        await AssertRefusedUnchangedAsync(FishingPackets.Sell, new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }, FishingPackets.SellRefusals.PriceTooHigh);
     }
 
     [Fact]
@@ -244,13 +234,13 @@ public sealed class CatchPacketTests : OnePlayerTests
             await LandAsync(Fish(fish));
         }
 
-        await AssertRefusedUnchangedAsync(1309, new Send_1309(1), CatchHandlers.NotYetOpen);
-        await AssertRefusedUnchangedAsync(1309, new Send_1309(2), CatchHandlers.NotYetOpen);
+        await AssertRefusedUnchangedAsync(FishingPackets.OpenSpot, new Send_1309(1), FishingPackets.OpenSpotRefusals.NotYetOpen);
+        await AssertRefusedUnchangedAsync(FishingPackets.OpenSpot, new Send_1309(2), FishingPackets.OpenSpotRefusals.NotYetOpen);
         await LandAsync(Fish(needed - 1));
 
-        Assert.Equal(1, (await Client.SendAsync(1309, new Send_1309(1))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.OpenSpot, new Send_1309(1))).ret);
         Assert.Equal(SpotState.Opened, await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 1)));
-        Assert.Equal(1, (await Client.SendAsync(1309, new Send_1309(0))).ret);
-        await AssertRefusedUnchangedAsync(1309, new Send_1309(12), CatchHandlers.NotYetOpen);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.OpenSpot, new Send_1309(0))).ret);
+        await AssertRefusedUnchangedAsync(FishingPackets.OpenSpot, new Send_1309(12), FishingPackets.OpenSpotRefusals.NotYetOpen);
     }
 }

@@ -85,7 +85,7 @@ public sealed class ContestCatchTests : OnePlayerTests
         await LandAsync(fish);
 
         var sale = new Send_1308 { mapNum = fish.mapNum, fishIdx = fish.fishIdx, fishLv = fish.fishLv, sellGold = 1 };
-        var sold = await Client.SendAsync<Recv_1308>(1308, sale);
+        var sold = await Client.SendAsync(FishingPackets.Sell, sale);
 
         Assert.Equal(1, sold.ret);
         Assert.Equal(CastStage.Sold, await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id)!.Stage));
@@ -119,7 +119,7 @@ public sealed class ContestCatchTests : OnePlayerTests
         switch (trespass)
         {
             case Trespass.HookedOutsideTheContest:
-                await Client.SendAsync(1305, new Send_1305_1306 { mapNum = hooked.mapNum, fishIdx = hooked.fishIdx, fishLv = hooked.fishLv,
+                await Client.SendAsync(FishingPackets.Hook, new Send_1305_1306 { mapNum = hooked.mapNum, fishIdx = hooked.fishIdx, fishLv = hooked.fishLv,
                     fishLeng = hooked.fishLeng, fishWeight = hooked.fishWeight, battleTime = hooked.battleTime });
                 break;
             case Trespass.NothingHooked:
@@ -169,7 +169,7 @@ public sealed class ContestCatchTests : OnePlayerTests
         Assert.Null(await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 1)));
         // Outside the contest the spot is still closed to the player.
         var outside = new Send_1305_1306 { mapNum = 1, fishIdx = fish.fishIdx, fishLv = fish.fishLv, fishLeng = fish.fishLeng, fishWeight = fish.fishWeight };
-        Assert.Equal(CatchHandlers.NoSuchFish, (await Client.SendAsync(1305, outside)).ret);
+        Assert.Equal(FishingPackets.HookRefusals.NoSuchFish.Code, (await Client.SendAsync(FishingPackets.Hook, outside)).ret);
     }
 
     [Fact]
@@ -180,10 +180,10 @@ public sealed class ContestCatchTests : OnePlayerTests
         await Client.SendAsync(1707, fish);
         var before = await Server.StateOfAsync(Player);
 
-        var reply = await Client.SendAsync(1306, new Send_1305_1306 { mapNum = fish.mapNum, fishIdx = fish.fishIdx, fishLv = fish.fishLv,
+        var reply = await Client.SendAsync(FishingPackets.Land, new Send_1305_1306 { mapNum = fish.mapNum, fishIdx = fish.fishIdx, fishLv = fish.fishLv,
             fishLeng = fish.fishLeng, fishWeight = fish.fishWeight, battleTime = fish.battleTime });
 
-        Assert.Equal(CatchHandlers.NotHooked, reply.ret);
+        Assert.Equal(FishingPackets.LandRefusals.NotHooked.Code, reply.ret);
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 

@@ -70,7 +70,7 @@ public sealed class ContestHookTests : OnePlayerTests
 
         var reply = await Client.SendAsync(1707, hook);
 
-        Assert.Equal(CatchHandlers.NoSuchFish, reply.ret);
+        Assert.Equal(FishingPackets.HookRefusals.NoSuchFish.Code, reply.ret);
         Assert.Equal(before, await Server.StateOfAsync(Player));
         Assert.Equal(0, await Server.ReadAsync(Player, (s, id) => PlayerStore.ContestCastsUsed(s, id, contest.tIndex)));
     }

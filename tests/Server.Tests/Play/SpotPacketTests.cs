@@ -12,7 +12,7 @@ public sealed class SpotPacketTests : OnePlayerTests
     {
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 5, false, false)));
 
-        var reply = await Client.SendAsync<Recv_1300>(1300, new Send_1300 { mapNum = 0 });
+        var reply = await Client.SendAsync(FishingPackets.Enter, new Send_1300 { mapNum = 0 });
 
         Assert.Equal((1, 5, 3), (reply.ret, reply.lureUse, reply.fishingCnt));
         Assert.True(reply.maxFishingCnt > 0);
@@ -27,9 +27,9 @@ public sealed class SpotPacketTests : OnePlayerTests
     {
         var before = await Server.StateOfAsync(Player);
 
-        var reply = await Client.SendAsync(1300, new Send_1300 { mapNum = spot });
+        var reply = await Client.SendAsync(FishingPackets.Enter, new Send_1300 { mapNum = spot });
 
-        Assert.Equal((SpotHandlers.SpotClosed, 0), (reply.ret, reply.error));
+        Assert.Equal((FishingPackets.EnterRefusals.SpotClosed.Code, 0), (reply.ret, reply.error));
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 }

@@ -11,6 +11,12 @@ public sealed partial class DataMgr
 
     public int GetBaitFish(int b) => BaitRules.GetBaitFish(Baits, b);
 
+    /// <summary>The spot a bait belongs to, from the bait table; -1 for a bait beyond it.</summary>
+    public int BaitArea(int b) => Baits is { } rows && b >= 0 && b < rows.Count ? rows[b].lureArea : -1;
+
+    /// <summary>The request that buys <paramref name="count"/> of bait <paramref name="b"/> (1303) or, with none, raises its level (1304).</summary>
+    public Send_1303 BaitRecord(int b, int count = 0) => new() { mapNum = BaitArea(b), lureIdx = b, lureCnt = count };
+
     public int BaitCaughtFishCount(int b) => BaitRules.BaitCaughtFishCount(catchFishRecord, b);
 
     public float BaitLengthPercent(int b, int level) => BaitRules.BaitLengthPercent(Baits, baitFishingData, b, level);

@@ -12,8 +12,8 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class DataMgr
 {
-    /// <summary>Reports the landed fish; after a transport failure only the network popup shows.</summary>
-    public void CatchFish()
+    /// <summary>Reports the landed fish, as <paramref name="fish"/> makes it at each attempt; after a transport failure only the network popup shows.</summary>
+    public void CatchFish(Func<Send_1305_1306> fish)
     {
         var network = GameMgr.Network!;
         if (Neighbours.IsPlayingContest())
@@ -24,8 +24,8 @@ public sealed partial class DataMgr
         }
         else
         {
-            network.Request<Recv_1306>(1306).QuitWhenError()
-                .Refusing(onRefuseResult, PacketRefusals.IllegalCatch, PacketRefusals.CatchNotRecorded)
+            network.Request(FishingPackets.Land, fish).QuitWhenError()
+                .Refusing(onRefuseResult, FishingPackets.LandRefusals.Illegal, FishingPackets.LandRefusals.NotHooked)
                 .Send(onReturnResult);
         }
     }
@@ -50,7 +50,7 @@ public sealed partial class DataMgr
 
     private static void onRefuseResult(Recv_1306 reply)
     {
-        if (reply.ret == PacketRefusals.IllegalCatch)
+        if (reply.ret == FishingPackets.LandRefusals.Illegal.Code)
         {
             ShowIllegalCatch();
         }

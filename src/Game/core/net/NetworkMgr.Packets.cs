@@ -5,13 +5,14 @@ namespace Shoal.Game;
 public sealed partial class NetworkMgr
 {
     /// <summary>
-    /// The JSON of the request for the packet, built from the call's parameters and the state of
-    /// this moment, with a fresh envelope; the empty text for a packet that has no record.
+    /// The JSON of the request for the packet with a fresh envelope: the record its sender's builder
+    /// makes at this attempt (or, for a packet still sent by number, the one built from the call's
+    /// parameters); the empty text for a packet that has no record.
     /// </summary>
     /// <exception cref="NotSupportedException">A packet whose record reads the state of a feature that is not in this build.</exception>
     public string makePacketData(PacketItem item)
     {
-        var record = CreateRecord(item);
+        var record = item.build is { } build ? build() : CreateRecord(item);
         if (record is null)
         {
             return "";
@@ -38,14 +39,6 @@ public sealed partial class NetworkMgr
             1205 => LinkRecord(),
             1210 => PushKeyRecord(),
             1211 => new Send_1211 { noti = p1, notiNight = p2 },
-            1300 or 1302 => new Send_1300 { mapNum = p1 },
-            1301 => new Send_1301 { mapNum = p1, lureIdx = p2 },
-            1305 => HookRecord(),
-            1303 or 1304 => new Send_1303 { mapNum = BaitArea(p1), lureIdx = p1, lureCnt = n == 1303 ? p2 : 0 },
-            1306 => CatchRecords.Catch(),
-            1307 => CatchRecords.Loss(p1),
-            1308 => CatchRecords.Sale(),
-            1309 => new Send_1309 { mapNum = p1 },
             1400 => new Send_1400 { mapNum = p1, boxNum = p2 },
             1401 => new Send_1401 { boxNum = p1 },
             1402 => new Send_1402 { boxNum = p1, type = p2 },
@@ -63,14 +56,13 @@ public sealed partial class NetworkMgr
             1604 => new Send_1604 { aquaOrder = p1 },
             1605 => new Send_1605 { aquaOrder = p1, sellLock = p2 },
             1609 => new Send_1609 { aquaOrder = p1 },
-            1601 => CatchRecords.ToAqua(),
+            1601 => CatchRecords.ToAqua(Battle()),
             1700 or 1705 => new Send_1700_1705 { type = p1 },
             1701 => new Send_1701 { tIndex = p1, mapNum = p2 },
             1704 => new Send_1704 { tIndex = p1, tType = p2 },
             1706 => new Send_1706 { rType = p1 },
-            1702 => CatchRecords.ContestCatch(),
-            1703 => CatchRecords.ContestLoss(p1),
-            1707 => ContestHookRecord(),
+            1702 or 1707 => CatchRecords.InContest(GameMgr.Contest?.CurrentTIndex() ?? 0, CatchRecords.Fish(Map().mapNumber, Battle())),
+            1703 => CatchRecords.InContest(GameMgr.Contest?.CurrentTIndex() ?? 0, CatchRecords.Loss(Map().mapNumber, Battle(), p1)),
             1708 => new Send_1708 { tIndex = p1 },
             1801 or 1802 or (>= 1804 and <= 1808) or 1812 or 1813 => new Send_FriendInfo(item.str_param1),
             1901 => new Send_1901 { mIndex = p1 },
@@ -86,40 +78,10 @@ public sealed partial class NetworkMgr
         };
     }
 
-    /// <summary>The hooked fish as the fight has it at this attempt.</summary>
-    private static Send_1305_1306 HookRecord()
-    {
-        var map = MapSceneMgr.Current;
-        var fish = map?.battleData ?? new BattleData();
-        return new Send_1305_1306
-        {
-            mapNum = map?.mapNumber ?? 0,
-            fishIdx = fish.fish_id,
-            fishLv = fish.fish_level,
-            fishLeng = fish.fish_length,
-            fishWeight = fish.fish_weight,
-            battleTime = fish.battle_time,
-        };
-    }
+    private static MapSceneMgr Map() =>
+        MapSceneMgr.Current ?? throw new InvalidOperationException("A catch request needs the fishing scene.");
 
-    private static Send_1702_1707 ContestHookRecord()
-    {
-        var hook = HookRecord();
-        return new Send_1702_1707
-        {
-            tIndex = GameMgr.Contest?.CurrentTIndex() ?? 0,
-            mapNum = hook.mapNum,
-            fishIdx = hook.fishIdx,
-            fishLv = hook.fishLv,
-            fishLeng = hook.fishLeng,
-            fishWeight = hook.fishWeight,
-            battleTime = hook.battleTime,
-        };
-    }
-
-    /// <summary>The spot a bait belongs to, from the bait table; -1 for a bait beyond it.</summary>
-    private static int BaitArea(int bait) =>
-        GameMgr.GameData?.baitDataList?.data is { } rows && bait >= 0 && bait < rows.Count ? rows[bait].lureArea : -1;
+    private static BattleData Battle() => Map().battleData ?? throw new InvalidOperationException("A catch request needs the fight's record.");
 
     /// <summary>The signed-in identity and the device, for the login.</summary>
     private static Send_1200 LoginRecord()

@@ -6,8 +6,9 @@ using Shoal.Protocol;
 namespace Shoal.Game;
 
 /// <summary>
-/// The typed request path every screen and manager sends through: a request names its reply
-/// record, and its reply is read and judged once, in <see cref="Request{TReply}"/>.
+/// The typed request path every screen and manager sends through: a request names its packet's
+/// descriptor and hands a builder of its record; its reply is read and judged once, in
+/// <see cref="Request{TReply}"/>.
 /// </summary>
 public sealed partial class NetworkMgr
 {
@@ -16,6 +17,24 @@ public sealed partial class NetworkMgr
     /// it through its callback), false to let it go to the server as it stands.
     /// </summary>
     internal Func<PacketItem, bool>? Intercept { get; set; }
+
+    /// <summary>
+    /// A request of <paramref name="packet"/>: <paramref name="build"/> makes its record at each
+    /// attempt from what the caller hands it (the envelope is filled after it), and its reply is
+    /// read as the descriptor's reply record.
+    /// </summary>
+    public Request<TReply> Request<TRequest, TReply>(Packet<TRequest, TReply> packet, Func<TRequest> build)
+        where TRequest : PacketHeader
+        where TReply : ReceiveData_Base
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(build);
+        return new(this, new PacketItem { packet_number = packet.Number, packet = packet, build = build });
+    }
+
+    /// <summary>A request of a packet with nothing of its own: a bare envelope at each attempt.</summary>
+    public Request<TReply> Request<TReply>(Packet<PacketHeader, TReply> packet) where TReply : ReceiveData_Base =>
+        Request(packet, static () => new PacketHeader());
 
     /// <summary>A packet with nothing of its own to send, or whose record reads live state.</summary>
     public Request<TReply> Request<TReply>(int packet) where TReply : ReceiveData_Base =>

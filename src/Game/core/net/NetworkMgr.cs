@@ -7,9 +7,10 @@ using Shoal.Protocol.Settings;
 namespace Shoal.Game;
 
 /// <summary>
-/// The game's only road to its server. Each <c>SendData</c> starts its own request routine on
-/// this persistent component at once (nothing is queued, several run together): the record is
-/// built anew at each attempt, encrypted and posted to the port of the packet's hundred; failed
+/// The game's only road to its server. Each <c>SendData</c> or typed request starts its own request
+/// routine on this persistent component at once (nothing is queued, several run together): the
+/// sender's builder makes the record anew at each attempt, the envelope is filled, and it is
+/// encrypted and posted to the port of the packet's hundred; failed
 /// attempts are repeated, notices and forced quits are answered here, and the rest goes to the
 /// caller's callback (a table download to the table loader). It also keeps the server clock.
 /// </summary>
@@ -96,6 +97,19 @@ public sealed partial class NetworkMgr : Component
     /// <summary>True when the device reaches the internet over carrier data or a local network.</summary>
     public bool IsReachability() =>
         World.Device.Reachability is Reachability.ViaCarrierData or Reachability.ViaLocalAreaNetwork;
+
+    /// <summary>
+    /// Sends <paramref name="packet"/> with the raw reply callback: <paramref name="build"/> makes the
+    /// record at each attempt, and the reply text goes to <paramref name="onReturn"/> as it came.
+    /// </summary>
+    public void SendData<TRequest, TReply>(Packet<TRequest, TReply> packet, Func<TRequest> build, bool bQuitEroor, OnServerReturn? onReturn)
+        where TRequest : PacketHeader
+        where TReply : ReceiveData_Base
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(build);
+        Start(new PacketItem { packet_number = packet.Number, packet = packet, build = build, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
+    }
 
     /// <summary>A packet with nothing of its own to send, or whose record reads live state.</summary>
     public void SendData(int packet_num, bool bQuitEroor, OnServerReturn? onReturn) =>

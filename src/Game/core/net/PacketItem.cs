@@ -1,6 +1,8 @@
+using Shoal.Protocol;
+
 namespace Shoal.Game;
 
-/// <summary>One request in flight, made by <see cref="NetworkMgr.SendData(int, bool, NetworkMgr.OnServerReturn?)"/> and owned by its routine.</summary>
+/// <summary>One request in flight, made by <see cref="NetworkMgr.SendData{TRequest, TReply}(Packet{TRequest, TReply}, Func{TRequest}, bool, NetworkMgr.OnServerReturn?)"/> or a typed request, and owned by its routine.</summary>
 public sealed class PacketItem
 {
     public int port_number;
@@ -8,6 +10,12 @@ public sealed class PacketItem
 
     /// <summary>Attempts repeated so far; 0 at creation.</summary>
     public int retryCount;
+
+    /// <summary>The packet's descriptor; null for a packet still sent by its number and positional parameters.</summary>
+    public IPacket? packet;
+
+    /// <summary>Builds the request record at each attempt, from what the sender handed over; the envelope is filled after it.</summary>
+    public Func<PacketHeader>? build;
 
     public int param1;
     public int param2;
@@ -22,4 +30,8 @@ public sealed class PacketItem
 
     /// <summary>After the last failed attempt, the network popup instead of a call back.</summary>
     public bool IsQuitWhenError;
+
+    /// <summary>The request record as an attempt would build it now, without its envelope; what a test reads of a request it takes.</summary>
+    public T Record<T>() where T : PacketHeader =>
+        build?.Invoke() as T ?? throw new InvalidOperationException($"Packet {packet_number} builds no {typeof(T).Name}.");
 }

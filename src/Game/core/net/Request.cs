@@ -4,8 +4,9 @@ using Shoal.Protocol;
 namespace Shoal.Game;
 
 /// <summary>
-/// One request of the typed path, made by <see cref="NetworkMgr.Request{TReply}(int)"/> and read
-/// as one line where it is sent: <c>network.Request&lt;Recv_1300&gt;(1300, spot).Send(OnEntered, OnFailed)</c>.
+/// One request of the typed path, made by <see cref="NetworkMgr.Request{TRequest, TReply}(Packet{TRequest, TReply}, Func{TRequest})"/>
+/// and read as one line where it is sent:
+/// <c>network.Request(FishingPackets.Enter, () =&gt; new Send_1300 { mapNum = spot }).Send(OnEntered, OnFailed)</c>.
 /// The reply is read once, into the record the request names, and judged by its result code: a
 /// success goes to the reply handler, a refusal the caller takes (<see cref="Refusing"/>) to its
 /// refusal handler, and anything else (a failed transfer, a reply that is not the record, a
@@ -29,9 +30,36 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
         _item = item;
     }
 
+    /// <summary>
+    /// The packet's own refusals this caller answers, taken from its descriptor; a reply with one of
+    /// them goes to <paramref name="onRefused"/>.
+    /// </summary>
+    /// <exception cref="ArgumentException">A refusal that is not one of this packet's descriptor's.</exception>
+    public Request<TReply> Refusing(Action<TReply> onRefused, params Refusal[] refusals)
+    {
+        var packet = _item.packet ?? throw new InvalidOperationException($"Packet {_item.packet_number} has no descriptor; take its codes by number.");
+        var codes = new int[refusals.Length];
+        for (var i = 0; i < refusals.Length; i++)
+        {
+            if (!packet.Owns(refusals[i]))
+            {
+                throw new ArgumentException($"{refusals[i]} is not one of {packet}'s; the server never answers it.", nameof(refusals));
+            }
+            codes[i] = refusals[i].Code;
+        }
+        _onRefused = onRefused;
+        _taken = codes;
+        return this;
+    }
+
     /// <summary>The packet's own refusal codes this caller answers; a reply with one of them goes to <paramref name="onRefused"/>.</summary>
+    /// <exception cref="InvalidOperationException">A packet with a descriptor, whose refusals are taken by name.</exception>
     public Request<TReply> Refusing(Action<TReply> onRefused, params int[] codes)
     {
+        if (_item.packet is { } packet)
+        {
+            throw new InvalidOperationException($"{packet}'s refusals are taken from its descriptor.");
+        }
         _onRefused = onRefused;
         _taken = codes;
         return this;

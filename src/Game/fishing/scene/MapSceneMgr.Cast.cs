@@ -23,8 +23,9 @@ public sealed partial class MapSceneMgr
         }
         IsCheckedUseBait = true;
         // Its ret is not examined: a delivered refusal is read like a success.
-        GameMgr.Network?.Request<Recv_1301_1302>(1302, mapNumber)
-            .Refusing(onReturnUseBait, PacketRefusals.NoBaitToSpend, PacketRefusals.BaitSpotClosed)
+        var spot = mapNumber;
+        GameMgr.Network?.Request(FishingPackets.SpendBait, () => new Send_1300 { mapNum = spot })
+            .Refusing(onReturnUseBait, FishingPackets.SpendBaitRefusals.NothingToSpend, FishingPackets.SpendBaitRefusals.SpotClosed)
             .Send(onReturnUseBait, OnFailUseBait);
     }
 

@@ -32,7 +32,7 @@ public sealed partial class MapSceneMgr
         mCameraMgr?.CatchFish();
         ShowWaterSplash();
         var data = GameMgr.GameData;
-        data?.CatchFish();
+        data?.CatchFish(FishRecord);
         SocialMgr.Instance.CheckAchivementCatchFish(data?.GetFishGradeFromID(battleData?.fish_id ?? 0) ?? 0);
         Speech?.SetSpeechKind(0, 0);
     }
@@ -60,8 +60,14 @@ public sealed partial class MapSceneMgr
         var reason = LossReason(cause);
         AnalyticsMgr.Instance.SendEventFishingFail(reason, mapNumber);
         // The report has no answer to wait for; a failure goes unseen.
-        var packet = GameMgr.Contest is { IsPlayingContest: true } ? 1703 : 1307;
-        GameMgr.Network?.Request<ReceiveData_Base>(packet, reason).Quiet().Send(static _ => { });
+        if (GameMgr.Contest is { IsPlayingContest: true })
+        {
+            GameMgr.Network?.Request<ReceiveData_Base>(1703, reason).Quiet().Send(static _ => { });
+        }
+        else
+        {
+            GameMgr.Network?.Request(FishingPackets.Lose, () => CatchRecords.Loss(mapNumber, Battle(), reason)).Quiet().Send(static _ => { });
+        }
         Speech?.SetSpeechKind(3, FishHpLeftPercent());
         SocialMgr.Instance.CheckAchivementFailFishing();
         LiftRodForReturn();
@@ -79,6 +85,8 @@ public sealed partial class MapSceneMgr
         LostCause.HP0 => 12,
         _ => 0,
     };
+
+    private BattleData Battle() => battleData ?? throw new InvalidOperationException("A cast's report needs the fight's record.");
 
     /// <summary>The fail panel's clip has ended.</summary>
     public void EndLostAni()
@@ -107,8 +115,8 @@ public sealed partial class MapSceneMgr
             return;
         }
         battleData.isSellAfterAD = bShowAd;
-        GameMgr.Network?.Request<Recv_1308>(1308).Quiet()
-            .Refusing(onRefuseSellFish, PacketRefusals.NothingToSell)
+        GameMgr.Network?.Request(FishingPackets.Sell, () => CatchRecords.Sale(mapNumber, Battle())).Quiet()
+            .Refusing(onRefuseSellFish, FishingPackets.SellRefusals.NothingToSell)
             .Send(onReturnSellFish, () => OnFailSale("error_network"));
     }
 

@@ -55,9 +55,13 @@ public sealed partial class MapSceneMgr
         }
         else
         {
-            network.Request<ReceiveData_Base>(1305).QuitWhenError().Send(static _ => { });
+            network.Request(FishingPackets.Hook, FishRecord).QuitWhenError().Send(static _ => { });
         }
     }
+
+    /// <summary>The fish on the line as the fight has it now: the hook and the landing report the same record.</summary>
+    public Send_1305_1306 FishRecord() =>
+        CatchRecords.Fish(mapNumber, battleData ?? throw new InvalidOperationException("A catch report needs the fight's record."));
 
     /// <summary>The contest's casts left; a count below 0 is no count and changes nothing.</summary>
     public void onReturnContestBite(Recv_1707 reply)

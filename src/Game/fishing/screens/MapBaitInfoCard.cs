@@ -77,15 +77,13 @@ public sealed partial class MapBaitInfoCard : Component
         }
         else
         {
-            GameMgr.Network?.Request<Recv_1301_1302>(1301, map_number, _bait_index).Quiet()
-                .Refusing(onRefuseEquip, RefusedCodes)
+            var spot = map_number;
+            GameMgr.Network?.Request(FishingPackets.SetBait, () => new Send_1301 { mapNum = spot, lureIdx = _bait_index }).Quiet()
+                .Refusing(onRefuseEquip, FishingPackets.SetBaitRefusals.NotHeld, FishingPackets.SetBaitRefusals.SpotClosed)
                 .Send(onReturnEquip, onReturnEquipFailed);
         }
         IsInit = true;
     }
-
-    /// <summary>The packet's own refusals.</summary>
-    private static readonly int[] RefusedCodes = [2, 3, 4, 5];
 
     /// <summary>A refusal keeps the spot's bait as it was; the checks go on rather than leave the screen blocked.</summary>
     private void onRefuseEquip(Recv_1301_1302 reply)

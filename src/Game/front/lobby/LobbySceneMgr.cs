@@ -63,7 +63,7 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
             contest.IsPlayingContest = false;
         }
         selectedMapIndex = spot;
-        GameMgr.Network!.Request<Recv_1300>(1300, spot).Send(OnReturnGoMap, onFailed);
+        GameMgr.Network!.Request(FishingPackets.Enter, () => new Send_1300 { mapNum = spot }).Send(OnReturnGoMap, onFailed);
     }
 
     public void OnReturnGoMap(Recv_1300 reply)

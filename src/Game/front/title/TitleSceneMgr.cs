@@ -173,7 +173,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         }
         GameMgr.Instance.selectedMapNumber = 0;
         // A refused entry fails as a failed one does: the spot would have no box count.
-        GameMgr.Network?.Request<Recv_1300>(1300, 0).Quiet().Send(onReturnGoMap, OnFailGoMap);
+        GameMgr.Network?.Request(FishingPackets.Enter, static () => new Send_1300 { mapNum = 0 }).Quiet().Send(onReturnGoMap, OnFailGoMap);
     }
 
     public void onReturnGoMap(Recv_1300 reply)

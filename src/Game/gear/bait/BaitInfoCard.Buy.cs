@@ -94,8 +94,9 @@ public sealed partial class BaitInfoCard
     public void OnClickPopupBuy()
     {
         var count = buyCount;
-        GameMgr.Network!.Request<Recv_1303>(1303, bait_index, count)
-            .Refusing(OnBuyRefused, PacketRefusals.BaitShortOfGold, PacketRefusals.BaitOverCount, PacketRefusals.BaitLocked)
+        var bait = bait_index;
+        GameMgr.Network!.Request(FishingPackets.BuyBait, () => Data.BaitRecord(bait, count))
+            .Refusing(OnBuyRefused, FishingPackets.BuyBaitRefusals.ShortOfGold, FishingPackets.BuyBaitRefusals.OverCount, FishingPackets.BuyBaitRefusals.Locked)
             .Send(OnBought);
     }
 
@@ -118,17 +119,18 @@ public sealed partial class BaitInfoCard
 
     private static void OnBuyRefused(Recv_1303 reply)
     {
-        switch (reply.ret)
+        var ret = reply.ret;
+        if (ret == FishingPackets.BuyBaitRefusals.ShortOfGold.Code)
         {
-            case PacketRefusals.BaitShortOfGold:
-                GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
-                break;
-            case PacketRefusals.BaitOverCount:
-                NetPopup("error_baitfail");
-                break;
-            default:
-                NetPopup("error_baitnotyet");
-                break;
+            GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
+        }
+        else if (ret == FishingPackets.BuyBaitRefusals.OverCount.Code)
+        {
+            NetPopup("error_baitfail");
+        }
+        else
+        {
+            NetPopup("error_baitnotyet");
         }
     }
 

@@ -289,15 +289,18 @@ public sealed partial class BaitInfoCard : Component
 
     public void OnClickUpgrade() => GameMgr.Popup?.upgradeBaitPopup?.ShowPopup(bait_index, null);
 
-    public void OnClickEquip() =>
-        GameMgr.Network!.Request<Recv_1301_1302>(1301, mapIndex, bait_index)
-            .Refusing(OnEquipRefused, PacketRefusals.BaitNotHeld, PacketRefusals.EquipSpotClosed)
+    public void OnClickEquip()
+    {
+        var choice = (spot: mapIndex, bait: bait_index);
+        GameMgr.Network!.Request(FishingPackets.SetBait, () => new Send_1301 { mapNum = choice.spot, lureIdx = choice.bait })
+            .Refusing(OnEquipRefused, FishingPackets.SetBaitRefusals.NotHeld, FishingPackets.SetBaitRefusals.SpotClosed)
             .Send(_ => Screen?.ChangeEquipIndex(index, bait_index));
+    }
 
     // Only a bait not held has words; the other refusal changes nothing and says nothing.
     private static void OnEquipRefused(Recv_1301_1302 reply)
     {
-        if (reply.ret == PacketRefusals.BaitNotHeld)
+        if (reply.ret == FishingPackets.SetBaitRefusals.NotHeld.Code)
         {
             NetPopup("error_baitnohave");
         }

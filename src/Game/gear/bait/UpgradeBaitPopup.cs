@@ -108,8 +108,9 @@ public sealed partial class UpgradeBaitPopup : PopupBase
         {
             UpgradeButton.Interactable = false;
         }
-        GameMgr.Network!.Request<Recv_1304>(1304, bait_index, 0).Quiet()
-            .Refusing(OnRefused, PacketRefusals.BaitShortOfGold, PacketRefusals.BaitNotCaughtEnough)
+        var bait = bait_index;
+        GameMgr.Network!.Request(FishingPackets.UpgradeBait, () => Data.BaitRecord(bait)).Quiet()
+            .Refusing(OnRefused, FishingPackets.UpgradeBaitRefusals.ShortOfGold, FishingPackets.UpgradeBaitRefusals.NotCaughtEnough)
             .Send(OnUpgraded, SetInfo);
     }
 
@@ -135,7 +136,7 @@ public sealed partial class UpgradeBaitPopup : PopupBase
 
     private void OnRefused(Recv_1304 reply)
     {
-        if (reply.ret == PacketRefusals.BaitShortOfGold)
+        if (reply.ret == FishingPackets.UpgradeBaitRefusals.ShortOfGold.Code)
         {
             GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
         }

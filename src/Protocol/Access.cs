@@ -1,4 +1,4 @@
-namespace Shoal.Server.Pipeline;
+namespace Shoal.Protocol;
 
 /// <summary>Who may send a packet.</summary>
 public enum Access
