@@ -2,15 +2,6 @@ namespace Shoal.Protocol.Rules;
 
 public static partial class GearRules
 {
-    /// <summary>The packet that upgrades or buys a rod or glove.</summary>
-    public const int RodGlovePacket = 1403;
-
-    /// <summary>The packet that upgrades a reel or float.</summary>
-    public const int ReelFloatPacket = 1404;
-
-    /// <summary>1403 for rods and gloves, 1404 for reels and floats.</summary>
-    public static int UpgradePacket(GearKind kind) => kind is GearKind.Rod or GearKind.Glove ? RodGlovePacket : ReelFloatPacket;
-
     /// <summary>The <c>gearType</c> of a 1403 or 1404 request: 1 for rods and reels, 2 for gloves and floats.</summary>
     public static int GearType(GearKind kind) => kind is GearKind.Rod or GearKind.Reel ? 1 : 2;
 

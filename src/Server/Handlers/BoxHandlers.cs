@@ -2,6 +2,7 @@ using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using static Shoal.Protocol.BoxPackets;
 
 namespace Shoal.Server.Handlers;
 
@@ -12,27 +13,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class BoxHandlers : IPacketHandlers
 {
-    /// <summary>1400 and 1402: no box to take or open in that slot.</summary>
-    public const int NoBox = 2;
-
-    /// <summary>1400: the spot's catches have not reached a box yet.</summary>
-    public const int GaugeNotFull = 3;
-
-    /// <summary>1401: another box is opening; only one opens at a time.</summary>
-    public const int AnotherOpening = 2;
-
-    /// <summary>1401: the slot holds no closed box.</summary>
-    public const int NotClosed = 3;
-
-    /// <summary>1402: the jewels do not cover opening now.</summary>
-    public const int ShortOfJewels = 3;
-
-    /// <summary>1406: queueing needs the premium period.</summary>
-    public const int NoPremium = 2;
-
-    /// <summary>1406: no box is opening, or the slot holds no closed box.</summary>
-    public const int NotQueueable = 3;
-
     /// <summary>1203: a part of the state this server does not answer here.</summary>
     public const int NoSuchPart = 2;
 
@@ -45,10 +25,10 @@ internal sealed class BoxHandlers : IPacketHandlers
 
     public void Map(PacketRouter router) => router
         .Map<Send_1203>(1203, Access.LoggedIn, Sync)
-        .Map<Send_1400>(1400, Access.LoggedIn, Take)
-        .Map<Send_1401>(1401, Access.LoggedIn, StartOpening)
-        .Map<Send_1402>(1402, Access.LoggedIn, Open)
-        .Map<Send_1406>(1406, Access.LoggedIn, Queue);
+        .Map(BoxPackets.Take, Take)
+        .Map(BoxPackets.StartOpening, StartOpening)
+        .Map(BoxPackets.Open, Open)
+        .Map(BoxPackets.Queue, Queue);
 
     private static Reply Sync(PacketContext context, Send_1203 request)
     {
@@ -82,26 +62,26 @@ internal sealed class BoxHandlers : IPacketHandlers
         boxOpenTime = box.EndTime,
     };
 
-    private static Reply Take(PacketContext context, Send_1400 request)
+    private static Reply<Recv_1400> Take(PacketContext context, Send_1400 request)
     {
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
         if (!BoxRules.IsSlotNumber(request.boxNum) || !context.Tables.IsSpot(request.mapNum))
         {
-            return Reply.Refuse(NoBox);
+            return Reply.Refuse(TakeRefusals.NoBox);
         }
 
         var spot = PlayerStore.Spot(context.Store, id, request.mapNum);
         var slots = PlayerStore.Slots(context.Store, id);
         if (spot is null || slots[request.boxNum].Kind != StoredBoxSlot.NoKind)
         {
-            return Reply.Refuse(NoBox);
+            return Reply.Refuse(TakeRefusals.NoBox);
         }
 
         var perBox = context.Tables.CatchesPerBox(request.mapNum);
         if (!BoxRules.IsGaugeFull(spot.FishingCnt, perBox) && !TutorialHandlers.TakeLessonBox(context.Store, id))
         {
-            return Reply.Refuse(GaugeNotFull);
+            return Reply.Refuse(TakeRefusals.GaugeNotFull);
         }
 
         PlayerStore.SetSlot(context.Store, id, request.boxNum, StoredBoxSlot.Taken(profile.NextBox, request.mapNum));
@@ -120,7 +100,7 @@ internal sealed class BoxHandlers : IPacketHandlers
         };
     }
 
-    private static Reply StartOpening(PacketContext context, Send_1401 request)
+    private static Reply<Recv_1401> StartOpening(PacketContext context, Send_1401 request)
     {
         var id = context.RequirePlayer().Id;
         var slots = PlayerStore.Slots(context.Store, id);
@@ -132,12 +112,12 @@ internal sealed class BoxHandlers : IPacketHandlers
 
         if (!BoxRules.IsSlotNumber(request.boxNum) || slots[request.boxNum].StateAt(context.NowMs) != BOX_STATE.Closed)
         {
-            return Reply.Refuse(NotClosed);
+            return Reply.Refuse(StartOpeningRefusals.NotClosed);
         }
 
         if (OpeningSlot(slots, context.NowMs) >= 0)
         {
-            return Reply.Refuse(AnotherOpening);
+            return Reply.Refuse(StartOpeningRefusals.AnotherOpening);
         }
 
         var box = slots[request.boxNum];
@@ -147,7 +127,7 @@ internal sealed class BoxHandlers : IPacketHandlers
         return new Recv_1401 { ret = ResultCodes.Success, boxNum = request.boxNum, startTime = start, endTime = end };
     }
 
-    private static Reply Open(PacketContext context, Send_1402 request)
+    private static Reply<Recv_1402> Open(PacketContext context, Send_1402 request)
     {
         if (request.boxNum == ShopHandlers.BoughtBox)
         {
@@ -158,7 +138,7 @@ internal sealed class BoxHandlers : IPacketHandlers
         var profile = PlayerStore.Profile(context.Store, id);
         if (request.type is not (OpenFree or OpenWithJewels) || !BoxRules.IsSlotNumber(request.boxNum))
         {
-            return Reply.Refuse(NoBox);
+            return Reply.Refuse(OpenRefusals.NoBox);
         }
 
         var box = PlayerStore.Slots(context.Store, id)[request.boxNum];
@@ -168,7 +148,7 @@ internal sealed class BoxHandlers : IPacketHandlers
         {
             if (state != BOX_STATE.Open)
             {
-                return Reply.Refuse(NoBox);
+                return Reply.Refuse(OpenRefusals.NoBox);
             }
 
             price = 0;
@@ -177,13 +157,13 @@ internal sealed class BoxHandlers : IPacketHandlers
         {
             if (state is not (BOX_STATE.Closed or BOX_STATE.Opening or BOX_STATE.Open))
             {
-                return Reply.Refuse(NoBox);
+                return Reply.Refuse(OpenRefusals.NoBox);
             }
 
             price = OpenNowPrice(context, box, state, request.time);
             if (profile.Jewel < price)
             {
-                return Reply.Refuse(ShortOfJewels);
+                return Reply.Refuse(OpenRefusals.ShortOfJewels);
             }
         }
 
@@ -215,20 +195,20 @@ internal sealed class BoxHandlers : IPacketHandlers
         _ => 0,
     };
 
-    private static Reply Queue(PacketContext context, Send_1406 request)
+    private static Reply<Recv_1406> Queue(PacketContext context, Send_1406 request)
     {
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
         if (!profile.HasPremium(context.NowMs))
         {
-            return Reply.Refuse(NoPremium);
+            return Reply.Refuse(QueueRefusals.NoPremium);
         }
 
         var slots = PlayerStore.Slots(context.Store, id);
         var opening = OpeningSlot(slots, context.NowMs);
         if (!BoxRules.IsSlotNumber(request.boxNum) || opening < 0 || slots[request.boxNum].StateAt(context.NowMs) != BOX_STATE.Closed)
         {
-            return Reply.Refuse(NotQueueable);
+            return Reply.Refuse(QueueRefusals.NotQueueable);
         }
 
         // One box waits at a time: queueing another takes the place of the one queued before.

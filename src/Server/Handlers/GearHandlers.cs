@@ -2,6 +2,7 @@ using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using static Shoal.Protocol.GearPackets;
 
 namespace Shoal.Server.Handlers;
 
@@ -12,24 +13,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class GearHandlers : IPacketHandlers
 {
-    /// <summary>1403 and 1404: the gold does not cover the step.</summary>
-    public const int ShortOfGold = 2;
-
-    /// <summary>1403 and 1404: the materials (or the pieces) do not cover the step.</summary>
-    public const int ShortOfMaterials = 3;
-
-    /// <summary>1403 and 1404: the item is already at its top level.</summary>
-    public const int AtTopLevel = 4;
-
-    /// <summary>1403 and 1404: the item is not one the player can upgrade or buy (a code the client shows nothing for).</summary>
-    public const int NotAvailable = 5;
-
-    /// <summary>1405: the item is not owned, or the avatar not opened.</summary>
-    public const int NotOwned = 2;
-
-    /// <summary>1405: a <c>gearType</c> that is none of reel, float and avatar.</summary>
-    public const int NoSuchGear = 3;
-
     /// <summary><c>gearType</c> of 1403 and 1404: 1 rod or reel, 2 glove or float.</summary>
     public const int FirstKind = 1;
 
@@ -39,15 +22,15 @@ internal sealed class GearHandlers : IPacketHandlers
     public const int AvatarType = 3;
 
     public void Map(PacketRouter router) => router
-        .Map<Send_1403_1404_1405>(1403, Access.LoggedIn, UpgradeOrBuyRodGlove)
-        .Map<Send_1403_1404_1405>(1404, Access.LoggedIn, UpgradeReelFloat)
-        .Map<Send_1403_1404_1405>(1405, Access.LoggedIn, Equip);
+        .Map(GearPackets.UpgradeRodOrGlove, UpgradeOrBuyRodGlove)
+        .Map(GearPackets.UpgradeReelOrFloat, UpgradeReelFloat)
+        .Map(GearPackets.Equip, Equip);
 
-    private static Reply UpgradeOrBuyRodGlove(PacketContext context, Send_1403_1404_1405 request)
+    private static Reply<Recv_1403> UpgradeOrBuyRodGlove(PacketContext context, Send_1403_1404_1405 request)
     {
         if (request.gearType is not (FirstKind or SecondKind))
         {
-            return Reply.Refuse(NotAvailable);
+            return Reply.Refuse(UpgradeRefusals.NotAvailable);
         }
 
         var isRod = request.gearType == FirstKind;
@@ -63,7 +46,7 @@ internal sealed class GearHandlers : IPacketHandlers
         {
             if (atTop)
             {
-                return Reply.Refuse(AtTopLevel);
+                return Reply.Refuse(UpgradeRefusals.AtTopLevel);
             }
 
             var count = isRod ? GearRules.RodUpgradeCount(rows, held, level) : GearRules.GloveUpgradeCount(rows, held, level);
@@ -71,12 +54,12 @@ internal sealed class GearHandlers : IPacketHandlers
             var own = isRod ? profile.Nut : profile.Fiber;
             if (profile.Gold < price)
             {
-                return Reply.Refuse(ShortOfGold);
+                return Reply.Refuse(UpgradeRefusals.ShortOfGold);
             }
 
             if (own + profile.Material < count)
             {
-                return Reply.Refuse(ShortOfMaterials);
+                return Reply.Refuse(UpgradeRefusals.ShortOfMaterials);
             }
 
             // The kind's own material goes first; the common one, good for both, covers the rest.
@@ -106,7 +89,7 @@ internal sealed class GearHandlers : IPacketHandlers
             var price = isRod ? GearRules.RodBuyPrice(rows, request.gearNum) : GearRules.GloveBuyPrice(rows, request.gearNum);
             if (profile.Gold < price)
             {
-                return Reply.Refuse(ShortOfGold);
+                return Reply.Refuse(UpgradeRefusals.ShortOfGold);
             }
 
             profile.Gold -= price;
@@ -126,7 +109,7 @@ internal sealed class GearHandlers : IPacketHandlers
         }
         else
         {
-            return Reply.Refuse(request.gearNum >= 0 && request.gearNum < held ? AtTopLevel : NotAvailable);
+            return Reply.Refuse(request.gearNum >= 0 && request.gearNum < held ? UpgradeRefusals.AtTopLevel : UpgradeRefusals.NotAvailable);
         }
 
         PlayerStore.Save(context.Store, id, profile);
@@ -137,11 +120,11 @@ internal sealed class GearHandlers : IPacketHandlers
         return reply;
     }
 
-    private static Reply UpgradeReelFloat(PacketContext context, Send_1403_1404_1405 request)
+    private static Reply<Recv_1404> UpgradeReelFloat(PacketContext context, Send_1403_1404_1405 request)
     {
         if (request.gearType is not (FirstKind or SecondKind))
         {
-            return Reply.Refuse(NotAvailable);
+            return Reply.Refuse(UpgradeRefusals.NotAvailable);
         }
 
         var isReel = request.gearType == FirstKind;
@@ -149,7 +132,7 @@ internal sealed class GearHandlers : IPacketHandlers
         var rows = isReel ? context.Tables.Reels : context.Tables.Floats;
         if (!GearRules.IsGearIndex(rows, request.gearNum))
         {
-            return Reply.Refuse(NotAvailable);
+            return Reply.Refuse(UpgradeRefusals.NotAvailable);
         }
 
         var id = context.RequirePlayer().Id;
@@ -158,7 +141,7 @@ internal sealed class GearHandlers : IPacketHandlers
         var top = isReel ? GearRules.ReelMaxLevel(rows, request.gearNum) : GearRules.FloatMaxLevel(rows, request.gearNum);
         if (level >= top)
         {
-            return Reply.Refuse(AtTopLevel);
+            return Reply.Refuse(UpgradeRefusals.AtTopLevel);
         }
 
         // A reel or float not owned yet is unlocked by a piece, never upgraded from nothing.
@@ -166,12 +149,12 @@ internal sealed class GearHandlers : IPacketHandlers
         var price = isReel ? GearRules.ReelUpgradePrice(rows, request.gearNum, level) : GearRules.FloatUpgradePrice(rows, request.gearNum, level);
         if (level < 1 || pieces < count)
         {
-            return Reply.Refuse(ShortOfMaterials);
+            return Reply.Refuse(UpgradeRefusals.ShortOfMaterials);
         }
 
         if (profile.Gold < price)
         {
-            return Reply.Refuse(ShortOfGold);
+            return Reply.Refuse(UpgradeRefusals.ShortOfGold);
         }
 
         profile.Gold -= price;
@@ -189,7 +172,7 @@ internal sealed class GearHandlers : IPacketHandlers
         };
     }
 
-    private static Reply Equip(PacketContext context, Send_1403_1404_1405 request)
+    private static Reply<Recv_1405> Equip(PacketContext context, Send_1403_1404_1405 request)
     {
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
@@ -200,7 +183,7 @@ internal sealed class GearHandlers : IPacketHandlers
                 var rows = kind == GearKind.Reel ? context.Tables.Reels : context.Tables.Floats;
                 if (!GearRules.IsGearIndex(rows, request.gearNum) || PlayerStore.Gear(context.Store, id, kind, request.gearNum).Level < 1)
                 {
-                    return Reply.Refuse(NotOwned);
+                    return Reply.Refuse(EquipRefusals.NotOwned);
                 }
 
                 if (kind == GearKind.Reel)
@@ -216,13 +199,13 @@ internal sealed class GearHandlers : IPacketHandlers
             case AvatarType:
                 if (!IsOpenAvatar(context, id, request.gearNum))
                 {
-                    return Reply.Refuse(NotOwned);
+                    return Reply.Refuse(EquipRefusals.NotOwned);
                 }
 
                 profile.AvatarEquip = request.gearNum;
                 break;
             default:
-                return Reply.Refuse(NoSuchGear);
+                return Reply.Refuse(EquipRefusals.NoSuchGear);
         }
 
         PlayerStore.Save(context.Store, id, profile);

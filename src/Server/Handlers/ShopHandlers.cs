@@ -18,7 +18,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     /// <summary>1409: the offer has reached its count in its window.</summary>
     public const int OverCount = 2;
 
-    /// <summary>1409: the gold or jewels do not cover the price; 1410: the jewels do not cover the refresh.</summary>
+    /// <summary>1409: the gold or jewels do not cover the price.</summary>
     public const int ShortOfCurrency = 3;
 
     /// <summary>1409: no such offer for sale, or a store offer without a payment this server can take.</summary>
@@ -35,10 +35,10 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     public const int DailyRefreshCost = 50;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1407, Access.LoggedIn, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context) })
-        .Map<PacketHeader>(1408, Access.LoggedIn, Seen)
+        .Map(ShopPackets.Catalogue, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context) })
+        .Map(ShopPackets.Seen, Seen)
         .Map<Send_1409>(1409, Access.LoggedIn, Buy)
-        .Map<PacketHeader>(1410, Access.LoggedIn, Refresh)
+        .Map(ShopPackets.RefreshDaily, Refresh)
         .Map<Send_1201>(1201, Access.LoggedIn, UserInfo);
 
     /// <summary>An offer as it sells to this player now: the window its count is kept in and the end shown.</summary>
@@ -92,7 +92,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         return ShopCatalogue.Record(selling.Offer, selling.LimitDay, count, seen);
     }
 
-    private static Reply Seen(PacketContext context, PacketHeader _)
+    private static Reply<ReceiveData_Base> Seen(PacketContext context, PacketHeader _)
     {
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
@@ -237,13 +237,13 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         PlayerStore.SetGear(store, accountId, kind, index, level, pieces);
     }
 
-    private static Reply Refresh(PacketContext context, PacketHeader _)
+    private static Reply<Recv_1410> Refresh(PacketContext context, PacketHeader _)
     {
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
         if (profile.Jewel < DailyRefreshCost)
         {
-            return Reply.Refuse(ShortOfCurrency);
+            return Reply.Refuse(ShopPackets.RefreshDailyRefusals.ShortOfJewels);
         }
         profile.Jewel -= DailyRefreshCost;
         PlayerStore.Save(context.Store, id, profile);
@@ -253,14 +253,14 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     }
 
     /// <summary>1402 with slot -1: opens the oldest bought box of that kind; nothing opens that was not bought.</summary>
-    public static Reply OpenBought(PacketContext context, Send_1402 request)
+    public static Reply<Recv_1402> OpenBought(PacketContext context, Send_1402 request)
     {
         ArgumentNullException.ThrowIfNull(context);
         ArgumentNullException.ThrowIfNull(request);
         var id = context.RequirePlayer().Id;
         if (request.type is < 100 or > 999 || PlayerStore.TakeShopDelivery(context.Store, id, request.type) is not { } spot)
         {
-            return Reply.Refuse(BoxHandlers.NoBox);
+            return Reply.Refuse(BoxPackets.OpenRefusals.NoBox);
         }
         var profile = PlayerStore.Profile(context.Store, id);
         var reply = BoxRewards.Grant(context, id, profile, request.type, spot);

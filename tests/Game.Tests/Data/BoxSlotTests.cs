@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 
 namespace Shoal.Game.Tests.Data;
@@ -29,7 +30,7 @@ public sealed class BoxSlotTests : IDisposable
         FillGauge(3, 7);
         Assert.Equal(5, Data.getBoxFishCount(3));
         Data.GetBox(1, 3);
-        Assert.Equal((1400, 3, 1, false), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2, _game.Last.IsQuitWhenError));
+        Assert.Equal((1400, 3, 1, false), (_game.Last.packet_number, _game.Last.Record<Send_1400>().mapNum, _game.Last.Record<Send_1400>().boxNum, _game.Last.IsQuitWhenError));
     }
 
     [Theory]
@@ -71,7 +72,7 @@ public sealed class BoxSlotTests : IDisposable
     public void Starting_a_box_takes_the_servers_times_and_a_second_one_is_refused()
     {
         Data.StartOpenBox(1);
-        Assert.Equal((1401, 1), (_game.Last.packet_number, _game.Last.param1));
+        Assert.Equal((1401, 1), (_game.Last.packet_number, _game.Last.Record<Send_1401>().boxNum));
         _game.Reply("""{"ret":1,"error":0,"boxNum":1,"startTime":1000,"endTime":901000}""");
         Assert.Equal((1000L, 901000L, BOX_STATE.Opening), (Slot(1).startTime, Slot(1).endTime, Slot(1).state));
         Assert.Equal(1, Data.GetOpeningBoxIndex());
@@ -88,7 +89,7 @@ public sealed class BoxSlotTests : IDisposable
         Slot(0).kind = 3;
         Slot(0).state = BOX_STATE.Open;
         Data.OpenBoxGetReward(0, false);
-        Assert.Equal((1402, 0, 1), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2));
+        Assert.Equal((1402, 0, 1), (_game.Last.packet_number, _game.Last.Record<Send_1402>().boxNum, _game.Last.Record<Send_1402>().type));
 
         _game.Reply("""{"ret":1,"error":0,"useGold":0,"useJewel":0,"getGold":50,"getJewel":0,"myGold":50,"myJewel":0,"boxNum":0,"ingList":[],"equipList":[]}""");
 
@@ -101,7 +102,7 @@ public sealed class BoxSlotTests : IDisposable
     public void Opening_early_pays_jewels_and_a_shortage_shows_the_lack_popup()
     {
         Data.OpenBoxGetReward(2, true);
-        Assert.Equal(2, _game.Last.param2);
+        Assert.Equal(2, _game.Last.Record<Send_1402>().type);
 
         _game.Reply("""{"ret":3,"error":0,"boxNum":2}""");
 

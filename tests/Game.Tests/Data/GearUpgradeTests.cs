@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 
 namespace Shoal.Game.Tests.Data;
@@ -22,7 +23,8 @@ public sealed class GearUpgradeTests : IDisposable
     {
         Data.UpgradeOrBuyGear(kind, 4, true);
 
-        Assert.Equal((packet, gearType, 4, false), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2, _game.Last.IsQuitWhenError));
+        var step = _game.Last.Record<Send_1403_1404_1405>();
+        Assert.Equal((packet, gearType, 4, false), (_game.Last.packet_number, step.gearType, step.gearNum, _game.Last.IsQuitWhenError));
     }
 
     [Fact]

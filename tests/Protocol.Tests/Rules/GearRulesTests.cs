@@ -184,12 +184,12 @@ public class GearRulesTests
     }
 
     [Theory]
-    [InlineData(GearKind.Rod, 1403, 1)]
-    [InlineData(GearKind.Glove, 1403, 2)]
-    [InlineData(GearKind.Reel, 1404, 1)]
-    [InlineData(GearKind.Float, 1404, 2)]
-    public void Rods_and_gloves_go_by_1403_and_reels_and_floats_by_1404(GearKind kind, int packet, int gearType)
+    [InlineData(GearKind.Rod, 1)]
+    [InlineData(GearKind.Glove, 2)]
+    [InlineData(GearKind.Reel, 1)]
+    [InlineData(GearKind.Float, 2)]
+    public void Rods_and_reels_are_gear_type_1_and_gloves_and_floats_2(GearKind kind, int gearType)
     {
-        Assert.Equal((packet, gearType), (GearRules.UpgradePacket(kind), GearRules.GearType(kind)));
+        Assert.Equal(gearType, GearRules.GearType(kind));
     }
 }

@@ -112,9 +112,9 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task The_shop_answers_the_players_catalogue_unseen_and_the_visit_marks_it_seen()
     {
-        var catalogue = await Client.SendAsync<Recv_1407>(1407);
-        var seen = await Client.SendAsync(1408);
-        var again = await Client.SendAsync<Recv_1407>(1407);
+        var catalogue = await Client.SendAsync(ShopPackets.Catalogue);
+        var seen = await Client.SendAsync(ShopPackets.Seen);
+        var again = await Client.SendAsync(ShopPackets.Catalogue);
 
         Assert.Equal(1, catalogue.ret);
         Assert.NotEmpty(catalogue.storeList!);

@@ -56,8 +56,8 @@ public sealed class ReturningPlayerTests : IDisposable
             Assert.Equal(1, (await client.SendAsync(FishingPackets.Land, landed)).ret);
         }
 
-        Assert.Equal(1, (await client.SendAsync(1400, new Send_1400(0, 2))).ret);
-        Assert.Equal(1, (await client.SendAsync(1401, new Send_1401(2))).ret);
+        Assert.Equal(1, (await client.SendAsync(BoxPackets.Take, new Send_1400(0, 2))).ret);
+        Assert.Equal(1, (await client.SendAsync(BoxPackets.StartOpening, new Send_1401(2))).ret);
         var (_, left) = await client.PostSealedAsync(1212, client.Seal(new PacketHeader()));
         client.Dispose();
 

@@ -29,15 +29,15 @@ public sealed class BoxAndRodStoryTests
 
         // Take it into slot 1, start it, and pay to finish it twenty minutes in.
         var kind = (await server.ProfileOfAsync(player)).NextBox;
-        var taken = await client.SendAsync<Recv_1400>(1400, new Send_1400(0, 1));
+        var taken = await client.SendAsync(BoxPackets.Take, new Send_1400(0, 1));
         Assert.Equal((1, 1), (taken.ret, taken.boxNum));
-        var started = await client.SendAsync<Recv_1401>(1401, new Send_1401(1));
+        var started = await client.SendAsync(BoxPackets.StartOpening, new Send_1401(1));
         Assert.Equal(Now() + BoxRules.GetBoxOpenTime(tables.Boxes, kind) * Minute, started.endTime);
 
         server.Clock.Advance(TimeSpan.FromMinutes(Math.Min(5, BoxRules.GetBoxOpenTime(tables.Boxes, kind) - 1)));
         var price = BoxRules.GetBoxOpenPrice(tables.Boxes, kind, started.endTime, Now());
         var jewels = (await server.ProfileOfAsync(player)).Jewel;
-        var spedUp = await client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+        var spedUp = await client.SendAsync(BoxPackets.Open, new Send_1402(1, 2));
         Assert.Equal((1, price), (spedUp.ret, spedUp.useJewel));
         Assert.Equal(jewels - price + spedUp.getJewel, spedUp.myJewel);
 
@@ -55,14 +55,14 @@ public sealed class BoxAndRodStoryTests
         }
 
         var secondKind = afterFirst.NextBox;
-        Assert.Equal(1, (await client.SendAsync(1400, new Send_1400(0, 0))).ret);
-        var second = await client.SendAsync<Recv_1401>(1401, new Send_1401(0));
-        Assert.Equal(2, (await client.SendAsync(1402, new Send_1402(0, 1))).ret);
+        Assert.Equal(1, (await client.SendAsync(BoxPackets.Take, new Send_1400(0, 0))).ret);
+        var second = await client.SendAsync(BoxPackets.StartOpening, new Send_1401(0));
+        Assert.Equal(2, (await client.SendAsync(BoxPackets.Open, new Send_1402(0, 1))).ret);
         server.Clock.Advance(TimeSpan.FromMilliseconds(second.endTime - Now()));
         var sync = await client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
         Assert.Equal(BOX_STATE.Open, BoxRules.SlotState(sync.data![0].boxIdx, sync.data[0].boxOpenStartTime, sync.data[0].boxOpenTime, Now()));
         Assert.Equal(secondKind, sync.data[0].boxIdx);
-        var collected = await client.SendAsync<Recv_1402>(1402, new Send_1402(0, 1));
+        var collected = await client.SendAsync(BoxPackets.Open, new Send_1402(0, 1));
         Assert.Equal((1, 0), (collected.ret, collected.useJewel));
 
         // The rod goes up a level for the rules' gold and materials; the boxes' rod and common material pay for part of it.
@@ -72,7 +72,7 @@ public sealed class BoxAndRodStoryTests
         var topUp = Math.Max(0, count - beforeRod.Nut - beforeRod.Material);
         await server.ArrangeProfileAsync(player, profile => profile.Material += topUp);
 
-        var upgrade = await client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 0));
+        var upgrade = await client.SendAsync(GearPackets.UpgradeRodOrGlove, new Send_1403_1404_1405(1, 0));
 
         Assert.Equal((1, 2, cost), (upgrade.ret, upgrade.gearLv, upgrade.useGold));
         Assert.Equal(count, upgrade.useNut + upgrade.useMaterial);

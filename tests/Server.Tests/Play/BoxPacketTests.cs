@@ -20,23 +20,13 @@ public sealed class BoxPacketTests : OnePlayerTests
     private Task PutBoxAsync(int slot, StoredBoxSlot box) =>
         Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSlot(store, id, slot, box));
 
-    private async Task AssertRefusedUnchangedAsync(int packet, PacketHeader request, int ret)
-    {
-        var before = await Server.StateOfAsync(Player);
-
-        var reply = await Client.SendAsync(packet, request);
-
-        Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await Server.StateOfAsync(Player));
-    }
-
     [Fact]
     public async Task Taking_a_box_fills_the_slot_with_the_next_kind_and_empties_the_gauge()
     {
         await FillGaugeAsync(0, 5);
         await Server.ArrangeProfileAsync(Player, profile => profile.NextBox = 2);
 
-        var reply = await Client.SendAsync<Recv_1400>(1400, new Send_1400(0, 3));
+        var reply = await Client.SendAsync(BoxPackets.Take, new Send_1400(0, 3));
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.Equal((0, 3, 0, 0, 5), (reply.mapNum, reply.boxNum, reply.fishingCnt, reply.eventBox, reply.maxFishingCnt));
@@ -52,14 +42,14 @@ public sealed class BoxPacketTests : OnePlayerTests
     public async Task A_box_is_refused_while_the_gauge_is_short_the_slot_is_taken_or_the_spot_is_closed()
     {
         await FillGaugeAsync(0, 4);
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 0), BoxHandlers.GaugeNotFull);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(0, 0), BoxPackets.TakeRefusals.GaugeNotFull);
 
         await FillGaugeAsync(0, 5);
         await PutBoxAsync(1, StoredBoxSlot.Taken(0, 0));
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 1), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 4), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(1, 0), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(12, 0), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(0, 1), BoxPackets.TakeRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(0, 4), BoxPackets.TakeRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(1, 0), BoxPackets.TakeRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(12, 0), BoxPackets.TakeRefusals.NoBox);
     }
 
     [Fact]
@@ -67,10 +57,10 @@ public sealed class BoxPacketTests : OnePlayerTests
     {
         await FillGaugeAsync(0, 1);
         // Before the landing's lesson a short gauge still refuses.
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 0), BoxHandlers.GaugeNotFull);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(0, 0), BoxPackets.TakeRefusals.GaugeNotFull);
         await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, TutorialHandlers.LandingLesson));
 
-        var reply = await Client.SendAsync<Recv_1400>(1400, new Send_1400(0, 0));
+        var reply = await Client.SendAsync(BoxPackets.Take, new Send_1400(0, 0));
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.NotEqual(StoredBoxSlot.NoKind, (await Server.SlotsOfAsync(Player))[0].Kind);
@@ -78,7 +68,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         Assert.Contains(lessons, l => (l.tType, l.tNum) == (1, TutorialHandlers.BoxLesson));
         Assert.Contains(lessons, l => (l.tType, l.tNum) == (2, TutorialHandlers.BoxLesson));
         await FillGaugeAsync(0, 1);
-        await AssertRefusedUnchangedAsync(1400, new Send_1400(0, 1), BoxHandlers.GaugeNotFull);
+        await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(0, 1), BoxPackets.TakeRefusals.GaugeNotFull);
     }
 
     [Fact]
@@ -87,7 +77,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         await PutBoxAsync(2, StoredBoxSlot.Taken(1, 4));
         var start = Now;
 
-        var reply = await Client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+        var reply = await Client.SendAsync(BoxPackets.StartOpening, new Send_1401(2));
 
         var end = start + BoxRules.GetBoxOpenTime(Boxes, 1) * Minute;
         Assert.Equal((1, 2, start, end), (reply.ret, reply.boxNum, reply.startTime, reply.endTime));
@@ -106,11 +96,11 @@ public sealed class BoxPacketTests : OnePlayerTests
     public async Task A_start_sent_again_for_the_opening_box_gets_its_times_again_and_changes_nothing()
     {
         await PutBoxAsync(2, StoredBoxSlot.Taken(1, 4));
-        var first = await Client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+        var first = await Client.SendAsync(BoxPackets.StartOpening, new Send_1401(2));
         Server.Clock.Advance(TimeSpan.FromSeconds(20));
         var state = await Server.StateOfAsync(Player);
 
-        var again = await Client.SendAsync<Recv_1401>(1401, new Send_1401(2));
+        var again = await Client.SendAsync(BoxPackets.StartOpening, new Send_1401(2));
 
         Assert.Equal((1, 2, first.startTime, first.endTime), (again.ret, again.boxNum, again.startTime, again.endTime));
         Assert.Equal(state, await Server.StateOfAsync(Player));
@@ -122,9 +112,9 @@ public sealed class BoxPacketTests : OnePlayerTests
         await PutBoxAsync(0, new StoredBoxSlot(0, 0, Now, Now + 10 * Minute));
         await PutBoxAsync(1, StoredBoxSlot.Taken(0, 0));
 
-        await AssertRefusedUnchangedAsync(1401, new Send_1401(1), BoxHandlers.AnotherOpening);
-        await AssertRefusedUnchangedAsync(1401, new Send_1401(3), BoxHandlers.NotClosed);
-        await AssertRefusedUnchangedAsync(1401, new Send_1401(-1), BoxHandlers.NotClosed);
+        await AssertRefusedUnchangedAsync(BoxPackets.StartOpening, new Send_1401(1), BoxPackets.StartOpeningRefusals.AnotherOpening);
+        await AssertRefusedUnchangedAsync(BoxPackets.StartOpening, new Send_1401(3), BoxPackets.StartOpeningRefusals.NotClosed);
+        await AssertRefusedUnchangedAsync(BoxPackets.StartOpening, new Send_1401(-1), BoxPackets.StartOpeningRefusals.NotClosed);
     }
 
     [Fact]
@@ -148,7 +138,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         await PutBoxAsync(0, new StoredBoxSlot(1, 3, Now - 20 * Minute, Now - Minute));
         var before = await Server.ProfileOfAsync(Player);
 
-        var reply = await Client.SendAsync<Recv_1402>(1402, new Send_1402(0, 1));
+        var reply = await Client.SendAsync(BoxPackets.Open, new Send_1402(0, 1));
 
         Assert.Equal((1, 0, 0, 0), (reply.ret, reply.error, reply.boxNum, reply.useJewel));
         var row = BoxRules.GetBoxRewardData(Server.Host.Tables.BoxRewards, 1, 3)!;
@@ -194,7 +184,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         var price = BoxRules.GetBoxOpenPrice(Boxes, 3);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
 
-        var reply = await Client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+        var reply = await Client.SendAsync(BoxPackets.Open, new Send_1402(1, 2));
 
         Assert.Equal((1, price), (reply.ret, reply.useJewel));
         Assert.Equal(reply.getJewel, (await Server.ProfileOfAsync(Player)).Jewel);
@@ -210,9 +200,9 @@ public sealed class BoxPacketTests : OnePlayerTests
         var price = BoxRules.GetBoxOpenPrice(Boxes, 1);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
 
-        var queued = await Client.SendAsync<Recv_1402>(1402, new Send_1402(1, 2));
+        var queued = await Client.SendAsync(BoxPackets.Open, new Send_1402(1, 2));
         var jewels = (await Server.ProfileOfAsync(Player)).Jewel;
-        var open = await Client.SendAsync<Recv_1402>(1402, new Send_1402(2, 2));
+        var open = await Client.SendAsync(BoxPackets.Open, new Send_1402(2, 2));
 
         Assert.Equal((1, price, 1, 0), (queued.ret, queued.useJewel, open.ret, open.useJewel));
         Assert.Equal(jewels + open.getJewel, open.myJewel);
@@ -229,7 +219,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         var price = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + left, Now);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price + 7);
 
-        var reply = await Client.SendAsync<Recv_1402>(1402, new Send_1402(0, 2));
+        var reply = await Client.SendAsync(BoxPackets.Open, new Send_1402(0, 2));
 
         Assert.Equal((1, price), (reply.ret, reply.useJewel));
         Assert.Equal(7 + reply.getJewel, (await Server.ProfileOfAsync(Player)).Jewel);
@@ -259,12 +249,12 @@ public sealed class BoxPacketTests : OnePlayerTests
         await PutBoxAsync(1, StoredBoxSlot.Taken(3, 0));
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + 60 * Minute, Now) - 1);
 
-        await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 2), BoxHandlers.ShortOfJewels);
-        await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 1), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1402, new Send_1402(1, 1), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1402, new Send_1402(2, 2), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1402, new Send_1402(0, 12), BoxHandlers.NoBox);
-        await AssertRefusedUnchangedAsync(1402, new Send_1402(-1, 100), BoxHandlers.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Open, new Send_1402(0, 2), BoxPackets.OpenRefusals.ShortOfJewels);
+        await AssertRefusedUnchangedAsync(BoxPackets.Open, new Send_1402(0, 1), BoxPackets.OpenRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Open, new Send_1402(1, 1), BoxPackets.OpenRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Open, new Send_1402(2, 2), BoxPackets.OpenRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Open, new Send_1402(0, 12), BoxPackets.OpenRefusals.NoBox);
+        await AssertRefusedUnchangedAsync(BoxPackets.Open, new Send_1402(-1, 100), BoxPackets.OpenRefusals.NoBox);
     }
 
     [Fact]
@@ -276,7 +266,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
         await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now + 1);
 
-        var reply = await Client.SendAsync<Recv_1406>(1406, new Send_1406(2));
+        var reply = await Client.SendAsync(BoxPackets.Queue, new Send_1406(2));
 
         var end = openingEnd + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute;
         Assert.Equal((1, 2, 1, openingEnd, end), (reply.ret, reply.boxNum, reply.oldBox, reply.startTime, reply.endTime));
@@ -297,7 +287,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         await PutBoxAsync(3, new StoredBoxSlot(0, 0, -1, -1));
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = 1000);
 
-        Assert.Equal(1, (await Client.SendAsync<Recv_1402>(1402, new Send_1402(0, 2))).ret);
+        Assert.Equal(1, (await Client.SendAsync(BoxPackets.Open, new Send_1402(0, 2))).ret);
 
         var slots = await Server.SlotsOfAsync(Player);
         Assert.Equal((Now, Now + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute), (slots[1].StartTime, slots[1].EndTime));
@@ -306,7 +296,7 @@ public sealed class BoxPacketTests : OnePlayerTests
 
         // Opening the queued box itself early leaves the opening one as it runs.
         await PutBoxAsync(2, new StoredBoxSlot(3, 0, slots[1].EndTime, slots[1].EndTime + Minute));
-        Assert.Equal(1, (await Client.SendAsync<Recv_1402>(1402, new Send_1402(2, 2))).ret);
+        Assert.Equal(1, (await Client.SendAsync(BoxPackets.Open, new Send_1402(2, 2))).ret);
         Assert.Equal(slots[1], (await Server.SlotsOfAsync(Player))[1]);
     }
 
@@ -315,11 +305,11 @@ public sealed class BoxPacketTests : OnePlayerTests
     {
         await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
         await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now + 60 * Minute);
-        await AssertRefusedUnchangedAsync(1406, new Send_1406(2), BoxHandlers.NotQueueable);
+        await AssertRefusedUnchangedAsync(BoxPackets.Queue, new Send_1406(2), BoxPackets.QueueRefusals.NotQueueable);
 
         await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now, Now + 30 * Minute));
-        await AssertRefusedUnchangedAsync(1406, new Send_1406(3), BoxHandlers.NotQueueable);
+        await AssertRefusedUnchangedAsync(BoxPackets.Queue, new Send_1406(3), BoxPackets.QueueRefusals.NotQueueable);
         await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now);
-        await AssertRefusedUnchangedAsync(1406, new Send_1406(2), BoxHandlers.NoPremium);
+        await AssertRefusedUnchangedAsync(BoxPackets.Queue, new Send_1406(2), BoxPackets.QueueRefusals.NoPremium);
     }
 }

@@ -14,15 +14,8 @@ public sealed class GearPacketTests : OnePlayerTests
 
     private IReadOnlyList<GearData> Reels => Server.Host.Tables.Reels;
 
-    private async Task AssertRefusedUnchangedAsync(int packet, int gearType, int gearNum, int ret)
-    {
-        var before = await Server.StateOfAsync(Player);
-
-        var reply = await Client.SendAsync(packet, new Send_1403_1404_1405(gearType, gearNum));
-
-        Assert.Equal((ret, 0), (reply.ret, reply.error));
-        Assert.Equal(before, await Server.StateOfAsync(Player));
-    }
+    private Task AssertRefusedUnchangedAsync<TReply>(Packet<Send_1403_1404_1405, TReply> packet, int gearType, int gearNum, Refusal refusal)
+        where TReply : ReceiveData_Base => AssertRefusedUnchangedAsync(packet, new Send_1403_1404_1405(gearType, gearNum), refusal);
 
     [Theory]
     [InlineData(1, 5, 0)]
@@ -35,7 +28,7 @@ public sealed class GearPacketTests : OnePlayerTests
         await Server.ArrangeProfileAsync(Player, p => (p.RodLevel, p.Gold, p.Nut, p.Material, p.Fiber) = (level, price + 1, nut, common + count, 9));
         var fromNut = Math.Min(nut, count);
 
-        var reply = await Client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 0));
+        var reply = await Client.SendAsync(GearPackets.UpgradeRodOrGlove, new Send_1403_1404_1405(1, 0));
 
         Assert.Equal((1, 0, level + 1, price, 1), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold));
         Assert.Equal((fromNut, 0, count - fromNut), (reply.useNut, reply.useFiber, reply.useMaterial));
@@ -50,15 +43,15 @@ public sealed class GearPacketTests : OnePlayerTests
         var price = GearRules.GloveUpgradePrice(Gloves, 0, 1);
         var count = GearRules.GloveUpgradeCount(Gloves, 0, 1);
         await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Fiber, p.Material, p.Nut) = (price - 1, count, 0, 1000));
-        await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.ShortOfGold);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 2, 0, GearPackets.UpgradeRefusals.ShortOfGold);
 
         await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Fiber, p.Material) = (price, count - 2, 1));
-        await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.ShortOfMaterials);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 2, 0, GearPackets.UpgradeRefusals.ShortOfMaterials);
 
         await Server.ArrangeProfileAsync(Player, p => (p.GloveLevel, p.Gold) = (GearRules.GloveMaxLevel(Gloves, 0), 1_000_000));
-        await AssertRefusedUnchangedAsync(1403, 2, 0, GearHandlers.AtTopLevel);
-        await AssertRefusedUnchangedAsync(1403, 2, 2, GearHandlers.NotAvailable);
-        await AssertRefusedUnchangedAsync(1403, 3, 0, GearHandlers.NotAvailable);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 2, 0, GearPackets.UpgradeRefusals.AtTopLevel);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 2, 2, GearPackets.UpgradeRefusals.NotAvailable);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 3, 0, GearPackets.UpgradeRefusals.NotAvailable);
     }
 
     [Fact]
@@ -67,7 +60,7 @@ public sealed class GearPacketTests : OnePlayerTests
         var price = GearRules.RodBuyPrice(Rods, 1);
         await Server.ArrangeProfileAsync(Player, p => (p.RodLevel, p.Gold, p.Nut) = (GearRules.RodMaxLevel(Rods, 0), price + 10, 3));
 
-        var reply = await Client.SendAsync<Recv_1403>(1403, new Send_1403_1404_1405(1, 1));
+        var reply = await Client.SendAsync(GearPackets.UpgradeRodOrGlove, new Send_1403_1404_1405(1, 1));
 
         Assert.Equal((1, 1, 1, price, 10, 3), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold, reply.myNut));
         var profile = await Server.ProfileOfAsync(Player);
@@ -78,14 +71,14 @@ public sealed class GearPacketTests : OnePlayerTests
     public async Task The_next_rod_is_refused_below_the_top_level_or_without_its_price_and_an_earlier_rod_is_done()
     {
         await Server.ArrangeProfileAsync(Player, p => p.Gold = 1_000_000);
-        await AssertRefusedUnchangedAsync(1403, 1, 1, GearHandlers.NotAvailable);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 1, 1, GearPackets.UpgradeRefusals.NotAvailable);
 
         await Server.ArrangeProfileAsync(Player, p => (p.RodLevel, p.Gold) = (GearRules.RodMaxLevel(Rods, 0), GearRules.RodBuyPrice(Rods, 1) - 1));
-        await AssertRefusedUnchangedAsync(1403, 1, 1, GearHandlers.ShortOfGold);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 1, 1, GearPackets.UpgradeRefusals.ShortOfGold);
 
         await Server.ArrangeProfileAsync(Player, p => (p.RodIndex, p.RodLevel) = (3, 1));
-        await AssertRefusedUnchangedAsync(1403, 1, 2, GearHandlers.AtTopLevel);
-        await AssertRefusedUnchangedAsync(1403, 1, 12, GearHandlers.NotAvailable);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 1, 2, GearPackets.UpgradeRefusals.AtTopLevel);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeRodOrGlove, 1, 12, GearPackets.UpgradeRefusals.NotAvailable);
     }
 
     [Fact]
@@ -99,7 +92,7 @@ public sealed class GearPacketTests : OnePlayerTests
             p.Gold = price;
         });
 
-        var reply = await Client.SendAsync<Recv_1404>(1404, new Send_1403_1404_1405(1, 2));
+        var reply = await Client.SendAsync(GearPackets.UpgradeReelOrFloat, new Send_1403_1404_1405(1, 2));
 
         Assert.Equal((1, 2, 4, price, 0, count, 4), (reply.ret, reply.gearNum, reply.gearLv, reply.useGold, reply.myGold, reply.useMaterial, reply.myMaterial));
         Assert.Equal((4, 4), await Server.ReadAsync(Player, (s, id) => PlayerStore.Gear(s, id, GearKind.Reel, 2)));
@@ -119,11 +112,11 @@ public sealed class GearPacketTests : OnePlayerTests
             p.Gold = GearRules.FloatUpgradePrice(floats, 1, 2) - 1;
         });
 
-        await AssertRefusedUnchangedAsync(1404, 2, 0, GearHandlers.ShortOfMaterials);
-        await AssertRefusedUnchangedAsync(1404, 2, 1, GearHandlers.ShortOfGold);
-        await AssertRefusedUnchangedAsync(1404, 2, 2, GearHandlers.AtTopLevel);
-        await AssertRefusedUnchangedAsync(1404, 2, 3, GearHandlers.ShortOfMaterials);
-        await AssertRefusedUnchangedAsync(1404, 2, 12, GearHandlers.NotAvailable);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeReelOrFloat, 2, 0, GearPackets.UpgradeRefusals.ShortOfMaterials);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeReelOrFloat, 2, 1, GearPackets.UpgradeRefusals.ShortOfGold);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeReelOrFloat, 2, 2, GearPackets.UpgradeRefusals.AtTopLevel);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeReelOrFloat, 2, 3, GearPackets.UpgradeRefusals.ShortOfMaterials);
+        await AssertRefusedUnchangedAsync(GearPackets.UpgradeReelOrFloat, 2, 12, GearPackets.UpgradeRefusals.NotAvailable);
     }
 
     [Fact]
@@ -136,9 +129,9 @@ public sealed class GearPacketTests : OnePlayerTests
             PlayerStore.SetAvatarPieces(store, id, 3, Server.Host.Tables.Avatars[3].avaIngCnt);
         });
 
-        Assert.Equal((1, 4), Result(await Client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(1, 4))));
-        Assert.Equal((1, 5), Result(await Client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(2, 5))));
-        Assert.Equal((1, 3), Result(await Client.SendAsync<Recv_1405>(1405, new Send_1403_1404_1405(3, 3))));
+        Assert.Equal((1, 4), Result(await Client.SendAsync(GearPackets.Equip, new Send_1403_1404_1405(1, 4))));
+        Assert.Equal((1, 5), Result(await Client.SendAsync(GearPackets.Equip, new Send_1403_1404_1405(2, 5))));
+        Assert.Equal((1, 3), Result(await Client.SendAsync(GearPackets.Equip, new Send_1403_1404_1405(3, 3))));
 
         var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal((4, 5, 3), (profile.ReelEquip, profile.FloatEquip, profile.AvatarEquip));
@@ -151,10 +144,10 @@ public sealed class GearPacketTests : OnePlayerTests
     {
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetAvatarPieces(store, id, 3, Server.Host.Tables.Avatars[3].avaIngCnt - 1));
 
-        await AssertRefusedUnchangedAsync(1405, 1, 4, GearHandlers.NotOwned);
-        await AssertRefusedUnchangedAsync(1405, 2, 12, GearHandlers.NotOwned);
-        await AssertRefusedUnchangedAsync(1405, 3, 3, GearHandlers.NotOwned);
-        await AssertRefusedUnchangedAsync(1405, 3, 8, GearHandlers.NotOwned);
-        await AssertRefusedUnchangedAsync(1405, 4, 0, GearHandlers.NoSuchGear);
+        await AssertRefusedUnchangedAsync(GearPackets.Equip, 1, 4, GearPackets.EquipRefusals.NotOwned);
+        await AssertRefusedUnchangedAsync(GearPackets.Equip, 2, 12, GearPackets.EquipRefusals.NotOwned);
+        await AssertRefusedUnchangedAsync(GearPackets.Equip, 3, 3, GearPackets.EquipRefusals.NotOwned);
+        await AssertRefusedUnchangedAsync(GearPackets.Equip, 3, 8, GearPackets.EquipRefusals.NotOwned);
+        await AssertRefusedUnchangedAsync(GearPackets.Equip, 4, 0, GearPackets.EquipRefusals.NoSuchGear);
     }
 }

@@ -13,7 +13,7 @@ public sealed class ShopPacketTests : OnePlayerTests
 
     private async Task<List<ShopItemData>> CatalogueAsync()
     {
-        var reply = await Client.SendAsync<Recv_1407>(1407);
+        var reply = await Client.SendAsync(ShopPackets.Catalogue);
         Assert.Equal(ResultCodes.Success, reply.ret);
         return reply.storeList!;
     }
@@ -54,7 +54,7 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.All(offers.Where(o => o.sIndex is > 199999 and < 500100), o => Assert.InRange(o.limitDay, Now + 1, Now + ShopCatalogue.Week));
         Assert.Equal(0, offers.Single(o => o.sIndex == ShopCatalogue.PremiumTicket).limitDay);
 
-        Assert.Equal(ResultCodes.Success, (await Client.SendAsync(1408)).ret);
+        Assert.Equal(ResultCodes.Success, (await Client.SendAsync(ShopPackets.Seen)).ret);
 
         Assert.All(await CatalogueAsync(), o => Assert.Equal(1, o.viewStoreList));
     }
@@ -79,20 +79,20 @@ public sealed class ShopPacketTests : OnePlayerTests
     {
         await Server.ArrangeProfileAsync(Player, p => p.Jewel = 250);
         var open = new Send_1402 { boxNum = ShopHandlers.BoughtBox, type = 105 };
-        Assert.Equal(BoxHandlers.NoBox, (await Client.SendAsync<Recv_1402>(1402, open)).ret);
+        Assert.Equal(BoxPackets.OpenRefusals.NoBox.Code, (await Client.SendAsync(BoxPackets.Open, open)).ret);
 
         Assert.Equal(ResultCodes.Success, (await BuyAsync(300401)).ret);
         Assert.Equal([(105, 1)], await Server.ReadAsync(Player, PlayerStore.ShopDeliveries));
-        Assert.Equal(BoxHandlers.NoBox, (await Client.SendAsync<Recv_1402>(1402, new Send_1402 { boxNum = -1, type = 104 })).ret);
+        Assert.Equal(BoxPackets.OpenRefusals.NoBox.Code, (await Client.SendAsync(BoxPackets.Open, new Send_1402 { boxNum = -1, type = 104 })).ret);
 
-        var reward = await Client.SendAsync<Recv_1402>(1402, open);
+        var reward = await Client.SendAsync(BoxPackets.Open, open);
 
         Assert.Equal((1, -1), (reward.ret, reward.boxNum));
         var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal((profile.Gold, profile.Jewel), (reward.myGold, reward.myJewel));
         Assert.True(reward.getGold > 0);
         Assert.Empty(await Server.ReadAsync(Player, PlayerStore.ShopDeliveries));
-        Assert.Equal(BoxHandlers.NoBox, (await Client.SendAsync<Recv_1402>(1402, open)).ret);
+        Assert.Equal(BoxPackets.OpenRefusals.NoBox.Code, (await Client.SendAsync(BoxPackets.Open, open)).ret);
     }
 
     [Fact]
@@ -103,9 +103,9 @@ public sealed class ShopPacketTests : OnePlayerTests
         var other = await Server.CreatePlayerAsync();
         using var otherClient = Server.ClientFor(other);
 
-        var reply = await otherClient.SendAsync<Recv_1402>(1402, new Send_1402 { boxNum = ShopHandlers.BoughtBox, type = 105 });
+        var reply = await otherClient.SendAsync(BoxPackets.Open, new Send_1402 { boxNum = ShopHandlers.BoughtBox, type = 105 });
 
-        Assert.Equal(BoxHandlers.NoBox, reply.ret);
+        Assert.Equal(BoxPackets.OpenRefusals.NoBox.Code, reply.ret);
         Assert.Single(await Server.ReadAsync(Player, PlayerStore.ShopDeliveries));
     }
 
@@ -204,11 +204,11 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Equal(ResultCodes.Success, (await BuyAsync(free.SIndex)).ret);
         await Server.ArrangeProfileAsync(Player, p => p.Jewel = ShopHandlers.DailyRefreshCost - 1);
         var before = await Server.StateOfAsync(Player);
-        Assert.Equal(ShopHandlers.ShortOfCurrency, (await Client.SendAsync<Recv_1410>(1410)).ret);
+        Assert.Equal(ShopPackets.RefreshDailyRefusals.ShortOfJewels.Code, (await Client.SendAsync(ShopPackets.RefreshDaily)).ret);
         Assert.Equal(before, await Server.StateOfAsync(Player));
 
         await Server.ArrangeProfileAsync(Player, p => p.Jewel = ShopHandlers.DailyRefreshCost + 7);
-        var reply = await Client.SendAsync<Recv_1410>(1410);
+        var reply = await Client.SendAsync(ShopPackets.RefreshDaily);
 
         Assert.Equal((1, 7, 50), (reply.ret, reply.myJewel, reply.useJewel));
         Assert.Equal(TodaysDaily(1).Select(o => o.SIndex), reply.storeList!.Where(o => ShopCatalogue.IsDaily(o.sIndex)).Select(o => o.sIndex));

@@ -52,8 +52,8 @@ public sealed partial class DataMgr
             return;
         }
 
-        GameMgr.Network!.Request<Recv_1400>(1400, spot, slot)
-            .Refusing(onRefuseGetBox, PacketRefusals.NoBox, PacketRefusals.GaugeNotFull)
+        GameMgr.Network!.Request(BoxPackets.Take, () => new Send_1400(spot, slot))
+            .Refusing(onRefuseGetBox, BoxPackets.TakeRefusals.NoBox, BoxPackets.TakeRefusals.GaugeNotFull)
             .Send(onReturnGetBox);
     }
 
@@ -81,7 +81,7 @@ public sealed partial class DataMgr
     private void onRefuseGetBox(Recv_1400 reply)
     {
         ShowNetPopup("error_opennobox");
-        if (reply.ret == PacketRefusals.GaugeNotFull)
+        if (reply.ret == BoxPackets.TakeRefusals.GaugeNotFull.Code)
         {
             Neighbours.CastingSetBoxInfoGrp();
         }
@@ -98,8 +98,8 @@ public sealed partial class DataMgr
         UpdateBoxSlot(slot);
     }
 
-    public void StartOpenBox(int slot) => GameMgr.Network!.Request<Recv_1401>(1401, slot)
-        .Refusing(_ => ShowNetPopup("Opening_another_box"), PacketRefusals.AnotherOpening)
+    public void StartOpenBox(int slot) => GameMgr.Network!.Request(BoxPackets.StartOpening, () => new Send_1401(slot))
+        .Refusing(_ => ShowNetPopup("Opening_another_box"), BoxPackets.StartOpeningRefusals.AnotherOpening)
         .Send(onReturnOpenStart);
 
     public void onReturnOpenStart(Recv_1401 reply)
@@ -146,8 +146,8 @@ public sealed partial class DataMgr
     }
 
     /// <summary>Opens the box for its rewards; with jewels when it is not open yet.</summary>
-    public void OpenBoxGetReward(int slot, bool bJewel) => GameMgr.Network!.Request<Recv_1402>(1402, slot, bJewel ? 2 : 1)
-        .Refusing(onRefuseOpen, PacketRefusals.NoBox, PacketRefusals.ShortOfJewels)
+    public void OpenBoxGetReward(int slot, bool bJewel) => GameMgr.Network!.Request(BoxPackets.Open, () => new Send_1402(slot, bJewel ? 2 : 1))
+        .Refusing(onRefuseOpen, BoxPackets.OpenRefusals.NoBox, BoxPackets.OpenRefusals.ShortOfJewels)
         .Send(onReturnOpen);
 
     public void onReturnOpen(Recv_1402 reply)
@@ -162,7 +162,7 @@ public sealed partial class DataMgr
 
     private static void onRefuseOpen(Recv_1402 reply)
     {
-        if (reply.ret == PacketRefusals.ShortOfJewels)
+        if (reply.ret == BoxPackets.OpenRefusals.ShortOfJewels.Code)
         {
             GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
         }

@@ -102,7 +102,6 @@ public sealed partial class DataMgr
     /// </summary>
     public void UpgradeOrBuyGear(GearKind kind, int gearIndex, bool bUpgrade)
     {
-        var packet = GearRules.UpgradePacket(kind);
         var type = GearRules.GearType(kind);
         // An upgrade ends in one of three ways (a refusal has shown the rules' message, so never
         // also the network's); a purchase only in success or not.
@@ -119,6 +118,12 @@ public sealed partial class DataMgr
         }
 
         var popupKind = bUpgrade ? Neighbours.UpgradePopupKind(kind) : Neighbours.BuyPopupKind(kind);
+        // The reply is its packet's record, so a popup showing the other family's gear cannot choose how it is read.
+        if (IsPieceGear(popupKind) != IsPieceGear(kind))
+        {
+            popupKind = kind;
+        }
+
         void Refused(ReceiveData_Base reply)
         {
             ShowRefusal(reply.ret);
@@ -126,17 +131,20 @@ public sealed partial class DataMgr
         }
 
         var network = GameMgr.Network!;
-        if (popupKind is GearKind.Reel or GearKind.Float)
+        Send_1403_1404_1405 Step() => new(type, gearIndex);
+        if (IsPieceGear(kind))
         {
-            network.Request<Recv_1404>(packet, type, gearIndex).Quiet().Refusing(Refused, GearRefusals)
+            network.Request(GearPackets.UpgradeReelOrFloat, Step).Quiet().Refusing(Refused, TakenRefusals)
                 .Send(r => End(ApplyPieceGear(r, popupKind) ? UpgradeOutcome.Success : UpgradeOutcome.Failed), () => End(UpgradeOutcome.Failed));
         }
         else
         {
-            network.Request<Recv_1403>(packet, type, gearIndex).Quiet().Refusing(Refused, GearRefusals)
+            network.Request(GearPackets.UpgradeRodOrGlove, Step).Quiet().Refusing(Refused, TakenRefusals)
                 .Send(r => End(ApplyMaterialGear(r, popupKind) ? UpgradeOutcome.Success : UpgradeOutcome.Failed), () => End(UpgradeOutcome.Failed));
         }
     }
+
+    private static bool IsPieceGear(GearKind kind) => kind is GearKind.Reel or GearKind.Float;
 
     /// <summary>The <c>gearType</c> of the equip request: a reel, a float, an avatar.</summary>
     public const int EquipReel = 1;
@@ -162,7 +170,9 @@ public sealed partial class DataMgr
         }
     }
 
-    private static readonly int[] GearRefusals = [PacketRefusals.ShortOfGold, PacketRefusals.ShortOfMaterials, PacketRefusals.AtTopLevel];
+    /// <summary>The upgrades' refusals that show a message of their own; any other is the network's.</summary>
+    private static readonly Refusal[] TakenRefusals =
+        [GearPackets.UpgradeRefusals.ShortOfGold, GearPackets.UpgradeRefusals.ShortOfMaterials, GearPackets.UpgradeRefusals.AtTopLevel];
 
     /// <summary>Applies an accepted reel or float step; true once applied.</summary>
     private bool ApplyPieceGear(Recv_1404 piece, GearKind kind)
@@ -202,17 +212,17 @@ public sealed partial class DataMgr
     private static void ShowRefusal(int ret)
     {
         var popup = GameMgr.Popup?.commonPopup;
-        switch (ret)
+        if (ret == GearPackets.UpgradeRefusals.ShortOfGold.Code)
         {
-            case PacketRefusals.ShortOfGold:
-                popup?.ShowLackPopup(false, null);
-                break;
-            case PacketRefusals.ShortOfMaterials:
-                popup?.ShowLackPopup(true, null);
-                break;
-            case PacketRefusals.AtTopLevel:
-                popup?.ShowNetPopup(VorneLocalize.GetString("error_alreadymaxlevel"), Shoal.Engine.UI.TextAnchor.MiddleCenter);
-                break;
+            popup?.ShowLackPopup(false, null);
+        }
+        else if (ret == GearPackets.UpgradeRefusals.ShortOfMaterials.Code)
+        {
+            popup?.ShowLackPopup(true, null);
+        }
+        else if (ret == GearPackets.UpgradeRefusals.AtTopLevel.Code)
+        {
+            popup?.ShowNetPopup(VorneLocalize.GetString("error_alreadymaxlevel"), Shoal.Engine.UI.TextAnchor.MiddleCenter);
         }
     }
 

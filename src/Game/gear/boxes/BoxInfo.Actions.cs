@@ -58,7 +58,8 @@ public sealed partial class BoxInfo
         {
             return;
         }
-        network.Request<Recv_1406>(1406, boxIndex).Send(OnReturnQueue);
+        var slot = boxIndex;
+        network.Request(BoxPackets.Queue, () => new Send_1406(slot)).Send(OnReturnQueue);
     }
 
     private static void OnReturnQueue(Recv_1406 reply) =>

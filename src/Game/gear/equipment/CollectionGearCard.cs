@@ -91,10 +91,13 @@ public abstract class CollectionGearCard : GearInfoCard
         }
     }
 
-    public void OnClickEquip() =>
-        GameMgr.Network!.Request<Recv_1405>(1405, EquipType, index)
-            .Refusing(_ => NetPopup("error_gearnohave"), PacketRefusals.GearNotOwned)
+    public void OnClickEquip()
+    {
+        var (type, gear) = (EquipType, index);
+        GameMgr.Network!.Request(GearPackets.Equip, () => new Send_1403_1404_1405(type, gear))
+            .Refusing(_ => NetPopup("error_gearnohave"), GearPackets.EquipRefusals.NotOwned)
             .Send(onReturnEquip);
+    }
 
     private void onReturnEquip(Recv_1405 reply)
     {

@@ -123,8 +123,9 @@ public sealed partial class UIAvatar : Component
         {
             btnEquip.Interactable = false;
         }
-        GameMgr.Network!.Request<Recv_1405>(1405, DataMgr.EquipAvatar, focusItemIndex).Quiet()
-            .Refusing(_ => NetPopup("error_avatarnotyet"), PacketRefusals.GearNotOwned)
+        var avatar = focusItemIndex;
+        GameMgr.Network!.Request(GearPackets.Equip, () => new Send_1403_1404_1405(DataMgr.EquipAvatar, avatar)).Quiet()
+            .Refusing(_ => NetPopup("error_avatarnotyet"), GearPackets.EquipRefusals.NotOwned)
             .Send(onReturnEquip, () =>
             {
                 if (btnEquip is not null)

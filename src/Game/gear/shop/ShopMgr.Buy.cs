@@ -14,11 +14,8 @@ public sealed partial class ShopMgr
     /// <summary>1409: the gold or jewels do not cover the price.</summary>
     public const int ShortOfCurrency = 3;
 
-    /// <summary>1402 of a bought box: no such box waits to be opened.</summary>
-    public const int NoBoughtBox = 2;
-
-    /// <summary>1402 of a bought box: the currency does not cover it.</summary>
-    public const int BoxShortOfCurrency = 3;
+    /// <summary>1402's slot for a bought box, which it names by its kind.</summary>
+    private const int BoughtBox = -1;
 
     public const int CurGold = 0;
     public const int CurJewel = 1;
@@ -180,8 +177,8 @@ public sealed partial class ShopMgr
     private void OpenBox(int kind)
     {
         openBoxNum = kind;
-        GameMgr.Network!.Request<Recv_1402>(1402, -1, kind)
-            .Refusing(onReturnBoxRefused, NoBoughtBox, BoxShortOfCurrency)
+        GameMgr.Network!.Request(BoxPackets.Open, () => new Send_1402(BoughtBox, kind))
+            .Refusing(onReturnBoxRefused, BoxPackets.OpenRefusals.NoBox, BoxPackets.OpenRefusals.ShortOfJewels)
             .Send(onReturnBoxOpen, () => SetBuyResult(false));
     }
 
@@ -203,7 +200,7 @@ public sealed partial class ShopMgr
     private void onReturnBoxRefused(Recv_1402 reply)
     {
         var popup = GameMgr.Popup?.commonPopup;
-        if (reply.ret == BoxShortOfCurrency)
+        if (reply.ret == BoxPackets.OpenRefusals.ShortOfJewels.Code)
         {
             popup?.ShowLackPopup(false, null);
         }

@@ -11,9 +11,6 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class ShopMgr : Component
 {
-    /// <summary>1407's refusal that leaves the catalogue as it was.</summary>
-    public const int CatalogueUnchanged = 2;
-
     /// <summary>Jewels for a new set of daily offers; the daily block checks them first.</summary>
     public const int Daily_Refresh_Cost = 50;
 
@@ -34,7 +31,7 @@ public sealed partial class ShopMgr : Component
 
     /// <summary>Asks for the catalogue: the lobby's start page, a changed language, the refresh timer.</summary>
     public void CheckShop() =>
-        GameMgr.Network!.Request<Recv_1407>(1407).Refusing(static _ => { }, CatalogueUnchanged).Send(onReturnCheckShop);
+        GameMgr.Network!.Request(ShopPackets.Catalogue).Refusing(static _ => { }, ShopPackets.CatalogueRefusals.Unchanged).Send(onReturnCheckShop);
 
     private void onReturnCheckShop(Recv_1407 reply)
     {
@@ -48,7 +45,7 @@ public sealed partial class ShopMgr : Component
 
     /// <summary>Reports that the shop page was opened; an accepted report marks every offer seen.</summary>
     public void EnterShop() =>
-        GameMgr.Network!.Request<ReceiveData_Base>(1408).Quiet().Send(onReturnEnterShop);
+        GameMgr.Network!.Request(ShopPackets.Seen).Quiet().Send(onReturnEnterShop);
 
     private void onReturnEnterShop(ReceiveData_Base reply)
     {
@@ -61,7 +58,7 @@ public sealed partial class ShopMgr : Component
 
     /// <summary>Buys a new set of daily offers for jewels; the daily block has checked the jewels.</summary>
     public void RefreshShop() =>
-        GameMgr.Network!.Request<Recv_1410>(1410).Send(onReturnRefreshShop);
+        GameMgr.Network!.Request(ShopPackets.RefreshDaily).Send(onReturnRefreshShop);
 
     private void onReturnRefreshShop(Recv_1410 reply)
     {

@@ -170,7 +170,7 @@ public sealed class BoxInfoTests : IDisposable
 
         _game.Host.Tap(BoxInfo.On(CommonNames.BoxInfo, BoxInfo.ButtonNow));
 
-        Assert.Equal((1402, 1, 2), (_game.Last.packet_number, _game.Last.param1, _game.Last.param2));
+        Assert.Equal((1402, 1, 2), (_game.Last.packet_number, _game.Last.Record<Send_1402>().boxNum, _game.Last.Record<Send_1402>().type));
         _game.Reply("""{"ret":3,"error":0}""");
         Assert.Equal(VorneLocalize.GetString("error_notenoughcost"), _game.Popup.Message);
         Assert.True(Info.IsShown);

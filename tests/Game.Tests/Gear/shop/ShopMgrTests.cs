@@ -107,7 +107,7 @@ public sealed class ShopMgrTests : IDisposable
         var held = Shop.shopData;
 
         Shop.CheckShop();
-        Answer(1407, new Recv_1407 { ret = ShopMgr.CatalogueUnchanged, storeList = [] });
+        Answer(1407, new Recv_1407 { ret = ShopPackets.CatalogueRefusals.Unchanged.Code, storeList = [] });
         Assert.Same(held, Shop.shopData);
         Assert.False(_game.Host.IsShown(PopupNames.Common));
 
@@ -219,7 +219,7 @@ public sealed class ShopMgrTests : IDisposable
     private void AnswerBox(int kind)
     {
         var item = _game.Last;
-        Assert.Equal((1402, -1, kind), (item.packet_number, item.param1, item.param2));
+        Assert.Equal((1402, -1, kind), (item.packet_number, item.Record<Send_1402>().boxNum, item.Record<Send_1402>().type));
         _game.Reply(WireJson.Serialize(new Recv_1402 { ret = 1, getGold = 10, myGold = _game.Data.Coin + 10, myJewel = _game.Data.Jewel, ingList = [], equipList = [] }));
         var reveal = GameMgr.Popup!.boxOpenResultPopup!;
         Assert.True(_game.Host.IsShown(PopupNames.BoxOpenResult));
@@ -260,10 +260,15 @@ public sealed class ShopMgrTests : IDisposable
         Assert.Equal(badgeChecks + 1, GameMgr.Instance.missionMgr!.NewBadgeChecks);
     }
 
+    public static TheoryData<int, string> BoxRefusals => new()
+    {
+        { BoxPackets.OpenRefusals.NoBox.Code, "error_opennobox" },
+        { BoxPackets.OpenRefusals.ShortOfJewels.Code, "error_notenoughcost" },
+        { 7, "error_network" },
+    };
+
     [Theory]
-    [InlineData(ShopMgr.NoBoughtBox, "error_opennobox")]
-    [InlineData(ShopMgr.BoxShortOfCurrency, "error_notenoughcost")]
-    [InlineData(7, "error_network")]
+    [MemberData(nameof(BoxRefusals))]
     public void A_refused_box_ends_the_walk_with_false_and_no_sync(int ret, string message)
     {
         var answers = BuyFree(Offer(600006, products: [(105, 1), (104, 1)]));
