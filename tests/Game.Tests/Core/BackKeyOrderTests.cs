@@ -13,14 +13,7 @@ public sealed class BackKeyOrderTests : IDisposable
 {
     private const int Settle = 60;
 
-    private readonly HeadlessHost _host = GameWorld.Start();
-
-    public BackKeyOrderTests()
-    {
-        _host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        _host.Step(3);
-    }
+    private readonly HeadlessHost _host = GameWorld.InLobby();
 
     public void Dispose() => _host.Dispose();
 

@@ -7,14 +7,7 @@ namespace Shoal.Game.Tests.Core;
 [Collection(WorldCollection.Name)]
 public sealed class BackKeyTests : IDisposable
 {
-    private readonly HeadlessHost _host = GameWorld.Start();
-
-    public BackKeyTests()
-    {
-        _host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        _host.Step(3);
-    }
+    private readonly HeadlessHost _host = GameWorld.InLobby();
 
     public void Dispose() => _host.Dispose();
 

@@ -3,6 +3,7 @@ using Shoal.Game.Tests.Kit;
 
 namespace Shoal.Game.Tests.Core;
 
+/// <summary>The root and its state machine itself, so the tests change states as the game's own code does.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class RootTests : IDisposable
 {

@@ -62,6 +62,7 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal("Area 1", label.Value);
         tab.SetInfo(2, null);
         Assert.Equal("Area 3", label.Value);
+        // A bare tab with no canvas to hit: its click handler is the unit under test.
         tab.OnClickTab();
         tab.SetSelected(true);
         tab.OnClickTab();

@@ -94,7 +94,7 @@ public sealed class ProfileTests : IDisposable
     {
         var old = Bar("TopOld", true);
         Data.Coin = 5;
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        _host.EnterLobby();
         _host.Step(2);
 
         Data.Coin = 9;

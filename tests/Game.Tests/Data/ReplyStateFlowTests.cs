@@ -32,8 +32,7 @@ public sealed class ReplyStateFlowTests
         });
         var host = play.Host;
         var data = GameMgr.GameData!;
-        UIMgr.Instance.uiCommon!.OpenBait(0, true);
-        host.Step(2);
+        host.OpenBait();
         var changes = 0;
         data.ProfileChanged += () => changes++;
         var card = UIBait.CardName(1);

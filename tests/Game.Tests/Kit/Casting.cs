@@ -14,24 +14,53 @@ public static class Casting
 
     private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
 
+    /// <summary>Steps until the pre-cast screen takes input, and two frames more for the first touch.</summary>
     public static void ReadyToCast(this HeadlessHost host)
     {
         host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle,
             ReturningPlayer.Budget, "the pre-cast screen");
         host.WaitForPreCast();
+        host.Step(2);
+    }
+
+    /// <summary>Aims with a drag to the right held for <paramref name="aimFrames"/>, lets go, and waits for the lure to land.</summary>
+    public static void Cast(this HeadlessHost host, int aimFrames = 20)
+    {
+        host.Drag(Water, Water + new Vector2(300, 0), frames: aimFrames);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
+    }
+
+    /// <summary>Waits for a bite and hooks it with a pull, the finger left down on the water.</summary>
+    public static void Hook(this HeadlessHost host)
+    {
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
     }
 
     /// <summary>Aims, casts and hooks the first bite, the finger still down on the water.</summary>
     public static void CastAndHook(this HeadlessHost host)
     {
         host.ReadyToCast();
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
+        host.Cast();
+        host.Hook();
         Assert.True(Map.GetStates() == BATTLE_STATE.Battle, $"no fight: the screen is {Screen.GetState()}, the rod {Map.mRodMgr!.mStates}");
+    }
+
+    /// <summary>One frame of a careful angler: reel while the line is slacker than <paramref name="upTo"/> of its most, let go when it sings.</summary>
+    public static void Reel(this HeadlessHost host, float upTo = 0.7f)
+    {
+        var fight = Map.battleData!;
+        if (fight.current_tesion / fight.max_tension < upTo)
+        {
+            host.Hold(Water);
+        }
+        else
+        {
+            host.Release();
+        }
+        host.Step();
     }
 
     /// <summary>Hooks and reels the fish in until the result screen has counted up.</summary>

@@ -23,4 +23,30 @@ public static class GameWorld
         }
         return host;
     }
+
+    /// <summary>
+    /// Starts the game and shows the lobby before any login, which asks the server nothing: the
+    /// screens' own tests, with no server.
+    /// </summary>
+    public static HeadlessHost InLobby(DeviceProfile? profile = null)
+    {
+        var host = Start(profile: profile);
+        host.Step(3);
+        host.ShowLobby();
+        return host;
+    }
+
+    /// <summary>Shows the lobby and steps until its pager has laid out and it has faded in, ready for taps.</summary>
+    public static void ShowLobby(this HeadlessHost host)
+    {
+        host.EnterLobby();
+        host.StepUntil(() => UIMgr.Instance.GetUILobby() is { IsInit: true } && !host.IsShown(UILobby.MaskName), 600, "the lobby");
+    }
+
+    /// <summary>Asks for the lobby; its scene loads at the frame's end.</summary>
+    public static void EnterLobby(this HeadlessHost host)
+    {
+        // Without a server no player's tap reaches the lobby: the screens' tests set its state.
+        GameMgr.Instance.ChangeState(STATE.Lobby);
+    }
 }

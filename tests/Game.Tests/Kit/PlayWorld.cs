@@ -58,9 +58,12 @@ public sealed class PlayWorld : IAsyncDisposable
     /// <summary>The device's clock now, in Unix milliseconds.</summary>
     public long Now => Host.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    /// <summary>The arranged player's rows on the server, read in one transaction.</summary>
-    public Task<T> Rows<T>(Func<StoreTransaction, long, T> read) =>
-        Server.WithStoreAsync(store => read(store, Player!.AccountId));
+    /// <summary>The rows of the account the game is signed in as, read on the server in one transaction.</summary>
+    public Task<T> Rows<T>(Func<StoreTransaction, long, T> read)
+    {
+        var user = GameMgr.GameData!.userString;
+        return Server.WithStoreAsync(store => read(store, AccountStore.FindByUserString(store, user)!.Id));
+    }
 
     /// <summary>Starts a server and the game as <paramref name="options"/> say, at the game's first frame.</summary>
     public static async Task<PlayWorld> StartAsync(PlayOptions? options = null)

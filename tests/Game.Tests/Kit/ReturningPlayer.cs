@@ -21,23 +21,24 @@ public static class ReturningPlayer
 
     /// <summary>Starts the game for a returning player and taps the prompt: the lobby on its start page, ready for input.</summary>
     /// <param name="arrange">Changes the player's rows after the kit has arranged them.</param>
-    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null)
+    /// <param name="lessonsDone">Lessons 1 to this one are finished in both control modes.</param>
+    public static async Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null, int lessonsDone = LessonsDone)
     {
-        var play = await StartAsync(arrange, options);
+        var play = await StartAsync(arrange, options, lessonsDone);
         play.TapToStart();
         play.Host.WaitForLobby();
         return play;
     }
 
     /// <summary>Starts the game for a returning player, left at its first frame.</summary>
-    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null)
+    public static Task<PlayWorld> StartAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null, int lessonsDone = LessonsDone)
     {
         options ??= new PlayOptions();
         return PlayWorld.StartAsync(options with
         {
             Arrange = async play =>
             {
-                await ArrangeAsync(play, NickName, Finished(Enumerable.Range(1, LessonsDone), byMode: true), arrange);
+                await ArrangeAsync(play, NickName, Finished(Enumerable.Range(1, lessonsDone), byMode: true), arrange);
                 if (options.Arrange is { } more)
                 {
                     await more(play);
@@ -78,40 +79,5 @@ public static class ReturningPlayer
     {
         play.Host.StepUntil(() => play.Host.IsShown(UITitle.TapStartName), Budget, "the title's tap prompt");
         play.Host.Tap(UITitle.TapStartName);
-    }
-
-    /// <summary>Steps until the lobby has faded in, laid its pager out and takes input.</summary>
-    public static void WaitForLobby(this HeadlessHost host)
-    {
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.LobbyScene && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
-        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in and its pager");
-    }
-
-    /// <summary>From the lobby's start page: turns the card to the spot with its arrows and goes fishing, to the pre-cast screen.</summary>
-    public static void EnterSpot(this HeadlessHost host, int spot)
-    {
-        var start = UIMgr.Instance.GetUILobby()!.mUIStart!;
-        var turns = 0;
-        while (start.currentSpot != spot)
-        {
-            host.Tap(UIStart.Right);
-            host.StepUntil(() => !start.isPlayingAni, 120, "the card's turn");
-            Assert.True(++turns <= SceneNames.SpotCount, $"the card never showed spot {spot}");
-        }
-        host.Tap(UIStart.GoFishing);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(spot) && host.IsShown(UIMap.Exit), Budget, $"spot {spot}'s pre-cast screen");
-        host.WaitForPreCast();
-    }
-
-    /// <summary>Steps until the pre-cast screen's checks have ended and it takes input.</summary>
-    public static void WaitForPreCast(this HeadlessHost host) =>
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), Budget, "the end of the pre-cast checks");
-
-    /// <summary>Leaves a spot by its exit button, back to the lobby ready for input.</summary>
-    public static void LeaveSpot(this HeadlessHost host)
-    {
-        host.WaitForPreCast();
-        host.Tap(UIMap.Exit);
-        host.WaitForLobby();
     }
 }

@@ -44,19 +44,7 @@ public sealed partial class KoreanScreensTests
         host.PressKey(Key.Escape);
         host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), 120, "the information's close");
         host.Tap(Slot(0, "goOpen"));
-        var reveal = GameMgr.Popup!.boxOpenResultPopup!;
-        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), ReturningPlayer.Budget, "the reward reveal");
-        for (var step = 0; host.IsShown(PopupNames.BoxOpenResult); step++)
-        {
-            Assert.True(step < 30, "the reveal never closed");
-            host.StepUntil(() => !reveal.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), ReturningPlayer.Budget, "the reveal's step");
-            if (host.IsShown(PopupNames.BoxOpenResult))
-            {
-                Look(host, "the reward reveal, step " + step);
-                host.Tap(BoxOpenResultPopup.SkipName);
-                host.Step(2);
-            }
-        }
+        host.RevealToTheEnd(step => Look(host, "the reward reveal, step " + step));
 
         // The spot after the first is still locked for this player.
         host.Tap(UIStart.Right);

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
+using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Localisation;
 
@@ -92,7 +93,7 @@ public sealed partial class KoreanScreensTests
         host.Step(2);
         Look(host, "a nameless player");
 
-        // The aquarium, still a placeholder scene.
+        // The aquarium, still a placeholder scene that no button leads to: its state is set.
         GameMgr.Instance.ChangeState(STATE.Aquarium);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.AquaScene, Budget, "the aquarium");
         host.Step(10);
@@ -113,25 +114,10 @@ public sealed partial class KoreanScreensTests
     [Fact]
     public async Task A_nameless_player_reads_as_noname_in_the_language_chosen_in_the_settings()
     {
-        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) => PlayerStore.SetNickName(store, id, "-1"),
+            new PlayOptions { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
         var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the sign-in choices");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.IsShown(PopupNames.Term), Budget, "the terms popup");
-        host.Step(30);
-        host.Tap(PopupTerm.CheckPath(PopupTerm.TermCheckBox));
-        host.Tap(PopupTerm.CheckPath(PopupTerm.PrivacyCheckBox));
-        host.Tap(PopupNames.On(PopupNames.Term, PopupNames.Ok));
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        host.WaitForPreCast();
-        host.Tap(UIMap.Exit);
-        host.StepUntil(() => !host.IsShown(UILobby.MaskName) && GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby");
-        GameMgr.GameData!.NickName = "-1";
-        host.Tap(UILobby.ButtonRoom);
-        host.Step(60);
-        host.Tap(UIMyRoom.Setting);
-        host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
-        host.Step(30);
+        host.OpenSettings();
         Assert.Equal(Resource["KO"]["noname"], host.Find<Text>(TopInfo.Nickname).Value);
         Assert.Equal(Resource["KO"]["noname"], host.Find<Text>(PopupSetting.OnAccount(PopupSetting.NickNameText)).Value);
 

@@ -1,3 +1,4 @@
+using Shoal.Game.Tests.Kit;
 using Shoal.Server.Switches;
 
 namespace Shoal.Game.Tests.Transport;
@@ -99,7 +100,7 @@ public sealed class NetworkLockTests : IAsyncLifetime
         _w.Switches.Set(1000, PacketSwitch.RetZero().ForNext(2));
         _w.Network.SendData(1000, false, _w.Record);
         _w.Host.Step();
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        _w.Host.EnterLobby();
 
         _w.StepUntilIdle();
 

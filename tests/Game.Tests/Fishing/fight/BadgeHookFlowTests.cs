@@ -98,9 +98,7 @@ public sealed class BadgeHookFlowTests
         }
 
         // The hook went to the server with the bonused length and weight.
-        var user = data.userString;
-        var cast = await play.Server.WithStoreAsync(store =>
-            PlayerStore.Cast(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
+        var cast = await play.Rows(PlayerStore.Cast);
         Assert.NotNull(cast);
         Assert.Equal(CastStage.Hooked, cast.Stage);
         Assert.True(cast.IsFish(0, Fish.fish_id, Fish.fish_level, Fish.fish_length, Fish.fish_weight),

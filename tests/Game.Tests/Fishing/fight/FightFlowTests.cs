@@ -8,12 +8,10 @@ namespace Shoal.Game.Tests.Fishing;
 [Collection(WorldCollection.Name)]
 public sealed class FightFlowTests
 {
-    private const int Budget = 1500;
-
     /// <summary>Frames a whole fight may take.</summary>
     private const int FightBudget = 9000;
 
-    private static readonly Vector2 Water = new(640, 420);
+    private static readonly Vector2 Water = Casting.Water;
 
     private static MapSceneMgr Map => MapSceneMgr.Current!;
 
@@ -23,14 +21,12 @@ public sealed class FightFlowTests
 
     private static LureManager Lure => Map.mLureMgr!;
 
+    /// <summary>A returning player with no fish landed yet, fishing the first spot.</summary>
     private static async Task<PlayWorld> HookedInFirstSpotAsync()
     {
-        var play = await PlayWorld.StartAsync();
-        var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        host.CastAndHook();
+        var play = await ReturningPlayer.InLobbyAsync();
+        play.Host.EnterSpot(0);
+        play.Host.CastAndHook();
         return play;
     }
 
@@ -47,26 +43,7 @@ public sealed class FightFlowTests
         return play;
     }
 
-    /// <summary>One frame of a careful angler: reel while the line is slack enough, let go when it sings.</summary>
-    private static void Reel(Shoal.Engine.HeadlessHost host, float upTo = 0.7f)
-    {
-        if (Fish.current_tesion / Fish.max_tension < upTo)
-        {
-            host.Hold(Water);
-        }
-        else
-        {
-            host.Release();
-        }
-        host.Step();
-    }
-
-    private static async Task<Cast?> CastOnServerAsync(PlayWorld play)
-    {
-        var user = GameMgr.GameData!.userString;
-        return await play.Server.WithStoreAsync(store =>
-            PlayerStore.Cast(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
-    }
+    private static Task<Cast?> CastOnServerAsync(PlayWorld play) => play.Rows(PlayerStore.Cast);
 
     [Fact]
     public async Task The_first_fish_jumps_every_reel_in_the_air_hits_it_and_careful_reeling_lands_it()
@@ -95,7 +72,7 @@ public sealed class FightFlowTests
         var frames = 0;
         while (Map.GetStates() == BATTLE_STATE.Battle && frames++ < FightBudget)
         {
-            Reel(host);
+            host.Reel();
         }
         Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
         Assert.Equal(0f, Fish.fish_hp);
@@ -178,7 +155,7 @@ public sealed class FightFlowTests
         Fish.user_hp = 3f;
         host.StepUntil(() =>
         {
-            Reel(host);
+            host.Reel();
             return host.IsShown(UIMap.LostPanel);
         }, FightBudget, "the angler's last strength");
         Assert.True(host.IsShown(UIMap.LostPanel + "/playerKO"));
@@ -197,7 +174,7 @@ public sealed class FightFlowTests
         // The first wind-up goes unanswered: the blow lands.
         host.StepUntil(() =>
         {
-            Reel(host, 0.6f);
+            host.Reel(0.6f);
             return Lure.GetFishStatus() == FishStatus.wait_attack;
         }, FightBudget * 2, "an attack");
         host.Release();
@@ -211,7 +188,7 @@ public sealed class FightFlowTests
         // The next one is met with a swing left and then right while the fish winds up.
         host.StepUntil(() =>
         {
-            Reel(host, 0.6f);
+            host.Reel(0.6f);
             return Lure.GetFishStatus() == FishStatus.wait_attack;
         }, FightBudget * 2, "a second attack");
         host.Hold(Water);
@@ -227,6 +204,7 @@ public sealed class FightFlowTests
         host.StepUntil(() => !Fish.isGuardOn, 600, "the guard's end");
         Assert.Equal(guarded, Fish.user_hp);
     }
+
     [Fact]
     public async Task Each_reeling_tick_floats_its_damage_in_red_over_the_fish_and_the_five_numbers_take_turns()
     {
@@ -263,6 +241,7 @@ public sealed class FightFlowTests
         Assert.Same(indicator.damageTexts[(System.Array.IndexOf(indicator.damageTexts, first) + 1) % FishIndicator.DamageTextCount],
             Assert.Single(indicator.damageTexts, static t => t.GameObject.ActiveSelf));
     }
+
     [Fact]
     public async Task At_the_top_of_the_hook_jump_the_fish_leaps_about_as_high_as_the_fight_camera_looks_and_shows_large_in_its_view()
     {

@@ -4,12 +4,11 @@ using Shoal.Game.Tests.Kit;
 
 namespace Shoal.Game.Tests.Fishing;
 
-/// <summary>The lure's throw, its float on the water and its way back, cast by a player in the first spot.</summary>
+/// <summary>The lure's throw, its float on the water and its way back, cast by a returning player in the first spot.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class LureFlightTests
 {
-    private const int Budget = 1500;
-    private static readonly Vector2 Water = new(640, 420);
+    private static readonly Vector2 Water = Casting.Water;
 
     private static MapSceneMgr Map => MapSceneMgr.Current!;
 
@@ -19,14 +18,9 @@ public sealed class LureFlightTests
 
     private static async Task<PlayWorld> InFirstSpotAsync()
     {
-        var play = await PlayWorld.StartAsync();
-        var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && UIMgr.Instance.GetUIMap()!.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
-        host.WaitForPreCast();
-        host.Step(2);
+        var play = await ReturningPlayer.InLobbyAsync();
+        play.Host.EnterSpot(0);
+        play.Host.ReadyToCast();
         return play;
     }
 

@@ -5,28 +5,24 @@ using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Fishing;
 
-/// <summary>Casts in a real spot, from the real start-up and lobby, against the stand-in server.</summary>
+/// <summary>Casts in a real spot, entered from the lobby by a returning player, against the stand-in server.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class FishingFlowTests
 {
-    private const int Budget = 1500;
+    private const int Budget = ReturningPlayer.Budget;
 
-    /// <summary>Where the player touches the water: clear of every button.</summary>
-    private static readonly Vector2 Water = new(640, 420);
+    private static readonly Vector2 Water = Casting.Water;
 
     private static MapSceneMgr Map => MapSceneMgr.Current!;
 
     private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
 
-    /// <summary>A new guest signs in and lands on the first spot, ready to cast.</summary>
-    private static async Task<PlayWorld> InFirstSpotAsync()
+    /// <summary>A returning player goes from the lobby to the first spot, ready to cast.</summary>
+    private static async Task<PlayWorld> InFirstSpotAsync(PlayOptions? options = null)
     {
-        var play = await PlayWorld.StartAsync();
-        var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        ReadyToCast(host);
+        var play = await ReturningPlayer.InLobbyAsync(options: options);
+        play.Host.EnterSpot(0);
+        play.Host.ReadyToCast();
         return play;
     }
 
@@ -35,15 +31,11 @@ public sealed class FishingFlowTests
     [InlineData(true)]
     public async Task A_finger_pulls_in_touch_mode_and_tilting_back_pulls_in_tilt_mode(bool tilt)
     {
-        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("Option_Control", tilt ? 1 : 2), Profile = DeviceProfile.Phone });
+        await using var play = await InFirstSpotAsync(new() { Prefs = p => p.SetInt("Option_Control", tilt ? 1 : 2), Profile = DeviceProfile.Phone });
         var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        ReadyToCast(host);
         Assert.Equal(tilt, GameMgr.GameData!.settingData!.ControlTilt);
         // Both modes aim with a touch.
-        CastAndWait(host);
+        host.Cast();
 
         host.Hold(Water);
         host.Step(2);
@@ -70,12 +62,8 @@ public sealed class FishingFlowTests
     [Fact]
     public async Task Tilting_in_tilt_mode_allocates_nothing_a_frame_and_the_readout_shows_the_bases_when_shown()
     {
-        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("Option_Control", 1), Profile = DeviceProfile.Phone });
+        await using var play = await InFirstSpotAsync(new() { Prefs = p => p.SetInt("Option_Control", 1), Profile = DeviceProfile.Phone });
         var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        ReadyToCast(host);
         // Past the angler's first line and its close; the next try is ten seconds on.
         host.Step(300);
         var rates = new[] { new Vector3(3, 1, 0), new Vector3(-3, -1, 0) };
@@ -91,30 +79,6 @@ public sealed class FishingFlowTests
         readout.SetActive(true);
         host.Tilt(rates[0]);
         Assert.StartsWith(Screen.GetPullStatus() + " // ", readout.GetComponent<Shoal.Engine.UI.Text>()!.Value, StringComparison.Ordinal);
-    }
-
-    private static void ReadyToCast(HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting && Map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle, Budget, "the pre-cast screen");
-        host.WaitForPreCast();
-        host.Step(2);
-    }
-
-    /// <summary>Aims with a drag to the right, lets go, and waits for the lure to land.</summary>
-    private static void CastAndWait(HeadlessHost host)
-    {
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
-    }
-
-    private static void Hook(HeadlessHost host)
-    {
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
-        host.Release();
-        host.Step();
     }
 
     [Fact]
@@ -144,7 +108,9 @@ public sealed class FishingFlowTests
 
         host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.FakeBite, 3000, "a nibble");
         Assert.Equal(BATTLE_STATE.Casting, Map.GetStates());
-        Hook(host);
+        host.Hook();
+        host.Release();
+        host.Step();
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
         Assert.Equal(UIMap.STATES.Battle, Screen.GetState());
         Assert.False(host.IsShown(UIMap.ReturnLure));
@@ -156,7 +122,7 @@ public sealed class FishingFlowTests
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
-        CastAndWait(host);
+        host.Cast();
 
         host.StepUntil(() => host.IsShown(UIMap.LostPanel), 12000, "the fail panel");
         Assert.Equal(BATTLE_STATE.LostFish, Map.GetStates());
@@ -175,7 +141,7 @@ public sealed class FishingFlowTests
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
-        CastAndWait(host);
+        host.Cast();
 
         host.Tap(UIMap.ReturnLure);
         Assert.False(host.IsShown(UIMap.ReturnLure));
@@ -190,8 +156,8 @@ public sealed class FishingFlowTests
         Assert.Equal(PullStatus.Release, Screen.GetPullStatus());
 
         // A bite can no longer come to the wound-in lure: the next cast starts from the aim.
-        ReadyToCast(host);
-        CastAndWait(host);
+        host.ReadyToCast();
+        host.Cast();
     }
 
     [Fact]
@@ -199,8 +165,10 @@ public sealed class FishingFlowTests
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
-        CastAndWait(host);
-        Hook(host);
+        host.Cast();
+        host.Hook();
+        host.Release();
+        host.Step();
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
 
         host.PressKey(Key.Escape);
@@ -232,22 +200,19 @@ public sealed class FishingFlowTests
     [Fact]
     public async Task The_lobbys_go_fishing_enters_the_real_spot_and_its_exit_leads_back()
     {
-        await using var play = await InFirstSpotAsync();
+        await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
-        host.Tap(UIMap.Exit);
-        host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby && !host.IsShown(UILobby.MaskName), Budget, "the lobby");
-        host.StepUntil(() => host.IsShown(UIStart.GoFishing), Budget, "the start page");
-        host.Step(30);
+        Assert.True(host.IsShown(UIStart.GoFishing));
 
         host.Tap(UIStart.GoFishing);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0) && MapSceneMgr.Current is not null, Budget, "the spot");
-        ReadyToCast(host);
+        host.ReadyToCast();
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
         Assert.Equal(0, Map.mapNumber);
         Assert.False(host.IsShown(UILobby.PanelName));
-        CastAndWait(host);
+        host.Cast();
         host.Tap(UIMap.ReturnLure);
-        ReadyToCast(host);
+        host.ReadyToCast();
 
         host.Tap(UIMap.Exit);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby again");
@@ -266,7 +231,6 @@ public sealed class FishingFlowTests
         });
         var host = play.Host;
         var data = GameMgr.GameData!;
-        var user = data.userString;
         Assert.Equal(bait, data.mapFishList[0][0]);
         var spends = 0;
         GameMgr.Network!.Intercept = item =>
@@ -275,7 +239,7 @@ public sealed class FishingFlowTests
             return false;
         };
         host.EnterSpot(0);
-        ReadyToCast(host);
+        host.ReadyToCast();
         Assert.Equal(bait, data.mapInfoDataList!.data![0].equip_bait_index);
 
         // A quick touch lets go before the throw has reached its "UseBait": no cast yet.
@@ -291,15 +255,14 @@ public sealed class FishingFlowTests
 
         host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 600, "the lure in the water");
         host.Tap(UIMap.ReturnLure);
-        ReadyToCast(host);
+        host.ReadyToCast();
         // The next cast pays again: the throw is seen before the release casts.
         host.Hold(Water);
         host.StepUntil(() => Map.GetIsEndBaitAni(), 120, "the second throw");
         host.Release();
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Casting, 300, "the second cast");
         Assert.Equal(2, spends);
-        var left = await play.Server.WithStoreAsync(store =>
-            PlayerStore.Bait(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!, bait).OwnCount);
+        var left = (await play.Rows((s, id) => PlayerStore.Bait(s, id, bait))).OwnCount;
         // Every cast pays on the server, one that hooked nothing too; the client keeps what
         // the server answers.
         Assert.Equal(left, data.baitDataList.data[bait].ownCount);

@@ -9,10 +9,7 @@ namespace Shoal.Game.Tests.Fishing;
 [Collection(WorldCollection.Name)]
 public sealed class SchoolFlowTests
 {
-    private const int Budget = 1500;
-
-    /// <summary>Where the player touches the water: clear of every button.</summary>
-    private static readonly Vector2 Water = new(640, 420);
+    private static readonly Vector2 Water = Casting.Water;
 
     private static MapSceneMgr Map => MapSceneMgr.Current!;
 
@@ -27,12 +24,6 @@ public sealed class SchoolFlowTests
         profile.GloveIndex = 2;
         profile.ReelEquip = 7;
         PlayerStore.Save(store, id, profile);
-    }
-
-    private static void ReadyToCast(HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && Screen.GetState() == UIMap.STATES.Casting, Budget, "the pre-cast screen");
-        host.Step(2);
     }
 
     [Fact]
@@ -65,7 +56,7 @@ public sealed class SchoolFlowTests
         var host = play.Host;
         Util.randSeed = 20_261_218;
         host.EnterSpot(0);
-        ReadyToCast(host);
+        host.ReadyToCast();
         var school = Map.mTargetMgr!;
         var angler = Map.mAvatarMgr!.goAvatar!;
 

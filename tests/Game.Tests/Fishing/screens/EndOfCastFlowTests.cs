@@ -96,20 +96,6 @@ public sealed class EndOfCastFlowTests
     /// <summary>Frames a whole fight may take.</summary>
     private const int FightBudget = 18000;
 
-    /// <summary>One frame of a careful angler: reel while the line is slack enough, let go when it sings.</summary>
-    private static void Reel(HeadlessHost host)
-    {
-        if (Fish.current_tesion / Fish.max_tension < 0.7f)
-        {
-            host.Hold(Casting.Water);
-        }
-        else
-        {
-            host.Release();
-        }
-        host.Step();
-    }
-
     /// <summary>The lost cast is on the server as the fish the device fought, off the line.</summary>
     private static async Task AssertLostOnServerAsync(PlayWorld play)
     {
@@ -143,7 +129,7 @@ public sealed class EndOfCastFlowTests
         Fish.user_hp = 3f;
         host.StepUntil(() =>
         {
-            Reel(host);
+            host.Reel();
             return host.IsShown(UIMap.LostPanel);
         }, FightBudget, "the angler's last strength");
         host.Release();

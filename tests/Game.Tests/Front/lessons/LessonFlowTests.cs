@@ -17,7 +17,7 @@ public sealed class LessonFlowTests
     private const int Budget = 1500;
     private const int FightBudget = 9000;
 
-    private static readonly Vector2 Water = new(640, 420);
+    private static readonly Vector2 Water = Casting.Water;
 
     private static TutorialMgr Tutorial => TutorialMgr.Instance;
 
@@ -81,12 +81,7 @@ public sealed class LessonFlowTests
         }, 3000, $"the end of lesson {lesson}");
     }
 
-    private static async Task<IReadOnlyList<FinishedLesson>> LessonsOnServerAsync(PlayWorld play)
-    {
-        var user = GameMgr.GameData!.userString;
-        return await play.Server.WithStoreAsync(store =>
-            PlayerStore.Lessons(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
-    }
+    private static Task<IReadOnlyList<FinishedLesson>> LessonsOnServerAsync(PlayWorld play) => play.Rows(PlayerStore.Lessons);
 
     /// <summary>Waits for the lesson's end, its finish on the device (the report's reply) and on the server in that mode.</summary>
     private static async Task WaitForStoredAsync(PlayWorld play, int mode, int lesson)
@@ -139,8 +134,7 @@ public sealed class LessonFlowTests
         Assert.False(host.IsShown(TutorialMgr.LayerName));
         host.StepUntil(() => !Tutorial.IsBlockCasting(), 300, "the cast let go");
 
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.Cast();
     }
 
     /// <summary>Plays lesson 1 through, casts, and hooks the first bite.</summary>
@@ -148,11 +142,8 @@ public sealed class LessonFlowTests
     {
         PlayThrough(host);
         host.StepUntil(() => !Tutorial.IsBlockCasting(), 300, "the cast let go");
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
+        host.Cast();
+        host.Hook();
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
     }
 
@@ -160,7 +151,6 @@ public sealed class LessonFlowTests
     private static List<int> FightToTheEnd(HeadlessHost host)
     {
         var met = new List<int>();
-        var fight = Map.battleData!;
         for (var frames = 0; Map.GetStates() == BATTLE_STATE.Battle && frames < FightBudget; frames++)
         {
             if (Tutorial.IsPlayingTutorial())
@@ -173,15 +163,7 @@ public sealed class LessonFlowTests
                 host.Step();
                 continue;
             }
-            if (fight.current_tesion / fight.max_tension < 0.7f)
-            {
-                host.Hold(Water);
-            }
-            else
-            {
-                host.Release();
-            }
-            host.Step();
+            host.Reel();
         }
         host.Release();
         host.Release();
@@ -252,21 +234,17 @@ public sealed class LessonFlowTests
         Assert.Equal(VorneLocalize.GetString("TutoText_028"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
         // The button sits at the window's left edge: its text starts where it does, inside the window.
         host.Step();
-        Assert.True(host.World.TryGetScreenRect(host.Find(TutorialMgr.MaskDownName), out var text));
-        Assert.True(host.World.TryGetScreenRect(host.Find(Copy(UIMap.BoxButton)), out var button));
+        var text = host.RectOf(TutorialMgr.MaskDownName);
+        var button = host.RectOf(Copy(UIMap.BoxButton));
         Assert.InRange(text.X, 0, button.X);
         // In another window the copy moves with the control it stands for.
-        host.Raw.ScreenWidth = 1024;
-        host.Raw.ScreenHeight = 768;
-        host.Step(4);
-        Assert.True(host.World.TryGetScreenRect(host.Find(Copy(UIMap.BoxButton)), out var moved));
+        host.Resize(1024, 768, settle: 4);
+        var moved = host.RectOf(Copy(UIMap.BoxButton));
         host.Tap(Copy(UIMap.BoxButton));
-        Assert.True(host.World.TryGetScreenRect(host.Find(UIMap.BoxButton), out var source));
+        var source = host.RectOf(UIMap.BoxButton);
         Assert.Equal(source.Center.X, moved.Center.X, 1f);
         Assert.Equal(source.Center.Y, moved.Center.Y, 1f);
-        host.Raw.ScreenWidth = 1280;
-        host.Raw.ScreenHeight = 720;
-        host.Step(4);
+        host.Resize(1280, 720, settle: 4);
         Assert.True(host.IsShown(BoxSlot.MapPanelName));
         TapTalk(host);
 
@@ -330,8 +308,7 @@ public sealed class LessonFlowTests
     {
         host.StepUntil(() => host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath) && !host.IsShown(InitScene.NetworkLock), Budget, "the pre-cast screen");
         host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.Cast();
         host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
         host.StepUntil(() => Map.mRodMgr!.mStates != RodManager.ROD_STATE.Bite, 600, "the bite window's end");
         host.Step(10);
@@ -432,12 +409,8 @@ public sealed class LessonFlowTests
         await using var play = await PlayerAsync(Enumerable.Range(1, 19), ReturningPlayer.NickName);
         var host = play.Host;
         host.WaitForLobby();
-        host.Tap(UILobby.ButtonRoom);
-        host.StepUntil(() => host.IsShown(UIMyRoom.Setting), 300, "the room page");
-        host.Step(30);
-        host.Tap(UIMyRoom.Setting);
-        host.StepUntil(() => host.IsShown(PopupSetting.TutoPrefix + "0"), 300, "the settings' lessons");
-        host.Step(30);
+        host.OpenSettings();
+        Assert.True(host.IsShown(PopupSetting.TutoPrefix + "0"));
         var before = await LessonsOnServerAsync(play);
 
         host.Tap(PopupSetting.TutoPrefix + "0");
@@ -463,11 +436,7 @@ public sealed class LessonFlowTests
         var host = play.Host;
         host.WaitForLobby();
         host.EnterSpot(0);
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
+        host.CastAndHook();
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
         var fight = Map.battleData!;
         switch (lesson)
@@ -506,8 +475,8 @@ public sealed class LessonFlowTests
         var host = play.Host;
         host.WaitForLobby();
         host.EnterSpot(0);
-        host.Step(2);
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.ReadyToCast();
+        host.Cast();
         host.StepUntil(() => host.IsShown(UIMap.LostPanel + "/noMoreFish"), 12000, "the empty cast's fail panel");
         Assert.False(Tutorial.IsPlayingTutorial());
 

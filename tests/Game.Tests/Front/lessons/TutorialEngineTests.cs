@@ -306,6 +306,7 @@ public sealed class TutorialEngineTests : IDisposable
         Tutorial.StartTuto(10);
         _host.Step(2);
         Assert.Equal(pages == 1, close.ActiveInHierarchy);
+        // Bare pages with no page view to drag: the view's page callbacks and the close are called as it calls them.
         set.OnChangedPage(2);
         set.OnChangedPage(1);
         Assert.True(close.ActiveInHierarchy);
@@ -355,16 +356,18 @@ public sealed class SettingsReplayTests
         host.Step(3);
         GameMgr.GameData!.settingData!.ControlTilt = false;
         TutorialMgr.Instance.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsInfo = true }] })];
-        var settings = GameMgr.Popup!.settingPopup!;
-        settings.OpenPopup();
-        host.Step(30);
+        host.ShowLobby();
+        host.OpenSettings();
 
         Assert.Equal(gyroscope, host.IsShown(PopupSetting.RowPath(PopupSetting.TutorialRow) + "/" + PopupSetting.TutoControl));
         if (gyroscope)
         {
+            host.ScrollIntoView(PopupSetting.TutoTilt, PopupNames.On(PopupSetting.PopupName, PopupSetting.Rows));
             host.Tap(PopupSetting.TutoTilt);
         }
-        settings.OnClickTutoView(button);
+        // The replay row lies under the other rows: on a phone its second line is scrolled up to.
+        host.ScrollIntoView(PopupSetting.TutoPath(button), PopupNames.On(PopupSetting.PopupName, PopupSetting.Rows));
+        host.Tap(PopupSetting.TutoPath(button));
 
         Assert.True(TutorialMgr.Instance.IsPlayingTutorial(lesson));
         Assert.True(TutorialMgr.Instance.IsSettingTuto);

@@ -6,14 +6,7 @@ namespace Shoal.Game.Tests.Front;
 [Collection(WorldCollection.Name)]
 public sealed class GameFlowPopupTests : IDisposable
 {
-    private readonly HeadlessHost _host = GameWorld.Start();
-
-    public GameFlowPopupTests()
-    {
-        _host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        _host.StepUntil(() => UIMgr.Instance.GetUILobby() is { IsInit: true }, 600, "the lobby");
-    }
+    private readonly HeadlessHost _host = GameWorld.InLobby();
 
     public void Dispose() => _host.Dispose();
 

@@ -11,15 +11,9 @@ public sealed class PageViewTests : IDisposable
 {
     private static readonly Vector2 Centre = new(640, 360);
 
-    private readonly HeadlessHost _host = GameWorld.Start();
+    private readonly HeadlessHost _host = GameWorld.InLobby();
 
-    public PageViewTests()
-    {
-        _host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        _host.StepUntil(() => UIMgr.Instance.GetUILobby() is { IsInit: true }, 600, "the lobby");
-        _host.Step(90);
-    }
+    public PageViewTests() => _host.Step(90);
 
     public void Dispose() => _host.Dispose();
 
@@ -34,7 +28,7 @@ public sealed class PageViewTests : IDisposable
     {
         using var host = GameWorld.Start();
         host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.EnterLobby();
         host.StepUntil(() => UIMgr.Instance.GetUILobby()!.pageView!.isInit, 600, "the pager's layout");
         var pager = UIMgr.Instance.GetUILobby()!.pageView!;
         var width = pager.GetPageWidth();
@@ -50,7 +44,7 @@ public sealed class PageViewTests : IDisposable
     {
         using var host = GameWorld.Start();
         host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.EnterLobby();
         host.StepUntil(() => UIMgr.Instance.GetUILobby()?.pageView is not null, 600, "the pager");
         var pager = UIMgr.Instance.GetUILobby()!.pageView!;
         Assert.False(pager.isInit);
@@ -67,7 +61,7 @@ public sealed class PageViewTests : IDisposable
     {
         using var host = GameWorld.Start();
         host.Step(3);
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.EnterLobby();
         host.StepUntil(() => UIMgr.Instance.GetUILobby()?.pageView is { isInit: true }, 600, "the pager's layout");
         var lobby = UIMgr.Instance.GetUILobby()!;
         // The content still lies over the shop page, on its way to the start page.
@@ -140,9 +134,7 @@ public sealed class PageViewTests : IDisposable
         _host.Tap(UILobby.ButtonContest);
         _host.Step(60);
         var before = Pager.GetPageWidth();
-        _host.Raw.ScreenWidth = 1560;
-        _host.Raw.ScreenHeight = 720;
-        _host.Step(90);
+        _host.Resize(1560, 720, settle: 90);
 
         var width = Pager.GetPageWidth();
         Assert.True(width > before + 1, "the pages kept their old width");

@@ -11,26 +11,6 @@ public sealed class ScreenLookTests
 {
     private const int Budget = 1500;
 
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
-
-    private static ScreenRect RectOf(HeadlessHost host, string nameOrPath)
-    {
-        Assert.True(host.World.TryGetScreenRect(host.Find(nameOrPath), out var r), nameOrPath + " has no rectangle");
-        return r;
-    }
-
-    /// <summary>Where a text's lines are drawn inside its box, in window pixels.</summary>
-    private static ScreenRect InkOf(HeadlessHost host, string nameOrPath)
-    {
-        var box = RectOf(host, nameOrPath);
-        var text = host.Find<Text>(nameOrPath);
-        var scale = text.GetComponent<RectTransform>()!.Canvas!.ScaleFactor;
-        var w = text.Layout.Width * scale;
-        var h = text.Layout.Height * scale;
-        return new ScreenRect(box.Center.X - (w / 2), box.Center.Y - (h / 2), w, h);
-    }
-
     [Fact]
     public async Task The_title_art_stays_clear_of_the_sign_in_card()
     {
@@ -40,12 +20,10 @@ public sealed class ScreenLookTests
         host.Step(60);
         foreach (var (width, height) in new[] { (1280, 720), (1560, 720), (1280, 600), (1920, 1080) })
         {
-            host.Raw.ScreenWidth = width;
-            host.Raw.ScreenHeight = height;
-            host.Step(2);
-            var art = RectOf(host, "TitleArt");
-            var card = RectOf(host, UITitle.LoginPopupName);
-            Assert.False(Overlap(art, card), $"at {width}x{height} the title art {art} overlaps the sign-in card {card}");
+            host.Resize(width, height, settle: 2);
+            var art = host.RectOf("TitleArt");
+            var card = host.RectOf(UITitle.LoginPopupName);
+            Assert.False(ScreenRects.Overlap(art, card), $"at {width}x{height} the title art {art} overlaps the sign-in card {card}");
         }
     }
 
@@ -56,14 +34,12 @@ public sealed class ScreenLookTests
         var host = play.Host;
         foreach (var (width, height) in new[] { (1280, 720), (1560, 720), (1280, 600) })
         {
-            host.Raw.ScreenWidth = width;
-            host.Raw.ScreenHeight = height;
-            host.Step(60);
+            host.Resize(width, height, settle: 60);
             var head = AnglerOnScreen.Head(host.Find("LobbyAngler").Transform);
             foreach (var arrow in new[] { UIStart.Left, UIStart.Right })
             {
-                var r = RectOf(host, arrow);
-                Assert.False(Overlap(head, r), $"at {width}x{height} {arrow} {r} covers the angler's head {head}");
+                var r = host.RectOf(arrow);
+                Assert.False(ScreenRects.Overlap(head, r), $"at {width}x{height} {arrow} {r} covers the angler's head {head}");
             }
         }
 
@@ -71,19 +47,17 @@ public sealed class ScreenLookTests
         host.Tap(UIStart.Right);
         host.Step(60);
         Assert.True(host.IsShown(UIStart.StartMask));
-        var label = InkOf(host, UIStart.GoFishing + "/Label");
-        var lockIcon = RectOf(host, UIStart.StartMask + "/Lock");
+        var label = host.InkOf(UIStart.GoFishing + "/Label");
+        var lockIcon = host.RectOf(UIStart.StartMask + "/Lock");
         Assert.True(label.Width > 0);
-        Assert.False(Overlap(label, lockIcon), $"the lock {lockIcon} covers the label {label}");
+        Assert.False(ScreenRects.Overlap(label, lockIcon), $"the lock {lockIcon} covers the label {label}");
     }
 
     [Fact]
     public void Every_language_name_in_the_settings_keeps_to_one_line_inside_its_button()
     {
-        using var host = GameWorld.Start();
-        host.Step(3);
-        GameMgr.Popup!.settingPopup!.OpenPopup();
-        host.Step(30);
+        using var host = GameWorld.InLobby();
+        host.OpenSettings();
         foreach (var key in PopupSetting.LangKeys)
         {
             var button = PopupSetting.LanguagePath(key);

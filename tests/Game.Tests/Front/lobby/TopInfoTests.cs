@@ -12,7 +12,7 @@ public sealed class TopInfoTests : IDisposable
     {
         _host.Step(3);
         GameMgr.Instance.IsTestMode = true;
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        _host.ShowLobby();
         _host.StepUntil(() => _host.IsShown(TopInfo.BarName), 300, "the top bar");
         _host.Step(2);
     }

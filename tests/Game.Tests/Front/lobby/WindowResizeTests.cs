@@ -40,8 +40,7 @@ public sealed class WindowResizeTests
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.InMap, Budget, "the first spot's state");
         host.Step(120);
         EverySize(host, "the first spot");
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        host.WaitForLobby();
+        host.LeaveSpot();
         EverySize(host, "the start page", UILobby.Start_Page);
 
         host.Tap(UILobby.ButtonRoom);
@@ -93,11 +92,7 @@ public sealed class WindowResizeTests
         host.Tap(BoxSlot.RowName + "/RewardBox_0/goOpen");
         host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult) && !GameMgr.Popup!.boxOpenResultPopup!.IsPlaying, ReturningPlayer.Budget, "the reward reveal's first stop");
         EverySize(host, "the reward reveal", UILobby.Start_Page);
-        while (host.IsShown(PopupNames.BoxOpenResult))
-        {
-            host.Tap(BoxOpenResultPopup.SkipName);
-            host.StepUntil(() => !GameMgr.Popup!.boxOpenResultPopup!.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), ReturningPlayer.Budget, "the reveal's step");
-        }
+        host.RevealToTheEnd();
 
         // Taps reach the lobby again only once the reveal's close has played out.
         host.Step(120);
@@ -129,17 +124,15 @@ public sealed class WindowResizeTests
 
     private static void Check(HeadlessHost host, string stage, int width, int height, int? page)
     {
-        host.Raw.ScreenWidth = width;
-        host.Raw.ScreenHeight = height;
-        host.Step(Settle);
+        host.Resize(width, height, Settle);
         var where = $"{stage} at {width}x{height}";
         foreach (var button in host.World.FindObjectsOfType<Button>())
         {
-            if (!host.World.TryGetScreenRect(button.GameObject, out var whole) || ClippedAway(host.World, button.GameObject, whole))
+            if (!host.World.TryGetScreenRect(button.GameObject, out var whole) || ScreenRects.ClippedAway(host.World, button.GameObject, whole))
             {
                 continue;
             }
-            var r = VisiblePart(host.World, button.GameObject, whole);
+            var r = ScreenRects.VisiblePart(host.World, button.GameObject, whole);
             Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= width + 0.5f && r.Y + r.Height <= height + 0.5f,
                 $"{where}: {button.GameObject.Path} at {r} leaves the window");
         }
@@ -153,34 +146,5 @@ public sealed class WindowResizeTests
             Assert.True(MathF.Abs(pageRect.X - view.X) < 1 && MathF.Abs(pageRect.Width - view.Width) < 1,
                 $"{where}: page {p} is at {pageRect}, the pager's view at {view}");
         }
-    }
-
-    /// <summary>What the masks above a button leave of it: a card half scrolled out of its list shows only its inner part.</summary>
-    private static ScreenRect VisiblePart(World world, GameObject obj, ScreenRect r)
-    {
-        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Mask>() is { Enabled: true } && world.TryGetScreenRect(t.GameObject, out var m))
-            {
-                var x = MathF.Max(r.X, m.X);
-                var y = MathF.Max(r.Y, m.Y);
-                r = new ScreenRect(x, y, MathF.Min(r.X + r.Width, m.X + m.Width) - x, MathF.Min(r.Y + r.Height, m.Y + m.Height) - y);
-            }
-        }
-        return r;
-    }
-
-    /// <summary>A button that a mask above it hides entirely, such as one on another page of the pager.</summary>
-    private static bool ClippedAway(World world, GameObject obj, ScreenRect r)
-    {
-        for (var t = obj.Transform.Parent; t is not null; t = t.Parent)
-        {
-            if (t.GameObject.GetComponent<Mask>() is { Enabled: true } && world.TryGetScreenRect(t.GameObject, out var m)
-                && (r.X >= m.X + m.Width || r.X + r.Width <= m.X || r.Y >= m.Y + m.Height || r.Y + r.Height <= m.Y))
-            {
-                return true;
-            }
-        }
-        return false;
     }
 }

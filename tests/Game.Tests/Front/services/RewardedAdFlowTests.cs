@@ -2,6 +2,7 @@ using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 using Shoal.Services.Ads;
+using Shoal.Server.Store;
 using Shoal.Services.Analytics;
 
 namespace Shoal.Game.Tests.Front;
@@ -27,20 +28,20 @@ public sealed class RewardedAdFlowTests : IAsyncLifetime
 
     private int Views => AnalyticsMgr.Services(Host.World).Recorder.Records.Count(r => r is { Sink: AnalyticsRecord.Mobile, Name: "ViewAD" } && (string?)r["place"] == "nickname");
 
-    public async Task InitializeAsync() => _play = await PlayWorld.StartAsync();
+    /// <summary>A returning player who has changed their name twice: the next change is paid.</summary>
+    public async Task InitializeAsync() => _play = await ReturningPlayer.InLobbyAsync((store, id) =>
+    {
+        var profile = PlayerStore.Profile(store, id);
+        profile.NickChangeCount = 2;
+        PlayerStore.Save(store, id, profile);
+    });
 
     public async Task DisposeAsync() => await _play.DisposeAsync();
 
-    /// <summary>Signs in, then opens the settings of an account whose next nickname change is paid.</summary>
+    /// <summary>Opens the settings from the lobby once an ad has loaded.</summary>
     private void OpenSettings()
     {
-        Host.StepUntil(() => Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        Host.Tap(UITitle.Guest);
-        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        Host.Step(2);
-        GameMgr.GameData!.userData!.nickChangeCount = 2;
-        GameMgr.Popup!.settingPopup!.OpenPopup();
-        Host.Step(30);
+        Host.OpenSettings();
         WaitForAd();
     }
 

@@ -21,32 +21,18 @@ public sealed class NickNamePopupTests : IAsyncLifetime
 
     private static DataMgr Data => GameMgr.GameData!;
 
-    public async Task InitializeAsync()
-    {
-        _play = await PlayWorld.StartAsync();
-        Host.StepUntil(() => Host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        Host.Tap(UITitle.Guest);
-        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        Host.Step(2);
-    }
+    /// <summary>A returning player who has not chosen a name yet, in the lobby.</summary>
+    public async Task InitializeAsync() =>
+        _play = await ReturningPlayer.InLobbyAsync((store, id) => PlayerStore.SetNickName(store, id, "-1"));
 
     public async Task DisposeAsync() => await _play.DisposeAsync();
 
-    private Task<(string Name, int Changes)> StoredAsync()
-    {
-        var user = Data.userString;
-        return _play.Server.WithStoreAsync(store =>
-        {
-            var id = (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!;
-            var name = (string)store.Scalar("SELECT nick_name FROM accounts WHERE id = $id;", ("$id", id))!;
-            return (name, PlayerStore.Profile(store, id).NickChangeCount);
-        });
-    }
+    private Task<(string Name, int Changes)> StoredAsync() => _play.Rows((store, id) =>
+        ((string)store.Scalar("SELECT nick_name FROM accounts WHERE id = $id;", ("$id", id))!, PlayerStore.Profile(store, id).NickChangeCount));
 
     private void OpenFromSettings()
     {
-        GameMgr.Popup!.settingPopup!.OpenPopup();
-        Host.Step(30);
+        Host.OpenSettings();
         Host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         Host.Step(30);
     }
@@ -76,7 +62,7 @@ public sealed class NickNamePopupTests : IAsyncLifetime
     [Fact]
     public async Task The_change_form_opens_with_the_current_name_and_a_new_name_goes_to_the_server_and_every_screen()
     {
-        // A new guest has no name yet ("-1"), so the field opens as it was.
+        // A player with no name yet ("-1"): the field opens empty.
         Assert.Equal(("-1", 0), await StoredAsync());
         OpenFromSettings();
         Assert.Equal("", Host.Find<InputField>(Field).Value);
@@ -187,6 +173,7 @@ public sealed class NickNamePopupTests : IAsyncLifetime
         Host.StepUntil(() => !Host.IsShown(NickNamePopup.PopupName), 60, "the change form to close");
         Assert.True(Host.IsShown(PopupSetting.PopupName));
 
+        // The lesson's own form, as the nickname lesson opens it over the settings (its test below plays the lesson).
         Popup.ShowPopup(false);
         Host.Step(30);
         Host.PressKey(Key.Escape);

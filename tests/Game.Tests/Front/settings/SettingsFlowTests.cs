@@ -18,21 +18,12 @@ public sealed class SettingsFlowTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _play = await ReturningPlayer.InLobbyAsync();
-        Host.Tap(UILobby.ButtonRoom);
-        Host.Step(60);
-        Host.Tap(UIMyRoom.Setting);
-        Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
-        Host.Step(30);
+        Host.OpenSettings();
     }
 
     public async Task DisposeAsync() => await _play.DisposeAsync();
 
-    private Task<Consent> StoredConsentAsync()
-    {
-        var user = Data.userString;
-        return _play.Server.WithStoreAsync(store =>
-            PlayerStore.Consent(store, (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $u;", ("$u", user))!));
-    }
+    private Task<Consent> StoredConsentAsync() => _play.Rows(PlayerStore.Consent);
 
     private void TapAndSettle(string row, string button)
     {

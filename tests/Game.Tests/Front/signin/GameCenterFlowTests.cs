@@ -18,10 +18,11 @@ public sealed class GameCenterFlowTests
         return play;
     }
 
+    /// <summary>Leaves the first spot for the lobby and renames the player from the settings.</summary>
     private static void Rename(PlayWorld play, string name)
     {
-        GameMgr.Popup!.settingPopup!.OpenPopup();
-        play.Host.Step(30);
+        play.Host.LeaveSpot();
+        play.Host.OpenSettings();
         play.Host.Tap(PopupSetting.OnAccount(PopupSetting.EditNickFree));
         play.Host.Step(30);
         play.Host.Tap(NickNamePopup.On(NickNamePopup.Input));
@@ -71,12 +72,19 @@ public sealed class GameCenterFlowTests
         Assert.False(SocialMgr.Instance.IsLoginGameCenter());
     }
 
+    /// <summary>A returning player signed in to the game service on an earlier run, in the lobby.</summary>
+    private static Task<PlayWorld> SignedInReturningAsync() =>
+        ReturningPlayer.InLobbyAsync(options: new() { Prefs = p => p.SetInt(SocialMgr.LoginGamecenterKey, 1) });
+
     [Fact]
     public async Task The_game_service_popup_opens_its_two_screens_and_closes_with_x()
     {
-        await using var play = await LoggedInAsync(1);
+        await using var play = await SignedInReturningAsync();
         SocialMgr.Instance.LeaderboardFishing(7, 350);
-        GameMgr.Popup!.gameCenterPopup!.ShowPopup();
+        play.Host.Tap(UILobby.ButtonRoom);
+        play.Host.Step(60);
+        play.Host.Tap(UIMyRoom.GameCenter);
+        play.Host.StepUntil(() => play.Host.IsShown(GameCenterPopup.PopupName), 120, "the game service popup");
         play.Host.Step(30);
 
         play.Host.Tap("achievement");
@@ -91,10 +99,13 @@ public sealed class GameCenterFlowTests
     [Fact]
     public async Task Each_landed_fish_adds_to_the_lessons_count_and_reaches_both_leaderboards()
     {
-        await using var play = await LoggedInAsync(1);
+        await using var play = await SignedInReturningAsync();
         var before = TutorialMgr.Instance.catchFishCount;
 
-        Gear.LandingPath.Land(play, 0, 2);
+        play.Host.EnterSpot(0);
+        play.Host.Land();
+        play.Host.Tap(UIResultNames.Sell);
+        play.Host.Land();
 
         Assert.Equal(before + 2, TutorialMgr.Instance.catchFishCount);
         Assert.Equal(before + 2, play.GameService.Scores["lb_catch_count"]);

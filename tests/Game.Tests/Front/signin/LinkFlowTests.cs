@@ -6,7 +6,7 @@ using Shoal.Services.Scripting;
 
 namespace Shoal.Game.Tests.Front;
 
-/// <summary>A guest links to a provider from the settings, switches to the account that owns it, or signs out.</summary>
+/// <summary>A returning guest links to a provider from the settings, switches to the account that owns it, or signs out.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class LinkFlowTests : IAsyncLifetime
 {
@@ -20,7 +20,8 @@ public sealed class LinkFlowTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _play = await PlayWorld.StartAsync();
+        // A guest of this device for whom the link offer, the last lesson, is still ahead.
+        _play = await ReturningPlayer.InLobbyAsync(lessonsDone: LinkAccountPopup.LinkTutorial - 1);
         // Another device's account already owns one of the Google accounts.
         _owner = await _play.Server.WithStoreAsync(s =>
         {
@@ -28,17 +29,7 @@ public sealed class LinkFlowTests : IAsyncLifetime
             PlayerStore.SetNickName(s, a.Id, "Reef");
             return a.UserString;
         });
-        Host.StepUntil(() => Host.IsShown("guest"), Budget, "the guest sign-in");
-        Host.Tap("guest");
-        Host.StepUntil(() => Host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        Host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby state");
-        Host.StepUntil(() => !Host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, Budget, "the lobby's fade-in");
-        Host.Tap(UILobby.ButtonRoom);
-        Host.Step(60);
-        Host.Tap(UIMyRoom.Setting);
-        Host.StepUntil(() => Host.IsShown(PopupSetting.PopupName), 60, "the settings");
-        Host.Step(30);
+        Host.OpenSettings();
         Host.Tap(PopupSetting.LinkButton);
         Host.StepUntil(() => Host.IsShown(LinkAccountPopup.ButtonsName), 60, "the link popup");
     }

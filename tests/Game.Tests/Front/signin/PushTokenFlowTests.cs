@@ -10,11 +10,7 @@ public sealed class PushTokenFlowTests
 {
     private const int Budget = 1500;
 
-    private static Task<(string Token, string Utc, bool NightPush)?> StoredAsync(PlayWorld play)
-    {
-        var user = GameMgr.GameData!.userString;
-        return play.Server.WithStoreAsync(s => AccountStore.PushToken(s, AccountStore.FindByUserString(s, user)!.Id));
-    }
+    private static Task<(string Token, string Utc, bool NightPush)?> StoredAsync(PlayWorld play) => play.Rows(AccountStore.PushToken);
 
     private static void Login(PlayWorld play)
     {
@@ -49,8 +45,7 @@ public sealed class PushTokenFlowTests
     [Fact]
     public async Task An_empty_token_is_never_sent()
     {
-        await using var play = await PlayWorld.StartAsync();
-        Login(play);
+        await using var play = await ReturningPlayer.InLobbyAsync();
         play.Push.EmitToken("");
         play.Host.Step(2);
         Settle(play);
@@ -61,11 +56,11 @@ public sealed class PushTokenFlowTests
     [Fact]
     public async Task Turning_push_off_in_the_settings_stops_the_token_registration_at_start()
     {
-        await using var play = await PlayWorld.StartAsync();
-        Login(play);
+        await using var play = await ReturningPlayer.InLobbyAsync();
         Assert.True(play.Push.TokenRegistrationOnInitEnabled);
 
-        SocialMgr.Instance.EnablePush(false, true);
+        play.Host.OpenSettings();
+        play.Host.Tap(PopupSetting.ChoicePath(PopupSetting.PushRow, PopupSetting.PushOff));
         Settle(play);
 
         Assert.False(play.Push.TokenRegistrationOnInitEnabled);

@@ -27,8 +27,7 @@ public sealed class BaitScreenFlowTests
     private static async Task<PlayWorld> OnBaitScreenAsync(Action<StoreTransaction, long> arrange)
     {
         var play = await ReturningPlayer.InLobbyAsync(arrange);
-        UIMgr.Instance.uiCommon!.OpenBait(Spot, true);
-        play.Host.Step(2);
+        play.Host.OpenBait();
         return play;
     }
 
@@ -146,7 +145,10 @@ public sealed class BaitScreenFlowTests
 
         // With the gold the client thinks it has, the server still refuses: its lack popup alone.
         GameMgr.GameData!.Coin = 100000;
-        popup.ShowPopup(Bait, null);
+        host.Tap(UpgradeBaitPopup.On(UpgradeBaitPopup.No));
+        Settle(host);
+        host.Tap(On(1, BaitInfoCard.Menu + "/" + BaitInfoCard.Upgrade));
+        Settle(host);
         host.Tap(UpgradeBaitPopup.On(UpgradeBaitPopup.Yes));
         Settle(host);
         Assert.Equal(VorneLocalize.GetString("error_notenoughcost"), GameMgr.Popup.commonPopup!.Message);
@@ -248,17 +250,11 @@ public sealed class BaitScreenFlowTests
 
         host.EnterSpot(Spot);
         var map = MapSceneMgr.Current!;
-        var water = new System.Numerics.Vector2(640, 420);
-        var ui = UIMgr.Instance.GetUIMap()!;
-        host.StepUntil(() => host.IsShown(UIMap.Exit) && ui.GetState() == UIMap.STATES.Casting && map.GetStates() is BATTLE_STATE.Init or BATTLE_STATE.Idle
-            && !UIMgr.Instance.NetworkLock!.ActiveSelf, ReturningPlayer.Budget, "the pre-cast screen");
-        host.Step(2);
+        host.StepUntil(() => !UIMgr.Instance.NetworkLock!.ActiveSelf, ReturningPlayer.Budget, "the bait check's reply");
+        host.ReadyToCast();
         // The bait is thrown first; the aim is let go once its throw has ended.
-        host.Drag(water, water + new System.Numerics.Vector2(300, 0), frames: 150);
-        host.StepUntil(() => map.GetStates() == BATTLE_STATE.Casting, 300, "the cast");
-        host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
-        host.Hold(water);
-        host.Step(2);
+        host.Cast(aimFrames: 150);
+        host.Hook();
         host.Release();
         host.StepUntil(() => map.battleData!.fish_length > 0, 600, "the hooked fish's numbers");
 

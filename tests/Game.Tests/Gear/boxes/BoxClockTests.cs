@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shoal.Game.Tests.Data;
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
@@ -32,8 +33,7 @@ public sealed class BoxClockTests
         int kind, int start, int? end, int serverAhead, BOX_STATE bySync, BOX_STATE shown)
     {
         using var game = new LoadedGame();
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        game.Host.Step(3);
+        game.Host.ShowLobby();
         var row = UIMgr.Instance.GetUILobby()!.mUIStart!.mBoxSlot!;
         row.Init(false);
         GameMgr.Network!.SynchTime = serverAhead * Minute;

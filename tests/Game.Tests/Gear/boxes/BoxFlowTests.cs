@@ -90,23 +90,6 @@ public sealed class BoxFlowTests
     private static void Settle(PlayWorld play) =>
         play.Host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "no request on the wire");
 
-    /// <summary>Taps through the reveal, one tap whenever it waits, until it has closed.</summary>
-    private static void RevealToTheEnd(PlayWorld play)
-    {
-        var host = play.Host;
-        var reveal = GameMgr.Popup!.boxOpenResultPopup!;
-        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal");
-        for (var taps = 0; host.IsShown(PopupNames.BoxOpenResult); taps++)
-        {
-            Assert.True(taps < 30, "the reveal never closed");
-            host.StepUntil(() => !reveal.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal's step");
-            if (host.IsShown(PopupNames.BoxOpenResult))
-            {
-                host.Tap(BoxOpenResultPopup.SkipName);
-                host.Step(2);
-            }
-        }
-    }
 
     [Fact]
     public async Task A_box_from_landed_fish_is_collected_started_sped_up_and_revealed_then_the_next_is_waited_out_and_collected()
@@ -139,7 +122,7 @@ public sealed class BoxFlowTests
         host.Tap(InInfo(BoxInfo.ButtonNow));
         host.StepUntil(() => Slot(0).state == BOX_STATE.Empty, Budget, "the box opened");
         Assert.False(host.IsShown(CommonNames.BoxInfo));
-        RevealToTheEnd(play);
+        play.Host.RevealToTheEnd();
         var profile = await Stored(play, PlayerStore.Profile);
         Assert.Equal((profile.Jewel, profile.Gold), (Data.Jewel, Data.Coin));
         Assert.True(profile.Jewel >= jewelsBefore - price);
@@ -160,7 +143,7 @@ public sealed class BoxFlowTests
         await AssertSlotsAgreeAsync(play);
         var before = await Stored(play, PlayerStore.Profile);
         host.Tap(InPanel(1, "goOpen"));
-        RevealToTheEnd(play);
+        play.Host.RevealToTheEnd();
         var after = await Stored(play, PlayerStore.Profile);
         Assert.Equal(BOX_STATE.Empty, Slot(1).state);
         Assert.True(after.Jewel >= before.Jewel);
@@ -262,7 +245,7 @@ public sealed class BoxFlowTests
         Assert.True(host.IsShown(BoxSlot.RowName + "/RewardBox_0/goOpen"));
         await AssertSlotsAgreeAsync(play);
         host.Tap(BoxSlot.RowName + "/RewardBox_0/goOpen");
-        RevealToTheEnd(play);
+        play.Host.RevealToTheEnd();
         Assert.Equal(BOX_STATE.Empty, Slot(0).state);
         Assert.True(host.IsShown(BoxSlot.RowName + "/RewardBox_0/goEmpty"));
         Assert.Equal(StoredBoxSlot.Empty, (await Stored(play, PlayerStore.Slots))[0]);

@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Data;
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 
@@ -14,8 +15,7 @@ public sealed class BoxInfoTests : IDisposable
 
     public BoxInfoTests()
     {
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        _game.Host.Step(3);
+        _game.Host.ShowLobby();
         Row.Init(false);
     }
 

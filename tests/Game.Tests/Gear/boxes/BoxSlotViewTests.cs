@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Game.Tests.Data;
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
 
 namespace Shoal.Game.Tests.Gear;
@@ -12,8 +13,7 @@ public sealed class BoxSlotViewTests : IDisposable
 
     public BoxSlotViewTests()
     {
-        GameMgr.Instance.ChangeState(STATE.Lobby);
-        _game.Host.Step(3);
+        _game.Host.ShowLobby();
         Row.Init(false);
     }
 

@@ -24,8 +24,7 @@ public sealed class AvatarScreenFlowTests
                 PlayerStore.SetAvatarPieces(store, id, avatar, count);
             }
         });
-        UIMgr.Instance.GetUILobby()!.OpenAvatar();
-        play.Host.Step(2);
+        play.Host.OpenAvatar();
         return play;
     }
 

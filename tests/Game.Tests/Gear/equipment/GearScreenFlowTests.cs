@@ -30,8 +30,7 @@ public sealed class GearScreenFlowTests
             PlayerStore.Save(store, id, p);
             more?.Invoke(store, id);
         });
-        UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Float);
-        play.Host.Step(2);
+        play.Host.OpenGear();
         return play;
     }
 
@@ -51,8 +50,11 @@ public sealed class GearScreenFlowTests
     [Fact]
     public async Task Opening_with_any_kind_shows_the_rods_and_the_extra_background_only_on_reels_and_floats()
     {
-        await using var play = await OnGearScreenAsync(_ => { });
+        await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
+        // The room's button asks for the rods; no button asks for another kind yet, so it is asked for here.
+        UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Float);
+        host.Step(2);
 
         Assert.Equal(GearKind.Rod, Screen.tabIndex);
         Assert.True(host.IsShown(UIGear.PageName(GearKind.Rod)));
@@ -160,14 +162,16 @@ public sealed class GearScreenFlowTests
         // The client thinks the upgrade is there to be had; the server decides.
         (Data.userData!.rodLevel, Data.userData.material_rod) = (1, 999);
         Data.Coin = 999999;
-        GameMgr.Popup!.upgradePopup!.ShowPopup(GearKind.Rod, 0);
+        Screen.GetCurrentGearItem()!.RefrashGear(GearKind.Rod, false);
+        host.Tap(Card(GearKind.Rod, 0));
+        host.Tap(Card(GearKind.Rod, 0, GearInfoCard.ButtonGrp + "/" + GearInfoCard.Upgrade));
         host.Step(20);
         host.Tap(UpgradePopup.On(UpgradePopup.Yes));
         host.Step(30);
 
-        Assert.Equal(VorneLocalize.GetString(key), GameMgr.Popup.commonPopup!.Message);
+        Assert.Equal(VorneLocalize.GetString(key), GameMgr.Popup!.commonPopup!.Message);
         Assert.NotEqual(VorneLocalize.GetString("error_network"), GameMgr.Popup.commonPopup.Message);
-        Assert.True(GameMgr.Popup.upgradePopup.UpgradeButton!.Interactable);
+        Assert.True(GameMgr.Popup.upgradePopup!.UpgradeButton!.Interactable);
         Assert.Equal(before, Of(await StoredAsync(play)));
     }
 
@@ -191,9 +195,10 @@ public sealed class GearScreenFlowTests
 
         // A reel the client believes owned but the server does not.
         Data.userData.reel_level![6] = 1;
-        var card = (ReelInfoCard)Screen.GetCurrentGearItem()!.gearCards[6];
-        card.SetInfo(false);
-        card.OnClickEquip();
+        ((ReelInfoCard)Screen.GetCurrentGearItem()!.gearCards[6]).SetInfo(false);
+        ScrollIntoView(host, Card(GearKind.Reel, 6));
+        host.Tap(Card(GearKind.Reel, 6));
+        host.Tap(Card(GearKind.Reel, 6, GearInfoCard.ButtonGrp + "/" + GearInfoCard.Equip));
         host.Step(30);
         Assert.Equal(VorneLocalize.GetString("error_gearnohave"), GameMgr.Popup!.commonPopup!.Message);
         Assert.Equal(3, (await StoredAsync(play)).ReelEquip);
@@ -242,7 +247,7 @@ public sealed class GearScreenFlowTests
         {
             host.StepUntil(() => !UIMgr.Instance.NetworkLock!.ActiveSelf, Budget, "the lock lifted");
             host.Tap(BoxSlot.RowName + "/RewardBox_" + slot + "/goOpen");
-            RevealToTheEnd(play);
+            play.Host.RevealToTheEnd();
             for (var i = 0; i < owned.Length && opened < 0; i++)
             {
                 if (owned[i] == 0 && Data.userData.reel_level![i] > 0)
@@ -255,16 +260,10 @@ public sealed class GearScreenFlowTests
         var (level, pieces) = await play.Server.WithStoreAsync(s => PlayerStore.Gear(s, play.Player!.AccountId, GearKind.Reel, opened));
         Assert.Equal((level, pieces), (Data.userData.reel_level![opened], Data.userData.reel_pieces![opened]));
 
-        UIMgr.Instance.GetUILobby()!.OpenMyGear(GearKind.Rod);
-        host.Step(2);
+        host.OpenGear();
         host.Tap(UIGear.TabName(GearKind.Reel));
         Assert.False(host.IsShown(Card(GearKind.Reel, opened, GearInfoCard.Lock)));
-        // The card may lie past the right edge: the list is dragged until it is in view.
-        for (var drags = 0; drags < 6 && !InView(host, Card(GearKind.Reel, opened)); drags++)
-        {
-            host.Drag(UIGear.PageName(GearKind.Reel) + "/" + GearItem.List, new System.Numerics.Vector2(-400, 0), frames: 20);
-            host.Step(60);
-        }
+        ScrollIntoView(host, Card(GearKind.Reel, opened));
         host.Tap(Card(GearKind.Reel, opened));
         host.Tap(Card(GearKind.Reel, opened, GearInfoCard.ButtonGrp + "/" + GearInfoCard.Equip));
         host.Step(30);
@@ -272,24 +271,7 @@ public sealed class GearScreenFlowTests
         Assert.True(host.IsShown(Card(GearKind.Reel, opened, GearInfoCard.Unlock + "/CheckEquip")));
     }
 
-    private static bool InView(HeadlessHost host, string path) =>
-        host.World.TryGetScreenRect(host.Find(path), out var rect) && rect.X >= 0 && rect.X + rect.Width <= host.World.Screen.Width;
-
-    /// <summary>Taps through the reveal, one tap whenever it waits, until it has closed.</summary>
-    private static void RevealToTheEnd(PlayWorld play)
-    {
-        var host = play.Host;
-        var reveal = GameMgr.Popup!.boxOpenResultPopup!;
-        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal");
-        for (var taps = 0; host.IsShown(PopupNames.BoxOpenResult); taps++)
-        {
-            Assert.True(taps < 30, "the reveal never closed");
-            host.StepUntil(() => !reveal.IsPlaying || !host.IsShown(PopupNames.BoxOpenResult), Budget, "the reveal's step");
-            if (host.IsShown(PopupNames.BoxOpenResult))
-            {
-                host.Tap(BoxOpenResultPopup.SkipName);
-                host.Step(2);
-            }
-        }
-    }
+    /// <summary>A reel's card may lie past the right edge: the list is dragged until it is in view.</summary>
+    private static void ScrollIntoView(HeadlessHost host, string card) =>
+        host.ScrollIntoView(card, UIGear.PageName(GearKind.Reel) + "/" + GearItem.List);
 }

@@ -80,6 +80,7 @@ public sealed class ShopFlowTests
     private static List<bool> Buy(PlayWorld play, int sIndex)
     {
         var answers = new List<bool>();
+        // Started as each block's button starts it, so the answer the block hears is seen (the page's own flow taps the button).
         Shop.BuyItem(sIndex, answers.Add);
         if (Shop.GetShopItemData(sIndex)!.curType is ShopMgr.CurGold or ShopMgr.CurJewel)
         {
@@ -194,6 +195,7 @@ public sealed class ShopFlowTests
         var before = await Stored(play, PlayerStore.Profile);
 
         var answers = new List<bool>();
+        // As the limit box's button starts it, the answer the block hears seen.
         Shop.BuyItem(300401, answers.Add);
         if (clientJewels >= 250)
         {
@@ -272,13 +274,14 @@ public sealed class ShopFlowTests
         var mark = UIMgr.Instance.GetUILobby()!.goNewShopItem!;
         Assert.True(mark.ActiveSelf);
 
-        Shop.EnterShop();
+        play.Host.Tap(UILobby.ButtonShop);
         Settle(play);
 
         Assert.False(mark.ActiveSelf);
         Assert.All(Shop.shopData!.storeList!, o => Assert.Equal(1, o.viewStoreList));
         Assert.True((await Stored(play, (s, id) => PlayerStore.ShopOffer(s, id, 700000, 0))).Seen);
-        Shop.CheckShop();
+        // Back on the start page the catalogue is asked for again.
+        play.Host.Tap(UILobby.ButtonStart);
         Settle(play);
         Assert.False(mark.ActiveSelf);
     }
@@ -290,7 +293,10 @@ public sealed class ShopFlowTests
         var first = Shop.GetDailyList().Select(o => o.sIndex).ToList();
         Assert.Equal(4, first.Count);
 
-        Shop.RefreshShop();
+        play.Host.TurnTo(UILobby.ButtonShop, UILobby.Shop_Page);
+        var refresh = UIShop.DailyName + "/" + UIShop.RefreshButton;
+        play.Host.ScrollIntoView(refresh, UIShop.ListName);
+        play.Host.Tap(refresh);
         play.Host.StepUntil(() => Data.Jewel == 7, Budget, "the refresh");
         Settle(play);
 

@@ -211,7 +211,7 @@ public sealed class ShopMgrTests : IDisposable
         sold.buyCnt = 1;
         Answer(1409, sold);
         Assert.Equal(VorneLocalize.GetString("purchase_complete"), GameMgr.Popup!.shopPopup!.Message);
-        GameMgr.Popup.shopPopup.OnClickBtn(GameMgr.Popup.shopPopup.btnOK!);
+        _game.Host.Tap(PopupNames.On(PopupNames.Shop, PopupNames.Ok));
         _game.Host.StepUntil(() => !GameMgr.Popup.shopPopup.IsShown, 300, "the purchase message closed");
         return answers;
     }

@@ -35,7 +35,7 @@ public sealed class ShopPageFlowTests
         Assert.InRange(slot, 0, UIShop.DailySlots - 1);
         var sIndex = daily[slot].sIndex;
         var path = UIShop.DailySlotName(slot);
-        ShopListScroll.ScrollTo(host, path);
+        host.ScrollIntoView(path, UIShop.ListName);
         Assert.True(host.IsShown(path + "/" + UIShop.BuyButton + "/goPriceFree"));
 
         host.Tap(path + "/" + UIShop.BuyButton);
@@ -53,7 +53,7 @@ public sealed class ShopPageFlowTests
     {
         await using var play = await OnShopPageAsync();
         var host = play.Host;
-        ShopListScroll.ScrollTo(host, UIShop.JewelName + "/" + UIShop.PackName(0));
+        host.ScrollIntoView(UIShop.JewelName + "/" + UIShop.PackName(0), UIShop.ListName);
 
         for (var i = 0; i < ShopPackItem.Places; i++)
         {

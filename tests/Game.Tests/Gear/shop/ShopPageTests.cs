@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Data;
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 
 namespace Shoal.Game.Tests.Gear;
@@ -260,7 +261,7 @@ public sealed class ShopPageTests : IDisposable
         var box = Offer(300500, limitDay: Now + Hour, products: [105, 1]);
         box.areaNum = 3;
         Show(box);
-        ShopListScroll.ScrollTo(_game.Host, UIShop.LimitBoxName);
+        _game.Host.ScrollIntoView(UIShop.LimitBoxName, UIShop.ListName);
 
         _game.Host.Tap(UIShop.LimitBoxName + "/" + UIShop.InfoButton);
         _game.Host.Step(30);
@@ -276,15 +277,12 @@ public sealed class ShopPageTests : IDisposable
     public void The_page_lays_out_again_after_a_resize(int width, int height)
     {
         Show(Offer(ShopMgr.PremiumTicketIndex, ShopMgr.CurStore, 0, 0, 1, 300), Offer(UIShop.TimeDealIndexes[0], limitDay: Now + Hour, products: [0, 100]));
-        _game.Host.Raw.ScreenWidth = width;
-        _game.Host.Raw.ScreenHeight = height;
-        _game.Host.Step(45);
+        _game.Host.Resize(width, height, settle: 45);
 
         // The ticket's block stays centred in the window, and every shown buy button stays inside it.
-        Assert.True(_game.Host.World.TryGetScreenRect(_game.Host.Find(UIShop.PremiumOffName), out var ticket));
+        var ticket = _game.Host.RectOf(UIShop.PremiumOffName);
         Assert.Equal(width / 2f, ticket.Center.X, 2f);
-        var buy = _game.Host.Find(UIShop.TimeDealName(0) + "/" + UIShop.BuyButton);
-        Assert.True(_game.Host.World.TryGetScreenRect(buy, out var r));
+        var r = _game.Host.RectOf(UIShop.TimeDealName(0) + "/" + UIShop.BuyButton);
         Assert.True(r.X >= 0 && r.X + r.Width <= width, $"the buy button at {r}");
     }
 }
