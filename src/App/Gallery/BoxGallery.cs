@@ -2,7 +2,6 @@ using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
-using Shoal.Server.Data;
 
 namespace Shoal.App.Gallery;
 
@@ -84,22 +83,12 @@ public static class BoxGallery
 
         protected override void Start()
         {
-            VorneLocalize.ChangeLang(Language);
-            var data = GameMgr.GameData!;
-            data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
-            for (var n = 0; n < TableCatalog.Count; n++)
-            {
-                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
-            }
-            data.MakeUserData();
+            var data = GallerySample.Load(Language);
             // Two spots: the third would bring the game-flow popup over the boxes.
             foreach (var spot in data.mapInfoDataList!.data!.Take(2))
             {
                 spot.IsOpen = true;
             }
-            data.NickName = "Marlin";
-            data.Coin = 12500;
-            data.Jewel = 340;
             var now = Util.CurrentTime();
             Set(data.boxSlotData[0], BOX_STATE.Closed, kind: 1, spot: 0, start: 0, end: -1);
             Set(data.boxSlotData[1], BOX_STATE.Opening, kind: 2, spot: 1, start: now - 600_000, end: now + (42 * 60_000) + 17_000);
@@ -140,15 +129,11 @@ public static class BoxGallery
             if (What == Shown.Map)
             {
                 ShowMap();
-                // Without a login the pre-cast checks' requests are refused and the spot's intro
-                // card waits for them: neither is what this shows.
+                // Without a login the pre-cast checks' requests are refused: their popup is not what this shows.
                 GameMgr.Popup?.commonPopup?.GameObject.SetActive(false);
                 if (UIMgr.Instance.GetUIMap()?.mUiCasting is { } casting && ++_mapFrames == ChecksEndAt)
                 {
-                    casting.goOpeningSpot?.SetActive(false);
-                    casting.EndCheckCasting();
-                    casting.baitCard?.SetInfo(MapBaitInfoCard.SpotBait(0));
-                    casting.baitCard?.goBaitItem?.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                    GallerySample.EndChecks(casting, 0);
                 }
                 return;
             }

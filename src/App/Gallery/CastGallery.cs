@@ -1,8 +1,6 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game;
-using Shoal.Protocol;
-using Shoal.Server.Data;
 
 namespace Shoal.App.Gallery;
 
@@ -26,9 +24,6 @@ public static class CastGallery
 
     /// <summary>Frames from the checks' end to the view.</summary>
     private const int ViewAfter = 20;
-
-    /// <summary>The lessons behind the sample player, as a returning player's.</summary>
-    private const int LessonsDone = 19;
 
     /// <summary>The sample's bait: the first spot's fourth fish.</summary>
     private const int SampleBait = 3;
@@ -59,24 +54,9 @@ public static class CastGallery
 
         protected override void Awake()
         {
-            VorneLocalize.ChangeLang(Language);
-            var data = GameMgr.GameData!;
-            data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
-            for (var n = 0; n < TableCatalog.Count; n++)
-            {
-                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
-            }
-            data.MakeUserData();
-            data.NickName = "Marlin";
-            data.Coin = 12500;
-            data.Jewel = 340;
+            var data = GallerySample.Load(Language);
             GameMgr.Instance.selectedMapNumber = 0;
-            var lessons = new List<Recv_1510_Data>();
-            for (var n = 1; n <= LessonsDone; n++)
-            {
-                lessons.Add(new Recv_1510_Data { tType = 2, tNum = n, tUse = 2 });
-            }
-            TutorialMgr.Instance.SetTutorial(new Recv_1510 { ret = 1, fishCount = 10, tutoList = lessons });
+            GallerySample.FinishLessons();
             if (View == "bait")
             {
                 var bait = data.baitDataList!.data![SampleBait];
@@ -108,14 +88,7 @@ public static class CastGallery
             var casting = screen.mUiCasting!;
             if (++_frame == OpenAt && View != "opening")
             {
-                // The bait check finds no login to answer it: the checks are ended here.
-                casting.goOpeningSpot?.SetActive(false);
-                casting.EndCheckCasting();
-                if (casting.baitCard is { } card)
-                {
-                    card.SetInfo(MapBaitInfoCard.SpotBait(0));
-                    card.goBaitItem?.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-                }
+                GallerySample.EndChecks(casting, 0);
             }
             if (_sinceEnd >= ViewAfter && View.StartsWith("fail-", StringComparison.Ordinal)
                 && screen.Panel_LostFish?.GetComponent<Shoal.Engine.Animation.Animator>() is { NormalizedTime: >= 0.5f } fail)

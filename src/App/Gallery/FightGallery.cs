@@ -1,8 +1,6 @@
 using Shoal.Engine;
 using Shoal.Engine.Tweens;
 using Shoal.Game;
-using Shoal.Protocol;
-using Shoal.Server.Data;
 
 namespace Shoal.App.Gallery;
 
@@ -27,9 +25,6 @@ public static class FightGallery
 
     /// <summary>The jump's height (in the fish's own units) the jump's view holds it at, just under its top.</summary>
     private const float JumpShownAt = 2.3f;
-
-    /// <summary>The highest lesson number.</summary>
-    private const int LastLesson = 20;
 
     public static void Register(SceneRegistry scenes)
     {
@@ -63,23 +58,9 @@ public static class FightGallery
 
         protected override void Awake()
         {
-            VorneLocalize.ChangeLang(Language);
-            var data = GameMgr.GameData!;
-            data.RecvDataVersion(new Recv_1100 { ret = 1, data = GameTables.Authored.Versions });
-            for (var n = 0; n < TableCatalog.Count; n++)
-            {
-                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
-            }
-            data.MakeUserData();
+            GallerySample.Load(Language);
             GameMgr.Instance.selectedMapNumber = 0;
-            // Every lesson done in both control modes, so none stops the fight these views hold.
-            var lessons = new List<Recv_1510_Data>();
-            for (var n = 0; n <= LastLesson; n++)
-            {
-                lessons.Add(new Recv_1510_Data { tType = 1, tNum = n, tUse = 1 });
-                lessons.Add(new Recv_1510_Data { tType = 2, tNum = n, tUse = 1 });
-            }
-            TutorialMgr.Instance.SetTutorial(new Recv_1510 { tutoList = lessons });
+            GallerySample.FinishLessons();
         }
     }
 

@@ -1,8 +1,6 @@
 using Shoal.Engine;
 using Shoal.Game;
-using Shoal.Protocol;
 using Shoal.Protocol.Rules;
-using Shoal.Server.Data;
 
 namespace Shoal.App.Gallery;
 
@@ -44,19 +42,7 @@ public static class GearGallery
 
         protected override void Start()
         {
-            VorneLocalize.ChangeLang(Language);
-            var data = GameMgr.GameData!;
-            // The tables are filed straight from the authored set; the requests the check sends find no server and are ignored once filed.
-            data.CheckBaseData();
-            for (var n = 0; n < TableCatalog.Count; n++)
-            {
-                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
-            }
-            data.MakeUserData();
-            data.NickName = "Marlin";
-            data.Coin = 12500;
-            data.Jewel = 340;
-            data.UserLevel = 7;
+            var data = GallerySample.Load(Language);
             SampleBaits(data);
             SampleGear(data);
         }

@@ -68,10 +68,7 @@ public static class LobbyGallery
                 spots.data[i].IsOpen = true;
             }
             data.MakeUserData();
-            data.NickName = "Marlin";
-            data.Coin = 12500;
-            data.Jewel = 340;
-            data.UserLevel = 7;
+            GallerySample.Name(data);
             var now = Util.CurrentTime();
             var week = 7L * 24 * 60 * 60 * 1000;
             var contests = GameMgr.Contest!;

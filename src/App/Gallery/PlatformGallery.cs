@@ -44,7 +44,7 @@ public static class PlatformGallery
         {
             var data = GameMgr.GameData!;
             data.MakeUserData();
-            data.NickName = "Marlin";
+            GallerySample.Name(data);
             if (ShowAd)
             {
                 return;

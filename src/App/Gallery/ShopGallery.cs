@@ -2,7 +2,6 @@ using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game;
 using Shoal.Protocol;
-using Shoal.Server.Data;
 using Shoal.Services.Store;
 
 namespace Shoal.App.Gallery;
@@ -124,18 +123,7 @@ public static class ShopGallery
 
         protected override void Start()
         {
-            VorneLocalize.ChangeLang(Language);
-            var data = GameMgr.GameData!;
-            data.CheckBaseData();
-            for (var n = 0; n < TableCatalog.Count; n++)
-            {
-                data.RecvBaseData(n, GameTables.Authored[n].ReplyJson, true);
-            }
-            data.MakeUserData();
-            data.NickName = "Marlin";
-            data.Coin = 12500;
-            data.Jewel = 340;
-            data.UserLevel = 7;
+            GallerySample.Load(Language);
             GameMgr.Shop!.shopData = SampleCatalogue(Util.CurrentTime());
         }
 
