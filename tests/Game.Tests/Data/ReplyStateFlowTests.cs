@@ -58,10 +58,9 @@ public sealed class ReplyStateFlowTests
         host.Step(3);
         var data = GameMgr.GameData!;
         data.MakeUserData();
-        GameMgr.Instance.ChangeState(STATE.Lobby);
+        host.ShowLobby();
         host.StepUntil(() => host.IsShown(TopInfo.BarName), 300, "the top bar");
-        GameMgr.Popup!.settingPopup!.OpenPopup();
-        host.Step(30);
+        host.OpenSettings();
         Assert.True(host.IsShown(PopupSetting.OnAccount(PopupSetting.EditNickFree)));
 
         data.ApplyNickName("Reef Runner", new Recv_1204 { nickNameChCnt = 2, jewel = 45 });
@@ -81,18 +80,17 @@ public sealed class ReplyStateFlowTests
         var data = GameMgr.GameData!;
         data.MakeUserData();
         var settings = GameMgr.Popup!.settingPopup!;
-        settings.OpenPopup();
-        host.Step(30);
-        settings.Close();
-        host.Step(2);
+        host.ShowLobby();
+        host.OpenSettings();
+        host.Tap(PopupNames.On(PopupSetting.PopupName, PopupSetting.CloseButton));
+        host.StepUntil(() => !host.IsShown(PopupSetting.PopupName), 120, "the settings' close");
         var row = settings.txtNickName!;
         var before = row.Value;
 
         data.ApplyNickName("Gull", new Recv_1204 { nickNameChCnt = 1, jewel = 0 });
         Assert.Equal(before, row.Value);
 
-        settings.OpenPopup();
-        host.Step(30);
+        host.OpenSettings();
         Assert.Equal("Gull", TextOf(host, PopupSetting.OnAccount(PopupSetting.NickNameText)));
     }
 }
