@@ -14,6 +14,7 @@ public sealed partial class TutorialMgr
             AnalyticsMgr.Instance.SetFinishTutorialUser(tutorial);
         }
         IsReplayTuto = false;
+        _setAside = null;
         GameMgr.Network?.Request<Recv_1511>(1511, ControlTilt ? 1 : 2, tutorial).Quiet().Send(OnRecvTutoEnd);
     }
 

@@ -269,6 +269,62 @@ public sealed class TutorialEngineTests : IDisposable
         Assert.False(Tutorial.IsPlayingTutorial());
     }
 
+    /// <summary>Plays a one-talk lesson through to its accepted report.</summary>
+    private void Finish(int lesson)
+    {
+        Tutorial.StartTuto(lesson);
+        TapTalk();
+        _host.Step(2);
+        Assert.True(Tutorial.IsEndTutorial(lesson));
+    }
+
+    [Fact]
+    public void A_shown_only_replay_in_place_of_a_lesson_that_froze_the_fight_lets_the_fight_go_and_leaves_that_lesson_to_play_again()
+    {
+        Tutorial.TutoList[7].FreezeBattle = true;
+        Tutorial.StartTuto(7);
+        Assert.True(UIMgr.Instance.GetUIMap()!.IsFreezeBattle());
+
+        Tutorial.StartSettingTuto(3, bTilt: false);
+        Assert.False(UIMgr.Instance.GetUIMap()!.IsFreezeBattle());
+        TapTalk(TutorialMgr.ShortTalkName);
+        _host.Step(2);
+
+        Assert.Empty(_reports);
+        Assert.False(Tutorial.IsEndTutorial(7));
+        Tutorial.StartTuto(7);
+        Assert.True(Tutorial.IsPlayingTutorial(7));
+    }
+
+    [Fact]
+    public void A_replay_asked_for_while_another_lesson_plays_is_refused_and_keeps_the_finish()
+    {
+        Finish(10);
+        Tutorial.StartTuto(11);
+
+        Tutorial.ReplayTuto(10);
+
+        Assert.True(Tutorial.IsPlayingTutorial(11));
+        Assert.True(Tutorial.IsEndTutorial(10));
+        Assert.False(Tutorial.IsReplayTuto);
+    }
+
+    [Fact]
+    public void A_replay_that_a_shown_only_replay_takes_the_place_of_gets_its_finish_back()
+    {
+        Finish(10);
+        Tutorial.ReplayTuto(10);
+        Assert.False(Tutorial.IsEndTutorial(10));
+
+        Tutorial.StartSettingTuto(3, bTilt: false);
+
+        Assert.True(Tutorial.IsEndTutorial(10));
+        Assert.False(Tutorial.IsReplayTuto);
+        TapTalk(TutorialMgr.ShortTalkName);
+        _host.Step(2);
+        Assert.Equal([(2, 10)], _reports);
+    }
+
     [Theory]
     [InlineData("Reef", "Reef")]
     [InlineData("-1", null)]
