@@ -98,7 +98,7 @@ public sealed class BuiltButtonSoundTests : IDisposable
 
     [Theory]
     [InlineData(UITitle.PageName + "/" + UITitle.StartGroupName + "/" + UITitle.TapStartName, BUTTON_ID.btn_titlestart)]
-    [InlineData(UITitle.PageName + "/" + UITitle.StartGroupName + "/" + UITitle.LoginPopupName + "/" + UITitle.Guest, BUTTON_ID.btn_positive)]
+    [InlineData(UITitle.PageName + "/" + UITitle.StartGroupName + "/" + UITitle.LoginPopupName + "/" + UITitle.ChoicesName + "/" + UITitle.Guest, BUTTON_ID.btn_positive)]
     [InlineData(PopupNames.Common + "/" + PopupNames.Panel + "/" + PopupNames.Yes, BUTTON_ID.btn_positive)]
     [InlineData(PopupNames.Common + "/" + PopupNames.Panel + "/" + PopupNames.No, BUTTON_ID.btn_negative)]
     [InlineData(PopupNames.Common + "/" + PopupNames.Panel + "/" + PopupNames.Cancel, BUTTON_ID.btn_negative)]

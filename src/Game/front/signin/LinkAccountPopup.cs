@@ -35,12 +35,15 @@ public sealed class LinkAccountPopup : ClipPopup
         var popup = new LinkAccountPopup();
         ui.Box(PopupName, 0, 0).Stretch().Hidden().Keep(out var root)
             .Blocker("Dim", dim: true)
-            .Panel(ButtonsName, ButtonWidth + 60, 330).Anchor(Anchor.Center).At(0, 70).Keep(out var buttons)
-                .Button(Google, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(24).Local("title_login_google").Keep(out var google)
-                .Button(Apple, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(98).Local("title_login_apple").Keep(out var apple)
-                .Button(Facebook, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Top(172).Local("title_login_facebook").Keep(out var facebook)
-                .Button(Guest, "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Top(246).Local("ui_later").Keep(out var guest)
+            .Panel(ButtonsName, ButtonWidth + 60, UITitle.ChoiceHeight(SocialMgr.OffersApple)).Anchor(Anchor.Center).At(0, 70).Keep(out var buttons)
+                .Column(UITitle.ChoicesName, 74 - UiTheme.ButtonHeight, TextAnchor.UpperCenter, ButtonWidth, 0).Stretch(0, 24, 0, 24)
+                    .Button(Google, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Element(ButtonWidth, UiTheme.ButtonHeight).Local("title_login_google").Keep(out var google)
+                    .Button(Apple, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Element(ButtonWidth, UiTheme.ButtonHeight).Local("title_login_apple").Keep(out var apple)
+                    .Button(Facebook, "", popup.OnClickLoginBtn, ButtonKind.Neutral, ButtonWidth).Element(ButtonWidth, UiTheme.ButtonHeight).Local("title_login_facebook").Keep(out var facebook)
+                    .Button(Guest, "", popup.OnClickLoginBtn, ButtonKind.Positive, ButtonWidth).Element(ButtonWidth, UiTheme.ButtonHeight).Local("ui_later").Keep(out var guest)
+                .End()
             .End();
+        apple.SetActive(SocialMgr.OffersApple);
         popup.talk = TutorialTalk.Build(ui, TalkName, isShort: false);
         ui.End();
         popup.goLogin = buttons;

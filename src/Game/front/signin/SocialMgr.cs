@@ -57,6 +57,9 @@ public sealed partial class SocialMgr : MonoSingleton<SocialMgr>
 
     private static bool OnDevice => World.Current.Device.Platform == DevicePlatform.Android;
 
+    /// <summary>Apple's sign-in is offered on the device only: a desktop build answers it false at once.</summary>
+    public static bool OffersApple => OnDevice;
+
     /// <summary>When the manager wakes (main thread): its object outlives scene loads; the services are set up.</summary>
     protected override void Awake()
     {

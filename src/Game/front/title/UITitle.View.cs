@@ -12,6 +12,7 @@ public sealed partial class UITitle
     public const string TapStartName = "TapStart";
     public const string LoginPopupName = "LoginPopup";
     public const string StartGroupName = "btnStart";
+    public const string ChoicesName = "Choices";
 
     /// <summary>The provider buttons of the choice, by the names the sign-in tells apart.</summary>
     public const string Google = "google";
@@ -80,12 +81,15 @@ public sealed partial class UITitle
         s.Button(TapStartName, "", title.OnClickTapStart, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Keep(out var tap)
             .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
                 .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Local("title_tap_start").Keep(out var tapText)
-            .Panel(LoginPopupName, 420, 330).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
-                .Button(Google, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Top(24)
-                .Button(Apple, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Top(98)
-                .Button(Facebook, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Top(172)
-                .Button(Guest, "", title.OnClickBtn, ButtonKind.Positive, 340).Local("title_login_guest").Top(246)
+            .Panel(LoginPopupName, 420, ChoiceHeight(SocialMgr.OffersApple)).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
+                .Column(ChoicesName, ChoiceGap, TextAnchor.UpperCenter, 340, 0).Stretch(0, ChoicePadding, 0, ChoicePadding)
+                    .Button(Google, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_google").Element(340, UiTheme.ButtonHeight)
+                    .Button(Apple, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_apple").Element(340, UiTheme.ButtonHeight).Keep(out var apple)
+                    .Button(Facebook, "", title.OnClickBtn, ButtonKind.Neutral, 340).Local("title_login_facebook").Element(340, UiTheme.ButtonHeight)
+                    .Button(Guest, "", title.OnClickBtn, ButtonKind.Positive, 340).Local("title_login_guest").Element(340, UiTheme.ButtonHeight)
+                .End()
             .End();
+        apple.SetActive(SocialMgr.OffersApple);
         tap.Transform.Find("Label")!.GameObject.SetActive(false);
         tap.GetComponent<Image>()!.RaycastTarget = true;
         tapText.Transform.SetParent(tap.Transform, worldPositionStays: false);
@@ -98,6 +102,12 @@ public sealed partial class UITitle
         root.AddComponent(title);
         return title;
     }
+
+    private const float ChoicePadding = 24;
+    private const float ChoiceGap = 74 - UiTheme.ButtonHeight;
+
+    /// <summary>The provider choice's height: four buttons, or three where Apple is not offered.</summary>
+    public static float ChoiceHeight(bool withApple) => (2 * ChoicePadding) + ((withApple ? 4 : 3) * 74) - ChoiceGap;
 
     /// <summary>The name of the title art of a title index.</summary>
     public static string TitleArt(int index) => TitleArtPrefix + index.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -106,15 +106,29 @@ public sealed class SignInFlowTests
         Assert.Equal(-1, GameMgr.GameData!.SocialType);
     }
 
+    [Theory]
+    [InlineData("desktop", false)]
+    [InlineData("phone", true)]
+    public async Task Apple_is_offered_on_the_phone_only(string device, bool offered)
+    {
+        await using var play = await PlayWorld.StartAsync(new PlayOptions { Profile = DeviceProfile.ByName(device) });
+        WaitForChoice(play.Host);
+
+        Assert.Equal(offered, play.Host.IsShown(UITitle.Apple));
+        Assert.True(play.Host.IsShown(UITitle.Google));
+        Assert.True(play.Host.IsShown(UITitle.Guest));
+    }
+
     [Fact]
     public async Task Apple_on_a_desktop_build_answers_false_at_once_and_asks_no_service()
     {
         await using var play = await PlayWorld.StartAsync();
         WaitForChoice(play.Host);
+        bool? answer = null;
 
-        play.Host.Tap("apple");
-        play.Host.Step(2);
+        SocialMgr.Instance.SignInApple(ok => answer = ok);
 
+        Assert.False(answer);
         Assert.True(play.Host.IsShown(UITitle.LoginPopupName));
         Assert.Null(play.Auth.LastScopes);
     }
