@@ -155,5 +155,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         PreferencesPath = Path.Combine(dataDir, "preferences.json"),
         ContentRoot = GameContent.Root,
         Profile = DeviceProfile.ByName(options.Device),
+        // A normal run prints warnings and errors only; the information lines are kept all the same.
+        Log = new EngineLog { EchoFrom = options.Verbose ? LogLevel.Info : LogLevel.Warning },
     };
 }

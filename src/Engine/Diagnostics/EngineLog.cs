@@ -16,6 +16,12 @@ public sealed class EngineLog
     /// <summary>Also print to standard error (off in tests that only read the lines).</summary>
     public bool Echo { get; set; } = true;
 
+    /// <summary>The least level printed; every line is kept whatever it is.</summary>
+    public LogLevel EchoFrom { get; set; } = LogLevel.Info;
+
+    /// <summary>Where printed lines go.</summary>
+    public TextWriter EchoTo { get; set; } = Console.Error;
+
     public int MaxKept { get; set; } = 5000;
 
     public void Info(string text) => Write(LogLevel.Info, text);
@@ -34,9 +40,9 @@ public sealed class EngineLog
             }
             _lines.Add((level, text));
         }
-        if (Echo)
+        if (Echo && level >= EchoFrom)
         {
-            Console.Error.WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
+            EchoTo.WriteLine(level == LogLevel.Info ? text : $"[{level}] {text}");
         }
     }
 
