@@ -31,6 +31,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
             return _exitCode;
         }
         using var host = new HeadlessHost(WorldOptions());
+        using var signals = new QuitOnSignal(host.World);
         BuildConfig.Current = _settings;
         host.LoadScene(first);
         for (var i = 0; i < options.Frames && !host.QuitRequested; i++)
@@ -48,6 +49,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     {
         using var world = new World(WorldOptions() with { DeviceClock = TimeProvider.System });
         world.MakeCurrent();
+        using var signals = new QuitOnSignal(world);
         var window = new WindowOptions
         {
             MaxFrames = options.Frames,

@@ -66,7 +66,7 @@ public static class RaylibHost
         var frames = 0;
         try
         {
-            if (!WaitUntilReady(options.Ready))
+            if (!WaitUntilReady(world, options.Ready))
             {
                 return 0;
             }
@@ -95,11 +95,11 @@ public static class RaylibHost
     }
 
     /// <summary>Shows the empty window until the App is ready; false when the player closed it meanwhile.</summary>
-    private static bool WaitUntilReady(Func<bool>? ready)
+    private static bool WaitUntilReady(World world, Func<bool>? ready)
     {
         while (ready is not null && !ready())
         {
-            if (WindowShouldClose())
+            if (WindowShouldClose() || world.CloseAsked)
             {
                 return false;
             }

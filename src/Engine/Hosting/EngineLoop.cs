@@ -29,7 +29,7 @@ public static class EngineLoop
                     world.Preferences.Flush();
                 }
             }
-            if (raw.CloseRequested)
+            if (world.TakeCloseAsked() | raw.CloseRequested)
             {
                 if (world.CloseHandler is { } close)
                 {

@@ -55,6 +55,20 @@ public sealed partial class World
     /// <summary>What the window's close button does; unset, it quits.</summary>
     public Action? CloseHandler { get; set; }
 
+    private int _closeAsked;
+
+    /// <summary>
+    /// Any thread: asks for what the close button does, at the next frame's input step (a
+    /// termination signal asks this way).
+    /// </summary>
+    public void AskToClose() => Interlocked.Exchange(ref _closeAsked, 1);
+
+    /// <summary>A close asked since the last frame; taking it clears it.</summary>
+    internal bool TakeCloseAsked() => Interlocked.Exchange(ref _closeAsked, 0) == 1;
+
+    /// <summary>A close is asked and no frame has taken it yet.</summary>
+    public bool CloseAsked => Volatile.Read(ref _closeAsked) == 1;
+
     internal void RunSystems(FramePhase phase)
     {
         var list = _systems[(int)phase];

@@ -45,6 +45,8 @@ public sealed partial class GameMgr
         EnableTest = false;
         IsGameLogin = false;
         World.DontDestroyOnLoad(GameObject);
+        // The window's close button, and a termination signal, quit as the game's own quit does.
+        World.CloseHandler = QuitApp;
         GameModels.Register(World.Resources);
         // Stored now, so the debug switch and the statics answer from the first frame.
         _ = Instance;
