@@ -10,7 +10,7 @@ internal sealed class LocalisationHost : IDisposable
 {
     private readonly string? _tempRoot;
 
-    public LocalisationHost(string? language = "English", string? region = "GBR", string? localData = null)
+    public LocalisationHost(string? language = "English", string? region = "GBR", string? localData = null, DeviceProfile? profile = null)
     {
         var root = GameContent.Root;
         if (localData is not null)
@@ -23,7 +23,7 @@ internal sealed class LocalisationHost : IDisposable
         Host = new HeadlessHost(new WorldOptions
         {
             ContentRoot = root,
-            Profile = DeviceProfile.Desktop with { Language = language, Region = region },
+            Profile = (profile ?? DeviceProfile.Desktop) with { Language = language, Region = region },
             Log = new EngineLog { Echo = false },
         });
     }

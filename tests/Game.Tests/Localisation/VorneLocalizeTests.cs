@@ -1,3 +1,5 @@
+using Shoal.Engine;
+
 namespace Shoal.Game.Tests.Localisation;
 
 [Collection(WorldCollection.Name)]
@@ -40,6 +42,41 @@ public sealed class VorneLocalizeTests
         Assert.Equal(shown, VorneLocalize.GetLangKey());
         Assert.Equal(resource[shown]["quit_game"], VorneLocalize.GetString("quit_game"));
         Assert.Equal(resource["EN"]["quit_game"], VorneLocalize.GetStringDefaultLang("quit_game"));
+    }
+
+    private static Dictionary<string, Dictionary<string, string>> Resource() =>
+        System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(
+            File.ReadAllText(Path.Combine(GameContent.Root, "Local", "local_data.json")))!;
+
+    [Theory]
+    [InlineData("desktop", "English", "EN", true)]
+    [InlineData("desktop", "Korean", "KO", true)]
+    [InlineData("phone", "English", "EN", false)]
+    [InlineData("tablet", "Korean", "KO", false)]
+    public void A_text_that_names_the_controls_reads_in_the_form_of_the_devices_controls(string device, string system, string language, bool mouse)
+    {
+        using var game = new LocalisationHost(system, "GBR", profile: DeviceProfile.ByName(device));
+        VorneLocalize.InitAppLanguage();
+        var texts = Resource()[language];
+        foreach (var key in (string[])["TutoText_003_touch", "TutoText_013_touch", "fishing_guide_hook", "title_tap_start"])
+        {
+            Assert.Equal(texts[mouse ? key + VorneLocalize.DesktopSuffix : key], VorneLocalize.GetString(key));
+        }
+        // A tilt text has no mouse form: the desktop has no gyroscope to play it with.
+        Assert.Equal(texts["TutoText_003_tilt"], VorneLocalize.GetString("TutoText_003_tilt"));
+    }
+
+    [Fact]
+    public void On_the_desktop_no_english_text_but_the_tilt_controls_names_a_finger_a_tap_or_a_touch()
+    {
+        using var game = new LocalisationHost("English", "GBR");
+        VorneLocalize.InitAppLanguage();
+        var touchy = new System.Text.RegularExpressions.Regex(@"\b(tap|taps|tapping|touch|finger|slide|swipe)\b", System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+        var named = Resource()["EN"].Keys
+            .Where(key => !key.EndsWith(VorneLocalize.DesktopSuffix, StringComparison.Ordinal) && !key.EndsWith("_tilt", StringComparison.Ordinal) && key != "setting_touch")
+            .Where(key => touchy.IsMatch(VorneLocalize.GetString(key)))
+            .Select(key => key + " = " + VorneLocalize.GetString(key)).ToList();
+        Assert.True(named.Count == 0, string.Join("\n", named));
     }
 
     [Fact]

@@ -168,6 +168,30 @@ public static partial class VorneLocalize
         }
     }
 
+    /// <summary>The ending of a text's form for the mouse and keyboard, read in its key's place on the desktop.</summary>
+    public const string DesktopSuffix = "_desktop";
+
+    /// <summary>
+    /// A language's texts as the device reads them: on the desktop, a text that names the
+    /// controls ("tap", "slide your finger") gives way to its mouse and keyboard form.
+    /// </summary>
+    private static Dictionary<string, string> InDeviceForms(Dictionary<string, string> texts)
+    {
+        if (World.Current.Device.Platform != DevicePlatform.Desktop)
+        {
+            return texts;
+        }
+        var read = new Dictionary<string, string>(texts, StringComparer.Ordinal);
+        foreach (var (key, text) in texts)
+        {
+            if (key.EndsWith(DesktopSuffix, StringComparison.Ordinal))
+            {
+                read[key[..^DesktopSuffix.Length]] = text;
+            }
+        }
+        return read;
+    }
+
     /// <summary>Makes the current key's texts current; a key the resource lacks reads English.</summary>
     private static void ApplyLanguage(State s)
     {
@@ -176,7 +200,7 @@ public static partial class VorneLocalize
             s.mLanguageKey = mDefulatLangKey;
         }
         var at = s.mLanguageList.IndexOf(s.mLanguageKey);
-        s.mCurrentLangDic = at < 0 ? s_noTexts : s.mDicLocalizeLangs[at];
+        s.mCurrentLangDic = at < 0 ? s_noTexts : InDeviceForms(s.mDicLocalizeLangs[at]);
 
         s.labels.Clear();
         World.Current.FindObjectsOfType(s.labels);
