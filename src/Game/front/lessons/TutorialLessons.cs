@@ -17,6 +17,7 @@ public static class TutorialLessons
 
     public const string CastPages = "TutoCasting";
     public const string HookPages = "TutoHook";
+    public const string BitePages = "TutoBite";
     public const string TwistPages = "TutoTwist";
     public const string DivePages = "TutoDive";
     public const string JumpPages = "TutoJump";
@@ -43,7 +44,10 @@ public static class TutorialLessons
                 Page.ByControl(Move.Pull, Move.Pull, "TutoText_003"))));
         lessons[2] = Lesson("no fish came to the lure", common: true, Talk("TutoText_004"), CloseTalk());
         lessons[3] = Fight("the bite window closed", false, "TutoText_005", byControl: true, hook, freeze: false);
-        lessons[4] = Fight("a jumping bite", false, "TutoText_006", byControl: false, hook);
+        // The fish is on already: its pages teach the reeling that follows, not the hook.
+        lessons[4] = Fight("a jumping bite", false, "TutoText_006", byControl: false, Build(mgr, BitePages, false,
+            Page.ByControl(Move.Pull, Move.Pull, "TutoText_041"),
+            Page.ByControl(Move.Ease, Move.Ease, "TutoText_042")));
         var result = Find(screens, UIResultNames.Sell);
         lessons[5] = Lesson("the first landed fish", common: true,
             Spot(result, TutoMask.MaskType.Info, talkKey: "TutoText_007"),
