@@ -55,6 +55,9 @@ public sealed class SpotSceneryTests
         { "prop 0 (Hill) lies beyond the water", s => s with { Props = [new SceneryProp(PropKind.Hill, new Vector3(120, 0, 120), 10, 5)] } },
         { "prop 1 (Tree) lies beyond the water or has no size", s => s with { Props = [s.Props[0], new SceneryProp(PropKind.Tree, new Vector3(0, 0, 20), 0)] } },
         { "prop 0 (Hill) lies beyond the water or has no size", s => s with { Props = [new SceneryProp(PropKind.Hill, new Vector3(0, 0, 50), 10, 0)] } },
+        // The first spot's old pier, whose deck ran a tenth of a unit from the hull.
+        { "prop 1 (Pier) leaves the boat no room", s => s with { Props = [s.Props[0], new SceneryProp(PropKind.Pier, new Vector3(-1.6f, 0, -4))] } },
+        { "prop 1 (Pier) leaves the boat no room", s => s with { Props = [s.Props[0], new SceneryProp(PropKind.Pier, new Vector3(6, 0, 1), 1, Turn: -90)] } },
     };
 
     [Theory]

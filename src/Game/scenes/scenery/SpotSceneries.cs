@@ -53,7 +53,7 @@ public static class SpotSceneries
                 west, north, east, P(Hill, -78, -1.5f, 8, 32, 6), P(Hill, 78, -1.5f, 14, 30, 7),
                 On(west, Willow, 14, -16, 2.4f), On(north, Willow, -10, -24, 2.1f), On(east, Willow, -12, -14, 2.6f),
                 On(east, Tree, 2, -8, 2.2f), On(north, Tree, 12, -20, 2f), On(west, Tree, 2, -10, 2.3f),
-                P(Pier, -1.6f, 0, -4), P(LilyPads, 6, 0, 14, 1.2f), P(LilyPads, -8, 0, 22, 1f), P(Reeds, 14, 0, 34, 1.8f), P(Reeds, -20, 0, 36, 2f),
+                P(Pier, -2.2f, 0, -4), P(LilyPads, 6, 0, 14, 1.2f), P(LilyPads, -8, 0, 22, 1f), P(Reeds, 14, 0, 34, 1.8f), P(Reeds, -20, 0, 36, 2f),
             ],
             Weather = new WeatherLook { Leaves = C("#8DBF4E") },
         };

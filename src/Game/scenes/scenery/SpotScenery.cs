@@ -114,6 +114,13 @@ public sealed record SpotScenery
                 problems.Add(string.Create(CultureInfo.InvariantCulture, $"prop {i} ({p.Kind}) lies beyond the water or has no size"));
             }
         }
+        for (var i = 0; i < Props.Count; i++)
+        {
+            if (Props[i].Kind == PropKind.Pier && CrowdsTheBoat(Props[i]))
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"prop {i} (Pier) leaves the boat no room: its deck comes within {BoatRoom} of the hull"));
+            }
+        }
         if (Roads.Count > MaxRoads)
         {
             problems.Add($"{Roads.Count} lanes of cars, at most {MaxRoads}");
@@ -127,6 +134,35 @@ public sealed record SpotScenery
             }
         }
         return problems;
+    }
+
+    /// <summary>The clear water the boat keeps around its hull, which floats at the origin along +Z.</summary>
+    public const float BoatRoom = 0.4f;
+
+    /// <summary>The hull's half width and its stern and bow along Z.</summary>
+    private const float HullHalfWidth = 0.8f, HullStern = -1.8f, HullBow = 2.2f;
+
+    /// <summary>A pier's deck (1.4 wide, 6 long from its foot, times its size, turned) reaches the boat's room.</summary>
+    private static bool CrowdsTheBoat(SceneryProp pier)
+    {
+        var turn = pier.Turn * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(turn);
+        const int across = 8, along = 30;
+        for (var a = 0; a <= across; a++)
+        {
+            for (var l = 0; l <= along; l++)
+            {
+                var x = ((a / (float)across) - 0.5f) * 1.4f * pier.Size;
+                var z = l / (float)along * 6f * pier.Size;
+                var wx = pier.At.X + (x * cos) + (z * sin);
+                var wz = pier.At.Z - (x * sin) + (z * cos);
+                if (MathF.Abs(wx) < HullHalfWidth + BoatRoom && wz > HullStern - BoatRoom && wz < HullBow + BoatRoom)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
     }
 
     private static bool Within(System.Numerics.Vector3 p) => MathF.Sqrt((p.X * p.X) + (p.Z * p.Z)) <= Reach;
