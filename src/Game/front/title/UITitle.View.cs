@@ -47,10 +47,11 @@ public sealed partial class UITitle
     {
         var title = new UITitle();
         ui.Box(PageName, 0, 0).Stretch().Hidden().Keep(out var root)
+            // The clouds keep to the sky above the tree line: drawn over the scene, lower they would hang in front of the trees.
             .Box("Clouds", 0, 0).Stretch().Group().Keep<CanvasGroup>(out var clouds)
-                .Image("Cloud_A", Sprite.Pill, UiTheme.Light.WithAlpha(0.85f), 260, 70).Anchor(Anchor.TopLeft).At(90, -70).Raycast(false)
-                .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 200, 56).Anchor(Anchor.TopRight).At(-120, -120).Raycast(false)
-                .Image("Cloud_C", Sprite.Pill, UiTheme.Light.WithAlpha(0.6f), 320, 80).Anchor(Anchor.TopLeft).At(520, -40).Raycast(false)
+                .Image("Cloud_A", Sprite.Pill, UiTheme.Light.WithAlpha(0.85f), 240, 48).Anchor(Anchor.TopLeft).At(90, -14).Raycast(false)
+                .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 190, 40).Anchor(Anchor.TopRight).At(-120, -40).Raycast(false)
+                .Image("Cloud_C", Sprite.Pill, UiTheme.Light.WithAlpha(0.6f), 300, 52).Anchor(Anchor.TopLeft).At(520, -8).Raycast(false)
             .End()
             .Box("TitleArt", 900, 200).Anchor(Anchor.Top).At(0, -ArtTop).Keep(out var art).End()
             .Box(LogoName, 520, 200).Anchor(Anchor.Center).Keep(out var logo)

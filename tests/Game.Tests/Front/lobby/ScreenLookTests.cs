@@ -27,6 +27,52 @@ public sealed class ScreenLookTests
         }
     }
 
+    /// <summary>Where a model falls on the screen: its mesh's box projected through the main camera.</summary>
+    private static ScreenRect ModelOnScreen(GameObject model)
+    {
+        var mesh = model.GetComponent<MeshRenderer>()!.Mesh!;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var x in new[] { mesh.BoundsMin.X, mesh.BoundsMax.X })
+        {
+            foreach (var y in new[] { mesh.BoundsMin.Y, mesh.BoundsMax.Y })
+            {
+                foreach (var z in new[] { mesh.BoundsMin.Z, mesh.BoundsMax.Z })
+                {
+                    var p = Camera.Main!.WorldToScreenPoint(model.Transform.TransformPoint(new Vector3(x, y, z)));
+                    min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                    max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                }
+            }
+        }
+        return new ScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    [Fact]
+    public async Task The_title_clouds_keep_to_the_sky_above_the_trees()
+    {
+        await using var play = await PlayWorld.StartAsync();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        var trees = host.World.FindAll(nameof(PropKind.Tree)).Concat(host.World.FindAll(nameof(PropKind.Willow))).ToList();
+        Assert.NotEmpty(trees);
+        foreach (var (width, height) in new[] { (1280, 720), (1560, 720), (1280, 600), (1920, 1080), (1024, 768) })
+        {
+            host.Raw.ScreenWidth = width;
+            host.Raw.ScreenHeight = height;
+            host.Step(2);
+            foreach (var cloud in new[] { "Cloud_A", "Cloud_B", "Cloud_C" })
+            {
+                var r = host.RectOf(cloud);
+                foreach (var tree in trees)
+                {
+                    var t = ModelOnScreen(tree);
+                    Assert.False(ScreenRects.Overlap(r, t), $"at {width}x{height} {cloud} {r} hangs in front of {tree.Path} {t}");
+                }
+            }
+        }
+    }
+
     [Fact]
     public async Task The_spot_arrows_leave_the_angler_in_view_and_the_lock_leaves_the_label_readable()
     {
