@@ -12,6 +12,7 @@ public sealed partial class PopupSetting
     public const string CloseButton = PopupNames.Close;
     public const string Account = "Account";
     public const string NickNameText = "txtNickName";
+    public const string NickChangeLabel = "txtNickChange";
     public const string EditNickFree = "edit_nick_free";
     public const string EditNick = "edit_nick";
     public const string CopyUid = "bt_copy_uid";
@@ -61,11 +62,12 @@ public sealed partial class PopupSetting
     public const float Height = 680;
     public const float AccountWidth = 380;
     public const float RowsWidth = 660;
-    public const float RowHeight = 48;
+    public const float RowHeight = 44;
     public const float SwitchWidth = 150;
-    public const float SwitchHeight = 40;
+    public const float SwitchHeight = 38;
+    public const float RowGap = 6;
     public const float LangWidth = 100;
-    public const float LangHeight = 42;
+    public const float LangHeight = 38;
     public const float FaceSeconds = 0.15f;
 
     /// <summary>The two faces of a switch button: A at rest, B chosen.</summary>
@@ -112,17 +114,19 @@ public sealed partial class PopupSetting
                 .Icon("Fish", Icons.Fish, 60, UiTheme.Light)
             .End()
             .Text(NickNameText, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, AccountWidth - 40).Top(160).Keep<Text>(out var nick)
-            .Button(EditNickFree, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Local("ui_free").Keep(out var editFree)
-            .Button(EditNick, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(200).Keep(out var editPaid).Inside()
+            // What the free or paid button below does: its own label is only the price.
+            .Text(NickChangeLabel, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(192).Local("setting_nick_change")
+            .Button(EditNickFree, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(216).Local("ui_free").Keep(out var editFree)
+            .Button(EditNick, "", p.OnClickAccount, ButtonKind.Positive, 180, UiTheme.SmallButtonHeight).Top(216).Keep(out var editPaid).Inside()
                 .Icon("Jewel", Icons.Jewel, 28, UiTheme.Jewel).Left(18)
             .End()
-            .Text("txtUID", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(262).Keep<Text>(out var uid)
-            .Button(CopyUid, "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(292).Local("setting_copy")
-            .Text(CopiedUid, "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(336).Local("setting_copied").Keep(out var copied)
-            .Box(LoginBox, AccountWidth, UiTheme.SmallButtonHeight).Top(372).Keep(out var login)
+            .Text("txtUID", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, AccountWidth - 40).Top(270).Keep<Text>(out var uid)
+            .Button(CopyUid, "", p.OnClickCopyUID, ButtonKind.Neutral, 150, 40).Top(296).Local("setting_copy")
+            .Text(CopiedUid, "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleCenter, AccountWidth - 40).Top(340).Local("setting_copied").Keep(out var copied)
+            .Box(LoginBox, AccountWidth, UiTheme.SmallButtonHeight).Top(376).Keep(out var login)
                 .Button(LinkButton, "", p.OnClickAccount, ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Local("setting_link")
             .End()
-            .Box(LogoutBox, AccountWidth, 100).Top(372).Keep(out var logout)
+            .Box(LogoutBox, AccountWidth, 100).Top(376).Keep(out var logout)
                 .Text("goLoginFacebook", "", UiTheme.SmallSize, UiTheme.Neutral, TextAnchor.MiddleCenter, 200).Local("setting_linked_facebook").Top(0).Keep(out var facebook)
                 .Text("goLoginGoogle", "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, 200).Local("setting_linked_google").Top(0).Keep(out var google)
                 .Text("goLoginApple", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 200).Local("setting_linked_apple").Top(0).Keep(out var apple)
@@ -149,8 +153,8 @@ public sealed partial class PopupSetting
 
     private static void BuildRows(UiBuilder ui, PopupSetting p)
     {
-        // More rows than the popup is high: they scroll.
-        ui.ScrollView(Rows, vertical: true, RowsWidth, Height - 100, 8).Top(78).Right(28);
+        // The desktop's rows fit the popup; the phone's control rows make more, and they scroll.
+        ui.ScrollView(Rows, vertical: true, RowsWidth, Height - 96, RowGap).Top(78).Right(28);
         p.goControl = Row(ui, ControlRow, "setting_control", Tilt, "setting_tilt", p.OnClickControl, Touch, "setting_touch",
             out p.btnAniTilt, out p.goCheckEquipTilt, out p.btnAniTouch, out p.goCheckEquipTouch);
         p.goSound = Row(ui, SoundRow, "setting_sound", SoundOn, "setting_on", p.OnClickSound, SoundOff, "setting_off",
@@ -167,9 +171,9 @@ public sealed partial class PopupSetting
             out p.btnAniNightPushOn, out p.goCheckEquipNightPushOn, out p.btnAniNightPushOff, out p.goCheckEquipNightPushOff);
 
         var gridHeight = (2 * LangHeight) + 8;
-        ui.Card(LanguageRow, RowsWidth, gridHeight + 56, UiTheme.PaperDim).Keep(out var language)
-            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(8).Left(20).Local("setting_language")
-            .Grid(LanguageButtons, new Vector2(LangWidth, LangHeight), 8, 6, (6 * LangWidth) + (5 * 8), gridHeight).Bottom(12);
+        ui.Card(LanguageRow, RowsWidth, gridHeight + 48, UiTheme.PaperDim).Keep(out var language)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(6).Left(20).Local("setting_language")
+            .Grid(LanguageButtons, new Vector2(LangWidth, LangHeight), 8, 6, (6 * LangWidth) + (5 * 8), gridHeight).Bottom(10);
         for (var i = 0; i < LangKeys.Length; i++)
         {
             var n = i;
@@ -186,15 +190,15 @@ public sealed partial class PopupSetting
     {
         const float lessonWidth = 150;
         var gridHeight = (2 * LangHeight) + 8;
-        ui.Card(TutorialRow, RowsWidth, gridHeight + 68, UiTheme.PaperDim).Keep(out var row)
-            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(14).Left(20).Local("setting_tutorial")
-            .Box(TutoControl, (2 * SwitchWidth) + 12, SwitchHeight).Top(8).Right(12).Keep(out var control);
+        ui.Card(TutorialRow, RowsWidth, gridHeight + 56, UiTheme.PaperDim).Keep(out var row)
+            .Text(Label, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 300).Top(10).Left(20).Local("setting_tutorial")
+            .Box(TutoControl, (2 * SwitchWidth) + 12, SwitchHeight).Top(6).Right(12).Keep(out var control);
         p.btnAniTutoTilt = SwitchButton(ui, TutoTilt, "setting_tilt", null, _ => p.OnClickTutoControl(true), SwitchWidth, SwitchHeight, out p.goCheckEquipTutoTilt);
         ui.Left(0);
         p.btnAniTutoTouch = SwitchButton(ui, TutoTouch, "setting_touch", null, _ => p.OnClickTutoControl(false), SwitchWidth, SwitchHeight, out p.goCheckEquipTutoTouch);
         ui.Right(0);
         ui.End();
-        ui.Grid(TutoButtons, new Vector2(lessonWidth, LangHeight), 8, 4, (4 * lessonWidth) + (3 * 8), gridHeight).Bottom(12);
+        ui.Grid(TutoButtons, new Vector2(lessonWidth, LangHeight), 8, 4, (4 * lessonWidth) + (3 * 8), gridHeight).Bottom(10);
         for (var i = 0; i < TutorialMgr.ReplayList.Length; i++)
         {
             var n = i;

@@ -154,6 +154,28 @@ public sealed class PopupSettingTests : IDisposable
         {
             Assert.Equal(PopupSetting.NickPrice, _host.Find<Text>(PopupSetting.OnAccount(PopupSetting.EditNick) + "/" + PopupSetting.Label).Value);
         }
+        // Free or priced, the button says what it buys.
+        Assert.Equal(VorneLocalize.GetString("setting_nick_change"), _host.Find<Text>(PopupSetting.OnAccount(PopupSetting.NickChangeLabel)).Value);
+    }
+
+    [Fact]
+    public void On_the_desktop_every_row_shows_whole_inside_the_popup_at_every_window_size()
+    {
+        var rows = _host.Find(PopupNames.On(PopupSetting.PopupName, PopupSetting.Rows));
+        foreach (var (width, height) in new[] { (1280, 720), (1560, 720), (1280, 600), (1024, 768) })
+        {
+            _host.Raw.ScreenWidth = width;
+            _host.Raw.ScreenHeight = height;
+            _host.Step(2);
+            Assert.True(_host.World.TryGetScreenRect(rows, out var view));
+            var content = rows.Transform.Find("Content")!;
+            foreach (var row in content.Children.Where(r => r.GameObject.ActiveSelf))
+            {
+                Assert.True(_host.World.TryGetScreenRect(row.GameObject, out var r));
+                Assert.True(r.Y >= view.Y - 0.5f && r.Y + r.Height <= view.Y + view.Height + 0.5f,
+                    $"at {width}x{height} the row {row.GameObject.Name} {r} runs out of the rows' view {view}");
+            }
+        }
     }
 
     [Fact]
