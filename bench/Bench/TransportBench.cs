@@ -51,7 +51,7 @@ public class TransportBench
         _host.Step(2);
         _net = GameMgr.Network!;
         _cipher = new Cipher(settings.CipherKey);
-        _tableItem = new PacketItem { packet_number = 1101, param1 = 8, param2 = 3 };
+        _tableItem = new PacketItem { packet_number = StartPackets.Table.Number, packet = StartPackets.Table, build = static () => new Send_1101(8, 3) };
         _sealedReply = _cipher.Encrypt("""{"ret":1,"error":0,"status":0,"message":"","serverip":"127.0.0.1","updateURL":""}""");
         _count = (_, ok) => _answered += ok ? 1 : 0;
     }
@@ -81,7 +81,7 @@ public class TransportBench
     public void Request_one_at_a_time()
     {
         _answered = 0;
-        _net.SendData(1000, false, _count);
+        _net.SendData(StartPackets.Status, false, _count);
         Drain(1);
     }
 
@@ -92,7 +92,7 @@ public class TransportBench
         _answered = 0;
         for (var i = 0; i < InFlight; i++)
         {
-            _net.SendData(1000, false, _count);
+            _net.SendData(StartPackets.Status, false, _count);
         }
         Drain(InFlight);
     }

@@ -6,6 +6,9 @@ public interface IPacket
     /// <summary>The packet number, 1000 to 2099; the port is its hundred's.</summary>
     int Number { get; }
 
+    /// <summary>The descriptor the server maps the packet by: this one, or for a reading of a narrower reply the packet's own.</summary>
+    IPacket Mapped { get; }
+
     /// <summary>The request record: <see cref="PacketHeader"/> for a packet with nothing of its own.</summary>
     Type Request { get; }
 

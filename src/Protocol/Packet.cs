@@ -32,6 +32,8 @@ public sealed class Packet<TRequest, TReply> : IPacket
 {
     private readonly Refusal[] _refusals;
 
+    private readonly IPacket? _mapped;
+
     public Packet(int number, Access access, Effect effect, params Refusal[] refusals)
     {
         if (!Ports.IsPacket(number))
@@ -59,7 +61,26 @@ public sealed class Packet<TRequest, TReply> : IPacket
         _refusals = refusals;
     }
 
+    // A reading of another packet's reply: everything but the reply record is that packet's.
+    private Packet(IPacket mapped, int number, Access access, Effect effect, Refusal[] refusals)
+    {
+        _mapped = mapped;
+        Number = number;
+        Access = access;
+        Effect = effect;
+        _refusals = refusals;
+    }
+
+    /// <summary>
+    /// The same packet read as a narrower reply record, for a packet whose reply depends on its
+    /// request (1203 answers each part in its own record). The server maps the packet itself.
+    /// </summary>
+    public Packet<TRequest, TForm> Reading<TForm>() where TForm : TReply =>
+        new(_mapped ?? this, Number, Access, Effect, _refusals);
+
     public int Number { get; }
+
+    public IPacket Mapped => _mapped ?? this;
 
     public Type Request => typeof(TRequest);
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Shoal.Protocol;
 using Shoal.Server.Tests.Kit;
 
 namespace Shoal.Server.Tests;
@@ -14,7 +15,7 @@ public sealed class HostTests
 
         Assert.NotEqual(first.Host.BasePort, second.Host.BasePort);
         using var client = second.Anonymous();
-        Assert.Equal(1, (await client.SendAsync(1000)).ret);
+        Assert.Equal(1, (await client.SendAsync(StartPackets.Status)).ret);
     }
 
     [Fact]

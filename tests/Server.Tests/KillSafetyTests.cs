@@ -39,7 +39,7 @@ public sealed class KillSafetyTests : IDisposable
                     Recv_1204 reply;
                     try
                     {
-                        reply = await client.SendAsync<Recv_1204>(1204, new Send_1204 { nickName = $"P{p}-{n}" });
+                        reply = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = $"P{p}-{n}" });
                     }
                     catch (Exception e) when (e is HttpRequestException or IOException)
                     {
@@ -77,13 +77,13 @@ public sealed class KillSafetyTests : IDisposable
 
         var (userString, idfa) = await LoginAsync(again, users[0].Idfa);
         using var client = again.ClientFor(userString, idfa);
-        Assert.Equal(1, (await client.SendAsync(1204, new Send_1204 { nickName = "After" })).ret);
+        Assert.Equal(1, (await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "After" })).ret);
     }
 
     private static async Task<(string UserString, string Idfa)> LoginAsync(ChildServer server, string idfa)
     {
         using var client = server.ClientFor("-1", idfa);
-        var reply = await client.SendAsync<Recv_1200>(1200, new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "test" });
+        var reply = await client.SendAsync(AccountPackets.Login, new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "test" });
         Assert.Equal(1, reply.ret);
         return (reply.userString!, idfa);
     }

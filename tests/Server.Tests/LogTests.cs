@@ -19,7 +19,7 @@ public sealed class LogTests : OnePlayerTests
             await Client.PostSealedAsync(1204, "not base64 at all");
         }
 
-        await Client.SendAsync(1204, new Send_1204 { nickName = "x" });
+        await Client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "x" });
         Server.Clock.Advance(RefusalLog.Window - TimeSpan.FromMilliseconds(1));
         await Client.PostSealedAsync(1204, "not base64 at all");
 
@@ -39,7 +39,7 @@ public sealed class LogTests : OnePlayerTests
         await Client.PostSealedAsync(1204, "not base64 at all");
         await Client.PostSealedAsync(1202, "not base64 at all");
         using var stranger = Server.ClientFor(Player with { Idfa = Guid.NewGuid().ToString() });
-        await stranger.SendAsync(1204, new Send_1204 { nickName = "Tide" });
+        await stranger.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Tide" });
 
         Assert.Equal(1, LinesWith("Refused packet 1204 on port"));
         Assert.Equal(1, LinesWith("Refused packet 1202 on port"));

@@ -46,17 +46,18 @@ public sealed class PacketTableTests
     {
         var packet = Named(name);
 
-        Assert.Same(packet, Router.DescriptorOf(packet.Number));
+        // A reading of a narrower reply (1203's parts) is mapped by its packet's own descriptor.
+        Assert.Same(packet.Mapped, Router.DescriptorOf(packet.Number));
         Assert.True(Router.TryGet(packet.Number, out var route));
         Assert.Equal((packet.Request, packet.Access, packet.ReadOnly), (route.RequestType, route.Access, route.ReadOnly));
-        Assert.True(typeof(PacketHeader).IsAssignableFrom(packet.Request));
-        Assert.True(typeof(ReceiveData_Base).IsAssignableFrom(packet.Reply));
+        Assert.True(packet.Mapped.Reply.IsAssignableFrom(packet.Reply));
+        Assert.Equal(packet.Mapped.Refusals, packet.Refusals);
     }
 
     [Fact]
     public void No_two_descriptors_share_a_number()
     {
-        var taken = All().GroupBy(d => d.Packet.Number).Where(g => g.Count() > 1).Select(g => string.Join(", ", g.Select(d => d.Name)));
+        var taken = All().Where(d => d.Packet.Mapped == d.Packet).GroupBy(d => d.Packet.Number).Where(g => g.Count() > 1).Select(g => string.Join(", ", g.Select(d => d.Name)));
         Assert.Empty(taken);
     }
 

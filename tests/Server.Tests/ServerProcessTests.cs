@@ -16,7 +16,7 @@ public sealed class ServerProcessTests : IDisposable
     private static async Task<string?> StatusOfAsync(ChildServer server)
     {
         using var client = server.ClientFor("-1", "d");
-        return (await client.SendAsync<Recv_1000>(1000)).serverip;
+        return (await client.SendAsync(StartPackets.Status)).serverip;
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class StartupPacketTests : IAsyncLifetime
     {
         using var client = _server.Anonymous();
 
-        var reply = await client.SendAsync<Recv_1000>(1000);
+        var reply = await client.SendAsync(StartPackets.Status);
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.Equal("127.0.0.1", reply.serverip);
@@ -56,7 +56,7 @@ public sealed class StartupPacketTests : IAsyncLifetime
 
         var (_, json) = await client.PostSealedAsync(1001, body);
 
-        Assert.Equal((StartupHandlers.NoClock, 0), TestClient.ResultOf(json!));
+        Assert.Equal((StartPackets.ClockRefusals.NoClock.Code, 0), TestClient.ResultOf(json!));
     }
 
     [Fact]
@@ -112,9 +112,9 @@ public sealed class StartupPacketTests : IAsyncLifetime
     {
         using var client = _server.Anonymous();
 
-        var reply = await client.SendAsync(1101, new Send_1101(type, 1));
+        var reply = await client.SendAsync(StartPackets.Table, new Send_1101(type, 1));
 
-        Assert.Equal((TableHandlers.NoSuchTable, 0), (reply.ret, reply.error));
+        Assert.Equal((StartPackets.TableRefusals.NoSuchTable.Code, 0), (reply.ret, reply.error));
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public sealed class StartupPacketTests : IAsyncLifetime
         var player = await _server.CreatePlayerAsync();
         using var stranger = _server.ClientFor(player with { Idfa = "another device" });
 
-        var reply = await stranger.SendAsync<Recv_1000>(1000);
+        var reply = await stranger.SendAsync(StartPackets.Status);
 
         Assert.Equal(1, reply.ret);
     }

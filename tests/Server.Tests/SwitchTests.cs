@@ -108,9 +108,9 @@ public sealed class SwitchTests : IAsyncLifetime
     {
         _server.Host.Switches.Set(1000, PacketSwitch.RetZero().ForNext(2));
 
-        var first = await _client.SendAsync(1000);
-        var second = await _client.SendAsync(1000);
-        var third = await _client.SendAsync(1000);
+        var first = await _client.SendAsync(StartPackets.Status);
+        var second = await _client.SendAsync(StartPackets.Status);
+        var third = await _client.SendAsync(StartPackets.Status);
 
         Assert.Equal([0, 0, 1], new[] { first.ret, second.ret, third.ret });
     }
@@ -121,7 +121,7 @@ public sealed class SwitchTests : IAsyncLifetime
         _server.Host.Switches.Set(1000, PacketSwitch.ForcedQuit());
         _server.Host.Switches.Clear(1000);
 
-        var reply = await _client.SendAsync(1000);
+        var reply = await _client.SendAsync(StartPackets.Status);
 
         Assert.Equal(1, reply.ret);
     }

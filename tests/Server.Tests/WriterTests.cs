@@ -28,7 +28,7 @@ public sealed class WriterTests : IDisposable
         using var client = server.ClientFor(player);
 
         var replies = await Task.WhenAll(Enumerable.Range(1, Requests)
-            .Select(i => client.SendAsync<Recv_1204>(1204, new Send_1204 { nickName = $"Name{i:D3}" })));
+            .Select(i => client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = $"Name{i:D3}" })));
 
         Assert.All(replies, reply => Assert.Equal((1, 0), (reply.ret, reply.error)));
         Assert.Equal(Enumerable.Range(1, Requests), replies.Select(reply => reply.nickNameChCnt).Order());
@@ -65,7 +65,7 @@ public sealed class WriterTests : IDisposable
         using var client = server.ClientFor(player);
 
         var broken = await client.SendAsync(ProbeHandlers.BreakTransaction);
-        var next = await client.SendAsync(1204, new Send_1204 { nickName = "Tide" });
+        var next = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Tide" });
 
         Assert.Equal((0, 1), (broken.ret, broken.error));
         Assert.Equal(1, next.ret);
@@ -86,8 +86,8 @@ public sealed class WriterTests : IDisposable
             hold.ExecuteNonQuery();
         }
 
-        var refused = await client.SendAsync(1204, new Send_1204 { nickName = "Held" });
-        var clock = await client.SendAsync<Recv_1001>(1001);
+        var refused = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Held" });
+        var clock = await client.SendAsync(StartPackets.Clock);
 
         using (var release = outside.CreateCommand())
         {
@@ -99,7 +99,7 @@ public sealed class WriterTests : IDisposable
         Assert.Equal(1, clock.ret);
         Assert.Contains(server.Log.Lines, line => line.Contains("Packet 1204 was refused, nothing changed", StringComparison.Ordinal));
         Assert.Equal("-1", await server.NickNameOfAsync(player));
-        Assert.Equal(1, (await client.SendAsync(1204, new Send_1204 { nickName = "Held" })).ret);
+        Assert.Equal(1, (await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Held" })).ret);
     }
 
     [Fact]
@@ -200,11 +200,11 @@ public sealed class WriterTests : IDisposable
         using var client = server.ClientFor(player);
         Volatile.Write(ref diskGone, true);
 
-        var reply = await client.SendAsync(1204, new Send_1204 { nickName = "Lost" });
+        var reply = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Lost" });
 
         Assert.Equal((0, 1), (reply.ret, reply.error));
         Assert.Contains(server.Log.Lines, line => line.Contains("Packet 1204 was answered as a failed attempt: The database's log could not be put on disk", StringComparison.Ordinal));
-        var later = await client.SendAsync(1204, new Send_1204 { nickName = "Later" });
+        var later = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Later" });
         Assert.Equal((0, 1), (later.ret, later.error));
     }
 }

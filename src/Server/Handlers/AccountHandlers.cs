@@ -12,18 +12,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class AccountHandlers : IPacketHandlers
 {
-    /// <summary>1204: the name is refused (too short or long, blank, a hidden or control character, a reserved word).</summary>
-    public const int NameRefused = 2;
-
-    /// <summary>1202: a type other than push (5) or night push (6), or a value other than 1 or 0.</summary>
-    public const int BadChoice = 2;
-
-    /// <summary>1205: the provider account already owns another game account (its nickname and last visit come back).</summary>
-    public const int LinkOwned = 2;
-
-    /// <summary>1205: not a provider identity (an unknown provider, no id, a text too long); 1210: no token, or a text too long.</summary>
-    public const int BadIdentity = 3;
-
     public const int MaxTokenText = 4096;
     public const int MaxUtcText = 16;
 
@@ -31,19 +19,19 @@ internal sealed class AccountHandlers : IPacketHandlers
     public const int NightPushType = 6;
 
     public void Map(PacketRouter router) => router
-        .Map<Send_1202>(1202, Access.LoggedIn, SetPush)
-        .Map<Send_1204>(1204, Access.LoggedIn, SetNickName)
-        .Map<Send_1205>(1205, Access.LoggedIn, LinkAccount)
-        .Map<Send_1210>(1210, Access.LoggedIn, SetPushKey);
+        .Map(AccountPackets.SetPush, SetPush)
+        .Map(AccountPackets.NickName, SetNickName)
+        .Map(AccountPackets.Link, LinkAccount)
+        .Map(AccountPackets.PushKey, SetPushKey);
 
     /// <summary>Whether the server takes the name; the same rules whoever sends it.</summary>
     public static bool IsAllowedName(string? name) => NickNames.IsAllowed(name);
 
-    private static Reply SetPush(PacketContext context, Send_1202 request)
+    private static Reply<ReceiveData_Base> SetPush(PacketContext context, Send_1202 request)
     {
         if (request.type is not (PushType or NightPushType) || request.tvalue is not (0 or 1))
         {
-            return Reply.Refuse(BadChoice);
+            return Reply.Refuse(AccountPackets.SetPushRefusals.BadChoice);
         }
 
         var id = context.RequirePlayer().Id;
@@ -60,11 +48,11 @@ internal sealed class AccountHandlers : IPacketHandlers
     /// counts nothing. Changes cost no jewels here: the paid change is paid with an ad on the
     /// device, so the balance comes back as it is.
     /// </summary>
-    private static Reply SetNickName(PacketContext context, Send_1204 request)
+    private static Reply<Recv_1204> SetNickName(PacketContext context, Send_1204 request)
     {
         if (!IsAllowedName(request.nickName))
         {
-            return Reply.Refuse(NameRefused);
+            return Reply.Refuse(AccountPackets.NickNameRefusals.NameRefused);
         }
 
         var player = context.RequirePlayer();
@@ -88,12 +76,12 @@ internal sealed class AccountHandlers : IPacketHandlers
     /// A free provider identity is bound to the player's account; one that another account owns
     /// is refused with that account's nickname and last login, so the player can switch to it.
     /// </summary>
-    private static Reply LinkAccount(PacketContext context, Send_1205 request)
+    private static Reply<Recv_1205> LinkAccount(PacketContext context, Send_1205 request)
     {
         if (request.socialType is not (1 or 2 or 3) || IsNone(request.socialID) || request.socialID!.Length > LoginHandlers.MaxIdentityText
             || request.socialIdx is { Length: > LoginHandlers.MaxIdentityText })
         {
-            return Reply.Refuse(BadIdentity);
+            return Reply.Refuse(AccountPackets.LinkRefusals.BadIdentity);
         }
 
         var player = context.RequirePlayer();
@@ -101,18 +89,18 @@ internal sealed class AccountHandlers : IPacketHandlers
         if (!AccountStore.LinkProvider(context.Store, player.Id, request.socialType, request.socialID, idx))
         {
             var owner = AccountStore.FindByProvider(context.Store, request.socialType, request.socialID)!;
-            return new Recv_1205 { ret = LinkOwned, nickName = owner.NickName, lastConTime = owner.LastLoginMs };
+            return new Recv_1205 { ret = AccountPackets.LinkRefusals.LinkOwned.Code, nickName = owner.NickName, lastConTime = owner.LastLoginMs };
         }
 
         return new Recv_1205 { ret = ResultCodes.Success };
     }
 
-    private static Reply SetPushKey(PacketContext context, Send_1210 request)
+    private static Reply<ReceiveData_Base> SetPushKey(PacketContext context, Send_1210 request)
     {
         if (string.IsNullOrEmpty(request.pushKey) || request.pushKey.Length > MaxTokenText || request.utc is not { Length: > 0 and <= MaxUtcText }
             || request.nightpush is not (0 or 1))
         {
-            return Reply.Refuse(BadIdentity);
+            return Reply.Refuse(AccountPackets.PushKeyRefusals.BadToken);
         }
 
         AccountStore.SetPushToken(context.Store, context.RequirePlayer().Id, request.pushKey, request.utc, request.nightpush == 1, context.NowMs);

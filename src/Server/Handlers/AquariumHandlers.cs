@@ -23,15 +23,9 @@ internal sealed class AquariumHandlers : IPacketHandlers
     /// <summary>The most slots an aquarium has.</summary>
     public const int MaxSlots = 20;
 
-    /// <summary>1601: every slot holds a fish.</summary>
-    public const int Full = 2;
-
-    /// <summary>1601: no landed fish of that kind to keep (none, sold, kept, or an event fish).</summary>
-    public const int NothingToKeep = 3;
-
     public void Map(PacketRouter router) => router
         .Map<Send_1600>(1600, Access.LoggedIn, Aquarium)
-        .Map<Send_1601>(1601, Access.LoggedIn, Keep);
+        .Map(AquariumPackets.Keep, Keep);
 
     /// <summary>Slots below the first one with a price are free, so a new aquarium has that many.</summary>
     public static int FreeSlots(GameTables tables)
@@ -94,7 +88,7 @@ internal sealed class AquariumHandlers : IPacketHandlers
     /// fish with the numbers its hook gave, at no more than it could fetch, and it must not be an
     /// event fish. A repeat of the request for the kept fish gets the first answer.
     /// </summary>
-    private static Reply Keep(PacketContext context, Send_1601 request)
+    private static Reply<Recv_1601> Keep(PacketContext context, Send_1601 request)
     {
         var id = context.RequirePlayer().Id;
         var cast = PlayerStore.Cast(context.Store, id);
@@ -108,7 +102,7 @@ internal sealed class AquariumHandlers : IPacketHandlers
         if (!named || cast is not { Stage: CastStage.Landed } || FishRules.IsEventGrade(context.Tables.Fish[cast.Fish].fSort)
             || request.fPrice < 0 || request.fPrice > CatchHandlers.MaxSalePrice(context, cast, false))
         {
-            return Reply.Refuse(NothingToKeep);
+            return Reply.Refuse(AquariumPackets.KeepRefusals.NothingToKeep);
         }
 
         var kept = PlayerStore.AquaFish(context.Store, id);
@@ -116,7 +110,7 @@ internal sealed class AquariumHandlers : IPacketHandlers
         var order = FirstFreeSlot(kept, slots);
         if (order < 0)
         {
-            return Reply.Refuse(Full);
+            return Reply.Refuse(AquariumPackets.KeepRefusals.Full);
         }
 
         var grade = GradeRow(context.Tables, context.Tables.Fish[cast.Fish].fSort);

@@ -14,15 +14,12 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class BottleHandlers : IPacketHandlers
 {
-    /// <summary>1506: no roll could give that mission.</summary>
-    public const int NoSuchMission = 2;
-
     /// <summary>How far the goal may stray from the server's own figure (single-precision rounding on the client).</summary>
     private const float GoalTolerance = 0.01f;
 
-    public void Map(PacketRouter router) => router.Map<Send_1506>(1506, Access.LoggedIn, Take);
+    public void Map(PacketRouter router) => router.Map(MissionPackets.TakeBottle, Take);
 
-    private static Reply Take(PacketContext context, Send_1506 request)
+    private static Reply<BottleMissionData> Take(PacketContext context, Send_1506 request)
     {
         var id = context.RequirePlayer().Id;
         var tables = context.Tables;
@@ -30,7 +27,7 @@ internal sealed class BottleHandlers : IPacketHandlers
             || !tables.IsSpot(request.areaNum) || PlayerStore.Spot(context.Store, id, request.areaNum) is null
             || request.fIndex < 0 || request.fIndex >= tables.Fish.Count)
         {
-            return Reply.Refuse(NoSuchMission);
+            return Reply.Refuse(MissionPackets.TakeBottleRefusals.NoSuchMission);
         }
 
         var fish = tables.Fish[request.fIndex];
@@ -38,7 +35,7 @@ internal sealed class BottleHandlers : IPacketHandlers
         if (fish.fArea != request.areaNum || fish.fSort > 1 || record.CatchCount < 1 || request.mCnt != 0
             || !float.IsFinite(request.mGoal) || MathF.Abs(request.mGoal - BottleRules.ScaledGoal(template.mType, template.mGoal, template.fLevel, fish, record.BestTime)) > GoalTolerance * MathF.Max(1, MathF.Abs(request.mGoal)))
         {
-            return Reply.Refuse(NoSuchMission);
+            return Reply.Refuse(MissionPackets.TakeBottleRefusals.NoSuchMission);
         }
 
         var bottle = new TakenBottle(request.mType, request.mDiff, request.areaNum, request.fIndex, request.fLevel, request.mGoal, 0,

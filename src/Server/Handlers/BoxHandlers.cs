@@ -13,8 +13,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class BoxHandlers : IPacketHandlers
 {
-    /// <summary>1203: a part of the state this server does not answer here.</summary>
-    public const int NoSuchPart = 2;
 
     public const int SyncBoxes = 7;
 
@@ -24,13 +22,13 @@ internal sealed class BoxHandlers : IPacketHandlers
     public const int OpenWithJewels = 2;
 
     public void Map(PacketRouter router) => router
-        .Map<Send_1203>(1203, Access.LoggedIn, Sync)
+        .Map(AccountPackets.Sync, Sync)
         .Map(BoxPackets.Take, Take)
         .Map(BoxPackets.StartOpening, StartOpening)
         .Map(BoxPackets.Open, Open)
         .Map(BoxPackets.Queue, Queue);
 
-    private static Reply Sync(PacketContext context, Send_1203 request)
+    private static Reply<ReceiveData_Base> Sync(PacketContext context, Send_1203 request)
     {
         if (request.type == BadgeHandlers.ListBadges)
         {
@@ -39,7 +37,7 @@ internal sealed class BoxHandlers : IPacketHandlers
 
         if (request.type != SyncBoxes)
         {
-            return Reply.Refuse(NoSuchPart);
+            return Reply.Refuse(AccountPackets.SyncRefusals.NoSuchPart);
         }
 
         var slots = PlayerStore.Slots(context.Store, context.RequirePlayer().Id);

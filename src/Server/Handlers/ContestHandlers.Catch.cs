@@ -6,12 +6,6 @@ namespace Shoal.Server.Handlers;
 
 internal sealed partial class ContestHandlers
 {
-    /// <summary>1702: a catch no cast could give, or other than the fish hooked; the client quits.</summary>
-    public const int IllegalCatch = 2;
-
-    /// <summary>1702: no fish of this contest on the line (none hooked, or it was lost or landed with other numbers).</summary>
-    public const int NotHookedInContest = 3;
-
     /// <summary>Contests of these types keep three record fish per player; the others one.</summary>
     private const int ThreeRecordsByLength = 3;
     private const int ThreeRecordsByWeight = 4;
@@ -22,13 +16,13 @@ internal sealed partial class ContestHandlers
     /// counting a landing or filling the spot's gauge, unlocks its bait, earns fishing points,
     /// and enters the fish among the player's record fish when it scores higher than one of them.
     /// </summary>
-    private static Reply Land(PacketContext context, Send_1702_1707 request)
+    private static Reply<Recv_1702> Land(PacketContext context, Send_1702_1707 request)
     {
         var id = context.RequirePlayer().Id;
         var fish = AsCatch(request);
         if (!CatchHandlers.CouldCatch(context, id, fish.mapNum, fish.fishIdx, fish.fishLv, fish.fishLeng, fish.fishWeight, fish.battleTime, contestSpot: true))
         {
-            return Reply.Refuse(IllegalCatch);
+            return Reply.Refuse(ContestPackets.LandRefusals.Illegal);
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
@@ -41,12 +35,12 @@ internal sealed partial class ContestHandlers
         if (cast is not { Stage: CastStage.Hooked } || cast.Contest != request.tIndex
             || context.Options.Contests.Contest(request.tIndex, context.NowMs) is not { } contest)
         {
-            return Reply.Refuse(NotHookedInContest);
+            return Reply.Refuse(ContestPackets.LandRefusals.NotHooked);
         }
 
         if (!CatchHandlers.IsFishOf(cast, fish) || fish.battleTime < cast.BattleTime)
         {
-            return Reply.Refuse(IllegalCatch);
+            return Reply.Refuse(ContestPackets.LandRefusals.Illegal);
         }
 
         var record = CatchHandlers.Best(PlayerStore.Catch(context.Store, id, fish.fishIdx), fish, counted: false);
@@ -89,7 +83,7 @@ internal sealed partial class ContestHandlers
     }
 
     /// <summary>1703: the loss takes the contest's hooked fish off the line; its answer is not read, so anything else is answered alike.</summary>
-    private static Reply Lose(PacketContext context, Send_1703 request)
+    private static Reply<ReceiveData_Base> Lose(PacketContext context, Send_1703 request)
     {
         var id = context.RequirePlayer().Id;
         if (PlayerStore.Cast(context.Store, id) is { Stage: CastStage.Hooked } cast

@@ -6,19 +6,16 @@ namespace Shoal.Server.Handlers;
 
 internal sealed partial class ContestHandlers
 {
-    /// <summary>1707: every cast of the contest is used.</summary>
-    public const int NoCastsLeft = 3;
-
     /// <summary>
     /// 1707: the hook in a running contest on its spot, on record as 1305 puts it (the same trust
     /// rules), using up one cast; a hook sent again for the fish already on the line uses none.
     /// </summary>
-    private static Reply Hook(PacketContext context, Send_1702_1707 request)
+    private static Reply<Recv_1707> Hook(PacketContext context, Send_1702_1707 request)
     {
         var contest = context.Options.Contests.RunningContest(request.tIndex, context.NowMs);
         if (contest is null || contest.tMapNum != request.mapNum)
         {
-            return Reply.Refuse(NotRunning);
+            return Reply.Refuse(ContestPackets.HookRefusals.NotRunning);
         }
 
         var id = context.RequirePlayer().Id;
@@ -36,9 +33,10 @@ internal sealed partial class ContestHandlers
         var repeat = cast is { Stage: CastStage.Hooked } && cast.Contest == request.tIndex && CatchHandlers.IsFishOf(cast, hook);
         if (!repeat && used >= contest.maxCastCnt)
         {
-            return Reply.Refuse(NoCastsLeft);
+            return Reply.Refuse(ContestPackets.HookRefusals.NoCastsLeft);
         }
 
+        // The hook's own refusals (a fish no cast could give, a bait not paid) share this packet's codes.
         var (reply, isNew) = CatchHandlers.HookOnRecord(context, hook, request.tIndex);
         if (reply.Ret != ResultCodes.Success)
         {

@@ -26,9 +26,9 @@ internal sealed partial class ContestHandlers : IPacketHandlers
     public void Map(PacketRouter router) => router
         .Map<Send_1700_1705>(1700, Access.LoggedIn, List)
         .Map<Send_1701>(1701, Access.LoggedIn, Enter)
-        .Map<Send_1702_1707>(1702, Access.LoggedIn, Land)
-        .Map<Send_1703>(1703, Access.LoggedIn, Lose)
-        .Map<Send_1702_1707>(1707, Access.LoggedIn, Hook);
+        .Map(ContestPackets.Land, Land)
+        .Map(ContestPackets.Lose, Lose)
+        .Map(ContestPackets.Hook, Hook);
 
     private static Reply List(PacketContext context, Send_1700_1705 request)
     {

@@ -12,12 +12,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class LoginHandlers : IPacketHandlers
 {
-    /// <summary>1200: no usable identity (no device id, an unknown provider, a provider login without its id, a text too long).</summary>
-    public const int NoIdentity = 2;
-
-    /// <summary>1211: a push choice other than 1 or 0.</summary>
-    public const int BadChoice = 2;
-
     /// <summary>The control mode a device that has not chosen one is offered: tilt where it has a gyroscope.</summary>
     public const int TiltControl = 1;
 
@@ -28,17 +22,17 @@ internal sealed class LoginHandlers : IPacketHandlers
     public const string NoNickName = "-1";
 
     public void Map(PacketRouter router) => router
-        .Map<Send_1200>(1200, Access.BeforeLogin, Login)
-        .Map<Send_1211>(1211, Access.LoggedIn, AgreeTerm)
-        .Map<PacketHeader>(1212, Access.LoggedIn, (context, _) => LoginSnapshot.Build(context));
+        .Map(AccountPackets.Login, Login)
+        .Map(AccountPackets.AgreeTerm, AgreeTerm)
+        .Map(AccountPackets.Snapshot, (context, _) => LoginSnapshot.Build(context));
 
-    private static Reply Login(PacketContext context, Send_1200 request)
+    private static Reply<Recv_1200> Login(PacketContext context, Send_1200 request)
     {
         // "-1" is the protocol's "none": a device without an id would share one guest account with every other.
         var idfa = request.idfa!;
         if (IsNone(idfa) || TooLong(request.socialIdx) || TooLong(request.emulName) || TooLong(request.deviceInfo) || TooLong(request.socialID))
         {
-            return Reply.Refuse(NoIdentity);
+            return Reply.Refuse(AccountPackets.LoginRefusals.NoIdentity);
         }
 
         Account account;
@@ -53,7 +47,7 @@ internal sealed class LoginHandlers : IPacketHandlers
         }
         else
         {
-            return Reply.Refuse(NoIdentity);
+            return Reply.Refuse(AccountPackets.LoginRefusals.NoIdentity);
         }
 
         // An account made before the player state existed gets its state here, not half-way through the chain.
@@ -68,11 +62,11 @@ internal sealed class LoginHandlers : IPacketHandlers
         };
     }
 
-    private static Reply AgreeTerm(PacketContext context, Send_1211 request)
+    private static Reply<ReceiveData_Base> AgreeTerm(PacketContext context, Send_1211 request)
     {
         if (request.noti is not (0 or 1) || request.notiNight is not (0 or 1))
         {
-            return Reply.Refuse(BadChoice);
+            return Reply.Refuse(AccountPackets.AgreeTermRefusals.BadChoice);
         }
 
         var id = context.RequirePlayer().Id;

@@ -15,18 +15,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed partial class ShopHandlers : IPacketHandlers
 {
-    /// <summary>1409: the offer has reached its count in its window.</summary>
-    public const int OverCount = 2;
-
-    /// <summary>1409: the gold or jewels do not cover the price.</summary>
-    public const int ShortOfCurrency = 3;
-
-    /// <summary>1409: no such offer for sale, or a store offer without a payment this server can take.</summary>
-    public const int NotForSale = 4;
-
-    /// <summary>1201: a part of the state this server does not answer here.</summary>
-    public const int NoSuchPart = 2;
-
     public const int Balances = 1;
 
     /// <summary>The slot number of 1402 that names a bought box by its kind.</summary>
@@ -37,9 +25,9 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     public void Map(PacketRouter router) => router
         .Map(ShopPackets.Catalogue, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context) })
         .Map(ShopPackets.Seen, Seen)
-        .Map<Send_1409>(1409, Access.LoggedIn, Buy)
+        .Map(ShopPackets.Buy, Buy)
         .Map(ShopPackets.RefreshDaily, Refresh)
-        .Map<Send_1201>(1201, Access.LoggedIn, UserInfo);
+        .Map(AccountPackets.UserInfo, UserInfo);
 
     /// <summary>An offer as it sells to this player now: the window its count is kept in and the end shown.</summary>
     private readonly record struct Selling(ShopOffer Offer, long Window, long LimitDay);
@@ -107,7 +95,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         return Reply.Success();
     }
 
-    private static Reply Buy(PacketContext context, Send_1409 request)
+    private static Reply<ShopItemData> Buy(PacketContext context, Send_1409 request)
     {
         var id = context.RequirePlayer().Id;
         var store = context.Store;
@@ -123,7 +111,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         }
         if (found is not { } sale)
         {
-            return Reply.Refuse(NotForSale);
+            return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
         }
 
         var offer = sale.Offer;
@@ -132,24 +120,24 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         {
             if (!IsOrderId(orderId))
             {
-                return Reply.Refuse(NotForSale);
+                return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
             }
             if (PlayerStore.ShopOrder(store, orderId!) is { } granted)
             {
                 // The same order told again (a reply lost on the way): granted once, answered again.
-                return granted.AccountId == id && granted.SIndex == offer.SIndex ? RecordOf(context, id, sale) : Reply.Refuse(NotForSale);
+                return granted.AccountId == id && granted.SIndex == offer.SIndex ? RecordOf(context, id, sale) : Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
             }
         }
 
         var (count, seen) = PlayerStore.ShopOffer(store, id, offer.SIndex, sale.Window);
         if (offer.LimitCnt >= 0 && count >= offer.LimitCnt)
         {
-            return Reply.Refuse(OverCount);
+            return Reply.Refuse(ShopPackets.BuyRefusals.OverCount);
         }
         if (offer.CurType is ShopCatalogue.CurAd or ShopCatalogue.CurFree && offer.LimitCnt < 0)
         {
             // An offer given away needs a count to bound it.
-            return Reply.Refuse(NotForSale);
+            return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
         }
 
         var price = (int)Math.Ceiling(offer.CurVal);
@@ -157,7 +145,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         {
             case ShopCatalogue.CurGold when profile.Gold < price:
             case ShopCatalogue.CurJewel when profile.Jewel < price:
-                return Reply.Refuse(ShortOfCurrency);
+                return Reply.Refuse(ShopPackets.BuyRefusals.ShortOfCurrency);
             case ShopCatalogue.CurGold:
                 profile.Gold -= price;
                 break;
@@ -271,11 +259,11 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         return reply;
     }
 
-    private static Reply UserInfo(PacketContext context, Send_1201 request)
+    private static Reply<Recv_1201_1> UserInfo(PacketContext context, Send_1201 request)
     {
         if (request.type != Balances)
         {
-            return Reply.Refuse(NoSuchPart);
+            return Reply.Refuse(AccountPackets.UserInfoRefusals.NoSuchPart);
         }
         var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
         return new Recv_1201_1

@@ -10,14 +10,11 @@ internal sealed class StartupHandlers : IPacketHandlers
     /// <summary>Every later request goes to the host the status names: the loopback address the server binds.</summary>
     public static readonly string LoopbackHost = IPAddress.Loopback.ToString();
 
-    /// <summary>1001's refusal for an envelope time before 1970: there is no clock to correct.</summary>
-    public const int NoClock = 2;
-
     public void Map(PacketRouter router) => router
-        .MapReadOnly<PacketHeader>(1000, Status)
-        .MapReadOnly<PacketHeader>(1001, Clock);
+        .Map(StartPackets.Status, Status)
+        .Map(StartPackets.Clock, Clock);
 
-    private static Reply Status(PacketContext context, PacketHeader request) => new Recv_1000
+    private static Reply<Recv_1000> Status(PacketContext context, PacketHeader request) => new Recv_1000
     {
         ret = ResultCodes.Success,
         status = context.Options.UpdateStatus,
@@ -30,11 +27,11 @@ internal sealed class StartupHandlers : IPacketHandlers
     /// The client adds <c>serverTime</c> to its clock offset, and its envelope's <c>time</c> is
     /// already its corrected clock, so the answer is the difference, not the server's time.
     /// </summary>
-    private static Reply Clock(PacketContext context, PacketHeader request)
+    private static Reply<Recv_1001> Clock(PacketContext context, PacketHeader request)
     {
         if (request.time <= 0)
         {
-            return Reply.Refuse(NoClock);
+            return Reply.Refuse(StartPackets.ClockRefusals.NoClock);
         }
 
         return new Recv_1001

@@ -11,20 +11,17 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class TutorialHandlers : IPacketHandlers
 {
-    /// <summary>1511: a control mode other than tilt (1) or touch (2), or a lesson number out of range.</summary>
-    public const int BadLesson = 2;
-
     public const int MaxLesson = 99;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1510, Access.LoggedIn, Progress)
-        .Map<Send_1511>(1511, Access.LoggedIn, Finish);
+        .Map(TutorialPackets.Progress, Progress)
+        .Map(TutorialPackets.Finish, Finish);
 
-    private static Reply Finish(PacketContext context, Send_1511 request)
+    private static Reply<Recv_1511> Finish(PacketContext context, Send_1511 request)
     {
         if (request.type is not (1 or 2) || request.tNum is < 1 or > MaxLesson)
         {
-            return Reply.Refuse(BadLesson);
+            return Reply.Refuse(TutorialPackets.FinishRefusals.BadLesson);
         }
 
         var lesson = new FinishedLesson(request.type, request.tNum, 1);
@@ -64,7 +61,7 @@ internal sealed class TutorialHandlers : IPacketHandlers
         return true;
     }
 
-    private static Reply Progress(PacketContext context, PacketHeader request)
+    private static Reply<Recv_1510> Progress(PacketContext context, PacketHeader request)
     {
         var id = context.RequirePlayer().Id;
         var lessons = PlayerStore.Lessons(context.Store, id);

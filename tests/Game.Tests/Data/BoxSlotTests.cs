@@ -94,7 +94,7 @@ public sealed class BoxSlotTests : IDisposable
         _game.Reply("""{"ret":1,"error":0,"useGold":0,"useJewel":0,"getGold":50,"getJewel":0,"myGold":50,"myJewel":0,"boxNum":0,"ingList":[],"equipList":[]}""");
 
         Assert.Equal((BOX_STATE.Empty, 3), (Slot(0).state, Slot(0).kind));
-        Assert.Equal((1203, 7), (_game.Last.packet_number, _game.Last.param1));
+        Assert.Equal((1203, 7), (_game.Last.packet_number, _game.Last.Record<Send_1203>().type));
         Assert.False(Data.IsExistOpenBox());
     }
 

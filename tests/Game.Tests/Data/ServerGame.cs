@@ -77,7 +77,7 @@ internal sealed class ServerGame : IAsyncDisposable
     /// <summary>Asks for the versions and runs the table check to its end, as the title does.</summary>
     public void CheckTables()
     {
-        Network.Request<Protocol.Recv_1100>(1100).QuitWhenError().Send(Data.RecvDataVersion);
+        Network.Request(Protocol.StartPackets.Versions).QuitWhenError().Send(Data.RecvDataVersion);
         StepUntilIdle();
     }
 

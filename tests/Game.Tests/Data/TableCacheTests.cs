@@ -57,7 +57,7 @@ public sealed class TableCacheTests : IDisposable
 
         Assert.Equal(Enumerable.Range(1, TableCatalog.Count), _road.TableTypes);
         Assert.All(_road.Sent, s => Assert.False(s.IsQuitWhenError));
-        Assert.Equal(GameTables.Authored.Versions.FishData, _road.Sent[TableCatalog.Fish].param2);
+        Assert.Equal(GameTables.Authored.Versions.FishData, _road.Sent[TableCatalog.Fish].Record<Send_1101>().dataversion);
         _road.AnswerTables();
 
         Assert.Equal(GameTables.Authored[TableCatalog.Fish].Version, Saved(TableCatalog.Fish).version);
@@ -95,7 +95,7 @@ public sealed class TableCacheTests : IDisposable
         Data.RecvDataVersion(TableRoad.Versions((TableCatalog.Rods, version)));
 
         Assert.Equal([8, 10, 21], _road.TableTypes);
-        Assert.Equal(version, _road.Sent.Single(s => s.param1 == 10).param2);
+        Assert.Equal(version, _road.Sent.Single(s => s.Record<Send_1101>().type == 10).Record<Send_1101>().dataversion);
         Assert.False(Prefs.HasKey("BaseData9"));
         _road.Replies[TableCatalog.Rods] = WithFirstRow(GameTables.Authored[TableCatalog.Rods].ReplyJson, "\"gearMaxLv\":", "\"gearMaxLv\":77,\"_\":");
         _road.AnswerTables();
@@ -197,7 +197,7 @@ public sealed class TableCacheTests : IDisposable
     [InlineData("""{"ret":1,"error":0}""", true)]
     public void A_failed_version_reply_or_one_without_versions_shows_the_network_popup_and_asks_for_nothing(string reply, bool ok)
     {
-        GameMgr.Network!.Request<Recv_1100>(1100).Send(Data.RecvDataVersion);
+        GameMgr.Network!.Request(StartPackets.Versions).Send(Data.RecvDataVersion);
         _road.Sent.Single().onReturn!(reply, ok);
         _road.Sent.Clear();
         _host.Step();

@@ -7,7 +7,7 @@ namespace Shoal.Game.Tests.Data;
 /// <summary>
 /// Takes every request the game starts instead of the server: it records what is sent and
 /// answers table requests with the server's authored tables when a test says so, the way the
-/// transport delivers them (to the table loader, not to a callback).
+/// transport delivers them (to the table loader's callback, as text).
 /// </summary>
 internal sealed class TableRoad
 {
@@ -17,7 +17,9 @@ internal sealed class TableRoad
     public Dictionary<int, string> Replies { get; } = [];
 
     /// <summary>The request types of the table requests sent, in order.</summary>
-    public List<int> TableTypes => [.. Sent.Where(s => s.packet_number == 1101).Select(s => s.param1)];
+    public List<int> TableTypes => [.. Tables.Select(s => s.Record<Send_1101>().type)];
+
+    private IEnumerable<PacketItem> Tables => Sent.Where(s => s.packet_number == StartPackets.Table.Number);
 
     /// <summary>Lays the road under the game's transport.</summary>
     public TableRoad Lay()
@@ -35,21 +37,20 @@ internal sealed class TableRoad
     /// <summary>Answers every table request sent so far, except those named, which fail.</summary>
     public void AnswerTables(params int[] failing)
     {
-        var data = GameMgr.GameData!;
-        foreach (var type in TableTypes)
+        foreach (var item in Tables.ToList())
         {
-            var n = type - 1;
+            var n = item.Record<Send_1101>().type - 1;
             if (failing.Contains(n))
             {
-                data.RecvBaseData(n, "", false);
+                item.onReturn!("", false);
             }
             else
             {
-                data.RecvBaseData(n, ReplyOf(n), true);
+                item.onReturn!(ReplyOf(n), true);
             }
         }
 
-        Sent.RemoveAll(s => s.packet_number == 1101);
+        Sent.RemoveAll(s => s.packet_number == StartPackets.Table.Number);
     }
 
     public string ReplyOf(int n) => Replies.TryGetValue(n, out var text) ? text : GameTables.Authored[n].ReplyJson;

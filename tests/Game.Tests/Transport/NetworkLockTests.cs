@@ -1,4 +1,5 @@
 using Shoal.Game.Tests.Kit;
+using Shoal.Protocol;
 using Shoal.Server.Switches;
 
 namespace Shoal.Game.Tests.Transport;
@@ -17,7 +18,7 @@ public sealed class NetworkLockTests : IAsyncLifetime
     {
         _w.Switches.Set(1000, PacketSwitch.RetZero().ForNext(1));
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
 
         Assert.Equal(1, _w.Network.networkLockCount);
         Assert.False(_w.IsLocked);
@@ -32,7 +33,7 @@ public sealed class NetworkLockTests : IAsyncLifetime
     public void The_lock_takes_the_back_key_while_shown()
     {
         _w.Switches.Set(1000, PacketSwitch.RetZero().ForNext(2));
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         _w.Host.Step();
 
         Assert.True(UIMgr.Instance.CheckBackKey());
@@ -44,8 +45,8 @@ public sealed class NetworkLockTests : IAsyncLifetime
     public void Two_requests_in_flight_keep_the_lock_until_the_second_one_ends()
     {
         _w.Switches.Set(1001, PacketSwitch.RetZero().ForNext(2));
-        _w.Network.SendData(1000, false, _w.Record);
-        _w.Network.SendData(1001, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
+        _w.Network.SendData(StartPackets.Clock, false, _w.Record);
         Assert.Equal(2, _w.Network.networkLockCount);
 
         _w.Host.StepUntil(() => _w.Replies.Count == 1, 120, "the first reply");
@@ -61,7 +62,7 @@ public sealed class NetworkLockTests : IAsyncLifetime
     public void A_request_sent_from_a_callback_keeps_the_lock_without_a_gap()
     {
         var shownEachFrame = true;
-        _w.Network.SendData(1000, false, (_, _) => _w.Network.SendData(1001, false, _w.Record));
+        _w.Network.SendData(StartPackets.Status, false, (_, _) => _w.Network.SendData(StartPackets.Clock, false, _w.Record));
         _w.Host.Step();
         while (_w.Network.networkLockCount > 0)
         {
@@ -81,7 +82,7 @@ public sealed class NetworkLockTests : IAsyncLifetime
         _w.Switches.Set(1001, PacketSwitch.Delayed(TimeSpan.FromMilliseconds(300)));
         for (var i = 0; i < 12; i++)
         {
-            _w.Network.SendData(1001, false, (_, ok) => done.Add(ok));
+            _w.Network.SendData(StartPackets.Clock, false, (_, ok) => done.Add(ok));
         }
         Assert.Equal(12, _w.Network.networkLockCount);
         var frames = _w.StepUntilIdle();
@@ -98,7 +99,7 @@ public sealed class NetworkLockTests : IAsyncLifetime
     public void A_request_keeps_running_across_a_scene_load()
     {
         _w.Switches.Set(1000, PacketSwitch.RetZero().ForNext(2));
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         _w.Host.Step();
         _w.Host.EnterLobby();
 

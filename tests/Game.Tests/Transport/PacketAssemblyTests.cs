@@ -34,7 +34,7 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     public void The_envelope_carries_the_build_the_install_the_language_and_the_server_clock()
     {
         Net.SynchTime = 5000;
-        var json = Net.makePacketData(new PacketItem { packet_number = 1000 });
+        var json = Net.makePacketData(Bare(StartPackets.Status));
         var header = WireJson.Deserialize<PacketHeader>(json)!;
 
         Assert.Equal(("AOS", "-1", 10000, 10000), (header.comm, header.userString, header.gamever, header.gameid));
@@ -49,12 +49,11 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     public void After_the_login_the_envelope_carries_the_players_key()
     {
         GameMgr.GameData!.userString = "player-key";
-        var header = WireJson.Deserialize<PacketHeader>(Net.makePacketData(new PacketItem { packet_number = 1212 }))!;
+        var header = WireJson.Deserialize<PacketHeader>(Net.makePacketData(Bare(AccountPackets.Snapshot)))!;
         Assert.Equal("player-key", header.userString);
     }
 
     [Theory]
-    [InlineData(1101, 8, 3, """{"type":8,"dataversion":3}""")]
     [InlineData(1402, -1, 502, """{"boxNum":-1,"type":502}""")]
     [InlineData(1404, 2, 5, """{"gearType":2,"gearNum":5}""")]
     [InlineData(1406, 3, 0, """{"boxNum":3}""")]
@@ -103,7 +102,7 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     {
         GameMgr.Instance.EnableDebugMsg = true;
         _w.Switches.Set(1000, Shoal.Server.Switches.PacketSwitch.RetZero().ForNext(1));
-        Net.SendData(1000, false, _w.Record);
+        Net.SendData(StartPackets.Status, false, _w.Record);
         _w.StepUntilIdle();
 
         var times = _w.Host.World.Log.Lines.Where(l => l.Text.StartsWith("ZWEP_SEND!", StringComparison.Ordinal))
@@ -119,8 +118,8 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
         GameMgr.Instance.EnableDebugMsg = true;
         GameMgr.GameData!.userString = "player-key";
         Net.checkPacket = 1001;
-        Net.SendData(1000, false, _w.Record);
-        Net.SendData(1001, false, _w.Record);
+        Net.SendData(StartPackets.Status, false, _w.Record);
+        Net.SendData(StartPackets.Clock, false, _w.Record);
         _w.StepUntilIdle();
 
         var lines = _w.Host.World.Log.Lines.Select(l => l.Text).ToList();
@@ -135,7 +134,7 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     public void Without_the_debug_switch_nothing_is_logged()
     {
         _w.Switches.Set(1001, Shoal.Server.Switches.PacketSwitch.HttpError());
-        Net.SendData(1001, false, _w.Record);
+        Net.SendData(StartPackets.Clock, false, _w.Record);
         _w.StepUntilIdle();
 
         Assert.DoesNotContain(_w.Host.World.Log.Lines, l => l.Text.Contains("ZWEP_", StringComparison.Ordinal));
@@ -159,16 +158,18 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     [Fact]
     public void A_request_keeps_the_host_it_started_with()
     {
-        Net.SendData(1000, false, _w.Record);
+        Net.SendData(StartPackets.Status, false, _w.Record);
         _w.Host.Step();
         Net.AcceptServerHost("::1");
         _w.StepUntilIdle();
-        Net.SendData(1000, false, _w.Record);
+        Net.SendData(StartPackets.Status, false, _w.Record);
         _w.StepUntilIdle();
 
         // The server binds 127.0.0.1 only, so the second request, sent to ::1, cannot connect.
         Assert.Equal([true, false], _w.Replies.Select(r => r.Ok));
     }
+
+    private static PacketItem Bare(IPacket packet) => new() { packet_number = packet.Number, packet = packet, build = static () => new PacketHeader() };
 
     /// <summary>The record's own members, without the envelope.</summary>
     private static string OwnMembers(string json)

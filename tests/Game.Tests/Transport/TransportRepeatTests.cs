@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Server.Switches;
 
 namespace Shoal.Game.Tests.Transport;
@@ -29,7 +30,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         _w.Switches.Set(1001, Failure(kind));
 
-        _w.Network.SendData(1001, false, _w.Record);
+        _w.Network.SendData(StartPackets.Clock, false, _w.Record);
         var frames = _w.StepUntilIdle();
 
         Assert.Equal([("", false)], _w.Replies);
@@ -44,7 +45,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         _w.Switches.Set(1100, Failure(kind));
 
-        _w.Network.SendData(1100, true, _w.Record);
+        _w.Network.SendData(StartPackets.Versions, true, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Empty(_w.Replies);
@@ -59,7 +60,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         _w.Switches.Set(1000, PacketSwitch.RetZero().ForNext(3));
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         _w.StepUntilIdle();
 
         var (_, ok) = Assert.Single(_w.Replies);
@@ -74,7 +75,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
         GameMgr.GameData!.BaseDataReceived += (idx, data, ok) => tables.Add((idx, data, ok));
         _w.Switches.Set(1101, PacketSwitch.HttpError());
 
-        _w.Network.SendData(1101, 8, _w.Server.Tables.Tables[7].Version, false, _w.Record);
+        GameMgr.GameData.RequestTable(7, _w.Server.Tables.Tables[7].Version);
         _w.StepUntilIdle();
 
         Assert.Equal([(7, "", false)], tables);
@@ -87,7 +88,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
         var tables = new List<(int Idx, string Data, bool Ok)>();
         GameMgr.GameData!.BaseDataReceived += (idx, data, ok) => tables.Add((idx, data, ok));
 
-        _w.Network.SendData(1101, 21, _w.Server.Tables.Tables[20].Version, false, _w.Record);
+        GameMgr.GameData.RequestTable(20, _w.Server.Tables.Tables[20].Version);
         _w.StepUntilIdle();
 
         var (idx, data, ok) = Assert.Single(tables);
@@ -102,7 +103,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
         Shoal.Engine.Time.TimeScale = 0;
         _w.Switches.Set(1000, PacketSwitch.EmptyBody().ForNext(2));
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         var frames = _w.StepUntilIdle();
 
         Assert.True(Assert.Single(_w.Replies).Ok);
@@ -114,7 +115,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         _w.Switches.Set(1001, PacketSwitch.EmptyBody());
 
-        _w.Network.SendData(1001, false, null);
+        _w.Network.SendData(StartPackets.Clock, false, null);
         _w.StepUntilIdle();
 
         Assert.False(Common.IsShown);
@@ -128,7 +129,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
         _w.Host.BlockOnTasks = false;
         _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)).ForNext(1));
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         var sent = _w.Host.Frame;
         _w.Host.StepUntil(() => _w.LogHas("ZWEP_ERROR_www.error : 1000 : Request timeout"), 700, "the time-out");
         var timedOut = _w.Host.Frame - sent;
@@ -148,7 +149,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
         _w.Host.BlockOnTasks = false;
         _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)));
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         var frames = _w.StepUntilIdle(maxFrames: 2700);
 
         Assert.Equal([("", false)], _w.Replies);
@@ -162,7 +163,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMilliseconds(300)).ForNext(1));
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         var frames = _w.StepUntilIdle();
 
         Assert.True(Assert.Single(_w.Replies).Ok);
@@ -174,7 +175,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         _w.Host.World.Device.ForceOffline = true;
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         var frames = _w.StepUntilIdle();
 
         Assert.True(Assert.Single(_w.Replies).Ok);
@@ -187,7 +188,7 @@ public sealed class TransportRepeatTests : IAsyncLifetime
         _w.Host.World.Device.ForceOffline = true;
         _w.Switches.Set(1001, PacketSwitch.RetZero());
 
-        _w.Network.SendData(1001, false, _w.Record);
+        _w.Network.SendData(StartPackets.Clock, false, _w.Record);
         var frames = _w.StepUntilIdle();
 
         Assert.Equal([("", false)], _w.Replies);

@@ -21,7 +21,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(1000, """{"ret":1,"error":0,"status":0,"message":"","serverip":"127.0.0.1","updateURL":""}""");
 
-        _w.Network.SendData(1000, false, _w.Record);
+        _w.Network.SendData(StartPackets.Status, false, _w.Record);
         _w.StepUntilIdle();
 
         var (text, ok) = Assert.Single(_w.Replies);
@@ -35,7 +35,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(1001, """{"ret":2,"error":0}""");
 
-        _w.Network.SendData(1001, true, _w.Record);
+        _w.Network.SendData(StartPackets.Clock, true, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Equal([("""{"ret":2,"error":0}""", true)], _w.Replies);
@@ -53,7 +53,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(1212, reply);
 
-        _w.Network.SendData(1212, false, _w.Record);
+        _w.Network.SendData(AccountPackets.Snapshot, false, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Equal([("", false)], _w.Replies);
@@ -65,7 +65,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(1100, "not json");
 
-        _w.Network.SendData(1100, true, _w.Record);
+        _w.Network.SendData(StartPackets.Versions, true, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Empty(_w.Replies);
@@ -123,7 +123,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     public void A_callback_that_throws_is_called_again_with_the_failure_and_the_lock_comes_down()
     {
         var calls = new List<bool>();
-        _w.Network.SendData(1000, false, (_, ok) =>
+        _w.Network.SendData(StartPackets.Status, false, (_, ok) =>
         {
             calls.Add(ok);
             if (ok)
@@ -142,7 +142,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     public void A_callback_that_throws_on_the_failure_too_still_ends_the_request()
     {
         _w.Switches.Set(1000, PacketSwitch.RetZero());
-        _w.Network.SendData(1000, false, (_, _) => throw new InvalidOperationException("again"));
+        _w.Network.SendData(StartPackets.Status, false, (_, _) => throw new InvalidOperationException("again"));
 
         _w.StepUntilIdle();
 
@@ -157,7 +157,7 @@ public sealed class TransportCipherTests
     public async Task A_reply_sealed_with_another_key_ends_the_request_at_once()
     {
         await using var w = await TransportWorld.StartAsync(serverKey: "0123456789abcdef0123456789ABCDEF");
-        w.Network.SendData(1001, false, w.Record);
+        w.Network.SendData(StartPackets.Clock, false, w.Record);
         w.StepUntilIdle();
 
         Assert.Equal([("", false)], w.Replies);

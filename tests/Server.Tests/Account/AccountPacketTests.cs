@@ -7,7 +7,7 @@ namespace Shoal.Server.Tests.Account;
 
 public sealed class AccountPacketTests : OnePlayerTests
 {
-    private Task<Recv_1204> RenameAsync(string? name) => Client.SendAsync<Recv_1204>(1204, new Send_1204 { nickName = name });
+    private Task<Recv_1204> RenameAsync(string? name) => Client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = name });
 
     private Task<Consent> ConsentAsync() => Server.ReadAsync(Player, PlayerStore.Consent);
 
@@ -70,7 +70,7 @@ public sealed class AccountPacketTests : OnePlayerTests
 
         var reply = await RenameAsync(name);
 
-        Assert.Equal((AccountHandlers.NameRefused, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.NickNameRefusals.NameRefused.Code, 0), (reply.ret, reply.error));
         Assert.Equal(before, await Server.StateOfAsync(Player));
         Assert.Equal(nick, await Server.NickNameOfAsync(Player));
     }
@@ -104,11 +104,11 @@ public sealed class AccountPacketTests : OnePlayerTests
     [Fact]
     public async Task Push_and_night_push_are_stored_one_at_a_time()
     {
-        await Client.SendAsync(1202, new Send_1202(AccountHandlers.PushType, 1));
+        await Client.SendAsync(AccountPackets.SetPush, new Send_1202(AccountHandlers.PushType, 1));
         Assert.Equal((true, false), ((await ConsentAsync()).Push, (await ConsentAsync()).NightPush));
 
-        await Client.SendAsync(1202, new Send_1202(AccountHandlers.NightPushType, 1));
-        await Client.SendAsync(1202, new Send_1202(AccountHandlers.PushType, 0));
+        await Client.SendAsync(AccountPackets.SetPush, new Send_1202(AccountHandlers.NightPushType, 1));
+        await Client.SendAsync(AccountPackets.SetPush, new Send_1202(AccountHandlers.PushType, 0));
 
         var consent = await ConsentAsync();
         Assert.Equal((false, true), (consent.Push, consent.NightPush));
@@ -123,9 +123,9 @@ public sealed class AccountPacketTests : OnePlayerTests
     {
         var before = await Server.StateOfAsync(Player);
 
-        var reply = await Client.SendAsync(1202, new Send_1202(type, value));
+        var reply = await Client.SendAsync(AccountPackets.SetPush, new Send_1202(type, value));
 
-        Assert.Equal((AccountHandlers.BadChoice, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.SetPushRefusals.BadChoice.Code, 0), (reply.ret, reply.error));
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 }

@@ -8,7 +8,7 @@ namespace Shoal.Server.Tests.Account;
 public sealed class LinkPacketTests : OnePlayerTests
 {
     private Task<Recv_1205> LinkAsync(TestClient client, int type, string? id, string? idx = "auth-1") =>
-        client.SendAsync<Recv_1205>(1205, new Send_1205 { socialType = type, socialID = id, socialIdx = idx });
+        client.SendAsync(AccountPackets.Link, new Send_1205 { socialType = type, socialID = id, socialIdx = idx });
 
     private Task<Store.Account?> ByProviderAsync(int type, string id) => Server.Host.WithStoreAsync(s => AccountStore.FindByProvider(s, type, id));
 
@@ -20,7 +20,7 @@ public sealed class LinkPacketTests : OnePlayerTests
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.Equal(Player.AccountId, (await ByProviderAsync(2, "g-100001"))!.Id);
         using var other = Server.Anonymous();
-        var login = await other.SendAsync<Recv_1200>(1200, new Send_1200 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1", emulName = "-1", deviceInfo = "x" });
+        var login = await other.SendAsync(AccountPackets.Login, new Send_1200 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1", emulName = "-1", deviceInfo = "x" });
         Assert.Equal(Player.UserString, login.userString);
     }
 
@@ -29,13 +29,13 @@ public sealed class LinkPacketTests : OnePlayerTests
     {
         using var owner = Server.Anonymous();
         Server.Clock.Advance(TimeSpan.FromHours(3));
-        await owner.SendAsync<Recv_1200>(1200, new Send_1200 { socialType = 1, socialID = "fb-200001", socialIdx = "auth-2", emulName = "-1", deviceInfo = "x" });
+        await owner.SendAsync(AccountPackets.Login, new Send_1200 { socialType = 1, socialID = "fb-200001", socialIdx = "auth-2", emulName = "-1", deviceInfo = "x" });
         var ownerAccount = await ByProviderAsync(1, "fb-200001");
         await Server.Host.WithStoreAsync(s => { PlayerStore.SetNickName(s, ownerAccount!.Id, "Reef"); return 0; });
 
         var reply = await LinkAsync(Client, 1, "fb-200001");
 
-        Assert.Equal((AccountHandlers.LinkOwned, 0, "Reef"), (reply.ret, reply.error, reply.nickName));
+        Assert.Equal((AccountPackets.LinkRefusals.LinkOwned.Code, 0, "Reef"), (reply.ret, reply.error, reply.nickName));
         Assert.Equal(TestServer.Start.AddHours(3).ToUnixTimeMilliseconds(), reply.lastConTime);
         Assert.Equal(ownerAccount!.Id, (await ByProviderAsync(1, "fb-200001"))!.Id);
     }
@@ -61,7 +61,7 @@ public sealed class LinkPacketTests : OnePlayerTests
 
         var reply = await LinkAsync(Client, type, id);
 
-        Assert.Equal((AccountHandlers.BadIdentity, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.LinkRefusals.BadIdentity.Code, 0), (reply.ret, reply.error));
         Assert.Equal(before, await Server.SnapshotAsync());
     }
 
@@ -79,8 +79,8 @@ public sealed class LinkPacketTests : OnePlayerTests
     [Fact]
     public async Task The_push_token_is_kept_with_the_offset_and_night_choice_and_a_new_one_replaces_it()
     {
-        var first = await Client.SendAsync(1210, new Send_1210 { pushKey = "tok-1", utc = "+09:00", nightpush = 1 });
-        await Client.SendAsync(1210, new Send_1210 { pushKey = "tok-2", utc = "-03:30", nightpush = 0 });
+        var first = await Client.SendAsync(AccountPackets.PushKey, new Send_1210 { pushKey = "tok-1", utc = "+09:00", nightpush = 1 });
+        await Client.SendAsync(AccountPackets.PushKey, new Send_1210 { pushKey = "tok-2", utc = "-03:30", nightpush = 0 });
 
         Assert.Equal((1, 0), (first.ret, first.error));
         Assert.Equal(("tok-2", "-03:30", false), await Server.Host.WithStoreAsync(s => AccountStore.PushToken(s, Player.AccountId)));
@@ -93,9 +93,9 @@ public sealed class LinkPacketTests : OnePlayerTests
     [InlineData("tok", "+09:00", 2)]
     public async Task A_push_token_request_without_a_token_or_with_a_bad_field_is_refused_and_keeps_nothing(string? token, string? utc, int night)
     {
-        var reply = await Client.SendAsync(1210, new Send_1210 { pushKey = token, utc = utc, nightpush = night });
+        var reply = await Client.SendAsync(AccountPackets.PushKey, new Send_1210 { pushKey = token, utc = utc, nightpush = night });
 
-        Assert.Equal((AccountHandlers.BadIdentity, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.PushKeyRefusals.BadToken.Code, 0), (reply.ret, reply.error));
         Assert.Null(await Server.Host.WithStoreAsync(s => AccountStore.PushToken(s, Player.AccountId)));
     }
 }

@@ -9,11 +9,11 @@ public sealed class TutorialPacketTests : OnePlayerTests
     [Fact]
     public async Task A_finished_lesson_is_echoed_and_comes_back_with_the_next_progress_for_its_mode_only()
     {
-        var reply = await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, 19));
-        await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, 19));
+        var reply = await Client.SendAsync(TutorialPackets.Finish, new Send_1511(2, 19));
+        await Client.SendAsync(TutorialPackets.Finish, new Send_1511(2, 19));
 
         Assert.Equal((1, 2, 19), (reply.ret, reply.tType, reply.tNum));
-        var progress = await Client.SendAsync<Recv_1510>(1510);
+        var progress = await Client.SendAsync(TutorialPackets.Progress);
         var entry = Assert.Single(progress.tutoList!);
         Assert.Equal((2, 19), (entry.tType, entry.tNum));
     }
@@ -25,9 +25,9 @@ public sealed class TutorialPacketTests : OnePlayerTests
     [InlineData(1, 100)]
     public async Task A_report_of_no_mode_or_no_lesson_is_refused_and_keeps_nothing(int type, int lesson)
     {
-        var reply = await Client.SendAsync<Recv_1511>(1511, new Send_1511(type, lesson));
+        var reply = await Client.SendAsync(TutorialPackets.Finish, new Send_1511(type, lesson));
 
-        Assert.Equal((TutorialHandlers.BadLesson, 0), (reply.ret, reply.error));
-        Assert.Empty((await Client.SendAsync<Recv_1510>(1510)).tutoList!);
+        Assert.Equal((TutorialPackets.FinishRefusals.BadLesson.Code, 0), (reply.ret, reply.error));
+        Assert.Empty((await Client.SendAsync(TutorialPackets.Progress)).tutoList!);
     }
 }

@@ -102,7 +102,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(0, 2, true, 0.5f, 0.25f, 7)));
 
         var list = await Client.SendAsync<Recv_1203_8>(1203, new Send_1203 { type = BadgeHandlers.ListBadges });
-        var snapshot = await Client.SendAsync<Recv_1212>(1212);
+        var snapshot = await Client.SendAsync(AccountPackets.Snapshot);
 
         Assert.Equal(1, list.ret);
         Assert.Equal(snapshot.data11!.Select(b => (b.badgeNum, b.badgeLv, b.badgeUse, b.mGoal, b.mCnt)), list.data!.Select(b => (b.badgeNum, b.badgeLv, b.badgeUse, b.mGoal, b.mCnt)));

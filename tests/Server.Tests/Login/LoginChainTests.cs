@@ -20,10 +20,10 @@ public sealed class LoginChainTests
         var (login, client) = await server.LoginAsync(LoginKit.NewDevice());
         using var _ = client;
 
-        var consent = await client.SendAsync(1211, new Send_1211(1, 1));
-        var snapshot = await client.SendAsync<Recv_1212>(1212);
+        var consent = await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(1, 1));
+        var snapshot = await client.SendAsync(AccountPackets.Snapshot);
         var aquarium = await client.SendAsync<Recv_1600>(1600, new Send_1600(1));
-        var tutorial = await client.SendAsync<Recv_1510>(1510);
+        var tutorial = await client.SendAsync(TutorialPackets.Progress);
         var events = await client.SendAsync<Recv_2000>(2000);
 
         Assert.Equal(0, login.agreeTerm);
@@ -84,7 +84,7 @@ public sealed class LoginChainTests
             PlayerStore.SetCatch(store, id, 2, new CatchRecord(2, 1, 10f, 1f, 5f));
         });
 
-        var reply = await client.SendAsync<Recv_1510>(1510);
+        var reply = await client.SendAsync(TutorialPackets.Progress);
 
         Assert.Equal((1, 5), (reply.ret, reply.fishCount));
         Assert.Equal([(1, 1, 1), (2, 3, 2)], reply.tutoList!.Select(entry => (entry.tType, entry.tNum, entry.tUse)));

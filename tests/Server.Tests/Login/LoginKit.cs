@@ -15,7 +15,7 @@ public static class LoginKit
     public static async Task<(Recv_1200 Reply, TestClient Client)> LoginAsync(this TestServer server, string idfa, Send_1200? login = null, string userString = "-1")
     {
         using var before = new TestClient(server.Host, TestServer.Settings.CipherKey, userString, idfa, server.Clock);
-        var reply = await before.SendAsync<Recv_1200>(1200, login ?? Guest());
+        var reply = await before.SendAsync(AccountPackets.Login, login ?? Guest());
         Assert.Equal((1, 0), (reply.ret, reply.error));
         return (reply, new TestClient(server.Host, TestServer.Settings.CipherKey, reply.userString!, idfa, server.Clock));
     }

@@ -28,7 +28,7 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         Assert.Equal(LoginHandlers.NoNickName, reply.nickName);
         Assert.Equal((LoginHandlers.TiltControl, 0), (reply.defaultControl, reply.agreeTerm));
         Assert.Equal(reply.nickName, await _server.NickNameOfAsync(await _server.PlayerOfAsync(client)));
-        Assert.Equal(1, (await client.SendAsync<Recv_1212>(1212)).ret);
+        Assert.Equal(1, (await client.SendAsync(AccountPackets.Snapshot)).ret);
     }
 
     [Fact]
@@ -60,8 +60,8 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
 
         Assert.NotEqual(guest.userString, onPhone.userString);
         Assert.Equal(onPhone.userString, onTablet.userString);
-        Assert.Equal(1, (await tabletClient.SendAsync(1212)).ret);
-        Assert.Equal(Refusals.NotLoggedIn, (await phoneClient.SendAsync(1212)).ret);
+        Assert.Equal(1, (await tabletClient.SendAsync(AccountPackets.Snapshot)).ret);
+        Assert.Equal(Refusals.NotLoggedIn, (await phoneClient.SendAsync(AccountPackets.Snapshot)).ret);
         var stored = await _server.Host.WithStoreAsync(store => (string?)store.Scalar("SELECT social_id FROM accounts WHERE user_string = $u;", ("$u", onPhone.userString)));
         Assert.Matches("^[0-9a-f]{64}$", stored);
         Assert.DoesNotContain("google", stored, StringComparison.Ordinal);
@@ -98,9 +98,9 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         using var client = _server.ClientFor(new TestPlayer("-1", idfa, 0));
         var before = await _server.SnapshotAsync();
 
-        var reply = await client.SendAsync<Recv_1200>(1200, LoginKit.Provider(socialType, socialId));
+        var reply = await client.SendAsync(AccountPackets.Login, LoginKit.Provider(socialType, socialId));
 
-        Assert.Equal((LoginHandlers.NoIdentity, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.LoginRefusals.NoIdentity.Code, 0), (reply.ret, reply.error));
         Assert.Null(reply.userString);
         Assert.Equal(before, await _server.SnapshotAsync());
     }
@@ -113,9 +113,9 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         login.deviceInfo = new string('d', LoginHandlers.MaxIdentityText + 1);
         var before = await _server.SnapshotAsync();
 
-        var reply = await client.SendAsync(1200, login);
+        var reply = await client.SendAsync(AccountPackets.Login, login);
 
-        Assert.Equal((LoginHandlers.NoIdentity, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.LoginRefusals.NoIdentity.Code, 0), (reply.ret, reply.error));
         Assert.Equal(before, await _server.SnapshotAsync());
     }
 
@@ -129,8 +129,8 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         using var intruder = new TestClient(_server.Host, TestServer.Settings.CipherKey, first.userString!, intruderDevice, _server.Clock);
         var before = await _server.StateOfAsync(victim);
 
-        var snapshot = await intruder.SendAsync<Recv_1212>(1212);
-        var consent = await intruder.SendAsync(1211, new Send_1211(1, 1));
+        var snapshot = await intruder.SendAsync(AccountPackets.Snapshot);
+        var consent = await intruder.SendAsync(AccountPackets.AgreeTerm, new Send_1211(1, 1));
         var (own, ownClient) = await _server.LoginAsync(intruderDevice, userString: first.userString!);
         using var __ = ownClient;
 
@@ -138,7 +138,7 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         Assert.Equal((Refusals.NotLoggedIn, 0), (consent.ret, consent.error));
         Assert.NotEqual(first.userString, own.userString);
         Assert.Equal(before, await _server.StateOfAsync(victim));
-        Assert.Equal(1, (await owner.SendAsync(1212)).ret);
+        Assert.Equal(1, (await owner.SendAsync(AccountPackets.Snapshot)).ret);
         Assert.DoesNotContain(intruderDevice, _server.Log.All);
     }
 
@@ -153,10 +153,10 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         var (first, client) = await _server.LoginAsync(device);
         using var _ = client;
 
-        var reply = await client.SendAsync(1211, new Send_1211(push, nightPush));
+        var reply = await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(push, nightPush));
         var (again, next) = await _server.LoginAsync(device, userString: first.userString!);
         using var __ = next;
-        var settings = (await next.SendAsync<Recv_1212>(1212)).data3![0];
+        var settings = (await next.SendAsync(AccountPackets.Snapshot)).data3![0];
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.Equal(1, again.agreeTerm);
@@ -175,9 +175,9 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
         var player = await _server.PlayerOfAsync(client);
         var before = await _server.StateOfAsync(player);
 
-        var reply = await client.SendAsync(1211, new Send_1211(push, nightPush));
+        var reply = await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(push, nightPush));
 
-        Assert.Equal((LoginHandlers.BadChoice, 0), (reply.ret, reply.error));
+        Assert.Equal((AccountPackets.AgreeTermRefusals.BadChoice.Code, 0), (reply.ret, reply.error));
         Assert.Equal(before, await _server.StateOfAsync(player));
         Assert.Equal(0, (await _server.LoginAsync(device, userString: first.userString!)).Reply.agreeTerm);
     }
@@ -187,7 +187,7 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
     {
         using var client = _server.Anonymous();
 
-        var reply = await client.SendAsync(1211, new Send_1211(1, 1));
+        var reply = await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(1, 1));
 
         Assert.Equal((Refusals.NotLoggedIn, 0), (reply.ret, reply.error));
     }

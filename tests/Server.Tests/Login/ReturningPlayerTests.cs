@@ -26,7 +26,7 @@ public sealed class ReturningPlayerTests : IDisposable
             (first, client) = await server.LoginAsync(device);
             using (client)
             {
-                Assert.Equal(1, (await client.SendAsync(1211, new Send_1211(0, 1))).ret);
+                Assert.Equal(1, (await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(0, 1))).ret);
             }
         }
 
@@ -35,7 +35,7 @@ public sealed class ReturningPlayerTests : IDisposable
         using var _ = back;
 
         Assert.Equal((first.userString, first.nickName, 1), (again.userString, again.nickName, again.agreeTerm));
-        var settings = (await back.SendAsync<Recv_1212>(1212)).data3![0];
+        var settings = (await back.SendAsync(AccountPackets.Snapshot)).data3![0];
         Assert.Equal((0, 1), (settings.noti, settings.notiNight));
     }
 
@@ -45,7 +45,7 @@ public sealed class ReturningPlayerTests : IDisposable
         await using var server = await TestServer.StartAsync();
         var device = LoginKit.NewDevice();
         var (first, client) = await server.LoginAsync(device);
-        Assert.Equal(1, (await client.SendAsync(1211, new Send_1211(1, 0))).ret);
+        Assert.Equal(1, (await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(1, 0))).ret);
         var (_, fresh) = await client.PostSealedAsync(1212, client.Seal(new PacketHeader()));
 
         // A morning's play through the game's own packets: five fish on spot 0, the box they fill taken and started.
@@ -64,7 +64,7 @@ public sealed class ReturningPlayerTests : IDisposable
         var (again, back) = await server.LoginAsync(device, userString: first.userString!);
         using var _ = back;
         var (_, returned) = await back.PostSealedAsync(1212, back.Seal(new PacketHeader()));
-        var tutorial = await back.SendAsync<Recv_1510>(1510);
+        var tutorial = await back.SendAsync(TutorialPackets.Progress);
 
         Assert.Equal((first.userString, first.nickName, 1), (again.userString, again.nickName, again.agreeTerm));
         Assert.NotEqual(fresh, left);

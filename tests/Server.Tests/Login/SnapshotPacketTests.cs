@@ -83,7 +83,7 @@ public sealed class SnapshotPacketTests : IAsyncLifetime
             PlayerStore.AddCombination(store, id, tables.BadgeCombinations.Count);
         });
 
-        var reply = await client.SendAsync<Recv_1212>(1212);
+        var reply = await client.SendAsync(AccountPackets.Snapshot);
 
         var balances = reply.data1![0];
         Assert.Equal((5, 6, 7, 8, 9, 123456789012L), (balances.gold, balances.jewel, balances.nut, balances.fiber, balances.material, balances.premiumTime));
@@ -115,7 +115,7 @@ public sealed class SnapshotPacketTests : IAsyncLifetime
         var top = _server.Host.Tables.Badges.Where(row => row.mType == 0).MaxBy(row => row.badgeLv)!;
         await _server.ArrangeAsync(player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(0, top.badgeLv, false, -1f, -1f, top.mValue)));
 
-        var reply = await client.SendAsync<Recv_1212>(1212);
+        var reply = await client.SendAsync(AccountPackets.Snapshot);
 
         Assert.Equal((top.badgeLv, top.mValue), (reply.data11![0].badgeLv, reply.data11[0].mGoal));
     }
@@ -125,7 +125,7 @@ public sealed class SnapshotPacketTests : IAsyncLifetime
     {
         using var client = _server.Anonymous();
 
-        var reply = await client.SendAsync<Recv_1212>(1212);
+        var reply = await client.SendAsync(AccountPackets.Snapshot);
 
         Assert.Equal((Shoal.Server.Pipeline.Refusals.NotLoggedIn, 0), (reply.ret, reply.error));
         Assert.Null(reply.data1);

@@ -58,13 +58,13 @@ public sealed class BoxPacketTests : OnePlayerTests
         await FillGaugeAsync(0, 1);
         // Before the landing's lesson a short gauge still refuses.
         await AssertRefusedUnchangedAsync(BoxPackets.Take, new Send_1400(0, 0), BoxPackets.TakeRefusals.GaugeNotFull);
-        await Client.SendAsync<Recv_1511>(1511, new Send_1511(2, TutorialHandlers.LandingLesson));
+        await Client.SendAsync(TutorialPackets.Finish, new Send_1511(2, TutorialHandlers.LandingLesson));
 
         var reply = await Client.SendAsync(BoxPackets.Take, new Send_1400(0, 0));
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.NotEqual(StoredBoxSlot.NoKind, (await Server.SlotsOfAsync(Player))[0].Kind);
-        var lessons = (await Client.SendAsync<Recv_1510>(1510)).tutoList!;
+        var lessons = (await Client.SendAsync(TutorialPackets.Progress)).tutoList!;
         Assert.Contains(lessons, l => (l.tType, l.tNum) == (1, TutorialHandlers.BoxLesson));
         Assert.Contains(lessons, l => (l.tType, l.tNum) == (2, TutorialHandlers.BoxLesson));
         await FillGaugeAsync(0, 1);
@@ -129,7 +129,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         Assert.Equal(
             [(0, -1, -1, 0L, 0L), (1, 7, 3, -1L, -1L), (2, 5, 52, 1000L, 2000L), (3, -1, -1, 0L, 0L)],
             reply.data!.Select(d => (d.boxStorageIdx, d.boxArea, d.boxIdx, d.boxOpenStartTime, d.boxOpenTime)));
-        Assert.Equal(BoxHandlers.NoSuchPart, (await Client.SendAsync(1203, new Send_1203 { type = 9 })).ret);
+        Assert.Equal(AccountPackets.SyncRefusals.NoSuchPart.Code, (await Client.SendAsync(1203, new Send_1203 { type = 9 })).ret);
     }
 
     [Fact]

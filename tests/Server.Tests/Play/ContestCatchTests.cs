@@ -27,8 +27,8 @@ public sealed class ContestCatchTests : OnePlayerTests
 
     private async Task<Recv_1702> LandAsync(Send_1702_1707 fish)
     {
-        Assert.Equal(1, (await Client.SendAsync(1707, fish)).ret);
-        return await Client.SendAsync<Recv_1702>(1702, fish);
+        Assert.Equal(1, (await Client.SendAsync(ContestPackets.Hook, fish)).ret);
+        return await Client.SendAsync(ContestPackets.Land, fish);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class ContestCatchTests : OnePlayerTests
 
         var reply = await LandAsync(fish);
         var after = await Server.StateOfAsync(Player);
-        var again = await Client.SendAsync<Recv_1702>(1702, fish);
+        var again = await Client.SendAsync(ContestPackets.Land, fish);
 
         Assert.Equal((6, 25.5f, 1.5f, 14f), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime));
         Assert.Equal((7, 1, 0, 0), (reply.lureIdx, reply.lureLv, reply.lureCnt, reply.lureArea));
@@ -102,14 +102,19 @@ public sealed class ContestCatchTests : OnePlayerTests
         LostAlready,
     }
 
+    public static TheoryData<Trespass, int> Trespasses => new()
+    {
+        { Trespass.NothingHooked, ContestPackets.LandRefusals.NotHooked.Code },
+        { Trespass.HookedOutsideTheContest, ContestPackets.LandRefusals.NotHooked.Code },
+        { Trespass.OtherNumbersThanTheHook, ContestPackets.LandRefusals.Illegal.Code },
+        { Trespass.AnotherContest, ContestPackets.LandRefusals.NotHooked.Code },
+        { Trespass.AShorterFightThanTheHook, ContestPackets.LandRefusals.Illegal.Code },
+        { Trespass.FishOfAnotherSpot, ContestPackets.LandRefusals.Illegal.Code },
+        { Trespass.LostAlready, ContestPackets.LandRefusals.NotHooked.Code },
+    };
+
     [Theory]
-    [InlineData(Trespass.NothingHooked, ContestHandlers.NotHookedInContest)]
-    [InlineData(Trespass.HookedOutsideTheContest, ContestHandlers.NotHookedInContest)]
-    [InlineData(Trespass.OtherNumbersThanTheHook, ContestHandlers.IllegalCatch)]
-    [InlineData(Trespass.AnotherContest, ContestHandlers.NotHookedInContest)]
-    [InlineData(Trespass.AShorterFightThanTheHook, ContestHandlers.IllegalCatch)]
-    [InlineData(Trespass.FishOfAnotherSpot, ContestHandlers.IllegalCatch)]
-    [InlineData(Trespass.LostAlready, ContestHandlers.NotHookedInContest)]
+    [MemberData(nameof(Trespasses))]
     public async Task Only_the_fish_hooked_in_this_contest_is_landed_and_a_refusal_changes_nothing(Trespass trespass, int ret)
     {
         var contest = await ContestOfSeriesAsync(1);
@@ -125,7 +130,7 @@ public sealed class ContestCatchTests : OnePlayerTests
             case Trespass.NothingHooked:
                 break;
             default:
-                Assert.Equal(1, (await Client.SendAsync(1707, hooked)).ret);
+                Assert.Equal(1, (await Client.SendAsync(ContestPackets.Hook, hooked)).ret);
                 break;
         }
 
@@ -144,12 +149,12 @@ public sealed class ContestCatchTests : OnePlayerTests
                 landing.fishIdx = 12;
                 break;
             case Trespass.LostAlready:
-                await Client.SendAsync(1703, new Send_1703 { tIndex = contest.tIndex, mapNum = hooked.mapNum, fishIdx = hooked.fishIdx, failType = 11 });
+                await Client.SendAsync(ContestPackets.Lose, new Send_1703 { tIndex = contest.tIndex, mapNum = hooked.mapNum, fishIdx = hooked.fishIdx, failType = 11 });
                 break;
         }
         var before = await Server.StateOfAsync(Player);
 
-        var reply = await Client.SendAsync(1702, landing);
+        var reply = await Client.SendAsync(ContestPackets.Land, landing);
 
         Assert.Equal((ret, 0), (reply.ret, reply.error));
         Assert.Equal(before, await Server.StateOfAsync(Player));
@@ -161,8 +166,8 @@ public sealed class ContestCatchTests : OnePlayerTests
         var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 1);
         var fish = Fish(contest, 2);
 
-        var hook = await Client.SendAsync<Recv_1707>(1707, fish);
-        var landing = await Client.SendAsync<Recv_1702>(1702, fish);
+        var hook = await Client.SendAsync(ContestPackets.Hook, fish);
+        var landing = await Client.SendAsync(ContestPackets.Land, fish);
 
         Assert.Equal((1, 1), (hook.ret, landing.ret));
         Assert.Equal(fish.fishWeight, landing.myScore);
@@ -177,7 +182,7 @@ public sealed class ContestCatchTests : OnePlayerTests
     {
         var contest = await ContestOfSeriesAsync(1);
         var fish = Fish(contest, 5);
-        await Client.SendAsync(1707, fish);
+        await Client.SendAsync(ContestPackets.Hook, fish);
         var before = await Server.StateOfAsync(Player);
 
         var reply = await Client.SendAsync(FishingPackets.Land, new Send_1305_1306 { mapNum = fish.mapNum, fishIdx = fish.fishIdx, fishLv = fish.fishLv,
@@ -193,17 +198,17 @@ public sealed class ContestCatchTests : OnePlayerTests
         var contest = await ContestOfSeriesAsync(1);
         var other = await ContestOfSeriesAsync(2);
         var fish = Fish(contest, 5);
-        await Client.SendAsync(1707, fish);
+        await Client.SendAsync(ContestPackets.Hook, fish);
         Send_1703 Loss(int tIndex) => new() { tIndex = tIndex, mapNum = fish.mapNum, fishIdx = fish.fishIdx, failType = 12 };
 
-        var elsewhere = await Client.SendAsync(1703, Loss(other.tIndex));
+        var elsewhere = await Client.SendAsync(ContestPackets.Lose, Loss(other.tIndex));
         var stageAfterElsewhere = await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id)!.Stage);
-        var lost = await Client.SendAsync(1703, Loss(contest.tIndex));
+        var lost = await Client.SendAsync(ContestPackets.Lose, Loss(contest.tIndex));
 
         Assert.Equal((1, 1), (elsewhere.ret, lost.ret));
         Assert.Equal(CastStage.Hooked, stageAfterElsewhere);
         Assert.Equal(CastStage.Lost, await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id)!.Stage));
-        Assert.Equal(ContestHandlers.NotHookedInContest, (await Client.SendAsync(1702, fish)).ret);
+        Assert.Equal(ContestPackets.LandRefusals.NotHooked.Code, (await Client.SendAsync(ContestPackets.Land, fish)).ret);
     }
 
     [Theory]
@@ -248,8 +253,8 @@ public sealed class ContestCatchTests : OnePlayerTests
 
         async Task<Recv_1702> Land(Send_1702_1707 fish)
         {
-            await client.SendAsync(1707, fish);
-            return await client.SendAsync<Recv_1702>(1702, fish);
+            await client.SendAsync(ContestPackets.Hook, fish);
+            return await client.SendAsync(ContestPackets.Land, fish);
         }
 
         var other = await Land(Fish(contest, 3, length: 50f));

@@ -22,9 +22,9 @@ public sealed class ContestHookTests : OnePlayerTests
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
         var contest = await SpotZeroContestAsync();
 
-        var first = await Client.SendAsync<Recv_1707>(1707, Hook(contest, 3));
-        var again = await Client.SendAsync<Recv_1707>(1707, Hook(contest, 3));
-        var second = await Client.SendAsync<Recv_1707>(1707, Hook(contest, 2, 11f));
+        var first = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
+        var again = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
+        var second = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 2, 11f));
 
         Assert.Equal((1, contest.maxCastCnt - 1), (first.ret, first.castCnt));
         Assert.Equal((1, contest.maxCastCnt - 1), (again.ret, again.castCnt));
@@ -45,17 +45,17 @@ public sealed class ContestHookTests : OnePlayerTests
         });
         var before = await Server.StateOfAsync(Player);
 
-        var spent = await Client.SendAsync(1707, Hook(contest, 3));
+        var spent = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
         var other = Hook(contest, 3);
         other.mapNum = 1;
-        var otherSpot = await Client.SendAsync(1707, other);
+        var otherSpot = await Client.SendAsync(ContestPackets.Hook, other);
         var unknown = Hook(contest, 3);
         unknown.tIndex += 1000;
-        var noContest = await Client.SendAsync(1707, unknown);
+        var noContest = await Client.SendAsync(ContestPackets.Hook, unknown);
 
-        Assert.Equal(ContestHandlers.NoCastsLeft, spent.ret);
-        Assert.Equal(ContestHandlers.NotRunning, otherSpot.ret);
-        Assert.Equal(ContestHandlers.NotRunning, noContest.ret);
+        Assert.Equal(ContestPackets.HookRefusals.NoCastsLeft.Code, spent.ret);
+        Assert.Equal(ContestPackets.HookRefusals.NotRunning.Code, otherSpot.ret);
+        Assert.Equal(ContestPackets.HookRefusals.NotRunning.Code, noContest.ret);
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
@@ -68,7 +68,7 @@ public sealed class ContestHookTests : OnePlayerTests
         var hook = Hook(contest, 3);
         hook.fishLv = 101;
 
-        var reply = await Client.SendAsync(1707, hook);
+        var reply = await Client.SendAsync(ContestPackets.Hook, hook);
 
         Assert.Equal(FishingPackets.HookRefusals.NoSuchFish.Code, reply.ret);
         Assert.Equal(before, await Server.StateOfAsync(Player));

@@ -19,7 +19,7 @@ public sealed class ShopPacketTests : OnePlayerTests
     }
 
     private Task<ShopItemData> BuyAsync(int sIndex, string? orderId = null) =>
-        Client.SendAsync<ShopItemData>(1409, new Send_1409 { sIndex = sIndex, orderId = orderId });
+        Client.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = sIndex, orderId = orderId });
 
     private static string NewOrder() => "order-" + Guid.NewGuid().ToString("N");
 
@@ -112,11 +112,11 @@ public sealed class ShopPacketTests : OnePlayerTests
     public static TheoryData<string, int, int, int, bool, int> Refusals => new()
     {
         // what, gold, jewels, offer, store order, ret
-        { "gold one short", 19999, 0, 400301, false, ShopHandlers.ShortOfCurrency },
-        { "jewels one short", 0, 249, 300401, false, ShopHandlers.ShortOfCurrency },
-        { "no such offer", 100000, 100000, 400250, false, ShopHandlers.NotForSale },
-        { "a store offer not paid", 0, 0, 800000, false, ShopHandlers.NotForSale },
-        { "the premium ticket not paid", 0, 0, ShopCatalogue.PremiumTicket, false, ShopHandlers.NotForSale },
+        { "gold one short", 19999, 0, 400301, false, ShopPackets.BuyRefusals.ShortOfCurrency.Code },
+        { "jewels one short", 0, 249, 300401, false, ShopPackets.BuyRefusals.ShortOfCurrency.Code },
+        { "no such offer", 100000, 100000, 400250, false, ShopPackets.BuyRefusals.NotForSale.Code },
+        { "a store offer not paid", 0, 0, 800000, false, ShopPackets.BuyRefusals.NotForSale.Code },
+        { "the premium ticket not paid", 0, 0, ShopCatalogue.PremiumTicket, false, ShopPackets.BuyRefusals.NotForSale.Code },
     };
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed class ShopPacketTests : OnePlayerTests
     [InlineData("order 1; DROP TABLE players")]
     [InlineData("../../order")]
     public async Task A_store_order_id_out_of_shape_is_refused(string orderId) =>
-        await AssertRefusedUnchangedAsync(800000, orderId, ShopHandlers.NotForSale);
+        await AssertRefusedUnchangedAsync(800000, orderId, ShopPackets.BuyRefusals.NotForSale.Code);
 
     [Fact]
     public async Task A_daily_offer_not_in_todays_set_is_not_for_sale()
@@ -142,7 +142,7 @@ public sealed class ShopPacketTests : OnePlayerTests
         var today = TodaysDaily().Select(o => o.SIndex).ToHashSet();
         var other = ShopCatalogue.DailyPool.First(o => !today.Contains(o.SIndex) && o.CurType == ShopCatalogue.CurFree);
 
-        await AssertRefusedUnchangedAsync(other.SIndex, null, ShopHandlers.NotForSale);
+        await AssertRefusedUnchangedAsync(other.SIndex, null, ShopPackets.BuyRefusals.NotForSale.Code);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Equal((1, 1), (again.ret, again.buyCnt));
         Assert.Equal(330, (await Server.ProfileOfAsync(Player)).Jewel);
         // The same order cannot pay for another offer.
-        await AssertRefusedUnchangedAsync(800005, order, ShopHandlers.NotForSale);
+        await AssertRefusedUnchangedAsync(800005, order, ShopPackets.BuyRefusals.NotForSale.Code);
         Assert.Equal(ResultCodes.Success, (await BuyAsync(800001, NewOrder())).ret);
         Assert.Equal(660, (await Server.ProfileOfAsync(Player)).Jewel);
     }
@@ -175,8 +175,8 @@ public sealed class ShopPacketTests : OnePlayerTests
             Assert.Equal(ResultCodes.Success, (await BuyAsync(ad.SIndex)).ret);
         }
 
-        await AssertRefusedUnchangedAsync(free.SIndex, null, ShopHandlers.OverCount);
-        await AssertRefusedUnchangedAsync(ad.SIndex, null, ShopHandlers.OverCount);
+        await AssertRefusedUnchangedAsync(free.SIndex, null, ShopPackets.BuyRefusals.OverCount.Code);
+        await AssertRefusedUnchangedAsync(ad.SIndex, null, ShopPackets.BuyRefusals.OverCount.Code);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public sealed class ShopPacketTests : OnePlayerTests
         {
             Assert.Equal(ResultCodes.Success, (await BuyAsync(200002)).ret);
         }
-        await AssertRefusedUnchangedAsync(200002, null, ShopHandlers.OverCount);
+        await AssertRefusedUnchangedAsync(200002, null, ShopPackets.BuyRefusals.OverCount.Code);
 
         Server.Clock.Advance(TimeSpan.FromMilliseconds(deal.limitDay - Now));
 
@@ -237,11 +237,11 @@ public sealed class ShopPacketTests : OnePlayerTests
     {
         await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Jewel, p.Nut, p.Fiber, p.Material, p.NextBox, p.PremiumTime) = (11, 22, 33, 44, 55, 102, 123456));
 
-        var reply = await Client.SendAsync<Recv_1201_1>(1201, new Send_1201 { type = ShopHandlers.Balances });
+        var reply = await Client.SendAsync(AccountPackets.UserInfo, new Send_1201 { type = ShopHandlers.Balances });
 
         var row = reply.data!.Single();
         Assert.Equal((11, 22, 33, 44, 55, 102, 123456L), (row.gold, row.jewel, row.nut, row.fiber, row.material, row.nextBox, row.premiumTime));
-        Assert.Equal(ShopHandlers.NoSuchPart, (await Client.SendAsync<Recv_1201_1>(1201, new Send_1201 { type = 2 })).ret);
+        Assert.Equal(AccountPackets.UserInfoRefusals.NoSuchPart.Code, (await Client.SendAsync(AccountPackets.UserInfo, new Send_1201 { type = 2 })).ret);
     }
 
     [Fact]

@@ -184,7 +184,7 @@ public sealed partial class DataMgr
     }
 
     /// <summary>Reads the slots back from the server; a failure changes and shows nothing.</summary>
-    public void SyncBoxData() => GameMgr.Network!.Request<Recv_1203_7>(1203, SyncBoxType).Quiet().Send(OnRecvSyncBox);
+    public void SyncBoxData() => GameMgr.Network!.Request(AccountPackets.SyncBoxes, static () => new Send_1203 { type = SyncBoxType }).Quiet().Send(OnRecvSyncBox);
 
     public void OnRecvSyncBox(Recv_1203_7 reply)
     {

@@ -18,8 +18,9 @@ public sealed partial class DataMgr
         var network = GameMgr.Network!;
         if (Neighbours.IsPlayingContest())
         {
-            network.Request<Recv_1702>(1702).QuitWhenError()
-                .Refusing(_ => ShowIllegalCatch(), PacketRefusals.IllegalCatch)
+            var contest = Neighbours.ContestIndex();
+            network.Request(ContestPackets.Land, () => CatchRecords.InContest(contest, fish())).QuitWhenError()
+                .Refusing(_ => ShowIllegalCatch(), ContestPackets.LandRefusals.Illegal)
                 .Send(onReturnContest);
         }
         else

@@ -18,7 +18,23 @@ public sealed partial class DataMgr
     {
         SocialMgr.Instance.SetLoginInfo();
         // A refusal is a failed login too: going on would run the chain without an account.
-        GameMgr.Network!.Request<Recv_1200>(1200).Send(OnReceiveLogin, () => EndLogin(false));
+        GameMgr.Network!.Request(AccountPackets.Login, LoginRecord).Send(OnReceiveLogin, () => EndLogin(false));
+    }
+
+    /// <summary>The signed-in identity and the device, for the login.</summary>
+    private Send_1200 LoginRecord()
+    {
+        var plugin = AndroidPlugin.Instance;
+        var emulator = plugin.IsEmulator();
+        return new Send_1200
+        {
+            socialID = SocialID ?? NoUserString,
+            socialType = SocialType,
+            socialIdx = SocialIdx ?? NoUserString,
+            emulUse = emulator ? 1 : 0,
+            emulName = emulator ? plugin.GetEmulName() : "-1",
+            deviceInfo = Shoal.Engine.World.Current.Device.Model,
+        };
     }
 
     public void OnReceiveLogin(Recv_1200 reply)
@@ -60,7 +76,8 @@ public sealed partial class DataMgr
     public void AgreeTermResult(bool bPush, bool bNightPush)
     {
         LastConsent = (bPush, bNightPush);
-        GameMgr.Network!.Request<ReceiveData_Base>(1211, bPush ? 1 : 0, bNightPush ? 1 : 0).Send(OnReturnAgreeTerm, () => EndLogin(false));
+        int noti = bPush ? 1 : 0, night = bNightPush ? 1 : 0;
+        GameMgr.Network!.Request(AccountPackets.AgreeTerm, () => new Send_1211 { noti = noti, notiNight = night }).Send(OnReturnAgreeTerm, () => EndLogin(false));
         SocialMgr.Instance.ShowPushToast(true, bPush, true, bNightPush);
     }
 
@@ -71,7 +88,7 @@ public sealed partial class DataMgr
     {
         UIMgr.Instance.GetUITitle()?.EndTermCheck();
         // From here on the title shows its own message once the boat has left.
-        GameMgr.Network!.Request<Recv_1212>(1212).Quiet().Send(onRecvLoginInfo, () => EndLogin(false));
+        GameMgr.Network!.Request(AccountPackets.Snapshot).Quiet().Send(onRecvLoginInfo, () => EndLogin(false));
     }
 
     public void onRecvLoginInfo(Recv_1212 reply)
@@ -90,7 +107,7 @@ public sealed partial class DataMgr
     }
 
     public void CheckTutorial() =>
-        GameMgr.Network!.Request<Recv_1510>(1510).Quiet().Send(OnRecvTutorial, () => EndLogin(false));
+        GameMgr.Network!.Request(TutorialPackets.Progress).Quiet().Send(OnRecvTutorial, () => EndLogin(false));
 
     public void OnRecvTutorial(Recv_1510 reply)
     {

@@ -29,6 +29,9 @@ public sealed partial class DataMgr
         /// <summary>Whether a contest spot is being played.</summary>
         public static bool IsPlayingContest() => GameMgr.Contest is { IsPlayingContest: true };
 
+        /// <summary>The contest being played, for its catch report.</summary>
+        public static int ContestIndex() => GameMgr.Contest?.CurrentTIndex() ?? 0;
+
         /// <summary>The played contest's score, as the contest's landing answered it.</summary>
         public static void SetContestScore(float myScore)
         {

@@ -104,10 +104,12 @@ public sealed partial class DataMgr
 
     private static string CacheKey(int n) => BaseDataKey + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    private void RequestTable(int n, int version) =>
-        GameMgr.Network!.Post(TablePacket, TableCatalog.Get(n).RequestType, version);
-
-    private const int TablePacket = 1101;
+    // The loader reads the reply's text itself, so it takes the raw callback, with its number.
+    internal void RequestTable(int n, int version)
+    {
+        var type = TableCatalog.Get(n).RequestType;
+        GameMgr.Network!.SendData(StartPackets.Table, () => new Send_1101(type, version), false, (text, ok) => RecvBaseData(n, text, ok));
+    }
 
     private void SetBaseDataString(int n, string text, bool bSave, ReceiveData_Base? table)
     {

@@ -27,98 +27,40 @@ public sealed partial class NetworkMgr
         var n = item.packet_number;
         return n switch
         {
-            1000 or 1001 or 1100 or 1208 or 1212 or 1407 or 1408 or 1410 or 1500 or 1505 or 1510
+            1208 or 1407 or 1408 or 1410 or 1500 or 1505
                 or 1606 or 1607 or 1608 or 1800 or 1803 or 1809 or 1810 or 1811 or 1900 or 2000 => new PacketHeader(),
-            1101 => new Send_1101(p1, p2),
-            1200 => LoginRecord(),
-            1201 => new Send_1201 { type = p1 },
-            1202 => new Send_1202(p1, p2),
-            1203 => new Send_1203 { type = p1 },
-            1204 => new Send_1204 { nickName = GameMgr.Popup?.nickNamePopup?.inputNickNmae ?? "" },
             1206 => Album(item.params_arr),
-            1205 => LinkRecord(),
-            1210 => PushKeyRecord(),
-            1211 => new Send_1211 { noti = p1, notiNight = p2 },
             1400 => new Send_1400 { mapNum = p1, boxNum = p2 },
             1401 => new Send_1401 { boxNum = p1 },
             1402 => new Send_1402 { boxNum = p1, type = p2 },
             1403 or 1404 or 1405 => new Send_1403_1404_1405 { gearType = p1, gearNum = p2 },
             1406 => new Send_1406 { boxNum = p1 },
             1501 => new Send_1501 { dailyIdx = p1 },
-            1506 => GameMgr.Instance.missionMgr?.BottleRequest() ?? throw new InvalidOperationException("No bottle mission to take."),
             1502 or 1503 => new Send_1502_1503 { rewardNum = p1, type = p2 },
             1504 => new Send_1504 { badgeNum = p1, mValue = p2 },
             1508 => new Send_1508 { badgeCombiIdx = p1 },
-            1511 => new Send_1511 { type = p1, tNum = p2 },
             1600 => new Send_1600 { type = p1 },
             1602 => new Send_1602 { aquaOrder = p1 },
             1603 => new Send_1603 { type = p1, aquaBgIdx = p2 },
             1604 => new Send_1604 { aquaOrder = p1 },
             1605 => new Send_1605 { aquaOrder = p1, sellLock = p2 },
             1609 => new Send_1609 { aquaOrder = p1 },
-            1601 => CatchRecords.ToAqua(Battle()),
             1700 or 1705 => new Send_1700_1705 { type = p1 },
             1701 => new Send_1701 { tIndex = p1, mapNum = p2 },
             1704 => new Send_1704 { tIndex = p1, tType = p2 },
             1706 => new Send_1706 { rType = p1 },
-            1702 or 1707 => CatchRecords.InContest(GameMgr.Contest?.CurrentTIndex() ?? 0, CatchRecords.Fish(Map().mapNumber, Battle())),
-            1703 => CatchRecords.InContest(GameMgr.Contest?.CurrentTIndex() ?? 0, CatchRecords.Loss(Map().mapNumber, Battle(), p1)),
             1708 => new Send_1708 { tIndex = p1 },
             1801 or 1802 or (>= 1804 and <= 1808) or 1812 or 1813 => new Send_FriendInfo(item.str_param1),
             1901 => new Send_1901 { mIndex = p1 },
             2001 => new Send_2001 { eIndex = p1 },
             2002 => new Send_2002 { eIndex = p1, tValue = p2 },
             2003 => new Send_2003 { eIndex = p1 },
-            1409 => GameMgr.Shop?.GetBuyPacket() ?? throw new InvalidOperationException("No shop to buy from."),
-            // These read the badges, the bait table, the fishing
-            // scene, the bottle mission or the contest; each comes with its feature.
+            // These read the badges or the bottle mission; each comes with its feature.
             1207 or 1209 or 1509 =>
                 throw new NotSupportedException($"The request of packet {n} reads the state of a feature that is not in this build."),
             _ => null,
         };
     }
-
-    private static MapSceneMgr Map() =>
-        MapSceneMgr.Current ?? throw new InvalidOperationException("A catch request needs the fishing scene.");
-
-    private static BattleData Battle() => Map().battleData ?? throw new InvalidOperationException("A catch request needs the fight's record.");
-
-    /// <summary>The signed-in identity and the device, for the login.</summary>
-    private static Send_1200 LoginRecord()
-    {
-        var data = GameMgr.GameData;
-        var plugin = AndroidPlugin.Instance;
-        var emulator = plugin.IsEmulator();
-        return new Send_1200
-        {
-            socialID = data?.SocialID ?? DataMgr.NoUserString,
-            socialType = data?.SocialType ?? -1,
-            socialIdx = data?.SocialIdx ?? DataMgr.NoUserString,
-            emulUse = emulator ? 1 : 0,
-            emulName = emulator ? plugin.GetEmulName() : "-1",
-            deviceInfo = Shoal.Engine.World.Current.Device.Model,
-        };
-    }
-
-    /// <summary>The signed-in identity the link binds to the player's account.</summary>
-    private static Send_1205 LinkRecord()
-    {
-        var data = GameMgr.GameData;
-        return new Send_1205
-        {
-            socialID = data?.SocialID ?? DataMgr.NoUserString,
-            socialType = data?.SocialType ?? -1,
-            socialIdx = data?.SocialIdx ?? DataMgr.NoUserString,
-        };
-    }
-
-    /// <summary>The push token, the device's offset from UTC and the night-push choice.</summary>
-    private static Send_1210 PushKeyRecord() => new()
-    {
-        pushKey = SocialMgr.Instance.push_token,
-        utc = Util.UtcOffset(),
-        nightpush = GameMgr.GameData?.IsNotiNightEnable == true ? 1 : 0,
-    };
 
     /// <summary>Fish, ranking type and tab, in the order the album passes them.</summary>
     private static Send_1206 Album(int[]? args) =>

@@ -164,10 +164,6 @@ public sealed partial class NetworkMgr
         {
             GameMgr.Popup?.commonPopup?.ShowForceQuit(VorneLocalize.GetString("quit_by_illegal"), TextAnchor.MiddleLeft);
         }
-        else if (item.packet_number == 1101)
-        {
-            GameMgr.GameData?.RecvBaseData(item.param1 - 1, wwwData, true);
-        }
         else
         {
             item.onReturn?.Invoke(wwwData, true);
@@ -186,10 +182,6 @@ public sealed partial class NetworkMgr
             if (item.IsQuitWhenError)
             {
                 GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
-            }
-            else if (item.packet_number == 1101)
-            {
-                GameMgr.GameData?.RecvBaseData(item.param1 - 1, "", false);
             }
             else
             {

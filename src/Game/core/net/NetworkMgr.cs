@@ -111,6 +111,10 @@ public sealed partial class NetworkMgr : Component
         Start(new PacketItem { packet_number = packet.Number, packet = packet, build = build, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
     }
 
+    /// <summary>Sends a packet with nothing of its own, a bare envelope at each attempt, with the raw reply callback.</summary>
+    public void SendData<TReply>(Packet<PacketHeader, TReply> packet, bool bQuitEroor, OnServerReturn? onReturn)
+        where TReply : ReceiveData_Base => SendData(packet, static () => new PacketHeader(), bQuitEroor, onReturn);
+
     /// <summary>A packet with nothing of its own to send, or whose record reads live state.</summary>
     public void SendData(int packet_num, bool bQuitEroor, OnServerReturn? onReturn) =>
         Start(new PacketItem { packet_number = packet_num, IsQuitWhenError = bQuitEroor, onReturn = onReturn });

@@ -60,9 +60,10 @@ public sealed partial class MapSceneMgr
         var reason = LossReason(cause);
         AnalyticsMgr.Instance.SendEventFishingFail(reason, mapNumber);
         // The report has no answer to wait for; a failure goes unseen.
-        if (GameMgr.Contest is { IsPlayingContest: true })
+        if (GameMgr.Contest is { IsPlayingContest: true } contest)
         {
-            GameMgr.Network?.Request<ReceiveData_Base>(1703, reason).Quiet().Send(static _ => { });
+            var index = contest.CurrentTIndex();
+            GameMgr.Network?.Request(ContestPackets.Lose, () => CatchRecords.InContest(index, CatchRecords.Loss(mapNumber, Battle(), reason))).Quiet().Send(static _ => { });
         }
         else
         {
@@ -173,8 +174,8 @@ public sealed partial class MapSceneMgr
             GameMgr.SOUND?.PlayEffect(Sound_ID.btn_positive);
             return;
         }
-        GameMgr.Network?.Request<Recv_1601>(1601).Quiet()
-            .Refusing(onRefuseToAqua, PacketRefusals.AquariumFull)
+        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet()
+            .Refusing(onRefuseToAqua, AquariumPackets.KeepRefusals.Full)
             .Send(onReturnToAqua, () => ShowNetPopup("error_network"));
         GameMgr.SOUND?.PlayEffect(Sound_ID.btn_fishtoaqua);
     }

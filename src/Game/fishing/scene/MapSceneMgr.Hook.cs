@@ -49,9 +49,10 @@ public sealed partial class MapSceneMgr
         {
             return;
         }
-        if (GameMgr.Contest is { IsPlayingContest: true })
+        if (GameMgr.Contest is { IsPlayingContest: true } playing)
         {
-            network.Request<Recv_1707>(1707).QuitWhenError().Send(onReturnContestBite);
+            var contest = playing.CurrentTIndex();
+            network.Request(ContestPackets.Hook, () => CatchRecords.InContest(contest, FishRecord())).QuitWhenError().Send(onReturnContestBite);
         }
         else
         {

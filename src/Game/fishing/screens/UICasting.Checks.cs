@@ -241,8 +241,15 @@ public sealed partial class UICasting
     }
 
     /// <summary>The get button: the offered mission is taken (1506).</summary>
-    public void OnClickGetAutoMission(GameObject _) =>
-        GameMgr.Network?.Request<BottleMissionData>(1506).Send(onReturnGetBottle);
+    public void OnClickGetAutoMission(GameObject _)
+    {
+        if (GameMgr.Instance.missionMgr is not { } missions || missions.BottleRequest() is null)
+        {
+            return;
+        }
+        GameMgr.Network?.Request(MissionPackets.TakeBottle, () => missions.BottleRequest() ?? throw new InvalidOperationException("The offered bottle mission is gone."))
+            .Send(onReturnGetBottle);
+    }
 
     public void onReturnGetBottle(BottleMissionData reply)
     {

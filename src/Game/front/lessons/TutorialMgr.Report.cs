@@ -15,7 +15,8 @@ public sealed partial class TutorialMgr
         }
         IsReplayTuto = false;
         _setAside = null;
-        GameMgr.Network?.Request<Recv_1511>(1511, ControlTilt ? 1 : 2, tutorial).Quiet().Send(OnRecvTutoEnd);
+        var mode = ControlTilt ? 1 : 2;
+        GameMgr.Network?.Request(TutorialPackets.Finish, () => new Send_1511 { type = mode, tNum = tutorial }).Quiet().Send(OnRecvTutoEnd);
     }
 
     private void OnRecvTutoEnd(Recv_1511 reply)

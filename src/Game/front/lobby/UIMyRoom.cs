@@ -92,7 +92,7 @@ public sealed class UIMyRoom : Component
             case BadgeMission:
                 badgeMissionBtn ??= sender;
                 SetInteractable(badgeMissionBtn, false);
-                GameMgr.Network!.Request<Recv_1203_8>(1203, BadgeListType).Quiet()
+                GameMgr.Network!.Request(AccountPackets.SyncBadges, static () => new Send_1203 { type = BadgeListType }).Quiet()
                     .Send(onReturnOpenBadge, EnableBadgeMissionBtn);
                 break;
             case Character:

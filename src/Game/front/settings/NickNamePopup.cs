@@ -49,8 +49,9 @@ public sealed partial class NickNamePopup : PopupBase
             return;
         }
         // A failure or another refusal shows nothing: OK can be pressed again.
-        GameMgr.Network!.Request<Recv_1204>(1204).Quiet()
-            .Refusing(_ => goFailWord?.SetActive(true), PacketRefusals.ForbiddenName)
+        var typed = inputNickNmae;
+        GameMgr.Network!.Request(AccountPackets.NickName, () => new Send_1204 { nickName = typed }).Quiet()
+            .Refusing(_ => goFailWord?.SetActive(true), AccountPackets.NickNameRefusals.NameRefused)
             .Send(OnRecvSetNickName);
     }
 

@@ -4,9 +4,6 @@ namespace Shoal.Game;
 
 public sealed partial class SocialMgr
 {
-    /// <summary>1205: this provider account already owns a game account.</summary>
-    public const int LinkOwned = 2;
-
     /// <summary>
     /// Links the player's account to a provider (1 Facebook, 2 Google, 3 Apple). The answer: 1
     /// linked, 2 the player chose to switch to the provider account's own game account, 0 not
@@ -42,9 +39,21 @@ public sealed partial class SocialMgr
     public void StartLink()
     {
         SetLoginInfo();
-        GameMgr.Network!.Request<Recv_1205>(1205)
-            .Refusing(OnReceiveLinkOwned, LinkOwned)
+        GameMgr.Network!.Request(AccountPackets.Link, LinkRecord)
+            .Refusing(OnReceiveLinkOwned, AccountPackets.LinkRefusals.LinkOwned)
             .Send(OnReceiveLink, () => AnswerLink(-1));
+    }
+
+    /// <summary>The signed-in identity the link binds to the player's account.</summary>
+    private static Send_1205 LinkRecord()
+    {
+        var data = GameMgr.GameData;
+        return new Send_1205
+        {
+            socialID = data?.SocialID ?? DataMgr.NoUserString,
+            socialType = data?.SocialType ?? -1,
+            socialIdx = data?.SocialIdx ?? DataMgr.NoUserString,
+        };
     }
 
     public void OnReceiveLink(Recv_1205 reply) => AnswerLink(1);

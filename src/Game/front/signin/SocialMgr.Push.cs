@@ -41,8 +41,16 @@ public sealed partial class SocialMgr
         {
             return;
         }
-        network.Request<ReceiveData_Base>(1210).Quiet().Send(static _ => { });
+        network.Request(AccountPackets.PushKey, PushKeyRecord).Quiet().Send(static _ => { });
     }
+
+    /// <summary>The push token, the device's offset from UTC and the night-push choice, as they are at the attempt.</summary>
+    private Send_1210 PushKeyRecord() => new()
+    {
+        pushKey = push_token,
+        utc = Util.UtcOffset(),
+        nightpush = GameMgr.GameData?.IsNotiNightEnable == true ? 1 : 0,
+    };
 
     public void EnablePush(bool bEnable, bool bReport)
     {
@@ -53,7 +61,7 @@ public sealed partial class SocialMgr
         Push.TokenRegistrationOnInitEnabled = bEnable;
         if (bReport)
         {
-            GameMgr.Network?.Request<ReceiveData_Base>(1202, PushType, bEnable ? 1 : 0).Quiet().Send(static _ => { });
+            ReportPush(PushType, bEnable);
         }
     }
 
@@ -65,8 +73,14 @@ public sealed partial class SocialMgr
         }
         if (bReport)
         {
-            GameMgr.Network?.Request<ReceiveData_Base>(1202, NightPushType, bEnable ? 1 : 0).Quiet().Send(static _ => { });
+            ReportPush(NightPushType, bEnable);
         }
+    }
+
+    private static void ReportPush(int type, bool bEnable)
+    {
+        var value = bEnable ? 1 : 0;
+        GameMgr.Network?.Request(AccountPackets.SetPush, () => new Send_1202(type, value)).Quiet().Send(static _ => { });
     }
 
     /// <summary>

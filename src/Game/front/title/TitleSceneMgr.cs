@@ -44,7 +44,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         IsEndCheckData = false;
         aniEvent?.SetTrigger("MapIn", FinishFadeIn);
         StartCoroutine(TitleRoutine());
-        GameMgr.Network?.Request<Recv_1000>(1000).QuitWhenError().Send(OnReturnCheckServer);
+        GameMgr.Network?.Request(StartPackets.Status).QuitWhenError().Send(OnReturnCheckServer);
     }
 
     private IEnumerator TitleRoutine()
@@ -61,7 +61,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
     {
         var network = GameMgr.Network!;
         network.AcceptServerHost(reply.serverip);
-        network.Request<Recv_1001>(1001).QuitWhenError().Send(OnReturnSyncTime);
+        network.Request(StartPackets.Clock).QuitWhenError().Send(OnReturnSyncTime);
         switch (reply.status)
         {
             case 3:
@@ -77,7 +77,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
     {
         var network = GameMgr.Network!;
         network.SynchTime += reply.serverTime;
-        network.Request<Recv_1100>(1100).QuitWhenError().Send(GameMgr.GameData!.RecvDataVersion);
+        network.Request(StartPackets.Versions).QuitWhenError().Send(GameMgr.GameData!.RecvDataVersion);
     }
 
     public void FinishFadeIn()

@@ -8,12 +8,6 @@ public sealed partial class ShopMgr
     /// <summary>The answer to the block that started a purchase: true once the whole delivery is over.</summary>
     public delegate void OnBuyReturn(bool bSucc);
 
-    /// <summary>1409: the offer has reached its purchase limit.</summary>
-    public const int OverCount = 2;
-
-    /// <summary>1409: the gold or jewels do not cover the price.</summary>
-    public const int ShortOfCurrency = 3;
-
     /// <summary>1402's slot for a bought box, which it names by its kind.</summary>
     private const int BoughtBox = -1;
 
@@ -103,7 +97,8 @@ public sealed partial class ShopMgr
     public Send_1409 GetBuyPacket() => new() { sIndex = buySIndex, orderId = buyOrderId };
 
     private void SendBuy() =>
-        GameMgr.Network!.Request<ShopItemData>(1409).Refusing(OnRecvBuyRefused, OverCount, ShortOfCurrency).Send(OnRecvBuy);
+        GameMgr.Network!.Request(ShopPackets.Buy, GetBuyPacket)
+            .Refusing(OnRecvBuyRefused, ShopPackets.BuyRefusals.OverCount, ShopPackets.BuyRefusals.ShortOfCurrency).Send(OnRecvBuy);
 
     private void OnRecvBuy(ShopItemData reply)
     {
@@ -121,7 +116,7 @@ public sealed partial class ShopMgr
     private void OnRecvBuyRefused(ShopItemData reply)
     {
         ForgetPayment(buyOrderId);
-        if (reply.ret == OverCount)
+        if (reply.ret == ShopPackets.BuyRefusals.OverCount.Code)
         {
             // Nothing was sold, so nothing is delivered: the refusal is the answer.
             GameMgr.Popup?.shopPopup?.ShowShopPopup(VorneLocalize.GetString("error_overcount"), static _ => GameMgr.Shop?.SetBuyResult(false), true);
@@ -213,7 +208,9 @@ public sealed partial class ShopMgr
 
     /// <summary>The balances after the purchase, which bring the gold, jewels, materials and the premium period.</summary>
     public void FinishCheckBuyItemBox() =>
-        GameMgr.Network!.Request<Recv_1201_1>(1201, 1).Send(OnRecvUserInfo, () => SetBuyResult(false));
+        GameMgr.Network!.Request(AccountPackets.UserInfo, static () => new Send_1201 { type = BalancesPart }).Send(OnRecvUserInfo, () => SetBuyResult(false));
+
+    private const int BalancesPart = 1;
 
     private void OnRecvUserInfo(Recv_1201_1 reply)
     {

@@ -1,6 +1,6 @@
 namespace Shoal.Protocol;
 
-/// <summary>The shop: its catalogue, the report that it was seen, and a new set of daily offers for jewels.</summary>
+/// <summary>The shop: its catalogue, the report that it was seen, a purchase, and a new set of daily offers for jewels.</summary>
 public static class ShopPackets
 {
     /// <summary>1407: the offers this player sees now.</summary>
@@ -9,6 +9,9 @@ public static class ShopPackets
     /// <summary>1408: the shop page was opened; every offer on sale is marked seen.</summary>
     public static readonly Packet<PacketHeader, ReceiveData_Base> Seen = new(1408, Access.LoggedIn, Effect.Changes);
 
+    /// <summary>1409: buys an offer; the bought offer, with the balances after it, comes back.</summary>
+    public static readonly Packet<Send_1409, ShopItemData> Buy = new(1409, Access.LoggedIn, Effect.Changes, BuyRefusals.OverCount, BuyRefusals.ShortOfCurrency, BuyRefusals.NotForSale);
+
     /// <summary>1410: a new set of daily offers, for jewels.</summary>
     public static readonly Packet<PacketHeader, Recv_1410> RefreshDaily = new(1410, Access.LoggedIn, Effect.Changes, RefreshDailyRefusals.ShortOfJewels);
 
@@ -16,6 +19,18 @@ public static class ShopPackets
     {
         /// <summary>The catalogue stays as the client has it.</summary>
         public static readonly Refusal Unchanged = new(2);
+    }
+
+    public static class BuyRefusals
+    {
+        /// <summary>The offer has reached its count in its window.</summary>
+        public static readonly Refusal OverCount = new(2);
+
+        /// <summary>The gold or jewels do not cover the price.</summary>
+        public static readonly Refusal ShortOfCurrency = new(3);
+
+        /// <summary>No such offer for sale, or a store offer without a payment the server can take.</summary>
+        public static readonly Refusal NotForSale = new(4);
     }
 
     public static class RefreshDailyRefusals

@@ -40,9 +40,10 @@ public sealed class TutorialEngineTests : IDisposable
             {
                 return false;
             }
-            _reports.Add((item.param1, item.param2));
-            var ret = item.param2 == RefusedLesson ? 2 : 1;
-            item.onReturn!($$"""{"ret":{{ret}},"error":0,"tType":{{item.param1}},"tNum":{{item.param2}},"tUse":1}""", true);
+            var report = item.Record<Send_1511>();
+            _reports.Add((report.type, report.tNum));
+            var ret = report.tNum == RefusedLesson ? 2 : 1;
+            item.onReturn!($$"""{"ret":{{ret}},"error":0,"tType":{{report.type}},"tNum":{{report.tNum}},"tUse":1}""", true);
             return true;
         };
         GameMgr.GameData!.settingData!.ControlTilt = false;

@@ -205,7 +205,8 @@ public sealed class ShopMgrTests : IDisposable
         Catalogue(offer);
         var answers = new List<bool>();
         Shop.BuyItem(offer.sIndex, onReturn ?? answers.Add);
-        Assert.Equal(offer.sIndex, Assert.IsType<Send_1409>(WireJson.Deserialize<Send_1409>(_game.Road.Sent.Count > 0 ? GameMgr.Network!.makePacketData(_game.Last) : "")).sIndex);
+        Assert.NotEmpty(_game.Road.Sent);
+        Assert.Equal(offer.sIndex, WireJson.Deserialize<Send_1409>(GameMgr.Network!.makePacketData(_game.Last))!.sIndex);
         var sold = Offer(offer.sIndex, offer.curType, offer.curVal, products: []);
         sold.ClonData(offer);
         sold.buyCnt = 1;
@@ -238,7 +239,7 @@ public sealed class ShopMgrTests : IDisposable
         AnswerBox(104);
         Assert.Empty(answers);
         var badgeChecks = GameMgr.Instance.missionMgr!.NewBadgeChecks;
-        Assert.Equal((1201, 1), (_game.Last.packet_number, _game.Last.param1));
+        Assert.Equal((1201, 1), (_game.Last.packet_number, _game.Last.Record<Send_1201>().type));
         Answer(1201, new Recv_1201_1 { ret = 1, data = [new Recv_1201_1_Data { gold = 7, jewel = 99, nut = 1, fiber = 2, material = 3, nextBox = 101, premiumTime = 123 }] });
 
         Assert.Equal([true], answers);
@@ -292,10 +293,15 @@ public sealed class ShopMgrTests : IDisposable
         Assert.True(_game.ShowsNetPopup("error_network"));
     }
 
+    public static TheoryData<int, string> FailedPurchases => new()
+    {
+        { ShopPackets.BuyRefusals.ShortOfCurrency.Code, "error_notenoughcost" },
+        { 9, "error_network" },
+        { -1, "error_network" },
+    };
+
     [Theory]
-    [InlineData(ShopMgr.ShortOfCurrency, "error_notenoughcost")]
-    [InlineData(9, "error_network")]
-    [InlineData(-1, "error_network")]
+    [MemberData(nameof(FailedPurchases))]
     public void A_refused_or_failed_purchase_gives_no_answer_and_leaves_the_catalogue(int ret, string message)
     {
         Catalogue(Offer(600001, products: [(3001, 5)]));

@@ -1,0 +1,17 @@
+namespace Shoal.Protocol;
+
+/// <summary>The aquarium's packets.</summary>
+public static class AquariumPackets
+{
+    /// <summary>1601: keeps the landed fish in the aquarium instead of selling it.</summary>
+    public static readonly Packet<Send_1601, Recv_1601> Keep = new(1601, Access.LoggedIn, Effect.Changes, KeepRefusals.Full, KeepRefusals.NothingToKeep);
+
+    public static class KeepRefusals
+    {
+        /// <summary>Every slot of the aquarium holds a fish.</summary>
+        public static readonly Refusal Full = new(2);
+
+        /// <summary>No landed fish to keep (none, already sold or kept, or an event fish), or numbers other than the landed fish's.</summary>
+        public static readonly Refusal NothingToKeep = new(3);
+    }
+}
