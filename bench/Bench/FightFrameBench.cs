@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Shoal.Engine;
@@ -32,7 +31,7 @@ public class FightFrameBench
     [GlobalCleanup]
     public void Cleanup() => _run.Dispose();
 
-    /// <summary>Steps measured frames by hand: mean, median and p95 time and managed bytes per frame.</summary>
+    /// <summary>Steps measured frames by hand: the median and worst frame times and managed bytes per frame.</summary>
     public static int Run(string[] args)
     {
         // Under the no-input time, so a slack line does not lose the fish while measured.
@@ -40,22 +39,9 @@ public class FightFrameBench
         foreach (var reeling in (ReadOnlySpan<bool>)[false, true])
         {
             using var run = Start(reeling);
-            var ms = new double[frames];
-            var allocated = new long[frames];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                var b = GC.GetAllocatedBytesForCurrentThread();
-                var t = Stopwatch.GetTimestamp();
-                run.Host.Step();
-                ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
-            }
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+            var (figures, moments) = HeadlessFrames.Measure(run.Host, frames);
             var state = MapSceneMgr.Current!.GetStates();
-            var moments = FrameBytes.Moments(allocated);
-            Array.Sort(ms);
-            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame{moments}; still {state}.");
+            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {figures}{moments}; still {state}.");
         }
         return 0;
     }

@@ -6,9 +6,9 @@ namespace Shoal.Bench;
 /// Runs the benchmarks chosen on the command line (all of them with --filter '*'); "window"
 /// runs the window frame measurement instead, which needs a display; "launch" times the way from
 /// launch to the first scene of play; "launch-window" times the App's launch to its first control
-/// in the window (a display again); "spot" steps the first fishing spot headless; "fight" steps a fight there; "spot-window"
+/// in the window (a display again); "spot" steps the first fishing spot headless; "fight" steps a fight there; "lobby" steps the lobby's start and shop pages; "spot-window"
 /// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window");
-/// "fight-window" does the same for the fight; "spots" steps each spot's scenery alone, in each weather.
+/// "fight-window" does the same for the fight, "lobby-window" for the lobby; "spots" steps each spot's scenery alone, in each weather.
 /// </summary>
 public static class Program
 {
@@ -34,6 +34,10 @@ public static class Program
         {
             return SpotWindowBench.RunFight(args);
         }
+        if (args.Length > 0 && args[0] == "lobby-window")
+        {
+            return SpotWindowBench.RunLobby(args);
+        }
         if (args.Length > 0 && args[0] == "spot-window-game")
         {
             return SpotWindowBench.RunGame(args);
@@ -49,6 +53,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "fight")
         {
             return FightFrameBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "lobby")
+        {
+            return LobbyFrameBench.Run(args);
         }
         if (args.Length > 0 && args[0] == "launch")
         {

@@ -31,29 +31,16 @@ public class SpotFrameBench
     [GlobalCleanup]
     public void Cleanup() => _run.Dispose();
 
-    /// <summary>Steps measured frames by hand: mean and p95 time, managed bytes per frame, resident memory.</summary>
+    /// <summary>Steps measured frames by hand: the median and worst frame times, managed bytes per frame, resident memory.</summary>
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
         foreach (var waiting in (ReadOnlySpan<bool>)[false, true])
         {
             using var run = SpotRun.Start(waiting);
-            var ms = new double[frames];
-            var allocated = new long[frames];
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++)
-            {
-                var b = GC.GetAllocatedBytesForCurrentThread();
-                var t = Stopwatch.GetTimestamp();
-                run.Host.Step();
-                ms[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
-            }
-            var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
-            var moments = FrameBytes.Moments(allocated);
-            Array.Sort(ms);
+            var (figures, moments) = HeadlessFrames.Measure(run.Host, frames);
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}: {frames} frames, mean {ms.Average():0.000} ms, median {ms[frames / 2]:0.000} ms, p95 {ms[(int)(frames * 0.95)]:0.000} ms; {bytes:0.0} managed bytes per frame{moments}; process resident {rss:0} MB (game and server).");
+            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}: {figures}{moments}; process resident {rss:0} MB (game and server).");
         }
         return 0;
     }

@@ -17,13 +17,16 @@ namespace Shoal.Bench;
 /// as many cameras drawn into textures) with the same window flags, each in its own process so each resident figure is its own; and the stand-in
 /// server alone, for the memory the App holds beyond the two. Under a virtual display:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- spot-window [frames]
-/// (or fight-window, for a fight there with the line slack and then reeling).
+/// (or fight-window, for a fight there with the line slack and then reeling; lobby-window, the lobby's start and shop pages).
 /// </summary>
 public static class SpotWindowBench
 {
     private const string ResultMark = "RESULT ";
 
     public static int Run(string[] args) => Compare(args, "spot 0", ("precast", "pre-cast"), ("waiting", "lure waiting"));
+
+    /// <summary>The same comparison for the lobby: its start page, then its shop page.</summary>
+    public static int RunLobby(string[] args) => Compare(args, "lobby", ("start", "start page"), ("shop", "shop page"));
 
     /// <summary>The same comparison for a fight in the first spot: the line slack, then reeling.</summary>
     public static int RunFight(string[] args) => Compare(args, "fight", ("slack", "slack line"), ("reeling", "reeling"));
@@ -62,6 +65,8 @@ public static class SpotWindowBench
         {
             "slack" => FightFrameBench.Start(reeling: false),
             "reeling" => FightFrameBench.Start(reeling: true),
+            "start" => LobbyFrameBench.Start(shop: false),
+            "shop" => LobbyFrameBench.Start(shop: true),
             _ => SpotFrameBench.SpotRun.Start(state == "waiting"),
         };
         var world = run.Host.World;
@@ -96,7 +101,7 @@ public static class SpotWindowBench
         }
         // A fourth argument saves the last frame, to see what was measured.
         RaylibHost.Run(world, new WindowOptions { MaxFrames = probe.WindowFrames, ScreenshotPath = args.Length > 3 ? args[3] : null });
-        var fight = MapSceneMgr.Current?.GetStates().ToString() ?? "none";
+        var fight = MapSceneMgr.Current?.GetStates().ToString() ?? world.Scenes.ActiveScene ?? "none";
         return Report(probe, ("state", fight), ("meshes", Num(render.Meshes.Count)), ("triangles", Num(triangles)), ("texts", Num(texts)), ("images", Num(images)), ("targets", Num(targets)));
     }
 
@@ -242,8 +247,7 @@ public static class SpotWindowBench
         {
             ms[i] = (ticks[i + 1] - ticks[i]) * 1000.0 / Stopwatch.Frequency;
         }
-        Array.Sort(ms);
-        return new FrameFigures(frames, ms.Average(), ms[frames / 2], ms[(int)(frames * 0.95)], ms[^1], (bytes[frames] - bytes[0]) / (double)frames);
+        return FrameFigures.Of(ms, (bytes[frames] - bytes[0]) / (double)frames);
     }
 
     private static int Report(WindowFrameProbe probe, params (string Key, string Value)[] extra)

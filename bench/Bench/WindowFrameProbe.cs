@@ -37,7 +37,7 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
         }
     }
 
-    /// <summary>Mean, median, p95 and max frame time and managed bytes per frame; null when no frame was measured.</summary>
+    /// <summary>Median, p99, max and mean frame time and managed bytes per frame; null when no frame was measured.</summary>
     public FrameFigures? Figures()
     {
         var count = Math.Min(_seen - warmup - 1, frames);
@@ -50,15 +50,21 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
         {
             ms[i] = (_ticks[i + 1] - _ticks[i]) * 1000.0 / Stopwatch.Frequency;
         }
-        Array.Sort(ms);
-        var bytes = (_bytes[count] - _bytes[0]) / (double)count;
-        return new FrameFigures(count, ms.Average(), ms[count / 2], ms[(int)(count * 0.95)], ms[^1], bytes);
+        return FrameFigures.Of(ms, (_bytes[count] - _bytes[0]) / (double)count);
     }
 }
 
-/// <summary>What a run of window frames measured.</summary>
-internal sealed record FrameFigures(int Count, double Mean, double Median, double P95, double Max, double Bytes)
+/// <summary>What a run of frames measured: the median and the worst (p99, maximum) beside the mean.</summary>
+internal sealed record FrameFigures(int Count, double Mean, double Median, double P99, double Max, double Bytes)
 {
+    /// <summary>The figures of frame times in milliseconds (sorted in place) and the managed bytes per frame.</summary>
+    public static FrameFigures Of(double[] ms, double bytes)
+    {
+        Array.Sort(ms);
+        var n = ms.Length;
+        return new FrameFigures(n, ms.Average(), ms[n / 2], ms[Math.Min((int)(n * 0.99), n - 1)], ms[^1], bytes);
+    }
+
     public override string ToString() =>
-        $"{Count} frames: mean {Mean:0.000} ms, median {Median:0.000} ms, p95 {P95:0.000} ms, max {Max:0.000} ms; {Bytes:0.0} managed bytes per frame";
+        $"{Count} frames: median {Median:0.000} ms, p99 {P99:0.000} ms, max {Max:0.000} ms, mean {Mean:0.000} ms; {Bytes:0.0} managed bytes per frame";
 }

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Shoal.Engine;
+
+namespace Shoal.Bench;
+
+/// <summary>Steps a headless game by hand and times each frame: the median beside the worst (p99, maximum), and what each frame allocated.</summary>
+internal static class HeadlessFrames
+{
+    /// <summary>The figures of the frames stepped, and which of them allocated.</summary>
+    public static (FrameFigures Figures, string Moments) Measure(HeadlessHost host, int frames)
+    {
+        var ticks = new long[frames + 1];
+        var allocated = new long[frames];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            ticks[i] = Stopwatch.GetTimestamp();
+            host.Step();
+            ticks[i + 1] = Stopwatch.GetTimestamp();
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        var ms = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            ms[i] = (ticks[i + 1] - ticks[i]) * 1000.0 / Stopwatch.Frequency;
+        }
+        return (FrameFigures.Of(ms, bytes), FrameBytes.Moments(allocated));
+    }
+}
