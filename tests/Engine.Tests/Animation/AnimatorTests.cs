@@ -226,6 +226,31 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0f, scene.NormalizedTime);
     }
 
+    [Fact]
+    public void An_event_that_hides_a_later_animator_and_shows_another_stops_the_one_and_starts_the_other_the_next_frame()
+    {
+        var first = Popup("First");
+        var hidden = Popup("Hidden");
+        var shown = Popup("Shown");
+        shown.GameObject.SetActive(false);
+        first.OnClipEvent.Add(e =>
+        {
+            if (e == "OpenStart" && hidden.GameObject.ActiveSelf)
+            {
+                hidden.GameObject.SetActive(false);
+                shown.GameObject.SetActive(true);
+            }
+        });
+        _host.Step();
+        Assert.False(hidden.IsPlaying);
+        Assert.Equal(0f, hidden.NormalizedTime);
+        Assert.True(shown.IsPlaying);
+        Assert.Equal(0f, shown.NormalizedTime);
+        _host.Step(10);
+        Assert.InRange(shown.NormalizedTime, 0.3f, 0.37f);
+        Assert.InRange(first.NormalizedTime, 0.35f, 0.4f);
+    }
+
     private sealed class Receiver : Component
     {
         public int Calls;
