@@ -91,7 +91,6 @@ public sealed partial class World
             c.CallOnDestroy();
         }
         c.MarkDestroyed();
-        ForgetFound();
     }
 
     private static void CollectSubtree(GameObject obj, List<GameObject> into)
@@ -141,6 +140,7 @@ public sealed partial class World
         _needsCompaction = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _components.RemoveAll(static c => c.IsDestroyed);
+        CompactKinds();
         _startQueue.RemoveAll(static c => c.IsDestroyed);
         foreach (var o in _objects)
         {

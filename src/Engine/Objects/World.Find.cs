@@ -82,31 +82,26 @@ public sealed partial class World
     /// <summary>The first component of type T on a shown object (or any loaded object if asked).</summary>
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        // Per-frame callers ask for the same few managers: an answer holds until a component
-        // comes or goes or an object is shown or hidden.
-        var key = (typeof(T), includeInactive);
-        if (_foundOfType.TryGetValue(key, out var known) && known.Version == _findVersion)
+        // Per-frame callers ask for the same few managers: only the components of the kinds that
+        // are a T are read, each kind's in creation order, and the earliest one found wins.
+        Component? found = null;
+        foreach (var kind in KindsOf(typeof(T)))
         {
-            return known.Found as T;
-        }
-        T? found = null;
-        foreach (var c in _components)
-        {
-            if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
+            foreach (var c in kind)
             {
-                found = t;
-                break;
+                if (found is not null && c.Sequence > found.Sequence)
+                {
+                    break;
+                }
+                if (!c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
+                {
+                    found = c;
+                    break;
+                }
             }
         }
-        _foundOfType[key] = (_findVersion, found as Component);
-        return found;
+        return found as T;
     }
-
-    private readonly Dictionary<(Type, bool), (int Version, Component? Found)> _foundOfType = [];
-    private int _findVersion;
-
-    /// <summary>What FindObjectOfType would answer may have changed.</summary>
-    private void ForgetFound() => _findVersion++;
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
@@ -118,12 +113,58 @@ public sealed partial class World
     /// <summary>Adds every component of type T to the list (reused by per-frame callers).</summary>
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
+        var kinds = KindsOf(typeof(T));
+        // Several kinds would need merging to keep creation order: walk everything then.
+        var from = kinds.Length == 1 ? kinds[0] : _components;
+        foreach (var c in from)
         {
             if (c is T t && !c.IsDestroyed && (includeInactive || c.GameObject.ActiveInHierarchy))
             {
                 into.Add(t);
             }
         }
+    }
+
+    // Components by their own type, in creation order; and for each type asked for, the lists of
+    // the kinds that are one (made again when a kind is seen for the first time).
+    private readonly Dictionary<Type, List<Component>> _byKind = [];
+    private readonly Dictionary<Type, List<Component>[]> _kindsOf = [];
+
+    private void IndexKind(Component c)
+    {
+        var type = c.GetType();
+        if (!_byKind.TryGetValue(type, out var kind))
+        {
+            kind = [];
+            _byKind.Add(type, kind);
+            _kindsOf.Clear();
+        }
+        kind.Add(c);
+    }
+
+    private void CompactKinds()
+    {
+        foreach (var kind in _byKind.Values)
+        {
+            kind.RemoveAll(static c => c.IsDestroyed);
+        }
+    }
+
+    private List<Component>[] KindsOf(Type asked)
+    {
+        if (!_kindsOf.TryGetValue(asked, out var kinds))
+        {
+            var matching = new List<List<Component>>();
+            foreach (var (type, kind) in _byKind)
+            {
+                if (asked.IsAssignableFrom(type))
+                {
+                    matching.Add(kind);
+                }
+            }
+            kinds = [.. matching];
+            _kindsOf.Add(asked, kinds);
+        }
+        return kinds;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class World
     internal void OnComponentAdded(Component c)
     {
         _components.Add(c);
-        ForgetFound();
+        IndexKind(c);
         if (_activationHold > 0)
         {
             _heldActivation.Add(c);
@@ -147,7 +147,6 @@ public sealed partial class World
 
     internal void OnHierarchyActiveChanged(GameObject root, bool isActive)
     {
-        ForgetFound();
         // A list per depth: an OnEnable or OnDisable may show or hide more while this one runs.
         if (_changeDepth == _changeLists.Count)
         {

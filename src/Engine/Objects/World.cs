@@ -110,6 +110,8 @@ public sealed partial class World : IDisposable
         _statics.Clear();
         _objects.Clear();
         _components.Clear();
+        _byKind.Clear();
+        _kindsOf.Clear();
         _updates.Clear();
         _lateUpdates.Clear();
         if (t_current == this)

@@ -38,6 +38,33 @@ public sealed class FindAndCloneTests : IDisposable
         Assert.NotNull(_host.World.FindObjectOfType<Holder>(includeInactive: true));
     }
 
+    private interface IMarked;
+
+    private class Base : Component, IMarked;
+
+    private sealed class DerivedA : Base;
+
+    private sealed class DerivedB : Base;
+
+    [Fact]
+    public void A_find_by_a_base_type_or_an_interface_answers_the_earliest_shown_of_every_kind_that_is_one()
+    {
+        var w = _host.World;
+        var b = new GameObject(w, "B").AddComponent<DerivedB>();
+        var a = new GameObject(w, "A").AddComponent<DerivedA>();
+        Assert.Same(b, w.FindObjectOfType<Base>());
+        Assert.Same(b, w.FindObjectOfType<IMarked>());
+        Assert.Same(a, w.FindObjectOfType<DerivedA>());
+        b.GameObject.SetActive(false);
+        Assert.Same(a, w.FindObjectOfType<Base>());
+        var plain = new GameObject(w, "Plain").AddComponent<Base>();
+        Assert.Same(a, w.FindObjectOfType<IMarked>());
+        w.DestroyImmediate(a.GameObject);
+        Assert.Same(plain, w.FindObjectOfType<Base>());
+        Assert.Equal([b, plain], w.FindObjectsOfType<Base>(includeInactive: true));
+        Assert.Same(b, w.FindObjectOfType<DerivedB>(includeInactive: true));
+    }
+
     [Fact]
     public void The_first_shown_component_of_a_type_follows_every_change_between_two_asks()
     {
