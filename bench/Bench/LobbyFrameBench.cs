@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Game;
 
 namespace Shoal.Bench;
@@ -34,8 +35,10 @@ public class LobbyFrameBench
         foreach (var shop in (ReadOnlySpan<bool>)[false, true])
         {
             using var run = Start(shop);
+            var ui = UiSystem.Of(run.Host.World);
+            var layouts = ui.CanvasLayouts;
             var (figures, moments) = HeadlessFrames.Measure(run.Host, frames);
-            Console.WriteLine($"lobby headless, {(shop ? "shop page" : "start page")}: {figures}{moments}.");
+            Console.WriteLine($"lobby headless, {(shop ? "shop page" : "start page")}: {figures}{moments}; {ui.CanvasLayouts - layouts} canvas layouts.");
         }
         return 0;
     }

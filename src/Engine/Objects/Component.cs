@@ -83,7 +83,11 @@ public abstract class Component
         _gameObject = gameObject;
         Sequence = sequence;
         Hooks = FrameHookTable.Of(GetType());
+        OnAttached();
     }
+
+    /// <summary>When the component joins its object, before it is listed or woken.</summary>
+    internal virtual void OnAttached() { }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 

@@ -39,22 +39,53 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The object has a rectangle: its moves are a laid-out tree's to hear of.</summary>
+    internal bool IsRect { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Touch(); }
+        set
+        {
+            var moved = IsRect && value != _localPosition;
+            _localPosition = value;
+            Touch();
+            if (moved)
+            {
+                GameObject.World.LayoutChanged(GameObject);
+            }
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); Touch(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            var moved = IsRect && q != _localRotation;
+            _localRotation = q;
+            Touch();
+            if (moved)
+            {
+                GameObject.World.LayoutChanged(GameObject);
+            }
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; Touch(); }
+        set
+        {
+            var moved = IsRect && value != _localScale;
+            _localScale = value;
+            Touch();
+            if (moved)
+            {
+                GameObject.World.LayoutChanged(GameObject);
+            }
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -140,6 +171,7 @@ public sealed class Transform
         Parent._children.Remove(this);
         Parent._children.Insert(Math.Clamp(index, 0, Parent._children.Count), this);
         Parent.Touch();
+        GameObject.World.LayoutChanged(GameObject);
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -198,6 +230,8 @@ public sealed class Transform
         var worldScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
         var world = GameObject.World;
+        // The tree it leaves and the one it joins both lay out again.
+        world.LayoutChanged(GameObject);
         if (Parent is not null)
         {
             Parent._children.Remove(this);
@@ -223,6 +257,7 @@ public sealed class Transform
             LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         Touch();
+        world.LayoutChanged(GameObject);
         GameObject.RefreshPersistence();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)

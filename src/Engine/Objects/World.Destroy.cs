@@ -90,6 +90,10 @@ public sealed partial class World
         {
             c.CallOnDestroy();
         }
+        if (c.Owner is { } owner && owner.Transform.IsRect)
+        {
+            LayoutChanged(owner);
+        }
         c.MarkDestroyed();
     }
 

@@ -18,6 +18,12 @@ public sealed partial class World
 
     internal IReadOnlyList<Component> AllComponents => _components;
 
+    /// <summary>The laid-out tree that hears of changes to its objects, once a world has UI.</summary>
+    internal ILayoutTree? LayoutTree { get; set; }
+
+    /// <summary>Tells the laid-out tree that an object of it changed.</summary>
+    internal void LayoutChanged(GameObject obj) => LayoutTree?.Changed(obj);
+
     internal void Register(GameObject obj)
     {
         _objects.Add(obj);
@@ -38,6 +44,10 @@ public sealed partial class World
     {
         _components.Add(c);
         IndexKind(c);
+        if (c.Owner!.Transform.IsRect)
+        {
+            LayoutChanged(c.Owner);
+        }
         if (_activationHold > 0)
         {
             _heldActivation.Add(c);
@@ -128,6 +138,10 @@ public sealed partial class World
 
     internal void OnComponentEnabledChanged(Component c)
     {
+        if (c.Owner!.Transform.IsRect)
+        {
+            LayoutChanged(c.Owner);
+        }
         if (_activationHold > 0 && !c.Awoken)
         {
             return;
@@ -147,6 +161,10 @@ public sealed partial class World
 
     internal void OnHierarchyActiveChanged(GameObject root, bool isActive)
     {
+        if (root.Transform.IsRect)
+        {
+            LayoutChanged(root);
+        }
         // A list per depth: an OnEnable or OnDisable may show or hide more while this one runs.
         if (_changeDepth == _changeLists.Count)
         {

@@ -22,8 +22,14 @@ public sealed class Canvas : Component
         set { if (_sortOrder != value) { _sortOrder = value; UiSystem.Of(World).CanvasOrderChanged(); } }
     }
 
+    private Vector2 _reference = DefaultReference;
+
     /// <summary>The layout size the screens are designed for.</summary>
-    public Vector2 ReferenceResolution { get; set; } = DefaultReference;
+    public Vector2 ReferenceResolution
+    {
+        get => _reference;
+        set => UiSystem.Set(this, ref _reference, value);
+    }
 
     /// <summary>Canvas units to window pixels.</summary>
     public float ScaleFactor { get; internal set; } = 1f;
@@ -42,8 +48,17 @@ public sealed class Canvas : Component
     /// <summary>What the layout pass collected to draw and hit-test, in drawing order.</summary>
     internal List<UiDrawItem> DrawList { get; private set; } = [];
 
-    /// <summary>The layout pass reached this canvas in the current frame.</summary>
+    /// <summary>The layout of the top-level canvas above (or of this one) that last reached this canvas.</summary>
     internal int LayoutStamp { get; set; }
+
+    /// <summary>How many times this canvas was laid out as a top-level one.</summary>
+    public int Layouts { get; internal set; }
+
+    /// <summary>Something under this top-level canvas changed since its last layout.</summary>
+    internal bool NeedsLayout { get; set; } = true;
+
+    /// <summary>The last layout pass found this canvas shown and at the top level.</summary>
+    internal bool IsCurrentRoot { get; set; }
 
     internal long CreationOrder => Sequence;
 

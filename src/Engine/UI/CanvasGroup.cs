@@ -6,11 +6,27 @@ namespace Shoal.Engine.UI;
 /// </summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
 
-    public bool Interactable { get; set; } = true;
+    public float Alpha
+    {
+        get => _alpha;
+        set => UiSystem.Set(this, ref _alpha, value);
+    }
 
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => UiSystem.Set(this, ref _interactable, value);
+    }
+
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => UiSystem.Set(this, ref _blocksRaycasts, value);
+    }
 
     protected override void Awake() => UiSystem.Of(World);
 }

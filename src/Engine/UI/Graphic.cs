@@ -28,7 +28,13 @@ public abstract class Graphic : Component
     /// Draws only outside the mask that encloses it (a cover with a hole the mask cuts); hits
     /// follow the same shape.
     /// </summary>
-    public bool OutsideMask { get; set; }
+    public bool OutsideMask
+    {
+        get => _outsideMask;
+        set => UiSystem.Set(this, ref _outsideMask, value);
+    }
+
+    private bool _outsideMask;
 
     /// <summary>Set by a selectable that uses this graphic, for the pressed and disabled looks.</summary>
     public SelectionLook Look { get; internal set; }
@@ -45,10 +51,6 @@ public abstract class Graphic : Component
         _ = RectTransform;
         UiSystem.Of(World);
     }
-
-    protected override void OnEnable() => UiSystem.Touch(World);
-
-    protected override void OnDisable() => UiSystem.Touch(World);
 
     protected override void OnCloned(Component original) => _rect = null;
 }

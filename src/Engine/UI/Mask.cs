@@ -6,7 +6,13 @@ namespace Shoal.Engine.UI;
 /// </summary>
 public sealed class Mask : Component
 {
-    public bool ShowMaskGraphic { get; set; } = true;
+    private bool _showMaskGraphic = true;
+
+    public bool ShowMaskGraphic
+    {
+        get => _showMaskGraphic;
+        set => UiSystem.Set(this, ref _showMaskGraphic, value);
+    }
 
     protected override void Awake() => UiSystem.Of(World);
 }

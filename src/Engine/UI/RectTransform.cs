@@ -129,15 +129,11 @@ public sealed class RectTransform : Component
     internal void Changed()
     {
         Version++;
-        if (Attached && !IsDestroyed)
-        {
-            UiSystem.Touch(World);
-        }
+        UiSystem.Touch(this);
     }
 
+    // From now on its moves are the layout's to hear of; being added, shown or hidden is heard by the world.
+    internal override void OnAttached() => Transform.IsRect = true;
+
     protected override void Awake() => UiSystem.Of(World);
-
-    protected override void OnEnable() => UiSystem.Touch(World);
-
-    protected override void OnDisable() => UiSystem.Touch(World);
 }

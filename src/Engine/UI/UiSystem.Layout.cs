@@ -6,15 +6,27 @@ public sealed partial class UiSystem
 {
     private readonly List<Canvas> _rootScratch = [];
 
+    private bool _anyChanged = true;
+
+    /// <summary>The passes one layout may take for a canvas whose sizes depend on each other.</summary>
+    private const int MaxPasses = 4;
+
     /// <summary>
-    /// Places every rectangle under every shown top-level canvas and rebuilds the lists of what
-    /// to draw. Runs each frame before drawing, at the frame's start when the window was resized
-    /// (so Start and Update read rectangles of the new size), and before hit-tests when the tree
-    /// may have changed; allocates nothing once its lists have grown.
+    /// Lays out again each shown top-level canvas that something changed under since its last
+    /// layout (every one when the window's size changed): its rectangles, layout groups, fitters,
+    /// masks, groups and the list of what it draws. A canvas nothing changed under keeps all of
+    /// it. Runs each frame before drawing, at the frame's start when the window was resized (so
+    /// Start and Update read rectangles of the new size), and before hit-tests; allocates nothing
+    /// once its lists have grown.
     /// </summary>
     public void LayoutAll()
     {
-        _stamp++;
+        var resized = _world.Screen.Version != _screenVersion;
+        if (!resized && !_anyChanged)
+        {
+            return;
+        }
+        _anyChanged = false;
         _screenVersion = _world.Screen.Version;
         var width = Math.Max(1, _world.Screen.Width);
         var height = Math.Max(1, _world.Screen.Height);
@@ -29,11 +41,59 @@ public sealed partial class UiSystem
         }
         for (var i = 0; i < _rootScratch.Count; i++)
         {
-            LayoutRoot(_rootScratch[i], width, height);
+            var root = _rootScratch[i];
+            if (!resized && !root.NeedsLayout && root.IsCurrentRoot)
+            {
+                continue;
+            }
+            // A group places its children by the sizes their fitters gave them in the pass
+            // before: a write of the layout's own that changed a size or a place asks for
+            // another pass, until nothing moves.
+            for (var pass = 0; pass < MaxPasses; pass++)
+            {
+                root.NeedsLayout = false;
+                LayoutRoot(root, width, height);
+                if (!root.NeedsLayout)
+                {
+                    break;
+                }
+            }
+        }
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            _canvases[i].IsCurrentRoot = false;
+        }
+        for (var i = 0; i < _rootScratch.Count; i++)
+        {
+            _rootScratch[i].IsCurrentRoot = true;
         }
         if (_overlaps.Count > 1)
         {
             UpdateOverlaps();
+        }
+    }
+
+    /// <summary>Something under an object changed: the top-level canvas above it lays out again.</summary>
+    public void Changed(GameObject obj)
+    {
+        Changes++;
+        Canvas? top = null;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.GameObject.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Canvas { IsDestroyed: false, Enabled: true } canvas)
+                {
+                    top = canvas;
+                    break;
+                }
+            }
+        }
+        if (top is not null)
+        {
+            top.NeedsLayout = true;
+            _anyChanged = true;
         }
     }
 
@@ -51,6 +111,9 @@ public sealed partial class UiSystem
 
     private void LayoutRoot(Canvas canvas, int width, int height)
     {
+        _stamp++;
+        CanvasLayouts++;
+        canvas.Layouts++;
         var scale = Canvas.ScaleFor(canvas.ReferenceResolution, width, height);
         canvas.ScaleFactor = scale;
         canvas.ScreenHeight = height;

@@ -52,7 +52,7 @@ public sealed partial class UiSystem
     {
         var ra = a.GameObject.GetComponent<RectTransform>();
         var rb = b.GameObject.GetComponent<RectTransform>();
-        if (ra is null || rb is null || ra.LayoutStamp != _stamp || rb.LayoutStamp != _stamp)
+        if (ra is null || rb is null || !IsPlaced(ra) || !IsPlaced(rb))
         {
             return false;
         }

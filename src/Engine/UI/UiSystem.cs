@@ -7,7 +7,7 @@ namespace Shoal.Engine.UI;
 /// masks, groups, the lists of what to draw) and the event system. Made by the first UI
 /// component in a world, so worlds without UI pay nothing.
 /// </summary>
-public sealed partial class UiSystem : IScreenRectProvider
+public sealed partial class UiSystem : IScreenRectProvider, ILayoutTree
 {
     private readonly World _world;
     private readonly List<Canvas> _canvases = [];
@@ -25,17 +25,37 @@ public sealed partial class UiSystem : IScreenRectProvider
         world.AddSystem(FramePhase.Input, Events);
         world.AddSystem(FramePhase.Layout, new LayoutPhase(this));
         world.AddScreenRectProvider(this);
+        world.LayoutTree = this;
     }
 
     public static UiSystem Of(World world) => world.Service(static w => new UiSystem(w));
 
-    /// <summary>Notes a change that may move rectangles (layout runs every frame anyway).</summary>
-    internal static void Touch(World world) => Of(world).Changes++;
+    /// <summary>Notes a change of a UI property that may move rectangles or change what is drawn: its canvas lays out again.</summary>
+    internal static void Touch(Component c)
+    {
+        if (c.Attached && !c.IsDestroyed)
+        {
+            Of(c.World).Changed(c.GameObject);
+        }
+    }
+
+    /// <summary>Sets a UI property, noting the change when the value is new.</summary>
+    internal static void Set<T>(Component c, ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Touch(c);
+        }
+    }
 
     public EventSystem Events { get; }
 
     /// <summary>Counts changes to UI properties, for caches that want to know.</summary>
     public int Changes { get; private set; }
+
+    /// <summary>How many times a top-level canvas has been laid out: a frame in which nothing changed adds none.</summary>
+    public int CanvasLayouts { get; private set; }
 
     /// <summary>Canvases in drawing order: lowest sort order first, then creation order.</summary>
     public IReadOnlyList<Canvas> CanvasesInOrder
@@ -62,21 +82,39 @@ public sealed partial class UiSystem : IScreenRectProvider
         {
             _canvases.Add(c);
             _orderDirty = true;
+            _anyChanged = true;
         }
     }
 
     internal void RemoveCanvas(Canvas c)
     {
+        c.IsCurrentRoot = false;
         if (_canvases.Remove(c))
         {
             _orderDirty = true;
+            _anyChanged = true;
         }
     }
 
     internal void CanvasOrderChanged() => _orderDirty = true;
 
-    /// <summary>Whether the canvas was reached by the last layout pass (shown, in a laid-out tree).</summary>
-    public bool IsLaidOut(Canvas c) => c.LayoutStamp == _stamp && !c.IsDestroyed && c.IsActiveAndEnabled;
+    /// <summary>Whether the canvas was reached by the last layout of its top-level canvas (shown, in a laid-out tree).</summary>
+    public bool IsLaidOut(Canvas c)
+    {
+        if (c.IsDestroyed || !c.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        var root = c;
+        while (root.ParentCanvas is { } above)
+        {
+            root = above;
+        }
+        return root.IsCurrentRoot && c.LayoutStamp == root.LayoutStamp;
+    }
+
+    /// <summary>Whether the rectangle was placed by the last layout of its canvas, so its place is current.</summary>
+    internal bool IsPlaced(RectTransform rt) => rt.Canvas is { } c && rt.LayoutStamp == c.LayoutStamp && IsLaidOut(c);
 
     public bool TryGetScreenRect(GameObject obj, out ScreenRect rect)
     {
@@ -86,7 +124,7 @@ public sealed partial class UiSystem : IScreenRectProvider
             return false;
         }
         LayoutAll();
-        if (rt.LayoutStamp != _stamp || rt.Canvas is null)
+        if (!IsPlaced(rt))
         {
             return false;
         }

@@ -10,9 +10,20 @@ public enum FitMode
 /// <summary>Sizes its rectangle to what its content prefers (a layout group or a text), per axis.</summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
+    private FitMode _horizontalFit;
+    private FitMode _verticalFit;
 
-    public FitMode VerticalFit { get; set; }
+    public FitMode HorizontalFit
+    {
+        get => _horizontalFit;
+        set => UiSystem.Set(this, ref _horizontalFit, value);
+    }
+
+    public FitMode VerticalFit
+    {
+        get => _verticalFit;
+        set => UiSystem.Set(this, ref _verticalFit, value);
+    }
 
     internal void Fit(RectTransform rt, UiRect parent)
     {

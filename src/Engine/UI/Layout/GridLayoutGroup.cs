@@ -13,14 +13,35 @@ public enum GridConstraint
 /// <summary>Children in cells of one size, row by row from the upper left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    private Vector2 _cellSize = new(100, 100);
+    private Vector2 _cellSpacing;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
+
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => UiSystem.Set(this, ref _cellSize, value);
+    }
 
     /// <summary>Gaps between columns (x) and rows (y).</summary>
-    public Vector2 CellSpacing { get; set; }
+    public Vector2 CellSpacing
+    {
+        get => _cellSpacing;
+        set => UiSystem.Set(this, ref _cellSpacing, value);
+    }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint
+    {
+        get => _constraint;
+        set => UiSystem.Set(this, ref _constraint, value);
+    }
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount
+    {
+        get => _constraintCount;
+        set => UiSystem.Set(this, ref _constraintCount, value);
+    }
 
     private int CountChildren()
     {

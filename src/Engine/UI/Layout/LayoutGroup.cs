@@ -14,12 +14,28 @@ public record struct Padding(float Left, float Right, float Top, float Bottom)
 /// <summary>Places the shown children of its object, in sibling order, each layout pass.</summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    private Padding _padding;
+    private float _spacing;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public float Spacing { get; set; }
+    public Padding Padding
+    {
+        get => _padding;
+        set => UiSystem.Set(this, ref _padding, value);
+    }
+
+    public float Spacing
+    {
+        get => _spacing;
+        set => UiSystem.Set(this, ref _spacing, value);
+    }
 
     /// <summary>Where the children sit when they do not fill the rectangle.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => UiSystem.Set(this, ref _childAlignment, value);
+    }
 
     /// <summary>The size the children need, padding included.</summary>
     public abstract Vector2 PreferredSize();

@@ -200,10 +200,7 @@ public sealed class Text : Graphic
     private void Touch()
     {
         _styleStamp++;
-        if (Attached && !IsDestroyed)
-        {
-            UiSystem.Touch(World);
-        }
+        UiSystem.Touch(this);
     }
 
     protected override void OnCloned(Component original)

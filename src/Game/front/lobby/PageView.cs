@@ -20,6 +20,9 @@ public sealed class PageView : Component
     /// <summary>How close the content must be to count as settled on the room page.</summary>
     public const float ArriveDistance = 2f;
 
+    /// <summary>Closer than this the glide stops on its target.</summary>
+    private const float SettleDistance = 0.01f;
+
     public const int StartPage = 2;
 
     private bool _interactable = true;
@@ -106,6 +109,12 @@ public sealed class PageView : Component
         {
             var p = content.AnchoredPosition;
             var x = p.X + ((targetPos - p.X) * Smoothing);
+            // The glide ends on the page: left to itself it rocks by a float's last bit for ever,
+            // and the pager's canvas would be laid out again every other frame.
+            if (MathF.Abs(targetPos - x) < SettleDistance)
+            {
+                x = targetPos;
+            }
             content.AnchoredPosition = new Vector2(x, 0);
             if (selectPage == 1 && IsCheckPage1 && MathF.Abs(targetPos - x) < ArriveDistance)
             {
