@@ -36,6 +36,8 @@ public static class InitScene
     /// <summary>The two roots alone, without sending the game on to the title.</summary>
     public static void BuildRoots(World world)
     {
+        // Every effect is made with the root; the tunes beside the game until their scenes want them.
+        GameSounds.Require();
         ButtonSound.Fit(BuildScreenRoot(world));
         ButtonSound.Fit(BuildApplicationRoot(world));
     }

@@ -82,6 +82,8 @@ public static partial class MapScene
 
     public static void Build(World world, int spot)
     {
+        // The hook starts one of the fight's tunes: all four are made before the spot is played.
+        GameSounds.Require(GameSounds.FightTunes);
         var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot), SceneryView.Fishing);
         var camera = Cameras(world, scenery.Camera);
 

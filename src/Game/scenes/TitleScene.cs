@@ -39,6 +39,7 @@ public static class TitleScene
 
     public static void Build(World world)
     {
+        GameSounds.Require(BGM_ID.title);
         var scenery = SceneryBuilder.Build(world, SpotSceneries.Title, SceneryView.Title);
         var boat = scenery.Boat;
         boat.Name = Boat;

@@ -14,6 +14,8 @@ public sealed class ButtonSoundTests : IDisposable
     public ButtonSoundTests()
     {
         var root = new GameObject(_host.World, InitScene.Root);
+        // As the first scene makes them with its root.
+        GameSounds.Require();
         using (_host.World.HoldActivation())
         {
             // As in the first scene: the root wakes once all its managers are on it.

@@ -11,6 +11,8 @@ public sealed class SoundMgrTests : IDisposable
 
     public SoundMgrTests()
     {
+        // As the scenes' loads make them: a frame of play only takes clips already made.
+        GameSounds.Require(BGM_ID.title, BGM_ID.lobby, BGM_ID.aquarium1, BGM_ID.fishbattle1);
         var root = new GameObject(_host.World, InitScene.Root);
         _sound = root.AddComponent<SoundMgr>();
     }

@@ -4,7 +4,9 @@ namespace Shoal.Game;
 
 /// <summary>
 /// The game's clips, synthesised in code: one effect per <see cref="Sound_ID"/> and one tune per
-/// <see cref="BGM_ID"/>. Each is made once, on first use (or ahead, in the background), and named after its id.
+/// <see cref="BGM_ID"/>, each made once and named after its id. They are made on a worker from the
+/// game's start, and a scene's load makes sure of the ones it plays; a frame of play only takes
+/// clips already made (<see cref="MadeEffect"/>, <see cref="MadeMusic"/>), never composes one.
 /// </summary>
 public static class GameSounds
 {
@@ -36,8 +38,11 @@ public static class GameSounds
     private static readonly Lazy<AudioClip>[] s_music = Slots((int)BGM_ID.None, i =>
         MusicComposer.Compose("bgm_" + (BGM_ID)i, s_tunes[i].Style, s_tunes[i].Seed));
 
-    /// <summary>The clip of an effect; null for <see cref="Sound_ID.None"/> and ids past the table.</summary>
+    /// <summary>The clip of an effect, made now if it was not; null for <see cref="Sound_ID.None"/> and ids past the table.</summary>
     public static AudioClip? Effect(Sound_ID id) => Of(s_effects, (int)id);
+
+    /// <summary>The clip of an effect if it is made; null while it is not (or for no effect).</summary>
+    public static AudioClip? MadeEffect(Sound_ID id) => IfMade(s_effects, (int)id);
 
     private static readonly SoundKind[] s_battleKinds =
     [
@@ -54,23 +59,54 @@ public static class GameSounds
     /// <summary>The clip of a fight's sound source.</summary>
     public static AudioClip? Battle(BATTLE_ID id) => Of(s_battle, (int)id);
 
-    /// <summary>The clip of a tune; null for <see cref="BGM_ID.None"/> and ids past the table.</summary>
+    /// <summary>The clip of a tune, composed now if it was not; null for <see cref="BGM_ID.None"/> and ids past the table.</summary>
     public static AudioClip? Music(BGM_ID id) => Of(s_music, (int)id);
 
+    /// <summary>The clip of a tune if it is composed; null while it is not (or for no tune).</summary>
+    public static AudioClip? MadeMusic(BGM_ID id) => IfMade(s_music, (int)id);
+
+    /// <summary>The fight's four tunes, one of which the hook plays.</summary>
+    public static readonly BGM_ID[] FightTunes = [BGM_ID.fishbattle1, BGM_ID.fishbattle2, BGM_ID.fishbattle3, BGM_ID.fishbattle4];
+
+    private static readonly Lazy<Task> s_preparing = new(() => Task.Run(MakeAll));
+
     /// <summary>
-    /// Makes every clip on one worker thread, the title's tune first: composing the tunes takes
-    /// seconds, which the start-up spends beside the window rather than before it.
+    /// Starts making every clip on one worker thread, once per process: the effects and the
+    /// fight's sounds first (small, wanted from the first tap), then the tunes. Composing the tunes takes a good part of a second, which the start-up
+    /// spends beside the window rather than in it.
     /// </summary>
-    public static Task PrepareInBackground() => Task.Run(() =>
+    public static Task PrepareInBackground() => s_preparing.Value;
+
+    private static void MakeAll()
     {
-        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>[]>)[s_music, s_effects])
+        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>[]>)[s_effects, s_battle, s_music])
         {
             foreach (var slot in slots)
             {
                 _ = slot.Value;
             }
         }
-    });
+    }
+
+    /// <summary>
+    /// For a scene's load: every effect and fight sound, and the scene's own tunes, made before
+    /// its first frame of play (waiting for the worker on the one it is making, or made here).
+    /// </summary>
+    public static void Require(params ReadOnlySpan<BGM_ID> tunes)
+    {
+        _ = PrepareInBackground();
+        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>[]>)[s_effects, s_battle])
+        {
+            foreach (var slot in slots)
+            {
+                _ = slot.Value;
+            }
+        }
+        foreach (var tune in tunes)
+        {
+            _ = Music(tune);
+        }
+    }
 
     private static Lazy<AudioClip>[] Slots(int count, Func<int, AudioClip> make)
     {
@@ -84,4 +120,6 @@ public static class GameSounds
     }
 
     private static AudioClip? Of(Lazy<AudioClip>[] slots, int i) => i >= 0 && i < slots.Length ? slots[i].Value : null;
+
+    private static AudioClip? IfMade(Lazy<AudioClip>[] slots, int i) => i >= 0 && i < slots.Length && slots[i].IsValueCreated ? slots[i].Value : null;
 }

@@ -32,6 +32,8 @@ public sealed class SoundMgr : Component
     private int currentBgmIndex = 1;
     private Sound_ID currentLoop = Sound_ID.None;
     private bool _ownTunes;
+    private BGM_ID _waiting = BGM_ID.None;
+    private bool _waitingFade;
     private bool _ownEffects;
 
     /// <summary>The tune recorded as playing.</summary>
@@ -60,8 +62,8 @@ public sealed class SoundMgr : Component
             loopAudio = MakeChild("LoopAudio").AddComponent<AudioSource>();
             loopAudio.Loop = true;
         }
-        // The game's own clips are looked up on first play: composing every tune here would hold
-        // the first frame for seconds.
+        // The game's own clips are made beside the game and at each scene's load, and taken
+        // here once made: a frame of play never composes one.
         if (mBgmClip.Length == 0)
         {
             mBgmClip = new AudioClip?[(int)BGM_ID.None + 1];
@@ -86,10 +88,17 @@ public sealed class SoundMgr : Component
         {
             return;
         }
+        _waiting = BGM_ID.None;
         var clip = bgm_id == BGM_ID.aquarium1 ? AquaBgmClip() : Tune((int)bgm_id);
         if (clip is null)
         {
             StopBgm(bFadeOut);
+            if (_ownTunes && bgm_id is >= 0 and < BGM_ID.None)
+            {
+                // Still being composed beside the game: it starts, faded in, once it is made.
+                _waiting = bgm_id;
+                _waitingFade = bFadeIn;
+            }
             return;
         }
         mBGM[currentBgmIndex].StopBGM(bFadeOut);
@@ -107,9 +116,21 @@ public sealed class SoundMgr : Component
         currentBGMID = BGM_ID.aquarium1;
     }
 
+    /// <summary>Every frame (main thread): starts a tune that was asked for before it was made, once it is.</summary>
+    protected override void Update()
+    {
+        if (_waiting != BGM_ID.None && GameSounds.MadeMusic(_waiting) is not null)
+        {
+            var tune = _waiting;
+            _waiting = BGM_ID.None;
+            PlayBgm(tune, _waitingFade, false);
+        }
+    }
+
     /// <summary>Stops the tune (fading it out when asked) and records that none plays.</summary>
     public void StopBgm(bool bFadeOut)
     {
+        _waiting = BGM_ID.None;
         mBGM[currentBgmIndex].StopBGM(bFadeOut);
         currentBGMID = BGM_ID.None;
     }
@@ -188,7 +209,7 @@ public sealed class SoundMgr : Component
     {
         if (_ownTunes && index >= 0 && index < mBgmClip.Length)
         {
-            mBgmClip[index] ??= GameSounds.Music((BGM_ID)index);
+            mBgmClip[index] ??= GameSounds.MadeMusic((BGM_ID)index);
         }
         return ClipOf(mBgmClip, index);
     }
@@ -197,7 +218,7 @@ public sealed class SoundMgr : Component
     {
         if (_ownEffects && index >= 0 && index < mClip.Length)
         {
-            mClip[index] ??= GameSounds.Effect((Sound_ID)index);
+            mClip[index] ??= GameSounds.MadeEffect((Sound_ID)index);
         }
         return ClipOf(mClip, index);
     }
