@@ -40,6 +40,11 @@ public sealed partial class Animator : Component
         set
         {
             _controller = value;
+            // Room for every clip's targets now, while the scene is built, not at the first clip played.
+            if (value is not null && _targets.Length < value.MostTracks)
+            {
+                _targets = new GameObject?[value.MostTracks];
+            }
             if (Attached && !IsDestroyed && IsActiveAndEnabled)
             {
                 StartDefault();

@@ -16,6 +16,20 @@ public sealed class AnimatorController
 
     public IReadOnlyDictionary<string, AnimatorState> States => _states;
 
+    /// <summary>The most tracks any of its clips has.</summary>
+    internal int MostTracks
+    {
+        get
+        {
+            var most = 0;
+            foreach (var state in _states.Values)
+            {
+                most = Math.Max(most, state.Clip.Tracks.Count);
+            }
+            return most;
+        }
+    }
+
     /// <summary>Adds a state; the first one added is the default until another is named.</summary>
     public AnimatorController State(string name, AnimationClip clip, string? next = null)
     {

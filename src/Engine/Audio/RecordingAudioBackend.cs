@@ -21,13 +21,15 @@ public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, VoiceState> _voices = [];
     private readonly List<int> _ended = [];
+    // Voices that ended, kept for the next start: a sound played in a fight makes no garbage.
+    private readonly Stack<VoiceState> _spare = [];
     private double _time;
 
-    private sealed class VoiceState(AudioClip clip, bool loop, float volume)
+    private sealed class VoiceState
     {
-        public AudioClip Clip { get; } = clip;
-        public bool Loop { get; } = loop;
-        public float Volume { get; set; } = volume;
+        public AudioClip Clip { get; set; } = null!;
+        public bool Loop { get; set; }
+        public float Volume { get; set; }
         public float Position { get; set; }
     }
 
@@ -72,7 +74,16 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Start(int voice, AudioClip clip, bool loop, float volume)
     {
-        _voices[voice] = new VoiceState(clip, loop, volume);
+        var v = _spare.Count > 0 ? _spare.Pop() : new VoiceState();
+        v.Clip = clip;
+        v.Loop = loop;
+        v.Volume = volume;
+        v.Position = 0;
+        if (_voices.Remove(voice, out var replaced))
+        {
+            _spare.Push(replaced);
+        }
+        _voices[voice] = v;
         Record(new AudioEvent(AudioEventKind.Start, voice, clip.Name, loop, volume, _time));
     }
 
@@ -90,6 +101,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         if (_voices.Remove(voice, out var v))
         {
             Record(new AudioEvent(AudioEventKind.Stop, voice, v.Clip.Name, v.Loop, v.Volume, _time));
+            _spare.Push(v);
         }
     }
 
@@ -132,6 +144,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
             var v = _voices[id];
             _voices.Remove(id);
             Record(new AudioEvent(AudioEventKind.End, id, v.Clip.Name, v.Loop, v.Volume, _time));
+            _spare.Push(v);
         }
     }
 

@@ -181,13 +181,17 @@ public sealed class Transform
     /// <summary>A direct child by name, or a descendant by a '/'-separated path.</summary>
     public Transform? Find(string path)
     {
+        // By spans of the path: an animator resolves its tracks' paths at each clip it starts.
         var t = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in t._children)
             {
-                if (!child.GameObject.IsDestroyed && child.GameObject.Name == part)
+                if (!child.GameObject.IsDestroyed && part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -198,8 +202,12 @@ public sealed class Transform
                 return null;
             }
             t = next;
+            if (slash < 0)
+            {
+                return t;
+            }
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     public bool IsChildOf(Transform other)

@@ -135,7 +135,7 @@ internal sealed class UpdateList(FrameHooks hook)
         if (_unordered)
         {
             _unordered = false;
-            _items.Sort(FrameOrder.Instance);
+            _items.Sort(FrameOrder.Comparison);
         }
     }
 
@@ -143,6 +143,9 @@ internal sealed class UpdateList(FrameHooks hook)
     private sealed class FrameOrder : IComparer<Component>
     {
         public static readonly FrameOrder Instance = new();
+
+        // A sort through the comparer interface makes a delegate of it at each call; this one is made once.
+        public static readonly Comparison<Component> Comparison = Instance.Compare;
 
         public int Compare(Component? x, Component? y)
         {

@@ -152,6 +152,6 @@ public sealed partial class AnimationEvent
             World.Log.Warning($"'{GameObject.Path}' raised FinishIndicateIcon with no receiver.");
             return;
         }
-        Relay("FinishIndicateIcon", parameter);
+        Relay("FinishIndicateIcon", Boxed(parameter));
     }
 }

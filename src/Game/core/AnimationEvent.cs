@@ -101,6 +101,11 @@ public sealed partial class AnimationEvent : Component
     }
 
     /// <summary>Sends a message by name to the receiver when one is set.</summary>
+    // The parameters the clips set are small: each is boxed once, not at every event.
+    private static readonly object[] s_boxed = [.. Enumerable.Range(0, 64).Select(static i => (object)i)];
+
+    private static object Boxed(int value) => value is >= 0 and < 64 ? s_boxed[value] : value;
+
     private void Relay(string message, object? argument = null)
     {
         if (eventReceiver.IsAlive())

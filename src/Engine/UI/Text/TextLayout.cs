@@ -16,9 +16,10 @@ public record struct TextLine(int FirstGlyph, int GlyphCount, float Width, int C
 /// </summary>
 public sealed class TextLayout
 {
-    public List<PlacedGlyph> Glyphs { get; } = [];
+    // Room for a short label's first layout, which may come in the middle of play (a fight's first number).
+    public List<PlacedGlyph> Glyphs { get; } = new(8);
 
-    public List<TextLine> Lines { get; } = [];
+    public List<TextLine> Lines { get; } = new(2);
 
     public FontChain? Chain { get; private set; }
 

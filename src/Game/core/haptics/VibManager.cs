@@ -1,4 +1,3 @@
-using System.Collections;
 using Shoal.Engine;
 
 namespace Shoal.Game;
@@ -7,15 +6,14 @@ namespace Shoal.Game;
 /// The game's haptic feedback, on the application root: one vibration routine at a time, made
 /// of the haptics library's presets, optionally repeated, and during a fight while the player
 /// pulls, a train of impacts whose strength follows the water. The vibration setting switches
-/// it on and off. Waits run on game time, so a paused fight does not vibrate on.
+/// it on and off. Waits run on game time, so a paused fight does not vibrate on. The routine is
+/// stepped by the manager's own Update rather than started as a coroutine, so a jump's shake
+/// or a pull makes no garbage in the middle of a fight.
 /// </summary>
 public sealed class VibManager : Component
 {
     /// <summary>The vibration setting; off until the settings are loaded.</summary>
     public bool IsEnableVib;
-
-    /// <summary>The running vibration routine, or none.</summary>
-    public Coroutine? vibCoroutine;
 
     public float delay_Light;
     public float delay_Medium;
@@ -40,6 +38,15 @@ public sealed class VibManager : Component
     private WaitForSeconds? waitSoft;
     private WaitForSeconds? waitWarning;
     private WaitForSeconds? waitFailure;
+
+    // The routine's place: running, in its preset (repeated when looping) or in the pull train,
+    // and the wait it is in, begun in a frame that does not count down.
+    private bool _running;
+    private bool _inPreset;
+    private bool _looping;
+    private VibrationTypes _vibType;
+    private double _remaining;
+    private int _waitFrame;
 
     /// <summary>When the root wakes (main thread): the waits from the library's impact lengths; no fight.</summary>
     protected override void Awake()
@@ -85,7 +92,12 @@ public sealed class VibManager : Component
         StopVibration();
         if (IsEnableVib)
         {
-            vibCoroutine = StartCoroutine(VibrationRoutine(_type, bLooping));
+            _running = true;
+            _inPreset = true;
+            _looping = bLooping;
+            _vibType = _type;
+            IsPlayingVib = true;
+            StepRoutine();
         }
     }
 
@@ -93,11 +105,7 @@ public sealed class VibManager : Component
     public void StopVibration()
     {
         Haptics.For(World).StopAll();
-        if (vibCoroutine is not null)
-        {
-            StopCoroutine(vibCoroutine);
-            vibCoroutine = null;
-        }
+        _running = false;
         IsPlayingVib = false;
     }
 
@@ -125,39 +133,59 @@ public sealed class VibManager : Component
     /// <summary>The player lets go: the train stops at its next step.</summary>
     public void EndPull() => isPull = false;
 
-    private IEnumerator VibrationRoutine(VibrationTypes type, bool looping)
+    /// <summary>Every frame (main thread): the routine's wait counts down on game time and it goes on once it is over.</summary>
+    protected override void Update()
     {
-        IsPlayingVib = true;
-        var haptics = Haptics.For(World);
-        if (PatternOf(type) is { } step)
+        if (!_running || World.Time.FrameCount == _waitFrame)
         {
-            do
-            {
-                haptics.Play(step.Pattern);
-                yield return step.Wait;
-            }
-            while (looping);
+            return;
         }
-        while (IsBattle && isPull)
+        _remaining -= World.Time.DeltaTime;
+        if (_remaining <= 0)
+        {
+            StepRoutine();
+        }
+    }
+
+    /// <summary>Plays the routine's next impact and begins its wait, or ends it: the preset (again while looping), then the pull train while the player pulls in a fight.</summary>
+    private void StepRoutine()
+    {
+        var haptics = Haptics.For(World);
+        if (_inPreset && PatternOf(_vibType) is { } step)
+        {
+            haptics.Play(step.Pattern);
+            _inPreset = _looping;
+            Wait(step.Wait);
+            return;
+        }
+        _inPreset = false;
+        if (IsBattle && isPull)
         {
             if (battleWaterKind < 3)
             {
                 haptics.Play(HapticPattern.LightImpact);
-                yield return waitLight;
+                Wait(waitLight!);
             }
             else if (battleWaterKind == 3)
             {
                 haptics.Play(HapticPattern.MediumImpact);
-                yield return waitMedium;
+                Wait(waitMedium!);
             }
             else
             {
                 haptics.Play(HapticPattern.HeavyImpact);
-                yield return waitHeavy;
+                Wait(waitHeavy!);
             }
+            return;
         }
+        _running = false;
         IsPlayingVib = false;
-        vibCoroutine = null;
+    }
+
+    private void Wait(WaitForSeconds wait)
+    {
+        _remaining = wait.Seconds;
+        _waitFrame = World.Time.FrameCount;
     }
 
     private (HapticPattern Pattern, WaitForSeconds Wait)? PatternOf(VibrationTypes type) => type switch

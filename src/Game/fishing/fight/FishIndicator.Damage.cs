@@ -46,9 +46,10 @@ public sealed partial class FishIndicator
         damageIndex = 0;
     }
 
-    /// <summary>After the frame's moves (main thread): the numbers follow the fish while any shows.</summary>
+    /// <summary>After the frame's moves (main thread): the stacked icons glide, the numbers follow the fish while any shows.</summary>
     protected override void LateUpdate()
     {
+        StepGlides();
         foreach (var text in damageTexts)
         {
             if (text.GameObject.ActiveSelf)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Shoal.Engine.Tweens;
 using Shoal.Engine;
 
 namespace Shoal.Game;
@@ -20,7 +19,7 @@ public sealed partial class FishIndicator : Component
     public GameObject?[] sprayOfWater = [];
     public GameObject? effGuardSuccess;
     public GameObject?[] fishIcons = [];
-    public readonly List<FishIndicatorIcon> listIndicator = [];
+    public readonly List<FishIndicatorIcon> listIndicator = new(16);
     public float fishFullHp;
     public int sprayKind;
     public bool bEnable_HP_Up_50;
@@ -38,6 +37,7 @@ public sealed partial class FishIndicator : Component
         bEnable_Niddle_out = true;
         fishFullHp = fullHp;
         sprayKind = 0;
+        MakeGlides();
         for (var i = 0; i < sprayOfWater.Length; i++)
         {
             sprayOfWater[i]?.SetActive(i == 0);
@@ -92,11 +92,15 @@ public sealed partial class FishIndicator : Component
         }
         icon.Transform.LocalPosition = Vector3.Zero;
         icon.Transform.LocalScale = Vector3.Zero;
+        if ((int)kind < _glideTime.Length)
+        {
+            _glideTime[(int)kind] = -1f;
+        }
         listIndicator.Add(kind);
         for (var i = listIndicator.Count - 2; i >= 0; i--)
         {
             var k = listIndicator.Count - 1 - i;
-            IconOf(listIndicator[i])?.Transform.LocalMoveY(IconStep * k, StackSeconds);
+            GlideUp(listIndicator[i], IconStep * k);
         }
         icon.SetActive(true);
     }
@@ -216,6 +220,56 @@ public sealed partial class FishIndicator : Component
     {
         listIndicator.Remove(kind);
         IconOf(kind)?.SetActive(false);
+    }
+
+    // Icons below the newest glide up to their places over StackSeconds of real time, stepped
+    // here rather than by a tween each, so a sign in the middle of a fight makes no garbage.
+    private float[] _glideFrom = [];
+    private float[] _glideTo = [];
+    private float[] _glideTime = [];
+
+    private void GlideUp(FishIndicatorIcon kind, float y)
+    {
+        if (IconOf(kind) is not { } icon)
+        {
+            return;
+        }
+        MakeGlides();
+        var i = (int)kind;
+        _glideFrom[i] = icon.Transform.LocalPosition.Y;
+        _glideTo[i] = y;
+        _glideTime[i] = 0;
+    }
+
+    private void MakeGlides()
+    {
+        if (_glideTime.Length != fishIcons.Length)
+        {
+            _glideFrom = new float[fishIcons.Length];
+            _glideTo = new float[fishIcons.Length];
+            _glideTime = new float[fishIcons.Length];
+            Array.Fill(_glideTime, -1f);
+        }
+    }
+
+    private void StepGlides()
+    {
+        var dt = World.Time.UnscaledDeltaTime;
+        for (var i = 0; i < _glideTime.Length; i++)
+        {
+            if (_glideTime[i] < 0 || fishIcons[i] is not { } icon || icon.IsDestroyed)
+            {
+                continue;
+            }
+            _glideTime[i] += dt;
+            var t = MathF.Min(1f, _glideTime[i] / StackSeconds);
+            var p = icon.Transform.LocalPosition;
+            icon.Transform.LocalPosition = p with { Y = _glideFrom[i] + ((_glideTo[i] - _glideFrom[i]) * t) };
+            if (t >= 1f)
+            {
+                _glideTime[i] = -1f;
+            }
+        }
     }
 
     private GameObject? IconOf(FishIndicatorIcon kind)

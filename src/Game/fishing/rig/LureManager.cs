@@ -199,7 +199,10 @@ public sealed partial class LureManager : Component
 
     private void FloatEndCasting()
     {
-        fishingFloat?.LocalMoveY(FloatRest, SettleSeconds).Delay(SettleDelay).Ease(Ease.OutBounce).OnComplete(FloatIdle);
+        if (fishingFloat is not null)
+        {
+            _bob = new FloatBob(fishingFloat.LocalPosition.Y, FloatRest, SettleSeconds, 1, SettleDelay, Ease.OutBounce, IdleAfter: true);
+        }
     }
 
     /// <summary>The idle bob: from resting on the water down a little and back, until stopped.</summary>
@@ -219,10 +222,55 @@ public sealed partial class LureManager : Component
         }
         fishingFloat.KillTweens();
         fishingFloat.LocalPosition = new Vector3(0, from, 0);
-        var tween = fishingFloat.LocalMoveY(to, seconds);
-        if (loops != 1)
+        _bob = new FloatBob(from, to, seconds, loops, 0, Ease.Linear, IdleAfter: false);
+    }
+
+    // The float's settle, bob, nibbles and dip run on real time as its tweens would (a delay, an
+    // ease, there and back), stepped here after the frame's tweens: a nibble while the lure waits
+    // makes no garbage. A settle that ends goes on to the idle bob from the next frame.
+    private FloatBob? _bob;
+
+    private readonly record struct FloatBob(float From, float To, float Seconds, int Loops, float Delay, Ease Ease, bool IdleAfter, float Elapsed = 0);
+
+    /// <summary>After the frame's tweens (main thread): the float's motion moves on.</summary>
+    protected override void LateUpdate()
+    {
+        if (_bob is not { } bob || fishingFloat is null)
         {
-            tween.Loops(loops, LoopType.PingPong);
+            return;
+        }
+        var elapsed = bob.Elapsed + World.Time.UnscaledDeltaTime;
+        _bob = bob with { Elapsed = elapsed };
+        if (elapsed < bob.Delay)
+        {
+            return;
+        }
+        var run = bob.Seconds <= 0 ? float.PositiveInfinity : (elapsed - bob.Delay) / bob.Seconds;
+        var pingPong = bob.Loops != 1;
+        float t;
+        var done = bob.Loops > 0 && run >= bob.Loops;
+        if (done)
+        {
+            t = pingPong && bob.Loops % 2 == 0 ? 0 : 1;
+        }
+        else
+        {
+            var index = MathF.Floor(run);
+            t = run - index;
+            if (pingPong && ((int)index & 1) == 1)
+            {
+                t = 1 - t;
+            }
+        }
+        var y = bob.From + ((bob.To - bob.From) * Easing.Evaluate(bob.Ease, t));
+        fishingFloat.LocalPosition = fishingFloat.LocalPosition with { Y = y };
+        if (done)
+        {
+            _bob = null;
+            if (bob.IdleAfter)
+            {
+                FloatIdle();
+            }
         }
     }
 
@@ -234,6 +282,7 @@ public sealed partial class LureManager : Component
             return;
         }
         fishingFloat.KillTweens();
+        _bob = null;
         fishingFloat.LocalPosition = Vector3.Zero;
         fishingFloat.GameObject.SetActive(true);
     }
