@@ -1,0 +1,73 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Game.Tests.Kit;
+
+namespace Shoal.Game.Tests.Fishing;
+
+/// <summary>The frames of a cast in the first spot once it has begun: they make no garbage and no sound is made in them.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class SteadyFrameTests
+{
+    private const int Budget = 1500;
+
+    private static readonly Vector2 Water = new(640, 420);
+
+    private static MapSceneMgr Map => MapSceneMgr.Current!;
+
+    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
+
+    private static async Task<PlayWorld> InFirstSpotAsync()
+    {
+        var play = await PlayWorld.StartAsync();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
+        host.Tap(UITitle.Guest);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        return play;
+    }
+
+    [Fact]
+    public async Task Waiting_with_the_lure_out_through_its_settle_bob_and_nibbles_allocates_nothing_a_frame()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.ReadyToCast();
+        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
+        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        // The first frames of the wait, whose screen and lines are made once.
+        host.Step(5);
+        var frames = 0;
+        var nibbled = false;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        while (frames < 900 && Map.mRodMgr!.mStates != RodManager.ROD_STATE.Bite)
+        {
+            host.Step();
+            frames++;
+            nibbled |= Map.mRodMgr.mStates == RodManager.ROD_STATE.FakeBite;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(frames > 60, $"the bite came after {frames} frames");
+        Assert.True(nibbled, "no nibble came before the bite");
+    }
+
+    [Fact]
+    public async Task The_hook_plays_a_fight_tune_made_while_the_spot_loaded_and_the_fight_allocates_nothing_a_frame()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.CastAndHook();
+        Assert.Contains(GameMgr.SOUND!.CurrentBgm, GameSounds.FightTunes);
+        Assert.Contains(AudioSystem.Of(host.World).Recording!.Events, e => e.Kind == AudioEventKind.Start && e.Clip == "bgm_" + GameMgr.SOUND.CurrentBgm);
+        // A tireless fish on an unbreakable line: the fight stays in its steady state.
+        var fish = Map.battleData!;
+        fish.fish_full_hp = fish.fish_hp = 1e9f;
+        fish.user_fullHp = fish.user_hp = 1e9f;
+        fish.fail_tension = float.MaxValue;
+        // Past the hook jump and the first frames of the fight, whose objects are made once.
+        host.Step(150);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+    }
+}
