@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -22,8 +21,6 @@ namespace Shoal.Server;
 /// </summary>
 public sealed class ServerHost : IAsyncDisposable
 {
-    private const int RandomBaseAttempts = 40;
-
     private readonly WebApplication _app;
     private readonly RequestGate _gate;
     private readonly CipherPool _cipher;
@@ -52,8 +49,9 @@ public sealed class ServerHost : IAsyncDisposable
     public Uri UriFor(int packet) => new($"http://{IPAddress.Loopback}:{Ports.PortFor(packet, BasePort)}/{packet}");
 
     /// <summary>
-    /// Builds and binds the server. With <see cref="ServerOptions.BasePort"/> 0 it draws bases
-    /// until all eleven ports bind, so test suites can run side by side.
+    /// Binds the ports and builds the server on them. With <see cref="ServerOptions.BasePort"/> 0
+    /// it draws bases until all eleven ports bind, and holds them from then on, so test suites
+    /// and servers can start side by side.
     /// </summary>
     /// <exception cref="PortsTakenException">A fixed base whose ports are not all free.</exception>
     public static async Task<ServerHost> StartAsync(ServerOptions options, CancellationToken cancellation = default)
@@ -65,26 +63,21 @@ public sealed class ServerHost : IAsyncDisposable
             throw new ArgumentOutOfRangeException(nameof(options), options.BasePort, $"The base port runs from 1 to {Ports.MaxBase}, or 0 for any.");
         }
 
-        for (var attempt = 0; ; attempt++)
+        // The ports are bound as they are chosen; the server then listens on those very sockets.
+        var ports = PortBlock.Bind(options.BasePort);
+        try
         {
-            var basePort = options.BasePort != 0 ? options.BasePort : Random.Shared.Next(20000, 60000);
-            try
-            {
-                return await StartOnAsync(basePort, options, tables, cancellation);
-            }
-            catch (BindFailedException) when (options.BasePort == 0 && attempt < RandomBaseAttempts)
-            {
-                // Another server took one of these ports: draw another base.
-            }
-            catch (BindFailedException e)
-            {
-                throw new PortsTakenException(basePort, FindTaken(basePort), e.InnerException!);
-            }
+            return await StartOnAsync(ports, options, tables, cancellation);
+        }
+        finally
+        {
+            ports.Dispose();
         }
     }
 
-    private static async Task<ServerHost> StartOnAsync(int basePort, ServerOptions options, GameTables tables, CancellationToken cancellation)
+    private static async Task<ServerHost> StartOnAsync(PortBlock ports, ServerOptions options, GameTables tables, CancellationToken cancellation)
     {
+        var basePort = ports.BasePort;
         var cipher = new CipherPool(options.CipherKey);
         var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait), options.DatabaseWait, options.Sync);
         WebApplication? app = null;
@@ -123,7 +116,11 @@ public sealed class ServerHost : IAsyncDisposable
             builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
             // A packet's work is short and never blocks (a write waits on the writer asynchronously),
             // so it runs on the thread that read the request instead of hopping to the pool and back.
-            builder.WebHost.UseSockets(sockets => sockets.UnsafePreferInlineScheduling = true);
+            builder.WebHost.UseSockets(sockets =>
+            {
+                sockets.UnsafePreferInlineScheduling = true;
+                sockets.CreateBoundListenSocket = ports.Take;
+            });
             builder.WebHost.ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
@@ -138,14 +135,7 @@ public sealed class ServerHost : IAsyncDisposable
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Shoal.Server.Packets");
             var endpoint = new PacketEndpoint(basePort, options, tables, router, gate, switches, cipher, logger);
             app.Run(endpoint.HandleAsync);
-            try
-            {
-                await app.StartAsync(cancellation);
-            }
-            catch (IOException e)
-            {
-                throw new BindFailedException(e);
-            }
+            await app.StartAsync(cancellation);
 
             return new ServerHost(app, gate, cipher, basePort, options, tables, switches);
         }
@@ -213,26 +203,4 @@ public sealed class ServerHost : IAsyncDisposable
         _cipher.Dispose();
     }
 
-    private static int[] FindTaken(int basePort)
-    {
-        var taken = new List<int>();
-        for (var offset = 0; offset < Ports.Count; offset++)
-        {
-            var port = basePort + offset;
-            try
-            {
-                using var probe = new TcpListener(IPAddress.Loopback, port);
-                probe.Start();
-                probe.Stop();
-            }
-            catch (SocketException)
-            {
-                taken.Add(port);
-            }
-        }
-
-        return [.. taken];
-    }
-
-    private sealed class BindFailedException(IOException inner) : Exception(inner.Message, inner);
 }

@@ -51,4 +51,15 @@ public sealed class HostTests
         Assert.Contains(taken.ToString(System.Globalization.CultureInfo.InvariantCulture), fault.Message);
         Assert.Contains("--port", fault.Message);
     }
+
+    [Fact]
+    public void Ports_drawn_for_base_zero_are_held_from_the_moment_they_are_chosen()
+    {
+        using var ports = PortBlock.Bind(0);
+        for (var offset = 0; offset <= 10; offset++)
+        {
+            using var other = new TcpListener(IPAddress.Loopback, ports.BasePort + offset);
+            Assert.Throws<SocketException>(other.Start);
+        }
+    }
 }
