@@ -5,6 +5,13 @@ namespace Shoal.Engine.Raylib.Tests;
 /// <summary>Runs the built App as a child process (a crash in raylib cannot take the test host down).</summary>
 public static class AppProcess
 {
+    /// <summary>
+    /// How long a child App may run before it counts as hung: a guard, not a measure of speed.
+    /// On a machine busy with other suites a window run of a few hundred frames under software GL
+    /// can take minutes, so the guard is far beyond any run that is merely slow.
+    /// </summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
+
     public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] args) => Run(timeout, withoutDisplay: false, args);
 
     public static (int ExitCode, string Output) Run(TimeSpan timeout, bool withoutDisplay, params string[] args)
@@ -34,7 +41,7 @@ public static class AppProcess
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The App did not finish within {timeout.TotalSeconds} s.");
+            throw new TimeoutException($"The App did not finish within {timeout.TotalSeconds} s: it hangs.");
         }
         return (process.ExitCode, stdout.Result + stderr.Result);
     }

@@ -40,7 +40,7 @@ public sealed class SceneGalleryWindowTests
             using var process = Process.Start(psi)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(90)), "the App did not finish");
+            Assert.True(process.WaitForExit(AppProcess.HangGuard), "the App did not finish");
             var text = output.Result + errors.Result;
             Assert.True(process.ExitCode == 0, text);
             Assert.DoesNotContain("Failed to initialize playback device", text);

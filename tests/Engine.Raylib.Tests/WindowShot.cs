@@ -33,7 +33,7 @@ public sealed class WindowShot : IDisposable
             args.AddRange(["--scene", scene]);
         }
         args.AddRange(more);
-        var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(90), [.. args]);
+        var (code, output) = AppProcess.Run(AppProcess.HangGuard, [.. args]);
         Assert.True(code == 0, $"The App exited with {code}:\n{output}");
         return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), output);
     }

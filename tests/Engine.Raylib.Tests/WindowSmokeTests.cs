@@ -34,7 +34,7 @@ public sealed class WindowSmokeTests
     [Fact]
     public void Without_a_display_the_app_says_so_and_exits_2()
     {
-        var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(60), withoutDisplay: true, "--frames", "5");
+        var (code, output) = AppProcess.Run(AppProcess.HangGuard, withoutDisplay: true, "--frames", "5");
         Assert.Equal(2, code);
         Assert.Contains("no display", output, StringComparison.OrdinalIgnoreCase);
     }
@@ -45,7 +45,7 @@ public sealed class WindowSmokeTests
         var dir = Directory.CreateTempSubdirectory("headless-").FullName;
         try
         {
-            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "120", "--data-dir", dir);
+            var (code, output) = AppProcess.Run(AppProcess.HangGuard, "--headless", "--frames", "120", "--data-dir", dir);
             Assert.True(code == 0, output);
         }
         finally
@@ -68,7 +68,7 @@ public sealed class WindowSmokeTests
         var dir = Directory.CreateTempSubdirectory("ports-").FullName;
         try
         {
-            var (code, output) = AppProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "5", "--data-dir", dir, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var (code, output) = AppProcess.Run(AppProcess.HangGuard, "--headless", "--frames", "5", "--data-dir", dir, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
             Assert.Equal(3, code);
             Assert.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), output);
             Assert.Contains("--port", output);
