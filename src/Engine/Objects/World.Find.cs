@@ -114,6 +114,10 @@ public sealed partial class World
     public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
     {
         var kinds = KindsOf(typeof(T));
+        if (kinds.Length == 0)
+        {
+            return;
+        }
         // Several kinds would need merging to keep creation order: walk everything then.
         var from = kinds.Length == 1 ? kinds[0] : _components;
         foreach (var c in from)
