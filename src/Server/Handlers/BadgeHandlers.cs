@@ -14,7 +14,7 @@ internal sealed class BadgeHandlers : IPacketHandlers
     public const int ListBadges = 8;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1505, Access.LoggedIn, Check);
+        .Map(BadgePackets.Check, Check);
 
     /// <summary>1203 type 8: one record per badge type, as the login snapshot carries them.</summary>
     public static Reply List(PacketContext context) => new Recv_1203_8
@@ -23,7 +23,7 @@ internal sealed class BadgeHandlers : IPacketHandlers
         data = LoginSnapshot.Badges(context.Tables.Badges, PlayerStore.Badges(context.Store, context.RequirePlayer().Id)),
     };
 
-    private static Reply Check(PacketContext context, PacketHeader request)
+    private static Reply<Recv_1505> Check(PacketContext context, PacketHeader request)
     {
         var progress = new List<Recv_1505_Data2>();
         foreach (var badge in PlayerStore.Badges(context.Store, context.RequirePlayer().Id).Values)

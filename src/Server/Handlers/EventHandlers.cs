@@ -10,17 +10,14 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class EventHandlers : IPacketHandlers
 {
-    /// <summary>2001: no event of that number is shown now.</summary>
-    public const int NoSuchEvent = 2;
-
     /// <summary>An event spot that is not used.</summary>
     public const int NoSpot = -1;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(2000, Access.LoggedIn, List)
-        .Map<Send_2001>(2001, Access.LoggedIn, Detail);
+        .Map(EventPackets.List, List)
+        .Map(EventPackets.Detail, Detail);
 
-    private static Reply List(PacketContext context, PacketHeader request)
+    private static Reply<Recv_2000> List(PacketContext context, PacketHeader request)
     {
         var list = new List<Recv_2000.Recv_2000_Data>();
         foreach (var timed in context.Options.Events)
@@ -40,7 +37,7 @@ internal sealed class EventHandlers : IPacketHandlers
         return new Recv_2000 { ret = ResultCodes.Success, eventList = list };
     }
 
-    private static Reply Detail(PacketContext context, Send_2001 request)
+    private static Reply<Recv_2001> Detail(PacketContext context, Send_2001 request)
     {
         TimedEvent? shown = null;
         foreach (var timed in context.Options.Events)
@@ -54,7 +51,7 @@ internal sealed class EventHandlers : IPacketHandlers
 
         if (shown is null)
         {
-            return Reply.Refuse(NoSuchEvent);
+            return Reply.Refuse(EventPackets.DetailRefusals.NoSuchEvent);
         }
 
         var rewards = new List<Recv_2001.Recv_2001_Data>(shown.Rewards.Count);

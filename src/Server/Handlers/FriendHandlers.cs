@@ -12,7 +12,7 @@ internal sealed class FriendHandlers : IPacketHandlers
     private const long DayMs = 24L * 60 * 60 * 1000;
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1800, Access.LoggedIn, (context, _) => new Recv_1800
+        .Map(FriendPackets.List, (context, _) => new Recv_1800
         {
             ret = ResultCodes.Success,
             giftResetTime = ((context.NowMs / DayMs) + 1) * DayMs,

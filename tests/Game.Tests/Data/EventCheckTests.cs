@@ -1,3 +1,5 @@
+using Shoal.Protocol;
+
 namespace Shoal.Game.Tests.Data;
 
 /// <summary>
@@ -34,11 +36,11 @@ public sealed class EventCheckTests : IDisposable
     {
         StartCheck(1, 101, 3, 5, 2);
 
-        Assert.Equal([1], SentOf(2001).Select(s => s.param1));
+        Assert.Equal([1], SentOf(2001).Select(s => s.Record<Send_2001>().eIndex));
         _game.Reply(Detail);
-        Assert.Equal([1, 3], SentOf(2001).Select(s => s.param1));
+        Assert.Equal([1, 3], SentOf(2001).Select(s => s.Record<Send_2001>().eIndex));
         _game.Reply(Detail);
-        Assert.Equal([1, 3, 2], SentOf(2001).Select(s => s.param1));
+        Assert.Equal([1, 3, 2], SentOf(2001).Select(s => s.Record<Send_2001>().eIndex));
         Assert.False(Title.IsEndLogin);
         _game.Reply(Detail);
 
@@ -57,7 +59,7 @@ public sealed class EventCheckTests : IDisposable
 
         _game.Last.onReturn!(reply, ok);
 
-        Assert.Equal([1, 2], SentOf(2001).Select(s => s.param1));
+        Assert.Equal([1, 2], SentOf(2001).Select(s => s.Record<Send_2001>().eIndex));
         Assert.True(Title.IsEndLogin);
         Assert.False(Title.IsLoginSucc);
         Assert.Empty(SentOf(1300));

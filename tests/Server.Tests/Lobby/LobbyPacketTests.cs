@@ -88,7 +88,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
     {
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(2, 1, false, -1, -1, 6)));
 
-        var reply = await Client.SendAsync<Recv_1505>(1505);
+        var reply = await Client.SendAsync(BadgePackets.Check);
 
         Assert.Equal((1, 0), (reply.ret, reply.newMailCnt));
         var progress = Assert.Single(reply.data!);
@@ -126,7 +126,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task The_friend_list_is_empty_with_its_gift_counts_reset_at_midnight()
     {
-        var reply = await Client.SendAsync<Recv_1800>(1800);
+        var reply = await Client.SendAsync(FriendPackets.List);
 
         Assert.Equal((1, 0, 0), (reply.ret, reply.dailyGiftSendCnt, reply.friendList!.Count));
         Assert.Equal(Ms(new DateTimeOffset(2026, 6, 2, 0, 0, 0, TimeSpan.Zero)), reply.giftResetTime);

@@ -24,7 +24,7 @@ public sealed class LoginChainTests
         var snapshot = await client.SendAsync(AccountPackets.Snapshot);
         var aquarium = await client.SendAsync<Recv_1600>(1600, new Send_1600(1));
         var tutorial = await client.SendAsync(TutorialPackets.Progress);
-        var events = await client.SendAsync<Recv_2000>(2000);
+        var events = await client.SendAsync(EventPackets.List);
 
         Assert.Equal(0, login.agreeTerm);
         Assert.All(new ReceiveData_Base[] { consent, snapshot, aquarium, tutorial, events }, reply => Assert.Equal((1, 0), (reply.ret, reply.error)));
@@ -118,8 +118,8 @@ public sealed class LoginChainTests
         await using var server = await TestServer.StartAsync(events: events);
         using var client = server.ClientFor(await server.CreatePlayerAsync());
 
-        var list = await client.SendAsync<Recv_2000>(2000);
-        var detail = await client.SendAsync<Recv_2001>(2001, new Send_2001(1));
+        var list = await client.SendAsync(EventPackets.List);
+        var detail = await client.SendAsync(EventPackets.Detail, new Send_2001(1));
 
         Assert.Equal((1, 0), (list.ret, list.error));
         Assert.Equal([1, 101], list.eventList!.Select(entry => entry.eIndex));
@@ -130,7 +130,7 @@ public sealed class LoginChainTests
         Assert.Equal([2, 5], detail.areaList!.Select(area => area.areaNum));
 
         server.Clock.Advance(TimeSpan.FromDays(1));
-        var later = await client.SendAsync<Recv_2000>(2000);
+        var later = await client.SendAsync(EventPackets.List);
         Assert.Equal([2], later.eventList!.Select(entry => entry.eIndex));
     }
 
@@ -144,8 +144,8 @@ public sealed class LoginChainTests
         await using var server = await TestServer.StartAsync(events: events);
         using var client = server.ClientFor(await server.CreatePlayerAsync());
 
-        var reply = await client.SendAsync<Recv_2001>(2001, new Send_2001(eIndex));
+        var reply = await client.SendAsync(EventPackets.Detail, new Send_2001(eIndex));
 
-        Assert.Equal((EventHandlers.NoSuchEvent, 0), (reply.ret, reply.error));
+        Assert.Equal((EventPackets.DetailRefusals.NoSuchEvent.Code, 0), (reply.ret, reply.error));
     }
 }

@@ -19,7 +19,7 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        GameMgr.Network?.Request<Recv_1505>(1505).Quiet().Send(onReturnCheckBadge);
+        GameMgr.Network?.Request(BadgePackets.Check).Quiet().Send(onReturnCheckBadge);
     }
 
     private void onReturnCheckBadge(Recv_1505 reply)

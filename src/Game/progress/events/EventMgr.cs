@@ -33,7 +33,7 @@ public sealed partial class EventMgr : Component
         eventList.Clear();
         // Each chain carries its own mode and place, so it ends once, whatever else is sent meanwhile.
         var walk = new Walk(_afterCheck);
-        GameMgr.Network!.Request<Recv_2000>(2000).Send(reply => OnRecvEventList(walk, reply), () => EndCheck(walk, false));
+        GameMgr.Network!.Request(EventPackets.List).Send(reply => OnRecvEventList(walk, reply), () => EndCheck(walk, false));
     }
 
     private void OnRecvEventList(Walk walk, Recv_2000 reply)
@@ -52,7 +52,7 @@ public sealed partial class EventMgr : Component
             if (eIndex < FirstEventWithoutDetail)
             {
                 // A failed or refused detail ends the walk without a message.
-                GameMgr.Network!.Request<Recv_2001>(2001, eIndex).Quiet()
+                GameMgr.Network!.Request(EventPackets.Detail, () => new Send_2001(eIndex)).Quiet()
                     .Send(detail => OnRecvEventDetail(walk, eIndex, detail), () => EndCheck(walk, false));
                 return;
             }
