@@ -13,9 +13,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class AquariumHandlers : IPacketHandlers
 {
-    /// <summary>1600: a <c>type</c> other than 1 (login) and 2 (opening the aquarium).</summary>
-    public const int NoSuchView = 2;
-
     public const int AtLogin = 1;
 
     public const int Opening = 2;
@@ -24,7 +21,7 @@ internal sealed class AquariumHandlers : IPacketHandlers
     public const int MaxSlots = 20;
 
     public void Map(PacketRouter router) => router
-        .Map<Send_1600>(1600, Access.LoggedIn, Aquarium)
+        .Map(AquariumPackets.Aquarium, Aquarium)
         .Map(AquariumPackets.Keep, Keep);
 
     /// <summary>Slots below the first one with a price are free, so a new aquarium has that many.</summary>
@@ -55,11 +52,11 @@ internal sealed class AquariumHandlers : IPacketHandlers
         return 0;
     }
 
-    private static Reply Aquarium(PacketContext context, Send_1600 request)
+    private static Reply<Recv_1600> Aquarium(PacketContext context, Send_1600 request)
     {
         if (request.type is not (AtLogin or Opening))
         {
-            return Reply.Refuse(NoSuchView);
+            return Reply.Refuse(AquariumPackets.AquariumRefusals.NoSuchView);
         }
 
         var theme = FreeTheme(context.Tables);

@@ -14,23 +14,17 @@ internal sealed partial class ContestHandlers : IPacketHandlers
     public const int RunningList = 1;
     public const int FinishedList = 2;
 
-    /// <summary>1700: a list kind other than running (1) and finished (2).</summary>
-    public const int NoSuchList = 2;
-
-    /// <summary>1701: no running contest of that number on that spot.</summary>
-    public const int NotRunning = 2;
-
     /// <summary>Reward-ad chances for more casts in a contest entered afresh.</summary>
     public const int AdChances = 3;
 
     public void Map(PacketRouter router) => router
-        .Map<Send_1700_1705>(1700, Access.LoggedIn, List)
-        .Map<Send_1701>(1701, Access.LoggedIn, Enter)
+        .Map(ContestPackets.List, List)
+        .Map(ContestPackets.Enter, Enter)
         .Map(ContestPackets.Land, Land)
         .Map(ContestPackets.Lose, Lose)
         .Map(ContestPackets.Hook, Hook);
 
-    private static Reply List(PacketContext context, Send_1700_1705 request)
+    private static Reply<Recv_1700> List(PacketContext context, Send_1700_1705 request)
     {
         var schedule = context.Options.Contests;
         var list = request.type switch
@@ -41,7 +35,7 @@ internal sealed partial class ContestHandlers : IPacketHandlers
         };
         if (list is null)
         {
-            return Reply.Refuse(NoSuchList);
+            return Reply.Refuse(ContestPackets.ListRefusals.NoSuchList);
         }
 
         var next = ContestSchedule.NextWeek(context.NowMs);
@@ -55,12 +49,12 @@ internal sealed partial class ContestHandlers : IPacketHandlers
         };
     }
 
-    private static Reply Enter(PacketContext context, Send_1701 request)
+    private static Reply<Recv_1701> Enter(PacketContext context, Send_1701 request)
     {
         var contest = context.Options.Contests.RunningContest(request.tIndex, context.NowMs);
         if (contest is null || contest.tMapNum != request.mapNum || !context.Tables.IsSpot(request.mapNum))
         {
-            return Reply.Refuse(NotRunning);
+            return Reply.Refuse(ContestPackets.EnterRefusals.NotRunning);
         }
 
         var spot = PlayerStore.Spot(context.Store, context.RequirePlayer().Id, request.mapNum);

@@ -20,9 +20,9 @@ internal sealed class MissionHandlers : IPacketHandlers
     ];
 
     public void Map(PacketRouter router) => router
-        .Map<PacketHeader>(1500, Access.LoggedIn, Daily);
+        .Map(MissionPackets.Daily, Daily);
 
-    private static Reply Daily(PacketContext context, PacketHeader request)
+    private static Reply<Mission_Daily> Daily(PacketContext context, PacketHeader request)
     {
         var list = new List<Mission_Daily_Data>(s_daily.Length);
         foreach (var (kind, goal, points) in s_daily)

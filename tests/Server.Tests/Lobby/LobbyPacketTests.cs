@@ -15,8 +15,8 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task The_running_list_holds_one_contest_of_each_series_for_this_week_and_the_finished_list_last_weeks()
     {
-        var running = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList));
-        var finished = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.FinishedList));
+        var running = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList));
+        var finished = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
 
         Assert.Equal([1, 2, 3], running.tList!.Select(c => c.rType));
         Assert.All(running.tList!, c => Assert.Equal((ThisMonday, ThisMonday + ContestSchedule.WeekMs, 0), (c.startTime, c.endTime, c.tResult)));
@@ -29,10 +29,10 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task A_week_later_this_weeks_contests_are_the_finished_ones()
     {
-        var before = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList));
+        var before = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList));
         Server.Clock.Advance(TimeSpan.FromDays(7));
 
-        var finished = await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.FinishedList));
+        var finished = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
 
         Assert.Equal(before.tList!.Select(c => c.tIndex), finished.tList!.Select(c => c.tIndex));
     }
@@ -40,17 +40,17 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task A_list_kind_other_than_running_or_finished_is_refused()
     {
-        var reply = await Client.SendAsync(1700, new Send_1700_1705(3));
-        Assert.Equal(ContestHandlers.NoSuchList, reply.ret);
+        var reply = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(3));
+        Assert.Equal(ContestPackets.ListRefusals.NoSuchList.Code, reply.ret);
     }
 
     [Fact]
     public async Task Entering_a_running_contest_answers_every_cast_the_ad_chances_and_the_spots_bait()
     {
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 4, false, false)));
-        var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
+        var contest = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
 
-        var reply = await Client.SendAsync<Recv_1701>(1701, new Send_1701(contest.tIndex, contest.tMapNum));
+        var reply = await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum));
 
         Assert.Equal((1, 0f, contest.maxCastCnt, 4, ContestHandlers.AdChances), (reply.ret, reply.myScore, reply.castCnt, reply.lureUse, reply.viewAD));
     }
@@ -58,14 +58,14 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task A_finished_contest_an_unknown_one_or_the_wrong_spot_is_not_entered()
     {
-        var running = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First();
-        var finished = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.FinishedList))).tList!.First();
+        var running = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First();
+        var finished = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList))).tList!.First();
         var before = await Server.StateOfAsync(Player);
 
         foreach (var (tIndex, spot) in new[] { (finished.tIndex, finished.tMapNum), (running.tIndex + 1000, running.tMapNum), (running.tIndex, running.tMapNum + 1) })
         {
-            var reply = await Client.SendAsync(1701, new Send_1701(tIndex, spot));
-            Assert.Equal(ContestHandlers.NotRunning, reply.ret);
+            var reply = await Client.SendAsync(ContestPackets.Enter, new Send_1701(tIndex, spot));
+            Assert.Equal(ContestPackets.EnterRefusals.NotRunning.Code, reply.ret);
         }
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
@@ -73,7 +73,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task The_days_missions_stand_unclaimed_at_zero_until_the_next_midnight()
     {
-        var reply = await Client.SendAsync<Mission_Daily>(1500);
+        var reply = await Client.SendAsync(MissionPackets.Daily);
 
         Assert.Equal(1, reply.ret);
         Assert.Equal(Ms(new DateTimeOffset(2026, 6, 2, 0, 0, 0, TimeSpan.Zero)), reply.endTime);

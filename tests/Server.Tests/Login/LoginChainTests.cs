@@ -22,7 +22,7 @@ public sealed class LoginChainTests
 
         var consent = await client.SendAsync(AccountPackets.AgreeTerm, new Send_1211(1, 1));
         var snapshot = await client.SendAsync(AccountPackets.Snapshot);
-        var aquarium = await client.SendAsync<Recv_1600>(1600, new Send_1600(1));
+        var aquarium = await client.SendAsync(AquariumPackets.Aquarium, new Send_1600(1));
         var tutorial = await client.SendAsync(TutorialPackets.Progress);
         var events = await client.SendAsync(EventPackets.List);
 
@@ -65,9 +65,9 @@ public sealed class LoginChainTests
         await using var server = await TestServer.StartAsync();
         using var client = server.ClientFor(await server.CreatePlayerAsync());
 
-        var reply = await client.SendAsync(1600, new Send_1600(type));
+        var reply = await client.SendAsync(AquariumPackets.Aquarium, new Send_1600(type));
 
-        Assert.Equal((AquariumHandlers.NoSuchView, 0), (reply.ret, reply.error));
+        Assert.Equal((AquariumPackets.AquariumRefusals.NoSuchView.Code, 0), (reply.ret, reply.error));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class ContestCatchTests : OnePlayerTests
 {
     private async Task<Contest_Data> ContestOfSeriesAsync(int rType)
     {
-        var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.rType == rType);
+        var contest = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.rType == rType);
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, contest.tMapNum, SpotState.Opened));
         return contest;
     }
@@ -52,7 +52,7 @@ public sealed class ContestCatchTests : OnePlayerTests
         var stored = await Server.ReadAsync(Player, (s, id) => PlayerStore.ContestEntries(s, id, contest.tIndex));
         Assert.Equal(reply.fishIdx1, stored[0].Fish);
         Assert.Equal(score, ContestHandlers.TotalScore(stored));
-        Assert.Equal(score, (await Client.SendAsync<Recv_1701>(1701, new Send_1701(contest.tIndex, contest.tMapNum))).myScore);
+        Assert.Equal(score, (await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum))).myScore);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class ContestCatchTests : OnePlayerTests
     [Fact]
     public async Task A_contests_spot_is_fished_without_being_opened_and_stays_closed()
     {
-        var contest = (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 1);
+        var contest = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 1);
         var fish = Fish(contest, 2);
 
         var hook = await Client.SendAsync(ContestPackets.Hook, fish);

@@ -9,7 +9,7 @@ namespace Shoal.Server.Tests.Play;
 public sealed class ContestHookTests : OnePlayerTests
 {
     private async Task<Contest_Data> SpotZeroContestAsync() =>
-        (await Client.SendAsync<Recv_1700>(1700, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
+        (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
 
     private static Send_1702_1707 Hook(Contest_Data contest, int fish, float length = 10f) => new()
     {
@@ -30,7 +30,7 @@ public sealed class ContestHookTests : OnePlayerTests
         Assert.Equal((1, contest.maxCastCnt - 1), (again.ret, again.castCnt));
         Assert.Equal((1, contest.maxCastCnt - 2), (second.ret, second.castCnt));
         Assert.Equal((CastStage.Hooked, 2), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Fish) : default));
-        var entry = await Client.SendAsync<Recv_1701>(1701, new Send_1701(contest.tIndex, 0));
+        var entry = await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, 0));
         Assert.Equal(contest.maxCastCnt - 2, entry.castCnt);
     }
 

@@ -39,7 +39,7 @@ public sealed partial class AquariumMgr
 
     /// <summary>Asks for the aquarium's state as it opens; an accepted reply is kept and asks for badges.</summary>
     public void ShowAquarium() =>
-        GameMgr.Network!.Request<Recv_1600>(1600, Opening).Quiet().Send(OnRecvAquaInfo);
+        GameMgr.Network!.Request(AquariumPackets.Aquarium, static () => new Send_1600(Opening)).Quiet().Send(OnRecvAquaInfo);
 
     private void OnRecvAquaInfo(Recv_1600 reply)
     {

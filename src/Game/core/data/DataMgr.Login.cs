@@ -98,7 +98,7 @@ public sealed partial class DataMgr
     }
 
     public void GetAquaInfo() =>
-        GameMgr.Network!.Request<Recv_1600>(1600, AquariumMgr.AtLogin).Quiet().Send(OnRecvAquaInfo, () => EndLogin(false));
+        GameMgr.Network!.Request(AquariumPackets.Aquarium, static () => new Send_1600(AquariumMgr.AtLogin)).Quiet().Send(OnRecvAquaInfo, () => EndLogin(false));
 
     public void OnRecvAquaInfo(Recv_1600 reply)
     {

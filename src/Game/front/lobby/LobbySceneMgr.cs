@@ -92,7 +92,8 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
         contests.playingContestIndex = index;
         selectedMapIndex = contest.tMapNum;
         contests.maxCastingCount = contest.maxCastCnt;
-        GameMgr.Network!.Request<Recv_1701>(1701, contest.tIndex, contest.tMapNum).Send(OnReturnGoContest);
+        int tIndex = contest.tIndex, spot = contest.tMapNum;
+        GameMgr.Network!.Request(ContestPackets.Enter, () => new Send_1701(tIndex, spot)).Send(OnReturnGoContest);
     }
 
     public void OnReturnGoContest(Recv_1701 reply)

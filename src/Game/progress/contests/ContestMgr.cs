@@ -50,7 +50,7 @@ public sealed partial class ContestMgr : Component
     {
         checkType = type;
         // Each reply is read as the kind its own request asked for, whatever was asked since.
-        GameMgr.Network!.Request<Recv_1700>(1700, type).Quiet()
+        GameMgr.Network!.Request(ContestPackets.List, () => new Send_1700_1705(type)).Quiet()
             .Send(reply => onReturnContestList(type, reply), ShowNetworkError);
     }
 

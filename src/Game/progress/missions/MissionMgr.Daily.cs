@@ -15,7 +15,7 @@ public sealed partial class MissionMgr
     {
         IsUIAfterCheck = bUIAfterCheck;
         // A failed request keeps the list and shows nothing; a refusal drops it.
-        GameMgr.Network!.Request<Mission_Daily>(1500).Quiet()
+        GameMgr.Network!.Request(MissionPackets.Daily).Quiet()
             .RefusingAny(OnRefusedDailyMission)
             .Send(OnRecvDailyMission);
     }

@@ -3,8 +3,17 @@ namespace Shoal.Protocol;
 /// <summary>The aquarium's packets.</summary>
 public static class AquariumPackets
 {
+    /// <summary>1600: the player's aquarium, at login (<c>type</c> 1) or as it opens (2).</summary>
+    public static readonly Packet<Send_1600, Recv_1600> Aquarium = new(1600, Access.LoggedIn, Effect.Reads, AquariumRefusals.NoSuchView);
+
     /// <summary>1601: keeps the landed fish in the aquarium instead of selling it.</summary>
     public static readonly Packet<Send_1601, Recv_1601> Keep = new(1601, Access.LoggedIn, Effect.Changes, KeepRefusals.Full, KeepRefusals.NothingToKeep);
+
+    public static class AquariumRefusals
+    {
+        /// <summary>A <c>type</c> other than the login's and the opening's.</summary>
+        public static readonly Refusal NoSuchView = new(2);
+    }
 
     public static class KeepRefusals
     {
