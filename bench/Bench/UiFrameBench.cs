@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Game;
 
 namespace Shoal.Bench;
 

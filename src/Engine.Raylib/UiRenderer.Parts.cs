@@ -26,7 +26,7 @@ internal sealed partial class UiRenderer
             }
             else
             {
-                UiShapes.Icon(sprite.Name, frame.Centre, size, frame.AngleDegrees, c);
+                UiShapes.Icon(sprite.Name, frame.Centre, size, frame.AngleDegrees, colour);
             }
             return;
         }

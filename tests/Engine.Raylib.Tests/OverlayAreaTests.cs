@@ -12,19 +12,22 @@ public sealed class OverlayAreaTests : IDisposable
     private const int H = 720;
 
     private readonly HeadlessHost _host = new();
+
+    /// <summary>The overlay camera's own layer, named as a game names its layers.</summary>
+    static OverlayAreaTests() => Layers.Name(Layers.FirstFree, "Overlay");
     private readonly Camera _overlay;
 
     public OverlayAreaTests()
     {
         var go = new GameObject(_host.World, "overlay");
-        _overlay = (Camera)go.AddComponent(new Camera { ClearColor = false, CullingMask = Layers.Mask("Boat"), Depth = 1 });
+        _overlay = (Camera)go.AddComponent(new Camera { ClearColor = false, CullingMask = Layers.Mask("Overlay"), Depth = 1 });
     }
 
     public void Dispose() => _host.Dispose();
 
     private GameObject Ball(Vector3 at)
     {
-        var go = new GameObject(_host.World, "ball") { Layer = Layers.NameToLayer("Boat") };
+        var go = new GameObject(_host.World, "ball") { Layer = Layers.NameToLayer("Overlay") };
         go.Transform.Position = at;
         go.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere });
         return go;
@@ -91,7 +94,7 @@ public sealed class OverlayAreaTests : IDisposable
                 Ball(new Vector3(0, 0, 0.2f));
                 break;
             case "particles":
-                var go = new GameObject(_host.World, "splash") { Layer = Layers.NameToLayer("Boat") };
+                var go = new GameObject(_host.World, "splash") { Layer = Layers.NameToLayer("Overlay") };
                 go.Transform.Position = new Vector3(0, 0, 10);
                 ((ParticleSystem)go.AddComponent(new ParticleSystem())).Emit(3);
                 break;

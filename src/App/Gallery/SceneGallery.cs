@@ -17,8 +17,8 @@ public static class SceneGallery
     {
         GameModels.Register(world.Resources);
 
-        var boatLayer = Layers.NameToLayer("Boat");
-        var fishLayer = Layers.NameToLayer("Fish");
+        const int boatLayer = GameLayers.Boat;
+        const int fishLayer = GameLayers.Fish;
 
         // The second spot's lake from the fishing side, through the one scenery builder.
         var view = new SceneryView(new Vector3(2.6f, 2.9f, -5.2f), new Vector3(0.6f, 1.0f, 5f), 52, new Vector3(0, 0.42f, 0));

@@ -3,6 +3,7 @@ using Shoal.Engine;
 using Shoal.Engine.Animation;
 using Shoal.Engine.Tweens;
 using Shoal.Engine.UI;
+using Shoal.Game;
 
 namespace Shoal.App.Gallery;
 

@@ -30,6 +30,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>Darker by the factor (0 black, 1 the same); the alpha stays.</summary>
+    public Color Shade(float k) => new(R * k, G * k, B * k, A);
+
+    /// <summary>Towards white by the factor (0 the same, 1 white); the alpha stays.</summary>
+    public Color Lighten(float k) => new(R + ((1 - R) * k), G + ((1 - G) * k), B + ((1 - B) * k), A);
+
     public static Color Lerp(Color a, Color b, float t)
     {
         t = Math.Clamp(t, 0f, 1f);

@@ -1,12 +1,19 @@
 namespace Shoal.Engine;
 
-/// <summary>Named rendering layers (0 to 31) and masks of them, as cameras cull by.</summary>
+/// <summary>
+/// Named rendering layers (0 to 31) and masks of them, as cameras cull by. The engine names its
+/// built-in layers; a game names its own (from <see cref="FirstFree"/> on) when it starts.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int UI = 5;
 
+    /// <summary>The first layer the engine leaves to the game.</summary>
+    public const int FirstFree = 8;
+
     private static readonly string?[] s_names = new string?[32];
+    private static readonly Lock s_lock = new();
 
     static Layers()
     {
@@ -15,9 +22,28 @@ public static class Layers
         s_names[2] = "Ignore Raycast";
         s_names[4] = "Water";
         s_names[UI] = "UI";
-        s_names[8] = "Boat";
-        s_names[9] = "Aquarium";
-        s_names[10] = "Fish";
+    }
+
+    /// <summary>
+    /// Names one of the game's layers. Naming it again with the same name changes nothing; a
+    /// built-in layer, another name for a named layer, or a name taken by another layer is refused.
+    /// </summary>
+    public static void Name(int layer, string name)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        if (layer is < FirstFree or > 31)
+        {
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "The game's layers are 8 to 31.");
+        }
+        lock (s_lock)
+        {
+            var taken = NameToLayer(name);
+            if ((s_names[layer] is { } named && named != name) || (taken >= 0 && taken != layer))
+            {
+                throw new InvalidOperationException($"Layer {layer} cannot be named '{name}': it is '{s_names[layer]}', and '{name}' is layer {taken}.");
+            }
+            s_names[layer] = name;
+        }
     }
 
     /// <summary>The layer's number, or -1 for a name no layer has.</summary>

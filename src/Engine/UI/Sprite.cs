@@ -46,7 +46,7 @@ public sealed record Sprite(string Name, SpriteShape Shape, float Radius = 0, fl
     /// <summary>How a styled icon is drawn; none draws it in the image's colour alone.</summary>
     public IconStyle? Style { get; init; }
 
-    /// <summary>A named icon ("coin", "jewel", "star", ...); an unknown name draws a question mark.</summary>
+    /// <summary>An icon by the name the game registered its drawing under; an unknown name draws a plain ring.</summary>
     public static Sprite Icon(string name) => new(name, SpriteShape.Icon);
 
     /// <summary>A named icon in its own colours (tinted by the image's colour).</summary>

@@ -200,8 +200,8 @@ public sealed partial class UiBuilder
         return this;
     }
 
-    /// <summary>A currency chip: the currency's icon and an amount on a dark pill.</summary>
-    public UiBuilder Chip(string name, Currency currency, string amount, float width = UiTheme.ChipWidth)
+    /// <summary>A chip: an icon in its colour and an amount on a dark pill.</summary>
+    public UiBuilder Chip(string name, string icon, Color iconColor, string amount, float width = UiTheme.ChipWidth)
     {
         var h = UiTheme.ChipHeight;
         var rt = Add(name, width, h);
@@ -209,7 +209,7 @@ public sealed partial class UiBuilder
         bg.Sprite = Sprite.Pill;
         bg.Color = UiTheme.Night.WithAlpha(0.85f);
         _open.Push((rt, rt));
-        Icon("Icon", UiTheme.CurrencyIcon(currency), h + 4, UiTheme.CurrencyColor(currency)).Left(-6);
+        Icon("Icon", icon, h + 4, iconColor).Left(-6);
         Text("Amount", amount, UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, width - h - 12, h).Right(14);
         _last.GameObject.GetComponent<Text>()!.Bold = true;
         _open.Pop();

@@ -8,14 +8,6 @@ public enum ButtonKind
     Neutral,
 }
 
-/// <summary>What a currency chip counts.</summary>
-public enum Currency
-{
-    Gold,
-    Jewel,
-    Material,
-}
-
 /// <summary>The four title sizes.</summary>
 public enum TitleSize
 {
@@ -101,20 +93,6 @@ public static class UiTheme
         ButtonKind.Positive => Positive,
         ButtonKind.Negative => Negative,
         _ => Neutral,
-    };
-
-    public static Color CurrencyColor(Currency currency) => currency switch
-    {
-        Currency.Gold => Gold,
-        Currency.Jewel => Jewel,
-        _ => Material,
-    };
-
-    public static string CurrencyIcon(Currency currency) => currency switch
-    {
-        Currency.Gold => Icons.Coin,
-        Currency.Jewel => Icons.Jewel,
-        _ => Icons.Material,
     };
 
     /// <summary>The multiplier of a graphic's colour in its selection look.</summary>

@@ -17,6 +17,19 @@ public static class GearModels
     private static readonly Dictionary<int, Mesh> s_reels = [];
     private static readonly Dictionary<(float, Color), Mesh> s_rods = [];
 
+    /// <summary>A pair of gloves, one at each hand position, as the avatar preview shows a glove on the angler.</summary>
+    public static GameObject GlovePair(World world, string name, ReadOnlySpan<Vector3> hands, Color color)
+    {
+        var mesh = new MeshBuilder();
+        foreach (var hand in hands)
+        {
+            mesh.AddSphere(hand, new Vector3(0.07f, 0.065f, 0.08f), color, 8, 10);
+        }
+        var gloves = new GameObject(world, name);
+        gloves.AddComponent(new MeshRenderer { Mesh = mesh.Build("Gloves") });
+        return gloves;
+    }
+
     /// <summary>
     /// A rod along its local +Z: a cork grip, then a blank tapering to the tip, with the reel seat
     /// and the tip as child points.

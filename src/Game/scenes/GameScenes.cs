@@ -8,6 +8,9 @@ public static class GameScenes
     public static SceneRegistry Register(SceneRegistry scenes)
     {
         GameRelays.Register();
+        // The game's own layers and icons, which the engine knows only by what the game names.
+        GameLayers.Register();
+        Icons.Register();
         scenes.Register(SceneNames.InitScene, InitScene.Build);
         scenes.Register(SceneNames.TitleScene, TitleScene.Build);
         scenes.Register(SceneNames.LobbyScene, LobbyScene.Build);

@@ -36,7 +36,7 @@ public static partial class MapScene
             slots[i] = (TargetFish)member.AddComponent(new TargetFish { trFish = body.Transform, trMoveTarget = target.Transform, outLineEffect = outline });
         }
         var schoolObj = new GameObject(world, School);
-        var range = RangeRing(world);
+        var range = MarkerModels.RangeRing(world, TargetRange, TargetFish.RangeDistance);
         range.Transform.SetParent(schoolObj.Transform, worldPositionStays: false);
         // On the surface above the aiming point, which runs under the water.
         range.Transform.LocalPosition = new Vector3(0, -SchoolDepth, 0);
@@ -46,23 +46,5 @@ public static partial class MapScene
         timer.AddComponent<AnimationEvent>();
         timer.SetActive(false);
         return (TargetManager)schoolObj.AddComponent(new TargetManager { targetFish = slots, targetRange = range, biteTimer = timer });
-    }
-
-    /// <summary>A faint ring on the water around the aiming point, as wide as the range that keeps fish at the cast.</summary>
-    private const int RangeBeads = 56;
-
-    private static GameObject RangeRing(World world)
-    {
-        var b = new MeshBuilder();
-        var r = TargetFish.RangeDistance;
-        // A ring of beads, so the fish inside it stay in sight.
-        for (var i = 0; i < RangeBeads; i++)
-        {
-            var a = MathF.Tau * i / RangeBeads;
-            b.AddSphere(new Vector3(MathF.Cos(a) * r, 0.03f, MathF.Sin(a) * r), new Vector3(0.14f, 0.04f, 0.14f), Color.FromHex("#E8F8FF"), 4, 6);
-        }
-        var ring = new GameObject(world, TargetRange);
-        ring.AddComponent(new MeshRenderer { Mesh = b.Build("TargetRange") });
-        return ring;
     }
 }

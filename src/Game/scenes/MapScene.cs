@@ -109,7 +109,7 @@ public static partial class MapScene
         var path = FishPath(world, new Vector3(-PathHalfWidth, SchoolDepth, PathDistance - slant), new Vector3(PathHalfWidth, SchoolDepth, PathDistance + slant));
         school.bezierCurve = path;
         school.trLure = lure.Transform;
-        var marker = Marker(world);
+        var marker = MarkerModels.CastingMarker(world, "Marker");
         marker.Name = CastingTarget;
         // The aiming point runs along the fish path under the water; the lure and the marker take the surface above it.
         var surface = new GameObject(world, LureTarget, schoolObj.Transform);
@@ -173,7 +173,7 @@ public static partial class MapScene
         cam.Transform.LocalPosition = Vector3.Zero;
         // A little higher and to the right of the fishing view, so the angler leaves the water before the boat in sight.
         cam.Transform.LookAt(LookAt);
-        var boat = Layers.NameToLayer("Boat");
+        const int boat = GameLayers.Boat;
         main.CullingMask = Layers.Everything & ~(1 << boat);
         var boatObj = new GameObject(world, BoatCamera, cam.Transform);
         var boatCamera = (Camera)boatObj.AddComponent(new Camera
@@ -258,16 +258,5 @@ public static partial class MapScene
             fx.hitEffects[i].Transform.SetParent(obj.Transform, worldPositionStays: false);
         }
         return fx;
-    }
-
-    /// <summary>A ring floating on the water where the lure will land.</summary>
-    private static GameObject Marker(World world)
-    {
-        var b = new MeshBuilder();
-        b.AddTube(new Vector3(0, 0.02f, 0), new Vector3(0, 0.06f, 0), 0.6f, 0.6f, Color.FromHex("#FFD54F"), 24);
-        b.AddTube(new Vector3(0, 0.03f, 0), new Vector3(0, 0.07f, 0), 0.45f, 0.45f, Color.FromHex("#FF7043"), 24);
-        var marker = new GameObject(world, "Marker");
-        marker.AddComponent(new MeshRenderer { Mesh = b.Build("CastingMarker") });
-        return marker;
     }
 }

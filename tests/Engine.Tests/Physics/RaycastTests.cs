@@ -7,6 +7,8 @@ public sealed class RaycastTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
+    static RaycastTests() => TestLayers.Name();
+
     public void Dispose() => _host.Dispose();
 
     private World W => _host.World;
@@ -96,12 +98,12 @@ public sealed class RaycastTests : IDisposable
         hidden.SetActive(false);
         disabled.GetComponent<Collider>()!.Enabled = false;
         ignored.Layer = Layers.NameToLayer("Ignore Raycast");
-        boat.Layer = Layers.NameToLayer("Boat");
+        boat.Layer = Layers.NameToLayer("Overlay");
         var ray = new Ray(Vector3.Zero, Vector3.UnitZ);
 
         Assert.True(Engine.Physics.Raycast(ray, out var hit));
         Assert.Equal("boat", hit.GameObject.Name);
-        Assert.True(Engine.Physics.Raycast(ray, out hit, layerMask: Engine.Physics.DefaultRaycastLayers & ~Layers.Mask("Boat")));
+        Assert.True(Engine.Physics.Raycast(ray, out hit, layerMask: Engine.Physics.DefaultRaycastLayers & ~Layers.Mask("Overlay")));
         Assert.Equal("last", hit.GameObject.Name);
 
         hidden.SetActive(true);

@@ -7,6 +7,8 @@ public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
+    static CameraTests() => TestLayers.Name();
+
     public void Dispose() => _host.Dispose();
 
     private MeshRenderer Shape(string name, string layer)
@@ -32,10 +34,10 @@ public sealed class CameraTests : IDisposable
     public void Each_camera_draws_only_the_layers_in_its_mask()
     {
         Shape("water", "Default");
-        Shape("landed fish", "Boat");
-        Shape("tank fish", "Aquarium");
-        var main = NewCamera("main", ~Layers.Mask("Boat", "Aquarium"), tag: "MainCamera");
-        var boat = NewCamera("boat", Layers.Mask("Boat"), depth: 1);
+        Shape("landed fish", "Overlay");
+        Shape("tank fish", "Inset");
+        var main = NewCamera("main", ~Layers.Mask("Overlay", "Inset"), tag: "MainCamera");
+        var boat = NewCamera("boat", Layers.Mask("Overlay"), depth: 1);
         var all = NewCamera("all", Layers.Everything, depth: -1);
         var scene = RenderScene.Of(_host.World);
 
@@ -48,10 +50,10 @@ public sealed class CameraTests : IDisposable
     public void Moving_an_object_to_another_layer_moves_it_to_the_other_camera()
     {
         var fish = Shape("fish", "Default");
-        var main = NewCamera("main", ~Layers.Mask("Boat"));
-        var boat = NewCamera("boat", Layers.Mask("Boat"));
+        var main = NewCamera("main", ~Layers.Mask("Overlay"));
+        var boat = NewCamera("boat", Layers.Mask("Overlay"));
         var scene = RenderScene.Of(_host.World);
-        fish.GameObject.SetLayerRecursively(Layers.NameToLayer("Boat"));
+        fish.GameObject.SetLayerRecursively(Layers.NameToLayer("Overlay"));
         Assert.Empty(Names(scene, main));
         Assert.Equal(["fish"], Names(scene, boat));
     }

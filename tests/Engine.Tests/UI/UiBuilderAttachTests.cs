@@ -70,7 +70,7 @@ public sealed class UiBuilderAttachTests : IDisposable
     [Fact]
     public void A_badge_on_a_corner_shows_its_count()
     {
-        _host.Canvas("Screen").IconButton("Mail", Icons.Star).BadgeOn("Unread", "3");
+        _host.Canvas("Screen").IconButton("Mail", "star").BadgeOn("Unread", "3");
         Assert.Same(_host.Host.Find("Mail").Transform, _host.Host.Find("Unread").Transform.Parent);
         Assert.Equal("3", _host.Host.Find<Text>("Unread/Count").Value);
     }

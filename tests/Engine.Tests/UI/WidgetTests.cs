@@ -73,7 +73,7 @@ public sealed class WidgetTests
         using var ui = new UiHost();
         var seen = new List<string>();
         ui.Canvas("Screen")
-            .Image("wastebasket", Sprite.Icon(Icons.Box), width: 80, height: 80).At(300, 0)
+            .Image("wastebasket", Sprite.Icon("box"), width: 80, height: 80).At(300, 0)
             .Image("Badge", Sprite.Circle, width: 60, height: 60).At(-200, 0);
         var badge = ui.World.Find("Badge")!;
         badge.AddComponent<Dragger>();

@@ -25,7 +25,7 @@ public sealed class LoadGameObjectTests : IDisposable
     public void A_registered_model_is_placed_under_the_parent_on_its_layer()
     {
         _host.World.Resources.RegisterModelFamily("fish/", (w, key) => MakeFish(w, key));
-        var parent = new GameObject(_host.World, "Holder") { Layer = Layers.NameToLayer("Fish") };
+        var parent = new GameObject(_host.World, "Holder") { Layer = GameLayers.Fish };
         parent.Transform.LocalPosition = new Vector3(1, 2, 3);
 
         var fish = Util.LoadGameObject("fish/bass", parent.Transform);

@@ -18,11 +18,6 @@ public sealed partial class FishIndicator
     /// <summary>The icons are laid out in units of a 180-unit-high sign, shrunk to 0.8 world units.</summary>
     private const float IconScale = 0.8f / 180f;
 
-    private static readonly Color Ready = Color.FromHex("#FFD54F");
-    private static readonly Color Warning = Color.FromHex("#E53935");
-    private static readonly Color Knockout = Color.FromHex("#FFF176");
-    private static readonly Color Ink = Color.FromHex("#263238");
-
     public static FishIndicator Build(World world)
     {
         using var _ = world.HoldActivation();
@@ -30,8 +25,7 @@ public sealed partial class FishIndicator
         var indicator = root.AddComponent<FishIndicator>();
 
         var point = new GameObject(world, Point, root.Transform);
-        var ring = new MeshBuilder().AddTube(new Vector3(0, 0, -0.01f), new Vector3(0, 0, 0.01f), 0.18f, 0.18f, Ready.WithAlpha(0.9f), 20);
-        point.AddComponent(new MeshRenderer { Mesh = ring.Build("FishPoint") });
+        point.AddComponent(new MeshRenderer { Mesh = MarkerModels.FishPoint() });
         point.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
         indicator.fishPoint = point;
 
@@ -65,7 +59,7 @@ public sealed partial class FishIndicator
             indicator.sprayOfWater[i] = spray;
         }
 
-        var guard = EffectModels.Aura(world, Ready, 0.6f);
+        var guard = EffectModels.Aura(world, MarkerModels.Ready, 0.6f);
         guard.Name = "GuardSuccess";
         guard.Transform.SetParent(root.Transform, worldPositionStays: false);
         guard.SetActive(false);
@@ -87,7 +81,7 @@ public sealed partial class FishIndicator
     private static GameObject Icon(World world, FishIndicatorIcon kind, Transform parent, GameObject receiver)
     {
         var icon = new GameObject(world, kind.ToString(), parent);
-        icon.AddComponent(new MeshRenderer { Mesh = IconMesh(kind) });
+        icon.AddComponent(new MeshRenderer { Mesh = MarkerModels.FishSign(kind) });
         var clip = kind switch
         {
             FishIndicatorIcon.ready_action => Pop(kind, ReadySeconds, 1.15f).EventAtEnd("FinishIndicateIcon"),
@@ -111,34 +105,5 @@ public sealed partial class FishIndicator
             clip.Scale(t, beat).Scale(MathF.Min(seconds, t + 0.25f), 1f);
         }
         return clip;
-    }
-
-    /// <summary>The ready sign a yellow diamond with a bar, the warning a red disc with a white hook bar, the knock-out a star.</summary>
-    private static Mesh IconMesh(FishIndicatorIcon kind)
-    {
-        var b = new MeshBuilder();
-        switch (kind)
-        {
-            case FishIndicatorIcon.ready_action:
-                b.AddBox(Vector3.Zero, new Vector3(120, 120, 6), Ready, Rotations.Euler(0, 0, 45));
-                b.AddBox(new Vector3(0, 12, -5), new Vector3(18, 60, 4), Ink);
-                b.AddBox(new Vector3(0, -38, -5), new Vector3(18, 18, 4), Ink);
-                break;
-            case FishIndicatorIcon.niddle_out:
-                b.AddTube(new Vector3(0, 0, -3), new Vector3(0, 0, 3), 80, 80, Warning, 24);
-                b.AddBox(new Vector3(0, 14, -5), new Vector3(20, 70, 4), Color.White);
-                b.AddBox(new Vector3(0, -40, -5), new Vector3(20, 20, 4), Color.White);
-                return b.Build("IconNiddleOut");
-            case FishIndicatorIcon.ko:
-                for (var i = 0; i < 3; i++)
-                {
-                    b.AddBox(Vector3.Zero, new Vector3(150, 36, 6), Knockout, Rotations.Euler(0, 0, i * 60));
-                }
-                break;
-            default:
-                b.AddBox(Vector3.Zero, new Vector3(80, 80, 6), Color.White);
-                break;
-        }
-        return b.Build("Icon" + kind);
     }
 }

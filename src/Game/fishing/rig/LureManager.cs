@@ -373,7 +373,7 @@ public sealed partial class LureManager : Component
         {
             return;
         }
-        Util.ChangeLayersRecursively(objFish.Transform, Layers.NameToLayer("Boat"));
+        Util.ChangeLayersRecursively(objFish.Transform, GameLayers.Boat);
         var edge = objFish.GetComponent<AnimationEvent>()?.edgePoint;
         if (edge is null)
         {

@@ -54,13 +54,8 @@ public sealed partial class UIAvatar
             rod.SetActive(false);
             screen.rodModels[i] = rod;
 
-            var gloves = new GameObject(world, "Glove_" + i, turntable.Transform);
-            var mesh = new MeshBuilder();
-            foreach (var hand in Hands)
-            {
-                mesh.AddSphere(hand, new Vector3(0.07f, 0.065f, 0.08f), CardPictures.ColourOf(i), 8, 10);
-            }
-            gloves.AddComponent(new MeshRenderer { Mesh = mesh.Build("Gloves") });
+            var gloves = GearModels.GlovePair(world, "Glove_" + i, Hands, CardPictures.ColourOf(i));
+            gloves.Transform.SetParent(turntable.Transform, false);
             gloves.SetActive(false);
             screen.gloveModels[i] = gloves;
         }

@@ -61,7 +61,7 @@ public sealed class CatchLiftFlowTests
         Assert.Equal(cam.CATCH_VIEW, cam.GetComponent<Camera>()!.FieldOfView);
         Assert.True(DegreesOffView(cam, fish.Transform.GetChild(0).Position) < cam.CATCH_VIEW / 2, "the landed fish out of the camera's view");
         // Drawn by the second camera, its mouth sparkling.
-        Assert.Equal(Layers.NameToLayer("Boat"), fish.Layer);
+        Assert.Equal(GameLayers.Boat, fish.Layer);
         Assert.Equal(1, FishModel.Mouth(fish).ChildCount);
         Assert.Equal(Layers.NameToLayer("Default"), FishModel.Mouth(fish).GameObject.Layer);
 
