@@ -51,7 +51,7 @@ public class TransportBench
         _host.Step(2);
         _net = GameMgr.Network!;
         _cipher = new Cipher(settings.CipherKey);
-        _tableItem = new PacketItem { packet_number = StartPackets.Table.Number, packet = StartPackets.Table, build = static () => new Send_1101(8, 3) };
+        _tableItem = new PacketItem(StartPackets.Table, static () => new Send_1101(8, 3));
         _sealedReply = _cipher.Encrypt("""{"ret":1,"error":0,"status":0,"message":"","serverip":"127.0.0.1","updateURL":""}""");
         _count = (_, ok) => _answered += ok ? 1 : 0;
     }

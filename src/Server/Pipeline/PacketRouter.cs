@@ -25,15 +25,12 @@ public sealed class PacketRouter
         return Add<TRequest>(packet.Number, packet.Access, packet.ReadOnly, packet, handle, (context, request) => handle(context, request).Untyped);
     }
 
+    /// <summary>A packet mapped by its number alone, without a descriptor: the tests' stand-ins, whose answers are their own.</summary>
     /// <param name="packet">The packet number, 1000 to 2099.</param>
     /// <param name="access">Whether the packet needs a live login.</param>
     /// <param name="handle">Runs inside the request's transaction, one request at a time.</param>
     public PacketRouter Map<TRequest>(int packet, Access access, Func<PacketContext, TRequest, Reply> handle)
         where TRequest : PacketHeader => Add(packet, access, readOnly: false, null, handle, handle);
-
-    /// <summary>A packet sent before the login that reads nothing stored: its handler gets no transaction and waits for no write.</summary>
-    public PacketRouter MapReadOnly<TRequest>(int packet, Func<PacketContext, TRequest, Reply> handle)
-        where TRequest : PacketHeader => Add(packet, Access.BeforeLogin, readOnly: true, null, handle, handle);
 
     private PacketRouter Add<TRequest>(int packet, Access access, bool readOnly, IPacket? descriptor, Delegate given, Func<PacketContext, TRequest, Reply> handle)
         where TRequest : PacketHeader

@@ -53,48 +53,23 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
         Assert.Equal("player-key", header.userString);
     }
 
-    [Theory]
-    [InlineData(1402, -1, 502, """{"boxNum":-1,"type":502}""")]
-    [InlineData(1404, 2, 5, """{"gearType":2,"gearNum":5}""")]
-    [InlineData(1406, 3, 0, """{"boxNum":3}""")]
-    [InlineData(2002, 7, 1, """{"eIndex":7,"tValue":1}""")]
-    public void A_record_takes_the_calls_numbers(int packet, int p1, int p2, string own)
-    {
-        var json = Net.makePacketData(new PacketItem { packet_number = packet, param1 = p1, param2 = p2 });
-        Assert.Equal(own, OwnMembers(json));
-    }
-
     [Fact]
-    public void A_friend_request_carries_the_first_text_and_an_album_request_the_array()
+    public void The_builders_record_follows_the_envelope_with_its_own_members_in_order()
     {
-        Assert.Equal("""{"fUserString":"other"}""", OwnMembers(Net.makePacketData(new PacketItem { packet_number = 1806, str_param1 = "other", str_param2 = "unused" })));
-        Assert.Equal("""{"fishNum":5,"type":1,"tab":2}""", OwnMembers(Net.makePacketData(new PacketItem { packet_number = 1206, params_arr = [5, 1, 2] })));
+        Assert.Equal("""{"boxNum":-1,"type":502}""", Own(new PacketItem(BoxPackets.Open, static () => new Send_1402(-1, 502))));
+        Assert.Equal("""{"gearType":2,"gearNum":5}""", Own(new PacketItem(GearPackets.UpgradeReelOrFloat, static () => new Send_1403_1404_1405(2, 5))));
+        Assert.Equal("""{"boxNum":3}""", Own(new PacketItem(BoxPackets.Queue, static () => new Send_1406(3))));
     }
-
-    [Fact]
-    public void A_packet_without_a_record_is_sent_as_nothing() =>
-        Assert.Equal("", Net.makePacketData(new PacketItem { packet_number = 1299 }));
 
     [Fact]
     public void A_request_whose_record_cannot_be_built_is_reported_failed_and_the_count_comes_down()
     {
-        Net.SendData(1207, false, _w.Record);
+        Func<PacketHeader> gone = static () => throw new InvalidOperationException("The state the record reads is gone.");
+        Net.SendData(StartPackets.Status, gone, false, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Equal([("", false)], _w.Replies);
         Assert.False(_w.IsLocked);
-    }
-
-    [Fact]
-    public void The_array_is_copied_at_the_call()
-    {
-        GameMgr.Instance.EnableDebugMsg = true;
-        var args = new[] { 5, 1, 2 };
-        Net.SendData(1206, args, false, _w.Record);
-        args[0] = 99;
-        _w.StepUntilIdle();
-
-        Assert.Contains(_w.Host.World.Log.Lines, l => l.Text.Contains("socket = 1206", StringComparison.Ordinal) && l.Text.Contains("\"fishNum\":5", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -169,7 +144,9 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
         Assert.Equal([true, false], _w.Replies.Select(r => r.Ok));
     }
 
-    private static PacketItem Bare(IPacket packet) => new() { packet_number = packet.Number, packet = packet, build = static () => new PacketHeader() };
+    private static PacketItem Bare(IPacket packet) => new(packet, static () => new PacketHeader());
+
+    private string Own(PacketItem item) => OwnMembers(Net.makePacketData(item));
 
     /// <summary>The record's own members, without the envelope.</summary>
     private static string OwnMembers(string json)

@@ -78,7 +78,6 @@ public sealed class RequestPathTests : IAsyncLifetime
 
         Assert.Throws<ArgumentException>(() => request.Refusing(static _ => { }, FishingPackets.LandRefusals.NotHooked));
         Assert.Throws<ArgumentException>(() => request.Refusing(static _ => { }, new Refusal(2)));
-        Assert.Throws<InvalidOperationException>(() => request.Refusing(static _ => { }, 2));
     }
 
     [Fact]
@@ -155,17 +154,5 @@ public sealed class RequestPathTests : IAsyncLifetime
         Assert.Equal(["failure"], _heard);
         Assert.True(ShowsNetworkError);
         Assert.False(_w.IsLocked);
-    }
-
-    [Fact]
-    public void A_post_reads_no_reply_and_calls_nobody()
-    {
-        _script.Script(1208, """{"ret":2,"error":0}""");
-
-        _w.Network.Post(1208);
-        _w.StepUntilIdle();
-
-        Assert.Equal(1, _script.CountOf(1208));
-        Assert.False(Common.IsShown);
     }
 }

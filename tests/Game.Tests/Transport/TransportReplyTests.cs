@@ -9,6 +9,9 @@ public sealed class TransportReplyTests : IAsyncLifetime
     private readonly ScriptedReplies _script = new();
     private TransportWorld _w = null!;
 
+    /// <summary>A packet of no feature, answered by the script alone.</summary>
+    private static readonly Packet<PacketHeader, ReceiveData_Base> Unmapped = new(1208, Access.LoggedIn, Effect.Reads);
+
     // Only the scripted handlers, so no feature's own answer stands in their way.
     public async Task InitializeAsync() => _w = await TransportWorld.StartAsync([_script]);
 
@@ -81,7 +84,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(1500, $$"""{"ret":{{code}},"error":0,"start_time":0,"end_time":0,"server_msg":"Closed","server_long_msg":"Back soon","server_return_url":"0"}""");
 
-        _w.Network.SendData(1500, true, _w.Record);
+        _w.Network.SendData(MissionPackets.Daily, true, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Empty(_w.Replies);
@@ -97,7 +100,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(2000, $$"""{"ret":{{code}},"error":0}""");
 
-        _w.Network.SendData(2000, false, _w.Record);
+        _w.Network.SendData(EventPackets.List, false, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Empty(_w.Replies);
@@ -111,7 +114,7 @@ public sealed class TransportReplyTests : IAsyncLifetime
     {
         _script.Script(1208, """{"ret":90,"error":3}""");
 
-        _w.Network.SendData(1208, false, _w.Record);
+        _w.Network.SendData(Unmapped, false, _w.Record);
         _w.StepUntilIdle();
 
         Assert.Equal([("", false)], _w.Replies);

@@ -29,31 +29,12 @@ public sealed partial class NetworkMgr
     {
         ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(build);
-        return new(this, new PacketItem { packet_number = packet.Number, packet = packet, build = build });
+        return new(this, new PacketItem(packet, build));
     }
 
     /// <summary>A request of a packet with nothing of its own: a bare envelope at each attempt.</summary>
     public Request<TReply> Request<TReply>(Packet<PacketHeader, TReply> packet) where TReply : ReceiveData_Base =>
         Request(packet, static () => new PacketHeader());
-
-    /// <summary>A packet with nothing of its own to send, or whose record reads live state.</summary>
-    public Request<TReply> Request<TReply>(int packet) where TReply : ReceiveData_Base =>
-        new(this, new PacketItem { packet_number = packet });
-
-    public Request<TReply> Request<TReply>(int packet, int param1, int param2 = 0) where TReply : ReceiveData_Base =>
-        new(this, new PacketItem { packet_number = packet, param1 = param1, param2 = param2 });
-
-    /// <summary>A friend request: the friend's key.</summary>
-    public Request<TReply> Request<TReply>(int packet, string text) where TReply : ReceiveData_Base =>
-        new(this, new PacketItem { packet_number = packet, str_param1 = text });
-
-    /// <summary>The array is copied at the call.</summary>
-    public Request<TReply> Request<TReply>(int packet, int[] args) where TReply : ReceiveData_Base =>
-        new(this, new PacketItem { packet_number = packet, params_arr = (int[])args.Clone() });
-
-    /// <summary>A request whose reply nobody reads (a table download's goes to the table loader).</summary>
-    public void Post(int packet, int param1 = 0, int param2 = 0) =>
-        Start(new PacketItem { packet_number = packet, param1 = param1, param2 = param2 });
 
     internal void Start(PacketItem item)
     {

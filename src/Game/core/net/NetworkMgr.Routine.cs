@@ -57,7 +57,7 @@ public sealed partial class NetworkMgr
             }
             catch (Exception e)
             {
-                // The record reads state that is missing; nothing can be sent.
+                // The builder could not make the record (the state it reads is gone): nothing can be sent.
                 LogException(packet, e);
                 SendFail(item);
                 break;

@@ -108,26 +108,12 @@ public sealed partial class NetworkMgr : Component
     {
         ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(build);
-        Start(new PacketItem { packet_number = packet.Number, packet = packet, build = build, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
+        Start(new PacketItem(packet, build) { IsQuitWhenError = bQuitEroor, onReturn = onReturn });
     }
 
     /// <summary>Sends a packet with nothing of its own, a bare envelope at each attempt, with the raw reply callback.</summary>
     public void SendData<TReply>(Packet<PacketHeader, TReply> packet, bool bQuitEroor, OnServerReturn? onReturn)
         where TReply : ReceiveData_Base => SendData(packet, static () => new PacketHeader(), bQuitEroor, onReturn);
-
-    /// <summary>A packet with nothing of its own to send, or whose record reads live state.</summary>
-    public void SendData(int packet_num, bool bQuitEroor, OnServerReturn? onReturn) =>
-        Start(new PacketItem { packet_number = packet_num, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
-
-    public void SendData(int packet_num, int _param1, int _param2, bool bQuitEroor, OnServerReturn? onReturn) =>
-        Start(new PacketItem { packet_number = packet_num, param1 = _param1, param2 = _param2, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
-
-    /// <summary>The second text is never read; it is kept for the callers that pass one.</summary>
-    public void SendData(int packet_num, string _param1, string _param2, bool bQuitEroor, OnServerReturn? onReturn) =>
-        Start(new PacketItem { packet_number = packet_num, str_param1 = _param1, str_param2 = _param2, IsQuitWhenError = bQuitEroor, onReturn = onReturn });
-
-    public void SendData(int packet_num, int[] _args, bool bQuitEroor, OnServerReturn? onReturn) =>
-        Start(new PacketItem { packet_number = packet_num, params_arr = (int[])_args.Clone(), IsQuitWhenError = bQuitEroor, onReturn = onReturn });
 
     /// <summary>The port of a packet's hundred above the configured base; 0 from 2100 on.</summary>
     public int getPortNum(int packet_num)

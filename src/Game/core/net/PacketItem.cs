@@ -5,26 +5,28 @@ namespace Shoal.Game;
 /// <summary>One request in flight, made by <see cref="NetworkMgr.SendData{TRequest, TReply}(Packet{TRequest, TReply}, Func{TRequest}, bool, NetworkMgr.OnServerReturn?)"/> or a typed request, and owned by its routine.</summary>
 public sealed class PacketItem
 {
+    public PacketItem(IPacket packet, Func<PacketHeader> build)
+    {
+        ArgumentNullException.ThrowIfNull(packet);
+        ArgumentNullException.ThrowIfNull(build);
+        this.packet = packet;
+        this.build = build;
+        packet_number = packet.Number;
+    }
+
     public int port_number;
-    public int packet_number;
+
+    /// <summary>The descriptor's number.</summary>
+    public readonly int packet_number;
 
     /// <summary>Attempts repeated so far; 0 at creation.</summary>
     public int retryCount;
 
-    /// <summary>The packet's descriptor; null for a packet still sent by its number and positional parameters.</summary>
-    public IPacket? packet;
+    /// <summary>The packet's descriptor.</summary>
+    public readonly IPacket packet;
 
     /// <summary>Builds the request record at each attempt, from what the sender handed over; the envelope is filled after it.</summary>
-    public Func<PacketHeader>? build;
-
-    public int param1;
-    public int param2;
-
-    /// <summary>A copy of the caller's array, made at the call.</summary>
-    public int[]? params_arr;
-
-    public string? str_param1;
-    public string? str_param2;
+    public readonly Func<PacketHeader> build;
 
     public NetworkMgr.OnServerReturn? onReturn;
 
@@ -33,5 +35,5 @@ public sealed class PacketItem
 
     /// <summary>The request record as an attempt would build it now, without its envelope; what a test reads of a request it takes.</summary>
     public T Record<T>() where T : PacketHeader =>
-        build?.Invoke() as T ?? throw new InvalidOperationException($"Packet {packet_number} builds no {typeof(T).Name}.");
+        build() as T ?? throw new InvalidOperationException($"Packet {packet_number} builds no {typeof(T).Name}.");
 }

@@ -37,7 +37,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     /// <exception cref="ArgumentException">A refusal that is not one of this packet's descriptor's.</exception>
     public Request<TReply> Refusing(Action<TReply> onRefused, params Refusal[] refusals)
     {
-        var packet = _item.packet ?? throw new InvalidOperationException($"Packet {_item.packet_number} has no descriptor; take its codes by number.");
+        var packet = _item.packet;
         var codes = new int[refusals.Length];
         for (var i = 0; i < refusals.Length; i++)
         {
@@ -46,19 +46,6 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
                 throw new ArgumentException($"{refusals[i]} is not one of {packet}'s; the server never answers it.", nameof(refusals));
             }
             codes[i] = refusals[i].Code;
-        }
-        _onRefused = onRefused;
-        _taken = codes;
-        return this;
-    }
-
-    /// <summary>The packet's own refusal codes this caller answers; a reply with one of them goes to <paramref name="onRefused"/>.</summary>
-    /// <exception cref="InvalidOperationException">A packet with a descriptor, whose refusals are taken by name.</exception>
-    public Request<TReply> Refusing(Action<TReply> onRefused, params int[] codes)
-    {
-        if (_item.packet is { } packet)
-        {
-            throw new InvalidOperationException($"{packet}'s refusals are taken from its descriptor.");
         }
         _onRefused = onRefused;
         _taken = codes;
