@@ -22,7 +22,8 @@ internal sealed class AquariumHandlers : IPacketHandlers
 
     public void Map(PacketRouter router) => router
         .Map(AquariumPackets.Aquarium, Aquarium)
-        .Map(AquariumPackets.Keep, Keep);
+        .Map(AquariumPackets.Keep, Keep)
+        .Map(AquariumPackets.Lock, Lock);
 
     /// <summary>Slots below the first one with a price are free, so a new aquarium has that many.</summary>
     public static int FreeSlots(GameTables tables)
@@ -85,6 +86,18 @@ internal sealed class AquariumHandlers : IPacketHandlers
     /// fish with the numbers its hook gave, at no more than it could fetch, and it must not be an
     /// event fish. A repeat of the request for the kept fish gets the first answer.
     /// </summary>
+    private static Reply<ReceiveData_Base> Lock(PacketContext context, Send_1605 request)
+    {
+        if (request.sellLock is not (0 or 1))
+        {
+            return Reply.Refuse(AquariumPackets.LockRefusals.NotAFlag);
+        }
+
+        return PlayerStore.SetAquaFishLock(context.Store, context.RequirePlayer().Id, request.aquaOrder, request.sellLock)
+            ? Reply.Success()
+            : Reply.Refuse(AquariumPackets.LockRefusals.NoFish);
+    }
+
     private static Reply<Recv_1601> Keep(PacketContext context, Send_1601 request)
     {
         var id = context.RequirePlayer().Id;

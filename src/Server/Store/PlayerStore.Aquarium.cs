@@ -33,6 +33,15 @@ public static partial class PlayerStore
             ("$weight", (double)fish.Weight), ("$price", fish.Price), ("$lock", fish.SellLock), ("$mate", fish.MateIng), ("$pt", fish.AquaPt));
     }
 
+    /// <summary>Locks or frees the kept fish of a slot; false when the slot holds none.</summary>
+    public static bool SetAquaFishLock(StoreTransaction store, long accountId, int aquaOrder, int sellLock)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Execute(
+            "UPDATE player_aqua_fish SET sell_lock = $lock WHERE account_id = $id AND aqua_order = $order;",
+            ("$lock", sellLock), ("$id", accountId), ("$order", aquaOrder)) == 1;
+    }
+
     /// <summary>The bottle mission the player has taken, if any.</summary>
     public static TakenBottle? Bottle(StoreTransaction store, long accountId)
     {

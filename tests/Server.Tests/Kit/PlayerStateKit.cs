@@ -9,7 +9,7 @@ public static class PlayerStateKit
     private static readonly string[] PlayerTables =
         ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "player_casts",
          "player_tutorials", "player_badges", "player_badge_combis", "player_contest_casts", "player_contest_entries",
-         "player_shop", "player_shop_daily", "shop_orders", "shop_deliveries"];
+         "player_shop", "player_shop_daily", "shop_orders", "shop_deliveries", "player_aqua_fish"];
 
     public static Task<PlayerProfile> ProfileOfAsync(this TestServer server, TestPlayer player) =>
         server.Host.WithStoreAsync(store => PlayerStore.Profile(store, player.AccountId));

@@ -33,4 +33,21 @@ public sealed partial class AquariumMgr
         });
         aquaInfo.aquaPt = reply.totalAquaPt;
     }
+
+    /// <summary>The lock of the kept fish in the slot turns over; nothing changes when the slot holds none.</summary>
+    public void FlipSellLock(int aquaOrder)
+    {
+        if (aquaInfo?.fishList is not { } fish)
+        {
+            return;
+        }
+        foreach (var kept in fish)
+        {
+            if (kept.aquaOrder == aquaOrder)
+            {
+                kept.sellLock = 1 - kept.sellLock;
+                return;
+            }
+        }
+    }
 }
