@@ -24,6 +24,21 @@ public sealed class GameRandomTests : IDisposable
         Assert.Equal(3, Util.randSeed);
     }
 
+    /// <summary>The fight's timer ranges whose float difference differs from the double one.</summary>
+    [Theory]
+    [InlineData(0.4f, 1.0f)]
+    [InlineData(0.2f, 0.5f)]
+    [InlineData(0.2f, 0.8f)]
+    [InlineData(0.6f, 1.8f)]
+    public void Floats_take_their_range_in_double_precision(float min, float max)
+    {
+        for (var seed = 1; seed <= 100; seed++)
+        {
+            var expected = (float)(min + (((double)max - min) * new Random(seed).NextDouble()));
+            Assert.Equal(expected, Util.RandomFloat(min, max));
+        }
+    }
+
     [Fact]
     public void Ints_and_floats_share_one_counter()
     {
