@@ -24,7 +24,7 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     /// <summary>Set by the reward, cleared by every request.</summary>
     public bool isRewarded;
 
-    /// <summary>The answer of the last request; kept until the next request replaces it.</summary>
+    /// <summary>The answer of the request that is running; let go once it has answered.</summary>
     public OnAdReturn? onReturn;
 
     /// <summary>The initialisation, kept but awaited by nobody else.</summary>
@@ -123,7 +123,15 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
             rewardedAd.Show();
             return;
         }
-        onReturn(false);
+        Answer(false);
+    }
+
+    /// <summary>Answers the running request once: an event that comes after the answer finds nobody to tell.</summary>
+    private void Answer(bool bSucc)
+    {
+        var callback = onReturn;
+        onReturn = null;
+        callback?.Invoke(bSucc);
     }
 
     public void AdLoaded()
@@ -166,7 +174,7 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     public void AdFailedShow(string message)
     {
         Util.DebugLog($"Ads: show failed: {message}");
-        onReturn?.Invoke(false);
+        Answer(false);
         // The failed show spent the loaded ad; the next request needs another.
         if (rewardedAd is { IsLoaded: false } && retry is null)
         {
@@ -178,7 +186,7 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     {
         isRewarded = true;
         Util.DebugLog(string.Create(CultureInfo.InvariantCulture, $"Ads: rewarded {reward.Type} {reward.Amount}"));
-        onReturn?.Invoke(true);
+        Answer(true);
     }
 
     public void ImpressionEvent(string adUnitId, string? impressionData) =>
