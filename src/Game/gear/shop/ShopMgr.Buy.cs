@@ -109,7 +109,8 @@ public sealed partial class ShopMgr
         {
             AddPiece(ProductId(reply, place), ProductVal(reply, place));
         }
-        GetShopItemData(buySIndex)?.ClonData(reply);
+        // The offer the reply names: another purchase may have started since this one was sent.
+        GetShopItemData(reply.sIndex)?.ClonData(reply);
         GameMgr.Popup?.shopPopup?.ShowShopPopup(VorneLocalize.GetString("purchase_complete"), onReturnBuyComplete, true);
     }
 

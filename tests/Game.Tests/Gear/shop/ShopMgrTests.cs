@@ -250,6 +250,23 @@ public sealed class ShopMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_is_kept_in_the_record_of_the_offer_it_sold_even_after_another_purchase_began()
+    {
+        Catalogue(Offer(600001, products: [(0, 500)]), Offer(600002, products: [(1, 5)]));
+        Shop.BuyItem(600001, null);
+        var first = _game.Last;
+        Shop.BuyItem(600002, null);
+        var sold = Offer(600001, products: [(0, 500)]);
+        sold.buyCnt = 1;
+
+        first.onReturn!(WireJson.Serialize(sold), true);
+
+        var (a, b) = (Shop.GetShopItemData(600001)!, Shop.GetShopItemData(600002)!);
+        Assert.Equal((1, 500), (a.buyCnt, a.productVal_1));
+        Assert.Equal((0, 1, 5), (b.buyCnt, b.productID_1, b.productVal_1));
+    }
+
+    [Fact]
     public void A_success_asks_for_new_badges_even_without_a_callback()
     {
         BuyFree(Offer(600001, products: [(0, 500)]), onReturn: null);
