@@ -20,12 +20,13 @@ public sealed class ShopItem_Daily : Component
     {
         itemList = GameMgr.Shop?.GetDailyList() ?? [];
         long end = 0;
+        var now = Util.CurrentTime();
         for (var i = 0; i < itemSlot.Length; i++)
         {
             var offer = i < itemList.Count ? itemList[i] : null;
             itemSlot[i].SetInfo(offer);
-            // An end of 0 found so far is taken over by the next offer's end, whatever it is.
-            if (offer is not null && (end == 0 || offer.limitDay < end))
+            // The earliest end still to come: an offer with no end, or one already over, counts for none.
+            if (offer is not null && offer.limitDay > now && (end == 0 || offer.limitDay < end))
             {
                 end = offer.limitDay;
             }

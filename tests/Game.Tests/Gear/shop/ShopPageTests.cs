@@ -148,14 +148,22 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal("7", TextOf(UIShop.SpecialOfferName(3) + "/Products/" + ShopBlocks.ProductName(0) + "/txtProductVal"));
     }
 
-    [Fact]
-    public void Three_daily_offers_fill_three_slots_and_the_countdown_runs_to_the_first_end_after_a_zero()
+    /// <summary>Three daily offers' ends in hours from now (0: none); the countdown's end, in hours from now.</summary>
+    [Theory]
+    [InlineData(5, 0, 7, 5)]
+    [InlineData(7, 5, 0, 5)]
+    [InlineData(0, 7, 6, 6)]
+    [InlineData(-1, 7, 0, 7)]
+    public void Three_daily_offers_fill_three_slots_and_the_countdown_runs_to_the_earliest_end_to_come(int first, int second, int third, int earliest)
     {
-        Show(Offer(600001, limitDay: 5000, products: [0, 100]), Offer(600002, limitDay: 0, products: [0, 100]), Offer(600003, limitDay: 7000, products: [0, 100]));
+        var now = Now;
+        long End(int hours) => hours == 0 ? 0 : now + (hours * Hour);
+        Show(Offer(600001, limitDay: End(first), products: [0, 100]), Offer(600002, limitDay: End(second), products: [0, 100]), Offer(600003, limitDay: End(third), products: [0, 100]));
 
         Assert.True(Shows(UIShop.DailySlotName(2)));
         Assert.False(Shows(UIShop.DailySlotName(3)));
-        Assert.Equal(7000, Page.itemDaily!.endTime);
+        Assert.Equal(End(earliest), Page.itemDaily!.endTime);
+        Assert.Equal(Util.GetRemainTime(End(earliest)), Page.itemDaily.txtTimer!.Value);
     }
 
     [Theory]
