@@ -37,12 +37,13 @@ public sealed partial class BoxInfo
     }
 
     /// <summary>
-    /// The price is taken again from the slot's end by the device clock; a closed box that is not
-    /// queued has no end yet, so its price is 0 here and the server charges and judges.
+    /// The price of an opening box is taken again from its end by the device clock; a closed box,
+    /// queued or not, costs its full price, the one the popup shows and the server charges.
     /// </summary>
     private void OpenNow(DataMgr data)
     {
-        price = data.GetBoxOpenPrice(mBoxSlotData!.kind, mBoxSlotData.endTime);
+        var slot = mBoxSlotData!;
+        price = slot.state == BOX_STATE.Closed ? data.GetBoxOpenPrice(slot.kind) : data.GetBoxOpenPrice(slot.kind, slot.endTime);
         if (data.Jewel < price)
         {
             GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);

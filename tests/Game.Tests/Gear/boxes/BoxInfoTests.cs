@@ -161,11 +161,44 @@ public sealed class BoxInfoTests : IDisposable
         Assert.Equal(VorneLocalize.GetString("error_notenoughcost"), _game.Popup.Message);
     }
 
+    /// <summary>A closed box, queued behind an opening one or not, costs its full price, as the popup shows and the server charges.</summary>
+    [Theory]
+    [InlineData(false, -1, false)]
+    [InlineData(false, 0, true)]
+    [InlineData(true, -1, false)]
+    [InlineData(true, 0, true)]
+    public void Open_now_on_a_closed_box_checks_the_jewels_against_its_full_price(bool queued, int over, bool sent)
+    {
+        if (queued)
+        {
+            Set(0, BOX_STATE.Opening, start: Now, end: Now + 3_600_000);
+        }
+        Set(1, BOX_STATE.Closed, start: queued ? Now + 3_600_000 : 0, end: queued ? Now + 7_200_000 : -1);
+        var price = Data.GetBoxOpenPrice(1);
+        Data.Jewel = price + over;
+        Show(1);
+        Assert.Equal(price.ToString(System.Globalization.CultureInfo.InvariantCulture), Info.txtPrice!.Value);
+        var before = _game.Road.Sent.Count;
+
+        _game.Host.Tap(BoxInfo.On(CommonNames.BoxInfo, BoxInfo.ButtonNow));
+
+        if (sent)
+        {
+            Assert.Equal((1402, 1, 2), (_game.Last.packet_number, _game.Last.Record<Send_1402>().boxNum, _game.Last.Record<Send_1402>().type));
+        }
+        else
+        {
+            Assert.Equal(before, _game.Road.Sent.Count);
+            Assert.Equal(VorneLocalize.GetString("error_notenoughcost"), _game.Popup.Message);
+            Assert.True(Info.IsShown);
+        }
+    }
+
     [Fact]
-    public void Open_now_on_a_closed_box_not_queued_leaves_the_price_to_the_server()
+    public void Open_now_refused_for_jewels_by_the_server_shows_the_lack_popup_and_keeps_the_box()
     {
         Set(1, BOX_STATE.Closed);
-        Data.Jewel = 0;
+        Data.Jewel = Data.GetBoxOpenPrice(1);
         Show(1);
 
         _game.Host.Tap(BoxInfo.On(CommonNames.BoxInfo, BoxInfo.ButtonNow));
