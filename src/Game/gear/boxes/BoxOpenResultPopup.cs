@@ -51,10 +51,13 @@ public sealed partial class BoxOpenResultPopup : ClipPopup
         set => states = value ? OpenResutState.finish_open : OpenResutState.appear_ani;
     }
 
-    /// <summary>The form with a box: the model of the kind's looks opens and reveals the list.</summary>
+    /// <summary>
+    /// The form with a box: the model of the kind's looks opens and reveals the list. A callback
+    /// still held from a reveal this one covers is kept and called first, so no caller waits forever.
+    /// </summary>
     public void ShowPopup(Recv_1402? data, int boxKind, OnReturn? _onReturn, bool[]? newParts = null)
     {
-        onReturn = _onReturn;
+        onReturn += _onReturn;
         IsCardOnlyTotal = true;
         IsFocusLightNoOnlyCard = false;
         var look = GameMgr.GameData?.getBoxLook(boxKind) ?? 0;

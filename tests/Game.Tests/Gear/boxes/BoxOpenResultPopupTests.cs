@@ -196,6 +196,24 @@ public sealed class BoxOpenResultPopupTests : IDisposable
         Assert.Equal(2, Reveal.RewardStep);
     }
 
+    /// <summary>A second box revealed over the first before it closed: each callback is answered once, the first one first.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_reveal_over_an_open_one_keeps_the_callback_it_holds(bool secondHasOne)
+    {
+        var calls = new List<string>();
+        Reveal.ShowPopup(List(gold: 1, myGold: 1001), 1, () => calls.Add("first"));
+        _game.Host.Step(10);
+        Reveal.ShowPopup(List(gold: 2, myGold: 1003), 2, secondHasOne ? () => calls.Add("second") : null);
+        _game.Host.Step(10);
+
+        Reveal.Close();
+        Reveal.Close();
+
+        Assert.Equal(secondHasOne ? ["first", "second"] : ["first"], calls);
+    }
+
     [Fact]
     public void Without_a_box_the_total_shows_at_once_with_the_new_amounts_and_an_earlier_callback_is_not_called_again()
     {
