@@ -212,8 +212,9 @@ public sealed class PageView : Component
     }
 
     /// <summary>
-    /// The first page whose band, open at both edges, holds the content's position; 0 when none
-    /// does (the content exactly on an edge), leaving <see cref="targetIndex"/> as it was.
+    /// The first page whose band, open at both edges, holds the content's position. Exactly on an
+    /// edge no band does: <see cref="targetIndex"/> stays and its page is the answer, so a drag
+    /// that ends there goes back to its page rather than to the first one (position 0).
     /// </summary>
     public float setPos()
     {
@@ -227,7 +228,7 @@ public sealed class PageView : Component
                 return page_pos[i];
             }
         }
-        return 0;
+        return targetIndex >= 0 && targetIndex < page_pos.Length ? page_pos[targetIndex] : 0;
     }
 
     private void OnBeginDrag(PointerEventData e)

@@ -73,7 +73,7 @@ public sealed class PageViewTests : IDisposable
         Assert.Equal(0, lobby.pageView.GetContentPosition(), 1f);
     }
 
-    /// <summary>Content positions in page widths, and the page whose band holds them (-1: none).</summary>
+    /// <summary>Content positions in page widths, and the page whose band holds them (-1: none, exactly on an edge).</summary>
     [Theory]
     [InlineData(-2.0, 2)]
     [InlineData(-2.49, 2)]
@@ -86,15 +86,16 @@ public sealed class PageViewTests : IDisposable
     public void The_page_under_the_content_is_the_first_whose_open_band_holds_it(double pages, int page)
     {
         var width = Pager.GetPageWidth();
-        Pager.targetIndex = 7;
+        Pager.targetIndex = 1;
         SetContent((float)pages * width);
 
         var pos = Pager.setPos();
 
         if (page < 0)
         {
-            Assert.Equal(0, pos);
-            Assert.Equal(7, Pager.targetIndex);
+            // The page it was on, not position 0 (the shop page).
+            Assert.Equal(-width, pos);
+            Assert.Equal(1, Pager.targetIndex);
         }
         else
         {
@@ -126,6 +127,32 @@ public sealed class PageViewTests : IDisposable
 
         Assert.Equal(page, CurrentPage);
         Assert.Equal(-page * Pager.GetPageWidth(), Pager.GetContentPosition(), 1f);
+    }
+
+    [Fact]
+    public void A_drag_that_begins_and_ends_exactly_on_a_page_edge_goes_back_to_its_page_not_to_the_shop()
+    {
+        var width = Pager.GetPageWidth();
+        // The content held still exactly on the edge between the start page and the contest page.
+        Pager.targetPos = -2.5f * width;
+        SetContent(-2.5f * width);
+        _host.Step();
+        var at = Centre;
+        _host.Hold(at);
+        _host.Step();
+        foreach (var move in new[] { 30, -15, -15 })
+        {
+            at += new Vector2(move, 0);
+            _host.Hold(at);
+            _host.Step();
+        }
+        Assert.Equal(-2.5f * width, Pager.GetContentPosition(), 0.01f);
+
+        _host.Release();
+        _host.Step(60);
+
+        Assert.Equal(UILobby.Start_Page, CurrentPage);
+        Assert.Equal(-2 * width, Pager.GetContentPosition(), 1f);
     }
 
     [Fact]
