@@ -211,6 +211,7 @@ public sealed partial class MapSceneMgr
         lostFishCause = LostCause.Empty;
         mUIMap?.HideUI();
         LiftRodForReturn();
+        Speech?.SetSpeechKind(2, 0);
     }
 
     /// <summary>The failing rod has lifted past its return angle: the lure flies back.</summary>

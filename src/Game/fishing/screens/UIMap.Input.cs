@@ -237,6 +237,7 @@ public sealed partial class UIMap
         touchStartPosition = new Vector3(position, 0);
         if (mStats == STATES.Casting)
         {
+            mUiCasting?.avatarSpeech?.StopSpeech();
             if (Util.IsSupportGyro())
             {
                 ResetGyroAngle();
