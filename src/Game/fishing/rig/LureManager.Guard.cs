@@ -69,6 +69,7 @@ public sealed partial class LureManager
     public void SetAttackGuardEffect(bool bEnable)
     {
         var map = _scene ?? MapSceneMgr.Current;
+        map?.mRodMgr?.ShowEffectAura(bEnable);
         map?.ShowAttackGuard(bEnable);
         fishIndicator?.SuccAttackGuard(bEnable);
         map?.SetAttackGuard(bEnable);

@@ -182,6 +182,7 @@ public sealed class FightFlowTests
         host.StepUntil(() => Lure.GetFishStatus() != FishStatus.wait_attack, 600, "the blow");
         host.Step(30);
         Assert.False(Lure.IsAttackGuard());
+        Assert.False(Map.mRodMgr!.mAnimationEvnet!.effectAura!.ActiveInHierarchy);
         Assert.True(before - Fish.user_hp >= 1f);
         Assert.Equal(0, Fish.count_guard_attack);
 
@@ -200,9 +201,13 @@ public sealed class FightFlowTests
         Assert.True(Lure.IsAttackGuard());
         Assert.True(Fish.isGuardOn);
         Assert.Equal(1, Fish.count_guard_attack);
+        // The rod glows while the guard holds.
+        var aura = Map.mRodMgr!.mAnimationEvnet!.effectAura!;
+        Assert.True(aura.ActiveInHierarchy);
         var guarded = Fish.user_hp;
         host.StepUntil(() => !Fish.isGuardOn, 600, "the guard's end");
         Assert.Equal(guarded, Fish.user_hp);
+        Assert.False(aura.ActiveInHierarchy);
     }
 
     [Fact]
