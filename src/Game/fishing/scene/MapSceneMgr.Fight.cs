@@ -258,10 +258,17 @@ public sealed partial class MapSceneMgr : IFightStage
 
     public void ZoomByFish(bool bZoom) => mCameraMgr?.ZoomByFish(bZoom);
 
-    // The reel's catch spin comes with its rig; until then the fight tells it and nothing answers.
-
+    /// <summary>The beaten fish's reel-in: the reel winds faster until the fish is at the catch point.</summary>
     public void ReelCatch(bool bStart)
     {
+        if (bStart)
+        {
+            mReelMgr?.StartCatch();
+        }
+        else
+        {
+            mReelMgr?.EndCatch();
+        }
     }
 
     public void ShowDragGood(bool bShow) => mUIMap?.mUIBattle?.ShowDragGood(bShow);

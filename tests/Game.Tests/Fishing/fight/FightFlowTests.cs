@@ -70,11 +70,17 @@ public sealed class FightFlowTests
         Assert.True(Fish.fish_hp < hp);
 
         var frames = 0;
+        var reel = Map.mReelMgr!.mAnimator!;
+        var catchSpin = false;
         while (Map.GetStates() == BATTLE_STATE.Battle && frames++ < FightBudget)
         {
             host.Reel();
+            // Once the beaten fish comes in, the reel winds faster.
+            catchSpin |= Lure.IsPlayingFlock && reel.Speed == 1.3f;
         }
         Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+        Assert.True(catchSpin, "the reel never wound the beaten fish in faster");
+        Assert.Equal(1f, reel.Speed);
         Assert.Equal(0f, Fish.fish_hp);
         Assert.True(Fish.user_hp > 0);
         Assert.True(Fish.battle_time > 0);
