@@ -44,7 +44,8 @@ public sealed partial class LureManager
             ReelIn(data, dt);
             return;
         }
-        if (data.user_hp <= 0 && data.invincibilityTimer <= 0 && !IsPlayingFishAction)
+        // Only a fish that still has stamina gets away from an exhausted angler; a beaten one is reeled in.
+        if (data.fish_hp > 0 && data.user_hp <= 0 && data.invincibilityTimer <= 0 && !IsPlayingFishAction)
         {
             _scene.LostTheFish(LostCause.HP0);
             return;

@@ -169,6 +169,22 @@ public sealed class FightFlowTests
     }
 
     [Fact]
+    public async Task A_fish_beaten_as_the_angler_runs_out_of_stamina_is_reeled_in_not_lost()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        // One reeling tick beats the fish; the angler is out in the same moment.
+        Fish.fish_hp = 0.5f;
+        host.StepUntil(() => Fish.fish_hp <= 0, 600, "the fish beaten");
+        Fish.user_hp = 0;
+
+        host.StepUntil(() => Map.GetStates() != BATTLE_STATE.Battle || Map.IsFailFishing, FightBudget, "the end of the fight");
+
+        Assert.False(Map.IsFailFishing);
+        Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+    }
+
+    [Fact]
     public async Task An_unguarded_attack_hurts_the_angler_and_a_swing_to_the_other_side_and_back_guards_the_next()
     {
         await using var play = await HookedInSecondSpotAsync();
