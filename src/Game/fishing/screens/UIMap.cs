@@ -64,9 +64,12 @@ public sealed partial class UIMap : UIItem
     public override void StartUI()
     {
         UIMgr.Instance.ShowTopInfo(false);
+        // A player waits for a bite without touching the screen: it must not go dark meanwhile.
+        World.Screen.KeepAwake = true;
         Active();
         CastingUI();
         InitGyro();
+        AquariumMgr.Instance.SetAquaUI(false);
     }
 
     /// <summary>Input for the sub-panel off, every sub-panel and the top bar hidden.</summary>

@@ -203,11 +203,15 @@ public sealed class FishingFlowTests
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
         Assert.True(host.IsShown(UIStart.GoFishing));
+        // The lobby lets the screen sleep; the spot keeps it awake.
+        Assert.False(host.World.Screen.KeepAwake);
 
         host.Tap(UIStart.GoFishing);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0) && MapSceneMgr.Current is not null, Budget, "the spot");
         host.ReadyToCast();
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
+        Assert.True(host.World.Screen.KeepAwake);
+        Assert.False(AquariumMgr.Instance.IsLobby);
         Assert.Equal(0, Map.mapNumber);
         Assert.False(host.IsShown(UILobby.PanelName));
         host.Cast();
@@ -216,6 +220,8 @@ public sealed class FishingFlowTests
 
         host.Tap(UIMap.Exit);
         host.StepUntil(() => GameMgr.Instance.GetStates() == STATE.Lobby, Budget, "the lobby again");
+        host.StepUntil(() => host.IsShown(UIStart.GoFishing), Budget, "the start page again");
+        Assert.False(host.World.Screen.KeepAwake);
         Assert.False(host.IsShown(UIMap.PanelName));
     }
 
