@@ -94,14 +94,14 @@ public sealed partial class LureManager
         StepStatusTimer(dt);
     }
 
-    /// <summary>The indicator floats halfway between the fish and the camera, facing the camera.</summary>
+    /// <summary>The indicator floats halfway between the camera and a point one unit over the fish, facing the camera.</summary>
     private void PlaceIndicator()
     {
         if (fishIndicator is null || _scene is null)
         {
             return;
         }
-        var at = (indicatorEdge ?? Transform).Position;
+        var at = (indicatorEdge ?? Transform).Position + Vector3.UnitY;
         fishIndicator.Transform.Position = _scene.ComputeIndecatePosition(at);
         if (Camera.Main is { } cam)
         {

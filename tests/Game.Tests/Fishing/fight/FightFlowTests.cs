@@ -253,8 +253,14 @@ public sealed class FightFlowTests
         Assert.Equal("-" + System.Math.Max(1, (int)System.MathF.Round(hp - Fish.fish_hp)), text.Value);
         Assert.Equal(Shoal.Engine.UI.UiTheme.Negative, text.Color.WithAlpha(1));
 
-        // It floats just above the fish's marker on the screen.
+        // The indicator sits halfway between the camera and the point one unit over the fish's line point
+        // (placed before the fish and the camera move on in the frame, so within a few hundredths).
         host.Step();
+        var over = Lure.indicatorEdge!.Position + Vector3.UnitY;
+        var halfway = over + ((Shoal.Engine.Camera.Main!.Transform.Position - over) * 0.5f);
+        Assert.True(Vector3.Distance(halfway, indicator.Transform.Position) < 0.2f, $"the indicator at {indicator.Transform.Position}, halfway at {halfway}");
+
+        // The number floats just above the fish's marker on the screen.
         var rect = first.GetComponent<Shoal.Engine.UI.RectTransform>()!;
         var shown = rect.Canvas!.CanvasToScreen(rect.CanvasRect);
         var fish = Shoal.Engine.Camera.Main!.WorldToScreenPoint(indicator.fishPoint!.Transform.Position);
