@@ -175,7 +175,7 @@ public sealed partial class MapSceneMgr
             return;
         }
         GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet()
-            .Refusing(onRefuseToAqua, AquariumPackets.KeepRefusals.Full)
+            .RefusingAny(onRefuseToAqua)
             .Send(onReturnToAqua, () => ShowNetPopup("error_network"));
         GameMgr.SOUND?.PlayEffect(Sound_ID.btn_fishtoaqua);
     }
@@ -204,9 +204,10 @@ public sealed partial class MapSceneMgr
         AnalyticsMgr.Instance.SendEventFishingResult(1);
     }
 
+    /// <summary>A full aquarium says so; any other refusal leaves the result screen up without a word.</summary>
     private void onRefuseToAqua(Recv_1601 reply)
     {
-        if (this.IsAlive())
+        if (this.IsAlive() && reply.ret == AquariumPackets.KeepRefusals.Full.Code)
         {
             ShowNetPopup("error_aquamax");
         }

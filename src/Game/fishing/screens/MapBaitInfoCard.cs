@@ -79,13 +79,13 @@ public sealed partial class MapBaitInfoCard : Component
         {
             var spot = map_number;
             GameMgr.Network?.Request(FishingPackets.SetBait, () => new Send_1301 { mapNum = spot, lureIdx = _bait_index }).Quiet()
-                .Refusing(onRefuseEquip, FishingPackets.SetBaitRefusals.NotHeld, FishingPackets.SetBaitRefusals.SpotClosed)
+                .RefusingAny(onRefuseEquip)
                 .Send(onReturnEquip, onReturnEquipFailed);
         }
         IsInit = true;
     }
 
-    /// <summary>A refusal keeps the spot's bait as it was; the checks go on rather than leave the screen blocked.</summary>
+    /// <summary>Any refusal keeps the spot's bait as it was, with no message; the checks go on rather than leave the screen blocked.</summary>
     private void onRefuseEquip(Recv_1301_1302 reply)
     {
         if (this.IsAlive())

@@ -168,7 +168,7 @@ public sealed partial class UIResult : Component
         var next = spot + 1;
         // A refusal changes nothing; a failure shows the network popup and the next catch asks again.
         GameMgr.Network?.Request(Shoal.Protocol.FishingPackets.OpenSpot, () => new Shoal.Protocol.Send_1309(next))
-            .Refusing(static _ => { }, Shoal.Protocol.FishingPackets.OpenSpotRefusals.NotYetOpen)
+            .RefusingAny(static _ => { })
             .Send(_ =>
             {
                 if (this.IsAlive())
