@@ -117,6 +117,29 @@ public sealed class FishingFlowTests
         Assert.True(host.IsShown(UIMap.BattlePanel));
     }
 
+    /// <summary>The hook window is open for a second and a half from the real bite: a pull just inside hooks, one just after finds nothing.</summary>
+    [Theory]
+    [InlineData(1.4, true)]
+    [InlineData(1.6, false)]
+    public async Task A_pull_inside_the_hook_window_hooks_the_fish_and_one_after_it_misses(double seconds, bool hooked)
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        host.EnterSpot(0);
+        host.ReadyToCast();
+        host.Cast();
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+
+        // The pull is read in the frame after the press: it lands that many seconds after the bite.
+        host.Step((int)Math.Round(seconds * 60) - 1);
+        host.Hold(Water);
+        host.Step();
+
+        Assert.Equal(hooked, Map.GetStates() == BATTLE_STATE.Battle);
+        Assert.Equal(hooked ? RodManager.ROD_STATE.Battle : RodManager.ROD_STATE.Wait, Map.mRodMgr!.mStates);
+        host.Release();
+    }
+
     [Fact]
     public async Task A_cast_nobody_hooks_empties_the_school_and_ends_in_the_fail_panel_then_the_pre_cast_screen()
     {
