@@ -132,6 +132,53 @@ public sealed class FightFlowTests
         Assert.True(tutorial.IsPlayingTutorial(13));
     }
 
+    /// <summary>
+    /// The line breaks in the very frame the needle-out warning runs out: the loss is reported
+    /// once, for the broken line, and the broken line's lesson is the one asked.
+    /// </summary>
+    [Fact]
+    public async Task A_second_loss_in_the_same_cast_is_ignored_one_report_with_the_first_reason_and_its_lesson()
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        var tutorial = TutorialMgr.Instance;
+        tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsWait = true, wait = new TutoWait { type = TutoWait.WaitType.Hide } }] })];
+        // The three loss lessons are left to play, so the one asked shows which loss counted.
+        tutorial.SetTutorial(new Shoal.Protocol.Recv_1510
+        {
+            tutoList = [.. Enumerable.Range(1, 19).Where(n => n is not (12 or 13 or 14)).Select(n => new Shoal.Protocol.Recv_1510_Data { tType = 2, tNum = n, tUse = 1 })],
+        });
+        var reports = new List<int>();
+        GameMgr.Network!.Intercept = item =>
+        {
+            if (item.packet_number == 1307)
+            {
+                reports.Add(item.param1);
+            }
+            return false;
+        };
+        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
+        Fish.user_fullHp = Fish.user_hp = 1e9f;
+        host.Release();
+        var indicator = Lure.fishIndicator!;
+        host.StepUntil(() => indicator.IsIconShown(FishIndicatorIcon.niddle_out), (int)(MapSceneMgr.NoInputSeconds * 60) + 10, "the needle-out warning");
+        var warning = indicator.fishIcons[(int)FishIndicatorIcon.niddle_out]!.GetComponent<Shoal.Engine.Animation.Animator>()!;
+        // The frame before the warning's clip ends: less than a frame's time is left in it.
+        host.StepUntil(() => (1 - warning.NormalizedTime) * FishIndicator.NiddleSeconds < (1 / 60f) - 1e-3f, 200, "the warning's last frame");
+        // The line at its breaking point long enough to break in the next frame, and held there.
+        Fish.fish_endur = 0;
+        Fish.current_tesion = Fish.fail_tension;
+        Map.Fight.failTensionTime = 0.29f;
+
+        host.Step();
+        Assert.True(Map.IsFailFishing);
+        Assert.False(indicator.IsIconShown(FishIndicatorIcon.niddle_out));
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 1200, "the fail panel's end");
+
+        Assert.Equal([MapSceneMgr.LossReason(LostCause.BrokenLine)], reports);
+        Assert.True(tutorial.IsPlayingTutorial(12));
+    }
+
     [Fact]
     public async Task Holding_the_pull_on_a_fish_that_never_tires_breaks_the_line()
     {
