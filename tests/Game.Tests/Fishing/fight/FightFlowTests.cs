@@ -91,6 +91,50 @@ public sealed class FightFlowTests
         Assert.True(cast.IsFish(0, Fish.fish_id, Fish.fish_level, Fish.fish_length, Fish.fish_weight));
     }
 
+    /// <summary>
+    /// The scene's pull edges during the first fish's jump, one letter a step of the finger: P held
+    /// where it came down, L and R dragged past the side threshold, - lifted. Each start of a pull
+    /// is one hit on the jumping fish and a change of side inside a pull none; the rod and the
+    /// reel follow the finger every step.
+    /// </summary>
+    [Theory]
+    [InlineData("P-P-P", 3)]
+    [InlineData("PLRLP", 1)]
+    [InlineData("PLP-RL-", 2)]
+    [InlineData("--P--", 1)]
+    public async Task Each_start_of_a_pull_in_a_jump_is_one_hit_and_a_change_of_side_within_it_is_none(string fingers, int hits)
+    {
+        await using var play = await HookedInFirstSpotAsync();
+        var host = play.Host;
+        host.Release();
+        host.Step(2);
+        host.StepUntil(() => Lure.GetFishStatus() == FishStatus.jump, FightBudget, "the first jump");
+        var before = Fish.count_jump_hit;
+        var rod = Map.mRodMgr!;
+        var reel = Map.mReelMgr!;
+
+        foreach (var finger in fingers)
+        {
+            switch (finger)
+            {
+                case '-':
+                    host.Release();
+                    break;
+                default:
+                    host.Hold(Water + new Vector2(finger switch { 'L' => -200, 'R' => 200, _ => 0 }, 0));
+                    break;
+            }
+            host.Step(2);
+            var held = finger != '-';
+            Assert.Equal(FishStatus.jump, Lure.GetFishStatus());
+            Assert.Equal(held, Map.IsReeling());
+            Assert.Equal(held, rod.isPullRod);
+            Assert.Equal(held ? 1 : 2, reel.reelingState);
+        }
+
+        Assert.Equal(hits, Fish.count_jump_hit - before);
+    }
+
     [Fact]
     public async Task Without_a_pull_the_needle_out_warning_shows_a_pull_takes_it_away_and_then_the_hook_comes_out()
     {
