@@ -197,7 +197,7 @@ public sealed class FightFlowTests
         {
             if (item.packet_number == 1307)
             {
-                reports.Add(item.param1);
+                reports.Add((int)Shoal.Protocol.WireJson.Deserialize<Shoal.Protocol.Send_1307>(GameMgr.Network.makePacketData(item))!.failType);
             }
             return false;
         };
