@@ -63,7 +63,7 @@ public sealed partial class DataMgr
         public static void SetUserControl(string control, bool addFirst) => AnalyticsMgr.Instance.SetUserControl(control, addFirst);
 
         /// <summary>The equipped avatar on the fight screen.</summary>
-        public static void BattleUpdateProfile(int avatar) => _ = avatar;
+        public static void BattleUpdateProfile(int avatar) => UIBattle.Current?.UpdateProfile(avatar);
 
         /// <summary>Every slot view in the loaded scenes redraws its slots.</summary>
         public static void UpdateAllSlot()

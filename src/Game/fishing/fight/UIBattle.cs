@@ -35,6 +35,9 @@ public sealed partial class UIBattle : Component
         }
     }
 
+    /// <summary>When the panel shows (main thread): the picture of the avatar the player has on.</summary>
+    protected override void OnEnable() => UpdateProfile(GameMgr.GameData?.userData?.avatar_equip_index ?? 0);
+
     /// <summary>Also when the panel is hidden.</summary>
     protected override void OnDisable() => ResetEffect();
 
@@ -99,12 +102,15 @@ public sealed partial class UIBattle : Component
         currentAlertKind = kind;
     }
 
-    /// <summary>The player's picture follows the avatar.</summary>
+    private int _shownAvatar = -1;
+
+    /// <summary>The player's picture follows the avatar, drawn as the top bar draws it and again only when it changes.</summary>
     public void UpdateProfile(int avatarIdx)
     {
-        if (imgProfile is not null)
+        if (imgProfile is not null && avatarIdx != _shownAvatar)
         {
-            imgProfile.Color = AvatarColour(avatarIdx);
+            _shownAvatar = avatarIdx;
+            FriendsMgr.GetAvatarSprite(imgProfile, avatarIdx);
         }
     }
 

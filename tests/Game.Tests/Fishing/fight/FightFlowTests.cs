@@ -136,6 +136,26 @@ public sealed class FightFlowTests
     }
 
     [Fact]
+    public async Task The_fight_panel_shows_the_players_own_avatar_picture_beside_the_labelled_stamina_gauge()
+    {
+        const int Avatar = 4;
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+        {
+            var profile = PlayerStore.Profile(store, id);
+            profile.AvatarEquip = Avatar;
+            PlayerStore.Save(store, id, profile);
+        });
+        var host = play.Host;
+        host.EnterSpot(0);
+        host.CastAndHook();
+
+        var picture = host.Find(UIBattle.Player + "/" + UIBattle.Profile + "/" + FriendsMgr.AvatarPictureName);
+        Assert.Equal(CardPictures.AvatarLook(Avatar).Jacket, picture.Transform.Find("Body")!.GameObject.GetComponent<Shoal.Engine.UI.Image>()!.Color);
+        Assert.Equal(VorneLocalize.GetString("gear_stat_stamina"), host.Find<Shoal.Engine.UI.Text>(UIBattle.Player + "/StaminaLabel").Value);
+        Assert.True(host.IsShown(UIBattle.Player + "/" + UIBattle.HpGauge));
+    }
+
+    [Fact]
     public async Task Without_a_pull_the_needle_out_warning_shows_a_pull_takes_it_away_and_then_the_hook_comes_out()
     {
         await using var play = await HookedInFirstSpotAsync();
