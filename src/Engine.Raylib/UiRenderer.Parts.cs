@@ -152,7 +152,7 @@ internal sealed partial class UiRenderer
         var k = frame.Scale;
         var pixelSize = Math.Max(4, (int)MathF.Round(layout.Size * s));
         var toScreen = layout.Size * k / pixelSize;
-        var crisp = MathF.Abs(toScreen - 1) < 0.02f && frame.AngleDegrees is < 0.01f and > -0.01f;
+        var ownSize = MathF.Abs(toScreen - 1) < 0.02f;
         var c = colour.ToRaylib();
         var editor = text.Editor;
         if (editor is { IsFocused: true, HasSelection: true })
@@ -184,24 +184,19 @@ internal sealed partial class UiRenderer
                 {
                     continue;
                 }
-                var dest = new Rectangle(origin.X + (entry.OffsetX * toScreen), origin.Y + (entry.OffsetY * toScreen),
-                    entry.Source.Width * toScreen, entry.Source.Height * toScreen);
-                if (crisp)
-                {
-                    // At its own size a glyph lands on whole pixels, so it is not blurred.
-                    dest = new Rectangle(MathF.Round(dest.X), MathF.Round(dest.Y), dest.Width, dest.Height);
-                }
+                var quad = GlyphQuad.Of(origin, new Vector2(entry.OffsetX, entry.OffsetY) * toScreen,
+                    new Vector2(entry.Source.Width, entry.Source.Height) * toScreen, frame.AngleDegrees, ownSize);
                 var page = _atlas.Page(entry.Page);
                 if (text.OutlineColor is not null)
                 {
                     for (var d = 0; d < 8; d++)
                     {
                         var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
-                        var o = new Rectangle(dest.X + (cos * ow), dest.Y + (sin * ow), dest.Width, dest.Height);
-                        DrawTexturePro(page, entry.Source, o, Vector2.Zero, 0, outline);
+                        var o = quad.Moved(new Vector2(cos * ow, sin * ow));
+                        DrawTexturePro(page, entry.Source, o.Dest, o.Pivot, o.AngleDegrees, outline);
                     }
                 }
-                DrawTexturePro(page, entry.Source, dest, Vector2.Zero, 0, c);
+                DrawTexturePro(page, entry.Source, quad.Dest, quad.Pivot, quad.AngleDegrees, c);
             }
         }
         if (editor is not null && editor.CaretVisible)
