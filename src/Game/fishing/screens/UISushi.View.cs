@@ -8,8 +8,9 @@ public sealed partial class UISushi
 {
     public const string PopupName = "UISushi";
     public const string Gold = "txtGoldValue";
+    public const string CloseButton = "btn_close";
     public const float Width = 560;
-    public const float Height = 440;
+    public const float Height = 500;
     public const float OpenSeconds = 0.6f;
 
     private static readonly Color[] s_dishColours = [Color.FromHex("#FFFFFF"), Color.FromHex("#2E2E2E"), Color.FromHex("#C9E4F2")];
@@ -23,7 +24,7 @@ public sealed partial class UISushi
         .State("Open", new AnimationClip("Open", OpenSeconds).Scale(0, 0.4f, "Board").Scale(OpenSeconds * 0.6f, 1.08f, "Board").Scale(OpenSeconds, 1f, "Board").EventAtEnd("OnFinishSushiAni"))
         .Default("Open");
 
-    /// <summary>Lays the sushi popup out over the fishing screen, on a dimmed backdrop that takes every press.</summary>
+    /// <summary>Lays the sushi popup out over the fishing screen, on a dimmed backdrop that takes every press, with a close button.</summary>
     public static UISushi Build(UiBuilder ui)
     {
         var sushi = new UISushi();
@@ -34,7 +35,9 @@ public sealed partial class UISushi
                 .Box("Dishes", 300, 150).Top(84).Keep(out var dishes).End()
                 .Box("Sushi", 220, 90).Top(110).Keep(out var pieces).End()
                 .Text("txtTalkMsg", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 60, 60).Top(250).Keep<Text>(out var talk)
-                .Chip(Gold, Currency.Gold, "0", 220).Bottom(40).Keep(out var gold)
+                .Chip(Gold, Currency.Gold, "0", 220).Bottom(108).Keep(out var gold)
+                // The whole popup takes the press; the button says so.
+                .Button(CloseButton, "", sushi.OnClickSushi, ButtonKind.Positive).Bottom(28).Local("ui_close")
             .End();
         var dishList = new GameObject?[s_dishColours.Length];
         for (var i = 0; i < dishList.Length; i++)

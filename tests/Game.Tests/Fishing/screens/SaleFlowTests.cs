@@ -55,6 +55,11 @@ public sealed class SaleFlowTests
             host.Tap(UIResultNames.Ad);
             host.StepUntil(() => host.IsShown(UISushi.PopupName), AdFrames, "the sushi order after the ad");
             Assert.Equal(paid.ToString(CultureInfo.CurrentCulture), host.Find<Text>(UISushi.Gold + "/Amount").Value);
+            // Its own button closes it once it has opened, and the cast ends.
+            host.Step((int)(UISushi.OpenSeconds * 60) + 5);
+            host.Tap(UISushi.CloseButton);
+            host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+            Assert.False(host.IsShown(UISushi.PopupName));
         }
         else
         {
