@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -65,6 +66,26 @@ public sealed partial class BoxSlot : Component
     {
         var data = GameMgr.GameData;
         return IsInMapSlot && data is not null && data.getBoxFishCount(map_number) >= data.fishCountPerBox;
+    }
+
+    /// <summary>
+    /// The slot an earned box is offered in: the first empty one. Every empty slot would take it,
+    /// but one offer reads as one box, where four "Collect" buttons read as four.
+    /// </summary>
+    public bool IsLoadTarget(int index)
+    {
+        if (!IsLoadState() || GameMgr.GameData?.boxSlotData is not { } slots)
+        {
+            return false;
+        }
+        for (var i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].state == BOX_STATE.Empty)
+            {
+                return i == index;
+            }
+        }
+        return false;
     }
 
     public void GetBox(int index) => GameMgr.GameData?.GetBox(index, map_number);

@@ -65,7 +65,7 @@ public sealed class RewardBox : Component
         switch (state)
         {
             case BOX_STATE.Empty:
-                (mBoxSlot is not null && mBoxSlot.IsLoadState() ? goLoadBox : goEmpty)?.SetActive(true);
+                (mBoxSlot is not null && mBoxSlot.IsLoadTarget(boxIndex) ? goLoadBox : goEmpty)?.SetActive(true);
                 break;
             case BOX_STATE.Get:
                 SetPicture(true);

@@ -129,23 +129,23 @@ public sealed class BoxFlowTests
         Assert.False(GameMgr.Popup!.commonPopup!.IsShown);
         await AssertSlotsAgreeAsync(play);
 
-        // The next one is waited out and opened free from its slot.
+        // The next one goes into the first empty slot again, is waited out and opened free from it.
         var second = profile.NextBox;
-        EarnAndCollect(play, 1);
-        host.Tap(InPanel(1, "goClosed"));
+        EarnAndCollect(play, 0);
+        host.Tap(InPanel(0, "goClosed"));
         host.StepUntil(() => host.IsShown(InInfo(BoxInfo.ButtonStartOpen)), Budget, "the detail popup");
         host.Tap(InInfo(BoxInfo.ButtonStartOpen));
-        host.StepUntil(() => Slot(1).state == BOX_STATE.Opening, Budget, "the start");
+        host.StepUntil(() => Slot(0).state == BOX_STATE.Opening, Budget, "the start");
         host.Tap(InInfo(BoxInfo.ButtonX));
         host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), Budget, "the popup closed");
         ((Engine.SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMinutes(Data.GetBoxOpenTime(second)));
-        host.StepUntil(() => Slot(1).state == BOX_STATE.Open, Budget, "the time over");
+        host.StepUntil(() => Slot(0).state == BOX_STATE.Open, Budget, "the time over");
         await AssertSlotsAgreeAsync(play);
         var before = await Stored(play, PlayerStore.Profile);
-        host.Tap(InPanel(1, "goOpen"));
+        host.Tap(InPanel(0, "goOpen"));
         play.Host.RevealToTheEnd();
         var after = await Stored(play, PlayerStore.Profile);
-        Assert.Equal(BOX_STATE.Empty, Slot(1).state);
+        Assert.Equal(BOX_STATE.Empty, Slot(0).state);
         Assert.True(after.Jewel >= before.Jewel);
         Assert.Equal((after.Jewel, after.Gold), (Data.Jewel, Data.Coin));
         await AssertSlotsAgreeAsync(play);

@@ -59,6 +59,26 @@ public sealed class BoxSlotViewTests : IDisposable
         Assert.Equal(shown, Shown(Row.itemBoxes[1]));
     }
 
+    /// <summary>The fishing screen's row with the spot's gauge full: the earned box is offered once, in the first empty slot.</summary>
+    [Theory]
+    [InlineData(-1, "load|empty|empty|empty")]
+    [InlineData(0, "closed area|load|empty|empty")]
+    [InlineData(2, "load|empty|closed area|empty")]
+    public void A_full_gauge_offers_its_box_in_the_first_empty_slot_only(int taken, string shown)
+    {
+        Data.CountPerBox = 5;
+        Data.mapInfoDataList!.data![0].fishingCnt = 5;
+        for (var i = 0; i < 4; i++)
+        {
+            Set(i, i == taken ? BOX_STATE.Closed : BOX_STATE.Empty);
+        }
+        Row.Init(true);
+        Row.UpdateAllSlot();
+
+        Assert.True(Row.IsLoadState());
+        Assert.Equal(shown, string.Join("|", Row.itemBoxes.Select(Shown)));
+    }
+
     [Fact]
     public void A_lobby_row_never_offers_to_collect_even_with_a_full_gauge()
     {
