@@ -19,6 +19,9 @@ public sealed partial class UICasting
     public const string BlockPath = UIMap.CastingPanel + "/" + Block;
     public const string Refresh = "btn_refresh";
     public const string Speech = "AvatarSpeech";
+
+    /// <summary>The speech bubble's centre from the screen's, across.</summary>
+    public const float SpeechX = 250;
     public const float CardWidth = 320;
     public const float CardHeight = 150;
     public const float GaugeWidth = 300;
@@ -85,7 +88,8 @@ public sealed partial class UICasting
             .IconButton(BottleRunning, Icons.Mail, c.OnClickBottleInfo, ButtonKind.Neutral, 64).Anchor(Anchor.Right).At(-24, -40).Hidden().Keep(out var running)
                 .DotOn("Dot").Hidden().Keep(out var bottleDot)
             .IconButton(Refresh, Icons.Plus, c.OnClickRefesh, ButtonKind.Neutral, 48).Anchor(Anchor.BottomRight).At(-24, 200).Hidden().Keep(out var refresh)
-            .Box(Speech, 360, 120).Anchor(Anchor.Center).At(-264, -20).Keep(out var speechRoot)
+            // Right of the angler, clear of him and of the slot panel that opens on the left.
+            .Box(Speech, 360, 120).Anchor(Anchor.Center).At(SpeechX, -20).Keep(out var speechRoot)
                 .Box("Bubble", 360, 120).Anchor(Anchor.Center).Hidden().Keep(out var speech)
                     .Panel("Big", 360, 110, UiTheme.Paper).Anchor(Anchor.Center).Keep(out var big)
                         .Text("txtSpeechBig", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 330, 96).Anchor(Anchor.Center).Raycast(false).Keep<Text>(out var bigText)

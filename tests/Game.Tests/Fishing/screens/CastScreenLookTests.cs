@@ -26,6 +26,9 @@ public sealed class CastScreenLookTests
         host.EnterSpot(0);
         const string card = UIMap.CastingPanel + "/" + UICasting.BaitCard + "/BaitItem/FishBait/";
         Assert.True(host.IsShown(card + "txtName"));
+        // The slot panel open beside its button, where a line may come up.
+        host.Tap(UIMap.BoxButton);
+        host.Step(2);
         foreach (var (w, h) in s_sizes)
         {
             host.Resize(w, h);
@@ -41,6 +44,10 @@ public sealed class CastScreenLookTests
             var bubble = host.RectOf(UIMap.CastingPanel + "/" + UICasting.Speech);
             var head = AnglerOnScreen.Head(MapSceneMgr.Current!.mAvatarMgr!.goAvatar!.Transform);
             Assert.False(ScreenRects.Overlap(bubble, head), $"at {w}x{h} the speech bubble {bubble} covers the angler's head {head}");
+            ScreenRects.AssertApart($"at {w}x{h}", ("the speech bubble", bubble),
+                ("the slot panel", host.RectOf(BoxSlot.MapPanelName)),
+                ("the bait card", host.RectOf(UIMap.CastingPanel + "/" + UICasting.BaitCard)),
+                ("the how-to button", host.RectOf(UIMap.CastingPanel + "/" + UICasting.HowToButton)));
         }
 
     }
