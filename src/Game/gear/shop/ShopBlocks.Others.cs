@@ -49,6 +49,9 @@ internal static partial class ShopBlocks
         return b;
     }
 
+    /// <summary>The veil over a sold-out daily slot.</summary>
+    public const string SoldOutVeil = "Veil";
+
     /// <summary>One daily slot: the product's art by its kind, its name and amount, the price by its type, sold out or buyable.</summary>
     public static DailySlot Daily(UiBuilder ui, int index, float w, float h, UIShop page)
     {
@@ -74,8 +77,13 @@ internal static partial class ShopBlocks
             .End()
             .Text("txtAmount", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, w - 20, 30).Top(146).Keep<Text>(out var amount)
             .Button(UIShop.BuyButton, "", _ => s.OnClickBuy(), ButtonKind.Positive, w - 32, UiTheme.SmallButtonHeight).Bottom(14).Keep(out var buy)
-            .Card("goSoldOut", w - 32, UiTheme.SmallButtonHeight, UiTheme.InkSoft).Bottom(14).Keep(out var soldOut)
-                .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, w - 32, UiTheme.SmallButtonHeight).Local("shop_soldout")
+            // Sold out, the whole card fades under a veil and the label takes the button's place,
+            // so a bought offer no longer reads as one still for sale.
+            .Box("goSoldOut", 0, 0).Stretch().Keep(out var soldOut)
+                .Image(SoldOutVeil, Sprite.Card, UiTheme.Paper.WithAlpha(0.7f), 0, 0).Stretch().Raycast(false)
+                .Card("Tag", w - 32, UiTheme.SmallButtonHeight, UiTheme.InkSoft).Bottom(14)
+                    .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, w - 32, UiTheme.SmallButtonHeight).Local("shop_soldout")
+                .End()
             .End()
         .End();
         new UiBuilder(buy).Row("goPriceCurrency", 6, TextAnchor.MiddleCenter, w - 52, UiTheme.SmallButtonHeight).Anchor(Anchor.Center).Keep(out var currency)

@@ -193,6 +193,11 @@ public sealed class ShopPageTests : IDisposable
         Assert.True(Shows(slot + "/" + UIShop.BuyButton + "/goPriceFree"));
         Assert.True(Shows(UIShop.DailySlotName(1) + "/goSoldOut"));
         Assert.False(Shows(UIShop.DailySlotName(1) + "/" + UIShop.BuyButton));
+        // The sold-out slot is veiled over its whole card; the one for sale is not.
+        Assert.True(_game.Host.World.TryGetScreenRect(_game.Host.Find(UIShop.DailySlotName(1) + "/goSoldOut/" + ShopBlocks.SoldOutVeil), out var veil));
+        Assert.True(_game.Host.World.TryGetScreenRect(_game.Host.Find(UIShop.DailySlotName(1)), out var card));
+        Assert.Equal((card.X, card.Y, card.Width, card.Height), (veil.X, veil.Y, veil.Width, veil.Height));
+        Assert.False(Shows(slot + "/goSoldOut"));
     }
 
     [Theory]
