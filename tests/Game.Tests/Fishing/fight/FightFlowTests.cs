@@ -217,7 +217,7 @@ public sealed class FightFlowTests
         {
             if (item.packet_number == 1307)
             {
-                reports.Add((int)Shoal.Protocol.WireJson.Deserialize<Shoal.Protocol.Send_1307>(GameMgr.Network.makePacketData(item))!.failType);
+                reports.Add((int)item.Record<Shoal.Protocol.Send_1307>().failType);
             }
             return false;
         };

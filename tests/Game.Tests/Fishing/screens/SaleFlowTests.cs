@@ -33,7 +33,7 @@ public sealed class SaleFlowTests
         {
             if (item.packet_number == 1308)
             {
-                sold.Add(Shoal.Protocol.WireJson.Deserialize<Shoal.Protocol.Send_1308>(GameMgr.Network.makePacketData(item))!);
+                sold.Add(item.Record<Shoal.Protocol.Send_1308>());
             }
             return false;
         };
