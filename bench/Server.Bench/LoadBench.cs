@@ -101,7 +101,7 @@ public static class LoadBench
     }
 
     /// <summary>Every client sends its next request when the last is answered; only answers with <c>ret</c> 1 count.</summary>
-    private static async Task<(double PerSecond, double P50, double P99, int Count)> DriveAsync(Func<int, Request, Task<(int Status, string Body)>> post, int clients, TimeSpan length, Func<int, Request> next)
+    internal static async Task<(double PerSecond, double P50, double P99, int Count)> DriveAsync(Func<int, Request, Task<(int Status, string Body)>> post, int clients, TimeSpan length, Func<int, Request> next)
     {
         var latencies = new List<double>[clients];
         var started = Stopwatch.StartNew();
@@ -129,7 +129,7 @@ public static class LoadBench
 
     private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-    private static async Task<Player[]> LoginAsync(HttpClient http, Cipher cipher, int basePort, int count)
+    internal static async Task<Player[]> LoginAsync(HttpClient http, Cipher cipher, int basePort, int count)
     {
         var players = new Player[count];
         for (var i = 0; i < count; i++)
@@ -148,7 +148,7 @@ public static class LoadBench
 
     private static T Anonymous<T>(T record) where T : PacketHeader => Envelope(record, "-1", "bench");
 
-    private static T Envelope<T>(T record, string userString, string idfa) where T : PacketHeader
+    internal static T Envelope<T>(T record, string userString, string idfa) where T : PacketHeader
     {
         record.comm = "AOS";
         record.userString = userString;
@@ -161,14 +161,14 @@ public static class LoadBench
         return record;
     }
 
-    private sealed record Request(Uri Uri, string Body, Cipher Cipher)
+    internal sealed record Request(Uri Uri, string Body, Cipher Cipher)
     {
         public static Request Of(Cipher cipher, int basePort, int packet, PacketHeader record) =>
             new(new Uri($"http://127.0.0.1:{Ports.PortFor(packet, basePort)}/{packet}"), cipher.Encrypt(WireJson.Serialize(record)), cipher);
     }
 
     /// <summary>One logged-in player going round a cast and a setting: hook, land, sell, push choice.</summary>
-    private sealed class Player(string userString, string idfa)
+    internal sealed class Player(string userString, string idfa)
     {
         private readonly Dictionary<int, Request> _sealed = [];
         private int _step;
@@ -192,16 +192,28 @@ public static class LoadBench
 
         private Request Build(Cipher cipher, int basePort)
         {
+            var (packet, record) = Record(_step++);
+            return Request.Of(cipher, basePort, packet, Envelope(record, userString, idfa));
+        }
+
+        /// <summary>The next request of the round built and sealed anew, with a request key of its own when <paramref name="keyed"/>.</summary>
+        public Request Fresh(Cipher cipher, int basePort, bool keyed)
+        {
+            var (packet, record) = Record(_step++);
+            record.reqKey = keyed ? RequestKey.New() : null;
+            return Request.Of(cipher, basePort, packet, Envelope(record, userString, idfa));
+        }
+
+        private static (int Packet, PacketHeader Record) Record(int step)
+        {
             var fish = new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, battleTime = 5f };
-            var step = _step++ % 4;
-            var (packet, record) = step switch
+            return (step % 4) switch
             {
-                0 => (1305, (PacketHeader)fish),
+                0 => (1305, fish),
                 1 => (1306, fish),
                 2 => (1308, new Send_1308 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, sellGold = 1f }),
-                _ => (1202, new Send_1202 { type = 5, tvalue = _step / 4 % 2 }),
+                _ => (1202, new Send_1202 { type = 5, tvalue = (step + 1) / 4 % 2 }),
             };
-            return Request.Of(cipher, basePort, packet, Envelope(record, userString, idfa));
         }
     }
 }

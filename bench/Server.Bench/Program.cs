@@ -4,7 +4,8 @@ namespace Shoal.Server.Bench;
 
 /// <summary>
 /// Runs the server benchmarks: <c>dotnet run -c Release --project bench/Server.Bench -- --filter '*'</c>
-/// for the codec and loopback micro-benchmarks, <c>-- load [seconds]</c> for the load figures.
+/// for the codec and loopback micro-benchmarks, <c>-- load [seconds]</c> for the load figures,
+/// <c>-- repeat [seconds] [rounds]</c> for what the request keys cost the writes.
 /// </summary>
 public static class Program
 {
@@ -13,6 +14,11 @@ public static class Program
         if (args is ["load", ..])
         {
             return await LoadBench.RunAsync(args);
+        }
+
+        if (args is ["repeat", ..])
+        {
+            return await RepeatBench.RunAsync(args);
         }
 
         if (args is ["writer", ..])

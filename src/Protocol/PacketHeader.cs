@@ -16,4 +16,13 @@ public class PacketHeader
     [JsonPropertyOrder(-103)] public string? countryCode { get; set; }
     [JsonPropertyOrder(-102)] public string? langCode { get; set; }
     [JsonPropertyOrder(-101)] public long time { get; set; }
+
+    /// <summary>
+    /// A state-changing request's key (<see cref="RequestKey"/>): made with the request and kept
+    /// across its attempts, so the server answers a repeat with the first answer. Left out of the
+    /// body of a packet that changes nothing; a server that does not know it ignores it.
+    /// </summary>
+    [JsonPropertyOrder(-100)]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public string? reqKey { get; set; }
 }

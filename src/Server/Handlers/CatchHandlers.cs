@@ -10,10 +10,9 @@ namespace Shoal.Server.Handlers;
 /// spot's bait when one is set and held; the landing (1306) takes only that fish, once, and
 /// records the catch, fills the spot's box gauge and unlocks the fish's bait; the loss (1307)
 /// takes it off the line; the sale (1308) pays for the landed fish once; 1309 opens the next
-/// spot once enough of the spot before it has been caught. The transport repeats a request
-/// whose answer was lost, so a hook, a landing or a sale sent again for the same fish gets its
-/// first answer and changes nothing. (A bait's spend cannot be told from the next cast's, which
-/// pays again, so every spend pays.)
+/// spot once enough of the spot before it has been caught. A request the transport repeats
+/// after its answer was lost gets the first answer from the pipeline, by its request key; a
+/// landing or a sale sent anew for a fish already landed or sold is refused.
 /// </summary>
 internal sealed partial class CatchHandlers : IPacketHandlers
 {
@@ -64,11 +63,6 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
-        if (cast is { Stage: CastStage.Landed or CastStage.Sold or CastStage.Kept, Landing: { } first, Contest: Cast.NoContest } && IsFishOf(cast, request))
-        {
-            return WireJson.Deserialize<Recv_1306>(first)!;
-        }
-
         // A fish hooked in a contest is landed in that contest.
         if (cast is not { Stage: CastStage.Hooked, Contest: Cast.NoContest })
         {
@@ -110,7 +104,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             fishingPt = profile.FishingPt,
             wFishingPt = profile.WeeklyFishingPt,
         };
-        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = request.battleTime, Landing = WireJson.Serialize(reply) });
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = request.battleTime });
         return reply;
     }
 
@@ -131,11 +125,6 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         var id = context.RequirePlayer().Id;
         var cast = PlayerStore.Cast(context.Store, id);
         var named = cast is not null && cast.Spot == request.mapNum && cast.Fish == request.fishIdx && cast.Level == request.fishLv;
-        if (named && cast is { Stage: CastStage.Sold, Sale: { } first })
-        {
-            return WireJson.Deserialize<Recv_1308>(first)!;
-        }
-
         if (!named || cast is not { Stage: CastStage.Landed })
         {
             return Reply.Refuse(SellRefusals.NothingToSell);
@@ -151,7 +140,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         profile.Gold += (int)request.sellGold;
         PlayerStore.Save(context.Store, id, profile);
         var reply = new Recv_1308 { ret = ResultCodes.Success, myGold = profile.Gold };
-        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Sold, Sale = WireJson.Serialize(reply) });
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Sold });
         return reply;
     }
 

@@ -70,17 +70,26 @@ internal static class LoginSnapshot
                     nickNameChCnt = profile.NickChangeCount,
                 },
             ],
-            data4 = Avatars(tables.Avatars, PlayerStore.Avatars(store, id)),
+            data4 = Avatars(context, id),
             data5 = Catches(PlayerStore.Catches(store, id), tables.Fish.Count),
-            data6 = Gear(tables.Floats, PlayerStore.GearOf(store, id, GearKind.Float), (i, level, pieces) => new Recv_1203_3_Data { gearIdx = i, curLv = level, material = pieces }),
+            data6 = Floats(context, id),
             data7 = Baits(tables.Baits, PlayerStore.Baits(store, id)),
             data8 = Spots(PlayerStore.Spots(store, id), tables.Spots.Count),
-            data9 = Gear(tables.Reels, PlayerStore.GearOf(store, id, GearKind.Reel), (i, level, pieces) => new Recv_1203_6_Data { gearIdx = i, curLv = level, material = pieces }),
+            data9 = Reels(context, id),
             data10 = Slots(PlayerStore.Slots(store, id)),
             data11 = Badges(tables.Badges, PlayerStore.Badges(store, id)),
             data12 = Combinations(PlayerStore.Combinations(store, id), tables.BadgeCombinations.Count),
         };
     }
+
+    /// <summary>Every avatar with its pieces, as the login and the balance sync after a purchase send them.</summary>
+    public static Recv_1203_1_Data[] Avatars(PacketContext context, long id) => Avatars(context.Tables.Avatars, PlayerStore.Avatars(context.Store, id));
+
+    public static Recv_1203_3_Data[] Floats(PacketContext context, long id) =>
+        Gear(context.Tables.Floats, PlayerStore.GearOf(context.Store, id, GearKind.Float), (i, level, pieces) => new Recv_1203_3_Data { gearIdx = i, curLv = level, material = pieces });
+
+    public static Recv_1203_6_Data[] Reels(PacketContext context, long id) =>
+        Gear(context.Tables.Reels, PlayerStore.GearOf(context.Store, id, GearKind.Reel), (i, level, pieces) => new Recv_1203_6_Data { gearIdx = i, curLv = level, material = pieces });
 
     private static Recv_1203_1_Data[] Avatars(IReadOnlyList<AvatarData> rows, IReadOnlyDictionary<int, int> pieces)
     {

@@ -23,7 +23,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     public const int DailyRefreshCost = 50;
 
     public void Map(PacketRouter router) => router
-        .Map(ShopPackets.Catalogue, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context) })
+        .Map(ShopPackets.Catalogue, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context), boughtBoxes = BoughtBoxes(context) })
         .Map(ShopPackets.Seen, Seen)
         .Map(ShopPackets.Buy, Buy)
         .Map(ShopPackets.RefreshDaily, Refresh)
@@ -74,6 +74,22 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         return list;
     }
 
+    /// <summary>The kinds of the bought boxes still to be opened, oldest first; none when there are none.</summary>
+    private static int[]? BoughtBoxes(PacketContext context)
+    {
+        var waiting = PlayerStore.ShopDeliveries(context.Store, context.RequirePlayer().Id);
+        if (waiting.Count == 0)
+        {
+            return null;
+        }
+        var kinds = new int[waiting.Count];
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            kinds[i] = waiting[i].Kind;
+        }
+        return kinds;
+    }
+
     private static ShopItemData RecordOf(PacketContext context, long accountId, Selling selling)
     {
         var (count, seen) = PlayerStore.ShopOffer(context.Store, accountId, selling.Offer.SIndex, selling.Window);
@@ -109,26 +125,24 @@ internal sealed partial class ShopHandlers : IPacketHandlers
                 break;
             }
         }
+
         if (found is not { } sale)
         {
             return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
         }
 
-        var offer = sale.Offer;
-        var orderId = request.orderId;
-        if (offer.CurType == ShopCatalogue.CurStore)
+        if (sale.Offer.CurType == ShopCatalogue.CurStore)
         {
-            if (!IsOrderId(orderId))
-            {
-                return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
-            }
-            if (PlayerStore.ShopOrder(store, orderId!) is { } granted)
-            {
-                // The same order told again (a reply lost on the way): granted once, answered again.
-                return granted.AccountId == id && granted.SIndex == offer.SIndex ? RecordOf(context, id, sale) : Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
-            }
+            return PaidOrder(context, id, profile, sale, request.orderId);
         }
 
+        if (request.orderId is not null)
+        {
+            // A store order names a store offer: one kept for another offer never buys it with gold or jewels.
+            return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
+        }
+
+        var offer = sale.Offer;
         var (count, seen) = PlayerStore.ShopOffer(store, id, offer.SIndex, sale.Window);
         if (offer.LimitCnt >= 0 && count >= offer.LimitCnt)
         {
@@ -154,18 +168,49 @@ internal sealed partial class ShopHandlers : IPacketHandlers
                 break;
         }
 
+        return Sold(context, id, profile, sale, count, seen);
+    }
+
+    /// <summary>
+    /// A store offer the player has paid for: granted once per order, even past the offer's count
+    /// (a paid order is not a fresh purchase), and that order told again is answered without a
+    /// second grant. An order this server can never honour (none, malformed, or granted
+    /// to another offer or player) is refused with <see cref="ShopPackets.BuyRefusals.NotForSale"/>,
+    /// which the client settles instead of sending it again.
+    /// </summary>
+    private static Reply<ShopItemData> PaidOrder(PacketContext context, long id, PlayerProfile profile, Selling sale, string? orderId)
+    {
+        var store = context.Store;
+        var offer = sale.Offer;
+        if (!IsOrderId(orderId))
+        {
+            return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
+        }
+
+        var (count, seen) = PlayerStore.ShopOffer(store, id, offer.SIndex, sale.Window);
+        if (PlayerStore.ShopOrder(store, orderId!) is { } granted)
+        {
+            return granted.AccountId == id && granted.SIndex == offer.SIndex
+                ? ShopCatalogue.Record(offer, sale.LimitDay, count, seen)
+                : Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
+        }
+
+        PlayerStore.AddShopOrder(store, id, orderId!, offer.SIndex, context.NowMs);
+        return Sold(context, id, profile, sale, count, seen);
+    }
+
+    /// <summary>Grants a paid-for offer and counts it in its window: the offer's record as it now stands.</summary>
+    private static ShopItemData Sold(PacketContext context, long id, PlayerProfile profile, Selling sale, int count, bool seen)
+    {
+        var offer = sale.Offer;
         Grant(context, id, profile, offer);
         if (offer.SIndex == ShopCatalogue.PremiumTicket)
         {
             profile.PremiumTime = Math.Max(profile.PremiumTime, context.NowMs) + ShopCatalogue.PremiumPeriod;
             sale = sale with { LimitDay = profile.PremiumTime };
         }
-        PlayerStore.SetShopOffer(store, id, offer.SIndex, sale.Window, count + 1, seen);
-        if (offer.CurType == ShopCatalogue.CurStore)
-        {
-            PlayerStore.AddShopOrder(store, id, orderId!, offer.SIndex, context.NowMs);
-        }
-        PlayerStore.Save(store, id, profile);
+        PlayerStore.SetShopOffer(context.Store, id, offer.SIndex, sale.Window, count + 1, seen);
+        PlayerStore.Save(context.Store, id, profile);
         return ShopCatalogue.Record(offer, sale.LimitDay, count + 1, seen);
     }
 
@@ -265,11 +310,15 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         {
             return Reply.Refuse(AccountPackets.UserInfoRefusals.NoSuchPart);
         }
-        var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
+        var id = context.RequirePlayer().Id;
+        var profile = PlayerStore.Profile(context.Store, id);
         return new Recv_1201_1
         {
             ret = ResultCodes.Success,
             data = [LoginSnapshot.Balances(profile)],
+            avatars = LoginSnapshot.Avatars(context, id),
+            floats = LoginSnapshot.Floats(context, id),
+            reels = LoginSnapshot.Reels(context, id),
         };
     }
 }

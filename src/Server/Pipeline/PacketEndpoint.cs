@@ -38,7 +38,11 @@ internal sealed partial class PacketEndpoint(
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
 
+    /// <summary>How often the kept answers whose time is up are dropped.</summary>
+    private const long PruneEveryMs = 60_000;
+
     private readonly ConcurrentDictionary<PreparedReply, byte[]> _sealedReplies = new();
+    private long _nextPruneMs;
     private readonly RefusalLog _refusals = new(options.Clock);
 
     public async Task HandleAsync(HttpContext http)
@@ -83,6 +87,7 @@ internal sealed partial class PacketEndpoint(
         }
 
         var packetSwitch = switches.Take(packet);
+        var loseReply = packetSwitch?.Action == SwitchAction.LostReply;
         if (packetSwitch is not null)
         {
             if (packetSwitch.Delay > TimeSpan.Zero)
@@ -98,7 +103,7 @@ internal sealed partial class PacketEndpoint(
                 }
             }
 
-            if (packetSwitch.Action != SwitchAction.None)
+            if (packetSwitch.Action is not (SwitchAction.None or SwitchAction.LostReply))
             {
                 ArrayPool<byte>.Shared.Return(body);
                 LogSwitch(packet, packetSwitch.Action, packetSwitch.Code);
@@ -151,6 +156,15 @@ internal sealed partial class PacketEndpoint(
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
         }
 
+        if (loseReply)
+        {
+            // The change is made; only its answer goes missing, as a dropped connection would lose it.
+            LogSwitch(packet, SwitchAction.LostReply, reply.Ret);
+            http.Response.StatusCode = StatusCodes.Status200OK;
+            http.Response.ContentLength = 0;
+            return;
+        }
+
         await WriteAsync(http, reply);
     }
 
@@ -199,6 +213,20 @@ internal sealed partial class PacketEndpoint(
         }
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables);
+        var key = route.ChangesState && player is not null ? request.reqKey : null;
+        if (key is not null && KeptReplies.Find(store!, player!.Id, key, context.NowMs) is { } kept)
+        {
+            if (kept.Packet != route.Packet)
+            {
+                // A key is made for one request; the same key on another packet is a client's fault, and changes nothing.
+                Refused(route.Packet, 0, $"the request key was first used for packet {kept.Packet}");
+                return (Reply.Refuse(Refusals.Unreadable), false);
+            }
+
+            // A repeat of a request already carried out: its first answer, and nothing changes again.
+            return (Reply.Written(kept.Reply), false);
+        }
+
         var reply = route.Handle(context, request);
         if (route.Descriptor is { } descriptor && reply.Ret is not (ResultCodes.Success or ResultCodes.Failed) && !descriptor.Refuses(reply.Ret))
         {
@@ -212,7 +240,33 @@ internal sealed partial class PacketEndpoint(
         }
 
         // A refusal changes nothing, whatever the handler wrote before it refused.
-        return (reply, reply.Ret == ResultCodes.Success);
+        var commit = reply.Ret == ResultCodes.Success;
+        if (commit && key is not null)
+        {
+            // Kept in the request's own savepoint: the change and its answer reach the disk together or not at all.
+            var json = JsonOf(reply);
+            KeptReplies.Keep(store!, player!.Id, key, route.Packet, json, context.NowMs);
+            PruneKeptReplies(store!, context.NowMs);
+            reply = Reply.Written(json);
+        }
+
+        return (reply, commit);
+    }
+
+    /// <summary>A reply as the wire's JSON, written once: kept for its key and sent as it stands.</summary>
+    private static byte[] JsonOf(Reply reply) =>
+        reply.Json ?? (reply.Prepared is { } prepared ? Encoding.UTF8.GetBytes(prepared.Json) : ReplyWriter.Write(reply.Record!).ToArray());
+
+    /// <summary>Drops the kept answers whose time is up, at most once a minute; runs on the writer only.</summary>
+    private void PruneKeptReplies(StoreTransaction store, long nowMs)
+    {
+        if (nowMs < _nextPruneMs)
+        {
+            return;
+        }
+
+        _nextPruneMs = nowMs + PruneEveryMs;
+        KeptReplies.Prune(store, nowMs);
     }
 
     /// <summary>A public id as a log line shows it: its first characters, without control characters.</summary>
@@ -358,7 +412,7 @@ internal sealed partial class PacketEndpoint(
         }
 
         // Sealed straight into the response: the length is known before a byte is written.
-        var json = ReplyWriter.Write(reply.Record!);
+        var json = reply.Json is { } kept ? kept : ReplyWriter.Write(reply.Record!);
         var length = Cipher.SealedLength(json.Length);
         http.Response.ContentLength = length;
         var output = http.Response.BodyWriter;

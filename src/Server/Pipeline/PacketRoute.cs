@@ -16,7 +16,8 @@ internal sealed class PacketRoute
         Handle = handle;
         TypeInfo = WireJson.Options.GetTypeInfo(requestType);
         // The client writes every member of a record, defaults included, so each one must be there.
-        Members = [.. TypeInfo.Properties.Select(p => new Member(p.Name, System.Text.Encoding.UTF8.GetBytes(p.Name)))];
+        // The request key is the one member a client may leave out: one that predates it sends none.
+        Members = [.. TypeInfo.Properties.Where(p => p.Name != nameof(PacketHeader.reqKey)).Select(p => new Member(p.Name, System.Text.Encoding.UTF8.GetBytes(p.Name)))];
     }
 
     public int Packet { get; }
@@ -27,6 +28,9 @@ internal sealed class PacketRoute
     public Type RequestType { get; }
 
     public Access Access { get; }
+
+    /// <summary>A packet whose descriptor says it changes the stored state: a repeat of its request key gets the kept answer.</summary>
+    public bool ChangesState => Descriptor?.ChangesState == true;
 
     /// <summary>A packet that reads no stored state (status, clock, tables): answered at once, outside the writer and its transaction.</summary>
     public bool ReadOnly { get; }

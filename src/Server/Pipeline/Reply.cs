@@ -5,17 +5,24 @@ namespace Shoal.Server.Pipeline;
 /// <summary>What a handler answers: a reply record, or a reply prepared in advance.</summary>
 public readonly struct Reply
 {
-    private Reply(ReceiveData_Base? record, PreparedReply? prepared)
+    private Reply(ReceiveData_Base? record, PreparedReply? prepared, byte[]? json = null)
     {
         Record = record;
         Prepared = prepared;
+        Json = json;
     }
 
     public ReceiveData_Base? Record { get; }
 
     public PreparedReply? Prepared { get; }
 
-    public int Ret => Record?.ret ?? Prepared?.Ret ?? ResultCodes.Failed;
+    /// <summary>A success already written as the wire's JSON (a kept answer): sent as it stands.</summary>
+    public byte[]? Json { get; }
+
+    public int Ret => Record?.ret ?? Prepared?.Ret ?? (Json is null ? ResultCodes.Failed : ResultCodes.Success);
+
+    /// <summary>A success whose JSON was written before: the answer kept for a request's key.</summary>
+    internal static Reply Written(byte[] json) => new(null, null, json ?? throw new ArgumentNullException(nameof(json)));
 
     /// <summary>A refusal with the packet's own code: <c>ret</c> as given, <c>error</c> 0.</summary>
     public static Reply Refuse(int ret) => new ReceiveData_Base { ret = ret, error = 0 };

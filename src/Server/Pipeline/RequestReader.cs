@@ -78,6 +78,12 @@ internal static class RequestReader
             return false;
         }
 
+        if (request.reqKey is not null && !RequestKey.IsValid(request.reqKey))
+        {
+            reason = $"the request key is not 1 to {RequestKey.MaxLength} letters, digits, '_' or '-'";
+            return false;
+        }
+
         reason = "";
         return true;
     }

@@ -2,8 +2,8 @@ namespace Shoal.Server.Store;
 
 /// <summary>
 /// The player's current cast, from the bait paid for it to the landed fish sold. The fish's
-/// numbers are the hook's report; a landing and a sale keep their answers, so a request the
-/// transport repeats gets the first answer again.
+/// numbers are the hook's report; a contest's landing and the aquarium's keep hold their
+/// answers, which their packets, not yet answered by request key, give again to a repeat.
 /// </summary>
 public sealed record Cast(
     int Spot,

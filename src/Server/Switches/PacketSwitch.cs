@@ -30,6 +30,9 @@ public sealed record PacketSwitch
 
     public static PacketSwitch RetZero() => new() { Action = SwitchAction.RetZero };
 
+    /// <summary>The change is made and committed, and its answer never reaches the client.</summary>
+    public static PacketSwitch LostReply() => new() { Action = SwitchAction.LostReply };
+
     public static PacketSwitch HttpError(int status = 500) => new PacketSwitch { Action = SwitchAction.HttpError, Code = status }.Checked();
 
     public static PacketSwitch Notice(int ret = 80) => new PacketSwitch { Action = SwitchAction.Notice, Code = ret }.Checked();

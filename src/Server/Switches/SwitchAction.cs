@@ -20,4 +20,10 @@ public enum SwitchAction
 
     /// <summary>The forced quit, <c>ret</c> 98 or 99.</summary>
     ForcedQuit,
+
+    /// <summary>
+    /// The handler runs and its change is committed, then the answer is lost on the way: HTTP
+    /// 200 with nothing in the body, which the client repeats.
+    /// </summary>
+    LostReply,
 }

@@ -11,7 +11,7 @@ public sealed class SwitchSetting
 {
     [JsonPropertyName("delayMs")] public int DelayMs { get; init; }
 
-    /// <summary>"none", "emptyBody", "retZero", "httpError", "notice" or "forcedQuit".</summary>
+    /// <summary>"none", "emptyBody", "retZero", "httpError", "notice", "forcedQuit" or "lostReply".</summary>
     [JsonPropertyName("action")] public string Action { get; init; } = "none";
 
     [JsonPropertyName("code")] public int Code { get; init; }

@@ -34,7 +34,13 @@ public static class PlayerStateKit
         server.ArrangeAsync(player, (_, _, profile) => arrange(profile));
 
     /// <summary>Every row of the player's state, as text, to show that a refusal changed nothing.</summary>
-    public static Task<string> StateOfAsync(this TestServer server, TestPlayer player) => server.Host.WithStoreAsync(store =>
+    public static Task<string> StateOfAsync(this TestServer server, TestPlayer player) => server.RowsOfAsync(player, withIds: true);
+
+    /// <summary>
+    /// The player's state as <see cref="StateOfAsync"/> gives it, without the account's own id:
+    /// two players arranged alike on two servers compare equal.
+    /// </summary>
+    public static Task<string> RowsOfAsync(this TestServer server, TestPlayer player, bool withIds) => server.Host.WithStoreAsync(store =>
     {
         var text = new StringBuilder();
         foreach (var table in PlayerTables)
@@ -46,7 +52,10 @@ public static class PlayerStateKit
                 text.Append(table);
                 for (var i = 0; i < reader.FieldCount; i++)
                 {
-                    text.Append('|').Append(reader.GetValue(i));
+                    if (withIds || reader.GetName(i) != "account_id")
+                    {
+                        text.Append('|').Append(reader.GetValue(i));
+                    }
                 }
 
                 text.Append('\n');

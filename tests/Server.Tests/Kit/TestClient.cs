@@ -67,6 +67,29 @@ public sealed class TestClient : IDisposable
 
     public Task<ReceiveData_Base> SendAsync(int packet, PacketHeader? record = null) => SendAsync<ReceiveData_Base>(packet, record);
 
+    /// <summary>
+    /// Sends as the game's transport does: <paramref name="build"/> makes the record anew at each
+    /// attempt, with a fresh envelope and half a second later on <paramref name="advance"/>'s
+    /// clock, under the one key; an attempt without an answer (an empty body) is repeated up to
+    /// three times. The reply's JSON, and how many attempts it took.
+    /// </summary>
+    public async Task<(string Json, int Attempts)> SendRepeatingAsync(IPacket packet, Func<PacketHeader> build, string key, Microsoft.Extensions.Time.Testing.FakeTimeProvider? advance = null)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var record = build();
+            record.reqKey = key;
+            var (status, json) = await PostSealedAsync(packet.Number, Seal(record));
+            if ((status == HttpStatusCode.OK && json is not null) || attempt == 4)
+            {
+                Assert.NotNull(json);
+                return (json, attempt);
+            }
+
+            advance?.Advance(TimeSpan.FromMilliseconds(500));
+        }
+    }
+
     /// <summary>Posts a body as it stands and returns the status with the decrypted reply (null for an empty body).</summary>
     public async Task<(HttpStatusCode Status, string? Json)> PostSealedAsync(int packet, string body, int? port = null)
     {

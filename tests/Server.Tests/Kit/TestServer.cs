@@ -30,7 +30,7 @@ public sealed class TestServer : IAsyncDisposable
     public static readonly DateTimeOffset Start = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
     public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null, IReadOnlyList<TimedEvent>? events = null,
-        TimeSpan? databaseWait = null, Action? sync = null, ContestSchedule? contests = null)
+        TimeSpan? databaseWait = null, Action? sync = null, ContestSchedule? contests = null, Random? random = null)
     {
         var clock = new FakeTimeProvider(Start);
         var log = new LogCollector();
@@ -41,6 +41,7 @@ public sealed class TestServer : IAsyncDisposable
             DatabasePath = databasePath,
             CipherKey = key ?? Settings.CipherKey,
             Clock = clock,
+            Random = random ?? Random.Shared,
             Handlers = handlers,
             Events = events ?? [],
             Contests = contests ?? ContestSchedule.Weekly,

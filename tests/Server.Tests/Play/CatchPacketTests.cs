@@ -120,19 +120,23 @@ public sealed class CatchPacketTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task A_landing_sent_again_gets_the_first_answer_and_counts_once()
+    public async Task A_landing_repeated_under_its_key_gets_the_first_answer_and_counts_once_and_one_sent_anew_is_refused()
     {
-        var first = await LandAsync(Fish(7, level: 4));
+        await Client.SendAsync(FishingPackets.Hook, Fish(7, level: 4));
+        var landing = Fish(7, level: 4);
+        landing.reqKey = RequestKey.New();
+        var first = await Client.SendAsync(FishingPackets.Land, landing);
         var state = await Server.StateOfAsync(Player);
 
         for (var again = 0; again < 60; again++)
         {
-            var repeat = await Client.SendAsync(FishingPackets.Land, Fish(7, level: 4));
+            var repeat = await Client.SendAsync(FishingPackets.Land, landing);
             Assert.Equal(WireJson.Serialize(first), WireJson.Serialize(repeat));
         }
 
         Assert.Equal(state, await Server.StateOfAsync(Player));
         Assert.Equal(1, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7))).CatchCount);
+        await AssertRefusedUnchangedAsync(FishingPackets.Land, Fish(7, level: 4), FishingPackets.LandRefusals.NotHooked);
     }
 
     [Fact]
@@ -199,10 +203,10 @@ public sealed class CatchPacketTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task A_sale_sent_again_gets_the_first_answer_and_pays_once()
+    public async Task A_sale_repeated_under_its_key_gets_the_first_answer_and_pays_once_and_one_sent_anew_is_refused()
     {
         await LandAsync(Fish(7, level: 3));
-        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 };
+        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40, reqKey = RequestKey.New() };
         var first = await Client.SendAsync(FishingPackets.Sell, sale);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel += 1);
         var state = await Server.StateOfAsync(Player);
@@ -211,7 +215,7 @@ public sealed class CatchPacketTests : OnePlayerTests
 
         Assert.Equal((1, first.myGold), (again.ret, again.myGold));
         Assert.Equal(state, await Server.StateOfAsync(Player));
-        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, Fish(7, level: 3))).ret);
+        await AssertRefusedUnchangedAsync(FishingPackets.Sell, new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }, FishingPackets.SellRefusals.NothingToSell);
     }
 
     [Fact]

@@ -157,8 +157,11 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Equal((1, 1), (first.ret, first.buyCnt));
         Assert.Equal((1, 1), (again.ret, again.buyCnt));
         Assert.Equal(330, (await Server.ProfileOfAsync(Player)).Jewel);
-        // The same order cannot pay for another offer.
+        // The same order cannot pay for another offer, nor an order at all for one sold for jewels.
         await AssertRefusedUnchangedAsync(800005, order, ShopPackets.BuyRefusals.NotForSale.Code);
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel += 100);
+        await AssertRefusedUnchangedAsync(700001, NewOrder(), ShopPackets.BuyRefusals.NotForSale.Code);
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel -= 100);
         Assert.Equal(ResultCodes.Success, (await BuyAsync(800001, NewOrder())).ret);
         Assert.Equal(660, (await Server.ProfileOfAsync(Player)).Jewel);
     }
@@ -264,6 +267,84 @@ public sealed class ShopPacketTests : OnePlayerTests
                 Assert.True(offer.LimitCnt > 0, $"{offer.SIndex} is given away without a count");
             }
             Assert.Equal(offer.CurType == ShopCatalogue.CurStore, offer.Pid.Length > 0);
+        }
+    }
+
+    [Fact]
+    public async Task A_paid_order_past_its_offers_count_is_granted_once_and_the_catalogue_shows_it_sold_out()
+    {
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel = 0);
+        var first = await BuyAsync(200001, NewOrder());
+        var order = NewOrder();
+
+        var past = await BuyAsync(200001, order);
+        var again = await BuyAsync(200001, order);
+
+        Assert.Equal((1, 1, 1), (first.ret, first.buyCnt, first.limitCnt));
+        Assert.Equal((1, 2), (past.ret, past.buyCnt));
+        Assert.Equal((1, 2), (again.ret, again.buyCnt));
+        Assert.Equal(1000, (await Server.ProfileOfAsync(Player)).Jewel);
+        Assert.Equal([105, 105], (await Server.ReadAsync(Player, PlayerStore.ShopDeliveries)).Select(d => d.Kind));
+    }
+
+    [Fact]
+    public async Task The_catalogue_names_the_bought_boxes_not_yet_opened_oldest_first()
+    {
+        Assert.Null((await Client.SendAsync<Recv_1407>(1407)).boughtBoxes);
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel = 1200);
+        Assert.Equal(ResultCodes.Success, (await BuyAsync(500001)).ret);
+        Assert.Equal(ResultCodes.Success, (await Client.SendAsync(BoxPackets.Open, new Send_1402(ShopHandlers.BoughtBox, 501))).ret);
+
+        var waiting = (await Client.SendAsync<Recv_1407>(1407)).boughtBoxes;
+        Assert.Equal(new[] { 500, 502 }, waiting);
+    }
+
+    [Fact]
+    public async Task The_balance_sync_carries_every_pieces_count_as_the_server_holds_it()
+    {
+        await Server.ArrangeAsync(Player, (s, id, p) =>
+        {
+            PlayerStore.SetAvatarPieces(s, id, 2, 7);
+            PlayerStore.SetGear(s, id, Shoal.Protocol.Rules.GearKind.Reel, 1, 2, 9);
+        });
+
+        var reply = await Client.SendAsync<Recv_1201_1>(1201, new Send_1201 { type = ShopHandlers.Balances });
+
+        Assert.Equal(7, reply.avatars!.Single(a => a.gearIdx == 2).material);
+        Assert.Equal((2, 9), reply.reels!.Where(r => r.gearIdx == 1).Select(r => (r.curLv, r.material)).Single());
+        Assert.Equal(Server.Host.Tables.Floats.Count, reply.floats!.Length);
+    }
+
+    /// <summary>The same purchase sent by 20 clients at once; with one key shared, or each its own.</summary>
+    [Theory]
+    [InlineData(true, 1_000_000, 1)]
+    [InlineData(false, 50_000, 2)]
+    [InlineData(false, 1_000_000, 3)]
+    public async Task Twenty_purchases_at_once_charge_once_under_one_key_and_under_their_own_as_far_as_the_balance_and_the_count_go(bool oneKey, int gold, int sold)
+    {
+        // special_materials: 20000 gold, at most 3 a week.
+        await Server.ArrangeProfileAsync(Player, p => p.Gold = gold);
+        var shared = RequestKey.New();
+
+        var replies = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ =>
+            Client.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = 400301, reqKey = oneKey ? shared : RequestKey.New() })));
+
+        var profile = await Server.ProfileOfAsync(Player);
+        Assert.Equal(gold - sold * 20000, profile.Gold);
+        Assert.True(profile.Gold >= 0);
+        Assert.Equal(sold * 500, profile.Nut);
+        Assert.Equal(sold, (await Server.ReadAsync(Player, (s, id) => PlayerStore.ShopBoughtCount(s, id, 400301))));
+        var accepted = replies.Where(r => r.ret == ResultCodes.Success).ToList();
+        if (oneKey)
+        {
+            // Every one of them is the first one's answer.
+            Assert.Equal(20, accepted.Count);
+            Assert.All(accepted, r => Assert.Equal(1, r.buyCnt));
+        }
+        else
+        {
+            Assert.Equal(Enumerable.Range(1, sold), accepted.Select(r => r.buyCnt).Order());
+            Assert.All(replies.Where(r => r.ret != ResultCodes.Success), r => Assert.Contains(r.ret, new[] { ShopPackets.BuyRefusals.OverCount.Code, ShopPackets.BuyRefusals.ShortOfCurrency.Code }));
         }
     }
 }

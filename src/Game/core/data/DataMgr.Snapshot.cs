@@ -35,14 +35,7 @@ public sealed partial class DataMgr
         }
         SocialMgr.Instance.SendPushKey();
         ResetUserEquipInfo();
-        var avatars = avatarDataList?.data;
-        foreach (var e in reply.data4 ?? [])
-        {
-            if (avatars is not null && e.gearIdx >= 0 && e.gearIdx < avatars.Count)
-            {
-                avatars[e.gearIdx].pieceCount = e.material;
-            }
-        }
+        SetAvatarPieces(reply.data4);
         foreach (var e in reply.data5 ?? [])
         {
             if (e.fishIdx >= 0 && e.fishIdx < catchFishRecord.Length && catchFishRecord[e.fishIdx] is { } record)
@@ -102,6 +95,33 @@ public sealed partial class DataMgr
         UIMgr.Instance.badgeBoard?.InitBoard();
     }
 
+    /// <summary>
+    /// The pieces (and reel and float levels) as the server holds them, sent with the balance
+    /// sync after a purchase: taken as they stand, never added to. A reply without them leaves
+    /// the pieces as they are.
+    /// </summary>
+    public void ApplyPieces(Recv_1201_1 reply)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        var user = userData ??= new UserData();
+        SetAvatarPieces(reply.avatars);
+        SetLevels(user.float_level, user.float_pieces, reply.floats);
+        SetLevels(user.reel_level, user.reel_pieces, reply.reels);
+        ProfileChanged?.Invoke();
+    }
+
+    private void SetAvatarPieces(IEnumerable<Recv_1203_1_Data>? entries)
+    {
+        var avatars = avatarDataList?.data;
+        foreach (var e in entries ?? [])
+        {
+            if (avatars is not null && e.gearIdx >= 0 && e.gearIdx < avatars.Count && e.material >= 0)
+            {
+                avatars[e.gearIdx].pieceCount = e.material;
+            }
+        }
+    }
+
     private static void SetLevels(int[]? levels, int[]? pieces, IEnumerable<Recv_1203_3_Data>? entries) =>
         SetLevels(levels, pieces, entries?.Select(e => (e.gearIdx, e.curLv, e.material)));
 
@@ -112,6 +132,11 @@ public sealed partial class DataMgr
     {
         foreach (var (index, level, count) in entries ?? [])
         {
+            if (level < 0 || count < 0)
+            {
+                // A count out of range is not the player's state: that entry is left as it was.
+                continue;
+            }
             if (levels is not null && index >= 0 && index < levels.Length)
             {
                 levels[index] = level;

@@ -25,6 +25,13 @@ public sealed class PacketItem
     /// <summary>The packet's descriptor.</summary>
     public readonly IPacket packet;
 
+    /// <summary>
+    /// The request key of a state-changing packet: made when the request starts (or handed over,
+    /// for a paid order sent again after a restart) and sent unchanged at each attempt; none for a
+    /// packet that changes nothing.
+    /// </summary>
+    public string? requestKey;
+
     /// <summary>Builds the request record at each attempt, from what the sender handed over; the envelope is filled after it.</summary>
     public readonly Func<PacketHeader> build;
 

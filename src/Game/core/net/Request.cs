@@ -60,6 +60,25 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
         return this;
     }
 
+    /// <summary>
+    /// Sends the request under a key made before (a paid order told again after a restart), so
+    /// the server can tell it from a new one; a state-changing request otherwise gets a new key.
+    /// </summary>
+    /// <exception cref="ArgumentException">Not a key the server takes.</exception>
+    public Request<TReply> WithKey(string key)
+    {
+        if (!RequestKey.IsValid(key))
+        {
+            throw new ArgumentException("Not a request key.", nameof(key));
+        }
+        if (_item.packet?.ChangesState != true)
+        {
+            throw new InvalidOperationException($"Packet {_item.packet_number} changes nothing and carries no key.");
+        }
+        _item.requestKey = key;
+        return this;
+    }
+
     /// <summary>No network popup on a failure: the caller shows its own message, or none.</summary>
     public Request<TReply> Quiet()
     {

@@ -30,6 +30,15 @@ public sealed partial class ShopMgr
     /// <summary>The store order paid for the pending purchase; none for the other price types.</summary>
     private string? buyOrderId;
 
+    /// <summary>Bought boxes a purchase left unopened, opened after the purchase's own places.</summary>
+    private readonly Queue<int> boughtBoxes = new();
+
+    /// <summary>True from the start of a delivery walk to its answer.</summary>
+    private bool delivering;
+
+    /// <summary>A delivery walk (a purchase's boxes, or those left over before) runs.</summary>
+    public bool IsDelivering => delivering;
+
     /// <summary>Buys one offer, paying it by its price type; <paramref name="onReturn"/> hears the answer at most once.</summary>
     public void BuyItem(int sIndex, OnBuyReturn? onReturn)
     {
@@ -93,22 +102,31 @@ public sealed partial class ShopMgr
         }
     }
 
-    /// <summary>The body of 1409, built at every attempt from the pending purchase.</summary>
+    /// <summary>The body of 1409 for the pending purchase.</summary>
     public Send_1409 GetBuyPacket() => new() { sIndex = buySIndex, orderId = buyOrderId };
 
-    private void SendBuy() =>
-        GameMgr.Network!.Request(ShopPackets.Buy, GetBuyPacket)
-            .Refusing(OnRecvBuyRefused, ShopPackets.BuyRefusals.OverCount, ShopPackets.BuyRefusals.ShortOfCurrency).Send(OnRecvBuy);
+    /// <summary>
+    /// Sends the pending purchase. Its record is taken now, so a purchase started while this one
+    /// is repeated cannot change what the repeat buys; <paramref name="key"/> is a paid order's own.
+    /// </summary>
+    private void SendBuy(string? key = null)
+    {
+        var record = GetBuyPacket();
+        var request = GameMgr.Network!.Request(ShopPackets.Buy, () => new Send_1409 { sIndex = record.sIndex, orderId = record.orderId })
+            .Refusing(OnRecvBuyRefused, ShopPackets.BuyRefusals.OverCount, ShopPackets.BuyRefusals.ShortOfCurrency, ShopPackets.BuyRefusals.NotForSale);
+        if (key is not null)
+        {
+            request.WithKey(key);
+        }
+        request.Send(OnRecvBuy);
+    }
 
     private void OnRecvBuy(ShopItemData reply)
     {
         buyResultItem = reply;
         ForgetPayment(buyOrderId);
-        // Pieces come from the offer the server sold; the balances arrive with the sync at the end.
-        for (var place = 1; place <= 4; place++)
-        {
-            AddPiece(ProductId(reply, place), ProductVal(reply, place));
-        }
+        // Pieces, gold, jewels and materials all arrive as the server's own counts with the sync at the
+        // end, so an order answered a second time is never counted twice.
         // The offer the reply names: another purchase may have started since this one was sent.
         GetShopItemData(reply.sIndex)?.ClonData(reply);
         GameMgr.Popup?.shopPopup?.ShowShopPopup(VorneLocalize.GetString("purchase_complete"), onReturnBuyComplete, true);
@@ -116,7 +134,20 @@ public sealed partial class ShopMgr
 
     private void OnRecvBuyRefused(ShopItemData reply)
     {
-        ForgetPayment(buyOrderId);
+        if (reply.ret == ShopPackets.BuyRefusals.NotForSale.Code)
+        {
+            if (buyOrderId is not null)
+            {
+                // A paid order the server can never honour: settled here, never sent again.
+                ForgetPayment(buyOrderId);
+                GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_ordersettled"), TextAnchor.MiddleCenter);
+                return;
+            }
+            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
+            return;
+        }
+        // A paid order is granted past its count and needs no balance, so it is never refused so;
+        // one that was (an older server) stays kept and is sent again at the next start.
         if (reply.ret == ShopPackets.BuyRefusals.OverCount.Code)
         {
             // Nothing was sold, so nothing is delivered: the refusal is the answer.
@@ -126,36 +157,41 @@ public sealed partial class ShopMgr
         GameMgr.Popup?.commonPopup?.ShowLackPopup(false, null);
     }
 
-    private static void AddPiece(int product, int count)
-    {
-        var data = GameMgr.GameData;
-        if (data is null || count <= 0)
-        {
-            return;
-        }
-        switch (product)
-        {
-            case >= 3000 and <= 3999:
-                data.GetReelPiece(product - 3000, count);
-                break;
-            case >= 4000 and <= 4999:
-                data.GetFloatPiece(product - 4000, count);
-                break;
-            case >= 5000 and <= 5999:
-                data.AddAvatarPiece(product - 5000, count);
-                break;
-        }
-    }
-
     /// <summary>The delivery, after the purchase popup closes either way: each bought box, then the balances.</summary>
     public void onReturnBuyComplete(bool _)
     {
+        delivering = true;
         checkBuyItemBoxIndex = 0;
         CheckBuyItemBox();
         GameMgr.Popup?.ShowShopBuyEffect();
     }
 
-    /// <summary>Goes on to the next product place that holds a box kind; past the last, the sync.</summary>
+    /// <summary>
+    /// Opens, one after the other, the bought boxes a purchase left unopened (its reveal did not
+    /// finish: a failed request, a quit), then syncs the balances; nothing while a delivery runs.
+    /// </summary>
+    public void DeliverBoughtBoxes(IReadOnlyList<int>? kinds)
+    {
+        if (kinds is not { Count: > 0 } || delivering)
+        {
+            return;
+        }
+        delivering = true;
+        buyResultItem = null;
+        onBuyReturn = null;
+        boughtBoxes.Clear();
+        foreach (var kind in kinds)
+        {
+            if (kind is >= 100 and <= 999)
+            {
+                boughtBoxes.Enqueue(kind);
+            }
+        }
+        checkBuyItemBoxIndex = 4;
+        CheckBuyItemBox();
+    }
+
+    /// <summary>Goes on to the next product place that holds a box kind, then the boxes left over before; past the last, the sync.</summary>
     public void CheckBuyItemBox()
     {
         while (++checkBuyItemBoxIndex <= 4)
@@ -166,6 +202,11 @@ public sealed partial class ShopMgr
                 OpenBox(product);
                 return;
             }
+        }
+        if (boughtBoxes.TryDequeue(out var kind))
+        {
+            OpenBox(kind);
+            return;
         }
         FinishCheckBuyItemBox();
     }
@@ -223,12 +264,15 @@ public sealed partial class ShopMgr
             return;
         }
         data.ApplyUserInfo(rows[0]);
+        data.ApplyPieces(reply);
         SetBuyResult(true);
     }
 
     /// <summary>Answers the pending callback once; a success also asks for new badge levels.</summary>
     public void SetBuyResult(bool bSucc)
     {
+        delivering = false;
+        boughtBoxes.Clear();
         var callback = onBuyReturn;
         onBuyReturn = null;
         callback?.Invoke(bSucc);

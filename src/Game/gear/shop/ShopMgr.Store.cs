@@ -10,8 +10,11 @@ public sealed partial class ShopMgr
     /// <summary>Where paid orders wait until the server has granted them.</summary>
     public const string KeptPaymentsPref = "shop_kept_payments";
 
-    /// <summary>A store payment that completed but whose purchase the server has not confirmed yet.</summary>
-    public sealed record KeptPayment(int sIndex, string orderId);
+    /// <summary>
+    /// A store payment that completed but whose purchase the server has not confirmed yet, with
+    /// the request key its purchase is sent under every time (none in a payment kept before keys).
+    /// </summary>
+    public sealed record KeptPayment(int sIndex, string orderId, string? reqKey = null);
 
     private bool keptPaymentsResent;
 
@@ -49,7 +52,8 @@ public sealed partial class ShopMgr
             // A payment that did not complete ends the purchase with no answer.
             return;
         }
-        KeepPayment(new KeptPayment(sIndex, end.OrderId));
+        var payment = new KeptPayment(sIndex, end.OrderId, RequestKey.New());
+        KeepPayment(payment);
         AnalyticsMgr.Instance.SetPurchaseUser();
         if (buySIndex != sIndex)
         {
@@ -57,7 +61,7 @@ public sealed partial class ShopMgr
             return;
         }
         buyOrderId = end.OrderId;
-        SendBuy();
+        SendBuy(payment.reqKey);
     }
 
     public List<KeptPayment> KeptPayments()
@@ -116,25 +120,27 @@ public sealed partial class ShopMgr
 
     /// <summary>
     /// Once a run, with the first catalogue: the first paid order the server never confirmed is
-    /// sent again; the server grants an order once, however often it hears of it.
+    /// sent again under its own key; the server grants an order once, however often it hears of
+    /// it. False when none was sent.
     /// </summary>
-    private void ResendKeptPayment()
+    private bool ResendKeptPayment()
     {
         if (keptPaymentsResent)
         {
-            return;
+            return false;
         }
         keptPaymentsResent = true;
         var kept = KeptPayments();
         if (kept.Count == 0)
         {
-            return;
+            return false;
         }
         var payment = kept[0];
         onBuyReturn = null;
         buySIndex = payment.sIndex;
         buyResultItem = null;
         buyOrderId = payment.orderId;
-        SendBuy();
+        SendBuy(RequestKey.IsValid(payment.reqKey) ? payment.reqKey : null);
+        return true;
     }
 }

@@ -7,7 +7,8 @@ namespace Shoal.Game;
 /// The shop's controller on the root: the catalogue the server sends (1407), the lobby's
 /// new-item mark, a refresh on the earliest offer end, the report that the shop was seen
 /// (1408), the daily offers bought anew for jewels (1410), and the purchases (1409, then each
-/// bought box through 1402 and the balances through 1201).
+/// bought box through 1402 and the balances and pieces through 1201). Bought boxes a purchase
+/// left unopened are opened with the next catalogue.
 /// </summary>
 public sealed partial class ShopMgr : Component
 {
@@ -40,7 +41,10 @@ public sealed partial class ShopMgr : Component
         ShopRedraw?.Invoke();
         CheckNewItem(false, false);
         SetRefreshTime();
-        ResendKeptPayment();
+        if (!ResendKeptPayment())
+        {
+            DeliverBoughtBoxes(reply.boughtBoxes);
+        }
     }
 
     /// <summary>Reports that the shop page was opened; an accepted report marks every offer seen.</summary>

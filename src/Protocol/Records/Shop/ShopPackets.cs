@@ -9,7 +9,7 @@ public static class ShopPackets
     /// <summary>1408: the shop page was opened; every offer on sale is marked seen.</summary>
     public static readonly Packet<PacketHeader, ReceiveData_Base> Seen = new(1408, Access.LoggedIn, Effect.Changes);
 
-    /// <summary>1409: buys an offer; the bought offer, with the balances after it, comes back.</summary>
+    /// <summary>1409: buys an offer; a store offer names the paid order, which is granted once.</summary>
     public static readonly Packet<Send_1409, ShopItemData> Buy = new(1409, Access.LoggedIn, Effect.Changes, BuyRefusals.OverCount, BuyRefusals.ShortOfCurrency, BuyRefusals.NotForSale);
 
     /// <summary>1410: a new set of daily offers, for jewels.</summary>
@@ -29,7 +29,7 @@ public static class ShopPackets
         /// <summary>The gold or jewels do not cover the price.</summary>
         public static readonly Refusal ShortOfCurrency = new(3);
 
-        /// <summary>No such offer for sale, or a store offer without a payment the server can take.</summary>
+        /// <summary>No such offer for sale, or a store order this server can never honour (not a store offer, a bad order, one granted to another offer): a kept order is settled, not sent again.</summary>
         public static readonly Refusal NotForSale = new(4);
     }
 

@@ -12,7 +12,7 @@ namespace Shoal.Game.Tests.Gear;
 /// the premium ticket. After each, the client's balances and catalogue agree with the server's rows.
 /// </summary>
 [Collection(WorldCollection.Name)]
-public sealed class ShopFlowTests
+public sealed partial class ShopFlowTests
 {
     private const int Budget = ReturningPlayer.Budget;
 
@@ -142,16 +142,15 @@ public sealed class ShopFlowTests
     }
 
     [Fact]
-    public async Task Bought_pieces_are_added_at_once_and_each_bought_box_is_revealed_before_the_answer()
+    public async Task Each_bought_box_is_revealed_before_the_answer_and_the_sync_brings_the_pieces_as_the_server_holds_them()
     {
         await using var play = await InLobbyAsync(gold: 0, jewels: 400);
         var piecesBefore = Data.userData!.reel_pieces![1];
 
         var answers = Buy(play, 400101);
         play.Host.StepUntil(() => ShopPopup.IsShown, Budget, "the shop's message");
-        // Before any box or the sync: the pieces as the server now holds them.
-        Assert.NotEqual(piecesBefore, Data.userData!.reel_pieces![1]);
-        Assert.Equal((await Stored(play, (s, id) => PlayerStore.Gear(s, id, Protocol.Rules.GearKind.Reel, 1))).Pieces, Data.userData!.reel_pieces![1]);
+        // Nothing is added on the device's own count: the pieces come with the sync.
+        Assert.Equal(piecesBefore, Data.userData!.reel_pieces![1]);
         Assert.Equal([(104, 0)], await Stored(play, PlayerStore.ShopDeliveries));
         CloseAndReveal(play, answers, "purchase_complete");
 

@@ -228,11 +228,12 @@ public sealed class ShopMgrTests : IDisposable
     }
 
     [Fact]
-    public void Pieces_come_at_once_then_each_box_in_place_order_then_the_sync_and_the_answer_last()
+    public void Each_box_comes_in_place_order_then_the_sync_sets_the_servers_counts_of_pieces_and_the_answer_is_last()
     {
         var before = _game.Data.AvatarPieceCount(0);
         var answers = BuyFree(Offer(600005, products: [(5000, 3), (105, 1), (1, 50), (104, 1)]));
-        Assert.Equal(before + 3, _game.Data.AvatarPieceCount(0));
+        // The offer's pieces are not added here: the server's own count comes with the sync.
+        Assert.Equal(before, _game.Data.AvatarPieceCount(0));
 
         AnswerBox(105);
         Assert.Empty(answers);
@@ -240,9 +241,19 @@ public sealed class ShopMgrTests : IDisposable
         Assert.Empty(answers);
         var badgeChecks = GameMgr.Instance.missionMgr!.NewBadgeChecks;
         Assert.Equal((1201, 1), (_game.Last.packet_number, _game.Last.Record<Send_1201>().type));
-        Answer(1201, new Recv_1201_1 { ret = 1, data = [new Recv_1201_1_Data { gold = 7, jewel = 99, nut = 1, fiber = 2, material = 3, nextBox = 101, premiumTime = 123 }] });
+        Answer(1201, new Recv_1201_1
+        {
+            ret = 1,
+            data = [new Recv_1201_1_Data { gold = 7, jewel = 99, nut = 1, fiber = 2, material = 3, nextBox = 101, premiumTime = 123 }],
+            avatars = [new Recv_1203_1_Data { gearIdx = 0, curLv = 0, material = 12 }],
+            reels = [new Recv_1203_6_Data { gearIdx = 1, curLv = 2, material = 4 }, new Recv_1203_6_Data { gearIdx = 2, curLv = -1, material = 9 }],
+        });
 
         Assert.Equal([true], answers);
+        Assert.Equal(12, _game.Data.AvatarPieceCount(0));
+        Assert.Equal((2, 4), (_game.Data.userData!.reel_level![1], _game.Data.userData.reel_pieces![1]));
+        // A count out of range is not taken.
+        Assert.NotEqual(9, _game.Data.userData.reel_pieces[2]);
         var user = _game.Data.userData!;
         Assert.Equal((7, 99, 1, 2, 3, 101, 123L), (_game.Data.Coin, _game.Data.Jewel, user.material_rod, user.material_glove, user.material_all, user.next_box_kind, user.premiumTime));
         Assert.Equal(badgeChecks + 1, GameMgr.Instance.missionMgr!.NewBadgeChecks);

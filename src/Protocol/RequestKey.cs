@@ -1,0 +1,27 @@
+using System.Buffers;
+
+namespace Shoal.Protocol;
+
+/// <summary>
+/// The key a state-changing request carries in its envelope's <c>reqKey</c>: made once, when the
+/// request is made, and sent unchanged at each of its attempts. The server keeps the answer of
+/// each key per account for a while and answers a repeat with it, so a reply lost on the way
+/// never applies a change twice.
+/// </summary>
+public static class RequestKey
+{
+    /// <summary>The longest key the server takes.</summary>
+    public const int MaxLength = 64;
+
+    private static readonly SearchValues<char> Allowed = SearchValues.Create("0123456789ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz_-");
+
+    /// <summary>
+    /// A new key: a time-ordered identifier (74 random bits after the milliseconds) as 32 hex
+    /// digits, so the keys one player makes are stored in order, side by side.
+    /// </summary>
+    public static string New() => Guid.CreateVersion7().ToString("N");
+
+    /// <summary>True for 1 to 64 letters, digits, '_' or '-'.</summary>
+    public static bool IsValid(string? key) =>
+        key is { Length: > 0 and <= MaxLength } && !key.AsSpan().ContainsAnyExcept(Allowed);
+}

@@ -1,0 +1,111 @@
+using System.Reflection;
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Switches;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests;
+
+/// <summary>
+/// Every descriptor that changes state, found by itself in the protocol's <c>*Packets</c>
+/// classes: its first answer is lost after the server committed the change, the request is
+/// repeated as the transport repeats it (built anew, the same key), and the repeat gets the
+/// answer a single request gets, with the player's state moved once. Each packet is played on two
+/// servers alike (the same clock, the same draws): one loses the answer, the other does not.
+/// </summary>
+public sealed class RepeatTableTests
+{
+    private const int Seed = 1234;
+
+    /// <summary>How a packet's request first succeeds: the player arranged, then the request record.</summary>
+    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request);
+
+    private static Send_1305_1306 Fish(int fish = 7) => new() { mapNum = 0, fishIdx = fish, fishLv = 3, fishLeng = 30.5f, fishWeight = 1.25f, battleTime = 12f };
+
+    private static Cast OnTheLine(CastStage stage) => new(0, stage, -1, 7, 3, 30.5f, 1.25f, 12f);
+
+    private static readonly Dictionary<int, Case> Cases = new()
+    {
+        [1301] = new((s, id, _) => PlayerStore.SetBait(s, id, 3, 1, 5), () => new Send_1301 { mapNum = 0, lureIdx = 3 }),
+        [1302] = new((s, id, _) =>
+        {
+            PlayerStore.SetBait(s, id, 3, 1, 5);
+            PlayerStore.SetSpot(s, id, 0, SpotState.Opened with { Bait = 3 });
+        }, () => new Send_1300 { mapNum = 0 }),
+        [1303] = new((s, id, p) =>
+        {
+            PlayerStore.SetBait(s, id, 7, 3, 10);
+            p.Gold = 1_000_000;
+        }, () => new Send_1303 { mapNum = GameTables.Authored.Baits[7].lureArea, lureIdx = 7, lureCnt = 5 }),
+        [1304] = new((s, id, p) =>
+        {
+            PlayerStore.SetBait(s, id, 12, 1, 4);
+            PlayerStore.SetCatch(s, id, 12, CatchRecord.None with { CatchCount = 999, BestLevel = 1 });
+            p.Gold = 10_000_000;
+        }, () => new Send_1303 { mapNum = GameTables.Authored.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 }),
+        [1305] = new((_, _, _) => { }, () => Fish()),
+        [1306] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Hooked)), () => Fish()),
+        [1307] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Hooked)), () => new Send_1307 { mapNum = 0, fishIdx = 7, fishLv = 3, failType = 11 }),
+        [1308] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }),
+        [1309] = new((s, id, _) =>
+        {
+            for (var fish = 0; fish < GameTables.Authored.Spots[0].mapOpenCnt; fish++)
+            {
+                PlayerStore.SetCatch(s, id, fish, CatchRecord.None with { CatchCount = 1, BestLevel = 1 });
+            }
+        }, () => new Send_1309(1)),
+        [1402] = new((s, id, _) => PlayerStore.AddShopDelivery(s, id, 500001, 500, 3), () => new Send_1402(ShopHandlers.BoughtBox, 500)),
+        [1408] = new((_, _, _) => { }, () => new PacketHeader()),
+        [1409] = new((_, _, p) => p.Gold = 100_000, () => new Send_1409 { sIndex = 400301 }),
+        [1410] = new((_, _, p) => p.Jewel = 500, () => new PacketHeader()),
+    };
+
+    private static IEnumerable<(string Name, IPacket Packet)> Changing() =>
+        typeof(IPacket).Assembly.GetTypes()
+            .Where(t => t is { IsAbstract: true, IsSealed: true, IsNested: false } && t.Name.EndsWith("Packets", StringComparison.Ordinal))
+            .SelectMany(c => c.GetFields(BindingFlags.Public | BindingFlags.Static)
+                .Where(f => typeof(IPacket).IsAssignableFrom(f.FieldType))
+                .Select(f => (c.Name + "." + f.Name, (IPacket)f.GetValue(null)!)))
+            .Where(d => d.Item2.ChangesState && ReferenceEquals(d.Item2.Mapped, d.Item2));
+
+    public static TheoryData<string> ChangingDescriptors => [.. Changing().Select(d => d.Name)];
+
+    [Fact]
+    public void The_protocol_declares_packets_that_change_state() => Assert.NotEmpty(ChangingDescriptors);
+
+    [Theory]
+    [MemberData(nameof(ChangingDescriptors))]
+    public async Task A_repeat_after_a_lost_answer_gets_the_single_answer_and_the_state_moves_once(string name)
+    {
+        var packet = Changing().Single(d => d.Name == name).Packet;
+        Assert.True(Cases.TryGetValue(packet.Number, out var play),
+            $"{name} changes state but has no case here: add how its request first succeeds, so that its repeat is checked.");
+
+        var (lostJson, lostAttempts, lostBefore, lostAfter) = await PlayAsync(packet, play, loseFirstAnswer: true);
+        var (singleJson, singleAttempts, _, singleAfter) = await PlayAsync(packet, play, loseFirstAnswer: false);
+
+        Assert.Equal((1, 0), TestClient.ResultOf(singleJson));
+        Assert.Equal((2, 1), (lostAttempts, singleAttempts));
+        Assert.Equal(singleJson, lostJson);
+        Assert.NotEqual(lostBefore, lostAfter);
+        Assert.Equal(singleAfter, lostAfter);
+    }
+
+    private static async Task<(string Json, int Attempts, string Before, string After)> PlayAsync(IPacket packet, Case play, bool loseFirstAnswer)
+    {
+        await using var server = await TestServer.StartAsync(random: new Random(Seed));
+        var player = await server.CreatePlayerAsync();
+        using var client = server.ClientFor(player);
+        await server.ArrangeAsync(player, play.Arrange);
+        var before = await server.RowsOfAsync(player, withIds: false);
+        if (loseFirstAnswer)
+        {
+            server.Host.Switches.Set(packet.Number, PacketSwitch.LostReply().ForNext(1));
+        }
+
+        var (json, attempts) = await client.SendRepeatingAsync(packet, play.Request, RequestKey.New(), server.Clock);
+        return (json, attempts, before, await server.RowsOfAsync(player, withIds: false));
+    }
+}
