@@ -1,5 +1,6 @@
 using System.Reflection;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
@@ -56,6 +57,22 @@ public sealed class RepeatTableTests
                 PlayerStore.SetCatch(s, id, fish, CatchRecord.None with { CatchCount = 1, BestLevel = 1 });
             }
         }, () => new Send_1309(1)),
+        [1400] = new((s, id, _) => PlayerStore.SetSpot(s, id, 0, SpotState.Opened with { FishingCnt = 5 }), () => new Send_1400(0, 0)),
+        [1401] = new((s, id, _) => PlayerStore.SetSlot(s, id, 2, StoredBoxSlot.Taken(2, 0)), () => new Send_1401(2)),
+        [1403] = new((_, _, p) => (p.Gold, p.Nut, p.Fiber, p.Material) = (10_000_000, 99_999, 99_999, 99_999), () => new Send_1403_1404_1405(1, 0)),
+        [1404] = new((s, id, p) =>
+        {
+            PlayerStore.SetGear(s, id, GearKind.Reel, 2, 3, 500);
+            p.Gold = 10_000_000;
+        }, () => new Send_1403_1404_1405(1, 2)),
+        [1405] = new((s, id, _) => PlayerStore.SetGear(s, id, GearKind.Reel, 4, 1, 0), () => new Send_1403_1404_1405(1, 4)),
+        [1406] = new((s, id, p) =>
+        {
+            var now = TestServer.Start.ToUnixTimeMilliseconds();
+            PlayerStore.SetSlot(s, id, 0, new StoredBoxSlot(1, 0, now - 1_800_000, now + 1_800_000));
+            PlayerStore.SetSlot(s, id, 2, StoredBoxSlot.Taken(2, 0));
+            p.PremiumTime = now + 1;
+        }, () => new Send_1406(2)),
         [1402] = new((s, id, _) => PlayerStore.AddShopDelivery(s, id, 500001, 500, 3), () => new Send_1402(ShopHandlers.BoughtBox, 500)),
         [1408] = new((_, _, _) => { }, () => new PacketHeader()),
         [1409] = new((_, _, p) => p.Gold = 100_000, () => new Send_1409 { sIndex = 400301 }),

@@ -51,7 +51,10 @@ public sealed partial class ShopFlowTests
         Assert.Equal([true], answers);
         Assert.Empty(Shop.KeptPayments());
         Assert.Equal(2, await StoredBought(play, 200001));
-        Assert.Equal((500, 300), ((await Stored(play, PlayerStore.Profile)).Jewel, (await Stored(play, PlayerStore.Profile)).Nut));
+        // The deal's 500 jewels and 300 nuts, and its box revealed (whose reward may add jewels of its own).
+        var after = await Stored(play, PlayerStore.Profile);
+        Assert.True(after.Jewel >= 500, $"{after.Jewel} jewels");
+        Assert.Equal(300, after.Nut);
         Assert.Empty(await Stored(play, PlayerStore.ShopDeliveries));
         await AssertBalancesAgreeAsync(play);
     }
