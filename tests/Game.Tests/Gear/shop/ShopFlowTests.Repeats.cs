@@ -51,10 +51,9 @@ public sealed partial class ShopFlowTests
         Assert.Equal([true], answers);
         Assert.Empty(Shop.KeptPayments());
         Assert.Equal(2, await StoredBought(play, 200001));
-        // The deal's 500 jewels and 300 nuts, and its box revealed (whose reward may add jewels of its own).
+        // The deal's 500 jewels and 300 nuts, and its box revealed (whose reward may add more of either).
         var after = await Stored(play, PlayerStore.Profile);
-        Assert.True(after.Jewel >= 500, $"{after.Jewel} jewels");
-        Assert.Equal(300, after.Nut);
+        Assert.True(after.Jewel >= 500 && after.Nut >= 300, $"{after.Jewel} jewels, {after.Nut} nuts");
         Assert.Empty(await Stored(play, PlayerStore.ShopDeliveries));
         await AssertBalancesAgreeAsync(play);
     }
