@@ -27,8 +27,53 @@ public sealed class RepeatTableTests
 
     private static Cast OnTheLine(CastStage stage) => new(0, stage, -1, 7, 3, 30.5f, 1.25f, 12f);
 
+    private static readonly GameTables Tables = GameTables.Authored;
+
+    private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
+
+    /// <summary>The first contest running at the test's start, and a fish of its spot (each spot's table holds twelve fish in a row).</summary>
+    private static readonly Contest_Data Contest = ContestSchedule.Weekly.Running(Now)[0];
+
+    private static Send_1702_1707 ContestFish() => new()
+    {
+        tIndex = Contest.tIndex, mapNum = Contest.tMapNum, fishIdx = (Contest.tMapNum * 12) + 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, battleTime = 5f,
+    };
+
+    private static Cast OnTheContestLine() => new(Contest.tMapNum, CastStage.Hooked, -1, (Contest.tMapNum * 12) + 3, 1, 10f, 1f, 5f, Contest: Contest.tIndex);
+
+    /// <summary>The first bottle mission of the table, on the first fish of spot 0 (caught once in 20 seconds).</summary>
+    private static Send_1506 Bottle()
+    {
+        var template = Tables.BottleMissions[0];
+        var fish = Tables.Fish[0];
+        return new Send_1506
+        {
+            mType = template.mType, mDiff = template.mDiff, areaNum = 0, fIndex = 0, fLevel = template.fLevel,
+            mGoal = BottleRules.ScaledGoal(template.mType, template.mGoal, template.fLevel, fish, 20f), mCnt = 0,
+        };
+    }
+
     private static readonly Dictionary<int, Case> Cases = new()
     {
+        [1202] = new((_, _, _) => { }, () => new Send_1202(AccountHandlers.PushType, 1)),
+        [1204] = new((_, _, _) => { }, () => new Send_1204 { nickName = "Tide" }),
+        [1205] = new((_, _, _) => { }, () => new Send_1205 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1" }),
+        [1210] = new((_, _, _) => { }, () => new Send_1210 { pushKey = "tok-1", utc = "+09:00", nightpush = 1 }),
+        [1211] = new((_, _, _) => { }, () => new Send_1211(1, 1)),
+        [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
+        [1511] = new((_, _, _) => { }, () => new Send_1511(1, 3)),
+        [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = 30.5f, fWgt = 1.25f, fPrice = 1 }),
+        [1702] = new((s, id, _) =>
+        {
+            PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
+            PlayerStore.SetCast(s, id, OnTheContestLine());
+        }, ContestFish),
+        [1703] = new((s, id, _) =>
+        {
+            PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
+            PlayerStore.SetCast(s, id, OnTheContestLine());
+        }, () => new Send_1703 { tIndex = Contest.tIndex, mapNum = Contest.tMapNum, fishIdx = (Contest.tMapNum * 12) + 3, failType = 11 }),
+        [1707] = new((s, id, _) => PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened), ContestFish),
         [1301] = new((s, id, _) => PlayerStore.SetBait(s, id, 3, 1, 5), () => new Send_1301 { mapNum = 0, lureIdx = 3 }),
         [1302] = new((s, id, _) =>
         {
@@ -39,20 +84,20 @@ public sealed class RepeatTableTests
         {
             PlayerStore.SetBait(s, id, 7, 3, 10);
             p.Gold = 1_000_000;
-        }, () => new Send_1303 { mapNum = GameTables.Authored.Baits[7].lureArea, lureIdx = 7, lureCnt = 5 }),
+        }, () => new Send_1303 { mapNum = Tables.Baits[7].lureArea, lureIdx = 7, lureCnt = 5 }),
         [1304] = new((s, id, p) =>
         {
             PlayerStore.SetBait(s, id, 12, 1, 4);
             PlayerStore.SetCatch(s, id, 12, CatchRecord.None with { CatchCount = 999, BestLevel = 1 });
             p.Gold = 10_000_000;
-        }, () => new Send_1303 { mapNum = GameTables.Authored.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 }),
+        }, () => new Send_1303 { mapNum = Tables.Baits[12].lureArea, lureIdx = 12, lureCnt = 0 }),
         [1305] = new((_, _, _) => { }, () => Fish()),
         [1306] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Hooked)), () => Fish()),
         [1307] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Hooked)), () => new Send_1307 { mapNum = 0, fishIdx = 7, fishLv = 3, failType = 11 }),
         [1308] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }),
         [1309] = new((s, id, _) =>
         {
-            for (var fish = 0; fish < GameTables.Authored.Spots[0].mapOpenCnt; fish++)
+            for (var fish = 0; fish < Tables.Spots[0].mapOpenCnt; fish++)
             {
                 PlayerStore.SetCatch(s, id, fish, CatchRecord.None with { CatchCount = 1, BestLevel = 1 });
             }
@@ -87,7 +132,16 @@ public sealed class RepeatTableTests
                 .Select(f => (c.Name + "." + f.Name, (IPacket)f.GetValue(null)!)))
             .Where(d => d.Item2.ChangesState && ReferenceEquals(d.Item2.Mapped, d.Item2));
 
-    public static TheoryData<string> ChangingDescriptors => [.. Changing().Select(d => d.Name)];
+    /// <summary>The packets after the login, whose answers are kept per account.</summary>
+    public static TheoryData<string> ChangingDescriptors => [.. Changing().Where(d => d.Packet.Access == Access.LoggedIn).Select(d => d.Name)];
+
+    [Fact]
+    public void Before_the_login_only_the_login_changes_state_and_it_is_repeatable_by_itself()
+    {
+        // No account yet to keep an answer for: the login finds the account it made the first time
+        // (its own tests show it); any other packet that changes state must wait for the login.
+        Assert.Equal(["AccountPackets.Login"], Changing().Where(d => d.Packet.Access == Access.BeforeLogin).Select(d => d.Name));
+    }
 
     [Fact]
     public void The_protocol_declares_packets_that_change_state() => Assert.NotEmpty(ChangingDescriptors);

@@ -6,11 +6,6 @@ namespace Shoal.Server.Tests.Kit;
 /// <summary>Arranging and reading a player's stored state, each in one transaction behind the request lock.</summary>
 public static class PlayerStateKit
 {
-    private static readonly string[] PlayerTables =
-        ["players", "player_gear", "player_avatars", "player_baits", "player_spots", "player_catches", "player_box_slots", "player_casts",
-         "player_tutorials", "player_badges", "player_badge_combis", "player_contest_casts", "player_contest_entries",
-         "player_shop", "player_shop_daily", "shop_orders", "shop_deliveries", "player_aqua_fish"];
-
     public static Task<PlayerProfile> ProfileOfAsync(this TestServer server, TestPlayer player) =>
         server.Host.WithStoreAsync(store => PlayerStore.Profile(store, player.AccountId));
 
@@ -43,7 +38,23 @@ public static class PlayerStateKit
     public static Task<string> RowsOfAsync(this TestServer server, TestPlayer player, bool withIds) => server.Host.WithStoreAsync(store =>
     {
         var text = new StringBuilder();
-        foreach (var table in PlayerTables)
+        // The account's own settings (its name, the identity linked), without the ids and device hashes that differ between two players.
+        using (var account = store.Command("SELECT social_type, social_id, social_idx, nick_name FROM accounts WHERE id = $id;", ("$id", player.AccountId)))
+        using (var reader = account.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                text.Append("accounts");
+                for (var i = 0; i < reader.FieldCount; i++)
+                {
+                    text.Append('|').Append(reader.GetValue(i));
+                }
+
+                text.Append('\n');
+            }
+        }
+
+        foreach (var table in PlayerTables(store))
         {
             using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2{(table == "player_badge_combis" ? "" : ", 3")};", ("$id", player.AccountId));
             using var reader = command.ExecuteReader();
@@ -64,4 +75,19 @@ public static class PlayerStateKit
 
         return text.ToString();
     });
+
+    /// <summary>Every table that holds rows of a player (a column account_id), but the kept answers, which are the pipeline's and not the player's state.</summary>
+    private static List<string> PlayerTables(StoreTransaction store)
+    {
+        using var command = store.Command(
+            "SELECT m.name FROM sqlite_master m WHERE m.type = 'table' AND m.name <> 'kept_replies' AND EXISTS (SELECT 1 FROM pragma_table_info(m.name) c WHERE c.name = 'account_id') ORDER BY m.name;");
+        using var reader = command.ExecuteReader();
+        var tables = new List<string>();
+        while (reader.Read())
+        {
+            tables.Add(reader.GetString(0));
+        }
+
+        return tables;
+    }
 }
