@@ -21,6 +21,9 @@ public static class RequestKey
     /// </summary>
     public static string New() => Guid.CreateVersion7().ToString("N");
 
+    /// <summary>The start a key made at <paramref name="unixMs"/> has: its milliseconds as 12 hex digits, so keys sort by when they were made.</summary>
+    public static string TimePrefix(long unixMs) => Math.Max(0, unixMs).ToString("x12", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>True for 1 to 64 letters, digits, '_' or '-'.</summary>
     public static bool IsValid(string? key) =>
         key is { Length: > 0 and <= MaxLength } && !key.AsSpan().ContainsAnyExcept(Allowed);

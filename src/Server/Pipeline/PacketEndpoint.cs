@@ -43,6 +43,7 @@ internal sealed partial class PacketEndpoint(
 
     private readonly ConcurrentDictionary<PreparedReply, byte[]> _sealedReplies = new();
     private long _nextPruneMs;
+    private int _prunes;
     private readonly RefusalLog _refusals = new(options.Clock);
 
     public async Task HandleAsync(HttpContext http)
@@ -266,7 +267,9 @@ internal sealed partial class PacketEndpoint(
         }
 
         _nextPruneMs = nowMs + PruneEveryMs;
-        KeptReplies.Prune(store, nowMs);
+        // Keys of another shape than the client's are looked for in the whole table once an hour.
+        var everyKey = ++_prunes % 60 == 0;
+        KeptReplies.Prune(store, nowMs, nowMs - (long)KeptReplies.KeepFor.TotalMilliseconds, everyKey);
     }
 
     /// <summary>A public id as a log line shows it: its first characters, without control characters.</summary>

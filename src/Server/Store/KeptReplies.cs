@@ -30,16 +30,18 @@ public static class KeptReplies
             ("$id", accountId), ("$k", key), ("$p", packet), ("$r", reply), ("$until", nowMs + (long)KeepFor.TotalMilliseconds));
     }
 
-    /// <summary>Drops the answers whose time is up, from the oldest kept up to the first still kept; how many went.</summary>
-    public static int Prune(StoreTransaction store, long nowMs)
+    /// <summary>
+    /// Drops the answers whose time is up. Keys made in time order (<see cref="Protocol.RequestKey"/>)
+    /// are taken from the table's front, made before <paramref name="madeBeforeMs"/>; with
+    /// <paramref name="everyKey"/> the whole table is looked through, for keys of any other shape.
+    /// How many went.
+    /// </summary>
+    public static int Prune(StoreTransaction store, long nowMs, long madeBeforeMs, bool everyKey)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return store.Execute(
-            """
-            DELETE FROM kept_replies WHERE id < COALESCE(
-                (SELECT id FROM kept_replies WHERE kept_until_ms >= $now ORDER BY id LIMIT 1),
-                (SELECT MAX(id) + 1 FROM kept_replies));
-            """,
-            ("$now", nowMs));
+        return everyKey
+            ? store.Execute("DELETE FROM kept_replies WHERE kept_until_ms < $now;", ("$now", nowMs))
+            : store.Execute("DELETE FROM kept_replies WHERE req_key < $before AND kept_until_ms < $now;",
+                ("$before", Protocol.RequestKey.TimePrefix(madeBeforeMs)), ("$now", nowMs));
     }
 }

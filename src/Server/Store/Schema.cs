@@ -258,21 +258,19 @@ internal static class Schema
         );
         CREATE INDEX shop_deliveries_player ON shop_deliveries (account_id, box_kind, id);
         """,
-        // The answers of state-changing requests, by account and the request's key, so a repeat is
-        // answered with the first answer; each is kept until kept_until_ms and then pruned. Rows are
-        // added in the order they are kept, so the oldest are pruned from the front; the key leads
-        // its index because keys are made in time order, so a commit adds to the index's end
-        // instead of to one page per player.
+        // The answers of state-changing requests, by the request's key and account, so a repeat is
+        // answered with the first answer; each is kept until kept_until_ms and then pruned. Keys are
+        // made in time order, so a commit adds its answers at the table's end (not one page per
+        // player) and the old ones are pruned from its front.
         """
         CREATE TABLE kept_replies (
-            id INTEGER PRIMARY KEY,
-            account_id INTEGER NOT NULL REFERENCES accounts (id),
             req_key TEXT NOT NULL,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
             packet INTEGER NOT NULL,
             reply BLOB NOT NULL,
-            kept_until_ms INTEGER NOT NULL
-        );
-        CREATE UNIQUE INDEX kept_replies_key ON kept_replies (req_key, account_id);
+            kept_until_ms INTEGER NOT NULL,
+            PRIMARY KEY (req_key, account_id)
+        ) WITHOUT ROWID;
         """,
     ];
 
