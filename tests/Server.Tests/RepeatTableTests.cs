@@ -20,8 +20,8 @@ public sealed class RepeatTableTests
 {
     private const int Seed = 1234;
 
-    /// <summary>How a packet's request first succeeds: the player arranged, then the request record.</summary>
-    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request);
+    /// <summary>How a packet's request first succeeds: the player arranged, then the request record; whether this server's state then moves.</summary>
+    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request, bool Moves = true);
 
     private static Send_1305_1306 Fish(int fish = 7) => new() { mapNum = 0, fishIdx = fish, fishLv = 3, fishLeng = 30.5f, fishWeight = 1.25f, battleTime = 12f };
 
@@ -60,6 +60,8 @@ public sealed class RepeatTableTests
         [1205] = new((_, _, _) => { }, () => new Send_1205 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1" }),
         [1210] = new((_, _, _) => { }, () => new Send_1210 { pushKey = "tok-1", utc = "+09:00", nightpush = 1 }),
         [1211] = new((_, _, _) => { }, () => new Send_1211(1, 1)),
+        // Nothing raises a badge on this server yet: the check stores nothing.
+        [1505] = new((_, _, _) => { }, () => new PacketHeader(), Moves: false),
         [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
         [1511] = new((_, _, _) => { }, () => new Send_1511(1, 3)),
         [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = 30.5f, fWgt = 1.25f, fPrice = 1 }),
@@ -160,8 +162,28 @@ public sealed class RepeatTableTests
         Assert.Equal((1, 0), TestClient.ResultOf(singleJson));
         Assert.Equal((2, 1), (lostAttempts, singleAttempts));
         Assert.Equal(singleJson, lostJson);
-        Assert.NotEqual(lostBefore, lostAfter);
+        Assert.Equal(play.Moves, lostBefore != lostAfter);
         Assert.Equal(singleAfter, lostAfter);
+    }
+
+    [Fact]
+    public async Task An_answer_is_kept_for_an_hour_and_after_it_the_key_is_a_new_request()
+    {
+        await using var server = await TestServer.StartAsync();
+        var player = await server.CreatePlayerAsync();
+        using var client = server.ClientFor(player);
+        await server.ArrangeProfileAsync(player, p => p.Gold = 100_000);
+        var key = RequestKey.New();
+        Send_1409 Buy() => new() { sIndex = 400301, reqKey = key };
+
+        var first = await client.SendAsync(ShopPackets.Buy, Buy());
+        server.Clock.Advance(KeptReplies.KeepFor - TimeSpan.FromSeconds(1));
+        var within = await client.SendAsync(ShopPackets.Buy, Buy());
+        server.Clock.Advance(TimeSpan.FromSeconds(2));
+        var after = await client.SendAsync(ShopPackets.Buy, Buy());
+
+        Assert.Equal((1, 1, 2), (first.buyCnt, within.buyCnt, after.buyCnt));
+        Assert.Equal(60_000, (await server.ProfileOfAsync(player)).Gold);
     }
 
     private static async Task<(string Json, int Attempts, string Before, string After)> PlayAsync(IPacket packet, Case play, bool loseFirstAnswer)
