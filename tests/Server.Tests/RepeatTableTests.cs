@@ -65,6 +65,7 @@ public sealed class RepeatTableTests
         [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
         [1511] = new((_, _, _) => { }, () => new Send_1511(1, 3)),
         [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = 30.5f, fWgt = 1.25f, fPrice = 1 }),
+        [1605] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(3, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1605(3, 1)),
         [1702] = new((s, id, _) =>
         {
             PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
