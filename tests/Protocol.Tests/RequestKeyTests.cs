@@ -30,4 +30,22 @@ public sealed class RequestKeyTests
         Assert.All(keys, k => Assert.InRange(string.CompareOrdinal(k, RequestKey.TimePrefix(before)), 0, int.MaxValue));
         Assert.All(keys, k => Assert.True(string.CompareOrdinal(k, RequestKey.TimePrefix(after + 1)) < 0));
     }
+
+    [Theory]
+    [InlineData("0193a1b2c3d4", true, 0x0193a1b2c3d4L)]
+    [InlineData("0193a1b2c3d47000800000000000abcd", true, 0x0193a1b2c3d4L)]
+    [InlineData("0193A1B2C3D4", false, 0L)]
+    [InlineData("order-1", false, 0L)]
+    public void The_time_a_key_was_made_is_read_from_its_first_twelve_hex_digits(string key, bool read, long made)
+    {
+        Assert.Equal((read, made), (RequestKey.TryMadeMs(key, out var ms), ms));
+    }
+
+    [Fact]
+    public void A_new_key_reads_back_as_made_now()
+    {
+        var before = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        Assert.True(RequestKey.TryMadeMs(RequestKey.New(), out var made));
+        Assert.InRange(made, before, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+    }
 }

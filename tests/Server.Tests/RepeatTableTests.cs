@@ -187,6 +187,38 @@ public sealed class RepeatTableTests
         Assert.Equal(60_000, (await server.ProfileOfAsync(player)).Gold);
     }
 
+    [Fact]
+    public async Task A_repeat_after_the_server_started_again_gets_the_answer_kept_before_and_a_new_key_is_a_new_request()
+    {
+        var folder = Directory.CreateTempSubdirectory("shoal-repeat-").FullName;
+        var path = Path.Combine(folder, "server.db");
+        try
+        {
+            var key = RequestKey.New();
+            TestPlayer player;
+            ShopItemData first;
+            await using (var server = await TestServer.StartAsync(databasePath: path))
+            {
+                player = await server.CreatePlayerAsync();
+                await server.ArrangeProfileAsync(player, p => p.Gold = 100_000);
+                using var client = server.ClientFor(player);
+                first = await client.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = 400301, reqKey = key });
+            }
+
+            await using var again = await TestServer.StartAsync(databasePath: path);
+            using var later = again.ClientFor(player);
+            var repeat = await later.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = 400301, reqKey = key });
+            var fresh = await later.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = 400301, reqKey = RequestKey.New() });
+
+            Assert.Equal((1, 1, 2), (first.buyCnt, repeat.buyCnt, fresh.buyCnt));
+            Assert.Equal(60_000, (await again.ProfileOfAsync(player)).Gold);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static async Task<(string Json, int Attempts, string Before, string After)> PlayAsync(IPacket packet, Case play, bool loseFirstAnswer)
     {
         await using var server = await TestServer.StartAsync(random: new Random(Seed));

@@ -43,6 +43,9 @@ internal sealed partial class PacketEndpoint(
 
     private readonly ConcurrentDictionary<PreparedReply, byte[]> _sealedReplies = new();
     private long _nextPruneMs;
+
+    /// <summary>The keys kept lately, made on the writer's first keyed request; the writer's alone.</summary>
+    private RecentKeys? _recentKeys;
     private int _prunes;
     private readonly RefusalLog _refusals = new(options.Clock);
 
@@ -215,7 +218,9 @@ internal sealed partial class PacketEndpoint(
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables);
         var key = route.ChangesState && player is not null ? request.reqKey : null;
-        if (key is not null && KeptReplies.Find(store!, player!.Id, key, context.NowMs) is { } kept)
+        // A key made after the horizon whose answer this server did not keep is new: the store is not asked.
+        var recent = key is null ? null : _recentKeys ??= new RecentKeys(KeptReplies.LatestMadeMs(store!) + 1);
+        if (key is not null && !recent!.IsNew(player!.Id, key) && KeptReplies.Find(store!, player.Id, key, context.NowMs) is { } kept)
         {
             if (kept.Packet != route.Packet)
             {
@@ -247,6 +252,7 @@ internal sealed partial class PacketEndpoint(
             // Kept in the request's own savepoint: the change and its answer reach the disk together or not at all.
             var json = JsonOf(reply);
             KeptReplies.Keep(store!, player!.Id, key, route.Packet, json, context.NowMs);
+            recent!.Add(player.Id, key, context.NowMs);
             PruneKeptReplies(store!, context.NowMs);
             reply = Reply.Written(json);
         }

@@ -21,6 +21,15 @@ public static class KeptReplies
         return reader.Read() ? (reader.GetInt32(0), (byte[])reader.GetValue(1)) : null;
     }
 
+    /// <summary>When the latest key of <see cref="Protocol.RequestKey.New"/>'s shape that has an answer here was made; 0 for none.</summary>
+    public static long LatestMadeMs(StoreTransaction store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        // Lower-case hex sorts below 'g'; the latest such key is the table's last one there.
+        var key = store.Scalar("SELECT MAX(req_key) FROM kept_replies WHERE req_key < 'g';") as string;
+        return key is not null && Protocol.RequestKey.TryMadeMs(key, out var made) ? made : key is null ? 0 : long.MaxValue - 1;
+    }
+
     /// <summary>Keeps a reply for the key (an expired one under the same key is replaced).</summary>
     public static void Keep(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
     {
