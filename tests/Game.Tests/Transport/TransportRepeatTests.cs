@@ -127,12 +127,15 @@ public sealed class TransportRepeatTests : IAsyncLifetime
     {
         GameMgr.Instance.EnableDebugMsg = true;
         _w.Host.BlockOnTasks = false;
-        _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)).ForNext(1));
+        // Every attempt is held until the first has timed out: a first post still on its way
+        // when it times out never reaches the server, so a switch for one attempt could hold the repeat.
+        _w.Switches.Set(1000, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)));
 
         _w.Network.SendData(StartPackets.Status, false, _w.Record);
         var sent = _w.Host.Frame;
         _w.Host.StepUntil(() => _w.LogHas("ZWEP_ERROR_www.error : 1000 : Request timeout"), 700, "the time-out");
         var timedOut = _w.Host.Frame - sent;
+        _w.Switches.Clear(1000);
         // The repeat waits on its reply like any other, whatever the machine's speed.
         _w.Host.BlockOnTasks = true;
         _w.StepUntilIdle();

@@ -46,14 +46,19 @@ public sealed class TitleFlowTests
         await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 1) });
         var host = play.Host;
         // The version list is held past the transport's time-out; its repeat is answered at once.
-        play.Server.Switches.Set(1100, PacketSwitch.Delayed(TimeSpan.FromSeconds(12)).ForNext(1));
+        play.Server.Switches.Set(1100, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)));
         ToTheTitleScene(host);
+        GameMgr.Instance.EnableDebugMsg = true;
         host.BlockOnTasks = false;
         host.StepUntil(() => Sequencer.IsFinishFadeIn, StartBudget, "the end of the fade-in");
         Assert.False(Sequencer.IsEndCheckData);
         Assert.True(host.IsShown(UITitle.TitleArt(0)));
         Assert.False(host.IsShown(UITitle.StartGroupName));
 
+        host.StepUntil(() => host.World.Log.Contains("1100 : Request timeout"), StartBudget, "the version list's time-out");
+        play.Server.Switches.Clear(1100);
+        // The repeat and the requests after it wait on their replies, whatever the machine's speed.
+        host.BlockOnTasks = true;
         host.StepUntil(() => host.IsShown(UITitle.TapStartName), 3 * StartBudget, "the tap prompt once the tables are in");
         Assert.True(Sequencer.IsEndCheckData);
         Assert.True(host.IsShown(UITitle.TitleArt(0)));
