@@ -1,7 +1,4 @@
-using System.Runtime.CompilerServices;
 using Shoal.Protocol;
-
-[assembly: InternalsVisibleTo("Shoal.Game.Tests")]
 
 namespace Shoal.Game;
 

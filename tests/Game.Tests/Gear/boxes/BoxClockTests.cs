@@ -1,5 +1,4 @@
 using System.Globalization;
-using Shoal.Game.Tests.Data;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;

@@ -1,6 +1,5 @@
 using Shoal.Engine;
 using Shoal.Engine.Animation;
-using Shoal.Game.Tests.Data;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 

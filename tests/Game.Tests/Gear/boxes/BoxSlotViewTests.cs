@@ -1,5 +1,4 @@
 using Shoal.Engine;
-using Shoal.Game.Tests.Data;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
 

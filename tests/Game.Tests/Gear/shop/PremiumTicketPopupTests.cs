@@ -1,5 +1,4 @@
 using Shoal.Engine;
-using Shoal.Game.Tests.Data;
 
 namespace Shoal.Game.Tests.Gear;
 

@@ -1,5 +1,4 @@
 using Shoal.Engine;
-using Shoal.Game.Tests.Data;
 using Shoal.Protocol;
 
 namespace Shoal.Game.Tests.Gear;

@@ -1,6 +1,5 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
-using Shoal.Game.Tests.Data;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 using Shoal.Protocol;
 using Shoal.Server.Data;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Kit;
 
 /// <summary>
 /// Takes every request the game starts instead of the server: it records what is sent and

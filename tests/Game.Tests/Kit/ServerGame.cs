@@ -3,9 +3,8 @@ using Shoal.Engine;
 using Shoal.Protocol.Settings;
 using Shoal.Server;
 using Shoal.Server.Switches;
-using Shoal.Game.Tests.Transport;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Kit;
 
 /// <summary>
 /// The game's roots, headless, with the real transport, talking over loopback to the stand-in

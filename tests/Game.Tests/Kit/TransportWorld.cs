@@ -7,7 +7,7 @@ using Shoal.Server;
 using Shoal.Server.Handlers;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Kit;
 
 /// <summary>
 /// The game's two roots, headless, talking over loopback to a stand-in server of the test's

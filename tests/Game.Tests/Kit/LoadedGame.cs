@@ -1,7 +1,6 @@
 using Shoal.Engine;
-using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Kit;
 
 /// <summary>A headless game whose tables are loaded (the server's authored set) and whose profile is the default one.</summary>
 internal sealed class LoadedGame : IDisposable
