@@ -66,20 +66,13 @@ internal sealed partial class UiRenderer
         }
         if (g.OutsideMask && item.HasHole)
         {
-            // Around the hole: up to four bands, each clipped as the item is.
-            // The hole's edges are snapped to whole pixels, so the bands meet without a shared
-            // row drawn twice (a darker line across the window) or a row left out.
-            var screenHole = canvas.CanvasToScreen(item.Hole);
-            var x0 = MathF.Round(screenHole.X);
-            var y0 = MathF.Round(screenHole.Y);
-            var x1 = MathF.Round(screenHole.X + screenHole.Width);
-            var y1 = MathF.Round(screenHole.Y + screenHole.Height);
-            var sw = world.Screen.Width;
-            var sh = world.Screen.Height;
-            DrawClipped(canvas, item, frame, colour, new Rectangle(0, 0, sw, y0));
-            DrawClipped(canvas, item, frame, colour, new Rectangle(0, y1, sw, sh - y1));
-            DrawClipped(canvas, item, frame, colour, new Rectangle(0, y0, x0, y1 - y0));
-            DrawClipped(canvas, item, frame, colour, new Rectangle(x1, y0, sw - x1, y1 - y0));
+            // Around the hole: four bands, each clipped as the item is.
+            Span<Rectangle> bands = stackalloc Rectangle[4];
+            HoleBands(canvas.CanvasToScreen(item.Hole), world.Screen.Width, world.Screen.Height, bands);
+            foreach (var band in bands)
+            {
+                DrawClipped(canvas, item, frame, colour, band);
+            }
             return;
         }
         DrawClipped(canvas, item, frame, colour, null);
@@ -145,12 +138,36 @@ internal sealed partial class UiRenderer
         {
             EndScissorMode();
         }
-        // Every pixel the box touches, from its floored near edges to its ceiled far ones.
-        var sx = (int)MathF.Floor(v.X);
-        var sy = (int)MathF.Floor(v.Y);
-        BeginScissorMode(sx, sy, (int)MathF.Ceiling(v.X + v.Width) - sx, (int)MathF.Ceiling(v.Y + v.Height) - sy);
+        var (sx, sy, sw, sh) = ScissorPixels(v);
+        BeginScissorMode(sx, sy, sw, sh);
         _scissor = v;
         _scissorOn = true;
+    }
+
+    /// <summary>
+    /// The window around a hole as four bands: above it, below it, and left and right of it between
+    /// those. The hole's edges are snapped to whole pixels first, so the bands' scissors (which take
+    /// every pixel a band touches) meet without a row or column drawn twice or left out, wherever
+    /// the scaled canvas puts the hole.
+    /// </summary>
+    internal static void HoleBands(ScreenRect hole, int screenWidth, int screenHeight, Span<Rectangle> bands)
+    {
+        var x0 = MathF.Round(hole.X);
+        var y0 = MathF.Round(hole.Y);
+        var x1 = MathF.Round(hole.X + hole.Width);
+        var y1 = MathF.Round(hole.Y + hole.Height);
+        bands[0] = new Rectangle(0, 0, screenWidth, y0);
+        bands[1] = new Rectangle(0, y1, screenWidth, screenHeight - y1);
+        bands[2] = new Rectangle(0, y0, x0, y1 - y0);
+        bands[3] = new Rectangle(x1, y0, screenWidth - x1, y1 - y0);
+    }
+
+    /// <summary>The scissor of a box: every pixel it touches, from its floored near edges to its ceiled far ones.</summary>
+    internal static (int X, int Y, int Width, int Height) ScissorPixels(Rectangle r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        return (x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
     }
 
     private void DrawCamera(CameraImage cam, ScreenFrame frame, Engine.Color colour)
