@@ -14,6 +14,9 @@ internal sealed unsafe class GpuCache
     private readonly Dictionary<Engine.Mesh, Uploaded> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _staleTargets = [];
+
+    // Still cameras whose picture is in their texture.
+    private readonly HashSet<Camera> _pictures = new(ReferenceEqualityComparer.Instance);
     private Texture2D[]? _sprites;
     private bool _shaderLoaded;
 
@@ -145,6 +148,7 @@ internal sealed unsafe class GpuCache
             }
             UnloadRenderTexture(rt);
         }
+        _pictures.Remove(camera);
         rt = LoadRenderTexture(width, height);
         SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
         _targets[camera] = rt;
@@ -152,6 +156,11 @@ internal sealed unsafe class GpuCache
     }
 
     public bool TryGetTarget(Camera camera, out RenderTexture2D target) => _targets.TryGetValue(camera, out target);
+
+    /// <summary>True when a still camera's texture holds its picture, since the texture was last made.</summary>
+    public bool HoldsPicture(Camera camera) => _pictures.Contains(camera);
+
+    public void KeepPicture(Camera camera) => _pictures.Add(camera);
 
     /// <summary>Frees the textures of cameras that are gone.</summary>
     public void DropTargetsExcept(IReadOnlyList<Camera> live)
@@ -168,6 +177,7 @@ internal sealed unsafe class GpuCache
         {
             UnloadRenderTexture(_targets[cam]);
             _targets.Remove(cam);
+            _pictures.Remove(cam);
         }
     }
 
@@ -243,6 +253,7 @@ internal sealed unsafe class GpuCache
             UnloadRenderTexture(rt);
         }
         _targets.Clear();
+        _pictures.Clear();
         if (_sprites is not null)
         {
             foreach (var t in _sprites)

@@ -60,6 +60,10 @@ internal sealed class SceneRenderer : ICameraTextures
                 var px = cam.PixelRect(w, h);
                 var size = cam.TargetImage && cam.TargetSize.X > 0 ? cam.TargetSize : new Vector2(px.Width, px.Height);
                 var rt = _gpu.TargetOf(cam, (int)size.X, (int)size.Y);
+                if (cam.Still && _gpu.HoldsPicture(cam))
+                {
+                    continue;
+                }
                 BeginTextureMode(rt);
                 // Keep the texture's colour premultiplied by a true alpha, so see-through parts
                 // of an overlay (particles, glows) are not darkened when it is laid over.
@@ -69,6 +73,10 @@ internal sealed class SceneRenderer : ICameraTextures
                 EndBlendMode();
                 EndTextureMode();
                 _drawn[cam] = DrawnArea(scene, cam, _visible, rt.Texture.Width, rt.Texture.Height, w, h);
+                if (cam.Still)
+                {
+                    _gpu.KeepPicture(cam);
+                }
             }
         }
         foreach (var cam in _cameras)
@@ -255,10 +263,29 @@ internal sealed class SceneRenderer : ICameraTextures
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             return;
         }
-        ClearBackground(cam.BackgroundColor.ToRaylib());
-        if (cam.SkyTopColor is { } top)
+        var horizon = cam.BackgroundColor.ToRaylib();
+        ClearBackground(horizon);
+        if (cam.SkyTopColor is not { } topColour)
         {
-            DrawRectangleGradientV(0, 0, width, height, top.ToRaylib(), cam.BackgroundColor.ToRaylib());
+            return;
+        }
+        var top = topColour.ToRaylib();
+        if (cam.SkyTopAngle <= 0)
+        {
+            DrawRectangleGradientV(0, 0, width, height, top, horizon);
+            return;
+        }
+        // The sky by elevation: the top colour above its row, the gradient down to the horizon's.
+        var (rowTop, rowHorizon) = cam.SkyRows(height);
+        var y0 = (int)MathF.Round(rowTop);
+        var y1 = (int)MathF.Round(rowHorizon);
+        if (y0 > 0)
+        {
+            DrawRectangle(0, 0, width, y0, top);
+        }
+        if (y1 > y0 && y1 > 0 && y0 < height)
+        {
+            DrawRectangleGradientV(0, y0, width, y1 - y0, top, horizon);
         }
     }
 
@@ -267,14 +294,33 @@ internal sealed class SceneRenderer : ICameraTextures
         var shader = _gpu.Shader;
         var light = Convert.ToGl(s_toLight);
         var view = Convert.ToGl(eye);
-        var fogOn = cam.FogEnd > cam.FogStart;
         var bg = cam.BackgroundColor;
-        var fog = new Vector4(bg.R, bg.G, bg.B, fogOn ? 1f : 0f);
+        _viewFog = cam.FogEnd > cam.FogStart;
+        _fog = new Vector4(bg.R, bg.G, bg.B, _viewFog ? 1f : 0f);
+        _fogOn = _viewFog;
         var range = new Vector2(cam.FogStart, cam.FogEnd);
+        var fog = _fog;
         SetShaderValue(shader, _gpu.LocLightDir, &light, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _gpu.LocViewPos, &view, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, _gpu.LocFogColor, &fog, ShaderUniformDataType.Vec4);
         SetShaderValue(shader, _gpu.LocFogRange, &range, ShaderUniformDataType.Vec2);
+    }
+
+    // The view's fog, and whether the shader has it on now (a renderer beyond the fog turns it off).
+    private Vector4 _fog;
+    private bool _viewFog;
+    private bool _fogOn;
+
+    private unsafe void SetFogged(bool fogged)
+    {
+        var on = fogged && _viewFog;
+        if (on == _fogOn)
+        {
+            return;
+        }
+        _fogOn = on;
+        var fog = _fog with { W = on ? 1f : 0f };
+        SetShaderValue(_gpu.Shader, _gpu.LocFogColor, &fog, ShaderUniformDataType.Vec4);
     }
 
     private unsafe void SetLit(bool lit)
@@ -288,6 +334,7 @@ internal sealed class SceneRenderer : ICameraTextures
         var mesh = _gpu.MeshOf(r.Mesh);
         _gpu.SetTint(r.Color.ToRaylib());
         SetLit(r.Lit);
+        SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
     }
 

@@ -29,6 +29,13 @@ public sealed class Camera : Component
     public Color? SkyTopColor { get; set; }
 
     /// <summary>
+    /// When above zero, the sky follows the camera's pitch: the background colour at the horizon
+    /// and below, the top colour from this many degrees above it, so a camera looking up sees the
+    /// upper sky. Zero spreads the gradient over the view from its top to its bottom.
+    /// </summary>
+    public float SkyTopAngle { get; set; }
+
+    /// <summary>
     /// Distance at which far things start to fade into the background colour, and where they
     /// are gone in it; no fade when the end is not beyond the start.
     /// </summary>
@@ -46,6 +53,12 @@ public sealed class Camera : Component
     /// Drawn only into its texture for a UI camera image, never straight onto the window.
     /// </summary>
     public bool TargetImage { get; set; }
+
+    /// <summary>
+    /// A picture: the camera draws into its own texture once and keeps it, for a subject that does
+    /// not move (an icon, a card's view); it draws again only when its texture is made anew.
+    /// </summary>
+    public bool Still { get; set; }
 
     /// <summary>Pixel size of the texture of a target-image camera (the image showing it sets it); zero uses the viewport.</summary>
     public Vector2 TargetSize { get; set; }
@@ -100,6 +113,23 @@ public sealed class Camera : Component
         var ndcX = local.X / (z * tan * Aspect(screenWidth, screenHeight));
         var ndcY = local.Y / (z * tan);
         return new Vector3(px.X + ((ndcX + 1f) * 0.5f * px.Width), px.Y + ((1f - ndcY) * 0.5f * px.Height), local.Z);
+    }
+
+    /// <summary>
+    /// The rows of a view <paramref name="height"/> pixels tall where the sky reaches its top colour
+    /// and where the horizon lies, for <see cref="SkyTopAngle"/> (rows may lie outside the view).
+    /// </summary>
+    public (float Top, float Horizon) SkyRows(int height)
+    {
+        var pitch = MathF.Asin(Math.Clamp(Transform.Forward.Y, -1f, 1f));
+        var tan = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float Row(float elevation)
+        {
+            // Past a right angle from the view the row is far off the view's edge.
+            var off = Math.Clamp(elevation - pitch, -1.5f, 1.5f);
+            return (1f - (MathF.Tan(off) / tan)) * 0.5f * height;
+        }
+        return (Row(SkyTopAngle * Rotations.Deg2Rad), Row(0));
     }
 
     /// <summary>True when the layer is one this camera draws.</summary>

@@ -62,9 +62,10 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>An ellipsoid (a sphere scaled per axis) centred at a point.</summary>
-    public MeshBuilder AddSphere(Vector3 center, Vector3 radii, Color color, int rings = 10, int segments = 16)
+    /// <summary>An ellipsoid (a sphere scaled per axis, then turned) centred at a point.</summary>
+    public MeshBuilder AddSphere(Vector3 center, Vector3 radii, Color color, int rings = 10, int segments = 16, Quaternion? rotation = null)
     {
+        var turn = rotation ?? Quaternion.Identity;
         var start = VertexCount;
         for (var r = 0; r <= rings; r++)
         {
@@ -73,7 +74,7 @@ public sealed class MeshBuilder
             {
                 var theta = 2 * MathF.PI * s / segments;
                 var unit = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
-                Vertex(center + (unit * radii), unit / radii, color);
+                Vertex(center + Vector3.Transform(unit * radii, turn), Vector3.Transform(unit / radii, turn), color);
             }
         }
         Grid(start, rings, segments);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Shoal.Engine;
 
 /// <summary>
@@ -61,13 +63,23 @@ public sealed class RenderScene
         }
     }
 
-    /// <summary>The renderers a camera draws: enabled, shown and on one of its layers.</summary>
+    /// <summary>
+    /// The renderers a camera draws: enabled, shown, on one of its layers and not wholly beyond its
+    /// far plane (so what stands far from every scene, a picture's subject, costs its cameras nothing).
+    /// </summary>
     public void Visible(Camera camera, List<MeshRenderer> into)
     {
         into.Clear();
+        var eye = camera.Transform.Position;
+        var far = camera.FarClip;
         foreach (var r in _meshes)
         {
-            if (camera.Draws(r.GameObject.Layer))
+            if (!camera.Draws(r.GameObject.Layer))
+            {
+                continue;
+            }
+            var (centre, radius) = r.WorldSphere();
+            if (Vector3.Distance(centre, eye) - radius <= far)
             {
                 into.Add(r);
             }

@@ -108,4 +108,48 @@ public sealed class CameraTests : IDisposable
         cam.Rect = new Vector4(-1, 0, 1, 1);
         Assert.Equal(-1280, cam.PixelRect(1280, 720).X);
     }
+
+    [Fact]
+    public void What_lies_wholly_beyond_the_far_plane_is_not_drawn_and_what_reaches_inside_it_is()
+    {
+        var near = Shape("near", "Default");
+        var reaching = Shape("reaching", "Default");
+        var far = Shape("far", "Default");
+        var cam = NewCamera("cam", Layers.Everything);
+        cam.FarClip = 100;
+        near.Transform.Position = new Vector3(0, 0, 50);
+        // A sphere of radius 5 whose near side is just inside the far plane.
+        reaching.Transform.Position = new Vector3(0, 0, 104);
+        reaching.Transform.LocalScale = new Vector3(10);
+        far.Transform.Position = new Vector3(0, -4000, 0);
+        var scene = RenderScene.Of(_host.World);
+        Assert.Equal(["near", "reaching"], Names(scene, cam));
+
+        // The cached bounds follow the object and its parent.
+        var holder = new GameObject(_host.World, "holder");
+        far.Transform.SetParent(holder.Transform, worldPositionStays: true);
+        holder.Transform.Position = new Vector3(0, 4000, 0);
+        Assert.Equal(["near", "reaching", "far"], Names(scene, cam));
+        near.Transform.Position = new Vector3(200, 0, 0);
+        Assert.Equal(["reaching", "far"], Names(scene, cam));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 720, 360f)]
+    [InlineData(20f, 0f, 720, 133.05f)]
+    [InlineData(0f, 15f, 720, 527.08f)]
+    [InlineData(20f, 25f, 720, 414.55f)]
+    public void The_sky_follows_the_pitch_from_the_horizon_to_its_top_colour(float topAngle, float pitchUp, int height, float expectedRow)
+    {
+        // Field of view 60: a row is (1 - tan(elevation - pitch) / tan 30) / 2 of the height from the top.
+        var cam = NewCamera("cam", 0);
+        cam.FieldOfView = 60;
+        cam.SkyTopAngle = topAngle;
+        cam.Transform.LocalEulerAngles = new Vector3(-pitchUp, 0, 0);
+        var (top, horizon) = cam.SkyRows(height);
+        Assert.Equal(expectedRow, top, 0.6f);
+        var level = (1f - (MathF.Tan(-pitchUp * Rotations.Deg2Rad) / MathF.Tan(30 * Rotations.Deg2Rad))) * 0.5f * height;
+        Assert.Equal(level, horizon, 0.6f);
+        Assert.True(top <= horizon, "the top colour lies above the horizon");
+    }
 }

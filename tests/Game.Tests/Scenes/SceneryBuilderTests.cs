@@ -37,6 +37,35 @@ public sealed class SceneryBuilderTests : IDisposable
         Assert.True(scenery.Snow.GetComponent<ParticleSystem>()!.ParticleCount > 0);
     }
 
+    [Theory]
+    [MemberData(nameof(SpotSceneryTests.Spots), MemberType = typeof(SpotSceneryTests))]
+    public void The_clouds_stand_above_the_horizon_beyond_the_land_and_the_fog_and_inside_the_far_plane(int spot)
+    {
+        var record = SpotSceneries.Of(spot);
+        var scenery = SceneryBuilder.Build(_host.World, record, SceneryView.Fishing);
+        Assert.Equal(SceneryBuilder.SkyTopAngle, scenery.Camera.SkyTopAngle);
+        var clouds = scenery.Clouds!.GetComponent<MeshRenderer>()!;
+        // Drawn as they are: no fog greys them and no light shades them.
+        Assert.False(clouds.Fogged);
+        Assert.False(clouds.Lit);
+        var eye = SceneryView.Fishing.Eye;
+        foreach (var v in clouds.Mesh.Vertices)
+        {
+            var p = clouds.Transform.TransformPoint(v);
+            var along = new System.Numerics.Vector2(p.X, p.Z).Length();
+            Assert.True(p.Y > 0 && along > SpotScenery.Reach && System.Numerics.Vector3.Distance(p, eye) > record.FogEnd, $"spot {spot}: a cloud at {p} stands in front of the land or the fog");
+            Assert.True(System.Numerics.Vector3.Distance(p, eye) < SceneryBuilder.FarClip, $"spot {spot}: a cloud at {p} lies beyond the far plane");
+        }
+    }
+
+    [Fact]
+    public void A_clear_sky_has_no_clouds()
+    {
+        var scenery = SceneryBuilder.Build(_host.World, SpotSceneries.Of(3) with { Clouds = new CloudLook { Count = 0 } }, SceneryView.Fishing);
+        Assert.Null(scenery.Clouds);
+        Assert.False(_host.Host.IsShown(SceneryNames.Clouds));
+    }
+
     [Fact]
     public void A_broken_record_places_nothing()
     {

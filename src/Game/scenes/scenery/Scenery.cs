@@ -18,6 +18,9 @@ public sealed class Scenery
     /// <summary>The land and the pieces on it, children of one object.</summary>
     public required GameObject Props { get; init; }
 
+    /// <summary>The clouds, all in one mesh; none for a clear sky.</summary>
+    public GameObject? Clouds { get; init; }
+
     /// <summary>The weather effects, hidden until the spot's weather shows one.</summary>
     public required GameObject Rain { get; init; }
 

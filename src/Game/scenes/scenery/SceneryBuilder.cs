@@ -5,7 +5,7 @@ namespace Shoal.Game;
 
 /// <summary>
 /// The one scenery builder: from a spot's record and a view it places the camera with the
-/// spot's sky and fog, the moving water, the land and the pieces on it, the boat with the
+/// spot's sky, clouds and fog, the moving water, the land and the pieces on it, the boat with the
 /// angler, and the four weather effects (hidden). The title, the lobby and every spot's scene
 /// build their 3D world through it, so a spot looks the same wherever it appears.
 /// </summary>
@@ -32,6 +32,7 @@ public static partial class SceneryBuilder
             FieldOfView = view.FieldOfView,
             BackgroundColor = spot.Horizon,
             SkyTopColor = spot.SkyTop,
+            SkyTopAngle = SkyTopAngle,
             FogStart = spot.FogStart,
             FogEnd = spot.FogEnd,
             FarClip = FarClip,
@@ -71,10 +72,12 @@ public static partial class SceneryBuilder
             cars[i] = Traffic(world, SceneryNames.CarLane(i), spot.Roads[i], i);
         }
 
+        var clouds = Clouds(world, spot);
         var weather = spot.Weather;
         return new Scenery
         {
             Spot = spot,
+            Clouds = clouds,
             Camera = camera,
             Water = water,
             Boat = boat,

@@ -9,6 +9,7 @@ public static class SceneryNames
     public const string Boat = "Boat";
     public const string Angler = "Angler";
     public const string Props = "Scenery";
+    public const string Clouds = "Clouds";
     public const string Rain = "weatherRain";
     public const string Snow = "weatherSnow";
     public const string Windy = "weatherWindy";

@@ -126,6 +126,7 @@ public static class SpotSceneries
                 P(Rock, 8, 0, 30, 1.6f), P(Rock, 15, 0, 37, 2.2f), P(Rock, -13, 0, 45, 1.4f), P(Rock, -24, 0, 52, 2f),
                 P(Pier, 22, 0, 26, 1.6f, turn: -25), P(Buoy, 5, 0, 18), P(Buoy, -9, 0, 25),
             ],
+            Clouds = new CloudLook { Count = 8, Underside = C("#E6D3C4") },
         };
     }
 
@@ -147,6 +148,7 @@ public static class SpotSceneries
                 On(cay, Palm, 8, 2, 2.1f, 30), On(main, Palm, -14, -30, 2.4f), On(main, Palm, 16, -32, 2.2f), On(main, Hut, 2, -34, 1.5f, 180),
                 P(Rock, 10, -0.3f, 26, 1f), P(Rock, -12, -0.3f, 32, 1.3f), P(Buoy, 4, 0, 20),
             ],
+            Clouds = new CloudLook { Count = 6, Size = 0.9f },
             Weather = new WeatherLook { Leaves = C("#5FC15A"), Rain = C("#DDF3F7") },
         };
     }
@@ -166,6 +168,7 @@ public static class SpotSceneries
             P(Mangrove, -6, 0, 70, 2.6f), P(Mangrove, 9, 0, 76, 2.3f), P(Mangrove, -40, 0, 30, 2.2f), P(Mangrove, 40, 0, 34, 2.4f),
             P(Reeds, -10, 0, 26, 1.6f), P(Reeds, 12, 0, 30, 1.5f), P(Hut, -38, 0.6f, 58, 1.4f, 160),
         ],
+        Clouds = new CloudLook { Count = 12, Top = C("#F4F1E4"), Underside = C("#CFCBB4") },
         Weather = new WeatherLook { Rain = C("#D6DCC4"), Density = 1.4f, Leaves = C("#6B8F3A") },
     };
 
@@ -186,6 +189,7 @@ public static class SpotSceneries
                 P(Pine, -20, 0, 44, 2f), P(Pine, -19, 0, 74, 2.4f), P(Pine, 20, 0, 42, 2.2f), P(Pine, 22, 0, 76, 2.6f),
                 P(Hut, -17, 0.2f, 36, 1.3f, 80), P(Rock, -15, 0, 30, 1.5f),
             ],
+            Clouds = new CloudLook { Count = 11, Underside = C("#C4D2DE") },
             Weather = new WeatherLook { Leaves = C("#3F7A4A") },
         };
     }
@@ -206,6 +210,7 @@ public static class SpotSceneries
                 P(Hill, -44, -1.5f, 58, 28, 14), P(Hill, 32, -1.5f, 70, 34, 18), P(Hill, 0, -1.5f, 112, 45, 22), islet,
                 On(islet, Tower, 0, 0, 1.6f), P(Rock, 10, 0, 28, 1.4f), P(Rock, -10, 0, 50, 1.8f), P(Pine, 18, 0, 46, 2.2f), P(Pine, 22, 0, 52, 2.6f),
             ],
+            Clouds = new CloudLook { Count = 14, Top = C("#E6EAEE"), Underside = C("#A9B3BC"), Size = 1.2f },
             Weather = new WeatherLook { Rain = C("#B8C2C8"), Density = 1.3f, Leaves = C("#8A7A4A") },
         };
     }
@@ -224,6 +229,7 @@ public static class SpotSceneries
             P(Iceberg, -14, 0, 34, 2f), P(Iceberg, 18, 0, 48, 3f, turn: 40), P(Iceberg, -30, 0, 70, 4f, turn: 100), P(Iceberg, 8, 0, 92, 5f),
             P(IceFloe, 6, 0, 20, 1.5f), P(IceFloe, -8, 0, 26, 1.2f), P(IceFloe, 14, 0, 30, 0.9f),
         ],
+        Clouds = new CloudLook { Count = 8 },
         Weather = new WeatherLook { Density = 1.3f, Leaves = C("#F4FAFF") },
     };
 
@@ -244,6 +250,7 @@ public static class SpotSceneries
                 On(cape, Lighthouse, 0, 0, 1.3f), P(Rock, 12, 0, 40, 2.5f), P(Rock, -18, 0, 55, 3f), P(Rock, 30, 0, 62, 2f),
                 P(Buoy, 6, 0, 22), P(Buoy, -10, 0, 30),
             ],
+            Clouds = new CloudLook { Count = 12, Top = C("#E9EEF2"), Underside = C("#B0BCC6"), Size = 1.1f },
             Weather = new WeatherLook { Rain = C("#AFC0CC"), Density = 1.5f, Leaves = C("#DCE6EC") },
         };
     }
@@ -261,6 +268,7 @@ public static class SpotSceneries
             P(Mountain, -62, -2, 128, 40, 34), P(Mountain, 52, -2, 138, 44, 40), P(Hill, -90, -2, 70, 30, 6),
             P(Aurora, 0, 0, 145, 120, 40), P(IceFloe, 10, 0, 26, 2f), P(IceFloe, -12, 0, 40, 3f), P(Iceberg, 25, 0, 72, 3f), P(Iceberg, -34, 0, 90, 4f, turn: 60),
         ],
+        Clouds = new CloudLook { Count = 4, Top = C("#2B3B55"), Underside = C("#1B263A") },
         Weather = new WeatherLook { Rain = C("#6F8FA8"), Snow = C("#DDE8F5"), Wind = C("#A8C8D8"), Leaves = C("#9FE8C4") },
     };
 
@@ -281,6 +289,7 @@ public static class SpotSceneries
                 On(shelf, Hut, 18, -18, 1.2f, 150), On(shelf, Hut, 10, -6, 1.1f, 120), P(Iceberg, 30, 0, 90, 6f), P(Iceberg, -8, 0, 60, 2.5f, turn: 20),
                 P(IceFloe, 8, 0, 18, 1.6f), P(IceFloe, -10, 0, 24, 2f), P(IceFloe, 16, 0, 34, 2.4f), P(IceFloe, -4, 0, 40, 1.2f),
             ],
+            Clouds = new CloudLook { Count = 10, Top = C("#F4F6FA"), Underside = C("#C8D0DC") },
             Weather = new WeatherLook { Density = 1.6f, Leaves = C("#FFFFFF") },
         };
     }

@@ -54,6 +54,9 @@ public sealed record SpotScenery
 
     public WeatherLook Weather { get; init; } = new();
 
+    /// <summary>The clouds in the sky, seen behind the land and behind a fish lifted from the water.</summary>
+    public CloudLook Clouds { get; init; } = new();
+
     /// <summary>The scene takes at most two lanes of cars.</summary>
     public const int MaxRoads = 2;
 
@@ -95,6 +98,10 @@ public sealed record SpotScenery
         if (!(Weather.Density > 0f && Weather.Density <= 3f))
         {
             problems.Add("weather density must lie in (0, 3]");
+        }
+        if (Clouds.Count is < 0 or > CloudLook.MaxCount || !(Clouds.Size > 0f && Clouds.Size <= 3f))
+        {
+            problems.Add($"the sky holds 0 to {CloudLook.MaxCount} clouds of a size in (0, 3]");
         }
         if (!(ThrowAngle > 0f && ThrowAngle < 90f) || !(ThrowGravity > 0f))
         {
@@ -181,6 +188,7 @@ public sealed record SpotScenery
     [
         (nameof(SkyTop), SkyTop), (nameof(Horizon), Horizon), (nameof(WaterDeep), WaterDeep), (nameof(WaterShallow), WaterShallow),
         (nameof(WaterCrest), WaterCrest), (nameof(Land), Land), (nameof(Beach), Beach), (nameof(Foliage), Foliage), (nameof(BoatStripe), BoatStripe),
+        ("Clouds.Top", Clouds.Top), ("Clouds.Underside", Clouds.Underside),
     ];
 
     private static bool InRange(float v) => v is >= 0f and <= 1f;

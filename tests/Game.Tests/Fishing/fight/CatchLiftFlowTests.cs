@@ -60,6 +60,12 @@ public sealed class CatchLiftFlowTests
         Assert.True(Vector3.Distance(new Vector3(2, 4, 0), cam.Transform.LocalPosition) < 0.01f);
         Assert.Equal(cam.CATCH_VIEW, cam.GetComponent<Camera>()!.FieldOfView);
         Assert.True(DegreesOffView(cam, fish.Transform.GetChild(0).Position) < cam.CATCH_VIEW / 2, "the landed fish out of the camera's view");
+        // Behind it the upper sky: the horizon below the view, and clouds in sight.
+        var view = cam.GetComponent<Camera>()!;
+        Assert.True(view.SkyRows(720).Horizon > 720, $"the horizon at row {view.SkyRows(720).Horizon} of the catch view");
+        var clouds = host.Find(SceneryNames.Clouds).GetComponent<MeshRenderer>()!;
+        Assert.Contains(clouds.Mesh.Vertices, v =>
+            view.WorldToScreenPoint(clouds.Transform.TransformPoint(v), 1280, 720) is { Z: > 0, X: >= 0 and < 1280, Y: >= 0 and < 720 });
         // Drawn by the second camera, its mouth sparkling.
         Assert.Equal(GameLayers.Boat, fish.Layer);
         Assert.Equal(1, FishModel.Mouth(fish).ChildCount);
