@@ -7,7 +7,14 @@ namespace Shoal.Game;
 public sealed partial class UIResult
 {
     public const float Width = 760;
-    public const float Height = 450;
+    public const float Height = 540;
+
+    /// <summary>The landed fish's picture, under the stars and the time, above the rows.</summary>
+    public const float PictureWidth = 240;
+    public const float PictureHeight = 144;
+    private const float PictureTop = 120;
+    private const float RowsTop = PictureTop + PictureHeight + 2;
+    private const float RowStep = 58;
     public const float OpenSeconds = 0.4f;
     private const float RowX = -150;
     private const float ValueX = 70;
@@ -31,7 +38,7 @@ public sealed partial class UIResult
         var stamps = new GameObject?[s_grades.Length];
         ui.Panel(UIResultNames.Panel, Width, Height).Anchor(Anchor.Center).Hidden().Keep(out var root)
             .Title(UIResultNames.FishName, "", TitleSize.Large, UiTheme.Ink, Width - 380).Top(28).Keep<Text>(out var name)
-            .Row("Info", UiTheme.Spacing, TextAnchor.MiddleCenter, 420, 40).Top(86)
+            .Row("Info", UiTheme.Spacing, TextAnchor.MiddleCenter, 420, 40).Top(78)
                 .Icon("StarIcon", Icons.Star, 30, UiTheme.Gold)
                 .Text("txtFishLevel", "", UiTheme.MediumTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 50).Keep<Text>(out var level)
                 .Icon("ClockIcon", Icons.Clock, 28, UiTheme.InkSoft)
@@ -41,6 +48,8 @@ public sealed partial class UIResult
                 .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 140).Local("result_new_fish").End()
             .Image(UIResultNames.NewRecord, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Gold, 170, 44).Anchor(Anchor.TopLeft).At(26, -66).Rotate(-12).Raycast(false).Keep(out var newRecord)
                 .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 160).Local("result_new_record").End()
+            .Image("FishBack", Sprite.Circle, UiTheme.SeaLight.WithAlpha(0.35f), PictureWidth * 0.9f, PictureHeight * 0.55f).Top(PictureTop + (PictureHeight * 0.3f)).Raycast(false)
+            .CameraImage(UIResultNames.FishPicture, null, PictureWidth, PictureHeight).Top(PictureTop).Keep<CameraImage>(out var picture)
             .Box(UIResultNames.GradeStamps, 170, 50).Anchor(Anchor.TopRight).At(-26, -60).Keep(out var gradeGroup).End();
         var group = new UiBuilder(gradeGroup);
         for (var g = 1; g < s_grades.Length; g++)
@@ -50,16 +59,17 @@ public sealed partial class UIResult
             stamps[g] = stamp;
         }
         var rows = new UiBuilder(root);
-        var weight = ValueRow(rows, "Weight", "result_weight", 150, UIResultNames.Weight, UIResultNames.WeightBuff, true);
-        var length = ValueRow(rows, "Length", "result_length", 210, UIResultNames.Length, UIResultNames.LengthBuff, true);
-        var price = ValueRow(rows, "Price", "result_price", 270, UIResultNames.Coin, UIResultNames.PriceBuff, false);
-        rows.Row("Buttons", UiTheme.Spacing * 2, TextAnchor.MiddleCenter, Width - 40, UiTheme.ButtonHeight).Bottom(30)
+        var weight = ValueRow(rows, "Weight", "result_weight", RowsTop, UIResultNames.Weight, UIResultNames.WeightBuff, true);
+        var length = ValueRow(rows, "Length", "result_length", RowsTop + RowStep, UIResultNames.Length, UIResultNames.LengthBuff, true);
+        var price = ValueRow(rows, "Price", "result_price", RowsTop + (2 * RowStep), UIResultNames.Coin, UIResultNames.PriceBuff, false);
+        rows.Row("Buttons", UiTheme.Spacing * 2, TextAnchor.MiddleCenter, Width - 40, UiTheme.ButtonHeight).Bottom(26)
                 .Button(UIResultNames.Sell, "", r.OnClickButton, ButtonKind.Positive, 210).Local("result_sell")
                 .Button(UIResultNames.Ad, "", r.OnClickButton, ButtonKind.Neutral, 230).Local("result_sell_ad")
                 .Button(UIResultNames.Aqua, "", r.OnClickButton, ButtonKind.Neutral, 210).Local("result_to_aqua").Keep(out var aqua)
             .End()
             .Blocker(UIResultNames.Mask).Hidden().Keep(out var mask);
         root.AddComponent(new Animator { Controller = OpenClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        r.imgFish = picture;
         r.txtFishName = name;
         r.txtFishLevel = level;
         r.txtBattleTime = time;

@@ -45,6 +45,8 @@ public sealed partial class UIResult : Component
     public Text? txtWeightBuffValue;
     public Text? txtLengthBuffValue;
     public Text? txtPriceBuffValue;
+    /// <summary>The landed fish's picture (the fish itself, drawn once per kind).</summary>
+    public CameraImage? imgFish;
     private float weight_value;
     private float length_value;
     private float price_value;
@@ -68,6 +70,7 @@ public sealed partial class UIResult : Component
         var data = GameMgr.GameData!;
         var b = Battle ?? new BattleData();
         txtFishName?.Value = data.GetFishName(b.fish_id);
+        imgFish?.Camera = FishPictures.Of(World).ForFish(b.fish_id);
         txtBattleTime?.Value = Util.SecondsToMMSSmmString(b.battle_time);
         txtFishLevel?.Value = data.StarCountByLevel(b.fish_level).ToString(CultureInfo.CurrentCulture);
         goToAqusBtn?.SetActive(!data.IsEventFish(b.fish_id));

@@ -9,6 +9,7 @@ public static class UIResultNames
     public const string Aqua = "btn_aqua";
     public const string Mask = "MaskUI";
     public const string FishName = "txtFishName";
+    public const string FishPicture = "imgFish";
     public const string Weight = "txtWeightValue";
     public const string Length = "txtLengthValue";
     public const string Coin = "txtCoinValue";

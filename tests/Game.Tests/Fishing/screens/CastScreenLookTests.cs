@@ -53,7 +53,7 @@ public sealed class CastScreenLookTests
     }
 
     [Fact]
-    public async Task The_result_keeps_its_stamps_clear_of_the_name_the_stars_and_the_rows()
+    public async Task The_result_keeps_its_stamps_clear_of_the_name_the_stars_the_picture_and_the_rows()
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
@@ -81,8 +81,14 @@ public sealed class CastScreenLookTests
                     ("the stars", host.RectOf(result + "Info/StarIcon")),
                     ("the level", host.InkOf(result + "Info/txtFishLevel")),
                     ("the clock", host.RectOf(result + "Info/ClockIcon")),
+                    ("the fish's picture", host.RectOf(result + UIResultNames.FishPicture)),
                     ("the weight row", host.RectOf(result + "Weight")));
             }
+            ScreenRects.AssertAllApart($"at {w}x{h}",
+                ("the name", host.InkOf(result + UIResultNames.FishName)),
+                ("the stars and the time", host.RectOf(result + "Info")),
+                ("the fish's picture", host.RectOf(result + UIResultNames.FishPicture)),
+                ("the weight row", host.RectOf(result + "Weight")));
             Assert.False(ScreenRects.Overlap(host.RectOf(result + "Price"), host.RectOf(result + "Buttons")), $"at {w}x{h} the price row meets the buttons");
         }
     }

@@ -22,6 +22,9 @@ public sealed class EndOfCastFlowTests
 
     private static BattleData Fish => Map.battleData!;
 
+    private static Camera? PictureOnTheCard(HeadlessHost host) =>
+        host.Find(UIResultNames.Panel + "/" + UIResultNames.FishPicture).GetComponent<CameraImage>()!.Camera;
+
     private static Task<T> Rows<T>(PlayWorld play, Func<StoreTransaction, long, T> read) => play.Rows(read);
 
     [Fact]
@@ -44,6 +47,8 @@ public sealed class EndOfCastFlowTests
         host.Land();
         var fish = Map.battleData!.fish_id;
         Assert.Equal(data.GetFishName(fish), host.Find(UIResultNames.FishName).GetComponent<Text>()!.Value);
+        var firstLooks = data.GetFishLooksFromID(fish)!;
+        Assert.Same(FishPictures.Of(host.World).For(firstLooks), PictureOnTheCard(host));
         host.StepUntil(() => host.IsShown(MapOpenPopup.PopupName), 120, "the new-spot popup");
         Assert.True(data.IsMapOpen(1));
         Assert.NotNull(await Rows(play, (s, id) => PlayerStore.Spot(s, id, 1)));
@@ -63,9 +68,12 @@ public sealed class EndOfCastFlowTests
         Assert.Equal(1, data.mapInfoDataList!.data![0].fishingCnt);
         Assert.Equal((await Rows(play, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt, data.mapInfoDataList.data[0].fishingCnt);
 
-        // Landed and kept in the aquarium.
+        // Landed and kept in the aquarium; its picture drawn anew only for a kind not seen before.
         host.Land();
         fish = Map.battleData!.fish_id;
+        var looks = data.GetFishLooksFromID(fish)!;
+        Assert.Same(FishPictures.Of(host.World).For(looks), PictureOnTheCard(host));
+        Assert.Equal(looks == firstLooks ? 1 : 2, FishPictures.Of(host.World).Count);
         host.Tap(UIResultNames.Aqua);
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
         var kept = await Rows(play, PlayerStore.AquaFish);
