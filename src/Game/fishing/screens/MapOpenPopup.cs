@@ -13,7 +13,7 @@ public class MapOpenPopup : ClipPopup
     public const float Width = 560;
     public const float Height = 420;
 
-    public Image? imgMap;
+    public CameraImage? imgMap;
     public Image? imgMapObj;
     public LocalLabel? localTxtMapName;
     public Text? txtMessage;
@@ -23,8 +23,7 @@ public class MapOpenPopup : ClipPopup
         var popup = new MapOpenPopup();
         ui.Popup(PopupName, Width, Height, PopupBase.Clips)
                 .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 60).Top(24).Local("map_open_title")
-                .Image("imgMap", Sprite.Panel, UiTheme.Sea, Width - 80, 150).Top(76).Raycast(false).Keep<Image>(out var map)
-                .Image("imgMapObj", Sprite.Circle, UiTheme.PaperDim, 240, 44).Top(186).Raycast(false).Keep<Image>(out var obj)
+                .SpotPictureAt("imgMapObj", "imgMap", Width - 80, 150, 76, out var obj, out var map)
                 .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 60).Top(238).Local("MapName_0", out var name)
                 .Text(Message, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 60).Top(290).Keep<Text>(out var message)
                 .Button(Ok, "", _ => popup.OnClickOk(), ButtonKind.Positive, 220).Bottom(24).Local("ui_ok")
@@ -41,7 +40,7 @@ public class MapOpenPopup : ClipPopup
 
     public void ShowPopup(int map_num)
     {
-        SpotPicture.Paint(imgMap, imgMapObj, map_num);
+        SpotPicture.Show(imgMap, imgMapObj, map_num);
         localTxtMapName?.ChangeKey("MapName_" + map_num.ToString(CultureInfo.InvariantCulture));
         if (txtMessage is not null)
         {

@@ -21,7 +21,7 @@ public sealed class UIOpeningSpot : Component
     /// <summary>Stars a fish can earn.</summary>
     public const int StarsPerFish = 5;
 
-    public Image? imgMapThum;
+    public CameraImage? imgMapThum;
     public Image? imgMapObj;
     public LocalLabel? txtMapName;
     public Text? txtAreaNum;
@@ -50,7 +50,7 @@ public sealed class UIOpeningSpot : Component
 
     public void Draw(int spot)
     {
-        SpotPicture.Paint(imgMapThum, imgMapObj, spot);
+        SpotPicture.Show(imgMapThum, imgMapObj, spot);
         txtMapName?.ChangeKey("MapName_" + spot.ToString(CultureInfo.InvariantCulture));
         txtAreaNum?.Value = VorneLocalize.AreaText(spot);
         if (GameMgr.Contest is { IsPlayingContest: true } contest)
@@ -111,8 +111,7 @@ public sealed class UIOpeningSpot : Component
     {
         var card = new UIOpeningSpot();
         ui.Panel(CardName, Width, Height).Anchor(Anchor.Center).At(0, 20).Hidden().Keep(out var root)
-            .Image("imgMapThum", Sprite.Panel, UiTheme.Sea, Width - 40, 130).Top(20).Raycast(false).Keep<Image>(out var thumb)
-            .Image("imgMapObj", Sprite.Circle, UiTheme.PaperDim, 220, 40).Top(110).Raycast(false).Keep<Image>(out var obj)
+            .SpotPictureAt("imgMapObj", "imgMapThum", Width - 40, 130, 20, out var obj, out var thumb)
             .Title("txtAreaNum", "", TitleSize.Small, UiTheme.InkSoft, Width - 40).Top(160).Keep<Text>(out var area)
             .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 40).Top(192).Local("MapName_0", out var name)
             .Row("FishInfo", 10, TextAnchor.MiddleCenter, Width - 60, 36).Top(250).Keep(out var fishInfo)

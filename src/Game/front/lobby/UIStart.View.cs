@@ -10,6 +10,8 @@ public sealed partial class UIStart
     public const string CardName = "SpotCard";
     public const string SpotName = "SpotName";
     public const string SpotNumber = "SpotNumber";
+    public const string Thumbnail = "Thumnail";
+    public const string SpotObject = "SpotObject";
     public const string Right = "btn_right";
     public const string Left = "btn_left";
     public const string GoFishing = "btn_start";
@@ -44,9 +46,7 @@ public sealed partial class UIStart
         var start = new UIStart();
         ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
             .Panel(CardName, CardWidth, CardHeight).Anchor(Anchor.Center).At(CardX, CardY).Keep(out var card)
-                .Image("Thumnail", Sprite.Panel, UiTheme.Sea, CardWidth - 40, 170).Top(20).Raycast(false).Keep<Image>(out var thumb)
-                .Image("SpotObject", Sprite.Circle, UiTheme.PaperDim, 220, 44).Top(140).Raycast(false).Keep<Image>(out var obj)
-                .Icon("SpotFish", Icons.Fish, 48, UiTheme.Light).Top(70)
+                .SpotPictureAt(SpotObject, Thumbnail, CardWidth - 40, 170, 20, out var obj, out var thumb)
                 .Title(SpotNumber, "", TitleSize.Small, UiTheme.InkSoft, CardWidth - 40).Top(200).Keep<Text>(out var number)
                 .Title(SpotName, "", TitleSize.Large, UiTheme.Ink, CardWidth - 40).Top(236).Local("MapName_0", out var name)
             .End()

@@ -23,7 +23,7 @@ public sealed partial class UIStart : Component
     public AnimationEvent? infoAniEvent;
     public LocalLabel? spotInfoName;
     public Text? spotInfoNumber;
-    public Image? spotInfoThumnail;
+    public CameraImage? spotInfoThumnail;
     public Image? imgSpotObject;
     public Button? btnStart;
     public GameObject? goStartMask;
@@ -47,17 +47,7 @@ public sealed partial class UIStart : Component
     public void SettingSpotInfo(bool bAni)
     {
         _ = bAni;
-        // The card's picture takes the spot's own colours, as its scene does.
-        var look = SpotSceneries.Of(currentSpot);
-        if (spotInfoThumnail is not null)
-        {
-            spotInfoThumnail.GradientTop = look.SkyTop;
-            spotInfoThumnail.Color = look.WaterShallow;
-        }
-        if (imgSpotObject is not null)
-        {
-            imgSpotObject.Color = look.Land;
-        }
+        SpotPicture.Show(spotInfoThumnail, imgSpotObject, currentSpot);
         spotInfoName?.ChangeKey("MapName_" + currentSpot.ToString(CultureInfo.InvariantCulture));
         if (spotInfoNumber is not null)
         {

@@ -19,7 +19,7 @@ public static partial class SceneryBuilder
     public const float CloudSpread = 160f, CloudLow = 7f, CloudHigh = 36f;
 
     /// <summary>All of a spot's clouds in one flat, unfogged mesh; none for a clear sky.</summary>
-    private static GameObject? Clouds(World world, SpotScenery spot)
+    private static GameObject? Clouds(World world, SpotScenery spot, string name)
     {
         var look = spot.Clouds;
         if (look.Count == 0)
@@ -39,8 +39,8 @@ public static partial class SceneryBuilder
             var width = look.Size * (20f + (16f * Draw(spot.Spot, i, 2)));
             Cloud(b, centre, Rotations.Euler(0, bearing, 0), width, look, spot.Spot, i);
         }
-        var clouds = new GameObject(world, SceneryNames.Clouds);
-        clouds.AddComponent(new MeshRenderer { Mesh = b.Build(SceneryNames.Clouds), Lit = false, Fogged = false });
+        var clouds = new GameObject(world, name);
+        clouds.AddComponent(new MeshRenderer { Mesh = b.Build(name), Lit = false, Fogged = false });
         return clouds;
     }
 

@@ -24,39 +24,13 @@ public static partial class SceneryBuilder
         ArgumentNullException.ThrowIfNull(spot);
         spot.Validate();
 
-        var cam = new GameObject(world, SceneryNames.MainCamera) { Tag = SceneryNames.MainCameraTag };
-        cam.Transform.Position = view.Eye;
-        cam.Transform.LookAt(view.LookAt);
-        var camera = (Camera)cam.AddComponent(new Camera
-        {
-            FieldOfView = view.FieldOfView,
-            BackgroundColor = spot.Horizon,
-            SkyTopColor = spot.SkyTop,
-            SkyTopAngle = SkyTopAngle,
-            FogStart = spot.FogStart,
-            FogEnd = spot.FogEnd,
-            FarClip = FarClip,
-        });
-
-        var waterObject = new GameObject(world, SceneryNames.Water) { Layer = Layers.NameToLayer("Water") };
-        var water = (WaterSurface)waterObject.AddComponent(new WaterSurface
-        {
-            Size = SpotScenery.Reach * 2,
-            Cells = WaterCells,
-            WaveHeight = spot.WaveHeight,
-            WaveLength = spot.WaveLength,
-            Speed = spot.WaveSpeed,
-            DeepColor = spot.WaterDeep,
-            ShallowColor = spot.WaterShallow,
-            CrestColor = spot.WaterCrest,
-        });
-        waterObject.AddComponent(new PlaneCollider { Size = new Vector2(SpotScenery.Reach * 2) });
-
-        var props = new GameObject(world, SceneryNames.Props);
-        foreach (var prop in spot.Props)
-        {
-            SceneryPropModels.Build(world, prop, spot).Transform.SetParent(props.Transform, worldPositionStays: true);
-        }
+        var camera = SkyCamera(world, spot, SceneryNames.MainCamera, view.FieldOfView);
+        camera.GameObject.Tag = SceneryNames.MainCameraTag;
+        camera.Transform.Position = view.Eye;
+        camera.Transform.LookAt(view.LookAt);
+        var water = Water(world, spot, SceneryNames.Water);
+        water.GameObject.AddComponent(new PlaneCollider { Size = new Vector2(SpotScenery.Reach * 2) });
+        var props = Props(world, spot, SceneryNames.Props);
 
         var boat = SceneryModels.Boat(world, spot.BoatStripe);
         boat.Name = SceneryNames.Boat;
@@ -72,7 +46,7 @@ public static partial class SceneryBuilder
             cars[i] = Traffic(world, SceneryNames.CarLane(i), spot.Roads[i], i);
         }
 
-        var clouds = Clouds(world, spot);
+        var clouds = Clouds(world, spot, SceneryNames.Clouds);
         var weather = spot.Weather;
         return new Scenery
         {
@@ -154,6 +128,47 @@ public static partial class SceneryBuilder
                 EndColor = weather.Leaves.WithAlpha(0.2f),
             }),
         };
+    }
+
+    /// <summary>A camera with the spot's sky and fog.</summary>
+    private static Camera SkyCamera(World world, SpotScenery spot, string name, float fieldOfView) =>
+        (Camera)new GameObject(world, name).AddComponent(new Camera
+        {
+            FieldOfView = fieldOfView,
+            BackgroundColor = spot.Horizon,
+            SkyTopColor = spot.SkyTop,
+            SkyTopAngle = SkyTopAngle,
+            FogStart = spot.FogStart,
+            FogEnd = spot.FogEnd,
+            FarClip = FarClip,
+        });
+
+    /// <summary>The spot's water, its waves and colours, over the whole reach around the boat.</summary>
+    private static WaterSurface Water(World world, SpotScenery spot, string name)
+    {
+        var waterObject = new GameObject(world, name) { Layer = Layers.NameToLayer("Water") };
+        return (WaterSurface)waterObject.AddComponent(new WaterSurface
+        {
+            Size = SpotScenery.Reach * 2,
+            Cells = WaterCells,
+            WaveHeight = spot.WaveHeight,
+            WaveLength = spot.WaveLength,
+            Speed = spot.WaveSpeed,
+            DeepColor = spot.WaterDeep,
+            ShallowColor = spot.WaterShallow,
+            CrestColor = spot.WaterCrest,
+        });
+    }
+
+    /// <summary>The land and the pieces on it, under one object.</summary>
+    private static GameObject Props(World world, SpotScenery spot, string name)
+    {
+        var props = new GameObject(world, name);
+        foreach (var prop in spot.Props)
+        {
+            SceneryPropModels.Build(world, prop, spot).Transform.SetParent(props.Transform, worldPositionStays: false);
+        }
+        return props;
     }
 
     private static GameObject Weather(World world, string name, Vector3 at, Vector3 euler, ParticleSystem effect)

@@ -10,6 +10,12 @@ public static class SceneryNames
     public const string Angler = "Angler";
     public const string Props = "Scenery";
     public const string Clouds = "Clouds";
+    /// <summary>A card picture's parts, named apart from the scene's own.</summary>
+    public const string PictureCamera = "PictureCamera";
+    public const string PictureWater = "PictureWater";
+    public const string PictureProps = "PictureScenery";
+    public const string PictureClouds = "PictureClouds";
+
     public const string Rain = "weatherRain";
     public const string Snow = "weatherSnow";
     public const string Windy = "weatherWindy";

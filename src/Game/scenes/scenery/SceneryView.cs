@@ -13,4 +13,7 @@ public readonly record struct SceneryView(Vector3 Eye, Vector3 LookAt, float Fie
 
     /// <summary>Behind the angler, looking out over the water to the shore.</summary>
     public static readonly SceneryView Fishing = new(new(0, 2.6f, -3.8f), new(0, 1.2f, 12f), 60, new(0, 0.25f, 0));
+
+    /// <summary>A card's picture: from the boat's place out over the water to the shore and its sky (no boat in it).</summary>
+    public static readonly SceneryView Card = new(new(0, 3.2f, -4f), new(0, 6.6f, 40f), 24, new(0, 0.25f, 0));
 }

@@ -50,6 +50,7 @@ public sealed class EndOfCastFlowTests
         var firstLooks = data.GetFishLooksFromID(fish)!;
         Assert.Same(FishPictures.Of(host.World).For(firstLooks), PictureOnTheCard(host));
         host.StepUntil(() => host.IsShown(MapOpenPopup.PopupName), 120, "the new-spot popup");
+        Assert.Same(SpotPictures.Of(host.World).For(1), host.Find<CameraImage>("imgMap").Camera);
         Assert.True(data.IsMapOpen(1));
         Assert.NotNull(await Rows(play, (s, id) => PlayerStore.Spot(s, id, 1)));
         host.Tap(MapOpenPopup.Ok);

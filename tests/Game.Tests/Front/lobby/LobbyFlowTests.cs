@@ -51,6 +51,9 @@ public sealed class LobbyFlowTests
         host.EnterSpot(2);
         Assert.Equal(2, GameMgr.Instance.selectedMapNumber);
         Assert.Equal(STATE.InMap, GameMgr.Instance.GetStates());
+        // The spot's intro card showed the picture the lobby's card drew.
+        var intro = Assert.Single(host.World.FindAll("imgMapThum", includeHidden: true)).GetComponent<CameraImage>()!;
+        Assert.Same(SpotPictures.Of(host.World).For(2), intro.Camera);
         host.LeaveSpot();
 
         Assert.Equal(2, Prefs.GetInt(UIStart.LastSpotKey, -1));
@@ -58,7 +61,9 @@ public sealed class LobbyFlowTests
         Assert.Equal(UILobby.Start_Page, Lobby.currentPage);
         var spot = SpotSceneries.Of(2);
         Assert.Equal((spot.SkyTop, spot.Horizon), (Camera.Main!.SkyTopColor, Camera.Main.BackgroundColor));
-        Assert.Equal(spot.WaterShallow, host.Find<Image>(UIStart.CardName + "/Thumnail").Color);
+        var picture = CardPicture(host);
+        Assert.Same(SpotPictures.Of(host.World).For(2), picture);
+        Assert.Equal((spot.SkyTop, spot.Horizon), (picture!.SkyTopColor, picture.BackgroundColor));
     }
 
     [Fact]
@@ -141,6 +146,8 @@ public sealed class LobbyFlowTests
         Assert.Equal(UILobby.Start_Page, Lobby.currentPage);
     }
 
+    private static Camera? CardPicture(HeadlessHost host) => host.Find<CameraImage>(UIStart.CardName + "/" + UIStart.Thumbnail).Camera;
+
     [Fact]
     public async Task The_spot_selector_wraps_and_shows_open_and_locked_spots()
     {
@@ -151,10 +158,14 @@ public sealed class LobbyFlowTests
         Assert.Equal(VorneLocalize.GetString("Area") + " 1", TextOf(host, UIStart.SpotNumber));
         Assert.False(host.IsShown(UIStart.StartMask));
         Assert.True(host.Find<Button>(UIStart.GoFishing).Interactable);
+        Assert.Same(SpotPictures.Of(host.World).For(0), CardPicture(host));
 
         host.Tap(UIStart.Left);
         host.Step(40);
         Assert.Equal(11, Start.currentSpot);
+        // A locked spot's card still shows its own place.
+        Assert.Same(SpotPictures.Of(host.World).For(11), CardPicture(host));
+        Assert.Equal(SpotSceneries.Of(11).Land, host.Find<Image>(UIStart.CardName + "/" + UIStart.SpotObject).Color);
         Assert.Equal(VorneLocalize.GetString("MapName_11"), TextOf(host, UIStart.SpotName));
         Assert.Equal(VorneLocalize.GetString("Area") + " 12", TextOf(host, UIStart.SpotNumber));
         Assert.True(host.IsShown(UIStart.StartMask));
