@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 
 namespace Shoal.Game.Tests.Data;

@@ -1,3 +1,4 @@
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 
 namespace Shoal.Game.Tests.Data;

@@ -1,3 +1,4 @@
+using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 

@@ -43,7 +43,7 @@ public sealed class ReplyStateFlowTests
         host.Tap(card + "/" + BaitInfoCard.BuyPopup + "/" + BaitInfoCard.PopupBuy);
         host.Step(30);
 
-        var gold = await play.Server.WithStoreAsync(s => PlayerStore.Profile(s, play.Player!.AccountId).Gold);
+        var gold = await play.Rows((s, id) => PlayerStore.Profile(s, id).Gold);
         Assert.Equal(5000 - tables.Baits[bait].lureBuyCost, gold);
         Assert.Equal(1, changes);
         Assert.Equal((gold, 1), (data.Coin, data.baitDataList!.data![bait].ownCount));

@@ -1,3 +1,4 @@
+using Shoal.Game.Tests.Kit;
 using System.Text.Json.Nodes;
 using Shoal.Protocol;
 using Shoal.Server.Data;

@@ -74,6 +74,15 @@ public static class Casting
         host.StepUntil(() => !host.IsShown(UIResultNames.Mask), 600, "the count-up");
     }
 
+    /// <summary>Lands a fish and sells it, back to the pre-cast screen; a spot the catch opens would stop it with its popup.</summary>
+    public static void LandAndSell(this HeadlessHost host)
+    {
+        host.Land();
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        host.WaitForPreCast();
+    }
+
     /// <summary>
     /// The device and the server agree on what the cast touched: gold, the spot's box gauge, the
     /// fish's catch record and the spot's bait.

@@ -102,7 +102,7 @@ public sealed class PlayWorld : IAsyncDisposable
     /// From now on the server reads the device's clock, so both move on together as frames step
     /// and across a restart; the time a reply takes on the wire is then not counted on either.
     /// </summary>
-    public void FollowDeviceClock() => _serverClock.Source = () => Host.World.Clock;
+    private void FollowDeviceClock() => _serverClock.Source = () => Host.World.Clock;
 
     /// <summary>
     /// Quits and starts the game again on the same device: same preferences, same server;

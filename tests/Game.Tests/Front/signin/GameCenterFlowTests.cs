@@ -103,9 +103,8 @@ public sealed class GameCenterFlowTests
         var before = TutorialMgr.Instance.catchFishCount;
 
         play.Host.EnterSpot(0);
-        play.Host.Land();
-        play.Host.Tap(UIResultNames.Sell);
-        play.Host.Land();
+        play.Host.LandAndSell();
+        play.Host.LandAndSell();
 
         Assert.Equal(before + 2, TutorialMgr.Instance.catchFishCount);
         Assert.Equal(before + 2, play.GameService.Scores["lb_catch_count"]);

@@ -32,13 +32,13 @@ public sealed class BaitScreenFlowTests
     }
 
     private static Task<(int Level, int Held)> BaitAsync(PlayWorld play, int bait) =>
-        play.Server.WithStoreAsync(s => PlayerStore.Bait(s, play.Player!.AccountId, bait));
+        play.Rows((s, id) => PlayerStore.Bait(s, id, bait));
 
     private static Task<int> GoldAsync(PlayWorld play) =>
-        play.Server.WithStoreAsync(s => PlayerStore.Profile(s, play.Player!.AccountId).Gold);
+        play.Rows((s, id) => PlayerStore.Profile(s, id).Gold);
 
     private static Task<int> SpotBaitAsync(PlayWorld play) =>
-        play.Server.WithStoreAsync(s => PlayerStore.Spot(s, play.Player!.AccountId, Spot)!.Bait);
+        play.Rows((s, id) => PlayerStore.Spot(s, id, Spot)!.Bait);
 
     private static void Settle(HeadlessHost host) => host.Step(30);
 

@@ -22,34 +22,31 @@ public sealed class BoxFlowTests
 
     private static string InInfo(string child) => BoxInfo.On(CommonNames.BoxInfo, child);
 
-    /// <summary>A returning player with these jewels (and premium period from now), in spot 0 before the first cast.</summary>
+    /// <summary>Where the test's clock starts; the device and the server read it from there on.</summary>
+    private static readonly DateTimeOffset Morning = new(2026, 3, 14, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>
+    /// A returning player with these jewels (and premium period from the start), in spot 0 before
+    /// the first cast; the second spot is open, so no catch stops the landings with its popup.
+    /// </summary>
     private static async Task<PlayWorld> InSpotAsync(int jewels, TimeSpan premium = default)
     {
         var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
             var profile = PlayerStore.Profile(store, id);
             profile.Jewel = jewels;
-            PlayerStore.Save(store, id, profile);
-        });
-        play.FollowDeviceClock();
-        if (premium > TimeSpan.Zero)
-        {
-            var end = play.Host.World.Clock.GetUtcNow().Add(premium).ToUnixTimeMilliseconds();
-            await Stored(play, (store, id) =>
+            if (premium > TimeSpan.Zero)
             {
-                var profile = PlayerStore.Profile(store, id);
-                profile.PremiumTime = end;
-                PlayerStore.Save(store, id, profile);
-                return 0;
-            });
-            Data.userData!.premiumTime = end;
-        }
+                profile.PremiumTime = (Morning + premium).ToUnixTimeMilliseconds();
+            }
+            PlayerStore.Save(store, id, profile);
+            PlayerStore.SetSpot(store, id, 1, SpotState.Opened);
+        }, new PlayOptions { ClockAt = Morning });
         play.Host.EnterSpot(0);
         return play;
     }
 
-    private static Task<T> Stored<T>(PlayWorld play, Func<StoreTransaction, long, T> read) =>
-        play.Server.WithStoreAsync(store => read(store, play.Player!.AccountId));
+    private static Task<T> Stored<T>(PlayWorld play, Func<StoreTransaction, long, T> read) => play.Rows(read);
 
     private static async Task AssertSlotsAgreeAsync(PlayWorld play)
     {
@@ -77,7 +74,10 @@ public sealed class BoxFlowTests
         {
             host.Tap(UIMap.BoxButton);
         }
-        LandingPath.Land(play, 0, Data.fishCountPerBox);
+        for (var fish = 0; fish < Data.fishCountPerBox; fish++)
+        {
+            host.LandAndSell();
+        }
         host.Tap(UIMap.BoxButton);
         host.Tap(InPanel(slot, "goLoadBox"));
         host.StepUntil(() => Slot(slot).state == BOX_STATE.Get, Budget, "the box in its slot");

@@ -29,7 +29,7 @@ public sealed class AvatarScreenFlowTests
     }
 
     private static Task<int> EquippedAsync(PlayWorld play) =>
-        play.Server.WithStoreAsync(s => PlayerStore.Profile(s, play.Player!.AccountId).AvatarEquip);
+        play.Rows((s, id) => PlayerStore.Profile(s, id).AvatarEquip);
 
     [Fact]
     public async Task An_opened_avatar_is_worn_its_mark_moves_and_the_preview_shows_it()

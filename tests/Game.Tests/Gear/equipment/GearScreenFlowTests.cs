@@ -35,7 +35,7 @@ public sealed class GearScreenFlowTests
     }
 
     private static Task<PlayerProfile> StoredAsync(PlayWorld play) =>
-        play.Server.WithStoreAsync(s => PlayerStore.Profile(s, play.Player!.AccountId));
+        play.Rows((s, id) => PlayerStore.Profile(s, id));
 
     private static (int, int, int, int, int, int, int) Of(PlayerProfile p) => (p.Gold, p.Nut, p.Fiber, p.Material, p.RodIndex, p.RodLevel, p.GloveLevel);
 
@@ -257,7 +257,7 @@ public sealed class GearScreenFlowTests
             }
         }
         Assert.True(opened >= 0, "no box gave a reel it did not own");
-        var (level, pieces) = await play.Server.WithStoreAsync(s => PlayerStore.Gear(s, play.Player!.AccountId, GearKind.Reel, opened));
+        var (level, pieces) = await play.Rows((s, id) => PlayerStore.Gear(s, id, GearKind.Reel, opened));
         Assert.Equal((level, pieces), (Data.userData.reel_level![opened], Data.userData.reel_pieces![opened]));
 
         host.OpenGear();

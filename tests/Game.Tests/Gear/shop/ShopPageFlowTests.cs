@@ -45,7 +45,7 @@ public sealed class ShopPageFlowTests
         host.StepUntil(() => host.IsShown(path + "/goSoldOut"), Budget, "the slot sold out");
 
         Assert.False(host.IsShown(path + "/" + UIShop.BuyButton));
-        Assert.Equal(1, await play.Server.WithStoreAsync(s => PlayerStore.ShopBoughtCount(s, play.Player!.AccountId, sIndex)));
+        Assert.Equal(1, await play.Rows((s, id) => PlayerStore.ShopBoughtCount(s, id, sIndex)));
     }
 
     [Fact]
