@@ -1,28 +1,18 @@
-using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 
 namespace Shoal.Game.Tests.Fishing;
 
-/// <summary>The frames of a cast in the first spot once it has begun: they make no garbage and no sound is made in them.</summary>
+/// <summary>The frames of a cast in the first spot, entered from the lobby, once it has begun: they make no garbage and no sound is made in them.</summary>
 [Collection(WorldCollection.Name)]
 public sealed class SteadyFrameTests
 {
-    private const int Budget = 1500;
-
-    private static readonly Vector2 Water = new(640, 420);
-
     private static MapSceneMgr Map => MapSceneMgr.Current!;
-
-    private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
 
     private static async Task<PlayWorld> InFirstSpotAsync()
     {
-        var play = await PlayWorld.StartAsync();
-        var host = play.Host;
-        host.StepUntil(() => host.IsShown(UITitle.Guest), Budget, "the guest sign-in");
-        host.Tap(UITitle.Guest);
-        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        var play = await ReturningPlayer.InLobbyAsync();
+        play.Host.EnterSpot(0);
         return play;
     }
 
@@ -32,8 +22,7 @@ public sealed class SteadyFrameTests
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
         host.ReadyToCast();
-        host.Drag(Water, Water + new Vector2(300, 0), frames: 20);
-        host.StepUntil(() => Screen.GetState() == UIMap.STATES.WaitBite, 900, "the lure in the water");
+        host.Cast();
         // The first frames of the wait, whose screen and lines are made once.
         host.Step(5);
         var frames = 0;
