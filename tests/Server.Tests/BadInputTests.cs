@@ -36,6 +36,7 @@ public sealed class BadInputTests : IAsyncLifetime
     [
         "not Base64", "truncated", "tampered", "wrong key", "not JSON", "JSON array", "empty plaintext",
         "missing field", "mistyped field", "null text", "oversized", "envelope text too long", "empty body",
+        "time before 1970", "time centuries ahead",
     ];
 
     private string BodyFor(string name)
@@ -56,6 +57,8 @@ public sealed class BadInputTests : IAsyncLifetime
             "oversized" => new string('A', ServerOptions.DefaultMaxBodyBytes + 4),
             "envelope text too long" => Plain(EnvelopeJson(",\"nickName\":\"x\"").Replace("\"USA\"", $"\"{new string('U', 300)}\"")),
             "empty body" => "",
+            "time before 1970" => Plain(EnvelopeJson(",\"nickName\":\"x\"").Replace("\"time\":1", $"\"time\":{long.MinValue}")),
+            "time centuries ahead" => Plain(EnvelopeJson(",\"nickName\":\"x\"").Replace("\"time\":1", $"\"time\":{long.MaxValue}")),
             _ => throw new ArgumentOutOfRangeException(nameof(name)),
         };
     }
@@ -135,6 +138,9 @@ public sealed class BadInputTests : IAsyncLifetime
 
         Assert.Equal((0, 1), (reply.ret, reply.error));
         Assert.Equal("-1", await _server.NickNameOfAsync(_player));
-        Assert.Contains(_server.Log.Lines, line => line.Contains("failed in its handler"));
+        Assert.Contains(_server.Log.Lines, line => line.Contains("failed in its handler") && line.Contains(nameof(InvalidOperationException)));
+        // A fault line names the packet and the exception's type, never a stack trace with the build's paths.
+        Assert.DoesNotContain(".cs:line", _server.Log.All);
+        Assert.DoesNotContain("   at ", _server.Log.All);
     }
 }

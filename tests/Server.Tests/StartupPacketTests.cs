@@ -43,10 +43,11 @@ public sealed class StartupPacketTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData(0L)]
-    [InlineData(-1L)]
-    [InlineData(long.MinValue)]
-    public async Task A_clock_request_without_a_time_is_refused(long time)
+    [InlineData(0L, 2)]
+    // A time before 1970 is no device's clock: the envelope itself is refused.
+    [InlineData(-1L, 97)]
+    [InlineData(long.MinValue, 97)]
+    public async Task A_clock_request_without_a_time_is_refused(long time, int ret)
     {
         using var client = _server.Anonymous();
         var body = new Cipher(TestServer.Settings.CipherKey).Encrypt(WireJson.Serialize(new PacketHeader
@@ -56,7 +57,7 @@ public sealed class StartupPacketTests : IAsyncLifetime
 
         var (_, json) = await client.PostSealedAsync(1001, body);
 
-        Assert.Equal((StartPackets.ClockRefusals.NoClock.Code, 0), TestClient.ResultOf(json!));
+        Assert.Equal((ret, 0), TestClient.ResultOf(json!));
     }
 
     [Fact]

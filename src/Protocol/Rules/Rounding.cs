@@ -21,4 +21,7 @@ public static class Rounding
     /// stays 1.68, where a product in double gives 167.99999… and so 1.67).
     /// </summary>
     public static float Cents(float value) => MathF.Floor(value * 100f) / 100f;
+
+    /// <summary>Cut to thousandths: floor(value × 1000) / 1000, the product in single precision, as a fish's length and weight are.</summary>
+    public static float Thousandths(float value) => MathF.Floor(value * 1000f) / 1000f;
 }

@@ -110,7 +110,7 @@ internal sealed class AquariumHandlers : IPacketHandlers
         }
 
         if (!named || cast is not { Stage: CastStage.Landed } || FishRules.IsEventGrade(context.Tables.Fish[cast.Fish].fSort)
-            || request.fPrice < 0 || request.fPrice > CatchHandlers.MaxSalePrice(context, cast, false))
+            || request.fPrice < 0 || request.fPrice > CatchHandlers.MaxSalePrice(context, id, cast, false))
         {
             return Reply.Refuse(AquariumPackets.KeepRefusals.NothingToKeep);
         }

@@ -7,12 +7,6 @@ namespace Shoal.Server.Handlers;
 
 internal sealed partial class CatchHandlers
 {
-    /// <summary>The random part of a fish's price: at most 9 gold over its level's price.</summary>
-    private const int PriceDrawMax = 9;
-
-    /// <summary>Badges on the board at once.</summary>
-    private const int BadgesOnBoard = 5;
-
     /// <summary>
     /// A fish of that spot's table, with numbers a fight can give, on a spot the player has
     /// opened or, in a contest, on the contest's spot, which any player may fish.
@@ -84,27 +78,50 @@ internal sealed partial class CatchHandlers
 
     /// <summary>
     /// The most a landed fish can fetch: its price at its level with the highest draw, raised by
-    /// the largest gold bonus five badges can give, and doubled after an ad.
+    /// the gold bonus of the badges the player has equipped, and doubled after an ad.
     /// </summary>
-    internal static float MaxSalePrice(PacketContext context, Cast landed, bool afterAd)
+    internal static float MaxSalePrice(PacketContext context, long accountId, Cast landed, bool afterAd)
     {
         var row = context.Tables.Fish[landed.Fish];
-        var basePrice = (int)(row.fPrice + row.fPrice * 0.02f * (landed.Level - 1) + PriceDrawMax);
-        var bonus = BadgesOnBoard * MaxBadgeGoldBonus(context);
-        var price = (int)(bonus * basePrice * 0.01f) + basePrice;
+        var price = FishRules.WithGoldBonus(FishRules.BasePrice(row, landed.Level, FishRules.MaxPriceDraw), Angler.Of(context, accountId).GoldBonus);
         return afterAd ? price * 2 : price;
     }
 
-    private static int MaxBadgeGoldBonus(PacketContext context)
+    /// <summary>
+    /// Whether the hooked fish's length and weight lie within what its row gives at its level:
+    /// from the least draw without a bonus to the largest draw with the equipped badges' bonus
+    /// and, for the fish of the cast's bait, the bait's bonus at its level.
+    /// </summary>
+    internal static bool WithinSize(PacketContext context, Angler angler, Send_1305_1306 fish, int bait)
     {
-        var most = 0;
-        foreach (var badge in context.Tables.Badges)
+        var row = context.Tables.Fish[fish.fishIdx];
+        float baitLength = 0, baitWeight = 0;
+        if (BaitHandlers.IsBait(context.Tables, bait) && context.Tables.Baits[bait].lureTarget == fish.fishIdx)
         {
-            most = Math.Max(most, badge.badgeAddGold);
+            var level = PlayerStore.Bait(context.Store, context.RequirePlayer().Id, bait).Level;
+            var baits = new PlayerBaitView(context.Tables.Baits, bait, level, 0);
+            var lists = context.Tables.BaitBonusLists;
+            // The drawn bonus lies between two levels' values: the larger bounds it.
+            baitLength = MathF.Max(BaitRules.BaitLengthPercent(baits, lists, bait, level), BaitRules.BaitLengthPercent(baits, lists, bait, Math.Max(level - 2, 1)));
+            baitWeight = MathF.Max(BaitRules.BaitWeightPercent(baits, lists, bait, level), BaitRules.BaitWeightPercent(baits, lists, bait, Math.Max(level - 2, 1)));
         }
 
-        return most;
+        return Within(fish.fishLeng, FishRules.BaseLength(row, fish.fishLv, 1), FishRules.MaxLength(row, fish.fishLv, baitLength + angler.LengthBonus))
+            && Within(fish.fishWeight, FishRules.BaseWeight(row, fish.fishLv, 1), FishRules.MaxWeight(row, fish.fishLv, baitWeight + angler.WeightBonus));
     }
+
+    /// <summary>Whether the reported fight lasted at least as long as the fight's numbers let this angler beat that fish.</summary>
+    internal static bool FoughtLongEnough(PacketContext context, long accountId, Send_1305_1306 fish) =>
+        fish.battleTime >= FightRules.LeastFightSeconds(context.Tables.Fish[fish.fishIdx], fish.fishLv, Angler.Of(context, accountId).Strength) - FightSlackSeconds;
+
+    /// <summary>Single-precision sums on both sides: a bound is met within a part in ten thousand.</summary>
+    private static bool Within(float value, float least, float most) =>
+        value >= least - (least * SizeSlack) && value <= most + (most * SizeSlack);
+
+    private const float SizeSlack = 1e-4f;
+
+    /// <summary>A frame's sum of single-precision steps may fall a hair short of the bound.</summary>
+    private const float FightSlackSeconds = 1e-3f;
 
     /// <summary>The spot's non-event fish landed at least once.</summary>
     private static int RegularFishCaught(PacketContext context, long accountId, int spot)

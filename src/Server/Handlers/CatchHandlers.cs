@@ -49,6 +49,16 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             return (Reply.Refuse(HookRefusals.BaitNotPaid), false);
         }
 
+        if (!WithinSize(context, Angler.Of(context, id), request, bait))
+        {
+            return (Reply.Refuse(HookRefusals.NoSuchFish), false);
+        }
+
+        if (PaceRefusal(context, id, request, bait, cast) is { } refused)
+        {
+            return (Reply.Refuse(refused), false);
+        }
+
         PlayerStore.SetCast(context.Store, id, new Cast(request.mapNum, CastStage.Hooked, bait, request.fishIdx, request.fishLv,
             request.fishLeng, request.fishWeight, request.battleTime, Contest: contest));
         return (Reply.Success(), true);
@@ -69,7 +79,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             return Reply.Refuse(LandRefusals.NotHooked);
         }
 
-        if (!IsFishOf(cast, request) || request.battleTime < cast.BattleTime)
+        if (!IsFishOf(cast, request) || request.battleTime < cast.BattleTime || !FoughtLongEnough(context, id, request))
         {
             return Reply.Refuse(LandRefusals.Illegal);
         }
@@ -131,7 +141,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var profile = PlayerStore.Profile(context.Store, id);
-        if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, cast, request.viewAD == 1)
+        if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, id, cast, request.viewAD == 1)
             || (long)profile.Gold + (int)request.sellGold > int.MaxValue)
         {
             return Reply.Refuse(SellRefusals.PriceTooHigh);

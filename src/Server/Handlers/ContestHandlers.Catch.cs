@@ -38,7 +38,7 @@ internal sealed partial class ContestHandlers
             return Reply.Refuse(ContestPackets.LandRefusals.NotHooked);
         }
 
-        if (!CatchHandlers.IsFishOf(cast, fish) || fish.battleTime < cast.BattleTime)
+        if (!CatchHandlers.IsFishOf(cast, fish) || fish.battleTime < cast.BattleTime || !CatchHandlers.FoughtLongEnough(context, id, fish))
         {
             return Reply.Refuse(ContestPackets.LandRefusals.Illegal);
         }

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using Shoal.Protocol;
 using Shoal.Server.Data;
 using Shoal.Server.Store;
@@ -9,8 +10,9 @@ public sealed class PacketContext
 {
     private readonly StoreTransaction? _store;
 
-    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction? store, ServerOptions options, GameTables tables)
+    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction? store, ServerOptions options, GameTables tables, ILogger log)
     {
+        Log = log;
         Packet = packet;
         Header = header;
         Player = player;
@@ -21,6 +23,9 @@ public sealed class PacketContext
     }
 
     public int Packet { get; }
+
+    /// <summary>The server's log, for a refusal worth a line of its own; never a secret in it.</summary>
+    public ILogger Log { get; }
 
     public PacketHeader Header { get; }
 

@@ -156,7 +156,8 @@ internal sealed partial class PacketEndpoint(
         catch (Exception e)
         {
             // Nothing was committed; a failed attempt makes the client try again.
-            LogFault(e, packet, e.GetType().Name);
+            // The exception itself stays out of the log: its trace names the build's source paths.
+            LogFault(packet, e.GetType().Name, e.TargetSite?.Name ?? "?");
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
         }
 
@@ -216,7 +217,7 @@ internal sealed partial class PacketEndpoint(
             }
         }
 
-        var context = new PacketContext(route.Packet, request, player, store, options, tables);
+        var context = new PacketContext(route.Packet, request, player, store, options, tables, logger);
         var key = route.ChangesState && player is not null ? request.reqKey : null;
         // A key made after the horizon whose answer this server did not keep is new: the store is not asked.
         var recent = key is null ? null : _recentKeys ??= new RecentKeys(KeptReplies.LatestMadeMs(store!) + 1);
@@ -237,6 +238,7 @@ internal sealed partial class PacketEndpoint(
         if (route.Descriptor is { } descriptor && reply.Ret is not (ResultCodes.Success or ResultCodes.Failed) && !descriptor.Refuses(reply.Ret))
         {
             // The client takes only the descriptor's codes: any other would reach it as a failure it cannot explain.
+            LogUndeclared(route.Packet, reply.Ret);
             throw new InvalidOperationException($"Packet {route.Packet} refused with {reply.Ret}, which is not one of its declared codes.");
         }
 
@@ -448,6 +450,9 @@ internal sealed partial class PacketEndpoint(
     [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} was answered as a failed attempt: {Reason} Left out since the last such line: {LeftOut}.")]
     private partial void LogUnsynced(int packet, string reason, int leftOut);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault}); nothing was changed.")]
-    private partial void LogFault(Exception exception, int packet, string fault);
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} refused with {Ret}, which is not one of its declared codes.")]
+    private partial void LogUndeclared(int packet, int ret);
+
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault} in {Method}); nothing was changed.")]
+    private partial void LogFault(int packet, string fault, string method);
 }

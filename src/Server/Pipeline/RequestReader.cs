@@ -13,6 +13,9 @@ internal static class RequestReader
     /// <summary>The longest envelope text the server takes (ids, codes).</summary>
     public const int MaxEnvelopeText = 256;
 
+    /// <summary>The latest envelope time taken, Unix milliseconds: the start of the year 2200.</summary>
+    public const long MaxEnvelopeTime = 7_258_118_400_000;
+
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = 16 };
 
     /// <param name="json">The decrypted body as UTF-8; read only during the call.</param>
@@ -81,6 +84,13 @@ internal static class RequestReader
         if (request.reqKey is not null && !RequestKey.IsValid(request.reqKey))
         {
             reason = $"the request key is not 1 to {RequestKey.MaxLength} letters, digits, '_' or '-'";
+            return false;
+        }
+
+        // A device clock is never before 1970 or centuries ahead; such a time would only overflow the sums that use it.
+        if (request.time is < 0 or > MaxEnvelopeTime)
+        {
+            reason = "the envelope time is out of range";
             return false;
         }
 

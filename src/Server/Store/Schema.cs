@@ -272,6 +272,20 @@ internal static class Schema
             PRIMARY KEY (req_key, account_id)
         ) WITHOUT ROWID;
         """,
+        // Each player's latest hooks: when, where and of which grade, and the time since the fight
+        // before, so the pace of casts and the grades they bring can be held to what play allows.
+        """
+        CREATE TABLE player_hooks (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            hooked_ms INTEGER NOT NULL,
+            spot INTEGER NOT NULL,
+            grade INTEGER NOT NULL,
+            free_ms INTEGER NOT NULL,
+            counted INTEGER NOT NULL
+        );
+        CREATE INDEX player_hooks_player ON player_hooks (account_id, id);
+        """,
     ];
 
     public static int Latest => Steps.Length;

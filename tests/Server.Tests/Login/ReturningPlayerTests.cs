@@ -51,7 +51,7 @@ public sealed class ReturningPlayerTests : IDisposable
         // A morning's play through the game's own packets: five fish on spot 0, the box they fill taken and started.
         for (var fish = 0; fish < 5; fish++)
         {
-            var landed = new Send_1305_1306 { mapNum = 0, fishIdx = fish % 3, fishLv = 2, fishLeng = 10f + fish, fishWeight = 1f, battleTime = 8f };
+            var landed = Catches.Fish(fish % 3, level: 2);
             Assert.Equal(1, (await client.SendAsync(FishingPackets.Hook, landed)).ret);
             Assert.Equal(1, (await client.SendAsync(FishingPackets.Land, landed)).ret);
         }

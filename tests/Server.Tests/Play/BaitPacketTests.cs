@@ -72,7 +72,7 @@ public sealed class BaitPacketTests : OnePlayerTests
         await SetBaitAsync(5, 1, 1);
         await Client.SendAsync(FishingPackets.SetBait, new Send_1301 { mapNum = 0, lureIdx = 5 });
         await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });
-        await Client.SendAsync(FishingPackets.Hook, new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f });
+        await Client.SendAsync(FishingPackets.Hook, Catches.Fish(3, level: 1));
         var before = await Server.StateOfAsync(Player);
 
         var empty = await Client.SendAsync(FishingPackets.SpendBait, new Send_1300 { mapNum = 0 });

@@ -22,7 +22,7 @@ public sealed class BoxAndRodStoryTests
         // Five catches fill spot 0's gauge.
         for (var fish = 0; fish < 5; fish++)
         {
-            var catchFish = new Send_1305_1306 { mapNum = 0, fishIdx = fish % 4, fishLv = 2, fishLeng = 10f, fishWeight = 1f, battleTime = 8f };
+            var catchFish = Catches.Fish(fish % 4, level: 2);
             Assert.Equal(1, (await client.SendAsync(FishingPackets.Hook, catchFish)).ret);
             Assert.Equal(fish + 1, (await client.SendAsync(FishingPackets.Land, catchFish)).fishingCnt);
         }
@@ -49,7 +49,7 @@ public sealed class BoxAndRodStoryTests
         // Five more catches give the next box; this one is waited out and collected free.
         for (var fish = 0; fish < 5; fish++)
         {
-            var catchFish = new Send_1305_1306 { mapNum = 0, fishIdx = 4 + fish % 3, fishLv = 4, fishLeng = 12f, fishWeight = 2f, battleTime = 9f };
+            var catchFish = Catches.Fish(4 + (fish % 3), level: 4);
             await client.SendAsync(FishingPackets.Hook, catchFish);
             await client.SendAsync(FishingPackets.Land, catchFish);
         }

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -7,8 +8,8 @@ namespace Shoal.Server.Tests.Play;
 
 public sealed class CatchPacketTests : OnePlayerTests
 {
-    private static Send_1305_1306 Fish(int fish, int level = 3, float length = 30.5f, float weight = 1.25f, float time = 12f, int spot = 0) =>
-        new() { mapNum = spot, fishIdx = fish, fishLv = level, fishLeng = length, fishWeight = weight, battleTime = time };
+    private static Send_1305_1306 Fish(int fish, int level = 3, float? length = null, float? weight = null, float? time = null, int spot = 0) =>
+        Catches.Fish(fish, level, length, weight, time, spot);
 
     private async Task<Recv_1306> LandAsync(Send_1305_1306 fish)
     {
@@ -22,11 +23,12 @@ public sealed class CatchPacketTests : OnePlayerTests
         var reply = await LandAsync(Fish(7));
 
         Assert.Equal((1, 0), (reply.ret, reply.error));
-        Assert.Equal((3, 30.5f, 1.25f, 12f, 1), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime, reply.catchCnt));
+        var fish = Fish(7);
+        Assert.Equal((3, fish.fishLeng, fish.fishWeight, fish.battleTime, 1), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime, reply.catchCnt));
         Assert.Equal((1, 5), (reply.fishingCnt, reply.maxFishingCnt));
         Assert.Equal((7, 1, 0, 0), (reply.lureIdx, reply.lureLv, reply.lureCnt, reply.lureArea));
         Assert.Equal((3, 3), (reply.fishingPt, reply.wFishingPt));
-        Assert.Equal(new CatchRecord(1, 3, 30.5f, 1.25f, 12f), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
+        Assert.Equal(new CatchRecord(1, 3, fish.fishLeng, fish.fishWeight, fish.battleTime), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
         Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
         Assert.Equal(1, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
     }
@@ -34,11 +36,12 @@ public sealed class CatchPacketTests : OnePlayerTests
     [Fact]
     public async Task A_second_catch_keeps_the_best_of_each_and_counts_both()
     {
-        await LandAsync(Fish(7, level: 5, length: 20f, weight: 2f, time: 30f));
+        var big = Fish(7, level: 9, time: 60f);
+        await LandAsync(big);
 
-        var reply = await LandAsync(Fish(7, level: 3, length: 25f, weight: 1f, time: 20f));
+        var reply = await LandAsync(Fish(7, level: 8, time: 50f));
 
-        Assert.Equal((5, 25f, 2f, 20f, 2, 2), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime, reply.catchCnt, reply.fishingCnt));
+        Assert.Equal((9, big.fishLeng, big.fishWeight, 50f, 2, 2), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime, reply.catchCnt, reply.fishingCnt));
     }
 
     [Theory]
@@ -77,9 +80,9 @@ public sealed class CatchPacketTests : OnePlayerTests
     {
         Fish(4),
         Fish(3, level: 9),
-        Fish(3, length: 31f),
-        Fish(3, weight: 2f),
-        Fish(3, time: 11f),
+        Fish(3, length: Catches.Length(3, 3) + 0.001f),
+        Fish(3, weight: Catches.Weight(3, 3) + 0.001f),
+        Fish(3, time: Catches.FightTime(3, 3) - 1f),
     };
 
     [Theory]
@@ -184,10 +187,11 @@ public sealed class CatchPacketTests : OnePlayerTests
     }
 
     [Theory]
-    [InlineData(0, 52f)]
-    [InlineData(1, 104f)]
-    public async Task A_landed_fish_sells_once_for_up_to_what_it_can_be_worth(int viewAd, float most)
+    [InlineData(0)]
+    [InlineData(1)]
+    public async Task A_landed_fish_sells_once_for_up_to_what_it_can_be_worth(int viewAd)
     {
+        float most = FishRules.BasePrice(Catches.Row(7), 3, FishRules.MaxPriceDraw) * (1 + viewAd);
         await LandAsync(Fish(7, level: 3));
         var gold = (await Server.ProfileOfAsync(Player)).Gold;
         var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = most + 1, viewAD = viewAd };
@@ -206,7 +210,7 @@ public sealed class CatchPacketTests : OnePlayerTests
     public async Task A_sale_repeated_under_its_key_gets_the_first_answer_and_pays_once_and_one_sent_anew_is_refused()
     {
         await LandAsync(Fish(7, level: 3));
-        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40, reqKey = RequestKey.New() };
+        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = FishRules.BasePrice(Catches.Row(7), 3, 1), reqKey = RequestKey.New() };
         var first = await Client.SendAsync(FishingPackets.Sell, sale);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel += 1);
         var state = await Server.StateOfAsync(Player);

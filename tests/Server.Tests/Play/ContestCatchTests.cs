@@ -19,11 +19,15 @@ public sealed class ContestCatchTests : OnePlayerTests
     }
 
     /// <summary>A fish of the contest's spot: each spot's table holds twelve fish in a row.</summary>
-    private static Send_1702_1707 Fish(Contest_Data contest, int nth, float length = 30f, float weight = 2f, int level = 4, float time = 15f) => new()
+    private static Send_1702_1707 Fish(Contest_Data contest, int nth, int level = 4, float? time = null)
     {
-        tIndex = contest.tIndex, mapNum = contest.tMapNum, fishIdx = (contest.tMapNum * 12) + nth,
-        fishLv = level, fishLeng = length, fishWeight = weight, battleTime = time,
-    };
+        var fish = Catches.Fish((contest.tMapNum * 12) + nth, level, time: time, spot: contest.tMapNum);
+        return new()
+        {
+            tIndex = contest.tIndex, mapNum = fish.mapNum, fishIdx = fish.fishIdx,
+            fishLv = fish.fishLv, fishLeng = fish.fishLeng, fishWeight = fish.fishWeight, battleTime = fish.battleTime,
+        };
+    }
 
     private async Task<Recv_1702> LandAsync(Send_1702_1707 fish)
     {
@@ -33,43 +37,49 @@ public sealed class ContestCatchTests : OnePlayerTests
 
     [Theory]
     // Series 1: one record fish, by length; series 2: one, by weight; series 3: three, by length.
-    [InlineData(1, 30f, 1, -1, -1, 30f, 0f, 0f)]
-    [InlineData(2, 3f, 0, -1, -1, 3f, 0f, 0f)]
-    [InlineData(3, 60f, 1, 2, 0, 30f, 20f, 10f)]
-    public async Task The_contest_keeps_the_best_fish_of_its_type_and_scores_their_sum(
-        int rType, float score, int first, int second, int third, float best1, float best2, float best3)
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 3)]
+    public async Task The_contest_keeps_the_best_fish_of_its_type_and_scores_their_sum(int rType, int kept)
     {
         var contest = await ContestOfSeriesAsync(rType);
+        // The middle fish is the longest and heaviest, the first the least.
+        Send_1702_1707[] caught = [Fish(contest, 0, level: 1), Fish(contest, 2, level: 3), Fish(contest, 1, level: 2)];
 
-        await LandAsync(Fish(contest, 0, length: 10f, weight: 3f));
-        await LandAsync(Fish(contest, 1, length: 30f, weight: 1f));
-        var reply = await LandAsync(Fish(contest, 2, length: 20f, weight: 2f));
+        await LandAsync(caught[0]);
+        await LandAsync(caught[1]);
+        var reply = await LandAsync(caught[2]);
 
-        int FishOf(int nth) => nth < 0 ? -1 : (contest.tMapNum * 12) + nth;
-        Assert.Equal((1, score), (reply.ret, reply.myScore));
-        Assert.Equal((FishOf(first), FishOf(second), FishOf(third)), (reply.fishIdx1, reply.fishIdx2, reply.fishIdx3));
-        Assert.Equal((best1, best2, best3), (reply.bestScore1, reply.bestScore2, reply.bestScore3));
+        var best = caught.Select(f => (f.fishIdx, Score: ContestHandlers.Score(contest.tType, Catches.Fish(f.fishIdx, f.fishLv, spot: f.mapNum)))).OrderByDescending(e => e.Score).Take(kept).ToList();
+        while (best.Count < 3)
+        {
+            best.Add((-1, 0f));
+        }
+
+        Assert.Equal((1, best.Sum(e => e.Score)), (reply.ret, reply.myScore));
+        Assert.Equal((best[0].fishIdx, best[1].fishIdx, best[2].fishIdx), (reply.fishIdx1, reply.fishIdx2, reply.fishIdx3));
+        Assert.Equal((best[0].Score, best[1].Score, best[2].Score), (reply.bestScore1, reply.bestScore2, reply.bestScore3));
         var stored = await Server.ReadAsync(Player, (s, id) => PlayerStore.ContestEntries(s, id, contest.tIndex));
         Assert.Equal(reply.fishIdx1, stored[0].Fish);
-        Assert.Equal(score, ContestHandlers.TotalScore(stored));
-        Assert.Equal(score, (await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum))).myScore);
+        Assert.Equal(reply.myScore, ContestHandlers.TotalScore(stored));
+        Assert.Equal(reply.myScore, (await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum))).myScore);
     }
 
     [Fact]
     public async Task A_contest_landing_records_the_bests_and_bait_but_not_a_landing_and_a_repeat_gets_the_first_answer()
     {
         var contest = await ContestOfSeriesAsync(1);
-        var fish = Fish(contest, 7, length: 25.5f, weight: 1.5f, level: 6, time: 14f);
+        var fish = Fish(contest, 7, level: 6);
 
         var reply = await LandAsync(fish);
         var after = await Server.StateOfAsync(Player);
         var again = await Client.SendAsync(ContestPackets.Land, fish);
 
-        Assert.Equal((6, 25.5f, 1.5f, 14f), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime));
+        Assert.Equal((6, fish.fishLeng, fish.fishWeight, fish.battleTime), (reply.bestLv, reply.bestLeng, reply.bestWeight, reply.bestTime));
         Assert.Equal((7, 1, 0, 0), (reply.lureIdx, reply.lureLv, reply.lureCnt, reply.lureArea));
         Assert.Equal((6, 6), (reply.fishingPt, reply.wFishingPt));
         // The catch count and the spot's gauge stay as they were.
-        Assert.Equal(new CatchRecord(0, 6, 25.5f, 1.5f, 14f), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
+        Assert.Equal(new CatchRecord(0, 6, fish.fishLeng, fish.fishWeight, fish.battleTime), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
         Assert.Equal(0, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
         Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
         Assert.Equal((CastStage.Landed, contest.tIndex), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Contest) : default));
@@ -119,8 +129,8 @@ public sealed class ContestCatchTests : OnePlayerTests
     {
         var contest = await ContestOfSeriesAsync(1);
         var other = await ContestOfSeriesAsync(2);
-        var hooked = Fish(contest, 5, time: 10f);
-        var landing = Fish(contest, 5, time: 12f);
+        var hooked = Fish(contest, 5, time: 40f);
+        var landing = Fish(contest, 5, time: 42f);
         switch (trespass)
         {
             case Trespass.HookedOutsideTheContest:
@@ -137,13 +147,13 @@ public sealed class ContestCatchTests : OnePlayerTests
         switch (trespass)
         {
             case Trespass.OtherNumbersThanTheHook:
-                landing.fishLeng += 5f;
+                landing.fishLeng += 0.001f;
                 break;
             case Trespass.AnotherContest:
                 landing.tIndex = other.tIndex;
                 break;
             case Trespass.AShorterFightThanTheHook:
-                landing.battleTime = 9f;
+                landing.battleTime = 39f;
                 break;
             case Trespass.FishOfAnotherSpot:
                 landing.fishIdx = 12;
@@ -257,10 +267,11 @@ public sealed class ContestCatchTests : OnePlayerTests
             return await client.SendAsync(ContestPackets.Land, fish);
         }
 
-        var other = await Land(Fish(contest, 3, length: 50f));
-        var target = await Land(Fish(contest, 4, length: 20f));
+        var other = await Land(Fish(contest, 3));
+        var target = Fish(contest, 4);
+        var landed = await Land(target);
 
         Assert.Equal((1, 0f, -1), (other.ret, other.myScore, other.fishIdx1));
-        Assert.Equal((1, 20f, 4), (target.ret, target.myScore, target.fishIdx1));
+        Assert.Equal((1, target.fishLeng, 4), (landed.ret, landed.myScore, landed.fishIdx1));
     }
 }

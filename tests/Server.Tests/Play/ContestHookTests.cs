@@ -11,9 +11,9 @@ public sealed class ContestHookTests : OnePlayerTests
     private async Task<Contest_Data> SpotZeroContestAsync() =>
         (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
 
-    private static Send_1702_1707 Hook(Contest_Data contest, int fish, float length = 10f) => new()
+    private static Send_1702_1707 Hook(Contest_Data contest, int fish, float? length = null) => new()
     {
-        tIndex = contest.tIndex, mapNum = 0, fishIdx = fish, fishLv = 1, fishLeng = length, fishWeight = 1f,
+        tIndex = contest.tIndex, mapNum = 0, fishIdx = fish, fishLv = 1, fishLeng = length ?? Catches.Length(fish, 1), fishWeight = Catches.Weight(fish, 1),
     };
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class ContestHookTests : OnePlayerTests
 
         var first = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
         var again = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
-        var second = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 2, 11f));
+        var second = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 2, Catches.Length(2, 1) + 0.001f));
 
         Assert.Equal((1, contest.maxCastCnt - 1), (first.ret, first.castCnt));
         Assert.Equal((1, contest.maxCastCnt - 1), (again.ret, again.castCnt));

@@ -54,9 +54,6 @@ public static class FightSetup
         return level > cap ? randomInt(1, cap + 1) : level;
     }
 
-    /// <summary>The largest multiple of 0.001 not above x.</summary>
-    public static float Trunc3(float x) => Util.CustomRound(RoundType.Truncate, x, 4);
-
     /// <summary>The fish's own numbers at its level, before any bonus; the three draws are the price's, the length's and the weight's.</summary>
     public static void SetFishNumbers(BattleData d, FishData row, int level, Func<int, int, int> randomInt)
     {
@@ -68,11 +65,11 @@ public static class FightSetup
         d.fish_hp = d.fish_full_hp;
         d.fish_ap = row.fStr + (l * 0.6f * row.fGrade);
         d.fish_dp = row.fGud + (l * 0.5f * row.fGrade);
-        d.fish_price_base = (int)(row.fPrice + (row.fPrice * 0.02f * l) + randomInt(1, 10));
+        d.fish_price_base = FishRules.BasePrice(row, level, randomInt(1, FishRules.MaxPriceDraw + 1));
         d.fish_price = d.fish_price_base;
-        d.fish_length_base = Trunc3(row.fLeng + (row.fLeng * 0.02f * l) + (0.01f * randomInt(1, 4)));
+        d.fish_length_base = FishRules.BaseLength(row, level, randomInt(1, FishRules.MaxLengthDraw + 1));
         d.fish_length = d.fish_length_base;
-        d.fish_weight_base = Trunc3(row.fWgt + (row.fWgt * 0.04f * l) + (0.001f * randomInt(1, 10)));
+        d.fish_weight_base = FishRules.BaseWeight(row, level, randomInt(1, FishRules.MaxWeightDraw + 1));
         d.fish_weight = d.fish_weight_base;
         d.fish_endur = row.fEndur;
         d.fish_tension = row.fTen;
@@ -95,19 +92,19 @@ public static class FightSetup
         if (p > 0)
         {
             d.bonusLengthPercent = p;
-            d.fish_length = Trunc3((p * d.fish_length_base * 0.01f) + d.fish_length_base);
+            d.fish_length = FishRules.WithBonus(d.fish_length_base, p);
         }
         p = baitWeight + d.badgeStat[1];
         if (p > 0)
         {
             d.bonusWeightPercent = p;
-            d.fish_weight = Trunc3((p * d.fish_weight_base * 0.01f) + d.fish_weight_base);
+            d.fish_weight = FishRules.WithBonus(d.fish_weight_base, p);
         }
         p = d.badgeStat[2];
         if (p > 0)
         {
             d.bonusPricePercent = (int)MathF.Round(p, MidpointRounding.ToEven);
-            d.fish_price = (int)(p * d.fish_price_base * 0.01f) + d.fish_price_base;
+            d.fish_price = FishRules.WithGoldBonus(d.fish_price_base, p);
         }
     }
 

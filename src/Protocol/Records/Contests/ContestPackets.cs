@@ -16,7 +16,8 @@ public static class ContestPackets
     public static readonly Packet<Send_1703, ReceiveData_Base> Lose = new(1703, Access.LoggedIn, Effect.Changes);
 
     /// <summary>1707: the hook in the contest, using up one of its casts; the casts left come back.</summary>
-    public static readonly Packet<Send_1702_1707, Recv_1707> Hook = new(1707, Access.LoggedIn, Effect.Changes, HookRefusals.NotRunning, HookRefusals.NoCastsLeft);
+    public static readonly Packet<Send_1702_1707, Recv_1707> Hook = new(1707, Access.LoggedIn, Effect.Changes, HookRefusals.NotRunning, HookRefusals.NoCastsLeft,
+        HookRefusals.TooFast, HookRefusals.OffTheOdds);
 
     public static class ListRefusals
     {
@@ -46,5 +47,11 @@ public static class ContestPackets
 
         /// <summary>Every cast of the contest is used, or the spot's bait is set and held but this cast has not paid for it.</summary>
         public static readonly Refusal NoCastsLeft = new(3);
+
+        /// <summary>More hooks in a minute than casts can be played.</summary>
+        public static readonly Refusal TooFast = new(4);
+
+        /// <summary>The grades of the latest hooks are a run the spots' rarity odds all but never give.</summary>
+        public static readonly Refusal OffTheOdds = new(5);
     }
 }

@@ -19,7 +19,8 @@ public static class FishingPackets
     public static readonly Packet<Send_1303, Recv_1304> UpgradeBait = new(1304, Access.LoggedIn, Effect.Changes, UpgradeBaitRefusals.ShortOfGold, UpgradeBaitRefusals.NotCaughtEnough, UpgradeBaitRefusals.AtTopLevel);
 
     /// <summary>1305: the hooked fish goes on the line of the cast.</summary>
-    public static readonly Packet<Send_1305_1306, ReceiveData_Base> Hook = new(1305, Access.LoggedIn, Effect.Changes, HookRefusals.NoSuchFish, HookRefusals.BaitNotPaid);
+    public static readonly Packet<Send_1305_1306, ReceiveData_Base> Hook = new(1305, Access.LoggedIn, Effect.Changes, HookRefusals.NoSuchFish, HookRefusals.BaitNotPaid,
+        HookRefusals.TooFast, HookRefusals.OffTheOdds);
 
     /// <summary>1306: lands the hooked fish: its records, the spot's gauge and the bait it unlocks.</summary>
     public static readonly Packet<Send_1305_1306, Recv_1306> Land = new(1306, Access.LoggedIn, Effect.Changes, LandRefusals.Illegal, LandRefusals.NotHooked);
@@ -88,6 +89,12 @@ public static class FishingPackets
 
         /// <summary>The spot's bait is set and held, but this cast has not paid for it (1302).</summary>
         public static readonly Refusal BaitNotPaid = new(3);
+
+        /// <summary>More hooks in a minute than casts can be played.</summary>
+        public static readonly Refusal TooFast = new(4);
+
+        /// <summary>The grades of the latest hooks are a run the spots' rarity odds all but never give.</summary>
+        public static readonly Refusal OffTheOdds = new(5);
     }
 
     public static class LandRefusals

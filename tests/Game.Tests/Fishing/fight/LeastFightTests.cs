@@ -1,0 +1,106 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Data;
+
+namespace Shoal.Game.Tests.Fishing;
+
+/// <summary>
+/// The server's least fight time against the fight's own numbers played as well as they can be:
+/// reeling every frame at the best tension, every frame a critical, six jump hits as soon as the
+/// fish's actions allow a jump and again at every least gap. No such fight beats a fish sooner.
+/// </summary>
+public sealed class LeastFightTests
+{
+    private sealed class BestPlay : IFightStage
+    {
+        public bool Beaten;
+
+        public bool IsFreezeBattle() => false;
+        public float GetFishTensionStatusValue(float deltaTime) => 1f;
+        public bool IsFishDive() => false;
+        public bool IsAttackGuard() => true;
+        public float GetDragDamage(PullStatus status) => 1f;
+        public int RandomInt(int min, int max) => min;
+        public void SetReeling(bool bReeling) { }
+        public void SetSpray(int kind) { }
+        public void SetLineColor(float ratio) { }
+        public void SetFishHp(float hp) { }
+        public void DrawDamage(int damage) { }
+        public void FishBeaten() => Beaten = true;
+        public void LostTheFish(LostCause cause) { }
+        public void SetStm(float ratio) { }
+        public void SetInvincibility(bool bOn) { }
+        public void AnglerExhausted() { }
+        public void ShowWaterSplash() { }
+        public void JumpHit() { }
+    }
+
+    /// <summary>The fight time at which the best play beats the fish, frames of <paramref name="dt"/>.</summary>
+    private static float BestFight(FishData row, int level, float strength, float dt)
+    {
+        var stage = new BestPlay();
+        var data = new BattleData { user_fullHp = 1e6f, user_hp = 1e6f, user_ap = strength, user_dp = 1e3f, user_critical = 100f, tutoFishCount = 3 };
+        FightSetup.SetFishNumbers(data, row, level, static (min, _) => min);
+        var model = new FightModel(stage) { Data = data };
+        model.resetBattleTension();
+        var nextJump = FightRules.CalmAfterHookSeconds;
+        for (var frame = 0; frame < 1_000_000 && !stage.Beaten; frame++)
+        {
+            if (data.battle_time >= nextJump)
+            {
+                model.jumpHitCount = 0;
+                for (var hit = 0; hit < FightModel.MaxJumpHits && !stage.Beaten; hit++)
+                {
+                    model.HitJumpFish();
+                }
+
+                nextJump += FightRules.LeastActionGapSeconds;
+            }
+
+            // Held in the band of the largest tension factor.
+            data.current_tesion = 0.8f * data.max_tension;
+            model.Battle(dt, PullStatus.Pull);
+        }
+
+        Assert.True(stage.Beaten);
+        return data.battle_time;
+    }
+
+    public static TheoryData<int, int, float> Fights()
+    {
+        var data = new TheoryData<int, int, float>();
+        var fish = GameTables.Authored.Fish;
+        for (var i = 0; i < fish.Count; i += 7)
+        {
+            foreach (var level in (int[])[1, 37, 100])
+            {
+                foreach (var strength in (float[])[1f, 12f, 60f, 400f])
+                {
+                    data.Add(i, level, strength);
+                }
+            }
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void No_fight_beats_a_fish_sooner_than_the_least_time(int fish, int level, float strength)
+    {
+        var row = GameTables.Authored.Fish[fish];
+        var least = FightRules.LeastFightSeconds(row, level, strength);
+
+        Assert.True(least > 0f);
+        Assert.InRange(least, 0f, BestFight(row, level, strength, 1f / 60f));
+        Assert.InRange(least, 0f, BestFight(row, level, strength, 1f / 3f));
+    }
+
+    [Fact]
+    public void A_strong_fish_takes_a_good_angler_seconds_not_a_moment()
+    {
+        var legend = GameTables.Authored.Fish.First(f => f.fSort == 3 && f.fArea == 0);
+
+        Assert.True(FightRules.LeastFightSeconds(legend, 100, 60f) > 2f);
+    }
+}
