@@ -79,7 +79,7 @@ public sealed class ServerHost : IAsyncDisposable
     {
         var basePort = ports.BasePort;
         var cipher = new CipherPool(options.CipherKey);
-        var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait), options.DatabaseWait, options.Sync);
+        var gate = new RequestGate(Database.Open(options.DatabasePath, options.DatabaseWait, new IdentityKey(options.Secrets.IdentitySecret)), options.DatabaseWait, options.Sync);
         WebApplication? app = null;
         try
         {

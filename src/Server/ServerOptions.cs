@@ -20,6 +20,9 @@ public sealed class ServerOptions
     /// <summary>The body cipher key, from the settings: 32 characters of UTF-8.</summary>
     public required string CipherKey { get; init; }
 
+    /// <summary>The server's keys: the identifiers' secret and the services' proof keys; the build's settings unless given.</summary>
+    public Settings.ServerSecrets Secrets { get; init; } = Settings.ServerSecrets.OfBuild;
+
     /// <summary>The server's clock; tests put a fake one here to set the date or skew it against the device.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 

@@ -11,8 +11,29 @@ public sealed class SettingsTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static string Json(string key = "Cro6N5rZ4Puv18AtW2YqDQcDEfWvkw2c", string server = "{}", int basePort = 25000) =>
-        $$"""{"statusHost":"127.0.0.1","testHost":"127.0.0.1","basePort":{{basePort}},"cipherKey":"{{key}}","server":{{server}}}""";
+    private const string Secret = "MDEyMzQ1Njc4OWFiY2RlZjAxMjM0NTY3ODlhYmNkZWY=";
+
+    private static string Json(string key = "Cro6N5rZ4Puv18AtW2YqDQcDEfWvkw2c", string server = "{}", int basePort = 25000, string secret = Secret) =>
+        $$"""
+        {"statusHost":"127.0.0.1","testHost":"127.0.0.1","basePort":{{basePort}},"cipherKey":"{{key}}",
+         "ads":{"rewardKey":"{{Secret}}"},"store":{"receiptKey":"{{Secret}}"},"signIn":{"issuer":"i","audience":"a","tokenKey":"{{Secret}}"},
+         "server":{{WithSecret(server, secret)}}}
+        """;
+
+    private static string WithSecret(string server, string secret) =>
+        $"{{\"identitySecret\":\"{secret}\"" + (server.Length > 2 ? "," + server[1..] : "}");
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("c2hvcnQ=")]
+    [InlineData("not base64!")]
+    public void A_server_without_an_identity_secret_of_its_own_does_not_start(string secret)
+    {
+        var fault = Assert.Throws<SettingsException>(() => ServerSettings.Parse(Json(secret: secret)));
+
+        Assert.Contains("server.identitySecret", fault.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(Secret, fault.Message, StringComparison.Ordinal);
+    }
 
     [Fact]
     public void The_builds_settings_file_holds_usable_defaults_for_local_play()

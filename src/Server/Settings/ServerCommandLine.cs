@@ -70,6 +70,7 @@ public static class ServerCommandLine
             BasePort = basePort,
             DatabasePath = db ?? DatabaseIn(dataDir, settings),
             CipherKey = ReadKey(keyFile, environment) ?? settings.CipherKey,
+            Secrets = ServerSecrets.From(settings),
             MaxBodyBytes = settings.Server.MaxBodyBytes,
             UpdateStatus = settings.Server.UpdateStatus,
             UpdateUrl = settings.Server.UpdateUrl,

@@ -8,6 +8,9 @@ namespace Shoal.Server.Settings;
 /// <summary>The stand-in server's own part of the settings file.</summary>
 public sealed class ServerSection
 {
+    /// <summary>The secret that keys the identifiers the server stores: Base64 of at least 32 bytes.</summary>
+    [JsonPropertyName("identitySecret")] public string IdentitySecret { get; init; } = "";
+
     /// <summary>The database file; empty puts it under the data folder.</summary>
     [JsonPropertyName("database")] public string Database { get; init; } = "";
 

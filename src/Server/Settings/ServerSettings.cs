@@ -10,6 +10,12 @@ public sealed record ServerSettings : BuildSettings
 {
     [JsonPropertyName("server")] public ServerSection Server { get; init; } = new();
 
+    [JsonPropertyName("ads")] public ProofSection Ads { get; init; } = new();
+
+    [JsonPropertyName("store")] public ProofSection Store { get; init; } = new();
+
+    [JsonPropertyName("signIn")] public SignInSection SignIn { get; init; } = new();
+
     public static new ServerSettings Load(string path) => Load<ServerSettings>(path);
 
     public static new ServerSettings Parse(string json, string source = "settings") => Parse<ServerSettings>(json, source);
@@ -18,6 +24,14 @@ public sealed record ServerSettings : BuildSettings
     {
         base.Check(source);
         Server.Check(source);
+        try
+        {
+            _ = ServerSecrets.From(this);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new SettingsException($"{source}: {e.Message}");
+        }
     }
 
     protected override bool PrintMembers(StringBuilder builder)

@@ -18,20 +18,20 @@ public static class AccountStore
     /// <summary>The account of a live login: this public id, bound to this device. Null when they do not match.</summary>
     public static Account? FindLogin(StoreTransaction store, string userString, string idfa) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user AND device_hash = $device;",
-            ("$user", userString), ("$device", DeviceKey.Hash(idfa)));
+            ("$user", userString), ("$device", store.Identity.Hash(idfa)));
 
     public static Account? FindByUserString(StoreTransaction store, string userString) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user;", ("$user", userString));
 
-    /// <summary>The account of a provider id, given in the clear as the provider hands it over.</summary>
+    /// <summary>The account of a provider id, given in the clear as the provider hands it over. The repeated type test lets the partial provider index serve the lookup.</summary>
     public static Account? FindByProvider(StoreTransaction store, int socialType, string socialId) =>
-        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_id = $id;",
-            ("$type", socialType), ("$id", DeviceKey.Hash(socialId)));
+        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_type > 0 AND social_id = $id;",
+            ("$type", socialType), ("$id", store.Identity.Hash(socialId)));
 
     /// <summary>A guest login: the device's guest account, made on its first login, now bound to the device.</summary>
     public static Account LoginGuest(StoreTransaction store, string idfa, long nowMs)
     {
-        var hash = DeviceKey.Hash(idfa);
+        var hash = store.Identity.Hash(idfa);
         var id = store.Scalar("SELECT id FROM accounts WHERE guest_hash = $hash;", ("$hash", hash)) as long?;
         id ??= Insert(store, GuestSocialType, null, null, hash, nowMs);
         return Bind(store, id.Value, hash, nowMs);
@@ -45,7 +45,7 @@ public static class AccountStore
             throw new ArgumentOutOfRangeException(nameof(socialType), socialType, "A provider login needs a provider.");
         }
 
-        var hash = DeviceKey.Hash(idfa);
+        var hash = store.Identity.Hash(idfa);
         var id = FindByProvider(store, socialType, socialId)?.Id ?? Insert(store, socialType, socialId, socialIdx, null, nowMs);
         return Bind(store, id, hash, nowMs);
     }
@@ -60,7 +60,7 @@ public static class AccountStore
         }
 
         store.Execute("UPDATE accounts SET social_type = $type, social_id = $id, social_idx = $idx WHERE id = $account;",
-            ("$type", socialType), ("$id", DeviceKey.Hash(socialId)), ("$idx", socialIdx), ("$account", accountId));
+            ("$type", socialType), ("$id", store.Identity.Hash(socialId)), ("$idx", socialIdx), ("$account", accountId));
         return true;
     }
 
@@ -71,14 +71,14 @@ public static class AccountStore
             INSERT INTO push_tokens (account_id, token, utc, night_push, updated_ms) VALUES ($account, $token, $utc, $night, $now)
             ON CONFLICT (account_id) DO UPDATE SET token = $token, utc = $utc, night_push = $night, updated_ms = $now;
             """,
-            ("$account", accountId), ("$token", token), ("$utc", utc), ("$night", nightPush ? 1 : 0), ("$now", nowMs));
+            ("$account", accountId), ("$token", store.Identity.Seal(token)), ("$utc", utc), ("$night", nightPush ? 1 : 0), ("$now", nowMs));
 
     /// <summary>The account's push token, its offset and night-push choice; null before one came.</summary>
     public static (string Token, string Utc, bool NightPush)? PushToken(StoreTransaction store, long accountId)
     {
         using var command = store.Command("SELECT token, utc, night_push FROM push_tokens WHERE account_id = $account;", ("$account", accountId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetString(0), reader.GetString(1), reader.GetInt32(2) == 1) : null;
+        return reader.Read() && store.Identity.Open(reader.GetString(0)) is { } token ? (token, reader.GetString(1), reader.GetInt32(2) == 1) : null;
     }
 
     private static Account Bind(StoreTransaction store, long id, string deviceHash, long nowMs)
@@ -102,7 +102,7 @@ public static class AccountStore
                     INSERT INTO accounts (user_string, guest_hash, social_type, social_id, social_idx, created_ms, last_login_ms)
                     VALUES ($user, $guest, $type, $id, $idx, $now, $now) RETURNING id;
                     """,
-                    ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId is null ? null : DeviceKey.Hash(socialId)),
+                    ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId is null ? null : store.Identity.Hash(socialId)),
                     ("$idx", socialIdx), ("$now", nowMs))!;
                 PlayerStore.Create(store, id);
                 return id;

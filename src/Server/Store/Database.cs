@@ -16,8 +16,9 @@ public sealed class Database : IDisposable
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
     private readonly string? _walPath;
 
-    private Database(SqliteConnection connection, string? path, string? walPath)
+    private Database(SqliteConnection connection, string? path, string? walPath, IdentityKey identity)
     {
+        Identity = identity;
         _connection = connection;
         Path = path;
         _walPath = walPath;
@@ -26,10 +27,15 @@ public sealed class Database : IDisposable
     /// <summary>The database file, or null in memory.</summary>
     public string? Path { get; }
 
+    /// <summary>How this database keys its identifiers and seals its push tokens.</summary>
+    public IdentityKey Identity { get; }
+
     /// <param name="path">The database file (its folder is made), or null for a private in-memory database.</param>
     /// <param name="wait">How long a statement waits for a database another process holds before it fails; whole seconds, at least one.</param>
-    public static Database Open(string? path, TimeSpan? wait = null)
+    /// <param name="identity">The server's identity key; the build's settings' when none is given.</param>
+    public static Database Open(string? path, TimeSpan? wait = null, IdentityKey? identity = null)
     {
+        identity ??= new IdentityKey(Settings.ServerSecrets.OfBuild.IdentitySecret);
         var seconds = (int)Math.Max(1, Math.Ceiling((wait ?? DefaultWait).TotalSeconds));
         SqliteConnection connection;
         if (path is null)
@@ -64,7 +70,7 @@ public sealed class Database : IDisposable
         string? walPath = null;
         try
         {
-            Schema.Migrate(connection);
+            Schema.Migrate(connection, identity);
             if (path is not null)
             {
                 walPath = TakeOverSync(connection, path);
@@ -76,7 +82,7 @@ public sealed class Database : IDisposable
             throw;
         }
 
-        return new Database(connection, path, walPath);
+        return new Database(connection, path, walPath, identity);
     }
 
     /// <summary>

@@ -4,9 +4,8 @@ using System.Text;
 namespace Shoal.Server.Store;
 
 /// <summary>
-/// The device id (<c>idfa</c>) is the one secret of a request, and a provider's id acts as the
-/// credential of its account, so the store keeps only their SHA-256; neither is ever stored,
-/// logged or shown in the clear.
+/// The unkeyed SHA-256 of an identifier: what the store kept before its hashes were keyed, and
+/// what <see cref="IdentityKey"/> keys. Never stored on its own any more.
 /// </summary>
 internal static class DeviceKey
 {

@@ -286,18 +286,37 @@ internal static class Schema
         );
         CREATE INDEX player_hooks_player ON player_hooks (account_id, id);
         """,
+        // The identifiers become keyed hashes under the server's secret (the unkeyed hashes kept so
+        // far are keyed in place) and the push tokens are sealed. The services' proofs taken are
+        // kept until they expire, so none is taken twice.
+        """
+        UPDATE accounts SET guest_hash = shoal_keyed(guest_hash) WHERE guest_hash IS NOT NULL;
+        UPDATE accounts SET device_hash = shoal_keyed(device_hash) WHERE device_hash IS NOT NULL;
+        UPDATE accounts SET social_id = shoal_keyed(social_id) WHERE social_id IS NOT NULL;
+        UPDATE push_tokens SET token = shoal_seal(token);
+        CREATE TABLE used_proofs (
+            proof_id TEXT PRIMARY KEY,
+            kind INTEGER NOT NULL,
+            account_id INTEGER,
+            expires_ms INTEGER NOT NULL
+        );
+        CREATE INDEX used_proofs_expiry ON used_proofs (expires_ms);
+        """,
     ];
 
     public static int Latest => Steps.Length;
 
-    public static void Migrate(SqliteConnection connection) => MigrateTo(connection, Steps.Length);
+    public static void Migrate(SqliteConnection connection, IdentityKey identity) => MigrateTo(connection, Steps.Length, identity);
 
     /// <summary>Runs the steps up to <paramref name="target"/>: a test builds an older database with it.</summary>
-    public static void MigrateTo(SqliteConnection connection, int target)
+    public static void MigrateTo(SqliteConnection connection, int target, IdentityKey identity)
     {
         ArgumentNullException.ThrowIfNull(connection);
-        // Step 4 hashes the stored provider ids as the store hashes them now.
+        ArgumentNullException.ThrowIfNull(identity);
+        // Step 4 hashes the stored provider ids as the store hashed them then; step 11 keys every such hash.
         connection.CreateFunction("shoal_hash", (string text) => DeviceKey.Hash(text), isDeterministic: true);
+        connection.CreateFunction("shoal_keyed", (string text) => identity.Key(text), isDeterministic: true);
+        connection.CreateFunction("shoal_seal", (string text) => identity.Seal(text), isDeterministic: false);
         using var transaction = connection.BeginTransaction();
         long version;
         using (var read = connection.CreateCommand())

@@ -20,6 +20,9 @@ public sealed class StoreTransaction : IDisposable
         _transaction = transaction;
     }
 
+    /// <summary>How the store keys identifiers and seals push tokens.</summary>
+    public IdentityKey Identity => _database.Identity;
+
     /// <summary>A command inside this transaction. Values go in as parameters, never into the text.</summary>
     public StoreCommand Command(string sql, params (string Name, object? Value)[] parameters)
     {

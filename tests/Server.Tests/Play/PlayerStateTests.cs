@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Shoal.Protocol.Rules;
+using Shoal.Server.Settings;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
 
@@ -86,7 +87,7 @@ public sealed class PlayerStateTests : IDisposable
         using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
         {
             connection.Open();
-            Schema.MigrateTo(connection, 3);
+            Schema.MigrateTo(connection, 3, new IdentityKey(ServerSecrets.OfBuild.IdentitySecret));
             using var command = connection.CreateCommand();
             command.CommandText =
                 """

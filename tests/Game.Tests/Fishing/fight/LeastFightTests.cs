@@ -97,10 +97,11 @@ public sealed class LeastFightTests
     }
 
     [Fact]
-    public void A_strong_fish_takes_a_good_angler_seconds_not_a_moment()
+    public void A_strong_fish_takes_a_new_players_gear_a_long_fight_and_a_weak_one_a_short_one()
     {
         var legend = GameTables.Authored.Fish.First(f => f.fSort == 3 && f.fArea == 0);
 
-        Assert.True(FightRules.LeastFightSeconds(legend, 100, 60f) > 2f);
+        Assert.InRange(FightRules.LeastFightSeconds(legend, 100, 6f), 30f, 120f);
+        Assert.InRange(FightRules.LeastFightSeconds(GameTables.Authored.Fish[0], 1, 6f), 0.1f, 2f);
     }
 }
