@@ -21,6 +21,11 @@ public static class Program
             return await RepeatBench.RunAsync(args);
         }
 
+        if (args is ["accounts", ..])
+        {
+            return await AccountsBench.RunAsync(args);
+        }
+
         if (args is ["writer", ..])
         {
             return await WriterBench.RunAsync(args);

@@ -22,24 +22,25 @@ public sealed record PlatformServices(
     /// The stand-ins for play: pickers and overlays for the window, state kept in
     /// <paramref name="dataDir"/> (memory only when null).
     /// </summary>
-    public static PlatformServices Interactive(ServicesSettings settings, string? dataDir, string installId)
+    /// <param name="clock">The game's clock, which the sign-in's tokens are issued by.</param>
+    public static PlatformServices Interactive(ServicesSettings settings, string? dataDir, string installId, TimeProvider? clock = null)
     {
         var prompts = new ServicePrompts();
         return new PlatformServices(settings,
             new GoogleSignInStandIn(settings.AccountsOf("google"), prompts),
             new FacebookLoginStandIn(settings.AccountsOf("facebook"), prompts),
-            new AuthServiceStandIn(In(dataDir, AuthUserFile), settings.AccountsOf("apple"), prompts),
+            new AuthServiceStandIn(In(dataDir, AuthUserFile), settings.AccountsOf("apple"), prompts, settings.SignIn, clock),
             new GameServiceStandIn(In(dataDir, GameServiceFile), prompts),
             new PushMessagingStandIn(installId),
             prompts);
     }
 
     /// <summary>The stand-ins for tests: every answer from their scripts, state kept in <paramref name="dataDir"/>.</summary>
-    public static PlatformServices Scripted(ServicesSettings settings, string? dataDir, string installId = "test") =>
+    public static PlatformServices Scripted(ServicesSettings settings, string? dataDir, string installId = "test", TimeProvider? clock = null) =>
         new(settings,
             new GoogleSignInStandIn(settings.AccountsOf("google")),
             new FacebookLoginStandIn(settings.AccountsOf("facebook")),
-            new AuthServiceStandIn(In(dataDir, AuthUserFile), settings.AccountsOf("apple")),
+            new AuthServiceStandIn(In(dataDir, AuthUserFile), settings.AccountsOf("apple"), signIn: settings.SignIn, clock: clock),
             new GameServiceStandIn(In(dataDir, GameServiceFile)),
             new PushMessagingStandIn(installId, autoToken: false),
             null);

@@ -21,6 +21,9 @@ public sealed record ServicesSettings
 
     [JsonPropertyName("leaderboards")] public Dictionary<string, string> Leaderboards { get; init; } = [];
 
+    /// <summary>The sign-in's id tokens, from the build's settings file beside this one.</summary>
+    [JsonIgnore] public SignInSettings SignIn { get; init; } = SignInSettings.Default;
+
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "config", FileName);
 
     public IReadOnlyList<ProviderAccount> AccountsOf(string provider) =>
@@ -34,12 +37,14 @@ public sealed record ServicesSettings
     /// <summary>A missing file is no accounts and no identifiers; a damaged one is an error worth stopping for.</summary>
     public static ServicesSettings Load(string path)
     {
+        var signIn = SignInSettings.Load(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path)) ?? ".", SignInSettings.FileName));
         if (!File.Exists(path))
         {
-            return new ServicesSettings();
+            return new ServicesSettings { SignIn = signIn };
         }
-        return JsonSerializer.Deserialize<ServicesSettings>(File.ReadAllText(path), Options)
+        var settings = JsonSerializer.Deserialize<ServicesSettings>(File.ReadAllText(path), Options)
             ?? throw new InvalidDataException($"The services settings in {path} are empty.");
+        return settings with { SignIn = signIn };
     }
 
     private static readonly JsonSerializerOptions Options = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip };

@@ -1,5 +1,6 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Proofs;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
@@ -79,7 +80,8 @@ internal sealed class AccountHandlers : IPacketHandlers
     private static Reply<Recv_1205> LinkAccount(PacketContext context, Send_1205 request)
     {
         if (request.socialType is not (1 or 2 or 3) || IsNone(request.socialID) || request.socialID!.Length > LoginHandlers.MaxIdentityText
-            || request.socialIdx is { Length: > LoginHandlers.MaxIdentityText })
+            || request.socialIdx is { Length: > LoginHandlers.MaxIdentityText }
+            || !ServiceProofs.TakeSignIn(context, request.idToken, LoginHandlers.ProviderOf(request.socialType), request.socialID, IsNone(request.socialIdx) ? null : request.socialIdx))
         {
             return Reply.Refuse(AccountPackets.LinkRefusals.BadIdentity);
         }

@@ -1,5 +1,6 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Proofs;
 using Shoal.Server.Store;
 using static Shoal.Protocol.FishingPackets;
 
@@ -141,7 +142,9 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         }
 
         var profile = PlayerStore.Profile(context.Store, id);
-        if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, id, cast, request.viewAD == 1)
+        // The double price after an ad is the ad network's word: without its token the single price is the most.
+        var afterAd = request.viewAD == 1 && ServiceProofs.TakeAdReward(context, request.adToken, AdPlacements.Sale);
+        if (!float.IsFinite(request.sellGold) || request.sellGold < 0 || request.sellGold > MaxSalePrice(context, id, cast, afterAd)
             || (long)profile.Gold + (int)request.sellGold > int.MaxValue)
         {
             return Reply.Refuse(SellRefusals.PriceTooHigh);

@@ -1,12 +1,14 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Proofs;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
 
 /// <summary>
 /// The login (1200), the terms consent (1211) and the player snapshot (1212). A guest is known
-/// by its device, a provider account by provider and provider id; either way the login binds
+/// by its device, a provider account by provider and provider id, proven by the sign-in
+/// service's id token (the id alone logs into nobody's account); either way the login binds
 /// the account to the device it came from, and its public id is what every later envelope
 /// carries. The login itself is sent before there is a login, so it is not checked against one.
 /// </summary>
@@ -40,7 +42,8 @@ internal sealed class LoginHandlers : IPacketHandlers
         {
             account = AccountStore.LoginGuest(context.Store, idfa, context.NowMs);
         }
-        else if (request.socialType is 1 or 2 or 3 && !IsNone(request.socialID))
+        else if (request.socialType is 1 or 2 or 3 && !IsNone(request.socialID)
+            && ServiceProofs.TakeSignIn(context, request.idToken, ProviderOf(request.socialType), request.socialID!, IsNone(request.socialIdx) ? null : request.socialIdx))
         {
             account = AccountStore.LoginProvider(context.Store, request.socialType, request.socialID!, IsNone(request.socialIdx) ? null : request.socialIdx,
                 idfa, context.NowMs);
@@ -74,6 +77,14 @@ internal sealed class LoginHandlers : IPacketHandlers
         PlayerStore.SetConsent(context.Store, id, new Consent(true, request.noti == 1, request.notiNight == 1));
         return Reply.Success();
     }
+
+    /// <summary>The sign-in service's name for the provider of a social type: 1 Facebook, 2 Google, 3 Apple.</summary>
+    internal static string ProviderOf(int socialType) => socialType switch
+    {
+        1 => "facebook.com",
+        2 => "google.com",
+        _ => "apple.com",
+    };
 
     private static bool IsNone(string? text) => string.IsNullOrEmpty(text) || text == "-1";
 

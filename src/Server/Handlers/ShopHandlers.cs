@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Proofs;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
@@ -133,7 +134,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
 
         if (sale.Offer.CurType == ShopCatalogue.CurStore)
         {
-            return PaidOrder(context, id, profile, sale, request.orderId);
+            return PaidOrder(context, id, profile, sale, request.orderId, request.proof);
         }
 
         if (request.orderId is not null)
@@ -151,6 +152,11 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         if (offer.CurType is ShopCatalogue.CurAd or ShopCatalogue.CurFree && offer.LimitCnt < 0)
         {
             // An offer given away needs a count to bound it.
+            return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
+        }
+
+        if (offer.CurType == ShopCatalogue.CurAd && !ServiceProofs.TakeAdReward(context, request.proof, AdPlacements.Shop))
+        {
             return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
         }
 
@@ -178,11 +184,12 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     /// to another offer or player) is refused with <see cref="ShopPackets.BuyRefusals.NotForSale"/>,
     /// which the client settles instead of sending it again.
     /// </summary>
-    private static Reply<ShopItemData> PaidOrder(PacketContext context, long id, PlayerProfile profile, Selling sale, string? orderId)
+    private static Reply<ShopItemData> PaidOrder(PacketContext context, long id, PlayerProfile profile, Selling sale, string? orderId, string? receipt)
     {
         var store = context.Store;
         var offer = sale.Offer;
-        if (!IsOrderId(orderId))
+        // An order id alone is the client's word: the store's receipt proves it was paid, by this player, for this product.
+        if (!IsOrderId(orderId) || !ServiceProofs.IsReceipt(context, receipt, orderId!, offer.Pid))
         {
             return Reply.Refuse(ShopPackets.BuyRefusals.NotForSale);
         }

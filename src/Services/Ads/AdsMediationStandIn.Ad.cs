@@ -26,8 +26,11 @@ public sealed partial class AdsMediationStandIn
             _loadLeft = service.Settings.LoadSeconds;
         }
 
-        public void Show()
+        private string _placement = "";
+
+        public void Show(string placement)
         {
+            _placement = placement ?? "";
             service._calls.Add("Show");
             if (!IsLoaded || service.Prompt is not null)
             {
@@ -68,6 +71,6 @@ public sealed partial class AdsMediationStandIn
             }
         }
 
-        public void GiveReward() => UserRewarded?.Invoke(AdsMediationStandIn.Reward);
+        public void GiveReward() => UserRewarded?.Invoke(service.RewardOf(_placement));
     }
 }

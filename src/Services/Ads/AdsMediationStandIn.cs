@@ -1,3 +1,6 @@
+using System.Globalization;
+using Shoal.Services.Proof;
+
 namespace Shoal.Services.Ads;
 
 /// <summary>
@@ -19,7 +22,15 @@ public sealed partial class AdsMediationStandIn : IAdsMediation
     private string? _initFailure;
     private Ad? _showing;
 
-    public AdsMediationStandIn(AdsSettings? settings = null) => Settings = settings ?? AdsSettings.Default;
+    private readonly TimeProvider _clock;
+    private string _userId = "";
+
+    /// <param name="clock">The clock reward tokens are issued by: the game's own.</param>
+    public AdsMediationStandIn(AdsSettings? settings = null, TimeProvider? clock = null)
+    {
+        Settings = settings ?? AdsSettings.Default;
+        _clock = clock ?? TimeProvider.System;
+    }
 
     public event Action<string, string?>? Impression;
 
@@ -75,6 +86,33 @@ public sealed partial class AdsMediationStandIn : IAdsMediation
             }
         });
     }
+
+    public void SetDynamicUserId(string userId) => _userId = userId ?? "";
+
+    /// <summary>
+    /// The reward of an ad watched to its end at <paramref name="placement"/>: signed for the
+    /// player set last, now, with an id of its own so it pays once.
+    /// </summary>
+    private AdReward RewardOf(string placement)
+    {
+        if (string.IsNullOrEmpty(Settings.RewardKey))
+        {
+            return Reward;
+        }
+
+        var token = SignedToken.Sign(new Dictionary<string, string>
+        {
+            ["iss"] = RewardIssuer,
+            ["sub"] = _userId,
+            ["plc"] = placement,
+            ["iat"] = _clock.GetUtcNow().ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture),
+            ["jti"] = SignedToken.NewId(),
+        }, SignedToken.Key(Settings.RewardKey, "ads.rewardKey"));
+        return Reward with { Token = token };
+    }
+
+    /// <summary>The issuer the reward tokens name.</summary>
+    public const string RewardIssuer = "shoal-ads";
 
     public IRewardedAd CreateRewardedAd(string adUnitId)
     {

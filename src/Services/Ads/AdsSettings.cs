@@ -31,5 +31,8 @@ public sealed record AdsSettings
     /// <summary>How long an ad plays before it rewards.</summary>
     [JsonPropertyName("countdownSeconds")] public double CountdownSeconds { get; init; } = 3;
 
+    /// <summary>The key the stand-in signs reward tokens with, shared with the game's server as server-side ad verification shares it; none signs no token.</summary>
+    [JsonPropertyName("rewardKey")] public string RewardKey { get; init; } = "";
+
     public static AdsSettings Default { get; } = new();
 }

@@ -14,4 +14,7 @@ public interface IAdsMediation
     Task InitializeAsync(string gameId);
 
     IRewardedAd CreateRewardedAd(string adUnitId);
+
+    /// <summary>The player the rewards are for, as the game's server knows them; the reward tokens name it.</summary>
+    void SetDynamicUserId(string userId);
 }

@@ -24,5 +24,6 @@ public interface IRewardedAd
 
     void Load();
 
-    void Show();
+    /// <summary>Shows the loaded ad at a placement, which the reward's token names.</summary>
+    void Show(string placement);
 }

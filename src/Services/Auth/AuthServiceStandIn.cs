@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Shoal.Services.Proof;
 using Shoal.Services.Scripting;
 using Shoal.Services.SignIn;
 
@@ -21,8 +23,16 @@ public sealed class AuthServiceStandIn : IAuthService
     private EventHandler? _stateChanged;
     private AuthUser? _current;
 
-    public AuthServiceStandIn(string? userFile, IReadOnlyList<ProviderAccount> appleAccounts, ServicePrompts? prompts = null)
+    private readonly SignInSettings _signIn;
+    private readonly TimeProvider _clock;
+
+    /// <param name="signIn">The id tokens' issuer, audience and key; none issues no token.</param>
+    /// <param name="clock">The clock tokens are issued by: the game's own, so a test that moves it moves them too.</param>
+    public AuthServiceStandIn(string? userFile, IReadOnlyList<ProviderAccount> appleAccounts, ServicePrompts? prompts = null,
+        SignInSettings? signIn = null, TimeProvider? clock = null)
     {
+        _signIn = signIn ?? SignInSettings.Default;
+        _clock = clock ?? TimeProvider.System;
         _userFile = userFile;
         _apple = new AppleStandIn(appleAccounts, prompts);
         _current = Load(userFile);
@@ -128,6 +138,29 @@ public sealed class AuthServiceStandIn : IAuthService
             }
         }
         SetCurrent(null);
+    }
+
+    public string? GetIdToken()
+    {
+        var user = CurrentUser;
+        var provider = user?.ProviderData.FirstOrDefault(entry => entry.ProviderId != AuthProviders.Firebase);
+        if (user is null || provider is null || string.IsNullOrEmpty(_signIn.TokenKey))
+        {
+            return null;
+        }
+
+        var now = _clock.GetUtcNow().ToUnixTimeSeconds();
+        return SignedToken.Sign(new Dictionary<string, string>
+        {
+            ["iss"] = _signIn.Issuer,
+            ["aud"] = _signIn.Audience,
+            ["sub"] = user.UserId,
+            ["prv"] = provider.ProviderId,
+            ["uid"] = provider.UserId,
+            ["iat"] = now.ToString(CultureInfo.InvariantCulture),
+            ["exp"] = (now + _signIn.TokenSeconds).ToString(CultureInfo.InvariantCulture),
+            ["jti"] = SignedToken.NewId(),
+        }, SignedToken.Key(_signIn.TokenKey, "signIn.tokenKey"));
     }
 
     /// <summary>The user id the service gives this provider account.</summary>

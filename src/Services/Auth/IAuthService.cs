@@ -19,4 +19,11 @@ public interface IAuthService
 
     /// <summary>Drops the current user; nothing is raised when there was none.</summary>
     void SignOut();
+
+    /// <summary>
+    /// The current user's id token: signed by the service, naming it as issuer, the game as
+    /// audience, the user as subject with the provider's own id, and expiring soon; a fresh one
+    /// at each call, as the service refreshes a cached token. Null without a user.
+    /// </summary>
+    string? GetIdToken();
 }

@@ -16,5 +16,8 @@ public sealed record StoreSettings
     /// <summary>The store product the premium ticket is sold as.</summary>
     [JsonPropertyName("premiumTicketProduct")] public string PremiumTicketProduct { get; init; } = "shoal.premium_ticket";
 
+    /// <summary>The key the stand-in signs receipts with, shared with the game's server; none signs no receipt.</summary>
+    [JsonPropertyName("receiptKey")] public string ReceiptKey { get; init; } = "";
+
     public static StoreSettings Default { get; } = new();
 }

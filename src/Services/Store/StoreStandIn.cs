@@ -1,3 +1,5 @@
+using System.Globalization;
+using Shoal.Services.Proof;
 using Shoal.Services.Scripting;
 
 namespace Shoal.Services.Store;
@@ -53,7 +55,7 @@ public sealed class StoreStandIn(StoreSettings? settings = null, bool askPlayer 
 
     public string PriceText(string productId) => Settings.Prices.GetValueOrDefault(productId, "");
 
-    public void Purchase(string productId, Action<StorePurchase> onEnd)
+    public void Purchase(string productId, string accountId, Action<StorePurchase> onEnd)
     {
         ArgumentNullException.ThrowIfNull(onEnd);
         StorePayment? scripted = null;
@@ -67,18 +69,18 @@ public sealed class StoreStandIn(StoreSettings? settings = null, bool askPlayer 
         // The store sells only what it has a price for.
         if (!Settings.Prices.ContainsKey(productId))
         {
-            End(productId, StorePayment.Failed, onEnd);
+            End(productId, accountId, StorePayment.Failed, onEnd);
             return;
         }
         if (scripted is { } result)
         {
-            End(productId, result, onEnd);
+            End(productId, accountId, result, onEnd);
             return;
         }
         var ask = askPlayer ? PaymentAsked : null;
         if (ask is null)
         {
-            End(productId, Settings.Mode, onEnd);
+            End(productId, accountId, Settings.Mode, onEnd);
             return;
         }
         StorePrompt? prompt = null;
@@ -89,16 +91,31 @@ public sealed class StoreStandIn(StoreSettings? settings = null, bool askPlayer 
                 Prompt = null;
                 PromptChanged?.Invoke(null);
             }
-            End(productId, answer, onEnd);
+            End(productId, accountId, answer, onEnd);
         });
         Prompt = prompt;
         PromptChanged?.Invoke(prompt);
         ask(prompt);
     }
 
-    private void End(string productId, StorePayment result, Action<StorePurchase> onEnd)
+    /// <summary>The store's signed receipt of a completed order; none without a key.</summary>
+    private string? Receipt(string orderId, string productId, string accountId) =>
+        string.IsNullOrEmpty(Settings.ReceiptKey) ? null : SignedToken.Sign(new Dictionary<string, string>
+        {
+            ["iss"] = ReceiptIssuer,
+            ["sub"] = accountId,
+            ["ord"] = orderId,
+            ["prd"] = productId,
+            ["iat"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture),
+        }, SignedToken.Key(Settings.ReceiptKey, "store.receiptKey"));
+
+    /// <summary>The issuer the receipts name.</summary>
+    public const string ReceiptIssuer = "shoal-store";
+
+    private void End(string productId, string accountId, StorePayment result, Action<StorePurchase> onEnd)
     {
-        var end = new StorePurchase(result, productId, result == StorePayment.Completed ? "order-" + Guid.NewGuid().ToString("N") : null);
+        var order = result == StorePayment.Completed ? "order-" + Guid.NewGuid().ToString("N") : null;
+        var end = new StorePurchase(result, productId, order, order is null ? null : Receipt(order, productId, accountId));
         lock (_lock)
         {
             _purchases.Add(end);

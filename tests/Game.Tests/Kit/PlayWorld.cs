@@ -136,7 +136,7 @@ public sealed class PlayWorld : IAsyncDisposable
     private void Boot(BuildSettings settings)
     {
         BuildConfig.Current = settings;
-        Services = PlatformServices.Scripted(ServicesSettings.Load(ServicesSettings.DefaultPath), _dir);
+        Services = PlatformServices.Scripted(ServicesSettings.Load(ServicesSettings.DefaultPath), _dir, clock: Host.World.Clock);
         SocialMgr.Install(Host.World, Services);
         // The store follows its settings and the test's script, never a payment sheet.
         ShopMgr.Install(Host.World, new Shoal.Services.Store.StoreStandIn(ServiceSettings.Store()));

@@ -27,7 +27,7 @@ public sealed class AdsMediationStandInTests
         Assert.False(ad.IsLoaded);
         service.Advance(0.1);
         Assert.True(ad.IsLoaded);
-        ad.Show();
+        ad.Show("shop");
         Assert.False(ad.IsLoaded);
         Assert.Equal(3, service.Prompt!.CountdownShown);
         service.Advance(2.5);
@@ -44,7 +44,7 @@ public sealed class AdsMediationStandInTests
         var (service, ad) = Make(new AdsSettings { LoadSeconds = 0 });
         ad.Load();
         service.Advance(0.1);
-        ad.Show();
+        ad.Show("shop");
         service.CloseAd();
         service.Advance(10);
         Assert.Null(service.Prompt);
@@ -61,7 +61,7 @@ public sealed class AdsMediationStandInTests
         service.Advance(0.1);
         if (ad.IsLoaded)
         {
-            ad.Show();
+            ad.Show("shop");
         }
         Assert.Equal(expected.Split(','), _events);
         Assert.Null(service.Prompt);
@@ -74,7 +74,7 @@ public sealed class AdsMediationStandInTests
         service.ScriptLoads(true).ScriptShows(false);
         ad.Load();
         service.Advance(0.1);
-        ad.Show();
+        ad.Show("shop");
         ad.Load();
         service.Advance(0.1);
         Assert.Equal(["loaded", "failed show", "failed load"], _events);

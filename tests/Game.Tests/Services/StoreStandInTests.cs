@@ -12,7 +12,7 @@ public sealed class StoreStandInTests
     {
         StorePurchase? end = null;
         var ends = 0;
-        store.Purchase(product, p =>
+        store.Purchase(product, "player", p =>
         {
             end = p;
             ends++;
@@ -77,7 +77,7 @@ public sealed class StoreStandInTests
         store.PaymentAsked += p => asked = p;
         var ends = new List<StorePurchase>();
 
-        store.Purchase(Ticket, ends.Add);
+        store.Purchase(Ticket, "player", ends.Add);
 
         Assert.Empty(ends);
         Assert.Same(asked, store.Prompt);

@@ -8,7 +8,8 @@ namespace Shoal.Server.Tests.Account;
 public sealed class LinkPacketTests : OnePlayerTests
 {
     private Task<Recv_1205> LinkAsync(TestClient client, int type, string? id, string? idx = "auth-1") =>
-        client.SendAsync(AccountPackets.Link, new Send_1205 { socialType = type, socialID = id, socialIdx = idx });
+        client.SendAsync(AccountPackets.Link, new Send_1205 { socialType = type, socialID = id, socialIdx = idx,
+            idToken = type is 1 or 2 or 3 && id is not null ? ServiceTokens.IdToken(type, id, idx is null or "-1" ? null : idx, Server.Clock.GetUtcNow()) : null });
 
     private Task<Store.Account?> ByProviderAsync(int type, string id) => Server.Host.WithStoreAsync(s => AccountStore.FindByProvider(s, type, id));
 
@@ -20,7 +21,7 @@ public sealed class LinkPacketTests : OnePlayerTests
         Assert.Equal((1, 0), (reply.ret, reply.error));
         Assert.Equal(Player.AccountId, (await ByProviderAsync(2, "g-100001"))!.Id);
         using var other = Server.Anonymous();
-        var login = await other.SendAsync(AccountPackets.Login, new Send_1200 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1", emulName = "-1", deviceInfo = "x" });
+        var login = await other.SendAsync(AccountPackets.Login, new Send_1200 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1", emulName = "-1", deviceInfo = "x", idToken = ServiceTokens.IdToken(2, "g-100001", "auth-1") });
         Assert.Equal(Player.UserString, login.userString);
     }
 
@@ -29,7 +30,7 @@ public sealed class LinkPacketTests : OnePlayerTests
     {
         using var owner = Server.Anonymous();
         Server.Clock.Advance(TimeSpan.FromHours(3));
-        await owner.SendAsync(AccountPackets.Login, new Send_1200 { socialType = 1, socialID = "fb-200001", socialIdx = "auth-2", emulName = "-1", deviceInfo = "x" });
+        await owner.SendAsync(AccountPackets.Login, new Send_1200 { socialType = 1, socialID = "fb-200001", socialIdx = "auth-2", emulName = "-1", deviceInfo = "x", idToken = ServiceTokens.IdToken(1, "fb-200001", "auth-2", Server.Clock.GetUtcNow()) });
         var ownerAccount = await ByProviderAsync(1, "fb-200001");
         await Server.Host.WithStoreAsync(s => { PlayerStore.SetNickName(s, ownerAccount!.Id, "Reef"); return 0; });
 

@@ -8,8 +8,12 @@ public static class LoginKit
 {
     public static Send_1200 Guest() => new() { socialID = "-1", socialType = -1, socialIdx = "-1", emulUse = 0, emulName = "-1", deviceInfo = "Pixel 7" };
 
-    public static Send_1200 Provider(int socialType, string socialId) =>
-        new() { socialID = socialId, socialType = socialType, socialIdx = "auth-" + socialId, emulUse = 0, emulName = "-1", deviceInfo = "Pixel 7" };
+    /// <summary>A provider login with the sign-in service's id token of that user.</summary>
+    public static Send_1200 Provider(int socialType, string socialId) => new()
+    {
+        socialID = socialId, socialType = socialType, socialIdx = "auth-" + socialId, emulUse = 0, emulName = "-1", deviceInfo = "Pixel 7",
+        idToken = ServiceTokens.IdToken(socialType, socialId),
+    };
 
     /// <summary>Sends the login from <paramref name="idfa"/> and answers the reply with a client that carries its key.</summary>
     public static async Task<(Recv_1200 Reply, TestClient Client)> LoginAsync(this TestServer server, string idfa, Send_1200? login = null, string userString = "-1")

@@ -194,7 +194,8 @@ public sealed class CatchPacketTests : OnePlayerTests
         float most = FishRules.BasePrice(Catches.Row(7), 3, FishRules.MaxPriceDraw) * (1 + viewAd);
         await LandAsync(Fish(7, level: 3));
         var gold = (await Server.ProfileOfAsync(Player)).Gold;
-        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = most + 1, viewAD = viewAd };
+        var sale = new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = most + 1, viewAD = viewAd,
+            adToken = viewAd == 1 ? ServiceTokens.AdToken(Player.UserString, AdPlacements.Sale, Server.Clock.GetUtcNow()) : null };
 
         await AssertRefusedUnchangedAsync(FishingPackets.Sell, sale, FishingPackets.SellRefusals.PriceTooHigh);
         sale.sellGold = most;

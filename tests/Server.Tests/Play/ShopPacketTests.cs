@@ -19,7 +19,19 @@ public sealed class ShopPacketTests : OnePlayerTests
     }
 
     private Task<ShopItemData> BuyAsync(int sIndex, string? orderId = null) =>
-        Client.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = sIndex, orderId = orderId });
+        Client.SendAsync(ShopPackets.Buy, new Send_1409 { sIndex = sIndex, orderId = orderId, proof = ProofOf(sIndex, orderId) });
+
+    /// <summary>What the services would hand over for the offer: the store's receipt of the order, or an ad's reward token.</summary>
+    private string? ProofOf(int sIndex, string? orderId)
+    {
+        var offer = ShopCatalogue.Fixed.Concat(ShopCatalogue.DailyPool).FirstOrDefault(o => o.SIndex == sIndex);
+        return offer?.CurType switch
+        {
+            ShopCatalogue.CurStore when orderId is not null => ServiceTokens.Receipt(Player.UserString, orderId, offer.Pid),
+            ShopCatalogue.CurAd => ServiceTokens.AdToken(Player.UserString, AdPlacements.Shop, Server.Clock.GetUtcNow()),
+            _ => null,
+        };
+    }
 
     private static string NewOrder() => "order-" + Guid.NewGuid().ToString("N");
 

@@ -34,6 +34,8 @@ public sealed partial class DataMgr
             emulUse = emulator ? 1 : 0,
             emulName = emulator ? plugin.GetEmulName() : "-1",
             deviceInfo = Shoal.Engine.World.Current.Device.Model,
+            // A provider login proves the sign-in with the service's id token, fresh at each attempt.
+            idToken = SocialType > 0 ? SocialMgr.Instance.auth?.GetIdToken() : null,
         };
     }
 

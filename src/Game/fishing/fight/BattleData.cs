@@ -29,6 +29,9 @@ public sealed class BattleData
     public float current_tesion;
     public float tension_zero_time;
     public float battle_time;
+
+    /// <summary>The ad network's token of the ad that doubles the sale.</summary>
+    public string? saleAdToken;
     public int use_bait_index = -1;
     public float bonusLengthPercent;
     public float bonusWeightPercent;

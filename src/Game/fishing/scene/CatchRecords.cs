@@ -41,6 +41,7 @@ public static class CatchRecords
         fishWeight = b.fish_weight,
         sellGold = b.isSellAfterAD ? b.fish_price * 2 : b.fish_price,
         viewAD = b.isSellAfterAD ? 1 : 0,
+        adToken = b.isSellAfterAD ? b.saleAdToken : null,
     };
 
     public static Send_1601 ToAqua(BattleData b) => new()

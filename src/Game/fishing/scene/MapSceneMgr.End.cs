@@ -116,6 +116,8 @@ public sealed partial class MapSceneMgr
             return;
         }
         battleData.isSellAfterAD = bShowAd;
+        // The doubled price is the ad network's word, not the game's: its token goes with the sale.
+        battleData.saleAdToken = bShowAd ? AdMgr.Instance.RewardToken : null;
         GameMgr.Network?.Request(FishingPackets.Sell, () => CatchRecords.Sale(mapNumber, Battle())).Quiet()
             .Refusing(onRefuseSellFish, FishingPackets.SellRefusals.NothingToSell)
             .Send(onReturnSellFish, () => OnFailSale("error_network"));

@@ -137,7 +137,7 @@ public sealed partial class UIResult : Component
                 AnalyticsMgr.Instance.SendEventFishingResult(0);
                 break;
             case UIResultNames.Ad:
-                AdMgr.Instance.ShowRewardAD("sushi", onReturnAd);
+                AdMgr.Instance.ShowRewardAD(Shoal.Protocol.AdPlacements.Sale, onReturnAd);
                 break;
         }
     }

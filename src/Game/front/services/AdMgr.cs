@@ -24,6 +24,9 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     /// <summary>Set by the reward, cleared by every request.</summary>
     public bool isRewarded;
 
+    /// <summary>The ad network's signed token of the last reward, for the request that spends it; cleared by every request.</summary>
+    public string? RewardToken { get; private set; }
+
     /// <summary>The answer of the request that is running; let go once it has answered.</summary>
     public OnAdReturn? onReturn;
 
@@ -49,7 +52,7 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     {
         World.DontDestroyOnLoad(GameObject);
         settings = ServiceSettings.Ads();
-        mediation = World.Service<IAdsMediation>(_ => new AdsMediationStandIn(settings));
+        mediation = World.Service<IAdsMediation>(_ => new AdsMediationStandIn(settings, World.Clock));
         if (mediation is AdsMediationStandIn standIn)
         {
             AdView.Create(Transform, standIn);
@@ -117,10 +120,13 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     {
         onReturn = callback;
         isRewarded = false;
+        RewardToken = null;
         if (rewardedAd is { IsLoaded: true })
         {
             AnalyticsMgr.Instance.SendEventViewAD(place);
-            rewardedAd.Show();
+            // The reward is the player's, as the server knows them: its token names their public id.
+            mediation!.SetDynamicUserId(GameMgr.GameData?.userString ?? "");
+            rewardedAd.Show(place);
             return;
         }
         Answer(false);
@@ -185,6 +191,7 @@ public sealed class AdMgr : MonoSingleton<AdMgr>
     public void OnUserRewarded(AdReward reward)
     {
         isRewarded = true;
+        RewardToken = reward.Token;
         Util.DebugLog(string.Create(CultureInfo.InvariantCulture, $"Ads: rewarded {reward.Type} {reward.Amount}"));
         Answer(true);
     }

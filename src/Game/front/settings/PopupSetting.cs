@@ -212,7 +212,7 @@ public sealed partial class PopupSetting : ClipPopup
                 break;
             // The paid change is paid with a rewarded ad.
             case "edit_nick":
-                AdMgr.Instance.ShowRewardAD("nickname", onReturnNicknameAD);
+                AdMgr.Instance.ShowRewardAD(Shoal.Protocol.AdPlacements.NickName, onReturnNicknameAD);
                 break;
             case LinkButton:
                 GameMgr.Popup?.linkAccountPopup?.ShowPopup();

@@ -53,6 +53,7 @@ public sealed partial class SocialMgr
             socialID = data?.SocialID ?? DataMgr.NoUserString,
             socialType = data?.SocialType ?? -1,
             socialIdx = data?.SocialIdx ?? DataMgr.NoUserString,
+            idToken = Instance.auth?.GetIdToken(),
         };
     }
 

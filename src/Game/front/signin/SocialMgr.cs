@@ -66,7 +66,7 @@ public sealed partial class SocialMgr : MonoSingleton<SocialMgr>
         World.DontDestroyOnLoad(GameObject);
         _queue = World.MainThread;
         _services = World.Service(static w => PlatformServices.Interactive(ServicesSettings.Load(ServicesSettings.DefaultPath),
-            w.Preferences.FilePath is { } f ? Path.GetDirectoryName(f) : null, Guid.NewGuid().ToString("N")[..12]));
+            w.Preferences.FilePath is { } f ? Path.GetDirectoryName(f) : null, Guid.NewGuid().ToString("N")[..12], w.Clock));
         ServicePromptView.Create(Transform, _services);
         if (OnDevice)
         {

@@ -18,7 +18,7 @@ public sealed partial class ShopMgr
     public const int CurStore = 4;
 
     /// <summary>The place of the shop's rewarded ad.</summary>
-    public const string AdPlace = "shop";
+    public const string AdPlace = AdPlacements.Shop;
 
     // The pending purchase: one at a time, replaced by the next BuyItem.
     public OnBuyReturn? onBuyReturn;
@@ -39,6 +39,9 @@ public sealed partial class ShopMgr
     /// <summary>A delivery walk (a purchase's boxes, or those left over before) runs.</summary>
     public bool IsDelivering => delivering;
 
+    /// <summary>The pending purchase's proof of payment: the store's receipt or the ad's reward token.</summary>
+    private string? buyProof;
+
     /// <summary>Buys one offer, paying it by its price type; <paramref name="onReturn"/> hears the answer at most once.</summary>
     public void BuyItem(int sIndex, OnBuyReturn? onReturn)
     {
@@ -47,6 +50,7 @@ public sealed partial class ShopMgr
         buySIndex = sIndex;
         buyResultItem = null;
         buyOrderId = null;
+        buyProof = null;
         var offer = GetShopItemData(sIndex);
         if (offer is null)
         {
@@ -94,6 +98,7 @@ public sealed partial class ShopMgr
     {
         if (bSucc)
         {
+            buyProof = AdMgr.Instance.RewardToken;
             SendBuy();
         }
         else
@@ -103,7 +108,7 @@ public sealed partial class ShopMgr
     }
 
     /// <summary>The body of 1409 for the pending purchase.</summary>
-    public Send_1409 GetBuyPacket() => new() { sIndex = buySIndex, orderId = buyOrderId };
+    public Send_1409 GetBuyPacket() => new() { sIndex = buySIndex, orderId = buyOrderId, proof = buyProof };
 
     /// <summary>
     /// Sends the pending purchase. Its record is taken now, so a purchase started while this one

@@ -12,9 +12,10 @@ public sealed partial class ShopMgr
 
     /// <summary>
     /// A store payment that completed but whose purchase the server has not confirmed yet, with
-    /// the request key its purchase is sent under every time (none in a payment kept before keys).
+    /// the request key its purchase is sent under every time (none in a payment kept before keys)
+    /// and the store's receipt that proves it (none in a payment kept before receipts).
     /// </summary>
-    public sealed record KeptPayment(int sIndex, string orderId, string? reqKey = null);
+    public sealed record KeptPayment(int sIndex, string orderId, string? reqKey = null, string? receipt = null);
 
     private bool keptPaymentsResent;
 
@@ -41,7 +42,7 @@ public sealed partial class ShopMgr
     {
         var sIndex = offer.sIndex;
         var main = World.MainThread;
-        Store.Purchase(offer.pid ?? "", end => main.Post(() => OnStorePaid(sIndex, end)));
+        Store.Purchase(offer.pid ?? "", GameMgr.GameData?.userString ?? "", end => main.Post(() => OnStorePaid(sIndex, end)));
     }
 
     /// <summary>A completed payment is kept before 1409 goes, so a lost reply does not lose what was paid.</summary>
@@ -52,7 +53,7 @@ public sealed partial class ShopMgr
             // A payment that did not complete ends the purchase with no answer.
             return;
         }
-        var payment = new KeptPayment(sIndex, end.OrderId, RequestKey.New());
+        var payment = new KeptPayment(sIndex, end.OrderId, RequestKey.New(), end.Receipt);
         KeepPayment(payment);
         AnalyticsMgr.Instance.SetPurchaseUser();
         if (buySIndex != sIndex)
@@ -61,6 +62,7 @@ public sealed partial class ShopMgr
             return;
         }
         buyOrderId = end.OrderId;
+        buyProof = end.Receipt;
         SendBuy(payment.reqKey);
     }
 
@@ -140,6 +142,7 @@ public sealed partial class ShopMgr
         buySIndex = payment.sIndex;
         buyResultItem = null;
         buyOrderId = payment.orderId;
+        buyProof = payment.receipt;
         SendBuy(RequestKey.IsValid(payment.reqKey) ? payment.reqKey : null);
         return true;
     }

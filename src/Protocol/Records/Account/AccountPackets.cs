@@ -41,7 +41,7 @@ public static class AccountPackets
 
     public static class LoginRefusals
     {
-        /// <summary>No usable identity (no device id, an unknown provider, a provider login without its id, a text too long).</summary>
+        /// <summary>No usable identity (no device id, an unknown provider, a provider login without its id or a valid id token of it, a text too long).</summary>
         public static readonly Refusal NoIdentity = new(2);
     }
 

@@ -11,4 +11,7 @@ public sealed class Send_1200 : PacketHeader
     [JsonPropertyOrder(4)] public int emulUse { get; set; }
     [JsonPropertyOrder(5)] public string? emulName { get; set; }
     [JsonPropertyOrder(6)] public string? deviceInfo { get; set; }
+
+    /// <summary>The sign-in service's id token for a provider login: the proof that the player signed in as that provider's user.</summary>
+    [JsonPropertyOrder(7)] public string? idToken { get; set; }
 }

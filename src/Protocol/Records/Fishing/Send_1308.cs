@@ -12,4 +12,7 @@ public sealed class Send_1308 : PacketHeader
     [JsonPropertyOrder(5)] public float fishWeight { get; set; }
     [JsonPropertyOrder(6)] public float sellGold { get; set; }
     [JsonPropertyOrder(7)] public int viewAD { get; set; }
+
+    /// <summary>The ad network's reward token of the ad watched for the doubled price.</summary>
+    [JsonPropertyOrder(8)] public string? adToken { get; set; }
 }

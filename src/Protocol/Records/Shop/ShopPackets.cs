@@ -29,7 +29,7 @@ public static class ShopPackets
         /// <summary>The gold or jewels do not cover the price.</summary>
         public static readonly Refusal ShortOfCurrency = new(3);
 
-        /// <summary>No such offer for sale, or a store order this server can never honour (not a store offer, a bad order, one granted to another offer): a kept order is settled, not sent again.</summary>
+        /// <summary>No such offer for sale, a store order this server can never honour (not a store offer, a bad order, one without the store's receipt of it, one granted to another offer): a kept order is settled, not sent again; or an ad offer without the token of a watched ad.</summary>
         public static readonly Refusal NotForSale = new(4);
     }
 
