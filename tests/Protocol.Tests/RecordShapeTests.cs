@@ -15,7 +15,8 @@ public class RecordShapeTests
         { new Send_1303(), $"{Envelope} mapNum lureIdx lureCnt" },
         { new Send_1305_1306(), $"{Envelope} mapNum fishIdx fishLv fishLeng fishWeight battleTime" },
         { new Send_1307(), $"{Envelope} mapNum fishIdx fishLv fishLeng fishWeight failType battleTime" },
-        { new Send_1308(), $"{Envelope} mapNum fishIdx fishLv fishLeng fishWeight sellGold viewAD" },
+        // The sale carries one key of its own after the ones it always had: the ad network's reward token.
+        { new Send_1308(), $"{Envelope} mapNum fishIdx fishLv fishLeng fishWeight sellGold viewAD adToken" },
         { new Send_1703(), $"{Envelope} tIndex mapNum fishIdx fishLv fishLeng fishWeight failType battleTime" },
         { new Send_1209(), $"{Envelope} BadgeList" },
         { new Send_1209_Data(), "badgeNum badgeX badgeY" },
