@@ -76,6 +76,10 @@ public sealed class AdMgrTests : IDisposable
         }
 
         public IRewardedAd CreateRewardedAd(string adUnitId) => Ad;
+
+        public void SetDynamicUserId(string userId)
+        {
+        }
     }
 
     private sealed class ScriptedAd : IRewardedAd
@@ -92,7 +96,7 @@ public sealed class AdMgrTests : IDisposable
         {
         }
 
-        public void Show()
+        public void Show(string placement)
         {
             IsLoaded = false;
             Shown?.Invoke();
