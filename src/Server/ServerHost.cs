@@ -46,6 +46,9 @@ public sealed class ServerHost : IAsyncDisposable
     public TestSwitches Switches { get; }
 
     /// <summary>The URL of a packet, as the client builds it.</summary>
+    /// <summary>Whether the server takes writes: false while its database cannot be written.</summary>
+    public bool TakesWrites => _gate.TakesWrites;
+
     public Uri UriFor(int packet) => new($"http://{IPAddress.Loopback}:{Ports.PortFor(packet, BasePort)}/{packet}");
 
     /// <summary>
@@ -133,6 +136,7 @@ public sealed class ServerHost : IAsyncDisposable
 
             app = builder.Build();
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Shoal.Server.Packets");
+            gate.Log = logger;
             var endpoint = new PacketEndpoint(basePort, options, tables, router, gate, switches, cipher, logger);
             app.Run(endpoint.HandleAsync);
             await app.StartAsync(cancellation);

@@ -163,30 +163,37 @@ public sealed class WriterTests : IDisposable
     }
 
     [Fact]
-    public async Task A_failed_sync_fails_its_writes_and_every_later_one_without_running_it()
+    public async Task A_failed_sync_leaves_its_writes_unknown_takes_no_write_until_the_disk_is_back_then_takes_them_again()
     {
-        var syncs = 0;
+        var diskGone = true;
         await using var gate = new RequestGate(Database.Open(DatabasePath), Database.DefaultWait, () =>
         {
-            Interlocked.Increment(ref syncs);
-            throw new IOException("disk gone");
-        });
+            if (Volatile.Read(ref diskGone))
+            {
+                throw new IOException("disk gone");
+            }
+        }, probeEvery: TimeSpan.Zero);
 
-        var unsynced = await Assert.ThrowsAsync<StoreSyncException>(() => gate.RunAsync(_ => (1, true)));
-        var ranLater = false;
-        await Assert.ThrowsAsync<StoreSyncException>(() => gate.RunAsync(_ =>
+        var unsynced = await Assert.ThrowsAsync<StoreOutcomeUnknownException>(() => gate.RunAsync(store => (store.Execute("PRAGMA user_version = 90;"), true)));
+        var ranWhileGone = false;
+        await Assert.ThrowsAsync<StoreUnavailableException>(() => gate.RunAsync(_ =>
         {
-            ranLater = true;
+            ranWhileGone = true;
             return (2, true);
         }));
+        Assert.False(gate.TakesWrites);
+        Volatile.Write(ref diskGone, false);
+        var after = await gate.RunAsync(store => ((long)store.Scalar("PRAGMA user_version;")!, true));
 
         Assert.IsType<IOException>(unsynced.InnerException);
-        Assert.False(ranLater);
-        Assert.Equal(1, syncs);
+        Assert.False(ranWhileGone);
+        Assert.True(gate.TakesWrites);
+        // The unknown write was committed after all, and is there once the disk is back.
+        Assert.Equal(90L, after);
     }
 
     [Fact]
-    public async Task A_write_whose_log_cannot_be_put_on_disk_is_answered_as_a_failed_attempt()
+    public async Task A_write_whose_log_cannot_be_put_on_disk_is_answered_neither_done_nor_refused()
     {
         var diskGone = false;
         await using var server = await TestServer.StartAsync(DatabasePath, sync: () =>
@@ -200,10 +207,11 @@ public sealed class WriterTests : IDisposable
         using var client = server.ClientFor(player);
         Volatile.Write(ref diskGone, true);
 
-        var reply = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Lost" });
+        var (status, body) = await client.PostSealedAsync(1204, client.Seal(new Send_1204 { nickName = "Lost" }));
 
-        Assert.Equal((0, 1), (reply.ret, reply.error));
-        Assert.Contains(server.Log.Lines, line => line.Contains("Packet 1204 was answered as a failed attempt: The database's log could not be put on disk", StringComparison.Ordinal));
+        Assert.Equal((System.Net.HttpStatusCode.ServiceUnavailable, null), (status, body));
+        Assert.Contains(server.Log.Lines, line => line.Contains("Packet 1204 was not answered (503)", StringComparison.Ordinal));
+        Assert.Contains(server.Log.Lines, line => line.Contains("no write is taken until it can", StringComparison.Ordinal));
         var later = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "Later" });
         Assert.Equal((0, 1), (later.ret, later.error));
     }

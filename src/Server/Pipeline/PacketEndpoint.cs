@@ -33,7 +33,8 @@ internal sealed partial class PacketEndpoint(
     private const int UnreadableKind = -1;
     private const int NoLoginKind = -2;
     private const int BusyKind = -3;
-    private const int UnsyncedKind = -4;
+    private const int UnknownKind = -4;
+    private const int UnavailableKind = -5;
 
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
@@ -143,12 +144,26 @@ internal sealed partial class PacketEndpoint(
 
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
         }
-        catch (StoreSyncException e)
+        catch (StoreOutcomeUnknownException e)
         {
-            // Not known to be on disk, so not acknowledged; the client tries again.
-            if (_refusals.ShouldWrite(packet, UnsyncedKind, out var leftOut))
+            // Maybe kept, maybe not: answered neither as done nor as refused. The client tries again
+            // under the same request key, and the kept answer (or a first run) tells it which.
+            if (_refusals.ShouldWrite(packet, UnknownKind, out var leftOut))
             {
-                LogUnsynced(packet, e.Message, leftOut);
+                LogUnknown(packet, e.Message, leftOut);
+            }
+
+            http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            http.Response.Headers.RetryAfter = "1";
+            http.Response.ContentLength = 0;
+            return;
+        }
+        catch (StoreUnavailableException e)
+        {
+            // Not run at all: a failed attempt, truly nothing changed.
+            if (_refusals.ShouldWrite(packet, UnavailableKind, out var leftOut))
+            {
+                LogUnavailable(packet, e.Message, leftOut);
             }
 
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
@@ -447,8 +462,11 @@ internal sealed partial class PacketEndpoint(
     [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was refused, nothing changed: {Reason} Left out since the last such line: {LeftOut}.")]
     private partial void LogBusy(int packet, string reason, int leftOut);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} was answered as a failed attempt: {Reason} Left out since the last such line: {LeftOut}.")]
-    private partial void LogUnsynced(int packet, string reason, int leftOut);
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} was not answered (503): {Reason} Left out since the last such line: {LeftOut}.")]
+    private partial void LogUnknown(int packet, string reason, int leftOut);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was answered as a failed attempt, nothing changed: {Reason} Left out since the last such line: {LeftOut}.")]
+    private partial void LogUnavailable(int packet, string reason, int leftOut);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} refused with {Ret}, which is not one of its declared codes.")]
     private partial void LogUndeclared(int packet, int ret);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Pipeline;
@@ -13,8 +15,12 @@ namespace Shoal.Server.Pipeline;
 /// <remarks>
 /// On a database file the commit only hands the change to the system, and a second thread
 /// puts the log on disk and then answers the batch, so the writer already runs the next batch
-/// while the disk works. Once a sync has failed nothing later is trusted to reach the disk:
-/// every later write is refused until the server is started again.
+/// while the disk works. A commit that fails part-way, or one whose log cannot be put on disk,
+/// may or may not be kept: its requests are failed with <see cref="StoreOutcomeUnknownException"/>,
+/// never as refused, and from then on no write is taken (each fails with
+/// <see cref="StoreUnavailableException"/>, having run nothing) until the database can be
+/// written and its log synced again, which the writer tries at most every
+/// <see cref="ProbeEvery"/> as writes come; then writes are taken again, without a restart.
 /// </remarks>
 internal sealed class RequestGate : IAsyncDisposable
 {
@@ -29,15 +35,23 @@ internal sealed class RequestGate : IAsyncDisposable
     private readonly Thread _writer;
     private readonly Thread _syncer;
     private readonly Action _sync;
-    private volatile Exception? _syncFault;
+    private readonly Lock _syncGate = new();
+    private volatile Exception? _fault;
+    private long _nextProbe;
+    private readonly long _probeTicks;
+
+    /// <summary>The least time between two tries of a database that could not be written.</summary>
+    public static readonly TimeSpan ProbeEvery = TimeSpan.FromMilliseconds(200);
 
     /// <param name="database">The database the gate owns and closes.</param>
     /// <param name="wait">How long a request may wait for the database before it is refused.</param>
     /// <param name="sync">Puts the commits made so far on disk; the database's own sync unless a test holds or breaks it.</param>
-    public RequestGate(Database database, TimeSpan wait, Action? sync = null)
+    /// <param name="probeEvery">The least time between two tries of a database that could not be written; <see cref="ProbeEvery"/> unless a test says.</param>
+    public RequestGate(Database database, TimeSpan wait, Action? sync = null, TimeSpan? probeEvery = null)
     {
         Database = database;
         _wait = wait;
+        _probeTicks = (long)((probeEvery ?? ProbeEvery).TotalSeconds * Stopwatch.Frequency);
         _sync = sync ?? database.SyncCommitted;
         _writer = new Thread(Write) { IsBackground = true, Name = "Store writer" };
         _syncer = new Thread(Sync) { IsBackground = true, Name = "Store sync" };
@@ -46,6 +60,12 @@ internal sealed class RequestGate : IAsyncDisposable
     }
 
     public Database Database { get; }
+
+    /// <summary>Where the writer says that the database cannot be written, and that it can again.</summary>
+    public ILogger Log { get; set; } = NullLogger.Instance;
+
+    /// <summary>Whether writes are being taken: false from a failed write until the database can be written again.</summary>
+    public bool TakesWrites => _fault is null;
 
     /// <summary>
     /// Runs <paramref name="work"/> in its own share of a transaction, kept when it says so and
@@ -119,23 +139,23 @@ internal sealed class RequestGate : IAsyncDisposable
         var batches = new List<List<Turn>>();
         while (_unsynced.TakeAll(batches, int.MaxValue))
         {
+            Exception? unsynced = null;
             try
             {
-                if (_syncFault is null)
-                {
-                    _sync();
-                }
+                SyncNow();
             }
             catch (Exception e)
             {
-                _syncFault = new StoreSyncException(e);
+                // Committed but maybe lost with the machine: neither done nor refused.
+                unsynced = new StoreOutcomeUnknownException(e);
+                Fault(e);
             }
 
             foreach (var batch in batches)
             {
-                if (_syncFault is { } fault)
+                if (unsynced is not null)
                 {
-                    FailAll(batch, fault);
+                    FailAll(batch, unsynced);
                 }
                 else
                 {
@@ -150,9 +170,9 @@ internal sealed class RequestGate : IAsyncDisposable
     /// <summary>Runs the batch in one transaction; false when nothing of it was committed (each turn already failed).</summary>
     private bool Commit(List<Turn> batch)
     {
-        if (_syncFault is { } fault)
+        if (_fault is not null && !TryRecover())
         {
-            FailAll(batch, fault);
+            FailAll(batch, new StoreUnavailableException());
             return false;
         }
 
@@ -163,7 +183,13 @@ internal sealed class RequestGate : IAsyncDisposable
         }
         catch (Exception e)
         {
-            FailAll(batch, Busy(e));
+            // Nothing began, so nothing of the batch is kept.
+            if (!IsBusy(e))
+            {
+                Fault(e);
+            }
+
+            FailAll(batch, IsBusy(e) ? Busy(e) : new StoreUnavailableException());
             return false;
         }
 
@@ -209,9 +235,17 @@ internal sealed class RequestGate : IAsyncDisposable
             {
                 transaction.Commit();
             }
+            catch (Exception e) when (IsBusy(e))
+            {
+                // The lock was not had: nothing was written.
+                FailAll(batch, Busy(e));
+                return false;
+            }
             catch (Exception e)
             {
-                FailAll(batch, Busy(e));
+                // A commit that failed part-way may still be in the log: none of it is answered either way.
+                Fault(e);
+                FailAll(batch, new StoreOutcomeUnknownException(e));
                 return false;
             }
         }
@@ -219,8 +253,54 @@ internal sealed class RequestGate : IAsyncDisposable
         return true;
     }
 
-    private Exception Busy(Exception e) =>
-        e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 5 or 6 } ? new DatabaseBusyException(_wait, e) : e;
+    private static bool IsBusy(Exception e) => e is Microsoft.Data.Sqlite.SqliteException { SqliteErrorCode: 5 or 6 };
+
+    private Exception Busy(Exception e) => IsBusy(e) ? new DatabaseBusyException(_wait, e) : e;
+
+    /// <summary>Puts the log on disk; the writer's probe and the syncer never sync at once.</summary>
+    private void SyncNow()
+    {
+        lock (_syncGate)
+        {
+            _sync();
+        }
+    }
+
+    /// <summary>Stops taking writes, saying why, until the database can be written again.</summary>
+    private void Fault(Exception e)
+    {
+        if (_fault is null)
+        {
+            _fault = e;
+            _nextProbe = Stopwatch.GetTimestamp() + _probeTicks;
+            Log.LogError("The database cannot be written ({Fault}): no write is taken until it can; the status and the tables are still answered.", e.GetType().Name);
+        }
+    }
+
+    /// <summary>Whether the database can be written and its log synced again: then writes are taken once more.</summary>
+    private bool TryRecover()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (now < _nextProbe)
+        {
+            return false;
+        }
+
+        _nextProbe = now + _probeTicks;
+        try
+        {
+            Database.ProbeWritable();
+            SyncNow();
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+
+        _fault = null;
+        Log.LogWarning("The database can be written again: writes are taken.");
+        return true;
+    }
 
     private void CompleteAll(List<Turn> batch)
     {

@@ -105,6 +105,24 @@ public sealed class Database : IDisposable
         RandomAccess.FlushToDisk(log);
     }
 
+    /// <summary>Throws unless the database's files can be opened for writing, as a commit needs them.</summary>
+    internal void ProbeWritable()
+    {
+        if (Path is null)
+        {
+            return;
+        }
+
+        using (File.OpenHandle(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+        {
+        }
+
+        if (_walPath is not null)
+        {
+            using var log = File.OpenHandle(_walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+        }
+    }
+
     /// <summary>
     /// Makes sure the write-ahead log exists and is on disk, with its folder entry (a write under
     /// the full sync does both), then lets commits skip their own sync: the log's path, or null

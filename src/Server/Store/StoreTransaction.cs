@@ -85,6 +85,10 @@ public sealed class StoreTransaction : IDisposable
         {
             Rollback();
         }
+        catch (SqliteException)
+        {
+            // A commit that failed part-way may have ended the transaction already: nothing is left to undo.
+        }
         finally
         {
             _transaction.Dispose();

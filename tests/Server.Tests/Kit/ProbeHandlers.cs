@@ -17,6 +17,12 @@ public sealed class ProbeHandlers : IPacketHandlers
     public const int RenameThenThrow = 2099;
     public const int BreakTransaction = 1297;
 
+    /// <summary>Marks request number <c>tNum</c> as done for the player: a write that leaves one row a test can look for.</summary>
+    public const int Mark = 1294;
+
+    /// <summary>The lesson type the marks are kept under, one no lesson uses.</summary>
+    public const int MarkType = 9;
+
     public static readonly Refusal Declared = new(2);
 
     public static readonly Packet<PacketHeader, ReceiveData_Base> RenameThenRefuseUndeclared = new(1296, Access.LoggedIn, Effect.Changes, Declared);
@@ -26,6 +32,11 @@ public sealed class ProbeHandlers : IPacketHandlers
         {
             SetName(context, "undeclared");
             return Reply.Refuse(3);
+        })
+        .Map<Send_1511>(Mark, Access.LoggedIn, (context, request) =>
+        {
+            Shoal.Server.Store.PlayerStore.SetLesson(context.Store, context.RequirePlayer().Id, new Shoal.Server.Store.FinishedLesson(MarkType, request.tNum, 1));
+            return Reply.Success();
         })
         .Map<Send_1204>(Rename, Access.LoggedIn, (context, request) =>
         {

@@ -1,0 +1,116 @@
+using System.Net;
+using Microsoft.Data.Sqlite;
+using Shoal.Protocol;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests;
+
+/// <summary>
+/// The database made read-only while a write load runs: no write is answered as done that is not
+/// kept, none answered as refused is kept, the server says it takes no write while it cannot, and
+/// takes them again once the database can be written, without a restart.
+/// </summary>
+public sealed class ReadOnlyDatabaseTests : IDisposable
+{
+    private const int Clients = 6;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("shoal-readonly-").FullName;
+
+    private string DatabasePath => Path.Combine(_folder, "server.db");
+
+    private string[] Files => [DatabasePath, DatabasePath + "-wal"];
+
+    public void Dispose()
+    {
+        ImmutableFilesFactAttribute.SetImmutable(false, Files);
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private enum Outcome
+    {
+        Done,
+        Refused,
+        Unknown,
+    }
+
+    [ImmutableFilesFact]
+    public async Task A_write_load_through_a_read_only_spell_keeps_every_write_answered_done_and_none_answered_refused()
+    {
+        await using var server = await TestServer.StartAsync(DatabasePath);
+        var players = new List<TestPlayer>();
+        for (var i = 0; i < Clients; i++)
+        {
+            players.Add(await server.CreatePlayerAsync());
+        }
+
+        var answers = new List<(TestPlayer Player, int Mark, Outcome Outcome)>[Clients];
+        var phase = 0;
+        var load = Enumerable.Range(0, Clients).Select(c => Task.Run(async () =>
+        {
+            answers[c] = [];
+            using var client = server.ClientFor(players[c]);
+            // Bounded: a client stops when the spell is over and writes go through again, or at its cap.
+            for (var mark = c * 100_000; mark < (c * 100_000) + 3_000 && Volatile.Read(ref phase) < 3; mark++)
+            {
+                var (status, json) = await client.PostSealedAsync(ProbeHandlers.Mark, client.Seal(new Send_1511 { type = 1, tNum = mark }));
+                var outcome = status != HttpStatusCode.OK || json is null ? Outcome.Unknown
+                    : TestClient.ResultOf(json).Ret == ResultCodes.Success ? Outcome.Done : Outcome.Refused;
+                lock (answers)
+                {
+                    answers[c].Add((players[c], mark, outcome));
+                }
+            }
+        })).ToList();
+
+        await WaitForAsync(() => Count(answers, Outcome.Done) >= 200);
+        Assert.True(ImmutableFilesFactAttribute.SetImmutable(true, Files));
+        Volatile.Write(ref phase, 1);
+        await WaitForAsync(() => Count(answers, Outcome.Refused) + Count(answers, Outcome.Unknown) >= 50);
+        var doneBeforeBack = Count(answers, Outcome.Done);
+        Assert.True(ImmutableFilesFactAttribute.SetImmutable(false, Files));
+        Volatile.Write(ref phase, 2);
+        await WaitForAsync(() => Count(answers, Outcome.Done) >= doneBeforeBack + 200);
+        Volatile.Write(ref phase, 3);
+        await Task.WhenAll(load);
+
+        var kept = new HashSet<int>(await server.Host.WithStoreAsync(store =>
+        {
+            using var command = store.Command("SELECT t_num FROM player_tutorials WHERE t_type = $type;", ("$type", ProbeHandlers.MarkType));
+            using var reader = command.ExecuteReader();
+            var marks = new List<int>();
+            while (reader.Read())
+            {
+                marks.Add(reader.GetInt32(0));
+            }
+
+            return marks;
+        }));
+        var all = answers.SelectMany(a => a).ToList();
+        Assert.All(all.Where(a => a.Outcome == Outcome.Done), a => Assert.Contains(a.Mark, kept));
+        Assert.All(all.Where(a => a.Outcome == Outcome.Refused), a => Assert.DoesNotContain(a.Mark, kept));
+        Assert.Contains(server.Log.Lines, line => line.Contains("no write is taken until it can", StringComparison.Ordinal));
+        Assert.Contains(server.Log.Lines, line => line.Contains("can be written again", StringComparison.Ordinal));
+        Assert.True(server.Host.TakesWrites);
+    }
+
+    private static int Count(List<(TestPlayer, int, Outcome Outcome)>[] answers, Outcome outcome)
+    {
+        lock (answers)
+        {
+            return answers.Sum(a => a?.Count(x => x.Outcome == outcome) ?? 0);
+        }
+    }
+
+    /// <summary>Waits for the load to reach a point, for at most a minute of the machine's time.</summary>
+    private static async Task WaitForAsync(Func<bool> reached)
+    {
+        for (var tries = 0; tries < 600 && !reached(); tries++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.True(reached(), "The write load did not reach the point the test waits for.");
+    }
+}
