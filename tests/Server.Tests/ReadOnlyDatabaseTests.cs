@@ -45,7 +45,7 @@ public sealed class ReadOnlyDatabaseTests : IDisposable
             players.Add(await server.CreatePlayerAsync());
         }
 
-        var answers = new List<(TestPlayer Player, int Mark, Outcome Outcome)>[Clients];
+        var answers = new List<(int Client, int Mark, string Key, Outcome Outcome)>[Clients];
         var phase = 0;
         var load = Enumerable.Range(0, Clients).Select(c => Task.Run(async () =>
         {
@@ -54,12 +54,11 @@ public sealed class ReadOnlyDatabaseTests : IDisposable
             // Bounded: a client stops when the spell is over and writes go through again, or at its cap.
             for (var mark = c * 100_000; mark < (c * 100_000) + 3_000 && Volatile.Read(ref phase) < 3; mark++)
             {
-                var (status, json) = await client.PostSealedAsync(ProbeHandlers.Mark, client.Seal(new Send_1511 { type = 1, tNum = mark }));
-                var outcome = status != HttpStatusCode.OK || json is null ? Outcome.Unknown
-                    : TestClient.ResultOf(json).Ret == ResultCodes.Success ? Outcome.Done : Outcome.Refused;
+                var key = RequestKey.New();
+                var outcome = await MarkAsync(client, mark, key);
                 lock (answers)
                 {
-                    answers[c].Add((players[c], mark, outcome));
+                    answers[c].Add((c, mark, key, outcome));
                 }
             }
         })).ToList();
@@ -75,27 +74,49 @@ public sealed class ReadOnlyDatabaseTests : IDisposable
         Volatile.Write(ref phase, 3);
         await Task.WhenAll(load);
 
-        var kept = new HashSet<int>(await server.Host.WithStoreAsync(store =>
-        {
-            using var command = store.Command("SELECT t_num FROM player_tutorials WHERE t_type = $type;", ("$type", ProbeHandlers.MarkType));
-            using var reader = command.ExecuteReader();
-            var marks = new List<int>();
-            while (reader.Read())
-            {
-                marks.Add(reader.GetInt32(0));
-            }
-
-            return marks;
-        }));
         var all = answers.SelectMany(a => a).ToList();
+        Assert.Contains(all, a => a.Outcome == Outcome.Refused);
+        var kept = await server.Host.WithStoreAsync(Marks);
         Assert.All(all.Where(a => a.Outcome == Outcome.Done), a => Assert.Contains(a.Mark, kept));
         Assert.All(all.Where(a => a.Outcome == Outcome.Refused), a => Assert.DoesNotContain(a.Mark, kept));
         Assert.Contains(server.Log.Lines, line => line.Contains("no write is taken until it can", StringComparison.Ordinal));
         Assert.Contains(server.Log.Lines, line => line.Contains("can be written again", StringComparison.Ordinal));
         Assert.True(server.Host.TakesWrites);
+
+        // A write answered neither way is sent again under its key, as the client's transport does:
+        // the kept answer if it was made, a first run if not; either way it is then there, once.
+        foreach (var unknown in all.Where(a => a.Outcome == Outcome.Unknown))
+        {
+            using var client = server.ClientFor(players[unknown.Client]);
+            Assert.Equal(Outcome.Done, await MarkAsync(client, unknown.Mark, unknown.Key));
+        }
+
+        var settled = await server.Host.WithStoreAsync(Marks);
+        Assert.All(all.Where(a => a.Outcome != Outcome.Refused), a => Assert.Contains(a.Mark, settled));
+        Assert.All(all.Where(a => a.Outcome == Outcome.Refused), a => Assert.DoesNotContain(a.Mark, settled));
     }
 
-    private static int Count(List<(TestPlayer, int, Outcome Outcome)>[] answers, Outcome outcome)
+    private static async Task<Outcome> MarkAsync(TestClient client, int mark, string key)
+    {
+        var (status, json) = await client.PostSealedAsync(ProbeHandlers.Mark.Number, client.Seal(new Send_1511 { type = 1, tNum = mark, reqKey = key }));
+        return status != HttpStatusCode.OK || json is null ? Outcome.Unknown
+            : TestClient.ResultOf(json).Ret == ResultCodes.Success ? Outcome.Done : Outcome.Refused;
+    }
+
+    private static HashSet<int> Marks(StoreTransaction store)
+    {
+        using var command = store.Command("SELECT t_num FROM player_tutorials WHERE t_type = $type;", ("$type", ProbeHandlers.MarkType));
+        using var reader = command.ExecuteReader();
+        var marks = new HashSet<int>();
+        while (reader.Read())
+        {
+            marks.Add(reader.GetInt32(0));
+        }
+
+        return marks;
+    }
+
+    private static int Count(List<(int, int, string, Outcome Outcome)>[] answers, Outcome outcome)
     {
         lock (answers)
         {

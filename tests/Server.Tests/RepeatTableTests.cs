@@ -23,9 +23,9 @@ public sealed class RepeatTableTests
     /// <summary>How a packet's request first succeeds: the player arranged, then the request record; whether this server's state then moves.</summary>
     private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request, bool Moves = true);
 
-    private static Send_1305_1306 Fish(int fish = 7) => new() { mapNum = 0, fishIdx = fish, fishLv = 3, fishLeng = 30.5f, fishWeight = 1.25f, battleTime = 12f };
+    private static Send_1305_1306 Fish(int fish = 7) => Catches.Fish(fish);
 
-    private static Cast OnTheLine(CastStage stage) => new(0, stage, -1, 7, 3, 30.5f, 1.25f, 12f);
+    private static Cast OnTheLine(CastStage stage) => new(0, stage, -1, 7, 3, Fish().fishLeng, Fish().fishWeight, stage == CastStage.Hooked ? 0f : Fish().battleTime);
 
     private static readonly GameTables Tables = GameTables.Authored;
 
@@ -36,10 +36,11 @@ public sealed class RepeatTableTests
 
     private static Send_1702_1707 ContestFish() => new()
     {
-        tIndex = Contest.tIndex, mapNum = Contest.tMapNum, fishIdx = (Contest.tMapNum * 12) + 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, battleTime = 5f,
+        tIndex = Contest.tIndex, mapNum = Contest.tMapNum, fishIdx = (Contest.tMapNum * 12) + 3, fishLv = 1,
+        fishLeng = Catches.Length((Contest.tMapNum * 12) + 3, 1), fishWeight = Catches.Weight((Contest.tMapNum * 12) + 3, 1), battleTime = Catches.FightTime((Contest.tMapNum * 12) + 3, 1),
     };
 
-    private static Cast OnTheContestLine() => new(Contest.tMapNum, CastStage.Hooked, -1, (Contest.tMapNum * 12) + 3, 1, 10f, 1f, 5f, Contest: Contest.tIndex);
+    private static Cast OnTheContestLine() => new(Contest.tMapNum, CastStage.Hooked, -1, (Contest.tMapNum * 12) + 3, 1, ContestFish().fishLeng, ContestFish().fishWeight, 0f, Contest: Contest.tIndex);
 
     /// <summary>The first bottle mission of the table, on the first fish of spot 0 (caught once in 20 seconds).</summary>
     private static Send_1506 Bottle()
@@ -57,14 +58,14 @@ public sealed class RepeatTableTests
     {
         [1202] = new((_, _, _) => { }, () => new Send_1202(AccountHandlers.PushType, 1)),
         [1204] = new((_, _, _) => { }, () => new Send_1204 { nickName = "Tide" }),
-        [1205] = new((_, _, _) => { }, () => new Send_1205 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1" }),
+        [1205] = new((_, _, _) => { }, () => new Send_1205 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1", idToken = ServiceTokens.IdToken(2, "g-100001", "auth-1") }),
         [1210] = new((_, _, _) => { }, () => new Send_1210 { pushKey = "tok-1", utc = "+09:00", nightpush = 1 }),
         [1211] = new((_, _, _) => { }, () => new Send_1211(1, 1)),
         // Nothing raises a badge on this server yet: the check stores nothing.
         [1505] = new((_, _, _) => { }, () => new PacketHeader(), Moves: false),
         [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
         [1511] = new((_, _, _) => { }, () => new Send_1511(1, 3)),
-        [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = 30.5f, fWgt = 1.25f, fPrice = 1 }),
+        [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = Fish().fishLeng, fWgt = Fish().fishWeight, fPrice = 1 }),
         [1605] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(3, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1605(3, 1)),
         [1702] = new((s, id, _) =>
         {
@@ -97,7 +98,7 @@ public sealed class RepeatTableTests
         [1305] = new((_, _, _) => { }, () => Fish()),
         [1306] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Hooked)), () => Fish()),
         [1307] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Hooked)), () => new Send_1307 { mapNum = 0, fishIdx = 7, fishLv = 3, failType = 11 }),
-        [1308] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = 40 }),
+        [1308] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1308 { mapNum = 0, fishIdx = 7, fishLv = 3, sellGold = FishRules.BasePrice(Catches.Row(7), 3, 1) }),
         [1309] = new((s, id, _) =>
         {
             for (var fish = 0; fish < Tables.Spots[0].mapOpenCnt; fish++)

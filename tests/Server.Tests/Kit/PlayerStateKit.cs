@@ -63,9 +63,11 @@ public static class PlayerStateKit
                 text.Append(table);
                 for (var i = 0; i < reader.FieldCount; i++)
                 {
-                    if (withIds || reader.GetName(i) != "account_id")
+                    var column = reader.GetName(i);
+                    // A sealed push token and a proof's random id differ between two alike players: the token is shown opened, the id not at all.
+                    if ((withIds || column != "account_id") && !(table == "used_proofs" && column == "proof_id"))
                     {
-                        text.Append('|').Append(reader.GetValue(i));
+                        text.Append('|').Append(table == "push_tokens" && column == "token" ? store.Identity.Open(reader.GetString(i)) : reader.GetValue(i));
                     }
                 }
 

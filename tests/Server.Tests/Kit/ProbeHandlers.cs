@@ -17,8 +17,8 @@ public sealed class ProbeHandlers : IPacketHandlers
     public const int RenameThenThrow = 2099;
     public const int BreakTransaction = 1297;
 
-    /// <summary>Marks request number <c>tNum</c> as done for the player: a write that leaves one row a test can look for.</summary>
-    public const int Mark = 1294;
+    /// <summary>Marks request number <c>tNum</c> as done for the player: a write that leaves one row a test can look for, under the repeat rule.</summary>
+    public static readonly Packet<Send_1511, ReceiveData_Base> Mark = new(1294, Access.LoggedIn, Effect.Changes);
 
     /// <summary>The lesson type the marks are kept under, one no lesson uses.</summary>
     public const int MarkType = 9;
@@ -33,7 +33,7 @@ public sealed class ProbeHandlers : IPacketHandlers
             SetName(context, "undeclared");
             return Reply.Refuse(3);
         })
-        .Map<Send_1511>(Mark, Access.LoggedIn, (context, request) =>
+        .Map(Mark, (context, request) =>
         {
             Shoal.Server.Store.PlayerStore.SetLesson(context.Store, context.RequirePlayer().Id, new Shoal.Server.Store.FinishedLesson(MarkType, request.tNum, 1));
             return Reply.Success();
