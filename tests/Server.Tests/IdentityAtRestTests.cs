@@ -73,10 +73,15 @@ public sealed class IdentityAtRestTests : IDisposable
         Assert.Equal("push", Identity.Open(Identity.Seal("push")));
     }
 
+    public static TheoryData<string, string> Lookups => new()
+    {
+        { AccountStore.ProviderLookup, "accounts_provider" },
+        { AccountStore.LoginLookup, "sqlite_autoindex_accounts" },
+        { "SELECT id FROM accounts WHERE guest_hash = $hash;", "sqlite_autoindex_accounts" },
+    };
+
     [Theory]
-    [InlineData("SELECT id FROM accounts WHERE social_type = $type AND social_type > 0 AND social_id = $id;", "accounts_provider")]
-    [InlineData("SELECT id FROM accounts WHERE user_string = $user AND device_hash = $device;", "sqlite_autoindex_accounts")]
-    [InlineData("SELECT id FROM accounts WHERE guest_hash = $hash;", "sqlite_autoindex_accounts")]
+    [MemberData(nameof(Lookups))]
     public void Every_login_lookup_is_served_by_an_index(string query, string index)
     {
         using var database = Database.Open(null);

@@ -52,6 +52,19 @@ internal sealed partial class PacketEndpoint(
 
     public async Task HandleAsync(HttpContext http)
     {
+        try
+        {
+            await AnswerAsync(http);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            // Left to the host, a fault would be logged with its trace and the build's source paths.
+            LogFault(0, e.GetType().Name, e.TargetSite?.Name ?? "?");
+        }
+    }
+
+    private async Task AnswerAsync(HttpContext http)
+    {
         if (!HttpMethods.IsPost(http.Request.Method))
         {
             http.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;

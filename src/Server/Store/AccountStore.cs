@@ -17,16 +17,21 @@ public static class AccountStore
 
     /// <summary>The account of a live login: this public id, bound to this device. Null when they do not match.</summary>
     public static Account? FindLogin(StoreTransaction store, string userString, string idfa) =>
-        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user AND device_hash = $device;",
+        ReadOne(store, LoginLookup,
             ("$user", userString), ("$device", store.Identity.Hash(idfa)));
 
     public static Account? FindByUserString(StoreTransaction store, string userString) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user;", ("$user", userString));
 
-    /// <summary>The account of a provider id, given in the clear as the provider hands it over. The repeated type test lets the partial provider index serve the lookup.</summary>
+    /// <summary>The lookup of a provider's account; the repeated type test lets the partial provider index serve it, whatever type is bound.</summary>
+    internal const string ProviderLookup = $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_type > 0 AND social_id = $id;";
+
+    /// <summary>The lookup of a live login, served by the unique index of the public id.</summary>
+    internal const string LoginLookup = $"SELECT {Columns} FROM accounts WHERE user_string = $user AND device_hash = $device;";
+
+    /// <summary>The account of a provider id, given in the clear as the provider hands it over.</summary>
     public static Account? FindByProvider(StoreTransaction store, int socialType, string socialId) =>
-        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_type > 0 AND social_id = $id;",
-            ("$type", socialType), ("$id", store.Identity.Hash(socialId)));
+        ReadOne(store, ProviderLookup, ("$type", socialType), ("$id", store.Identity.Hash(socialId)));
 
     /// <summary>A guest login: the device's guest account, made on its first login, now bound to the device.</summary>
     public static Account LoginGuest(StoreTransaction store, string idfa, long nowMs)

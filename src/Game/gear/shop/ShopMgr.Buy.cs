@@ -117,7 +117,7 @@ public sealed partial class ShopMgr
     private void SendBuy(string? key = null)
     {
         var record = GetBuyPacket();
-        var request = GameMgr.Network!.Request(ShopPackets.Buy, () => new Send_1409 { sIndex = record.sIndex, orderId = record.orderId })
+        var request = GameMgr.Network!.Request(ShopPackets.Buy, () => new Send_1409 { sIndex = record.sIndex, orderId = record.orderId, proof = record.proof })
             .Refusing(OnRecvBuyRefused, ShopPackets.BuyRefusals.OverCount, ShopPackets.BuyRefusals.ShortOfCurrency, ShopPackets.BuyRefusals.NotForSale);
         if (key is not null)
         {
