@@ -4,8 +4,8 @@ namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// The game's tests are one project per folder, each run in its own process: a test file in no
-/// project's folder builds nowhere and never runs, and a project the solution does not list does
-/// not run with the root's `dotnet test`.
+/// project's folder builds nowhere and never runs, and a project a solution does not list does not
+/// run with `dotnet test` at the root (Shoal.slnx) or in tests/Game.Tests (Game.Tests.slnx).
 /// </summary>
 public sealed class TestProjectsTests
 {
@@ -22,21 +22,24 @@ public sealed class TestProjectsTests
             .Select(file => Path.GetRelativePath(GameTests, file))
             .ToList();
 
-        Assert.True(homeless.Count == 0, $"Move these into a folder with a test project (or give their folder one, listed in Shoal.slnx): {string.Join(", ", homeless)}");
+        Assert.True(homeless.Count == 0, $"Move these into a folder with a test project (or give their folder one, listed in both solutions): {string.Join(", ", homeless)}");
     }
 
-    [Fact]
-    public void The_solution_lists_every_test_project()
+    [Theory]
+    [InlineData("Shoal.slnx", "tests")]
+    [InlineData("tests/Game.Tests/Game.Tests.slnx", "tests/Game.Tests")]
+    public void A_solution_lists_every_test_project_below_its_folder(string solution, string folder)
     {
-        var listed = XDocument.Load(Path.Combine(Root, "Shoal.slnx")).Descendants("Project")
-            .Select(project => project.Attribute("Path")!.Value)
+        var path = Path.Combine(Root, solution);
+        var listed = XDocument.Load(path).Descendants("Project")
+            .Select(project => Path.GetFullPath(Path.Combine(Path.GetDirectoryName(path)!, project.Attribute("Path")!.Value)))
             .ToHashSet();
-        var unlisted = Projects(Path.Combine(Root, "tests"))
-            .Select(project => Path.GetRelativePath(Root, project).Replace(Path.DirectorySeparatorChar, '/'))
+        var unlisted = Projects(Path.Combine(Root, folder))
             .Where(project => !listed.Contains(project))
+            .Select(project => Path.GetRelativePath(Root, project))
             .ToList();
 
-        Assert.True(unlisted.Count == 0, $"Shoal.slnx does not list: {string.Join(", ", unlisted)}");
+        Assert.True(unlisted.Count == 0, $"{solution} does not list: {string.Join(", ", unlisted)}");
     }
 
     private static IEnumerable<string> Projects(string folder) =>
