@@ -1,7 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.Animation;
 using Shoal.Game.Tests.Kit;
-using Shoal.Server.Switches;
+using Shoal.Protocol;
 
 namespace Shoal.Game.Tests.Front;
 
@@ -45,21 +45,28 @@ public sealed class TitleFlowTests
     {
         await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 1) });
         var host = play.Host;
-        // The version list is held past the transport's time-out; its repeat is answered at once.
-        play.Server.Switches.Set(1100, PacketSwitch.Delayed(TimeSpan.FromMinutes(1)));
+        // The version list is held back until the fade-in is over, then sent as it was asked.
+        PacketItem? versions = null;
+        host.StepUntil(() => GameMgr.Network is not null, 10, "the transport");
+        GameMgr.Network!.Intercept = item =>
+        {
+            if (item.packet_number != StartPackets.Versions.Number)
+            {
+                return false;
+            }
+            versions = item;
+            return true;
+        };
         ToTheTitleScene(host);
-        GameMgr.Instance.EnableDebugMsg = true;
-        host.BlockOnTasks = false;
         host.StepUntil(() => Sequencer.IsFinishFadeIn, StartBudget, "the end of the fade-in");
+        Assert.NotNull(versions);
         Assert.False(Sequencer.IsEndCheckData);
         Assert.True(host.IsShown(UITitle.TitleArt(0)));
         Assert.False(host.IsShown(UITitle.StartGroupName));
 
-        host.StepUntil(() => host.World.Log.Contains("1100 : Request timeout"), StartBudget, "the version list's time-out");
-        play.Server.Switches.Clear(1100);
-        // The repeat and the requests after it wait on their replies, whatever the machine's speed.
-        host.BlockOnTasks = true;
-        host.StepUntil(() => host.IsShown(UITitle.TapStartName), 3 * StartBudget, "the tap prompt once the tables are in");
+        GameMgr.Network.Intercept = null;
+        GameMgr.Network.Start(versions);
+        host.StepUntil(() => host.IsShown(UITitle.TapStartName), StartBudget, "the tap prompt once the tables are in");
         Assert.True(Sequencer.IsEndCheckData);
         Assert.True(host.IsShown(UITitle.TitleArt(0)));
     }
