@@ -13,8 +13,10 @@ public sealed class QuitSignalTests
     {
         var dir = Directory.CreateTempSubdirectory("signal-").FullName;
         var prefs = Path.Combine(dir, "preferences.json");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in (string[])[AppProcess.AppDll(), "--port", "0", "--headless", "--frames", "10000000", "--data-dir", dir])
+        // Started as a terminal starts a program in its foreground, with SIGINT at its default: a
+        // test run started in the background ignores SIGINT, and the game would inherit that.
+        var psi = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in (string[])["--default-signal=INT", "dotnet", AppProcess.AppDll(), "--port", "0", "--headless", "--frames", "10000000", "--data-dir", dir])
         {
             psi.ArgumentList.Add(a);
         }
@@ -24,7 +26,7 @@ public sealed class QuitSignalTests
         {
             // Running once the game has written its first preferences.
             var started = Stopwatch.StartNew();
-            while (!File.Exists(prefs) && !process.HasExited && started.Elapsed < TimeSpan.FromSeconds(120))
+            while (!File.Exists(prefs) && !process.HasExited && started.Elapsed < AppProcess.HangGuard)
             {
                 Thread.Sleep(100);
             }
@@ -35,7 +37,7 @@ public sealed class QuitSignalTests
                 kill.WaitForExit();
             }
 
-            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "The game kept running after the signal.");
+            Assert.True(process.WaitForExit(AppProcess.HangGuard), "The game kept running after the signal.");
             // Killed by the signal the code would be 128 + its number: 0 is the end of the game's own quit.
             Assert.True(process.ExitCode == 0, $"Exit code {process.ExitCode}: {await output}");
             using var written = JsonDocument.Parse(File.ReadAllText(prefs));
