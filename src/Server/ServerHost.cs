@@ -23,6 +23,7 @@ public sealed class ServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly RequestGate _gate;
+    private int _disposed;
     private readonly CipherPool _cipher;
 
     private ServerHost(WebApplication app, RequestGate gate, CipherPool cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
@@ -201,6 +202,12 @@ public sealed class ServerHost : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        // A second dispose (a test that stops the server itself, then leaves its scope) does nothing.
+        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+        {
+            return;
+        }
+
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _gate.DisposeAsync();

@@ -38,7 +38,8 @@ public sealed class ReadOnlyDatabaseTests : IDisposable
     [ImmutableFilesFact]
     public async Task A_write_load_through_a_read_only_spell_keeps_every_write_answered_done_and_none_answered_refused()
     {
-        await using var server = await TestServer.StartAsync(DatabasePath);
+        var server = await TestServer.StartAsync(DatabasePath);
+        await using var stopped = server;
         var players = new List<TestPlayer>();
         for (var i = 0; i < Clients; i++)
         {
@@ -94,6 +95,12 @@ public sealed class ReadOnlyDatabaseTests : IDisposable
         var settled = await server.Host.WithStoreAsync(Marks);
         Assert.All(all.Where(a => a.Outcome != Outcome.Refused), a => Assert.Contains(a.Mark, settled));
         Assert.All(all.Where(a => a.Outcome == Outcome.Refused), a => Assert.DoesNotContain(a.Mark, settled));
+
+        // And so it stays once the server has stopped: the file holds exactly what was answered as done.
+        await server.DisposeAsync();
+        using var reopened = Database.Open(DatabasePath);
+        using var store = reopened.Begin();
+        Assert.Equal(settled, Marks(store));
     }
 
     private static async Task<Outcome> MarkAsync(TestClient client, int mark, string key)
