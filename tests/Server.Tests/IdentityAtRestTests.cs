@@ -33,7 +33,7 @@ public sealed class IdentityAtRestTests : IDisposable
         using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
         {
             connection.Open();
-            Schema.MigrateTo(connection, Schema.Latest - 1, Identity);
+            Schema.MigrateTo(connection, Schema.IdentitiesKeyed - 1, Identity);
             using var command = connection.CreateCommand();
             command.CommandText =
                 $"""

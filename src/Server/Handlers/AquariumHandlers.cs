@@ -104,11 +104,6 @@ internal sealed class AquariumHandlers : IPacketHandlers
         var cast = PlayerStore.Cast(context.Store, id);
         var named = cast is not null && cast.Fish == request.fIndex && cast.Level == request.fLv
             && cast.Length.Equals(request.fLeng) && cast.Weight.Equals(request.fWgt);
-        if (named && cast is { Stage: CastStage.Kept, Sale: { } first })
-        {
-            return WireJson.Deserialize<Recv_1601>(first)!;
-        }
-
         if (!named || cast is not { Stage: CastStage.Landed } || FishRules.IsEventGrade(context.Tables.Fish[cast.Fish].fSort)
             || request.fPrice < 0 || request.fPrice > CatchHandlers.MaxSalePrice(context, id, cast, false))
         {
@@ -147,7 +142,7 @@ internal sealed class AquariumHandlers : IPacketHandlers
             aquaPt = record.aquaPt,
             totalAquaPt = total,
         };
-        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Kept, Sale = WireJson.Serialize(reply) });
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Kept });
         return reply;
     }
 

@@ -12,7 +12,7 @@ internal sealed partial class ContestHandlers
 
     /// <summary>
     /// 1702: the landing of the fish hooked in this contest (1707), on 1306's trust rules: only
-    /// that fish, once, a repeat answered like the first. It improves the fish's bests without
+    /// that fish, once (a repeat under its request key gets the first answer from the pipeline). It improves the fish's bests without
     /// counting a landing or filling the spot's gauge, unlocks its bait, earns fishing points,
     /// and enters the fish among the player's record fish when it scores higher than one of them.
     /// </summary>
@@ -26,12 +26,6 @@ internal sealed partial class ContestHandlers
         }
 
         var cast = PlayerStore.Cast(context.Store, id);
-        if (cast is { Stage: CastStage.Landed or CastStage.Sold or CastStage.Kept, Landing: { } first } && cast.Contest == request.tIndex
-            && CatchHandlers.IsFishOf(cast, fish))
-        {
-            return WireJson.Deserialize<Recv_1702>(first)!;
-        }
-
         if (cast is not { Stage: CastStage.Hooked } || cast.Contest != request.tIndex
             || context.Options.Contests.Contest(request.tIndex, context.NowMs) is not { } contest)
         {
@@ -78,7 +72,7 @@ internal sealed partial class ContestHandlers
             fishingPt = profile.FishingPt,
             wFishingPt = profile.WeeklyFishingPt,
         };
-        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = fish.battleTime, Landing = WireJson.Serialize(reply) });
+        PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = fish.battleTime });
         return reply;
     }
 

@@ -2,8 +2,7 @@ namespace Shoal.Server.Store;
 
 /// <summary>
 /// The player's current cast, from the bait paid for it to the landed fish sold. The fish's
-/// numbers are the hook's report; a contest's landing and the aquarium's keep hold their
-/// answers, which their packets, not yet answered by request key, give again to a repeat.
+/// numbers are the hook's report.
 /// </summary>
 public sealed record Cast(
     int Spot,
@@ -14,8 +13,6 @@ public sealed record Cast(
     float Length,
     float Weight,
     float BattleTime,
-    string? Landing = null,
-    string? Sale = null,
     int Contest = Cast.NoContest)
 {
     public const int NoContest = -1;
@@ -37,6 +34,6 @@ public enum CastStage
     Sold = 3,
     Lost = 4,
 
-    /// <summary>Sent to the aquarium; its answer is kept where a sale's would be.</summary>
+    /// <summary>Sent to the aquarium.</summary>
     Kept = 5,
 }

@@ -65,13 +65,12 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT spot, stage, bait, fish, level, length, weight, battle_time, landing, sale, contest FROM player_casts WHERE account_id = $id;",
+            "SELECT spot, stage, bait, fish, level, length, weight, battle_time, contest FROM player_casts WHERE account_id = $id;",
             ("$id", accountId));
         using var reader = command.ExecuteReader();
         return reader.Read()
             ? new Cast(reader.GetInt32(0), (CastStage)reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
-                (float)reader.GetDouble(5), (float)reader.GetDouble(6), (float)reader.GetDouble(7),
-                reader.IsDBNull(8) ? null : reader.GetString(8), reader.IsDBNull(9) ? null : reader.GetString(9), reader.GetInt32(10))
+                (float)reader.GetDouble(5), (float)reader.GetDouble(6), (float)reader.GetDouble(7), reader.GetInt32(8))
             : null;
     }
 
@@ -81,11 +80,11 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(cast);
         store.Execute(
             """
-            INSERT OR REPLACE INTO player_casts (account_id, spot, stage, bait, fish, level, length, weight, battle_time, landing, sale, contest)
-            VALUES ($id, $spot, $stage, $bait, $fish, $level, $length, $weight, $time, $landing, $sale, $contest);
+            INSERT OR REPLACE INTO player_casts (account_id, spot, stage, bait, fish, level, length, weight, battle_time, contest)
+            VALUES ($id, $spot, $stage, $bait, $fish, $level, $length, $weight, $time, $contest);
             """,
             ("$id", accountId), ("$spot", cast.Spot), ("$stage", (int)cast.Stage), ("$bait", cast.Bait), ("$fish", cast.Fish),
             ("$level", cast.Level), ("$length", (double)cast.Length), ("$weight", (double)cast.Weight), ("$time", (double)cast.BattleTime),
-            ("$landing", cast.Landing), ("$sale", cast.Sale), ("$contest", cast.Contest));
+            ("$contest", cast.Contest));
     }
 }

@@ -302,9 +302,18 @@ internal static class Schema
         );
         CREATE INDEX used_proofs_expiry ON used_proofs (expires_ms);
         """,
+        // A repeated landing or keep is answered by its request key like every change, so the cast no
+        // longer keeps answers of its own.
+        """
+        ALTER TABLE player_casts DROP COLUMN landing;
+        ALTER TABLE player_casts DROP COLUMN sale;
+        """,
     ];
 
     public static int Latest => Steps.Length;
+
+    /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
+    public const int IdentitiesKeyed = 12;
 
     public static void Migrate(SqliteConnection connection, IdentityKey identity) => MigrateTo(connection, Steps.Length, identity);
 
@@ -313,7 +322,7 @@ internal static class Schema
     {
         ArgumentNullException.ThrowIfNull(connection);
         ArgumentNullException.ThrowIfNull(identity);
-        // Step 4 hashes the stored provider ids as the store hashed them then; step 11 keys every such hash.
+        // Step 4 hashes the stored provider ids as the store hashed them then; step 12 keys every such hash.
         connection.CreateFunction("shoal_hash", (string text) => DeviceKey.Hash(text), isDeterministic: true);
         connection.CreateFunction("shoal_keyed", (string text) => identity.Key(text), isDeterministic: true);
         connection.CreateFunction("shoal_seal", (string text) => identity.Seal(text), isDeterministic: false);

@@ -66,12 +66,14 @@ public sealed class ContestCatchTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task A_contest_landing_records_the_bests_and_bait_but_not_a_landing_and_a_repeat_gets_the_first_answer()
+    public async Task A_contest_landing_records_the_bests_and_bait_but_not_a_landing_and_a_repeat_under_its_key_gets_the_first_answer()
     {
         var contest = await ContestOfSeriesAsync(1);
         var fish = Fish(contest, 7, level: 6);
+        Assert.Equal(1, (await Client.SendAsync(ContestPackets.Hook, fish)).ret);
+        fish.reqKey = RequestKey.New();
 
-        var reply = await LandAsync(fish);
+        var reply = await Client.SendAsync(ContestPackets.Land, fish);
         var after = await Server.StateOfAsync(Player);
         var again = await Client.SendAsync(ContestPackets.Land, fish);
 
@@ -85,6 +87,8 @@ public sealed class ContestCatchTests : OnePlayerTests
         Assert.Equal((CastStage.Landed, contest.tIndex), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Contest) : default));
         Assert.Equal(WireJson.Serialize(reply), WireJson.Serialize(again));
         Assert.Equal(after, await Server.StateOfAsync(Player));
+        // Sent anew, under a key of its own, the landed fish is no longer on the line.
+        await AssertRefusedUnchangedAsync(ContestPackets.Land, Fish(contest, 7, level: 6), ContestPackets.LandRefusals.NotHooked);
     }
 
     [Fact]
