@@ -43,7 +43,7 @@ public sealed class ServerOptions
 
     public string UpdateUrl { get; init; } = "";
 
-    /// <summary>The timed events the server runs; none by default.</summary>
+    /// <summary>The timed events the server runs; none unless named (the game's own server runs <see cref="EventSchedule.Around"/>).</summary>
     public IReadOnlyList<TimedEvent> Events { get; init; } = [];
 
     /// <summary>The contests the server runs; a weekly round by default.</summary>

@@ -21,7 +21,8 @@ public sealed class RepeatTableTests
     private const int Seed = 1234;
 
     /// <summary>How a packet's request first succeeds: the player arranged, then the request record; whether this server's state then moves.</summary>
-    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request, bool Moves = true);
+    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request, bool Moves = true, IReadOnlyList<TimedEvent>? Events = null);
+
 
     private static Send_1305_1306 Fish(int fish = 7) => Catches.Fish(fish);
 
@@ -30,6 +31,9 @@ public sealed class RepeatTableTests
     private static readonly GameTables Tables = GameTables.Authored;
 
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
+
+    /// <summary>Event 1 running on spot 0, its first step at two catches.</summary>
+    private static readonly TimedEvent Special = new(1, Now - 1, Now - 1, Now + 3_600_000, [0], [new(2, 100, 1), new(4, 101, 1)]);
 
     /// <summary>The first contest running at the test's start, and a fish of its spot (each spot's table holds twelve fish in a row).</summary>
     private static readonly Contest_Data Contest = ContestSchedule.Weekly.Running(Now)[0];
@@ -126,6 +130,7 @@ public sealed class RepeatTableTests
         [1408] = new((_, _, _) => { }, () => new PacketHeader()),
         [1409] = new((_, _, p) => p.Gold = 100_000, () => new Send_1409 { sIndex = 400301 }),
         [1410] = new((_, _, p) => p.Jewel = 500, () => new PacketHeader()),
+        [2002] = new((s, id, _) => PlayerStore.SetEventStanding(s, id, 1, Special.EventStartTime, new EventStanding(4, 0)), () => new Send_2002(1, 4), Events: [Special]),
     };
 
     private static IEnumerable<(string Name, IPacket Packet)> Changing() =>
@@ -222,7 +227,7 @@ public sealed class RepeatTableTests
 
     private static async Task<(string Json, int Attempts, string Before, string After)> PlayAsync(IPacket packet, Case play, bool loseFirstAnswer)
     {
-        await using var server = await TestServer.StartAsync(random: new Random(Seed));
+        await using var server = await TestServer.StartAsync(random: new Random(Seed), events: play.Events);
         var player = await server.CreatePlayerAsync();
         using var client = server.ClientFor(player);
         await server.ArrangeAsync(player, play.Arrange);

@@ -76,7 +76,7 @@ internal sealed class BoxHandlers : IPacketHandlers
             return Reply.Refuse(TakeRefusals.NoBox);
         }
 
-        var perBox = context.Tables.CatchesPerBox(request.mapNum);
+        var perBox = CatchesPerBoxNow(context, request.mapNum);
         if (!BoxRules.IsGaugeFull(spot.FishingCnt, perBox) && !TutorialHandlers.TakeLessonBox(context.Store, id))
         {
             return Reply.Refuse(TakeRefusals.GaugeNotFull);
@@ -96,6 +96,20 @@ internal sealed class BoxHandlers : IPacketHandlers
             eventBox = 0,
             maxFishingCnt = perBox,
         };
+    }
+
+    /// <summary>The spot's catches per box, fewer while the box event runs by the server clock.</summary>
+    internal static int CatchesPerBoxNow(PacketContext context, int spot)
+    {
+        var perBox = context.Tables.CatchesPerBox(spot);
+        foreach (var timed in context.Options.Events)
+        {
+            if (timed.EIndex == EventRules.BoxBoost && timed.IsOpenAt(context.NowMs))
+            {
+                return EventRules.BoxBoostCatches(perBox);
+            }
+        }
+        return perBox;
     }
 
     private static Reply<Recv_1401> StartOpening(PacketContext context, Send_1401 request)

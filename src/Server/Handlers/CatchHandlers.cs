@@ -93,6 +93,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         spot = spot with { FishingCnt = spot.FishingCnt + 1 };
         PlayerStore.SetSpot(context.Store, id, request.mapNum, spot);
 
+        EventProgress.CountLanding(context, id, request.mapNum, context.Tables.Fish[fish].fSort);
         var (baitLevel, baitCount) = UnlockBait(context, id, fish);
         var profile = AddFishingPoints(context, id, request.fishLv);
 

@@ -1,10 +1,11 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
 
-/// <summary>Entering a spot (1300): its bait, its box gauge and the catches per box.</summary>
+/// <summary>Entering a spot (1300): its bait, its box gauge and the catches per box, also while the box event runs.</summary>
 internal sealed class SpotHandlers : IPacketHandlers
 {
     /// <summary>The bottle-mission chance per cast, in percent, outside and during events.</summary>
@@ -29,7 +30,7 @@ internal sealed class SpotHandlers : IPacketHandlers
             fishingCnt = spot.FishingCnt,
             maxFishingCnt = perBox,
             autoMissionRatio = BottleChance,
-            eventMaxFishingCnt = perBox,
+            eventMaxFishingCnt = EventRules.BoxBoostCatches(perBox),
             eventAutoMissionRatio = EventBottleChance,
         };
     }

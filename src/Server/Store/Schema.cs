@@ -308,6 +308,26 @@ internal static class Schema
         ALTER TABLE player_casts DROP COLUMN landing;
         ALTER TABLE player_casts DROP COLUMN sale;
         """,
+        // Each player's standing in each run of a timed event (a run is known by its number and its
+        // start): the count the server made of the player's catches toward it, the last reward step
+        // claimed, and the event's spots whose goal the player has done.
+        """
+        CREATE TABLE player_events (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            e_index INTEGER NOT NULL,
+            start_ms INTEGER NOT NULL,
+            get_cnt INTEGER NOT NULL,
+            reward_target INTEGER NOT NULL,
+            PRIMARY KEY (account_id, e_index, start_ms)
+        ) WITHOUT ROWID;
+        CREATE TABLE player_event_spots (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            e_index INTEGER NOT NULL,
+            start_ms INTEGER NOT NULL,
+            spot INTEGER NOT NULL,
+            PRIMARY KEY (account_id, e_index, start_ms, spot)
+        ) WITHOUT ROWID;
+        """,
     ];
 
     public static int Latest => Steps.Length;

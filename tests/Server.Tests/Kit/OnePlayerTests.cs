@@ -11,9 +11,12 @@ public abstract class OnePlayerTests : IAsyncLifetime
 
     protected TestClient Client { get; private set; } = null!;
 
+    /// <summary>The timed events the test's server runs; none unless a test class names them.</summary>
+    protected virtual IReadOnlyList<TimedEvent>? Events => null;
+
     public async Task InitializeAsync()
     {
-        Server = await TestServer.StartAsync();
+        Server = await TestServer.StartAsync(events: Events);
         Player = await Server.CreatePlayerAsync();
         Client = Server.ClientFor(Player);
     }
