@@ -10,14 +10,24 @@ namespace Shoal.Server.Handlers;
 /// only as a roll could give it: a template of the bottle table with its kind, difficulty and
 /// lowest level, a common or rare fish of an opened spot that the player has landed, the goal
 /// that template gives that fish, no progress yet; the quick-finish price and the reward box
-/// are the server's own.
+/// are the server's own. Its progress is counted from the landings the server records
+/// (<see cref="CountCatch"/>), and its reward (1509) is given for that progress or for the
+/// quick-finish gold, once: the mission is dropped with it.
 /// </summary>
 internal sealed class BottleHandlers : IPacketHandlers
 {
     /// <summary>How far the goal may stray from the server's own figure (single-precision rounding on the client).</summary>
     private const float GoalTolerance = 0.01f;
 
-    public void Map(PacketRouter router) => router.Map(MissionPackets.TakeBottle, Take);
+    public const int Claim = 1;
+    public const int QuickFinish = 2;
+
+    /// <summary>The progress of a kind-1 mission once a catch counted: the most of the angler's strength that can be left.</summary>
+    public const float FullStrength = 100f;
+
+    public void Map(PacketRouter router) => router
+        .Map(MissionPackets.TakeBottle, Take)
+        .Map(MissionPackets.FinishBottle, Finish);
 
     private static Reply<BottleMissionData> Take(PacketContext context, Send_1506 request)
     {
@@ -68,5 +78,72 @@ internal sealed class BottleHandlers : IPacketHandlers
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Counts a landed fish toward the taken mission: only the target fish at its lowest level or
+    /// above; kinds 3 to 5 take the latest counted catch, as the client shows it. The angler's
+    /// strength left is not reported to the server, so a kind-1 catch counts as full strength and
+    /// the claim takes the client's figure up to that.
+    /// </summary>
+    internal static void CountCatch(PacketContext context, long accountId, Send_1305_1306 landed)
+    {
+        if (PlayerStore.Bottle(context.Store, accountId) is not { } bottle || bottle.Fish != landed.fishIdx || landed.fishLv < bottle.Level)
+        {
+            return;
+        }
+
+        float? count = bottle.Type switch
+        {
+            0 => bottle.Count + 1,
+            1 => FullStrength,
+            2 when landed.battleTime < bottle.Goal => landed.battleTime + bottle.Goal,
+            3 => landed.fishLeng,
+            4 => landed.fishWeight,
+            5 => FishRules.StarCountByLevel(landed.fishLv),
+            _ => null,
+        };
+        if (count is { } next)
+        {
+            PlayerStore.SetBottle(context.Store, accountId, bottle with { Count = next });
+        }
+    }
+
+    private static Reply<Recv_1402> Finish(PacketContext context, Send_1509 request)
+    {
+        var id = context.RequirePlayer().Id;
+        if (PlayerStore.Bottle(context.Store, id) is not { } bottle || request.type is not (Claim or QuickFinish))
+        {
+            return Reply.Refuse(MissionPackets.FinishBottleRefusals.NoReward);
+        }
+
+        var profile = PlayerStore.Profile(context.Store, id);
+        var price = 0;
+        if (request.type == Claim)
+        {
+            var count = bottle.Type == 1 ? MathF.Min(bottle.Count, float.IsFinite(request.mCnt) ? request.mCnt : 0) : bottle.Count;
+            if (count < bottle.Goal)
+            {
+                return Reply.Refuse(MissionPackets.FinishBottleRefusals.NotDone);
+            }
+        }
+        else
+        {
+            price = bottle.ForceDone;
+            if (profile.Gold < price)
+            {
+                return Reply.Refuse(MissionPackets.FinishBottleRefusals.ShortOfGold);
+            }
+        }
+
+        profile.Gold -= price;
+        var reply = BoxRewards.Grant(context, id, profile, bottle.Box, bottle.Spot);
+        PlayerStore.Save(context.Store, id, profile);
+        PlayerStore.ClearBottle(context.Store, id);
+        reply.useGold = price;
+        reply.boxNum = bottle.Box;
+        reply.myGold = profile.Gold;
+        reply.myJewel = profile.Jewel;
+        return reply;
     }
 }

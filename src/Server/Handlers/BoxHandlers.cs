@@ -190,6 +190,7 @@ internal sealed class BoxHandlers : IPacketHandlers
         }
 
         PlayerStore.Save(context.Store, id, profile);
+        DailyMissions.Count(context, id, DailyMissions.OpenBox);
         reply.myGold = profile.Gold;
         reply.myJewel = profile.Jewel;
         return reply;

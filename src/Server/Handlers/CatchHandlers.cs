@@ -94,6 +94,9 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         PlayerStore.SetSpot(context.Store, id, request.mapNum, spot);
 
         EventProgress.CountLanding(context, id, request.mapNum, context.Tables.Fish[fish].fSort);
+        DailyMissions.CountLanding(context, id, context.Tables.Fish[fish].fSort);
+        BottleHandlers.CountCatch(context, id, request);
+
         var (baitLevel, baitCount) = UnlockBait(context, id, fish);
         var profile = AddFishingPoints(context, id, request.fishLv);
 
@@ -153,6 +156,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
 
         profile.Gold += (int)request.sellGold;
         PlayerStore.Save(context.Store, id, profile);
+        DailyMissions.Count(context, id, DailyMissions.Sell);
         var reply = new Recv_1308 { ret = ResultCodes.Success, myGold = profile.Gold };
         PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Sold });
         return reply;

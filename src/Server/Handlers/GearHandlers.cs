@@ -83,6 +83,7 @@ internal sealed class GearHandlers : IPacketHandlers
             reply.useMaterial = fromCommon;
             reply.useGold = price;
             reply.gearLv = level + 1;
+            DailyMissions.Count(context, id, DailyMissions.Upgrade);
         }
         else if (request.gearNum == held + 1 && atTop && GearRules.IsGearIndex(rows, request.gearNum))
         {
@@ -160,6 +161,7 @@ internal sealed class GearHandlers : IPacketHandlers
         profile.Gold -= price;
         PlayerStore.SetGear(context.Store, id, kind, request.gearNum, level + 1, pieces - count);
         PlayerStore.Save(context.Store, id, profile);
+        DailyMissions.Count(context, id, DailyMissions.Upgrade);
         return new Recv_1404
         {
             ret = ResultCodes.Success,

@@ -306,6 +306,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         var reply = BoxRewards.Grant(context, id, profile, request.type, spot);
         reply.boxNum = BoughtBox;
         PlayerStore.Save(context.Store, id, profile);
+        DailyMissions.Count(context, id, DailyMissions.OpenBox);
         reply.myGold = profile.Gold;
         reply.myJewel = profile.Jewel;
         return reply;

@@ -328,6 +328,28 @@ internal static class Schema
             PRIMARY KEY (account_id, e_index, start_ms, spot)
         ) WITHOUT ROWID;
         """,
+        // The day's missions of each player, rolled at the day's first request (day: whole UTC days
+        // since 1970), each counted from the play the server records; the track's lanes taken that day.
+        """
+        CREATE TABLE player_daily_missions (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            day INTEGER NOT NULL,
+            slot INTEGER NOT NULL,
+            kind INTEGER NOT NULL,
+            goal INTEGER NOT NULL,
+            points INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            claimed INTEGER NOT NULL,
+            PRIMARY KEY (account_id, day, slot)
+        );
+        CREATE TABLE player_daily_rewards (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            day INTEGER NOT NULL,
+            step INTEGER NOT NULL,
+            lane INTEGER NOT NULL,
+            PRIMARY KEY (account_id, day, step, lane)
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

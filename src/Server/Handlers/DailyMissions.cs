@@ -1,0 +1,117 @@
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>
+/// The day's missions: rolled from a pool at the day's first list or counted play, by the
+/// server's own draws, and counted only from what the server itself records (landings, sales,
+/// boxes opened, upgrades), never from a count a client sends. A day is a whole
+/// UTC day by the server clock; the missions end at its midnight.
+/// </summary>
+internal static class DailyMissions
+{
+    public const long DayMs = 24L * 60 * 60 * 1000;
+
+    /// <summary>How many missions a day holds.</summary>
+    public const int PerDay = 4;
+
+    public const int Catch = 0;
+    public const int CatchRare = 1;
+    public const int CatchUnique = 2;
+    public const int OpenBox = 3;
+    public const int Sell = 4;
+    public const int Upgrade = 6;
+
+    /// <summary>The missions a day may hold: kind, goal count, points. A kind may come twice with two goals.</summary>
+    public static readonly (int Kind, int Goal, int Points)[] Pool =
+    [
+        (Catch, 5, 10),
+        (Catch, 15, 20),
+        (CatchRare, 2, 20),
+        (CatchUnique, 1, 30),
+        (OpenBox, 2, 20),
+        (Sell, 5, 10),
+        (Upgrade, 1, 20),
+    ];
+
+    public static long DayOf(long nowMs) => nowMs / DayMs;
+
+    public static long EndOf(long day) => (day + 1) * DayMs;
+
+    /// <summary>The day's missions, rolled first when the day has none yet.</summary>
+    public static IReadOnlyList<DailyMission> Today(PacketContext context, long accountId)
+    {
+        var day = DayOf(context.NowMs);
+        var missions = PlayerStore.DailyMissions(context.Store, accountId, day);
+        if (missions.Count > 0)
+        {
+            return missions;
+        }
+
+        missions = Roll(context.Options.Random);
+        PlayerStore.SetDailyMissions(context.Store, accountId, day, missions);
+        return missions;
+    }
+
+    /// <summary>A day's missions: distinct entries of the pool, in the pool's order.</summary>
+    public static IReadOnlyList<DailyMission> Roll(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        Span<int> order = stackalloc int[Pool.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        random.Shuffle(order);
+        var chosen = order[..PerDay].ToArray();
+        Array.Sort(chosen);
+        var missions = new List<DailyMission>(PerDay);
+        foreach (var entry in chosen)
+        {
+            var (kind, goal, points) = Pool[entry];
+            missions.Add(new DailyMission(missions.Count, kind, goal, points, 0, false));
+        }
+
+        return missions;
+    }
+
+    /// <summary>Counts one act of play toward the day's missions of its kind.</summary>
+    public static void Count(PacketContext context, long accountId, int kind, int by = 1)
+    {
+        if (by <= 0)
+        {
+            return;
+        }
+
+        _ = Today(context, accountId);
+        PlayerStore.AddDailyCount(context.Store, accountId, DayOf(context.NowMs), kind, by);
+    }
+
+    /// <summary>A landed fish: a catch, and a rare or unique one by its grade.</summary>
+    public static void CountLanding(PacketContext context, long accountId, int grade)
+    {
+        Count(context, accountId, Catch);
+        if (grade == 1)
+        {
+            Count(context, accountId, CatchRare);
+        }
+        else if (grade == 2)
+        {
+            Count(context, accountId, CatchUnique);
+        }
+    }
+
+    /// <summary>The day's points: those of the missions collected.</summary>
+    public static int Points(IReadOnlyList<DailyMission> missions)
+    {
+        var points = 0;
+        foreach (var m in missions)
+        {
+            points += m.Claimed ? m.Points : 0;
+        }
+
+        return points;
+    }
+}

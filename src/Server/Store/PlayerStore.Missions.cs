@@ -1,0 +1,86 @@
+namespace Shoal.Server.Store;
+
+public static partial class PlayerStore
+{
+    /// <summary>The player's missions of that day, by slot; empty before the day's are rolled.</summary>
+    public static IReadOnlyList<DailyMission> DailyMissions(StoreTransaction store, long accountId, long day)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(
+            "SELECT slot, kind, goal, points, count, claimed FROM player_daily_missions WHERE account_id = $id AND day = $day ORDER BY slot;",
+            ("$id", accountId), ("$day", day));
+        using var reader = command.ExecuteReader();
+        var missions = new List<DailyMission>();
+        while (reader.Read())
+        {
+            missions.Add(new DailyMission(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5) == 1));
+        }
+
+        return missions;
+    }
+
+    /// <summary>Puts the day's missions in place of any earlier day's, which are over.</summary>
+    public static void SetDailyMissions(StoreTransaction store, long accountId, long day, IEnumerable<DailyMission> missions)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(missions);
+        store.Execute("DELETE FROM player_daily_missions WHERE account_id = $id;", ("$id", accountId));
+        store.Execute("DELETE FROM player_daily_rewards WHERE account_id = $id AND day <> $day;", ("$id", accountId), ("$day", day));
+        foreach (var m in missions)
+        {
+            store.Execute(
+                """
+                INSERT INTO player_daily_missions (account_id, day, slot, kind, goal, points, count, claimed)
+                VALUES ($id, $day, $slot, $kind, $goal, $points, $count, $claimed);
+                """,
+                ("$id", accountId), ("$day", day), ("$slot", m.Slot), ("$kind", m.Kind), ("$goal", m.Goal), ("$points", m.Points),
+                ("$count", m.Count), ("$claimed", m.Claimed ? 1 : 0));
+        }
+    }
+
+    /// <summary>Counts play toward that day's missions of a kind, each up to its goal.</summary>
+    public static void AddDailyCount(StoreTransaction store, long accountId, long day, int kind, int by)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute(
+            "UPDATE player_daily_missions SET count = MIN(count + $by, goal) WHERE account_id = $id AND day = $day AND kind = $kind AND count < goal;",
+            ("$by", by), ("$id", accountId), ("$day", day), ("$kind", kind));
+    }
+
+    public static void SetDailyClaimed(StoreTransaction store, long accountId, long day, int slot)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("UPDATE player_daily_missions SET claimed = 1 WHERE account_id = $id AND day = $day AND slot = $slot;",
+            ("$id", accountId), ("$day", day), ("$slot", slot));
+    }
+
+    /// <summary>The track's lanes taken that day, as (step, lane) in the order taken.</summary>
+    public static IReadOnlyList<(int Step, int Lane)> DailyRewardsTaken(StoreTransaction store, long accountId, long day)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command("SELECT step, lane FROM player_daily_rewards WHERE account_id = $id AND day = $day ORDER BY rowid;",
+            ("$id", accountId), ("$day", day));
+        using var reader = command.ExecuteReader();
+        var taken = new List<(int, int)>();
+        while (reader.Read())
+        {
+            taken.Add((reader.GetInt32(0), reader.GetInt32(1)));
+        }
+
+        return taken;
+    }
+
+    public static void AddDailyRewardTaken(StoreTransaction store, long accountId, long day, int step, int lane)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("INSERT INTO player_daily_rewards (account_id, day, step, lane) VALUES ($id, $day, $step, $lane);",
+            ("$id", accountId), ("$day", day), ("$step", step), ("$lane", lane));
+    }
+
+    /// <summary>Drops the player's bottle mission, claimed or replaced.</summary>
+    public static void ClearBottle(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("DELETE FROM player_bottles WHERE account_id = $id;", ("$id", accountId));
+    }
+}
