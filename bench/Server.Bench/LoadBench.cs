@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Protocol.Settings;
 using Shoal.Server.Data;
 
@@ -70,7 +71,7 @@ public static class LoadBench
                 {
                     ("clock 1001", _ => clock),
                     ("table 1101", _ => table),
-                    ("mixed writes", client => players[client].Next(cipher, server.BasePort)),
+                    ("mixed writes", players.Next(p => p.Next(cipher, server.BasePort))),
                 };
                 foreach (var (name, next) in loads.Where(l => l.Name.StartsWith(only, StringComparison.Ordinal)))
                 {
@@ -129,21 +130,53 @@ public static class LoadBench
 
     private static double Percentile(double[] sorted, double p) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
 
-    internal static async Task<Player[]> LoginAsync(HttpClient http, Cipher cipher, int basePort, int count)
+    /// <summary>
+    /// Guest accounts for <paramref name="clients"/> clients, each client going round its own
+    /// <see cref="Anglers.PerClient"/> of them a cast at a time: the server holds each account to
+    /// the hooks a minute real play allows, so a load of catches needs many anglers.
+    /// </summary>
+    internal static async Task<Anglers> LoginAsync(HttpClient http, Cipher cipher, int basePort, int clients)
     {
-        var players = new Player[count];
-        for (var i = 0; i < count; i++)
+        var players = new Player[clients * Anglers.PerClient];
+        for (var first = 0; first < players.Length; first += 32)
         {
-            var idfa = Guid.NewGuid().ToString("D");
-            var login = new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench" };
-            Envelope(login, "-1", idfa);
-            var request = Request.Of(cipher, basePort, 1200, login);
-            using var response = await http.PostAsync(request.Uri, new StringContent(request.Body));
-            cipher.TryDecrypt(await response.Content.ReadAsStringAsync(), out var json);
-            players[i] = new Player(WireJson.Deserialize<Recv_1200>(json!)!.userString!, idfa);
+            await Task.WhenAll(Enumerable.Range(first, Math.Min(32, players.Length - first)).Select(async i =>
+            {
+                var idfa = Guid.NewGuid().ToString("D");
+                var login = new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench" };
+                Envelope(login, "-1", idfa);
+                var request = Request.Of(cipher, basePort, 1200, login);
+                using var response = await http.PostAsync(request.Uri, new StringContent(request.Body));
+                cipher.TryDecrypt(await response.Content.ReadAsStringAsync(), out var json);
+                players[i] = new Player(WireJson.Deserialize<Recv_1200>(json!)!.userString!, idfa);
+            }));
         }
 
-        return players;
+        return new Anglers(players, clients);
+    }
+
+    /// <summary>Each client's anglers, taken in turn: one angler's round of four requests, then the next one's.</summary>
+    internal sealed class Anglers(Player[] players, int clients)
+    {
+        /// <summary>Enough that an angler's rounds come no closer than <see cref="LeastRoundMs"/> at the loopback's pace.</summary>
+        public const int PerClient = 256;
+
+        /// <summary>A little more than the 60/28 s between hooks the server allows an account.</summary>
+        private const long LeastRoundMs = 2_300;
+
+        private readonly int[] _calls = new int[clients];
+
+        public Func<int, Request> Next(Func<Player, Request> build) => client =>
+        {
+            var call = _calls[client]++;
+            var player = players[client + (clients * (call / Player.RoundLength % PerClient))];
+            if (call % Player.RoundLength == 0)
+            {
+                player.StartRound(LeastRoundMs);
+            }
+
+            return build(player);
+        };
     }
 
     private static T Anonymous<T>(T record) where T : PacketHeader => Envelope(record, "-1", "bench");
@@ -170,8 +203,39 @@ public static class LoadBench
     /// <summary>One logged-in player going round a cast and a setting: hook, land, sell, push choice.</summary>
     internal sealed class Player(string userString, string idfa)
     {
+        public const int RoundLength = 4;
+
+        private static readonly Send_1305_1306 Fish = HonestFish(3, 1);
+
         private readonly Dictionary<int, Request> _sealed = [];
         private int _step;
+        private long _roundStartedMs = long.MinValue / 2;
+
+        /// <summary>A report of the fish as an honest fight of a new player gives it: the row's size at the level, a fight a little over the least.</summary>
+        private static Send_1305_1306 HonestFish(int fish, int level)
+        {
+            var tables = GameTables.Authored;
+            var row = tables.Fish[fish];
+            var strength = GearRules.UserAP(new GearTables(tables.Rods, tables.Gloves, tables.Reels, tables.Floats),
+                new PlayerGear(0, 0, 1, 0, 1, 0, 0, 0, 0, [1], null, 0, [1], null));
+            return new Send_1305_1306
+            {
+                mapNum = 0, fishIdx = fish, fishLv = level, fishLeng = FishRules.BaseLength(row, level, 2), fishWeight = FishRules.BaseWeight(row, level, 5),
+                battleTime = MathF.Ceiling(FightRules.LeastFightSeconds(row, level, strength) + 1),
+            };
+        }
+
+        /// <summary>The angler's next cast begins; one that comes sooner than the server allows means the bench has too few anglers.</summary>
+        public void StartRound(long leastMs)
+        {
+            var now = Environment.TickCount64;
+            if (now - _roundStartedMs < leastMs)
+            {
+                throw new InvalidOperationException($"An angler's casts came {now - _roundStartedMs} ms apart: raise {nameof(Anglers)}.{nameof(Anglers.PerClient)}.");
+            }
+
+            _roundStartedMs = now;
+        }
 
         /// <summary>The next request of the round; each of its five kinds is sealed once.</summary>
         public Request Next(Cipher cipher, int basePort)
@@ -206,12 +270,12 @@ public static class LoadBench
 
         private static (int Packet, PacketHeader Record) Record(int step)
         {
-            var fish = new Send_1305_1306 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, battleTime = 5f };
-            return (step % 4) switch
+            var fish = WireJson.Deserialize<Send_1305_1306>(WireJson.Serialize(Fish))!;
+            return (step % RoundLength) switch
             {
                 0 => (1305, fish),
                 1 => (1306, fish),
-                2 => (1308, new Send_1308 { mapNum = 0, fishIdx = 3, fishLv = 1, fishLeng = 10f, fishWeight = 1f, sellGold = 1f }),
+                2 => (1308, new Send_1308 { mapNum = 0, fishIdx = fish.fishIdx, fishLv = fish.fishLv, fishLeng = fish.fishLeng, fishWeight = fish.fishWeight, sellGold = 1f }),
                 _ => (1202, new Send_1202 { type = 5, tvalue = (step + 1) / 4 % 2 }),
             };
         }

@@ -38,7 +38,7 @@ public static class RepeatBench
             // Unmeasured: both roads reach their optimised code first.
             foreach (var keyed in new[] { false, true })
             {
-                await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(3), client => players[client].Fresh(cipher, server.BasePort, keyed));
+                await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(3), players.Next(p => p.Fresh(cipher, server.BasePort, keyed)));
             }
 
             var figures = new Dictionary<bool, List<(double PerSecond, double P50, double P99, double CpuPerRequest)>> { [false] = [], [true] = [] };
@@ -49,7 +49,7 @@ public static class RepeatBench
                 foreach (var keyed in round % 2 == 1 ? new[] { false, true } : [true, false])
                 {
                     var cpu = server.ProcessorTime();
-                    var result = await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(seconds), client => players[client].Fresh(cipher, server.BasePort, keyed));
+                    var result = await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(seconds), players.Next(p => p.Fresh(cipher, server.BasePort, keyed)));
                     var perRequest = (server.ProcessorTime() - cpu).TotalMicroseconds / result.Count;
                     figures[keyed].Add((result.PerSecond, result.P50, result.P99, perRequest));
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

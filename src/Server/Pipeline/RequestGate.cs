@@ -233,6 +233,17 @@ internal sealed class RequestGate : IAsyncDisposable
 
             try
             {
+                transaction.WritePending();
+            }
+            catch (Exception broken)
+            {
+                // Nothing is committed without its kept answers: the batch is undone whole.
+                FailAll(batch, broken);
+                return false;
+            }
+
+            try
+            {
                 transaction.Commit();
             }
             catch (Exception e) when (IsBusy(e))

@@ -14,6 +14,12 @@ public static class KeptReplies
     public static (int Packet, byte[] Reply)? Find(StoreTransaction store, long accountId, string key, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
+        // An answer of this same transaction is not in the table until the commit.
+        if (store.PendingReply(accountId, key) is { } pending)
+        {
+            return (pending.Packet, pending.Reply);
+        }
+
         using var command = store.Command(
             "SELECT packet, reply FROM kept_replies WHERE req_key = $k AND account_id = $id AND kept_until_ms >= $now;",
             ("$id", accountId), ("$k", key), ("$now", nowMs));
@@ -30,13 +36,50 @@ public static class KeptReplies
         return key is not null && Protocol.RequestKey.TryMadeMs(key, out var made) ? made : key is null ? 0 : long.MaxValue - 1;
     }
 
-    /// <summary>Keeps a reply for the key (an expired one under the same key is replaced).</summary>
+    /// <summary>
+    /// Keeps a reply for the key (an expired one under the same key is replaced). The row goes in
+    /// with the transaction's others just before its commit, in a few statements instead of one
+    /// per request; a request undone takes its row with it.
+    /// </summary>
     public static void Keep(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.Execute(
-            "INSERT OR REPLACE INTO kept_replies (account_id, req_key, packet, reply, kept_until_ms) VALUES ($id, $k, $p, $r, $until);",
-            ("$id", accountId), ("$k", key), ("$p", packet), ("$r", reply), ("$until", nowMs + (long)KeepFor.TotalMilliseconds));
+        store.KeepReply(new PendingReply(accountId, key, packet, reply, nowMs + (long)KeepFor.TotalMilliseconds));
+    }
+
+    /// <summary>Rows written per statement: few enough texts to keep each prepared.</summary>
+    private const int RowsPerStatement = 16;
+
+    private static readonly string[] InsertTexts = [.. Enumerable.Range(0, RowsPerStatement + 1).Select(InsertText)];
+
+    private static readonly string[][] ParameterNames = [.. Enumerable.Range(0, RowsPerStatement).Select(row =>
+        new[] { $"$id{row}", $"$k{row}", $"$p{row}", $"$r{row}", $"$u{row}" })];
+
+    private static string InsertText(int rows) => rows == 0 ? "" :
+        "INSERT OR REPLACE INTO kept_replies (account_id, req_key, packet, reply, kept_until_ms) VALUES "
+        + string.Join(", ", Enumerable.Range(0, rows).Select(row => $"($id{row}, $k{row}, $p{row}, $r{row}, $u{row})")) + ";";
+
+    /// <summary>Writes the transaction's kept replies, in order (a later one under a key replaces an earlier).</summary>
+    internal static void Write(StoreTransaction store, List<PendingReply> pending)
+    {
+        for (var first = 0; first < pending.Count; first += RowsPerStatement)
+        {
+            var rows = Math.Min(RowsPerStatement, pending.Count - first);
+            using var command = store.Command(InsertTexts[rows]);
+            var parameters = command.Inner.Parameters;
+            for (var row = 0; row < rows; row++)
+            {
+                var reply = pending[first + row];
+                var names = ParameterNames[row];
+                parameters.AddWithValue(names[0], reply.AccountId);
+                parameters.AddWithValue(names[1], reply.Key);
+                parameters.AddWithValue(names[2], reply.Packet);
+                parameters.AddWithValue(names[3], reply.Reply);
+                parameters.AddWithValue(names[4], reply.KeptUntilMs);
+            }
+
+            command.ExecuteNonQuery();
+        }
     }
 
     /// <summary>
@@ -54,3 +97,6 @@ public static class KeptReplies
                 ("$before", Protocol.RequestKey.TimePrefix(madeBeforeMs)), ("$now", nowMs));
     }
 }
+
+/// <summary>A reply kept for its key, waiting in its transaction for the commit.</summary>
+internal sealed record PendingReply(long AccountId, string Key, int Packet, byte[] Reply, long KeptUntilMs);

@@ -12,6 +12,8 @@ public sealed class StoreTransaction : IDisposable
 {
     private readonly Database _database;
     private readonly SqliteTransaction _transaction;
+    private readonly List<PendingReply> _replies = [];
+    private int _repliesAtMark;
     private bool _done;
 
     internal StoreTransaction(Database database, SqliteTransaction transaction)
@@ -52,7 +54,11 @@ public sealed class StoreTransaction : IDisposable
     }
 
     /// <summary>Starts one request's share of the transaction.</summary>
-    internal void Mark() => Execute("SAVEPOINT request;");
+    internal void Mark()
+    {
+        Execute("SAVEPOINT request;");
+        _repliesAtMark = _replies.Count;
+    }
 
     /// <summary>Keeps the request's changes for the commit.</summary>
     internal void Keep() => Execute("RELEASE request;");
@@ -62,10 +68,36 @@ public sealed class StoreTransaction : IDisposable
     {
         Execute("ROLLBACK TO request;");
         Execute("RELEASE request;");
+        _replies.RemoveRange(_repliesAtMark, _replies.Count - _repliesAtMark);
+    }
+
+    /// <summary>A reply to write with the transaction's other changes (see <see cref="KeptReplies.Keep"/>).</summary>
+    internal void KeepReply(PendingReply reply) => _replies.Add(reply);
+
+    /// <summary>The latest reply this transaction keeps for the key and not yet written; none otherwise.</summary>
+    internal PendingReply? PendingReply(long accountId, string key)
+    {
+        for (var i = _replies.Count - 1; i >= 0; i--)
+        {
+            if (_replies[i].AccountId == accountId && _replies[i].Key == key)
+            {
+                return _replies[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Writes what waits for the commit; a failure here leaves the transaction to be undone, nothing of it written.</summary>
+    internal void WritePending()
+    {
+        KeptReplies.Write(this, _replies);
+        _replies.Clear();
     }
 
     public void Commit()
     {
+        WritePending();
         _transaction.Commit();
         _done = true;
     }

@@ -1,0 +1,89 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Tests;
+
+/// <summary>The kept answers wait in their transaction and go in with its commit: found before it, gone with an undone request, all there after.</summary>
+public sealed class KeptRepliesTests : IDisposable
+{
+    private const long Now = 1_000_000;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("shoal-kept-").FullName;
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static byte[] Json(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static string? Found(StoreTransaction store, string key) =>
+        KeptReplies.Find(store, 1, key, Now) is { } kept ? $"{kept.Packet}:{Encoding.UTF8.GetString(kept.Reply)}" : null;
+
+    private Database Open()
+    {
+        var database = Database.Open(Path.Combine(_folder, "server.db"));
+        using var store = database.Begin();
+        store.Execute("INSERT OR IGNORE INTO accounts (id, user_string, created_ms, last_login_ms) VALUES (1, 'A', 0, 0);");
+        store.Commit();
+        return database;
+    }
+
+    [Fact]
+    public void A_kept_answer_is_found_in_its_own_transaction_and_after_the_commit_and_an_undone_request_keeps_none()
+    {
+        using var database = Open();
+        using (var store = database.Begin())
+        {
+            store.Mark();
+            KeptReplies.Keep(store, 1, "k1", 1306, Json("{\"ret\":1}"), Now);
+            store.Keep();
+            store.Mark();
+            KeptReplies.Keep(store, 1, "k2", 1308, Json("{\"ret\":1,\"gold\":5}"), Now);
+            store.Undo();
+
+            Assert.Equal("1306:{\"ret\":1}", Found(store, "k1"));
+            Assert.Null(Found(store, "k2"));
+            store.Commit();
+        }
+
+        using var after = database.Begin();
+        Assert.Equal("1306:{\"ret\":1}", Found(after, "k1"));
+        Assert.Null(Found(after, "k2"));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(16)]
+    [InlineData(17)]
+    [InlineData(40)]
+    public void Every_answer_of_a_large_commit_is_written_and_a_later_one_under_a_key_replaces_the_earlier(int count)
+    {
+        using var database = Open();
+        using (var store = database.Begin())
+        {
+            for (var i = 0; i < count; i++)
+            {
+                store.Mark();
+                KeptReplies.Keep(store, 1, $"k{i}", 1305, Json($"{{\"n\":{i}}}"), Now);
+                store.Keep();
+            }
+
+            store.Mark();
+            KeptReplies.Keep(store, 1, "k0", 1306, Json("{\"n\":\"again\"}"), Now);
+            store.Keep();
+            store.Commit();
+        }
+
+        using var after = database.Begin();
+        Assert.Equal("1306:{\"n\":\"again\"}", Found(after, "k0"));
+        for (var i = 1; i < count; i++)
+        {
+            Assert.Equal($"1305:{{\"n\":{i}}}", Found(after, $"k{i}"));
+        }
+
+        Assert.Equal((long)count, after.Scalar("SELECT COUNT(*) FROM kept_replies;"));
+    }
+}
