@@ -10,4 +10,7 @@ public static class AdPlacements
     public const string Shop = "shop";
 
     public const string NickName = "nickname";
+
+    /// <summary>The ad that gives more casts in a contest.</summary>
+    public const string Contest = "contest";
 }

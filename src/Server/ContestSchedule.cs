@@ -3,23 +3,35 @@ using Shoal.Protocol;
 namespace Shoal.Server;
 
 /// <summary>
-/// The contests the server runs: by default one contest of each series every week (Monday
-/// 00:00 UTC to the next Monday by the server clock), the week before's being the finished one;
-/// a test hands its own list instead.
+/// The contests the server runs: by default one contest of each series every week by the server
+/// clock, all ending at the next Monday 00:00 UTC (the third series starts on the Wednesday, so
+/// it is coming until then), the week before's being the finished ones; a test hands its own
+/// list instead.
 /// </summary>
 public sealed class ContestSchedule
 {
-    public const long WeekMs = 7L * 24 * 60 * 60 * 1000;
+    public const long DayMs = 24L * 60 * 60 * 1000;
+    public const long WeekMs = 7 * DayMs;
 
     /// <summary>1970-01-01 was a Thursday: the first Monday after it, in Unix ms.</summary>
-    private const long FirstMondayMs = 4L * 24 * 60 * 60 * 1000;
+    private const long FirstMondayMs = 4 * DayMs;
 
-    /// <summary>The weekly series: series number, contest type, spot, casts allowed, target fish (-1 none).</summary>
-    private static readonly (int RType, int TType, int Spot, int Casts, int Fish)[] s_weekly =
+    /// <summary>The weekly series: series number, contest type, spot, casts allowed, target fish (-1 none), start day from the Monday.</summary>
+    private static readonly (int RType, int TType, int Spot, int Casts, int Fish, int StartDay)[] s_weekly =
     [
-        (1, 1, 0, 30, -1),
-        (2, 2, 1, 30, -1),
-        (3, 3, 2, 20, -1),
+        (1, 1, 0, 30, -1, 0),
+        (2, 2, 1, 30, -1, 0),
+        (3, 3, 2, 20, -1, 2),
+    ];
+
+    /// <summary>The reward bands of every series: rank from, rank to (-1 open), box kind, boxes.</summary>
+    private static readonly Contest_Reward_Data[] s_bands =
+    [
+        new() { startRank = 1, endRank = 1, rewardId = 103, rewardCnt = 3 },
+        new() { startRank = 2, endRank = 3, rewardId = 103, rewardCnt = 1 },
+        new() { startRank = 4, endRank = 10, rewardId = 102, rewardCnt = 2 },
+        new() { startRank = 11, endRank = 50, rewardId = 101, rewardCnt = 1 },
+        new() { startRank = 51, endRank = -1, rewardId = 100, rewardCnt = 1 },
     ];
 
     private readonly IReadOnlyList<Contest_Data>? _fixed;
@@ -32,62 +44,73 @@ public sealed class ContestSchedule
     public static ContestSchedule Of(IReadOnlyList<Contest_Data> contests) => new(contests ?? throw new ArgumentNullException(nameof(contests)));
 
     /// <summary>The contests started and not ended at this time.</summary>
-    public List<Contest_Data> Running(long nowMs)
-    {
-        var list = new List<Contest_Data>();
-        foreach (var c in All(nowMs))
-        {
-            if (c.startTime <= nowMs && nowMs < c.endTime)
-            {
-                list.Add(c);
-            }
-        }
-        return list;
-    }
+    public List<Contest_Data> Running(long nowMs) => Where(nowMs, c => c.startTime <= nowMs && nowMs < c.endTime);
+
+    /// <summary>The running list's contests: those not ended at this time, started or coming.</summary>
+    public List<Contest_Data> Listed(long nowMs) => Where(nowMs, c => nowMs < c.endTime);
 
     /// <summary>The contests ended by this time, their results in.</summary>
     public List<Contest_Data> Finished(long nowMs)
     {
-        var list = new List<Contest_Data>();
-        foreach (var c in All(nowMs))
+        var list = Where(nowMs, c => c.endTime <= nowMs);
+        foreach (var c in list)
         {
-            if (c.endTime <= nowMs)
-            {
-                c.tResult = 2;
-                list.Add(c);
-            }
+            c.tResult = 2;
         }
         return list;
     }
 
     /// <summary>The running contest of that number, or null.</summary>
-    public Contest_Data? RunningContest(int tIndex, long nowMs)
+    public Contest_Data? RunningContest(int tIndex, long nowMs) => Running(nowMs).Find(c => c.tIndex == tIndex);
+
+    /// <summary>The contest of that number, started by this time (running or finished), or null.</summary>
+    public Contest_Data? Contest(int tIndex, long nowMs) => Where(nowMs, c => c.tIndex == tIndex && c.startTime <= nowMs).FirstOrDefault();
+
+    /// <summary>The contest of that number, whenever it runs, or null.</summary>
+    public Contest_Data? Any(int tIndex, long nowMs) => Where(nowMs, c => c.tIndex == tIndex).FirstOrDefault();
+
+    /// <summary>Whether a contest of this series is run.</summary>
+    public bool HasSeries(int rType, long nowMs) => Where(nowMs, c => c.rType == rType).Count > 0;
+
+    /// <summary>The reward bands of a series, from rank 1 to an open end.</summary>
+    public static List<Contest_Reward_Data> Bands(int rType)
     {
-        foreach (var c in Running(nowMs))
-        {
-            if (c.tIndex == tIndex)
-            {
-                return c;
-            }
-        }
-        return null;
+        _ = rType;
+        return [.. s_bands.Select(b => new Contest_Reward_Data { startRank = b.startRank, endRank = b.endRank, rewardId = b.rewardId, rewardCnt = b.rewardCnt })];
     }
 
-    /// <summary>The contest of that number, running or finished, or null.</summary>
-    public Contest_Data? Contest(int tIndex, long nowMs)
+    /// <summary>When the groups change next: the next Monday 00:00.</summary>
+    public static long NextWeek(long nowMs) => WeekStart(nowMs) + WeekMs;
+
+    /// <summary>When the lists change next: the nearest start or end of a contest after now, else the next week; always after now.</summary>
+    public long NextChange(long nowMs)
     {
+        var next = NextWeek(nowMs);
         foreach (var c in All(nowMs))
         {
-            if (c.tIndex == tIndex && c.startTime <= nowMs)
+            foreach (var at in new[] { c.startTime, c.endTime })
             {
-                return c;
+                if (at > nowMs && at < next)
+                {
+                    next = at;
+                }
             }
         }
-        return null;
+        return next;
     }
 
-    /// <summary>When the lists change next: the end of the week's contests.</summary>
-    public static long NextWeek(long nowMs) => WeekStart(nowMs) + WeekMs;
+    private List<Contest_Data> Where(long nowMs, Func<Contest_Data, bool> keep)
+    {
+        var list = new List<Contest_Data>();
+        foreach (var c in All(nowMs))
+        {
+            if (keep(c))
+            {
+                list.Add(c);
+            }
+        }
+        return list;
+    }
 
     private IEnumerable<Contest_Data> All(long nowMs)
     {
@@ -103,7 +126,7 @@ public sealed class ContestSchedule
         foreach (var start in new[] { week - WeekMs, week })
         {
             var number = (int)((start - FirstMondayMs) / WeekMs);
-            foreach (var (rType, tType, spot, casts, fish) in s_weekly)
+            foreach (var (rType, tType, spot, casts, fish, startDay) in s_weekly)
             {
                 yield return new Contest_Data
                 {
@@ -113,7 +136,7 @@ public sealed class ContestSchedule
                     maxCastCnt = casts,
                     tMapNum = spot,
                     tFish = fish,
-                    startTime = start,
+                    startTime = start + (startDay * DayMs),
                     endTime = start + WeekMs,
                 };
             }

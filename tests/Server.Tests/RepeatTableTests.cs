@@ -21,8 +21,11 @@ public sealed class RepeatTableTests
     private const int Seed = 1234;
 
     /// <summary>How a packet's request first succeeds: the player arranged, then the request record; whether this server's state then moves.</summary>
-    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request, bool Moves = true, IReadOnlyList<TimedEvent>? Events = null);
-
+    private sealed record Case(Action<StoreTransaction, long, PlayerProfile> Arrange, Func<PacketHeader> Request, bool Moves = true, IReadOnlyList<TimedEvent>? Events = null)
+    {
+        /// <summary>The request when it names the player (an ad's reward token is signed for them).</summary>
+        public Func<TestPlayer, PacketHeader>? RequestOf { get; init; }
+    }
 
     private static Send_1305_1306 Fish(int fish = 7) => Catches.Fish(fish);
 
@@ -89,7 +92,16 @@ public sealed class RepeatTableTests
             PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
             PlayerStore.SetCast(s, id, OnTheContestLine());
         }, () => new Send_1703 { tIndex = Contest.tIndex, mapNum = Contest.tMapNum, fishIdx = (Contest.tMapNum * 12) + 3, failType = 11 }),
-        [1707] = new((s, id, _) => PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened), ContestFish),
+        [1701] = new((_, _, _) => { }, () => new Send_1701(Contest.tIndex, Contest.tMapNum)),
+        [1707] = new((s, id, _) =>
+        {
+            PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
+            PlayerStore.EnterContest(s, id, Contest.tIndex);
+        }, ContestFish),
+        [1708] = new((s, id, _) => PlayerStore.SetContestCastsUsed(s, id, Contest.tIndex, Contest.maxCastCnt), () => new PacketHeader())
+        {
+            RequestOf = player => new Send_1708(Contest.tIndex, ServiceTokens.AdToken(player.UserString, AdPlacements.Contest)),
+        },
         [1301] = new((s, id, _) => PlayerStore.SetBait(s, id, 3, 1, 5), () => new Send_1301 { mapNum = 0, lureIdx = 3 }),
         [1302] = new((s, id, _) =>
         {
@@ -245,7 +257,8 @@ public sealed class RepeatTableTests
             server.Host.Switches.Set(packet.Number, PacketSwitch.LostReply().ForNext(1));
         }
 
-        var (json, attempts) = await client.SendRepeatingAsync(packet, play.Request, RequestKey.New(), server.Clock);
+        var request = play.RequestOf is { } of ? (() => of(player)) : play.Request;
+        var (json, attempts) = await client.SendRepeatingAsync(packet, request, RequestKey.New(), server.Clock);
         return (json, attempts, before, await server.RowsOfAsync(player, withIds: false));
     }
 }

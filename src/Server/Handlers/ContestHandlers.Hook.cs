@@ -19,7 +19,13 @@ internal sealed partial class ContestHandlers
         }
 
         var id = context.RequirePlayer().Id;
+        if (!PlayerStore.ContestEntered(context.Store, id, request.tIndex))
+        {
+            return Reply.Refuse(ContestPackets.HookRefusals.NotEntered);
+        }
+
         var used = PlayerStore.ContestCastsUsed(context.Store, id, request.tIndex);
+        var allowed = CastsAllowed(context, contest);
         var hook = new Send_1305_1306
         {
             mapNum = request.mapNum,
@@ -31,7 +37,7 @@ internal sealed partial class ContestHandlers
         };
         var cast = PlayerStore.Cast(context.Store, id);
         var repeat = cast is { Stage: CastStage.Hooked } && cast.Contest == request.tIndex && CatchHandlers.IsFishOf(cast, hook);
-        if (!repeat && used >= contest.maxCastCnt)
+        if (!repeat && used >= allowed)
         {
             return Reply.Refuse(ContestPackets.HookRefusals.NoCastsLeft);
         }
@@ -48,9 +54,16 @@ internal sealed partial class ContestHandlers
             used++;
             PlayerStore.SetContestCastsUsed(context.Store, id, request.tIndex, used);
         }
-        return new Recv_1707 { ret = ResultCodes.Success, castCnt = Math.Max(0, contest.maxCastCnt - used) };
+        return new Recv_1707 { ret = ResultCodes.Success, castCnt = Math.Max(0, allowed - used) };
     }
 
+    /// <summary>The contest's casts and those the player's rewarded ads added.</summary>
+    private static int CastsAllowed(PacketContext context, Contest_Data contest) =>
+        contest.maxCastCnt + (CastsPerAd * PlayerStore.ContestAds(context.Store, context.RequirePlayer().Id, contest.tIndex));
+
     private static int CastsLeft(PacketContext context, Contest_Data contest) =>
-        Math.Max(0, contest.maxCastCnt - PlayerStore.ContestCastsUsed(context.Store, context.RequirePlayer().Id, contest.tIndex));
+        Math.Max(0, CastsAllowed(context, contest) - PlayerStore.ContestCastsUsed(context.Store, context.RequirePlayer().Id, contest.tIndex));
+
+    private static int AdChancesLeft(PacketContext context, Contest_Data contest) =>
+        Math.Max(0, AdChances - PlayerStore.ContestAds(context.Store, context.RequirePlayer().Id, contest.tIndex));
 }

@@ -6,8 +6,9 @@ namespace Shoal.Server.Handlers;
 
 /// <summary>
 /// The contests: the running and the finished list (1700), entering a running contest (1701),
-/// the hook in a contest (1707), which uses up one of its casts, and the landing (1702) and loss
-/// (1703) of the fish hooked there. A player's score is kept with their record fish.
+/// the hook in a contest (1707), which uses up one of its casts, the landing (1702) and loss
+/// (1703) of the fish hooked there, the rankings among the rivals (1704, 1705), the reward bands
+/// (1706) and the casts a rewarded ad gives (1708). A player's score is kept with their record fish.
 /// </summary>
 internal sealed partial class ContestHandlers : IPacketHandlers
 {
@@ -17,19 +18,26 @@ internal sealed partial class ContestHandlers : IPacketHandlers
     /// <summary>Reward-ad chances for more casts in a contest entered afresh.</summary>
     public const int AdChances = 3;
 
+    /// <summary>The casts one rewarded ad adds.</summary>
+    public const int CastsPerAd = 5;
+
     public void Map(PacketRouter router) => router
         .Map(ContestPackets.List, List)
         .Map(ContestPackets.Enter, Enter)
         .Map(ContestPackets.Land, Land)
         .Map(ContestPackets.Lose, Lose)
-        .Map(ContestPackets.Hook, Hook);
+        .Map(ContestPackets.Hook, Hook)
+        .Map(ContestPackets.Ranking, Ranking)
+        .Map(ContestPackets.PointRanking, PointRanking)
+        .Map(ContestPackets.Rewards, Rewards)
+        .Map(ContestPackets.AdCasts, AdCasts);
 
     private static Reply<Recv_1700> List(PacketContext context, Send_1700_1705 request)
     {
         var schedule = context.Options.Contests;
         var list = request.type switch
         {
-            RunningList => schedule.Running(context.NowMs),
+            RunningList => schedule.Listed(context.NowMs),
             FinishedList => schedule.Finished(context.NowMs),
             _ => null,
         };
@@ -38,13 +46,16 @@ internal sealed partial class ContestHandlers : IPacketHandlers
             return Reply.Refuse(ContestPackets.ListRefusals.NoSuchList);
         }
 
-        var next = ContestSchedule.NextWeek(context.NowMs);
+        var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
+        // Both times lie after now, so the page's wait for them never ends at once.
         return new Recv_1700
         {
             ret = ResultCodes.Success,
-            myGrp = 0,
-            grpChangeTime = next,
-            refreshTime = next,
+            myGrp = ContestRivals.GroupOf(profile.FishingPt),
+            fishingPt = profile.FishingPt,
+            wFishingPt = profile.WeeklyFishingPt,
+            grpChangeTime = ContestSchedule.NextWeek(context.NowMs),
+            refreshTime = schedule.NextChange(context.NowMs),
             tList = list,
         };
     }
@@ -57,14 +68,16 @@ internal sealed partial class ContestHandlers : IPacketHandlers
             return Reply.Refuse(ContestPackets.EnterRefusals.NotRunning);
         }
 
-        var spot = PlayerStore.Spot(context.Store, context.RequirePlayer().Id, request.mapNum);
+        var id = context.RequirePlayer().Id;
+        PlayerStore.EnterContest(context.Store, id, contest.tIndex);
+        var spot = PlayerStore.Spot(context.Store, id, request.mapNum);
         return new Recv_1701
         {
             ret = ResultCodes.Success,
-            myScore = TotalScore(PlayerStore.ContestEntries(context.Store, context.RequirePlayer().Id, contest.tIndex)),
+            myScore = TotalScore(PlayerStore.ContestEntries(context.Store, id, contest.tIndex)),
             castCnt = CastsLeft(context, contest),
             lureUse = spot?.Bait ?? -1,
-            viewAD = AdChances,
+            viewAD = AdChancesLeft(context, contest),
         };
     }
 }

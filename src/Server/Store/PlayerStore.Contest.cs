@@ -13,8 +13,88 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         store.Execute(
-            "INSERT OR REPLACE INTO player_contest_casts (account_id, t_index, used) VALUES ($id, $t, $used);",
+            "INSERT INTO player_contest_casts (account_id, t_index, used) VALUES ($id, $t, $used) ON CONFLICT (account_id, t_index) DO UPDATE SET used = $used;",
             ("$id", accountId), ("$t", tIndex), ("$used", used));
+    }
+
+    /// <summary>Whether the player has entered the contest.</summary>
+    public static bool ContestEntered(StoreTransaction store, long accountId, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Scalar("SELECT 1 FROM player_contest_casts WHERE account_id = $id AND t_index = $t;", ("$id", accountId), ("$t", tIndex)) is not null;
+    }
+
+    /// <summary>Keeps the contest as entered by the player; entering again changes nothing.</summary>
+    public static void EnterContest(StoreTransaction store, long accountId, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("INSERT OR IGNORE INTO player_contest_casts (account_id, t_index, used) VALUES ($id, $t, 0);", ("$id", accountId), ("$t", tIndex));
+    }
+
+    /// <summary>The rewarded ads the player has spent on more casts in a contest.</summary>
+    public static int ContestAds(StoreTransaction store, long accountId, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (int)((long?)store.Scalar("SELECT ads FROM player_contest_casts WHERE account_id = $id AND t_index = $t;", ("$id", accountId), ("$t", tIndex)) ?? 0);
+    }
+
+    public static void SetContestAds(StoreTransaction store, long accountId, int tIndex, int ads)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute(
+            "INSERT INTO player_contest_casts (account_id, t_index, used, ads) VALUES ($id, $t, 0, $ads) ON CONFLICT (account_id, t_index) DO UPDATE SET ads = $ads;",
+            ("$id", accountId), ("$t", tIndex), ("$ads", ads));
+    }
+
+    /// <summary>Every player's record fish in a contest, best first per player, with the public face and total points of each.</summary>
+    public static IReadOnlyList<ContestStanding> ContestStandings(StoreTransaction store, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(
+            "SELECT e.account_id, a.user_string, a.nick_name, p.avatar_equip, p.fishing_pt, e.fish, e.score FROM player_contest_entries e "
+            + "JOIN accounts a ON a.id = e.account_id JOIN players p ON p.account_id = e.account_id WHERE e.t_index = $t ORDER BY e.account_id, e.place;",
+            ("$t", tIndex));
+        using var reader = command.ExecuteReader();
+        var list = new List<ContestStanding>();
+        while (reader.Read())
+        {
+            var entry = new ContestEntry(reader.GetInt32(5), (float)reader.GetDouble(6));
+            var account = reader.GetInt64(0);
+            if (list.Count > 0 && list[^1].AccountId == account)
+            {
+                list[^1].Entries.Add(entry);
+                continue;
+            }
+            list.Add(new ContestStanding(account, reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4), [entry]));
+        }
+
+        return list;
+    }
+
+    /// <summary>The players with the most fishing points, total or of the week, most first (the earlier account first on a tie).</summary>
+    public static IReadOnlyList<PointStanding> TopPoints(StoreTransaction store, bool weekly, int count)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var column = weekly ? "p.weekly_fishing_pt" : "p.fishing_pt";
+        using var command = store.Command(
+            $"SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, {column} FROM players p JOIN accounts a ON a.id = p.account_id ORDER BY {column} DESC, p.account_id LIMIT $n;",
+            ("$n", count));
+        using var reader = command.ExecuteReader();
+        var list = new List<PointStanding>();
+        while (reader.Read())
+        {
+            list.Add(new PointStanding(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
+        }
+
+        return list;
+    }
+
+    /// <summary>How many players have more fishing points than this.</summary>
+    public static int PlayersAbove(StoreTransaction store, bool weekly, int points)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var column = weekly ? "weekly_fishing_pt" : "fishing_pt";
+        return (int)(long)store.Scalar($"SELECT COUNT(*) FROM players WHERE {column} > $p;", ("$p", points))!;
     }
 
     /// <summary>The player's record fish of a contest, best first.</summary>

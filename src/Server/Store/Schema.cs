@@ -350,6 +350,11 @@ internal static class Schema
             PRIMARY KEY (account_id, day, step, lane)
         );
         """,
+        // A contest's row is written when the player enters it; ads counts the rewarded ads spent on
+        // more casts in it.
+        """
+        ALTER TABLE player_contest_casts ADD COLUMN ads INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -18,11 +18,15 @@ public sealed class LobbyPacketTests : OnePlayerTests
         var running = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList));
         var finished = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
 
+        // The third series is coming: it starts on the Wednesday, when the lists change next.
+        var wednesday = ThisMonday + (2 * ContestSchedule.DayMs);
+        var week = ContestSchedule.WeekMs;
         Assert.Equal([1, 2, 3], running.tList!.Select(c => c.rType));
-        Assert.All(running.tList!, c => Assert.Equal((ThisMonday, ThisMonday + ContestSchedule.WeekMs, 0), (c.startTime, c.endTime, c.tResult)));
-        Assert.Equal(ThisMonday + ContestSchedule.WeekMs, running.refreshTime);
+        Assert.Equal([ThisMonday, ThisMonday, wednesday], running.tList!.Select(c => c.startTime));
+        Assert.All(running.tList!, c => Assert.Equal((ThisMonday + week, 0), (c.endTime, c.tResult)));
+        Assert.Equal((wednesday, ThisMonday + week), (running.refreshTime, running.grpChangeTime));
         Assert.Equal([1, 2, 3], finished.tList!.Select(c => c.rType));
-        Assert.All(finished.tList!, c => Assert.Equal((ThisMonday - ContestSchedule.WeekMs, ThisMonday, 2), (c.startTime, c.endTime, c.tResult)));
+        Assert.All(finished.tList!, c => Assert.Equal((ThisMonday, 2), (c.endTime, c.tResult)));
         Assert.Empty(running.tList!.Select(c => c.tIndex).Intersect(finished.tList!.Select(c => c.tIndex)));
     }
 

@@ -14,7 +14,16 @@ public sealed class ContestCatchTests : OnePlayerTests
     private async Task<Contest_Data> ContestOfSeriesAsync(int rType)
     {
         var contest = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.rType == rType);
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, contest.tMapNum, SpotState.Opened));
+        // A series still coming is played from its start.
+        if (contest.startTime > Server.Clock.GetUtcNow().ToUnixTimeMilliseconds())
+        {
+            Server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(contest.startTime));
+        }
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetSpot(store, id, contest.tMapNum, SpotState.Opened);
+            PlayerStore.EnterContest(store, id, contest.tIndex);
+        });
         return contest;
     }
 
@@ -178,6 +187,7 @@ public sealed class ContestCatchTests : OnePlayerTests
     public async Task A_contests_spot_is_fished_without_being_opened_and_stays_closed()
     {
         var contest = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 1);
+        await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum));
         var fish = Fish(contest, 2);
 
         var hook = await Client.SendAsync(ContestPackets.Hook, fish);
@@ -263,7 +273,11 @@ public sealed class ContestCatchTests : OnePlayerTests
         await using var server = await TestServer.StartAsync(contests: ContestSchedule.Of([contest]));
         var player = await server.CreatePlayerAsync();
         using var client = server.ClientFor(player);
-        await server.ArrangeAsync(player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
+        await server.ArrangeAsync(player, (store, id, _) =>
+        {
+            PlayerStore.SetSpot(store, id, 0, SpotState.Opened);
+            PlayerStore.EnterContest(store, id, contest.tIndex);
+        });
 
         async Task<Recv_1702> Land(Send_1702_1707 fish)
         {

@@ -19,8 +19,12 @@ public sealed class ContestHookTests : OnePlayerTests
     [Fact]
     public async Task Each_hooked_fish_uses_one_cast_and_a_repeat_of_the_same_hook_uses_none()
     {
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
         var contest = await SpotZeroContestAsync();
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetSpot(store, id, 0, SpotState.Opened);
+            PlayerStore.EnterContest(store, id, contest.tIndex);
+        });
 
         var first = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
         var again = await Client.SendAsync(ContestPackets.Hook, Hook(contest, 3));
@@ -62,8 +66,12 @@ public sealed class ContestHookTests : OnePlayerTests
     [Fact]
     public async Task A_hook_no_cast_could_give_uses_no_cast()
     {
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, SpotState.Opened));
         var contest = await SpotZeroContestAsync();
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetSpot(store, id, 0, SpotState.Opened);
+            PlayerStore.EnterContest(store, id, contest.tIndex);
+        });
         var before = await Server.StateOfAsync(Player);
         var hook = Hook(contest, 3);
         hook.fishLv = 101;

@@ -7,12 +7,16 @@ public sealed class Send_1708 : PacketHeader
 {
     [JsonPropertyOrder(1)] public int tIndex { get; set; }
 
+    /// <summary>The ad network's reward token of the ad watched for the casts.</summary>
+    [JsonPropertyOrder(2)] public string? adToken { get; set; }
+
     public Send_1708()
     {
     }
 
-    public Send_1708(int tIndex)
+    public Send_1708(int tIndex, string? adToken)
     {
         this.tIndex = tIndex;
+        this.adToken = adToken;
     }
 }

@@ -1,0 +1,92 @@
+using System.Globalization;
+using Shoal.Protocol;
+
+namespace Shoal.Server;
+
+/// <summary>One rival angler: a public id (no sign-in identity behind it), a name, an avatar and total fishing points.</summary>
+internal sealed record Rival(int Number, string UserString, string NickName, int Avatar, int TotalPoints);
+
+/// <summary>
+/// The anglers the stand-in server ranks the player among, so that rankings have a crowd: a
+/// fixed population drawn from one seed, each with total points, weekly points drawn per week,
+/// and a score in each contest drawn per contest (some sit a contest out). The same seed gives
+/// the same crowd on every run, so tests can read it.
+/// </summary>
+internal static class ContestRivals
+{
+    public const int Count = 100;
+    public const int Groups = 5;
+    private const int Seed = 20_261_219;
+    private const int Avatars = 8;
+
+    private static readonly string[] s_names =
+    [
+        "Pike", "Brook", "Carp", "Minnow", "Reed", "Tarpon", "Gill", "Perch", "Shad", "Marsh",
+        "Dace", "Wade", "Cove", "Rudd", "Bass", "Tench", "Skiff", "Eddy", "Loch", "Fjord",
+    ];
+
+    private static readonly Lazy<IReadOnlyList<Rival>> s_all = new(Draw);
+
+    public static IReadOnlyList<Rival> All => s_all.Value;
+
+    /// <summary>
+    /// The group of an angler with these total points, 0 (the bottom fifth) to 4 (the top fifth),
+    /// by their place among the rivals.
+    /// </summary>
+    public static int GroupOf(int totalPoints)
+    {
+        var above = 0;
+        foreach (var rival in All)
+        {
+            if (rival.TotalPoints > totalPoints)
+            {
+                above++;
+            }
+        }
+        return Math.Clamp(Groups - 1 - (above * Groups / (Count + 1)), 0, Groups - 1);
+    }
+
+    /// <summary>A rival's points of a week (Unix ms of any time in it).</summary>
+    public static int WeeklyPoints(Rival rival, long weekStartMs)
+    {
+        var draw = new Random(Mix(rival.Number, weekStartMs / ContestSchedule.DayMs));
+        return (int)(rival.TotalPoints * 0.02 * draw.NextDouble()) + draw.Next(0, 50);
+    }
+
+    /// <summary>A rival's score and record fish in a contest, or null when the rival sits it out.</summary>
+    public static (float Score, int Fish, float Best)? Entry(Rival rival, Contest_Data contest)
+    {
+        var draw = new Random(Mix(rival.Number, contest.tIndex));
+        if (draw.NextDouble() < 0.25)
+        {
+            return null;
+        }
+        var fish = contest.tFish >= 0 ? contest.tFish : (contest.tMapNum * 12) + draw.Next(0, 12);
+        var best = contest.tType switch
+        {
+            1 or 3 => (float)Math.Round(20 + (draw.NextDouble() * 100), 3),
+            2 or 4 => (float)Math.Round(0.3 + (draw.NextDouble() * 12), 3),
+            _ => draw.Next(1, 100),
+        };
+        // The triple contests add two more fish, each no better than the best.
+        var score = contest.tType is 3 or 4 ? best + (float)Math.Round(best * (0.5 + (draw.NextDouble() * 0.9)), 3) : best;
+        return (score, fish, best);
+    }
+
+    /// <summary>A seed of its own per rival and week or contest, the same on every run (unlike <see cref="HashCode"/>).</summary>
+    private static int Mix(int rival, long of) => unchecked((int)((((Seed * 1_000_003L) + rival) * 7_919L) + of));
+
+    private static IReadOnlyList<Rival> Draw()
+    {
+        var draw = new Random(Seed);
+        var list = new List<Rival>(Count);
+        for (var i = 0; i < Count; i++)
+        {
+            var id = "rv" + draw.NextInt64(0x1000_0000_0000, 0xFFFF_FFFF_FFFF).ToString("x12", CultureInfo.InvariantCulture);
+            var name = s_names[draw.Next(s_names.Length)] + draw.Next(10, 99).ToString(CultureInfo.InvariantCulture);
+            var points = (int)(Math.Pow(draw.NextDouble(), 2) * 60_000);
+            list.Add(new Rival(i, id, name, draw.Next(Avatars), points));
+        }
+        return list;
+    }
+}

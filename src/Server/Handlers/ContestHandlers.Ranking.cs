@@ -1,0 +1,156 @@
+using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+internal sealed partial class ContestHandlers
+{
+    /// <summary>The rows a ranking carries; the player's own place comes apart from them.</summary>
+    public const int RankRows = 50;
+
+    public const int WeeklyPoints = 1;
+    public const int TotalPoints = 2;
+
+    /// <summary>
+    /// 1704: the contest's ranking within the player's group: the rivals of the group who fished
+    /// it and every player of the group with a record fish, by score; equal scores share a rank.
+    /// Rows carry public ids only.
+    /// </summary>
+    private static Reply<Recv_1704> Ranking(PacketContext context, Send_1704 request)
+    {
+        var contest = context.Options.Contests.Any(request.tIndex, context.NowMs);
+        if (contest is null)
+        {
+            return Reply.Refuse(ContestPackets.RankingRefusals.NoSuchContest);
+        }
+        if (contest.startTime > context.NowMs)
+        {
+            return Reply.Refuse(ContestPackets.RankingRefusals.NotStarted);
+        }
+
+        var me = context.RequirePlayer();
+        var group = ContestRivals.GroupOf(PlayerStore.Profile(context.Store, me.Id).FishingPt);
+        var rows = new List<Contest_Rank_Data>();
+        foreach (var rival in ContestRivals.All)
+        {
+            if (ContestRivals.GroupOf(rival.TotalPoints) == group && ContestRivals.Entry(rival, contest) is { } entry)
+            {
+                rows.Add(Row(rival.UserString, rival.NickName, rival.Avatar, entry.Score, [new ContestEntry(entry.Fish, entry.Best)]));
+            }
+        }
+        IReadOnlyList<ContestEntry> mine = [];
+        foreach (var standing in PlayerStore.ContestStandings(context.Store, contest.tIndex))
+        {
+            var isMe = standing.AccountId == me.Id;
+            if (isMe)
+            {
+                mine = standing.Entries;
+            }
+            if (isMe || ContestRivals.GroupOf(standing.TotalPoints) == group)
+            {
+                rows.Add(Row(standing.UserString, standing.NickName, standing.Avatar, TotalScore(standing.Entries), standing.Entries));
+            }
+        }
+
+        rows.Sort(static (a, b) => b.tournamentScore != a.tournamentScore ? b.tournamentScore.CompareTo(a.tournamentScore) : string.CompareOrdinal(a.userString, b.userString));
+        var myRank = -1;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].rank = i > 0 && rows[i].tournamentScore == rows[i - 1].tournamentScore ? rows[i - 1].rank : i + 1;
+            if (rows[i].userString == me.UserString)
+            {
+                myRank = rows[i].rank;
+            }
+        }
+
+        return new Recv_1704
+        {
+            ret = ResultCodes.Success,
+            myRank = mine.Count > 0 ? myRank : -1,
+            myGrp = group,
+            myScore = TotalScore(mine),
+            fishIdx1 = EntryFish(mine, 0),
+            bestScore1 = EntryScore(mine, 0),
+            fishIdx2 = EntryFish(mine, 1),
+            bestScore2 = EntryScore(mine, 1),
+            fishIdx3 = EntryFish(mine, 2),
+            bestScore3 = EntryScore(mine, 2),
+            rankList = rows.Count > RankRows ? rows.GetRange(0, RankRows) : rows,
+        };
+    }
+
+    /// <summary>1705: the weekly or total fishing points of the rivals and the players, most first; the player's place among them all.</summary>
+    private static Reply<Recv_1705> PointRanking(PacketContext context, Send_1700_1705 request)
+    {
+        if (request.type is not (WeeklyPoints or TotalPoints))
+        {
+            return Reply.Refuse(ContestPackets.PointRankingRefusals.NoSuchRanking);
+        }
+
+        var weekly = request.type == WeeklyPoints;
+        var week = ContestSchedule.NextWeek(context.NowMs) - ContestSchedule.WeekMs;
+        var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
+        var myPoints = weekly ? profile.WeeklyFishingPt : profile.FishingPt;
+        var above = PlayerStore.PlayersAbove(context.Store, weekly, myPoints);
+        var rows = new List<Point_Rank_Data>();
+        foreach (var rival in ContestRivals.All)
+        {
+            var points = weekly ? ContestRivals.WeeklyPoints(rival, week) : rival.TotalPoints;
+            above += points > myPoints ? 1 : 0;
+            rows.Add(PointRow(rival.UserString, rival.NickName, rival.Avatar, points));
+        }
+        foreach (var player in PlayerStore.TopPoints(context.Store, weekly, RankRows))
+        {
+            rows.Add(PointRow(player.UserString, player.NickName, player.Avatar, player.Points));
+        }
+
+        rows.Sort(static (a, b) => b.fishingPoint != a.fishingPoint ? b.fishingPoint.CompareTo(a.fishingPoint) : string.CompareOrdinal(a.userString, b.userString));
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rows[i].rank = i > 0 && rows[i].fishingPoint == rows[i - 1].fishingPoint ? rows[i - 1].rank : i + 1;
+        }
+
+        return new Recv_1705
+        {
+            ret = ResultCodes.Success,
+            myRank = above + 1,
+            myScore = myPoints,
+            rankList = rows.Count > RankRows ? rows.GetRange(0, RankRows) : rows,
+        };
+    }
+
+    /// <summary>1706: the reward bands of a series, from rank 1 to an open end.</summary>
+    private static Reply<Recv_1706> Rewards(PacketContext context, Send_1706 request) =>
+        context.Options.Contests.HasSeries(request.rType, context.NowMs)
+            ? new Recv_1706 { ret = ResultCodes.Success, tRewardList = ContestSchedule.Bands(request.rType) }
+            : Reply.Refuse(ContestPackets.RewardRefusals.NoSuchSeries);
+
+    private static Contest_Rank_Data Row(string userString, string nickName, int avatar, float score, IReadOnlyList<ContestEntry> entries) => new()
+    {
+        nickName = nickName,
+        userString = userString,
+        socialType = -1,
+        socialIdx = "-1",
+        profileUrl = "-1",
+        avatarIdx = avatar,
+        tournamentScore = score,
+        fishIdx1 = EntryFish(entries, 0),
+        bestScore1 = EntryScore(entries, 0),
+        fishIdx2 = EntryFish(entries, 1),
+        bestScore2 = EntryScore(entries, 1),
+        fishIdx3 = EntryFish(entries, 2),
+        bestScore3 = EntryScore(entries, 2),
+    };
+
+    private static Point_Rank_Data PointRow(string userString, string nickName, int avatar, int points) => new()
+    {
+        nickName = nickName,
+        userString = userString,
+        socialType = -1,
+        socialIdx = "-1",
+        profileUrl = "-1",
+        avatarIdx = avatar,
+        fishingPoint = points,
+    };
+}
