@@ -1,13 +1,16 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Shoal.Services.Analytics;
 
 /// <summary>
 /// Where the stand-in analytics services put what they are told: in memory, and one JSON line
-/// per record in a file when one is given. Device ids and tokens are never kept: a value under
-/// such a name is withheld. Safe from any thread.
+/// per record in a file when one is given. The file is written off the caller's thread (a game
+/// frame never waits on the disk), in the order the records came, and what is left is written
+/// before the process ends. Device ids and tokens are never kept: a value under such a name is
+/// withheld. Safe from any thread.
 /// </summary>
-public sealed class AnalyticsRecorder(string? path = null)
+public sealed class AnalyticsRecorder
 {
     public const string FileName = "analytics.jsonl";
     public const string Withheld = "[withheld]";
@@ -15,10 +18,21 @@ public sealed class AnalyticsRecorder(string? path = null)
     private static readonly string[] s_private = ["idfa", "token", "deviceid"];
     private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
-    private readonly Lock _lock = new();
+    private readonly object _lock = new();
     private readonly List<AnalyticsRecord> _records = [];
+    private readonly StringBuilder _unwritten = new();
+    private bool _writing;
 
-    public string? Path { get; } = path;
+    public AnalyticsRecorder(string? path = null)
+    {
+        Path = path;
+        if (path is not null)
+        {
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush();
+        }
+    }
+
+    public string? Path { get; }
 
     public IReadOnlyList<AnalyticsRecord> Records
     {
@@ -38,9 +52,60 @@ public sealed class AnalyticsRecorder(string? path = null)
         lock (_lock)
         {
             _records.Add(record);
-            if (line is not null)
+            if (line is null)
             {
-                File.AppendAllText(Path!, line + "\n");
+                return;
+            }
+
+            _unwritten.Append(line).Append('\n');
+            if (!_writing)
+            {
+                _writing = true;
+                ThreadPool.UnsafeQueueUserWorkItem(static recorder => recorder.WriteUnwritten(), this, preferLocal: false);
+            }
+        }
+    }
+
+    /// <summary>Waits until every record added so far is in the file.</summary>
+    public void Flush()
+    {
+        lock (_lock)
+        {
+            while (_writing)
+            {
+                Monitor.Wait(_lock);
+            }
+        }
+    }
+
+    private void WriteUnwritten()
+    {
+        while (true)
+        {
+            string text;
+            lock (_lock)
+            {
+                if (_unwritten.Length == 0)
+                {
+                    _writing = false;
+                    Monitor.PulseAll(_lock);
+                    return;
+                }
+
+                text = _unwritten.ToString();
+                _unwritten.Clear();
+            }
+
+            try
+            {
+                File.AppendAllText(Path!, text);
+            }
+            catch (IOException)
+            {
+                // The stand-in's file is a convenience: a full or vanished disk loses lines, never the game.
+            }
+            catch (UnauthorizedAccessException)
+            {
             }
         }
     }

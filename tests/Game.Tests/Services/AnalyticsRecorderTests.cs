@@ -14,6 +14,7 @@ public sealed class AnalyticsRecorderTests
             var services = AnalyticsServices.StandIns(dataDir: dir);
             services.Engine.CustomEvent("BuyAquaSlot", new Dictionary<string, object> { ["slot_index"] = 3 });
             services.Mobile.LogEvent("BuyAquaSlot", new Dictionary<string, string> { ["slot_index"] = "3" });
+            services.Recorder.Flush();
             var lines = File.ReadAllLines(Path.Combine(dir, AnalyticsRecorder.FileName));
             Assert.Equal(2, lines.Length);
             var engine = JsonDocument.Parse(lines[0]).RootElement;
@@ -54,5 +55,26 @@ public sealed class AnalyticsRecorderTests
         app.ReleaseDependencyCheck();
         Assert.Equal(IAppAnalytics.Available, status);
         Assert.NotEqual(caller, answeredOn);
+    }
+
+    [Fact]
+    public void Records_added_from_many_threads_are_all_in_the_file_once_flushed_each_on_its_own_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("analytics-").FullName;
+        try
+        {
+            var recorder = new AnalyticsRecorder(Path.Combine(dir, AnalyticsRecorder.FileName));
+            Parallel.For(0, 400, i => recorder.Add(new AnalyticsRecord("engine", "CustomEvent", $"e{i}", null, null)));
+            recorder.Flush();
+
+            var names = File.ReadAllLines(Path.Combine(dir, AnalyticsRecorder.FileName))
+                .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("Name").GetString()).ToList();
+            Assert.Equal(recorder.Records.Select(r => r.Name), names);
+            Assert.Equal(400, names.Distinct().Count());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }

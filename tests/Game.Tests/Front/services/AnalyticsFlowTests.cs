@@ -75,6 +75,7 @@ public sealed class AnalyticsFlowTests
         ], recorder.Records.Select(Line));
 
         var file = Path.Combine(Path.GetDirectoryName(play.PreferencesPath)!, AnalyticsRecorder.FileName);
+        recorder.Flush();
         var lines = File.ReadAllLines(file);
         Assert.Equal(recorder.Records.Count, lines.Length);
         Assert.Equal("LoginMethod", JsonDocument.Parse(lines[^1]).RootElement.GetProperty("Name").GetString());
