@@ -146,6 +146,11 @@ internal sealed class BoxHandlers : IPacketHandlers
             return ShopHandlers.OpenBought(context, request);
         }
 
+        if (AlbumHandlers.IsAlbumBox(request, context.Tables.Spots.Count))
+        {
+            return AlbumHandlers.OpenBox(context, request);
+        }
+
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
         if (request.type is not (OpenFree or OpenWithJewels) || !BoxRules.IsSlotNumber(request.boxNum))

@@ -23,5 +23,6 @@ public static class HandlerCatalog
         new BadgeHandlers(),
         new ContestHandlers(),
         new FriendHandlers(),
+        new AlbumHandlers(),
     ];
 }

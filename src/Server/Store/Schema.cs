@@ -355,6 +355,10 @@ internal static class Schema
         """
         ALTER TABLE player_contest_casts ADD COLUMN ads INTEGER NOT NULL DEFAULT 0;
         """,
+        // A fish's record ranking reads every player's best catch of that fish.
+        """
+        CREATE INDEX player_catches_fish ON player_catches (fish);
+        """,
     ];
 
     public static int Latest => Steps.Length;

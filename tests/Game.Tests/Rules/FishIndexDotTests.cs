@@ -8,13 +8,16 @@ public sealed class FishIndexDotTests
     /// <summary>Fish 0 to 2 on the spot; fish 3, listed too, is the event fish.</summary>
     private static readonly int[] SpotFish = [0, 1, 2, 3];
 
-    private static bool IsEvent(int fish) => fish == 3;
+    private static readonly FishData[] Fish = [.. Enumerable.Range(0, 4).Select(i => new FishData { fIndex = i, fSort = i == 3 ? 4 : 0 })];
 
-    /// <summary>Stars by best level: a level's own number, up to five.</summary>
-    private static int Stars(int level) => Math.Min(level, 5);
+    /// <summary>Stars by best level: the star rule's lowest level of that many stars.</summary>
+    private static readonly int[] LevelOfStars = [0, 1, 21, 56, 76, 91];
+
+    private static AlbumProgress Count(IReadOnlyList<int> spotFish, int[] stars) =>
+        AlbumRules.Progress(Fish, spotFish, f => stars[f] > 0 ? (1, LevelOfStars[stars[f]]) : (0, 0));
 
     /// <summary>
-    /// Each case: the best level of fish 0 to 3 (0 never caught), whether the star box and the
+    /// Each case: the stars of fish 0 to 3 (0 never caught), whether the star box and the
     /// all-catch box are opened, and whether the dot shows.
     /// </summary>
     [Theory]
@@ -25,23 +28,22 @@ public sealed class FishIndexDotTests
     [InlineData(new[] { 5, 5, 5, 0 }, true, true, false)] // both boxes opened
     [InlineData(new[] { 5, 5, 4, 5 }, false, true, false)] // one star short; the event fish's stars do not count
     [InlineData(new[] { 5, 5, 0, 0 }, false, false, false)] // one fish not caught
-    public void The_dot_shows_a_box_waiting_for_all_fish_caught_or_all_stars(int[] bestLevels, bool starBoxOpened, bool allCatchBoxOpened, bool dot)
+    public void The_dot_shows_a_box_waiting_for_all_fish_caught_or_all_stars(int[] stars, bool starBoxOpened, bool allCatchBoxOpened, bool dot)
     {
         var spot = new MapInfoData { openBox = starBoxOpened, openAllCatchBox = allCatchBoxOpened };
-        var records = bestLevels.Select(level => new CatchFishData { catchCount = level > 0 ? 1 : 0, bestLv = level }).ToArray();
 
-        Assert.Equal(dot, UIStart.IsFishIndexDotOn(spot, SpotFish, IsEvent, records, Stars));
+        Assert.Equal(dot, UIStart.IsFishIndexDotOn(spot, Count(SpotFish, stars)));
     }
 
+    /// <summary>Such a spot earns no box (the server gives none), so the dot never points at one.</summary>
     [Theory]
-    [InlineData(false, false, true)]
-    [InlineData(true, false, true)]
-    [InlineData(false, true, true)]
-    [InlineData(true, true, false)]
-    public void A_spot_with_only_event_fish_shows_the_dot_until_both_its_boxes_are_opened(bool starBoxOpened, bool allCatchBoxOpened, bool dot)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_spot_with_only_event_fish_never_shows_the_dot(bool starBoxOpened, bool allCatchBoxOpened)
     {
         var spot = new MapInfoData { openBox = starBoxOpened, openAllCatchBox = allCatchBoxOpened };
-        var records = new CatchFishData[] { new(), new(), new(), new() };
-        Assert.Equal(dot, UIStart.IsFishIndexDotOn(spot, [3], IsEvent, records, Stars));
+
+        Assert.False(UIStart.IsFishIndexDotOn(spot, Count([3], [0, 0, 0, 5])));
     }
 }

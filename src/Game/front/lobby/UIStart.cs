@@ -162,44 +162,18 @@ public sealed partial class UIStart : Component
     public void SetFishIndexDot()
     {
         var data = GameMgr.GameData;
-        var on = data?.mapInfoDataList?.data is { } spots && currentSpot < spots.Count && currentSpot < data.mapFishList.Length
-            && IsFishIndexDotOn(spots[currentSpot], data.mapFishList[currentSpot], data.IsEventFish, data.catchFishRecord, data.StarCountByLevel);
+        var on = data?.mapInfoDataList?.data is { } spots && currentSpot < spots.Count
+            && IsFishIndexDotOn(spots[currentSpot], data.GetAlbumProgress(currentSpot));
         goFishIndexDot?.SetActive(on);
     }
 
     /// <summary>
-    /// The dot's rule: off once both boxes are opened; else on when every fish but the event
-    /// fish is caught (also when none counts) and the all-catch box is unopened, or when their
-    /// stars reach five each and the star box is unopened.
+    /// The dot's rule: on while a box the area has earned is not opened: the all-catch box once
+    /// every species is caught, the star box once all their stars are won. An area without
+    /// species earns neither, so its dot never promises a box the server will not give.
     /// </summary>
-    public static bool IsFishIndexDotOn(MapInfoData spot, IReadOnlyList<int> fishList, Func<int, bool> isEventFish,
-        IReadOnlyList<CatchFishData> records, Func<int, int> starsByLevel)
-    {
-        if (spot.openBox && spot.openAllCatchBox)
-        {
-            return false;
-        }
-        int counted = 0, caught = 0, stars = 0;
-        foreach (var fish in fishList)
-        {
-            if (isEventFish(fish))
-            {
-                continue;
-            }
-            counted++;
-            if (fish >= 0 && fish < records.Count && records[fish] is { catchCount: > 0 } record)
-            {
-                caught++;
-                stars += starsByLevel(record.bestLv);
-            }
-        }
-        var allCatch = caught == counted && !spot.openAllCatchBox;
-        var allStars = stars >= StarsPerFish * counted && !spot.openBox;
-        return allCatch || allStars;
-    }
-
-    /// <summary>The stars a fish gives at its best level.</summary>
-    public const int StarsPerFish = 5;
+    public static bool IsFishIndexDotOn(MapInfoData spot, AlbumProgress progress) =>
+        (progress.IsAllCatch && !spot.openAllCatchBox) || (progress.IsAllStars && !spot.openBox);
 
     public void SetDailyMissionDot()
     {

@@ -9,7 +9,7 @@ public static class BoxPackets
     /// <summary>1401: starts opening a slot's closed box.</summary>
     public static readonly Packet<Send_1401, Recv_1401> StartOpening = new(1401, Access.LoggedIn, Effect.Changes, StartOpeningRefusals.AnotherOpening, StartOpeningRefusals.NotClosed);
 
-    /// <summary>1402: opens a box for its rewards: a slot's (free once open, or early for jewels) or, with slot -1, a bought one by its kind.</summary>
+    /// <summary>1402: opens a box for its rewards: a slot's (free once open, or early for jewels), with slot -1 a bought one by its kind, or with slot 0 and an album type an area's fish-index box.</summary>
     public static readonly Packet<Send_1402, Recv_1402> Open = new(1402, Access.LoggedIn, Effect.Changes, OpenRefusals.NoBox, OpenRefusals.ShortOfJewels);
 
     /// <summary>1406: queues a closed box behind the opening one (the premium period's).</summary>
@@ -35,7 +35,7 @@ public static class BoxPackets
 
     public static class OpenRefusals
     {
-        /// <summary>No box to open there: an empty slot, one not open yet (free), or no bought box of that kind.</summary>
+        /// <summary>No box to open there: an empty slot, one not open yet (free), no bought box of that kind, or an album box taken or not earned.</summary>
         public static readonly Refusal NoBox = new(2);
 
         /// <summary>The jewels do not cover opening now.</summary>
