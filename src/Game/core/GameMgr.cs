@@ -31,6 +31,9 @@ public sealed partial class GameMgr : MonoSingleton<GameMgr>
     /// <summary>Set by the login reply; false after a sign-out.</summary>
     public bool IsGameLogin;
 
+    /// <summary>Set when a login failed: the title it goes back to logs in again by itself once its tables are checked.</summary>
+    public bool RetryLogin;
+
     /// <summary>The current scene state.</summary>
     public STATE GetStates() => mState;
 

@@ -106,6 +106,7 @@ internal sealed partial class PacketEndpoint(
 
         var packetSwitch = switches.Take(packet);
         var loseReply = packetSwitch?.Action == SwitchAction.LostReply;
+        var rewrite = packetSwitch?.Action == SwitchAction.Rewrite ? packetSwitch.Rewrite : null;
         if (packetSwitch is not null)
         {
             if (packetSwitch.Delay > TimeSpan.Zero)
@@ -121,7 +122,7 @@ internal sealed partial class PacketEndpoint(
                 }
             }
 
-            if (packetSwitch.Action is not (SwitchAction.None or SwitchAction.LostReply))
+            if (packetSwitch.Action is not (SwitchAction.None or SwitchAction.LostReply or SwitchAction.Rewrite))
             {
                 ArrayPool<byte>.Shared.Return(body);
                 LogSwitch(packet, packetSwitch.Action, packetSwitch.Code);
@@ -195,6 +196,14 @@ internal sealed partial class PacketEndpoint(
             LogSwitch(packet, SwitchAction.LostReply, reply.Ret);
             http.Response.StatusCode = StatusCodes.Status200OK;
             http.Response.ContentLength = 0;
+            return;
+        }
+
+        if (rewrite is not null)
+        {
+            LogSwitch(packet, SwitchAction.Rewrite, reply.Ret);
+            var answered = reply.Prepared?.Json ?? Encoding.UTF8.GetString(reply.Json is { } kept ? kept : ReplyWriter.Write(reply.Record!));
+            await WriteTextAsync(http, rewrite(answered));
             return;
         }
 
@@ -436,6 +445,15 @@ internal sealed partial class PacketEndpoint(
             default:
                 return WriteAsync(http, Reply.Refuse(packetSwitch.Code));
         }
+    }
+
+    private Task WriteTextAsync(HttpContext http, string json)
+    {
+        http.Response.StatusCode = StatusCodes.Status200OK;
+        http.Response.ContentType = "text/plain; charset=utf-8";
+        var sealedBody = cipher.Seal(Encoding.UTF8.GetBytes(json));
+        http.Response.ContentLength = sealedBody.Length;
+        return http.Response.Body.WriteAsync(sealedBody, http.RequestAborted).AsTask();
     }
 
     private Task WriteAsync(HttpContext http, Reply reply)

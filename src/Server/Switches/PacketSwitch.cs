@@ -20,6 +20,9 @@ public sealed record PacketSwitch
     public int? Times { get; init; }
 
     /// <summary>The short and long text of a notice (a backslash and n in the long text is a line break).</summary>
+    /// <summary>The reply's JSON as the client gets it, made from the JSON the handler answered, for <see cref="SwitchAction.Rewrite"/>.</summary>
+    public Func<string, string>? Rewrite { get; init; }
+
     public string NoticeText { get; init; } = "The server is being looked after.";
 
     public string NoticeLongText { get; init; } = "Please come back a little later.";
@@ -32,6 +35,9 @@ public sealed record PacketSwitch
 
     /// <summary>The change is made and committed, and its answer never reaches the client.</summary>
     public static PacketSwitch LostReply() => new() { Action = SwitchAction.LostReply };
+
+    /// <summary>The change is made and committed, and its answer reaches the client as <paramref name="rewrite"/> makes it.</summary>
+    public static PacketSwitch Rewritten(Func<string, string> rewrite) => new PacketSwitch { Action = SwitchAction.Rewrite, Rewrite = rewrite }.Checked();
 
     public static PacketSwitch HttpError(int status = 500) => new PacketSwitch { Action = SwitchAction.HttpError, Code = status }.Checked();
 
@@ -53,6 +59,11 @@ public sealed record PacketSwitch
         if (Times is < 1)
         {
             throw new ArgumentException($"A limited switch applies to at least one request, not {Times}.");
+        }
+
+        if ((Action == SwitchAction.Rewrite) != (Rewrite is not null))
+        {
+            throw new ArgumentException("A rewrite switch, and only one, carries its rewrite.");
         }
 
         var codeFits = Action switch

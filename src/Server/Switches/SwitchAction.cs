@@ -26,4 +26,10 @@ public enum SwitchAction
     /// 200 with nothing in the body, which the client repeats.
     /// </summary>
     LostReply,
+
+    /// <summary>
+    /// The handler runs and its change is committed (and kept for a repeat as it was), then the
+    /// answer's text is rewritten on the way, as a faulty server or network would bend it.
+    /// </summary>
+    Rewrite,
 }

@@ -111,7 +111,7 @@ public sealed class BoxSlotTests : IDisposable
     }
 
     [Fact]
-    public void A_sync_applies_the_slot_rule_by_the_clock_and_leaves_unnamed_slots()
+    public void A_sync_applies_the_slot_rule_by_the_clock_and_leaves_unnamed_slots_as_they_are()
     {
         Slot(0).kind = 9;
         Slot(0).state = BOX_STATE.Closed;
@@ -123,8 +123,7 @@ public sealed class BoxSlotTests : IDisposable
             {"ret":1,"error":0,"data":[
               {"boxStorageIdx":1,"boxArea":2,"boxIdx":-1,"boxOpenStartTime":0,"boxOpenTime":0},
               {"boxStorageIdx":2,"boxArea":2,"boxIdx":1,"boxOpenStartTime":{{now - 10000}},"boxOpenTime":{{now - 1}}},
-              {"boxStorageIdx":3,"boxArea":2,"boxIdx":1,"boxOpenStartTime":{{now + 60000}},"boxOpenTime":{{now + 120000}}},
-              {"boxStorageIdx":7,"boxArea":2,"boxIdx":1,"boxOpenStartTime":0,"boxOpenTime":-1}]}
+              {"boxStorageIdx":3,"boxArea":2,"boxIdx":1,"boxOpenStartTime":{{now + 60000}},"boxOpenTime":{{now + 120000}}}]}
             """);
 
         Assert.Equal((9, BOX_STATE.Closed), (Slot(0).kind, Slot(0).state));

@@ -19,18 +19,22 @@ public sealed class CatchReportTests : IDisposable
 
     private static Send_1305_1306 Landing() => new() { mapNum = 0, fishIdx = 7, fishLv = 3 };
 
-    private static string Landed(int ret, int fish, int catchCnt = 3, int fishingCnt = 4) => $$"""
+    // One landing adds one: the counts come back one above the fixture's zeros.
+    private static string Landed(int ret, int fish, int catchCnt = 1, int fishingCnt = 1) => $$"""
         {"ret":{{ret}},"error":0,"bestLv":12,"bestLeng":40.5,"bestWeight":2.25,"bestTime":18.5,"catchCnt":{{catchCnt}},
          "fishingCnt":{{fishingCnt}},"maxFishingCnt":5,"lureIdx":{{fish}},"lureLv":2,"lureCnt":9,"lureArea":0,
          "useBadgeCombi":0,"fishingPt":30,"wFishingPt":10}
         """;
 
     [Fact]
-    public void A_landed_fish_is_reported_with_the_quit_on_error_flag()
+    public void A_landed_fish_is_reported_so_that_its_caller_hears_a_failure()
     {
-        Data.CatchFish(Landing);
+        var unconfirmed = 0;
+        Data.CatchFish(Landing, onUnconfirmed: () => unconfirmed++);
 
-        Assert.Equal((1306, true), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
+        Assert.Equal((1306, false), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
+        _game.Fail();
+        Assert.Equal(1, unconfirmed);
     }
 
     [Fact]
@@ -62,10 +66,10 @@ public sealed class CatchReportTests : IDisposable
         _game.Reply(Landed(1, 7));
 
         var record = Data.catchFishRecord[7];
-        Assert.Equal((3, 12, 40.5f, 2.25f, 18.5f), (record.catchCount, record.bestLv, record.bestLength, record.bestWeight, record.bestTime));
+        Assert.Equal((1, 12, 40.5f, 2.25f, 18.5f), (record.catchCount, record.bestLv, record.bestLength, record.bestWeight, record.bestTime));
         var bait = Data.baitDataList!.data![7];
         Assert.Equal((2, 9, 0), (bait.level, bait.ownCount, bait.lureArea));
-        Assert.Equal(4, Data.mapInfoDataList!.data![0].fishingCnt);
+        Assert.Equal(1, Data.mapInfoDataList!.data![0].fishingCnt);
         Assert.False(Data.IsNewFish(7));
         Assert.Contains("daily mission 2, 1", LogLines);
     }
@@ -80,7 +84,7 @@ public sealed class CatchReportTests : IDisposable
         _game.Reply(Landed(1, fish));
 
         Assert.DoesNotContain(LogLines, line => line.StartsWith("daily mission", StringComparison.Ordinal));
-        Assert.Equal(3, Data.catchFishRecord[fish].catchCount);
+        Assert.Equal(1, Data.catchFishRecord[fish].catchCount);
     }
 
     [Fact]
@@ -88,10 +92,10 @@ public sealed class CatchReportTests : IDisposable
     {
         Data.CatchFish(Landing);
 
-        _game.Reply(Landed(1, 9999, fishingCnt: 2));
+        _game.Reply(Landed(1, 9999, fishingCnt: 1));
 
         Assert.All(Data.catchFishRecord, r => Assert.Equal(0, r.catchCount));
-        Assert.Equal(2, Data.mapInfoDataList!.data![0].fishingCnt);
+        Assert.Equal(1, Data.mapInfoDataList!.data![0].fishingCnt);
     }
 
     [Fact]

@@ -152,6 +152,7 @@ public sealed class RequestPathTests : IAsyncLifetime
         _w.StepUntilIdle();
 
         Assert.Equal(["failure"], _heard);
+        Assert.True(_w.LogHas("Packet 1000's reply was not taken, handled as a failure: InvalidOperationException: boom"));
         Assert.True(ShowsNetworkError);
         Assert.False(_w.IsLocked);
     }

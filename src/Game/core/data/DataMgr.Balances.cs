@@ -11,6 +11,7 @@ public sealed partial class DataMgr
     /// <summary>The gold and jewels a reply names.</summary>
     public void ApplyBalances(int gold, int jewel)
     {
+        RequireBalances(gold, jewel);
         Profile.coin = gold;
         Profile.jewel = jewel;
         ProfileChanged?.Invoke();
@@ -31,6 +32,7 @@ public sealed partial class DataMgr
     /// </summary>
     public void ApplyUserInfo(Recv_1201_1_Data row)
     {
+        RequireRow(row);
         var p = Profile;
         p.coin = row.gold;
         p.jewel = row.jewel;
@@ -42,9 +44,24 @@ public sealed partial class DataMgr
         ProfileChanged?.Invoke();
     }
 
+    /// <summary>After a request whose outcome is unknown: the balances and pieces as the server holds them; a failure keeps them.</summary>
+    public void SyncBalances() =>
+        GameMgr.Network!.Request(AccountPackets.UserInfo, static () => new Send_1201 { type = BalancesPart }).Quiet().Send(reply =>
+        {
+            if (reply.data is [var row, ..])
+            {
+                ApplyUserInfo(row);
+                ApplyPieces(reply);
+            }
+        });
+
+    /// <summary>The part of 1201 that holds the balances.</summary>
+    public const int BalancesPart = 1;
+
     /// <summary>The name is taken: the name sent, the changes counted so far and the jewels left.</summary>
     public void ApplyNickName(string nickName, Recv_1204 reply)
     {
+        RequireCount(reply.jewel, "jewels");
         var p = Profile;
         p.nickName = nickName;
         p.nickChangeCount = reply.nickNameChCnt;

@@ -54,11 +54,13 @@ public sealed partial class DataMgr
 
         GameMgr.Network!.Request(BoxPackets.Take, () => new Send_1400(spot, slot))
             .Refusing(onRefuseGetBox, BoxPackets.TakeRefusals.NoBox, BoxPackets.TakeRefusals.GaugeNotFull)
-            .Send(onReturnGetBox);
+            .Send(onReturnGetBox, ReReadBoxes);
     }
 
     public void onReturnGetBox(Recv_1400 reply)
     {
+        RequireSlot(reply.boxNum);
+        RequireSpot(reply.mapNum);
         Neighbours.BoxTutorialEndWhilePlaying();
         if (Slot(reply.boxNum) is { } box)
         {
@@ -100,10 +102,12 @@ public sealed partial class DataMgr
 
     public void StartOpenBox(int slot) => GameMgr.Network!.Request(BoxPackets.StartOpening, () => new Send_1401(slot))
         .Refusing(_ => ShowNetPopup("Opening_another_box"), BoxPackets.StartOpeningRefusals.AnotherOpening)
-        .Send(onReturnOpenStart);
+        .Send(onReturnOpenStart, ReReadBoxes);
 
     public void onReturnOpenStart(Recv_1401 reply)
     {
+        RequireSlot(reply.boxNum);
+        Require(reply.endTime >= reply.startTime, "opening's end");
         if (Slot(reply.boxNum) is { } box)
         {
             box.startTime = reply.startTime;
@@ -148,10 +152,17 @@ public sealed partial class DataMgr
     /// <summary>Opens the box for its rewards; with jewels when it is not open yet.</summary>
     public void OpenBoxGetReward(int slot, bool bJewel) => GameMgr.Network!.Request(BoxPackets.Open, () => new Send_1402(slot, bJewel ? 2 : 1))
         .Refusing(onRefuseOpen, BoxPackets.OpenRefusals.NoBox, BoxPackets.OpenRefusals.ShortOfJewels)
-        .Send(onReturnOpen);
+        .Send(onReturnOpen, () =>
+        {
+            // The box may be open and paid for on the server: its detail goes, and the slots show what the server holds.
+            Neighbours.CloseBoxInfo();
+            ReReadBoxes();
+        });
 
     public void onReturnOpen(Recv_1402 reply)
     {
+        RequireSlot(reply.boxNum);
+        RequireBoxReward(reply);
         Neighbours.CloseBoxInfo();
         var kind = Slot(reply.boxNum)?.kind ?? 0;
         EndGetBoxReward(reply.boxNum);
@@ -188,8 +199,24 @@ public sealed partial class DataMgr
 
     public void OnRecvSyncBox(Recv_1203_7 reply)
     {
+        RequireSlots(reply.data);
         BoxRules.ApplySlotEntries(boxSlotData, reply.data, ServerNow());
         UpdateBoxSlot(0);
+        for (var slot = 0; slot < boxSlotData.Length; slot++)
+        {
+            Neighbours.BoxInfoUpdateInfo(slot);
+        }
+    }
+
+    /// <summary>
+    /// A box request whose outcome is unknown (no answer, a code nobody takes, a reply that could
+    /// not be taken): the server may have done it, so the slots and balances are read back
+    /// rather than kept as the device guessed them.
+    /// </summary>
+    private void ReReadBoxes()
+    {
+        SyncBoxData();
+        SyncBalances();
     }
 
     private void UpdateBoxSlot(int slot)

@@ -16,6 +16,7 @@ public sealed partial class DataMgr
     /// </summary>
     public bool[] ApplyBoxReward(Recv_1402 reward)
     {
+        RequireBoxReward(reward);
         var p = Profile;
         p.coin = reward.myGold;
         p.jewel = reward.myJewel;

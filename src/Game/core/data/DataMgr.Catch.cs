@@ -12,8 +12,13 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class DataMgr
 {
-    /// <summary>Reports the landed fish, as <paramref name="fish"/> makes it at each attempt; after a transport failure only the network popup shows.</summary>
-    public void CatchFish(Func<Send_1305_1306> fish)
+    /// <summary>
+    /// Reports the landed fish, as <paramref name="fish"/> makes it at each attempt. Outside a
+    /// contest the report goes under <paramref name="key"/> when given, so asking again after a
+    /// lost answer gets the first answer back; <paramref name="onLanded"/> hears it taken, and
+    /// <paramref name="onUnconfirmed"/> a failure or a "not hooked" (and shows its own message for a failure).
+    /// </summary>
+    public void CatchFish(Func<Send_1305_1306> fish, Action? onLanded = null, Action? onUnconfirmed = null, string? key = null)
     {
         var network = GameMgr.Network!;
         if (Neighbours.IsPlayingContest())
@@ -25,14 +30,35 @@ public sealed partial class DataMgr
         }
         else
         {
-            network.Request(FishingPackets.Land, fish).QuitWhenError()
-                .Refusing(onRefuseResult, FishingPackets.LandRefusals.Illegal, FishingPackets.LandRefusals.NotHooked)
-                .Send(onReturnResult);
+            var landing = network.Request(FishingPackets.Land, fish);
+            if (onUnconfirmed is not null)
+            {
+                // The caller says what a failure means to the player.
+                landing.Quiet();
+            }
+            if (key is not null)
+            {
+                landing.WithKey(key);
+            }
+            landing.Refusing(reply =>
+                {
+                    onRefuseResult(reply);
+                    if (reply.ret == FishingPackets.LandRefusals.NotHooked.Code)
+                    {
+                        onUnconfirmed?.Invoke();
+                    }
+                }, FishingPackets.LandRefusals.Illegal, FishingPackets.LandRefusals.NotHooked)
+                .Send(reply =>
+                {
+                    onReturnResult(reply);
+                    onLanded?.Invoke();
+                }, onUnconfirmed);
         }
     }
 
     public void onReturnResult(Recv_1306 reply)
     {
+        RequireLanding(reply);
         var n = reply.lureIdx;
         if (Record(n) is { } record)
         {
@@ -63,6 +89,7 @@ public sealed partial class DataMgr
 
     public void onReturnContest(Recv_1702 reply)
     {
+        RequireBait(reply.lureIdx, reply.lureLv, reply.lureCnt);
         var n = reply.lureIdx;
         Neighbours.SetContestScore(reply.myScore);
         if (Record(n) is { } record)

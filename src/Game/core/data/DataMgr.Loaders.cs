@@ -35,7 +35,27 @@ public sealed partial class DataMgr
     };
 
     private static T? Read<T>(int n, string? text) where T : ReceiveData_Base =>
-        TableLoader.TryLoad<T>(n, text, out var table, out _) ? table : null;
+        TableLoader.TryLoad<T>(n, text, out var table, out _) && IsPlayable(table) ? table : null;
+
+    /// <summary>
+    /// A table the game cannot play without rows of (no fish to bite, no spot to enter, no gear
+    /// or box to read) is refused like a missing one, so the start-up fails instead of a fight
+    /// that never ends.
+    /// </summary>
+    private static bool IsPlayable(ReceiveData_Base table) => table switch
+    {
+        FishDataLIst t => t.data is { Count: > 0 },
+        MapInfoDataList t => t.data is { Count: > 0 },
+        RatioTableData t => t.data is { Count: > 0 },
+        BoxDataList t => t.data is { Count: > 0 },
+        RodDataList t => t.data is { Count: > 0 },
+        GloveDataLIst t => t.data is { Count: > 0 },
+        ReelDataList t => t.data is { Count: > 0 },
+        FloatDataList t => t.data is { Count: > 0 },
+        BaitDataLIst t => t.data is { Count: > 0 },
+        AvatarDataList t => t.data is { Count: > 0 },
+        _ => true,
+    };
 
     /// <summary>Runs the loader of table n on what was filed for it, then lets the text go.</summary>
     private void SetBaseData(int n)

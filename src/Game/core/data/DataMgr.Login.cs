@@ -131,10 +131,13 @@ public sealed partial class DataMgr
     public void ApplyFirstSpot(Recv_1300 reply) => ApplySpotEntry(0, reply);
 
     /// <summary>The reply to entering a spot: its bait and catch count, the catches per box and the bottle chances.</summary>
-    public void ApplySpotEntry(int spot, Recv_1300 reply) =>
+    public void ApplySpotEntry(int spot, Recv_1300 reply)
+    {
+        RequireCount(reply.fishingCnt, "spot's catch count");
         ApplyEntry(spot, reply.fishingCnt, reply.lureUse, reply.maxFishingCnt, reply.eventMaxFishingCnt,
             (int)MathF.Round(reply.autoMissionRatio * 10, MidpointRounding.ToEven),
             (int)MathF.Round(reply.eventAutoMissionRatio * 10, MidpointRounding.ToEven));
+    }
 
     /// <summary>Catches per box in a contest, whatever the spot's own count.</summary>
     public const int ContestCatchesPerBox = 5;

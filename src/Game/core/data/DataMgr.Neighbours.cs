@@ -68,17 +68,15 @@ public sealed partial class DataMgr
         /// <summary>Every slot view in the loaded scenes redraws its slots.</summary>
         public static void UpdateAllSlot()
         {
-            var rows = s_slotRows;
-            rows.Clear();
+            // A slot's redraw can come back here (an opening box whose time is up turns open), so
+            // each call walks its own list.
+            var rows = new List<BoxSlot>();
             Shoal.Engine.World.Current.FindObjectsOfType(rows);
             foreach (var row in rows)
             {
                 row.UpdateAllSlot();
             }
-            rows.Clear();
         }
-
-        private static readonly List<BoxSlot> s_slotRows = [];
 
         private static BoxInfo? SlotBoxInfo => UIMgr.HasInstance && UIMgr.Instance.uiCommon?.boxInfo is { IsDestroyed: false } info ? info : null;
 

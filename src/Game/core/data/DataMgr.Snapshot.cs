@@ -11,6 +11,7 @@ public sealed partial class DataMgr
     /// </summary>
     private void ApplySnapshot(Recv_1212 reply)
     {
+        RequireSnapshot(reply);
         var user = userData ??= new UserData();
         if (reply.data1 is [var profile, ..])
         {

@@ -147,10 +147,17 @@ public sealed partial class NetworkMgr
         }
         catch (Exception e)
         {
-            LogException(packet, e);
+            // A reply its handler cannot take (bad content, or a fault of the handler's own) ends
+            // the request as a failed one: the caller's failure path runs, the game goes on.
+            World.Log.Error(HandlerFault(packet, e));
             return Verdict.Failed;
         }
     }
+
+    /// <summary>The log line of a reply whose handler threw: the packet and the fault, never the reply's text.</summary>
+    internal static string HandlerFault(int packet, Exception e) =>
+        "Packet " + packet + "'s reply was not taken, handled as a failure: " + e.GetType().Name + ": " + e.Message
+        + (e.TargetSite is { } site ? " (in " + site.DeclaringType?.Name + "." + site.Name + ")" : "");
 
     /// <summary>Delivers a reply that passed: the notice and the forced quit are answered here.</summary>
     public bool GetResult_Json(PacketItem item, string wwwData)
@@ -190,7 +197,7 @@ public sealed partial class NetworkMgr
         }
         catch (Exception e)
         {
-            LogException(item.packet_number, e);
+            World.Log.Error(HandlerFault(item.packet_number, e));
         }
     }
 }

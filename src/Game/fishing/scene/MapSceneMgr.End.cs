@@ -32,7 +32,11 @@ public sealed partial class MapSceneMgr
         mCameraMgr?.CatchFish();
         ShowWaterSplash();
         var data = GameMgr.GameData;
-        data?.CatchFish(FishRecord);
+        landing = Landing.Asked;
+        landingKey = RequestKey.New();
+        saleKey = RequestKey.New();
+        keepKey = RequestKey.New();
+        data?.CatchFish(FishRecord, OnLanded, OnLandingUnconfirmed, landingKey);
         SocialMgr.Instance.CheckAchivementCatchFish(data?.GetFishGradeFromID(battleData?.fish_id ?? 0) ?? 0);
         Speech?.SetSpeechKind(0, 0);
     }
@@ -108,6 +112,72 @@ public sealed partial class MapSceneMgr
         });
     }
 
+    private enum Landing
+    {
+        Asked,
+        Landed,
+        Unconfirmed,
+    }
+
+    private Landing landing = Landing.Landed;
+
+    // The landing's request key, kept for asking again: a repeat gets the server's first answer.
+    private string? landingKey;
+
+    // One key per choice of this result screen: a sale or a keep whose answer was lost is
+    // answered with its first answer when tapped again, never made twice.
+    private string saleKey = RequestKey.New();
+    private string keepKey = RequestKey.New();
+
+    private void OnLanded() => landing = Landing.Landed;
+
+    private void OnLandingUnconfirmed()
+    {
+        landing = Landing.Unconfirmed;
+        ShowNetPopup("error_network");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="then"/> once the server holds the landed fish. A landing that was not
+    /// answered is asked again under its key first; when that fails too, the fish is given up.
+    /// </summary>
+    private void AfterLanding(Action then)
+    {
+        if (landing != Landing.Unconfirmed)
+        {
+            then();
+            return;
+        }
+        GameMgr.GameData?.CatchFish(FishRecord, () =>
+        {
+            landing = Landing.Landed;
+            if (this.IsAlive())
+            {
+                then();
+            }
+        }, GiveUpCatch, landingKey);
+    }
+
+    /// <summary>
+    /// The landing could not be confirmed twice: the result screen leaves with the fish reported
+    /// lost (the server drops a fish still on the line), so the player fishes on.
+    /// </summary>
+    private void GiveUpCatch()
+    {
+        if (!this.IsAlive() || battleData is null)
+        {
+            return;
+        }
+        landing = Landing.Landed;
+        GameMgr.Network?.Request(FishingPackets.Lose, () => CatchRecords.Loss(mapNumber, Battle(), LossReason(LostCause.HP0))).Quiet().Send(static _ => { });
+        ShowNetPopup("error_catchlost");
+        DelayReturn(ReturnDelay);
+        // The server may hold the landing after all: the spot's gauge and bait are read back.
+        var spot = mapNumber;
+        GameMgr.Network?.Request(FishingPackets.Enter, () => new Send_1300 { mapNum = spot }).Quiet()
+            .Send(reply => GameMgr.GameData?.ApplySpotEntry(spot, reply));
+    }
+
     /// <summary>The sale, at twice the price after the ad.</summary>
     public void ClickSellFish(bool bShowAd)
     {
@@ -115,10 +185,15 @@ public sealed partial class MapSceneMgr
         {
             return;
         }
+        if (landing == Landing.Unconfirmed)
+        {
+            AfterLanding(() => ClickSellFish(bShowAd));
+            return;
+        }
         battleData.isSellAfterAD = bShowAd;
         // The doubled price is the ad network's word, not the game's: its token goes with the sale.
         battleData.saleAdToken = bShowAd ? AdMgr.Instance.RewardToken : null;
-        GameMgr.Network?.Request(FishingPackets.Sell, () => CatchRecords.Sale(mapNumber, Battle())).Quiet()
+        GameMgr.Network?.Request(FishingPackets.Sell, () => CatchRecords.Sale(mapNumber, Battle())).Quiet().WithKey(saleKey)
             .Refusing(onRefuseSellFish, FishingPackets.SellRefusals.NothingToSell)
             .Send(onReturnSellFish, () => OnFailSale("error_network"));
     }
@@ -142,7 +217,19 @@ public sealed partial class MapSceneMgr
         SocialMgr.Instance.CheckAchivementSellFish();
     }
 
-    private void onRefuseSellFish(Recv_1308 reply) => OnFailSale("error_sellnofish");
+    /// <summary>
+    /// The server holds no landed fish to sell: the screen has nothing left to do and leaves, and
+    /// the balances are read back in case an earlier answer went missing.
+    /// </summary>
+    private void onRefuseSellFish(Recv_1308 reply)
+    {
+        OnFailSale("error_sellnofish");
+        GameMgr.GameData?.SyncBalances();
+        if (this.IsAlive())
+        {
+            DelayReturn(ReturnDelay);
+        }
+    }
 
     /// <summary>A sale that did not go through: its message, and the result screen stays for another try.</summary>
     private void OnFailSale(string key)
@@ -170,13 +257,18 @@ public sealed partial class MapSceneMgr
     /// <summary>The aquarium button: asks first when the aquarium is full.</summary>
     public void ClickToAqua()
     {
+        if (landing == Landing.Unconfirmed)
+        {
+            AfterLanding(ClickToAqua);
+            return;
+        }
         if (AquariumMgr.Instance.IsFullAqua())
         {
             GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("aqua_isfull"), BtnType.YesNo, TextAnchor.MiddleCenter, onAquaFullPopupReturn, true);
             GameMgr.SOUND?.PlayEffect(Sound_ID.btn_positive);
             return;
         }
-        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet()
+        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet().WithKey(keepKey)
             .RefusingAny(onRefuseToAqua)
             .Send(onReturnToAqua, () => ShowNetPopup("error_network"));
         GameMgr.SOUND?.PlayEffect(Sound_ID.btn_fishtoaqua);
@@ -206,12 +298,20 @@ public sealed partial class MapSceneMgr
         AnalyticsMgr.Instance.SendEventFishingResult(1);
     }
 
-    /// <summary>A full aquarium says so; any other refusal leaves the result screen up without a word.</summary>
+    /// <summary>A full aquarium says so and the fish can still be sold; with no landed fish to keep the screen leaves.</summary>
     private void onRefuseToAqua(Recv_1601 reply)
     {
-        if (this.IsAlive() && reply.ret == AquariumPackets.KeepRefusals.Full.Code)
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        if (reply.ret == AquariumPackets.KeepRefusals.Full.Code)
         {
             ShowNetPopup("error_aquamax");
+        }
+        else if (reply.ret == AquariumPackets.KeepRefusals.NothingToKeep.Code)
+        {
+            DelayReturn(ReturnDelay);
         }
     }
 

@@ -103,6 +103,12 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
     {
         GameMgr.GameData?.MakeUserData();
         Title?.StartButton();
+        if (GameMgr.Instance.RetryLogin)
+        {
+            // The player already chose to start: the failed login is asked again, not the tap.
+            GameMgr.Instance.RetryLogin = false;
+            Title?.OnClickStart();
+        }
     }
 
     public void StartLogin()
@@ -214,5 +220,10 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         }
     }
 
-    public void OnReturnErrorPopup(bool bYes) => GameMgr.Instance.ChangeState(STATE.Title);
+    /// <summary>The failed login's popup: the title again, with its checks, and then the login itself.</summary>
+    public void OnReturnErrorPopup(bool bYes)
+    {
+        GameMgr.Instance.RetryLogin = true;
+        GameMgr.Instance.ChangeState(STATE.Title);
+    }
 }

@@ -39,7 +39,7 @@ public sealed partial class EventMgr : Component
     private void OnRecvEventList(Walk walk, Recv_2000 reply)
     {
         eventList.Clear();
-        eventList.AddRange(reply.eventList ?? []);
+        eventList.AddRange(DataMgr.UsableEvents(reply.eventList));
         NextDetail(walk);
     }
 
