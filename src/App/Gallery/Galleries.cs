@@ -22,5 +22,6 @@ public static class Galleries
         FightGallery.Register(scenes);
         ShopGallery.Register(scenes);
         CastGallery.Register(scenes);
+        EventGallery.Register(scenes);
     }
 }

@@ -55,7 +55,8 @@ public static class InitScene
         root.AddComponent<NetworkMgr>();
         root.AddComponent<FriendsMgr>();
         root.AddComponent<ContestMgr>();
-        root.AddComponent<EventMgr>();
+        var events = root.AddComponent<EventMgr>();
+        events.openBoxSprites = [.. Enumerable.Repeat(Sprite.Icon(Icons.Box), BoxOpenResultPopup.BoxLooks)];
         root.AddComponent<ShopMgr>();
         StoreSheetView.Create(root.Transform);
         game.missionMgr = new GameObject(world, MissionMgr, root.Transform).AddComponent<MissionMgr>();
@@ -86,7 +87,7 @@ public static class InitScene
         popups.gameFlowPopup = GameFlowPopup.Build(ui);
         popups.linkAccountPopup = LinkAccountPopup.Build(ui);
         popups.loginCautionPopup = LoginCautionPopup.Build(ui);
-        popups.eventPopup = Hidden<EventPopup>(ui, PopupNames.Event);
+        popups.eventPopup = EventPopup.Build(ui);
         popups.premiumTicketPopup = PremiumTicketPopup.Build(ui);
         popups.gameCenterPopup = GameCenterPopup.Build(ui);
         popups.howToPopup = HowToPopup.Build(ui);

@@ -34,6 +34,10 @@ internal static class AskedKeys
         // badges, events, contests
         "combination_info", "event_special_name", "event_mutant_name", "event_legend_name", "event_aqua_name",
         "event_boxboost_name", "event_openboost_name", "event_bottle_name", "event_mutant_rd_1",
+        "event_time_open", "event_time_ready", "event_time_end", "event_get", "event_got", "event_special_rd", "event_special_ing",
+        "event_special_count", "event_mutant_ing", "event_legend_rd", "event_legend_ing", "event_legend_count", "event_aqua_desc",
+        "event_boxboost_rd", "event_boxboost_ing", "event_openboost_rd", "event_openboost_ing", "event_bottle_rd", "event_bottle_ing",
+        "event_price_org", "event_price_event",
         "group_divide", "fishinggroup_noti", "fishinggroup_next", "castaddlimit",
         "contest_over", "contest_norecord", "contest_pleasewait",
         // tutorial talks named in code

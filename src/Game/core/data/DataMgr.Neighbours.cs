@@ -19,12 +19,8 @@ public sealed partial class DataMgr
 
         public static void LoadDailyMissionRewardData(string text) => _ = text;
 
-        /// <summary>Whether the timed event <paramref name="eIndex"/> is open; none is without the events.</summary>
-        public static bool IsEventTime(int eIndex)
-        {
-            _ = eIndex;
-            return false;
-        }
+        /// <summary>Whether the timed event <paramref name="eIndex"/> is open by the device clock.</summary>
+        public static bool IsEventTime(int eIndex) => GameMgr.Event?.IsEventTime(eIndex) ?? false;
 
         /// <summary>Whether a contest spot is being played.</summary>
         public static bool IsPlayingContest() => GameMgr.Contest is { IsPlayingContest: true };

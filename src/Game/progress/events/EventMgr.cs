@@ -1,17 +1,20 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// The timed events: the list the server shows (2000) and the detail of each event that has
-/// one (2001), fetched one request at a time, each sent from the reply before it.
+/// The timed events: the list the server shows (2000), the detail (2001) and progress (2003)
+/// of each event that has rewards, whether an event runs (for the reward boxes, the bottle
+/// mission and the fishing roll), the claim of a reward step (2002), and the event popup. States
+/// follow the device clock; nothing is fetched when an event starts or ends.
 /// </summary>
 public sealed partial class EventMgr : Component
 {
     /// <summary>Events numbered from here on have no detail.</summary>
-    public const int FirstEventWithoutDetail = 5;
+    public const int FirstEventWithoutDetail = EventRules.FirstEventWithoutDetail;
 
     /// <summary><c>CheckEvent</c>'s mode of the login, whose end the login waits for.</summary>
     public const int AfterLogin = 0;
@@ -20,59 +23,28 @@ public sealed partial class EventMgr : Component
     public const int OnStartPage = 1;
     public const int FromEventButton = 2;
 
-    /// <summary>The events the server lists, as the last check found them.</summary>
-    public readonly List<Recv_2000.Recv_2000_Data> eventList = [];
+    /// <summary>The opened-box picture of each box look, for the shop's daily slot and the reward rows of events 1 and 3.</summary>
+    public Sprite[] openBoxSprites = [];
+
+    /// <summary>The last event list; none at the start and while a new list is asked for.</summary>
+    public Recv_2000? eventData;
 
     /// <summary>The details fetched for the current list, one per event at most.</summary>
     public readonly List<Recv_2001> eventDetail = [];
 
-    /// <summary>Asks for the event list, then for each listed event's detail in turn; mode 0 is the login's check.</summary>
-    public void CheckEvent(int _afterCheck)
-    {
-        eventDetail.Clear();
-        eventList.Clear();
-        // Each chain carries its own mode and place, so it ends once, whatever else is sent meanwhile.
-        var walk = new Walk(_afterCheck);
-        GameMgr.Network!.Request(EventPackets.List).Send(reply => OnRecvEventList(walk, reply), () => EndCheck(walk, false));
-    }
+    /// <summary>The listed events; empty while there is no list.</summary>
+    public IReadOnlyList<Recv_2000.Recv_2000_Data> eventList => eventData?.eventList ?? (IReadOnlyList<Recv_2000.Recv_2000_Data>)[];
 
-    private void OnRecvEventList(Walk walk, Recv_2000 reply)
-    {
-        eventList.Clear();
-        eventList.AddRange(DataMgr.UsableEvents(reply.eventList));
-        NextDetail(walk);
-    }
+    /// <summary>The state of the event by the device clock; empty while there is no list.</summary>
+    public EventState GetEventState(int eIndex) => EventRules.GetEventState(eventData?.eventList, eIndex, Util.CurrentTime());
 
-    /// <summary>Sends the detail request of the next listed event that has one, or ends the walk.</summary>
-    private void NextDetail(Walk walk)
-    {
-        while (++walk.Index < eventList.Count)
-        {
-            var eIndex = eventList[walk.Index].eIndex;
-            if (eIndex < FirstEventWithoutDetail)
-            {
-                // A failed or refused detail ends the walk without a message.
-                GameMgr.Network!.Request(EventPackets.Detail, () => new Send_2001(eIndex)).Quiet()
-                    .Send(detail => OnRecvEventDetail(walk, eIndex, detail), () => EndCheck(walk, false));
-                return;
-            }
-        }
-        UIMgr.Instance.GetUILobby()?.mUIStart?.SetEventBtn();
-        EndCheck(walk, true);
-        if (walk.Mode == FromEventButton)
-        {
-            // The event popup comes with its own feature.
-            GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
-        }
-    }
-
-    /// <summary>Some listed event is open by the device clock, its start and end included.</summary>
+    /// <summary>Some listed event is open: the lobby's event dot.</summary>
     public bool IsExistOpenEvent()
     {
         var now = Util.CurrentTime();
         foreach (var e in eventList)
         {
-            if (now >= e.viewStartTime && now <= e.eventEndTime && now >= e.eventStartTime)
+            if (EventRules.StateOf(e, now) == EventState.Event_Open)
             {
                 return true;
             }
@@ -80,52 +52,44 @@ public sealed partial class EventMgr : Component
         return false;
     }
 
-    private void OnRecvEventDetail(Walk walk, int eIndex, Recv_2001 detail)
-    {
-        // Kept under the number asked for; its spots come with the progress, not from here.
-        detail.eIndex = eIndex;
-        detail.areaList = [];
-        eventDetail.RemoveAll(d => d.eIndex == eIndex);
-        eventDetail.Add(detail);
-        NextDetail(walk);
-    }
+    public bool IsEventTime(int eIndex) => GetEventState(eIndex) == EventState.Event_Open;
 
-    /// <summary>True while that event is open (server clock) and the spot is one of its four spots.</summary>
-    public bool IsEventMap(int eventNumber, int spot)
+    /// <summary>The event is open and the spot is one of its four; false for an event without a detail.</summary>
+    public bool IsEventMap(int eIndex, int map_number)
     {
-        var now = GameMgr.Network?.UtcNowMilliseconds ?? 0;
-        var open = false;
-        foreach (var e in eventList)
-        {
-            open |= e.eIndex == eventNumber && e.eventStartTime <= now && now < e.eventEndTime;
-        }
-        if (!open)
+        if (map_number < 0 || !IsEventTime(eIndex) || GetEventDetail(eIndex) is not { } d)
         {
             return false;
         }
-        foreach (var d in eventDetail)
+        return d.eArea0 == map_number || d.eArea1 == map_number || d.eArea2 == map_number || d.eArea3 == map_number;
+    }
+
+    public Recv_2000.Recv_2000_Data? GetEventData(int eIndex)
+    {
+        foreach (var e in eventList)
         {
-            if (d.eIndex == eventNumber && spot >= 0 && (d.eArea0 == spot || d.eArea1 == spot || d.eArea2 == spot || d.eArea3 == spot))
+            if (e.eIndex == eIndex)
             {
-                return true;
+                return e;
             }
         }
-        return false;
+        return null;
     }
 
-    private static void EndCheck(Walk walk, bool ok)
+    public Recv_2001? GetEventDetail(int eIndex)
     {
-        if (walk.Mode == AfterLogin)
+        foreach (var d in eventDetail)
         {
-            GameMgr.GameData?.EndCheckEvent(ok);
+            if (d.eIndex == eIndex)
+            {
+                return d;
+            }
         }
+        return null;
     }
 
-    private sealed class Walk(int mode)
-    {
-        public int Mode { get; } = mode;
+    private static EventPopup? Popup => GameMgr.Popup?.eventPopup is { IsDestroyed: false } popup ? popup : null;
 
-        /// <summary>The list entry whose detail was asked for last.</summary>
-        public int Index { get; set; } = -1;
-    }
+    private static void ShowNetworkError() =>
+        GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
 }

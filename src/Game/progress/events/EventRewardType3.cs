@@ -1,0 +1,28 @@
+using Shoal.Engine.UI;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>A reward step of event 3: the closed and the opened box.</summary>
+public sealed class EventRewardType3 : EventRewardRow
+{
+    public Image[] boxIcon = [];
+
+    protected override int EventNumber => 3;
+
+    protected override BtnAni.BTN_STATE FaceOf(StepState state) => state switch
+    {
+        StepState.Claimed => BtnAni.BTN_STATE.C,
+        StepState.Reached => BtnAni.BTN_STATE.B,
+        _ => BtnAni.BTN_STATE.A,
+    };
+
+    protected override void SetLook(int box_look, bool claimed)
+    {
+        if (boxIcon.Length > 1)
+        {
+            ShowBox(boxIcon[0], box_look);
+            ShowOpenBox(boxIcon[1], box_look);
+        }
+    }
+}
