@@ -95,4 +95,51 @@ public sealed class EventCheckTests : IDisposable
         Assert.Single(SentOf(1300));
         Assert.Equal([4], Events.eventDetail.Select(d => d.eIndex));
     }
+
+    [Fact]
+    public void In_the_lobby_a_failed_detail_still_shows_the_event_button_and_says_so()
+    {
+        Events.CheckEvent(EventMgr.OnStartPage);
+        _game.Reply(List(1, 2));
+        _game.Reply(Detail);
+
+        _game.Fail();
+
+        Assert.True(_game.ShowsNetPopup("error_network"));
+        Assert.Equal([1], Events.eventDetail.Select(d => d.eIndex));
+        Assert.Equal(2, Events.eventList.Count);
+    }
+
+    [Fact]
+    public void A_check_asked_for_while_one_runs_follows_it_and_empties_no_detail_under_it()
+    {
+        Events.CheckEvent(EventMgr.OnStartPage);
+        _game.Reply(List(1, 2));
+        Events.CheckEvent(EventMgr.FromEventButton);
+        Events.CheckEvent(EventMgr.OnStartPage);
+
+        Assert.Single(SentOf(2000));
+        _game.Reply(Detail);
+        Assert.Equal([1], Events.eventDetail.Select(d => d.eIndex));
+        Assert.Equal([1, 2], SentOf(2001).Select(s => s.Record<Send_2001>().eIndex));
+        _game.Reply(Detail);
+        Assert.Equal(2, SentOf(2000).Count());
+
+        _game.Reply(List(3));
+        _game.Reply(Detail);
+        Assert.Equal(3, Assert.Single(SentOf(2003)).Record<Send_2003>().eIndex);
+    }
+
+    [Fact]
+    public void A_claim_granted_while_no_detail_is_held_is_not_shown_as_a_failure_and_a_refused_one_is()
+    {
+        Events.GetReward(1, 5);
+        Assert.Equal((1, 5), (_game.Last.Record<Send_2002>().eIndex, _game.Last.Record<Send_2002>().tValue));
+        _game.Reply("""{"ret":1,"error":0,"rewardTarget":5}""");
+        Assert.False(_game.Host.IsShown(PopupNames.Common));
+
+        Events.GetReward(1, 7);
+        _game.Reply("""{"ret":4,"error":0}""");
+        Assert.True(_game.ShowsNetPopup("error_network"));
+    }
 }

@@ -1,0 +1,165 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Progress;
+
+/// <summary>
+/// The timed events through the real start-up against the stand-in server: their effects on the
+/// fishing roll and the boxes, the popup from the lobby's event button, progress from a real catch,
+/// a step claimed and one refused, and an event's moments passing while the popup is open.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class EventFlowTests
+{
+    private const int Budget = ReturningPlayer.Budget;
+
+    private static readonly DateTimeOffset Noon = new(2026, 6, 1, 12, 0, 0, TimeSpan.Zero);
+
+    private static readonly long Now = Noon.ToUnixTimeMilliseconds();
+
+    private const long Minute = 60_000;
+
+    private const long Day = 24 * 60 * Minute;
+
+    private static EventPopup Popup => GameMgr.Popup!.eventPopup!;
+
+    private static EventMgr Events => GameMgr.Event!;
+
+    private static TimedEvent Running(int eIndex, long endIn, int[] spots, params EventRewardStep[] steps) =>
+        new(eIndex, Now - Day, Now - Day, Now + endIn, spots, steps);
+
+    private static Task<PlayWorld> InLobbyAsync(TimedEvent[] events, Action<StoreTransaction, long>? arrange = null) =>
+        ReturningPlayer.InLobbyAsync(arrange, new PlayOptions { Events = events, ClockAt = Noon });
+
+    private static void OpenPopup(HeadlessHost host)
+    {
+        host.StepUntil(() => host.IsShown(UIStart.EventButton) && !UIMgr.Instance.IsNetworkLock(), Budget, "the event button");
+        host.Tap(UIStart.EventButton);
+        host.StepUntil(() => Popup.IsShown && !UIMgr.Instance.IsNetworkLock(), Budget, "the event popup");
+        host.Step(30);
+    }
+
+    private static bool FocusedOn(HeadlessHost host, int eIndex) =>
+        host.IsShown(EventInfo.Page(eIndex)) && !host.IsShown(EventPopup.Tab(eIndex) + "/goFocusOff");
+
+    [Fact]
+    public async Task An_event_running_at_login_changes_its_spots_fish_roll_and_the_box_event_the_catches_per_box()
+    {
+        await using var play = await InLobbyAsync([Running(1, Day, [0]), Running(101, Day, [])]);
+        var host = play.Host;
+
+        Assert.Equal(1, MapSceneMgr.RarityRow(0, 0, Events.IsEventMap));
+        Assert.Equal(2, MapSceneMgr.RarityRow(2, 2, Events.IsEventMap));
+        host.EnterSpot(0);
+
+        var data = GameMgr.GameData!;
+        Assert.True(data.fishCountPerBox < data.CountPerBox);
+        Assert.Equal(EventRules.BoxBoostCatches(data.CountPerBox), data.fishCountPerBox);
+    }
+
+    [Fact]
+    public async Task The_event_button_opens_the_popup_on_the_first_event_with_a_tab_and_a_tap_switches_to_another()
+    {
+        var ended = new TimedEvent(103, Now - 3 * Day, Now - 3 * Day, Now - Minute, [], [], ListEndTime: Now + Day);
+        var coming = new TimedEvent(4, Now - Day, Now + Day, Now + 2 * Day, [0], [new(5, 100, 1)]);
+        await using var play = await InLobbyAsync([Running(1, 2 * Day, [0], new EventRewardStep(3, 100, 1)), ended, coming, Running(101, Day, [])]);
+        var host = play.Host;
+
+        OpenPopup(host);
+
+        Assert.True(FocusedOn(host, 101));
+        Assert.Equal(VorneLocalize.GetString("event_boxboost_name"), host.Find<Text>(EventPopup.On(EventPopup.EventName)).Value);
+        Assert.False(host.IsShown(EventPopup.Tab(103)));
+        Assert.Equal([103, 101, 1, 4], Events.eventList.Select(e => e.eIndex));
+        host.Tap(EventPopup.Tab(1));
+        host.Step(2);
+        Assert.True(FocusedOn(host, 1));
+        Assert.False(host.IsShown(EventInfo.Page(101)));
+        Assert.Equal(VorneLocalize.GetString("event_special_name"), host.Find<Text>(EventPopup.On(EventPopup.EventName)).Value);
+        host.Tap(EventPopup.Tab(4));
+        host.Step(2);
+        Assert.True(host.IsShown(EventPopup.On("TimeRow/" + EventPopup.TimeReady)));
+        Assert.False(host.IsShown(EventPopup.On("TimeRow/" + EventPopup.TimeOpen)));
+    }
+
+    [Fact]
+    public async Task A_catch_on_the_events_spot_shows_as_progress_and_its_reached_step_is_claimed_once()
+    {
+        var special = Running(1, Day, [0], new EventRewardStep(1, 100, 1), new EventRewardStep(3, 101, 1));
+        await using var play = await InLobbyAsync([special]);
+        var host = play.Host;
+        host.EnterSpot(0);
+        host.LandAndSell();
+        host.LeaveSpot();
+
+        OpenPopup(host);
+        Assert.True(FocusedOn(host, 1));
+        Assert.Equal("1", host.Find<Text>(EventInfo.Page(1) + "/" + EventInfo.RunningView + "/CountCard/" + EventInfo.Count).Value);
+        Assert.False(host.IsShown(EventInfo.ClaimPath(1, 1)));
+        host.Tap(EventInfo.ClaimPath(1, 0));
+        host.StepUntil(() => host.IsShown(EventInfo.Row(1, 0) + "/goComplete") && !UIMgr.Instance.IsNetworkLock(), Budget, "the step claimed");
+
+        Assert.False(host.IsShown(EventInfo.ClaimPath(1, 0)));
+        Assert.True(host.IsShown(EventInfo.Row(1, 0) + "/btnAni/C"));
+        Assert.False(GameMgr.Popup!.commonPopup!.IsShown);
+        Assert.Equal(new EventStanding(1, 1), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
+        Assert.Equal([(100, 0)], await play.Rows(PlayerStore.ShopDeliveries));
+    }
+
+    [Fact]
+    public async Task A_step_the_servers_count_has_not_reached_is_refused_said_so_and_the_rows_show_the_servers_count()
+    {
+        var special = Running(1, Day, [0], new EventRewardStep(2, 100, 1));
+        await using var play = await InLobbyAsync([special], (s, id) => PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(2, 0)));
+        var host = play.Host;
+        OpenPopup(host);
+        Assert.True(host.IsShown(EventInfo.ClaimPath(1, 0)));
+        // The count the popup was filled with is the client's copy: the server's own count is what a claim meets.
+        await play.Rows((s, id) =>
+        {
+            PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(1, 0));
+            return 0;
+        });
+
+        host.Tap(EventInfo.ClaimPath(1, 0));
+        host.StepUntil(() => GameMgr.Popup!.commonPopup!.IsShown && !UIMgr.Instance.IsNetworkLock(), Budget, "the refusal's message");
+        host.Step(10);
+
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.False(host.IsShown(EventInfo.ClaimPath(1, 0)));
+        Assert.True(host.IsShown(EventInfo.Row(1, 0) + "/btnAni/B"));
+        Assert.Equal("1", host.Find<Text>(EventInfo.Page(1) + "/" + EventInfo.RunningView + "/CountCard/" + EventInfo.Count).Value);
+        Assert.Equal(new EventStanding(1, 0), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
+        Assert.Empty(await play.Rows(PlayerStore.ShopDeliveries));
+    }
+
+    [Fact]
+    public async Task An_event_that_starts_and_ends_while_the_popup_is_open_moves_to_its_countdown_and_then_its_ended_mark()
+    {
+        var soon = new TimedEvent(1, Now - Day, Now + 5 * Minute, Now + 10 * Minute, [0], [new(1, 100, 1)]);
+        await using var play = await InLobbyAsync([soon]);
+        var host = play.Host;
+        var clock = (SteppedTimeProvider)host.World.Clock;
+        OpenPopup(host);
+        var time = EventPopup.On("TimeRow/");
+        Assert.True(host.IsShown(time + EventPopup.TimeReady));
+        Assert.True(host.IsShown(EventInfo.Page(1) + "/" + EventInfo.ReadyView));
+
+        clock.Advance(TimeSpan.FromMinutes(5));
+        host.Step(2);
+        Assert.True(host.IsShown(time + EventPopup.TimeOpen));
+        Assert.False(host.IsShown(time + EventPopup.TimeReady));
+        Assert.True(host.IsShown(EventInfo.Page(1) + "/" + EventInfo.RunningView));
+        Assert.False(host.IsShown(EventInfo.Page(1) + "/" + EventInfo.ReadyView));
+
+        clock.Advance(TimeSpan.FromMinutes(5));
+        host.Step(2);
+        Assert.True(host.IsShown(time + EventPopup.TimeEnd));
+        Assert.False(host.IsShown(time + EventPopup.TimeOpen));
+        Assert.Equal(EventState.Event_Closed, Events.GetEventState(1));
+    }
+}
