@@ -20,8 +20,13 @@ public abstract class EventRewardRow : Component
     /// <summary>The event whose step this row is.</summary>
     protected abstract int EventNumber { get; }
 
-    /// <summary>The button face of each step state.</summary>
-    protected abstract BtnAni.BTN_STATE FaceOf(StepState state);
+    /// <summary>The button face of each step state: below its goal A, reached B, claimed C (event 1's rows turn A and B round).</summary>
+    protected virtual BtnAni.BTN_STATE FaceOf(StepState state) => state switch
+    {
+        StepState.Claimed => BtnAni.BTN_STATE.C,
+        StepState.Reached => BtnAni.BTN_STATE.B,
+        _ => BtnAni.BTN_STATE.A,
+    };
 
     /// <summary>Sets the row up for a step without animation.</summary>
     public void Init(int _tValue, int _rewardTarget, int _getCnt, int box_look, int _rewardCnt)

@@ -1,5 +1,4 @@
 using Shoal.Engine;
-using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -13,13 +12,6 @@ public sealed class EventRewardType2 : EventRewardRow
     public GameObject[] boxIcon_c = [];
 
     protected override int EventNumber => 2;
-
-    protected override BtnAni.BTN_STATE FaceOf(StepState state) => state switch
-    {
-        StepState.Claimed => BtnAni.BTN_STATE.C,
-        StepState.Reached => BtnAni.BTN_STATE.B,
-        _ => BtnAni.BTN_STATE.A,
-    };
 
     protected override void SetLook(int box_look, bool claimed)
     {

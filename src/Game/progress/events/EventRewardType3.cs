@@ -1,5 +1,4 @@
 using Shoal.Engine.UI;
-using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -9,13 +8,6 @@ public sealed class EventRewardType3 : EventRewardRow
     public Image[] boxIcon = [];
 
     protected override int EventNumber => 3;
-
-    protected override BtnAni.BTN_STATE FaceOf(StepState state) => state switch
-    {
-        StepState.Claimed => BtnAni.BTN_STATE.C,
-        StepState.Reached => BtnAni.BTN_STATE.B,
-        _ => BtnAni.BTN_STATE.A,
-    };
 
     protected override void SetLook(int box_look, bool claimed)
     {
