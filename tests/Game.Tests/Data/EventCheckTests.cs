@@ -142,4 +142,41 @@ public sealed class EventCheckTests : IDisposable
         _game.Reply("""{"ret":4,"error":0}""");
         Assert.True(_game.ShowsNetPopup("error_network"));
     }
+
+    private static string OpenList(params int[] events)
+    {
+        var now = Util.CurrentTime();
+        return """{"ret":1,"error":0,"eventList":[""" + string.Join(",", events.Select(e =>
+            $$"""{"eIndex":{{e}},"viewStartTime":{{now - 1000}},"eventStartTime":{{now - 1000}},"eventEndTime":{{now + 3_600_000}}}""")) + "]}";
+    }
+
+    [Fact]
+    public void A_list_of_boosts_alone_asks_for_no_detail_and_the_event_button_goes_straight_to_the_popup()
+    {
+        Events.CheckEvent(EventMgr.FromEventButton);
+        _game.Reply(OpenList(101, 103, 102));
+
+        Assert.Empty(SentOf(2001));
+        Assert.Empty(SentOf(2003));
+        Assert.True(GameMgr.Popup!.eventPopup!.IsShown);
+        Assert.True(Events.IsEventTime(101));
+        Assert.False(Events.IsEventTime(1));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 4, true)]
+    [InlineData(1, 0, false)]
+    [InlineData(1, -1, false)]
+    [InlineData(2, 1, false)]
+    public void An_open_event_covers_the_spots_its_detail_names_and_none_without_a_detail(int eIndex, int spot, bool covered)
+    {
+        Events.CheckEvent(EventMgr.OnStartPage);
+        _game.Reply(OpenList(1, 2));
+        Assert.False(Events.IsEventMap(1, 1));
+        _game.Reply("""{"ret":1,"error":0,"eIndex":1,"getCnt":0,"rewardTarget":0,"eArea0":1,"eArea1":4,"eArea2":-1,"eArea3":-1,"rewardInfo":[],"areaList":[]}""");
+        _game.Fail();
+
+        Assert.Equal(covered, Events.IsEventMap(eIndex, spot));
+    }
 }

@@ -6,6 +6,15 @@ public sealed partial class EventMgr
 {
     private Walk? running;
 
+    /// <summary>
+    /// The running chain, as the screens may read it: its place in the list, the event whose
+    /// detail it asks for, and what follows it (0 the login, 1 nothing, 2 the popup). Each chain
+    /// keeps its own copy of these, so a reply always goes on with the chain that asked.
+    /// </summary>
+    public int checkInfoIndex => running?.Index ?? -1;
+    public int checkEventIndex { get; private set; } = -1;
+    public int actionAfterCheck => running?.Mode ?? -1;
+
     /// <summary>The mode asked for while a chain ran: the event button's (2) wins over the start page's (1).</summary>
     private int pendingCheck = -1;
 
@@ -46,6 +55,7 @@ public sealed partial class EventMgr
             var eIndex = list[walk.Index].eIndex;
             if (eIndex < FirstEventWithoutDetail && walk.Fetched.Add(eIndex))
             {
+                checkEventIndex = eIndex;
                 GameMgr.Network!.Request(EventPackets.Detail, () => new Send_2001(eIndex)).Quiet()
                     .Send(detail => OnRecvEventDetail(walk, eIndex, detail), () => OnDetailFailed(walk));
                 return;

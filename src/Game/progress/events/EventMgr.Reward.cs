@@ -9,9 +9,15 @@ public sealed partial class EventMgr
     /// an accepted claim moves the event's claimed target and the popup's rows follow. A refusal
     /// says so and reads the event's progress again, so the rows show what the server holds.
     /// </summary>
-    public void GetReward(int eIndex, int tValue) =>
+    public void GetReward(int eIndex, int tValue)
+    {
+        sendRewardEventIndex = eIndex;
         GameMgr.Network!.Request(EventPackets.Claim, () => new Send_2002(eIndex, tValue)).Quiet()
             .Send(reply => OnRecvReward(eIndex, reply), () => OnRewardRefused(eIndex));
+    }
+
+    /// <summary>The event of the last claim sent; its reply goes to the event it was sent for.</summary>
+    public int sendRewardEventIndex { get; private set; } = -1;
 
     private void OnRecvReward(int eIndex, Recv_2002 reply)
     {
