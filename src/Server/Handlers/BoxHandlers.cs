@@ -102,14 +102,19 @@ internal sealed class BoxHandlers : IPacketHandlers
     internal static int CatchesPerBoxNow(PacketContext context, int spot)
     {
         var perBox = context.Tables.CatchesPerBox(spot);
+        return IsEventOpen(context, EventRules.BoxBoost) ? EventRules.BoxBoostCatches(perBox) : perBox;
+    }
+
+    private static bool IsEventOpen(PacketContext context, int eIndex)
+    {
         foreach (var timed in context.Options.Events)
         {
-            if (timed.EIndex == EventRules.BoxBoost && timed.IsOpenAt(context.NowMs))
+            if (timed.EIndex == eIndex && timed.IsOpenAt(context.NowMs))
             {
-                return EventRules.BoxBoostCatches(perBox);
+                return true;
             }
         }
-        return perBox;
+        return false;
     }
 
     private static Reply<Recv_1401> StartOpening(PacketContext context, Send_1401 request)
@@ -206,12 +211,17 @@ internal sealed class BoxHandlers : IPacketHandlers
     /// left at the request's time. The request's time is taken no later than the server's, so
     /// a clock set ahead never buys a box for less.
     /// </summary>
-    private static int OpenNowPrice(PacketContext context, StoredBoxSlot box, BOX_STATE state, long requestTime) => state switch
+    private static int OpenNowPrice(PacketContext context, StoredBoxSlot box, BOX_STATE state, long requestTime)
     {
-        BOX_STATE.Closed => BoxRules.GetBoxOpenPrice(context.Tables.Boxes, box.Kind),
-        BOX_STATE.Opening => BoxRules.GetBoxOpenPrice(context.Tables.Boxes, box.Kind, box.EndTime, Math.Min(requestTime, context.NowMs)),
-        _ => 0,
-    };
+        var price = state switch
+        {
+            BOX_STATE.Closed => BoxRules.GetBoxOpenPrice(context.Tables.Boxes, box.Kind),
+            BOX_STATE.Opening => BoxRules.GetBoxOpenPrice(context.Tables.Boxes, box.Kind, box.EndTime, Math.Min(requestTime, context.NowMs)),
+            _ => 0,
+        };
+        // The open-now event halves what the player pays; the client shows its own price and takes the balance from the reply.
+        return IsEventOpen(context, EventRules.OpenBoost) ? EventRules.OpenBoostPrice(price) : price;
+    }
 
     private static Reply<Recv_1406> Queue(PacketContext context, Send_1406 request)
     {

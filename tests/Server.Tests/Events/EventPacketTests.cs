@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -139,5 +140,25 @@ public sealed class EventPacketTests : OnePlayerTests
 
         Assert.True(entered.eventMaxFishingCnt < entered.maxFishingCnt);
         Assert.Equal((1, entered.eventMaxFishingCnt), (taken.ret, taken.maxFishingCnt));
+    }
+
+    [Fact]
+    public async Task The_open_now_event_halves_the_jewels_a_closed_box_costs_on_the_server()
+    {
+        await using var server = await TestServer.StartAsync(events: [new(102, Now - Day, Now - Day, Now + Day, [], [])]);
+        var player = await server.CreatePlayerAsync();
+        using var client = server.ClientFor(player);
+        var full = BoxRules.GetBoxOpenPrice(server.Host.Tables.Boxes, 3);
+        await server.ArrangeAsync(player, (s, id, p) =>
+        {
+            PlayerStore.SetSlot(s, id, 1, StoredBoxSlot.Taken(3, 0));
+            p.Jewel = full;
+        });
+
+        var reply = await client.SendAsync(BoxPackets.Open, new Send_1402(1, 2));
+
+        Assert.True(full >= 2);
+        Assert.Equal((1, EventRules.OpenBoostPrice(full)), (reply.ret, reply.useJewel));
+        Assert.Equal(full - EventRules.OpenBoostPrice(full) + reply.getJewel, (await server.ProfileOfAsync(player)).Jewel);
     }
 }
