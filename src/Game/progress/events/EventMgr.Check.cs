@@ -120,7 +120,8 @@ public sealed partial class EventMgr
             if (Popup is { } popup)
             {
                 popup.Init();
-                popup.Open(true, null);
+                claimedWhileOpen = false;
+                popup.Open(true, _ => OnPopupClosed());
             }
             if (walk is not null)
             {

@@ -108,6 +108,12 @@ public sealed class EventFlowTests
         Assert.False(GameMgr.Popup!.commonPopup!.IsShown);
         Assert.Equal(new EventStanding(1, 1), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
         Assert.Equal([(100, 0)], await play.Rows(PlayerStore.ShopDeliveries));
+
+        // Closed, the popup leaves the step's box to the reward reveal.
+        host.Tap(EventPopup.On(EventPopup.CloseButton));
+        host.StepUntil(() => GameMgr.Popup!.boxOpenResultPopup!.GameObject.ActiveSelf, Budget, "the box's reveal");
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the box opened");
+        Assert.Empty(await play.Rows(PlayerStore.ShopDeliveries));
     }
 
     [Fact]
