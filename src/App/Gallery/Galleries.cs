@@ -23,5 +23,6 @@ public static class Galleries
         ShopGallery.Register(scenes);
         CastGallery.Register(scenes);
         EventGallery.Register(scenes);
+        FishIndexGallery.Register(scenes);
     }
 }

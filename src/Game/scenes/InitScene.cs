@@ -114,8 +114,8 @@ public static class InitScene
         ui = new UiBuilder(common);
         c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
         c.uiBait = UIBait.Build(ui, SceneNames.SpotCount);
-        c.uiFishIndex = Hidden<UIFishIndex>(ui, CommonNames.FishIndex);
-        c.uiFishInfo = Hidden<FishInfo>(ui, CommonNames.FishInfo);
+        c.uiFishIndex = UIFishIndex.Build(ui, SceneNames.SpotCount);
+        c.uiFishInfo = FishInfo.Build(ui);
         c.boxInfo = BoxInfo.Build(ui, CommonNames.BoxInfo);
         c.missionBoxInfo = BoxInfo.Build(ui, CommonNames.MissionBoxInfo);
         c.contestRewardBoxInfo = BoxInfo.Build(ui, CommonNames.ContestRewardBoxInfo);
@@ -124,7 +124,7 @@ public static class InitScene
         c.uiFriends = Hidden<UIFriends>(ui, CommonNames.Friends);
         c.pointRankPopup = Hidden<PointRankPopup>(ui, CommonNames.PointRank);
         c.contestRankPopup = Hidden<ContestRankPopup>(ui, CommonNames.ContestRank);
-        c.albumRankPopup = Hidden<AlbumRankingPopup>(ui, CommonNames.AlbumRanking);
+        c.albumRankPopup = AlbumRankingPopup.Build(ui);
         c.boxInfoShop = BoxInfoShop.Build(ui);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
 

@@ -45,4 +45,20 @@ public sealed class AreaTab : Component
     }
 
     public void SetActive(bool bActive) => GameObject.SetActive(bActive);
+
+    /// <summary>Places a tab: a pill button with its name, a focus frame when selected and a mask when not.</summary>
+    public static AreaTab Build(UiBuilder ui, string name, float width, float height)
+    {
+        ui.Button(name, "", static s => s.GetComponent<AreaTab>()?.OnClickTab(), ButtonKind.Neutral, width, height).Keep(out var tab)
+            .Inside()
+            .Image("Focus", Sprite.Pill.Framed(3, UiTheme.Gold), UiTheme.SeaLight, 0, 0).Stretch().Raycast(false).Keep(out var focus)
+            .Text("Name", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16).Keep<Text>(out var label)
+            .Image("Mask", Sprite.Pill, UiTheme.Dim.WithAlpha(0.35f), 0, 0).Stretch().Raycast(false).Keep(out var mask)
+            .End();
+        var area = tab.AddComponent<AreaTab>();
+        area.txtAreaName = label;
+        area.goFocus = focus;
+        area.goMask = mask;
+        return area;
+    }
 }

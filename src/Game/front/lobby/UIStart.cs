@@ -133,7 +133,7 @@ public sealed partial class UIStart : Component
     }
 
     /// <summary>The fish index opens on this spot, with every area's tab; it comes with its own feature.</summary>
-    public void OnClickFishIndex() => ComingSoon();
+    public void OnClickFishIndex() => UIMgr.Instance.uiCommon?.OpenFishIndex(currentSpot, true);
 
     public void OnClickDailyMission() => GameMgr.Instance.missionMgr?.CheckDailyMission(true);
 

@@ -39,7 +39,7 @@ public sealed partial class UIBait
         var t = new UiBuilder(tabs.GameObject.GetComponent<ScrollRect>()!.Content!.GameObject);
         for (var i = 0; i < spots; i++)
         {
-            screen.areaTabs[i] = BuildTab(t, TabName(i));
+            screen.areaTabs[i] = AreaTab.Build(t, TabName(i), TabWidth, TabHeight);
         }
         screen.contents = list.GetComponent<ScrollRect>()!.Content!.Transform;
         var tp = new UiBuilder(templates);
@@ -47,20 +47,5 @@ public sealed partial class UIBait
         screen.baitItem = BaitInfoCard.BuildBait(tp);
         root.AddComponent(screen);
         return screen;
-    }
-
-    private static AreaTab BuildTab(UiBuilder ui, string name)
-    {
-        ui.Button(name, "", static s => s.GetComponent<AreaTab>()?.OnClickTab(), ButtonKind.Neutral, TabWidth, TabHeight).Keep(out var tab)
-            .Inside()
-            .Image("Focus", Sprite.Pill.Framed(3, UiTheme.Gold), UiTheme.SeaLight, 0, 0).Stretch().Raycast(false).Keep(out var focus)
-            .Text("Name", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, TabWidth - 16).Keep<Text>(out var label)
-            .Image("Mask", Sprite.Pill, UiTheme.Dim.WithAlpha(0.35f), 0, 0).Stretch().Raycast(false).Keep(out var mask)
-            .End();
-        var area = tab.AddComponent<AreaTab>();
-        area.txtAreaName = label;
-        area.goFocus = focus;
-        area.goMask = mask;
-        return area;
     }
 }

@@ -1,0 +1,110 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+public sealed partial class AlbumRankingPopup
+{
+    public const string UnitButton = "Btn_Unit";
+    public const string FriendButton = "Btn_friend";
+    public const string WorldButton = "Btn_world";
+    public const string CloseButton = "bt_x";
+    public const string List = "RankList";
+    public const string Empty = "goEmptyList";
+    public const string MyRank = "txtMyRanking";
+    public const string MyScore = "txtMyScore";
+    public const string MyName = "txtMyNickName";
+    public const string RowRank = "Rank";
+    public const string RowNickName = "NickName";
+    public const string RowScore = "Score";
+    public const float Width = 820;
+    public const float Height = 620;
+    private const float RowHeight = 60;
+    private const float ListTop = 150;
+    private const float MyLineHeight = 64;
+
+    /// <summary>A row of the list by its place, as tests find it.</summary>
+    public static string RowName(int index) => "RankingItem_" + index;
+
+    /// <summary>Places the popup (hidden) on the shared canvas, over the viewer.</summary>
+    public static AlbumRankingPopup Build(UiBuilder ui)
+    {
+        var popup = new AlbumRankingPopup();
+        ui.Popup(CommonNames.AlbumRanking, Width, Height, Clips)
+                .Title("txtFishName", "", TitleSize.Medium, UiTheme.Ink, Width - 160).Top(22).Keep<Text>(out var name)
+                .IconButton(CloseButton, Icons.Cross, popup.OnClickBtn, ButtonKind.Negative, 52).Anchor(Anchor.TopRight).At(-18, -18)
+                .Button(FriendButton, "", popup.OnClickBtn, ButtonKind.Neutral, 180, 52).Anchor(Anchor.TopLeft).At(32, -82).Local("album_rank_friends").Keep<Button>(out var friends)
+                .Button(WorldButton, "", popup.OnClickBtn, ButtonKind.Neutral, 180, 52).Anchor(Anchor.TopLeft).At(224, -82).Local("album_rank_world").Keep<Button>(out var world)
+                .Button(UnitButton, "", popup.OnClickBtn, ButtonKind.Neutral, 300, 52).Anchor(Anchor.TopRight).At(-32, -82).Keep(out var unit)
+                .ScrollView(List, vertical: true, width: 0, height: 0, spacing: 6).Stretch(32, ListTop, 32, MyLineHeight + 40).Keep<ScrollRect>(out var scroll)
+                .End()
+                .Text(Empty, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 80).Anchor(Anchor.Center).At(0, -10).Local("album_rank_empty").Keep(out var empty)
+                .Image("MyLine", Sprite.Card, UiTheme.Night, Width - 64, MyLineHeight).Bottom(24).Raycast(false).Keep(out var myLine)
+            .End()
+            .Hidden().Keep(out var root);
+        popup.goTabRange = [Lit(friends.GameObject), Lit(world.GameObject)];
+        var halves = new UiBuilder(unit);
+        popup.goTabUnit = [Half(halves, "Length", "result_length", -75), Half(halves, "Weight", "result_weight", 75)];
+        unit.Transform.Find("Label")?.GameObject.SetActive(false);
+        var (rank, nick, score) = RowTexts(new UiBuilder(myLine), UiTheme.Light);
+        (popup.txtMyRanking, popup.txtMyNickName, popup.txtMyScore) = (rank, nick, score);
+        rank.GameObject.Name = MyRank;
+        nick.GameObject.Name = MyName;
+        score.GameObject.Name = MyScore;
+        popup.rankingItem = RowTemplate(new UiBuilder(root));
+        (popup.txtFishName, popup.scrollView, popup.goEmptyList, popup.btnFriend, popup.btnWorld) = (name, scroll, empty, friends, world);
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    /// <summary>The lit frame of a range button, shown while its range is.</summary>
+    private static GameObject Lit(GameObject button)
+    {
+        new UiBuilder(button).Image("Lit", Sprite.Pill.Framed(3, UiTheme.Gold), UiTheme.Gold.WithAlpha(0.25f), 0, 0).Stretch().Raycast(false).Keep(out var lit);
+        return lit;
+    }
+
+    /// <summary>One half of the unit button: its unit's name, lit while that unit is shown.</summary>
+    private static GameObject Half(UiBuilder ui, string name, string key, float x)
+    {
+        ui.Text(name + "Dark", "", UiTheme.BodySize, UiTheme.PaperDim, TextAnchor.MiddleCenter, 140).Anchor(Anchor.Center).At(x, 0).Local(key)
+            .Image(name, Sprite.Pill, UiTheme.Gold, 146, 42).Anchor(Anchor.Center).At(x, 0).Raycast(false).Keep(out var lit)
+                .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 140).Local(key).End();
+        return lit;
+    }
+
+    /// <summary>The row template: rank, nickname and best score, hidden under the popup.</summary>
+    private static GameObject RowTemplate(UiBuilder ui)
+    {
+        ui.Image("RankingItem", Sprite.Card, UiTheme.PaperDim, 0, RowHeight).Element(-1, RowHeight).Raycast(false).Hidden().Keep(out var row);
+        RowTexts(new UiBuilder(row), UiTheme.Ink);
+        return row;
+    }
+
+    private static (Text Rank, Text Name, Text Score) RowTexts(UiBuilder ui, Color colour)
+    {
+        ui.Text(RowRank, "", UiTheme.SmallTitleSize, UiTheme.Gold, TextAnchor.MiddleCenter, 90).Anchor(Anchor.Left).At(16, 0).Keep<Text>(out var rank)
+            .Icon("Avatar", Icons.Fish, 30, UiTheme.SeaLight).Anchor(Anchor.Left).At(116, 0)
+            .Text(RowNickName, "", UiTheme.BodySize, colour, TextAnchor.MiddleLeft, 340).Anchor(Anchor.Left).At(160, 0).Keep<Text>(out var name)
+            .Text(RowScore, "", UiTheme.SmallTitleSize, colour, TextAnchor.MiddleRight, 220).Anchor(Anchor.Right).At(-20, 0).Keep<Text>(out var score);
+        return (rank, name, score);
+    }
+
+    /// <summary>A row: its rank, the player's name as plain text ("-1": none) and the best score in the unit shown.</summary>
+    private static void FillRow(GameObject row, Album_Rank_Data data, int unit)
+    {
+        Set(row, RowRank, data.rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Set(row, RowNickName, Util.FixNickName(data.nickName ?? "-1"));
+        Set(row, RowScore, ScoreText(data.bestScore, unit));
+    }
+
+    private static void Set(GameObject row, string child, string text)
+    {
+        if (row.Transform.Find(child)?.GameObject.GetComponent<Text>() is { } t)
+        {
+            t.Value = text;
+        }
+    }
+}
