@@ -175,15 +175,18 @@ internal sealed partial class UiRenderer
         var dest = frame.Rect;
         if (cam.Camera is { } camera && camera.IsAlive() && CameraTextures is { } source && source.TryGetTexture(camera, out var tex))
         {
-            // Render textures are stored upside down, their colours premultiplied by alpha.
-            var a = (byte)Math.Clamp(colour.A * 255f, 0, 255);
+            // Render textures are stored upside down, their colours premultiplied by alpha; the
+            // image's colour tints them, premultiplied the same way.
+            var tint = new RColor(Channel(colour.R * colour.A), Channel(colour.G * colour.A), Channel(colour.B * colour.A), Channel(colour.A));
             BeginBlendMode(BlendMode.AlphaPremultiply);
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, tint);
             EndBlendMode();
             return;
         }
         DrawRectangleRec(dest, UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A));
     }
+
+    private static byte Channel(float value) => (byte)Math.Clamp(value * 255f, 0, 255);
 
     public void Unload() => _atlas.Unload();
 }
