@@ -72,7 +72,7 @@ internal sealed class AlbumHandlers : IPacketHandlers
 
         var id = context.RequirePlayer().Id;
         var byWeight = request.type == ByWeight;
-        IReadOnlyCollection<long>? among = request.tab == Friends ? FriendsAndSelf(context, id) : null;
+        IReadOnlyCollection<string>? among = request.tab == Friends ? FriendsAndSelf(context) : null;
         var mine = PlayerStore.Catch(context.Store, id, request.fishNum);
         var score = mine.CatchCount > 0 ? (byWeight ? mine.BestWeight : mine.BestLength) : 0f;
         var rows = PlayerStore.RankedCatches(context.Store, request.fishNum, byWeight, among, RankRows);
@@ -102,10 +102,6 @@ internal sealed class AlbumHandlers : IPacketHandlers
         };
     }
 
-    /// <summary>The accounts the friends tab ranks: the player's friends and the player.</summary>
-    private static long[] FriendsAndSelf(PacketContext context, long id)
-    {
-        _ = context;
-        return [id];
-    }
+    /// <summary>The players the friends tab ranks, by public id: the player's friends and the player.</summary>
+    private static string[] FriendsAndSelf(PacketContext context) => [context.RequirePlayer().UserString];
 }

@@ -9,32 +9,32 @@ public static partial class PlayerStore
     private const string RankedByLength = """
         SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_length FROM player_catches c
         JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND c.catch_count > 0 AND c.best_length > 0 AND (NOT $scoped OR c.account_id IN (SELECT value FROM json_each($ids)))
+        WHERE c.fish = $fish AND c.catch_count > 0 AND c.best_length > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
         ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
     private const string RankedByWeight = """
         SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_weight FROM player_catches c
         JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND c.catch_count > 0 AND c.best_weight > 0 AND (NOT $scoped OR c.account_id IN (SELECT value FROM json_each($ids)))
+        WHERE c.fish = $fish AND c.catch_count > 0 AND c.best_weight > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
 
     private const string AheadByLength = """
-        SELECT COUNT(*) FROM player_catches c WHERE c.fish = $fish AND c.catch_count > 0
-        AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id)) AND (NOT $scoped OR c.account_id IN (SELECT value FROM json_each($ids)));
+        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND c.catch_count > 0
+        AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id)) AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)));
         """;
 
     private const string AheadByWeight = """
-        SELECT COUNT(*) FROM player_catches c WHERE c.fish = $fish AND c.catch_count > 0
-        AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id)) AND (NOT $scoped OR c.account_id IN (SELECT value FROM json_each($ids)));
+        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND c.catch_count > 0
+        AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id)) AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)));
         """;
 
     /// <summary>
     /// The best catches of a fish by length or by weight, best first (an equal best goes to the
-    /// older account), at most <paramref name="limit"/>; only the accounts of <paramref name="among"/> when given.
+    /// older account), at most <paramref name="limit"/>; only the players of <paramref name="among"/> (public ids) when given.
     /// </summary>
-    public static IReadOnlyList<RankedCatch> RankedCatches(StoreTransaction store, int fish, bool byWeight, IReadOnlyCollection<long>? among, int limit)
+    public static IReadOnlyList<RankedCatch> RankedCatches(StoreTransaction store, int fish, bool byWeight, IReadOnlyCollection<string>? among, int limit)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(byWeight ? RankedByWeight : RankedByLength,
@@ -50,7 +50,7 @@ public static partial class PlayerStore
     }
 
     /// <summary>The player's place among the same catches (1 is the best), or -1 with no catch of the fish.</summary>
-    public static int CatchRank(StoreTransaction store, long accountId, int fish, bool byWeight, float mine, IReadOnlyCollection<long>? among)
+    public static int CatchRank(StoreTransaction store, long accountId, int fish, bool byWeight, float mine, IReadOnlyCollection<string>? among)
     {
         ArgumentNullException.ThrowIfNull(store);
         if (mine <= 0)
@@ -63,6 +63,6 @@ public static partial class PlayerStore
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 1;
     }
 
-    private static string IdList(IReadOnlyCollection<long>? ids) =>
+    private static string IdList(IReadOnlyCollection<string>? ids) =>
         ids is null ? "[]" : System.Text.Json.JsonSerializer.Serialize(ids);
 }

@@ -55,6 +55,22 @@ public sealed class AlbumBoxTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task A_box_repeated_under_its_key_gets_the_first_answer_and_grants_once()
+    {
+        await CatchAsync(_ => 95);
+        var open = StarBox();
+        open.reqKey = RequestKey.New();
+
+        var first = await Client.SendAsync(BoxPackets.Open, open);
+        var state = await Server.StateOfAsync(Player);
+        var repeat = await Client.SendAsync(BoxPackets.Open, open);
+
+        Assert.Equal(1, first.ret);
+        Assert.Equal(WireJson.Serialize(first), WireJson.Serialize(repeat));
+        Assert.Equal(state, await Server.StateOfAsync(Player));
+    }
+
+    [Fact]
     public async Task Five_stars_on_every_species_opens_the_star_box()
     {
         await CatchAsync(_ => 91);
