@@ -87,6 +87,22 @@ public sealed class EventFlowTests
     }
 
     [Fact]
+    public async Task The_game_servers_own_schedule_has_a_tab_for_every_event_but_the_ended_one_which_stays_listed()
+    {
+        await using var play = await InLobbyAsync([.. EventSchedule.Around(Now)]);
+        var host = play.Host;
+
+        OpenPopup(host);
+
+        Assert.Equal(EventInfo.eventIndex.Order(), Events.eventList.Select(e => e.eIndex).Order());
+        Assert.Equal([1, 2, 3, 4], Events.eventDetail.Select(d => d.eIndex).Order());
+        Assert.Equal(EventState.Event_Closed, Events.GetEventState(103));
+        Assert.Equal([1, 2, 3, 4, 101, 102], EventInfo.eventIndex.Where(e => host.IsShown(EventPopup.Tab(e))));
+        Assert.True(FocusedOn(host, 101));
+        Assert.True(host.IsShown(UIStart.EventButton + "/" + UIStart.RedDot));
+    }
+
+    [Fact]
     public async Task A_catch_on_the_events_spot_shows_as_progress_and_its_reached_step_is_claimed_once()
     {
         var special = Running(1, Day, [0], new EventRewardStep(1, 100, 1), new EventRewardStep(3, 101, 1));
