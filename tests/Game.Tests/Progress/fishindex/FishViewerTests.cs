@@ -262,4 +262,84 @@ public sealed class FishViewerTests : IDisposable
         var sent = _game.Last.Record<Send_1206>();
         Assert.Equal((1206, fish, type, tab), (_game.Last.packet_number, sent.fishNum, sent.type, sent.tab));
     }
+
+    private static AlbumRankingPopup Ranking => UIMgr.Instance.uiCommon!.albumRankPopup!;
+
+    private static string RowsReply(params string[] names) => WireJson.Serialize(new Recv_1206
+    {
+        ret = 1,
+        myRank = -1,
+        rankList = [.. names.Select((n, i) => new Album_Rank_Data { rank = i + 1, nickName = n, userString = "p" + i, profileUrl = "-1", socialIdx = "-1", bestScore = 10f - i })],
+    });
+
+    [Fact]
+    public void Only_the_reply_to_the_latest_ranking_request_is_shown()
+    {
+        OpenRow(0);
+        Host.Tap(FishInfo.Ranking);
+        Host.Step(2);
+        var byLength = _game.Last;
+        Host.Tap(AlbumRankingPopup.UnitButton);
+        Host.Step(1);
+        var byWeight = _game.Last;
+        Assert.NotSame(byLength, byWeight);
+
+        byLength.onReturn!(RowsReply("Stale"), true);
+        Host.Step(1);
+        Assert.False(Host.IsShown(AlbumRankingPopup.RowName(0)));
+
+        byWeight.onReturn!(RowsReply("Pike", "Perch"), true);
+        Host.Step(1);
+        Assert.Equal("Pike", Host.Find<Text>(AlbumRankingPopup.RowName(0) + "/" + AlbumRankingPopup.RowNickName).Value);
+        Assert.True(Host.IsShown(AlbumRankingPopup.RowName(1)));
+        Assert.False(Host.IsShown(AlbumRankingPopup.Empty));
+        // Not ranked: a dash and a zero score.
+        Assert.Equal("-", Host.Find<Text>(AlbumRankingPopup.MyRank).Value);
+        Assert.Equal(Util.WeighString(0f, true, 4), Host.Find<Text>(AlbumRankingPopup.MyScore).Value);
+    }
+
+    [Fact]
+    public void The_shown_range_asks_nothing_and_the_unit_turns_back_after_two_taps()
+    {
+        OpenRow(0);
+        Host.Tap(FishInfo.Ranking);
+        Host.Step(2);
+        var sent = _game.Road.Sent.Count;
+
+        Host.Tap(AlbumRankingPopup.FriendButton);
+        Host.Step(1);
+        Assert.Equal(sent, _game.Road.Sent.Count);
+
+        Host.Tap(AlbumRankingPopup.UnitButton);
+        Host.Tap(AlbumRankingPopup.UnitButton);
+        Host.Step(1);
+        Assert.Equal(sent + 2, _game.Road.Sent.Count);
+        Assert.Equal(FishIndexPackets.ByLength, _game.Last.Record<Send_1206>().type);
+        Assert.Equal(AlbumRankingPopup.UnitLength, Ranking.tab_unit);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_ranking_then_the_viewer_then_the_index()
+    {
+        OpenRow(0);
+        Host.Tap(FishInfo.Ranking);
+        Host.Step(30);
+        Assert.False(Viewer.trFishPosition!.GameObject.ActiveInHierarchy);
+
+        Host.PressKey(Key.Escape);
+        Host.Step(30);
+        Assert.False(Host.IsShown(CommonNames.AlbumRanking));
+        Assert.True(Host.IsShown(CommonNames.FishInfo));
+        Assert.True(Viewer.trFishPosition.GameObject.ActiveInHierarchy);
+
+        Host.PressKey(Key.Escape);
+        Host.Step(2);
+        Assert.False(Host.IsShown(CommonNames.FishInfo));
+        Assert.Null(Viewer.objFish);
+        Assert.True(Host.IsShown(CommonNames.FishIndex));
+
+        Host.PressKey(Key.Escape);
+        Host.Step(2);
+        Assert.False(Host.IsShown(CommonNames.FishIndex));
+    }
 }
