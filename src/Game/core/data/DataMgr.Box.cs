@@ -171,7 +171,7 @@ public sealed partial class DataMgr
         Neighbours.CheckAchivementOpenBox();
     }
 
-    private static void onRefuseOpen(Recv_1402 reply)
+    private void onRefuseOpen(Recv_1402 reply)
     {
         if (reply.ret == BoxPackets.OpenRefusals.ShortOfJewels.Code)
         {
@@ -180,6 +180,8 @@ public sealed partial class DataMgr
         else
         {
             ShowNetPopup("error_opennobox");
+            // The slot the device showed is not the server's: it is read back, so the next tap is right.
+            SyncBoxData();
         }
     }
 
