@@ -33,6 +33,7 @@ public sealed class FlowFaultTableTests
         (EventPackets.List, [("10,000 events", () => BadReplies.Listing("eventList", 10_000, i => new JsonObject { ["eIndex"] = 1 + (i % 2), ["viewStartTime"] = 0, ["eventStartTime"] = 0, ["eventEndTime"] = Year }).ForNext(1))]),
         (EventPackets.Detail, []),
         (FishingPackets.Enter, [("negative gauge", () => BadReplies.Setting("fishingCnt", -3).ForNext(1))]),
+        (FishingPackets.Hook, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
         (FishingPackets.Land, [("gauge of int.MaxValue", () => BadReplies.Setting("fishingCnt", int.MaxValue).ForNext(1))]),
         (FishingPackets.Sell, [("negative gold", () => BadReplies.Setting("myGold", -50).ForNext(1))]),
     ];

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Shoal.Engine;
+using Shoal.Protocol;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
