@@ -10,14 +10,15 @@ namespace Shoal.App.Gallery;
 /// intro card ("opening"), the in-game menu ("menu"), the angler's speech ("speech"), the result
 /// while it counts ("result") and counted ("result-end"), the sushi popup ("sushi"), the
 /// full-aquarium question ("aquafull"), the fail panel by cause ("fail-empty", "fail-line",
-/// "fail-hook", "fail-ko") and the new-spot popup ("mapopen").
+/// "fail-hook", "fail-ko"), the new-spot popup ("mapopen") and the contest panel with its casts
+/// used up ("contest").
 /// </summary>
 public static class CastGallery
 {
     public const string Prefix = "cast-gallery-";
 
     public static readonly string[] Views =
-        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen"];
+        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen", "contest"];
 
     /// <summary>Frames before the view opens: the spot's entry clip has ended by then.</summary>
     private const int OpenAt = 90;
@@ -57,6 +58,18 @@ public static class CastGallery
             var data = GallerySample.Load(Language);
             GameMgr.Instance.selectedMapNumber = 0;
             GallerySample.FinishLessons();
+            if (View == "contest")
+            {
+                var now = Shoal.Game.Util.CurrentTime();
+                var contests = GameMgr.Contest!;
+                var contest = new Shoal.Protocol.Contest_Data
+                {
+                    tIndex = 101, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = 3, startTime = now - 3_600_000, endTime = now + 9_000_000,
+                };
+                contests.OnGoinList = [contest];
+                contests.SetPlayedContest(contest, 0);
+                (contests.IsPlayingContest, contests.remainCastingCount, contests.remainAdCount, contests.myScore) = (true, 0, 2, 64.38f);
+            }
             if (View == "bait")
             {
                 var bait = data.baitDataList!.data![SampleBait];

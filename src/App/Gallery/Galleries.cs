@@ -24,5 +24,6 @@ public static class Galleries
         CastGallery.Register(scenes);
         EventGallery.Register(scenes);
         FishIndexGallery.Register(scenes);
+        ContestGallery.Register(scenes);
     }
 }

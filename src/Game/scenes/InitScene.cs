@@ -122,8 +122,8 @@ public static class InitScene
         c.uiMission = Hidden<UIMission>(ui, CommonNames.Mission);
         c.uiAqua = Hidden<AquaCommon>(ui, CommonNames.Aqua);
         c.uiFriends = Hidden<UIFriends>(ui, CommonNames.Friends);
-        c.pointRankPopup = Hidden<PointRankPopup>(ui, CommonNames.PointRank);
-        c.contestRankPopup = Hidden<ContestRankPopup>(ui, CommonNames.ContestRank);
+        c.pointRankPopup = PointRankPopup.Build(ui);
+        c.contestRankPopup = ContestRankPopup.Build(ui);
         c.albumRankPopup = AlbumRankingPopup.Build(ui);
         c.boxInfoShop = BoxInfoShop.Build(ui);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);

@@ -54,6 +54,8 @@ public sealed partial class UICasting
         var data = GameMgr.GameData;
         if (GameMgr.Contest?.IsPlayingContest == true || data is null)
         {
+            // In a contest the panel takes the gauge's place: its score and casts are drawn afresh.
+            contestInMap?.UpdateInfo();
             CheckOpeningSpot();
             return;
         }

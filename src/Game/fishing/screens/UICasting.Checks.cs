@@ -22,6 +22,7 @@ public sealed partial class UICasting
     public UIImGameMenu? InGameMenu;
     public GameObject? goOpeningSpot;
     public GameObject? goBoxUI;
+    public ContestInMap? contestInMap;
     public GameObject? goBlockUI;
     public GameObject? goRefreshBtn;
     public GameObject? goHowTo;

@@ -99,6 +99,7 @@ public sealed partial class UICasting
                     .End()
                 .End()
             .End();
+        c.contestInMap = ContestInMap.Build(ui);
         c.goOpeningSpot = UIOpeningSpot.Build(ui).GameObject;
         ui.Blocker(Block).Keep(out var block);
         c.InGameMenu = UIImGameMenu.Build(ui);

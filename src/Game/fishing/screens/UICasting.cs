@@ -26,6 +26,7 @@ public sealed partial class UICasting : Component
         goBottleMissionBtn?.SetActive(false);
         InGameMenu?.GameObject.SetActive(false);
         goBoxUI?.SetActive(GameMgr.Contest?.IsPlayingContest != true);
+        contestInMap?.Init();
         avatarSpeech?.Reset();
     }
 

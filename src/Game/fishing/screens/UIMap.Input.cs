@@ -238,6 +238,10 @@ public sealed partial class UIMap
         if (mStats == STATES.Casting)
         {
             mUiCasting?.avatarSpeech?.StopSpeech();
+            if (ContestOver())
+            {
+                return;
+            }
             if (Util.IsSupportGyro())
             {
                 ResetGyroAngle();
@@ -274,6 +278,19 @@ public sealed partial class UIMap
     {
         if (mStats == STATES.MoveCastingTarget)
         {
+            if (GameMgr.Contest?.IsEndContest() == true)
+            {
+                // The aim let go after the contest's end: back to casting, with nothing cast.
+                Map?.EndMoveCastingTarget(false);
+                mStats = STATES.Casting;
+                tiltIndicator?.StartIcator(TiltActionType.Casting);
+                if (Util.IsSupportGyro())
+                {
+                    ResetGyroAngle();
+                }
+                ContestOver();
+                return;
+            }
             IsSetTarget = true;
             if (Map?.GetIsEndBaitAni() == true)
             {
@@ -290,5 +307,16 @@ public sealed partial class UIMap
         {
             pullStatus = PullStatus.Release;
         }
+    }
+
+    /// <summary>Whether the played contest has ended; then the "contest_over" popup says so.</summary>
+    private static bool ContestOver()
+    {
+        if (GameMgr.Contest?.IsEndContest() != true)
+        {
+            return false;
+        }
+        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("contest_over"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+        return true;
     }
 }

@@ -126,6 +126,12 @@ public sealed partial class UIMap : UIItem
         {
             return;
         }
+        if (ContestOver())
+        {
+            // Ended between the release and the cast: back to the pre-cast screen, from which the player can leave.
+            CastingUI();
+            return;
+        }
         tiltIndicator?.StopIndicator();
         IsCasting = true;
         ResetPanels();

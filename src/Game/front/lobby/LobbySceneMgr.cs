@@ -72,26 +72,32 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
         LeaveForSpot();
     }
 
-    /// <summary>
-    /// Enters the running contest at that position of the list: refused with "contest_over" once
-    /// the device clock has reached its end; otherwise 1701, then its spot behind the fade-out.
-    /// </summary>
+    /// <summary>Enters the running contest at that position of the list (see the form by record).</summary>
     public void GoContest(int index)
     {
         var contests = GameMgr.Contest!;
-        if (index < 0 || index >= contests.OnGoinList.Count)
+        if (index >= 0 && index < contests.OnGoinList.Count)
         {
-            return;
+            GoContest(contests.OnGoinList[index]);
         }
-        var contest = contests.OnGoinList[index];
-        if (Util.CurrentTime() >= contest.endTime)
+    }
+
+    /// <summary>
+    /// Enters this running contest: refused with "contest_over" once the device clock has reached
+    /// its end or the list no longer runs it; otherwise 1701, then its spot behind the fade-out.
+    /// The contest is kept by its record, so the list may change under it.
+    /// </summary>
+    public void GoContest(Contest_Data contest)
+    {
+        var contests = GameMgr.Contest!;
+        var index = contests.RunningPosition(contest.tIndex);
+        if (index < 0 || Util.CurrentTime() >= contest.endTime)
         {
             GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("contest_over"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
             return;
         }
-        contests.playingContestIndex = index;
+        contests.SetPlayedContest(contest, index);
         selectedMapIndex = contest.tMapNum;
-        contests.maxCastingCount = contest.maxCastCnt;
         int tIndex = contest.tIndex, spot = contest.tMapNum;
         GameMgr.Network!.Request(ContestPackets.Enter, () => new Send_1701(tIndex, spot)).Send(OnReturnGoContest);
     }

@@ -1,4 +1,5 @@
-using System.Globalization;
+using System.Collections;
+using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
@@ -6,94 +7,156 @@ using Shoal.Protocol;
 namespace Shoal.Game;
 
 /// <summary>
-/// The lobby's contest page: a card per running contest in a list that scrolls up and down
-/// (a sideways drag on it turns the lobby's page), each with the button that enters it.
+/// The lobby's contest page: the player's weekly and total fishing points, the group box, and a
+/// list with two tabs, the running contests (always three cards) and the finished ones. A full
+/// check rebuilds it and starts the wait for the next change of the lists or the groups.
 /// </summary>
-public sealed class UIContest : Component
+public sealed partial class UIContest : Component
 {
-    public const string PageName = "UIContest";
-    public const string ListName = "ContestList";
-    public const string CardPrefix = "ContestCard_";
-    public const string GoButton = "btn_go_contest";
-    public const int CardCount = 3;
-    public const float CardWidth = 760;
-    public const float CardHeight = 210;
-    public const float TitleSpace = 70;
-    public const float ListBottom = 10;
+    public GameObject? contestItem;
+    public GameObject? contestLastItem;
+    public Text? txtPointW;
+    public Text? txtPointT;
+    public ContestMyGroup? myGroup;
+    public ScrollRect? scrollView;
+    public GameObject[] goTabOn = [];
+    public int currentTab;
 
-    private readonly Card[] _cards = new Card[CardCount];
+    private readonly List<GameObject> cards = [];
+    private Coroutine? refreshWait;
 
-    /// <summary>The card's path for tests and the tutorial: the list's card at that position.</summary>
-    public static string CardPath(int index) => CardPrefix + index.ToString(CultureInfo.InvariantCulture);
+    private static ContestMgr Contests => GameMgr.Contest!;
 
-    public static UIContest Build(UiBuilder ui)
+    /// <summary>The page after a full check: points, group, the running tab and the wait for the next check.</summary>
+    public void ResetContest()
     {
-        var page = new UIContest();
-        ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
-            .Title("Title", "", TitleSize.Medium, UiTheme.Light, 600).Local("lobby_contest").Top(16)
-            .ScrollView<ScrollScript>(ListName, vertical: true, width: CardWidth + 40, height: 400).Keep(out var list);
-        // As wide as its cards and as tall as the page below the title, centred.
-        var view = list.GetComponent<RectTransform>()!;
-        view.SetAnchors(new System.Numerics.Vector2(0.5f, 0), new System.Numerics.Vector2(0.5f, 1), new System.Numerics.Vector2(0.5f, 0.5f));
-        view.SizeDelta = new System.Numerics.Vector2(CardWidth + 40, -(TitleSpace + ListBottom));
-        view.AnchoredPosition = new System.Numerics.Vector2(0, (ListBottom - TitleSpace) / 2);
-        for (var i = 0; i < CardCount; i++)
+        txtPointW?.Value = Contests.wFishingPt.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtPointT?.Value = Contests.fishingPt.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        myGroup?.SetGroup(Contests.myGrp, Contests.grpChangeTime);
+        SetTab(0);
+        StartRefreshWait();
+    }
+
+    /// <summary>Shows a tab: the running contests (0) or the finished ones (any other), built afresh from the lists.</summary>
+    public void SetTab(int num)
+    {
+        currentTab = num;
+        for (var i = 0; i < goTabOn.Length; i++)
         {
-            var index = i;
-            ui.Panel(CardPath(i), CardWidth, CardHeight)
-                .Title("Name", "", TitleSize.Small, UiTheme.Ink, CardWidth - 300).Anchor(Anchor.TopLeft).At(24, -20).Keep<Text>(out var name)
-                .With<Text>(t => t.Alignment = TextAnchor.MiddleLeft)
-                .Text("Desc", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.UpperLeft, CardWidth - 300, 80).Anchor(Anchor.TopLeft).At(24, -70).Keep<Text>(out var desc)
-                .With<Text>(t => t.Wrap = true)
-                .Text("Area", "", UiTheme.BodySize, UiTheme.Sea, TextAnchor.MiddleLeft, 300, 34).Anchor(Anchor.BottomLeft).At(24, 20).Keep<Text>(out var area)
-                .Button(GoButton, "", _ => page.OnClickGo(index), ButtonKind.Positive, 240).Local("start_go_fishing").Anchor(Anchor.Right).At(-24, 0).Keep(out var go)
-                .End();
-            page._cards[i] = new Card(name, desc, area, go);
+            goTabOn[i].SetActive(i == (num == 0 ? 0 : 1));
         }
-        ui.End();
-        root.AddComponent(page);
-        return page;
+        if (num == 0)
+        {
+            BuildRunning();
+        }
+        else
+        {
+            BuildFinished();
+        }
     }
 
-    protected override void Start() => ResetContest();
-
-    /// <summary>The page after a full check: every card from the running list.</summary>
-    public void ResetContest() => Refresh();
-
-    /// <summary>Shows a tab: the running contests (0) or the finished ones (1); this page lists the running ones.</summary>
-    public void SetTab(int tab)
+    public void OnClickTab(int num)
     {
-        _ = tab;
-        Refresh();
+        if (num != currentTab)
+        {
+            SetTab(num);
+        }
     }
+
+    /// <summary>The point buttons: the fishing-point ranking at their tab.</summary>
+    public void OnClickInfo(int num) => UIMgr.Instance.uiCommon?.pointRankPopup?.Open(num);
 
     /// <summary>The texts again in the language just chosen.</summary>
-    public void ChangeLang() => Refresh();
-
-    public void OnClickGo(int index) => LobbySceneMgr.Instance.GoContest(index);
-
-    /// <summary>A card per running contest; the rest stand as preparing cards with no button.</summary>
-    private void Refresh()
+    public void ChangeLang()
     {
-        var list = GameMgr.Contest?.OnGoinList;
-        for (var i = 0; i < _cards.Length; i++)
+        myGroup?.SetGroup(Contests.myGrp, Contests.grpChangeTime);
+        SetTab(currentTab);
+    }
+
+    /// <summary>
+    /// Three cards from a copy of the running list taken before any is filled: a card whose
+    /// contest has ended moves it to the finished list while it fills, and the next card must
+    /// still show the contest that was next.
+    /// </summary>
+    private void BuildRunning()
+    {
+        ClearCards();
+        var snapshot = new List<Contest_Data>(Contests.OnGoinList);
+        for (var i = 0; i < CardCount; i++)
         {
-            var card = _cards[i];
-            var contest = list is not null && i < list.Count ? list[i] : null;
-            card.Go.SetActive(contest is not null);
-            card.Area.GameObject.SetActive(contest is not null);
-            if (contest is null)
-            {
-                card.Name.Value = VorneLocalize.GetString("lobby_contest");
-                card.Desc.Value = VorneLocalize.GetString("contest_preparing");
-                continue;
-            }
-            var type = contest.tType.ToString(CultureInfo.InvariantCulture);
-            card.Name.Value = VorneLocalize.GetString("contest_name_" + type);
-            card.Desc.Value = VorneLocalize.GetString("contest_desc_" + type);
-            card.Area.Value = VorneLocalize.AreaText(contest.tMapNum);
+            var card = AddCard(contestItem, CardPath(i))?.GetComponent<ContestItem>();
+            card?.SetOnGoingInfo(i, i < snapshot.Count ? snapshot[i] : null);
         }
     }
 
-    private sealed record Card(Text Name, Text Desc, Text Area, GameObject Go);
+    private void BuildFinished()
+    {
+        ClearCards();
+        var list = Contests.LastList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            AddCard(contestLastItem, LastCardPath(i))?.GetComponent<ContestLastItem>()?.SetInfo(i);
+        }
+    }
+
+    private GameObject? AddCard(GameObject? template, string name)
+    {
+        if (template is null || scrollView?.Content is not { } content)
+        {
+            return null;
+        }
+        var card = GameObject.Instantiate(template, content.Transform);
+        card.Name = name;
+        card.Transform.LocalScale = Vector3.One;
+        card.Transform.LocalPosition = Vector3.Zero;
+        cards.Add(card);
+        return card;
+    }
+
+    /// <summary>Every card removed, last first, and the list back at its top.</summary>
+    private void ClearCards()
+    {
+        for (var i = cards.Count - 1; i >= 0; i--)
+        {
+            if (cards[i].IsAlive())
+            {
+                GameObject.DestroyImmediate(cards[i]);
+            }
+        }
+        cards.Clear();
+        scrollView?.Content?.AnchoredPosition = Vector2.Zero;
+    }
+
+    /// <summary>One wait at a time until the earlier of the group change and the list refresh, then a full check.</summary>
+    private void StartRefreshWait()
+    {
+        if (refreshWait is not null)
+        {
+            StopCoroutine(refreshWait);
+        }
+        if (!GameObject.ActiveInHierarchy)
+        {
+            refreshWait = null;
+            return;
+        }
+        var seconds = ContestMgr.RefreshDelaySeconds(Contests.grpChangeTime, Contests.refreshTime, Util.CurrentTime());
+        refreshWait = StartCoroutine(RefreshAfter(seconds));
+    }
+
+    private IEnumerator RefreshAfter(int seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        refreshWait = null;
+        Contests.CheckContestList();
+    }
+
+    /// <summary>When the page is hidden (main thread): its wait ends with it.</summary>
+    protected override void OnDisable()
+    {
+        if (refreshWait is not null)
+        {
+            StopCoroutine(refreshWait);
+            refreshWait = null;
+        }
+    }
 }

@@ -15,7 +15,7 @@ public sealed class ContestCastFlowTests
 
     private static BattleData Fish => Map.battleData!;
 
-    private static string GoButton(int card) => UIContest.CardPath(card) + "/" + UIContest.GoButton;
+    private static string GoButton(int card) => UIContest.GoButtonPath(card);
 
     [Fact]
     public async Task A_contest_fish_is_landed_on_the_contests_score_and_the_next_one_lost_on_its_record()

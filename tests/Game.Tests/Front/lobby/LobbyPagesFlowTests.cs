@@ -21,7 +21,7 @@ public sealed class LobbyPagesFlowTests
     /// <summary>Long enough for the pager to settle on its page.</summary>
     private static void Settle(HeadlessHost host) => host.Step(60);
 
-    private static string GoButton(int card) => UIContest.CardPath(card) + "/" + UIContest.GoButton;
+    private static string GoButton(int card) => UIContest.GoButtonPath(card);
 
     /// <summary>To the contest page, settled, with its cards filled from the running list.</summary>
     private static void OnContestCards(HeadlessHost host)

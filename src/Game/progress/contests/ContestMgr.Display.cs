@@ -1,0 +1,48 @@
+using System.Globalization;
+using Shoal.Engine;
+
+namespace Shoal.Game;
+
+public sealed partial class ContestMgr
+{
+    /// <summary>The wait after a refresh or group-change time that is not ahead (a stale or zero value): never the next frame, so the page cannot ask every frame.</summary>
+    public const int StaleRefreshSeconds = 10;
+
+    /// <summary>
+    /// A contest score as the contest's type reads it: a length (types 1 and 3), a weight (2 and
+    /// 4), else a whole number, halves to the even one.
+    /// </summary>
+    public static string ScoreText(int tType, float score) => tType switch
+    {
+        1 or 3 => Util.LengthString(score, 4),
+        2 or 4 => Util.WeighString(score, true, 4),
+        _ => ((long)Math.Round(score, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture),
+    };
+
+    /// <summary>Lights the type icon of the contest's type (icon <c>tType</c> - 1); a type outside the row lights none.</summary>
+    public static void SetTypeIcons(GameObject[]? icons, int tType)
+    {
+        if (icons is null)
+        {
+            return;
+        }
+        for (var i = 0; i < icons.Length; i++)
+        {
+            icons[i].SetActive(i == tType - 1);
+        }
+    }
+
+    /// <summary>
+    /// Whole seconds until the earlier of the two times, plus one; a time not after now waits
+    /// <see cref="StaleRefreshSeconds"/> instead of ending at the next frame.
+    /// </summary>
+    public static int RefreshDelaySeconds(long grpChangeTime, long refreshTime, long now)
+    {
+        var at = Math.Min(grpChangeTime, refreshTime);
+        if (at <= now)
+        {
+            return StaleRefreshSeconds;
+        }
+        return (int)Math.Min(int.MaxValue, ((at - now) / 1000) + 1);
+    }
+}

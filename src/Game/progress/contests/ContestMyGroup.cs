@@ -1,0 +1,101 @@
+using System.Globalization;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+/// <summary>The contest page's group box: the player's league, its mark among the five and the countdown to the next change; a tap opens the league table.</summary>
+public sealed class ContestMyGroup : Component
+{
+    public const string BoxName = "ContestMyGroup";
+    public const string GroupLine = "txxMsg1";
+    public const string CountdownLine = "txxMsg2";
+    public const int Groups = 5;
+    private const float MarkSize = 44;
+
+    /// <summary>The leagues' colours, bronze to diamond.</summary>
+    public static readonly Color[] GroupColors =
+    [
+        Color.FromHex("#C98A4B"), Color.FromHex("#B8C4CE"), Color.FromHex("#F5B82E"), Color.FromHex("#7FD6C2"), Color.FromHex("#7FB8FF"),
+    ];
+
+    public Text? txxMsg1;
+    public Text? txxMsg2;
+    public GameObject[] goGroup = [];
+    public bool timerOn;
+    public long groupResetTime;
+    public int myGroup;
+
+    private string? shownRemain;
+
+    public static ContestMyGroup Build(UiBuilder ui, float width, float height, float top)
+    {
+        var box = new ContestMyGroup { goGroup = new GameObject[Groups] };
+        ui.Button(BoxName, "", s => s.GetComponent<ContestMyGroup>()?.OnClickInfo(), ButtonKind.Neutral, width, height).Anchor(Anchor.Top).At(0, -top).Keep(out var root)
+            .With<Image>(i => i.Sprite = Sprite.Panel)
+            .With<Image>(i => i.Color = UiTheme.Night.WithAlpha(0.92f))
+            .Inside()
+            .Icon("Trophy", Icons.Trophy, 40, UiTheme.Gold).Top(18)
+            .Text(GroupLine, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, width - 32, 60).Top(64).With<Text>(t => t.Wrap = true).Keep<Text>(out var line)
+            .Row("Marks", 6, TextAnchor.MiddleCenter, width - 32, MarkSize + 8).Top(132);
+        for (var i = 0; i < Groups; i++)
+        {
+            ui.Image("Group" + i, Sprite.Circle, UiTheme.Backdrop, MarkSize, MarkSize).Raycast(false)
+                .Inside()
+                .Icon("Mark", Icons.Medal, MarkSize * 0.6f, GroupColors[i].WithAlpha(0.35f)).Anchor(Anchor.Center)
+                .Image("On", Sprite.Circle.Framed(3, UiTheme.Gold), GroupColors[i], MarkSize, MarkSize).Anchor(Anchor.Center).Raycast(false).Hidden().Keep(out box.goGroup[i])
+                .Inside().Icon("OnMark", Icons.Medal, MarkSize * 0.6f, UiTheme.Night).Anchor(Anchor.Center).End()
+                .End();
+        }
+        ui.End()
+            .Text(CountdownLine, "", UiTheme.SmallSize, UiTheme.SeaLight, TextAnchor.MiddleCenter, width - 32, 40).Top(192).With<Text>(t => t.Wrap = true).Keep<Text>(out var countdown)
+            .End();
+        root.Transform.Find("Label")?.GameObject.SetActive(false);
+        (box.txxMsg1, box.txxMsg2) = (line, countdown);
+        root.AddComponent(box);
+        return box;
+    }
+
+    /// <summary>The group line with the player's name, the lit mark and the countdown to <paramref name="resetTime"/>.</summary>
+    public void SetGroup(int group, long resetTime)
+    {
+        myGroup = group;
+        groupResetTime = resetTime;
+        var name = Util.FixNickName(GameMgr.GameData?.NickName ?? "");
+        var league = VorneLocalize.GetString("group_" + group.ToString(CultureInfo.InvariantCulture));
+        txxMsg1?.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("fishinggroup_noti"), name, league);
+        for (var i = 0; i < goGroup.Length; i++)
+        {
+            goGroup[i].SetActive(i == group);
+        }
+        shownRemain = null;
+        timerOn = true;
+        WriteRemain();
+    }
+
+    public void OnClickInfo() => UIMgr.Instance.uiCommon?.pointRankPopup?.Open(PointRankPopup.GroupTab);
+
+    /// <summary>Each frame (main thread): the countdown; at "0" it stops and the last time shown stays.</summary>
+    protected override void Update()
+    {
+        if (timerOn)
+        {
+            WriteRemain();
+        }
+    }
+
+    private void WriteRemain()
+    {
+        var remain = Util.GetRemainTime(groupResetTime);
+        if (remain == "0")
+        {
+            timerOn = false;
+            return;
+        }
+        if (!ReferenceEquals(remain, shownRemain))
+        {
+            shownRemain = remain;
+            txxMsg2?.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("fishinggroup_next"), remain);
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Server;
+
+namespace Shoal.Game.Tests.Progress;
+
+/// <summary>
+/// The lobby's contest page through the real start-up: the week's running contests (one still
+/// coming), the finished tab, and contests that end while the page shows them or before their
+/// tab is built, each moving itself to the finished list.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class ContestPageFlowTests
+{
+    /// <summary>A Monday morning: the third series starts on the Wednesday.</summary>
+    private static readonly DateTimeOffset Monday = new(2026, 12, 14, 10, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Two minutes before the week's contests end.</summary>
+    private static readonly DateTimeOffset SundayNight = new(2026, 12, 20, 23, 58, 0, TimeSpan.Zero);
+
+    private static ContestMgr Contests => GameMgr.Contest!;
+
+    private static string Part(int card, string part) => UIContest.CardPath(card) + "/" + part;
+
+    private static string LastPart(int card, string part) => UIContest.LastCardPath(card) + "/" + part;
+
+    private static void OnContestPage(HeadlessHost host)
+    {
+        host.TurnTo(UILobby.ButtonContest, UILobby.Contest_Page);
+        host.StepUntil(() => host.IsShown(UIContest.CardPath(0)) && Contests.LastList.Count > 0, ReturningPlayer.Budget, "the contest cards");
+    }
+
+    private static void MoveClockTo(HeadlessHost host, long unixMs) =>
+        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(unixMs));
+
+    [Fact]
+    public async Task The_page_shows_the_two_running_contests_the_coming_one_and_the_finished_tab()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+
+        OnContestPage(host);
+
+        var week = ContestSchedule.Weekly.Listed(play.Now);
+        Assert.Equal(week.Select(c => c.tIndex), Contests.OnGoinList.Select(c => c.tIndex));
+        Assert.True(host.IsShown(Part(0, ContestItem.OnGoingFace)) && host.IsShown(Part(1, ContestItem.OnGoingFace)));
+        Assert.True(host.IsShown(Part(2, ContestItem.PreparingFace)));
+        Assert.False(host.IsShown(Part(2, ContestItem.OnGoingFace)));
+        // The coming contest counts down to the lists' next change, its start.
+        Assert.Equal(week[2].startTime, Contests.refreshTime);
+        Assert.Equal(Util.GetRemainTime(Contests.refreshTime), host.Find<Text>(Part(2, ContestItem.RemainTimePreparingPath)).Value);
+        Assert.Equal(Util.GetRemainTime(week[0].endTime), host.Find<Text>(Part(0, ContestItem.RemainTimePath)).Value);
+        Assert.Equal(VorneLocalize.GetString("contest_name_" + week[1].tType), host.Find<Text>(Part(1, ContestItem.NamePath)).Value);
+        Assert.Contains(ReturningPlayer.NickName, host.Find<Text>(ContestMyGroup.GroupLine).Value);
+
+        host.Tap(UIContest.TabFinished);
+        host.Step(2);
+
+        Assert.Equal(3, Contests.LastList.Count);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(host.IsShown(LastPart(i, UIContest.RankButton)));
+            Assert.False(host.IsShown(LastPart(i, ContestLastItem.CalculatingFace)));
+        }
+        Assert.False(host.IsShown(UIContest.CardPath(0)));
+    }
+
+    [Fact]
+    public async Task Contests_ending_while_their_cards_show_move_to_the_finished_tab_each_in_its_own_place()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = SundayNight });
+        var host = play.Host;
+        OnContestPage(host);
+        var running = Contests.OnGoinList.Select(c => c.tIndex).ToList();
+        Assert.Equal(3, running.Count);
+        Assert.True(host.IsShown(Part(0, ContestItem.OnGoingFace)));
+
+        MoveClockTo(host, Contests.OnGoinList[0].endTime - 1000);
+        host.Step(120);
+
+        Assert.Empty(Contests.OnGoinList);
+        Assert.Equal(running, Contests.LastList.Select(c => c.tIndex));
+        Assert.All(Contests.LastList, c => Assert.Equal(ContestMgr.Calculating, c.tResult));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(host.IsShown(Part(i, ContestItem.PreparingFace)), $"card {i} still shows its contest running");
+        }
+
+        // The finished tab shows them; their results come with the lists' refresh, due at their end.
+        host.Tap(UIContest.TabFinished);
+        host.Step(2);
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(host.IsShown(LastPart(i, UIContest.RankButton)));
+            Assert.Equal(VorneLocalize.GetString("contest_name_" + Contests.LastList[i].tType), host.Find<Text>(LastPart(i, ContestCard.NameText)).Value);
+        }
+    }
+
+    [Fact]
+    public async Task Contests_that_ended_before_their_tab_is_built_are_all_moved_and_none_is_skipped()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = SundayNight });
+        var host = play.Host;
+        OnContestPage(host);
+        var running = Contests.OnGoinList.Select(c => c.tIndex).ToList();
+        host.Tap(UIContest.TabFinished);
+        host.Step(2);
+
+        MoveClockTo(host, Contests.OnGoinList[0].endTime + 1000);
+        host.Tap(UIContest.TabRunning);
+        host.Step(2);
+
+        Assert.Empty(Contests.OnGoinList);
+        Assert.Equal(running, Contests.LastList.Select(c => c.tIndex));
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.True(host.IsShown(Part(i, ContestItem.PreparingFace)));
+        }
+    }
+
+    [Fact]
+    public async Task The_point_buttons_and_the_group_box_open_the_point_ranking_at_their_tabs()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+        OnContestPage(host);
+        var popup = UIMgr.Instance.uiCommon!.pointRankPopup!;
+
+        host.Tap(UIContest.PointTotal);
+        host.StepUntil(() => popup.rankData is not null, ReturningPlayer.Budget, "the total ranking");
+        Assert.Equal((PointRankPopup.TotalTab, 2), (popup.currentTab, popup.sendType));
+        Assert.True(host.IsShown(RankingItem.TemplateName + "_0/" + RankingItem.TotalIcon));
+        Assert.Equal(popup.rankData!.myRank.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Find<Text>(PointRankPopup.MyRanking).Value);
+
+        host.Tap(PointRankPopup.TabName(PointRankPopup.WeeklyTab));
+        host.StepUntil(() => popup.sendType == 1 && host.IsShown(RankingItem.TemplateName + "_0/" + RankingItem.WeeklyIcon), ReturningPlayer.Budget, "the weekly ranking");
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !popup.IsShown, 120, "the ranking closed");
+
+        host.Tap(ContestMyGroup.BoxName);
+        host.StepUntil(() => host.IsShown(PointRankPopup.GroupArea), 120, "the league table");
+        Assert.False(host.IsShown(PointRankPopup.RankArea));
+        Assert.Equal(VorneLocalize.GetString("group_divide") + " 100%", host.Find<Text>(PointRankPopup.GroupLine(0) + "/txtGroupValue").Value);
+        Assert.Equal(popup.trGroups[Contests.myGrp].LocalPosition, popup.trMyGroupFocus!.LocalPosition);
+    }
+}

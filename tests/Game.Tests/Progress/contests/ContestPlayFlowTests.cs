@@ -1,0 +1,116 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Server;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Progress;
+
+/// <summary>
+/// A contest played on its spot through the real start-up: the panel's score, casts and time,
+/// the last cast used, more casts bought with the rewarded ad, the score ranked among the
+/// rivals; and no cast once the contest has ended.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class ContestPlayFlowTests
+{
+    private static readonly DateTimeOffset Monday = new(2026, 12, 14, 10, 0, 0, TimeSpan.Zero);
+
+    private static readonly Contest_Data Contest = ContestSchedule.Weekly.Running(Monday.ToUnixTimeMilliseconds())[0];
+
+    /// <summary>The ad's countdown and close, with room to spare.</summary>
+    private const int AdFrames = 6 * 60;
+
+    /// <summary>What the stand-in server gives for one ad, and the chances it starts with.</summary>
+    private const int CastsPerAd = 5;
+    private const int AdChances = 3;
+
+    private static ContestMgr Contests => GameMgr.Contest!;
+
+    private static string Panel(string part) => ContestInMap.PanelName + "/" + part;
+
+    /// <summary>Entered before, with one cast left.</summary>
+    private static void OneCastLeft(StoreTransaction store, long id)
+    {
+        PlayerStore.EnterContest(store, id, Contest.tIndex);
+        PlayerStore.SetContestCastsUsed(store, id, Contest.tIndex, Contest.maxCastCnt - 1);
+    }
+
+    private static void EnterTheContest(HeadlessHost host)
+    {
+        host.TurnTo(UILobby.ButtonContest, UILobby.Contest_Page);
+        var go = UIContest.GoButtonPath(0);
+        host.StepUntil(() => host.IsShown(go), ReturningPlayer.Budget, "the contest cards");
+        host.Tap(go);
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(Contest.tMapNum) && host.IsShown(UIMap.Exit), ReturningPlayer.Budget, "the contest's spot");
+        host.WaitForPreCast();
+    }
+
+    [Fact]
+    public async Task The_last_cast_is_played_more_are_bought_with_the_ad_and_the_score_ranks_among_the_rivals()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(OneCastLeft, new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+        EnterTheContest(host);
+        Assert.True(host.IsShown(ContestInMap.PanelName));
+        Assert.False(host.IsShown(UICasting.BoxGauge));
+        Assert.Equal($"1/{Contest.maxCastCnt}", host.Find<Text>(Panel(ContestInMap.CastChance)).Value);
+        Assert.False(host.IsShown(Panel(ContestInMap.AdChance)));
+
+        host.Land();
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        host.WaitForPreCast();
+
+        var score = Contests.myScore;
+        Assert.True(score > 0);
+        Assert.Equal(ContestMgr.ScoreText(Contest.tType, score), host.Find<Text>(Panel(ContestInMap.MyScore)).Value);
+        Assert.Equal($"0/{Contest.maxCastCnt}", host.Find<Text>(Panel(ContestInMap.CastChance)).Value);
+        Assert.True(host.IsShown(Panel(ContestInMap.AdChance)));
+        Assert.True(host.IsShown(Panel(ContestInMap.AdButtonPath)));
+        Assert.False(host.IsShown(Panel(ContestInMap.AdMaskPath)));
+
+        host.StepUntil(() => AdMgr.Instance.rewardedAd is { IsLoaded: true }, 600, "a loaded ad");
+        host.Tap(Panel(ContestInMap.AdButtonPath));
+        host.StepUntil(() => Contests.remainCastingCount > 0, AdFrames, "the casts the ad bought");
+
+        Assert.Equal((CastsPerAd, AdChances - 1), (Contests.remainCastingCount, Contests.remainAdCount));
+        Assert.Equal(1, await play.Rows((s, id) => PlayerStore.ContestAds(s, id, Contest.tIndex)));
+        Assert.False(host.IsShown(Panel(ContestInMap.AdChance)));
+        Assert.Equal($"{CastsPerAd}/{Contest.maxCastCnt}", host.Find<Text>(Panel(ContestInMap.CastChance)).Value);
+
+        var popup = UIMgr.Instance.uiCommon!.contestRankPopup!;
+        host.Tap(Panel(ContestInMap.RankButton));
+        host.StepUntil(() => popup.rankData is not null, ReturningPlayer.Budget, "the contest's ranking");
+        var rows = popup.rankData!.rankList!;
+        var mine = Assert.Single(rows, r => r.userString == GameMgr.GameData!.userString);
+        Assert.True(rows.Count > 10, "the rivals of the group");
+        Assert.Equal(score, mine.tournamentScore);
+        Assert.Equal(mine.rank.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Find<Text>(ContestRankPopup.MyRanking).Value);
+        Assert.True(host.IsShown(ContestRankPopup.MyRecord));
+        // Every other row opens its angler's profile; the player's own has no button.
+        var at = rows.IndexOf(mine);
+        Assert.False(host.IsShown(ContestRankingItem.TemplateName + "_" + at + "/" + ContestRankingItem.InfoButton));
+        Assert.True(host.IsShown(ContestRankingItem.TemplateName + "_" + (at == 0 ? 1 : 0) + "/" + ContestRankingItem.InfoButton));
+    }
+
+    [Fact]
+    public async Task Once_the_contest_has_ended_the_aim_is_refused_and_nothing_is_cast()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+        EnterTheContest(host);
+        host.ReadyToCast();
+        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(Contest.endTime));
+        host.Step(2);
+
+        host.Drag(Casting.Water, Casting.Water + new System.Numerics.Vector2(300, 0), frames: 20);
+        host.Step(30);
+
+        Assert.True(host.IsShown(PopupNames.Common));
+        Assert.Equal(VorneLocalize.GetString("contest_over"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.Equal(UIMap.STATES.Casting, UIMgr.Instance.GetUIMap()!.GetState());
+        Assert.Equal(0, await play.Rows((s, id) => PlayerStore.ContestCastsUsed(s, id, Contest.tIndex)));
+        Assert.True(host.IsShown(Panel(ContestInMap.TimerEnd)));
+    }
+}
