@@ -198,13 +198,13 @@ public sealed class LobbyPagesFlowTests
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
         OnContestCards(host);
-        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(GameMgr.Contest!.OnGoinList[0].endTime));
+        var ended = GameMgr.Contest!.OnGoinList[0];
+        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(ended.endTime));
+        host.Step();
 
-        host.Tap(GoButton(0));
-        host.Step(5);
-
-        Assert.True(host.IsShown(PopupNames.Common));
-        Assert.Equal(VorneLocalize.GetString("contest_over"), GameMgr.Popup!.commonPopup!.Message);
+        // The card's countdown has ended: its contest is finished and its Go button gone.
+        Assert.False(host.IsShown(GoButton(0)));
+        Assert.Contains(GameMgr.Contest.LastList, c => c.tIndex == ended.tIndex);
         Assert.False(GameMgr.Contest.IsPlayingContest);
         host.Step(60);
         Assert.Equal(SceneNames.LobbyScene, host.World.Scenes.ActiveScene);
