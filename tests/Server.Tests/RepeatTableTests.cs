@@ -92,6 +92,12 @@ public sealed class RepeatTableTests
             PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
             PlayerStore.SetCast(s, id, OnTheContestLine());
         }, () => new Send_1703 { tIndex = Contest.tIndex, mapNum = Contest.tMapNum, fishIdx = (Contest.tMapNum * 12) + 3, failType = 11 }),
+        // The finished list delivers last week's boxes to a player who scored in it.
+        [1700] = new((s, id, _) =>
+        {
+            PlayerStore.EnterContest(s, id, Contest.tIndex - 10);
+            PlayerStore.SetContestEntries(s, id, Contest.tIndex - 10, [new ContestEntry(3, 500f)]);
+        }, () => new Send_1700_1705(ContestHandlers.FinishedList)),
         [1701] = new((_, _, _) => { }, () => new Send_1701(Contest.tIndex, Contest.tMapNum)),
         [1707] = new((s, id, _) =>
         {

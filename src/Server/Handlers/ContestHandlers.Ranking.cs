@@ -29,6 +29,30 @@ internal sealed partial class ContestHandlers
             return Reply.Refuse(ContestPackets.RankingRefusals.NotStarted);
         }
 
+        var (rows, myRank, mine, group) = StandingsOf(context, contest);
+        return new Recv_1704
+        {
+            ret = ResultCodes.Success,
+            myRank = myRank,
+            myGrp = group,
+            myScore = TotalScore(mine),
+            fishIdx1 = EntryFish(mine, 0),
+            bestScore1 = EntryScore(mine, 0),
+            fishIdx2 = EntryFish(mine, 1),
+            bestScore2 = EntryScore(mine, 1),
+            fishIdx3 = EntryFish(mine, 2),
+            bestScore3 = EntryScore(mine, 2),
+            rankList = rows.Count > RankRows ? rows.GetRange(0, RankRows) : rows,
+        };
+    }
+
+    /// <summary>
+    /// The contest's rows within the player's group: the rivals of the group who fished it and
+    /// every player of the group with a record fish, by score, equal scores sharing a rank; the
+    /// player's rank (-1 without a record fish), record fish and group.
+    /// </summary>
+    private static (List<Contest_Rank_Data> Rows, int MyRank, IReadOnlyList<ContestEntry> Mine, int Group) StandingsOf(PacketContext context, Contest_Data contest)
+    {
         var me = context.RequirePlayer();
         var group = ContestRivals.GroupOf(PlayerStore.Profile(context.Store, me.Id).FishingPt);
         var rows = new List<Contest_Rank_Data>();
@@ -63,21 +87,7 @@ internal sealed partial class ContestHandlers
                 myRank = rows[i].rank;
             }
         }
-
-        return new Recv_1704
-        {
-            ret = ResultCodes.Success,
-            myRank = mine.Count > 0 ? myRank : -1,
-            myGrp = group,
-            myScore = TotalScore(mine),
-            fishIdx1 = EntryFish(mine, 0),
-            bestScore1 = EntryScore(mine, 0),
-            fishIdx2 = EntryFish(mine, 1),
-            bestScore2 = EntryScore(mine, 1),
-            fishIdx3 = EntryFish(mine, 2),
-            bestScore3 = EntryScore(mine, 2),
-            rankList = rows.Count > RankRows ? rows.GetRange(0, RankRows) : rows,
-        };
+        return (rows, mine.Count > 0 ? myRank : -1, mine, group);
     }
 
     /// <summary>1705: the weekly or total fishing points of the rivals and the players, most first; the player's place among them all.</summary>

@@ -46,6 +46,11 @@ internal sealed partial class ContestHandlers : IPacketHandlers
             return Reply.Refuse(ContestPackets.ListRefusals.NoSuchList);
         }
 
+        if (request.type == FinishedList)
+        {
+            DeliverRewards(context, list);
+        }
+
         var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
         // Both times lie after now, so the page's wait for them never ends at once.
         return new Recv_1700

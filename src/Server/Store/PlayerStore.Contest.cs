@@ -31,6 +31,19 @@ public static partial class PlayerStore
         store.Execute("INSERT OR IGNORE INTO player_contest_casts (account_id, t_index, used) VALUES ($id, $t, 0);", ("$id", accountId), ("$t", tIndex));
     }
 
+    /// <summary>Whether the boxes the player earned in a finished contest were delivered.</summary>
+    public static bool ContestRewarded(StoreTransaction store, long accountId, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (long?)store.Scalar("SELECT rewarded FROM player_contest_casts WHERE account_id = $id AND t_index = $t;", ("$id", accountId), ("$t", tIndex)) == 1;
+    }
+
+    public static void SetContestRewarded(StoreTransaction store, long accountId, int tIndex)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute("UPDATE player_contest_casts SET rewarded = 1 WHERE account_id = $id AND t_index = $t;", ("$id", accountId), ("$t", tIndex));
+    }
+
     /// <summary>The rewarded ads the player has spent on more casts in a contest.</summary>
     public static int ContestAds(StoreTransaction store, long accountId, int tIndex)
     {

@@ -359,6 +359,10 @@ internal static class Schema
         """
         CREATE INDEX player_catches_fish ON player_catches (fish);
         """,
+        // Whether a finished contest's boxes were delivered to the player.
+        """
+        ALTER TABLE player_contest_casts ADD COLUMN rewarded INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -148,4 +148,36 @@ public sealed class ContestRankingTests : OnePlayerTests
         Assert.InRange(reply.grpChangeTime, now + 1, now + ContestSchedule.WeekMs);
         Assert.All(reply.tList!, c => Assert.True(c.endTime > now));
     }
+
+    [Fact]
+    public async Task The_finished_list_delivers_the_boxes_of_the_players_band_once()
+    {
+        var lastWeek = ContestSchedule.Weekly.Finished(Now)[0];
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.EnterContest(store, id, lastWeek.tIndex);
+            PlayerStore.SetContestEntries(store, id, lastWeek.tIndex, [new ContestEntry(3, 10_000f)]);
+        });
+
+        await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
+        await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
+
+        // Far ahead of every rival: first place, the first band's boxes, once.
+        var first = ContestSchedule.Bands(lastWeek.rType)[0];
+        var delivered = await Server.ReadAsync(Player, PlayerStore.ShopDeliveries);
+        Assert.Equal(Enumerable.Repeat((first.rewardId, lastWeek.tMapNum), first.rewardCnt), delivered);
+        Assert.True(await Server.ReadAsync(Player, (s, id) => PlayerStore.ContestRewarded(s, id, lastWeek.tIndex)));
+    }
+
+    [Fact]
+    public async Task A_finished_contest_entered_without_a_record_fish_or_not_entered_delivers_nothing()
+    {
+        var finished = ContestSchedule.Weekly.Finished(Now);
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.EnterContest(store, id, finished[0].tIndex));
+
+        await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
+
+        Assert.Empty(await Server.ReadAsync(Player, PlayerStore.ShopDeliveries));
+    }
 }
+

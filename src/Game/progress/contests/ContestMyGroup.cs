@@ -27,6 +27,8 @@ public sealed class ContestMyGroup : Component
     public int myGroup;
 
     private string? shownRemain;
+    private string? shownName;
+    private DataMgr? listened;
 
     public static ContestMyGroup Build(UiBuilder ui, float width, float height, float top)
     {
@@ -61,9 +63,7 @@ public sealed class ContestMyGroup : Component
     {
         myGroup = group;
         groupResetTime = resetTime;
-        var name = Util.FixNickName(GameMgr.GameData?.NickName ?? "");
-        var league = VorneLocalize.GetString("group_" + group.ToString(CultureInfo.InvariantCulture));
-        txxMsg1?.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("fishinggroup_noti"), name, league);
+        WriteGroupLine();
         for (var i = 0; i < goGroup.Length; i++)
         {
             goGroup[i].SetActive(i == group);
@@ -71,6 +71,40 @@ public sealed class ContestMyGroup : Component
         shownRemain = null;
         timerOn = true;
         WriteRemain();
+    }
+
+    private void WriteGroupLine()
+    {
+        shownName = GameMgr.GameData?.NickName ?? "";
+        var league = VorneLocalize.GetString("group_" + myGroup.ToString(CultureInfo.InvariantCulture));
+        txxMsg1?.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("fishinggroup_noti"), Util.FixNickName(shownName), league);
+    }
+
+    /// <summary>When shown (main thread): a new nickname re-texts the group line, with no request.</summary>
+    protected override void OnEnable()
+    {
+        listened = GameMgr.GameData;
+        if (listened is not null)
+        {
+            listened.ProfileChanged += OnProfileChanged;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (listened is not null)
+        {
+            listened.ProfileChanged -= OnProfileChanged;
+            listened = null;
+        }
+    }
+
+    private void OnProfileChanged()
+    {
+        if (shownName is not null && shownName != GameMgr.GameData?.NickName)
+        {
+            WriteGroupLine();
+        }
     }
 
     public void OnClickInfo() => UIMgr.Instance.uiCommon?.pointRankPopup?.Open(PointRankPopup.GroupTab);

@@ -3,8 +3,8 @@ namespace Shoal.Protocol;
 /// <summary>A contest's packets.</summary>
 public static class ContestPackets
 {
-    /// <summary>1700: the running (<c>type</c> 1) or the finished (2) contests, with the player's group and points.</summary>
-    public static readonly Packet<Send_1700_1705, Recv_1700> List = new(1700, Access.LoggedIn, Effect.Reads, ListRefusals.NoSuchList);
+    /// <summary>1700: the running (<c>type</c> 1) or the finished (2) contests, with the player's group and points; the finished list delivers the boxes the player earned in them.</summary>
+    public static readonly Packet<Send_1700_1705, Recv_1700> List = new(1700, Access.LoggedIn, Effect.Changes, ListRefusals.NoSuchList);
 
     /// <summary>1701: enters a running contest on its spot (kept as entered): the score so far, the casts and ad chances left, the spot's bait.</summary>
     public static readonly Packet<Send_1701, Recv_1701> Enter = new(1701, Access.LoggedIn, Effect.Changes, EnterRefusals.NotRunning);

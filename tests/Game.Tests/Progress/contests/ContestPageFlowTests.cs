@@ -53,6 +53,13 @@ public sealed class ContestPageFlowTests
         Assert.Equal(Util.GetRemainTime(week[0].endTime), host.Find<Text>(Part(0, ContestItem.RemainTimePath)).Value);
         Assert.Equal(VorneLocalize.GetString("contest_name_" + week[1].tType), host.Find<Text>(Part(1, ContestItem.NamePath)).Value);
         Assert.Contains(ReturningPlayer.NickName, host.Find<Text>(ContestMyGroup.GroupLine).Value);
+        // A new name, as the nickname popup's reply writes it, shows at once and asks for nothing.
+        var asked = Contests.checkType;
+        GameMgr.GameData!.NickName = "Tide";
+        host.Step();
+        Assert.Contains("Tide", host.Find<Text>(ContestMyGroup.GroupLine).Value);
+        GameMgr.GameData.NickName = ReturningPlayer.NickName;
+        Assert.Equal(asked, Contests.checkType);
 
         host.Tap(UIContest.TabFinished);
         host.Step(2);
