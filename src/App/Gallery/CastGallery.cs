@@ -10,15 +10,16 @@ namespace Shoal.App.Gallery;
 /// intro card ("opening"), the in-game menu ("menu"), the angler's speech ("speech"), the result
 /// while it counts ("result") and counted ("result-end"), the sushi popup ("sushi"), the
 /// full-aquarium question ("aquafull"), the fail panel by cause ("fail-empty", "fail-line",
-/// "fail-hook", "fail-ko"), the new-spot popup ("mapopen") and the contest panel with its casts
-/// used up ("contest").
+/// "fail-hook", "fail-ko"), the new-spot popup ("mapopen"), the contest panel with its casts
+/// used up ("contest"), and a bottle mission's detail ("bottle") and its take-or-leave popup
+/// ("bottle-take").
 /// </summary>
 public static class CastGallery
 {
     public const string Prefix = "cast-gallery-";
 
     public static readonly string[] Views =
-        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen", "contest"];
+        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen", "contest", "bottle", "bottle-take"];
 
     /// <summary>Frames before the view opens: the spot's entry clip has ended by then.</summary>
     private const int OpenAt = 90;
@@ -156,8 +157,24 @@ public static class CastGallery
                 case "mapopen":
                     GameMgr.Popup?.mapOpenPopup?.ShowPopup(1);
                     break;
+                case "bottle":
+                    GameMgr.Instance.missionMgr!.missionBottle = SampleBottle(taken: true);
+                    casting.CheckBottleMission();
+                    UIMgr.Instance.uiCommon!.uiMission!.OpenBottleMissionDetail();
+                    break;
+                case "bottle-take":
+                    GameMgr.Instance.missionMgr!.missionBottle = SampleBottle(taken: false);
+                    UIMgr.Instance.uiCommon!.uiMission!.OpenBottleMission();
+                    break;
             }
         }
+
+        /// <summary>A length mission on the spot's first rare fish, half way there.</summary>
+        private static Shoal.Protocol.BottleMissionData SampleBottle(bool taken) => new()
+        {
+            isStartMission = taken, mType = 3, mDiff = 2, areaNum = 0, fIndex = 4, fLevel = 5,
+            mGoal = 24.5f, mCnt = 12f, forceDone = 224, boxIndex = 601,
+        };
 
         /// <summary>A new rare fish with every bonus, so each part of the result shows.</summary>
         private static BattleData SampleCatch() => new()

@@ -116,10 +116,11 @@ public static class InitScene
         c.uiBait = UIBait.Build(ui, SceneNames.SpotCount);
         c.uiFishIndex = UIFishIndex.Build(ui, SceneNames.SpotCount);
         c.uiFishInfo = FishInfo.Build(ui);
+        // Under the box details: a mission's box opens its detail over the mission popup.
+        c.uiMission = UIMission.Build(ui);
         c.boxInfo = BoxInfo.Build(ui, CommonNames.BoxInfo);
         c.missionBoxInfo = BoxInfo.Build(ui, CommonNames.MissionBoxInfo);
         c.contestRewardBoxInfo = BoxInfo.Build(ui, CommonNames.ContestRewardBoxInfo);
-        c.uiMission = Hidden<UIMission>(ui, CommonNames.Mission);
         c.uiAqua = Hidden<AquaCommon>(ui, CommonNames.Aqua);
         c.uiFriends = Hidden<UIFriends>(ui, CommonNames.Friends);
         c.pointRankPopup = PointRankPopup.Build(ui);

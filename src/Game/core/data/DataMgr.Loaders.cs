@@ -77,7 +77,7 @@ public sealed partial class DataMgr
             case BoxRewardDataList t: LoadBoxRewardData(t); break;
             case BoxDataList t: LoadBoxData(t); break;
             case BadgeBaseDataList t: GameMgr.Instance.missionMgr?.LoadBadgeData(t); break;
-            case DailyMissionRewardDataList: Neighbours.LoadDailyMissionRewardData(text); break;
+            case DailyMissionRewardDataList t: GameMgr.Instance.missionMgr?.LoadDailyMissionRewardData(t); break;
             case AutoMissionDataList t: GameMgr.Instance.missionMgr?.LoadAutoMissionData(t); break;
             case AquaPriceDataList t: LoadAquaPriceData(t); break;
             case AquaBgPriceDataList t: LoadAquaBgPriceData(t); break;

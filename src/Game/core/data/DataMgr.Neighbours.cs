@@ -17,8 +17,6 @@ public sealed partial class DataMgr
         /// <summary>The title's sequencer learns that every table is ready.</summary>
         public static void EndCheckData() => Shoal.Engine.World.Current.FindObjectOfType<TitleSceneMgr>()?.EndCheckData();
 
-        public static void LoadDailyMissionRewardData(string text) => _ = text;
-
         /// <summary>Whether the timed event <paramref name="eIndex"/> is open by the device clock.</summary>
         public static bool IsEventTime(int eIndex) => GameMgr.Event?.IsEventTime(eIndex) ?? false;
 

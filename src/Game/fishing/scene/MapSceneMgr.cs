@@ -87,6 +87,8 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
     {
         mapNumber = GameMgr.Instance.selectedMapNumber;
         bCheckOpeningSpot = false;
+        // A bottle mission belongs to the spot it was found at: each spot scene starts without one.
+        GameMgr.Instance.missionMgr?.RemoveBottle();
         if (mapNumber < 0)
         {
             return;

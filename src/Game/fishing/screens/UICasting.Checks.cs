@@ -262,6 +262,7 @@ public sealed partial class UICasting
         GameMgr.Instance.missionMgr?.StartBottleMission(reply);
         SocialMgr.Instance.CheckAchivementOpenBottle();
         CheckBottleMission();
+        UIMgr.Instance.GetUiCommon()?.uiMission?.OpenBottleMissionDetail();
     }
 
     /// <summary>The finished mission's reward has closed: a new one may be offered.</summary>

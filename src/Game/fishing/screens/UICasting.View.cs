@@ -162,6 +162,6 @@ public sealed partial class UICasting
         speechRoot.AddComponent(c.avatarSpeech);
     }
 
-    /// <summary>The running bottle mission's button: its detail comes with the mission screens.</summary>
-    public void OnClickBottleInfo(GameObject _) => Util.DebugLog("bottle mission detail");
+    /// <summary>The taken bottle mission's button: its detail.</summary>
+    public void OnClickBottleInfo(GameObject _) => UIMgr.Instance.GetUiCommon()?.uiMission?.OpenBottleMissionDetail();
 }

@@ -16,6 +16,20 @@ public sealed partial class MissionMgr
 
     public void RemoveBottle() => missionBottle = null;
 
+    /// <summary>The current bottle mission, offered or taken, or none.</summary>
+    public BottleMissionData? GetBottleData() => missionBottle;
+
+    /// <summary>Whether the taken mission's goal is met by the progress counted so far.</summary>
+    public static bool IsDone(BottleMissionData m) => m.mCnt >= m.mGoal;
+
+    /// <summary>The reward request: a claim (1) or a quick finish (2), with the progress counted on the device and the spot.</summary>
+    public Send_1509? FinishRequest(int type) => missionBottle is not { } m ? null : new Send_1509
+    {
+        type = type,
+        mCnt = m.mCnt,
+        mapNum = MapSceneMgr.Current?.mapNumber ?? m.areaNum,
+    };
+
     /// <summary>The take request: the offered mission's values as rolled.</summary>
     public Send_1506? BottleRequest() => missionBottle is not { } m ? null : new Send_1506
     {
@@ -69,7 +83,8 @@ public sealed partial class MissionMgr
                 m.mCnt += 1;
                 break;
             case 1:
-                m.mCnt = b.user_fullHp > 0 ? b.user_hp / b.user_fullHp * 100 : 0;
+                // The strength left as a share, in floating point: whole numbers would make it 0 below full.
+                m.mCnt = b.user_fullHp > 0 ? (float)b.user_hp / b.user_fullHp * 100f : 0;
                 break;
             case 2 when b.battle_time < m.mGoal:
                 m.mCnt = b.battle_time + m.mGoal;
@@ -94,8 +109,10 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        // The bottle event's chance applies while that timed event runs; the timed events are not in this build.
-        if (Random.Shared.Next(1000) >= autoMissionRatio)
+        var chance = EventRules.GetEventState(GameMgr.Event?.eventList, EventRules.BottleEvent, Util.CurrentTime()) == EventState.Event_Open
+            ? autoMissionRatio_Event
+            : autoMissionRatio;
+        if (Random.Shared.Next(1000) >= chance)
         {
             return;
         }

@@ -1,0 +1,193 @@
+using System.Globalization;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>One row of the daily popup: its own mission's kind, count and points, and the claim of its points (1501) once finished.</summary>
+public sealed class DailyMissionItem : Component
+{
+    public const string Template = "DailyMissionItem";
+    public const string GetButton = "goGet";
+    public const string Going = "goIng";
+    public const string DoneMark = "goDone";
+    public const string Count = "txtMissionCount";
+    public const string NameText = "txtMissionName";
+    public const float Width = 470;
+    public const float Height = 84;
+
+    /// <summary>The mission kinds a row can picture.</summary>
+    public const int Kinds = 12;
+
+    public GameObject[] missionIcons = [];
+    public Text? txtMissionName;
+    public Text? txtMissionCount;
+    public Text? txtGetPoint;
+    public Text? txtIcon11_count;
+    public GameObject? goIng;
+    public GameObject? goGet;
+    public GameObject? goDone;
+    public Mission_Daily_Data? missionData;
+
+    /// <summary>Places the row template (its popup keeps it hidden and copies it per mission).</summary>
+    public static DailyMissionItem Build(UiBuilder ui)
+    {
+        ui.Card(Template, Width, Height, UiTheme.Paper).Keep(out var root)
+            .Box("Icons", 64, 64).Anchor(Anchor.Left).At(44, 0).Keep(out var icons).End()
+            .Text(NameText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 210, 30).Anchor(Anchor.TopLeft).At(86, -12).Keep<Text>(out var name)
+            .Text(Count, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 120, 26).Anchor(Anchor.BottomLeft).At(86, 12).Keep<Text>(out var count)
+            .Text("txtGetPoint", "", UiTheme.BodySize, UiTheme.Neutral, TextAnchor.MiddleRight, 60, 30).Anchor(Anchor.Right).At(-150, 0).Keep<Text>(out var points)
+            .Card(Going, 120, 44, UiTheme.PaperDim).Anchor(Anchor.Right).At(-16, 0).Keep(out var going)
+                .Text("Label", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 112, 44).Local("mission_ing")
+            .End()
+            .Button(GetButton, "", static s => s.GetComponentInParent<DailyMissionItem>()?.OnClickGetButton(), ButtonKind.Positive, 120, 48)
+                .Anchor(Anchor.Right).At(-16, 0).Local("mission_claim").Keep(out var get)
+            .Box(DoneMark, 120, 48).Anchor(Anchor.Right).At(-16, 0).Keep(out var done)
+                .Icon("Check", Icons.Check, 30, UiTheme.Positive).Anchor(Anchor.Left).At(20, 0)
+                .Text("Label", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleLeft, 80, 44).Anchor(Anchor.Left).At(40, 0).Local("mission_done")
+            .End()
+            .End();
+        var row = root.AddComponent<DailyMissionItem>();
+        var i = new UiBuilder(icons);
+        row.missionIcons = new GameObject[Kinds];
+        for (var kind = 0; kind < Kinds; kind++)
+        {
+            var (icon, color) = Picture(kind);
+            i.Box("Icon" + kind, 64, 64).Anchor(Anchor.Center).Keep(out row.missionIcons[kind])
+                .Image("Back", Sprite.Circle, color.WithAlpha(0.18f), 60, 60).Anchor(Anchor.Center).Raycast(false)
+                .Icon("Picture", icon, 38, color).Anchor(Anchor.Center).Raycast(false);
+            if (kind == 11)
+            {
+                i.Text("txtIcon11_count", "", UiTheme.SmallSize - 2, UiTheme.Ink, TextAnchor.MiddleCenter, 60, 18).Anchor(Anchor.Bottom).Keep<Text>(out var icon11);
+                row.txtIcon11_count = icon11;
+            }
+            i.End();
+        }
+        row.txtMissionName = name;
+        row.txtMissionCount = count;
+        row.txtGetPoint = points;
+        row.goIng = going;
+        row.goGet = get;
+        row.goDone = done;
+        return row;
+    }
+
+    private static (string Icon, Color Color) Picture(int kind) => kind switch
+    {
+        0 => (Icons.Fish, UiTheme.Neutral),
+        1 => (Icons.Fish, UiTheme.SeaLight),
+        2 => (Icons.Fish, UiTheme.Jewel),
+        3 => (Icons.Box, UiTheme.Gold),
+        4 => (Icons.Coin, UiTheme.Gold),
+        5 => (Icons.Heart, UiTheme.SeaLight),
+        6 => (Icons.Gear, UiTheme.InkSoft),
+        7 => (Icons.Fish, UiTheme.Material),
+        8 => (Icons.Trophy, UiTheme.Neutral),
+        9 => (Icons.Heart, UiTheme.Jewel),
+        10 => (Icons.Mail, UiTheme.Positive),
+        _ => (Icons.Coin, UiTheme.Material),
+    };
+
+    /// <summary>The row shows the day's mission at <paramref name="missionIdx"/>: its own, also when another of its kind comes first.</summary>
+    public void Init(int missionIdx)
+    {
+        var missions = GameMgr.Instance.missionMgr?.missionDaily?.missionList;
+        missionData = missions is not null && missionIdx >= 0 && missionIdx < missions.Count ? missions[missionIdx] : null;
+        if (missionData is not { } m)
+        {
+            return;
+        }
+        for (var k = 0; k < missionIcons.Length; k++)
+        {
+            missionIcons[k].SetActive(k == m.dailyIdx);
+        }
+        if (txtIcon11_count is not null)
+        {
+            txtIcon11_count.Value = "x " + m.dailyGoal.ToString(CultureInfo.CurrentCulture);
+        }
+        if (txtMissionName is not null)
+        {
+            txtMissionName.Value = VorneLocalize.GetString("Daily_Mission_" + m.dailyIdx.ToString(CultureInfo.InvariantCulture));
+        }
+        if (txtGetPoint is not null)
+        {
+            txtGetPoint.Value = "+" + m.dailyGetPt.ToString(CultureInfo.CurrentCulture);
+        }
+        SetInfo();
+    }
+
+    public void SetInfo()
+    {
+        if (missionData is not { } m)
+        {
+            return;
+        }
+        if (txtMissionCount is not null)
+        {
+            txtMissionCount.Value = m.dailyCnt.ToString(CultureInfo.CurrentCulture) + " / " + m.dailyGoal.ToString(CultureInfo.CurrentCulture);
+        }
+        var status = getStatus();
+        goDone?.SetActive(status == 2);
+        goGet?.SetActive(status == 1);
+        goIng?.SetActive(status == 0);
+        SetButton(true);
+    }
+
+    /// <summary>2 claimed, 1 finished, 0 in progress.</summary>
+    public int getStatus() => missionData switch
+    {
+        { getPoint: > 0 } => 2,
+        { } m when m.dailyCnt >= m.dailyGoal => 1,
+        _ => 0,
+    };
+
+    public void OnClickGetButton()
+    {
+        if (missionData is not { } m)
+        {
+            return;
+        }
+        SetButton(false);
+        var kind = m.dailyIdx;
+        GameMgr.Network!.Request(MissionPackets.ClaimMission, () => new Send_1501(kind)).Quiet()
+            .RefusingAny(OnRefused)
+            .Send(OnReturnSuccMission, () => SetButton(true));
+    }
+
+    /// <summary>The server collects the first finished mission of the kind: the same one takes the points here.</summary>
+    public void OnReturnSuccMission(Recv_1501 reply)
+    {
+        if (GameMgr.Instance.missionMgr?.ClaimedBy(reply.dailyIdx) is { } claimed)
+        {
+            claimed.getPoint = Math.Max(0, reply.getPoint);
+        }
+        Owner?.UpdatePoint();
+        Owner?.RedrawRows();
+    }
+
+    private void OnRefused(Recv_1501 reply)
+    {
+        if (!this.IsAlive())
+        {
+            return;
+        }
+        MissionMgr.ShowClaimRefusal(reply.ret);
+        if (reply.ret == MissionPackets.ClaimRefusals.AlreadyDone.Code && missionData is { } m)
+        {
+            m.getPoint = m.dailyGetPt;
+            SetInfo();
+        }
+        SetButton(true);
+    }
+
+    private DailyMissionUI? Owner => GameObject.GetComponentInParent<DailyMissionUI>();
+
+    private void SetButton(bool on)
+    {
+        if (goGet?.GetComponent<Button>() is { } button)
+        {
+            button.Interactable = on;
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class DailyMissionUI
+{
+    public const string PopupName = "DailyMissionUI";
+    public const string CloseButton = "btn_close";
+    public const string MissionList = "MissionScroll";
+    public const string RewardList = "RewardScroll";
+    public const string Points = "txtGetPoint";
+    public const string RemainTime = "txtRamainTime";
+    public const string GaugeName = "imgGauge";
+    public const string Edge = "Edge";
+    public const string PremiumButton = "goPremiumBtn";
+    public const string PremiumCheck = "goPremiumCheck";
+
+    /// <summary>Slots for the track's steps: one more than its largest step number.</summary>
+    public const int Slots = 6;
+    public const float Width = 1120;
+    public const float Height = 600;
+    private const float ListWidth = DailyMissionItem.Width + 16;
+    private const float TrackWidth = (DailyMissionReward.Width * Slots) + 20;
+    private const float LaneLabelWidth = 120;
+
+    public static string On(string child) => PopupNames.On(PopupName, child);
+
+    /// <summary>The path of a lane's icon of a step, as tests tap it.</summary>
+    public static string RewardPath(int step, bool premium) =>
+        On(RewardList + "/Content/" + DailyMissionReward.SlotName(step) + "/" + (premium ? "PremiumLane/" + DailyMissionReward.Premium : "FreeLane/" + DailyMissionReward.Free));
+
+    /// <summary>Places the daily popup (hidden): the day's missions on the left, the points, gauge and both lanes of the track on the right.</summary>
+    public static DailyMissionUI Build(UiBuilder ui)
+    {
+        var p = new DailyMissionUI();
+        ui.Popup(PopupName, Width, Height, Clips)
+            .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
+            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Anchor(Anchor.TopLeft).At(240, -44).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local("daily_title")
+            .Card("Timer", 240, 40, UiTheme.Night).Anchor(Anchor.TopLeft).At(164, -96)
+                .Icon("Clock", Icons.Clock, 24, UiTheme.Light).Anchor(Anchor.Left).At(24, 0)
+                .Text(RemainTime, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 180, 40).Anchor(Anchor.Left).At(140, 0).Keep<Text>(out var remain)
+            .End()
+            .ScrollView(MissionList, vertical: true, width: ListWidth, height: Height - 160, spacing: 8).Anchor(Anchor.BottomLeft).At(32 + (ListWidth / 2), 32 + ((Height - 160) / 2)).Keep(out var missions)
+            .End()
+            .Card("Track", TrackWidth + LaneLabelWidth + 24, Height - 110, UiTheme.PaperDim).Anchor(Anchor.BottomRight).At(-32 - ((TrackWidth + LaneLabelWidth + 24) / 2), 32 + ((Height - 110) / 2))
+                .Row("PointRow", 8, TextAnchor.MiddleLeft, 200, 40).Anchor(Anchor.TopLeft).At(124, -32)
+                    .Icon("Star", Icons.Star, 30, UiTheme.Gold)
+                    .Text(Points, "0", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 150, 40).Keep<Text>(out var points).With<Text>(t => t.Bold = true)
+                .End()
+                .Button(PremiumButton, "", _ => p.OnClickPremiumBtn(), ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Anchor(Anchor.TopRight).At(-130, -32).Local("daily_premium_buy").Keep(out var premiumBtn)
+                .Card(PremiumCheck, 220, UiTheme.SmallButtonHeight, UiTheme.Gold).Anchor(Anchor.TopRight).At(-130, -32).Hidden().Keep(out var premiumCheck)
+                    .Icon("Check", Icons.Check, 26, UiTheme.Light).Anchor(Anchor.Left).At(26, 0)
+                    .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 170, 40).Anchor(Anchor.Center).At(14, 0).Local("daily_premium_on")
+                .End()
+                .Gauge("Gauge", 0, UiTheme.Gold, TrackWidth - 40, 22).Anchor(Anchor.TopRight).At(-16 - ((TrackWidth - 40) / 2), -86).Keep(out var gauge)
+                .Text("FreeLabel", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, LaneLabelWidth - 12, 40).Anchor(Anchor.TopLeft).At(12 + ((LaneLabelWidth - 12) / 2), -196).Local("daily_free")
+                .Text("PremiumLabel", "", UiTheme.SmallSize, UiTheme.Gold, TextAnchor.MiddleCenter, LaneLabelWidth - 12, 40).Anchor(Anchor.TopLeft).At(12 + ((LaneLabelWidth - 12) / 2), -304).Local("daily_premium")
+                .ScrollView(RewardList, vertical: false, width: TrackWidth, height: DailyMissionReward.Height + 10, spacing: 0).Anchor(Anchor.TopRight).At(-8 - (TrackWidth / 2), -108 - ((DailyMissionReward.Height + 10) / 2)).Keep(out var rewards)
+                .End()
+            .End()
+            .Box("Templates", 0, 0).Hidden().Keep(out var templates).End()
+            .End()
+            .Hidden().Keep(out var root);
+
+        var fill = gauge.Transform.Find("Fill")!.GameObject;
+        new UiBuilder(fill).Image(Edge, Sprite.Pill, UiTheme.Light, 10, 30).Anchor(Anchor.Left).Raycast(false).Hidden();
+        p.imgGauge = fill.GetComponent<Image>();
+        p.txtRamainTime = remain;
+        p.txtGetPoint = points;
+        p.goPremiumBtn = premiumBtn;
+        p.goPremiumCheck = premiumCheck;
+        p.missionScrollRect = missions.GetComponent<ScrollRect>();
+        p.rewardScrollRect = rewards.GetComponent<ScrollRect>();
+        p.dailyMissionItem = DailyMissionItem.Build(new UiBuilder(templates));
+        var slots = new UiBuilder(p.rewardScrollRect!.Content!.GameObject);
+        p.missionRewards = new DailyMissionReward[Slots];
+        for (var step = 0; step < Slots; step++)
+        {
+            p.missionRewards[step] = DailyMissionReward.Build(slots, step, p);
+        }
+        p.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(p);
+        return p;
+    }
+}
