@@ -25,5 +25,6 @@ public static class Galleries
         EventGallery.Register(scenes);
         FishIndexGallery.Register(scenes);
         ContestGallery.Register(scenes);
+        MissionGallery.Register(scenes);
     }
 }

@@ -14,7 +14,7 @@ public sealed class DailyMissionItem : Component
     public const string DoneMark = "goDone";
     public const string Count = "txtMissionCount";
     public const string NameText = "txtMissionName";
-    public const float Width = 470;
+    public const float Width = 406;
     public const float Height = 84;
 
     /// <summary>The mission kinds a row can picture.</summary>
@@ -34,18 +34,19 @@ public sealed class DailyMissionItem : Component
     public static DailyMissionItem Build(UiBuilder ui)
     {
         ui.Card(Template, Width, Height, UiTheme.Paper).Keep(out var root)
-            .Box("Icons", 64, 64).Anchor(Anchor.Left).At(44, 0).Keep(out var icons).End()
-            .Text(NameText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 210, 30).Anchor(Anchor.TopLeft).At(86, -12).Keep<Text>(out var name)
-            .Text(Count, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 120, 26).Anchor(Anchor.BottomLeft).At(86, 12).Keep<Text>(out var count)
-            .Text("txtGetPoint", "", UiTheme.BodySize, UiTheme.Neutral, TextAnchor.MiddleRight, 60, 30).Anchor(Anchor.Right).At(-150, 0).Keep<Text>(out var points)
-            .Card(Going, 120, 44, UiTheme.PaperDim).Anchor(Anchor.Right).At(-16, 0).Keep(out var going)
+            .Box("Icons", 64, 64).Anchor(Anchor.Left).At(12, 0).Keep(out var icons).End()
+            .Text(NameText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 180, 30).Anchor(Anchor.TopLeft).At(84, -12).Keep<Text>(out var name)
+                .With<Text>(t => (t.BestFit, t.MinSize, t.MaxSize) = (true, 12, UiTheme.BodySize))
+            .Text(Count, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 120, 26).Anchor(Anchor.BottomLeft).At(84, 12).Keep<Text>(out var count)
+            .Text("txtGetPoint", "", UiTheme.BodySize, UiTheme.Neutral, TextAnchor.MiddleRight, 56, 30).Anchor(Anchor.Right).At(-142, 0).Keep<Text>(out var points)
+            .Card(Going, 116, 44, UiTheme.PaperDim).Anchor(Anchor.Right).At(-16, 0).Keep(out var going)
                 .Text("Label", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 112, 44).Local("mission_ing")
             .End()
-            .Button(GetButton, "", static s => s.GetComponentInParent<DailyMissionItem>()?.OnClickGetButton(), ButtonKind.Positive, 120, 48)
+            .Button(GetButton, "", static s => s.GetComponentInParent<DailyMissionItem>()?.OnClickGetButton(), ButtonKind.Positive, 116, 48)
                 .Anchor(Anchor.Right).At(-16, 0).Local("mission_claim").Keep(out var get)
-            .Box(DoneMark, 120, 48).Anchor(Anchor.Right).At(-16, 0).Keep(out var done)
-                .Icon("Check", Icons.Check, 30, UiTheme.Positive).Anchor(Anchor.Left).At(20, 0)
-                .Text("Label", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleLeft, 80, 44).Anchor(Anchor.Left).At(40, 0).Local("mission_done")
+            .Box(DoneMark, 116, 48).Anchor(Anchor.Right).At(-16, 0).Keep(out var done)
+                .Icon("Check", Icons.Check, 30, UiTheme.Positive).Anchor(Anchor.Left).At(6, 0)
+                .Text("Label", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleLeft, 72, 44).Anchor(Anchor.Left).At(42, 0).Local("mission_done")
             .End()
             .End();
         var row = root.AddComponent<DailyMissionItem>();

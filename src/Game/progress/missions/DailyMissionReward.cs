@@ -9,8 +9,11 @@ public sealed class DailyMissionReward : Component
 {
     public const string Free = "freeIcon";
     public const string Premium = "premiumIcon";
-    public const float Width = 104;
+    public const float Width = 86;
     public const float Height = 250;
+
+    /// <summary>The premium lane's top, below the target and the free lane.</summary>
+    public const float PremiumTop = 40 + DailyMissionRewardIcon.Size + 24;
 
     public DailyMissionRewardIcon? freeIcon;
     public DailyMissionRewardIcon? premiumIcon;
@@ -27,11 +30,11 @@ public sealed class DailyMissionReward : Component
     public static DailyMissionReward Build(UiBuilder ui, int step, DailyMissionUI owner)
     {
         ui.Box(SlotName(step), Width, Height).Hidden().Keep(out var root)
-            .Card("Target", 76, 30, UiTheme.Night).Top(0)
-                .Text("txtTarget", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 72, 30).Keep<Text>(out var target)
+            .Card("Target", 66, 28, UiTheme.Night).Top(0)
+                .Text("txtTarget", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 62, 28).Keep<Text>(out var target)
             .End()
             .Box("FreeLane", Width, DailyMissionRewardIcon.Size + 8).Top(40).Keep(out var free).End()
-            .Box("PremiumLane", Width, DailyMissionRewardIcon.Size + 8).Top(40 + DailyMissionRewardIcon.Size + 24).Keep(out var premium).End()
+            .Box("PremiumLane", Width, DailyMissionRewardIcon.Size + 8).Top(PremiumTop).Keep(out var premium).End()
             .End();
         var slot = root.AddComponent<DailyMissionReward>();
         slot.txtTarget = target;

@@ -16,7 +16,7 @@ public sealed class DailyMissionRewardIcon : Component
     public const string Lock = "goLockIcon";
     public const string Focus = "goFocus";
     public const string Done = "goDone";
-    public const float Size = 84;
+    public const float Size = 74;
 
     /// <summary>How much of the background a claimed reward keeps: 165 of 255.</summary>
     public const float ClaimedAlpha = 165f / 255f;

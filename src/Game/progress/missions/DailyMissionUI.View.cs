@@ -18,11 +18,13 @@ public sealed partial class DailyMissionUI
 
     /// <summary>Slots for the track's steps: one more than its largest step number.</summary>
     public const int Slots = 6;
-    public const float Width = 1120;
+    public const float Width = 1140;
     public const float Height = 600;
-    private const float ListWidth = DailyMissionItem.Width + 16;
-    private const float TrackWidth = (DailyMissionReward.Width * Slots) + 20;
-    private const float LaneLabelWidth = 120;
+    private const float ListWidth = DailyMissionItem.Width + 8;
+    private const float TrackWidth = DailyMissionReward.Width * Slots;
+    private const float LaneLabelWidth = 110;
+    private const float TrackCardWidth = TrackWidth + LaneLabelWidth + 16;
+    private const float RewardTop = 124;
 
     public static string On(string child) => PopupNames.On(PopupName, child);
 
@@ -36,27 +38,28 @@ public sealed partial class DailyMissionUI
         var p = new DailyMissionUI();
         ui.Popup(PopupName, Width, Height, Clips)
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
-            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Anchor(Anchor.TopLeft).At(240, -44).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local("daily_title")
-            .Card("Timer", 240, 40, UiTheme.Night).Anchor(Anchor.TopLeft).At(164, -96)
-                .Icon("Clock", Icons.Clock, 24, UiTheme.Light).Anchor(Anchor.Left).At(24, 0)
-                .Text(RemainTime, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 180, 40).Anchor(Anchor.Left).At(140, 0).Keep<Text>(out var remain)
+            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 420).Top(30).Left(40).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local("daily_title")
+            .Card("Timer", 210, 40, UiTheme.Night).Top(34).Left(ListWidth - 170)
+                .Icon("Clock", Icons.Clock, 24, UiTheme.Light).Left(18)
+                .Text(RemainTime, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 150, 40).Left(52).Keep<Text>(out var remain)
             .End()
-            .ScrollView(MissionList, vertical: true, width: ListWidth, height: Height - 160, spacing: 8).Anchor(Anchor.BottomLeft).At(32 + (ListWidth / 2), 32 + ((Height - 160) / 2)).Keep(out var missions)
+            .ScrollView(MissionList, vertical: true, width: ListWidth, height: Height - 124, spacing: 8).Top(96).Left(32).Keep(out var missions)
             .End()
-            .Card("Track", TrackWidth + LaneLabelWidth + 24, Height - 110, UiTheme.PaperDim).Anchor(Anchor.BottomRight).At(-32 - ((TrackWidth + LaneLabelWidth + 24) / 2), 32 + ((Height - 110) / 2))
-                .Row("PointRow", 8, TextAnchor.MiddleLeft, 200, 40).Anchor(Anchor.TopLeft).At(124, -32)
+            .Card("Track", TrackCardWidth, Height - 124, UiTheme.PaperDim).Top(96).Right(32)
+                .Row("PointRow", 8, TextAnchor.MiddleLeft, 200, 40).Top(18).Left(20)
                     .Icon("Star", Icons.Star, 30, UiTheme.Gold)
                     .Text(Points, "0", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 150, 40).Keep<Text>(out var points).With<Text>(t => t.Bold = true)
                 .End()
-                .Button(PremiumButton, "", _ => p.OnClickPremiumBtn(), ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Anchor(Anchor.TopRight).At(-130, -32).Local("daily_premium_buy").Keep(out var premiumBtn)
-                .Card(PremiumCheck, 220, UiTheme.SmallButtonHeight, UiTheme.Gold).Anchor(Anchor.TopRight).At(-130, -32).Hidden().Keep(out var premiumCheck)
-                    .Icon("Check", Icons.Check, 26, UiTheme.Light).Anchor(Anchor.Left).At(26, 0)
-                    .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 170, 40).Anchor(Anchor.Center).At(14, 0).Local("daily_premium_on")
+                .Button(PremiumButton, "", _ => p.OnClickPremiumBtn(), ButtonKind.Neutral, 220, UiTheme.SmallButtonHeight).Top(14).Right(18).Local("daily_premium_buy").Keep(out var premiumBtn)
+                .Card(PremiumCheck, 220, UiTheme.SmallButtonHeight, UiTheme.Gold).Top(14).Right(18).Hidden().Keep(out var premiumCheck)
+                    .Icon("Check", Icons.Check, 26, UiTheme.Light).Left(18)
+                    .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 170, 40).Left(40).Local("daily_premium_on")
                 .End()
-                .Gauge("Gauge", 0, UiTheme.Gold, TrackWidth - 40, 22).Anchor(Anchor.TopRight).At(-16 - ((TrackWidth - 40) / 2), -86).Keep(out var gauge)
-                .Text("FreeLabel", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, LaneLabelWidth - 12, 40).Anchor(Anchor.TopLeft).At(12 + ((LaneLabelWidth - 12) / 2), -196).Local("daily_free")
-                .Text("PremiumLabel", "", UiTheme.SmallSize, UiTheme.Gold, TextAnchor.MiddleCenter, LaneLabelWidth - 12, 40).Anchor(Anchor.TopLeft).At(12 + ((LaneLabelWidth - 12) / 2), -304).Local("daily_premium")
-                .ScrollView(RewardList, vertical: false, width: TrackWidth, height: DailyMissionReward.Height + 10, spacing: 0).Anchor(Anchor.TopRight).At(-8 - (TrackWidth / 2), -108 - ((DailyMissionReward.Height + 10) / 2)).Keep(out var rewards)
+                .Gauge("Gauge", 0, UiTheme.Gold, TrackWidth - 20, 22).Top(84).Left(LaneLabelWidth + 10).Keep(out var gauge)
+                .Text("FreeLabel", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, LaneLabelWidth - 8, 40).Top(RewardTop + 36 + (DailyMissionRewardIcon.Size / 2) - 20).Left(4).Local("daily_free")
+                .Text("PremiumLabel", "", UiTheme.BodySize, UiTheme.Gold, TextAnchor.MiddleCenter, LaneLabelWidth - 8, 40).Top(RewardTop + DailyMissionReward.PremiumTop + 4 + (DailyMissionRewardIcon.Size / 2) - 20).Left(4).Local("daily_premium")
+                    .With<Text>(t => t.Bold = true)
+                .ScrollView(RewardList, vertical: false, width: TrackWidth, height: DailyMissionReward.Height, spacing: 0).Top(RewardTop).Left(LaneLabelWidth).Keep(out var rewards)
                 .End()
             .End()
             .Box("Templates", 0, 0).Hidden().Keep(out var templates).End()

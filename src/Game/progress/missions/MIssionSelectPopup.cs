@@ -34,8 +34,8 @@ public sealed class MIssionSelectPopup : Component
                 .Icon("Clock", Icons.Clock, 22, UiTheme.InkSoft)
                 .Text("txtRamainTime", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 120, 30).Keep<Text>(out var remain)
             .End()
-            .Button(DailyButton, "", _ => p.OnClickDaily(), ButtonKind.Neutral, CardWidth, 200).Bottom(30).Left(38).Keep(out var daily)
-            .Button(BadgeButton, "", _ => p.OnClickBadge(), ButtonKind.Positive, CardWidth, 200).Bottom(30).Right(38).Keep(out var badge)
+            .Button(DailyButton, "", _ => p.OnClickDaily(), ButtonKind.Neutral, CardWidth, 200).Bottom(30).Left(38).With<Image>(i => i.Sprite = Sprite.Card).Keep(out var daily)
+            .Button(BadgeButton, "", _ => p.OnClickBadge(), ButtonKind.Positive, CardWidth, 200).Bottom(30).Right(38).With<Image>(i => i.Sprite = Sprite.Card).Keep(out var badge)
             .End()
             .Hidden().Keep(out _);
         p.txtDailyMissionCount = Face(daily, Icons.Check, "mission_daily");
