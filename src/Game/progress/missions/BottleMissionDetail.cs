@@ -161,7 +161,8 @@ public sealed partial class BottleMissionDetail : PopupBase
         var kind = boxIndex;
         GameMgr.Instance.missionMgr?.RemoveBottle();
         StartClose(true);
-        GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reply, kind, () => UIMgr.Instance.GetUIMap()?.mUiCasting?.RefreshBottle());
+        var newParts = GameMgr.GameData?.ApplyBoxReward(reply);
+        GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reply, kind, () => UIMgr.Instance.GetUIMap()?.mUiCasting?.RefreshBottle(), newParts);
     }
 
     /// <summary>A refusal shows why, and gives both buttons back as the mission's state allows: the player may try the other way.</summary>

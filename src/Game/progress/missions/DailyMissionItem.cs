@@ -17,6 +17,9 @@ public sealed class DailyMissionItem : Component
     public const float Width = 406;
     public const float Height = 84;
 
+    /// <summary>The row of the day's mission at that place in the list, as the popup names it.</summary>
+    public static string RowName(int missionIdx) => "Mission_" + missionIdx.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The mission kinds a row can picture.</summary>
     public const int Kinds = 12;
 

@@ -311,7 +311,7 @@ public sealed class DailyMissionRewardIcon : Component
         if (rewardBoxData is { } box)
         {
             rewardBoxData = null;
-            GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(box, rewardKind, null);
+            GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(box, rewardKind, null, GameMgr.GameData?.ApplyBoxReward(box));
         }
     }
 }

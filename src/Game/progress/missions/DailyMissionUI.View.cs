@@ -28,6 +28,9 @@ public sealed partial class DailyMissionUI
 
     public static string On(string child) => PopupNames.On(PopupName, child);
 
+    /// <summary>The path of a part of the row of the day's mission at that place, as tests tap it.</summary>
+    public static string RowPath(int missionIdx, string child) => On(MissionList + "/Content/" + DailyMissionItem.RowName(missionIdx) + "/" + child);
+
     /// <summary>The path of a lane's icon of a step, as tests tap it.</summary>
     public static string RewardPath(int step, bool premium) =>
         On(RewardList + "/Content/" + DailyMissionReward.SlotName(step) + "/" + (premium ? "PremiumLane/" + DailyMissionReward.Premium : "FreeLane/" + DailyMissionReward.Free));

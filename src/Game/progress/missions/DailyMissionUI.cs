@@ -97,6 +97,7 @@ public sealed partial class DailyMissionUI : PopupBase
             for (var k = 0; k < count; k++)
             {
                 var item = content.GetChild(k).GameObject.GetComponent<DailyMissionItem>()!;
+                item.GameObject.Name = DailyMissionItem.RowName(k);
                 item.Init(k);
                 itemList.Add(item);
             }

@@ -71,7 +71,8 @@ public sealed partial class MissionMgr
         missionBottle.forceDone = reply.forceDone;
     }
 
-    private static void CountBottleFish(BottleMissionData m, BattleData b)
+    /// <summary>A landed fish against a taken mission: only the target at its lowest level or above counts, each kind as it measures.</summary>
+    internal static void CountBottleFish(BottleMissionData m, BattleData b)
     {
         if (b.fish_id != m.fIndex || b.fish_level < m.fLevel)
         {
@@ -96,7 +97,7 @@ public sealed partial class MissionMgr
                 m.mCnt = b.fish_weight;
                 break;
             case 5:
-                m.mCnt = GameMgr.GameData?.StarCountByLevel(b.fish_level) ?? 0;
+                m.mCnt = FishRules.StarCountByLevel(b.fish_level);
                 break;
         }
     }

@@ -202,9 +202,10 @@ public sealed partial class MissionMgr
     }
 
     /// <summary>Whether taking that material would pass the most a player holds; gold and jewels have no such limit.</summary>
-    public static bool IsMaterialFull(int product, int amount)
+    public static bool IsMaterialFull(int product, int amount) => IsMaterialFull(product, amount, GameMgr.GameData?.userData);
+
+    public static bool IsMaterialFull(int product, int amount, UserData? user)
     {
-        var user = GameMgr.GameData?.userData;
         var held = product switch
         {
             2 => user?.material_rod,
