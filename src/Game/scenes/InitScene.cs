@@ -71,6 +71,8 @@ public static class InitScene
         var ui = new UiBuilder(canvas);
         // Lowest of the popups: the nickname, message and link popups it opens show over it.
         popups.settingPopup = PopupSetting.Build(ui);
+        // Under the shop's messages: a ticket bought from it shows its purchase's message over it.
+        popups.premiumTicketPopup = PremiumTicketPopup.Build(ui);
         popups.shopPopup = CommonPopup.Build(ui, PopupNames.Shop);
         popups.commonPopup = CommonPopup.Build(ui, PopupNames.Common);
         popups.upgradePopup = UpgradePopup.Build(ui);
@@ -88,7 +90,6 @@ public static class InitScene
         popups.linkAccountPopup = LinkAccountPopup.Build(ui);
         popups.loginCautionPopup = LoginCautionPopup.Build(ui);
         popups.eventPopup = EventPopup.Build(ui);
-        popups.premiumTicketPopup = PremiumTicketPopup.Build(ui);
         popups.gameCenterPopup = GameCenterPopup.Build(ui);
         popups.howToPopup = HowToPopup.Build(ui);
         popups.termPopup = PopupTerm.Build(ui);

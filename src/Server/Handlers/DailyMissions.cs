@@ -9,7 +9,7 @@ namespace Shoal.Server.Handlers;
 /// boxes opened, upgrades), never from a count a client sends. A day is a whole
 /// UTC day by the server clock; the missions end at its midnight.
 /// </summary>
-internal static class DailyMissions
+public static class DailyMissions
 {
     public const long DayMs = 24L * 60 * 60 * 1000;
 

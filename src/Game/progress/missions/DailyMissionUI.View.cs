@@ -9,6 +9,7 @@ public sealed partial class DailyMissionUI
     public const string CloseButton = "btn_close";
     public const string MissionList = "MissionScroll";
     public const string RewardList = "RewardScroll";
+    public const string Track = "Track";
     public const string Points = "txtGetPoint";
     public const string RemainTime = "txtRamainTime";
     public const string GaugeName = "imgGauge";
@@ -33,7 +34,7 @@ public sealed partial class DailyMissionUI
 
     /// <summary>The path of a lane's icon of a step, as tests tap it.</summary>
     public static string RewardPath(int step, bool premium) =>
-        On(RewardList + "/Content/" + DailyMissionReward.SlotName(step) + "/" + (premium ? "PremiumLane/" + DailyMissionReward.Premium : "FreeLane/" + DailyMissionReward.Free));
+        On(Track + "/" + RewardList + "/Content/" + DailyMissionReward.SlotName(step) + "/" + (premium ? "PremiumLane/" + DailyMissionReward.Premium : "FreeLane/" + DailyMissionReward.Free));
 
     /// <summary>Places the daily popup (hidden): the day's missions on the left, the points, gauge and both lanes of the track on the right.</summary>
     public static DailyMissionUI Build(UiBuilder ui)
@@ -48,7 +49,7 @@ public sealed partial class DailyMissionUI
             .End()
             .ScrollView(MissionList, vertical: true, width: ListWidth, height: Height - 124, spacing: 8).Top(96).Left(32).Keep(out var missions)
             .End()
-            .Card("Track", TrackCardWidth, Height - 124, UiTheme.PaperDim).Top(96).Right(32)
+            .Card(Track, TrackCardWidth, Height - 124, UiTheme.PaperDim).Top(96).Right(32)
                 .Row("PointRow", 8, TextAnchor.MiddleLeft, 200, 40).Top(18).Left(20)
                     .Icon("Star", Icons.Star, 30, UiTheme.Gold)
                     .Text(Points, "0", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 150, 40).Keep<Text>(out var points).With<Text>(t => t.Bold = true)

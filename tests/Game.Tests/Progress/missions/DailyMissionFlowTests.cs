@@ -1,0 +1,141 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Progress;
+
+/// <summary>
+/// A day's missions played against the stand-in server: counted by the server from catches and
+/// sales, opened from the lobby's or the fishing screen's daily button, each claimed from its own row, the
+/// track climbed on the free lane and, with a premium ticket bought from it, the premium lane;
+/// and at midnight on the server clock the day ends and a new set arrives.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class DailyMissionFlowTests
+{
+    private const int Budget = ReturningPlayer.Budget;
+
+    private static readonly DateTimeOffset Morning = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+
+    private static readonly long Today = DailyMissions.DayOf(Morning.ToUnixTimeMilliseconds());
+
+    private static DataMgr Data => GameMgr.GameData!;
+
+    private static MissionMgr Missions => GameMgr.Instance.missionMgr!;
+
+    /// <summary>Two catch missions (one fish, then two) and a sale: 10, 20 and 10 points, every step up to 40 within reach.</summary>
+    private static Task<PlayWorld> TodayAsync() => ReturningPlayer.InLobbyAsync((store, id) =>
+        PlayerStore.SetDailyMissions(store, id, Today,
+        [
+            new DailyMission(0, DailyMissions.Catch, 1, 10, 0, false),
+            new DailyMission(1, DailyMissions.Catch, 2, 20, 0, false),
+            new DailyMission(2, DailyMissions.Sell, 1, 10, 0, false),
+        ]), new PlayOptions { ClockAt = Morning });
+
+    /// <summary>Opens the daily popup with the daily button of the fishing screen, or of the lobby's start page.</summary>
+    private static void OpenDaily(HeadlessHost host, bool fromLobby = false)
+    {
+        host.Tap(fromLobby ? UIStart.DailyMission : UICasting.DailyButton);
+        host.StepUntil(() => host.IsShown(DailyMissionUI.PopupName) && !GameMgr.Popup!.commonPopup!.IsShown, Budget, "the daily popup");
+        host.Step(30);
+    }
+
+    private static void Claim(HeadlessHost host, int row)
+    {
+        host.Tap(DailyMissionUI.RowPath(row, DailyMissionItem.GetButton));
+        host.StepUntil(() => host.IsShown(DailyMissionUI.RowPath(row, DailyMissionItem.DoneMark)), Budget, $"row {row} claimed");
+    }
+
+    /// <summary>Waits until the lane's icon can be tapped (its unlock has played), then taps it.</summary>
+    private static void TapLane(HeadlessHost host, int step, bool premium)
+    {
+        var path = DailyMissionUI.RewardPath(step, premium);
+        host.StepUntil(() => host.Find<Button>(path).Interactable, Budget, $"step {step}'s {(premium ? "premium" : "free")} lane unlocked");
+        host.Tap(path);
+    }
+
+    private static void WaitClaimed(HeadlessHost host, int step, bool premium) =>
+        host.StepUntil(() => host.IsShown(DailyMissionUI.RewardPath(step, premium) + "/" + DailyMissionRewardIcon.Done), Budget, $"step {step} claimed");
+
+    [Fact]
+    public async Task A_days_missions_are_counted_from_play_claimed_from_their_rows_and_their_points_climb_both_lanes()
+    {
+        await using var play = await TodayAsync();
+        var host = play.Host;
+        host.EnterSpot(0);
+        host.LandAndSell();
+        host.LandAndSell();
+        Assert.Equal([1, 2, 1], (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, Today))).Select(m => m.Count));
+
+        // The shop's catalogue comes with the lobby: the ticket is bought there.
+        host.LeaveSpot();
+        OpenDaily(host, fromLobby: true);
+        Assert.Equal("2 / 2", host.Find<Text>(DailyMissionUI.RowPath(1, DailyMissionItem.Count)).Value);
+        Claim(host, 0);
+        Claim(host, 1);
+        Claim(host, 2);
+        Assert.Equal([true, true, true], (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, Today))).Select(m => m.Claimed));
+        host.StepUntil(() => host.Find<Text>(DailyMissionUI.On("Track/PointRow/" + DailyMissionUI.Points)).Value == "40", Budget, "the count-up to 40");
+
+        var gold = Data.Coin;
+        TapLane(host, 0, premium: false);
+        WaitClaimed(host, 0, premium: false);
+        Assert.Equal(gold + 500, Data.Coin);
+        var material = Data.userData!.material_all;
+        TapLane(host, 1, premium: false);
+        WaitClaimed(host, 1, premium: false);
+        Assert.Equal(material + 20, Data.userData.material_all);
+
+        // Without a ticket the premium lane opens the ticket for sale; bought, the lane is taken.
+        TapLane(host, 0, premium: true);
+        host.StepUntil(() => host.IsShown(PremiumTicketPopup.PopupName), Budget, "the premium ticket");
+        Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.DailyRewardsTaken(s, id, Today)), t => t.Lane == 2);
+        host.Tap(PremiumTicketPopup.On(PremiumTicketPopup.Buy + "/" + PremiumTicketPopup.BuyButton));
+        host.StepUntil(() => GameMgr.Popup!.shopPopup!.IsShown, Budget, "the purchase's message");
+        Assert.Equal(VorneLocalize.GetString("purchase_complete"), GameMgr.Popup!.shopPopup!.Message);
+        host.Tap(PopupNames.On(PopupNames.Shop, PopupNames.Ok));
+        host.StepUntil(() => Data.IsUsePremiumTicket() && host.IsShown(PremiumTicketPopup.On(PremiumTicketPopup.Bought)), Budget, "the ticket running");
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock() && !GameMgr.Popup!.goShopBuyeffect!.ActiveSelf, Budget, "the purchase settled");
+        host.Tap(PremiumTicketPopup.On(PremiumTicketPopup.CloseButton));
+        host.StepUntil(() => !host.IsShown(PremiumTicketPopup.PopupName), Budget, "the ticket popup's close");
+        Assert.True(host.IsShown(DailyMissionUI.On("Track/" + DailyMissionUI.PremiumCheck)));
+        var jewels = Data.Jewel;
+        TapLane(host, 0, premium: true);
+        WaitClaimed(host, 0, premium: true);
+        Assert.Equal(jewels + 20, Data.Jewel);
+
+        // The box step of the free lane at 60 points is out of reach: still locked.
+        Assert.True(host.IsShown(DailyMissionUI.RewardPath(3, premium: false) + "/" + DailyMissionRewardIcon.Lock));
+        Assert.Equal([(0, 1), (1, 1), (0, 2)], await play.Rows((s, id) => PlayerStore.DailyRewardsTaken(s, id, Today)));
+        var profile = await play.Rows(PlayerStore.Profile);
+        Assert.Equal((profile.Gold, profile.Jewel, profile.Material), (Data.Coin, Data.Jewel, Data.userData.material_all));
+    }
+
+    [Fact]
+    public async Task At_midnight_on_the_server_clock_the_day_ends_and_the_next_list_is_a_new_set()
+    {
+        await using var play = await TodayAsync();
+        var host = play.Host;
+        host.EnterSpot(0);
+        host.LandAndSell();
+        OpenDaily(host);
+        Claim(host, 0);
+        var end = Missions.getDailyEndTime();
+        Assert.Equal(DailyMissions.EndOf(Today), end);
+
+        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(end + 1_000));
+        host.Step(2);
+        var remain = DailyMissionUI.On("Timer/" + DailyMissionUI.RemainTime);
+        Assert.Equal("0:00:00", host.Find<Text>(remain).Value);
+        host.Tap(DailyMissionUI.On(DailyMissionUI.CloseButton));
+        host.StepUntil(() => !host.IsShown(DailyMissionUI.PopupName), Budget, "the popup's close");
+
+        OpenDaily(host);
+        Assert.Equal(DailyMissions.EndOf(Today + 1), Missions.getDailyEndTime());
+        Assert.All(Missions.missionDaily!.missionList!, m => Assert.Equal((0, 0), (m.dailyCnt, m.getPoint)));
+        Assert.Empty(Missions.missionDaily.completeList!);
+        Assert.Equal(DailyMissions.PerDay, (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, Today + 1))).Count);
+        Assert.NotEqual("0:00:00", host.Find<Text>(remain).Value);
+    }
+}
