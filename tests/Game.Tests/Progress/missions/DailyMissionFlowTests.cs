@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.Tweens;
 using Shoal.Engine.UI;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
@@ -137,5 +138,41 @@ public sealed class DailyMissionFlowTests
         Assert.Empty(Missions.missionDaily.completeList!);
         Assert.Equal(DailyMissions.PerDay, (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, Today + 1))).Count);
         Assert.NotEqual("0:00:00", host.Find<Text>(remain).Value);
+    }
+
+    [Fact]
+    public async Task A_tap_on_the_daily_button_opens_the_popup_even_when_a_refresh_is_sent_after_it()
+    {
+        await using var play = await TodayAsync();
+        var host = play.Host;
+
+        host.Tap(UIStart.DailyMission);
+        // The start page's own refresh, which opens nothing, sent before the tap's answer came.
+        Missions.CheckDailyMission(false);
+
+        host.StepUntil(() => host.IsShown(DailyMissionUI.PopupName), Budget, "the daily popup");
+        Assert.Equal(3, Missions.getDailyTotalCount());
+    }
+
+    [Fact]
+    public async Task The_back_key_closes_the_bottle_detail_before_the_daily_popup_and_the_close_ends_only_the_popups_own_tweens()
+    {
+        await using var play = await TodayAsync();
+        var host = play.Host;
+        host.EnterSpot(0);
+        var other = TweenExtensions.Float(UIMgr.Instance.GetUIMap()!.GameObject, () => 0f, _ => { }, 1f, 600f);
+        OpenDaily(host);
+        Missions.missionBottle = new Protocol.BottleMissionData { isStartMission = true, mType = 0, areaNum = 0, fIndex = 0, fLevel = 1, mGoal = 3, forceDone = 144, boxIndex = 600 };
+        UIMgr.Instance.uiCommon!.uiMission!.OpenBottleMissionDetail();
+        host.StepUntil(() => host.IsShown(BottleMissionDetail.PopupName), Budget, "the bottle's detail");
+
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(BottleMissionDetail.PopupName), Budget, "the detail's close");
+        Assert.True(host.IsShown(DailyMissionUI.PopupName));
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(DailyMissionUI.PopupName), Budget, "the daily popup's close");
+
+        Assert.True(other.IsActive);
+        Assert.True(host.IsShown(UIMap.Exit));
     }
 }
