@@ -110,9 +110,7 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        var chance = EventRules.GetEventState(GameMgr.Event?.eventList, EventRules.BottleEvent, Util.CurrentTime()) == EventState.Event_Open
-            ? autoMissionRatio_Event
-            : autoMissionRatio;
+        var chance = GameMgr.Event?.IsEventTime(EventRules.BottleEvent) == true ? autoMissionRatio_Event : autoMissionRatio;
         if (Random.Shared.Next(1000) >= chance)
         {
             return;
