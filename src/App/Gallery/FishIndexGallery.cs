@@ -104,7 +104,7 @@ public static class FishIndexGallery
             var rows = new List<Album_Rank_Data>();
             for (var i = 0; i < names.Length; i++)
             {
-                rows.Add(new Album_Rank_Data { rank = i + 1, nickName = names[i], userString = "p" + i, socialType = -1, socialIdx = "-1", profileUrl = "-1", bestScore = 61.2f - (i * 5.3f) });
+                rows.Add(new Album_Rank_Data { rank = i + 1, nickName = names[i], userString = names[i] == GallerySample.NickName ? GameMgr.GameData!.userString : "p" + i, socialType = -1, socialIdx = "-1", profileUrl = "-1", bestScore = 61.2f - (i * 5.3f) });
             }
             return new Recv_1206 { ret = 1, myRank = 3, myScore = rows[2].bestScore, rankList = rows };
         }

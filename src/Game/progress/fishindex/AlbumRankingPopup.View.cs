@@ -1,6 +1,5 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
-using Shoal.Protocol;
 
 namespace Shoal.Game;
 
@@ -15,12 +14,8 @@ public sealed partial class AlbumRankingPopup
     public const string MyRank = "txtMyRanking";
     public const string MyScore = "txtMyScore";
     public const string MyName = "txtMyNickName";
-    public const string RowRank = "Rank";
-    public const string RowNickName = "NickName";
-    public const string RowScore = "Score";
     public const float Width = 820;
     public const float Height = 620;
-    private const float RowHeight = 60;
     private const float ListTop = 150;
     private const float MyLineHeight = 64;
 
@@ -47,12 +42,10 @@ public sealed partial class AlbumRankingPopup
         var halves = new UiBuilder(unit);
         popup.goTabUnit = [Half(halves, "Length", "result_length", -75), Half(halves, "Weight", "result_weight", 75)];
         unit.Transform.Find("Label")?.GameObject.SetActive(false);
-        var (rank, nick, score) = RowTexts(new UiBuilder(myLine), UiTheme.Light);
+        var (rank, nick, score) = MyLine(new UiBuilder(myLine));
         (popup.txtMyRanking, popup.txtMyNickName, popup.txtMyScore) = (rank, nick, score);
-        rank.GameObject.Name = MyRank;
-        nick.GameObject.Name = MyName;
-        score.GameObject.Name = MyScore;
-        popup.rankingItem = RowTemplate(new UiBuilder(root));
+        new UiBuilder(root).Box("Templates", 0, 0).Hidden().Keep(out var templates).End();
+        popup.rankingItem = ContestRankingItem.Build(new UiBuilder(templates));
         (popup.txtFishName, popup.scrollView, popup.goEmptyList, popup.btnFriend, popup.btnWorld) = (name, scroll, empty, friends, world);
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
@@ -75,36 +68,13 @@ public sealed partial class AlbumRankingPopup
         return lit;
     }
 
-    /// <summary>The row template: rank, nickname and best score, hidden under the popup.</summary>
-    private static GameObject RowTemplate(UiBuilder ui)
+    /// <summary>The player's own line: place, name and best score.</summary>
+    private static (Text Rank, Text Name, Text Score) MyLine(UiBuilder ui)
     {
-        ui.Image("RankingItem", Sprite.Card, UiTheme.PaperDim, 0, RowHeight).Element(-1, RowHeight).Raycast(false).Hidden().Keep(out var row);
-        RowTexts(new UiBuilder(row), UiTheme.Ink);
-        return row;
-    }
-
-    private static (Text Rank, Text Name, Text Score) RowTexts(UiBuilder ui, Color colour)
-    {
-        ui.Text(RowRank, "", UiTheme.SmallTitleSize, UiTheme.Gold, TextAnchor.MiddleCenter, 90).Anchor(Anchor.Left).At(16, 0).Keep<Text>(out var rank)
+        ui.Text(MyRank, "", UiTheme.SmallTitleSize, UiTheme.Gold, TextAnchor.MiddleCenter, 90).Anchor(Anchor.Left).At(16, 0).Keep<Text>(out var rank)
             .Icon("Avatar", Icons.Fish, 30, UiTheme.SeaLight).Anchor(Anchor.Left).At(116, 0)
-            .Text(RowNickName, "", UiTheme.BodySize, colour, TextAnchor.MiddleLeft, 340).Anchor(Anchor.Left).At(160, 0).Keep<Text>(out var name)
-            .Text(RowScore, "", UiTheme.SmallTitleSize, colour, TextAnchor.MiddleRight, 220).Anchor(Anchor.Right).At(-20, 0).Keep<Text>(out var score);
+            .Text(MyName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 340).Anchor(Anchor.Left).At(160, 0).Keep<Text>(out var name)
+            .Text(MyScore, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleRight, 220).Anchor(Anchor.Right).At(-20, 0).Keep<Text>(out var score);
         return (rank, name, score);
-    }
-
-    /// <summary>A row: its rank, the player's name as plain text ("-1": none) and the best score in the unit shown.</summary>
-    private static void FillRow(GameObject row, Album_Rank_Data data, int unit)
-    {
-        Set(row, RowRank, data.rank.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Set(row, RowNickName, Util.FixNickName(data.nickName ?? "-1"));
-        Set(row, RowScore, ScoreText(data.bestScore, unit));
-    }
-
-    private static void Set(GameObject row, string child, string text)
-    {
-        if (row.Transform.Find(child)?.GameObject.GetComponent<Text>() is { } t)
-        {
-            t.Value = text;
-        }
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
     private readonly List<GameObject> _rows = [];
 
     // Only the reply to the latest request is shown, so a quick change of tab never leaves another tab's rows.
-    private int _sent;
+    private readonly RequestTicket _ticket = new();
 
     private static DataMgr Data => GameMgr.GameData!;
 
@@ -59,7 +59,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
     public void onReturnClose(bool bYes)
     {
         _ = bYes;
-        _sent++;
+        _ticket.Next();
         UIMgr.Instance.uiCommon?.uiFishInfo?.ShowFishPos(IsActiveFishInfo);
     }
 
@@ -133,14 +133,14 @@ public sealed partial class AlbumRankingPopup : PopupBase
 
     private void Send()
     {
-        var sent = ++_sent;
+        var sent = _ticket.Next();
         var type = tab_unit + 1;
         var tab = tab_range == RangeWorld ? FishIndexPackets.World : FishIndexPackets.Friends;
         var fish = fishNum;
         GameMgr.Network!.Request(FishIndexPackets.Ranking, () => new Send_1206(fish, type, tab))
             .Send(reply =>
             {
-                if (sent == _sent && !IsDestroyed)
+                if (_ticket.IsLatest(sent) && !IsDestroyed)
                 {
                     onReturnRanking(reply);
                 }
@@ -167,7 +167,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
                 obj.Transform.LocalPosition = Vector3.Zero;
                 obj.Name = RowName(_rows.Count);
                 obj.SetActive(true);
-                FillRow(obj, row, tab_unit);
+                obj.GetComponent<ContestRankingItem>()?.SetInfo(row, tab_unit);
                 _rows.Add(obj);
             }
         }

@@ -191,7 +191,7 @@ public sealed class FishIndexFlowTests
         for (var i = 0; host.IsShown(AlbumRankingPopup.RowName(i)); i++)
         {
             var row = AlbumRankingPopup.RowName(i) + "/";
-            rows.Add((TextOf(host, row + AlbumRankingPopup.RowRank), TextOf(host, row + AlbumRankingPopup.RowNickName), TextOf(host, row + AlbumRankingPopup.RowScore)));
+            rows.Add((TextOf(host, row + ContestRankingItem.RankText), TextOf(host, row + ContestRankingItem.NickText), TextOf(host, row + ContestRankingItem.PointsText)));
         }
         return rows;
     }

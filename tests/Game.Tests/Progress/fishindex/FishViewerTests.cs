@@ -290,7 +290,7 @@ public sealed class FishViewerTests : IDisposable
 
         byWeight.onReturn!(RowsReply("Pike", "Perch"), true);
         Host.Step(1);
-        Assert.Equal("Pike", Host.Find<Text>(AlbumRankingPopup.RowName(0) + "/" + AlbumRankingPopup.RowNickName).Value);
+        Assert.Equal("Pike", Host.Find<Text>(AlbumRankingPopup.RowName(0) + "/" + ContestRankingItem.NickText).Value);
         Assert.True(Host.IsShown(AlbumRankingPopup.RowName(1)));
         Assert.False(Host.IsShown(AlbumRankingPopup.Empty));
         // Not ranked: a dash and a zero score.
