@@ -77,17 +77,9 @@ internal sealed partial class ContestHandlers
             }
         }
 
-        rows.Sort(static (a, b) => b.tournamentScore != a.tournamentScore ? b.tournamentScore.CompareTo(a.tournamentScore) : string.CompareOrdinal(a.userString, b.userString));
-        var myRank = -1;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            rows[i].rank = i > 0 && rows[i].tournamentScore == rows[i - 1].tournamentScore ? rows[i - 1].rank : i + 1;
-            if (rows[i].userString == me.UserString)
-            {
-                myRank = rows[i].rank;
-            }
-        }
-        return (rows, mine.Count > 0 ? myRank : -1, mine, group);
+        SortAndRank(rows, static r => r.tournamentScore, static r => r.userString, static (r, rank) => r.rank = rank);
+        var myRow = rows.Find(r => r.userString == me.UserString);
+        return (rows, mine.Count > 0 && myRow is not null ? myRow.rank : -1, mine, group);
     }
 
     /// <summary>1705: the weekly or total fishing points of the rivals and the players, most first; the player's place among them all.</summary>
@@ -115,11 +107,7 @@ internal sealed partial class ContestHandlers
             rows.Add(PointRow(player.UserString, player.NickName, player.Avatar, player.Points));
         }
 
-        rows.Sort(static (a, b) => b.fishingPoint != a.fishingPoint ? b.fishingPoint.CompareTo(a.fishingPoint) : string.CompareOrdinal(a.userString, b.userString));
-        for (var i = 0; i < rows.Count; i++)
-        {
-            rows[i].rank = i > 0 && rows[i].fishingPoint == rows[i - 1].fishingPoint ? rows[i - 1].rank : i + 1;
-        }
+        SortAndRank(rows, static r => r.fishingPoint, static r => r.userString, static (r, rank) => r.rank = rank);
 
         return new Recv_1705
         {
@@ -135,6 +123,18 @@ internal sealed partial class ContestHandlers
         context.Options.Contests.HasSeries(request.rType, context.NowMs)
             ? new Recv_1706 { ret = ResultCodes.Success, tRewardList = ContestSchedule.Bands(request.rType) }
             : Reply.Refuse(ContestPackets.RewardRefusals.NoSuchSeries);
+
+    /// <summary>Rows best first (by public id on a tie, the same order every time); equal scores share a rank, and the next counts every row above it.</summary>
+    private static void SortAndRank<T>(List<T> rows, Func<T, float> score, Func<T, string?> id, Action<T, int> setRank)
+    {
+        rows.Sort((a, b) => score(a) != score(b) ? score(b).CompareTo(score(a)) : string.CompareOrdinal(id(a), id(b)));
+        var rank = 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            rank = i > 0 && score(rows[i]) == score(rows[i - 1]) ? rank : i + 1;
+            setRank(rows[i], rank);
+        }
+    }
 
     private static Contest_Rank_Data Row(string userString, string nickName, int avatar, float score, IReadOnlyList<ContestEntry> entries) => new()
     {

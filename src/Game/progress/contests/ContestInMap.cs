@@ -192,16 +192,9 @@ public sealed class ContestInMap : Component
 
     private void Tick()
     {
-        var remain = Util.GetRemainTime(timerEndTime);
-        if (remain == "0")
+        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTime, ref shownRemain))
         {
             EndCountdown();
-            return;
-        }
-        if (!ReferenceEquals(remain, shownRemain))
-        {
-            shownRemain = remain;
-            txtRemainTime?.Value = remain;
         }
     }
 

@@ -135,23 +135,22 @@ public sealed class ContestItem : ContestCard
 
     private void Tick()
     {
-        var remain = Util.GetRemainTime(timerEndTime);
         var running = goOnGoing?.ActiveSelf == true;
-        if (remain == "0")
+        if (!ContestMgr.CountdownEnded(timerEndTime, running ? txtRemainTime : txtRemainTimePreparing, ref shownRemain))
         {
-            IsTimerOn = false;
-            if (running && mData is not null)
-            {
-                // This card's own contest, by its number: another of its series may be listed before it.
-                Contests.ContestMoveToLast(mData);
-                SetPreparing();
-                return;
-            }
+            return;
         }
-        if (!ReferenceEquals(remain, shownRemain))
+        IsTimerOn = false;
+        if (running && mData is not null)
         {
-            shownRemain = remain;
-            (running ? txtRemainTime : txtRemainTimePreparing)?.Value = remain;
+            // This card's own contest, by its number: another of its series may be listed before it.
+            Contests.ContestMoveToLast(mData);
+            SetPreparing();
+        }
+        else
+        {
+            // "0" stays shown.
+            txtRemainTimePreparing?.Value = "0";
         }
     }
 }

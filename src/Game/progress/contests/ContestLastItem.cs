@@ -70,17 +70,10 @@ public sealed class ContestLastItem : ContestCard
 
     private void Tick()
     {
-        var remain = Util.GetRemainTime(timerEndTime);
-        if (remain == "0")
+        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTimeCalculating, ref shownRemain))
         {
             IsTimerOn = false;
             goCalculating?.SetActive(false);
-            return;
-        }
-        if (!ReferenceEquals(remain, shownRemain))
-        {
-            shownRemain = remain;
-            txtRemainTimeCalculating?.Value = remain;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shoal.Engine;
+using Shoal.Engine.UI;
 
 namespace Shoal.Game;
 
@@ -44,5 +45,24 @@ public sealed partial class ContestMgr
             return StaleRefreshSeconds;
         }
         return (int)Math.Min(int.MaxValue, ((at - now) / 1000) + 1);
+    }
+
+    /// <summary>
+    /// One frame of a contest countdown to <paramref name="endTime"/>: the text is written only
+    /// when it changes; true once it reads "0", when nothing is written.
+    /// </summary>
+    public static bool CountdownEnded(long endTime, Text? text, ref string? shown)
+    {
+        var remain = Util.GetRemainTime(endTime);
+        if (remain == "0")
+        {
+            return true;
+        }
+        if (!ReferenceEquals(remain, shown))
+        {
+            shown = remain;
+            text?.Value = remain;
+        }
+        return false;
     }
 }

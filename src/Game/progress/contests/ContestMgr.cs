@@ -17,6 +17,12 @@ public sealed partial class ContestMgr : Component
     /// <summary>A running contest whose countdown ended on the page: its results are being worked out.</summary>
     public const int Calculating = 1;
 
+    /// <summary>The most contests a list keeps: the page shows a card for each, and the server runs a few series.</summary>
+    public const int MaxListed = 12;
+
+    /// <summary>The most rows a ranking builds.</summary>
+    public const int MaxRankRows = 100;
+
     public List<Contest_Data> OnGoinList = [];
     public List<Contest_Data> LastList = [];
     public int myGrp;
@@ -68,6 +74,10 @@ public sealed partial class ContestMgr : Component
     {
         var list = reply.tList ?? [];
         list.Sort(static (a, b) => a.rType.CompareTo(b.rType));
+        if (list.Count > MaxListed)
+        {
+            list.RemoveRange(MaxListed, list.Count - MaxListed);
+        }
         var page = UIMgr.Instance.GetUILobby()?.mUIContest;
         if (type == RunningList)
         {

@@ -172,7 +172,7 @@ public partial class ContestRankPopup : PopupBase
         var rows = new List<Contest_Rank_Data>(reply.rankList ?? []);
         rows.Sort(static (a, b) => a.rank.CompareTo(b.rank));
         ClearRows(rankRows, scrollView);
-        foreach (var row in rows)
+        foreach (var row in rows.Take(ContestMgr.MaxRankRows))
         {
             AddRow(rankingItem, scrollView, rankRows)?.GetComponent<ContestRankingItem>()?.SetInfo(row, mData!.tType);
         }
@@ -274,7 +274,7 @@ public partial class ContestRankPopup : PopupBase
         var bands = new List<Contest_Reward_Data>(rewardData!.tRewardList ?? []);
         bands.Sort(static (a, b) => a.startRank.CompareTo(b.startRank));
         ClearRows(rewardRows, scrollViewReward);
-        foreach (var band in bands)
+        foreach (var band in bands.Take(ContestMgr.MaxRankRows))
         {
             AddRow(rewardItem, scrollViewReward, rewardRows)?.GetComponent<ContestRewardItem>()?.SetInfo(band, mData!.tMapNum);
         }
@@ -322,16 +322,9 @@ public partial class ContestRankPopup : PopupBase
 
     private void Tick()
     {
-        var remain = Util.GetRemainTime(timerEndTime);
-        if (remain == "0")
+        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTime, ref shownRemain))
         {
             EndCountdown();
-            return;
-        }
-        if (!ReferenceEquals(remain, shownRemain))
-        {
-            shownRemain = remain;
-            txtRemainTime?.Value = remain;
         }
     }
 

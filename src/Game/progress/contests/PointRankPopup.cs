@@ -113,7 +113,7 @@ public partial class PointRankPopup : PopupBase
         list.Sort(static (a, b) => a.rank.CompareTo(b.rank));
         ClearRows();
         var total = currentTab != WeeklyTab;
-        foreach (var data in list)
+        foreach (var data in list.Take(ContestMgr.MaxRankRows))
         {
             if (rankingItem is null || scrollView?.Content is not { } content)
             {
