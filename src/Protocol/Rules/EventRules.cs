@@ -70,15 +70,20 @@ public static class EventRules
     }
 
     /// <summary>Sorts the list in place by <see cref="Compare"/>; events that tie keep their order (List.Sort would not).</summary>
-    public static void SortStable(List<Recv_2000.Recv_2000_Data> list, long now)
+    public static void SortStable(List<Recv_2000.Recv_2000_Data> list, long now) =>
+        SortStable(list, Comparer<Recv_2000.Recv_2000_Data>.Create((x, y) => Compare(x, y, now)));
+
+    /// <summary>A stable sort in place: items that tie keep their order.</summary>
+    public static void SortStable<T>(List<T> list, IComparer<T> comparer)
     {
         ArgumentNullException.ThrowIfNull(list);
+        ArgumentNullException.ThrowIfNull(comparer);
         // Insertion sort: stable, and the list holds a handful of events.
         for (var i = 1; i < list.Count; i++)
         {
             var item = list[i];
             var j = i - 1;
-            while (j >= 0 && Compare(list[j], item, now) > 0)
+            while (j >= 0 && comparer.Compare(list[j], item) > 0)
             {
                 list[j + 1] = list[j];
                 j--;

@@ -34,7 +34,7 @@ public sealed partial class EventPopup : PopupBase
         var now = Util.CurrentTime();
         if (list is not null)
         {
-            EventRules.SortStable(list, now);
+            EventRules.SortStable(list, new EventCompare(now));
         }
         scrollView?.NormalizedPosition = new System.Numerics.Vector2(0, 1);
         focusIndex = -1;
