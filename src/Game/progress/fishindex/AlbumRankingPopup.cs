@@ -160,8 +160,10 @@ public sealed partial class AlbumRankingPopup : PopupBase
         if (!empty && scrollView?.Content is { } content && rankingItem is not null)
         {
             content.AnchoredPosition = Vector2.Zero;
-            foreach (var row in rows)
+            // However long a reply, the list builds no more rows than a ranking shows.
+            for (var i = 0; i < rows.Count && i < ContestMgr.MaxRankRows; i++)
             {
+                var row = rows[i];
                 var obj = GameObject.Instantiate(rankingItem, content.Transform);
                 obj.Transform.LocalScale = Vector3.One;
                 obj.Transform.LocalPosition = Vector3.Zero;

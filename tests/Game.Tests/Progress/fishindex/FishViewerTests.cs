@@ -299,6 +299,20 @@ public sealed class FishViewerTests : IDisposable
     }
 
     [Fact]
+    public void A_reply_longer_than_a_ranking_shows_builds_only_its_rows()
+    {
+        OpenRow(0);
+        Host.Tap(FishInfo.Ranking);
+        Host.Step(2);
+
+        _game.Reply(RowsReply([.. Enumerable.Range(0, ContestMgr.MaxRankRows + 50).Select(i => "Angler" + i)]));
+        Host.Step(1);
+
+        Assert.True(Host.IsShown(AlbumRankingPopup.RowName(ContestMgr.MaxRankRows - 1)));
+        Assert.False(Host.IsShown(AlbumRankingPopup.RowName(ContestMgr.MaxRankRows)));
+    }
+
+    [Fact]
     public void The_shown_range_asks_nothing_and_the_unit_turns_back_after_two_taps()
     {
         OpenRow(0);
