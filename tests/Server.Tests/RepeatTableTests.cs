@@ -27,6 +27,9 @@ public sealed class RepeatTableTests
         public Func<TestPlayer, PacketHeader>? RequestOf { get; init; }
     }
 
+    /// <summary>A seeded player of the server's crowd, whom the friends' cases name.</summary>
+    private static readonly string Seeded = SeededPlayers.All[0].UserString;
+
     private static Send_1305_1306 Fish(int fish = 7) => Catches.Fish(fish);
 
     private static Cast OnTheLine(CastStage stage) => new(0, stage, -1, 7, 3, Fish().fishLeng, Fish().fishWeight, stage == CastStage.Hooked ? 0f : Fish().battleTime);
@@ -156,6 +159,13 @@ public sealed class RepeatTableTests
         [1408] = new((_, _, _) => { }, () => new PacketHeader()),
         [1409] = new((_, _, p) => p.Gold = 100_000, () => new Send_1409 { sIndex = 400301 }),
         [1410] = new((_, _, p) => p.Jewel = 500, () => new PacketHeader()),
+        [1802] = new((_, _, _) => { }, () => new Send_FriendInfo(Seeded)),
+        [1804] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded, false, Now)), () => new Send_FriendInfo(Seeded)),
+        [1805] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded, false, Now)), () => new Send_FriendInfo(Seeded)),
+        [1807] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded, true, Now)), () => new Send_FriendInfo(Seeded)),
+        [1808] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new Send_FriendInfo(Seeded)),
+        [1810] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new PacketHeader()),
+        [1811] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new PacketHeader()),
         [2002] = new((s, id, _) => PlayerStore.SetEventStanding(s, id, 1, Special.EventStartTime, new EventStanding(4, 0)), () => new Send_2002(1, 4), Events: [Special]),
     };
 

@@ -1,21 +1,133 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
 
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The friend list (1800). Players cannot befriend each other yet, so every list is empty,
-/// with no gifts sent or received today and the counts reset at the next midnight (UTC).
+/// Friends (1800 to 1811): the list with the day's gifts, profiles, requests, search and
+/// suggestions. The sender is always the signed-in player; another player's public id in a
+/// request only names whom it concerns, and names only a player the server knows (an account
+/// or a seeded player). A friendship between two accounts is kept on both sides and changed on
+/// both at once. Gift days are UTC days on the server clock.
 /// </summary>
-internal sealed class FriendHandlers : IPacketHandlers
+internal sealed partial class FriendHandlers : IPacketHandlers
 {
     private const long DayMs = 24L * 60 * 60 * 1000;
 
+    /// <summary>The most players a search answers.</summary>
+    public const int MaxFound = 20;
+
     public void Map(PacketRouter router) => router
-        .Map(FriendPackets.List, (context, _) => new Recv_1800
+        .Map(FriendPackets.List, List)
+        .Map(FriendPackets.Profile, Profile)
+        .Map(FriendPackets.Ask, Ask)
+        .Map(FriendPackets.Requests, Requests)
+        .Map(FriendPackets.Accept, Accept)
+        .Map(FriendPackets.Deny, Deny)
+        .Map(FriendPackets.Search, Search)
+        .Map(FriendPackets.Cancel, Cancel)
+        .Map(FriendPackets.Remove, Remove)
+        .Map(FriendPackets.Recommend, Recommend)
+        .Map(FriendPackets.SendGifts, SendGifts)
+        .Map(FriendPackets.ReceiveGifts, ReceiveGifts);
+
+    public static long GiftDay(long nowMs) => nowMs / DayMs;
+
+    private static Reply<Recv_1800> List(PacketContext context, PacketHeader _)
+    {
+        var me = context.RequirePlayer();
+        var today = GiftDay(context.NowMs);
+        var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
+        var friends = new List<Friend_User_Data>();
+        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
+        {
+            if (KnownPlayer.Find(context, friendship.Friend) is { } friend)
+            {
+                friends.Add(friend.Friend(friendship, friendship.SentDay < today, WaitingGiftDay(context, me, friend, friendship) is not null));
+            }
+        }
+        return new Recv_1800
         {
             ret = ResultCodes.Success,
-            giftResetTime = ((context.NowMs / DayMs) + 1) * DayMs,
-            friendList = [],
-        });
+            dailyGiftSendCnt = sent,
+            dailyGiftReceiveCnt = received,
+            giftResetTime = (today + 1) * DayMs,
+            friendList = friends,
+        };
+    }
+
+    private static Reply<Recv_1801> Profile(PacketContext context, Send_FriendInfo request)
+    {
+        var me = context.RequirePlayer();
+        if (KnownPlayer.Find(context, request.fUserString) is not { } player)
+        {
+            return Reply.Refuse(FriendPackets.ProfileRefusals.Unknown);
+        }
+        var points = PlayerStore.FriendOf(context.Store, me.Id, player.UserString)?.Points ?? 0;
+        return player.Profile(context, points);
+    }
+
+    /// <summary>Nicknames holding the text, any case of its Latin letters; the text is only ever a value, never part of the query.</summary>
+    private static Reply<Recv_1806> Search(PacketContext context, Send_FriendInfo request)
+    {
+        var text = request.fUserString ?? "";
+        if (text.Length is < FriendPackets.MinSearch or > FriendPackets.MaxSearch)
+        {
+            return Reply.Refuse(FriendPackets.SearchRefusals.BadLength);
+        }
+        var me = context.RequirePlayer();
+        var found = new List<Friend_Invite_User_Data>();
+        using (var command = context.Store.Command(
+            "SELECT user_string FROM accounts WHERE id <> $me AND nick_name <> '-1' AND instr(lower(nick_name), lower($text)) > 0 ORDER BY id LIMIT $n;",
+            ("$me", me.Id), ("$text", text), ("$n", MaxFound)))
+        {
+            var ids = new List<string>();
+            using (var reader = command.ExecuteReader())
+            {
+                while (reader.Read())
+                {
+                    ids.Add(reader.GetString(0));
+                }
+            }
+            foreach (var id in ids)
+            {
+                if (KnownPlayer.Find(context, id) is { } player)
+                {
+                    found.Add(player.Invite(context.Store));
+                }
+            }
+        }
+        foreach (var rival in SeededPlayers.All)
+        {
+            if (found.Count >= MaxFound)
+            {
+                break;
+            }
+            if (rival.NickName.Contains(text, StringComparison.OrdinalIgnoreCase))
+            {
+                found.Add(KnownPlayer.Find(context, rival.UserString)!.Invite(context.Store));
+            }
+        }
+        return new Recv_1806 { ret = ResultCodes.Success, list = found };
+    }
+
+    /// <summary>Seeded players the sender is not linked with yet, a different handful for each account.</summary>
+    private static Reply<Recv_1809> Recommend(PacketContext context, PacketHeader _)
+    {
+        var me = context.RequirePlayer();
+        var all = SeededPlayers.All;
+        var list = new List<Friend_Invite_User_Data>();
+        var start = (int)(me.Id * 7 % all.Count);
+        for (var i = 0; i < all.Count && list.Count < SeededPlayers.Suggestions; i++)
+        {
+            var rival = all[(start + i) % all.Count];
+            if (PlayerStore.FriendOf(context.Store, me.Id, rival.UserString) is null
+                && PlayerStore.FriendRequestWith(context.Store, me.Id, rival.UserString) is null)
+            {
+                list.Add(KnownPlayer.Find(context, rival.UserString)!.Invite(context.Store));
+            }
+        }
+        return new Recv_1809 { ret = ResultCodes.Success, recommendList = list };
+    }
 }

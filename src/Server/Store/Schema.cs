@@ -363,6 +363,35 @@ internal static class Schema
         """
         ALTER TABLE player_contest_casts ADD COLUMN rewarded INTEGER NOT NULL DEFAULT 0;
         """,
+        // Friends, by the other player's public id (a seeded player has no account): a friendship
+        // between two accounts is a row on each side. sent_day is the gift day the player last gave
+        // this friend a gift, taken_day the gift day of the last gift taken from them. A request
+        // between two accounts is a row on each side too, outgoing on the asker's.
+        """
+        CREATE TABLE player_friends (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            friend TEXT NOT NULL,
+            since_ms INTEGER NOT NULL,
+            points INTEGER NOT NULL DEFAULT 0,
+            sent_day INTEGER NOT NULL DEFAULT -1,
+            taken_day INTEGER NOT NULL DEFAULT -1,
+            PRIMARY KEY (account_id, friend)
+        );
+        CREATE INDEX player_friends_friend ON player_friends (friend);
+        CREATE TABLE player_friend_requests (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            other TEXT NOT NULL,
+            outgoing INTEGER NOT NULL,
+            sent_ms INTEGER NOT NULL,
+            PRIMARY KEY (account_id, other)
+        );
+        CREATE TABLE player_gift_days (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            day INTEGER NOT NULL,
+            sent INTEGER NOT NULL,
+            received INTEGER NOT NULL
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

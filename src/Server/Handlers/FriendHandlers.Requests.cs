@@ -1,0 +1,142 @@
+using Shoal.Protocol;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+internal sealed partial class FriendHandlers
+{
+    private static Reply<Recv_1803> Requests(PacketContext context, PacketHeader _)
+    {
+        var me = context.RequirePlayer();
+        var sent = new List<Friend_Invite_User_Data>();
+        var received = new List<Friend_Invite_User_Data>();
+        foreach (var request in PlayerStore.FriendRequests(context.Store, me.Id))
+        {
+            if (KnownPlayer.Find(context, request.Other) is { } other)
+            {
+                (request.Outgoing ? sent : received).Add(other.Invite(context.Store));
+            }
+        }
+        return new Recv_1803 { ret = ResultCodes.Success, requestList = sent, invitedList = received };
+    }
+
+    private static Reply<ReceiveData_Base> Ask(PacketContext context, Send_FriendInfo request)
+    {
+        var me = context.RequirePlayer();
+        if (KnownPlayer.Find(context, request.fUserString) is not { } other)
+        {
+            return Reply.Refuse(FriendPackets.AskRefusals.Unknown);
+        }
+        if (other.AccountId == me.Id)
+        {
+            return Reply.Refuse(FriendPackets.AskRefusals.Self);
+        }
+        if (PlayerStore.FriendOf(context.Store, me.Id, other.UserString) is not null)
+        {
+            return Reply.Refuse(FriendPackets.AskRefusals.AlreadyFriends);
+        }
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, other.UserString) is not null)
+        {
+            return Reply.Refuse(FriendPackets.AskRefusals.Pending);
+        }
+        if (IsFull(context, KnownPlayer.Of(context)) || IsFull(context, other))
+        {
+            return Reply.Refuse(FriendPackets.AskRefusals.Full);
+        }
+        PlayerStore.AddFriendRequest(context.Store, me.Id, new FriendRequest(other.UserString, true, context.NowMs));
+        if (other.AccountId is long id)
+        {
+            PlayerStore.AddFriendRequest(context.Store, id, new FriendRequest(me.UserString, false, context.NowMs));
+        }
+        return Reply.Success();
+    }
+
+    private static Reply<Recv_1804> Accept(PacketContext context, Send_FriendInfo request)
+    {
+        var me = context.RequirePlayer();
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, request.fUserString ?? "") is not { Outgoing: false }
+            || KnownPlayer.Find(context, request.fUserString) is not { } other)
+        {
+            return Reply.Refuse(FriendPackets.AcceptRefusals.NoRequest);
+        }
+        if (IsFull(context, KnownPlayer.Of(context)))
+        {
+            return Reply.Refuse(FriendPackets.AcceptRefusals.MineFull);
+        }
+        if (IsFull(context, other))
+        {
+            return Reply.Refuse(FriendPackets.AcceptRefusals.TheirsFull);
+        }
+        Unlink(context, me, other, friends: false);
+        PlayerStore.AddFriend(context.Store, me.Id, other.UserString, context.NowMs);
+        if (other.AccountId is long id)
+        {
+            PlayerStore.AddFriend(context.Store, id, me.UserString, context.NowMs);
+        }
+        var friendship = PlayerStore.FriendOf(context.Store, me.Id, other.UserString)!;
+        var waiting = WaitingGiftDay(context, me, other, friendship) is not null;
+        return new Recv_1804 { ret = ResultCodes.Success, friendList = other.Friend(friendship, true, waiting) };
+    }
+
+    private static Reply<ReceiveData_Base> Deny(PacketContext context, Send_FriendInfo request)
+    {
+        var me = context.RequirePlayer();
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, request.fUserString ?? "") is not { Outgoing: false } waiting)
+        {
+            return Reply.Refuse(FriendPackets.DenyRefusals.Gone);
+        }
+        Unlink(context, me, waiting.Other, friends: false);
+        return Reply.Success();
+    }
+
+    private static Reply<ReceiveData_Base> Cancel(PacketContext context, Send_FriendInfo request)
+    {
+        var me = context.RequirePlayer();
+        var other = request.fUserString ?? "";
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, other) is not { Outgoing: true })
+        {
+            return Reply.Refuse(PlayerStore.FriendOf(context.Store, me.Id, other) is not null
+                ? FriendPackets.CancelRefusals.Answered
+                : FriendPackets.CancelRefusals.Gone);
+        }
+        Unlink(context, me, other, friends: false);
+        return Reply.Success();
+    }
+
+    private static Reply<ReceiveData_Base> Remove(PacketContext context, Send_FriendInfo request)
+    {
+        var me = context.RequirePlayer();
+        var other = request.fUserString ?? "";
+        if (PlayerStore.FriendOf(context.Store, me.Id, other) is null)
+        {
+            return Reply.Refuse(FriendPackets.RemoveRefusals.NotFriends);
+        }
+        Unlink(context, me, other, friends: true);
+        return Reply.Success();
+    }
+
+    private static bool IsFull(PacketContext context, KnownPlayer player) => player.FriendCount(context.Store) >= FriendPackets.MaxFriends;
+
+    private static void Unlink(PacketContext context, Account me, KnownPlayer other, bool friends) => Unlink(context, me, other.UserString, friends);
+
+    /// <summary>Drops the request (or the friendship) between the sender and another on both sides.</summary>
+    private static void Unlink(PacketContext context, Account me, string other, bool friends)
+    {
+        var account = AccountStore.FindByUserString(context.Store, other);
+        if (friends)
+        {
+            PlayerStore.RemoveFriend(context.Store, me.Id, other);
+            if (account is not null)
+            {
+                PlayerStore.RemoveFriend(context.Store, account.Id, me.UserString);
+            }
+            return;
+        }
+        PlayerStore.RemoveFriendRequest(context.Store, me.Id, other);
+        if (account is not null)
+        {
+            PlayerStore.RemoveFriendRequest(context.Store, account.Id, me.UserString);
+        }
+    }
+}

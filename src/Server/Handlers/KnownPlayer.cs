@@ -1,0 +1,106 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using Shoal.Server.Pipeline;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Handlers;
+
+/// <summary>
+/// A player other than the sender as the friends' packets show them: an account of this server
+/// (<see cref="AccountId"/>) or a seeded player (<see cref="Seeded"/>). Only the public id and
+/// what a profile shows; never a sign-in identifier.
+/// </summary>
+internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserString, string NickName, int Avatar, int FishingPt, long LastLoginMs)
+{
+    /// <summary>Any player the server knows by that public id (exact): an account first, then the seeded crowd.</summary>
+    public static KnownPlayer? Find(PacketContext context, string? userString)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (string.IsNullOrEmpty(userString))
+        {
+            return null;
+        }
+        if (AccountStore.FindByUserString(context.Store, userString) is { } account)
+        {
+            var profile = PlayerStore.Profile(context.Store, account.Id);
+            return new KnownPlayer(account.Id, null, account.UserString, account.NickName, profile.AvatarEquip, profile.FishingPt, account.LastLoginMs);
+        }
+        return SeededPlayers.Find(userString) is { } rival
+            ? new KnownPlayer(null, rival, rival.UserString, rival.NickName, rival.Avatar, rival.TotalPoints, SeededPlayers.LastLogin(rival, context.NowMs))
+            : null;
+    }
+
+    /// <summary>The sender as others see them.</summary>
+    public static KnownPlayer Of(PacketContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var me = context.RequirePlayer();
+        var profile = PlayerStore.Profile(context.Store, me.Id);
+        return new KnownPlayer(me.Id, null, me.UserString, me.NickName, profile.AvatarEquip, profile.FishingPt, me.LastLoginMs);
+    }
+
+    /// <summary>This player in a request, search or recommendation list: the neutral sign-in values, the avatar as the picture.</summary>
+    public Friend_Invite_User_Data Invite(StoreTransaction store) => new()
+    {
+        nickName = NickName,
+        userString = UserString,
+        socialType = 0,
+        socialIdx = "-1",
+        profileUrl = "-1",
+        fishingPt = FishingPt,
+        avatarIdx = Avatar,
+        friendCnt = FriendCount(store),
+    };
+
+    /// <summary>This player's friends: an account's own, or the accounts a seeded player is friends with.</summary>
+    public int FriendCount(StoreTransaction store) =>
+        AccountId is long id ? PlayerStore.FriendCount(store, id) : PlayerStore.FriendedBy(store, UserString);
+
+    /// <summary>This player as a friend of the sender's.</summary>
+    public Friend_User_Data Friend(Friendship friendship, bool sendable, bool receivable) => new()
+    {
+        nickName = NickName,
+        socialType = 0,
+        socialIdx = "-1",
+        profileUrl = "-1",
+        avatarIdx = Avatar,
+        fishingPt = FishingPt,
+        userString = UserString,
+        lastConTime = LastLoginMs,
+        friendshipPoint = friendship.Points,
+        receivableGift = receivable ? 1 : 0,
+        sendableGift = sendable ? 1 : 0,
+    };
+
+    /// <summary>This player's profile: gear and levels held, badges earned (on the board first).</summary>
+    public Recv_1801 Profile(PacketContext context, int friendshipPoints)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var data = new Recv_1801_Data
+        {
+            nickName = NickName, socialType = 0, socialIdx = "-1", profileUrl = "-1", userString = UserString, fishingPt = FishingPt,
+            avatarIdx = Avatar, friendShipPoint = friendshipPoints, lastConTime = LastLoginMs,
+        };
+        List<Recv_UserBadge_Data> badges;
+        if (AccountId is long id)
+        {
+            var p = PlayerStore.Profile(context.Store, id);
+            (data.rodNum, data.rodLv, data.glvNum, data.glvLv) = (p.RodIndex, p.RodLevel, p.GloveIndex, p.GloveLevel);
+            (data.reelIdx, data.reelLv) = (p.ReelEquip, PlayerStore.Gear(context.Store, id, GearKind.Reel, p.ReelEquip).Level);
+            (data.floatIdx, data.floatLv) = (p.FloatEquip, PlayerStore.Gear(context.Store, id, GearKind.Float, p.FloatEquip).Level);
+            badges = [];
+            foreach (var badge in PlayerStore.Badges(context.Store, id).Values.Where(b => b.Level > 0).OrderBy(b => b.InUse ? 0 : 1).ThenBy(b => b.Type))
+            {
+                badges.Add(new Recv_UserBadge_Data { badgeNum = LoginSnapshot.FirstBadgeNumber + badge.Type, badgeLv = badge.Level });
+            }
+        }
+        else
+        {
+            var g = SeededPlayers.Gear(Seeded!, context.Tables);
+            (data.rodNum, data.rodLv, data.glvNum, data.glvLv) = (g.Rod, g.RodLevel, g.Glove, g.GloveLevel);
+            (data.reelIdx, data.reelLv, data.floatIdx, data.floatLv) = (g.Reel, g.ReelLevel, g.Float, g.FloatLevel);
+            badges = [.. SeededPlayers.BadgesOf(Seeded!, context.Tables)];
+        }
+        return new Recv_1801 { ret = ResultCodes.Success, userData = data, userBadgeData = badges };
+    }
+}

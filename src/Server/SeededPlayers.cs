@@ -1,0 +1,81 @@
+using Shoal.Protocol;
+using Shoal.Server.Data;
+
+namespace Shoal.Server;
+
+/// <summary>
+/// The other players of the stand-in server: the rival anglers of the rankings, each with gear
+/// and badges drawn from its number, so the same crowd is befriended, searched and visited on
+/// every run. They have no account and no sign-in, so no one plays as them; they take no action
+/// of their own but one: each sends every friend a gift a day.
+/// </summary>
+internal static class SeededPlayers
+{
+    /// <summary>How many seeded players the server suggests at once.</summary>
+    public const int Suggestions = 6;
+
+    private const int Badges = 4;
+
+    private static readonly Lazy<Dictionary<string, Rival>> s_byId = new(() =>
+    {
+        var map = new Dictionary<string, Rival>(StringComparer.Ordinal);
+        foreach (var rival in ContestRivals.All)
+        {
+            map[rival.UserString] = rival;
+        }
+        return map;
+    });
+
+    public static IReadOnlyList<Rival> All => ContestRivals.All;
+
+    /// <summary>The seeded player of that public id (exact, case-sensitive), or null.</summary>
+    public static Rival? Find(string? userString) =>
+        userString is not null && s_byId.Value.TryGetValue(userString, out var rival) ? rival : null;
+
+    /// <summary>When a seeded player last played: the day before the given time, at an hour of its own.</summary>
+    public static long LastLogin(Rival rival, long nowMs) => nowMs - ContestSchedule.DayMs + ((rival.Number % 20) * 3_600_000L);
+
+    public static SeededGear Gear(Rival rival, GameTables tables)
+    {
+        ArgumentNullException.ThrowIfNull(rival);
+        ArgumentNullException.ThrowIfNull(tables);
+        var draw = new Random(rival.Number * 7_919);
+        (int Index, int Level) Pick(IReadOnlyList<GearData> rows)
+        {
+            if (rows.Count == 0)
+            {
+                return (0, 1);
+            }
+            var row = rows[draw.Next(rows.Count)];
+            return (row.gearIdx, draw.Next(1, Math.Max(1, row.gearMaxLv) + 1));
+        }
+        var rod = Pick(tables.Rods);
+        var glove = Pick(tables.Gloves);
+        var reel = Pick(tables.Reels);
+        var floater = Pick(tables.Floats);
+        return new SeededGear(rod.Index, rod.Level, glove.Index, glove.Level, reel.Index, reel.Level, floater.Index, floater.Level);
+    }
+
+    /// <summary>A few badges the table has, each at a level it has, by type.</summary>
+    public static IReadOnlyList<Recv_UserBadge_Data> BadgesOf(Rival rival, GameTables tables)
+    {
+        ArgumentNullException.ThrowIfNull(rival);
+        ArgumentNullException.ThrowIfNull(tables);
+        var top = new SortedDictionary<int, int>();
+        foreach (var row in tables.Badges)
+        {
+            top[row.mType] = Math.Max(top.GetValueOrDefault(row.mType), row.badgeLv);
+        }
+        var draw = new Random((rival.Number * 104_729) + 1);
+        var badges = new List<Recv_UserBadge_Data>();
+        foreach (var (type, most) in top)
+        {
+            if (badges.Count < Badges && most > 0 && draw.Next(3) == 0)
+            {
+                badges.Add(new Recv_UserBadge_Data { badgeNum = Handlers.LoginSnapshot.FirstBadgeNumber + type, badgeLv = draw.Next(1, most + 1) });
+            }
+        }
+        return badges;
+    }
+
+}
