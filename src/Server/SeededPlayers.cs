@@ -9,7 +9,7 @@ namespace Shoal.Server;
 /// every run. They have no account and no sign-in, so no one plays as them; they take no action
 /// of their own but one: each sends every friend a gift a day.
 /// </summary>
-internal static class SeededPlayers
+public static class SeededPlayers
 {
     /// <summary>How many seeded players the server suggests at once.</summary>
     public const int Suggestions = 6;
@@ -26,16 +26,24 @@ internal static class SeededPlayers
         return map;
     });
 
-    public static IReadOnlyList<Rival> All => ContestRivals.All;
+    internal static IReadOnlyList<Rival> All => ContestRivals.All;
+
+    /// <summary>How many seeded players there are.</summary>
+    public static int Count => ContestRivals.All.Count;
+
+    /// <summary>The public id of the <paramref name="n"/>th seeded player, as tests name them.</summary>
+    public static string IdOf(int n) => ContestRivals.All[n].UserString;
+
+    public static string NickNameOf(int n) => ContestRivals.All[n].NickName;
 
     /// <summary>The seeded player of that public id (exact, case-sensitive), or null.</summary>
-    public static Rival? Find(string? userString) =>
+    internal static Rival? Find(string? userString) =>
         userString is not null && s_byId.Value.TryGetValue(userString, out var rival) ? rival : null;
 
     /// <summary>When a seeded player last played: the day before the given time, at an hour of its own.</summary>
-    public static long LastLogin(Rival rival, long nowMs) => nowMs - ContestSchedule.DayMs + ((rival.Number % 20) * 3_600_000L);
+    internal static long LastLogin(Rival rival, long nowMs) => nowMs - ContestSchedule.DayMs + ((rival.Number % 20) * 3_600_000L);
 
-    public static SeededGear Gear(Rival rival, GameTables tables)
+    internal static SeededGear Gear(Rival rival, GameTables tables)
     {
         ArgumentNullException.ThrowIfNull(rival);
         ArgumentNullException.ThrowIfNull(tables);
@@ -57,7 +65,7 @@ internal static class SeededPlayers
     }
 
     /// <summary>A few badges the table has, each at a level it has, by type.</summary>
-    public static IReadOnlyList<Recv_UserBadge_Data> BadgesOf(Rival rival, GameTables tables)
+    internal static IReadOnlyList<Recv_UserBadge_Data> BadgesOf(Rival rival, GameTables tables)
     {
         ArgumentNullException.ThrowIfNull(rival);
         ArgumentNullException.ThrowIfNull(tables);

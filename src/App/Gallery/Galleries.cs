@@ -26,5 +26,6 @@ public static class Galleries
         FishIndexGallery.Register(scenes);
         ContestGallery.Register(scenes);
         MissionGallery.Register(scenes);
+        FriendsGallery.Register(scenes);
     }
 }

@@ -125,6 +125,7 @@ public sealed partial class GameMgr
         IsGameLogin = false;
         ChangeState(STATE.Title);
         AquariumMgr.Instance.Logout();
+        Friends?.Logout();
         SOUND?.StopBgm(true);
     }
 

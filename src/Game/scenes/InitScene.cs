@@ -123,10 +123,11 @@ public static class InitScene
         c.missionBoxInfo = BoxInfo.Build(ui, CommonNames.MissionBoxInfo);
         c.contestRewardBoxInfo = BoxInfo.Build(ui, CommonNames.ContestRewardBoxInfo);
         c.uiAqua = Hidden<AquaCommon>(ui, CommonNames.Aqua);
-        c.uiFriends = Hidden<UIFriends>(ui, CommonNames.Friends);
         c.pointRankPopup = PointRankPopup.Build(ui);
         c.contestRankPopup = ContestRankPopup.Build(ui);
         c.albumRankPopup = AlbumRankingPopup.Build(ui);
+        // Over the rankings, whose rows open a player's profile.
+        c.uiFriends = UIFriends.Build(ui);
         c.boxInfoShop = BoxInfoShop.Build(ui);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
 

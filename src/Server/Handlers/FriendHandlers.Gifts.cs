@@ -6,14 +6,6 @@ namespace Shoal.Server.Handlers;
 
 internal sealed partial class FriendHandlers
 {
-    /// <summary>What one gift gives: rod and glove material.</summary>
-    public const int GiftNut = 2;
-
-    public const int GiftFiber = 2;
-
-    /// <summary>The gold a material over the cap is changed into.</summary>
-    public const int GoldPerMaterial = 10;
-
     /// <summary>
     /// The gift day of the gift a friend has waiting for the sender, or null: an account's
     /// friend gives one on the days they send, a seeded friend one every day.
@@ -89,11 +81,11 @@ internal sealed partial class FriendHandlers
             return Reply.Refuse(FriendPackets.ReceiveGiftsRefusals.NoGift);
         }
         var profile = PlayerStore.Profile(context.Store, me.Id);
-        var (nut, nutOver) = Add(profile.Nut, from.Count * GiftNut);
-        var (fiber, fiberOver) = Add(profile.Fiber, from.Count * GiftFiber);
+        var (nut, nutOver) = Add(profile.Nut, from.Count * FriendGifts.Nut);
+        var (fiber, fiberOver) = Add(profile.Fiber, from.Count * FriendGifts.Fiber);
         profile.Nut = nut;
         profile.Fiber = fiber;
-        profile.Gold += (nutOver + fiberOver) * GoldPerMaterial;
+        profile.Gold += (nutOver + fiberOver) * FriendGifts.GoldPerMaterial;
         PlayerStore.Save(context.Store, me.Id, profile);
         PlayerStore.SetGiftCounts(context.Store, me.Id, today, sent, received + from.Count);
         return new Recv_1811
@@ -103,12 +95,12 @@ internal sealed partial class FriendHandlers
             gold = profile.Gold,
             nut = profile.Nut,
             fiber = profile.Fiber,
-            getNut = (from.Count * GiftNut) - nutOver,
-            getFiber = (from.Count * GiftFiber) - fiberOver,
+            getNut = (from.Count * FriendGifts.Nut) - nutOver,
+            getFiber = (from.Count * FriendGifts.Fiber) - fiberOver,
             exchangedNut = nutOver,
             exchangedFiber = fiberOver,
-            exchangedNutGold = nutOver * GoldPerMaterial,
-            exchangedFiberGold = fiberOver * GoldPerMaterial,
+            exchangedNutGold = nutOver * FriendGifts.GoldPerMaterial,
+            exchangedFiberGold = fiberOver * FriendGifts.GoldPerMaterial,
             fUserStringList = from,
         };
     }

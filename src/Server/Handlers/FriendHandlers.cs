@@ -13,8 +13,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed partial class FriendHandlers : IPacketHandlers
 {
-    private const long DayMs = 24L * 60 * 60 * 1000;
-
     /// <summary>The most players a search answers.</summary>
     public const int MaxFound = 20;
 
@@ -32,7 +30,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         .Map(FriendPackets.SendGifts, SendGifts)
         .Map(FriendPackets.ReceiveGifts, ReceiveGifts);
 
-    public static long GiftDay(long nowMs) => nowMs / DayMs;
+    private static long GiftDay(long nowMs) => FriendGifts.DayOf(nowMs);
 
     private static Reply<Recv_1800> List(PacketContext context, PacketHeader _)
     {
@@ -52,7 +50,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
             ret = ResultCodes.Success,
             dailyGiftSendCnt = sent,
             dailyGiftReceiveCnt = received,
-            giftResetTime = (today + 1) * DayMs,
+            giftResetTime = (today + 1) * FriendGifts.DayMs,
             friendList = friends,
         };
     }

@@ -29,6 +29,11 @@ internal static class AskedKeys
         "Buy_msg", "purchase_complete", "shop_timedeal", "shop_special", "shop_boxes", "shop_limitbox", "shop_grandbox",
         "shop_daily", "shop_limit_left", "shop_soldout", "shop_refresh", "shop_price_ad", "shop_premium_gems", "shop_contents_title",
         "store_sheet_title", "store_sheet_body", "store_sheet_pay", "mission_box_open", "box_kind_900", "aqua_isfull", "gift_getdesc",
+        // the friends window and the profile
+        "friends_title", "friends_tab_list", "friends_tab_search", "friends_tab_request", "friends_none", "friends_gift_count",
+        "friends_send_all", "friends_recv_all", "friends_request", "friends_accept", "friends_deny", "friends_received",
+        "friends_sent", "friends_recommend", "friends_recommend_desc", "friends_search", "friends_search_placeholder",
+        "friends_search_hint", "friends_no_result", "profile_title", "profile_visit", "gift_get_title", "gift_limit_desc",
         // spots and the fish index
         "map_open_desc", "msg_album_box", "msg_allbox", "msg_album_new_area",
         // badges, events, contests

@@ -42,7 +42,7 @@ public sealed class FriendGiftTests : OnePlayerTests
         Assert.Equal((1, 1), (sent.ret, sent.dailyGiftSendCnt));
         Assert.Equal([other.UserString], sent.fUserStringList!);
         Assert.Equal((1, 1), (Row(theirs, Player.UserString).receivableGift, Row(theirs, Player.UserString).sendableGift));
-        Assert.Equal((1, FriendHandlers.GiftNut, FriendHandlers.GiftFiber), (taken.dailyGiftReceiveCnt, taken.getNut, taken.getFiber));
+        Assert.Equal((1, FriendGifts.Nut, FriendGifts.Fiber), (taken.dailyGiftReceiveCnt, taken.getNut, taken.getFiber));
         Assert.Equal([Player.UserString], taken.fUserStringList!);
         Assert.Equal((profile.Nut, profile.Fiber, profile.Gold), (taken.nut, taken.fiber, taken.gold));
         Assert.Equal(0, Row(await otherClient.SendAsync(FriendPackets.List), Player.UserString).receivableGift);
@@ -61,7 +61,7 @@ public sealed class FriendGiftTests : OnePlayerTests
         var list = await Client.SendAsync(FriendPackets.List);
 
         Assert.Equal((FriendPackets.MaxGifts, FriendPackets.MaxGifts), (sent.fUserStringList!.Count, sent.dailyGiftSendCnt));
-        Assert.Equal((FriendPackets.MaxGifts, FriendPackets.MaxGifts * FriendHandlers.GiftNut), (taken.fUserStringList!.Count, taken.getNut));
+        Assert.Equal((FriendPackets.MaxGifts, FriendPackets.MaxGifts * FriendGifts.Nut), (taken.fUserStringList!.Count, taken.getNut));
         Assert.Equal((20, 20, 2), (list.dailyGiftSendCnt, list.dailyGiftReceiveCnt, list.friendList!.Count(f => f.sendableGift == 1)));
         await AssertRefusedUnchangedAsync(FriendPackets.SendGifts, new PacketHeader(), FriendPackets.SendGiftsRefusals.Limit);
         await AssertRefusedUnchangedAsync(FriendPackets.ReceiveGifts, new PacketHeader(), FriendPackets.ReceiveGiftsRefusals.Limit);
@@ -83,9 +83,9 @@ public sealed class FriendGiftTests : OnePlayerTests
 
         var taken = await Client.SendAsync(FriendPackets.ReceiveGifts);
 
-        Assert.Equal((1, (2 * FriendHandlers.GiftNut) - 1, 0, 2 * FriendHandlers.GiftFiber), (taken.getNut, taken.exchangedNut, taken.getFiber, taken.exchangedFiber));
+        Assert.Equal((1, (2 * FriendGifts.Nut) - 1, 0, 2 * FriendGifts.Fiber), (taken.getNut, taken.exchangedNut, taken.getFiber, taken.exchangedFiber));
         Assert.Equal((ShopCatalogue.MaterialCap, ShopCatalogue.MaterialCap), (taken.nut, taken.fiber));
-        Assert.Equal(100 + (((4 * FriendHandlers.GiftNut) - 1) * FriendHandlers.GoldPerMaterial), taken.gold);
+        Assert.Equal(100 + (((4 * FriendGifts.Nut) - 1) * FriendGifts.GoldPerMaterial), taken.gold);
         Assert.Equal(taken.exchangedNutGold + taken.exchangedFiberGold + 100, taken.gold);
     }
 }

@@ -1,32 +1,118 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Protocol;
 
 namespace Shoal.Game;
 
-/// <summary>Friends, their gifts and requests; and every player's avatar picture.</summary>
+/// <summary>
+/// The signed-in player's friends model: the friend list with the day's gifts, the requests both
+/// ways and the suggested players, fetched one after the other when the friends window opens;
+/// the window's questions and its actions' results; other players' profiles; and the card
+/// pictures of avatars and gear by index.
+/// </summary>
 public sealed partial class FriendsMgr : Component
 {
-    public const string AvatarPictureName = "AvatarPicture";
+    public const int MAX_FRIENDS = FriendPackets.MaxFriends;
+    public const int MAX_GIFT = FriendPackets.MaxGifts;
+
+    public Recv_1800? friendsData;
+    public Recv_1803? inviteData;
+    public Recv_1809? recommendData;
+
+    private static UIFriends? Window => UIMgr.Instance.uiCommon?.uiFriends;
+
+    private static string MyKey => GameMgr.GameData?.userString ?? DataMgr.NoUserString;
+
+    /// <summary>Fetches the list, then the requests, then the suggestions; the window opens only when all three came.</summary>
+    public void GetFriendsList() =>
+        GameMgr.Network!.Request(FriendPackets.List, static () => new PacketHeader())
+            .Send(onReturnFriendsList, () => friendsData = null);
+
+    private void onReturnFriendsList(Recv_1800 reply)
+    {
+        friendsData = reply;
+        GameMgr.Network!.Request(FriendPackets.Requests, static () => new PacketHeader())
+            .Send(onReturnInviteList, () => inviteData = null);
+    }
+
+    private void onReturnInviteList(Recv_1803 reply)
+    {
+        inviteData = reply;
+        GameMgr.Network!.Request(FriendPackets.Recommend, static () => new PacketHeader())
+            .Send(onReturnRecommendList, () => recommendData = null);
+    }
+
+    private void onReturnRecommendList(Recv_1809 reply)
+    {
+        recommendData = reply;
+        RemoveFirst(reply.recommendList, MyKey);
+        Window?.OpenFriendsPopup();
+    }
 
     /// <summary>
-    /// Draws the avatar's picture inside a round frame, in place of the one drawn before and of
-    /// the frame's own placeholder mark.
+    /// Fetches the friend list again (the day's gifts reset). A failed reload keeps the list the
+    /// window shows: an open window never reads a missing model.
     /// </summary>
-    public static void GetAvatarSprite(Image frame, int avatarIndex)
+    public void ReLoadFriendsList() =>
+        GameMgr.Network!.Request(FriendPackets.List, static () => new PacketHeader()).Send(onReturnReLoadFriendsList);
+
+    private void onReturnReLoadFriendsList(Recv_1800 reply)
     {
-        var holder = frame.GameObject;
-        foreach (var child in holder.Transform.Children)
+        friendsData = reply;
+        Window?.friendsUI?.ReloadFriendsList();
+    }
+
+    /// <summary>Opens the profile of any player by public id.</summary>
+    public void ShowUserInfo(string userString) =>
+        GameMgr.Network!.Request(FriendPackets.Profile, () => new Send_FriendInfo(userString)).Send(OnReturnFriendUserInfo);
+
+    private void OnReturnFriendUserInfo(Recv_1801 reply)
+    {
+        if (Window?.friendsUserInfo is { } info)
         {
-            if (child.GameObject.Name == AvatarPictureName)
+            info.SetInfo(reply);
+            info.Open(true, null);
+        }
+    }
+
+    /// <summary>The previous account's friends are not kept past a sign-out.</summary>
+    public void Logout()
+    {
+        friendsData = null;
+        inviteData = null;
+        recommendData = null;
+    }
+
+    /// <summary>Removes the first record with that key, as every removal of the model does.</summary>
+    private static void RemoveFirst<T>(List<T>? list, string key) where T : class
+    {
+        var at = IndexOf(list, key);
+        if (at >= 0)
+        {
+            list!.RemoveAt(at);
+        }
+    }
+
+    /// <summary>The first record of the list with exactly that key; -1 for none.</summary>
+    private static int IndexOf<T>(List<T>? list, string key) where T : class
+    {
+        if (list is null)
+        {
+            return -1;
+        }
+        for (var i = 0; i < list.Count; i++)
+        {
+            var id = list[i] switch
             {
-                GameObject.Destroy(child.GameObject);
-            }
-            else
+                Friend_User_Data f => f.userString,
+                Friend_Invite_User_Data p => p.userString,
+                _ => null,
+            };
+            if (string.Equals(id, key, StringComparison.Ordinal))
             {
-                child.GameObject.SetActive(false);
+                return i;
             }
         }
-        var side = frame.GetComponent<RectTransform>()!.SizeDelta.X;
-        CardPictures.Draw(new UiBuilder(holder), AvatarPictureName, CardPictureKind.Avatar, avatarIndex, side);
+        return -1;
     }
 }

@@ -58,6 +58,23 @@ public sealed partial class DataMgr
     /// <summary>The part of 1201 that holds the balances.</summary>
     public const int BalancesPart = 1;
 
+    /// <summary>
+    /// Friends' gifts taken: the gold and the rod and glove materials as the server now holds
+    /// them. A reply with a negative balance is not applied (the request then counts as failed).
+    /// </summary>
+    public void ApplyGifts(Recv_1811 reply)
+    {
+        ArgumentNullException.ThrowIfNull(reply);
+        RequireCount(reply.gold, "gold");
+        RequireCount(reply.nut, "rod material");
+        RequireCount(reply.fiber, "glove material");
+        var p = Profile;
+        p.coin = reply.gold;
+        p.material_rod = reply.nut;
+        p.material_glove = reply.fiber;
+        ProfileChanged?.Invoke();
+    }
+
     /// <summary>The name is taken: the name sent, the changes counted so far and the jewels left.</summary>
     public void ApplyNickName(string nickName, Recv_1204 reply)
     {

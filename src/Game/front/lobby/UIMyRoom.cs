@@ -105,6 +105,8 @@ public sealed class UIMyRoom : Component
                 UIMgr.Instance.uiCommon?.uiBait?.Open(0, true);
                 break;
             case Friends:
+                GameMgr.Friends?.GetFriendsList();
+                break;
             case Mail:
                 ComingSoon();
                 break;

@@ -28,7 +28,7 @@ public static class FriendPackets
 
     /// <summary>1804: accepts a received request.</summary>
     public static readonly Packet<Send_FriendInfo, Recv_1804> Accept = new(1804, Access.LoggedIn, Effect.Changes,
-        AcceptRefusals.MineFull, AcceptRefusals.TheirsFull, AcceptRefusals.NoRequest);
+        AcceptRefusals.TheirsFull, AcceptRefusals.MineFull, AcceptRefusals.NoRequest);
 
     /// <summary>1805: denies a received request.</summary>
     public static readonly Packet<Send_FriendInfo, ReceiveData_Base> Deny = new(1805, Access.LoggedIn, Effect.Changes, DenyRefusals.Gone);
@@ -74,11 +74,11 @@ public static class FriendPackets
 
     public static class AcceptRefusals
     {
-        /// <summary>The player has the most friends.</summary>
-        public static readonly Refusal MineFull = new(2);
-
         /// <summary>The asking player has the most friends.</summary>
-        public static readonly Refusal TheirsFull = new(3);
+        public static readonly Refusal TheirsFull = new(2);
+
+        /// <summary>The player has the most friends.</summary>
+        public static readonly Refusal MineFull = new(3);
 
         /// <summary>No request from that player waits.</summary>
         public static readonly Refusal NoRequest = new(4);

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// Another player's profile as the server reports it: picture, name, points, last login, the
+/// four gear pieces held with their levels, the badges earned, and the visit of their aquarium.
+/// </summary>
+public sealed partial class FriendsUserInfo : PopupBase
+{
+    /// <summary>A gear card: its picture, name and level.</summary>
+    public sealed record GearCard(Image Picture, Text Name, Text Level);
+
+    /// <summary>A badge place: the medal with its level, or the empty mark.</summary>
+    public sealed record ProfileBadge(Image Icon, Text Level, GameObject Empty);
+
+    public Image? imgProfile;
+    public Text? txtNickName;
+    public Text? txtFishingPt;
+    public Text? txtFriendshipPoint;
+    public Text? txtLastCon;
+    public GearCard[] gear = [];
+    public ProfileBadge[] mBadges = [];
+    public string userString = "";
+    public string nickName = "";
+
+    public void SetInfo(Recv_1801 reply)
+    {
+        if (reply.userData is not { } d)
+        {
+            return;
+        }
+        userString = d.userString ?? "";
+        // Another player's picture must never stay on the next one's profile: the card is drawn for every player.
+        if (imgProfile is not null)
+        {
+            FriendsMgr.GetAvatarSprite(imgProfile, d.avatarIdx);
+        }
+        nickName = Util.FixNickName(d.nickName ?? "-1");
+        NickNameLabel.Show(txtNickName, d.nickName ?? "-1");
+        Set(txtFishingPt, d.fishingPt.ToString("N0", CultureInfo.InvariantCulture));
+        Set(txtFriendshipPoint, d.friendShipPoint.ToString(CultureInfo.InvariantCulture));
+        Set(txtLastCon, Util.GetDateFromMilli(d.lastConTime));
+        ShowGear(GearKind.Rod, d.rodNum, d.rodLv, FriendsMgr.GetRodSprite);
+        ShowGear(GearKind.Glove, d.glvNum, d.glvLv, FriendsMgr.GetGloveSprite);
+        ShowGear(GearKind.Reel, d.reelIdx, d.reelLv, FriendsMgr.GetReelSprite);
+        ShowGear(GearKind.Float, d.floatIdx, d.floatLv, FriendsMgr.GetFloatSprite);
+        var badges = reply.userBadgeData ?? [];
+        for (var i = 0; i < mBadges.Length; i++)
+        {
+            if (i < badges.Count)
+            {
+                SetIcon(mBadges[i], badges[i].badgeNum - 60000, badges[i].badgeLv);
+            }
+            else
+            {
+                SetIconEmpty(mBadges[i]);
+            }
+        }
+    }
+
+    private void ShowGear(GearKind kind, int index, int level, Action<Image, int> card)
+    {
+        var c = gear[(int)kind];
+        card(c.Picture, index);
+        c.Name.Value = GameMgr.GameData?.GetGearName(kind, index) ?? "";
+        c.Level.Value = "Lv " + level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetIcon(ProfileBadge badge, int type, int level)
+    {
+        badge.Empty.SetActive(false);
+        badge.Icon.GameObject.SetActive(true);
+        badge.Icon.Sprite = GameMgr.Instance.GetBadgeIconSprite(GameIcons.BadgeName(type, Math.Clamp(level - 1, 0, GameIcons.BadgeTiers - 1))) ?? Sprite.Circle;
+        badge.Level.GameObject.SetActive(true);
+        badge.Level.Value = level.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static void SetIconEmpty(ProfileBadge badge)
+    {
+        badge.Empty.SetActive(true);
+        badge.Icon.GameObject.SetActive(false);
+        badge.Level.GameObject.SetActive(false);
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Value = text;
+        }
+    }
+
+    public void OnClickExit() => StartClose(true);
+
+    /// <summary>The visit of this player's aquarium comes with the visit screen; until then it says so.</summary>
+    public void OnClickAqua() =>
+        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+}

@@ -1,0 +1,124 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Server;
+using Shoal.Server.Store;
+using static Shoal.Game.Tests.Aquarium.FriendsWindow;
+
+namespace Shoal.Game.Tests.Aquarium;
+
+/// <summary>The friends window from the room menu against the stand-in server and its seeded crowd: requests, search and the profile.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class FriendsFlowTests
+{
+    private static FriendsMgr Friends => GameMgr.Friends!;
+
+    [Fact]
+    public async Task A_request_from_a_seeded_player_accepted_on_the_requests_page_makes_them_friends_on_both_sides()
+    {
+        await using var play = await InLobbyAsync((s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded(0), false, Now)));
+        var host = play.Host;
+        host.OpenFriends();
+        Assert.True(host.IsShown(FriendsPopup.OnPage(FriendsPopup.ListPage, UIFriendList.NoFriends)));
+
+        host.Tap(Tab(2));
+        host.Step(5);
+        Assert.Equal(SeededPlayers.NickNameOf(0), host.Find<Text>(InvitedRow(0, FriendRows.NickName)).Value);
+        host.TapAndWait(InvitedRow(0, FriendsInviteItem.AcceptGroup + "/" + FriendsInviteItem.AcceptButton));
+        host.Step(5);
+        host.Tap(Tab(0));
+        host.Step(5);
+
+        Assert.False(host.IsShown(InvitedRow(0, FriendRows.NickName)));
+        Assert.Equal(SeededPlayers.NickNameOf(0), host.Find<Text>(FriendRow(0, FriendRows.NickName)).Value);
+        Assert.Equal("1 / 20", host.Find<Text>(FriendsPopup.On("Count/" + FriendsPopup.CountText)).Value);
+        Assert.Equal([Seeded(0)], await play.Rows((s, id) => PlayerStore.Friends(s, id).Select(f => f.Friend).ToList()));
+        Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id)));
+        Assert.Equal(1, await play.Server.WithStoreAsync(s => PlayerStore.FriendedBy(s, Seeded(0))));
+    }
+
+    [Fact]
+    public async Task A_searched_player_is_asked_then_the_request_is_taken_back_from_the_requests_page()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        var name = SeededPlayers.NickNameOf(5);
+        host.OpenFriends();
+        host.Tap(Tab(1));
+        host.Step(5);
+        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
+        host.Step(5);
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type(name);
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+
+        var hit = Enumerable.Range(0, 20).First(i => host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == name);
+        host.TapAndWait(SearchRow(hit, FriendsInviteItem.RequestButton));
+
+        Assert.True(host.IsShown(SearchRow(hit, FriendsInviteItem.CancelButton)));
+        Assert.False(host.IsShown(SearchRow(hit, FriendsInviteItem.RequestButton)));
+        var asked = Friends.inviteData!.requestList!.Single().userString!;
+        Assert.Equal(name, SeededPlayers.NickNameOf(Enumerable.Range(0, SeededPlayers.Count).First(n => SeededPlayers.IdOf(n) == asked)));
+
+        host.Tap(Tab(2));
+        host.Step(5);
+        Assert.Equal(name, host.Find<Text>(RequestedRow(0, FriendRows.NickName)).Value);
+        host.TapAndWait(RequestedRow(0, FriendsInviteItem.CancelButton));
+
+        Assert.False(host.IsShown(RequestedRow(0, FriendRows.NickName)));
+        Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id)));
+    }
+
+    [Theory]
+    [InlineData("a", false)]
+    [InlineData("  ", true)]
+    [InlineData("abcdefghijklmnopq", false)]
+    public async Task A_search_text_outside_two_to_sixteen_units_shows_the_hint_and_typing_hides_it(string text, bool sent)
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.OpenFriends();
+        host.Tap(Tab(1));
+        host.Step(5);
+        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
+        host.Step(5);
+        var asked = 0;
+        GameMgr.Network!.Intercept = item =>
+        {
+            asked += item.packet_number == 1806 ? 1 : 0;
+            return false;
+        };
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type(text);
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+
+        Assert.Equal((sent ? 1 : 0, !sent), (asked, host.IsShown(Search(UIFriendSearch.FailWord))));
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type("x");
+        Assert.False(host.IsShown(Search(UIFriendSearch.FailWord)));
+    }
+
+    [Fact]
+    public async Task A_friends_profile_opens_from_its_row_with_gear_and_badges_and_the_back_key_closes_it_before_the_window()
+    {
+        await using var play = await InLobbyAsync((s, id) => PlayerStore.AddFriend(s, id, Seeded(3), Now));
+        var host = play.Host;
+        host.OpenFriends();
+
+        host.TapAndWait(FriendRow(0, FriendsItem.InfoButton));
+        host.Step(30);
+
+        var info = UIMgr.Instance.uiCommon!.uiFriends!.friendsUserInfo!;
+        Assert.True(info.IsShown);
+        Assert.Equal(SeededPlayers.NickNameOf(3), host.Find<Text>(FriendsUserInfo.On(FriendRows.NickName)).Value);
+        Assert.StartsWith("Lv ", host.Find<Text>(FriendsUserInfo.On("Gear/" + FriendsUserInfo.GearName(Protocol.Rules.GearKind.Rod) + "/Level")).Value);
+        Assert.NotEqual("", host.Find<Text>(FriendsUserInfo.On("Gear/" + FriendsUserInfo.GearName(Protocol.Rules.GearKind.Reel) + "/Name")).Value);
+
+        host.PressKey(Key.Escape);
+        host.Step(60);
+        Assert.False(info.IsShown);
+        Assert.True(UIMgr.Instance.uiCommon!.uiFriends!.friendsUI!.IsShown);
+        host.PressKey(Key.Escape);
+        host.Step(60);
+        Assert.False(UIMgr.Instance.uiCommon!.uiFriends!.friendsUI!.IsShown);
+    }
+}
