@@ -68,11 +68,11 @@ public sealed partial class KoreanScreensTests
         host.Tap(UILobby.ButtonRoom);
         host.Step(60);
         host.Tap(UIMyRoom.Friends);
-        host.StepUntil(() => host.IsShown(PopupNames.Common), 120, "the coming-soon popup");
+        host.StepUntil(() => host.IsShown(FriendsPopup.On(FriendsPopup.CloseButton)) && !host.IsShown(InitScene.NetworkLock), Budget, "the friends window");
         host.Step(30);
-        Look(host, "the coming-soon popup");
-        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
-        host.StepUntil(() => !host.IsShown(PopupNames.Common), 120, "the popup's close");
+        Look(host, "the friends window");
+        host.Tap(FriendsPopup.On(FriendsPopup.CloseButton));
+        host.StepUntil(() => !host.IsShown(FriendsPopup.On(FriendsPopup.CloseButton)), 120, "the window's close");
 
         host.Tap(UIMyRoom.Setting);
         host.StepUntil(() => host.IsShown(PopupSetting.PopupName), 120, "the settings");
