@@ -103,5 +103,9 @@ internal sealed class AlbumHandlers : IPacketHandlers
     }
 
     /// <summary>The players the friends tab ranks, by public id: the player's friends and the player.</summary>
-    private static string[] FriendsAndSelf(PacketContext context) => [context.RequirePlayer().UserString];
+    private static string[] FriendsAndSelf(PacketContext context)
+    {
+        var me = context.RequirePlayer();
+        return [me.UserString, .. PlayerStore.Friends(context.Store, me.Id).Select(f => f.Friend)];
+    }
 }

@@ -86,12 +86,15 @@ public sealed class RecordRankingTests : OnePlayerTests
     public async Task The_friends_tab_ranks_only_friends_and_the_player()
     {
         await RivalAsync("Pike", 50f, 1f);
+        var friend = await RivalAsync("Perch", 60f, 1f);
         await MineAsync(30f, 2f);
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.AddFriend(store, id, friend.UserString, 0));
+        await Server.ArrangeAsync(friend, (store, id, _) => PlayerStore.AddFriend(store, id, Player.UserString, 0));
 
         var reply = await Client.SendAsync(FishIndexPackets.Ranking, new Send_1206(Fish, FishIndexPackets.ByLength, FishIndexPackets.Friends));
 
-        Assert.Equal(["Marlin"], reply.rankList!.Select(r => r.nickName));
-        Assert.Equal(1, reply.myRank);
+        Assert.Equal(["Perch", "Marlin"], reply.rankList!.Select(r => r.nickName));
+        Assert.Equal(2, reply.myRank);
     }
 
     [Theory]
