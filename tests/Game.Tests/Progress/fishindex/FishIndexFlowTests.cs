@@ -140,17 +140,23 @@ public sealed class FishIndexFlowTests
     }
 
     [Fact]
-    public async Task The_record_ranking_shows_the_players_catch_among_friends_then_among_seeded_anglers_worldwide()
+    public async Task The_record_ranking_shows_the_players_catch_among_friends_only_then_among_seeded_anglers_worldwide()
     {
         var fish = Species[0];
         await using var play = await OnFishIndexAsync(Caught(Area, i => i == 0 ? 50 : 0));
-        foreach (var (name, length, weight) in new[] { ("Pike", 40f, 0.5f), ("Perch", 10f, 9f) })
+        // Pike is the player's friend, Perch is not.
+        foreach (var (name, length, weight, friend) in new[] { ("Pike", 40f, 0.5f, true), ("Perch", 10f, 9f, false) })
         {
             var rival = await play.Server.CreatePlayerAsync();
             await play.Server.WithStoreAsync(store =>
             {
                 PlayerStore.SetNickName(store, rival.AccountId, name);
                 PlayerStore.SetCatch(store, rival.AccountId, fish, CatchRecord.None with { CatchCount = 1, BestLevel = 10, BestLength = length, BestWeight = weight });
+                if (friend)
+                {
+                    PlayerStore.AddFriend(store, rival.AccountId, play.Player!.UserString, 0);
+                    PlayerStore.AddFriend(store, play.Player.AccountId, rival.UserString, 0);
+                }
                 return 0;
             });
         }
@@ -164,8 +170,8 @@ public sealed class FishIndexFlowTests
         host.Step(30);
 
         Assert.False(viewer.trFishPosition.GameObject.ActiveInHierarchy);
-        Assert.Equal([ReturningPlayer.NickName], Rows(host).Select(r => r.Name));
-        Assert.Equal("1", TextOf(host, AlbumRankingPopup.MyRank));
+        Assert.Equal(["Pike", ReturningPlayer.NickName], Rows(host).Select(r => r.Name));
+        Assert.Equal("2", TextOf(host, AlbumRankingPopup.MyRank));
 
         host.Tap(AlbumRankingPopup.WorldButton);
         host.Step(30);
