@@ -13,4 +13,7 @@ public static class AdPlacements
 
     /// <summary>The ad that gives more casts in a contest.</summary>
     public const string Contest = "contest";
+
+    /// <summary>The ad that starts the aquarium's gold generation.</summary>
+    public const string Aquarium = "aquarium";
 }

@@ -85,6 +85,15 @@ public sealed class RepeatTableTests
         [1511] = new((_, _, _) => { }, () => new Send_1511(1, 3)),
         [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = Fish().fishLeng, fWgt = Fish().fishWeight, fPrice = 1 }),
         [1605] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(3, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1605(3, 1)),
+        [1602] = new((_, _, p) => p.Gold = 100_000, () => new Send_1602(AquariumHandlers.FreeSlots(Tables))),
+        [1603] = new((_, _, p) => p.Gold = 100_000, () => new Send_1603(1, 1)),
+        [1604] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1604(1)),
+        [1606] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1606())
+        {
+            RequestOf = player => new Send_1606(ServiceTokens.AdToken(player.UserString, AdPlacements.Aquarium, TestServer.Start)),
+        },
+        [1607] = new((s, id, _) => PlayerStore.SetAquarium(s, id, new StoredAquarium(3, 0, [0], 0, 0, Now - AquariumHandlers.GoldGenMs - 1, Now - 1, 0.5f)), () => new PacketHeader()),
+        [1608] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new PacketHeader()),
         [1702] = new((s, id, _) =>
         {
             PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);

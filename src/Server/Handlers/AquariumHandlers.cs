@@ -7,23 +7,31 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The player's aquarium (1600), asked at login and when the aquarium opens. Nothing changes an
-/// aquarium yet, so every player has a new one: the slots the slot table does not price, the
-/// free theme in use and owned, no fish, no likes, no gold being made.
+/// The player's aquarium: its state (1600), a landed fish kept (1601), slots and themes bought
+/// (1602, 1603), fish sold one by one or all together (1604, 1608), locked (1605), and the gold
+/// generation started and collected (1606, 1607). Every figure is the server's own: the slot
+/// and theme prices from the tables, a kept fish's price and size from its landing, every time
+/// from the server's clock.
 /// </summary>
-internal sealed class AquariumHandlers : IPacketHandlers
+internal sealed partial class AquariumHandlers : IPacketHandlers
 {
     public const int AtLogin = 1;
 
     public const int Opening = 2;
 
     /// <summary>The most slots an aquarium has.</summary>
-    public const int MaxSlots = 20;
+    public const int MaxSlots = AquaRules.MAX_SLOT;
 
     public void Map(PacketRouter router) => router
         .Map(AquariumPackets.Aquarium, Aquarium)
         .Map(AquariumPackets.Keep, Keep)
-        .Map(AquariumPackets.Lock, Lock);
+        .Map(AquariumPackets.BuySlot, BuySlot)
+        .Map(AquariumPackets.Theme, Theme)
+        .Map(AquariumPackets.Sell, Sell)
+        .Map(AquariumPackets.Lock, Lock)
+        .Map(AquariumPackets.StartGold, StartGold)
+        .Map(AquariumPackets.CollectGold, CollectGold)
+        .Map(AquariumPackets.SellAll, SellAll);
 
     /// <summary>Slots below the first one with a price are free, so a new aquarium has that many.</summary>
     public static int FreeSlots(GameTables tables)
@@ -53,80 +61,91 @@ internal sealed class AquariumHandlers : IPacketHandlers
         return 0;
     }
 
-    private static Reply<Recv_1600> Aquarium(PacketContext context, Send_1600 request)
+    /// <summary>The player's aquarium as stored, or a new one: the free slots, the free theme in use and owned, nothing else.</summary>
+    public static StoredAquarium AquariumOf(StoreTransaction store, GameTables tables, long accountId)
     {
-        if (request.type is not (AtLogin or Opening))
-        {
-            return Reply.Refuse(AquariumPackets.AquariumRefusals.NoSuchView);
-        }
+        ArgumentNullException.ThrowIfNull(tables);
+        return PlayerStore.Aquarium(store, accountId) ?? new StoredAquarium(FreeSlots(tables), FreeTheme(tables), [FreeTheme(tables)], 0, 0, 0, 0, 0);
+    }
 
-        var theme = FreeTheme(context.Tables);
-        var kept = PlayerStore.AquaFish(context.Store, context.RequirePlayer().Id);
-        var fish = new List<AquaFishData>(kept.Count);
+    /// <summary>The aquarium's points: its fish's and its owned themes'.</summary>
+    public static int Points(GameTables tables, StoredAquarium aquarium, IReadOnlyList<KeptFish> kept)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        ArgumentNullException.ThrowIfNull(aquarium);
+        ArgumentNullException.ThrowIfNull(kept);
         var points = 0;
         foreach (var k in kept)
         {
-            fish.Add(Record(k));
             points += k.AquaPt;
+        }
+
+        foreach (var theme in aquarium.Themes)
+        {
+            points += ThemeRow(tables, theme)?.aquaPt ?? 0;
+        }
+
+        return points;
+    }
+
+    /// <summary>The player's aquarium (1600) as it is stored, for any player (another's visit reads it alike).</summary>
+    public static Recv_1600 Record(StoreTransaction store, GameTables tables, long accountId)
+    {
+        var aquarium = AquariumOf(store, tables, accountId);
+        var kept = PlayerStore.AquaFish(store, accountId);
+        var themes = new List<Recv_1600.Recv_1600_Bg_Data>(aquarium.Themes.Count);
+        foreach (var theme in aquarium.Themes)
+        {
+            themes.Add(new Recv_1600.Recv_1600_Bg_Data { aquaBgIdx = theme });
         }
 
         return new Recv_1600
         {
             ret = ResultCodes.Success,
-            aquaCount = FreeSlots(context.Tables),
-            aquaBgIdx = theme,
-            aquaPt = points,
-            fishList = fish,
-            bgList = [new Recv_1600.Recv_1600_Bg_Data { aquaBgIdx = theme }],
+            aquaCount = aquarium.Count,
+            aquaBgIdx = aquarium.Theme,
+            aquaLikeWeek = aquarium.LikeWeek,
+            aquaLikeTotal = aquarium.LikeTotal,
+            goldGenStart = aquarium.GoldGenStart,
+            goldGenEnd = aquarium.GoldGenEnd,
+            goldGenSec = aquarium.GoldGenSec,
+            aquaPt = Points(tables, aquarium, kept),
+            fishList = Records(kept),
+            bgList = themes,
         };
     }
 
+    private static Reply<Recv_1600> Aquarium(PacketContext context, Send_1600 request) =>
+        request.type is not (AtLogin or Opening)
+            ? Reply.Refuse(AquariumPackets.AquariumRefusals.NoSuchView)
+            : Record(context.Store, context.Tables, context.RequirePlayer().Id);
+
     /// <summary>
-    /// 1601: the fish landed last goes into the first free slot, once: the report must name that
-    /// fish with the numbers its hook gave, at no more than it could fetch, and it must not be an
-    /// event fish. A repeat of the request for the kept fish gets the first answer.
+    /// 1601: the fish landed last goes into the first free slot, once, with the numbers of the
+    /// server's own record of its landing and the price the server gives it: the request only
+    /// names the fish. An event fish is not kept.
     /// </summary>
-    private static Reply<ReceiveData_Base> Lock(PacketContext context, Send_1605 request)
-    {
-        if (request.sellLock is not (0 or 1))
-        {
-            return Reply.Refuse(AquariumPackets.LockRefusals.NotAFlag);
-        }
-
-        return PlayerStore.SetAquaFishLock(context.Store, context.RequirePlayer().Id, request.aquaOrder, request.sellLock)
-            ? Reply.Success()
-            : Reply.Refuse(AquariumPackets.LockRefusals.NoFish);
-    }
-
     private static Reply<Recv_1601> Keep(PacketContext context, Send_1601 request)
     {
         var id = context.RequirePlayer().Id;
         var cast = PlayerStore.Cast(context.Store, id);
-        var named = cast is not null && cast.Fish == request.fIndex && cast.Level == request.fLv
-            && cast.Length.Equals(request.fLeng) && cast.Weight.Equals(request.fWgt);
-        if (!named || cast is not { Stage: CastStage.Landed } || FishRules.IsEventGrade(context.Tables.Fish[cast.Fish].fSort)
-            || request.fPrice < 0 || request.fPrice > CatchHandlers.MaxSalePrice(context, id, cast, false))
+        if (cast is not { Stage: CastStage.Landed } || cast.Fish != request.fIndex || FishRules.IsEventGrade(context.Tables.Fish[cast.Fish].fSort))
         {
             return Reply.Refuse(AquariumPackets.KeepRefusals.NothingToKeep);
         }
 
+        var aquarium = AquariumOf(context.Store, context.Tables, id);
         var kept = PlayerStore.AquaFish(context.Store, id);
-        var slots = FreeSlots(context.Tables);
-        var order = FirstFreeSlot(kept, slots);
+        var order = FirstFreeSlot(kept, aquarium.Count);
         if (order < 0)
         {
             return Reply.Refuse(AquariumPackets.KeepRefusals.Full);
         }
 
         var grade = GradeRow(context.Tables, context.Tables.Fish[cast.Fish].fSort);
-        var fish = new KeptFish(order, cast.Fish, cast.Level, cast.Length, cast.Weight, request.fPrice, 0, grade?.mateIngAdd ?? 0, grade?.aquaPtBase ?? 0);
+        var fish = new KeptFish(order, cast.Fish, cast.Level, cast.Length, cast.Weight, KeepPrice(context, id, cast), 0,
+            MaterialOf(cast.Fish), grade?.aquaPtBase ?? 0, 0, context.NowMs + ((grade?.mateTimeAdd ?? 0) * 60_000L), 0);
         PlayerStore.AddAquaFish(context.Store, id, fish);
-        var total = fish.AquaPt;
-        foreach (var k in kept)
-        {
-            total += k.AquaPt;
-        }
-
         var record = Record(fish);
         var reply = new Recv_1601
         {
@@ -138,12 +157,37 @@ internal sealed class AquariumHandlers : IPacketHandlers
             fWgt = record.fWgt,
             fPrice = record.fPrice,
             sellLock = record.sellLock,
+            goldGen = record.goldGen,
+            mateTime = record.mateTime,
             mateIng = record.mateIng,
             aquaPt = record.aquaPt,
-            totalAquaPt = total,
+            adGoldTime = record.adGoldTime,
+            totalAquaPt = Points(context.Tables, aquarium, [.. kept, fish]),
         };
         PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Kept });
         return reply;
+    }
+
+    /// <summary>
+    /// A kept fish's price: its level's price with the least draw, raised by the player's badge
+    /// bonus. The draw the result screen showed is the client's, so the server pays what it can vouch for.
+    /// </summary>
+    private static int KeepPrice(PacketContext context, long accountId, Cast landed) =>
+        FishRules.WithGoldBonus(FishRules.BasePrice(context.Tables.Fish[landed.Fish], landed.Level, 1), Angler.Of(context, accountId).GoldBonus);
+
+    /// <summary>The material a kept fish yields: rod material for even fish ids, glove material for odd ones.</summary>
+    private static int MaterialOf(int fish) => fish % 2;
+
+    private static Reply<ReceiveData_Base> Lock(PacketContext context, Send_1605 request)
+    {
+        if (request.sellLock is not (0 or 1))
+        {
+            return Reply.Refuse(AquariumPackets.LockRefusals.NotAFlag);
+        }
+
+        return PlayerStore.SetAquaFishLock(context.Store, context.RequirePlayer().Id, request.aquaOrder, request.sellLock)
+            ? Reply.Success()
+            : Reply.Refuse(AquariumPackets.LockRefusals.NoFish);
     }
 
     /// <summary>The lowest slot below the aquarium's size that holds no fish; -1 when every one does.</summary>
@@ -179,6 +223,34 @@ internal sealed class AquariumHandlers : IPacketHandlers
         return null;
     }
 
+    private static AquaBgPriceDataList.AquaBgPriceData? ThemeRow(GameTables tables, int theme)
+    {
+        foreach (var row in tables.AquaThemes)
+        {
+            if (row.aquaBgIdx == theme)
+            {
+                return row;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The material a kept fish of this id yields once ready, by its grade's row; 0 without one.</summary>
+    private static int MateIngCount(GameTables tables, int fish) =>
+        fish >= 0 && fish < tables.Fish.Count ? GradeRow(tables, tables.Fish[fish].fSort)?.mateIngAdd ?? 0 : 0;
+
+    private static List<AquaFishData> Records(IReadOnlyList<KeptFish> kept)
+    {
+        var fish = new List<AquaFishData>(kept.Count);
+        foreach (var k in kept)
+        {
+            fish.Add(Record(k));
+        }
+
+        return fish;
+    }
+
     private static AquaFishData Record(KeptFish k) => new()
     {
         aquaOrder = k.AquaOrder,
@@ -188,7 +260,10 @@ internal sealed class AquariumHandlers : IPacketHandlers
         fWgt = k.Weight,
         fPrice = k.Price,
         sellLock = k.SellLock,
+        goldGen = k.GoldGen,
+        mateTime = k.MateTime,
         mateIng = k.MateIng,
         aquaPt = k.AquaPt,
+        adGoldTime = k.AdGoldTime,
     };
 }

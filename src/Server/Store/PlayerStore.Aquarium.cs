@@ -2,35 +2,89 @@ namespace Shoal.Server.Store;
 
 public static partial class PlayerStore
 {
+    /// <summary>The player's aquarium; null for a player who has none stored yet (a new one).</summary>
+    public static StoredAquarium? Aquarium(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var themes = new List<int>();
+        using (var owned = store.Command("SELECT aqua_bg_idx FROM player_aqua_themes WHERE account_id = $id ORDER BY aqua_bg_idx;", ("$id", accountId)))
+        using (var reader = owned.ExecuteReader())
+        {
+            while (reader.Read())
+            {
+                themes.Add(reader.GetInt32(0));
+            }
+        }
+
+        using var command = store.Command(
+            "SELECT aqua_count, aqua_bg_idx, like_week, like_total, gold_gen_start, gold_gen_end, gold_gen_sec FROM player_aquariums WHERE account_id = $id;",
+            ("$id", accountId));
+        using var row = command.ExecuteReader();
+        return row.Read()
+            ? new StoredAquarium(row.GetInt32(0), row.GetInt32(1), themes, row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5), (float)row.GetDouble(6))
+            : null;
+    }
+
+    /// <summary>Stores the aquarium whole, its owned themes included.</summary>
+    public static void SetAquarium(StoreTransaction store, long accountId, StoredAquarium aquarium)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(aquarium);
+        store.Execute(
+            """
+            INSERT OR REPLACE INTO player_aquariums (account_id, aqua_count, aqua_bg_idx, like_week, like_total, gold_gen_start, gold_gen_end, gold_gen_sec)
+            VALUES ($id, $count, $theme, $week, $total, $start, $end, $sec);
+            """,
+            ("$id", accountId), ("$count", aquarium.Count), ("$theme", aquarium.Theme), ("$week", aquarium.LikeWeek), ("$total", aquarium.LikeTotal),
+            ("$start", aquarium.GoldGenStart), ("$end", aquarium.GoldGenEnd), ("$sec", (double)aquarium.GoldGenSec));
+        store.Execute("DELETE FROM player_aqua_themes WHERE account_id = $id;", ("$id", accountId));
+        foreach (var theme in aquarium.Themes)
+        {
+            store.Execute("INSERT OR IGNORE INTO player_aqua_themes (account_id, aqua_bg_idx) VALUES ($id, $theme);", ("$id", accountId), ("$theme", theme));
+        }
+    }
+
     /// <summary>The player's kept fish, by slot.</summary>
     public static IReadOnlyList<KeptFish> AquaFish(StoreTransaction store, long accountId)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT aqua_order, fish, level, length, weight, price, sell_lock, mate_ing, aqua_pt FROM player_aqua_fish WHERE account_id = $id ORDER BY aqua_order;",
+            """
+            SELECT aqua_order, fish, level, length, weight, price, sell_lock, mate_ing, aqua_pt, gold_gen, mate_time, ad_gold_time
+            FROM player_aqua_fish WHERE account_id = $id ORDER BY aqua_order;
+            """,
             ("$id", accountId));
         using var reader = command.ExecuteReader();
         var fish = new List<KeptFish>();
         while (reader.Read())
         {
             fish.Add(new KeptFish(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), (float)reader.GetDouble(3), (float)reader.GetDouble(4),
-                reader.GetInt32(5), reader.GetInt32(6), reader.GetInt32(7), reader.GetInt32(8)));
+                reader.GetInt32(5), reader.GetInt32(6), reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt64(10), reader.GetInt64(11)));
         }
 
         return fish;
     }
 
+    /// <summary>Stores a kept fish in its slot, replacing what the slot held.</summary>
     public static void AddAquaFish(StoreTransaction store, long accountId, KeptFish fish)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(fish);
         store.Execute(
             """
-            INSERT INTO player_aqua_fish (account_id, aqua_order, fish, level, length, weight, price, sell_lock, mate_ing, aqua_pt)
-            VALUES ($id, $order, $fish, $level, $length, $weight, $price, $lock, $mate, $pt);
+            INSERT OR REPLACE INTO player_aqua_fish (account_id, aqua_order, fish, level, length, weight, price, sell_lock, mate_ing, aqua_pt, gold_gen, mate_time, ad_gold_time)
+            VALUES ($id, $order, $fish, $level, $length, $weight, $price, $lock, $mate, $pt, $gen, $mateTime, $adGold);
             """,
             ("$id", accountId), ("$order", fish.AquaOrder), ("$fish", fish.Fish), ("$level", fish.Level), ("$length", (double)fish.Length),
-            ("$weight", (double)fish.Weight), ("$price", fish.Price), ("$lock", fish.SellLock), ("$mate", fish.MateIng), ("$pt", fish.AquaPt));
+            ("$weight", (double)fish.Weight), ("$price", fish.Price), ("$lock", fish.SellLock), ("$mate", fish.MateIng), ("$pt", fish.AquaPt),
+            ("$gen", fish.GoldGen), ("$mateTime", fish.MateTime), ("$adGold", fish.AdGoldTime));
+    }
+
+    /// <summary>Takes the kept fish out of a slot; false when the slot held none.</summary>
+    public static bool RemoveAquaFish(StoreTransaction store, long accountId, int aquaOrder)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Execute("DELETE FROM player_aqua_fish WHERE account_id = $id AND aqua_order = $order;", ("$id", accountId), ("$order", aquaOrder)) == 1;
     }
 
     /// <summary>Locks or frees the kept fish of a slot; false when the slot holds none.</summary>

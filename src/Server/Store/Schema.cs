@@ -392,6 +392,28 @@ internal static class Schema
             received INTEGER NOT NULL
         );
         """,
+        // Each player's aquarium apart from its fish (a player without a row has a new one) and the
+        // themes owned; a kept fish's material time and its binding to the gold generation.
+        """
+        CREATE TABLE player_aquariums (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts (id),
+            aqua_count INTEGER NOT NULL,
+            aqua_bg_idx INTEGER NOT NULL,
+            like_week INTEGER NOT NULL,
+            like_total INTEGER NOT NULL,
+            gold_gen_start INTEGER NOT NULL,
+            gold_gen_end INTEGER NOT NULL,
+            gold_gen_sec REAL NOT NULL
+        );
+        CREATE TABLE player_aqua_themes (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            aqua_bg_idx INTEGER NOT NULL,
+            PRIMARY KEY (account_id, aqua_bg_idx)
+        );
+        ALTER TABLE player_aqua_fish ADD COLUMN gold_gen INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE player_aqua_fish ADD COLUMN mate_time INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE player_aqua_fish ADD COLUMN ad_gold_time INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int Latest => Steps.Length;

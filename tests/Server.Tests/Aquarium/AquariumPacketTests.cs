@@ -1,0 +1,89 @@
+using Shoal.Protocol;
+using Shoal.Server.Data;
+using Shoal.Server.Handlers;
+using Shoal.Server.Store;
+using Shoal.Server.Tests.Kit;
+
+namespace Shoal.Server.Tests.Aquarium;
+
+/// <summary>The aquarium's state (1600) and a landed fish kept (1601) with the server's own figures.</summary>
+public sealed class AquariumPacketTests : OnePlayerTests
+{
+    private static readonly GameTables Tables = GameTables.Authored;
+
+    [Fact]
+    public async Task A_new_player_has_the_free_slots_and_the_free_theme_and_a_stored_aquarium_is_read_back()
+    {
+        var fresh = await Client.SendAsync(AquariumPackets.Aquarium, new Send_1600(1));
+        await Server.ArrangeAsync(Player, (s, id, _) =>
+        {
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(7, 2, [0, 2], 3, 11, 5, 6, 0.5f));
+            PlayerStore.AddAquaFish(s, id, new KeptFish(4, 0, 1, 10f, 1f, 12, 1, 1, 3, 1, 99, 100));
+        });
+        var stored = await Client.SendAsync(AquariumPackets.Aquarium, new Send_1600(2));
+
+        Assert.Equal((3, 0, 0), (fresh.aquaCount, fresh.aquaBgIdx, fresh.aquaPt));
+        Assert.Equal([0], fresh.bgList!.Select(b => b.aquaBgIdx));
+        Assert.Empty(fresh.fishList!);
+        Assert.Equal((7, 2, 3, 11, 5L, 6L, 0.5f), (stored.aquaCount, stored.aquaBgIdx, stored.aquaLikeWeek, stored.aquaLikeTotal, stored.goldGenStart, stored.goldGenEnd, stored.goldGenSec));
+        Assert.Equal([0, 2], stored.bgList!.Select(b => b.aquaBgIdx));
+        // The fish's points and theme 2's.
+        Assert.Equal(3 + Tables.AquaThemes[2].aquaPt, stored.aquaPt);
+        var fish = Assert.Single(stored.fishList!);
+        Assert.Equal((4, 1, 1, 1, 99L, 100L), (fish.aquaOrder, fish.sellLock, fish.mateIng, fish.goldGen, fish.mateTime, fish.adGoldTime));
+    }
+
+    [Theory]
+    [InlineData(999_999, 0f, 0f, 0)]
+    [InlineData(1, 500f, 0f, 0)]
+    [InlineData(1, 0f, 900f, 0)]
+    [InlineData(1, 0f, 0f, 40)]
+    public async Task A_kept_fish_takes_the_servers_figures_whatever_the_request_says(int price, float length, float weight, int level)
+    {
+        var fish = Catches.Fish(7);
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime)));
+        var forged = new Send_1601
+        {
+            fIndex = 7, fLv = level == 0 ? 3 : level, fPrice = price,
+            fLeng = length == 0 ? fish.fishLeng : length, fWgt = weight == 0 ? fish.fishWeight : weight,
+        };
+
+        var reply = await Client.SendAsync(AquariumPackets.Keep, forged);
+
+        var grade = Tables.AquaGrades.First(g => g.fRarity == Tables.Fish[7].fSort);
+        var kept = Assert.Single(await Server.ReadAsync(Player, PlayerStore.AquaFish));
+        Assert.Equal(1, reply.ret);
+        Assert.Equal((3, fish.fishLeng, fish.fishWeight, Shoal.Protocol.Rules.FishRules.BasePrice(Tables.Fish[7], 3, 1)), (kept.Level, kept.Length, kept.Weight, kept.Price));
+        Assert.Equal((kept.Level, kept.Length, kept.Weight, kept.Price), (reply.fLv, reply.fLeng, reply.fWgt, reply.fPrice));
+        Assert.Equal(TestServer.Start.ToUnixTimeMilliseconds() + (grade.mateTimeAdd * 60_000L), reply.mateTime);
+        Assert.Equal((0, 1), (reply.aquaOrder, reply.mateIng));
+        Assert.Equal(grade.aquaPtBase, reply.totalAquaPt);
+    }
+
+    [Fact]
+    public async Task Another_fish_than_the_landed_one_is_not_kept()
+    {
+        var fish = Catches.Fish(7);
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime)));
+
+        await AssertRefusedUnchangedAsync(AquariumPackets.Keep, new Send_1601 { fIndex = 8, fLv = 3 }, AquariumPackets.KeepRefusals.NothingToKeep);
+    }
+
+    [Fact]
+    public async Task A_full_aquarium_refuses_the_keep()
+    {
+        var fish = Catches.Fish(7);
+        await Server.ArrangeAsync(Player, (store, id, _) =>
+        {
+            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime));
+            for (var slot = 0; slot < AquariumHandlers.FreeSlots(Tables); slot++)
+            {
+                PlayerStore.AddAquaFish(store, id, new KeptFish(slot, 0, 1, 10f, 1f, 12, 0, 0, 1));
+            }
+        });
+
+        await AssertRefusedUnchangedAsync(AquariumPackets.Keep, new Send_1601 { fIndex = 7, fLv = 3 }, AquariumPackets.KeepRefusals.Full);
+    }
+}
