@@ -31,12 +31,15 @@ public static class FishModel
 
     /// <summary>
     /// An empty holder for a swimming fish (an aquarium's): a top object with a model point
-    /// under which the fish's model is loaded, so the holder can turn and move on its own.
+    /// under which the fish's model is loaded, so the holder can turn and move on its own. The
+    /// swimmer turns its model by 270 degrees about y; the point turns it back by 90, so the
+    /// nose (our models' +z) leads the holder's forward.
     /// </summary>
     public static GameObject Holder(World world, string name = "AquaFish")
     {
         var root = new GameObject(world, name);
-        _ = new GameObject(world, ModelPoints.ModelPoint, root.Transform);
+        var point = new GameObject(world, ModelPoints.ModelPoint, root.Transform);
+        point.Transform.LocalRotation = Rotations.Euler(0, 90, 0);
         return root;
     }
 

@@ -18,6 +18,11 @@ public static class GameModels
     public static ResourceLoader Register(ResourceLoader resources) => resources
         .RegisterModelFamily(FishPrefix, static (w, key) => FishModel.Create(w, key))
         .RegisterModelFamily(ReelPrefix, static (w, n) => int.TryParse(n, out var i) ? GearModels.Reel(w, i) : null)
-        .RegisterModel(AquaFish, static w => FishModel.Holder(w))
+        .RegisterModel(AquaFish, static w =>
+        {
+            var holder = FishModel.Holder(w);
+            holder.AddComponent<AquaFish>();
+            return holder;
+        })
         .RegisterModel(ItemSparkleBlue, static w => EffectModels.Sparkle(w, Color.FromHex("#5DADE2"), 1.6f));
 }

@@ -83,7 +83,7 @@ public static class InitScene
         popups.mapOpenPopup = MapOpenPopup.Build(ui);
         popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, PopupNames.BadgeInfo);
         popups.newBadgeRecipePopup = Hidden<NewBadgeRecipePopup>(ui, PopupNames.NewBadgeRecipe);
-        popups.goldObtainPopup = Hidden<GoldObtainPopup>(ui, PopupNames.GoldObtain);
+        popups.goldObtainPopup = GoldObtainPopup.Build(ui);
         popups.serverMsgPopup = ServerMsgPopup.Build(ui, PopupNames.ServerMsg);
         popups.badgeInfoBattlePopup = Hidden<BadgeInfoBattlePopup>(ui, PopupNames.BadgeInfoBattle);
         popups.gameFlowPopup = GameFlowPopup.Build(ui);
@@ -108,12 +108,18 @@ public static class InitScene
         mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(ui);
         mgr.uiItems[(int)UI_KIND.Map] = UIMap.Build(new UiBuilder(panels));
         mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
+        // The aquarium over a spot: full screen under the shared canvas's top bar.
+        mgr.aquaUIMap = AquaUI.Build(new UiBuilder(panels), AquaUI.MapName, overlay: true);
 
         var common = Canvas(world, CommonCanvas, screenRoot, CommonOrder);
         var c = common.AddComponent<UICommon>();
         mgr.uiCommon = c;
         ui = new UiBuilder(common);
         c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
+        // Where the aquarium's full view moves the top bar to, and back: placed as the bar is.
+        ui.Box("trTopInfoOrg", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight).Keep(out var barOrg)
+            .Box("trTopInfoHide", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight, -(TopInfo.BarHeight + 16)).Keep(out var barHide);
+        (c.trTopInfoOrg, c.trTopInfoHide) = (barOrg.Transform, barHide.Transform);
         c.uiBait = UIBait.Build(ui, SceneNames.SpotCount);
         c.uiFishIndex = UIFishIndex.Build(ui, SceneNames.SpotCount);
         c.uiFishInfo = FishInfo.Build(ui);
@@ -122,7 +128,7 @@ public static class InitScene
         c.boxInfo = BoxInfo.Build(ui, CommonNames.BoxInfo);
         c.missionBoxInfo = BoxInfo.Build(ui, CommonNames.MissionBoxInfo);
         c.contestRewardBoxInfo = BoxInfo.Build(ui, CommonNames.ContestRewardBoxInfo);
-        c.uiAqua = Hidden<AquaCommon>(ui, CommonNames.Aqua);
+        c.uiAqua = AquaCommon.Build(ui);
         c.pointRankPopup = PointRankPopup.Build(ui);
         c.contestRankPopup = ContestRankPopup.Build(ui);
         c.albumRankPopup = AlbumRankingPopup.Build(ui);

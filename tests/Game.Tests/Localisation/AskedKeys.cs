@@ -34,6 +34,10 @@ internal static class AskedKeys
         "friends_send_all", "friends_recv_all", "friends_request", "friends_accept", "friends_deny", "friends_received",
         "friends_sent", "friends_recommend", "friends_recommend_desc", "friends_search", "friends_search_placeholder",
         "friends_search_hint", "friends_no_result", "profile_title", "profile_visit", "gift_get_title", "gift_limit_desc",
+        // the aquarium's screen and popups
+        "ui_sell", "aqua_addslot", "aqua_gold_start", "aqua_gold_get", "aqua_gold_ing", "aqua_gold_desc", "aqua_gold_info", "aqua_watch_ad",
+        "aqua_point_title", "aqua_like", "aqua_point", "aqua_sellall_title", "aqua_sellall_desc", "aqua_slot_title", "aqua_theme_title",
+        "aqua_use", "aqua_inuse", "aqua_theme_0", "aqua_theme_1", "aqua_theme_2", "aqua_theme_3", "aqua_theme_4", "aqua_theme_5",
         // spots and the fish index
         "map_open_desc", "msg_album_box", "msg_allbox", "msg_album_new_area",
         // badges, events, contests

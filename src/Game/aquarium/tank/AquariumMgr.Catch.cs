@@ -2,21 +2,17 @@ using Shoal.Protocol;
 
 namespace Shoal.Game;
 
-/// <summary>What the end of a cast asks of the aquarium: is it full, and take the landed fish.</summary>
+/// <summary>What the end of a cast hands the aquarium: the landed fish the server kept.</summary>
 public sealed partial class AquariumMgr
 {
-    /// <summary>Every slot holds a fish.</summary>
-    public bool IsFullAqua() => aquaInfo is { } info && (info.fishList?.Count ?? 0) >= info.aquaCount;
-
-    /// <summary>The landed fish joins the aquarium as the server placed it.</summary>
+    /// <summary>The landed fish joins the aquarium in the slot the server chose: the list, its swimmer, its tile and the points.</summary>
     public void FishToAqua(Recv_1601 reply)
     {
-        if (aquaInfo is null)
+        if (myAquaData is null)
         {
             return;
         }
-        aquaInfo.fishList ??= [];
-        aquaInfo.fishList.Add(new AquaFishData
+        Fish.Add(new AquaFishData
         {
             aquaOrder = reply.aquaOrder,
             fIndex = reply.fIndex,
@@ -31,23 +27,12 @@ public sealed partial class AquariumMgr
             aquaPt = reply.aquaPt,
             adGoldTime = reply.adGoldTime,
         });
-        aquaInfo.aquaPt = reply.totalAquaPt;
-    }
-
-    /// <summary>The lock of the kept fish in the slot turns over; nothing changes when the slot holds none.</summary>
-    public void FlipSellLock(int aquaOrder)
-    {
-        if (aquaInfo?.fishList is not { } fish)
+        if (IsInit)
         {
-            return;
+            AddFish(reply.fIndex, reply.aquaOrder);
         }
-        foreach (var kept in fish)
-        {
-            if (kept.aquaOrder == aquaOrder)
-            {
-                kept.sellLock = 1 - kept.sellLock;
-                return;
-            }
-        }
+        uiAqua?.AddFish(reply.aquaOrder);
+        myAquaData.aquaPt = reply.totalAquaPt;
+        uiAqua?.SetAquaPoint();
     }
 }

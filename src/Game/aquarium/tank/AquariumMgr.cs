@@ -1,21 +1,113 @@
+using Shoal.Engine;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
-/// <summary>The player's aquarium, kept across scene loads.</summary>
+/// <summary>
+/// The player's aquarium, kept across scene loads: the model the server last sent, the tank
+/// (its camera, themes, swimming fish and school), the bound screen (the lobby's page or the
+/// overlay over a spot) and the aquarium's requests and their replies.
+/// </summary>
 public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
 {
-    /// <summary>The player's aquarium as the server last gave it.</summary>
-    public Recv_1600? aquaInfo;
-
-    protected override void Awake() => World.DontDestroyOnLoad(GameObject);
+    public const int MAX_SLOT = AquaRules.MAX_SLOT;
 
     /// <summary>The <c>type</c> of the aquarium request that the login sends.</summary>
     public const int AtLogin = 1;
 
-    /// <summary>Takes an accepted aquarium reply.</summary>
-    public void SetAquaInfo(Recv_1600 reply) => aquaInfo = reply;
+    /// <summary>The player's aquarium as the server last gave it.</summary>
+    public Recv_1600? myAquaData;
 
-    /// <summary>Empties the player's aquarium at sign-out.</summary>
-    public void Logout() => aquaInfo = null;
+    /// <summary>The tank is built: its theme shown and one swimmer per kept fish; holds until sign-out.</summary>
+    public bool IsInit;
+
+    /// <summary>Overlay mode (the tank over a spot); false is lobby mode.</summary>
+    public bool IsMapAquarium;
+
+    /// <summary>Whether the top bar was shown when the overlay opened.</summary>
+    public bool IsActiveTopInfo;
+
+    /// <summary>Each theme's tune, by theme number.</summary>
+    public AudioClip?[] mBgmClip = [];
+
+    /// <summary>When the manager first wakes: lobby mode, kept across scenes.</summary>
+    protected override void Awake()
+    {
+        IsMapAquarium = false;
+        World.DontDestroyOnLoad(GameObject);
+    }
+
+    /// <summary>Takes an accepted aquarium reply (<c>ret</c> 1) whole; any other leaves the model as it was.</summary>
+    public bool SetAquaInfo(Recv_1600 reply)
+    {
+        if (reply is not { ret: ResultCodes.Success })
+        {
+            return false;
+        }
+        myAquaData = reply;
+        // A later state brings the tank along: its theme and its swimmers follow the server's fish.
+        if (IsInit)
+        {
+            ApplyTheme();
+            SyncSwimmers();
+        }
+        return true;
+    }
+
+    private List<AquaFishData> Fish => myAquaData is null ? [] : myAquaData.fishList ??= [];
+
+    /// <summary>Hidden (3) past the next slot, the add slot (2), a fish (1) or empty (0).</summary>
+    public int GetSlotStatus(int slot) => AquaRules.GetSlotStatus(myAquaData?.aquaCount ?? 0, myAquaData?.fishList, slot);
+
+    /// <summary>The kept fish of a slot; none when the slot holds none.</summary>
+    public AquaFishData? GetAquaFishData(int slot) => AquaRules.Find(myAquaData?.fishList, slot);
+
+    /// <summary>As many kept fish as slots (true with no slots at all).</summary>
+    public bool IsFullAqua() => (myAquaData?.fishList?.Count ?? 0) >= (myAquaData?.aquaCount ?? 0);
+
+    /// <summary>Some kept fish is free to take part in a gold generation.</summary>
+    public bool IsEnableGoldGen()
+    {
+        foreach (var fish in myAquaData?.fishList ?? [])
+        {
+            if (fish.goldGen == 0)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>What selling every sellable fish brings now by the server clock: gold, rod material, glove material.</summary>
+    public int[] GetSellAllValue()
+    {
+        var data = GameMgr.GameData;
+        return AquaRules.GetSellAllValue(myAquaData?.fishList, ServerNow, id => data?.GetAquaMateIngCount(id) ?? 0);
+    }
+
+    /// <summary>The server's clock now (the device's when there is no network yet).</summary>
+    public static long ServerNow => GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
+
+    /// <summary>The current theme's tune; none for a theme outside the tunes.</summary>
+    public AudioClip? BgmClip()
+    {
+        var theme = myAquaData?.aquaBgIdx ?? 0;
+        return theme >= 0 && theme < mBgmClip.Length ? mBgmClip[theme] : null;
+    }
+
+    /// <summary>Signing out: the swimmers gone, the fish forgotten, the tank to be built again, lobby mode.</summary>
+    public void Logout()
+    {
+        RemoveAllSwimmers();
+        if (myAquaData is not null)
+        {
+            myAquaData.fishList = [];
+        }
+        IsInit = false;
+        // A sign-out from a spot must not leave the next login opening an overlay.
+        IsMapAquarium = false;
+        uiAqua?.HideUI(false, instant: true);
+        ActiveAqua(false);
+    }
 }

@@ -58,4 +58,14 @@ public sealed partial class DataMgr
 
         return 0;
     }
+
+    /// <summary>The gold and the rod and glove materials after an aquarium sale.</summary>
+    public void ApplyAquaSale(int gold, int nut, int fiber)
+    {
+        var p = Profile;
+        p.coin = gold;
+        p.material_rod = nut;
+        p.material_glove = fiber;
+        ProfileChanged?.Invoke();
+    }
 }

@@ -104,7 +104,11 @@ public sealed partial class DataMgr
 
     public void OnRecvAquaInfo(Recv_1600 reply)
     {
-        AquariumMgr.Instance.SetAquaInfo(reply);
+        if (!AquariumMgr.Instance.SetAquaInfo(reply))
+        {
+            EndLogin(false);
+            return;
+        }
         CheckTutorial();
     }
 

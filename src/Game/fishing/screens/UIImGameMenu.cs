@@ -144,7 +144,11 @@ public sealed partial class UIImGameMenu : PopupBase
         Map?.SetControl();
     }
 
-    public void OnClickAqua() => Map?.mUiCasting?.GoAquarium();
+    public void OnClickAqua()
+    {
+        StartClose(false);
+        Map?.mUiCasting?.GoAquarium();
+    }
 
     public void OnClickHowTo() => GameMgr.Popup?.howToPopup?.Open(true, null);
 

@@ -56,9 +56,9 @@ public sealed partial class UILobby
                 .Box("Page_Aqua", 1280, 540).Keep(out var aqua).End()
             .End();
         pager.Tag = PagerName;
-        ComingSoon(aqua, "lobby_aqua");
         lobby.mUIShop = UIShop.Build(new UiBuilder(shop));
-        lobby.mUIAqua = aqua.AddComponent<AquaUI>();
+        lobby.mUIAqua = AquaUI.Build(new UiBuilder(aqua), AquaUI.LobbyName, overlay: false);
+        lobby.mUIAqua.GameObject.SetActive(true);
         lobby.mUIContest = UIContest.Build(new UiBuilder(contest));
         lobby.mUIMyRoom = UIMyRoom.Build(new UiBuilder(room));
         lobby.mUIStart = UIStart.Build(new UiBuilder(start));
@@ -98,14 +98,5 @@ public sealed partial class UILobby
         lobby.goRoomHand = marks[Room_Page];
         root.AddComponent(lobby);
         return lobby;
-    }
-
-    /// <summary>The card of a page whose feature is not in this build yet.</summary>
-    private static void ComingSoon(GameObject page, string titleKey)
-    {
-        new UiBuilder(page).Panel("ComingSoon", 620, 260).Anchor(Anchor.Center)
-            .Title("Title", "", TitleSize.Large, UiTheme.Ink, 560).Local(titleKey).Top(40)
-            .Text("Message", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 560, 80).Local("ui_coming_soon").Top(120)
-            .With<Text>(t => t.Wrap = true);
     }
 }

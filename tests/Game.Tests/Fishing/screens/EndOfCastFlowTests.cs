@@ -79,7 +79,7 @@ public sealed class EndOfCastFlowTests
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
         var kept = await Rows(play, PlayerStore.AquaFish);
         Assert.Equal(fish, Assert.Single(kept).Fish);
-        var aqua = AquariumMgr.Instance.aquaInfo!;
+        var aqua = AquariumMgr.Instance.myAquaData!;
         Assert.Equal(kept[0].AquaOrder, Assert.Single(aqua.fishList!).aquaOrder);
         Assert.Equal(CastStage.Kept, (await Rows(play, PlayerStore.Cast))!.Stage);
         Assert.Equal((await Rows(play, PlayerStore.Profile)).Gold, data.Coin);

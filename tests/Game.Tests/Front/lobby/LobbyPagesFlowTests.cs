@@ -62,12 +62,12 @@ public sealed class LobbyPagesFlowTests
         AssertOnPage(UILobby.Start_Page);
         Assert.Equal(1f, AquariumMgr.Instance.CameraX);
 
-        var aquarium = AquariumMgr.Instance.aquaInfo;
+        var aquarium = AquariumMgr.Instance.myAquaData;
         host.Tap(UILobby.ButtonAqua);
         Settle(host);
         AssertOnPage(UILobby.Aqua_Page);
         Assert.Equal(0f, AquariumMgr.Instance.CameraX, 3);
-        Assert.NotSame(aquarium, AquariumMgr.Instance.aquaInfo);
+        Assert.NotSame(aquarium, AquariumMgr.Instance.myAquaData);
 
         foreach (var (button, page) in new[] { (UILobby.ButtonContest, UILobby.Contest_Page), (UILobby.ButtonRoom, UILobby.Room_Page), (UILobby.ButtonShop, UILobby.Shop_Page), (UILobby.ButtonStart, UILobby.Start_Page) })
         {
@@ -88,12 +88,12 @@ public sealed class LobbyPagesFlowTests
         var host = play.Host;
         host.Tap(UILobby.ButtonAqua);
         Settle(host);
-        var aquarium = AquariumMgr.Instance.aquaInfo;
+        var aquarium = AquariumMgr.Instance.myAquaData;
 
         host.Tap(UILobby.ButtonAqua);
         Settle(host);
 
-        Assert.Same(aquarium, AquariumMgr.Instance.aquaInfo);
+        Assert.Same(aquarium, AquariumMgr.Instance.myAquaData);
     }
 
     [Fact]

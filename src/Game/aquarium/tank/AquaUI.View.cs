@@ -1,0 +1,133 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public partial class AquaUI
+{
+    public const string LobbyName = "AquaUI_Lobby";
+    public const string MapName = "AquaUI_Map";
+    public const string SideMenuName = "SideMenu";
+    public const string SideTab = "btnSide";
+    public const string Tiles = "Tiles";
+    public const string CountText = "textAquaCount";
+    public const string Points = "btnPoint";
+    public const string LikeText = "txtLikePoint";
+    public const string PointText = "txtAquaPoint";
+    public const string Add = "btnAdd";
+    public const string SellAll = "btnSellAll";
+    public const string Theme = "btnTheme";
+    public const string Full = "btnFull";
+    public const string ExitButton = "btnExit";
+    public const string TapImage = "TapImage";
+    public const string GoldButton = "mBtnAni";
+    public const string GoldStart = "A";
+    public const string GoldGet = "B";
+    public const string GoldRunning = "C";
+    public const string GoldIng = "goGoldGenIng";
+    public const string GoldValue = "texGoldGenValue";
+    public const string RemainTime = "txtRemainTime";
+
+    public const float SideWidth = 560;
+    public const float Columns = 4;
+    public const float ButtonSize = 64;
+    public const float FaceSeconds = 0.2f;
+
+    /// <summary>The gold button's faces: each move shows the new face and hides the old one.</summary>
+    public static readonly AnimatorController GoldFaces = new AnimatorController()
+        .State("AtoB", Face("AtoB", "B", "A"))
+        .State("AtoC", Face("AtoC", "C", "A"))
+        .State("BtoC", Face("BtoC", "C", "B"))
+        .State("CtoB", Face("CtoB", "B", "C"))
+        .State("BtoA", Face("BtoA", "A", "B"))
+        .Default(null);
+
+    private static AnimationClip Face(string name, string to, string from) =>
+        new AnimationClip(name, FaceSeconds).Active(0, true, to).Scale(0, 0.8f, to).Scale(FaceSeconds, 1f, to).Active(FaceSeconds, false, from);
+
+    /// <summary>The path of a tile of this screen, as tests find it.</summary>
+    public static string TilePath(string screen, int slot) => screen + "/" + SideMenuName + "/" + Tiles + "/Content/Grid/" + AquaItem.NameOf(slot);
+
+    /// <summary>Places an aquarium screen (hidden) under <paramref name="ui"/>'s open object, filling it.</summary>
+    public static AquaUI Build(UiBuilder ui, string name, bool overlay)
+    {
+        var screen = new AquaUI();
+        var top = overlay ? TopInfo.BarHeight + 8 : 8;
+        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
+            .Image(TapImage, Sprite.Rect, Color.Clear, 0, 0).Stretch().Raycast(false).Keep<Image>(out var tap)
+            .Panel(SideMenuName, SideWidth, 0, UiTheme.Night.WithAlpha(0.6f)).StretchEdge(Anchor.Left, SideWidth).Keep(out var side)
+                .Icon("CountIcon", Icons.Fish, 28, UiTheme.Light).Left(18).Top(12)
+                .Text(CountText, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleLeft, 200, 34).Left(54).Top(10).Keep<Text>(out var count)
+                .ScrollView(Tiles, vertical: true, width: SideWidth - 24, height: 0).Stretch(12, 54, 12, 10).Keep(out var tiles)
+                    .Grid("Grid", new Vector2(AquaItem.Width, AquaItem.Height), 8, (int)Columns, SideWidth - 24, 0)
+                        .Element(preferredHeight: (AquaItem.Height + 8) * 5).Keep(out var grid)
+                    .End()
+                .End()
+                .Button(SideTab, "", _ => screen.sideMenu?.Toggle(), ButtonKind.Neutral, 40, 96).Anchor(Anchor.Right).At(40, 0)
+                    .Inside().Icon("Arrow", Icons.ArrowLeft, 26, UiTheme.Light).Anchor(Anchor.Center)
+                .End()
+            .End()
+            .Button(Points, "", _ => screen.OnClickPoint(), ButtonKind.Neutral, 260, 52).Anchor(Anchor.TopRight).At(-20, -top - 4)
+                .Inside()
+                .Icon("Heart", Icons.Heart, 26, Color.FromHex("#FF6B81")).Left(14)
+                .Text(LikeText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 80, 40).Left(46).Keep<Text>(out var likes)
+                .Icon("Star", Icons.Star, 26, UiTheme.Gold).Left(128)
+                .Text(PointText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 90, 40).Left(160).Keep<Text>(out var points)
+            .End()
+            .Column("Buttons", 10, TextAnchor.UpperRight, ButtonSize, 5 * (ButtonSize + 10)).Anchor(Anchor.TopRight).At(-20, -top - 70)
+                .IconButton(Add, Icons.Plus, _ => screen.OnClickAdd(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var add)
+                .IconButton(SellAll, Icons.Coin, _ => screen.OnClickSell(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var sell)
+                .IconButton(Theme, Icons.Shop, _ => screen.OnClickTheme(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var theme)
+                .IconButton(Full, Icons.Info, _ => screen.OnClickFull(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var full)
+                .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, ButtonSize).Keep<Button>(out var exit)
+            .End()
+            .Box(GoldButton, 300, 76).Anchor(Anchor.BottomRight).At(-20, 40).Keep(out var gold)
+                .Button(GoldStart, "", _ => screen.OnClickAd(), ButtonKind.Positive, 300, 76).Anchor(Anchor.Center).Local("aqua_gold_start").Keep(out var faceA)
+                .Button(GoldGet, "", _ => screen.OnClickGet(), ButtonKind.Positive, 300, 76).Anchor(Anchor.Center).Keep(out var faceB)
+                    .Inside().Icon("Coin", Icons.Coin, 30, UiTheme.Gold).Left(18)
+                    .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 220, 40).Right(12).Local("aqua_gold_get")
+                .End()
+                .Image(GoldRunning, Sprite.Pill, UiTheme.Night.WithAlpha(0.75f), 300, 76).Anchor(Anchor.Center).Keep(out var faceC)
+                    .Inside().Icon("Clock", Icons.Clock, 28, UiTheme.Light).Left(18)
+                    .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, 200, 30).Left(56).Top(8).Local("aqua_gold_ing")
+                .End()
+                .Box(GoldIng, 300, 30).Anchor(Anchor.Bottom).At(0, -32).Keep(out var ing)
+                    .Icon("Coin", Icons.Coin, 22, UiTheme.Gold).Left(56)
+                    .Text(GoldValue, "0", UiTheme.BodySize, UiTheme.Gold, TextAnchor.MiddleLeft, 110, 30).Left(82).Keep<Text>(out var goldValue)
+                    .Text(RemainTime, "00:00", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, 90, 30).Right(24).Keep<Text>(out var remain)
+                .End()
+            .End()
+        .End();
+        tap.GameObject.AddComponent(new TapToShow { screen = screen });
+        // Over everything of the screen, so in full view a touch anywhere reaches it.
+        tap.Transform.SetAsLastSibling();
+        // Full height below the top bar's space, down to a small margin.
+        var panel = side.GetComponent<RectTransform>()!;
+        panel.SizeDelta = new Vector2(SideWidth, -(top + 8));
+        panel.AnchoredPosition = new Vector2(0, -(top - 8) / 2);
+        screen.sideMenu = (SideMenu)side.AddComponent(new SideMenu { OpenX = side.Transform.LocalPosition.X, ClosedX = side.Transform.LocalPosition.X - SideWidth });
+        var tileBuilder = new UiBuilder(grid);
+        for (var i = 0; i < screen.mAquaItems.Length; i++)
+        {
+            screen.mAquaItems[i] = AquaItem.Build(tileBuilder, i, screen);
+        }
+        gold.AddComponent(new Animator { Controller = GoldFaces, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        screen.mBtnAni = (BtnAni)gold.AddComponent(new BtnAni { buttonA = faceA, buttonB = faceB, buttonC = faceC });
+        (screen.imgTap, screen.textAquaCount, screen.txtLikePoint, screen.txtAquaPoint) = (tap, count, likes, points);
+        (screen.btnAdd, screen.btnSell, screen.btnTheme, screen.btnFull, screen.btnExit) = (add, sell, theme, full, exit);
+        (screen.goGoldGenIng, screen.texGoldGenValue, screen.txtRemainTime) = (ing, goldValue, remain);
+        _ = tiles;
+        root.AddComponent(screen);
+        return screen;
+    }
+
+    /// <summary>The screen's full-screen tap image: a touch anywhere ends full view.</summary>
+    public sealed class TapToShow : Component, IPointerDownHandler
+    {
+        public AquaUI? screen;
+
+        public void OnPointerDown(PointerEventData e) => screen?.OnPointerDown();
+    }
+}
