@@ -27,5 +27,6 @@ public static class Galleries
         ContestGallery.Register(scenes);
         MissionGallery.Register(scenes);
         FriendsGallery.Register(scenes);
+        AquaGallery.Register(scenes);
     }
 }

@@ -117,8 +117,8 @@ public static class InitScene
         ui = new UiBuilder(common);
         c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
         // Where the aquarium's full view moves the top bar to, and back: placed as the bar is.
-        ui.Box("trTopInfoOrg", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight).Keep(out var barOrg)
-            .Box("trTopInfoHide", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight, -(TopInfo.BarHeight + 16)).Keep(out var barHide);
+        ui.Box("trTopInfoOrg", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight).Keep(out var barOrg).End()
+            .Box("trTopInfoHide", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight, -(TopInfo.BarHeight + 16)).Keep(out var barHide).End();
         (c.trTopInfoOrg, c.trTopInfoHide) = (barOrg.Transform, barHide.Transform);
         c.uiBait = UIBait.Build(ui, SceneNames.SpotCount);
         c.uiFishIndex = UIFishIndex.Build(ui, SceneNames.SpotCount);
