@@ -120,10 +120,10 @@ public sealed class AquariumFlowTests
         OpenOverlay(host);
         var common = UIMgr.Instance.uiCommon!.uiAqua!;
 
-        host.Tap(AquaUI.Points);
-        host.StepUntil(() => common.aquaPointPopup!.IsShown, 60, "the points popup");
         host.Tap(AquaUI.SellAll);
         host.StepUntil(() => common.aquaSellAllFish!.IsShown, 60, "the sell-all popup");
+        // Over it, the points popup as the visited aquarium's screen opens it.
+        common.OpenAquaPointPopup(4, 9);
         host.Step(30);
 
         host.PressKey(Key.Escape);
@@ -134,6 +134,23 @@ public sealed class AquariumFlowTests
         host.StepUntil(() => !common.aquaSellAllFish.IsShown, 120, "the sell-all popup closed");
         Assert.True(Mgr.IsOverlayOpen);
         BackToTheSpot(host);
+    }
+
+    [Fact]
+    public async Task The_points_button_opens_the_likes_and_points_and_the_back_key_closes_it()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) => PlayerStore.AddAquaFish(s, id, Kept(0, 5)));
+        var host = play.Host;
+        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
+        host.StepUntil(() => Mgr.uiAqua!.IsUIOn, Budget, "the aquarium's state");
+
+        host.Tap(AquaUI.Points);
+        host.StepUntil(() => host.IsShown(AquaPointPopup.PopupName), 60, "the points popup");
+        Assert.Equal(Mgr.myAquaData!.aquaPt.ToString(System.Globalization.CultureInfo.CurrentCulture),
+            host.Find<Shoal.Engine.UI.Text>(AquaPointPopup.PopupName + "/Panel/txtAquaPoint").Value);
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(AquaPointPopup.PopupName), 120, "the points popup closed");
+        Assert.Equal(UILobby.Aqua_Page, UIMgr.Instance.GetUILobby()!.currentPage);
     }
 
     [Fact]
