@@ -11,8 +11,9 @@ public sealed class BuyAquariumItem : Component
 {
     public const float Width = 280;
     public const float Height = 330;
-    public const string BuyButton = "btnBuy";
-    public const string UseButton = "btnUse";
+    /// <summary>The faces by the names the three-state clips move: buy, use, in use.</summary>
+    public const string BuyButton = "A";
+    public const string UseButton = "B";
     public const string InUse = "C";
 
     public Button? btnBuy;
