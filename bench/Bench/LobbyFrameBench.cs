@@ -7,8 +7,9 @@ namespace Shoal.Bench;
 
 /// <summary>
 /// One headless frame of the lobby, reached as a new guest through the real start-up, the first
-/// spot and its exit button: the start page with its spot card and top bar, or the shop page
-/// with its catalogue, nothing touched. The goal: under 1 ms and 0 bytes a frame.
+/// spot and its exit button: the start page with its spot card and top bar, the shop page
+/// with its catalogue, or the aquarium page with twenty fish swimming in a full aquarium,
+/// nothing touched. The goal: under 1 ms and 0 bytes a frame.
 /// Quick figures without BenchmarkDotNet: dotnet run -c Release --project bench/Bench -- lobby
 /// </summary>
 [MemoryDiagnoser]
@@ -16,11 +17,11 @@ public class LobbyFrameBench
 {
     private SpotFrameBench.SpotRun _run = null!;
 
-    [Params(false, true)]
-    public bool Shop { get; set; }
+    [Params("start", "shop", "aqua")]
+    public string Page { get; set; } = "start";
 
     [GlobalSetup]
-    public void Setup() => _run = Start(Shop);
+    public void Setup() => _run = Start(Page);
 
     [Benchmark]
     public void Frame() => _run.Host.Step();
@@ -32,31 +33,50 @@ public class LobbyFrameBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-        foreach (var shop in (ReadOnlySpan<bool>)[false, true])
+        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish")])
         {
-            using var run = Start(shop);
+            using var run = Start(page);
             var ui = UiSystem.Of(run.Host.World);
             var layouts = ui.CanvasLayouts;
             var (figures, moments) = HeadlessFrames.Measure(run.Host, frames);
-            Console.WriteLine($"lobby headless, {(shop ? "shop page" : "start page")}: {figures}{moments}; {ui.CanvasLayouts - layouts} canvas layouts.");
+            Console.WriteLine($"lobby headless, {label}: {figures}{moments}; {ui.CanvasLayouts - layouts} canvas layouts.");
         }
         return 0;
     }
 
-    /// <summary>The lobby, left from the first spot by its exit button, on its start or shop page, past its first frames.</summary>
-    internal static SpotFrameBench.SpotRun Start(bool shop)
+    /// <summary>The lobby, left from the first spot by its exit button, on its start, shop or aquarium page, past its first frames.</summary>
+    internal static SpotFrameBench.SpotRun Start(string page)
     {
         var run = SpotFrameBench.SpotRun.Start(waiting: false);
         var host = run.Host;
         host.Tap(UIMap.Exit);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.LobbyScene && GameMgr.Instance.GetStates() == STATE.Lobby, 3000, "the lobby");
         host.StepUntil(() => !host.IsShown(UILobby.MaskName) && UIMgr.Instance.GetUILobby()!.IsInit, 3000, "the lobby's fade-in");
-        if (shop)
+        if (page == "shop")
         {
             host.Tap(UILobby.ButtonShop);
+        }
+        if (page == "aqua")
+        {
+            host.Tap(UILobby.ButtonAqua);
+            host.StepUntil(() => AquariumMgr.Instance.uiAqua is { IsUIOn: true }, 3000, "the aquarium's state");
+            FillAquarium();
         }
         // Past the page's turn and the first frames, whose texts and lists are made once.
         host.Step(180);
         return run;
+    }
+
+    /// <summary>A full aquarium of twenty kept fish of the first twenty kinds, taken as a state from the server is, swimmers and tiles made.</summary>
+    private static void FillAquarium()
+    {
+        var mgr = AquariumMgr.Instance;
+        var fish = new List<Shoal.Protocol.AquaFishData>();
+        for (var slot = 0; slot < AquariumMgr.MAX_SLOT; slot++)
+        {
+            fish.Add(new Shoal.Protocol.AquaFishData { aquaOrder = slot, fIndex = slot, fLv = 1, fLeng = 30, fWgt = 1, fPrice = 100 });
+        }
+        mgr.SetAquaInfo(new Shoal.Protocol.Recv_1600 { ret = 1, aquaCount = AquariumMgr.MAX_SLOT, fishList = fish, bgList = [new() { aquaBgIdx = 0 }] });
+        mgr.uiAqua!.SetAquriumInfo(false);
     }
 }

@@ -17,7 +17,7 @@ namespace Shoal.Bench;
 /// as many cameras drawn into textures) with the same window flags, each in its own process so each resident figure is its own; and the stand-in
 /// server alone, for the memory the App holds beyond the two. Under a virtual display:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- spot-window [frames]
-/// (or fight-window, for a fight there with the line slack and then reeling; lobby-window, the lobby's start and shop pages).
+/// (or fight-window, for a fight there with the line slack and then reeling; lobby-window, the lobby's start, shop and aquarium pages).
 /// </summary>
 public static class SpotWindowBench
 {
@@ -26,7 +26,7 @@ public static class SpotWindowBench
     public static int Run(string[] args) => Compare(args, "spot 0", ("precast", "pre-cast"), ("waiting", "lure waiting"));
 
     /// <summary>The same comparison for the lobby: its start page, then its shop page.</summary>
-    public static int RunLobby(string[] args) => Compare(args, "lobby", ("start", "start page"), ("shop", "shop page"));
+    public static int RunLobby(string[] args) => Compare(args, "lobby", ("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish"));
 
     /// <summary>The same comparison for a fight in the first spot: the line slack, then reeling.</summary>
     public static int RunFight(string[] args) => Compare(args, "fight", ("slack", "slack line"), ("reeling", "reeling"));
@@ -65,8 +65,7 @@ public static class SpotWindowBench
         {
             "slack" => FightFrameBench.Start(reeling: false),
             "reeling" => FightFrameBench.Start(reeling: true),
-            "start" => LobbyFrameBench.Start(shop: false),
-            "shop" => LobbyFrameBench.Start(shop: true),
+            "start" or "shop" or "aqua" => LobbyFrameBench.Start(state),
             _ => SpotFrameBench.SpotRun.Start(state == "waiting"),
         };
         var world = run.Host.World;

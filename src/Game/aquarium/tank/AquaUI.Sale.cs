@@ -10,7 +10,7 @@ public partial class AquaUI
     {
         send_index = slotIndex;
         GameMgr.Network!.Request(AquariumPackets.Sell, () => new Send_1604(slotIndex)).Quiet()
-            .RefusingAny(_ => onSellFailed("error_sellnofish"))
+            .RefusingAny(reply => onSellFailed(reply.ret == AquariumPackets.SellRefusals.NotSellable.Code ? "error_sellnofish" : "error_network"))
             .Send(onReturnSell, () => onSellFailed("error_network"));
     }
 

@@ -34,9 +34,13 @@ public sealed partial class AquariumMgr
     /// <summary>1602: buys the slot offered; the server's count is taken as it answers.</summary>
     public void AddAqusAqua(int slotIndex) =>
         GameMgr.Network!.Request(AquariumPackets.BuySlot, () => new Send_1602(slotIndex)).Quiet()
-            .Refusing(_ => SlotFailed(null), AquariumPackets.BuySlotRefusals.Short)
-            .Refusing(_ => SlotFailed("error_aquadatafail"), AquariumPackets.BuySlotRefusals.NotTheNextSlot)
-            .Refusing(_ => SlotFailed("error_aquasizemax"), AquariumPackets.BuySlotRefusals.AllSlots)
+            .RefusingAny(reply => SlotFailed(reply.ret switch
+            {
+                2 => null,
+                3 => "error_aquadatafail",
+                4 => "error_aquasizemax",
+                _ => "error_network",
+            }))
             .Send(reply => OnSlotBought(slotIndex, reply), () => SlotFailed("error_network"));
 
     private void OnSlotBought(int slotIndex, Recv_1602 reply)
@@ -68,8 +72,17 @@ public sealed partial class AquariumMgr
     /// <summary>1603: buys a theme (and puts it in use) or puts an owned one in use.</summary>
     public void BuyOrChangeAquaBg(bool bBuy, int bgIndex) =>
         GameMgr.Network!.Request(AquariumPackets.Theme, () => new Send_1603(bBuy ? 1 : 2, bgIndex)).Quiet()
-            .Refusing(_ => GameMgr.Popup?.commonPopup?.ShowLackPopup(true, null), AquariumPackets.ThemeRefusals.Short)
-            .Refusing(_ => ShowMessage("error_aquadatafail"), AquariumPackets.ThemeRefusals.NoSuchTheme)
+            .RefusingAny(reply =>
+            {
+                if (reply.ret == AquariumPackets.ThemeRefusals.Short.Code)
+                {
+                    GameMgr.Popup?.commonPopup?.ShowLackPopup(true, null);
+                }
+                else
+                {
+                    ShowMessage(reply.ret == AquariumPackets.ThemeRefusals.NoSuchTheme.Code ? "error_aquadatafail" : "error_network");
+                }
+            })
             .Send(OnThemeReply, () => ShowMessage("error_network"));
 
     private void OnThemeReply(Recv_1603 reply)
@@ -112,9 +125,12 @@ public sealed partial class AquariumMgr
     {
         var token = AdMgr.Instance.RewardToken;
         GameMgr.Network!.Request(AquariumPackets.StartGold, () => new Send_1606(token)).Quiet()
-            .Refusing(_ => ShowMessage("error_timenotyet"), AquariumPackets.StartGoldRefusals.Running)
-            .Refusing(_ => ShowMessage("error_goldnofish"), AquariumPackets.StartGoldRefusals.NoFreeFish)
-            .RefusingAny(_ => ShowMessage("error_network"))
+            .RefusingAny(reply => ShowMessage(reply.ret switch
+            {
+                2 => "error_timenotyet",
+                3 => "error_goldnofish",
+                _ => "error_network",
+            }))
             .Send(OnGoldStarted, () => ShowMessage("error_network"));
     }
 
@@ -132,7 +148,7 @@ public sealed partial class AquariumMgr
     /// <summary>1607: collects the generation's gold.</summary>
     public void EndGoldGen() =>
         GameMgr.Network!.Request(AquariumPackets.CollectGold).Quiet()
-            .Refusing(_ => ShowMessage("error_timenotyet"), AquariumPackets.CollectGoldRefusals.NotYet)
+            .RefusingAny(reply => ShowMessage(reply.ret == AquariumPackets.CollectGoldRefusals.NotYet.Code ? "error_timenotyet" : "error_network"))
             .Send(OnGoldCollected, () => ShowMessage("error_network"));
 
     private void OnGoldCollected(Recv_1607 reply)
@@ -151,7 +167,7 @@ public sealed partial class AquariumMgr
     /// <summary>1608: sells every sellable fish.</summary>
     public void SellAllAquaFish() =>
         GameMgr.Network!.Request(AquariumPackets.SellAll).Quiet()
-            .Refusing(_ => SellAllFailed("error_sellnofish"), AquariumPackets.SellRefusals.NotSellable)
+            .RefusingAny(reply => SellAllFailed(reply.ret == AquariumPackets.SellRefusals.NotSellable.Code ? "error_sellnofish" : "error_network"))
             .Send(OnSoldAll, () => SellAllFailed("error_network"));
 
     private void OnSoldAll(Recv_1608 reply)
