@@ -35,6 +35,14 @@ public abstract class OnePlayerTests : IAsyncLifetime
         Assert.Equal(before, await Server.StateOfAsync(Player));
     }
 
+    /// <summary>Hooks and lands a fish two minutes after the last fight, well inside the pace a player can keep.</summary>
+    protected async Task LandAfterAPauseAsync(Send_1305_1306 fish)
+    {
+        Server.Clock.Advance(TimeSpan.FromMinutes(2));
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, fish)).ret);
+        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, fish)).ret);
+    }
+
     public async Task DisposeAsync()
     {
         Client.Dispose();

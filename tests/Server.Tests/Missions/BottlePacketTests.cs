@@ -25,12 +25,7 @@ public sealed class BottlePacketTests : OnePlayerTests
 
     private Task<TakenBottle?> StoredAsync() => Server.ReadAsync(Player, PlayerStore.Bottle);
 
-    private async Task LandAsync(Send_1305_1306 fish)
-    {
-        Server.Clock.Advance(TimeSpan.FromMinutes(2));
-        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, fish)).ret);
-        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, fish)).ret);
-    }
+    private Task LandAsync(Send_1305_1306 fish) => LandAfterAPauseAsync(fish);
 
     private static Send_1506 Offer(AutoMissionData template, float bestTime) => new()
     {

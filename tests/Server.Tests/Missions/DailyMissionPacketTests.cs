@@ -27,14 +27,7 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
 
     private Task<IReadOnlyList<DailyMission>> StoredAsync() => Server.ReadAsync(Player, (s, id) => PlayerStore.DailyMissions(s, id, Today));
 
-    private async Task LandAsync(int fish)
-    {
-        // Two minutes between fights: well inside the pace a player can keep.
-        Server.Clock.Advance(TimeSpan.FromMinutes(2));
-        var report = Catches.Fish(fish);
-        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, report)).ret);
-        Assert.Equal(1, (await Client.SendAsync(FishingPackets.Land, report)).ret);
-    }
+    private Task LandAsync(int fish) => LandAfterAPauseAsync(Catches.Fish(fish));
 
     private Task<Recv_1308> SellAsync(int fish) =>
         Client.SendAsync(FishingPackets.Sell, new Send_1308 { mapNum = 0, fishIdx = fish, fishLv = 3, sellGold = 1 });
