@@ -175,4 +175,49 @@ public sealed class DailyMissionFlowTests
         Assert.True(other.IsActive);
         Assert.True(host.IsShown(UIMap.Exit));
     }
+
+    /// <summary>Every mission of the day collected before: 60 points, the mission box of step 3 within reach.</summary>
+    private static Task<PlayWorld> CollectedAsync() => ReturningPlayer.InLobbyAsync((store, id) =>
+        PlayerStore.SetDailyMissions(store, id, Today, [new DailyMission(0, DailyMissions.Catch, 1, 60, 1, true)]), new PlayOptions { ClockAt = Morning });
+
+    [Fact]
+    public async Task A_box_step_is_opened_on_the_server_and_revealed_after_its_claim_effect()
+    {
+        await using var play = await CollectedAsync();
+        var host = play.Host;
+        OpenDaily(host, fromLobby: true);
+
+        TapLane(host, 3, premium: false);
+        WaitClaimed(host, 3, premium: false);
+        host.RevealToTheEnd();
+
+        Assert.Contains((3, 1), await play.Rows((s, id) => PlayerStore.DailyRewardsTaken(s, id, Today)));
+        var profile = await play.Rows(PlayerStore.Profile);
+        Assert.Equal((profile.Gold, profile.Jewel), (Data.Coin, Data.Jewel));
+        Assert.Equal(2, Missions.getDailyRewardState(3, 1));
+    }
+
+    [Fact]
+    public async Task A_lane_the_server_says_was_taken_is_shown_and_kept_as_taken()
+    {
+        await using var play = await CollectedAsync();
+        var host = play.Host;
+        OpenDaily(host, fromLobby: true);
+        // Taken on another device meanwhile.
+        await play.Server.WithStoreAsync(store =>
+        {
+            PlayerStore.AddDailyRewardTaken(store, play.Player!.AccountId, Today, 0, 1);
+            return 0;
+        });
+        var gold = Data.Coin;
+
+        TapLane(host, 0, premium: false);
+        host.StepUntil(() => GameMgr.Popup!.commonPopup!.IsShown, Budget, "the already-taken message");
+
+        Assert.Equal(VorneLocalize.GetString("error_alreadydone"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.True(host.IsShown(DailyMissionUI.RewardPath(0, premium: false) + "/" + DailyMissionRewardIcon.Done));
+        Assert.Equal(2, Missions.getDailyRewardState(0, 1));
+        Assert.False(host.Find<Button>(DailyMissionUI.RewardPath(0, premium: false)).Interactable);
+        Assert.Equal(gold, Data.Coin);
+    }
 }
