@@ -26,12 +26,17 @@ public sealed class FlowFaultTableTests
     /// <summary>Each packet of the flow, by its descriptor, and the bent replies it meets besides the lost one.</summary>
     private static readonly (IPacket Packet, (string Name, Func<PacketSwitch> Make)[] Bent)[] Flow =
     [
+        (StartPackets.Status, []),
+        (StartPackets.Clock, []),
+        (StartPackets.Versions, []),
         (AccountPackets.Login, []),
         (AccountPackets.Snapshot, [("no profile", () => BadReplies.Setting("data1", null).ForNext(1)), ("spot 99 open", () => BadReplies.Setting("data8/0/areaIdx", 99).ForNext(1))]),
         (AquariumPackets.Aquarium, []),
         (TutorialPackets.Progress, []),
         (EventPackets.List, [("10,000 events", () => BadReplies.Listing("eventList", 10_000, i => new JsonObject { ["eIndex"] = 1 + (i % 2), ["viewStartTime"] = 0, ["eventStartTime"] = 0, ["eventEndTime"] = Year }).ForNext(1))]),
         (EventPackets.Detail, []),
+        (ShopPackets.Catalogue, [("a null list", () => BadReplies.Setting("storeList", null).ForNext(1))]),
+        (ContestPackets.List, [("a null list", () => BadReplies.Setting("tList", null).ForNext(1))]),
         (FishingPackets.Enter, [("negative gauge", () => BadReplies.Setting("fishingCnt", -3).ForNext(1))]),
         (FishingPackets.Hook, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
         (FishingPackets.Land, [("gauge of int.MaxValue", () => BadReplies.Setting("fishingCnt", int.MaxValue).ForNext(1))]),
@@ -111,6 +116,7 @@ public sealed class FlowFaultTableTests
 
         var faults = host.World.Log.Lines.Select(l => l.Text).Where(t => t.Contains("was not taken", StringComparison.Ordinal) && !t.Contains(nameof(BadReplyException), StringComparison.Ordinal));
         Assert.Empty(faults);
+        Assert.Contains(packet, sent);
         await play.AssertAgreesWithServerAsync(0, fish);
         Assert.Equal(((await play.Rows(PlayerStore.Profile)).Jewel, 55), (GameMgr.GameData!.Jewel, 55));
         // Each listed event's detail is asked once per list, whatever the list holds.

@@ -44,7 +44,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
         IsEndCheckData = false;
         aniEvent?.SetTrigger("MapIn", FinishFadeIn);
         StartCoroutine(TitleRoutine());
-        GameMgr.Network?.Request(StartPackets.Status).QuitWhenError().Send(OnReturnCheckServer);
+        GameMgr.Network?.Request(StartPackets.Status).Quiet().Send(OnReturnCheckServer, OnStartUpFailed);
     }
 
     private IEnumerator TitleRoutine()
@@ -61,7 +61,7 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
     {
         var network = GameMgr.Network!;
         network.AcceptServerHost(reply.serverip);
-        network.Request(StartPackets.Clock).QuitWhenError().Send(OnReturnSyncTime);
+        network.Request(StartPackets.Clock).Quiet().Send(OnReturnSyncTime, OnStartUpFailed);
         switch (reply.status)
         {
             case 3:
@@ -77,8 +77,16 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
     {
         var network = GameMgr.Network!;
         network.SynchTime += reply.serverTime;
-        network.Request(StartPackets.Versions).QuitWhenError().Send(GameMgr.GameData!.RecvDataVersion);
+        network.Request(StartPackets.Versions).Quiet().Send(GameMgr.GameData!.RecvDataVersion, OnStartUpFailed);
     }
+
+    /// <summary>
+    /// A start-up request failed after all its attempts: the network popup, whose OK starts the
+    /// title again from the status, so the title never waits for an answer that will not come.
+    /// </summary>
+    private static void OnStartUpFailed() =>
+        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("error_network"), BtnType.OK, TextAnchor.MiddleCenter,
+            static _ => GameMgr.Instance.ChangeState(STATE.Title), false);
 
     public void FinishFadeIn()
     {
