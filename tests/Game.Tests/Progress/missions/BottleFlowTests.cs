@@ -150,4 +150,20 @@ public sealed class BottleFlowTests
         Assert.InRange(gold, 50 + box.goldMin, 50 + box.goldMax);
         Assert.Equal(gold, GameMgr.GameData!.Coin);
     }
+
+    [Fact]
+    public async Task A_taken_bottle_stays_with_its_spot_visit_and_the_next_visit_starts_without_one()
+    {
+        await using var play = await OnTheSpotAsync();
+        var host = play.Host;
+        FindAndTakeABottle(host);
+        CloseDetail(host);
+
+        host.LeaveSpot();
+        host.EnterSpot(0);
+
+        // The spot's own chance may offer a new bottle at once; the taken one is gone.
+        Assert.False(Missions.missionBottle is { isStartMission: true });
+        Assert.False(host.IsShown(UICasting.BottleRunning));
+    }
 }
