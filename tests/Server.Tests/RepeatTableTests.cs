@@ -71,8 +71,28 @@ public sealed class RepeatTableTests
         [1205] = new((_, _, _) => { }, () => new Send_1205 { socialType = 2, socialID = "g-100001", socialIdx = "auth-1", idToken = ServiceTokens.IdToken(2, "g-100001", "auth-1") }),
         [1210] = new((_, _, _) => { }, () => new Send_1210 { pushKey = "tok-1", utc = "+09:00", nightpush = 1 }),
         [1211] = new((_, _, _) => { }, () => new Send_1211(1, 1)),
-        // Nothing raises a badge on this server yet: the check stores nothing.
-        [1505] = new((_, _, _) => { }, () => new PacketHeader(), Moves: false),
+        // A landed fish raises the first badge to level 1, reported once.
+        [1505] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1 }), () => new PacketHeader()),
+        [1207] = new((s, id, _) => PlayerStore.SetBadge(s, id, new StoredBadge(0, 1, false, -1, -1, 1)), () => new Send_1207 { badgeNum = 60000, type = 1, badgeX = 5, badgeY = -3 }),
+        [1208] = new((s, id, _) => PlayerStore.SetBadge(s, id, new StoredBadge(0, 1, true, 5, 5, 1)), () => new PacketHeader()),
+        [1209] = new((s, id, _) =>
+        {
+            foreach (var badge in BadgeRules.RecipeBadges(Tables.BadgeCombinations[0]))
+            {
+                PlayerStore.SetBadge(s, id, new StoredBadge(badge - 60000, 1, false, -1, -1, 1));
+            }
+            PlayerStore.SetBadge(s, id, new StoredBadge(14, 1, true, 0, 0, 1));
+            PlayerStore.AddCombination(s, id, 0);
+        }, () => new Send_1209 { BadgeList = [.. BadgeRules.RecipeBadges(Tables.BadgeCombinations[0]).Select((b, i) => new Send_1209_Data { badgeNum = b, badgeX = i * 10, badgeY = 0 })] }),
+        // One fish at level 1 is one star.
+        [1504] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1 }), () => new Send_1504(60000 + BadgeRules.StarType, 1)),
+        [1508] = new((s, id, _) =>
+        {
+            foreach (var badge in BadgeRules.RecipeBadges(Tables.BadgeCombinations[0]))
+            {
+                PlayerStore.SetBadge(s, id, new StoredBadge(badge - 60000, 1, true, 0, 0, 1));
+            }
+        }, () => new Send_1508(70000)),
         [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
         [1500] = new((_, _, _) => { }, () => new PacketHeader()),
         [1501] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(0, DailyMissions.Catch, 5, 10, 5, false)]),

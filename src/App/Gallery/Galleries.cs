@@ -28,5 +28,6 @@ public static class Galleries
         MissionGallery.Register(scenes);
         FriendsGallery.Register(scenes);
         AquaGallery.Register(scenes);
+        BadgeGallery.Register(scenes);
     }
 }

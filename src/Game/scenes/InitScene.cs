@@ -81,11 +81,11 @@ public static class InitScene
         popups.nickNamePopup = NickNamePopup.Build(ui);
         popups.boxOpenResultPopup = BoxOpenResultPopup.Build(ui, PopupNames.BoxOpenResult);
         popups.mapOpenPopup = MapOpenPopup.Build(ui);
-        popups.badgeOpenPopup = Hidden<BadgeInfoPopup>(ui, PopupNames.BadgeInfo);
-        popups.newBadgeRecipePopup = Hidden<NewBadgeRecipePopup>(ui, PopupNames.NewBadgeRecipe);
+        popups.badgeOpenPopup = BadgeInfoPopup.Build(ui, PopupNames.BadgeInfo);
+        popups.newBadgeRecipePopup = NewBadgeRecipePopup.Build(ui);
         popups.goldObtainPopup = GoldObtainPopup.Build(ui);
         popups.serverMsgPopup = ServerMsgPopup.Build(ui, PopupNames.ServerMsg);
-        popups.badgeInfoBattlePopup = Hidden<BadgeInfoBattlePopup>(ui, PopupNames.BadgeInfoBattle);
+        popups.badgeInfoBattlePopup = BadgeInfoBattlePopup.Build(ui);
         popups.gameFlowPopup = GameFlowPopup.Build(ui);
         popups.linkAccountPopup = LinkAccountPopup.Build(ui);
         popups.loginCautionPopup = LoginCautionPopup.Build(ui);
@@ -110,6 +110,7 @@ public static class InitScene
         mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
         // The aquarium over a spot: full screen under the shared canvas's top bar.
         mgr.aquaUIMap = AquaUI.Build(new UiBuilder(panels), AquaUI.MapName, overlay: true);
+        mgr.badgeBoard = ((UILobby)mgr.uiItems[(int)UI_KIND.Lobby]!).mUIMyRoom?.badgeBoard;
 
         var common = Canvas(world, CommonCanvas, screenRoot, CommonOrder);
         var c = common.AddComponent<UICommon>();
@@ -136,6 +137,10 @@ public static class InitScene
         c.uiFriends = UIFriends.Build(ui);
         c.boxInfoShop = BoxInfoShop.Build(ui);
         c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
+        c.uiMission.badgeMissionUI = BadgeMissionUI.Build(ui);
+        c.uiMission.badgeCombinationInfo = BadgeCombinationInfo.Build(ui);
+        // Over every panel: a dragged badge moves above them all.
+        BadgeBoard.BuildMoveArea(ui, c);
 
         // Over the screens and the popups (a replay starts from one), under the network lock.
         TutorialMgr.BuildLayer(new UiBuilder(Canvas(world, TutorialCanvas, screenRoot, TutorialOrder)), TutorialMgr.Instance);

@@ -21,21 +21,18 @@ internal sealed record Angler(float Strength, float LengthBonus, float WeightBon
             profile.ReelEquip, Levels(PlayerStore.GearOf(store, accountId, GearKind.Reel), tables.Reels.Count), null,
             profile.FloatEquip, Levels(PlayerStore.GearOf(store, accountId, GearKind.Float), tables.Floats.Count), null);
         var strength = GearRules.UserAP(new GearTables(tables.Rods, tables.Gloves, tables.Reels, tables.Floats), gear);
-        float length = 0, weight = 0, gold = 0;
+        var placed = new List<(int, int)>();
         foreach (var badge in PlayerStore.Badges(store, accountId).Values)
         {
-            if (!badge.InUse || LevelRow(tables.Badges, badge) is not { } row)
+            if (badge.InUse)
             {
-                continue;
+                placed.Add((badge.Type, badge.Level));
             }
-
-            length += MathF.Max(0, row.badgeAddLng);
-            weight += MathF.Max(0, row.badgeAddWgt);
-            gold += Math.Max(0, row.badgeAddGold);
-            strength += MathF.Max(0, row.badgeStr);
         }
 
-        return new Angler(strength, length, weight, gold);
+        var bonus = BadgeRules.Bonuses(tables.Badges, placed);
+        strength += bonus[3];
+        return new Angler(strength, bonus[0], bonus[1], bonus[2]);
     }
 
     private static int[] Levels(IReadOnlyDictionary<int, (int Level, int Pieces)> held, int count)
@@ -50,18 +47,5 @@ internal sealed record Angler(float Strength, float LengthBonus, float WeightBon
         }
 
         return levels;
-    }
-
-    private static Protocol.BadgeBaseData? LevelRow(IReadOnlyList<Protocol.BadgeBaseData> rows, StoredBadge badge)
-    {
-        foreach (var row in rows)
-        {
-            if (row.mType == badge.Type && row.badgeLv == badge.Level)
-            {
-                return row;
-            }
-        }
-
-        return null;
     }
 }

@@ -35,6 +35,11 @@ internal sealed class BoxHandlers : IPacketHandlers
             return BadgeHandlers.List(context);
         }
 
+        if (request.type == BadgeHandlers.ListRecipes)
+        {
+            return BadgeHandlers.Recipes(context);
+        }
+
         if (request.type != SyncBoxes)
         {
             return Reply.Refuse(AccountPackets.SyncRefusals.NoSuchPart);

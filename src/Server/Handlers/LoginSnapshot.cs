@@ -186,14 +186,8 @@ internal static class LoginSnapshot
     /// <summary>One record per badge type of the table: earned ones as stored, the rest blank with their first goal.</summary>
     public static MyBadgeData[] Badges(IReadOnlyList<BadgeBaseData> rows, IReadOnlyDictionary<int, StoredBadge> earned)
     {
-        var types = -1;
-        foreach (var row in rows)
-        {
-            types = Math.Max(types, row.mType);
-        }
-
-        var data = new MyBadgeData[types + 1];
-        for (var type = 0; type <= types; type++)
+        var data = new MyBadgeData[BadgeRules.TypeCount(rows)];
+        for (var type = 0; type < data.Length; type++)
         {
             var badge = earned.GetValueOrDefault(type);
             var level = badge?.Level ?? 0;
@@ -215,7 +209,7 @@ internal static class LoginSnapshot
     }
 
     /// <summary>The count that reaches the level after <paramref name="level"/>; at the top level, the top goal.</summary>
-    private static int Goal(IReadOnlyList<BadgeBaseData> rows, int type, int level)
+    public static int Goal(IReadOnlyList<BadgeBaseData> rows, int type, int level)
     {
         var goal = 0;
         var best = int.MaxValue;
@@ -240,7 +234,7 @@ internal static class LoginSnapshot
         return goal;
     }
 
-    private static Recv_1203_9_Data[] Combinations(IReadOnlyList<int> found, int combinationCount)
+    public static Recv_1203_9_Data[] Combinations(IReadOnlyList<int> found, int combinationCount)
     {
         var data = new List<Recv_1203_9_Data>(found.Count);
         foreach (var combi in found)

@@ -139,12 +139,12 @@ public static partial class PlayerStore
     public static IReadOnlyDictionary<int, StoredBadge> Badges(StoreTransaction store, long accountId)
     {
         ArgumentNullException.ThrowIfNull(store);
-        using var command = store.Command("SELECT badge_type, level, in_use, x, y, progress FROM player_badges WHERE account_id = $id;", ("$id", accountId));
+        using var command = store.Command("SELECT badge_type, level, in_use, x, y, progress, fights_seen FROM player_badges WHERE account_id = $id;", ("$id", accountId));
         using var reader = command.ExecuteReader();
         var badges = new Dictionary<int, StoredBadge>();
         while (reader.Read())
         {
-            var badge = new StoredBadge(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2) == 1, (float)reader.GetDouble(3), (float)reader.GetDouble(4), reader.GetInt32(5));
+            var badge = new StoredBadge(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2) == 1, (float)reader.GetDouble(3), (float)reader.GetDouble(4), reader.GetInt32(5), reader.GetInt32(6));
             badges[badge.Type] = badge;
         }
 
@@ -156,9 +156,9 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(badge);
         store.Execute(
-            "INSERT OR REPLACE INTO player_badges (account_id, badge_type, level, in_use, x, y, progress) VALUES ($id, $type, $level, $use, $x, $y, $progress);",
+            "INSERT OR REPLACE INTO player_badges (account_id, badge_type, level, in_use, x, y, progress, fights_seen) VALUES ($id, $type, $level, $use, $x, $y, $progress, $seen);",
             ("$id", accountId), ("$type", badge.Type), ("$level", badge.Level), ("$use", badge.InUse ? 1 : 0), ("$x", (double)badge.X),
-            ("$y", (double)badge.Y), ("$progress", badge.Progress));
+            ("$y", (double)badge.Y), ("$progress", badge.Progress), ("$seen", badge.FightsSeen));
     }
 
     /// <summary>The badge combinations found, by their position in the combination table.</summary>

@@ -414,6 +414,18 @@ internal static class Schema
         ALTER TABLE player_aqua_fish ADD COLUMN mate_time INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE player_aqua_fish ADD COLUMN ad_gold_time INTEGER NOT NULL DEFAULT 0;
         """,
+        // The badges' rises waiting for the next check, in the order they came, and per badge the
+        // landed count when it last counted a fight, so a fight's jump hits and guards count once.
+        """
+        ALTER TABLE player_badges ADD COLUMN fights_seen INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE player_badge_rises (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            seq INTEGER NOT NULL,
+            badge_type INTEGER NOT NULL,
+            level INTEGER NOT NULL,
+            PRIMARY KEY (account_id, seq)
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -71,7 +71,8 @@ public static class Casting
         host.Release();
         host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
         Assert.True(host.IsShown(UIResultNames.Mask));
-        host.StepUntil(() => !host.IsShown(UIResultNames.Mask), 600, "the count-up");
+        // The count's end reports the badges' counts: the screen takes taps once they are answered.
+        host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its badge reports");
     }
 
     /// <summary>Lands a fish and sells it, back to the pre-cast screen; a spot the catch opens would stop it with its popup.</summary>

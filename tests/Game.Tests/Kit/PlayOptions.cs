@@ -28,6 +28,12 @@ public sealed record PlayOptions
     public bool Lessons { get; init; }
 
     /// <summary>
+    /// The announcements of new badge levels and recipes are left out unless set, so a flow
+    /// whose catches or badges raise one is not stopped by its popup; the badges' own flows show them.
+    /// </summary>
+    public bool Badges { get; init; }
+
+    /// <summary>
     /// When given, the device's clock starts at this instant and the server follows it from the
     /// start, so a test reads days and deadlines off its own clock, never the wall's.
     /// </summary>

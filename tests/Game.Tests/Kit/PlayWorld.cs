@@ -75,7 +75,7 @@ public sealed class PlayWorld : IAsyncDisposable
         var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = options.Events, UpdateStatus = options.UpdateStatus, Clock = clock, Random = options.ServerRandom ?? Random.Shared });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
         var deviceClock = options.ClockAt is { } at ? new SteppedTimeProvider(at, TimeZoneInfo.Local) : null;
-        var world = new PlayWorld(server, NewHost(dir, options.Profile, deviceClock), dir, game, options.Profile) { _serverClock = clock, _lessons = options.Lessons };
+        var world = new PlayWorld(server, NewHost(dir, options.Profile, deviceClock), dir, game, options.Profile) { _serverClock = clock, _lessons = options.Lessons, _badges = options.Badges };
         if (deviceClock is not null)
         {
             world.FollowDeviceClock();
@@ -97,6 +97,8 @@ public sealed class PlayWorld : IAsyncDisposable
     private ServerClock _serverClock = null!;
 
     private bool _lessons;
+
+    private bool _badges;
 
     /// <summary>
     /// From now on the server reads the device's clock, so both move on together as frames step
@@ -144,6 +146,11 @@ public sealed class PlayWorld : IAsyncDisposable
         if (!_lessons)
         {
             TutorialMgr.Instance.TutoList = [];
+        }
+        if (!_badges)
+        {
+            GameMgr.Popup!.badgeOpenPopup = null;
+            GameMgr.Popup.newBadgeRecipePopup = null;
         }
     }
 

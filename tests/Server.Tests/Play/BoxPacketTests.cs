@@ -129,7 +129,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         Assert.Equal(
             [(0, -1, -1, 0L, 0L), (1, 7, 3, -1L, -1L), (2, 5, 52, 1000L, 2000L), (3, -1, -1, 0L, 0L)],
             reply.data!.Select(d => (d.boxStorageIdx, d.boxArea, d.boxIdx, d.boxOpenStartTime, d.boxOpenTime)));
-        Assert.Equal(AccountPackets.SyncRefusals.NoSuchPart.Code, (await Client.SendAsync(1203, new Send_1203 { type = 9 })).ret);
+        Assert.Equal(AccountPackets.SyncRefusals.NoSuchPart.Code, (await Client.SendAsync(1203, new Send_1203 { type = 10 })).ret);
     }
 
     [Fact]

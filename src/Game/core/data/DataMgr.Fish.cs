@@ -66,6 +66,9 @@ public sealed partial class DataMgr
 
     public bool IsOpenNextMap(int map) => FishRules.IsOpenNextMap(Spots, Fish, mapFishList, catchFishRecord, map);
 
+    /// <summary>The badges' counts the catch records give: stars, complete spots, all-star spots.</summary>
+    public (int Stars, int CompleteSpots, int AllStarSpots) BadgeCatchCounters() => BadgeRules.CatchCounters(Fish, mapFishList, catchFishRecord);
+
     /// <summary>One of the spot's caught common or rare fish, by the platform's uniform draw; -1 when none.</summary>
     public int GetBottleFish(int map) => FishRules.GetBottleFish(Fish, mapFishList, catchFishRecord, map, Random.Shared.Next);
 }

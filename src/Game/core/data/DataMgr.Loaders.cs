@@ -209,16 +209,7 @@ public sealed partial class DataMgr
         var list = new BadgeCombiDataList();
         foreach (var row in table.data ?? [])
         {
-            var combi = new BadgeCombiDataList.BadgeCombiData { badgeCombiIdx = row.badgeCombiIdx, IsFind = false };
-            foreach (var badge in (ReadOnlySpan<int>)[row.combination1, row.combination2, row.combination3, row.combination4, row.combination5])
-            {
-                if (badge >= 0)
-                {
-                    combi.badgeList.Add(badge);
-                }
-            }
-
-            list.combiList.Add(combi);
+            list.combiList.Add(new BadgeCombiDataList.BadgeCombiData { badgeCombiIdx = row.badgeCombiIdx, badgeList = BadgeRules.RecipeBadges(row), IsFind = false });
         }
 
         badgeCombiDataList = list;

@@ -63,7 +63,7 @@ public sealed class PopupMgr : Component
         upgradeBaitPopup?.Close();
         buyGearPopup?.Close();
         mapOpenPopup?.Close();
-        badgeOpenPopup?.Close();
+        badgeOpenPopup?.CloseAll();
         goldObtainPopup?.OnFinishClose();
         settingPopup?.Close();
         termPopup?.Close();

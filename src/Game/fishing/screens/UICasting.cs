@@ -14,6 +14,7 @@ public sealed partial class UICasting : Component
     public GameObject? goBoxSlotParent;
     public BoxSlot? mBoxSlot;
     public AvatarSpeech? avatarSpeech;
+    public BadgeInfoHook? badgeInfo;
 
     public void Init(int mapNumber)
     {
@@ -22,6 +23,7 @@ public sealed partial class UICasting : Component
         map_number = mapNumber;
         baitCard?.ResetBait(map_number);
         InitBoxInfo();
+        badgeInfo?.SetInfo();
         aniAutoMission?.GameObject.SetActive(false);
         goBottleMissionBtn?.SetActive(false);
         InGameMenu?.GameObject.SetActive(false);

@@ -61,10 +61,14 @@ public static class TutorialLessons
         lessons[12] = Lesson("the line broke", common: true, Talk("TutoText_015"), CloseTalk());
         lessons[13] = Lesson("the hook came out", common: true, Talk("TutoText_016"), CloseTalk());
         lessons[14] = Lesson("the angler ran out of stamina", common: true, Talk("TutoText_017"), CloseTalk());
+        // The badge list's opening and the badge's arrival on the board move the lesson on.
         lessons[15] = Lesson("the first badge", common: true,
             Talk("TutoText_018"),
             CloseTalk(),
-            Spot(Find(screens, UIMyRoom.BadgeMission), TutoMask.MaskType.Button, downKey: "TutoText_030"));
+            Spot(Find(screens, UIMyRoom.BadgeMission), TutoMask.MaskType.Button, downKey: "TutoText_030"),
+            Wait(TutoWait.WaitType.Hide),
+            Spot(Find(Find(screens, BadgeMissionItem.RowName(0)), BadgeMissionItem.Equip), TutoMask.MaskType.Button, downKey: "TutoText_019"),
+            Wait(TutoWait.WaitType.Hide));
         lessons[16] = Lesson("the nickname", common: true,
             Talk("TutoText_020"),
             CloseTalk(),

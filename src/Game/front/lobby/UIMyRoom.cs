@@ -42,6 +42,7 @@ public sealed class UIMyRoom : Component
     ];
 
     public Transform? boardPoint;
+    public BadgeBoard? badgeBoard;
     public GameObject? goGearDot;
     public GameObject? goMailDot;
     public GameObject? badgeMissionBtn;
@@ -51,9 +52,11 @@ public sealed class UIMyRoom : Component
     {
         var room = new UIMyRoom();
         ui.Box(PageName, 0, 0).Stretch().Keep(out var root)
-            .Panel("RoomPanel", 760, 420).Anchor(Anchor.Center).Keep(out var panel)
-                .Title("RoomTitle", "", TitleSize.Medium, UiTheme.Ink, 600).Local("room_title").Top(20)
-                .Grid("RoomMenu", new Vector2(ButtonSize, 140), UiTheme.Spacing, columns: 4, width: 4 * (ButtonSize + UiTheme.Spacing), height: 300).Top(80).Keep(out var grid)
+            .Box("BoardPoint", 0, 0).Stretch().Keep(out var boardPoint).End()
+            // Beside the badge board on the page's left.
+            .Panel("RoomPanel", 540, 520).Anchor(Anchor.Center).At(330, 0).Keep(out var panel)
+                .Title("RoomTitle", "", TitleSize.Medium, UiTheme.Ink, 460).Local("room_title").Top(16)
+                .Grid("RoomMenu", new Vector2(ButtonSize, 140), UiTheme.Spacing, columns: 3, width: 3 * (ButtonSize + UiTheme.Spacing), height: 444).Top(64).Keep(out var grid)
             .End()
             .IconButton(GameCenter, Icons.Trophy, _ => room.OnClickGameCenter(), ButtonKind.Neutral, 64).Anchor(Anchor.TopRight).At(-40, -20);
         var g = new UiBuilder(grid);
@@ -75,8 +78,14 @@ public sealed class UIMyRoom : Component
             {
                 room.goGearDot = dot;
             }
+            else if (name == BadgeMission)
+            {
+                // The page's own button: a lesson's tapped copy of it is gone by the reply.
+                room.badgeMissionBtn = button;
+            }
         }
-        room.boardPoint = panel.Transform;
+        room.boardPoint = boardPoint.Transform;
+        room.badgeBoard = BadgeBoard.Build(new UiBuilder(boardPoint));
         root.AddComponent(room);
         return room;
     }
@@ -116,31 +125,19 @@ public sealed class UIMyRoom : Component
     /// <summary>1203's part that lists the player's badges.</summary>
     public const int BadgeListType = 8;
 
-    /// <summary>The badge list's reply: every listed badge copied into the player's, then the list opens.</summary>
+    /// <summary>The badge list's reply: the player's badges taken as listed (the board built on them again), then the list opens.</summary>
     private void onReturnOpenBadge(Recv_1203_8 reply)
     {
         EnableBadgeMissionBtn();
-        if (GameMgr.Instance.missionMgr is { } missions)
-        {
-            foreach (var badge in reply.data ?? [])
-            {
-                // A number outside the player's badges is skipped rather than written past the list.
-                var type = badge.badgeNum - 60000;
-                if (type >= 0 && type < missions.myBadgeDatas.Count)
-                {
-                    missions.myBadgeDatas[type].Clone(badge);
-                }
-            }
-        }
-        // The badge list comes with the badge feature.
-        ComingSoon();
+        GameMgr.Instance.missionMgr?.ApplyBadgeList(reply.data);
+        UIMgr.Instance.uiCommon?.uiMission?.OpenBadgeMission();
     }
 
     private void EnableBadgeMissionBtn() => SetInteractable(badgeMissionBtn, true);
 
     private static void SetInteractable(GameObject? button, bool on)
     {
-        if (button?.GetComponent<Button>() is { } b)
+        if (button.IsAlive() && button!.GetComponent<Button>() is { } b)
         {
             b.Interactable = on;
         }
@@ -163,8 +160,8 @@ public sealed class UIMyRoom : Component
 
     public void SetGearDot() => goGearDot?.SetActive(GameMgr.GameData?.IsExistPossUpgradeGear() ?? false);
 
-    /// <summary>The page's size: its size delta.</summary>
-    public Vector2 GetRectSize() => GetComponent<RectTransform>()?.SizeDelta ?? Vector2.Zero;
+    /// <summary>The page's size as last laid out (it stretches over its pager page).</summary>
+    public Vector2 GetRectSize() => GetComponent<RectTransform>()?.Rect.Size ?? Vector2.Zero;
 
     public void BadgeMove(bool bMoveOn, GameObject badge, int index)
     {

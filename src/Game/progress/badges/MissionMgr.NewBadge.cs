@@ -1,15 +1,19 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
 public sealed partial class MissionMgr
 {
+    /// <summary>The levels reached that are still to be announced, one popup each, first first.</summary>
+    public Recv_1505? newBadgeList;
+
     /// <summary>How many times new badge levels were asked for.</summary>
     public int NewBadgeChecks { get; private set; }
 
     /// <summary>
-    /// Asks for the badges' progress (1505) after an action that can move one: the counts and
-    /// levels it names are taken, and an accepted reply redraws the lobby's mail and gear dots.
+    /// Asks for the badges' progress (1505) after an action that can move one; the levels it
+    /// reports are announced one popup after another. Callers go on at once.
     /// </summary>
     public void CheckNewBadge()
     {
@@ -26,14 +30,14 @@ public sealed partial class MissionMgr
     {
         foreach (var entry in reply.data ?? [])
         {
-            if (Badge(entry.badgeNum) is { } badge)
+            if (GetBadgeByNumber(entry.badgeNum) is { } badge)
             {
                 badge.mCnt = entry.mCnt;
             }
         }
         foreach (var entry in reply.badgeList ?? [])
         {
-            if (Badge(entry.badgeNum) is { } badge)
+            if (GetBadgeByNumber(entry.badgeNum) is { } badge)
             {
                 badge.badgeLv = entry.badgeLv;
             }
@@ -43,29 +47,91 @@ public sealed partial class MissionMgr
             room.SetNewMailCount(reply.newMailCnt);
             room.SetGearDot();
         }
+        UIMgr.Instance.badgeBoard?.UpdateEquipBadgeInfo();
+
+        // Each rise is reported once: a later check adds its rises behind those still to be shown
+        // rather than dropping them, and a popup already open goes on to them when it closes.
+        var shown = newBadgeList is not null && GameMgr.Popup?.badgeOpenPopup is { } open && open.GameObject.ActiveInHierarchy;
+        newBadgeList ??= new Recv_1505 { badgeList = [] };
+        newBadgeList.badgeList ??= [];
+        foreach (var entry in reply.badgeList ?? [])
+        {
+            if (GetBadgeByNumber(entry.badgeNum) is not null)
+            {
+                newBadgeList.badgeList.Add(entry);
+            }
+        }
+        if (!shown)
+        {
+            EndCheckNewBadge();
+        }
     }
 
-    /// <summary>The record of a badge number; null for a number outside the player's badges.</summary>
-    private MyBadgeData? Badge(int badgeNum)
+    /// <summary>The next announcement, or the end of the chain.</summary>
+    private void EndCheckNewBadge()
     {
-        var type = badgeNum - 60000;
-        return type >= 0 && type < myBadgeDatas.Count ? myBadgeDatas[type] : null;
+        if (newBadgeList?.badgeList is not { Count: > 0 } list || GameMgr.Popup?.badgeOpenPopup is not { } popup)
+        {
+            newBadgeList = null;
+            return;
+        }
+        var entry = list[0];
+        var badge = GetBadgeByNumber(entry.badgeNum)!;
+        badge.badgeLv = entry.badgeLv;
+        popup.ShowPopup(badge.badgeType, badge, onReturnNewBadgePopup);
     }
 
-    /// <summary>How many landed fish were counted toward the catch badges.</summary>
+    private void onReturnNewBadgePopup()
+    {
+        if (newBadgeList?.badgeList is { Count: > 0 } list)
+        {
+            list.RemoveAt(0);
+        }
+        EndCheckNewBadge();
+    }
+
+    /// <summary>
+    /// After a catch's result has counted up: the counts the catch records and the fight give
+    /// (stars, jump hits, guards, complete and all-star spots), each sent (1504) when it grew.
+    /// Only the replies write the badge.
+    /// </summary>
+    public void UpdateBadgeMission()
+    {
+        BadgeMissionUpdates++;
+        if (GameMgr.GameData is not { } data || GameMgr.Network is not { } network)
+        {
+            return;
+        }
+        var (stars, complete, allStars) = data.BadgeCatchCounters();
+        var fight = MapSceneMgr.Current?.battleData;
+        Report(network, BadgeRules.StarType, stars, static (badge, value) => value > badge.mCnt);
+        Report(network, BadgeRules.JumpHitType, fight?.count_jump_hit ?? 0, static (_, value) => value > 0, add: true);
+        Report(network, BadgeRules.GuardType, fight?.count_guard_attack ?? 0, static (_, value) => value > 0, add: true);
+        Report(network, BadgeRules.CompleteSpotType, complete, static (badge, value) => value > badge.mCnt);
+        Report(network, BadgeRules.AllStarSpotType, allStars, static (badge, value) => value > badge.mCnt);
+    }
+
+    /// <summary>How many results were counted toward the catch badges.</summary>
     public int BadgeMissionUpdates { get; private set; }
 
-    /// <summary>Counts a landing toward the catch badges; the badge rules come with the badges.</summary>
-    public void UpdateBadgeMission() => BadgeMissionUpdates++;
-
-    /// <summary>Badges on the board.</summary>
-    public int GetEquipBadgeCount()
+    private void Report(NetworkMgr network, int type, int value, Func<MyBadgeData, int, bool> grew, bool add = false)
     {
-        var count = 0;
-        foreach (var badge in myBadgeDatas)
+        if (GetBadgeData(type) is not { } badge || !grew(badge, value))
         {
-            count += badge.badgeUse > 0 ? 1 : 0;
+            return;
         }
-        return count;
+        var count = add ? badge.mCnt + value : value;
+        network.Request(BadgePackets.Count, () => new Send_1504(badge.badgeNum, count)).Quiet().Send(ApplyCount);
+    }
+
+    /// <summary>A counted badge's reply: its level, goal and count.</summary>
+    private void ApplyCount(Recv_1504 reply)
+    {
+        if (GetBadgeByNumber(reply.badgeNum) is { } badge)
+        {
+            badge.badgeLv = Math.Clamp(reply.badgeLv, 0, MAX_BADGE_LEVLE);
+            badge.mGoal = reply.mGoal;
+            badge.mCnt = reply.mCnt;
+        }
     }
 }

@@ -24,6 +24,9 @@ public static class AccountPackets
     /// <summary>1203 type 8: the badges.</summary>
     public static readonly Packet<Send_1203, Recv_1203_8> SyncBadges = Sync.Reading<Recv_1203_8>();
 
+    /// <summary>1203 type 9: the badge recipes found.</summary>
+    public static readonly Packet<Send_1203, Recv_1203_9> SyncRecipes = Sync.Reading<Recv_1203_9>();
+
     /// <summary>1204: the nickname the player typed.</summary>
     public static readonly Packet<Send_1204, Recv_1204> NickName = new(1204, Access.LoggedIn, Effect.Changes, NickNameRefusals.NameRefused);
 

@@ -229,7 +229,8 @@ for (var type = 0; type < 15; type++)
     }
 }
 
-int[][] recipes = [[0, 1], [2, 3], [4, 5], [6, 7, 8], [9, 10], [11, 12, 13], [0, 2, 4], [1, 3, 5, 7], [6, 9, 12, 14], [0, 1, 2, 3, 4]];
+// Three to five badges each, none holding a later one, so each is the one its badges form.
+int[][] recipes = [[0, 1, 8], [2, 3, 10], [4, 5, 11], [6, 7, 8], [9, 10, 12], [11, 12, 13], [0, 2, 4], [1, 3, 5, 7], [6, 9, 12, 14], [0, 1, 2, 3, 4]];
 var combinations = recipes.Select((types, i) =>
 {
     int Badge(int column) => column < types.Length ? 60000 + types[column] : -1;
@@ -312,10 +313,12 @@ var tables = new (string Key, List<object> Rows)[]
     ("badgeCombiData", combinations), ("FishEventData", []), ("FishEventDataDetail", eventDetail),
 };
 
+// A table whose rows changed after it shipped gets a new version, so cached copies are fetched again.
+var versions = new Dictionary<string, int> { ["badgeCombiData"] = 2 };
 foreach (var (key, rows) in tables)
 {
     var text = new StringBuilder();
-    text.Append("{\n  \"version\": 1,\n  \"data\": [");
+    text.Append("{\n  \"version\": ").Append(versions.GetValueOrDefault(key, 1)).Append(",\n  \"data\": [");
     for (var i = 0; i < rows.Count; i++)
     {
         text.Append(i == 0 ? "\n    " : ",\n    ").Append(JsonSerializer.Serialize(rows[i], rows[i].GetType()));

@@ -64,7 +64,8 @@ public sealed class BadgeHookFlowTests
             PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f));
             for (var i = 0; i < types.Length; i++)
             {
-                PlayerStore.SetBadge(store, id, new StoredBadge(types[i], Level, true, i, 0, 0));
+                // Counted up to the twenty landed, so the server's check raises none of them.
+                PlayerStore.SetBadge(store, id, new StoredBadge(types[i], Level, true, i, 0, 20));
             }
         });
         var host = play.Host;

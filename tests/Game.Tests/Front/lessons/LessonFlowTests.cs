@@ -400,7 +400,16 @@ public sealed class LessonFlowTests
         host.StepUntil(() => host.IsShown(Copy(UIMyRoom.BadgeMission)), 300, "the badge button in the spotlight");
         Assert.Equal(VorneLocalize.GetString("TutoText_030"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
         host.Tap(Copy(UIMyRoom.BadgeMission));
+
+        // The badge list opens with the first badge's equip button in the spotlight; its tap
+        // puts the badge on the board and ends the lesson.
+        host.StepUntil(() => host.IsShown(Copy(BadgeMissionItem.Equip)), Budget, "the first badge's equip button in the spotlight");
+        Assert.True(host.IsShown(BadgeMissionUI.PanelName));
+        Assert.Equal(VorneLocalize.GetString("TutoText_019"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
+        host.Tap(Copy(BadgeMissionItem.Equip));
         await WaitForStoredAsync(play, 2, 15);
+        Assert.False(Tutorial.IsPlayingTutorial());
+        Assert.True((await play.Rows(PlayerStore.Badges))[0].InUse);
     }
 
     [Fact]

@@ -241,7 +241,7 @@ public sealed class LobbyPagesFlowTests
 
         host.Tap(UIMyRoom.BadgeMission);
         Assert.False(host.Find<Button>(UIMyRoom.BadgeMission).Interactable);
-        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the reply");
+        host.StepUntil(() => host.IsShown(BadgeMissionUI.PanelName), Budget, "the reply and the badge list");
 
         Assert.True(host.Find<Button>(UIMyRoom.BadgeMission).Interactable);
         Assert.Equal((2, 9), (badges[0].badgeLv, badges[0].mCnt));
@@ -261,6 +261,7 @@ public sealed class LobbyPagesFlowTests
         host.Step(30);
 
         Assert.False(host.IsShown(PopupNames.Common));
+        Assert.False(host.IsShown(BadgeMissionUI.PanelName));
     }
 
     [Theory]
