@@ -46,13 +46,12 @@ public static class RankRow
         info?.SetActive(userString != GameMgr.GameData?.userString);
     }
 
-    /// <summary>Another player's profile: the friends' screens show it once they are built.</summary>
+    /// <summary>Another player's profile, as the friends' screens show it.</summary>
     public static void ShowProfile(string? userString)
     {
-        if (userString is null)
+        if (userString is not null)
         {
-            return;
+            GameMgr.Friends?.ShowUserInfo(userString);
         }
-        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
     }
 }

@@ -91,7 +91,13 @@ public sealed class ContestPlayFlowTests
         // Every other row opens its angler's profile; the player's own has no button.
         var at = rows.IndexOf(mine);
         Assert.False(host.IsShown(ContestRankingItem.TemplateName + "_" + at + "/" + ContestRankingItem.InfoButton));
-        Assert.True(host.IsShown(ContestRankingItem.TemplateName + "_" + (at == 0 ? 1 : 0) + "/" + ContestRankingItem.InfoButton));
+        var other = at == 0 ? 1 : 0;
+        Assert.True(host.IsShown(ContestRankingItem.TemplateName + "_" + other + "/" + ContestRankingItem.InfoButton));
+
+        host.Tap(ContestRankingItem.TemplateName + "_" + other + "/" + ContestRankingItem.InfoButton);
+        var profile = UIMgr.Instance.uiCommon!.uiFriends!.friendsUserInfo!;
+        host.StepUntil(() => profile.GameObject.ActiveInHierarchy, ReturningPlayer.Budget, "the rival's profile");
+        Assert.Equal(rows[other].nickName, host.Find<Text>(FriendsUserInfo.On(FriendRows.NickName)).Value);
     }
 
     [Fact]
