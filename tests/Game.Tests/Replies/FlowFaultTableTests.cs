@@ -35,6 +35,8 @@ public sealed class FlowFaultTableTests
         (TutorialPackets.Progress, []),
         (EventPackets.List, [("10,000 events", () => BadReplies.Listing("eventList", 10_000, i => new JsonObject { ["eIndex"] = 1 + (i % 2), ["viewStartTime"] = 0, ["eventStartTime"] = 0, ["eventEndTime"] = Year }).ForNext(1))]),
         (EventPackets.Detail, []),
+        (BadgePackets.Check, []),
+        (MissionPackets.Daily, []),
         (ShopPackets.Catalogue, [("a null list", () => BadReplies.Setting("storeList", null).ForNext(1))]),
         (ContestPackets.List, [("a null list", () => BadReplies.Setting("tList", null).ForNext(1))]),
         (FishingPackets.Enter, [("negative gauge", () => BadReplies.Setting("fishingCnt", -3).ForNext(1))]),
