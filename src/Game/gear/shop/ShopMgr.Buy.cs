@@ -52,6 +52,16 @@ public sealed partial class ShopMgr
         buyOrderId = null;
         buyProof = null;
         var offer = GetShopItemData(sIndex);
+        if (offer is null && shopData is null && GameMgr.Network is { } network)
+        {
+            // Outside the lobby (a new player's first spot) the catalogue may not have come yet: it is asked for first.
+            network.Request(ShopPackets.Catalogue).Send(reply =>
+            {
+                onReturnCheckShop(reply);
+                BuyItem(sIndex, onReturn);
+            }, () => SetBuyResult(false));
+            return;
+        }
         if (offer is null)
         {
             SetBuyResult(false);

@@ -338,4 +338,22 @@ public sealed partial class ShopFlowTests
         Assert.Equal(slots[0].EndTime, slots[1].StartTime);
         Assert.Equal((slots[1].StartTime, slots[1].EndTime), (Data.boxSlotData[1].startTime, Data.boxSlotData[1].endTime));
     }
+
+    [Fact]
+    public async Task In_a_spot_before_the_catalogue_has_come_the_ticket_is_bought_after_asking_for_it()
+    {
+        await using var play = await InLobbyAsync(gold: 0, jewels: 0);
+        play.Host.EnterSpot(0);
+        // As for a new player, whose first spot comes before any lobby.
+        Shop.shopData = null;
+
+        var answers = new List<bool>();
+        Shop.BuyItem(ShopMgr.PremiumTicketIndex, answers.Add);
+        CloseAndReveal(play, answers, "purchase_complete");
+
+        Assert.Equal([true], answers);
+        Assert.True(Data.IsUsePremiumTicket());
+        Assert.NotNull(Shop.GetShopItemData(ShopMgr.PremiumTicketIndex));
+        await AssertBalancesAgreeAsync(play);
+    }
 }
