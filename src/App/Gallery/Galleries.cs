@@ -29,5 +29,6 @@ public static class Galleries
         FriendsGallery.Register(scenes);
         AquaGallery.Register(scenes);
         BadgeGallery.Register(scenes);
+        MailGallery.Register(scenes);
     }
 }

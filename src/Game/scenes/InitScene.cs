@@ -136,7 +136,7 @@ public static class InitScene
         // Over the rankings, whose rows open a player's profile.
         c.uiFriends = UIFriends.Build(ui);
         c.boxInfoShop = BoxInfoShop.Build(ui);
-        c.uiMail = Hidden<UIMail>(ui, CommonNames.Mail);
+        c.uiMail = UIMail.Build(ui);
         c.uiMission.badgeMissionUI = BadgeMissionUI.Build(ui);
         c.uiMission.badgeCombinationInfo = BadgeCombinationInfo.Build(ui);
         // Over every panel: a dragged badge moves above them all.

@@ -83,7 +83,7 @@ internal sealed partial class BadgeHandlers
         }
 
         PlayerStore.ClearBadgeRises(context.Store, id);
-        return new Recv_1505 { ret = ResultCodes.Success, newMailCnt = 0, data = progress, badgeList = rises };
+        return new Recv_1505 { ret = ResultCodes.Success, newMailCnt = MailHandlers.UnreadCount(context), data = progress, badgeList = rises };
     }
 
     /// <summary>The landed fish of every grade, and of the rare, unique and legend grades, as the catch records hold them.</summary>

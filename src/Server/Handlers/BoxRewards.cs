@@ -53,7 +53,8 @@ internal static class BoxRewards
         return reply;
     }
 
-    private static Box_Material_Data AddMaterial(PlayerProfile profile, int type, int count)
+    /// <summary>Adds material of one type (rod, glove, anything else common) and reports it as the reward list does.</summary>
+    public static Box_Material_Data AddMaterial(PlayerProfile profile, int type, int count)
     {
         var total = type switch
         {
@@ -72,27 +73,35 @@ internal static class BoxRewards
         // Avatar 0 is open from the start, so its pieces would be wasted.
         if (tables.Avatars.Count > 1 && BoxDraws.Chance(random, avatarRate))
         {
-            var avatar = random.Next(1, tables.Avatars.Count);
-            var total = PlayerStore.AvatarPieces(context.Store, accountId, avatar) + count;
-            PlayerStore.SetAvatarPieces(context.Store, accountId, avatar, total);
-            return new Box_Part_Data { type = AvatarPiece, gearIdx = avatar, getTotalPart = count, realGetPart = count, myPartCnt = total };
+            return AddPieces(context, accountId, AvatarPiece, random.Next(1, tables.Avatars.Count), count);
         }
 
         var isReel = random.Next(2) == 0;
-        var kind = isReel ? GearKind.Reel : GearKind.Float;
         var rows = isReel ? tables.Reels : tables.Floats;
-        if (rows.Count == 0)
+        return rows.Count == 0 ? null : AddPieces(context, accountId, isReel ? ReelPiece : FloatPiece, random.Next(rows.Count), count);
+    }
+
+    /// <summary>
+    /// Adds pieces of one reel, float or avatar and reports them as the reward list does; a reel
+    /// or float not yet owned is unlocked by its first piece.
+    /// </summary>
+    public static Box_Part_Data AddPieces(PacketContext context, long accountId, int type, int index, int count)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (type == AvatarPiece)
         {
-            return null;
+            var total = PlayerStore.AvatarPieces(context.Store, accountId, index) + count;
+            PlayerStore.SetAvatarPieces(context.Store, accountId, index, total);
+            return new Box_Part_Data { type = AvatarPiece, gearIdx = index, getTotalPart = count, realGetPart = count, myPartCnt = total };
         }
 
-        var index = random.Next(rows.Count);
+        var kind = type == ReelPiece ? GearKind.Reel : GearKind.Float;
         var (level, pieces) = PlayerStore.Gear(context.Store, accountId, kind, index);
         (level, pieces) = GearRules.GetReelPiece(level, pieces, count);
         PlayerStore.SetGear(context.Store, accountId, kind, index, level, pieces);
         return new Box_Part_Data
         {
-            type = isReel ? ReelPiece : FloatPiece,
+            type = type,
             gearIdx = index,
             getTotalPart = count,
             realGetPart = count,

@@ -23,6 +23,7 @@ public static class HandlerCatalog
         new BadgeHandlers(),
         new ContestHandlers(),
         new FriendHandlers(),
+        new MailHandlers(),
         new AlbumHandlers(),
     ];
 }

@@ -110,6 +110,10 @@ public static class AccountStore
                     ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId is null ? null : store.Identity.Hash(socialId)),
                     ("$idx", socialIdx), ("$now", nowMs))!;
                 PlayerStore.Create(store, id);
+                foreach (var mail in WelcomeMails.For(nowMs))
+                {
+                    PlayerStore.PostMail(store, id, mail);
+                }
                 return id;
             }
             catch (SqliteException e) when (e.SqliteErrorCode == 19 && attempt < 3)

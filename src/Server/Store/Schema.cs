@@ -426,6 +426,22 @@ internal static class Schema
             PRIMARY KEY (account_id, seq)
         );
         """,
+        // The mailbox. A mail's number is never given twice, so a mail taken or gone is never
+        // another's; the reward is a product number and amount (a box's amount is its spot).
+        """
+        CREATE TABLE player_mails (
+            m_index INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            mail_type INTEGER NOT NULL,
+            reward_idx INTEGER NOT NULL,
+            reward_value INTEGER NOT NULL,
+            send_ms INTEGER NOT NULL,
+            expire_ms INTEGER NOT NULL,
+            maintenance_start INTEGER NOT NULL,
+            maintenance_end INTEGER NOT NULL
+        );
+        CREATE INDEX player_mails_account ON player_mails (account_id, expire_ms);
+        """,
     ];
 
     public static int Latest => Steps.Length;

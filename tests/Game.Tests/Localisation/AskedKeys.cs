@@ -38,6 +38,7 @@ internal static class AskedKeys
         "ui_sell", "aqua_addslot", "aqua_gold_start", "aqua_gold_get", "aqua_gold_ing", "aqua_gold_desc", "aqua_gold_info", "aqua_watch_ad",
         "aqua_point_title", "aqua_like", "aqua_point", "aqua_sellall_title", "aqua_sellall_desc", "aqua_slot_title", "aqua_theme_title",
         "aqua_use", "aqua_inuse", "aqua_theme_0", "aqua_theme_1", "aqua_theme_2", "aqua_theme_3", "aqua_theme_4", "aqua_theme_5",
+        "mail_title", "mail_empty", "mail_get", "mail_delete",
         // spots and the fish index
         "map_open_desc", "msg_album_box", "msg_allbox", "msg_album_new_area",
         // badges, events, contests

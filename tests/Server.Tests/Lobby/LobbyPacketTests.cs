@@ -88,13 +88,13 @@ public sealed class LobbyPacketTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task The_badge_check_reports_stored_progress_with_no_new_level_and_no_mail()
+    public async Task The_badge_check_reports_stored_progress_with_no_new_level_and_the_mails_waiting()
     {
         await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(2, 1, false, -1, -1, 6)));
 
         var reply = await Client.SendAsync(BadgePackets.Check);
 
-        Assert.Equal((1, 0), (reply.ret, reply.newMailCnt));
+        Assert.Equal((1, WelcomeMails.For(0).Count), (reply.ret, reply.newMailCnt));
         var progress = Assert.Single(reply.data!);
         Assert.Equal((60002, 6), (progress.badgeNum, progress.mCnt));
         Assert.Empty(reply.badgeList!);

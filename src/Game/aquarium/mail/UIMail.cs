@@ -1,6 +1,141 @@
+using System.Collections;
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
 namespace Shoal.Game;
 
-/// <summary>A popup on the shared popup base.</summary>
-public class UIMail : PopupBase
+/// <summary>
+/// The mailbox: the player's mails from the server, each taken (or, a notice, deleted) into the
+/// reward reveal. A take's reply is settled here by its mail's number, so a row that expired
+/// while the request was out loses nothing the server granted.
+/// </summary>
+public sealed class UIMail : PopupBase
 {
+    public const string PopupName = CommonNames.Mail;
+    public const string CloseButton = "btn_close";
+    public const string List = "MailList";
+    public const string Empty = "goEmpty";
+    public const float Width = 1000;
+    public const float Height = 620;
+
+    public GameObject? mailItem;
+    public Transform? scrollView;
+    public GameObject? goEmpty;
+    public Recv_1900? mailData;
+
+    public static string On(string child) => PopupNames.On(PopupName, child);
+
+    public static string Row(int i, string child) => On(List + "/Content/" + FriendRows.RowName(MailItem.TemplateName, i) + "/" + child);
+
+    public static UIMail Build(UiBuilder ui)
+    {
+        var p = new UIMail();
+        ui.Popup(PopupName, Width, Height, Clips)
+            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(24).Local("mail_title")
+            .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
+            .ScrollView(List, vertical: true, width: 0, height: 0, spacing: 8).Stretch(24, 90, 24, 24).Keep(out var list)
+            .End()
+            .Text(Empty, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 600, 60).Anchor(Anchor.Center).Local("mail_empty").Hidden().Keep(out p.goEmpty!)
+            .Box("Templates", 0, 0).Hidden().Keep(out var templates).End()
+            .End()
+            .Hidden().Keep(out var root);
+        p.scrollView = list.GetComponent<ScrollRect>()!.Content!.Transform;
+        p.mailItem = MailItem.Build(new UiBuilder(templates));
+        p.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(p);
+        return p;
+    }
+
+    /// <summary>Opens empty, the new-mail dot hidden, and asks for the mailbox at the end of the frame.</summary>
+    public void Open()
+    {
+        UIMgr.Instance.GetUILobby()?.mUIMyRoom?.goMailDot?.SetActive(false);
+        mailData = null;
+        Rebuild();
+        goEmpty?.SetActive(false);
+        Open(true, null);
+        StartCoroutine(AskAtFrameEnd());
+    }
+
+    private IEnumerator AskAtFrameEnd()
+    {
+        yield return new WaitForEndOfFrame();
+        GameMgr.Network!.Request(MailPackets.Mailbox, static () => new PacketHeader()).Send(OnReturnMailbox);
+    }
+
+    private void OnReturnMailbox(Recv_1900 reply)
+    {
+        mailData = reply;
+        ShowList();
+    }
+
+    /// <summary>A row per mail in the list's order; the empty notice exactly when there is none.</summary>
+    public void ShowList()
+    {
+        Rebuild();
+        goEmpty?.SetActive((mailData?.mailList?.Count ?? 0) == 0);
+    }
+
+    private void Rebuild() =>
+        FriendRows.Rebuild(scrollView!, mailItem!, mailData?.mailList, static (row, mail) => row.GetComponent<MailItem>()!.SetInfo(mail));
+
+    public void OnClickClose() => StartClose(true);
+
+    /// <summary>Takes the mail of that number; the reveal opens for a reward (with its box for a box's kind).</summary>
+    public void Take(int mIndex, int rewardKind) =>
+        GameMgr.Network!.Request(MailPackets.Take, () => new Send_1901(mIndex))
+            .Send(reply => OnReturnTake(mIndex, rewardKind, reply), () => RowOf(mIndex)?.EnableButton());
+
+    private void OnReturnTake(int mIndex, int rewardKind, Recv_1901 reply)
+    {
+        if (rewardKind > 0)
+        {
+            var list = new Recv_1402
+            {
+                ret = ResultCodes.Success, getGold = reply.getGold, getJewel = reply.getJewel, myGold = reply.myGold, myJewel = reply.myJewel,
+                ingList = reply.ingList, equipList = reply.equipList,
+            };
+            // Written before the reveal shows it, so leaving early loses nothing.
+            var newParts = GameMgr.GameData?.ApplyBoxReward(list);
+            var reveal = GameMgr.Popup?.boxOpenResultPopup;
+            if (rewardKind is >= 100 and <= 999)
+            {
+                reveal?.ShowPopup(list, rewardKind, null, newParts);
+            }
+            else
+            {
+                reveal?.ShowPopup(list, newParts);
+            }
+        }
+        RemoveItem(mIndex);
+    }
+
+    /// <summary>Drops the first mail of that number, and its row; the empty notice when none is left.</summary>
+    public void RemoveItem(int mIndex)
+    {
+        if (mailData?.mailList is { } mails && mails.FindIndex(m => m.mIndex == mIndex) is var at and >= 0)
+        {
+            mails.RemoveAt(at);
+            goEmpty?.SetActive(mails.Count == 0);
+        }
+        if (RowOf(mIndex) is { } row)
+        {
+            row.mData = null;
+            GameObject.Destroy(row.GameObject);
+        }
+    }
+
+    private MailItem? RowOf(int mIndex)
+    {
+        foreach (var child in scrollView!.Children)
+        {
+            if (child.GameObject.GetComponent<MailItem>() is { mData: { } m } item && m.mIndex == mIndex && !item.IsDestroyed)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
 }

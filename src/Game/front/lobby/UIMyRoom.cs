@@ -117,7 +117,7 @@ public sealed class UIMyRoom : Component
                 GameMgr.Friends?.GetFriendsList();
                 break;
             case Mail:
-                ComingSoon();
+                UIMgr.Instance.uiCommon?.uiMail?.Open();
                 break;
         }
     }

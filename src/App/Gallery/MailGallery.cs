@@ -1,0 +1,77 @@
+using Shoal.Engine;
+using Shoal.Game;
+using Shoal.Protocol;
+using Shoal.Server.Store;
+
+namespace Shoal.App.Gallery;
+
+/// <summary>
+/// The mailbox over the lobby on the mails a new player finds, with the authored tables, in
+/// English or Korean, without a server; and a taken box mail's reveal.
+/// </summary>
+public static class MailGallery
+{
+    public const string Name = "mail-gallery";
+
+    public static readonly string[] Views = ["", "-reveal"];
+
+    public static void Register(SceneRegistry scenes)
+    {
+        foreach (var view in Views)
+        {
+            var v = view;
+            scenes.Register(Name + v, w => Build(w, v, "EN"));
+            scenes.Register(Name + v + "-ko", w => Build(w, v, "KO"));
+        }
+    }
+
+    private static void Build(World world, string view, string language)
+    {
+        InitScene.BuildRoots(world);
+        new GameObject(world, "MailGallerySample").AddComponent(new Sample { View = view, Language = language });
+        LobbyScene.Build(world);
+    }
+
+    private sealed class Sample : Component
+    {
+        public string View { get; init; } = "";
+
+        public string Language { get; init; } = "EN";
+
+        private int _frames;
+
+        protected override void Start() => GallerySample.Load(Language);
+
+        protected override void Update()
+        {
+            if (UIMgr.Instance.GetUILobby() is not { IsInit: true } || ++_frames != 10)
+            {
+                return;
+            }
+            var mails = new List<Mail_Data>();
+            var index = 1;
+            foreach (var m in WelcomeMails.For(Util.CurrentTime()))
+            {
+                mails.Add(new Mail_Data
+                {
+                    mIndex = index++, mailType = m.MailType, rewardIdx = m.RewardIdx, rewardValue = m.RewardValue, sendTime = m.SendMs,
+                    expireTime = m.ExpireMs, maintenanceStart = m.MaintenanceStart, maintenanceEnd = m.MaintenanceEnd,
+                });
+            }
+            var mail = UIMgr.Instance.uiCommon!.uiMail!;
+            mail.Open(true, null);
+            mail.mailData = new Recv_1900 { ret = 1, mailList = [mails[7], mails[2], mails[3], mails[4], mails[8], mails[10], mails[1], mails[6], mails[0]] };
+            mail.ShowList();
+            if (View == "-reveal")
+            {
+                var reward = new Recv_1402
+                {
+                    ret = 1, getGold = 320, myGold = 12820, myJewel = 340,
+                    ingList = [new Box_Material_Data { type = 0, getTotal = 6, realGet = 6, myCnt = 6 }],
+                    equipList = [new Box_Part_Data { type = 0, gearIdx = 2, getTotalPart = 2, realGetPart = 2, myPartCnt = 2, gearLv = 1 }],
+                };
+                GameMgr.Popup!.boxOpenResultPopup!.ShowPopup(reward, 102, null, GameMgr.GameData!.ApplyBoxReward(reward));
+            }
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Globalization;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Protocol;
+
+namespace Shoal.Game;
+
+/// <summary>What a mail's reward shows: nothing (a notice), a currency or material, a box of a look, or a piece card.</summary>
+public enum MailArt
+{
+    Notice,
+    Goods,
+    Box,
+    Reel,
+    Float,
+    Avatar,
+    Template,
+}
+
+/// <summary>
+/// One mail's row: the message, the reward (a currency or material, a box with its spot, or a
+/// piece card), the time left, and the take or delete button. It goes once its mail expires.
+/// </summary>
+public sealed partial class MailItem : Component
+{
+    public GameObject? goIcoItem;
+    public GameObject? goIcoNpc;
+    public GameObject? goGoods;
+    public GameObject[] goGoodsIcon = [];
+    public GameObject? goParts;
+    public Image? imgPartsCard;
+    public Image? imgBox;
+    public Text? txtRewardCount;
+    public Text? txtMailMsg;
+    public Text? txtExpireTime;
+    public GameObject? goBtnGet;
+    public GameObject? goBtnRemove;
+    public Mail_Data? mData;
+
+    /// <summary>0 a notice, 1 a reward without a box, else the box's kind.</summary>
+    public int rewardKind;
+
+    public GameObject? clickedBtn;
+
+    /// <summary>How a mail reads: a reward (product 0 or more, not both numbers 0) or a notice, the art its product number draws and that art's index (a box's kind).</summary>
+    public static (bool Reward, MailArt Art, int Index) Classify(int rewardIdx, int rewardValue)
+    {
+        if (rewardIdx < 0 || (rewardIdx == 0 && rewardValue == 0))
+        {
+            return (false, MailArt.Notice, -1);
+        }
+        return rewardIdx switch
+        {
+            <= 4 => (true, MailArt.Goods, rewardIdx),
+            >= 100 and <= 999 => (true, MailArt.Box, rewardIdx),
+            >= 3000 and <= 3999 => (true, MailArt.Reel, rewardIdx - 3000),
+            >= 4000 and <= 4999 => (true, MailArt.Float, rewardIdx - 4000),
+            >= 5000 and <= 5999 => (true, MailArt.Avatar, rewardIdx - 5000),
+            _ => (true, MailArt.Template, -1),
+        };
+    }
+
+    /// <summary>Seconds until the countdown looks again: every second within the last hour, else every minute.</summary>
+    public static float NextWait(long remainMs) => remainMs <= 3_600_000 ? 1f : 60f;
+
+    /// <summary>The message of a mail type; a maintenance notice names its two local times, and a text whose braces do not read is shown as it is.</summary>
+    public static string Message(Mail_Data mail)
+    {
+        var key = "mailType_" + mail.mailType.ToString(CultureInfo.InvariantCulture);
+        var text = VorneLocalize.GetString(key);
+        if (mail.mailType != 90)
+        {
+            return text;
+        }
+        try
+        {
+            return string.Format(CultureInfo.CurrentCulture, text, Util.GetDateTimeFromMilli(mail.maintenanceStart), Util.GetDateTimeFromMilli(mail.maintenanceEnd));
+        }
+        catch (FormatException)
+        {
+            return text;
+        }
+    }
+
+    public void SetInfo(Mail_Data data)
+    {
+        mData = data;
+        GameObject.SetActive(true);
+        Set(txtMailMsg, Message(data));
+        var (reward, art, index) = Classify(data.rewardIdx, data.rewardValue);
+        goIcoItem?.SetActive(reward);
+        goBtnGet?.SetActive(reward);
+        goIcoNpc?.SetActive(!reward);
+        goBtnRemove?.SetActive(!reward);
+        rewardKind = reward ? 1 : 0;
+        goGoods?.SetActive(art == MailArt.Goods);
+        goParts?.SetActive(art is MailArt.Reel or MailArt.Float or MailArt.Avatar);
+        imgBox?.GameObject.SetActive(art == MailArt.Box);
+        txtRewardCount?.GameObject.SetActive(reward && art != MailArt.Template);
+        var count = "x" + data.rewardValue.ToString(CultureInfo.InvariantCulture);
+        switch (art)
+        {
+            case MailArt.Goods:
+                for (var i = 0; i < goGoodsIcon.Length; i++)
+                {
+                    goGoodsIcon[i].SetActive(i == index);
+                }
+                Set(txtRewardCount, count);
+                break;
+            case MailArt.Box:
+                imgBox!.Color = BoxOpenResultPopup.LookColour(GameMgr.GameData?.getBoxLook(index) ?? 0);
+                Set(txtRewardCount, VorneLocalize.GetString("Area") + (data.rewardValue + 1).ToString(CultureInfo.InvariantCulture));
+                rewardKind = data.rewardIdx;
+                break;
+            case MailArt.Reel:
+                FriendsMgr.GetReelSprite(imgPartsCard!, index);
+                Set(txtRewardCount, count);
+                break;
+            case MailArt.Float:
+                FriendsMgr.GetFloatSprite(imgPartsCard!, index);
+                Set(txtRewardCount, count);
+                break;
+            case MailArt.Avatar:
+                FriendsMgr.GetAvatarSprite(imgPartsCard!, index);
+                Set(txtRewardCount, count);
+                break;
+        }
+        StartCoroutine(Expiry());
+    }
+
+    /// <summary>While the row shows: the time left on the device clock, until the mail is gone.</summary>
+    private IEnumerator Expiry()
+    {
+        while (mData is { } mail)
+        {
+            var remain = mail.expireTime - Util.CurrentTime();
+            if (remain <= 0)
+            {
+                UIMgr.Instance.uiCommon?.uiMail?.RemoveItem(mail.mIndex);
+                yield break;
+            }
+            Set(txtExpireTime, Util.GetRemainTime(mail.expireTime));
+            yield return new WaitForSecondsRealtime(NextWait(remain));
+        }
+    }
+
+    /// <summary>Take or delete: the button waits while the mailbox asks the server.</summary>
+    public void OnClickGetMail(GameObject go)
+    {
+        if (mData is null)
+        {
+            return;
+        }
+        clickedBtn = go;
+        SetInteractable(go, false);
+        UIMgr.Instance.uiCommon?.uiMail?.Take(mData.mIndex, rewardKind);
+    }
+
+    /// <summary>The take failed: the pressed button works again.</summary>
+    public void EnableButton() => SetInteractable(clickedBtn, true);
+
+    private static void SetInteractable(GameObject? button, bool on)
+    {
+        if (button.IsAlive() && button!.GetComponent<Button>() is { } b)
+        {
+            b.Interactable = on;
+        }
+    }
+
+    private static void Set(Text? label, string text)
+    {
+        if (label is not null && label.Value != text)
+        {
+            label.Value = text;
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using Shoal.Engine;
+using Shoal.Engine.UI;
+using Shoal.Server.Store;
+
+namespace Shoal.Game.Tests.Aquarium;
+
+/// <summary>The mailbox from the room menu against the stand-in server: a new player's mails taken one by one into the reveal, and a mail expiring on screen.</summary>
+[Collection(WorldCollection.Name)]
+public sealed class MailFlowTests
+{
+    private const int Budget = ReturningPlayer.Budget;
+
+    private static UIMail Mailbox => UIMgr.Instance.uiCommon!.uiMail!;
+
+    private static void OpenMail(HeadlessHost host)
+    {
+        host.TapInRoom(UIMyRoom.Mail);
+        host.StepUntil(() => Mailbox.mailData is not null && !UIMgr.Instance.IsNetworkLock(), Budget, "the mailbox");
+        host.Step(30);
+    }
+
+    private static void WaitReplies(HeadlessHost host)
+    {
+        host.Step(2);
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the reply");
+        host.Step(2);
+    }
+
+    [Fact]
+    public async Task Every_mail_taken_in_turn_reveals_its_reward_and_the_last_leaves_the_empty_notice()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        OpenMail(host);
+        var count = Mailbox.mailData!.mailList!.Count;
+        Assert.True(count >= 10);
+        Assert.False(host.IsShown(UIMail.On(UIMail.Empty)));
+        Assert.Equal("x500", host.Find<Text>(UIMail.Row(2, "Reward/" + MailItem.RewardCount)).Value);
+
+        for (var taken = 0; taken < count; taken++)
+        {
+            var mail = Mailbox.mailData.mailList[0];
+            var row = Mailbox.scrollView!.Children[0].GameObject.Name;
+            var notice = MailItem.Classify(mail.rewardIdx, mail.rewardValue).Reward == false;
+            host.Tap(UIMail.On(UIMail.List + "/Content/" + row + "/" + (notice ? MailItem.RemoveButton : MailItem.GetButton)));
+            WaitReplies(host);
+            if (!notice)
+            {
+                host.RevealToTheEnd();
+            }
+            host.Step(5);
+            Assert.DoesNotContain(Mailbox.mailData.mailList, m => m.mIndex == mail.mIndex);
+        }
+
+        Assert.True(host.IsShown(UIMail.On(UIMail.Empty)));
+        Assert.Empty(await play.Rows((s, id) => PlayerStore.Mails(s, id, 0)));
+        var profile = await play.Rows(PlayerStore.Profile);
+        Assert.Equal((profile.Gold, profile.Jewel, profile.Nut), (GameMgr.GameData!.userData!.coin, GameMgr.GameData.userData.jewel, GameMgr.GameData.userData.material_rod));
+    }
+
+    [Fact]
+    public async Task A_mail_that_expires_while_the_player_looks_goes_from_the_list()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = DateTimeOffset.UtcNow });
+        await play.Server.WithStoreAsync(s =>
+            PlayerStore.PostMail(s, play.Player!.AccountId, new StoredMail(0, 1, 0, 10, play.Now, play.Now + 120_000)));
+        var host = play.Host;
+        OpenMail(host);
+        var mails = Mailbox.mailData!.mailList!;
+        var soon = mails.MinBy(m => m.expireTime)!.mIndex;
+
+        host.StepUntil(() => !mails.Exists(m => m.mIndex == soon), 60 * 180, "the mail's expiry");
+
+        Assert.DoesNotContain(Mailbox.scrollView!.Children, c => c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == soon);
+        Assert.True(Mailbox.IsShown);
+    }
+
+    [Fact]
+    public async Task Opening_the_mailbox_hides_the_rooms_new_mail_dot()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        var room = UIMgr.Instance.GetUILobby()!.mUIMyRoom!;
+        room.SetNewMailCount(3);
+
+        OpenMail(host);
+
+        Assert.False(room.goMailDot!.ActiveSelf);
+    }
+}
