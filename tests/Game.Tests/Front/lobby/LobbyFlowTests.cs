@@ -281,7 +281,7 @@ public sealed class LobbyFlowTests
     }
 
     [Fact]
-    public async Task The_room_buttons_show_the_coming_soon_card_and_manage_does_nothing()
+    public async Task The_room_mail_button_opens_the_mailbox_and_manage_does_nothing()
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
@@ -292,8 +292,8 @@ public sealed class LobbyFlowTests
         Assert.False(host.IsShown(PopupNames.Common));
         host.Tap(UIMyRoom.Mail);
         host.Step(5);
-        Assert.True(host.IsShown(PopupNames.Common));
-        Assert.Equal(VorneLocalize.GetString("ui_coming_soon"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.True(host.IsShown(UIMail.PopupName));
+        Assert.False(host.IsShown(PopupNames.Common));
     }
 
     [Fact]
