@@ -12,7 +12,7 @@ public static partial class PlayerStore
         var list = new List<Friendship>();
         while (reader.Read())
         {
-            list.Add(new Friendship(reader.GetString(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt64(4)));
+            list.Add(ReadFriendship(reader));
         }
 
         return list;
@@ -24,7 +24,7 @@ public static partial class PlayerStore
         using var command = store.Command(
             "SELECT friend, since_ms, points, sent_day, taken_day FROM player_friends WHERE account_id = $id AND friend = $f;", ("$id", accountId), ("$f", friend));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Friendship(reader.GetString(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt64(4)) : null;
+        return reader.Read() ? ReadFriendship(reader) : null;
     }
 
     /// <summary>An account's own friends.</summary>
@@ -72,7 +72,7 @@ public static partial class PlayerStore
         var list = new List<FriendRequest>();
         while (reader.Read())
         {
-            list.Add(new FriendRequest(reader.GetString(0), reader.GetInt32(1) == 1, reader.GetInt64(2)));
+            list.Add(ReadRequest(reader));
         }
 
         return list;
@@ -85,7 +85,7 @@ public static partial class PlayerStore
         using var command = store.Command(
             "SELECT other, outgoing, sent_ms FROM player_friend_requests WHERE account_id = $id AND other = $o;", ("$id", accountId), ("$o", other));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new FriendRequest(reader.GetString(0), reader.GetInt32(1) == 1, reader.GetInt64(2)) : null;
+        return reader.Read() ? ReadRequest(reader) : null;
     }
 
     public static void AddFriendRequest(StoreTransaction store, long accountId, FriendRequest request)
@@ -119,4 +119,10 @@ public static partial class PlayerStore
             "INSERT OR REPLACE INTO player_gift_days (account_id, day, sent, received) VALUES ($id, $day, $sent, $received);",
             ("$id", accountId), ("$day", day), ("$sent", sent), ("$received", received));
     }
+
+    private static Friendship ReadFriendship(Microsoft.Data.Sqlite.SqliteDataReader reader) =>
+        new(reader.GetString(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt64(4));
+
+    private static FriendRequest ReadRequest(Microsoft.Data.Sqlite.SqliteDataReader reader) =>
+        new(reader.GetString(0), reader.GetInt32(1) == 1, reader.GetInt64(2));
 }

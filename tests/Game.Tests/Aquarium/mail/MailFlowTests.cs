@@ -76,6 +76,25 @@ public sealed class MailFlowTests
     }
 
     [Fact]
+    public async Task A_take_that_fails_keeps_the_mail_and_its_button_works_again()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        OpenMail(host);
+        var first = Mailbox.mailData!.mailList![0];
+        var row = Mailbox.scrollView!.Children[0].GameObject.Name;
+        var button = UIMail.On(UIMail.List + "/Content/" + row + "/" + (MailItem.Classify(first.rewardIdx, first.rewardValue).Reward ? MailItem.GetButton : MailItem.RemoveButton));
+        play.Server.Switches.Set(1901, Server.Switches.PacketSwitch.RetZero());
+
+        host.Tap(button);
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
+
+        Assert.True(host.Find<Button>(button).Interactable);
+        Assert.Contains(Mailbox.mailData.mailList, m => m.mIndex == first.mIndex);
+        Assert.Contains(await play.Rows((s, id) => PlayerStore.Mails(s, id, 0)), m => m.Index == first.mIndex);
+    }
+
+    [Fact]
     public async Task Opening_the_mailbox_hides_the_rooms_new_mail_dot()
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
