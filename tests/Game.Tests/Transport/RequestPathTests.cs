@@ -58,6 +58,19 @@ public sealed class RequestPathTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(2, "two 2")]
+    [InlineData(3, "three 3")]
+    public void Each_refusal_named_goes_to_the_handler_it_was_named_with(int code, string heard)
+    {
+        _script.Script(1000, $$"""{"ret":{{code}},"error":0,"status":0}""");
+
+        Send(Status1000().Refusing(r => _heard.Add("two " + r.ret), Two).Refusing(r => _heard.Add("three " + r.ret), Three).RefusingAny(r => _heard.Add("any " + r.ret)));
+
+        Assert.Equal([heard], _heard);
+        Assert.False(Common.IsShown);
+    }
+
+    [Theory]
     [InlineData("""{"ret":4,"error":0,"status":0}""")]
     [InlineData("""{"ret":1,"error":0,"status":"two"}""")]
     [InlineData("""{"ret":2,"error":0,"status":0}""")]

@@ -17,12 +17,11 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
 {
     private readonly NetworkMgr _network;
     private readonly PacketItem _item;
-    private int[] _taken = [];
-    private Action<TReply>? _onRefused;
+    private List<(int[] Codes, Action<TReply> Handler)>? _refusals;
+    private Action<TReply>? _onAnyRefusal;
     private Action<TReply>? _onReply;
     private Action? _onFailure;
     private bool _quiet;
-    private bool _takeAny;
 
     internal Request(NetworkMgr network, PacketItem item)
     {
@@ -32,7 +31,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
 
     /// <summary>
     /// The packet's own refusals this caller answers, taken from its descriptor; a reply with one of
-    /// them goes to <paramref name="onRefused"/>.
+    /// them goes to <paramref name="onRefused"/>. Each call adds its codes with their own handler.
     /// </summary>
     /// <exception cref="ArgumentException">A refusal that is not one of this packet's descriptor's.</exception>
     public Request<TReply> Refusing(Action<TReply> onRefused, params Refusal[] refusals)
@@ -47,16 +46,14 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
             }
             codes[i] = refusals[i].Code;
         }
-        _onRefused = onRefused;
-        _taken = codes;
+        (_refusals ??= []).Add((codes, onRefused));
         return this;
     }
 
-    /// <summary>Every refusal of the packet goes to <paramref name="onRefused"/>, whatever its code.</summary>
+    /// <summary>Every refusal of the packet no <see cref="Refusing"/> names goes to <paramref name="onRefused"/>, whatever its code.</summary>
     public Request<TReply> RefusingAny(Action<TReply> onRefused)
     {
-        _onRefused = onRefused;
-        _takeAny = true;
+        _onAnyRefusal = onRefused;
         return this;
     }
 
@@ -115,13 +112,28 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
                 _onReply!(reply);
                 return;
             }
-            if (_onRefused is not null && (_takeAny || Array.IndexOf(_taken, reply.ret) >= 0))
+            if (RefusalHandler(reply.ret) is { } onRefused)
             {
-                _onRefused(reply);
+                onRefused(reply);
                 return;
             }
         }
         Fail();
+    }
+
+    private Action<TReply>? RefusalHandler(int code)
+    {
+        if (_refusals is not null)
+        {
+            foreach (var (codes, handler) in _refusals)
+            {
+                if (Array.IndexOf(codes, code) >= 0)
+                {
+                    return handler;
+                }
+            }
+        }
+        return _onAnyRefusal;
     }
 
     private void Fail()
