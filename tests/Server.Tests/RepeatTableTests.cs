@@ -114,6 +114,7 @@ public sealed class RepeatTableTests
         },
         [1607] = new((s, id, _) => PlayerStore.SetAquarium(s, id, new StoredAquarium(3, 0, [0], 0, 0, Now - AquariumHandlers.GoldGenMs - 1, Now - 1, 0.5f)), () => new PacketHeader()),
         [1608] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new PacketHeader()),
+        [1609] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 1, 1, MateTime: Now - 1)), () => new Send_1609(1)),
         [1702] = new((s, id, _) =>
         {
             PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);

@@ -27,6 +27,9 @@ public static class BadgeRules
     public const int CompleteSpotType = 13;
     public const int AllStarSpotType = 14;
 
+    /// <summary>The badge of materials collected from aquarium fish, counted by the server from the fish it keeps.</summary>
+    public const int AquaMaterialType = 11;
+
     /// <summary>The five bonuses: length %, weight %, price %, strength, stamina.</summary>
     public const int BonusCount = 5;
 

@@ -13,6 +13,8 @@ internal sealed partial class BadgeHandlers
     public const int UniqueType = 2;
     public const int LegendType = 3;
 
+    public const int AquaMaterialType = BadgeRules.AquaMaterialType;
+
     /// <summary>
     /// 1504: a count the client reports from its catch records and the fight. It must grow; the
     /// stars and spots no further than the server's catch records give, the jump hits and guards
@@ -63,6 +65,38 @@ internal sealed partial class BadgeHandlers
     }
 
     /// <summary>
+    /// 1609: a kept fish's material is finished. The server's own fish and clock decide, and
+    /// every finished material counts once toward the aquarium-material badge (the badge check
+    /// counts them too, so a report the device's clock sent early is not lost).
+    /// </summary>
+    private static Reply<Recv_1504> AquaMaterial(PacketContext context, Send_1609 request)
+    {
+        var id = context.RequirePlayer().Id;
+        if (!IsType(context, AquaMaterialType) || !PlayerStore.AquaMaterialFinished(context.Store, id, request.aquaOrder, context.NowMs))
+        {
+            return Reply.Refuse(BadgePackets.AquaMaterialRefusals.NotFinished);
+        }
+
+        var badge = CountAquaMaterials(context, id);
+        return new Recv_1504
+        {
+            ret = ResultCodes.Success,
+            badgeNum = BadgeRules.FirstBadgeNumber + AquaMaterialType,
+            badgeLv = badge.Level,
+            mGoal = LoginSnapshot.Goal(context.Tables.Badges, AquaMaterialType, badge.Level),
+            mCnt = badge.Progress,
+        };
+    }
+
+    /// <summary>The aquarium-material badge with the materials finished since it was last counted.</summary>
+    private static StoredBadge CountAquaMaterials(PacketContext context, long id)
+    {
+        var badge = PlayerStore.Badges(context.Store, id).GetValueOrDefault(AquaMaterialType) ?? StoredBadge.None(AquaMaterialType);
+        var finished = PlayerStore.CountAquaMaterials(context.Store, id, context.NowMs);
+        return finished > 0 ? Raise(context, id, badge, badge.Progress + finished) : badge;
+    }
+
+    /// <summary>
     /// 1505: the counts the server keeps are brought up to its records first; then every badge's
     /// count and the levels reached since the last check, in order, each reported once.
     /// </summary>
@@ -70,6 +104,10 @@ internal sealed partial class BadgeHandlers
     {
         var id = context.RequirePlayer().Id;
         CountLandings(context, id);
+        if (IsType(context, AquaMaterialType))
+        {
+            CountAquaMaterials(context, id);
+        }
         var progress = new List<Recv_1505_Data2>();
         foreach (var badge in PlayerStore.Badges(context.Store, id).Values)
         {

@@ -27,7 +27,8 @@ internal sealed partial class BadgeHandlers : IPacketHandlers
         .Map(BadgePackets.EquipRecipe, EquipRecipe)
         .Map(BadgePackets.Count, Count)
         .Map(BadgePackets.Check, Check)
-        .Map(BadgePackets.Found, Found);
+        .Map(BadgePackets.Found, Found)
+        .Map(BadgePackets.AquaMaterial, AquaMaterial);
 
     /// <summary>1203 type 8: one record per badge type, as the login snapshot carries them.</summary>
     public static Reply List(PacketContext context) => new Recv_1203_8

@@ -72,12 +72,36 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(fish);
         store.Execute(
             """
-            INSERT OR REPLACE INTO player_aqua_fish (account_id, aqua_order, fish, level, length, weight, price, sell_lock, mate_ing, aqua_pt, gold_gen, mate_time, ad_gold_time)
-            VALUES ($id, $order, $fish, $level, $length, $weight, $price, $lock, $mate, $pt, $gen, $mateTime, $adGold);
+            INSERT INTO player_aqua_fish (account_id, aqua_order, fish, level, length, weight, price, sell_lock, mate_ing, aqua_pt, gold_gen, mate_time, ad_gold_time)
+            VALUES ($id, $order, $fish, $level, $length, $weight, $price, $lock, $mate, $pt, $gen, $mateTime, $adGold)
+            ON CONFLICT (account_id, aqua_order) DO UPDATE SET fish = excluded.fish, level = excluded.level, length = excluded.length,
+                weight = excluded.weight, price = excluded.price, sell_lock = excluded.sell_lock, mate_ing = excluded.mate_ing,
+                aqua_pt = excluded.aqua_pt, gold_gen = excluded.gold_gen, ad_gold_time = excluded.ad_gold_time,
+                -- The same fish's material counted stays counted; another fish or production starts afresh.
+                mate_counted = CASE WHEN fish = excluded.fish AND mate_time = excluded.mate_time THEN mate_counted ELSE 0 END,
+                mate_time = excluded.mate_time;
             """,
             ("$id", accountId), ("$order", fish.AquaOrder), ("$fish", fish.Fish), ("$level", fish.Level), ("$length", (double)fish.Length),
             ("$weight", (double)fish.Weight), ("$price", fish.Price), ("$lock", fish.SellLock), ("$mate", fish.MateIng), ("$pt", fish.AquaPt),
             ("$gen", fish.GoldGen), ("$mateTime", fish.MateTime), ("$adGold", fish.AdGoldTime));
+    }
+
+    /// <summary>Marks every kept fish whose material is finished at <paramref name="nowMs"/> and not yet counted as counted: how many were.</summary>
+    public static int CountAquaMaterials(StoreTransaction store, long accountId, long nowMs)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Execute(
+            "UPDATE player_aqua_fish SET mate_counted = 1 WHERE account_id = $id AND mate_counted = 0 AND mate_time > 0 AND mate_time <= $now;",
+            ("$id", accountId), ("$now", nowMs));
+    }
+
+    /// <summary>Whether the slot holds a fish whose material is finished at <paramref name="nowMs"/>.</summary>
+    public static bool AquaMaterialFinished(StoreTransaction store, long accountId, int aquaOrder, long nowMs)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Scalar(
+            "SELECT 1 FROM player_aqua_fish WHERE account_id = $id AND aqua_order = $order AND mate_time > 0 AND mate_time <= $now;",
+            ("$id", accountId), ("$order", aquaOrder), ("$now", nowMs)) is not null;
     }
 
     /// <summary>Takes the kept fish out of a slot; false when the slot held none.</summary>

@@ -442,6 +442,10 @@ internal static class Schema
         );
         CREATE INDEX player_mails_account ON player_mails (account_id, expire_ms);
         """,
+        // A kept fish's finished material counts once toward the aquarium-material badge.
+        """
+        ALTER TABLE player_aqua_fish ADD COLUMN mate_counted INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int Latest => Steps.Length;

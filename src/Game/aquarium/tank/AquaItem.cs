@@ -138,6 +138,7 @@ public sealed partial class AquaItem : Component
         {
             IsTimerOn = false;
             UIMgr.Instance.uiCommon?.uiAqua?.aquaSellAllFish?.RefreshIfOpen();
+            GameMgr.Instance.missionMgr?.UpdateAquaMateBadgeMission(slotIndex);
             GameMgr.Instance.missionMgr?.CheckNewBadge();
         }
     }

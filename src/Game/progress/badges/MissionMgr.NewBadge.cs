@@ -124,6 +124,11 @@ public sealed partial class MissionMgr
         network.Request(BadgePackets.Count, () => new Send_1504(badge.badgeNum, count)).Quiet().Send(ApplyCount);
     }
 
+    /// <summary>Reports that the material of the fish kept in <paramref name="slotIndex"/> is finished (1609); the reply counts like a 1504's.</summary>
+    public void UpdateAquaMateBadgeMission(int slotIndex) =>
+        GameMgr.Network?.Request(BadgePackets.AquaMaterial, () => new Send_1609(slotIndex)).Quiet()
+            .Refusing(static _ => { }, BadgePackets.AquaMaterialRefusals.NotFinished).Send(ApplyCount);
+
     /// <summary>A counted badge's reply: its level, goal and count.</summary>
     private void ApplyCount(Recv_1504 reply)
     {

@@ -29,6 +29,10 @@ public static class BadgePackets
     public static readonly Packet<Send_1508, Recv_1508> Found = new(1508, Access.LoggedIn, Effect.Changes,
         FoundRefusals.NoSuchRecipe, FoundRefusals.NotFormed);
 
+    /// <summary>1609: the material of the fish kept in <c>aquaOrder</c> is finished; the aquarium-material badge as it then is.</summary>
+    public static readonly Packet<Send_1609, Recv_1504> AquaMaterial = new(1609, Access.LoggedIn, Effect.Changes,
+        AquaMaterialRefusals.NotFinished);
+
     public static class PlaceRefusals
     {
         /// <summary>A badge number no badge type has, or a <c>type</c> other than 0 and 1.</summary>
@@ -75,5 +79,11 @@ public static class BadgePackets
 
         /// <summary>The badges on the board do not form that recipe.</summary>
         public static readonly Refusal NotFormed = new(3);
+    }
+
+    public static class AquaMaterialRefusals
+    {
+        /// <summary>No fish in the slot, or its material not finished by the server's clock.</summary>
+        public static readonly Refusal NotFinished = new(2);
     }
 }

@@ -43,6 +43,34 @@ public sealed class AquariumFlowTests
     private static KeptFish Kept(int slot, int fish) => new(slot, fish, 1, 20f, 1f, 50, 0, fish % 2, 1, 0, 0, 0);
 
     [Fact]
+    public async Task A_material_finishing_while_its_tile_shows_is_reported_once_and_counted_toward_its_badge()
+    {
+        var start = new DateTimeOffset(2026, 12, 14, 10, 0, 0, TimeSpan.Zero);
+        var finished = start.AddMinutes(30).ToUnixTimeMilliseconds();
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) => PlayerStore.AddAquaFish(s, id, Kept(1, 3) with { MateTime = finished }),
+            new PlayOptions { ClockAt = start });
+        var host = play.Host;
+        // Only the tile's report counts here: the badge check is answered without counting.
+        play.Server.Switches.Set(1505, Server.Switches.PacketSwitch.RetZero());
+        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
+        host.StepUntil(() => Mgr.uiAqua!.IsUIOn && host.IsShown(LobbyTile(1) + "/" + AquaItem.FishInfo), Budget, "the aquarium's tiles");
+        Assert.Equal(0, await MaterialCountAsync(play));
+
+        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(start.AddMinutes(31));
+        host.StepUntil(() => MissionMgrBadge().mCnt == 1, Budget, "the badge's count");
+        // The tile goes on showing the finished material, and reports it no more.
+        host.Step(60);
+
+        Assert.Equal(1, await MaterialCountAsync(play));
+        Assert.Equal(1, MissionMgrBadge().mCnt);
+    }
+
+    private static Shoal.Protocol.MyBadgeData MissionMgrBadge() => GameMgr.Instance.missionMgr!.GetBadgeData(BadgeRules.AquaMaterialType)!;
+
+    private static async Task<int> MaterialCountAsync(PlayWorld play) =>
+        (await play.Rows(PlayerStore.Badges)).GetValueOrDefault(BadgeRules.AquaMaterialType)?.Progress ?? 0;
+
+    [Fact]
     public async Task A_fish_kept_at_a_spot_swims_on_the_aquarium_page_and_fills_its_slot()
     {
         await using var play = await ReturningPlayer.InLobbyAsync((s, id) => PlayerStore.AddAquaFish(s, id, Kept(1, 3)));
