@@ -27,6 +27,12 @@ public static class BadgeRules
     public const int CompleteSpotType = 13;
     public const int AllStarSpotType = 14;
 
+    /// <summary>The badges the server counts one by one as the player plays: boxes opened, gear upgraded, fish sold, fish kept.</summary>
+    public const int BoxOpenedType = 4;
+    public const int UpgradeType = 8;
+    public const int SoldType = 9;
+    public const int KeptType = 10;
+
     /// <summary>The badge of materials collected from aquarium fish, counted by the server from the fish it keeps.</summary>
     public const int AquaMaterialType = 11;
 

@@ -146,6 +146,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         var fish = new KeptFish(order, cast.Fish, cast.Level, cast.Length, cast.Weight, KeepPrice(context, id, cast), 0,
             MaterialOf(cast.Fish), grade?.aquaPtBase ?? 0, 0, context.NowMs + ((grade?.mateTimeAdd ?? 0) * 60_000L), 0);
         PlayerStore.AddAquaFish(context.Store, id, fish);
+        BadgeHandlers.CountOne(context, id, BadgeRules.KeptType);
         var record = Record(fish);
         var reply = new Recv_1601
         {

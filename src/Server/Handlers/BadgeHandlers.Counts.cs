@@ -88,6 +88,18 @@ internal sealed partial class BadgeHandlers
         };
     }
 
+    /// <summary>One more of what a badge the server counts itself counts (a box opened, an upgrade, a sale, a fish kept).</summary>
+    internal static void CountOne(PacketContext context, long id, int type)
+    {
+        if (IsType(context, type))
+        {
+            // The landings before it are counted first, so their levels are announced first.
+            CountLandings(context, id);
+            var badge = PlayerStore.Badges(context.Store, id).GetValueOrDefault(type) ?? StoredBadge.None(type);
+            Raise(context, id, badge, badge.Progress + 1);
+        }
+    }
+
     /// <summary>The aquarium-material badge with the materials finished since it was last counted.</summary>
     private static StoredBadge CountAquaMaterials(PacketContext context, long id)
     {

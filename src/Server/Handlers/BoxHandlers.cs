@@ -206,6 +206,7 @@ internal sealed class BoxHandlers : IPacketHandlers
 
         PlayerStore.Save(context.Store, id, profile);
         DailyMissions.Count(context, id, DailyMissions.OpenBox);
+        BadgeHandlers.CountOne(context, id, BadgeRules.BoxOpenedType);
         reply.myGold = profile.Gold;
         reply.myJewel = profile.Jewel;
         return reply;

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Proofs;
 using Shoal.Server.Store;
@@ -157,6 +158,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
         profile.Gold += (int)request.sellGold;
         PlayerStore.Save(context.Store, id, profile);
         DailyMissions.Count(context, id, DailyMissions.Sell);
+        BadgeHandlers.CountOne(context, id, BadgeRules.SoldType);
         var reply = new Recv_1308 { ret = ResultCodes.Success, myGold = profile.Gold };
         PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Sold });
         return reply;

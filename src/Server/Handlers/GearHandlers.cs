@@ -84,6 +84,7 @@ internal sealed class GearHandlers : IPacketHandlers
             reply.useGold = price;
             reply.gearLv = level + 1;
             DailyMissions.Count(context, id, DailyMissions.Upgrade);
+            BadgeHandlers.CountOne(context, id, BadgeRules.UpgradeType);
         }
         else if (request.gearNum == held + 1 && atTop && GearRules.IsGearIndex(rows, request.gearNum))
         {
@@ -162,6 +163,7 @@ internal sealed class GearHandlers : IPacketHandlers
         PlayerStore.SetGear(context.Store, id, kind, request.gearNum, level + 1, pieces - count);
         PlayerStore.Save(context.Store, id, profile);
         DailyMissions.Count(context, id, DailyMissions.Upgrade);
+        BadgeHandlers.CountOne(context, id, BadgeRules.UpgradeType);
         return new Recv_1404
         {
             ret = ResultCodes.Success,

@@ -307,6 +307,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         reply.boxNum = BoughtBox;
         PlayerStore.Save(context.Store, id, profile);
         DailyMissions.Count(context, id, DailyMissions.OpenBox);
+        BadgeHandlers.CountOne(context, id, BadgeRules.BoxOpenedType);
         reply.myGold = profile.Gold;
         reply.myJewel = profile.Jewel;
         return reply;
