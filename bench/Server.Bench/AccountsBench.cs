@@ -166,15 +166,7 @@ public static class AccountsBench
     private static async Task<(double Ms, T Reply)> SendAsync<T>(ServerHost host, Cipher cipher, int packet, string userString, string idfa, PacketHeader record)
         where T : ReceiveData_Base
     {
-        record.comm = "AOS";
-        record.userString = userString;
-        record.idfa = idfa;
-        record.gamever = 10000;
-        record.gameid = 10000;
-        record.countryCode = "USA";
-        record.langCode = "EN";
-        record.time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        var body = cipher.Encrypt(WireJson.Serialize(record));
+        var body = cipher.Encrypt(WireJson.Serialize(LoadBench.Envelope(record, userString, idfa)));
         var watch = Stopwatch.StartNew();
         using var content = new StringContent(body, Encoding.UTF8, "text/plain");
         using var response = await Http.PostAsync(host.UriFor(packet), content);

@@ -24,15 +24,7 @@ public static class BadgeGallery
         (4, 7, false, default), (5, 3, false, default), (7, 9, false, default), (8, 3, true, new(160, 0)), (9, 1, false, default),
     ];
 
-    public static void Register(SceneRegistry scenes)
-    {
-        foreach (var view in Views)
-        {
-            var v = view;
-            scenes.Register(Prefix + v, w => Build(w, v, "EN"));
-            scenes.Register(Prefix + v + "-ko", w => Build(w, v, "KO"));
-        }
-    }
+    public static void Register(SceneRegistry scenes) => GallerySample.RegisterViews(scenes, Prefix, Views, Build);
 
     private static void Build(World world, string view, string language)
     {

@@ -20,15 +20,7 @@ public static class FishIndexGallery
 
     private static readonly int[] Levels = [95, 60, 30, 12, 80, 0, 0, 0, 0, 0, 0, 0];
 
-    public static void Register(SceneRegistry scenes)
-    {
-        foreach (var view in Views)
-        {
-            var v = view;
-            scenes.Register(Prefix + v, w => Build(w, v, "EN"));
-            scenes.Register(Prefix + v + "-ko", w => Build(w, v, "KO"));
-        }
-    }
+    public static void Register(SceneRegistry scenes) => GallerySample.RegisterViews(scenes, Prefix, Views, Build);
 
     private static void Build(World world, string view, string language)
     {

@@ -1,3 +1,4 @@
+using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
 using Shoal.Server.Data;
@@ -10,6 +11,16 @@ namespace Shoal.App.Gallery;
 /// </summary>
 internal static class GallerySample
 {
+    /// <summary>Each view as a scene under the prefix, in English and, with "-ko" after it, in Korean.</summary>
+    public static void RegisterViews(SceneRegistry scenes, string prefix, IEnumerable<string> views, Action<World, string, string> build)
+    {
+        foreach (var view in views)
+        {
+            scenes.Register(prefix + view, w => build(w, view, "EN"));
+            scenes.Register(prefix + view + "-ko", w => build(w, view, "KO"));
+        }
+    }
+
     public const string NickName = "Marlin";
     public const int Gold = 12500;
     public const int Jewels = 340;

@@ -15,15 +15,7 @@ public static class GearGallery
     /// <summary>What each gallery opens, by its name after the prefix.</summary>
     public static readonly string[] Views = ["bait", "bait-buy", "bait-upgrade", "rod", "glove", "reel", "float", "upgrade", "buy", "avatar", "avatar-locked", "upgrade-effect"];
 
-    public static void Register(SceneRegistry scenes)
-    {
-        foreach (var view in Views)
-        {
-            var v = view;
-            scenes.Register(Prefix + v, w => Build(w, v, "EN"));
-            scenes.Register(Prefix + v + "-ko", w => Build(w, v, "KO"));
-        }
-    }
+    public static void Register(SceneRegistry scenes) => GallerySample.RegisterViews(scenes, Prefix, Views, Build);
 
     private static void Build(World world, string view, string language)
     {

@@ -122,15 +122,7 @@ public sealed partial class AquaFishInfo : PopupBase
         {
             return;
         }
-        var now = Now;
-        IsGenGold = fish.goldGen > 0;
-        goGoldGenAble?.SetActive(!IsGenGold);
-        IsEndGenGold = IsGenGold && now >= fish.adGoldTime;
-        goGoldGenIng?.SetActive(IsGenGold && !IsEndGenGold);
-        goGoldGenEnd?.SetActive(IsGenGold && IsEndGenGold);
-        IsEnableSell = AquaRules.IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, now);
-        btnSell?.Interactable = IsEnableSell;
-        goSellMask?.SetActive(!IsEnableSell);
+        (IsGenGold, IsEndGenGold, IsEnableSell) = AquaItem.ShowSaleState(fish, Now, goGoldGenAble, goGoldGenIng, goGoldGenEnd, btnSell, goSellMask);
         mLockBtnAni?.ChangeStates(fish.sellLock == 1 ? BtnAni.BTN_STATE.A : BtnAni.BTN_STATE.B);
     }
 

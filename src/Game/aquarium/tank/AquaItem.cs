@@ -108,15 +108,25 @@ public sealed partial class AquaItem : Component
         {
             return;
         }
-        var now = Now;
-        IsGenGold = fish.goldGen > 0;
-        goGoldGenAble?.SetActive(!IsGenGold);
-        IsEndGenGold = IsGenGold && now >= fish.adGoldTime;
-        goGoldGenIng?.SetActive(IsGenGold && !IsEndGenGold);
-        goGoldGenEnd?.SetActive(IsGenGold && IsEndGenGold);
-        IsEnableSell = AquaRules.IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, now);
-        btnSell?.Interactable = IsEnableSell;
-        goSellMask?.SetActive(!IsEnableSell);
+        (IsGenGold, IsEndGenGold, IsEnableSell) = ShowSaleState(fish, Now, goGoldGenAble, goGoldGenIng, goGoldGenEnd, btnSell, goSellMask);
+    }
+
+    /// <summary>
+    /// The gold generation's three faces and the sale button of a kept fish at <paramref name="now"/>,
+    /// as the tile and the fish's popup show them: whether it is bound, its binding is over, and it can be sold.
+    /// </summary>
+    public static (bool GenGold, bool EndGenGold, bool Sellable) ShowSaleState(AquaFishData fish, long now,
+        GameObject? able, GameObject? running, GameObject? ended, Button? sell, GameObject? sellMask)
+    {
+        var gen = fish.goldGen > 0;
+        var end = gen && now >= fish.adGoldTime;
+        able?.SetActive(!gen);
+        running?.SetActive(gen && !end);
+        ended?.SetActive(gen && end);
+        var sellable = AquaRules.IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, now);
+        sell?.Interactable = sellable;
+        sellMask?.SetActive(!sellable);
+        return (gen, end, sellable);
     }
 
     /// <summary>The material in production or ready; the tile that sees it become ready reports it once.</summary>
