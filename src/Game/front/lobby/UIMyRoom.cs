@@ -58,7 +58,8 @@ public sealed class UIMyRoom : Component
                 .Title("RoomTitle", "", TitleSize.Medium, UiTheme.Ink, 460).Local("room_title").Top(16)
                 .Grid("RoomMenu", new Vector2(ButtonSize, 140), UiTheme.Spacing, columns: 3, width: 3 * (ButtonSize + UiTheme.Spacing), height: 444).Top(64).Keep(out var grid)
             .End()
-            .IconButton(GameCenter, Icons.Trophy, _ => room.OnClickGameCenter(), ButtonKind.Neutral, 64).Anchor(Anchor.TopRight).At(-40, -20);
+            // In the title's row: the menu's three columns fill the panel's width below it.
+            .IconButton(GameCenter, Icons.Trophy, _ => room.OnClickGameCenter(), ButtonKind.Neutral, 48).Anchor(Anchor.TopRight).At(-16, -10);
         var g = new UiBuilder(grid);
         foreach (var (name, icon, labelKey) in MenuButtons)
         {
