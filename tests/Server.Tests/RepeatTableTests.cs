@@ -196,6 +196,7 @@ public sealed class RepeatTableTests
         [1808] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new Send_FriendInfo(Seeded)),
         [1810] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new PacketHeader()),
         [1811] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new PacketHeader()),
+        [1813] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new Send_FriendInfo(Seeded)),
         [1901] = new((s, id, _) => PlayerStore.PostMail(s, id, new StoredMail(0, 3, 102, 0, Now, Now + 3_600_000)), () => new Send_1901(WelcomeMails.For(0).Count + 1)),
         [2002] = new((s, id, _) => PlayerStore.SetEventStanding(s, id, 1, Special.EventStartTime, new EventStanding(4, 0)), () => new Send_2002(1, 4), Events: [Special]),
     };

@@ -36,6 +36,9 @@ public static class BadgeRules
     /// <summary>The badge of materials collected from aquarium fish, counted by the server from the fish it keeps.</summary>
     public const int AquaMaterialType = 11;
 
+    /// <summary>The badge of likes given to friends' aquariums, counted by the server at each like.</summary>
+    public const int LikeType = 12;
+
     /// <summary>The five bonuses: length %, weight %, price %, strength, stamina.</summary>
     public const int BonusCount = 5;
 

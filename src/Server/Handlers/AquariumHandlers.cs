@@ -89,10 +89,13 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
     }
 
     /// <summary>The player's aquarium (1600) as it is stored, for any player (another's visit reads it alike).</summary>
-    public static Recv_1600 Record(StoreTransaction store, GameTables tables, long accountId)
+    public static Recv_1600 Record(StoreTransaction store, GameTables tables, long accountId) =>
+        Record(tables, AquariumOf(store, tables, accountId), PlayerStore.AquaFish(store, accountId));
+
+    /// <summary>An aquarium and its fish as 1600 reports them.</summary>
+    public static Recv_1600 Record(GameTables tables, StoredAquarium aquarium, IReadOnlyList<KeptFish> kept)
     {
-        var aquarium = AquariumOf(store, tables, accountId);
-        var kept = PlayerStore.AquaFish(store, accountId);
+        ArgumentNullException.ThrowIfNull(aquarium);
         var themes = new List<Recv_1600.Recv_1600_Bg_Data>(aquarium.Themes.Count);
         foreach (var theme in aquarium.Themes)
         {
@@ -177,7 +180,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         FishRules.WithGoldBonus(FishRules.BasePrice(context.Tables.Fish[landed.Fish], landed.Level, 1), Angler.Of(context, accountId).GoldBonus);
 
     /// <summary>The material a kept fish yields: rod material for even fish ids, glove material for odd ones.</summary>
-    private static int MaterialOf(int fish) => fish % 2;
+    internal static int MaterialOf(int fish) => fish % 2;
 
     private static Reply<ReceiveData_Base> Lock(PacketContext context, Send_1605 request)
     {
@@ -211,7 +214,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         return -1;
     }
 
-    private static AquaDataList.AquaData? GradeRow(GameTables tables, int grade)
+    internal static AquaDataList.AquaData? GradeRow(GameTables tables, int grade)
     {
         foreach (var row in tables.AquaGrades)
         {

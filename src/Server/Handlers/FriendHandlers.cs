@@ -5,9 +5,9 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// Friends (1800 to 1811): the list with the day's gifts, profiles, requests, search and
-/// suggestions. The sender is always the signed-in player; another player's public id in a
-/// request only names whom it concerns, and names only a player the server knows (an account
+/// Friends (1800 to 1813): the list with the day's gifts, profiles, requests, search,
+/// suggestions, and the visit and like of another player's aquarium. The sender is always the
+/// signed-in player; another player's public id in a request only names whom it concerns, and names only a player the server knows (an account
 /// or a seeded player). A friendship between two accounts is kept on both sides and changed on
 /// both at once. Gift days are UTC days on the server clock.
 /// </summary>
@@ -28,7 +28,9 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         .Map(FriendPackets.Remove, Remove)
         .Map(FriendPackets.Recommend, Recommend)
         .Map(FriendPackets.SendGifts, SendGifts)
-        .Map(FriendPackets.ReceiveGifts, ReceiveGifts);
+        .Map(FriendPackets.ReceiveGifts, ReceiveGifts)
+        .Map(FriendPackets.Aquarium, Aquarium)
+        .Map(FriendPackets.Like, Like);
 
     private static long GiftDay(long nowMs) => FriendGifts.DayOf(nowMs);
 

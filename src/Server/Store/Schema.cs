@@ -446,6 +446,18 @@ internal static class Schema
         """
         ALTER TABLE player_aqua_fish ADD COLUMN mate_counted INTEGER NOT NULL DEFAULT 0;
         """,
+        // A player's likes of another player's aquarium (an account's or a seeded player's), by
+        // its owner's public id: when the last one was, which starts the cool-down, and how many.
+        """
+        CREATE TABLE player_aqua_likes (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            owner TEXT NOT NULL,
+            liked_ms INTEGER NOT NULL,
+            likes INTEGER NOT NULL,
+            PRIMARY KEY (account_id, owner)
+        );
+        CREATE INDEX player_aqua_likes_owner ON player_aqua_likes (owner);
+        """,
     ];
 
     public static int Latest => Steps.Length;

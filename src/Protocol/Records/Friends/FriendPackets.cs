@@ -51,6 +51,34 @@ public static class FriendPackets
     /// <summary>1811: takes every waiting gift, within the day's limit.</summary>
     public static readonly Packet<PacketHeader, Recv_1811> ReceiveGifts = new(1811, Access.LoggedIn, Effect.Changes, ReceiveGiftsRefusals.Limit, ReceiveGiftsRefusals.NoGift);
 
+    /// <summary>1812: another player's aquarium, whether they are the player's friend, and when the player may like it again.</summary>
+    public static readonly Packet<Send_FriendInfo, Recv_1812> Aquarium = new(1812, Access.LoggedIn, Effect.Reads, AquariumRefusals.Unknown);
+
+    /// <summary>1813: likes a friend's aquarium, once a cool-down, for a reward.</summary>
+    public static readonly Packet<Send_FriendInfo, Recv_1813> Like = new(1813, Access.LoggedIn, Effect.Changes,
+        LikeRefusals.CoolingDown, LikeRefusals.NotFriends, LikeRefusals.Self, LikeRefusals.Unknown);
+
+    /// <summary>How long after a like the player may like the same aquarium again.</summary>
+    public const long LikeCoolMs = 24L * 60 * 60 * 1000;
+
+    public static class AquariumRefusals
+    {
+        /// <summary>No player has that id.</summary>
+        public static readonly Refusal Unknown = new(2);
+    }
+
+    public static class LikeRefusals
+    {
+        /// <summary>The player liked this aquarium less than a cool-down ago.</summary>
+        public static readonly Refusal CoolingDown = new(2);
+
+        public static readonly Refusal NotFriends = new(3);
+
+        public static readonly Refusal Self = new(4);
+
+        public static readonly Refusal Unknown = new(5);
+    }
+
     public static class ProfileRefusals
     {
         /// <summary>No player has that id.</summary>
