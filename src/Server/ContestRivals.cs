@@ -8,9 +8,9 @@ internal sealed record Rival(int Number, string UserString, string NickName, int
 
 /// <summary>
 /// The anglers the stand-in server ranks the player among, so that rankings have a crowd: a
-/// fixed population drawn from one seed, each with total points, weekly points drawn per week,
-/// and a score in each contest drawn per contest (some sit a contest out). The same seed gives
-/// the same crowd on every run, so tests can read it.
+/// fixed population drawn from one seed, each with total points, weekly points drawn per week
+/// and earned through it, and a score in each contest drawn per contest (some sit a contest
+/// out). The same seed gives the same crowd on every run, so tests can read it.
 /// </summary>
 internal static class ContestRivals
 {
@@ -46,11 +46,16 @@ internal static class ContestRivals
         return Math.Clamp(Groups - 1 - (above * Groups / (Count + 1)), 0, Groups - 1);
     }
 
-    /// <summary>A rival's points of a week (Unix ms of any time in it).</summary>
-    public static int WeeklyPoints(Rival rival, long weekStartMs)
+    /// <summary>
+    /// A rival's points of the week so far at <paramref name="nowMs"/>: a week's draw, earned
+    /// evenly through the week, so that every rival starts a week at none, as the players do.
+    /// </summary>
+    public static int WeeklyPoints(Rival rival, long nowMs)
     {
-        var draw = new Random(Mix(rival.Number, weekStartMs / ContestSchedule.DayMs));
-        return (int)(rival.TotalPoints * 0.02 * draw.NextDouble()) + draw.Next(0, 50);
+        var week = ContestSchedule.WeekStart(nowMs);
+        var draw = new Random(Mix(rival.Number, week / ContestSchedule.DayMs));
+        var whole = (long)(rival.TotalPoints * 0.02 * draw.NextDouble()) + draw.Next(0, 50);
+        return (int)(whole * Math.Clamp(nowMs - week, 0, ContestSchedule.WeekMs) / ContestSchedule.WeekMs);
     }
 
     /// <summary>A rival's score and record fish in a contest, or null when the rival sits it out.</summary>

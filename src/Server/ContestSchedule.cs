@@ -79,8 +79,11 @@ public sealed class ContestSchedule
         return [.. s_bands.Select(b => new Contest_Reward_Data { startRank = b.startRank, endRank = b.endRank, rewardId = b.rewardId, rewardCnt = b.rewardCnt })];
     }
 
-    /// <summary>When the groups change next: the next Monday 00:00.</summary>
+    /// <summary>When the groups change next and the weekly points start again: the next Monday 00:00.</summary>
     public static long NextWeek(long nowMs) => WeekStart(nowMs) + WeekMs;
+
+    /// <summary>The Monday 00:00 that began the week of this time.</summary>
+    public static long WeekStart(long nowMs) => FirstMondayMs + (Math.Max(0, nowMs - FirstMondayMs) / WeekMs * WeekMs);
 
     /// <summary>When the lists change next: the nearest start or end of a contest after now, else the next week; always after now.</summary>
     public long NextChange(long nowMs)
@@ -142,8 +145,6 @@ public sealed class ContestSchedule
             }
         }
     }
-
-    private static long WeekStart(long nowMs) => FirstMondayMs + (Math.Max(0, nowMs - FirstMondayMs) / WeekMs * WeekMs);
 
     private static Contest_Data Copy(Contest_Data c) => new()
     {

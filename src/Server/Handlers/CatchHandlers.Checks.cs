@@ -66,12 +66,11 @@ internal sealed partial class CatchHandlers
     internal static int BaitArea(PacketContext context, int fish, int spot) =>
         BaitHandlers.IsBait(context.Tables, fish) ? context.Tables.Baits[fish].lureArea : spot;
 
-    /// <summary>A landing earns its level in fishing points, weekly and in all.</summary>
+    /// <summary>A landing earns its level in fishing points, in all and toward the week it lands in by the server clock.</summary>
     internal static PlayerProfile AddFishingPoints(PacketContext context, long accountId, int level)
     {
         var profile = PlayerStore.Profile(context.Store, accountId);
-        profile.FishingPt += level;
-        profile.WeeklyFishingPt += level;
+        profile.AddFishingPoints(level, context.NowMs);
         PlayerStore.Save(context.Store, accountId, profile);
         return profile;
     }

@@ -118,7 +118,7 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             lureArea = BaitArea(context, fish, request.mapNum),
             useBadgeCombi = 0,
             fishingPt = profile.FishingPt,
-            wFishingPt = profile.WeeklyFishingPt,
+            wFishingPt = profile.WeeklyPointsAt(context.NowMs),
         };
         PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = request.battleTime });
         return reply;

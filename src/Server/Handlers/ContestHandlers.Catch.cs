@@ -70,7 +70,7 @@ internal sealed partial class ContestHandlers
             lureArea = CatchHandlers.BaitArea(context, fish.fishIdx, fish.mapNum),
             useBadgeCombi = 0,
             fishingPt = profile.FishingPt,
-            wFishingPt = profile.WeeklyFishingPt,
+            wFishingPt = profile.WeeklyPointsAt(context.NowMs),
         };
         PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Landed, BattleTime = fish.battleTime });
         return reply;

@@ -82,7 +82,7 @@ internal sealed partial class ContestHandlers
         return (rows, mine.Count > 0 && myRow is not null ? myRow.rank : -1, mine, group);
     }
 
-    /// <summary>1705: the weekly or total fishing points of the rivals and the players, most first; the player's place among them all.</summary>
+    /// <summary>1705: the total fishing points, or those of the week so far by the server clock, of the rivals and the players, most first; the player's place among them all.</summary>
     private static Reply<Recv_1705> PointRanking(PacketContext context, Send_1700_1705 request)
     {
         if (request.type is not (WeeklyPoints or TotalPoints))
@@ -91,18 +91,18 @@ internal sealed partial class ContestHandlers
         }
 
         var weekly = request.type == WeeklyPoints;
-        var week = ContestSchedule.NextWeek(context.NowMs) - ContestSchedule.WeekMs;
+        var week = ContestSchedule.WeekStart(context.NowMs);
         var profile = PlayerStore.Profile(context.Store, context.RequirePlayer().Id);
-        var myPoints = weekly ? profile.WeeklyFishingPt : profile.FishingPt;
-        var above = PlayerStore.PlayersAbove(context.Store, weekly, myPoints);
+        var myPoints = weekly ? profile.WeeklyPointsAt(context.NowMs) : profile.FishingPt;
+        var above = PlayerStore.PlayersAbove(context.Store, weekly, week, myPoints);
         var rows = new List<Point_Rank_Data>();
         foreach (var rival in ContestRivals.All)
         {
-            var points = weekly ? ContestRivals.WeeklyPoints(rival, week) : rival.TotalPoints;
+            var points = weekly ? ContestRivals.WeeklyPoints(rival, context.NowMs) : rival.TotalPoints;
             above += points > myPoints ? 1 : 0;
             rows.Add(PointRow(rival.UserString, rival.NickName, rival.Avatar, points));
         }
-        foreach (var player in PlayerStore.TopPoints(context.Store, weekly, RankRows))
+        foreach (var player in PlayerStore.TopPoints(context.Store, weekly, week, RankRows))
         {
             rows.Add(PointRow(player.UserString, player.NickName, player.Avatar, player.Points));
         }

@@ -58,7 +58,7 @@ internal sealed partial class ContestHandlers : IPacketHandlers
             ret = ResultCodes.Success,
             myGrp = ContestRivals.GroupOf(profile.FishingPt),
             fishingPt = profile.FishingPt,
-            wFishingPt = profile.WeeklyFishingPt,
+            wFishingPt = profile.WeeklyPointsAt(context.NowMs),
             grpChangeTime = ContestSchedule.NextWeek(context.NowMs),
             refreshTime = schedule.NextChange(context.NowMs),
             tList = list,

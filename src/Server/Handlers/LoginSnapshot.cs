@@ -22,8 +22,8 @@ internal static class LoginSnapshot
     /// <summary>Where a badge off the board stands.</summary>
     public const float OffBoard = -1f;
 
-    /// <summary>The player's balances as the login and the balance sync both send them.</summary>
-    public static Recv_1201_1_Data Balances(PlayerProfile profile) => new()
+    /// <summary>The player's balances as the login and the balance sync both send them, at this time by the server clock.</summary>
+    public static Recv_1201_1_Data Balances(PlayerProfile profile, long nowMs) => new()
     {
         gold = profile.Gold,
         jewel = profile.Jewel,
@@ -32,7 +32,7 @@ internal static class LoginSnapshot
         material = profile.Material,
         nextBox = profile.NextBox,
         fishingPt = profile.FishingPt,
-        wFishingPt = profile.WeeklyFishingPt,
+        wFishingPt = profile.WeeklyPointsAt(nowMs),
         premiumTime = profile.PremiumTime,
     };
 
@@ -47,7 +47,7 @@ internal static class LoginSnapshot
         return new Recv_1212
         {
             ret = ResultCodes.Success,
-            data1 = [Balances(profile)],
+            data1 = [Balances(profile, context.NowMs)],
             data2 =
             [
                 new Recv_1201_2_Data

@@ -324,7 +324,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         return new Recv_1201_1
         {
             ret = ResultCodes.Success,
-            data = [LoginSnapshot.Balances(profile)],
+            data = [LoginSnapshot.Balances(profile, context.NowMs)],
             avatars = LoginSnapshot.Avatars(context, id),
             floats = LoginSnapshot.Floats(context, id),
             reels = LoginSnapshot.Reels(context, id),

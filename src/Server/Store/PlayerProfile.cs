@@ -24,7 +24,11 @@ public sealed class PlayerProfile
 
     public int FishingPt { get; set; }
 
+    /// <summary>The weekly points as stored, those of <see cref="WeeklyFishingWeek"/>: read them through <see cref="WeeklyPointsAt"/>.</summary>
     public int WeeklyFishingPt { get; set; }
+
+    /// <summary>The week the weekly points were earned in: its Monday 00:00 UTC, Unix milliseconds.</summary>
+    public long WeeklyFishingWeek { get; set; }
 
     /// <summary>End of the premium period, Unix milliseconds; 0 or less for none.</summary>
     public long PremiumTime { get; set; }
@@ -44,6 +48,17 @@ public sealed class PlayerProfile
     public int AvatarEquip { get; set; }
 
     public int NickChangeCount { get; set; }
+
+    /// <summary>The weekly points at <paramref name="nowMs"/> by the server clock: those of an earlier week count for nothing.</summary>
+    public int WeeklyPointsAt(long nowMs) => WeeklyFishingWeek == ContestSchedule.WeekStart(nowMs) ? WeeklyFishingPt : 0;
+
+    /// <summary>Points earned at <paramref name="nowMs"/>: to the total, and to the weekly points of that week.</summary>
+    public void AddFishingPoints(int points, long nowMs)
+    {
+        FishingPt += points;
+        WeeklyFishingPt = WeeklyPointsAt(nowMs) + points;
+        WeeklyFishingWeek = ContestSchedule.WeekStart(nowMs);
+    }
 
     /// <summary>Whether the premium period runs at <paramref name="nowMs"/> by the server clock.</summary>
     public bool HasPremium(long nowMs) => PremiumTime > 0 && nowMs < PremiumTime;

@@ -84,14 +84,18 @@ public static partial class PlayerStore
         return list;
     }
 
-    /// <summary>The players with the most fishing points, total or of the week, most first (the earlier account first on a tie).</summary>
-    public static IReadOnlyList<PointStanding> TopPoints(StoreTransaction store, bool weekly, int count)
+    /// <summary>
+    /// The players with the most fishing points, total or of the week that began at
+    /// <paramref name="weekStartMs"/> (an earlier week's count none), most first (the earlier
+    /// account first on a tie).
+    /// </summary>
+    public static IReadOnlyList<PointStanding> TopPoints(StoreTransaction store, bool weekly, long weekStartMs, int count)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var column = weekly ? "p.weekly_fishing_pt" : "p.fishing_pt";
+        var points = PointsOf(weekly, "p.");
         using var command = store.Command(
-            $"SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, {column} FROM players p JOIN accounts a ON a.id = p.account_id ORDER BY {column} DESC, p.account_id LIMIT $n;",
-            ("$n", count));
+            $"SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, {points} AS points FROM players p JOIN accounts a ON a.id = p.account_id ORDER BY points DESC, p.account_id LIMIT $n;",
+            ("$n", count), ("$week", weekStartMs));
         using var reader = command.ExecuteReader();
         var list = new List<PointStanding>();
         while (reader.Read())
@@ -102,13 +106,16 @@ public static partial class PlayerStore
         return list;
     }
 
-    /// <summary>How many players have more fishing points than this.</summary>
-    public static int PlayersAbove(StoreTransaction store, bool weekly, int points)
+    /// <summary>How many players have more fishing points than this, total or of the week that began at <paramref name="weekStartMs"/>.</summary>
+    public static int PlayersAbove(StoreTransaction store, bool weekly, long weekStartMs, int points)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var column = weekly ? "weekly_fishing_pt" : "fishing_pt";
-        return (int)(long)store.Scalar($"SELECT COUNT(*) FROM players WHERE {column} > $p;", ("$p", points))!;
+        return (int)(long)store.Scalar($"SELECT COUNT(*) FROM players WHERE {PointsOf(weekly, "")} > $p;", ("$p", points), ("$week", weekStartMs))!;
     }
+
+    /// <summary>The points column, or the weekly points counted only for the week <c>$week</c>.</summary>
+    private static string PointsOf(bool weekly, string table) =>
+        weekly ? $"(CASE WHEN {table}weekly_fishing_week = $week THEN {table}weekly_fishing_pt ELSE 0 END)" : $"{table}fishing_pt";
 
     /// <summary>The player's record fish of a contest, best first.</summary>
     public static IReadOnlyList<ContestEntry> ContestEntries(StoreTransaction store, long accountId, int tIndex)

@@ -12,7 +12,7 @@ public static partial class PlayerStore
 {
     private const string ProfileColumns =
         "level, gold, jewel, nut, fiber, material, next_box, fishing_pt, weekly_fishing_pt, premium_time, "
-        + "rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count";
+        + "rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count, weekly_fishing_week";
 
     /// <summary>Makes a new account's state (see <see cref="NewPlayer"/>); an account that has one keeps it.</summary>
     public static void Create(StoreTransaction store, long accountId)
@@ -21,7 +21,7 @@ public static partial class PlayerStore
         var made = store.Execute(
             $"""
             INSERT OR IGNORE INTO players (account_id, {ProfileColumns})
-            VALUES ($id, $level, $gold, $jewel, $m, $m, $m, $next, 0, 0, 0, $rod, $gear, $glove, $gear, $reel, $float, $avatar, 0);
+            VALUES ($id, $level, $gold, $jewel, $m, $m, $m, $next, 0, 0, 0, $rod, $gear, $glove, $gear, $reel, $float, $avatar, 0, 0);
             """,
             ("$id", accountId), ("$level", NewPlayer.Level), ("$gold", NewPlayer.Gold), ("$jewel", NewPlayer.Jewel),
             ("$m", NewPlayer.Materials), ("$next", NewPlayer.NextBox), ("$rod", NewPlayer.RodIndex), ("$glove", NewPlayer.GloveIndex),
@@ -62,14 +62,14 @@ public static partial class PlayerStore
             UPDATE players SET level = $level, gold = $gold, jewel = $jewel, nut = $nut, fiber = $fiber, material = $material,
                 next_box = $next, fishing_pt = $pt, weekly_fishing_pt = $wpt, premium_time = $premium,
                 rod_index = $rod, rod_level = $rodLv, glove_index = $glove, glove_level = $gloveLv,
-                reel_equip = $reel, float_equip = $float, avatar_equip = $avatar, nick_change_count = $nick
+                reel_equip = $reel, float_equip = $float, avatar_equip = $avatar, nick_change_count = $nick, weekly_fishing_week = $week
             WHERE account_id = $id;
             """,
             ("$id", accountId), ("$level", profile.Level), ("$gold", profile.Gold), ("$jewel", profile.Jewel), ("$nut", profile.Nut),
             ("$fiber", profile.Fiber), ("$material", profile.Material), ("$next", profile.NextBox), ("$pt", profile.FishingPt),
             ("$wpt", profile.WeeklyFishingPt), ("$premium", profile.PremiumTime), ("$rod", profile.RodIndex), ("$rodLv", profile.RodLevel),
             ("$glove", profile.GloveIndex), ("$gloveLv", profile.GloveLevel), ("$reel", profile.ReelEquip), ("$float", profile.FloatEquip),
-            ("$avatar", profile.AvatarEquip), ("$nick", profile.NickChangeCount));
+            ("$avatar", profile.AvatarEquip), ("$nick", profile.NickChangeCount), ("$week", profile.WeeklyFishingWeek));
     }
 
     private static PlayerProfile? ReadProfile(StoreTransaction store, long accountId)
@@ -101,6 +101,7 @@ public static partial class PlayerStore
             FloatEquip = reader.GetInt32(15),
             AvatarEquip = reader.GetInt32(16),
             NickChangeCount = reader.GetInt32(17),
+            WeeklyFishingWeek = reader.GetInt64(18),
         };
     }
 }

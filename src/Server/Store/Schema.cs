@@ -458,6 +458,11 @@ internal static class Schema
         );
         CREATE INDEX player_aqua_likes_owner ON player_aqua_likes (owner);
         """,
+        // Weekly fishing points belong to the week they were earned in (its Monday 00:00 UTC, Unix
+        // ms); those kept before had no week, so they read as an earlier week's.
+        """
+        ALTER TABLE players ADD COLUMN weekly_fishing_week INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int Latest => Steps.Length;

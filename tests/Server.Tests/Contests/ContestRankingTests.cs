@@ -86,7 +86,7 @@ public sealed class ContestRankingTests : OnePlayerTests
     [InlineData(ContestHandlers.TotalPoints)]
     public async Task The_point_ranking_ranks_the_player_among_the_rivals_by_their_points(int type)
     {
-        await Server.ArrangeProfileAsync(Player, p => (p.FishingPt, p.WeeklyFishingPt) = (20_000, 300));
+        await Server.ArrangeProfileAsync(Player, p => (p.FishingPt, p.WeeklyFishingPt, p.WeeklyFishingWeek) = (20_000, 300, ContestSchedule.WeekStart(Now)));
 
         var reply = await Client.SendAsync(ContestPackets.PointRanking, new Send_1700_1705(type));
 
@@ -96,8 +96,7 @@ public sealed class ContestRankingTests : OnePlayerTests
         Assert.Equal(ContestHandlers.RankRows, rows.Count);
         Assert.Equal(rows.OrderByDescending(r => r.fishingPoint).Select(r => r.fishingPoint), rows.Select(r => r.fishingPoint));
         Assert.Equal(1, rows[0].rank);
-        var week = ContestSchedule.NextWeek(Now) - ContestSchedule.WeekMs;
-        var above = ContestRivals.All.Count(r => (type == ContestHandlers.WeeklyPoints ? ContestRivals.WeeklyPoints(r, week) : r.TotalPoints) > mine);
+        var above = ContestRivals.All.Count(r => (type == ContestHandlers.WeeklyPoints ? ContestRivals.WeeklyPoints(r, Now) : r.TotalPoints) > mine);
         Assert.Equal(above + 1, reply.myRank);
     }
 
