@@ -110,6 +110,8 @@ public static class InitScene
         mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
         // The aquarium over a spot: full screen under the shared canvas's top bar.
         mgr.aquaUIMap = AquaUI.Build(new UiBuilder(panels), AquaUI.MapName, overlay: true);
+        // A visited aquarium: over every panel, under the shared canvas's popups (its fish, its points).
+        mgr.friendAquaUI = FriendAquaUI.Build(new UiBuilder(panels));
         mgr.badgeBoard = ((UILobby)mgr.uiItems[(int)UI_KIND.Lobby]!).mUIMyRoom?.badgeBoard;
 
         var common = Canvas(world, CommonCanvas, screenRoot, CommonOrder);

@@ -97,7 +97,6 @@ public sealed partial class FriendsUserInfo : PopupBase
 
     public void OnClickExit() => StartClose(true);
 
-    /// <summary>The visit of this player's aquarium comes with the visit screen; until then it says so.</summary>
-    public void OnClickAqua() =>
-        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
+    /// <summary>Visits this player's aquarium.</summary>
+    public void OnClickAqua() => FriendAquaMgr.Instance.GoAqua(nickName, userString);
 }

@@ -92,6 +92,7 @@ public sealed partial class AquaFishInfo : PopupBase
         Open(true, OnReturnClose);
         if (IsFriendAqua)
         {
+            UIMgr.Instance.friendAquaUI?.ShowFishInfo(true);
             return;
         }
         txtPrice?.Value = fish.fPrice.ToString(CultureInfo.CurrentCulture);
@@ -109,11 +110,8 @@ public sealed partial class AquaFishInfo : PopupBase
         AquariumMgr.Instance.uiAqua?.sideMenu?.Close();
     }
 
-    /// <summary>The visited aquarium's fish of a slot (its manager is the visit's).</summary>
-    private static AquaFishData? FriendFish(int slot) => VisitedFish?.Invoke(slot);
-
-    /// <summary>How the visit hands its fish to the visited form; none while no visit is open.</summary>
-    public static Func<int, AquaFishData?>? VisitedFish { get; set; }
+    /// <summary>The visited aquarium's fish of a slot.</summary>
+    private static AquaFishData? FriendFish(int slot) => FriendAquaMgr.Instance.GetAquaFishData(slot);
 
     /// <summary>The sale rule on the popup's own objects, then the lock toggle's face.</summary>
     public void SetLock()
@@ -212,16 +210,13 @@ public sealed partial class AquaFishInfo : PopupBase
         }
         if (IsFriendAqua)
         {
-            VisitedClosed?.Invoke();
+            UIMgr.Instance.friendAquaUI?.ShowFishInfo(false);
         }
         else
         {
             AquariumMgr.Instance.uiAqua?.sideMenu?.Open();
         }
     }
-
-    /// <summary>What the visit's screen does when its fish's popup closes.</summary>
-    public static Action? VisitedClosed { get; set; }
 
     public bool IsActive() => GameObject.ActiveSelf;
 

@@ -23,6 +23,73 @@ public sealed partial class AquariumMgr
     public GameObject?[] goAquaBG = [];
     public AquaFishArea? aquaFishArea;
 
+    /// <summary>A tank's objects: its root, camera, theme backgrounds, swimming box and the school's anchor.</summary>
+    public sealed record TankParts(GameObject Root, Camera Camera, GameObject?[] Themes, AquaFishArea FishArea, Transform Base);
+
+    /// <summary>Places a tank (active; the caller hides it) at <paramref name="origin"/>, drawn by its own camera on the aquarium's layer.</summary>
+    public static TankParts BuildTank(World world, Transform parent, string name, Vector3 origin, float cameraX)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        var root = new GameObject(world, name, parent) { Layer = GameLayers.Aquarium };
+        root.Transform.Position = origin;
+        var eye = new GameObject(world, "AquaCamera", root.Transform) { Layer = GameLayers.Aquarium };
+        eye.Transform.LocalPosition = new Vector3(0, 0.6f, -CameraDistance);
+        eye.Transform.LookAt(origin + new Vector3(0, -0.2f, 0));
+        var camera = (Camera)eye.AddComponent(new Camera
+        {
+            FieldOfView = FieldOfView,
+            Depth = 5,
+            CullingMask = 1 << GameLayers.Aquarium,
+            NearClip = 0.3f,
+            FarClip = 40f,
+            Rect = new Vector4(cameraX, 0, 1, 1),
+        });
+        var themes = new GameObject?[AquariumModels.Themes.Length];
+        for (var i = 0; i < themes.Length; i++)
+        {
+            themes[i] = AquariumModels.Theme(world, i, root.Transform);
+        }
+        var box = new GameObject(world, SwimBoxName, root.Transform) { Layer = GameLayers.Aquarium };
+        box.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        var area = box.AddComponent<AquaFishArea>();
+        var anchor = new GameObject(world, "FlockAnchor", root.Transform) { Layer = GameLayers.Aquarium };
+        return new TankParts(root, camera, themes, area, anchor.Transform);
+    }
+
+    /// <summary>Shows theme <paramref name="theme"/>'s objects (the first for a number outside them); the camera takes its water.</summary>
+    public static void ShowTheme(GameObject?[] themes, Camera? camera, int theme)
+    {
+        ArgumentNullException.ThrowIfNull(themes);
+        if (theme < 0 || theme >= themes.Length)
+        {
+            theme = 0;
+        }
+        for (var i = 0; i < themes.Length; i++)
+        {
+            themes[i]?.SetActive(i == theme);
+        }
+        if (camera.IsAlive())
+        {
+            camera!.BackgroundColor = AquariumModels.Of(theme).Water;
+            camera.FogStart = CameraDistance + 2f;
+            camera.FogEnd = CameraDistance + 16f;
+        }
+    }
+
+    /// <summary>One swimmer for a kept fish: the "AquaFish" template under a tank's swimming box, on its layer.</summary>
+    public static AquaFish? Spawn(AquaFishArea area, int fishID, int slot_index)
+    {
+        ArgumentNullException.ThrowIfNull(area);
+        var holder = Util.LoadGameObject(GameModels.AquaFish, area.Transform);
+        if (holder is null)
+        {
+            return null;
+        }
+        var swimmer = holder.GetComponent<AquaFish>() ?? holder.AddComponent<AquaFish>();
+        swimmer.LoadFish(area, fishID, slot_index);
+        return swimmer;
+    }
+
     /// <summary>Places the tank's objects once, hidden; later calls find them.</summary>
     private void EnsureTank()
     {
@@ -32,54 +99,14 @@ public sealed partial class AquariumMgr
         }
         var world = GameObject.World;
         using var _ = world.HoldActivation();
-        objAqua = new GameObject(world, TankName, Transform) { Layer = GameLayers.Aquarium };
-        objAqua.Transform.Position = TankOrigin;
-        var eye = new GameObject(world, "AquaCamera", objAqua.Transform) { Layer = GameLayers.Aquarium };
-        eye.Transform.LocalPosition = new Vector3(0, 0.6f, -CameraDistance);
-        eye.Transform.LookAt(TankOrigin + new Vector3(0, -0.2f, 0));
-        aquaCamera = (Camera)eye.AddComponent(new Camera
-        {
-            FieldOfView = FieldOfView,
-            Depth = 5,
-            CullingMask = 1 << GameLayers.Aquarium,
-            NearClip = 0.3f,
-            FarClip = 40f,
-            Rect = new Vector4(CameraX, 0, 1, 1),
-        });
-        goAquaBG = new GameObject?[AquariumModels.Themes.Length];
-        for (var i = 0; i < goAquaBG.Length; i++)
-        {
-            goAquaBG[i] = AquariumModels.Theme(world, i, objAqua.Transform);
-        }
-        var box = new GameObject(world, SwimBoxName, objAqua.Transform) { Layer = GameLayers.Aquarium };
-        box.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        aquaFishArea = box.AddComponent<AquaFishArea>();
-        var anchor = new GameObject(world, "FlockAnchor", objAqua.Transform) { Layer = GameLayers.Aquarium };
-        aquaBase = anchor.Transform;
+        var tank = BuildTank(world, Transform, TankName, TankOrigin, CameraX);
+        (objAqua, aquaCamera, goAquaBG, aquaFishArea, aquaBase) = (tank.Root, tank.Camera, tank.Themes, tank.FishArea, tank.Base);
         FlockFish = AquariumModels.School(world, aquaBase);
         objAqua.SetActive(false);
     }
 
-    /// <summary>Theme objects shown by the model's theme (the first for a number outside them); the camera takes its water.</summary>
-    private void ApplyTheme()
-    {
-        var current = myAquaData?.aquaBgIdx ?? 0;
-        if (current < 0 || current >= goAquaBG.Length)
-        {
-            current = 0;
-        }
-        for (var i = 0; i < goAquaBG.Length; i++)
-        {
-            goAquaBG[i]?.SetActive(i == current);
-        }
-        if (aquaCamera.IsAlive())
-        {
-            var theme = AquariumModels.Of(current);
-            aquaCamera!.BackgroundColor = theme.Water;
-            aquaCamera.FogStart = CameraDistance + 2f;
-            aquaCamera.FogEnd = CameraDistance + 16f;
-        }
-    }
+    /// <summary>Theme objects shown by the model's theme.</summary>
+    private void ApplyTheme() => ShowTheme(goAquaBG, aquaCamera, myAquaData?.aquaBgIdx ?? 0);
 
     /// <summary>Builds the tank once: the theme shown, one swimmer per kept fish in list order.</summary>
     private void BuildTank()
@@ -97,18 +124,11 @@ public sealed partial class AquariumMgr
         IsInit = true;
     }
 
-    /// <summary>One swimmer for a kept fish: the "AquaFish" template under the swimming box, on its layer.</summary>
+    /// <summary>One swimmer for a kept fish in the player's tank.</summary>
     public void AddFish(int fishID, int slot_index)
     {
         EnsureTank();
-        var box = aquaFishArea!.Transform;
-        var holder = Util.LoadGameObject(GameModels.AquaFish, box);
-        if (holder is null)
-        {
-            return;
-        }
-        var swimmer = holder.GetComponent<AquaFish>() ?? holder.AddComponent<AquaFish>();
-        swimmer.LoadFish(aquaFishArea, fishID, slot_index);
+        Spawn(aquaFishArea!, fishID, slot_index);
     }
 
     /// <summary>The swimmers now under the swimming box.</summary>
@@ -168,11 +188,14 @@ public sealed partial class AquariumMgr
     }
 
     /// <summary>The school comes back under the tank's anchor when a visit ends.</summary>
-    public void SetFlockFish()
+    public void SetFlockFish() => LendSchool(aquaBase);
+
+    /// <summary>The school swims under <paramref name="anchor"/>: the player's own tank's, or a visited one's.</summary>
+    public void LendSchool(Transform? anchor)
     {
-        if (FlockFish.IsAlive() && aquaBase is not null && aquaBase.GameObject.IsAlive())
+        if (FlockFish.IsAlive() && anchor is not null && anchor.GameObject.IsAlive())
         {
-            FlockFish!.Transform.SetParent(aquaBase, worldPositionStays: false);
+            FlockFish!.Transform.SetParent(anchor, worldPositionStays: false);
             FlockFish.Transform.LocalPosition = Vector3.Zero;
         }
     }

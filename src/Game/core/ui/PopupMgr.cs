@@ -113,6 +113,9 @@ public sealed class PopupMgr : Component
         GameMgr.SOUND?.PlayEffect(Sound_ID.aqua_out);
     }
 
+    /// <summary>True while the curtain plays: a second one started now would never reach its middle.</summary>
+    public bool IsChangeSceneEffectShown => goSceneChangeEffect is not null && goSceneChangeEffect.ActiveInHierarchy;
+
     public void PauseChangeSceneEffect() => SetCurtainSpeed(0);
 
     public void ResumeChangeSceneEffect() => SetCurtainSpeed(1);

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game;
+
+public sealed partial class FriendAquaUI
+{
+    public const string ScreenName = "FriendAquaUI";
+    public const string SideMenuName = "SideMenu";
+    public const string Tiles = "Tiles";
+    public const string NameText = "txtName";
+    public const string Points = "btnPoint";
+    public const string LikeText = "txtLikeCount";
+    public const string PointText = "txtAquaPoint";
+    public const string ExitButton = "btnExit";
+    public const string Shell = "goLikeShell";
+    public const string LikeButton = "like_button";
+    public const string InfoButton = "info_button";
+    public const string CloseInfoButton = "close_info_button";
+    public const string LikeInfo = "goLikeInfo";
+    public const string Heart = "goIcoHeart";
+    public const string Timer = "goLikeTimer";
+    public const string TimerText = "txtTimer";
+
+    public const string ShellGet = "get";
+    public const string ShellNone = "none";
+    public const string ShellIdle = "idle";
+
+    public const float SideWidth = 560;
+    public const int Columns = 4;
+
+    /// <summary>The slots a visited aquarium can show.</summary>
+    public const int TileCount = AquariumMgr.MAX_SLOT;
+
+    /// <summary>
+    /// The shell's clips: a reward makes the heart leap and a burst of light show; nothing won,
+    /// a small shake; resting, a slow beat. The first two report their end.
+    /// </summary>
+    public static readonly AnimatorController ShellClips = new AnimatorController()
+        .State(ShellGet, new AnimationClip(ShellGet, 0.9f)
+            .Scale(0, 1f, LikeButton).Scale(0.25f, 1.25f, LikeButton).Scale(0.5f, 0.95f, LikeButton).Scale(0.9f, 1f, LikeButton)
+            .Active(0, true, "goBurst").Scale(0, 0.4f, "goBurst").Scale(0.6f, 1.6f, "goBurst").Alpha(0.3f, 1f, "goBurst").Alpha(0.9f, 0f, "goBurst")
+            .Active(0.9f, false, "goBurst")
+            .EventAtEnd("FinishAni"))
+        .State(ShellNone, new AnimationClip(ShellNone, 0.5f)
+            .Rotation(0, Vector3.Zero, LikeButton).Rotation(0.1f, new Vector3(0, 0, 8), LikeButton).Rotation(0.25f, new Vector3(0, 0, -8), LikeButton)
+            .Rotation(0.4f, new Vector3(0, 0, 4), LikeButton).Rotation(0.5f, Vector3.Zero, LikeButton)
+            .EventAtEnd("FinishAni"))
+        .State(ShellIdle, new AnimationClip(ShellIdle, 1.6f, loop: true)
+            .Scale(0, 1f, LikeButton).Scale(0.8f, 1.05f, LikeButton).Scale(1.6f, 1f, LikeButton))
+        .Default(null);
+
+    /// <summary>The path of a visited tile, as tests find it.</summary>
+    public static string TilePath(int slot) => ScreenName + "/" + SideMenuName + "/" + Tiles + "/Content/Grid/" + FriendAquaItem.NameOf(slot);
+
+    /// <summary>The path of one of the shell's objects.</summary>
+    public static string OnShell(string child) => ScreenName + "/" + Shell + "/" + child;
+
+    /// <summary>Places the visit screen (hidden) under <paramref name="ui"/>'s open object, filling it.</summary>
+    public static FriendAquaUI Build(UiBuilder ui)
+    {
+        var screen = new FriendAquaUI();
+        const float top = 16;
+        ui.Box(ScreenName, 0, 0).Stretch().Hidden().Keep(out var root)
+            .Panel(SideMenuName, SideWidth, 0, UiTheme.Night.WithAlpha(0.6f)).StretchEdge(Anchor.Left, SideWidth).Keep(out var side)
+                .Icon("NameIcon", Icons.Fish, 28, UiTheme.Light).Left(18).Top(12)
+                .Text(NameText, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleLeft, SideWidth - 90, 34).Left(54).Top(10).Keep<Text>(out var name)
+                .ScrollView(Tiles, vertical: true, width: SideWidth - 24, height: 0).Stretch(12, 54, 12, 10)
+                    .Grid("Grid", new Vector2(FriendAquaItem.Width, FriendAquaItem.Height), 8, Columns, SideWidth - 24, 0)
+                        .Element(preferredHeight: (FriendAquaItem.Height + 8) * 5).Keep(out var grid)
+                    .End()
+                .End()
+                .Button("btnSide", "", _ => screen.sideMenu?.Toggle(), ButtonKind.Neutral, 40, 96).Anchor(Anchor.Right).At(40, 0)
+                    .Inside().Icon("Arrow", Icons.ArrowLeft, 26, UiTheme.Light).Anchor(Anchor.Center)
+                .End()
+            .End()
+            .Button(Points, "", _ => screen.OnClickPoint(), ButtonKind.Neutral, 260, 52).Anchor(Anchor.TopRight).At(-96, -top - 4)
+                .Inside()
+                .Icon("Heart", Icons.Heart, 26, Color.FromHex("#FF6B81")).Left(14)
+                .Text(LikeText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 80, 40).Left(46).Keep<Text>(out var likes)
+                .Icon("Star", Icons.Star, 26, UiTheme.Gold).Left(128)
+                .Text(PointText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 90, 40).Left(160).Keep<Text>(out var points)
+            .End()
+            .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, 64).Anchor(Anchor.TopRight).At(-20, -top)
+            // Over the whole screen while the like info shows, and while a like's reward is on its way.
+            .Button(CloseInfoButton, "", screen.OnClickButton, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Hidden().Keep<Button>(out var closeInfo)
+            .Box(Shell, 300, 150).Anchor(Anchor.BottomRight).At(-24, 28).Hidden().Keep(out var shell)
+                .Image("goBurst", Sprite.Circle, UiTheme.Gold.WithAlpha(0.6f), 180, 180).Anchor(Anchor.Center).At(-30, 4).Raycast(false).Hidden()
+                .Button(LikeButton, "", screen.OnClickButton, ButtonKind.Positive, 230, 76).Anchor(Anchor.Center).At(-30, 0).Keep<Button>(out var like)
+                    .Inside()
+                    .Box(Heart, 0, 0).Stretch().Keep(out var heart)
+                        .Icon("Icon", Icons.Heart, 34, Color.FromHex("#FF6B81")).Left(20)
+                        .Text("Label", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 140, 40).Right(14).Local("aqua_like_do").Keep(out var likeLabel)
+                    .End()
+                    .Box(Timer, 0, 0).Stretch().Hidden().Keep(out var timer)
+                        .Icon("Clock", Icons.Clock, 28, UiTheme.Light).Left(20)
+                        .Text("Caption", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 150, 24).Right(12).Top(8).Local("aqua_like_next")
+                        .Text(TimerText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 150, 30).Right(12).Bottom(8).Keep<Text>(out var timerText)
+                    .End()
+                .End()
+                .IconButton(InfoButton, Icons.Info, screen.OnClickButton, ButtonKind.Neutral, 52).Anchor(Anchor.Right).At(-4, 0).Keep<Button>(out var info)
+            .End()
+            .Panel(LikeInfo, 420, 150, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.BottomRight).At(-24, 190).Hidden().Keep(out var likeInfo)
+                .Icon("Heart", Icons.Heart, 30, Color.FromHex("#FF6B81")).Left(18).Top(16)
+                .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.UpperLeft, 340, 120).Left(60).Top(14).Local("aqua_like_info")
+            .End()
+        .End();
+        var panel = side.GetComponent<RectTransform>()!;
+        panel.SizeDelta = new Vector2(SideWidth, -(top + 8));
+        panel.AnchoredPosition = new Vector2(0, -(top - 8) / 2);
+        screen.sideMenu = (SideMenu)side.AddComponent(new SideMenu { OpenX = side.Transform.LocalPosition.X, ClosedX = side.Transform.LocalPosition.X - SideWidth });
+        var label = likeLabel.GetComponent<Text>()!;
+        label.BestFit = true;
+        label.MinSize = 12;
+        label.MaxSize = UiTheme.SmallTitleSize;
+        var tiles = new UiBuilder(grid);
+        screen.mAquaItems = new FriendAquaItem[TileCount];
+        for (var i = 0; i < TileCount; i++)
+        {
+            screen.mAquaItems[i] = FriendAquaItem.Build(tiles, i);
+        }
+        shell.AddComponent(new Animator { Controller = ShellClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        screen.aniShell = shell.AddComponent<AnimationEvent>();
+        (screen.txtName, screen.txtLikeCount, screen.txtAquaPoint) = (name, likes, points);
+        (screen.goLikeShell, screen.goLikeTimer, screen.txtTimer, screen.goIcoHeart) = (shell, timer, timerText, heart);
+        (screen.btnLike, screen.btnInfo, screen.btnCloseInfo, screen.goLikeInfo) = (like, info, closeInfo, likeInfo);
+        // The like info sits over the cover that closes it.
+        likeInfo.Transform.SetAsLastSibling();
+        root.AddComponent(screen);
+        return screen;
+    }
+}
