@@ -7,24 +7,17 @@ namespace Shoal.App.Gallery;
 /// <summary>
 /// The friends window over the lobby on a sample of friends, requests and suggestions, with the
 /// authored tables, in English or Korean, without a server: the friend list with its gift marks,
-/// the list at the day's sending limit, the requests page, a search and a friend's profile.
+/// the list at the day's sending limit, the requests page, a search, a friend's profile, and a
+/// friend's aquarium visited (ready to like, cooling down, and a like's reward revealed).
 /// </summary>
 public static class FriendsGallery
 {
     public const string Name = "friends-gallery";
 
     /// <summary>What each gallery shows, by its name after the prefix ("" for the friend list).</summary>
-    public static readonly string[] Views = ["", "-limit", "-requests", "-search", "-profile", "-gifts"];
+    public static readonly string[] Views = ["", "-limit", "-requests", "-search", "-profile", "-gifts", "-visit", "-visit-cool", "-visit-reward"];
 
-    public static void Register(SceneRegistry scenes)
-    {
-        foreach (var view in Views)
-        {
-            var v = view;
-            scenes.Register(Name + v, w => Build(w, v, "EN"));
-            scenes.Register(Name + v + "-ko", w => Build(w, v, "KO"));
-        }
-    }
+    public static void Register(SceneRegistry scenes) => GallerySample.RegisterViews(scenes, Name, Views, Build);
 
     private static void Build(World world, string view, string language)
     {
@@ -92,12 +85,39 @@ public static class FriendsGallery
                     window.friendsUserInfo!.SetInfo(Profile());
                     window.friendsUserInfo.Open(true, null);
                     break;
+                case "-visit" or "-visit-cool" or "-visit-reward":
+                    VisitSample(View);
+                    break;
                 case "-gifts":
                     window.giftGetPopup!.ShowPopup(new Recv_1811
                     {
                         ret = 1, getNut = 6, getFiber = 4, exchangedNut = 2, exchangedNutGold = 20, fUserStringList = ["rv0", "rv1", "rv8"],
                     });
                     break;
+            }
+        }
+
+        /// <summary>A friend's aquarium opened straight away (no curtain without a server), and for the reward view a like's reply.</summary>
+        private static void VisitSample(string view)
+        {
+            var now = Util.CurrentTime();
+            var visit = FriendAquaMgr.Instance;
+            visit.myAquaData = new Recv_1812
+            {
+                ret = 1, aquaCount = 10, aquaBgIdx = 1, aquaLikeTotal = 37, aquaPt = 1_240, isFriend = 1,
+                likeRemainTime = view == "-visit-cool" ? now + (13 * 3_600_000L) + 754_000 : 0,
+                fishList = [.. new[] { (0, 3, 12), (1, 14, 30), (2, 27, 7), (4, 40, 22), (5, 9, 41), (7, 52, 15), (8, 21, 3) }
+                    .Select(f => new AquaFishData { aquaOrder = f.Item1, fIndex = f.Item2, fLv = f.Item3, fLeng = 42.5f, fWgt = 3.2f, aquaPt = 40 })],
+            };
+            (visit.userNickName, visit.userUserString) = (Names[0], "rv0");
+            visit.Open();
+            if (view == "-visit-reward")
+            {
+                UIMgr.Instance.friendAquaUI!.OnRecvLike(new Recv_1813
+                {
+                    ret = 1, aquaLikeTotal = 38, likeRemainTime = now + FriendPackets.LikeCoolMs, getGold = 150, myGold = GallerySample.Gold + 150,
+                    myJewel = GallerySample.Jewels, ingList = [new Box_Material_Data { type = 1, getTotal = 2, realGet = 2, myCnt = 2 }],
+                });
             }
         }
 
