@@ -71,6 +71,7 @@ internal sealed partial class AquariumHandlers
         var profile = PlayerStore.Profile(context.Store, id);
         profile.Gold = (int)Math.Min(int.MaxValue, (long)profile.Gold + gold);
         PlayerStore.Save(context.Store, id, profile);
+        DailyMissions.Count(context, id, DailyMissions.CollectGold);
         foreach (var fish in PlayerStore.AquaFish(context.Store, id))
         {
             if (fish.GoldGen != 0)

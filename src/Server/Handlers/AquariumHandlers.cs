@@ -150,6 +150,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
             MaterialOf(cast.Fish), grade?.aquaPtBase ?? 0, 0, context.NowMs + ((grade?.mateTimeAdd ?? 0) * 60_000L), 0);
         PlayerStore.AddAquaFish(context.Store, id, fish);
         BadgeHandlers.CountOne(context, id, BadgeRules.KeptType);
+        DailyMissions.Count(context, id, DailyMissions.Keep);
         var record = Record(fish);
         var reply = new Recv_1601
         {

@@ -84,6 +84,7 @@ internal sealed class BaitHandlers : IPacketHandlers
 
         PlayerStore.SetBait(context.Store, id, spot.Bait, level, ownCount - 1);
         PlayerStore.SetCast(context.Store, id, Cast.Baited(request.mapNum, spot.Bait));
+        DailyMissions.Count(context, id, DailyMissions.UseBait);
         return new Recv_1301_1302 { ret = ResultCodes.Success, lureIdx = spot.Bait, lureCnt = ownCount - 1 };
     }
 

@@ -6,8 +6,9 @@ namespace Shoal.Server.Handlers;
 /// <summary>
 /// The day's missions: rolled from a pool at the day's first list or counted play, by the
 /// server's own draws, and counted only from what the server itself records (landings, sales,
-/// boxes opened, upgrades), never from a count a client sends. A day is a whole
-/// UTC day by the server clock; the missions end at its midnight.
+/// fish kept, boxes opened, upgrades, baits spent, ads proven, aquarium gold collected, gifts
+/// sent, friends' aquariums liked), never from a count a client sends. A day is a whole UTC day
+/// by the server clock; the missions end at its midnight.
 /// </summary>
 public static class DailyMissions
 {
@@ -21,7 +22,16 @@ public static class DailyMissions
     public const int CatchUnique = 2;
     public const int OpenBox = 3;
     public const int Sell = 4;
+    public const int Keep = 5;
     public const int Upgrade = 6;
+    public const int UseBait = 7;
+    public const int WatchAd = 8;
+
+    /// <summary>A visit is a read that leaves no record, so a friend's aquarium counts as visited once liked.</summary>
+    public const int VisitAquarium = 9;
+
+    public const int SendGift = 10;
+    public const int CollectGold = 11;
 
     /// <summary>The missions a day may hold: kind, goal count, points. A kind may come twice with two goals.</summary>
     public static readonly (int Kind, int Goal, int Points)[] Pool =
@@ -32,26 +42,58 @@ public static class DailyMissions
         (CatchUnique, 1, 30),
         (OpenBox, 2, 20),
         (Sell, 5, 10),
+        (Keep, 2, 20),
         (Upgrade, 1, 20),
+        (UseBait, 3, 10),
+        (WatchAd, 2, 20),
+        (VisitAquarium, 2, 20),
+        (SendGift, 5, 10),
+        (CollectGold, 1, 20),
     ];
 
     public static long DayOf(long nowMs) => nowMs / DayMs;
 
     public static long EndOf(long day) => (day + 1) * DayMs;
 
-    /// <summary>The day's missions, rolled first when the day has none yet.</summary>
+    /// <summary>The day's missions, rolled first when the day has none yet, with the counts of the day's records read in.</summary>
     public static IReadOnlyList<DailyMission> Today(PacketContext context, long accountId)
     {
         var day = DayOf(context.NowMs);
         var missions = PlayerStore.DailyMissions(context.Store, accountId, day);
-        if (missions.Count > 0)
+        if (missions.Count == 0)
         {
-            return missions;
+            missions = Roll(context.Options.Random);
+            PlayerStore.SetDailyMissions(context.Store, accountId, day, missions);
         }
 
-        missions = Roll(context.Options.Random);
-        PlayerStore.SetDailyMissions(context.Store, accountId, day, missions);
-        return missions;
+        return ReadRecorded(context, accountId, day, missions);
+    }
+
+    /// <summary>
+    /// The kinds whose acts another feature already records by the day (gifts sent, friends'
+    /// aquariums liked) take their counts from those records, so each act counts once however
+    /// often the missions are read.
+    /// </summary>
+    private static IReadOnlyList<DailyMission> ReadRecorded(PacketContext context, long accountId, long day, IReadOnlyList<DailyMission> missions)
+    {
+        var raised = false;
+        foreach (var m in missions)
+        {
+            var recorded = m.IsFinished ? 0 : m.Kind switch
+            {
+                // The gifts' day is the missions' day: a UTC day by the server clock.
+                SendGift => PlayerStore.GiftCounts(context.Store, accountId, FriendGifts.DayOf(context.NowMs)).Sent,
+                VisitAquarium => PlayerStore.AquariumsLikedBetween(context.Store, accountId, day * DayMs, EndOf(day)),
+                _ => 0,
+            };
+            if (recorded > m.Count)
+            {
+                PlayerStore.RaiseDailyCount(context.Store, accountId, day, m.Kind, recorded);
+                raised = true;
+            }
+        }
+
+        return raised ? PlayerStore.DailyMissions(context.Store, accountId, day) : missions;
     }
 
     /// <summary>A day's missions: distinct entries of the pool, in the pool's order.</summary>

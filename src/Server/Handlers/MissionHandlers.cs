@@ -51,7 +51,7 @@ internal sealed class MissionHandlers : IPacketHandlers
         var id = context.RequirePlayer().Id;
         var day = DailyMissions.DayOf(context.NowMs);
         var (anyClaimed, anyOpen) = (false, false);
-        foreach (var m in PlayerStore.DailyMissions(context.Store, id, day))
+        foreach (var m in DailyMissions.Today(context, id))
         {
             if (m.Kind != request.dailyIdx)
             {

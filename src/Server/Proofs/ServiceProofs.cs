@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Extensions.Logging;
+using Shoal.Server.Handlers;
 using Shoal.Server.Pipeline;
 using Shoal.Services.Proof;
 
@@ -26,7 +27,11 @@ internal static class ServiceProofs
     private const int AdKind = 1;
     private const int SignInKind = 3;
 
-    /// <summary>Whether the token proves an ad watched to its end by this player, for this placement, lately; it is then used up.</summary>
+    /// <summary>
+    /// Whether the token proves an ad watched to its end by this player, for this placement,
+    /// lately; it is then used up, and counts as the day's ad watched (undone with a request
+    /// that refuses after taking it).
+    /// </summary>
     public static bool TakeAdReward(PacketContext context, string? token, string placement)
     {
         var player = context.RequirePlayer();
@@ -37,7 +42,13 @@ internal static class ServiceProofs
             return Refused(context, "ad reward token");
         }
 
-        return Take(context, AdKind, Claim(claims, "jti"), player.Id, expires) || Refused(context, "ad reward token (already spent)");
+        if (!Take(context, AdKind, Claim(claims, "jti"), player.Id, expires))
+        {
+            return Refused(context, "ad reward token (already spent)");
+        }
+
+        DailyMissions.Count(context, player.Id, DailyMissions.WatchAd);
+        return true;
     }
 
     /// <summary>Whether the receipt proves the store was paid for this product by this player, in this order.</summary>

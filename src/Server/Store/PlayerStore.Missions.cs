@@ -47,6 +47,23 @@ public static partial class PlayerStore
             ("$by", by), ("$id", accountId), ("$day", day), ("$kind", kind));
     }
 
+    /// <summary>Raises that day's missions of a kind to a count read from the day's records, each up to its goal; a count never falls.</summary>
+    public static void RaiseDailyCount(StoreTransaction store, long accountId, long day, int kind, int count)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.Execute(
+            "UPDATE player_daily_missions SET count = MIN($n, goal) WHERE account_id = $id AND day = $day AND kind = $kind AND count < MIN($n, goal);",
+            ("$n", count), ("$id", accountId), ("$day", day), ("$kind", kind));
+    }
+
+    /// <summary>How many players' aquariums the player last liked within [from, to).</summary>
+    public static int AquariumsLikedBetween(StoreTransaction store, long accountId, long fromMs, long toMs)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (int)(long)store.Scalar("SELECT COUNT(*) FROM player_aqua_likes WHERE account_id = $id AND liked_ms >= $from AND liked_ms < $to;",
+            ("$id", accountId), ("$from", fromMs), ("$to", toMs))!;
+    }
+
     public static void SetDailyClaimed(StoreTransaction store, long accountId, long day, int slot)
     {
         ArgumentNullException.ThrowIfNull(store);
