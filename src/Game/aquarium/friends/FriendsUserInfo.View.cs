@@ -60,15 +60,10 @@ public sealed partial class FriendsUserInfo
             p.gear[(int)kind] = new GearCard(picture, name, level);
         }
         var b = new UiBuilder(badges);
-        p.mBadges = new ProfileBadge[BadgeCount];
+        p.mBadges = new BadgeIcon[BadgeCount];
         for (var i = 0; i < BadgeCount; i++)
         {
-            b.Box(BadgeName(i), 72, 72)
-                .Image("Empty", Sprite.Circle.Framed(3, UiTheme.InkSoft), UiTheme.PaperDim, 72, 72).Anchor(Anchor.Center).Raycast(false).Keep(out var empty)
-                .Image("imgIcon", Sprite.Circle, UiTheme.Light, 72, 72).Anchor(Anchor.Center).Raycast(false).Keep<Image>(out var icon)
-                .Text("txtLevel", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 30, 24).Anchor(Anchor.BottomRight).Raycast(false).With<Text>(t => t.Bold = true).Keep<Text>(out var lv)
-            .End();
-            p.mBadges[i] = new ProfileBadge(icon, lv, empty);
+            p.mBadges[i] = BadgeIcon.Build(b, BadgeName(i), 72);
         }
         p.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(p);

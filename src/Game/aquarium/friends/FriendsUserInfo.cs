@@ -15,16 +15,13 @@ public sealed partial class FriendsUserInfo : PopupBase
     /// <summary>A gear card: its picture, name and level.</summary>
     public sealed record GearCard(Image Picture, Text Name, Text Level);
 
-    /// <summary>A badge place: the medal with its level, or the empty mark.</summary>
-    public sealed record ProfileBadge(Image Icon, Text Level, GameObject Empty);
-
     public Image? imgProfile;
     public Text? txtNickName;
     public Text? txtFishingPt;
     public Text? txtFriendshipPoint;
     public Text? txtLastCon;
     public GearCard[] gear = [];
-    public ProfileBadge[] mBadges = [];
+    public BadgeIcon[] mBadges = [];
     public string userString = "";
     public string nickName = "";
 
@@ -54,11 +51,11 @@ public sealed partial class FriendsUserInfo : PopupBase
         {
             if (i < badges.Count)
             {
-                SetIcon(mBadges[i], badges[i].badgeNum - 60000, badges[i].badgeLv);
+                mBadges[i].SetIcon(badges[i].badgeNum - BadgeRules.FirstBadgeNumber, badges[i].badgeLv);
             }
             else
             {
-                SetIconEmpty(mBadges[i]);
+                mBadges[i].SetIconEmpty();
             }
         }
     }
@@ -69,22 +66,6 @@ public sealed partial class FriendsUserInfo : PopupBase
         card(c.Picture, index);
         c.Name.Value = GameMgr.GameData?.GetGearName(kind, index) ?? "";
         c.Level.Value = "Lv " + level.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void SetIcon(ProfileBadge badge, int type, int level)
-    {
-        badge.Empty.SetActive(false);
-        badge.Icon.GameObject.SetActive(true);
-        badge.Icon.Sprite = GameMgr.Instance.GetBadgeIconSprite(GameIcons.BadgeName(type, Math.Clamp(level - 1, 0, GameIcons.BadgeTiers - 1))) ?? Sprite.Circle;
-        badge.Level.GameObject.SetActive(true);
-        badge.Level.Value = level.ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static void SetIconEmpty(ProfileBadge badge)
-    {
-        badge.Empty.SetActive(true);
-        badge.Icon.GameObject.SetActive(false);
-        badge.Level.GameObject.SetActive(false);
     }
 
     private static void Set(Text? label, string text)

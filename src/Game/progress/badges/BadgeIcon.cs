@@ -82,6 +82,8 @@ public sealed class BadgeIcon : Component
     {
         goUnknown?.SetActive(false);
         goEmpty?.SetActive(true);
+        // The level's star reaches past the empty ring: an empty place shows none.
+        goStar?.SetActive(false);
     }
 
     public void SetIconColor(Color color)

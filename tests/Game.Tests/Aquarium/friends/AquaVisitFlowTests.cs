@@ -181,6 +181,26 @@ public sealed class AquaVisitFlowTests
     }
 
     [Fact]
+    public async Task A_like_whose_reply_is_lost_is_asked_again_and_counted_and_rewarded_once()
+    {
+        await using var play = await WithFriendAsync(3, draw: 0);
+        var host = play.Host;
+        VisitFirstFriend(host);
+        var before = await play.Rows((s, id) => PlayerStore.Profile(s, id));
+        play.Server.Switches.Set(FriendPackets.Like.Number, Server.Switches.PacketSwitch.LostReply().ForNext(1));
+
+        host.Tap(FriendAquaUI.OnShell(FriendAquaUI.LikeButton));
+        host.StepUntil(() => Screen.likeRewardData is not null, Budget, "the like's reply after the retry");
+        host.RevealToTheEnd();
+
+        var after = await play.Rows((s, id) => PlayerStore.Profile(s, id));
+        Assert.Equal(before.Gold + Server.Handlers.FriendLikes.MinGold, after.Gold);
+        Assert.Equal(after.Gold, GameMgr.GameData!.Coin);
+        Assert.Equal(1, await play.Rows((s, id) => PlayerStore.LikesOf(s, Seeded(3))));
+        Assert.Equal(1, (await play.Rows((s, id) => PlayerStore.Badges(s, id)))[BadgeRules.LikeType].Progress);
+    }
+
+    [Fact]
     public async Task A_like_that_wins_nothing_plays_none_and_opens_no_reveal()
     {
         await using var play = await WithFriendAsync(3, draw: 95);
