@@ -89,7 +89,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
     }
 
     /// <summary>The player's aquarium (1600) as it is stored, for any player (another's visit reads it alike).</summary>
-    public static Recv_1600 Record(StoreTransaction store, GameTables tables, long accountId) =>
+    private static Recv_1600 Record(StoreTransaction store, GameTables tables, long accountId) =>
         Record(tables, AquariumOf(store, tables, accountId), PlayerStore.AquaFish(store, accountId));
 
     /// <summary>An aquarium and its fish as 1600 reports them.</summary>
@@ -118,10 +118,25 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         };
     }
 
-    private static Reply<Recv_1600> Aquarium(PacketContext context, Send_1600 request) =>
-        request.type is not (AtLogin or Opening)
-            ? Reply.Refuse(AquariumPackets.AquariumRefusals.NoSuchView)
-            : Record(context.Store, context.Tables, context.RequirePlayer().Id);
+    /// <summary>An account's aquarium as 1600 and a visit report it: this week's likes are those of the server clock's week.</summary>
+    public static Recv_1600 Record(PacketContext context, long accountId, string userString)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var record = Record(context.Store, context.Tables, accountId);
+        record.aquaLikeWeek = PlayerStore.LikesInWeek(context.Store, userString, ContestSchedule.WeekStart(context.NowMs));
+        return record;
+    }
+
+    private static Reply<Recv_1600> Aquarium(PacketContext context, Send_1600 request)
+    {
+        if (request.type is not (AtLogin or Opening))
+        {
+            return Reply.Refuse(AquariumPackets.AquariumRefusals.NoSuchView);
+        }
+
+        var me = context.RequirePlayer();
+        return Record(context, me.Id, me.UserString);
+    }
 
     /// <summary>
     /// 1601: the fish landed last goes into the first free slot, once, with the numbers of the

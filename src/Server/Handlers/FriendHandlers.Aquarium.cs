@@ -59,11 +59,11 @@ internal sealed partial class FriendHandlers
             return Reply.Refuse(FriendPackets.LikeRefusals.CoolingDown);
         }
 
-        PlayerStore.AddLike(context.Store, me.Id, owner.UserString, context.NowMs);
+        PlayerStore.AddLike(context.Store, me.Id, owner.UserString, context.NowMs, ContestSchedule.WeekStart(context.NowMs));
         if (owner.AccountId is long theirs)
         {
             var stored = AquariumHandlers.AquariumOf(context.Store, context.Tables, theirs);
-            PlayerStore.SetAquarium(context.Store, theirs, stored with { LikeWeek = stored.LikeWeek + 1, LikeTotal = stored.LikeTotal + 1 });
+            PlayerStore.SetAquarium(context.Store, theirs, stored with { LikeTotal = stored.LikeTotal + 1 });
         }
 
         var profile = PlayerStore.Profile(context.Store, me.Id);
@@ -91,11 +91,13 @@ internal sealed partial class FriendHandlers
     {
         if (owner.AccountId is long id)
         {
-            return AquariumHandlers.Record(context.Store, context.Tables, id);
+            return AquariumHandlers.Record(context, id, owner.UserString);
         }
 
         var (aquarium, fish) = SeededAquariums.Of(owner.Seeded!, context.Tables);
-        return AquariumHandlers.Record(context.Tables, aquarium with { LikeTotal = aquarium.LikeTotal + PlayerStore.LikesOf(context.Store, owner.UserString) }, fish);
+        var record = AquariumHandlers.Record(context.Tables, aquarium with { LikeTotal = aquarium.LikeTotal + PlayerStore.LikesOf(context.Store, owner.UserString) }, fish);
+        record.aquaLikeWeek = PlayerStore.LikesInWeek(context.Store, owner.UserString, ContestSchedule.WeekStart(context.NowMs));
+        return record;
     }
 
     private static bool IsFriend(PacketContext context, Account me, KnownPlayer owner) =>

@@ -463,6 +463,12 @@ internal static class Schema
         """
         ALTER TABLE players ADD COLUMN weekly_fishing_week INTEGER NOT NULL DEFAULT 0;
         """,
+        // A pair's likes in the week of its last like (its Monday, server clock), so an aquarium's
+        // likes of this week are counted and last week's read as none.
+        """
+        ALTER TABLE player_aqua_likes ADD COLUMN week_start INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE player_aqua_likes ADD COLUMN week_likes INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -25,7 +25,8 @@ public sealed class AquariumPacketTests : OnePlayerTests
         Assert.Equal((3, 0, 0), (fresh.aquaCount, fresh.aquaBgIdx, fresh.aquaPt));
         Assert.Equal([0], fresh.bgList!.Select(b => b.aquaBgIdx));
         Assert.Empty(fresh.fishList!);
-        Assert.Equal((7, 2, 3, 11, 5L, 6L, 0.5f), (stored.aquaCount, stored.aquaBgIdx, stored.aquaLikeWeek, stored.aquaLikeTotal, stored.goldGenStart, stored.goldGenEnd, stored.goldGenSec));
+        // This week's likes are counted from the week's likes themselves (none here), not from a stored figure that never resets.
+        Assert.Equal((7, 2, 0, 11, 5L, 6L, 0.5f), (stored.aquaCount, stored.aquaBgIdx, stored.aquaLikeWeek, stored.aquaLikeTotal, stored.goldGenStart, stored.goldGenEnd, stored.goldGenSec));
         Assert.Equal([0, 2], stored.bgList!.Select(b => b.aquaBgIdx));
         // The fish's points and theme 2's.
         Assert.Equal(3 + Tables.AquaThemes[2].aquaPt, stored.aquaPt);

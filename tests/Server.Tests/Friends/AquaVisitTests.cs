@@ -77,6 +77,25 @@ public sealed class AquaVisitTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task This_weeks_likes_start_again_at_the_weeks_turn_on_the_server_clock_while_the_total_keeps_them()
+    {
+        await BefriendAsync(Seeded(5));
+        var turn = ContestSchedule.NextWeek(Now);
+        Server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(turn - FriendPackets.LikeCoolMs - 1));
+        var lastWeek = await LikeAsync(Seeded(5));
+        var before = await VisitAsync(Seeded(5));
+
+        Server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(turn));
+        var atTurn = await VisitAsync(Seeded(5));
+        var thisWeek = await LikeAsync(Seeded(5));
+        var after = await VisitAsync(Seeded(5));
+
+        Assert.Equal((1, 1, 1), (lastWeek.ret, thisWeek.ret, before.aquaLikeWeek));
+        Assert.Equal((0, before.aquaLikeTotal), (atTurn.aquaLikeWeek, atTurn.aquaLikeTotal));
+        Assert.Equal((1, before.aquaLikeTotal + 1), (after.aquaLikeWeek, after.aquaLikeTotal));
+    }
+
+    [Fact]
     public async Task Another_accounts_aquarium_shows_their_kept_fish_and_a_friends_like_reaches_their_own_count()
     {
         var owner = await Server.CreatePlayerAsync();
@@ -98,7 +117,7 @@ public sealed class AquaVisitTests : OnePlayerTests
         Assert.Equal((1, 5, 2, 7, 1), (visit.ret, visit.aquaCount, visit.aquaBgIdx, visit.aquaLikeTotal, visit.isFriend));
         Assert.Equal([(1, 3), (3, 8)], visit.fishList!.Select(f => (f.aquaOrder, f.fIndex)));
         Assert.Equal((1, 8), (like.ret, like.aquaLikeTotal));
-        Assert.Equal(8, theirs.aquaLikeTotal);
+        Assert.Equal((8, 1), (theirs.aquaLikeTotal, theirs.aquaLikeWeek));
         Assert.Equal(0, (await Server.ReadAsync(owner, PlayerStore.Badges)).GetValueOrDefault(BadgeRules.LikeType)?.Progress ?? 0);
     }
 

@@ -240,7 +240,7 @@ public sealed class AquaVisitFlowTests
     [Fact]
     public async Task A_cool_down_the_device_clock_has_passed_but_the_server_has_not_is_refused_with_not_yet_and_the_button_comes_back()
     {
-        await using var play = await WithFriendAsync(3, more: (s, id) => PlayerStore.AddLike(s, id, Seeded(3), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
+        await using var play = await WithFriendAsync(3, more: (s, id) => PlayerStore.AddLike(s, id, Seeded(3), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), 0));
         var host = play.Host;
         VisitFirstFriend(host);
         Assert.True(Screen.isTimerOn);
