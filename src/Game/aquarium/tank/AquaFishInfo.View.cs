@@ -51,7 +51,7 @@ public sealed partial class AquaFishInfo
         for (var g = 0; g < Grades; g++)
         {
             rarityBuilder.Image("Grade_" + g.ToString(CultureInfo.InvariantCulture), Sprite.Pill, GradeMark(g), 120, 30).Anchor(Anchor.Center).Raycast(false).Keep(out var mark)
-                .Inside().Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 112, 28).Local(g is >= 1 and <= 4 ? "fish_grade_" + g.ToString(CultureInfo.InvariantCulture) : null)
+                .Inside().Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 112, 28).Local(g is >= 0 and <= 4 ? "fish_grade_" + g.ToString(CultureInfo.InvariantCulture) : null)
                 .End();
             popup.goRarity[g] = mark;
         }
