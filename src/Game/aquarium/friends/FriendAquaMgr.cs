@@ -64,9 +64,16 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
             .Send(OnRecvAquaInfo, static () => { });
     }
 
-    /// <summary>Any reply becomes the visited aquarium; only an accepted one goes on to the curtain. A failure does nothing at all.</summary>
+    /// <summary>
+    /// Any reply becomes the visited aquarium; only an accepted one goes on to the curtain. A
+    /// failure does nothing at all, and so does an aquarium no player can have.
+    /// </summary>
     public void OnRecvAquaInfo(Recv_1812 reply)
     {
+        if (reply.ret == ResultCodes.Success)
+        {
+            RequireAquarium(reply);
+        }
         myAquaData = reply;
         if (reply.ret == ResultCodes.Success)
         {
@@ -75,6 +82,29 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
     }
 
     /// <summary>The curtain toward the visit or back; asked again while one plays (a back key as the visit opens), nothing.</summary>
+    /// <summary>More slots or fish than an aquarium holds is a reply the visit cannot show.</summary>
+    private static void RequireAquarium(Recv_1812 reply)
+    {
+        if (reply.aquaCount is < 0 or > AquaRules.MAX_SLOT || (reply.fishList?.Count ?? 0) > AquaRules.MAX_SLOT)
+        {
+            throw new BadReplyException("The visited aquarium's slots or fish are out of range.");
+        }
+    }
+
+    /// <summary>After a like whose outcome is unknown: the likes and the cool-down as the server holds them, then <paramref name="onDone"/>.</summary>
+    public void RefreshLikes(Action onDone)
+    {
+        var key = userUserString;
+        GameMgr.Network!.Request(FriendPackets.Aquarium, () => new Send_FriendInfo(key)).Quiet().Send(reply =>
+        {
+            if (myAquaData is { } visited && key == userUserString)
+            {
+                (visited.aquaLikeTotal, visited.likeRemainTime, visited.isFriend) = (reply.aquaLikeTotal, reply.likeRemainTime, reply.isFriend);
+                onDone();
+            }
+        });
+    }
+
     public void ShowChangeEffect(bool bOpen)
     {
         if (GameMgr.Popup?.IsChangeSceneEffectShown == true)

@@ -153,7 +153,21 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         GameMgr.Network!.Request(FriendPackets.Like, () => new Send_FriendInfo(key)).Quiet()
             .Refusing(_ => LikeFailed("error_timenotyet"), FriendPackets.LikeRefusals.CoolingDown)
             .RefusingAny(_ => LikeFailed("error_network"))
-            .Send(OnRecvLike, () => LikeFailed("error_network"));
+            .Send(OnRecvLike, LikeUnknown);
+    }
+
+    /// <summary>No answer the screen could take: the like may still have been counted, so what it changed is read back.</summary>
+    private void LikeUnknown()
+    {
+        LikeFailed("error_network");
+        GameMgr.GameData?.SyncBalances();
+        FriendAquaMgr.Instance.RefreshLikes(() =>
+        {
+            if (this.IsAlive() && GameObject.ActiveInHierarchy)
+            {
+                SetLikeCount();
+            }
+        });
     }
 
     private void LikeFailed(string key)
@@ -169,6 +183,8 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         {
             return;
         }
+        // A balance out of range fails the reply before anything is shown or written.
+        GameMgr.GameData?.ApplyBalances(reply.myGold, reply.myJewel);
         OpenShell(reply);
     }
 
@@ -180,8 +196,6 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
             visited.likeRemainTime = reply.likeRemainTime;
         }
         var data = GameMgr.GameData;
-        data?.Coin = reply.myGold;
-        data?.Jewel = reply.myJewel;
         likeRewardData = null;
         var materials = reply.ingList ?? [];
         if (reply.getGold > 0 || reply.getJewel > 0 || materials.Length > 0)

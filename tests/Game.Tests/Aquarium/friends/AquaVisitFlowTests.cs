@@ -1,9 +1,11 @@
+using System.Text.Json.Nodes;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server;
 using Shoal.Server.Store;
+using Shoal.Server.Switches;
 using static Shoal.Game.Tests.Aquarium.FriendsWindow;
 
 namespace Shoal.Game.Tests.Aquarium;
@@ -187,7 +189,7 @@ public sealed class AquaVisitFlowTests
         var host = play.Host;
         VisitFirstFriend(host);
         var before = await play.Rows((s, id) => PlayerStore.Profile(s, id));
-        play.Server.Switches.Set(FriendPackets.Like.Number, Server.Switches.PacketSwitch.LostReply().ForNext(1));
+        play.Server.Switches.Set(FriendPackets.Like.Number, PacketSwitch.LostReply().ForNext(1));
 
         host.Tap(FriendAquaUI.OnShell(FriendAquaUI.LikeButton));
         host.StepUntil(() => Screen.likeRewardData is not null, Budget, "the like's reply after the retry");
@@ -289,7 +291,7 @@ public sealed class AquaVisitFlowTests
         host.Step(90);
         Assert.Equal(FriendPackets.AquariumRefusals.Unknown.Code, Visit.myAquaData!.ret);
 
-        play.Server.Switches.Set(FriendPackets.Aquarium.Number, Server.Switches.PacketSwitch.RetZero());
+        play.Server.Switches.Set(FriendPackets.Aquarium.Number, PacketSwitch.RetZero());
         Visit.GoAqua(SeededPlayers.NickNameOf(1), SeededPlayers.IdOf(1));
         host.Step(30);
         host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the failure");
@@ -344,5 +346,64 @@ public sealed class AquaVisitFlowTests
 
         Leave(host, () => host.PressKey(Key.Escape));
         Assert.All(Screens, name => Assert.True(ScreenOf(name).ActiveSelf == set.Contains(name), name + (set.Contains(name) ? " did not come back" : " came back")));
+    }
+
+    private static PacketSwitch Fault(string fault) => fault switch
+    {
+        "lost" => BadReplies.Lost(),
+        "empty" => PacketSwitch.EmptyBody().ForNext(NetworkMgr.MAX_RETRY + 1),
+        "21 slots" => BadReplies.Setting("aquaCount", 21).ForNext(1),
+        "a thousand fish" => BadReplies.Listing("fishList", 1000, i => new JsonObject { ["aquaOrder"] = i % 20, ["fIndex"] = 3 }).ForNext(1),
+        _ => BadReplies.Setting("myGold", -5).ForNext(1),
+    };
+
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("empty")]
+    [InlineData("21 slots")]
+    [InlineData("a thousand fish")]
+    public async Task A_visit_whose_reply_is_lost_or_holds_no_aquarium_a_player_can_have_shows_nothing_and_leaves_the_lobby(string fault)
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        play.Server.Switches.Set(FriendPackets.Aquarium.Number, Fault(fault));
+
+        Visit.GoAqua(SeededPlayers.NickNameOf(1), SeededPlayers.IdOf(1));
+        host.Step(2);
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the failed visit");
+        host.Step(90);
+
+        Assert.False(Visit.IsVisiting);
+        Assert.False(Screen.GameObject.ActiveSelf);
+        Assert.False(host.IsShown(PopupNames.Common));
+        Assert.True(UIMgr.Instance.GetUILobby()!.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("lost", true)]
+    [InlineData("negative gold", true)]
+    [InlineData("empty", false)]
+    public async Task A_like_whose_answer_never_arrives_whole_says_so_and_reads_back_the_balance_and_the_cool_down(string fault, bool taken)
+    {
+        await using var play = await WithFriendAsync(3, draw: 0);
+        var host = play.Host;
+        VisitFirstFriend(host);
+        var gold = GameMgr.GameData!.Coin;
+        play.Server.Switches.Set(FriendPackets.Like.Number, Fault(fault));
+
+        host.Tap(FriendAquaUI.OnShell(FriendAquaUI.LikeButton));
+        host.StepUntil(() => host.IsShown(PopupNames.Common), Budget, "the network popup");
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.txtMessage!.Value);
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.Step(2);
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the read-back");
+        host.Step(30);
+
+        var profile = await play.Rows((s, id) => PlayerStore.Profile(s, id));
+        Assert.Equal(profile.Gold, GameMgr.GameData.Coin);
+        Assert.Equal(taken, profile.Gold > gold);
+        Assert.Equal(taken ? 1 : 0, await play.Rows((s, id) => PlayerStore.LikesOf(s, Seeded(3))));
+        Assert.Equal((taken, !taken), (Screen.isTimerOn, host.Find<Button>(FriendAquaUI.OnShell(FriendAquaUI.LikeButton)).Interactable));
+        Assert.Null(Screen.likeRewardData);
     }
 }
