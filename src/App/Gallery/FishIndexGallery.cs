@@ -37,8 +37,11 @@ public static class FishIndexGallery
 
         private bool _opened;
 
-        // The ranking's own request finds no server: its sample reply comes once that request has failed.
-        private int _replyIn = -1;
+        // The ranking's own request finds no server: its sample reply comes once that request has
+        // failed and said so (however long the failure takes), or after a while at most.
+        private const int ReplyWithin = 600;
+
+        private int _waited = -1;
 
         protected override void Start()
         {
@@ -61,8 +64,9 @@ public static class FishIndexGallery
 
         protected override void Update()
         {
-            if (_replyIn > 0 && --_replyIn == 0)
+            if (_waited >= 0 && (++_waited >= ReplyWithin || GameMgr.Popup?.commonPopup is { IsShown: true }))
             {
+                _waited = -1;
                 GameMgr.Popup?.commonPopup?.Close();
                 UIMgr.Instance.uiCommon!.albumRankPopup!.onReturnRanking(View == "ranking" ? SampleRanking() : new Recv_1206 { ret = 1, myRank = -1, rankList = [] });
             }
@@ -85,7 +89,7 @@ public static class FishIndexGallery
                 case "ranking" or "ranking-empty":
                     common.uiFishInfo!.ShowFishInfo(fish[0]);
                     common.albumRankPopup!.Open(fish[0]);
-                    _replyIn = 30;
+                    _waited = 0;
                     break;
             }
         }

@@ -13,7 +13,7 @@ public static class RankRow
 {
     public sealed record Parts(GameObject Root, GameObject Top, GameObject Deco, Text Rank, Image Profile, Text Nick, Text Points, GameObject Info);
 
-    private const float ProfileSize = 48;
+    public const float ProfileSize = 48;
 
     public static Parts Build(UiBuilder ui, string name, float width, float height, Action<GameObject> onInfo)
     {

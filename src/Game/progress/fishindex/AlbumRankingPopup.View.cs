@@ -14,6 +14,7 @@ public sealed partial class AlbumRankingPopup
     public const string MyRank = "txtMyRanking";
     public const string MyScore = "txtMyScore";
     public const string MyName = "txtMyNickName";
+    public const string MyProfile = "imgMyProfile";
     public const float Width = 820;
     public const float Height = 620;
     private const float ListTop = 150;
@@ -42,8 +43,8 @@ public sealed partial class AlbumRankingPopup
         var halves = new UiBuilder(unit);
         popup.goTabUnit = [Half(halves, "Length", "result_length", -75), Half(halves, "Weight", "result_weight", 75)];
         unit.Transform.Find("Label")?.GameObject.SetActive(false);
-        var (rank, nick, score) = MyLine(new UiBuilder(myLine));
-        (popup.txtMyRanking, popup.txtMyNickName, popup.txtMyScore) = (rank, nick, score);
+        var (rank, profile, nick, score) = MyLine(new UiBuilder(myLine));
+        (popup.txtMyRanking, popup.imgMyProfile, popup.txtMyNickName, popup.txtMyScore) = (rank, profile, nick, score);
         new UiBuilder(root).Box("Templates", 0, 0).Hidden().Keep(out var templates).End();
         popup.rankingItem = ContestRankingItem.Build(new UiBuilder(templates));
         (popup.txtFishName, popup.scrollView, popup.goEmptyList, popup.btnFriend, popup.btnWorld) = (name, scroll, empty, friends, world);
@@ -68,13 +69,13 @@ public sealed partial class AlbumRankingPopup
         return lit;
     }
 
-    /// <summary>The player's own line: place, name and best score.</summary>
-    private static (Text Rank, Text Name, Text Score) MyLine(UiBuilder ui)
+    /// <summary>The player's own line: place, avatar, name and best score.</summary>
+    private static (Text Rank, Image Profile, Text Name, Text Score) MyLine(UiBuilder ui)
     {
         ui.Text(MyRank, "", UiTheme.SmallTitleSize, UiTheme.Gold, TextAnchor.MiddleCenter, 90).Anchor(Anchor.Left).At(16, 0).Keep<Text>(out var rank)
-            .Icon("Avatar", Icons.Fish, 30, UiTheme.SeaLight).Anchor(Anchor.Left).At(116, 0)
-            .Text(MyName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 340).Anchor(Anchor.Left).At(160, 0).Keep<Text>(out var name)
+            .Image(MyProfile, Sprite.Circle, UiTheme.Night, RankRow.ProfileSize, RankRow.ProfileSize).Anchor(Anchor.Left).At(110, 0).Raycast(false).Keep<Image>(out var profile)
+            .Text(MyName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 340).Anchor(Anchor.Left).At(172, 0).Keep<Text>(out var name)
             .Text(MyScore, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleRight, 220).Anchor(Anchor.Right).At(-20, 0).Keep<Text>(out var score);
-        return (rank, name, score);
+        return (rank, profile, name, score);
     }
 }

@@ -23,6 +23,9 @@ public sealed partial class AlbumRankingPopup : PopupBase
     public Text? txtMyRanking;
     public Text? txtMyScore;
     public Text? txtMyNickName;
+
+    /// <summary>The player's avatar on the player's line, as the rows show theirs.</summary>
+    public Image? imgMyProfile;
     public GameObject?[] goTabUnit = [];
     public GameObject?[] goTabRange = [];
     public Button? btnFriend;
@@ -180,6 +183,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
     private void SetMyLine(int rank, float score)
     {
         txtMyNickName?.Value = Util.FixNickName(Data.NickName);
+        ShowMyAvatar(Data.userData?.avatar_equip_index ?? 0);
         if (score <= 0 || rank < 0)
         {
             txtMyRanking?.Value = "-";
@@ -190,6 +194,18 @@ public sealed partial class AlbumRankingPopup : PopupBase
             txtMyRanking?.Value = rank.ToString(CultureInfo.InvariantCulture);
         }
         txtMyScore?.Value = ScoreText(score, tab_unit);
+    }
+
+    private int _shownAvatar = -1;
+
+    // Drawn again only when the player has changed avatar since.
+    private void ShowMyAvatar(int avatar)
+    {
+        if (imgMyProfile is not null && avatar != _shownAvatar)
+        {
+            _shownAvatar = avatar;
+            FriendsMgr.GetAvatarSprite(imgMyProfile, avatar);
+        }
     }
 
     public static string ScoreText(float score, int unit) =>
