@@ -7,6 +7,9 @@ public sealed partial class AquaItem
 {
     public const float Width = 124;
     public const float Height = 150;
+
+    /// <summary>The add-slot tile's round mark: clear of the tile's edges and of the label under it.</summary>
+    public const float AddCircle = 80;
     public const string FishInfo = "goFishInfo";
     public const string Empty = "goEmpty";
     public const string AddSlot = "goAddSlot";
@@ -35,9 +38,12 @@ public sealed partial class AquaItem
             .Box(Empty, 0, 0).Stretch().Keep(out var empty)
                 .Icon("Icon", Icons.Fish, 46, UiTheme.Light.WithAlpha(0.25f)).Anchor(Anchor.Center)
             .End()
-            .Button(AddSlot, "", _ => item.OnClickAddSlot(), ButtonKind.Neutral, Width - 12, Height - 12).Anchor(Anchor.Center).Keep(out var add)
-                .Inside().Icon("Plus", Icons.Plus, 44, UiTheme.Light).Anchor(Anchor.Center).At(0, 12)
-                .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, Width - 16, 28).Bottom(8).Local("aqua_addslot")
+            // The whole tile takes the tap; its round mark, with its label under it, stays inside the tile.
+            .Button(AddSlot, "", _ => item.OnClickAddSlot(), ButtonKind.Neutral, Width - 12, Height - 12).Anchor(Anchor.Center).Color(Color.Clear).Keep(out var add)
+                .Inside().Image("Circle", Sprite.Circle, UiTheme.ButtonColor(ButtonKind.Neutral), AddCircle, AddCircle).Top(12).Raycast(false).Keep<Image>(out var circle)
+                    .Inside().Icon("Plus", Icons.Plus, 40, UiTheme.Light).Anchor(Anchor.Center)
+                .End()
+                .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, Width - 16, 28).Bottom(6).Local("aqua_addslot")
             .End()
             .Box(FishInfo, 0, 0).Stretch().Keep(out var info)
                 .Image("imgBgRarity", Sprite.Rounded(UiTheme.CardRadius), UiTheme.Light, 0, 0).Stretch(3, 3, 3, 3).Raycast(false).Keep<Image>(out var rarity)
@@ -60,6 +66,7 @@ public sealed partial class AquaItem
                 .End()
             .End()
         .End();
+        add.GetComponent<Button>()!.TargetGraphic = circle;
         var lockIcon = lockButton.Transform.GetChild(lockButton.Transform.ChildCount - 1).GameObject;
         lockIcon.Name = LockIcon;
         var unlock = new UiBuilder(lockButton).Icon("goUnlockIcon", Icons.Lock, 24, UiTheme.Light.WithAlpha(0.35f)).Anchor(Anchor.Center).Keep(out var unlockIcon);
