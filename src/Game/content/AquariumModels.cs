@@ -3,8 +3,11 @@ using Shoal.Engine;
 
 namespace Shoal.Game;
 
-/// <summary>One aquarium theme's look: its water, its floor and the things standing on it.</summary>
-public sealed record AquaTheme(string Name, Color Water, Color Deep, Color Floor, Color Plant, Color Accent, AquaDecor Decor);
+/// <summary>One aquarium theme's look, its water, its floor and the things standing on it, and its tune.</summary>
+public sealed record AquaTheme(string Name, Color Water, Color Deep, Color Floor, Color Plant, Color Accent, AquaDecor Decor, AquaTune Tune);
+
+/// <summary>How a theme's tune is written: its mood and the seed that picks its key, chords and melody.</summary>
+public readonly record struct AquaTune(MusicStyle Style, int Seed);
 
 /// <summary>What a theme puts on its floor.</summary>
 public enum AquaDecor
@@ -30,12 +33,12 @@ public static class AquariumModels
 
     public static readonly AquaTheme[] Themes =
     [
-        new("Lagoon", Color.FromHex("#3C9BD6"), Color.FromHex("#1B5E8C"), Color.FromHex("#E9D8A6"), Color.FromHex("#3FA34D"), Color.FromHex("#F4D35E"), AquaDecor.Weeds),
-        new("Reef", Color.FromHex("#2FC4C0"), Color.FromHex("#137C8B"), Color.FromHex("#F5E6CA"), Color.FromHex("#FF7F7F"), Color.FromHex("#FFB347"), AquaDecor.Coral),
-        new("Kelp", Color.FromHex("#2E7D6B"), Color.FromHex("#123F3A"), Color.FromHex("#8C7B4A"), Color.FromHex("#6B8E23"), Color.FromHex("#C2B280"), AquaDecor.Kelp),
-        new("Deep", Color.FromHex("#14284B"), Color.FromHex("#060C1C"), Color.FromHex("#2C3E50"), Color.FromHex("#3FE0D0"), Color.FromHex("#B388FF"), AquaDecor.Glow),
-        new("Wreck", Color.FromHex("#2B6A8E"), Color.FromHex("#12324A"), Color.FromHex("#A67C52"), Color.FromHex("#4E7D3A"), Color.FromHex("#6E4B2A"), AquaDecor.Wreck),
-        new("Ice", Color.FromHex("#9CCFEA"), Color.FromHex("#4C8DB5"), Color.FromHex("#EEF6FB"), Color.FromHex("#BFE3F5"), Color.FromHex("#FFFFFF"), AquaDecor.Ice),
+        new("Lagoon", Color.FromHex("#3C9BD6"), Color.FromHex("#1B5E8C"), Color.FromHex("#E9D8A6"), Color.FromHex("#3FA34D"), Color.FromHex("#F4D35E"), AquaDecor.Weeds, new AquaTune(MusicStyle.Ambient, 37)),
+        new("Reef", Color.FromHex("#2FC4C0"), Color.FromHex("#137C8B"), Color.FromHex("#F5E6CA"), Color.FromHex("#FF7F7F"), Color.FromHex("#FFB347"), AquaDecor.Coral, new AquaTune(MusicStyle.Calm, 29)),
+        new("Kelp", Color.FromHex("#2E7D6B"), Color.FromHex("#123F3A"), Color.FromHex("#8C7B4A"), Color.FromHex("#6B8E23"), Color.FromHex("#C2B280"), AquaDecor.Kelp, new AquaTune(MusicStyle.Ambient, 43)),
+        new("Deep", Color.FromHex("#14284B"), Color.FromHex("#060C1C"), Color.FromHex("#2C3E50"), Color.FromHex("#3FE0D0"), Color.FromHex("#B388FF"), AquaDecor.Glow, new AquaTune(MusicStyle.Ambient, 61)),
+        new("Wreck", Color.FromHex("#2B6A8E"), Color.FromHex("#12324A"), Color.FromHex("#A67C52"), Color.FromHex("#4E7D3A"), Color.FromHex("#6E4B2A"), AquaDecor.Wreck, new AquaTune(MusicStyle.Calm, 71)),
+        new("Ice", Color.FromHex("#9CCFEA"), Color.FromHex("#4C8DB5"), Color.FromHex("#EEF6FB"), Color.FromHex("#BFE3F5"), Color.FromHex("#FFFFFF"), AquaDecor.Ice, new AquaTune(MusicStyle.Ambient, 83)),
     ];
 
     /// <summary>A theme by number; the first for a number outside the themes (server data is bounded here).</summary>

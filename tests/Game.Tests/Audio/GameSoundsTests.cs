@@ -14,10 +14,13 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
-    public void Every_tune_is_a_distinct_loop_of_several_seconds()
+    public void Every_tune_and_every_aquarium_themes_tune_is_a_distinct_loop_of_several_seconds()
     {
-        var tunes = Enumerable.Range(0, (int)BGM_ID.None).Select(i => GameSounds.Music((BGM_ID)i)!).ToList();
+        var table = Enumerable.Range(0, (int)BGM_ID.None).Where(i => i != (int)BGM_ID.aquarium1).Select(i => GameSounds.Music((BGM_ID)i)!);
+        var themes = Enumerable.Range(0, AquariumModels.Themes.Length).Select(i => GameSounds.AquaMusic(i)!);
+        var tunes = table.Concat(themes).ToList();
         Assert.All(tunes, t => Assert.True(t.Length > 5f, t.Name));
+        Assert.Equal(tunes.Count, tunes.Select(t => t.Name).Distinct().Count());
         for (var i = 0; i < tunes.Count; i++)
         {
             for (var j = i + 1; j < tunes.Count; j++)
@@ -26,6 +29,9 @@ public sealed class GameSoundsTests
             }
         }
         Assert.Null(GameSounds.Music(BGM_ID.None));
+        // The aquarium's tune is its theme's: the table has none for it.
+        Assert.Null(GameSounds.Music(BGM_ID.aquarium1));
+        Assert.Null(GameSounds.AquaMusic(AquariumModels.Themes.Length));
         Assert.Same(GameSounds.Music(BGM_ID.lobby), GameSounds.Music(BGM_ID.lobby));
     }
 }

@@ -152,15 +152,90 @@ public sealed class SoundMgrTests : IDisposable
     [Fact]
     public void The_aquarium_tune_always_cross_fades_anew()
     {
+        var lagoon = GameSounds.AquaTuneName(0);
         _sound.PlayBgm(BGM_ID.aquarium1, true, true);
         _host.Host.Step(120);
         _sound.ChangeAquaBgm();
         _host.Host.Step(60);
-        Assert.Equal(2, Starts("bgm_aquarium1"));
-        Assert.Equal(2, Rec.PlayingCountOf("bgm_aquarium1"));
+        Assert.Equal(2, Starts(lagoon));
+        Assert.Equal(2, Rec.PlayingCountOf(lagoon));
         Assert.Equal(BGM_ID.aquarium1, _sound.CurrentBgm);
         _host.Host.Step(60);
-        Assert.Equal(1, Rec.PlayingCountOf("bgm_aquarium1"));
+        Assert.Equal(1, Rec.PlayingCountOf(lagoon));
+    }
+
+    private static void UseTheme(int theme) =>
+        AquariumMgr.Instance.SetAquaInfo(new Shoal.Protocol.Recv_1600 { ret = 1, aquaCount = 3, aquaBgIdx = theme, fishList = [], bgList = [new() { aquaBgIdx = theme }] });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void The_aquarium_plays_the_tune_of_its_theme(int theme)
+    {
+        _ = GameSounds.AquaMusic(theme);
+        UseTheme(theme);
+        _sound.PlayBgm(BGM_ID.aquarium1, true, true);
+        _host.Host.Step();
+
+        var clip = _sound.mBGM[_sound.CurrentPlayer].Clip!;
+        Assert.Equal(GameSounds.AquaTuneName(theme), clip.Name);
+        Assert.Same(AquariumMgr.Instance.mBgmClip[theme], clip);
+        Assert.Same(GameSounds.AquaMusic(theme), clip);
+        Assert.Equal(1, Rec.PlayingCountOf(clip.Name));
+    }
+
+    [Fact]
+    public void A_theme_change_cross_fades_from_the_old_themes_tune_to_the_new_ones()
+    {
+        _ = GameSounds.AquaMusic(0);
+        _ = GameSounds.AquaMusic(3);
+        UseTheme(0);
+        _sound.PlayBgm(BGM_ID.aquarium1, true, true);
+        _host.Host.Step(120);
+
+        AquariumMgr.Instance.myAquaData!.aquaBgIdx = 3;
+        _sound.ChangeAquaBgm();
+        _host.Host.Step(60);
+
+        Assert.Equal(0.5f, Rec.VolumeOf(GameSounds.AquaTuneName(0)), 3);
+        Assert.Equal(0.5f, Rec.VolumeOf(GameSounds.AquaTuneName(3)), 3);
+        _host.Host.Step(61);
+        Assert.Equal(0, Rec.PlayingCountOf(GameSounds.AquaTuneName(0)));
+        Assert.Equal(1f, Rec.VolumeOf(GameSounds.AquaTuneName(3)));
+        Assert.Equal(BGM_ID.aquarium1, _sound.CurrentBgm);
+    }
+
+    [Fact]
+    public void A_themes_tune_not_made_yet_fades_in_once_it_is_and_the_old_one_fades_out_meanwhile()
+    {
+        // A scene that sets the aquarium's tunes itself: the second theme's is not there yet.
+        var lagoon = GameSounds.AquaMusic(0)!;
+        var reef = GameSounds.AquaMusic(1)!;
+        new GameObject(_host.World, "SceneAquarium").AddComponent(new AquariumMgr { mBgmClip = [lagoon, null] });
+        UseTheme(0);
+        _sound.PlayBgm(BGM_ID.aquarium1, true, true);
+        _host.Host.Step(120);
+
+        AquariumMgr.Instance.myAquaData!.aquaBgIdx = 1;
+        _sound.ChangeAquaBgm();
+        _host.Host.Step(60);
+        Assert.Equal(0.5f, Rec.VolumeOf(lagoon.Name), 3);
+        Assert.Equal(0, Starts(reef.Name));
+
+        AquariumMgr.Instance.mBgmClip[1] = reef;
+        _host.Host.Step(2);
+        Assert.Equal(1, Starts(reef.Name));
+        Assert.Equal(BGM_ID.aquarium1, _sound.CurrentBgm);
+        // The old tune goes on fading out rather than being cut when the new one comes.
+        Assert.Equal(1, Rec.PlayingCountOf(lagoon.Name));
+        Assert.InRange(Rec.VolumeOf(lagoon.Name), 0.45f, 0.5f);
+        _host.Host.Step(60);
+        Assert.Equal(0, Rec.PlayingCountOf(lagoon.Name));
+        Assert.InRange(Rec.VolumeOf(reef.Name), 0.5f, 0.55f);
     }
 
     [Fact]

@@ -28,14 +28,21 @@ public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
     /// <summary>Whether the top bar was shown when the overlay opened.</summary>
     public bool IsActiveTopInfo;
 
-    /// <summary>Each theme's tune, by theme number.</summary>
+    /// <summary>Each theme's tune, by theme number (the game's own, taken once made, when none are set).</summary>
     public AudioClip?[] mBgmClip = [];
+
+    private bool _ownTunes;
 
     /// <summary>When the manager first wakes: lobby mode, kept across scenes.</summary>
     protected override void Awake()
     {
         IsMapAquarium = false;
         World.DontDestroyOnLoad(GameObject);
+        if (mBgmClip.Length == 0)
+        {
+            mBgmClip = new AudioClip?[AquariumModels.Themes.Length];
+            _ownTunes = true;
+        }
     }
 
     /// <summary>Takes an accepted aquarium reply (<c>ret</c> 1) whole; any other leaves the model as it was.</summary>
@@ -89,12 +96,24 @@ public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
     /// <summary>The server's clock now (the device's when there is no network yet).</summary>
     public static long ServerNow => GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
 
-    /// <summary>The current theme's tune; none for a theme outside the tunes.</summary>
+    /// <summary>The current theme's tune; none for a theme outside the tunes, or while its tune is still being composed.</summary>
     public AudioClip? BgmClip()
     {
         var theme = myAquaData?.aquaBgIdx ?? 0;
-        return theme >= 0 && theme < mBgmClip.Length ? mBgmClip[theme] : null;
+        if (theme < 0 || theme >= mBgmClip.Length)
+        {
+            return null;
+        }
+        // Composed beside the game and at the lobby's load: a frame only takes a tune already made.
+        if (_ownTunes)
+        {
+            mBgmClip[theme] ??= GameSounds.MadeAquaMusic(theme);
+        }
+        return mBgmClip[theme];
     }
+
+    /// <summary>The theme in use of the aquarium there is, for a scene's load to make its tune ready; the first without one.</summary>
+    public static int ThemeInUse => HasInstance ? Instance.myAquaData?.aquaBgIdx ?? 0 : 0;
 
     /// <summary>Signing out: the swimmers gone, the fish forgotten, the tank to be built again, lobby mode.</summary>
     public void Logout()

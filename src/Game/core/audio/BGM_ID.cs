@@ -6,7 +6,7 @@ public enum BGM_ID
     title = 0,
     lobby = 1,
 
-    /// <summary>The aquarium's tune: its clip comes from the aquarium, not from the table.</summary>
+    /// <summary>The aquarium's tune: its clip is the aquarium's theme's, from the aquarium, not from the table.</summary>
     aquarium1 = 2,
     fishbattle1 = 3,
     fishbattle2 = 4,

@@ -3,8 +3,8 @@ using Shoal.Engine;
 namespace Shoal.Game;
 
 /// <summary>
-/// The game's clips, synthesised in code: one effect per <see cref="Sound_ID"/> and one tune per
-/// <see cref="BGM_ID"/>, each made once and named after its id. They are made on a worker from the
+/// The game's clips, synthesised in code: one effect per <see cref="Sound_ID"/>, one tune per
+/// <see cref="BGM_ID"/> and one per aquarium theme, each made once and named after its id. They are made on a worker from the
 /// game's start, and a scene's load makes sure of the ones it plays; a frame of play only takes
 /// clips already made (<see cref="MadeEffect"/>, <see cref="MadeMusic"/>), never composes one.
 /// </summary>
@@ -22,21 +22,31 @@ public static class GameSounds
         SoundKind.LevelDown, SoundKind.Remove, SoundKind.Start, SoundKind.Reward,
     ];
 
-    private static readonly (MusicStyle Style, int Seed)[] s_tunes =
+    // The aquarium's entry has no tune of its own here: the aquarium plays its theme's.
+    private static readonly (MusicStyle Style, int Seed)?[] s_tunes =
     [
-        (MusicStyle.Bright, 11), (MusicStyle.Calm, 23), (MusicStyle.Ambient, 37),
+        (MusicStyle.Bright, 11), (MusicStyle.Calm, 23), null,
         (MusicStyle.Battle, 41), (MusicStyle.Battle, 53), (MusicStyle.Battle, 67), (MusicStyle.Battle, 79),
     ];
 
     // One lazy slot per clip: a tune being composed holds up only those who ask for that tune.
-    private static readonly Lazy<AudioClip>[] s_effects = Slots((int)Sound_ID.None, i =>
+    private static readonly Lazy<AudioClip>?[] s_effects = Slots((int)Sound_ID.None, i => () =>
     {
         var preset = SoundPresets.Get(s_effectKinds[i]);
         return new AudioClip(((Sound_ID)i).ToString(), preset.Samples, preset.SampleRate);
     });
 
-    private static readonly Lazy<AudioClip>[] s_music = Slots((int)BGM_ID.None, i =>
-        MusicComposer.Compose("bgm_" + (BGM_ID)i, s_tunes[i].Style, s_tunes[i].Seed));
+    private static readonly Lazy<AudioClip>?[] s_music = Slots((int)BGM_ID.None, i =>
+        s_tunes[i] is { } tune ? () => MusicComposer.Compose("bgm_" + (BGM_ID)i, tune.Style, tune.Seed) : null);
+
+    private static readonly Lazy<AudioClip>?[] s_aquaMusic = Slots(AquariumModels.Themes.Length, i =>
+    {
+        var theme = AquariumModels.Themes[i];
+        return () => MusicComposer.Compose(AquaTuneName(i), theme.Tune.Style, theme.Tune.Seed);
+    });
+
+    /// <summary>The name of an aquarium theme's tune.</summary>
+    public static string AquaTuneName(int theme) => "bgm_aqua_" + AquariumModels.Of(theme).Name.ToLowerInvariant();
 
     /// <summary>The clip of an effect, made now if it was not; null for <see cref="Sound_ID.None"/> and ids past the table.</summary>
     public static AudioClip? Effect(Sound_ID id) => Of(s_effects, (int)id);
@@ -50,7 +60,7 @@ public static class GameSounds
         SoundKind.Notice, SoundKind.Knockout,
     ];
 
-    private static readonly Lazy<AudioClip>[] s_battle = Slots(s_battleKinds.Length, i =>
+    private static readonly Lazy<AudioClip>?[] s_battle = Slots(s_battleKinds.Length, i => () =>
     {
         var preset = SoundPresets.Get(s_battleKinds[i]);
         return new AudioClip(((BATTLE_ID)i).ToString(), preset.Samples, preset.SampleRate);
@@ -59,11 +69,17 @@ public static class GameSounds
     /// <summary>The clip of a fight's sound source.</summary>
     public static AudioClip? Battle(BATTLE_ID id) => Of(s_battle, (int)id);
 
-    /// <summary>The clip of a tune, composed now if it was not; null for <see cref="BGM_ID.None"/> and ids past the table.</summary>
+    /// <summary>The clip of a tune, composed now if it was not; null for <see cref="BGM_ID.None"/>, the aquarium's and ids past the table.</summary>
     public static AudioClip? Music(BGM_ID id) => Of(s_music, (int)id);
 
     /// <summary>The clip of a tune if it is composed; null while it is not (or for no tune).</summary>
     public static AudioClip? MadeMusic(BGM_ID id) => IfMade(s_music, (int)id);
+
+    /// <summary>An aquarium theme's tune, composed now if it was not; null for a number outside the themes.</summary>
+    public static AudioClip? AquaMusic(int theme) => Of(s_aquaMusic, theme);
+
+    /// <summary>An aquarium theme's tune if it is composed; null while it is not (or outside the themes).</summary>
+    public static AudioClip? MadeAquaMusic(int theme) => IfMade(s_aquaMusic, theme);
 
     /// <summary>The fight's four tunes, one of which the hook plays.</summary>
     public static readonly BGM_ID[] FightTunes = [BGM_ID.fishbattle1, BGM_ID.fishbattle2, BGM_ID.fishbattle3, BGM_ID.fishbattle4];
@@ -72,18 +88,19 @@ public static class GameSounds
 
     /// <summary>
     /// Starts making every clip on one worker thread, once per process: the effects and the
-    /// fight's sounds first (small, wanted from the first tap), then the tunes. Composing the tunes takes a good part of a second, which the start-up
+    /// fight's sounds first (small, wanted from the first tap), then the tunes, the aquarium's
+    /// themes' last. Composing the tunes takes a good part of a second, which the start-up
     /// spends beside the window rather than in it.
     /// </summary>
     public static Task PrepareInBackground() => s_preparing.Value;
 
     private static void MakeAll()
     {
-        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>[]>)[s_effects, s_battle, s_music])
+        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>?[]>)[s_effects, s_battle, s_music, s_aquaMusic])
         {
             foreach (var slot in slots)
             {
-                _ = slot.Value;
+                _ = slot?.Value;
             }
         }
     }
@@ -91,35 +108,39 @@ public static class GameSounds
     /// <summary>
     /// For a scene's load: every effect and fight sound, and the scene's own tunes, made before
     /// its first frame of play (waiting for the worker on the one it is making, or made here).
+    /// The aquarium's tune is the tune of the theme in use.
     /// </summary>
     public static void Require(params ReadOnlySpan<BGM_ID> tunes)
     {
         _ = PrepareInBackground();
-        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>[]>)[s_effects, s_battle])
+        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>?[]>)[s_effects, s_battle])
         {
             foreach (var slot in slots)
             {
-                _ = slot.Value;
+                _ = slot?.Value;
             }
         }
         foreach (var tune in tunes)
         {
-            _ = Music(tune);
+            _ = tune == BGM_ID.aquarium1 ? AquaMusic(AquariumMgr.ThemeInUse) : Music(tune);
         }
     }
 
-    private static Lazy<AudioClip>[] Slots(int count, Func<int, AudioClip> make)
+    // A maker that gives no recipe leaves its slot empty: no clip, ever.
+    private static Lazy<AudioClip>?[] Slots(int count, Func<int, Func<AudioClip>?> recipe)
     {
-        var slots = new Lazy<AudioClip>[count];
+        var slots = new Lazy<AudioClip>?[count];
         for (var i = 0; i < count; i++)
         {
-            var index = i;
-            slots[i] = new Lazy<AudioClip>(() => make(index), LazyThreadSafetyMode.ExecutionAndPublication);
+            if (recipe(i) is { } make)
+            {
+                slots[i] = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+            }
         }
         return slots;
     }
 
-    private static AudioClip? Of(Lazy<AudioClip>[] slots, int i) => i >= 0 && i < slots.Length ? slots[i].Value : null;
+    private static AudioClip? Of(Lazy<AudioClip>?[] slots, int i) => i >= 0 && i < slots.Length ? slots[i]?.Value : null;
 
-    private static AudioClip? IfMade(Lazy<AudioClip>[] slots, int i) => i >= 0 && i < slots.Length && slots[i].IsValueCreated ? slots[i].Value : null;
+    private static AudioClip? IfMade(Lazy<AudioClip>?[] slots, int i) => i >= 0 && i < slots.Length && slots[i] is { IsValueCreated: true } slot ? slot.Value : null;
 }

@@ -22,7 +22,7 @@ public sealed class SoundMgr : Component
     /// <summary>The fight's sound layers (made as a child when the scene sets none).</summary>
     public BattleSound? battleSound;
 
-    /// <summary>Tunes by <see cref="BGM_ID"/>; the aquarium's entry stands in for the aquarium's own tune.</summary>
+    /// <summary>Tunes by <see cref="BGM_ID"/>; the aquarium's entry is unused, the aquarium hands over its theme's tune.</summary>
     public AudioClip?[] mBgmClip = [];
 
     /// <summary>Effects by <see cref="Sound_ID"/>.</summary>
@@ -89,7 +89,7 @@ public sealed class SoundMgr : Component
             return;
         }
         _waiting = BGM_ID.None;
-        var clip = bgm_id == BGM_ID.aquarium1 ? AquaBgmClip() : Tune((int)bgm_id);
+        var clip = ClipFor(bgm_id);
         if (clip is null)
         {
             StopBgm(bFadeOut);
@@ -107,23 +107,35 @@ public sealed class SoundMgr : Component
         currentBGMID = bgm_id;
     }
 
-    /// <summary>Cross-fades to the aquarium's current tune, also when it is already recorded as playing.</summary>
+    /// <summary>
+    /// Cross-fades to the aquarium's current tune (its theme's), also when the aquarium's is
+    /// recorded as playing; a theme's tune still being composed fades in once it is made.
+    /// </summary>
     public void ChangeAquaBgm()
     {
+        if (AquaBgmClip() is not { } clip)
+        {
+            StopBgm(true);
+            _waiting = BGM_ID.aquarium1;
+            _waitingFade = true;
+            return;
+        }
+        _waiting = BGM_ID.None;
         mBGM[currentBgmIndex].StopBGM(true);
         currentBgmIndex = 1 - currentBgmIndex;
-        mBGM[currentBgmIndex].PlayBGM(AquaBgmClip(), true);
+        mBGM[currentBgmIndex].PlayBGM(clip, true);
         currentBGMID = BGM_ID.aquarium1;
     }
 
     /// <summary>Every frame (main thread): starts a tune that was asked for before it was made, once it is.</summary>
     protected override void Update()
     {
-        if (_waiting != BGM_ID.None && GameSounds.MadeMusic(_waiting) is not null)
+        if (_waiting != BGM_ID.None && ClipFor(_waiting) is not null)
         {
             var tune = _waiting;
             _waiting = BGM_ID.None;
-            PlayBgm(tune, _waitingFade, false);
+            // The tune before it was faded out (or stopped) when this one was asked for; a fade still running goes on.
+            PlayBgm(tune, _waitingFade, true);
         }
     }
 
@@ -201,9 +213,10 @@ public sealed class SoundMgr : Component
     /// <summary>Stops every one-shot effect.</summary>
     public void StopEffect() => effectAudio!.Stop();
 
-    // The aquarium chooses its own tune with its background; until it hands one over, its
-    // entry of the table plays.
-    private AudioClip? AquaBgmClip() => Tune((int)BGM_ID.aquarium1);
+    private AudioClip? ClipFor(BGM_ID id) => id == BGM_ID.aquarium1 ? AquaBgmClip() : Tune((int)id);
+
+    // The aquarium chooses its tune with its theme; the table's entry for it is never played.
+    private static AudioClip? AquaBgmClip() => AquariumMgr.Instance.BgmClip();
 
     private AudioClip? Tune(int index)
     {

@@ -109,6 +109,30 @@ public sealed class AquariumMgrTests : IDisposable
         Assert.Equal((2, 19), (aqua.aquaBgIdx, aqua.aquaPt));
     }
 
+    /// <summary>A theme used on the lobby's page cross-fades to its own tune; over a spot the music stays as it was.</summary>
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(false, 1)]
+    [InlineData(true, 4)]
+    public void A_theme_used_plays_its_own_tune_in_lobby_mode_only(bool overlay, int theme)
+    {
+        _ = GameSounds.AquaMusic(0);
+        _ = GameSounds.AquaMusic(theme);
+        var sound = GameMgr.SOUND!;
+        sound.PlayBgm(BGM_ID.aquarium1, false, false);
+        var before = sound.mBGM[sound.CurrentPlayer].Clip;
+        Assert.Equal(GameSounds.AquaTuneName(0), before!.Name);
+        Mgr.IsMapAquarium = overlay;
+
+        Mgr.BuyOrChangeAquaBg(false, theme);
+        _game.Reply($$"""{"ret":1,"error":0,"aquaBgIdx":{{theme}},"useGold":0,"useJewel":0,"myGold":100,"myJewel":5,"aquaPt":19}""");
+
+        var playing = sound.mBGM[sound.CurrentPlayer].Clip;
+        Assert.Equal(overlay ? before : GameSounds.AquaMusic(theme), playing);
+        Assert.Equal(BGM_ID.aquarium1, sound.CurrentBgm);
+        Assert.Equal(theme, Mgr.myAquaData!.aquaBgIdx);
+    }
+
     [Fact]
     public void A_refused_state_leaves_the_model_and_an_accepted_one_replaces_it_whole()
     {
