@@ -120,6 +120,7 @@ public partial class AquaUI
         (screen.btnAdd, screen.btnSell, screen.btnTheme, screen.btnFull, screen.btnExit) = (add, sell, theme, full, exit);
         (screen.goGoldGenIng, screen.texGoldGenValue, screen.txtRemainTime) = (ing, goldValue, remain);
         _ = tiles;
+        screen.partsGroup = root.AddComponent<CanvasGroup>();
         root.AddComponent(screen);
         return screen;
     }

@@ -14,6 +14,7 @@ namespace Shoal.Game;
 public partial class AquaUI : Component, IBackKeyTaker
 {
     public const float FullScale = 1.5f;
+    public const float FullSeconds = 0.25f;
     public const float BubbleMin = 3.0f;
     public const float BubbleMax = 6.0f;
 
@@ -29,6 +30,9 @@ public partial class AquaUI : Component, IBackKeyTaker
     public Button? btnExit;
     public Image? imgTap;
 
+    /// <summary>Fades the screen's parts out in full view: scaled up alone, a side menu half the window wide would still show.</summary>
+    public CanvasGroup? partsGroup;
+
     public bool IsLobbyAqua;
 
     /// <summary>True while the screen does its per-frame work.</summary>
@@ -37,7 +41,7 @@ public partial class AquaUI : Component, IBackKeyTaker
     /// <summary>Seconds to the next bubble sound; 0 stops the bubbles.</summary>
     public float timerBubble;
 
-    /// <summary>Full view: the screen scaled up and the top bar away, so the tank shows alone.</summary>
+    /// <summary>Full view: the screen scaled up and faded out and the top bar away, so the tank shows alone.</summary>
     public bool IsHideUI;
 
     /// <summary>The side menu's state when the slot popup opened.</summary>
@@ -170,10 +174,12 @@ public partial class AquaUI : Component, IBackKeyTaker
         var scale = bHide ? new Vector3(FullScale, FullScale, 1) : Vector3.One;
         var marker = bHide ? top?.trTopInfoHide : top?.trTopInfoOrg;
         var menuScale = bHide ? new Vector3(1, 0, 1) : Vector3.One;
+        var alpha = bHide ? 0f : 1f;
         if (instant)
         {
             Transform.KillTweens();
             Transform.LocalScale = scale;
+            partsGroup?.Alpha = alpha;
             if (bar is not null)
             {
                 bar.KillTweens();
@@ -190,7 +196,8 @@ public partial class AquaUI : Component, IBackKeyTaker
         }
         else
         {
-            Transform.ScaleTo(scale, 0.25f);
+            Transform.ScaleTo(scale, FullSeconds);
+            partsGroup?.FadeTo(alpha, FullSeconds);
             if (bar is not null && marker is not null)
             {
                 bar.LocalMoveTo(marker.LocalPosition, bHide ? 0.15f : 0.3f);
