@@ -172,6 +172,9 @@ public sealed class FishIndexFlowTests
         Assert.False(viewer.trFishPosition.GameObject.ActiveInHierarchy);
         Assert.Equal(["Pike", ReturningPlayer.NickName], Rows(host).Select(r => r.Name));
         Assert.Equal("2", TextOf(host, AlbumRankingPopup.MyRank));
+        // The player's own line shows the player's avatar, as the player's row in the list does.
+        Assert.True(host.IsShown(AlbumRankingPopup.MyProfile + "/" + FriendsMgr.AvatarPictureName));
+        Assert.True(host.IsShown(AlbumRankingPopup.RowName(1) + "/imgProfile/" + FriendsMgr.AvatarPictureName));
 
         host.Tap(AlbumRankingPopup.WorldButton);
         host.Step(30);
