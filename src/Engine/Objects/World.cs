@@ -107,6 +107,12 @@ public sealed partial class World : IDisposable
         }
         IsDisposed = true;
         Preferences.Flush();
+        // A service that writes off the main thread (a recorder's file) finishes before the world's folder can go.
+        foreach (var service in _services.Values)
+        {
+            (service as IDisposable)?.Dispose();
+        }
+        _services.Clear();
         _statics.Clear();
         _objects.Clear();
         _components.Clear();

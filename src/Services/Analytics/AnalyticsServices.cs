@@ -7,8 +7,11 @@ public sealed record AnalyticsServices(
     IMobileAnalytics Mobile,
     IEngineAnalytics Engine,
     IAttribution Attribution,
-    AnalyticsRecorder Recorder)
+    AnalyticsRecorder Recorder) : IDisposable
 {
+    /// <summary>What the recorder has not written yet is written: the folder it writes to may go next.</summary>
+    public void Dispose() => Recorder.Flush();
+
     /// <summary>The stand-ins, recording to memory and, when a folder is given, to its JSON-lines file.</summary>
     public static AnalyticsServices StandIns(AnalyticsSettings? settings = null, string? dataDir = null)
     {

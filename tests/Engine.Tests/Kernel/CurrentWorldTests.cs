@@ -29,4 +29,26 @@ public sealed class CurrentWorldTests
 
         Assert.Same(now, seen);
     }
+
+    private sealed class Writer : IDisposable
+    {
+        public int Disposed;
+
+        public void Dispose() => Disposed++;
+    }
+
+    [Fact]
+    public void A_world_put_away_puts_away_each_service_it_made_once_and_forgets_them()
+    {
+        var world = new World();
+        var writer = world.Service(_ => new Writer());
+        var plain = world.Service(_ => new object());
+
+        world.Dispose();
+        world.Dispose();
+
+        Assert.Equal(1, writer.Disposed);
+        Assert.Null(world.FindService<Writer>());
+        Assert.NotNull(plain);
+    }
 }
