@@ -8,8 +8,8 @@ namespace Shoal.Bench;
 /// <summary>
 /// One headless frame of the lobby, reached as a new guest through the real start-up, the first
 /// spot and its exit button: the start page with its spot card and top bar, the shop page
-/// with its catalogue, or the aquarium page with twenty fish swimming in a full aquarium,
-/// nothing touched. The goal: under 1 ms and 0 bytes a frame.
+/// with its catalogue, the aquarium page with twenty fish swimming in a full aquarium, or a
+/// friend's full aquarium visited with its like's countdown running, nothing touched. The goal: under 1 ms and 0 bytes a frame.
 /// Quick figures without BenchmarkDotNet: dotnet run -c Release --project bench/Bench -- lobby
 /// </summary>
 [MemoryDiagnoser]
@@ -17,7 +17,7 @@ public class LobbyFrameBench
 {
     private SpotFrameBench.SpotRun _run = null!;
 
-    [Params("start", "shop", "aqua")]
+    [Params("start", "shop", "aqua", "visit")]
     public string Page { get; set; } = "start";
 
     [GlobalSetup]
@@ -33,7 +33,7 @@ public class LobbyFrameBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish")])
+        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish"), ("visit", "a friend's aquarium visited, 20 fish and the like's countdown")])
         {
             using var run = Start(page);
             var ui = UiSystem.Of(run.Host.World);
@@ -62,6 +62,10 @@ public class LobbyFrameBench
             host.StepUntil(() => AquariumMgr.Instance.uiAqua is { IsUIOn: true }, 3000, "the aquarium's state");
             FillAquarium();
         }
+        if (page == "visit")
+        {
+            Visit();
+        }
         // Past the page's turn and the first frames, whose texts and lists are made once.
         host.Step(180);
         return run;
@@ -78,5 +82,22 @@ public class LobbyFrameBench
         }
         mgr.SetAquaInfo(new Shoal.Protocol.Recv_1600 { ret = 1, aquaCount = AquariumMgr.MAX_SLOT, fishList = fish, bgList = [new() { aquaBgIdx = 0 }] });
         mgr.uiAqua!.SetAquriumInfo(false);
+    }
+
+    /// <summary>A friend's full aquarium entered straight away (as at the curtain's middle), its like cooling down for hours.</summary>
+    private static void Visit()
+    {
+        var visit = FriendAquaMgr.Instance;
+        var fish = new List<Shoal.Protocol.AquaFishData>();
+        for (var slot = 0; slot < AquariumMgr.MAX_SLOT; slot++)
+        {
+            fish.Add(new Shoal.Protocol.AquaFishData { aquaOrder = slot, fIndex = slot, fLv = 1, fLeng = 30, fWgt = 1 });
+        }
+        visit.myAquaData = new Shoal.Protocol.Recv_1812
+        {
+            ret = 1, aquaCount = AquariumMgr.MAX_SLOT, aquaBgIdx = 2, isFriend = 1, likeRemainTime = Util.CurrentTime() + (13 * 3_600_000L), fishList = fish,
+        };
+        (visit.userNickName, visit.userUserString) = ("Pike42", "rv0");
+        visit.Open();
     }
 }

@@ -60,14 +60,14 @@ public static partial class Util
             var key = HoursForm | ((hours * 60) + minutes);
             return cache.TryGet(key, hourWord, minuteWord, out var hit)
                 ? hit
-                : cache.Add(key, hourWord, minuteWord, string.Format(CultureInfo.CurrentCulture, "{0}{1} {2:D2}{3}", hours, hourWord, minutes, minuteWord));
+                : cache.Add(key, hourWord, minuteWord, string.Create(CultureInfo.CurrentCulture, $"{hours}{hourWord} {minutes:D2}{minuteWord}"));
         }
         var seconds = remain / MsPerSecond % 60;
         var secondWord = VorneLocalize.GetString("Second_ab");
         var shortKey = MinutesForm | ((minutes * 60) + seconds);
         return cache.TryGet(shortKey, minuteWord, secondWord, out var shortHit)
             ? shortHit
-            : cache.Add(shortKey, minuteWord, secondWord, string.Format(CultureInfo.CurrentCulture, "{0:D2}{1} {2:D2}{3}", minutes, minuteWord, seconds, secondWord));
+            : cache.Add(shortKey, minuteWord, secondWord, string.Create(CultureInfo.CurrentCulture, $"{minutes:D2}{minuteWord} {seconds:D2}{secondWord}"));
     }
 
     /// <summary>Whole hours (beyond 24 too), minutes and seconds left: "30:05:09"; "0:00:00" once reached.</summary>
@@ -82,7 +82,7 @@ public static partial class Util
         var cache = Current.RemainHHMMSS;
         return cache.TryGet(seconds, null, null, out var hit)
             ? hit
-            : cache.Add(seconds, null, null, string.Format(CultureInfo.CurrentCulture, "{0}:{1:D2}:{2:D2}", seconds / 3600, seconds / 60 % 60, seconds % 60));
+            : cache.Add(seconds, null, null, string.Create(CultureInfo.CurrentCulture, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}"));
     }
 
     /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>
@@ -96,7 +96,7 @@ public static partial class Util
         var cache = Current.RemainMMSS;
         return cache.TryGet(seconds, null, null, out var hit)
             ? hit
-            : cache.Add(seconds, null, null, string.Format(CultureInfo.CurrentCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60));
+            : cache.Add(seconds, null, null, string.Create(CultureInfo.CurrentCulture, $"{seconds / 60:D2}:{seconds % 60:D2}"));
     }
 
     /// <summary>Seconds as minutes, seconds and hundredths, in single precision: 75.5 gives "1:15.50".</summary>
