@@ -14,6 +14,20 @@ public sealed class GameSoundsTests
     }
 
     [Fact]
+    public void An_aquarium_themes_tune_asked_for_before_it_is_made_is_composed_beside_the_game()
+    {
+        // Only asked whether it is made, as a frame asks: nothing here composes it.
+        for (var theme = 0; theme < AquariumModels.Themes.Length; theme++)
+        {
+            var t = theme;
+            Assert.True(SpinWait.SpinUntil(() => GameSounds.MadeAquaMusic(t) is not null, TimeSpan.FromSeconds(60)), AquariumModels.Themes[t].Name);
+            Assert.Equal(GameSounds.AquaTuneName(t), GameSounds.MadeAquaMusic(t)!.Name);
+        }
+        Assert.Null(GameSounds.MadeAquaMusic(-1));
+        Assert.Null(GameSounds.MadeAquaMusic(AquariumModels.Themes.Length));
+    }
+
+    [Fact]
     public void Every_tune_and_every_aquarium_themes_tune_is_a_distinct_loop_of_several_seconds()
     {
         var table = Enumerable.Range(0, (int)BGM_ID.None).Where(i => i != (int)BGM_ID.aquarium1).Select(i => GameSounds.Music((BGM_ID)i)!);

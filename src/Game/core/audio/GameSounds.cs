@@ -78,8 +78,25 @@ public static class GameSounds
     /// <summary>An aquarium theme's tune, composed now if it was not; null for a number outside the themes.</summary>
     public static AudioClip? AquaMusic(int theme) => Of(s_aquaMusic, theme);
 
-    /// <summary>An aquarium theme's tune if it is composed; null while it is not (or outside the themes).</summary>
-    public static AudioClip? MadeAquaMusic(int theme) => IfMade(s_aquaMusic, theme);
+    // A player hears one theme or two: a theme's tune is composed only once it is asked for.
+    private static readonly Lazy<Task>[] s_aquaComposing = [.. s_aquaMusic.Select(slot => new Lazy<Task>(() => Task.Run(() => _ = slot!.Value)))];
+
+    /// <summary>
+    /// An aquarium theme's tune if it is composed; while it is not, null, and its composing
+    /// starts beside the game (once). Null outside the themes.
+    /// </summary>
+    public static AudioClip? MadeAquaMusic(int theme)
+    {
+        if (IfMade(s_aquaMusic, theme) is { } clip)
+        {
+            return clip;
+        }
+        if (theme >= 0 && theme < s_aquaComposing.Length)
+        {
+            _ = s_aquaComposing[theme].Value;
+        }
+        return null;
+    }
 
     /// <summary>The fight's four tunes, one of which the hook plays.</summary>
     public static readonly BGM_ID[] FightTunes = [BGM_ID.fishbattle1, BGM_ID.fishbattle2, BGM_ID.fishbattle3, BGM_ID.fishbattle4];
@@ -88,15 +105,15 @@ public static class GameSounds
 
     /// <summary>
     /// Starts making every clip on one worker thread, once per process: the effects and the
-    /// fight's sounds first (small, wanted from the first tap), then the tunes, the aquarium's
-    /// themes' last. Composing the tunes takes a good part of a second, which the start-up
+    /// fight's sounds first (small, wanted from the first tap), then the tunes (an aquarium
+    /// theme's is made when a scene's load or the aquarium asks for it). Composing the tunes takes a good part of a second, which the start-up
     /// spends beside the window rather than in it.
     /// </summary>
     public static Task PrepareInBackground() => s_preparing.Value;
 
     private static void MakeAll()
     {
-        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>?[]>)[s_effects, s_battle, s_music, s_aquaMusic])
+        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>?[]>)[s_effects, s_battle, s_music])
         {
             foreach (var slot in slots)
             {

@@ -27,6 +27,8 @@ public sealed class AquaSaleFlowTests
 
     private static string Tile(int slot, string child) => AquaUI.TilePath(AquaUI.LobbyName, slot) + "/" + child;
 
+    private static string? PlayingTune() => GameMgr.SOUND!.mBGM[GameMgr.SOUND.CurrentPlayer].Clip?.Name;
+
     private static string InPopup(string popup, string child) => popup + "/Panel/" + child;
 
     private static string ThemeItem(int theme) => InPopup(BuyAquarium.PopupName, BuyAquarium.List + "/Content/" + BuyAquariumItem.NameOf(theme));
@@ -199,7 +201,10 @@ public sealed class AquaSaleFlowTests
         host.ScrollIntoView(ThemeItem(3), InPopup(BuyAquarium.PopupName, BuyAquarium.List));
         host.Tap(ThemeItem(3) + "/mBtnAni/" + BuyAquariumItem.BuyButton);
         host.StepUntil(() => Mgr.myAquaData.aquaBgIdx == 3, Budget, "theme 3 bought");
+        // The page's music becomes theme 3's own tune, once it is composed beside the game.
+        Assert.True(SpinWait.SpinUntil(() => GameSounds.MadeAquaMusic(3) is not null, TimeSpan.FromSeconds(60)));
         host.Step(30);
+        Assert.Equal(GameSounds.AquaTuneName(3), PlayingTune());
         Assert.Equal(500 - themePrice[1], data.Jewel);
         var stored = (await play.Rows(PlayerStore.Aquarium))!;
         Assert.Equal(3, stored.Theme);
@@ -211,6 +216,7 @@ public sealed class AquaSaleFlowTests
         host.Tap(ThemeItem(0) + "/mBtnAni/" + BuyAquariumItem.UseButton);
         host.StepUntil(() => Mgr.myAquaData.aquaBgIdx == 0, Budget, "theme 0 in use");
         host.Step(30);
+        Assert.Equal(GameSounds.AquaTuneName(0), PlayingTune());
         Assert.Equal(0, (await play.Rows(PlayerStore.Aquarium))!.Theme);
         Assert.Equal(500 - themePrice[1], data.Jewel);
         Assert.True(host.IsShown(ThemeItem(0) + "/mBtnAni/" + BuyAquariumItem.InUse));
