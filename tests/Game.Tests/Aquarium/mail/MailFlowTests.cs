@@ -76,6 +76,42 @@ public sealed class MailFlowTests
     }
 
     [Fact]
+    public async Task A_mail_whose_row_expires_while_its_take_is_on_the_way_is_still_revealed_and_written()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        OpenMail(host);
+        // The first reward the list shows without a scroll.
+        var at = Mailbox.mailData!.mailList!.FindIndex(m => MailItem.Classify(m.rewardIdx, m.rewardValue).Reward);
+        Assert.InRange(at, 0, 2);
+        var mail = Mailbox.mailData.mailList[at];
+        var row = Mailbox.scrollView!.Children[at].GameObject.Name;
+        // The row's expiry comes just as the take leaves: it takes the row away, as its countdown does.
+        var expired = false;
+        GameMgr.Network!.Intercept = item =>
+        {
+            if (item.packet_number == 1901 && !expired)
+            {
+                expired = true;
+                Mailbox.RemoveItem(mail.mIndex);
+            }
+            return false;
+        };
+
+        host.Tap(UIMail.On(UIMail.List + "/Content/" + row + "/" + MailItem.GetButton));
+        WaitReplies(host);
+        host.RevealToTheEnd();
+        GameMgr.Network.Intercept = null;
+
+        var profile = await play.Rows(PlayerStore.Profile);
+        Assert.True(expired);
+        Assert.Equal((profile.Gold, profile.Jewel, profile.Nut, profile.Fiber, profile.Material),
+            (GameMgr.GameData!.userData!.coin, GameMgr.GameData.userData.jewel, GameMgr.GameData.userData.material_rod, GameMgr.GameData.userData.material_glove, GameMgr.GameData.userData.material_all));
+        Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.Mails(s, id, 0)), m => m.Index == mail.mIndex);
+        Assert.DoesNotContain(Mailbox.mailData!.mailList!, m => m.mIndex == mail.mIndex);
+    }
+
+    [Fact]
     public async Task A_take_that_fails_keeps_the_mail_and_its_button_works_again()
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
