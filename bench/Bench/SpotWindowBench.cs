@@ -12,9 +12,10 @@ using static Raylib_cs.Raylib;
 namespace Shoal.Bench;
 
 /// <summary>
-/// The first spot's frame in the window beside a bare Raylib-cs loop drawing a scene of the same
-/// size (as many meshes with as many triangles, the same shader, as many texts and boxes on top,
-/// as many cameras drawn into textures) with the same window flags, each in its own process so each resident figure is its own; and the stand-in
+/// The first spot's frame in the window beside a bare Raylib-cs loop drawing as much as the game's
+/// frame drew, as the window counted it (as many meshes with as many triangles onto the window and
+/// into as many textures, the same shader, as many pictures laid over, as many boxes of as many
+/// pixels and texts of as many glyphs on top) with the same window flags, each in its own process so each resident figure is its own; and the stand-in
 /// server alone, for the memory the App holds beyond the two. Under a virtual display:
 /// xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Bench -- spot-window [frames]
 /// (or fight-window, for a fight there with the line slack and then reeling; lobby-window, the lobby's start, shop and aquarium pages).
@@ -43,10 +44,13 @@ public static class SpotWindowBench
         foreach (var (state, label) in states)
         {
             var game = Child("spot-window-game", state, Num(frames));
-            var bare = Child("bare-window", Num(frames), game["meshes"], game["triangles"], game["texts"], game["images"], game["targets"]);
+            var bare = Child("bare-window", Num(frames), game["meshes"], game["triangles"], game["views"], game["viewMeshes"], game["viewTriangles"],
+                game["viewPixels"], game["pictures"], game["images"], game["imagePixels"], game["texts"], game["glyphs"]);
             var ratio = double.Parse(game["mean"], CultureInfo.InvariantCulture) / double.Parse(bare["mean"], CultureInfo.InvariantCulture);
             var above = double.Parse(game["rss"], CultureInfo.InvariantCulture) - double.Parse(bare["rss"], CultureInfo.InvariantCulture) - serverMb;
-            Console.WriteLine($"{what} in the window, {label}: {game["meshes"]} meshes ({game["triangles"]} triangles), {game["texts"]} texts, {game["images"]} images shown, {game["targets"]} cameras into textures.");
+            Console.WriteLine($"{what} in the window, {label}, as drawn in its last frame: {game["meshes"]} meshes ({game["triangles"]} triangles) onto the window, "
+                + $"{game["views"]} views into textures ({game["viewMeshes"]} meshes, {game["viewTriangles"]} triangles, {game["viewPixels"]} pixels), {game["pictures"]} pictures laid over, "
+                + $"{game["images"]} images ({game["imagePixels"]} pixels), {game["texts"]} texts ({game["glyphs"]} glyphs).");
             Console.WriteLine($"  game (with its server, as the App runs): {game["figures"]}; resident {game["rss"]} MB; at the end {game["state"]}");
             Console.WriteLine($"  bare Raylib-cs loop, same flags:          {bare["figures"]}; resident {bare["rss"]} MB");
             // The median is steadier than the mean on a shared machine, where a stall lands in one of the two runs only.
@@ -69,23 +73,6 @@ public static class SpotWindowBench
             _ => SpotFrameBench.SpotRun.Start(state == "waiting"),
         };
         var world = run.Host.World;
-        var render = RenderScene.Of(world);
-        var triangles = 0;
-        foreach (var m in render.Meshes)
-        {
-            triangles += m.Mesh.TriangleCount;
-        }
-        var targets = 0;
-        foreach (var cam in render.Cameras)
-        {
-            targets += cam.IsFullScreen ? 0 : 1;
-        }
-        int texts = 0, images = 0;
-        foreach (var root in world.Roots)
-        {
-            texts += root.GameObject.GetComponentsInChildren<Shoal.Engine.UI.Text>().Count;
-            images += root.GameObject.GetComponentsInChildren<Shoal.Engine.UI.Image>().Count;
-        }
         var probe = new WindowFrameProbe(WindowFrameProbe.Warmup, frames);
         new GameObject(world, "Frame Probe").AddComponent(probe);
         if (state == "slack")
@@ -99,9 +86,14 @@ public static class SpotWindowBench
             new GameObject(world, "Mouse Holder").AddComponent(new MouseHolder(FightFrameBench.Water));
         }
         // A fourth argument saves the last frame, to see what was measured.
-        RaylibHost.Run(world, new WindowOptions { MaxFrames = probe.WindowFrames, ScreenshotPath = args.Length > 3 ? args[3] : null });
+        // The bare loop draws what the game's last frame drew, counted as it drew (a still picture
+        // made once is laid over every frame, not drawn again; what is off the window or covered is not drawn).
+        var drawn = new DrawCounts();
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = probe.WindowFrames, ScreenshotPath = args.Length > 3 ? args[3] : null, Counts = drawn });
         var fight = MapSceneMgr.Current?.GetStates().ToString() ?? world.Scenes.ActiveScene ?? "none";
-        return Report(probe, ("state", fight), ("meshes", Num(render.Meshes.Count)), ("triangles", Num(triangles)), ("texts", Num(texts)), ("images", Num(images)), ("targets", Num(targets)));
+        return Report(probe, ("state", fight), ("meshes", Num(drawn.WindowMeshes)), ("triangles", Num(drawn.WindowTriangles)),
+            ("views", Num(drawn.TextureViews)), ("viewMeshes", Num(drawn.TextureMeshes)), ("viewTriangles", Num(drawn.TextureTriangles)), ("viewPixels", Num(drawn.TexturePixels)),
+            ("pictures", Num(drawn.Pictures)), ("images", Num(drawn.Images)), ("imagePixels", Num(drawn.ImagePixels)), ("texts", Num(drawn.Texts)), ("glyphs", Num(drawn.Glyphs)));
     }
 
     /// <summary>Holds the window's left button down over a point, from the window's first frame on.</summary>
@@ -127,18 +119,21 @@ public static class SpotWindowBench
     }
 
     /// <summary>
-    /// The bare loop: a sky gradient, a water plane and the meshes as spheres sharing the
-    /// triangles, lit and fogged by the scene's own shader, each extra camera's view drawn into a
-    /// texture, the texts and boxes drawn over.
+    /// The bare loop, drawing what the game's frame drew: a sky gradient, a water plane and the
+    /// meshes as spheres sharing the triangles, lit and fogged by the scene's own shader, onto the
+    /// window and into as many textures of as many pixels; as many pictures laid over (those
+    /// textures, or one made once, as a still camera's); the boxes and the texts of as many glyphs on top.
     /// </summary>
     public static int RunBare(string[] args)
     {
-        var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
-        var meshes = Math.Max(int.Parse(args[2], CultureInfo.InvariantCulture), 1);
-        var triangles = int.Parse(args[3], CultureInfo.InvariantCulture);
-        var texts = int.Parse(args[4], CultureInfo.InvariantCulture);
-        var images = int.Parse(args[5], CultureInfo.InvariantCulture);
-        var targets = int.Parse(args[6], CultureInfo.InvariantCulture);
+        int Arg(int i) => int.Parse(args[i], CultureInfo.InvariantCulture);
+        var frames = Arg(1);
+        var (meshes, triangles) = (Arg(2), Arg(3));
+        var (views, viewMeshes, viewTriangles, viewPixels) = (Arg(4), Arg(5), Arg(6), Arg(7));
+        var (pictures, images, imagePixels, texts, glyphs) = (Arg(8), Arg(9), Arg(10), Arg(11), Arg(12));
+        // Boxes twice as wide as high, as many pixels in all as the game's images.
+        var boxHeight = images > 0 ? MathF.Max(MathF.Sqrt(imagePixels / (2f * images)), 2) : 0;
+        var box = new Vector2(MathF.Min(boxHeight * 2, 1280), MathF.Min(boxHeight, 720));
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(RaylibHost.WindowFlags);
         InitWindow(1280, 720, "bare");
@@ -157,17 +152,24 @@ public static class SpotWindowBench
         var material = LoadMaterialDefault();
         material.Shader = shader;
         // A sphere of r rings and s slices has about 2rs triangles.
-        var side = Math.Max((int)MathF.Sqrt(triangles / (2f * meshes)), 3);
-        var sphere = GenMeshSphere(1f, side, side);
+        var sphere = GenMeshSphere(1f, Side(triangles, meshes), Side(triangles, meshes));
+        var viewSphere = GenMeshSphere(1f, Side(viewTriangles, viewMeshes), Side(viewTriangles, viewMeshes));
         var water = GenMeshPlane(400, 400, 8, 8);
-        var textures = new RenderTexture2D[targets];
-        for (var i = 0; i < targets; i++)
+        var side = views > 0 ? Math.Max((int)MathF.Sqrt(viewPixels / (float)views), 16) : 256;
+        var textures = new RenderTexture2D[views];
+        for (var i = 0; i < views; i++)
         {
-            textures[i] = LoadRenderTexture(512, 512);
+            textures[i] = LoadRenderTexture(side, side);
         }
         var camera = new Camera3D(eye, new Vector3(0, 0, 30), Vector3.UnitY, 50f, CameraProjection.Perspective);
         var sky = new Color(110, 170, 225, 255);
         var horizon = new Color(190, 215, 240, 255);
+        // The picture a still camera keeps: made once, laid over every frame.
+        var still = LoadRenderTexture(side, side);
+        BeginTextureMode(still);
+        DrawView(camera, sky, horizon, side, side, water, viewSphere, material, Math.Max(viewMeshes, 1));
+        EndTextureMode();
+        var lines = Texts(texts, glyphs);
         var ticks = new long[frames + 1];
         var bytes = new long[frames + 1];
         var warmup = WindowFrameProbe.Warmup;
@@ -179,46 +181,72 @@ public static class SpotWindowBench
                 ticks[i] = Stopwatch.GetTimestamp();
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread();
             }
-            foreach (var target in textures)
+            for (var v = 0; v < views; v++)
             {
-                BeginTextureMode(target);
-                DrawView(camera, sky, horizon, 512, 512, water, sphere, material, meshes);
+                BeginTextureMode(textures[v]);
+                DrawView(camera, sky, horizon, side, side, water, viewSphere, material, (viewMeshes / views) + (v < viewMeshes % views ? 1 : 0));
                 EndTextureMode();
             }
             BeginDrawing();
             DrawView(camera, sky, horizon, 1280, 720, water, sphere, material, meshes);
-            foreach (var target in textures)
+            for (var p = 0; p < pictures; p++)
             {
-                DrawTexturePro(target.Texture, new Rectangle(0, 0, 512, -512), new Rectangle(960, 20, 300, 300), Vector2.Zero, 0, Color.White);
+                var tex = p < views ? textures[p].Texture : still.Texture;
+                BeginBlendMode(BlendMode.AlphaPremultiply);
+                DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(20 + p % 6 * 200, 100 + p / 6 * 120, 180, 108), Vector2.Zero, 0, Color.White);
+                EndBlendMode();
             }
             for (var b = 0; b < images; b++)
             {
-                DrawRectangleRounded(new Rectangle(330 + b % 4 * 240, 28 + b / 4 * 80, 220, 56), 0.5f, 8, new Color(36, 64, 96, 235));
+                var at = new Vector2(b * 97 % MathF.Max(1280 - box.X, 1), b * 53 % MathF.Max(720 - box.Y, 1));
+                DrawRectangleRounded(new Rectangle(at, box), 0.5f, 8, new Color(36, 64, 96, 235));
             }
-            for (var t = 0; t < texts; t++)
+            for (var t = 0; t < lines.Length; t++)
             {
-                DrawText("It bites! Touch to pull!", 342 + t % 4 * 240, 48 + t / 4 * 80, 16, Color.White);
+                DrawText(lines[t], 342 + t % 4 * 240, 48 + t / 4 * 80 % 640, 16, Color.White);
             }
             EndDrawing();
         }
         var figures = Figures(ticks, bytes, frames);
         var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-        if (args.Length > 7)
+        if (args.Length > 13)
         {
             var shot = LoadImageFromScreen();
-            ExportImage(shot, args[7]);
+            ExportImage(shot, args[13]);
             UnloadImage(shot);
         }
         foreach (var target in textures)
         {
             UnloadRenderTexture(target);
         }
+        UnloadRenderTexture(still);
         UnloadMesh(sphere);
+        UnloadMesh(viewSphere);
         UnloadMesh(water);
         UnloadShader(shader);
         CloseWindow();
         Console.WriteLine(ResultMark + Line(("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(rss))));
         return 0;
+    }
+
+    private static int Side(int triangles, int meshes) => Math.Max((int)MathF.Sqrt(triangles / (2f * Math.Max(meshes, 1))), 3);
+
+    /// <summary>As many texts as the game drew, sharing its glyphs, made before the frames.</summary>
+    private static string[] Texts(int texts, int glyphs)
+    {
+        const string Letters = "Itbites!Touchtopull!Gofishing12500Nameless";
+        var lines = new string[texts];
+        for (var t = 0; t < texts; t++)
+        {
+            var n = Math.Max((glyphs / texts) + (t < glyphs % texts ? 1 : 0), 1);
+            var chars = new char[n];
+            for (var c = 0; c < n; c++)
+            {
+                chars[c] = Letters[c % Letters.Length];
+            }
+            lines[t] = new string(chars);
+        }
+        return lines;
     }
 
     private static unsafe void DrawView(Camera3D camera, Color sky, Color horizon, int width, int height, Mesh water, Mesh sphere, Material material, int meshes)

@@ -4,24 +4,33 @@ namespace Shoal.Engine.Raylib;
 
 /// <summary>
 /// Draws a frame: every camera by depth (3D), then the canvases on top, then plain labels; saves a
-/// screenshot when asked, after everything is drawn and before the buffers swap.
+/// screenshot when asked, after everything is drawn and before the buffers swap. Counts what it drew.
 /// </summary>
 internal sealed class FrameRenderer
 {
     /// <summary>What the window shows where nothing is drawn.</summary>
     public static readonly Raylib_cs.Color Background = new(20, 24, 32, 255);
 
-    private readonly SceneRenderer _scene = new();
+    private readonly SceneRenderer _scene;
     private readonly LabelRenderer _labels = new();
     private readonly UiRenderer _ui;
+    private readonly DrawCounts _counts;
 
-    public FrameRenderer() => _ui = new UiRenderer { CameraTextures = _scene };
+    public FrameRenderer(DrawCounts counts)
+    {
+        _counts = counts;
+        _scene = new SceneRenderer(counts);
+        _ui = new UiRenderer(counts) { CameraTextures = _scene };
+    }
 
     public void Draw(World world, string? screenshotPath)
     {
+        _counts.Clear();
         BeginDrawing();
         ClearBackground(Background);
         _scene.Draw(world);
+        // Under a software driver the 3D part is then shaded on its threads while the UI is sent.
+        GlQueue.Flush();
         _ui.Draw(world);
         _labels.Draw(world);
         if (screenshotPath is not null)

@@ -24,6 +24,9 @@ public sealed record WindowOptions
     /// frames run only from then, and the window shows its clear colour meanwhile. Null starts at once.
     /// </summary>
     public Func<bool>? Ready { get; init; }
+
+    /// <summary>Filled with what each frame drew, as it draws; null counts into one of the window's own.</summary>
+    public DrawCounts? Counts { get; init; }
 }
 
 /// <summary>
@@ -58,7 +61,7 @@ public static class RaylibHost
         }
         RaylibAudio.TryInstall(world);
         ConnectShell(world, on: true);
-        var renderer = new FrameRenderer();
+        var renderer = new FrameRenderer(options.Counts ?? new DrawCounts());
         // One draw callback for the whole run: a lambda made in the loop would allocate every frame.
         string? shot = null;
         Action<World> draw = w => renderer.Draw(w, shot);

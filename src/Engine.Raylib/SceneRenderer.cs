@@ -17,7 +17,7 @@ internal interface ICameraTextures
 /// texture, which is then laid over the window at its viewport. Each view draws the sky, the
 /// solid meshes (outlines first), the lines, the see-through meshes far to near and the particles.
 /// </summary>
-internal sealed class SceneRenderer : ICameraTextures
+internal sealed class SceneRenderer(DrawCounts counts) : ICameraTextures
 {
     private const int GlOne = 1;
     private const int GlSrcAlpha = 0x0302;
@@ -32,6 +32,9 @@ internal sealed class SceneRenderer : ICameraTextures
     private readonly List<MeshRenderer> _transparent = [];
     private readonly FarToNear _farToNear = new();
     private readonly Dictionary<Camera, Rectangle> _drawn = new(ReferenceEqualityComparer.Instance);
+
+    // The view being drawn goes into a texture rather than onto the window.
+    private bool _intoTexture;
 
     // Pixels kept around the projected bounds, for rounding and the rasteriser's edge rules.
     private const float AreaMargin = 4f;
@@ -65,6 +68,8 @@ internal sealed class SceneRenderer : ICameraTextures
                     continue;
                 }
                 BeginTextureMode(rt);
+                _intoTexture = true;
+                counts.TextureView(rt.Texture.Width, rt.Texture.Height);
                 // Keep the texture's colour premultiplied by a true alpha, so see-through parts
                 // of an overlay (particles, glows) are not darkened when it is laid over.
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
@@ -72,6 +77,7 @@ internal sealed class SceneRenderer : ICameraTextures
                 DrawView(scene, cam, rt.Texture.Width, rt.Texture.Height);
                 EndBlendMode();
                 EndTextureMode();
+                _intoTexture = false;
                 _drawn[cam] = DrawnArea(scene, cam, _visible, rt.Texture.Width, rt.Texture.Height, w, h);
                 if (cam.Still)
                 {
@@ -79,8 +85,9 @@ internal sealed class SceneRenderer : ICameraTextures
                 }
             }
         }
-        foreach (var cam in _cameras)
+        for (var i = FirstOnWindow(_cameras); i < _cameras.Count; i++)
         {
+            var cam = _cameras[i];
             if (cam.IsFullScreen)
             {
                 DrawView(scene, cam, w, h);
@@ -105,8 +112,25 @@ internal sealed class SceneRenderer : ICameraTextures
                 BeginBlendMode(BlendMode.AlphaPremultiply);
                 DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
                 EndBlendMode();
+                counts.Picture();
             }
         }
+    }
+
+    /// <summary>
+    /// Where the window's part of the cameras (sorted by depth) starts: a full-screen camera clears
+    /// the whole window first, so what the cameras below the last of them would put on it is wiped.
+    /// </summary>
+    internal static int FirstOnWindow(List<Camera> byDepth)
+    {
+        for (var i = byDepth.Count - 1; i > 0; i--)
+        {
+            if (byDepth[i].IsFullScreen)
+            {
+                return i;
+            }
+        }
+        return 0;
     }
 
     /// <summary>
@@ -336,6 +360,7 @@ internal sealed class SceneRenderer : ICameraTextures
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount);
     }
 
     /// <summary>
@@ -361,6 +386,7 @@ internal sealed class SceneRenderer : ICameraTextures
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
             DrawMesh(_gpu.MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
+            counts.Mesh(_intoTexture, m.TriangleCount);
         }
         Rlgl.EnableDepthMask();
     }

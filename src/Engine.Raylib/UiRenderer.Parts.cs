@@ -138,7 +138,7 @@ internal sealed partial class UiRenderer
         SetScissor(clip);
     }
 
-    private void DrawText(Canvas canvas, UiDrawItem item, Text text, ScreenFrame frame, Engine.Color colour)
+    private void DrawText(Canvas canvas, UiDrawItem item, Text text, ScreenFrame frame, Engine.Color colour, Rectangle seen)
     {
         var layout = text.Layout;
         var chain = layout.Chain;
@@ -161,6 +161,8 @@ internal sealed partial class UiRenderer
         }
         var outline = text.OutlineColor is { } oc ? UiShapes.Fade(oc.ToRaylib(), colour.A) : default;
         var ow = text.OutlineWidth * k;
+        var upright = frame.AngleDegrees is < GlyphQuad.UprightDegrees and > -GlyphQuad.UprightDegrees;
+        var drawn = 0;
         for (var li = 0; li < layout.Lines.Count; li++)
         {
             var line = layout.Lines[li];
@@ -186,6 +188,10 @@ internal sealed partial class UiRenderer
                 }
                 var quad = GlyphQuad.Of(origin, new Vector2(entry.OffsetX, entry.OffsetY) * toScreen,
                     new Vector2(entry.Source.Width, entry.Source.Height) * toScreen, frame.AngleDegrees, ownSize);
+                if (upright && !Meets(quad.Dest, text.OutlineColor is null ? 0 : ow + 1, seen))
+                {
+                    continue;
+                }
                 var page = _atlas.Page(entry.Page);
                 if (text.OutlineColor is not null)
                 {
@@ -197,13 +203,24 @@ internal sealed partial class UiRenderer
                     }
                 }
                 DrawTexturePro(page, entry.Source, quad.Dest, quad.Pivot, quad.AngleDegrees, c);
+                counts.Glyph();
+                drawn++;
             }
+        }
+        if (drawn > 0)
+        {
+            counts.Text();
         }
         if (editor is not null && editor.CaretVisible)
         {
             DrawCaret(canvas, item, text, editor, k);
         }
     }
+
+    /// <summary>True when the box, grown by the margin, meets the area.</summary>
+    private static bool Meets(Rectangle box, float margin, Rectangle area) =>
+        box.X + box.Width + margin > area.X && box.X - margin < area.X + area.Width
+        && box.Y + box.Height + margin > area.Y && box.Y - margin < area.Y + area.Height;
 
     private static (float X, float Baseline) CaretPlace(Text text, int charIndex)
     {

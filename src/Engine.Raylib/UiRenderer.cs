@@ -12,7 +12,7 @@ namespace Shoal.Engine.Raylib;
 /// made: images as drawn parts, texts from the glyph atlas, camera pictures. Masks become
 /// scissor rectangles (already intersected per item, since raylib keeps only one).
 /// </summary>
-internal sealed partial class UiRenderer
+internal sealed partial class UiRenderer(DrawCounts counts)
 {
     /// <summary>The 3D side's camera pictures, for camera images.</summary>
     public ICameraTextures? CameraTextures { get; set; }
@@ -21,12 +21,16 @@ internal sealed partial class UiRenderer
     private bool _scissorOn;
     private Rectangle _scissor;
 
+    // The window, in pixels: what lies wholly outside it (or outside its clip) is not drawn.
+    private Rectangle _window;
+
     public void Draw(World world)
     {
         if (world.FindService<UiSystem>() is not { } ui)
         {
             return;
         }
+        _window = new Rectangle(0, 0, world.Screen.Width, world.Screen.Height);
         var canvases = ui.CanvasesInOrder;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -94,19 +98,52 @@ internal sealed partial class UiRenderer
         {
             return;
         }
+        // Off the window or outside its clip (a pager's other pages, a list's far rows) nothing of it
+        // would show; a text's glyphs may run past its box, so they are weighed one by one.
+        var seen = clip is { } visible ? Intersect(visible, _window) : _window;
+        if (item.Graphic is not Text && !Reaches(frame, Reach(item.Graphic, frame), seen))
+        {
+            return;
+        }
         SetScissor(clip);
         switch (item.Graphic)
         {
             case Image image:
+                counts.Image(frame.Rect, seen);
                 DrawImage(image, frame, colour, clip);
                 break;
             case Text text:
-                DrawText(canvas, item, text, frame, colour);
+                DrawText(canvas, item, text, frame, colour, seen);
                 break;
             case CameraImage cam:
                 DrawCamera(cam, frame, colour);
                 break;
         }
+    }
+
+    /// <summary>
+    /// How far past its frame an image may draw: a panel's shadow, a button's lip, an icon's
+    /// strokes (its drawing may leave its unit square).
+    /// </summary>
+    internal static float Reach(Graphic graphic, ScreenFrame frame)
+    {
+        var reach = (UiTheme.ShadowSpread + UiTheme.ShadowOffset + UiTheme.ButtonPressDepth) * frame.Scale + 2;
+        if (graphic is Image { Sprite.Shape: SpriteShape.Icon })
+        {
+            reach += MathF.Max(frame.Size.X, frame.Size.Y);
+        }
+        return reach;
+    }
+
+    /// <summary>True when the frame, turned as it is and grown by the reach, meets the area.</summary>
+    internal static bool Reaches(ScreenFrame frame, float reach, Rectangle area)
+    {
+        // A turned frame stays within the circle around its diagonal.
+        var upright = frame.AngleDegrees is < GlyphQuad.UprightDegrees and > -GlyphQuad.UprightDegrees;
+        var half = upright ? frame.Size / 2 : new Vector2(frame.Size.Length() / 2);
+        half += new Vector2(reach);
+        return frame.Centre.X + half.X > area.X && frame.Centre.X - half.X < area.X + area.Width
+            && frame.Centre.Y + half.Y > area.Y && frame.Centre.Y - half.Y < area.Y + area.Height;
     }
 
     private static Rectangle Intersect(Rectangle a, Rectangle b)
@@ -181,6 +218,7 @@ internal sealed partial class UiRenderer
             BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, tint);
             EndBlendMode();
+            counts.Picture();
             return;
         }
         DrawRectangleRec(dest, UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A));

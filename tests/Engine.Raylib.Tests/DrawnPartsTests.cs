@@ -1,0 +1,141 @@
+using System.Numerics;
+using Shoal.Engine.UI;
+using Image = Shoal.Engine.UI.Image;
+
+namespace Shoal.Engine.Raylib.Tests;
+
+/// <summary>
+/// The window leaves out what could not show: the views of cameras whose picture a full-screen
+/// camera above them wipes, and UI images wholly off the window or outside their clip.
+/// </summary>
+public sealed class DrawnPartsTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private Camera Cam(string name, float depth, Camera? settings = null)
+    {
+        var cam = settings ?? new Camera();
+        cam.Depth = depth;
+        return (Camera)new GameObject(_host.World, name).AddComponent(cam);
+    }
+
+    private List<Camera> ByDepth()
+    {
+        var list = new List<Camera>();
+        RenderScene.Of(_host.World).CamerasByDepth(list);
+        return list;
+    }
+
+    [Fact]
+    public void A_full_screen_camera_above_the_main_one_leaves_the_window_to_itself()
+    {
+        Cam("main", 0);
+        Cam("overlay", 1, new Camera { ClearColor = false });
+        var tank = Cam("tank", 5);
+
+        var cameras = ByDepth();
+        Assert.Same(tank, cameras[SceneRenderer.FirstOnWindow(cameras)]);
+    }
+
+    [Fact]
+    public void Cameras_that_draw_over_the_main_one_keep_it()
+    {
+        Cam("main", 0);
+        Cam("overlay", 1, new Camera { ClearColor = false });
+        Cam("corner", 2, new Camera { Rect = new Vector4(0.7f, 0.7f, 0.3f, 0.3f) });
+        Cam("picture", 3, new Camera { TargetImage = true });
+
+        Assert.Equal(0, SceneRenderer.FirstOnWindow(ByDepth()));
+    }
+
+    private static ScreenFrame Frame(float x, float y, float w, float h, float angle = 0) =>
+        new(new Raylib_cs.Rectangle(x, y, w, h), new Vector2(x + (w / 2), y + (h / 2)), new Vector2(w, h), angle, 1);
+
+    private static readonly Raylib_cs.Rectangle Window = new(0, 0, 1280, 720);
+
+    [Theory]
+    [InlineData(100, 100, true)]
+    [InlineData(1240, 100, true)]
+    [InlineData(1330, 100, false)]
+    [InlineData(-300, 100, false)]
+    [InlineData(100, 750, false)]
+    [InlineData(2560, 92, false)]
+    public void An_image_is_drawn_only_when_its_frame_meets_the_window(float x, float y, bool drawn)
+    {
+        // A plain image may reach 22 px past its frame (a lip and a shadow), so "off" here is farther.
+        var frame = Frame(x, y, 200, 100);
+        Assert.Equal(drawn, UiRenderer.Reaches(frame, UiRenderer.Reach(new Image(), frame), Window));
+    }
+
+    [Fact]
+    public void A_panel_just_off_the_window_is_drawn_for_its_shadow()
+    {
+        // Its shadow falls 6 px below it, spread 10 px: a panel 8 px above the window still shades its top row.
+        var frame = Frame(100, -108, 200, 100);
+        var panel = new Image { Sprite = Sprite.Panel };
+        Assert.True(UiRenderer.Reaches(frame, UiRenderer.Reach(panel, frame), Window));
+    }
+
+    [Fact]
+    public void A_turned_image_is_weighed_by_its_turned_corners()
+    {
+        // A bar 1000 px wide, 10 px below the window: upright it stays below, turned 30 degrees its end rises 250 px in.
+        var upright = Frame(100, 730, 1000, 40);
+        var turned = upright with { AngleDegrees = 30 };
+        Assert.False(UiRenderer.Reaches(upright, 0, Window));
+        Assert.True(UiRenderer.Reaches(turned, 0, Window));
+    }
+
+    [Fact]
+    public void An_icon_reaches_past_its_square_by_its_own_size()
+    {
+        // 30 px right of the window: beyond a plain image's reach (its lip and shadow), within an icon's.
+        var frame = Frame(1310, 300, 20, 20);
+        var icon = new Image { Sprite = Sprite.Icon("star") };
+        Assert.False(UiRenderer.Reaches(frame, UiRenderer.Reach(new Image(), frame), Window));
+        Assert.True(UiRenderer.Reaches(frame, UiRenderer.Reach(icon, frame), Window));
+    }
+
+    [Fact]
+    public void Inside_a_clip_only_what_meets_the_clip_is_drawn()
+    {
+        var list = new Raylib_cs.Rectangle(100, 100, 400, 300);
+        Assert.True(UiRenderer.Reaches(Frame(150, 350, 100, 40), 0, list));
+        Assert.False(UiRenderer.Reaches(Frame(150, 450, 100, 40), 0, list));
+    }
+}
+
+/// <summary>The same, counted in a real window: what is covered or off the window is not drawn, what shows is.</summary>
+public sealed class DrawnPartsWindowTests
+{
+    [DisplayFact]
+    public void A_covered_view_and_an_image_off_the_window_are_left_out_of_the_frame()
+    {
+        using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        foreach (var (name, depth) in (ReadOnlySpan<(string, float)>)[("low", 0f), ("high", 1f)])
+        {
+            new GameObject(world, name).AddComponent(new Camera { Depth = depth });
+        }
+        for (var i = 0; i < 2; i++)
+        {
+            var ball = new GameObject(world, "ball");
+            ball.Transform.Position = new Vector3(i, 0, 5);
+            ball.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere });
+        }
+        UiBuilder.NewCanvas("canvas")
+            .Image("shown", color: Color.White, width: 200, height: 100).At(0, 0)
+            .Image("off", color: Color.White, width: 200, height: 100).At(2000, 0);
+        var counts = new DrawCounts();
+
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = 5, Counts = counts });
+
+        // Only the high camera's two balls reach the window; the low one's view would be wiped.
+        Assert.Equal(2, counts.WindowMeshes);
+        Assert.Equal(2 * Mesh.Sphere.TriangleCount, counts.WindowTriangles);
+        Assert.Equal(1, counts.Images);
+        Assert.InRange(counts.ImagePixels, 19_600, 20_400);
+    }
+}
