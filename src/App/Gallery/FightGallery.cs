@@ -7,7 +7,7 @@ namespace Shoal.App.Gallery;
 /// <summary>
 /// A fight in the first spot, without a login (each also with a "-ko" form in Korean): a fish hooked at once, held in the air at the top
 /// of its jump ("fight-gallery-jump"), the rod bent under a pull with the line near its breaking
-/// point and its blows' numbers over the fish ("fight-gallery-pull"), the needle-out warning over the fish ("fight-gallery-warning"), or
+/// point, its blows' numbers over the fish and a fight lesson's replay offered ("fight-gallery-pull"), the needle-out warning over the fish ("fight-gallery-warning"), or
 /// the fish beaten at once and held two thirds of the way up its lift out of the water ("fight-gallery-catch").
 /// </summary>
 public static class FightGallery
@@ -120,6 +120,8 @@ public static class FightGallery
                     break;
                 case Shown.Pull:
                     map.battleData!.current_tesion = map.battleData.max_tension * 1.05f;
+                    // As after a fight lesson: its replay offered.
+                    UIMgr.Instance.GetUIMap()?.ActiveReplay(true, 4);
                     // The reel's blows land as they would every 0.6 s, each number over the fish.
                     if (_frame % 36 == 0)
                     {

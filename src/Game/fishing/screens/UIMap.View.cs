@@ -17,6 +17,7 @@ public sealed partial class UIMap
     public const string LostPanel = "Panel_LostFish";
     public const string PausePopup = "PausePopup";
     public const string Resume_Button = "btn_resume";
+    public const string TutoReplay = "btn_tuto_replay";
     public const string Guide = "TiltIndicator";
     public const string Readout = "txtAcceleration";
 
@@ -52,6 +53,9 @@ public sealed partial class UIMap
                 .Title("playerKO", "", TitleSize.Medium, UiTheme.Negative, 520).Anchor(Anchor.Center).Local("fishing_fail_stamina").Keep(out var playerKO)
                 .Title("noMoreFish", "", TitleSize.Medium, UiTheme.Ink, 520).Anchor(Anchor.Center).Local("fishing_fail_empty").Keep(out var noMore)
             .End()
+            // Offered after a fight lesson: the lesson once more, the fight held again meanwhile.
+            .Button(TutoReplay, "", _ => map.OnClickTutoReplay(), ButtonKind.Neutral, 240, UiTheme.SmallButtonHeight).Anchor(Anchor.TopRight).At(-24, -24)
+                .Local("fishing_tuto_replay").Hidden().Keep(out var replay)
             .Panel(Guide, 620, 56, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.Top).At(0, -28).Hidden().Keep(out var guide)
                 .Text("GuideText", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 590).Anchor(Anchor.Center).Local("fishing_guide_aim", out var guideLabel)
             .End()
@@ -87,6 +91,7 @@ public sealed partial class UIMap
         fail.noMoreFish = noMore;
         map.mUIFail = (UIFail)lost.AddComponent(fail);
         map.goTalkTip = tip;
+        map.goTutoReplayBtn = replay;
         map.pausePopup = pause;
         map.txtAcceleration = readout;
         map.tiltIndicator = (TiltIndicator)guide.AddComponent(new TiltIndicator { label = guideLabel });

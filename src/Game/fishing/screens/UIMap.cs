@@ -216,6 +216,13 @@ public sealed partial class UIMap : UIItem
         goTutoReplayBtn?.SetActive(bActive);
     }
 
+    /// <summary>The replay button: it goes, and the lesson it offers plays again (and is reported again).</summary>
+    public void OnClickTutoReplay()
+    {
+        goTutoReplayBtn?.SetActive(false);
+        TutorialMgr.Instance.ReplayTuto(tutoReplyNumber);
+    }
+
     public void SetControl() => tiltIndicator?.ChangeIndicator(ControlTilt);
 
     public void ChangeGuideOn(bool bOn)

@@ -198,6 +198,45 @@ public sealed class LessonFlowTests
         Assert.Equal(1, Tutorial.GetFishCount());
     }
 
+    [Fact]
+    public async Task A_fight_lesson_played_through_offers_its_replay_which_holds_the_fight_again_and_is_reported_again()
+    {
+        await using var play = await NewPlayerInFirstSpotAsync();
+        var host = play.Host;
+        CastAndHook(host);
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(), FightBudget, "the fish's first lesson");
+        var lesson = Tutorial.Playing_Number;
+        host.Release();
+        PlayThrough(host);
+        host.Step(2);
+        await WaitForStoredAsync(play, 2, lesson);
+
+        Assert.True(host.IsShown(UIMap.TutoReplay));
+        Assert.False(Screen.IsFreezeBattle());
+        var reports = 0;
+        GameMgr.Network!.Intercept = item =>
+        {
+            reports += item.packet_number == 1511 ? 1 : 0;
+            return false;
+        };
+        host.Tap(UIMap.TutoReplay);
+        host.Step(2);
+
+        Assert.False(host.IsShown(UIMap.TutoReplay));
+        Assert.True(Tutorial.IsPlayingTutorial(lesson));
+        Assert.True(Tutorial.IsReplayTuto);
+        Assert.True(Screen.IsFreezeBattle());
+        PlayThrough(host);
+        host.Step(2);
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the replay's report");
+        GameMgr.Network.Intercept = null;
+
+        Assert.Equal(1, reports);
+        Assert.True(Tutorial.IsEndTutorial(lesson));
+        Assert.False(Screen.IsFreezeBattle());
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+    }
+
     /// <summary>
     /// A player of this device who has finished the given lessons in both control modes and is
     /// called <paramref name="nickName"/> ("-1": not yet named); the game starts at the title's tap prompt.
