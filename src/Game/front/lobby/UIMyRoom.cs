@@ -175,7 +175,4 @@ public sealed class UIMyRoom : Component
     public void RemoveBadge()
     {
     }
-
-    private static void ComingSoon() =>
-        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
 }

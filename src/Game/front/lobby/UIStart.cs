@@ -132,7 +132,7 @@ public sealed partial class UIStart : Component
         }
     }
 
-    /// <summary>The fish index opens on this spot, with every area's tab; it comes with its own feature.</summary>
+    /// <summary>The fish index opens on this spot, with every area's tab.</summary>
     public void OnClickFishIndex() => UIMgr.Instance.uiCommon?.OpenFishIndex(currentSpot, true);
 
     public void OnClickDailyMission() => GameMgr.Instance.missionMgr?.CheckDailyMission(true);
@@ -143,10 +143,6 @@ public sealed partial class UIStart : Component
         GameMgr.Event?.CheckEvent(EventMgr.FromEventButton);
     }
 
-    private static void ComingSoon() =>
-        GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("ui_coming_soon"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
-
-    /// <summary>The lobby's angler in the equipped avatar, rod and glove: the angler's model comes with the fishing rig.</summary>
     /// <summary>The lobby's angler wears the equipped avatar, rod and gloves.</summary>
     public void SetAvatar()
     {
