@@ -60,10 +60,16 @@ internal sealed partial class FriendHandlers
         }
 
         PlayerStore.AddLike(context.Store, me.Id, owner.UserString, context.NowMs, ContestSchedule.WeekStart(context.NowMs));
+        int likes;
         if (owner.AccountId is long theirs)
         {
             var stored = AquariumHandlers.AquariumOf(context.Store, context.Tables, theirs);
-            PlayerStore.SetAquarium(context.Store, theirs, stored with { LikeTotal = stored.LikeTotal + 1 });
+            likes = stored.LikeTotal + 1;
+            PlayerStore.SetAquarium(context.Store, theirs, stored with { LikeTotal = likes });
+        }
+        else
+        {
+            likes = SeededAquariums.Of(owner.Seeded!, context.Tables).Aquarium.LikeTotal + PlayerStore.LikesOf(context.Store, owner.UserString);
         }
 
         var profile = PlayerStore.Profile(context.Store, me.Id);
@@ -76,7 +82,7 @@ internal sealed partial class FriendHandlers
         return new Recv_1813
         {
             ret = ResultCodes.Success,
-            aquaLikeTotal = AquariumOf(context, owner).aquaLikeTotal,
+            aquaLikeTotal = likes,
             likeRemainTime = context.NowMs + FriendPackets.LikeCoolMs,
             getGold = gold,
             getJewel = jewel,

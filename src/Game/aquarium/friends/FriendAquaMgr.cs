@@ -146,6 +146,14 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
         }
     }
 
+    private static void ShowIf(bool wasShown, Component? c, bool shown)
+    {
+        if (wasShown)
+        {
+            Show(c, shown);
+        }
+    }
+
     /// <summary>Enters: what is shown is written down and hidden, the visited tank and its screen shown, the school lent.</summary>
     public void Open()
     {
@@ -167,14 +175,9 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
         SetAquaBG();
         LoadAllAquaFish();
 
-        if (IsActiveLobby)
-        {
-            Show(ui.GetUILobby(), false);
-        }
-        if (IsActiveMap)
-        {
-            Show(ui.GetUIMap(), false);
-        }
+        // Only what was shown is hidden, so only that comes back on leaving.
+        ShowIf(IsActiveLobby, ui.GetUILobby(), false);
+        ShowIf(IsActiveMap, ui.GetUIMap(), false);
         if (IsActiveAquaUI)
         {
             Show(own.uiAqua, false);
@@ -184,26 +187,11 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
         {
             ui.ShowTopInfo(false);
         }
-        if (IsActivePointRank)
-        {
-            Show(Common?.pointRankPopup, false);
-        }
-        if (IsActiveAlbumRank)
-        {
-            Show(Common?.albumRankPopup, false);
-        }
-        if (IsActiveContestRank)
-        {
-            Show(Common?.contestRankPopup, false);
-        }
-        if (IsActiveFishInfo)
-        {
-            Show(Common?.uiFishInfo, false);
-        }
-        if (IsActiveFishIndex)
-        {
-            Show(Common?.uiFishIndex, false);
-        }
+        ShowIf(IsActivePointRank, Common?.pointRankPopup, false);
+        ShowIf(IsActiveAlbumRank, Common?.albumRankPopup, false);
+        ShowIf(IsActiveContestRank, Common?.contestRankPopup, false);
+        ShowIf(IsActiveFishInfo, Common?.uiFishInfo, false);
+        ShowIf(IsActiveFishIndex, Common?.uiFishIndex, false);
 
         if (ui.friendAquaUI.IsAlive())
         {
@@ -221,14 +209,8 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
         var own = AquariumMgr.Instance;
         RemoveAllFish();
         objAqua?.SetActive(false);
-        if (IsActiveLobby)
-        {
-            Show(ui.GetUILobby(), true);
-        }
-        if (IsActiveMap)
-        {
-            Show(ui.GetUIMap(), true);
-        }
+        ShowIf(IsActiveLobby, ui.GetUILobby(), true);
+        ShowIf(IsActiveMap, ui.GetUIMap(), true);
         if (IsActiveAquaUI)
         {
             Show(own.uiAqua, true);
@@ -238,14 +220,8 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
         {
             ui.ShowTopInfo(true);
         }
-        if (IsActivePointRank)
-        {
-            Show(Common?.pointRankPopup, true);
-        }
-        if (IsActiveContestRank)
-        {
-            Show(Common?.contestRankPopup, true);
-        }
+        ShowIf(IsActivePointRank, Common?.pointRankPopup, true);
+        ShowIf(IsActiveContestRank, Common?.contestRankPopup, true);
         Show(Common?.uiFishIndex, IsActiveFishIndex);
         Show(Common?.uiFishInfo, IsActiveFishInfo);
         Show(Common?.albumRankPopup, IsActiveAlbumRank);
