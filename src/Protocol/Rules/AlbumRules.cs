@@ -32,7 +32,8 @@ public static class AlbumRules
             }
             species++;
             var (count, level) = record(spotFish[i]);
-            if (count > 0)
+            // Landed in a contest: the bests alone, as FishRules.IsCaught reads them.
+            if (count > 0 || level > 0)
             {
                 caught++;
                 stars += FishRules.StarCountByLevel(level);

@@ -210,7 +210,7 @@ public static class BadgeRules
                 }
 
                 var record = records is not null && id >= 0 && id < records.Count ? records[id] : null;
-                if (record is { catchCount: > 0 })
+                if (record is not null && FishRules.IsCaught(record))
                 {
                     var star = FishRules.StarCountByLevel(record.bestLv);
                     sum += star;

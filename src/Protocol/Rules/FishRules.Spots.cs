@@ -34,7 +34,7 @@ public static partial class FishRules
         var ids = SpotFish(mapFishList, map);
         for (var i = 0; ids is not null && i < ids.Count; i++)
         {
-            if (!IsEventFish(fish, ids[i]) && CatchCount(records, ids[i]) > 0)
+            if (!IsEventFish(fish, ids[i]) && IsCaught(Record(records, ids[i])))
             {
                 caught++;
             }
@@ -53,7 +53,7 @@ public static partial class FishRules
 
         for (var i = 0; i < ids.Count; i++)
         {
-            if (!IsEventFish(fish, ids[i]) && CatchCount(records, ids[i]) <= 0)
+            if (!IsEventFish(fish, ids[i]) && !IsCaught(Record(records, ids[i])))
             {
                 return false;
             }

@@ -109,6 +109,13 @@ public static partial class FishRules
     public static string? GetEventFishLooks(IReadOnlyList<Recv_1101_21_Data>? detail, int eIndex) =>
         eIndex is 1 or 2 ? DetailInUse(detail, eIndex + 3)?.fLooks : null;
 
+    /// <summary>
+    /// True once the fish was landed: counted outside a contest, or with bests alone from a
+    /// contest landing, which keeps the count. The album, the spots' counts and the badges' stars
+    /// read this, so a fish announced new on the result screen is caught everywhere after.
+    /// </summary>
+    public static bool IsCaught(CatchFishData? record) => record is { catchCount: > 0 } or { bestLv: > 0 };
+
     /// <summary>True when the fish was never landed (its best level is 0, or it has no record).</summary>
     public static bool IsNewFish(IReadOnlyList<CatchFishData>? records, int fishID) =>
         Record(records, fishID)?.bestLv is null or 0;

@@ -41,6 +41,18 @@ public sealed class AlbumRulesTests
         Assert.Equal((2, 1, 5, 10), (p.Species, p.Caught, p.Stars, p.MaxStars));
     }
 
+    [Fact]
+    public void A_fish_landed_only_in_a_contest_is_caught_with_its_stars()
+    {
+        // A contest landing keeps the count at 0 and sets the bests.
+        var p = AlbumRules.Progress(Fish, [0, 1], f => f == 0 ? (0, 60) : (0, 0));
+
+        Assert.Equal((2, 1, 3), (p.Species, p.Caught, p.Stars));
+        Assert.True(FishRules.IsCaught(new CatchFishData { catchCount = 0, bestLv = 60 }));
+        Assert.False(FishRules.IsCaught(new CatchFishData()));
+        Assert.False(FishRules.IsCaught(null));
+    }
+
     [Theory]
     [InlineData(new int[0])]
     [InlineData(new[] { 10, 11 })]

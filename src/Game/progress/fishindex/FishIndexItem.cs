@@ -44,7 +44,7 @@ public sealed partial class FishIndexItem : Component
             }
             txtFishName.Value = Data.GetFishName(fishId);
         }
-        var caught = catchData is { catchCount: > 0 };
+        var caught = FishRules.IsCaught(catchData);
         imgFishIcon?.Color = caught ? Color.White : NotCaught;
         ShowStars(imgStarBest, caught ? Data.StarCountByLevel(catchData!.bestLv) : 0);
         ShowRarity(goRarity, grade);

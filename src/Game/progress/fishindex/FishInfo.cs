@@ -43,7 +43,7 @@ public sealed partial class FishInfo : SharedPanel
             objFish = Util.LoadGameObject(string.Format(CultureInfo.InvariantCulture, GameModels.FishPrefix + "{0}", looks), trFishPosition);
             FrameFish();
         }
-        var caught = catchFishRecord is { catchCount: > 0 };
+        var caught = FishRules.IsCaught(catchFishRecord);
         overlayEffect?.Enabled = !caught;
         Silhouette(!caught);
         var weight = caught ? catchFishRecord!.bestWeight : 0f;

@@ -74,7 +74,7 @@ internal sealed class AlbumHandlers : IPacketHandlers
         var byWeight = request.type == ByWeight;
         IReadOnlyCollection<string>? among = request.tab == Friends ? FriendsAndSelf(context) : null;
         var mine = PlayerStore.Catch(context.Store, id, request.fishNum);
-        var score = mine.CatchCount > 0 ? (byWeight ? mine.BestWeight : mine.BestLength) : 0f;
+        var score = mine.CatchCount > 0 || mine.BestLevel > 0 ? (byWeight ? mine.BestWeight : mine.BestLength) : 0f;
         var rows = PlayerStore.RankedCatches(context.Store, request.fishNum, byWeight, among, RankRows);
         var list = new List<Album_Rank_Data>(rows.Count);
         for (var i = 0; i < rows.Count; i++)

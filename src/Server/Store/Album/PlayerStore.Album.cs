@@ -9,24 +9,24 @@ public static partial class PlayerStore
     private const string RankedByLength = """
         SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_length FROM player_catches c
         JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND c.catch_count > 0 AND c.best_length > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
+        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
         ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
     private const string RankedByWeight = """
         SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_weight FROM player_catches c
         JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND c.catch_count > 0 AND c.best_weight > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
+        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
 
     private const string AheadByLength = """
-        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND c.catch_count > 0
+        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0)
         AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id)) AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)));
         """;
 
     private const string AheadByWeight = """
-        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND c.catch_count > 0
+        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0)
         AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id)) AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)));
         """;
 

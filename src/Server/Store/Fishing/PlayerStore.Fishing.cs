@@ -46,11 +46,11 @@ public static partial class PlayerStore
             ("$length", (double)record.BestLength), ("$weight", (double)record.BestWeight), ("$time", (double)record.BestTime));
     }
 
-    /// <summary>The ids of the fish the player has landed at least once.</summary>
+    /// <summary>The ids of the fish the player has landed at least once, in a contest too (which sets only the bests).</summary>
     public static IReadOnlyList<int> CaughtFish(StoreTransaction store, long accountId)
     {
         ArgumentNullException.ThrowIfNull(store);
-        using var command = store.Command("SELECT fish FROM player_catches WHERE account_id = $id AND catch_count > 0 ORDER BY fish;", ("$id", accountId));
+        using var command = store.Command("SELECT fish FROM player_catches WHERE account_id = $id AND (catch_count > 0 OR best_level > 0) ORDER BY fish;", ("$id", accountId));
         using var reader = command.ExecuteReader();
         var fish = new List<int>();
         while (reader.Read())

@@ -62,7 +62,7 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT fish, catch_count, best_level, best_length, best_weight, best_time FROM player_catches WHERE account_id = $id AND catch_count > 0;",
+            "SELECT fish, catch_count, best_level, best_length, best_weight, best_time FROM player_catches WHERE account_id = $id AND (catch_count > 0 OR best_level > 0);",
             ("$id", accountId));
         using var reader = command.ExecuteReader();
         var records = new SortedDictionary<int, CatchRecord>();

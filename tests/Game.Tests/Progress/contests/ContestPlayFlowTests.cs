@@ -101,6 +101,53 @@ public sealed class ContestPlayFlowTests
     }
 
     [Fact]
+    public async Task A_fish_first_landed_in_a_contest_enters_the_fish_index_with_its_bests_and_keeps_them_after_a_relaunch()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+        EnterTheContest(host);
+        host.Land();
+        var fish = MapSceneMgr.Current!.battleData!.fish_id;
+        // The result announces a new fish: the index must then show it caught.
+        Assert.True(host.IsShown(UIResultNames.NewFish));
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        host.LeaveSpot();
+
+        var stored = await play.Rows((s, id) => PlayerStore.Catch(s, id, fish));
+        // A contest landing is not counted; its bests are kept.
+        Assert.Equal(0, stored.CatchCount);
+        Assert.True(stored.BestLevel > 0 && stored.BestLength > 0);
+        AssertIndexShows(host, fish, stored);
+
+        play.Restart();
+        play.TapToStart();
+        play.Host.WaitForLobby();
+        AssertIndexShows(play.Host, fish, stored);
+    }
+
+    /// <summary>The fish index on the fish's area counts it caught, lights its row and the viewer shows its bests.</summary>
+    private static void AssertIndexShows(HeadlessHost host, int fish, CatchRecord stored)
+    {
+        host.TurnTo(UILobby.ButtonStart, UILobby.Start_Page);
+        host.Tap(UIStart.FishIndex);
+        host.Step(2);
+        var area = GameMgr.GameData!.fishDataList!.data![fish].fArea;
+        host.Tap(UIFishIndex.TabName(area));
+        host.Step(2);
+        var index = UIMgr.Instance.uiCommon!.uiFishIndex!;
+        Assert.StartsWith("1 / ", host.Find<Text>(UIFishIndex.CatchCount).Value);
+        var row = index.fishIndexItemList.FindIndex(r => r.fishIndex == fish);
+        Assert.Equal(Color.White, index.fishIndexItemList[row].imgFishIcon!.Color);
+
+        host.Tap(UIFishIndex.RowName(row));
+        host.Step(2);
+        Assert.Equal(Util.LengthString(stored.BestLength, 4), host.Find<Text>(FishInfo.Length).Value);
+        Assert.Equal(Util.WeighString(stored.BestWeight, true, 4), host.Find<Text>(FishInfo.Weight).Value);
+        Assert.Equal("0", UIMgr.Instance.uiCommon!.uiFishInfo!.txtCatchCount!.Value);
+    }
+
+    [Fact]
     public async Task Once_the_contest_has_ended_the_aim_is_refused_and_nothing_is_cast()
     {
         await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
