@@ -150,6 +150,14 @@ public sealed partial class PopupSetting
         {
             start.SettingSpotInfo(false);
         }
+        if (UIMgr.Instance.GetUILobby()?.mUIContest is { } contest && contest.IsAlive())
+        {
+            contest.ChangeLang();
+        }
+        if (UIMgr.Instance.badgeBoard is { } board && board.IsAlive())
+        {
+            board.ChangeLang();
+        }
         World.Current.FindObjectsOfType(_slots);
         foreach (var slot in _slots)
         {

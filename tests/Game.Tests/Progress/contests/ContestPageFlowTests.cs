@@ -74,6 +74,29 @@ public sealed class ContestPageFlowTests
     }
 
     [Fact]
+    public async Task A_language_chosen_in_the_settings_retexts_the_cards_the_group_line_and_the_badge_boards_hint_at_once()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+        OnContestPage(host);
+        var week = ContestSchedule.Weekly.Listed(play.Now);
+        var english = host.Find<Text>(ContestMyGroup.GroupLine).Value;
+
+        host.OpenSettings();
+        host.Tap(PopupSetting.LanguagePath("KO"));
+        host.Step(20);
+
+        Assert.Equal(VorneLocalize.GetString("contest_name_" + week[1].tType), host.Find<Text>(Part(1, ContestItem.NamePath)).Value);
+        Assert.Matches(@"[\uAC00-\uD7AF]", host.Find<Text>(Part(1, ContestItem.NamePath)).Value);
+        var group = host.Find<Text>(ContestMyGroup.GroupLine).Value;
+        Assert.NotEqual(english, group);
+        Assert.Contains(ReturningPlayer.NickName, group);
+        Assert.Matches(@"[\uAC00-\uD7AF]", group);
+        Assert.Equal(VorneLocalize.GetString("combination_info"), UIMgr.Instance.badgeBoard!.txtCombExp!.Value);
+        Assert.Matches(@"[\uAC00-\uD7AF]", UIMgr.Instance.badgeBoard.txtCombExp.Value);
+    }
+
+    [Fact]
     public async Task Contests_ending_while_their_cards_show_move_to_the_finished_tab_each_in_its_own_place()
     {
         await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = SundayNight });
