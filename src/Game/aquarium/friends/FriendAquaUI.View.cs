@@ -8,8 +8,8 @@ namespace Shoal.Game;
 public sealed partial class FriendAquaUI
 {
     public const string ScreenName = "FriendAquaUI";
-    public const string SideMenuName = "SideMenu";
-    public const string Tiles = "Tiles";
+    public const string SideMenuName = AquaScreenParts.SideMenuName;
+    public const string Tiles = AquaScreenParts.Tiles;
     public const string NameText = "txtName";
     public const string Points = "btnPoint";
     public const string LikeText = "txtLikeCount";
@@ -27,9 +27,6 @@ public sealed partial class FriendAquaUI
     public const string ShellGet = "get";
     public const string ShellNone = "none";
     public const string ShellIdle = "idle";
-
-    public const float SideWidth = 560;
-    public const int Columns = 4;
 
     /// <summary>The slots a visited aquarium can show.</summary>
     public const int TileCount = AquariumMgr.MAX_SLOT;
@@ -61,19 +58,11 @@ public sealed partial class FriendAquaUI
     /// <summary>Places the visit screen (hidden) under <paramref name="ui"/>'s open object, filling it.</summary>
     public static FriendAquaUI Build(UiBuilder ui)
     {
-        var screen = new FriendAquaUI();
+        var screen = new FriendAquaUI { mAquaItems = new FriendAquaItem[TileCount] };
         const float top = 16;
         ui.Box(ScreenName, 0, 0).Stretch().Hidden().Keep(out var root)
-            .Panel(SideMenuName, SideWidth, 0, UiTheme.Night.WithAlpha(0.6f)).StretchEdge(Anchor.Left, SideWidth).Keep(out var side)
-                .Icon("NameIcon", Icons.Fish, 28, UiTheme.Light).Left(18).Top(12)
-                .Text(NameText, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleLeft, SideWidth - 90, 34).Left(54).Top(10).Keep<Text>(out var name)
-                .ScrollView(Tiles, vertical: true, width: SideWidth - 24, height: 0).Stretch(12, 54, 12, 10)
-                    .Grid("Grid", new Vector2(FriendAquaItem.Width, FriendAquaItem.Height), 8, Columns, SideWidth - 24, 0)
-                        .Element(preferredHeight: (FriendAquaItem.Height + 8) * 5).Keep(out var grid)
-                    .End()
-                .End()
-                .SideMenuTab(AquaUI.SideTab, () => screen.sideMenu)
-            .End()
+            .AquaSidePanel(top, NameText, AquaScreenParts.SideWidth - 90, new Vector2(FriendAquaItem.Width, FriendAquaItem.Height), TileCount,
+                (tiles, i) => screen.mAquaItems[i] = FriendAquaItem.Build(tiles, i), out screen.txtName!, out screen.sideMenu!)
             .AquaPoints(Points, LikeText, PointText, screen.OnClickPoint, -96, -top - 4, out var likes, out var points)
             .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, 64).Anchor(Anchor.TopRight).At(-20, -top)
             // Over the whole screen while the like info shows, and while a like's reward is on its way.
@@ -84,7 +73,8 @@ public sealed partial class FriendAquaUI
                     .Inside()
                     .Box(Heart, 0, 0).Stretch().Keep(out var heart)
                         .Icon("Icon", Icons.Heart, 34, AquaScreenParts.HeartColor).Left(20)
-                        .Text("Label", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 140, 40).Right(14).Local("aqua_like_do").Keep(out var likeLabel)
+                        .Text("Label", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 140, 40).Right(14).Local("aqua_like_do")
+                            .With<Text>(t => (t.BestFit, t.MinSize, t.MaxSize) = (true, 12, UiTheme.SmallTitleSize))
                     .End()
                     .Box(Timer, 0, 0).Stretch().Hidden().Keep(out var timer)
                         .Icon("Clock", Icons.Clock, 28, UiTheme.Light).Left(20)
@@ -99,23 +89,9 @@ public sealed partial class FriendAquaUI
                 .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.UpperLeft, 340, 120).Left(60).Top(14).Local("aqua_like_info")
             .End()
         .End();
-        var panel = side.GetComponent<RectTransform>()!;
-        panel.SizeDelta = new Vector2(SideWidth, -(top + 8));
-        panel.AnchoredPosition = new Vector2(0, -(top - 8) / 2);
-        screen.sideMenu = (SideMenu)side.AddComponent(new SideMenu { OpenX = side.Transform.LocalPosition.X, ClosedX = side.Transform.LocalPosition.X - SideWidth });
-        var label = likeLabel.GetComponent<Text>()!;
-        label.BestFit = true;
-        label.MinSize = 12;
-        label.MaxSize = UiTheme.SmallTitleSize;
-        var tiles = new UiBuilder(grid);
-        screen.mAquaItems = new FriendAquaItem[TileCount];
-        for (var i = 0; i < TileCount; i++)
-        {
-            screen.mAquaItems[i] = FriendAquaItem.Build(tiles, i);
-        }
         shell.AddComponent(new Animator { Controller = ShellClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         screen.aniShell = shell.AddComponent<AnimationEvent>();
-        (screen.txtName, screen.txtLikeCount, screen.txtAquaPoint) = (name, likes, points);
+        (screen.txtLikeCount, screen.txtAquaPoint) = (likes, points);
         (screen.goLikeShell, screen.goLikeTimer, screen.txtTimer, screen.goIcoHeart) = (shell, timer, timerText, heart);
         (screen.btnLike, screen.btnInfo, screen.btnCloseInfo, screen.goLikeInfo) = (like, info, closeInfo, likeInfo);
         // The like info sits over the cover that closes it.

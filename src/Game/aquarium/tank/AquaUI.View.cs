@@ -9,9 +9,9 @@ public partial class AquaUI
 {
     public const string LobbyName = "AquaUI_Lobby";
     public const string MapName = "AquaUI_Map";
-    public const string SideMenuName = "SideMenu";
-    public const string SideTab = "btnSide";
-    public const string Tiles = "Tiles";
+    public const string SideMenuName = AquaScreenParts.SideMenuName;
+    public const string SideTab = AquaScreenParts.SideTab;
+    public const string Tiles = AquaScreenParts.Tiles;
     public const string CountText = "textAquaCount";
     public const string Points = "btnPoint";
     public const string LikeText = "txtLikePoint";
@@ -30,8 +30,6 @@ public partial class AquaUI
     public const string GoldValue = "texGoldGenValue";
     public const string RemainTime = "txtRemainTime";
 
-    public const float SideWidth = 560;
-    public const float Columns = 4;
     public const float ButtonSize = 64;
     public const float FaceSeconds = 0.2f;
 
@@ -57,16 +55,8 @@ public partial class AquaUI
         var top = overlay ? TopInfo.BarHeight + 8 : 8;
         ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
             .Image(TapImage, Sprite.Rect, Color.Clear, 0, 0).Stretch().Raycast(false).Keep<Image>(out var tap)
-            .Panel(SideMenuName, SideWidth, 0, UiTheme.Night.WithAlpha(0.6f)).StretchEdge(Anchor.Left, SideWidth).Keep(out var side)
-                .Icon("CountIcon", Icons.Fish, 28, UiTheme.Light).Left(18).Top(12)
-                .Text(CountText, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleLeft, 200, 34).Left(54).Top(10).Keep<Text>(out var count)
-                .ScrollView(Tiles, vertical: true, width: SideWidth - 24, height: 0).Stretch(12, 54, 12, 10).Keep(out var tiles)
-                    .Grid("Grid", new Vector2(AquaItem.Width, AquaItem.Height), 8, (int)Columns, SideWidth - 24, 0)
-                        .Element(preferredHeight: (AquaItem.Height + 8) * 5).Keep(out var grid)
-                    .End()
-                .End()
-                .SideMenuTab(SideTab, () => screen.sideMenu)
-            .End()
+            .AquaSidePanel(top, CountText, 200, new Vector2(AquaItem.Width, AquaItem.Height), screen.mAquaItems.Length,
+                (tiles, i) => screen.mAquaItems[i] = AquaItem.Build(tiles, i, screen), out screen.textAquaCount!, out screen.sideMenu!)
             .AquaPoints(Points, LikeText, PointText, screen.OnClickPoint, -20, -top - 4, out var likes, out var points)
             .Column("Buttons", 10, TextAnchor.UpperRight, ButtonSize, 5 * (ButtonSize + 10)).Anchor(Anchor.TopRight).At(-20, -top - 70)
                 .IconButton(Add, Icons.Plus, _ => screen.OnClickAdd(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var add)
@@ -96,22 +86,11 @@ public partial class AquaUI
         tap.GameObject.AddComponent(new TapToShow { screen = screen });
         // Over everything of the screen, so in full view a touch anywhere reaches it.
         tap.Transform.SetAsLastSibling();
-        // Full height below the top bar's space, down to a small margin.
-        var panel = side.GetComponent<RectTransform>()!;
-        panel.SizeDelta = new Vector2(SideWidth, -(top + 8));
-        panel.AnchoredPosition = new Vector2(0, -(top - 8) / 2);
-        screen.sideMenu = (SideMenu)side.AddComponent(new SideMenu { OpenX = side.Transform.LocalPosition.X, ClosedX = side.Transform.LocalPosition.X - SideWidth });
-        var tileBuilder = new UiBuilder(grid);
-        for (var i = 0; i < screen.mAquaItems.Length; i++)
-        {
-            screen.mAquaItems[i] = AquaItem.Build(tileBuilder, i, screen);
-        }
         gold.AddComponent(new Animator { Controller = GoldFaces, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         screen.mBtnAni = (BtnAni)gold.AddComponent(new BtnAni { buttonA = faceA, buttonB = faceB, buttonC = faceC });
-        (screen.imgTap, screen.textAquaCount, screen.txtLikePoint, screen.txtAquaPoint) = (tap, count, likes, points);
+        (screen.imgTap, screen.txtLikePoint, screen.txtAquaPoint) = (tap, likes, points);
         (screen.btnAdd, screen.btnSell, screen.btnTheme, screen.btnFull, screen.btnExit) = (add, sell, theme, full, exit);
         (screen.goGoldGenIng, screen.texGoldGenValue, screen.txtRemainTime) = (ing, goldValue, remain);
-        _ = tiles;
         screen.partsGroup = root.AddComponent<CanvasGroup>();
         root.AddComponent(screen);
         return screen;

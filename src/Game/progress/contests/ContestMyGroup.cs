@@ -39,17 +39,9 @@ public sealed class ContestMyGroup : Component
             .Inside()
             .Icon("Trophy", Icons.Trophy, 40, UiTheme.Gold).Top(18)
             .Text(GroupLine, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, width - 32, 60).Top(64).With<Text>(t => t.Wrap = true).Keep<Text>(out var line)
-            .Row("Marks", 6, TextAnchor.MiddleCenter, width - 32, MarkSize + 8).Top(132);
-        for (var i = 0; i < Groups; i++)
-        {
-            ui.Image("Group" + i, Sprite.Circle, UiTheme.Backdrop, MarkSize, MarkSize).Raycast(false)
-                .Inside()
-                .Icon("Mark", Icons.Medal, MarkSize * 0.6f, GroupColors[i].WithAlpha(0.35f)).Anchor(Anchor.Center)
-                .Image("On", Sprite.Circle.Framed(3, UiTheme.Gold), GroupColors[i], MarkSize, MarkSize).Anchor(Anchor.Center).Raycast(false).Hidden().Keep(out box.goGroup[i])
-                .Inside().Icon("OnMark", Icons.Medal, MarkSize * 0.6f, UiTheme.Night).Anchor(Anchor.Center).End()
-                .End();
-        }
-        ui.End()
+            .Row("Marks", 6, TextAnchor.MiddleCenter, width - 32, MarkSize + 8).Top(132)
+                .GroupMarks(MarkSize, box.goGroup)
+            .End()
             .Text(CountdownLine, "", UiTheme.SmallSize, UiTheme.SeaLight, TextAnchor.MiddleCenter, width - 32, 40).Top(192).With<Text>(t => t.Wrap = true).Keep<Text>(out var countdown)
             .End();
         root.Transform.Find("Label")?.GameObject.SetActive(false);
