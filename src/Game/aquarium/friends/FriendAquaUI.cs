@@ -152,15 +152,15 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         var key = strUserString;
         GameMgr.Network!.Request(FriendPackets.Like, () => new Send_FriendInfo(key)).Quiet()
             .Refusing(_ => LikeFailed("error_timenotyet"), FriendPackets.LikeRefusals.CoolingDown)
-            .RefusingAny(_ => LikeFailed("error_network"))
+            .Refusing(_ => LikeFailed("error_network"), FriendPackets.LikeRefusals.NotFriends, FriendPackets.LikeRefusals.Self, FriendPackets.LikeRefusals.Unknown)
+            .ReadingBack(ReadBack.Balances)
             .Send(OnRecvLike, LikeUnknown);
     }
 
-    /// <summary>No answer the screen could take: the like may still have been counted, so what it changed is read back.</summary>
+    /// <summary>No answer the screen could take: the like may still have been counted, so the balances are read back and the visited aquarium's likes and cool-down with them.</summary>
     private void LikeUnknown()
     {
         LikeFailed("error_network");
-        GameMgr.GameData?.SyncBalances();
         FriendAquaMgr.Instance.RefreshLikes(() =>
         {
             if (this.IsAlive() && GameObject.ActiveInHierarchy)

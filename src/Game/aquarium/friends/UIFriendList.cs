@@ -164,7 +164,7 @@ public sealed class UIFriendList : Component
 
     /// <summary>Sends a gift to every friend who can have one; the server holds the day's limit.</summary>
     public void OnClickSendGift() =>
-        GameMgr.Network!.Request(FriendPackets.SendGifts, static () => new PacketHeader()).Send(OnReturnSendGift);
+        GameMgr.Network!.Request(FriendPackets.SendGifts, static () => new PacketHeader()).ReadingBack(ReadBack.Friends).Send(OnReturnSendGift);
 
     private void OnReturnSendGift(Recv_1810 reply)
     {
@@ -181,7 +181,12 @@ public sealed class UIFriendList : Component
             UIMgr.Instance.uiCommon?.uiFriends?.giftLimitPopup?.ShowPopup();
             return;
         }
-        GameMgr.Network!.Request(FriendPackets.ReceiveGifts, static () => new PacketHeader()).Send(OnReturnRecvGift);
+        GameMgr.Network!.Request(FriendPackets.ReceiveGifts, static () => new PacketHeader())
+            .Refusing(_ => UIMgr.Instance.uiCommon?.uiFriends?.giftLimitPopup?.ShowPopup(), FriendPackets.ReceiveGiftsRefusals.Limit)
+            // The rows showed gifts the server no longer holds: the list as it is.
+            .Refusing(_ => GameMgr.Friends?.ReLoadFriendsList(), FriendPackets.ReceiveGiftsRefusals.NoGift)
+            .ReadingBack(ReadBack.Balances | ReadBack.Friends)
+            .Send(OnReturnRecvGift);
     }
 
     private void OnReturnRecvGift(Recv_1811 reply)

@@ -25,6 +25,9 @@ public sealed class UIMail : PopupBase
     public GameObject? goEmpty;
     public Recv_1900? mailData;
 
+    /// <summary>What a take may change: the mails and the balances (a box's materials and pieces among them).</summary>
+    private const ReadBack TakeReads = ReadBack.Mails | ReadBack.Balances;
+
     public static string On(string child) => PopupNames.On(PopupName, child);
 
     public static string Row(int i, string child) => On(List + "/Content/" + FriendRows.RowName(MailItem.TemplateName, i) + "/" + child);
@@ -65,6 +68,15 @@ public sealed class UIMail : PopupBase
         GameMgr.Network!.Request(MailPackets.Mailbox, static () => new PacketHeader()).Send(OnReturnMailbox);
     }
 
+    /// <summary>After a take whose outcome is unknown: the mailbox as the server holds it, when it is open.</summary>
+    public void Reread()
+    {
+        if (IsShown)
+        {
+            GameMgr.Network!.Request(MailPackets.Mailbox, static () => new PacketHeader()).Quiet().Send(OnReturnMailbox);
+        }
+    }
+
     private void OnReturnMailbox(Recv_1900 reply)
     {
         mailData = reply;
@@ -86,6 +98,9 @@ public sealed class UIMail : PopupBase
     /// <summary>Takes the mail of that number; the reveal opens for a reward (with its box for a box's kind).</summary>
     public void Take(int mIndex, int rewardKind) =>
         GameMgr.Network!.Request(MailPackets.Take, () => new Send_1901(mIndex))
+            // Taken before by a take whose answer was lost: the mailbox and the balances as they are.
+            .Refusing(_ => GameMgr.GameData?.Reread(TakeReads), MailPackets.TakeRefusals.NoMail)
+            .ReadingBack(TakeReads)
             .Send(reply => OnReturnTake(mIndex, rewardKind, reply), () => RowOf(mIndex)?.EnableButton());
 
     private void OnReturnTake(int mIndex, int rewardKind, Recv_1901 reply)

@@ -10,7 +10,8 @@ public partial class AquaUI
     {
         send_index = slotIndex;
         GameMgr.Network!.Request(AquariumPackets.Sell, () => new Send_1604(slotIndex)).Quiet()
-            .RefusingAny(reply => onSellFailed(reply.ret == AquariumPackets.SellRefusals.NotSellable.Code ? "error_sellnofish" : "error_network"))
+            .Refusing(_ => onSellFailed("error_sellnofish"), AquariumPackets.SellRefusals.NotSellable)
+            .ReadingBack(AquariumMgr.Paid)
             .Send(onReturnSell, () => onSellFailed("error_network"));
     }
 
@@ -19,7 +20,8 @@ public partial class AquaUI
     {
         send_index = slotIndex;
         GameMgr.Network!.Request(AquariumPackets.Lock, () => new Send_1605(slotIndex, sellLock)).Quiet()
-            .RefusingAny(_ => onLockFailed())
+            .Refusing(_ => onLockFailed(), AquariumPackets.LockRefusals.NoFish, AquariumPackets.LockRefusals.NotAFlag)
+            .ReadingBack(ReadBack.Aquarium)
             .Send(onReturnLock, onLockFailed);
     }
 

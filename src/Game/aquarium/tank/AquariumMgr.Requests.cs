@@ -13,6 +13,9 @@ public sealed partial class AquariumMgr
 {
     private static AquaCommon? Common => UIMgr.Instance.uiCommon?.uiAqua;
 
+    /// <summary>What a paid or paying aquarium request may change: the balances and the aquarium.</summary>
+    public const ReadBack Paid = ReadBack.Balances | ReadBack.Aquarium;
+
     /// <summary>A message of the aquarium's, centred in the network popup.</summary>
     public static void ShowMessage(string key) =>
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
@@ -34,23 +37,21 @@ public sealed partial class AquariumMgr
     /// <summary>1602: buys the slot offered; the server's count is taken as it answers.</summary>
     public void AddAqusAqua(int slotIndex) =>
         GameMgr.Network!.Request(AquariumPackets.BuySlot, () => new Send_1602(slotIndex)).Quiet()
-            .RefusingAny(reply => SlotFailed(reply.ret switch
-            {
-                2 => null,
-                3 => "error_aquadatafail",
-                4 => "error_aquasizemax",
-                _ => "error_network",
-            }))
+            .Refusing(_ => SlotFailed(null), AquariumPackets.BuySlotRefusals.Short)
+            .Refusing(_ => SlotFailed("error_aquadatafail"), AquariumPackets.BuySlotRefusals.NotTheNextSlot)
+            .Refusing(_ => SlotFailed("error_aquasizemax"), AquariumPackets.BuySlotRefusals.AllSlots)
+            .ReadingBack(Paid)
             .Send(reply => OnSlotBought(slotIndex, reply), () => SlotFailed("error_network"));
 
     private void OnSlotBought(int slotIndex, Recv_1602 reply)
     {
+        // A balance out of range fails the reply before the count moves.
+        GameMgr.GameData?.ApplyBalances(reply.myGold, reply.myJewel);
         if (myAquaData is { } aqua)
         {
             // The slot bought is the one the server sold: the count is the next one's, not a local +1.
             aqua.aquaCount = Math.Clamp(slotIndex + 1, 0, MAX_SLOT);
         }
-        GameMgr.GameData?.ApplyBalances(reply.myGold, reply.myJewel);
         uiAqua?.AddSlot();
         Common?.aquaCapacity?.AddAqusResult(true);
     }
@@ -72,17 +73,9 @@ public sealed partial class AquariumMgr
     /// <summary>1603: buys a theme (and puts it in use) or puts an owned one in use.</summary>
     public void BuyOrChangeAquaBg(bool bBuy, int bgIndex) =>
         GameMgr.Network!.Request(AquariumPackets.Theme, () => new Send_1603(bBuy ? 1 : 2, bgIndex)).Quiet()
-            .RefusingAny(reply =>
-            {
-                if (reply.ret == AquariumPackets.ThemeRefusals.Short.Code)
-                {
-                    GameMgr.Popup?.commonPopup?.ShowLackPopup(true, null);
-                }
-                else
-                {
-                    ShowMessage(reply.ret == AquariumPackets.ThemeRefusals.NoSuchTheme.Code ? "error_aquadatafail" : "error_network");
-                }
-            })
+            .Refusing(_ => GameMgr.Popup?.commonPopup?.ShowLackPopup(true, null), AquariumPackets.ThemeRefusals.Short)
+            .Refusing(_ => ShowMessage("error_aquadatafail"), AquariumPackets.ThemeRefusals.NoSuchTheme)
+            .ReadingBack(Paid)
             .Send(OnThemeReply, () => ShowMessage("error_network"));
 
     private void OnThemeReply(Recv_1603 reply)
@@ -125,12 +118,10 @@ public sealed partial class AquariumMgr
     {
         var token = AdMgr.Instance.RewardToken;
         GameMgr.Network!.Request(AquariumPackets.StartGold, () => new Send_1606(token)).Quiet()
-            .RefusingAny(reply => ShowMessage(reply.ret switch
-            {
-                2 => "error_timenotyet",
-                3 => "error_goldnofish",
-                _ => "error_network",
-            }))
+            .Refusing(_ => ShowMessage("error_timenotyet"), AquariumPackets.StartGoldRefusals.Running)
+            .Refusing(_ => ShowMessage("error_goldnofish"), AquariumPackets.StartGoldRefusals.NoFreeFish)
+            .Refusing(_ => ShowMessage("error_network"), AquariumPackets.StartGoldRefusals.NoAd)
+            .ReadingBack(ReadBack.Aquarium)
             .Send(OnGoldStarted, () => ShowMessage("error_network"));
     }
 
@@ -148,7 +139,8 @@ public sealed partial class AquariumMgr
     /// <summary>1607: collects the generation's gold.</summary>
     public void EndGoldGen() =>
         GameMgr.Network!.Request(AquariumPackets.CollectGold).Quiet()
-            .RefusingAny(reply => ShowMessage(reply.ret == AquariumPackets.CollectGoldRefusals.NotYet.Code ? "error_timenotyet" : "error_network"))
+            .Refusing(_ => ShowMessage("error_timenotyet"), AquariumPackets.CollectGoldRefusals.NotYet)
+            .ReadingBack(Paid)
             .Send(OnGoldCollected, () => ShowMessage("error_network"));
 
     private void OnGoldCollected(Recv_1607 reply)
@@ -167,7 +159,8 @@ public sealed partial class AquariumMgr
     /// <summary>1608: sells every sellable fish.</summary>
     public void SellAllAquaFish() =>
         GameMgr.Network!.Request(AquariumPackets.SellAll).Quiet()
-            .RefusingAny(reply => SellAllFailed(reply.ret == AquariumPackets.SellRefusals.NotSellable.Code ? "error_sellnofish" : "error_network"))
+            .Refusing(_ => SellAllFailed("error_sellnofish"), AquariumPackets.SellRefusals.NotSellable)
+            .ReadingBack(Paid)
             .Send(OnSoldAll, () => SellAllFailed("error_network"));
 
     private void OnSoldAll(Recv_1608 reply)

@@ -75,6 +75,27 @@ public sealed partial class AquariumMgr
 
     private static void ResumeEffect() => GameMgr.Popup?.ResumeChangeSceneEffect();
 
+    /// <summary>
+    /// After an aquarium request whose outcome is unknown: the aquarium as the server holds it,
+    /// the bound screen and the theme shop drawn from it. A failed read keeps the model.
+    /// </summary>
+    public void Reread() =>
+        GameMgr.Network!.Request(AquariumPackets.Aquarium, static () => new Send_1600(Opening)).Quiet().Send(reply =>
+        {
+            if (!SetAquaInfo(reply))
+            {
+                return;
+            }
+            if (uiAqua.IsAlive() && uiAqua!.GameObject.ActiveInHierarchy)
+            {
+                uiAqua.SetAquriumInfo(true);
+            }
+            if (Common?.aquaBuy is { IsShown: true } shop)
+            {
+                shop.Redraw();
+            }
+        });
+
     /// <summary>Opens the overlay over the spot: the tank full screen, the fishing screen hidden, the top bar shown.</summary>
     public void OpenAquarium()
     {

@@ -39,11 +39,17 @@ public sealed class BuyAquarium : PopupBase
         {
             content.Transform.LocalPosition = Vector3.Zero;
         }
+        Redraw();
+        Open(true, null);
+    }
+
+    /// <summary>Each theme's item as the aquarium now stands: owned, in use or for sale.</summary>
+    public void Redraw()
+    {
         for (var i = 0; i < buyAquaItems.Length; i++)
         {
             buyAquaItems[i].Init(i);
         }
-        Open(true, null);
     }
 
     /// <summary>A theme became current: the previous one's item to use, the new one's to in use; numbers outside the items are skipped.</summary>

@@ -54,7 +54,8 @@ public sealed partial class DataMgr
 
         GameMgr.Network!.Request(BoxPackets.Take, () => new Send_1400(spot, slot))
             .Refusing(onRefuseGetBox, BoxPackets.TakeRefusals.NoBox, BoxPackets.TakeRefusals.GaugeNotFull)
-            .Send(onReturnGetBox, ReReadBoxes);
+            .ReadingBack(BoxReads)
+            .Send(onReturnGetBox);
     }
 
     public void onReturnGetBox(Recv_1400 reply)
@@ -102,7 +103,8 @@ public sealed partial class DataMgr
 
     public void StartOpenBox(int slot) => GameMgr.Network!.Request(BoxPackets.StartOpening, () => new Send_1401(slot))
         .Refusing(_ => ShowNetPopup("Opening_another_box"), BoxPackets.StartOpeningRefusals.AnotherOpening)
-        .Send(onReturnOpenStart, ReReadBoxes);
+        .ReadingBack(BoxReads)
+        .Send(onReturnOpenStart);
 
     public void onReturnOpenStart(Recv_1401 reply)
     {
@@ -152,12 +154,9 @@ public sealed partial class DataMgr
     /// <summary>Opens the box for its rewards; with jewels when it is not open yet.</summary>
     public void OpenBoxGetReward(int slot, bool bJewel) => GameMgr.Network!.Request(BoxPackets.Open, () => new Send_1402(slot, bJewel ? 2 : 1))
         .Refusing(onRefuseOpen, BoxPackets.OpenRefusals.NoBox, BoxPackets.OpenRefusals.ShortOfJewels)
-        .Send(onReturnOpen, () =>
-        {
-            // The box may be open and paid for on the server: its detail goes, and the slots show what the server holds.
-            Neighbours.CloseBoxInfo();
-            ReReadBoxes();
-        });
+        .ReadingBack(BoxReads)
+        // The box may be open and paid for on the server: its detail goes, and the slots show what the server holds.
+        .Send(onReturnOpen, Neighbours.CloseBoxInfo);
 
     public void onReturnOpen(Recv_1402 reply)
     {
@@ -211,15 +210,11 @@ public sealed partial class DataMgr
     }
 
     /// <summary>
-    /// A box request whose outcome is unknown (no answer, a code nobody takes, a reply that could
-    /// not be taken): the server may have done it, so the slots and balances are read back
-    /// rather than kept as the device guessed them.
+    /// What a box request whose outcome is unknown (no answer, a code nobody takes, a reply that
+    /// could not be taken) may have changed: the slots and balances are read back rather than
+    /// kept as the device guessed them.
     /// </summary>
-    private void ReReadBoxes()
-    {
-        SyncBoxData();
-        SyncBalances();
-    }
+    private const ReadBack BoxReads = ReadBack.Boxes | ReadBack.Balances;
 
     private void UpdateBoxSlot(int slot)
     {

@@ -22,6 +22,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     private Action<TReply>? _onReply;
     private Action? _onFailure;
     private bool _quiet;
+    private ReadBack _readBack;
 
     internal Request(NetworkMgr network, PacketItem item)
     {
@@ -73,6 +74,17 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
             throw new InvalidOperationException($"Packet {_item.packet_number} changes nothing and carries no key.");
         }
         _item.requestKey = key;
+        return this;
+    }
+
+    /// <summary>
+    /// What the request may change on the server, read back when its outcome is unknown: every
+    /// attempt lost, a reply that could not be taken, or a code no handler takes. A refusal a
+    /// handler takes changed nothing and reads nothing back.
+    /// </summary>
+    public Request<TReply> ReadingBack(ReadBack parts)
+    {
+        _readBack |= parts;
         return this;
     }
 
@@ -138,6 +150,11 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
 
     private void Fail()
     {
+        if (_readBack != ReadBack.None)
+        {
+            // Sent before the failed request lets go of the network lock, so the player acts only on what the server holds.
+            GameMgr.GameData?.Reread(_readBack);
+        }
         if (!_item.IsQuitWhenError)
         {
             _onFailure?.Invoke();

@@ -61,9 +61,11 @@ public sealed partial class BadgeBoard
         }
         if (recipe > 0 && MissionMgr.GetRecipe(recipe - MissionMgr.FirstCombinationNumber) is { IsFind: false } found)
         {
-            // Marked at once so that the next redraw does not report it again.
+            // Marked at once so that the next redraw does not report it again while it is out; a
+            // report that fails is unmarked, so the next redraw sends it again.
             found.IsFind = true;
-            GameMgr.Network?.Request(BadgePackets.Found, () => new Send_1508(recipe)).Quiet().Send(reply => onReturnNewRecipe(reply, recipe));
+            GameMgr.Network?.Request(BadgePackets.Found, () => new Send_1508(recipe)).Quiet()
+                .Send(reply => onReturnNewRecipe(reply, recipe), () => found.IsFind = false);
         }
     }
 

@@ -3,6 +3,7 @@ using Shoal.Engine.Animation;
 using Shoal.Engine.Tweens;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Claim = Shoal.Protocol.MissionPackets.ClaimRefusals;
 
 namespace Shoal.Game;
 
@@ -105,6 +106,9 @@ public sealed class DailyMissionRewardIcon : Component
         return obj.AddComponent<AnimationEvent>();
     }
 
+    /// <summary>A claim of this icon ended without an answer: the server may hold it already.</summary>
+    private bool _outcomeUnknown;
+
     public void InitIcon(int _rewardNum, int _rewardType, int state, int _type, int _amount)
     {
         btnGet ??= GetComponent<Button>();
@@ -123,6 +127,10 @@ public sealed class DailyMissionRewardIcon : Component
             {
                 animator.Enabled = false;
             }
+        }
+        if ((_rewardNum, _rewardType) != (rewardNumber, rewardType))
+        {
+            _outcomeUnknown = false;
         }
         rewardNumber = _rewardNum;
         rewardType = _rewardType;
@@ -214,14 +222,16 @@ public sealed class DailyMissionRewardIcon : Component
         {
             SetButton(false);
             GameMgr.Network!.Request(MissionPackets.ClaimRewardBox, () => new Send_1502_1503(request.rewardNum, request.type)).Quiet()
-                .RefusingAny(r => OnRefused(r.ret))
+                .Refusing(r => OnRefused(r.ret), Claim.AlreadyDone, Claim.NotDone, Claim.NoPremium, Claim.NoSuchReward)
+                .ReadingBack(ReadBack.Balances | ReadBack.Missions)
                 .Send(onReturnGetRewardBox, OnFailed);
         }
         else if (rewardKind is >= 0 and <= 4)
         {
             SetButton(false);
             GameMgr.Network!.Request(MissionPackets.ClaimReward, () => new Send_1502_1503(request.rewardNum, request.type)).Quiet()
-                .RefusingAny(r => OnRefused(r.ret))
+                .Refusing(r => OnRefused(r.ret), Claim.AlreadyDone, Claim.NotDone, Claim.NoPremium, Claim.Full, Claim.NoSuchReward)
+                .ReadingBack(ReadBack.Balances | ReadBack.Missions)
                 .Send(onReturnGetReward, OnFailed);
         }
         else
@@ -237,8 +247,8 @@ public sealed class DailyMissionRewardIcon : Component
     {
         if (GameMgr.GameData?.ApplyTrackReward(reply.reType, reply.totalPoint) != true)
         {
-            OnFailed();
-            return;
+            // Not taken: the request fails as a whole, and what the server may have granted is read back.
+            throw new BadReplyException("The reward's total is out of range.");
         }
         GameMgr.Instance.missionMgr?.AddDailyRewardComplete(reply.rewardNum, reply.type);
         StartGetReward();
@@ -259,6 +269,7 @@ public sealed class DailyMissionRewardIcon : Component
         {
             return;
         }
+        _outcomeUnknown = true;
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
         SetButton(true);
     }
@@ -270,14 +281,19 @@ public sealed class DailyMissionRewardIcon : Component
         {
             return;
         }
-        if (ret == MissionPackets.ClaimRefusals.AlreadyDone.Code)
+        if (ret == Claim.AlreadyDone.Code)
         {
             GameMgr.Instance.missionMgr?.AddDailyRewardComplete(rewardNumber, rewardType);
-            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_alreadydone"), TextAnchor.MiddleCenter);
+            // Taken by an earlier claim whose answer was lost: the reward is on the server, so the
+            // balances are read back, and the player is told of the connection, not of a fault of theirs.
+            GameMgr.GameData?.Reread(ReadBack.Balances);
+            var key = _outcomeUnknown ? "error_network" : "error_alreadydone";
+            _outcomeUnknown = false;
+            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
             InitIcon(rewardNumber, rewardType, 2, rewardKind, rewardAmount);
             return;
         }
-        if (ret == MissionPackets.ClaimRefusals.NotDone.Code)
+        if (ret == Claim.NotDone.Code)
         {
             GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_notdone"), TextAnchor.MiddleCenter);
         }

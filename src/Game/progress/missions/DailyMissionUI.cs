@@ -111,6 +111,18 @@ public sealed partial class DailyMissionUI : PopupBase
         RefreshPremium();
     }
 
+    /// <summary>When shown: the rows, the track and the points again, from what the day's list now says.</summary>
+    public void Redraw()
+    {
+        if (!IsShown || GameMgr.Instance.missionMgr is not { } missions)
+        {
+            return;
+        }
+        maxGetPoint = missions.getDailyMaxGetPoint();
+        currentGetPoint = targetGetPoint = missions.getDailyGetPoint();
+        SetInfo(missions);
+    }
+
     /// <summary>Finished and unclaimed first, then in progress, then claimed; each group in the day's order.</summary>
     public void SortItem()
     {
