@@ -59,6 +59,29 @@ public sealed class FriendGiftFlowTests
         Assert.False(host.Find<Button>(ListBar(UIFriendList.RecvButton)).Interactable);
     }
 
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("an unknown code")]
+    public async Task Gifts_taken_on_the_server_whose_answer_is_not_taken_read_back_the_list_and_the_balances(string fault)
+    {
+        await using var play = await InLobbyAsync(TwoSeededFriends);
+        var host = play.Host;
+        host.OpenFriends();
+        Assert.True(host.IsShown(GiftMark(1, FriendsItem.RecvOn)));
+        play.Server.Switches.Set(1811, fault == "lost" ? BadReplies.Lost() : BadReplies.Setting("ret", 9).ForNext(1));
+
+        host.Tap(ListBar(UIFriendList.RecvButton));
+        host.StepUntil(() => host.IsShown(PopupNames.Common) && GameMgr.Network!.networkLockCount == 0, Budget, "the failure's message and the read-back");
+        host.Step(2);
+
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        var profile = await play.Rows(PlayerStore.Profile);
+        Assert.Equal(2 * FriendGifts.Nut, profile.Nut);
+        Assert.Equal((profile.Nut, profile.Fiber, profile.Gold), (GameMgr.GameData!.userData!.material_rod, GameMgr.GameData.userData.material_glove, GameMgr.GameData.userData.coin));
+        Assert.True(host.IsShown(GiftMark(0, FriendsItem.RecvOff)) && host.IsShown(GiftMark(1, FriendsItem.RecvOff)));
+        Assert.False(host.Find<Button>(ListBar(UIFriendList.RecvButton)).Interactable);
+    }
+
     [Fact]
     public async Task At_twenty_gifts_taken_today_receive_opens_the_limit_popup_and_sends_nothing()
     {

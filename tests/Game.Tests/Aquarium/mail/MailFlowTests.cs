@@ -111,6 +111,35 @@ public sealed class MailFlowTests
         Assert.DoesNotContain(Mailbox.mailData!.mailList!, m => m.mIndex == mail.mIndex);
     }
 
+    [Theory]
+    [InlineData("lost")]
+    [InlineData("an unknown code")]
+    public async Task A_take_the_server_made_whose_answer_is_not_taken_reads_back_the_mailbox_and_the_balances(string fault)
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        OpenMail(host);
+        var at = Mailbox.mailData!.mailList!.FindIndex(m => MailItem.Classify(m.rewardIdx, m.rewardValue).Reward);
+        Assert.InRange(at, 0, 2);
+        var mail = Mailbox.mailData.mailList[at];
+        var row = Mailbox.scrollView!.Children[at].GameObject.Name;
+        var before = await play.Rows(PlayerStore.Profile);
+        play.Server.Switches.Set(1901, fault == "lost" ? BadReplies.Lost() : BadReplies.Setting("ret", 9).ForNext(1));
+
+        host.Tap(UIMail.On(UIMail.List + "/Content/" + row + "/" + MailItem.GetButton));
+        host.StepUntil(() => host.IsShown(PopupNames.Common) && GameMgr.Network!.networkLockCount == 0, Budget, "the failure's message and the read-back");
+        host.Step(2);
+
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.Mails(s, id, 0)), m => m.Index == mail.mIndex);
+        Assert.DoesNotContain(Mailbox.mailData!.mailList!, m => m.mIndex == mail.mIndex);
+        Assert.DoesNotContain(Mailbox.scrollView.Children, c => c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == mail.mIndex);
+        var profile = await play.Rows(PlayerStore.Profile);
+        Assert.NotEqual((before.Gold, before.Jewel, before.Nut, before.Fiber, before.Material), (profile.Gold, profile.Jewel, profile.Nut, profile.Fiber, profile.Material));
+        var user = GameMgr.GameData!.userData!;
+        Assert.Equal((profile.Gold, profile.Jewel, profile.Nut, profile.Fiber, profile.Material), (user.coin, user.jewel, user.material_rod, user.material_glove, user.material_all));
+    }
+
     [Fact]
     public async Task A_take_that_fails_keeps_the_mail_and_its_button_works_again()
     {

@@ -221,3 +221,55 @@ public sealed class DailyMissionFlowTests
         Assert.Equal(gold, Data.Coin);
     }
 }
+
+/// <summary>
+/// A claim on the track whose answer never comes whole after the server took it: the device
+/// reads back the balances and the track, so the lane shows taken with the server's balances,
+/// and the message is the connection's, never that the player took it before.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class DailyClaimReadBackTests
+{
+    private const int Budget = ReturningPlayer.Budget;
+
+    private static readonly DateTimeOffset Morning = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
+
+    private static readonly long Today = DailyMissions.DayOf(Morning.ToUnixTimeMilliseconds());
+
+    public static TheoryData<string> Faults() => ["lost", "an unknown code", "a negative total"];
+
+    private static Shoal.Server.Switches.PacketSwitch FaultOf(string fault) => fault switch
+    {
+        "lost" => BadReplies.Lost(),
+        "an unknown code" => BadReplies.Setting("ret", 9).ForNext(1),
+        _ => BadReplies.Setting("totalPoint", -5).ForNext(1),
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public async Task A_claim_taken_on_the_server_whose_answer_is_not_taken_reads_back_the_lane_and_the_balances(string fault)
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+            PlayerStore.SetDailyMissions(store, id, Today, [new DailyMission(0, DailyMissions.Catch, 1, 60, 1, true)]), new PlayOptions { ClockAt = Morning });
+        var host = play.Host;
+        host.Tap(UIStart.DailyMission);
+        host.StepUntil(() => host.IsShown(DailyMissionUI.PopupName) && !GameMgr.Popup!.commonPopup!.IsShown, Budget, "the daily popup");
+        host.Step(30);
+        var before = await play.Rows(PlayerStore.Profile);
+        play.Server.Switches.Set(Shoal.Protocol.MissionPackets.ClaimReward.Number, FaultOf(fault));
+
+        var lane = DailyMissionUI.RewardPath(0, premium: false);
+        host.StepUntil(() => host.Find<Button>(lane).Interactable, Budget, "step 0 unlocked");
+        host.Tap(lane);
+        host.StepUntil(() => GameMgr.Popup!.commonPopup!.IsShown && GameMgr.Network!.networkLockCount == 0, Budget, "the failure's message and the read-back");
+
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.Contains((0, 1), await play.Rows((s, id) => PlayerStore.DailyRewardsTaken(s, id, Today)));
+        var after = await play.Rows(PlayerStore.Profile);
+        Assert.NotEqual((before.Gold, before.Jewel), (after.Gold, after.Jewel));
+        Assert.Equal((after.Gold, after.Jewel), (GameMgr.GameData!.Coin, GameMgr.GameData.Jewel));
+        Assert.Equal(2, GameMgr.Instance.missionMgr!.getDailyRewardState(0, 1));
+        Assert.True(host.IsShown(lane + "/" + DailyMissionRewardIcon.Done));
+        Assert.False(host.Find<Button>(lane).Interactable);
+    }
+}
