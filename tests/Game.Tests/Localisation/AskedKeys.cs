@@ -13,7 +13,7 @@ internal static class AskedKeys
     public static readonly string[] Fixed =
     [
         // units, time and currencies
-        "Day", "Days", "Hour", "Hours", "Minute", "Minutes", "Hour_ab", "Minute_ab", "Second_ab",
+        "Day", "Days", "Days_in", "Hour", "Hours", "Minute", "Minutes", "Hour_ab", "Minute_ab", "Second_ab",
         "area_format", "level_format", "level_max", "Gold", "Jewel", "material_0", "material_1", "material_2", "noname",
         // app, quit, server notice, notifications, support mail
         "appname", "appnoti_3", "quit_game", "quit_by_illegal", "bf_login_noti_3",

@@ -57,7 +57,7 @@ public sealed class FriendsGiftGetPopup : PopupBase
         Set(txtGloveMaterial, reply.getFiber);
         if (txtMessage is not null)
         {
-            txtMessage.Value = VorneLocalize.Format("gift_getdesc", (reply.fUserStringList?.Count ?? 0).ToString(CultureInfo.InvariantCulture));
+            txtMessage.Value = VorneLocalize.Format("gift_getdesc", (reply.fUserStringList?.Count ?? 0).ToString(VorneLocalize.Numbers));
         }
         goBoltExchange?.SetActive(reply.exchangedNut > 0);
         Set(txtBoltExchangeCount, reply.exchangedNut);
@@ -72,7 +72,7 @@ public sealed class FriendsGiftGetPopup : PopupBase
     {
         if (label is not null)
         {
-            label.Value = value.ToString("N0", CultureInfo.InvariantCulture);
+            label.Value = value.ToString("N0", VorneLocalize.Numbers);
         }
     }
 

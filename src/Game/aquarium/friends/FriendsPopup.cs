@@ -61,7 +61,7 @@ public sealed partial class FriendsPopup : PopupBase
     }
 
     /// <summary>A count out of twenty, as every friend and gift count reads.</summary>
-    public static string CountOf(int n) => n.ToString(CultureInfo.InvariantCulture) + " / " + FriendsMgr.MAX_FRIENDS.ToString(CultureInfo.InvariantCulture);
+    public static string CountOf(int n) => n.ToString(VorneLocalize.Numbers) + " / " + FriendsMgr.MAX_FRIENDS.ToString(VorneLocalize.Numbers);
 
     public void ReloadFriendsList()
     {

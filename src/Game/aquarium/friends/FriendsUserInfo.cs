@@ -39,8 +39,8 @@ public sealed partial class FriendsUserInfo : PopupBase
         }
         nickName = Util.FixNickName(d.nickName ?? "-1");
         NickNameLabel.Show(txtNickName, d.nickName ?? "-1");
-        Set(txtFishingPt, d.fishingPt.ToString("N0", CultureInfo.InvariantCulture));
-        Set(txtFriendshipPoint, d.friendShipPoint.ToString(CultureInfo.InvariantCulture));
+        Set(txtFishingPt, d.fishingPt.ToString("N0", VorneLocalize.Numbers));
+        Set(txtFriendshipPoint, d.friendShipPoint.ToString(VorneLocalize.Numbers));
         Set(txtLastCon, Util.GetDateFromMilli(d.lastConTime));
         ShowGear(GearKind.Rod, d.rodNum, d.rodLv, FriendsMgr.GetRodSprite);
         ShowGear(GearKind.Glove, d.glvNum, d.glvLv, FriendsMgr.GetGloveSprite);
@@ -65,7 +65,7 @@ public sealed partial class FriendsUserInfo : PopupBase
         var c = gear[(int)kind];
         card(c.Picture, index);
         c.Name.Value = GameMgr.GameData?.GetGearName(kind, index) ?? "";
-        c.Level.Value = "Lv " + level.ToString(CultureInfo.InvariantCulture);
+        c.Level.Value = VorneLocalize.LevelText(level);
     }
 
     private static void Set(Text? label, string text)

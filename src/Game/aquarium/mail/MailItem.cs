@@ -75,7 +75,7 @@ public sealed partial class MailItem : Component
         }
         try
         {
-            return string.Format(CultureInfo.CurrentCulture, text, Util.GetDateTimeFromMilli(mail.maintenanceStart), Util.GetDateTimeFromMilli(mail.maintenanceEnd));
+            return string.Format(VorneLocalize.Numbers, text, Util.GetDateTimeFromMilli(mail.maintenanceStart), Util.GetDateTimeFromMilli(mail.maintenanceEnd));
         }
         catch (FormatException)
         {
@@ -98,7 +98,7 @@ public sealed partial class MailItem : Component
         goParts?.SetActive(art is MailArt.Reel or MailArt.Float or MailArt.Avatar);
         imgBox?.GameObject.SetActive(art == MailArt.Box);
         txtRewardCount?.GameObject.SetActive(reward && art != MailArt.Template);
-        var count = "x" + data.rewardValue.ToString(CultureInfo.InvariantCulture);
+        var count = "x" + data.rewardValue.ToString(VorneLocalize.Numbers);
         switch (art)
         {
             case MailArt.Goods:
@@ -110,7 +110,7 @@ public sealed partial class MailItem : Component
                 break;
             case MailArt.Box:
                 imgBox!.Color = BoxOpenResultPopup.LookColour(GameMgr.GameData?.getBoxLook(index) ?? 0);
-                Set(txtRewardCount, VorneLocalize.GetString("Area") + (data.rewardValue + 1).ToString(CultureInfo.InvariantCulture));
+                Set(txtRewardCount, VorneLocalize.AreaText(data.rewardValue));
                 rewardKind = data.rewardIdx;
                 break;
             case MailArt.Reel:

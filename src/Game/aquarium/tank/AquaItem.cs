@@ -82,12 +82,12 @@ public sealed partial class AquaItem : Component
         {
             imgBgRarity.Color = FishGradeColors.Of(data!, grade).WithAlpha(0.45f);
         }
-        txtPrice?.Value = fish.fPrice.ToString(CultureInfo.CurrentCulture);
+        txtPrice?.Value = fish.fPrice.ToString(VorneLocalize.Numbers);
         for (var i = 0; i < goIconMaterial.Length; i++)
         {
             goIconMaterial[i]?.SetActive(i == fish.mateIng);
         }
-        txtMaterialCount?.Value = (data?.GetAquaMateIngCount(fish.fIndex) ?? 0).ToString(CultureInfo.CurrentCulture);
+        txtMaterialCount?.Value = (data?.GetAquaMateIngCount(fish.fIndex) ?? 0).ToString(VorneLocalize.Numbers);
         SetLock();
         SetMate();
     }

@@ -41,8 +41,8 @@ public sealed class AquaPointPopup : PopupBase
 
     public void Open(int likePoint, int aquaPoint)
     {
-        txtLikePoint?.Value = likePoint.ToString(CultureInfo.CurrentCulture);
-        txtAquaPoint?.Value = aquaPoint.ToString(CultureInfo.CurrentCulture);
+        txtLikePoint?.Value = likePoint.ToString(VorneLocalize.Numbers);
+        txtAquaPoint?.Value = aquaPoint.ToString(VorneLocalize.Numbers);
         Open(true, null);
     }
 

@@ -52,9 +52,9 @@ public sealed class AquaSellAllFish : PopupBase
     public void SetInfo()
     {
         sellValue = AquariumMgr.Instance.GetSellAllValue();
-        txtGoldValue?.Value = sellValue[0].ToString(CultureInfo.CurrentCulture);
-        txtMaterialRodValue?.Value = sellValue[1].ToString(CultureInfo.CurrentCulture);
-        txtMaterialGloveValue?.Value = sellValue[2].ToString(CultureInfo.CurrentCulture);
+        txtGoldValue?.Value = sellValue[0].ToString(VorneLocalize.Numbers);
+        txtMaterialRodValue?.Value = sellValue[1].ToString(VorneLocalize.Numbers);
+        txtMaterialGloveValue?.Value = sellValue[2].ToString(VorneLocalize.Numbers);
         var enabled = sellValue[0] > 0;
         btnSell?.Interactable = enabled;
         goSellBtnMask?.SetActive(!enabled);

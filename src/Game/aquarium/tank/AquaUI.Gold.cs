@@ -58,7 +58,7 @@ public partial class AquaUI
                 FinishGenGold();
             }
         }
-        texGoldGenValue?.Value = genGold.ToString(CultureInfo.CurrentCulture);
+        texGoldGenValue?.Value = genGold.ToString(VorneLocalize.Numbers);
         txtRemainTime?.Value = Util.GetRemainTimeMMSS(IsGoldGen ? remaining : 0);
     }
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Shoal.Game;
 
 /// <summary>
@@ -17,9 +15,9 @@ public static partial class VorneLocalize
     /// <summary>The top level reached.</summary>
     public const string LevelMax = "level_max";
 
-    /// <summary>The current language's format text of the key with the values in place, numbers in plain digits.</summary>
+    /// <summary>The current language's format text of the key with the values in place, numbers as the language writes them.</summary>
     public static string Format(string key, params ReadOnlySpan<object?> values) =>
-        string.Format(CultureInfo.InvariantCulture, GetString(key), values);
+        string.Format(Numbers, GetString(key), values);
 
     /// <summary>The spot of index <paramref name="spot"/> (0 to 11), named by its number.</summary>
     public static string AreaText(int spot) => Format(AreaFormat, spot + 1);
@@ -28,5 +26,5 @@ public static partial class VorneLocalize
 
     /// <summary>A level out of the top level ("LV 3/10").</summary>
     public static string LevelText(int level, int top) =>
-        Format(LevelFormat, level.ToString(CultureInfo.InvariantCulture) + "/" + top.ToString(CultureInfo.InvariantCulture));
+        Format(LevelFormat, Number(level) + "/" + Number(top));
 }

@@ -33,6 +33,9 @@ public static partial class VorneLocalize
         public bool tried;
         public readonly List<LocalLabel> labels = [];
         public readonly List<NickNameLabel> names = [];
+
+        // The current language's number format.
+        public CultureInfo numbers = NumbersOf(mDefulatLangKey);
     }
 
     private static readonly Dictionary<string, string> s_noTexts = new(StringComparer.Ordinal);
@@ -201,6 +204,7 @@ public static partial class VorneLocalize
         }
         var at = s.mLanguageList.IndexOf(s.mLanguageKey);
         s.mCurrentLangDic = at < 0 ? s_noTexts : InDeviceForms(s.mDicLocalizeLangs[at]);
+        s.numbers = NumbersOf(s.mLanguageKey);
 
         s.labels.Clear();
         World.Current.FindObjectsOfType(s.labels);

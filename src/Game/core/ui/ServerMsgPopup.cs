@@ -45,7 +45,7 @@ public sealed partial class ServerMsgPopup : Component, IBackKeyTaker
         SetText(txtServerMsgLong, (msg.server_long_msg ?? "").Replace("\\n", "\n", StringComparison.Ordinal));
         if (msg.start_time > 0)
         {
-            SetText(txtTime, string.Format(CultureInfo.CurrentCulture, "{0} ~ {1}",
+            SetText(txtTime, string.Format(VorneLocalize.Numbers, "{0} ~ {1}",
                 Util.GetDateTimeByMilliseconds(msg.start_time), Util.GetDateTimeByMilliseconds(msg.end_time)));
             goTime?.SetActive(true);
         }

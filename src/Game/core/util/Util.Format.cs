@@ -9,7 +9,7 @@ public static partial class Util
 
     /// <summary>
     /// A weight in the player's units: kilograms, or pounds (× 2.20462) in imperial; floored to
-    /// steps of 10^(1 − digit) and written with three decimals in the device's number format.
+    /// steps of 10^(1 − digit) and written with three decimals in the language's number format.
     /// <paramref name="bKg"/> changes nothing.
     /// </summary>
     public static string WeighString(float value, bool bKg, int digit)
@@ -35,12 +35,12 @@ public static partial class Util
         if (!float.IsFinite(value) || MathF.Abs(value) > 1e15f)
         {
             // Beyond what decimal holds: no weight or length of the game comes near.
-            return string.Format(CultureInfo.CurrentCulture, "{0:0.000} {1}", (double)value * (double)factor, unit);
+            return string.Format(VorneLocalize.Numbers, "{0:0.000} {1}", (double)value * (double)factor, unit);
         }
         var exact = factor * decimal.Parse(value.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
         var steps = (decimal)Math.Pow(10, digit) / 10m;
         var shown = decimal.Floor(exact * steps) / steps;
-        return string.Format(CultureInfo.CurrentCulture, "{0:0.000} {1}", shown, unit);
+        return string.Format(VorneLocalize.Numbers, "{0:0.000} {1}", shown, unit);
     }
 
     private const decimal LbsPerKg = 2.20462m;

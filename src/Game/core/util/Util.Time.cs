@@ -28,11 +28,23 @@ public static partial class Util
     /// The text of a countdown to <paramref name="_endTime"/> by the device clock: "0" once it is
     /// reached; days from 24 hours left; hours and minutes from one hour; else minutes and seconds
     /// (two zeros in the last second, so a countdown acts only on "0"). The unit words follow the
-    /// current language.
+    /// current language; a language that sets its units apart from the number starts each unit word
+    /// with a space that never breaks ("5h 41m", "5 Std. 41 Min.").
     /// </summary>
-    public static string GetRemainTime(long _endTime)
+    public static string GetRemainTime(long _endTime) => RemainText(_endTime, "Days");
+
+    /// <summary>
+    /// As <see cref="GetRemainTime"/>, for a countdown read after "in" ("ends in 2 days"): a
+    /// language whose plural changes there (German "in 2 Tagen") has its own word.
+    /// </summary>
+    public static string GetRemainTimeIn(long _endTime) => RemainText(_endTime, DaysAfterIn);
+
+    /// <summary>The plural of days after "in"; the plain plural where a language has no such form.</summary>
+    public const string DaysAfterIn = "Days_in";
+
+    private static string RemainText(long endTime, string daysKey)
     {
-        var remain = _endTime - CurrentTime();
+        var remain = endTime - CurrentTime();
         if (remain <= 0)
         {
             return "0";
@@ -46,10 +58,14 @@ public static partial class Util
         }
         if (days >= 2)
         {
-            var daysWord = VorneLocalize.GetString("Days");
+            var daysWord = VorneLocalize.GetString(daysKey);
+            if (daysWord.Length == 0)
+            {
+                daysWord = VorneLocalize.GetString("Days");
+            }
             return cache.TryGet(DaysForm | days, daysWord, null, out var hit)
                 ? hit
-                : cache.Add(DaysForm | days, daysWord, null, days.ToString(CultureInfo.CurrentCulture) + " " + daysWord);
+                : cache.Add(DaysForm | days, daysWord, null, VorneLocalize.Number(days) + " " + daysWord);
         }
         var minutes = remain / MsPerMinute % 60;
         var minuteWord = VorneLocalize.GetString("Minute_ab");
@@ -60,14 +76,14 @@ public static partial class Util
             var key = HoursForm | ((hours * 60) + minutes);
             return cache.TryGet(key, hourWord, minuteWord, out var hit)
                 ? hit
-                : cache.Add(key, hourWord, minuteWord, string.Create(CultureInfo.CurrentCulture, $"{hours}{hourWord} {minutes:D2}{minuteWord}"));
+                : cache.Add(key, hourWord, minuteWord, string.Create(VorneLocalize.Numbers, $"{hours}{hourWord} {minutes:D2}{minuteWord}"));
         }
         var seconds = remain / MsPerSecond % 60;
         var secondWord = VorneLocalize.GetString("Second_ab");
         var shortKey = MinutesForm | ((minutes * 60) + seconds);
         return cache.TryGet(shortKey, minuteWord, secondWord, out var shortHit)
             ? shortHit
-            : cache.Add(shortKey, minuteWord, secondWord, string.Create(CultureInfo.CurrentCulture, $"{minutes:D2}{minuteWord} {seconds:D2}{secondWord}"));
+            : cache.Add(shortKey, minuteWord, secondWord, string.Create(VorneLocalize.Numbers, $"{minutes:D2}{minuteWord} {seconds:D2}{secondWord}"));
     }
 
     /// <summary>Whole hours (beyond 24 too), minutes and seconds left: "30:05:09"; "0:00:00" once reached.</summary>
@@ -82,7 +98,7 @@ public static partial class Util
         var cache = Current.RemainHHMMSS;
         return cache.TryGet(seconds, null, null, out var hit)
             ? hit
-            : cache.Add(seconds, null, null, string.Create(CultureInfo.CurrentCulture, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}"));
+            : cache.Add(seconds, null, null, string.Create(VorneLocalize.Numbers, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}"));
     }
 
     /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>
@@ -96,7 +112,7 @@ public static partial class Util
         var cache = Current.RemainMMSS;
         return cache.TryGet(seconds, null, null, out var hit)
             ? hit
-            : cache.Add(seconds, null, null, string.Create(CultureInfo.CurrentCulture, $"{seconds / 60:D2}:{seconds % 60:D2}"));
+            : cache.Add(seconds, null, null, string.Create(VorneLocalize.Numbers, $"{seconds / 60:D2}:{seconds % 60:D2}"));
     }
 
     /// <summary>Seconds as minutes, seconds and hundredths, in single precision: 75.5 gives "1:15.50".</summary>
@@ -105,7 +121,7 @@ public static partial class Util
         var m = MathF.Floor(totalSeconds / 60f);
         var s = MathF.Floor(totalSeconds - (60f * m));
         var hundredths = (int)MathF.Floor((totalSeconds - MathF.Truncate(totalSeconds)) * 100f);
-        return string.Format(CultureInfo.CurrentCulture, "{0:0}:{1:00}.{2:D2}", m, s, hundredths);
+        return string.Format(VorneLocalize.Numbers, "{0:0}:{1:00}.{2:D2}", m, s, hundredths);
     }
 
     /// <summary>The device's local date and time of a millisecond time.</summary>

@@ -82,7 +82,7 @@ public sealed class DamageAni : Component
 
     private static string KeptTextOf(int damage)
     {
-        var culture = CultureInfo.CurrentCulture;
+        var culture = VorneLocalize.Numbers;
         if (!ReferenceEquals(culture, s_textsCulture))
         {
             s_texts.Clear();

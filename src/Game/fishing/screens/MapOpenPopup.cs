@@ -45,7 +45,7 @@ public class MapOpenPopup : ClipPopup
         if (txtMessage is not null)
         {
             var area = VorneLocalize.AreaText(map_num);
-            txtMessage.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("map_open_desc"), area);
+            txtMessage.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("map_open_desc"), area);
         }
         Open();
         GameMgr.SOUND?.PlayEffect(Sound_ID.pop_congrats);

@@ -35,7 +35,7 @@ public sealed partial class UICasting
             g.goCount?.SetActive(true);
             g.goGet?.SetActive(false);
             SetFillAmount((float)n / max);
-            g.txtFishCount?.Value = n.ToString(CultureInfo.CurrentCulture) + "/" + max.ToString(CultureInfo.CurrentCulture);
+            g.txtFishCount?.Value = n.ToString(VorneLocalize.Numbers) + "/" + max.ToString(VorneLocalize.Numbers);
         }
         else
         {
@@ -85,7 +85,7 @@ public sealed partial class UICasting
             return;
         }
         SetFillAmount(1);
-        boxInfoGrp.txtFishCount?.Value = current.ToString(CultureInfo.CurrentCulture) + "/" + PerBox.ToString(CultureInfo.CurrentCulture);
+        boxInfoGrp.txtFishCount?.Value = current.ToString(VorneLocalize.Numbers) + "/" + PerBox.ToString(VorneLocalize.Numbers);
         if (boxInfoGrp.goCount is { } count)
         {
             count.Transform.ScaleTo(new Vector3(0, 1, 1), SwapSeconds).Ease(Ease.OutQuart).OnComplete(finishCloseCount);

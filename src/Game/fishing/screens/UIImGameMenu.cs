@@ -90,7 +90,7 @@ public sealed partial class UIImGameMenu : PopupBase
         var screen = World.Screen;
         var longSide = MathF.Max(screen.Width, screen.Height);
         var shortSide = MathF.Max(1, MathF.Min(screen.Width, screen.Height));
-        txtCheckTablet?.Value = string.Format(CultureInfo.CurrentCulture, "{0:0.00} in / AR : {1:0.00} / ",
+        txtCheckTablet?.Value = string.Format(VorneLocalize.Numbers, "{0:0.00} in / AR : {1:0.00} / ",
             Util.CustomRound(RoundType.Truncate, Util.DeviceDiagonalSizeInInches(), 3),
             Util.CustomRound(RoundType.Truncate, longSide / shortSide, 3)) + (Util.IsTablet() ? "True" : "False");
     }

@@ -196,7 +196,7 @@ public sealed partial class UIMap
             return;
         }
         _readoutKey = key;
-        txtAcceleration.Value = pullStatus + " // " + string.Format(System.Globalization.CultureInfo.CurrentCulture, "{0:f2} , {1:f2}", angle_pull_base, angle_side_base);
+        txtAcceleration.Value = pullStatus + " // " + string.Format(VorneLocalize.Numbers, "{0:f2} , {1:f2}", angle_pull_base, angle_side_base);
     }
 
     private void ReadTouches()

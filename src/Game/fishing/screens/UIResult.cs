@@ -72,14 +72,14 @@ public sealed partial class UIResult : Component
         txtFishName?.Value = data.GetFishName(b.fish_id);
         imgFish?.Camera = FishPictures.Of(World).ForFish(b.fish_id);
         txtBattleTime?.Value = Util.SecondsToMMSSmmString(b.battle_time);
-        txtFishLevel?.Value = data.StarCountByLevel(b.fish_level).ToString(CultureInfo.CurrentCulture);
+        txtFishLevel?.Value = data.StarCountByLevel(b.fish_level).ToString(VorneLocalize.Numbers);
         goToAqusBtn?.SetActive(!data.IsEventFish(b.fish_id));
         WeightBuff?.SetActive(false);
         LengthBuff?.SetActive(false);
         PriceBuff?.SetActive(false);
-        txtWeightBuffValue?.Value = string.Format(CultureInfo.CurrentCulture, "{0:F1}%", b.bonusWeightPercent);
-        txtLengthBuffValue?.Value = string.Format(CultureInfo.CurrentCulture, "{0:F1}%", b.bonusLengthPercent);
-        txtPriceBuffValue?.Value = b.bonusPricePercent.ToString(CultureInfo.CurrentCulture) + "%";
+        txtWeightBuffValue?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", b.bonusWeightPercent);
+        txtLengthBuffValue?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", b.bonusLengthPercent);
+        txtPriceBuffValue?.Value = b.bonusPricePercent.ToString(VorneLocalize.Numbers) + "%";
         weight_value = 0;
         length_value = 0;
         price_value = 0;
@@ -112,7 +112,7 @@ public sealed partial class UIResult : Component
     {
         txtWeightValue?.Value = Util.WeighString(weight_value, true, 4);
         txtLengthValue?.Value = Util.LengthString(length_value, 4);
-        txtCoinValue?.Value = ((int)price_value).ToString(CultureInfo.CurrentCulture);
+        txtCoinValue?.Value = ((int)price_value).ToString(VorneLocalize.Numbers);
     }
 
     /// <summary>The opening clip's event: the count starts.</summary>

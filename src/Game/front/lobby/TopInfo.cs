@@ -120,7 +120,7 @@ public sealed partial class TopInfo : Component
     {
         if (text is not null)
         {
-            text.Value = value.ToString(CultureInfo.InvariantCulture);
+            text.Value = value.ToString(VorneLocalize.Numbers);
         }
     }
 }

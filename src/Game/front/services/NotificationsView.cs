@@ -67,7 +67,7 @@ public sealed class NotificationsView : Component
             if (shown)
             {
                 var n = list[i];
-                _rows[i].Value = string.Create(CultureInfo.CurrentCulture, $"{n.FireTime:g}  {n.Title}: {n.Text}");
+                _rows[i].Value = string.Create(VorneLocalize.Numbers, $"{n.FireTime:g}  {n.Title}: {n.Text}");
             }
         }
     }

@@ -153,7 +153,7 @@ public sealed class ServicePromptView : Component
                     break;
                 }
                 var state = Find(overlay.Achievements, id);
-                var value = state is { Completed: true } ? VorneLocalize.GetString("gs_done") : (state?.Steps ?? 0).ToString(System.Globalization.CultureInfo.CurrentCulture);
+                var value = state is { Completed: true } ? VorneLocalize.GetString("gs_done") : (state?.Steps ?? 0).ToString(VorneLocalize.Numbers);
                 _rows[n++]!.Value = VorneLocalize.GetString("gs_ach_" + name) + " : " + value;
             }
         }
@@ -169,7 +169,7 @@ public sealed class ServicePromptView : Component
                         best = s.Best;
                     }
                 }
-                _rows[n++]!.Value = VorneLocalize.GetString("gs_lb_" + name) + " : " + best.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
+                _rows[n++]!.Value = VorneLocalize.GetString("gs_lb_" + name) + " : " + best.ToString("N0", VorneLocalize.Numbers);
             }
         }
         for (var i = 0; i < RowSlots; i++)

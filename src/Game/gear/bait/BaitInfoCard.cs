@@ -168,7 +168,7 @@ public sealed partial class BaitInfoCard : Component
         IsMaxOwnCount = ownCount >= MaxOwnCount;
         if (txtCapability is not null)
         {
-            txtCapability.Value = ownCount.ToString(CultureInfo.InvariantCulture);
+            txtCapability.Value = ownCount.ToString(VorneLocalize.Numbers);
             txtCapability.Color = ownCount <= 0 ? UiTheme.Negative : UiTheme.Light;
         }
         if (txtLevel is not null)
@@ -184,9 +184,9 @@ public sealed partial class BaitInfoCard : Component
             countNeedUpgrade = Data.BaitUpgradeFishCount(bait_index);
         }
         isEquippedItem = UIBait.EquippedBait(mapIndex) == bait_index;
-        SetText(txtStat1, Data.BaitLengthPercent(bait_index, level).ToString("F1", CultureInfo.InvariantCulture) + "%");
-        SetText(txtStat2, Data.BaitWeightPercent(bait_index, level).ToString("F1", CultureInfo.InvariantCulture) + "%");
-        SetText(txtStat3, "+" + Data.AddFishCountByBait(bait_index, level).ToString(CultureInfo.InvariantCulture));
+        SetText(txtStat1, Data.BaitLengthPercent(bait_index, level).ToString("F1", VorneLocalize.Numbers) + "%");
+        SetText(txtStat2, Data.BaitWeightPercent(bait_index, level).ToString("F1", VorneLocalize.Numbers) + "%");
+        SetText(txtStat3, "+" + Data.AddFishCountByBait(bait_index, level).ToString(VorneLocalize.Numbers));
         ShowEquip(bChangeEquip);
         SetEquipBtn();
         SetGauge();
@@ -222,12 +222,12 @@ public sealed partial class BaitInfoCard : Component
         string text;
         if (IsMaxLevel)
         {
-            text = countFishCount.ToString(CultureInfo.InvariantCulture);
+            text = countFishCount.ToString(VorneLocalize.Numbers);
         }
         else if (countNeedUpgrade > 0)
         {
             width = GaugeWidth * MathF.Min(countFishCount / (float)countNeedUpgrade, 1f);
-            text = countFishCount.ToString(CultureInfo.InvariantCulture) + "/" + countNeedUpgrade.ToString(CultureInfo.InvariantCulture);
+            text = countFishCount.ToString(VorneLocalize.Numbers) + "/" + countNeedUpgrade.ToString(VorneLocalize.Numbers);
         }
         else
         {

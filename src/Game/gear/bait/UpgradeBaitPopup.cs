@@ -147,9 +147,9 @@ public sealed partial class UpgradeBaitPopup : PopupBase
         SetInfo();
     }
 
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
 
-    private static string OneDecimal(float value) => value.ToString("F1", CultureInfo.InvariantCulture);
+    private static string OneDecimal(float value) => value.ToString("F1", VorneLocalize.Numbers);
 
     private static void Set(Text? text, string value)
     {

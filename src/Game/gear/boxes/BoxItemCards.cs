@@ -35,9 +35,9 @@ internal static class BoxItemCards
             goExchange.SetActive(false);
             return;
         }
-        Write(count, exchanged.ToString(CultureInfo.InvariantCulture));
-        Write(gold, toGold.ToString(CultureInfo.InvariantCulture));
-        Write(myGold, (GameMgr.GameData?.Coin ?? 0).ToString(CultureInfo.InvariantCulture));
+        Write(count, exchanged.ToString(VorneLocalize.Numbers));
+        Write(gold, toGold.ToString(VorneLocalize.Numbers));
+        Write(myGold, (GameMgr.GameData?.Coin ?? 0).ToString(VorneLocalize.Numbers));
         goExchange.SetActive(true);
     }
 }

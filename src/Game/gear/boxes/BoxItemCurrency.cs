@@ -31,7 +31,7 @@ public sealed class BoxItemCurrency : Component
         else
         {
             goFocusLight?.SetActive(bFocusLightNoOnlyCard);
-            BoxItemCards.Write(txtCountAmount, myCng.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            BoxItemCards.Write(txtCountAmount, myCng.ToString(VorneLocalize.Numbers));
             goAmount?.SetActive(true);
         }
         GameObject.SetActive(true);

@@ -54,7 +54,7 @@ public sealed class BoxItemPart : Component
                 else
                 {
                     SetGauge(1);
-                    BoxItemCards.Write(txtCountAmount, have.ToString(CultureInfo.InvariantCulture));
+                    BoxItemCards.Write(txtCountAmount, have.ToString(VorneLocalize.Numbers));
                     goStatusPossGet?.SetActive(realGetPart >= 1 && !bNew);
                 }
             }
@@ -70,7 +70,7 @@ public sealed class BoxItemPart : Component
                 if (level >= max)
                 {
                     SetGauge(1);
-                    BoxItemCards.Write(txtCountAmount, pieces.ToString(CultureInfo.InvariantCulture));
+                    BoxItemCards.Write(txtCountAmount, pieces.ToString(VorneLocalize.Numbers));
                 }
                 else
                 {
@@ -82,7 +82,7 @@ public sealed class BoxItemPart : Component
             }
         }
         BoxItemCards.Write(txtNameCard, name);
-        BoxItemCards.Write(txtCountCard, "x" + realGetPart.ToString(CultureInfo.InvariantCulture));
+        BoxItemCards.Write(txtCountCard, "x" + realGetPart.ToString(VorneLocalize.Numbers));
         var marked = (goStatusPossGet?.ActiveSelf ?? false) || (goStatusPossUpgrade?.ActiveSelf ?? false);
         goStatusNew?.SetActive(bNew && !marked);
         if (bOnlyCard)

@@ -59,8 +59,8 @@ public sealed partial class BuyGearPopup : PopupBase
         goIcoPow?.SetActive(kind == GearKind.Rod);
         goIcoStm?.SetActive(kind == GearKind.Glove);
         Set(txtName, name);
-        Set(txtStatValue, statValue.ToString(CultureInfo.InvariantCulture));
-        Set(txtPrice, price.ToString(CultureInfo.InvariantCulture));
+        Set(txtStatValue, statValue.ToString(VorneLocalize.Numbers));
+        Set(txtPrice, price.ToString(VorneLocalize.Numbers));
         var works = Data.Coin >= price;
         if (txtPrice is not null)
         {

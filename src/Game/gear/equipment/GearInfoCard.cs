@@ -144,7 +144,7 @@ public abstract partial class GearInfoCard : Component
         goComplete?.SetActive(complete);
     }
 
-    protected static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+    protected static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
 
     protected static void Set(Text? text, string value)
     {

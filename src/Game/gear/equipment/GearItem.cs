@@ -31,7 +31,7 @@ public sealed partial class GearItem : Component
         if (gearKind is GearKind.Reel or GearKind.Float)
         {
             Set(txtTotalLevel, Whole(Data.GearTotalLevel(gearKind)) + " / " + Whole(Data.GearTotalMaxLevel(gearKind)));
-            Set(txtCritical, string.Format(CultureInfo.InvariantCulture, "+ {0:f1}%", Data.GearCretical(gearKind)));
+            Set(txtCritical, string.Format(VorneLocalize.Numbers, "+ {0:f1}%", Data.GearCretical(gearKind)));
         }
         else if (gearKind == GearKind.Rod)
         {
@@ -69,7 +69,7 @@ public sealed partial class GearItem : Component
         SetUpInfo();
     }
 
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
 
     private static void Set(Text? text, string value)
     {

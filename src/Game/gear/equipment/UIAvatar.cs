@@ -52,7 +52,7 @@ public sealed partial class UIAvatar : Component
     private void SetUpInfo()
     {
         Set(txtAvatarCount, Whole(Data.OpenAvatarCount()) + " / " + Whole(Data.AvatarTotalCount()));
-        Set(txtCritical, string.Format(CultureInfo.InvariantCulture, "+ {0:f1}%", Data.AvatarCritical()));
+        Set(txtCritical, string.Format(VorneLocalize.Numbers, "+ {0:f1}%", Data.AvatarCritical()));
     }
 
     /// <summary>The lobby's angler is dressed again in the equipped avatar, rod and glove, then the screen goes.</summary>
@@ -153,7 +153,7 @@ public sealed partial class UIAvatar : Component
     private static void NetPopup(string key) =>
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
 
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
 
     private static void Set(Text? text, string value)
     {

@@ -207,7 +207,7 @@ public sealed partial class UpgradePopup : PopupBase
 
     private static int At(int[]? values, int i) => values is not null && i >= 0 && i < values.Length ? values[i] : 0;
 
-    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
 
     private static void Set(Text? text, string value)
     {

@@ -52,7 +52,7 @@ public sealed partial class PremiumTicketPopup : PopupBase
 
     private void UpdateRemain()
     {
-        var remain = Util.GetRemainTime(premiumTicketEndTime);
+        var remain = Util.GetRemainTimeIn(premiumTicketEndTime);
         if (remain == "0")
         {
             if (GameMgr.GameData?.userData is { } user)

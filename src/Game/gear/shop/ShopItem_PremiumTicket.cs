@@ -27,14 +27,14 @@ public sealed class ShopItem_PremiumTicket : Component
         {
             endTime = offer.limitDay;
             isTimerOn = true;
-            Write(txtTimer, Util.GetRemainTime(endTime));
+            Write(txtTimer, Util.GetRemainTimeIn(endTime));
         }
         else
         {
             Write(txtPrice, GameMgr.Shop is { } shop ? shop.StorePriceText(shop.PremiumTicketProductId) : "");
             isTimerOn = false;
         }
-        Write(txtGemValue, offer.productVal_1.ToString(CultureInfo.InvariantCulture));
+        Write(txtGemValue, offer.productVal_1.ToString(VorneLocalize.Numbers));
     }
 
     /// <summary>Each frame while running: the time left; once its end has passed the page picks the variant again.</summary>
@@ -44,7 +44,7 @@ public sealed class ShopItem_PremiumTicket : Component
         {
             return;
         }
-        Write(txtTimer, Util.GetRemainTime(endTime));
+        Write(txtTimer, Util.GetRemainTimeIn(endTime));
         if (endTime < Util.CurrentTime())
         {
             isTimerOn = false;

@@ -9,10 +9,10 @@ public static class ShopPrice
     public const int MaterialCap = 99999;
 
     /// <summary>A price as a general number text.</summary>
-    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Number(float value) => value.ToString(VorneLocalize.Numbers);
 
     /// <summary>A price rounded to a whole number, a half to the even neighbour.</summary>
-    public static string Whole(float value) => Math.Round((double)value, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture);
+    public static string Whole(float value) => Math.Round((double)value, MidpointRounding.ToEven).ToString(VorneLocalize.Numbers);
 
     /// <summary>The platform store's price text of a product; empty when the store does not sell it.</summary>
     public static string Store(string? pid) => string.IsNullOrEmpty(pid) ? "" : GameMgr.Shop?.StorePriceText(pid) ?? "";

@@ -48,7 +48,7 @@ public abstract class ShopProductItem : ShopTimedItem
         {
             return;
         }
-        Write(text, value.ToString(CultureInfo.InvariantCulture));
+        Write(text, value.ToString(VorneLocalize.Numbers));
         isHaveFull |= ShopPrice.WouldOverfill(productId, value);
     }
 

@@ -52,11 +52,11 @@ public abstract class ShopTimedItem : Component
             return;
         }
         DrawOffer(offer);
-        Write(txtMultyVal, "X" + offer.multiVal.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Write(txtMultyVal, "X" + offer.multiVal.ToString(VorneLocalize.Numbers));
         txtMultyVal?.Transform.Parent?.GameObject.SetActive(offer.multiVal > 0);
         if (offer.limitCnt >= 0)
         {
-            Write(txtLimitCnt, (offer.limitCnt - offer.buyCnt).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Write(txtLimitCnt, (offer.limitCnt - offer.buyCnt).ToString(VorneLocalize.Numbers));
         }
         txtLimitCnt?.Transform.Parent?.GameObject.SetActive(offer.limitCnt >= 0);
         Write(txtPrice, PriceText(offer));

@@ -14,10 +14,10 @@ public sealed partial class BadgeBoard
     /// </summary>
     public static string AbilityText(int i, float value) => i switch
     {
-        0 or 1 => string.Format(CultureInfo.InvariantCulture, "{0:F1}%", value),
-        2 => string.Format(CultureInfo.InvariantCulture, "{0}%", (int)Math.Round(value)),
-        3 => string.Format(CultureInfo.InvariantCulture, "{0}", (int)Math.Round(value * 10)),
-        _ => string.Format(CultureInfo.InvariantCulture, "{0}", (int)Math.Round(value * 0.2f)),
+        0 or 1 => string.Format(VorneLocalize.Numbers, "{0:F1}%", value),
+        2 => string.Format(VorneLocalize.Numbers, "{0}%", (int)Math.Round(value)),
+        3 => string.Format(VorneLocalize.Numbers, "{0}", (int)Math.Round(value * 10)),
+        _ => string.Format(VorneLocalize.Numbers, "{0}", (int)Math.Round(value * 0.2f)),
     };
 
     /// <summary>The formed recipe's name and description keys; no recipe: no name and the general hint.</summary>
@@ -46,7 +46,7 @@ public sealed partial class BadgeBoard
         var count = missions.GetEquipBadgeCount();
         if (txtEquipCount is not null)
         {
-            txtEquipCount.Value = count.ToString(CultureInfo.InvariantCulture) + "/5";
+            txtEquipCount.Value = count.ToString(VorneLocalize.Numbers) + "/5";
         }
         goResetBtn?.SetActive(count > 0);
         var recipe = missions.GetEquipBadgeCombination();

@@ -131,14 +131,14 @@ public sealed class ContestInMap : Component
     public void SetAdButton()
     {
         var c = Contests;
-        txtCastChance?.Value = c.remainCastingCount.ToString(CultureInfo.InvariantCulture) + "/" + c.maxCastingCount.ToString(CultureInfo.InvariantCulture);
+        txtCastChance?.Value = c.remainCastingCount.ToString(VorneLocalize.Numbers) + "/" + c.maxCastingCount.ToString(VorneLocalize.Numbers);
         if (c.remainCastingCount > 0)
         {
             goAdChance?.SetActive(false);
             return;
         }
         goAdChance?.SetActive(true);
-        txtAdChanceRemainCount?.Value = string.Format(CultureInfo.CurrentCulture, VorneLocalize.GetString("castaddlimit"), c.remainAdCount, AdChancesShown);
+        txtAdChanceRemainCount?.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("castaddlimit"), c.remainAdCount, AdChancesShown);
         goAdMask?.SetActive(c.remainAdCount <= 0);
         btnAd?.Interactable = c.remainAdCount > 0;
     }

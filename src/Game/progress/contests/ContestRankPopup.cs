@@ -196,7 +196,7 @@ public partial class ContestRankPopup : PopupBase
         }
         else
         {
-            txtMyRanking?.Value = rank.ToString(CultureInfo.InvariantCulture);
+            txtMyRanking?.Value = rank.ToString(VorneLocalize.Numbers);
         }
         txtMyScore?.Value = ContestMgr.ScoreText(tType, score);
         goMyReward?.SetActive(false);
@@ -286,7 +286,7 @@ public partial class ContestRankPopup : PopupBase
             return;
         }
         ContestRewardItem.ShowBox(goRewardBoxes, mine.rewardId);
-        txtRewardCount?.Value = "X" + mine.rewardCnt.ToString(CultureInfo.InvariantCulture);
+        txtRewardCount?.Value = "X" + mine.rewardCnt.ToString(VorneLocalize.Numbers);
         goMyReward?.SetActive(true);
     }
 

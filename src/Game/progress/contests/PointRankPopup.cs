@@ -126,8 +126,8 @@ public partial class PointRankPopup : PopupBase
             rows.Add(row);
             row.GetComponent<RankingItem>()?.SetInfo(data, total);
         }
-        txtMyRanking?.Value = reply.myRank.ToString(CultureInfo.InvariantCulture);
-        txtMyScore?.Value = reply.myScore.ToString(CultureInfo.InvariantCulture);
+        txtMyRanking?.Value = reply.myRank.ToString(VorneLocalize.Numbers);
+        txtMyScore?.Value = reply.myScore.ToString(VorneLocalize.Numbers);
     }
 
     private void ClearRows()

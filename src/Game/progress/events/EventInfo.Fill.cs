@@ -68,7 +68,7 @@ public sealed partial class EventInfo
         var t = type3;
         for (var k = 0; k < t.txtAreaNumber.Length; k++)
         {
-            t.txtAreaNumber[k].Value = AreaLabel(k + Type3FirstSpot);
+            t.txtAreaNumber[k].Value = VorneLocalize.AreaText(k + Type3FirstSpot);
         }
         foreach (var done in t.goAreaDone)
         {
@@ -108,8 +108,8 @@ public sealed partial class EventInfo
         ShowView(t.goReady, t.goIng);
         var price = GameMgr.GameData?.GetBoxOpenPrice(0) ?? 0;
         var (org, ev) = IsRunningView ? (t.txtIngValueOrg, t.txtIngValueEvent) : eventState == EventState.Event_Ready ? (t.txtReadyValueOrg, t.txtReadyValueEvent) : (null, null);
-        org?.Value = price.ToString(CultureInfo.InvariantCulture);
-        ev?.Value = EventRules.OpenBoostPrice(price).ToString(CultureInfo.InvariantCulture);
+        org?.Value = price.ToString(VorneLocalize.Numbers);
+        ev?.Value = EventRules.OpenBoostPrice(price).ToString(VorneLocalize.Numbers);
     }
 
     /// <summary>The rows of the steps, as many as there are slots; the ready view's box is the last shown step's.</summary>
@@ -145,13 +145,10 @@ public sealed partial class EventInfo
             return;
         }
         area[spot].root?.SetActive(true);
-        area[spot].txtNumber?.Value = AreaLabel(spot);
+        area[spot].txtNumber?.Value = VorneLocalize.AreaText(spot);
     }
-
-    /// <summary>"Area" and the spot's number counted from 1.</summary>
-    public static string AreaLabel(int spot) => VorneLocalize.GetString("Area") + " " + (spot + 1).ToString(CultureInfo.InvariantCulture);
 
     private static bool IsSpotNumber(int spot) => spot >= 0 && spot < SceneNames.SpotCount;
 
-    private static void SetCount(Text? text, int count) => text?.Value = count.ToString(CultureInfo.InvariantCulture);
+    private static void SetCount(Text? text, int count) => text?.Value = count.ToString(VorneLocalize.Numbers);
 }

@@ -152,7 +152,7 @@ public sealed partial class EventPopup : PopupBase
 
     private void UpdateTimer()
     {
-        var remain = Util.GetRemainTime(timer_checkTime);
+        var remain = Util.GetRemainTimeIn(timer_checkTime);
         if (remain == "0")
         {
             SetFocus(focusIndex, again: true);

@@ -191,7 +191,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
         }
         else
         {
-            txtMyRanking?.Value = rank.ToString(CultureInfo.InvariantCulture);
+            txtMyRanking?.Value = rank.ToString(VorneLocalize.Numbers);
         }
         txtMyScore?.Value = ScoreText(score, tab_unit);
     }

@@ -118,8 +118,8 @@ public sealed partial class UIFishIndex : SharedPanel
     {
         var progress = Data.GetAlbumProgress(mapIndex);
         var spot = Spot(mapIndex);
-        txtCatchCount?.Value = progress.Caught.ToString(CultureInfo.InvariantCulture) + " / " + progress.Species.ToString(CultureInfo.InvariantCulture);
-        txtCatchPercent?.Value = progress.CatchPercent.ToString(CultureInfo.InvariantCulture) + "%";
+        txtCatchCount?.Value = progress.Caught.ToString(VorneLocalize.Numbers) + " / " + progress.Species.ToString(VorneLocalize.Numbers);
+        txtCatchPercent?.Value = progress.CatchPercent.ToString(VorneLocalize.Numbers) + "%";
         gaugeCatchCount?.FillAmount = progress.CatchGauge;
 
         var banner = IsBannerShown(mapIndex, progress.Caught);
@@ -132,8 +132,8 @@ public sealed partial class UIFishIndex : SharedPanel
         IsPossOpenBox = progress.IsAllStars;
         goBoxClose?.SetActive(!IsPossOpenBox);
         goBoxAvailable?.SetActive(IsPossOpenBox);
-        txtStarCount?.Value = progress.Stars.ToString(CultureInfo.InvariantCulture) + " / " + progress.MaxStars.ToString(CultureInfo.InvariantCulture);
-        txtStarPercent?.Value = progress.StarPercent.ToString(CultureInfo.InvariantCulture) + "%";
+        txtStarCount?.Value = progress.Stars.ToString(VorneLocalize.Numbers) + " / " + progress.MaxStars.ToString(VorneLocalize.Numbers);
+        txtStarPercent?.Value = progress.StarPercent.ToString(VorneLocalize.Numbers) + "%";
         gaugeBox?.FillAmount = progress.StarGauge;
         goBox?.SetActive(spot is { openBox: false });
     }

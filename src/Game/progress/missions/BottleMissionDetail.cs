@@ -89,7 +89,7 @@ public sealed partial class BottleMissionDetail : PopupBase
     public static string GoalText(BottleMissionData m)
     {
         var format = VorneLocalize.GetString("Auto_Mission_" + m.mType);
-        var culture = CultureInfo.CurrentCulture;
+        var culture = VorneLocalize.Numbers;
         return m.mType switch
         {
             0 => string.Format(culture, format, (int)m.mCnt, (int)m.mGoal),
@@ -116,7 +116,7 @@ public sealed partial class BottleMissionDetail : PopupBase
         SetInteractable(btnDone, false);
         if (txtPrice is not null)
         {
-            txtPrice.Value = quickPrice.ToString(CultureInfo.CurrentCulture);
+            txtPrice.Value = quickPrice.ToString(VorneLocalize.Numbers);
         }
         var short_ = (GameMgr.GameData?.Coin ?? 0) < quickPrice;
         if (txtPrice is not null)

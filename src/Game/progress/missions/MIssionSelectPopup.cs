@@ -74,7 +74,7 @@ public sealed class MIssionSelectPopup : Component
         GameObject.SetActive(true);
     }
 
-    private static string Count(int done, int total) => done.ToString(CultureInfo.CurrentCulture) + " / " + total.ToString(CultureInfo.CurrentCulture);
+    private static string Count(int done, int total) => done.ToString(VorneLocalize.Numbers) + " / " + total.ToString(VorneLocalize.Numbers);
 
     protected override void Update() => UpdateRemainTime();
 

@@ -52,7 +52,7 @@ public sealed class RewardIcon : Component
         }
         if (txtAmount is not null)
         {
-            txtAmount.Value = count.ToString("N0", CultureInfo.CurrentCulture);
+            txtAmount.Value = count.ToString("N0", VorneLocalize.Numbers);
             txtAmount.GameObject.SetActive(rewardNum < 500);
         }
     }
