@@ -22,7 +22,7 @@ public class PacketHeader
     /// across its attempts, so the server answers a repeat with the first answer. Left out of the
     /// body of a packet that changes nothing; a server that does not know it ignores it.
     /// </summary>
-    [JsonPropertyOrder(-100)]
+    [JsonPropertyOrder(-100), WireOptional]
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public string? reqKey { get; set; }
 }

@@ -15,9 +15,10 @@ internal sealed class PacketRoute
         Access = access;
         Handle = handle;
         TypeInfo = WireJson.Options.GetTypeInfo(requestType);
-        // The client writes every member of a record, defaults included, so each one must be there.
-        // The request key is the one member a client may leave out: one that predates it sends none.
-        Members = [.. TypeInfo.Properties.Where(p => p.Name != nameof(PacketHeader.reqKey)).Select(p => new Member(p.Name, System.Text.Encoding.UTF8.GetBytes(p.Name)))];
+        // A client writes every member of a packet's record, defaults included, so each one must be there;
+        // the members this game adds (proofs, the request key) may be left out by a client that sends the record as it stands.
+        Members = [.. TypeInfo.Properties.Where(p => p.AttributeProvider?.IsDefined(typeof(WireOptionalAttribute), true) != true)
+            .Select(p => new Member(p.Name, System.Text.Encoding.UTF8.GetBytes(p.Name)))];
     }
 
     public int Packet { get; }
@@ -37,7 +38,7 @@ internal sealed class PacketRoute
 
     public JsonTypeInfo TypeInfo { get; }
 
-    /// <summary>Every member of the request record, with its name as the body spells it in UTF-8.</summary>
+    /// <summary>Every member a request must carry, with its name as the body spells it in UTF-8.</summary>
     public IReadOnlyList<Member> Members { get; }
 
     public Func<PacketContext, PacketHeader, Reply> Handle { get; }

@@ -5,8 +5,9 @@ using Shoal.Protocol;
 namespace Shoal.Server.Pipeline;
 
 /// <summary>
-/// Reads a decrypted body into the packet's request record. The client writes every member,
-/// so a missing one is as unreadable as a mistyped one. Reasons name fields, never values.
+/// Reads a decrypted body into the packet's request record. A client writes every member of the
+/// record, so a missing one is as unreadable as a mistyped one, but for the members this game adds
+/// (<see cref="WireOptionalAttribute"/>), read as absent. Reasons name fields, never values.
 /// </summary>
 internal static class RequestReader
 {

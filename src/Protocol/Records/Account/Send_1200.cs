@@ -13,5 +13,5 @@ public sealed class Send_1200 : PacketHeader
     [JsonPropertyOrder(6)] public string? deviceInfo { get; set; }
 
     /// <summary>The sign-in service's id token for a provider login: the proof that the player signed in as that provider's user.</summary>
-    [JsonPropertyOrder(7)] public string? idToken { get; set; }
+    [JsonPropertyOrder(7), WireOptional] public string? idToken { get; set; }
 }

@@ -10,5 +10,5 @@ public sealed class Send_1205 : PacketHeader
     [JsonPropertyOrder(3)] public string? socialIdx { get; set; }
 
     /// <summary>The sign-in service's id token of the identity linked.</summary>
-    [JsonPropertyOrder(4)] public string? idToken { get; set; }
+    [JsonPropertyOrder(4), WireOptional] public string? idToken { get; set; }
 }

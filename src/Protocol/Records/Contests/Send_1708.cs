@@ -8,7 +8,7 @@ public sealed class Send_1708 : PacketHeader
     [JsonPropertyOrder(1)] public int tIndex { get; set; }
 
     /// <summary>The ad network's reward token of the ad watched for the casts.</summary>
-    [JsonPropertyOrder(2)] public string? adToken { get; set; }
+    [JsonPropertyOrder(2), WireOptional] public string? adToken { get; set; }
 
     public Send_1708()
     {

@@ -14,5 +14,5 @@ public sealed class Send_1308 : PacketHeader
     [JsonPropertyOrder(7)] public int viewAD { get; set; }
 
     /// <summary>The ad network's reward token of the ad watched for the doubled price.</summary>
-    [JsonPropertyOrder(8)] public string? adToken { get; set; }
+    [JsonPropertyOrder(8), WireOptional] public string? adToken { get; set; }
 }
