@@ -110,7 +110,7 @@ public sealed class FriendsFlowTests
         var info = UIMgr.Instance.uiCommon!.uiFriends!.friendsUserInfo!;
         Assert.True(info.IsShown);
         Assert.Equal(SeededPlayers.NickNameOf(3), host.Find<Text>(FriendsUserInfo.On(FriendRows.NickName)).Value);
-        Assert.StartsWith("Lv ", host.Find<Text>(FriendsUserInfo.On("Gear/" + FriendsUserInfo.GearName(Protocol.Rules.GearKind.Rod) + "/Level")).Value);
+        Assert.StartsWith("LV ", host.Find<Text>(FriendsUserInfo.On("Gear/" + FriendsUserInfo.GearName(Protocol.Rules.GearKind.Rod) + "/Level")).Value);
         Assert.NotEqual("", host.Find<Text>(FriendsUserInfo.On("Gear/" + FriendsUserInfo.GearName(Protocol.Rules.GearKind.Reel) + "/Name")).Value);
 
         host.PressKey(Key.Escape);
