@@ -60,6 +60,8 @@ public sealed partial class AnimationEvent : Component
 
     public void EnableAni()
     {
+        // Counted as a start: a popup opened again from its own close's callback keeps playing its opening.
+        _triggers++;
         mAniimator ??= GetComponent<Animator>();
         if (mAniimator is not null)
         {
@@ -86,7 +88,7 @@ public sealed partial class AnimationEvent : Component
     /// <summary>
     /// A completion event: the stored callback runs once, then the animator is disabled (unless
     /// asked to stay on). A trigger fired from inside the callback keeps its own callback and its
-    /// animator running.
+    /// animator running, and so does an animator enabled again from inside it.
     /// </summary>
     private void Complete(bool keepEnabled)
     {

@@ -56,6 +56,10 @@ public sealed class BadgeLevelFlowTests
             host.StepUntil(() => host.IsShown(PopupNames.BadgeInfo) && !GameMgr.Popup!.badgeOpenPopup!.IsClosing, Budget, "announcement " + level);
             shown.Add(host.Find<Text>(PopupPart(BadgeInfoPopup.Level)).Value);
             host.Step(20);
+            // Each announcement, the ones after the first too, is drawn opened: whole and at full size.
+            var popup = GameMgr.Popup!.badgeOpenPopup!.GameObject;
+            Assert.Equal(1f, popup.GetComponent<CanvasGroup>()!.Alpha);
+            Assert.Equal(System.Numerics.Vector3.One, host.Find(PopupNames.BadgeInfo + "/Panel").Transform.LocalScale);
             host.Tap(PopupPart(BadgeInfoPopup.Ok));
             // A second tap while the close plays closes it once: no announcement is skipped.
             Assert.True(GameMgr.Popup!.badgeOpenPopup!.IsClosing);
