@@ -73,6 +73,8 @@ public static class InitScene
         popups.settingPopup = PopupSetting.Build(ui);
         // Under the shop's messages: a ticket bought from it shows its purchase's message over it.
         popups.premiumTicketPopup = PremiumTicketPopup.Build(ui);
+        // Under the messages and the reward reveal its claims open.
+        popups.eventPopup = EventPopup.Build(ui);
         popups.shopPopup = CommonPopup.Build(ui, PopupNames.Shop);
         popups.commonPopup = CommonPopup.Build(ui, PopupNames.Common);
         popups.upgradePopup = UpgradePopup.Build(ui);
@@ -89,7 +91,6 @@ public static class InitScene
         popups.gameFlowPopup = GameFlowPopup.Build(ui);
         popups.linkAccountPopup = LinkAccountPopup.Build(ui);
         popups.loginCautionPopup = LoginCautionPopup.Build(ui);
-        popups.eventPopup = EventPopup.Build(ui);
         popups.gameCenterPopup = GameCenterPopup.Build(ui);
         popups.howToPopup = HowToPopup.Build(ui);
         popups.termPopup = PopupTerm.Build(ui);

@@ -120,8 +120,7 @@ public sealed partial class EventMgr
             if (Popup is { } popup)
             {
                 popup.Init();
-                claimedWhileOpen = false;
-                popup.Open(true, _ => OnPopupClosed());
+                popup.Open(true, null);
             }
             if (walk is not null)
             {

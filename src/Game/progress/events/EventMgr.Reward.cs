@@ -19,22 +19,10 @@ public sealed partial class EventMgr
     /// <summary>The event of the last claim sent; its reply goes to the event it was sent for.</summary>
     public int sendRewardEventIndex { get; private set; } = -1;
 
-    /// <summary>A step was granted while the popup was open: its boxes wait on the server for the reveal.</summary>
-    private bool claimedWhileOpen;
-
-    /// <summary>The claimed steps' boxes open in the reward reveal once the popup has gone, with the shop's catalogue that brings them.</summary>
-    private void OnPopupClosed()
-    {
-        if (claimedWhileOpen)
-        {
-            claimedWhileOpen = false;
-            GameMgr.Shop?.CheckShop();
-        }
-    }
-
+    /// <summary>The step's boxes wait on the server: the shop's catalogue brings them, and the reveal opens over the popup.</summary>
     private void OnRecvReward(int eIndex, Recv_2002 reply)
     {
-        claimedWhileOpen = true;
+        GameMgr.Shop?.CheckShop();
         // Granted on the server: without a detail held (a new list under way) there is nothing to redraw, but it is no failure.
         if (GetEventDetail(eIndex) is { } detail)
         {

@@ -117,19 +117,22 @@ public sealed class EventFlowTests
         Assert.Equal("1", host.Find<Text>(EventInfo.Page(1) + "/" + EventInfo.RunningView + "/CountCard/" + EventInfo.Count).Value);
         Assert.False(host.IsShown(EventInfo.ClaimPath(1, 1)));
         host.Tap(EventInfo.ClaimPath(1, 0));
-        host.StepUntil(() => host.IsShown(EventInfo.Row(1, 0) + "/goComplete") && !UIMgr.Instance.IsNetworkLock(), Budget, "the step claimed");
+        host.StepUntil(() => host.IsShown(EventInfo.Row(1, 0) + "/goComplete"), Budget, "the step claimed");
 
         Assert.False(host.IsShown(EventInfo.ClaimPath(1, 0)));
         Assert.True(host.IsShown(EventInfo.Row(1, 0) + "/btnAni/C"));
         Assert.False(GameMgr.Popup!.commonPopup!.IsShown);
         Assert.Equal(new EventStanding(1, 1), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
-        Assert.Equal([(100, 0)], await play.Rows(PlayerStore.ShopDeliveries));
 
-        // Closed, the popup leaves the step's box to the reward reveal.
-        host.Tap(EventPopup.On(EventPopup.CloseButton));
-        host.StepUntil(() => GameMgr.Popup!.boxOpenResultPopup!.GameObject.ActiveSelf, Budget, "the box's reveal");
+        // The step's box opens in the reward reveal at once, over the event popup, which stays open under it.
+        host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), Budget, "the box's reveal");
+        Assert.True(host.IsShown(PopupNames.Event));
+        Assert.True(UiSystem.Of(host.World).Raycast(new System.Numerics.Vector2(640, 360), out var top));
+        Assert.StartsWith(GameMgr.Popup.boxOpenResultPopup!.GameObject.Path, top.Graphic.GameObject.Path, StringComparison.Ordinal);
+        host.RevealToTheEnd();
         host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the box opened");
         Assert.Empty(await play.Rows(PlayerStore.ShopDeliveries));
+        Assert.True(host.IsShown(PopupNames.Event));
     }
 
     [Fact]
@@ -152,6 +155,9 @@ public sealed class EventFlowTests
         host.Step(10);
 
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        // The message shows over the popup.
+        Assert.True(UiSystem.Of(host.World).Raycast(new System.Numerics.Vector2(640, 360), out var top));
+        Assert.StartsWith(GameMgr.Popup.commonPopup.GameObject.Path, top.Graphic.GameObject.Path, StringComparison.Ordinal);
         Assert.False(host.IsShown(EventInfo.ClaimPath(1, 0)));
         Assert.True(host.IsShown(EventInfo.Row(1, 0) + "/btnAni/B"));
         Assert.Equal("1", host.Find<Text>(EventInfo.Page(1) + "/" + EventInfo.RunningView + "/CountCard/" + EventInfo.Count).Value);
