@@ -44,7 +44,7 @@ public static class Program
         }
         if (args.Length > 0 && args[0] == "bare-window")
         {
-            return SpotWindowBench.RunBare(args);
+            return BareWindowLoop.Run(args);
         }
         if (args.Length > 0 && args[0] == "spot")
         {

@@ -21,6 +21,11 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
     /// <summary>The process's resident memory once the measured frames were done.</summary>
     public double ResidentMegabytes { get; private set; }
 
+    /// <summary>The managed heap then, and the memory the collector had committed for it.</summary>
+    public double HeapMegabytes { get; private set; }
+
+    public double CommittedMegabytes { get; private set; }
+
     protected override void Update()
     {
         // The game sets its own rate when a screen wakes; the measurement wants none.
@@ -34,6 +39,9 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
         if (i == frames)
         {
             ResidentMegabytes = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+            var gc = GC.GetGCMemoryInfo();
+            HeapMegabytes = gc.HeapSizeBytes / (1024.0 * 1024.0);
+            CommittedMegabytes = gc.TotalCommittedBytes / (1024.0 * 1024.0);
         }
     }
 

@@ -1,77 +1,109 @@
 namespace Shoal.Engine.Raylib;
 
+/// <summary>What a frame drew, one count each; pixels are those within the window and the item's clip.</summary>
+public enum Drawn
+{
+    /// <summary>Full-window 3D views, and those of them with a sky gradient rather than a plain clear.</summary>
+    WindowViews,
+    WindowSkies,
+
+    /// <summary>Meshes drawn straight onto the window (outline passes included), their triangles, line segments and particles.</summary>
+    WindowMeshes,
+    WindowTriangles,
+    WindowSegments,
+    WindowParticles,
+
+    /// <summary>3D views drawn into textures (a still picture only when it is made), their pixels, skies, meshes, triangles, segments and particles.</summary>
+    TextureViews,
+    TexturePixels,
+    TextureSkies,
+    TextureMeshes,
+    TextureTriangles,
+    TextureSegments,
+    TextureParticles,
+
+    /// <summary>Camera pictures laid over the window (by a viewport or a UI camera image), and their pixels.</summary>
+    Pictures,
+    PicturePixels,
+
+    /// <summary>UI boxes, pills and circles, and their pixels.</summary>
+    Images,
+    ImagePixels,
+
+    /// <summary>Draws of a box cut by a scissor (the bands of a gradient, the part of a filled bar), and the pixels left of them.</summary>
+    Bands,
+    BandPixels,
+
+    /// <summary>Borders around boxes.</summary>
+    Frames,
+
+    /// <summary>The layers of the panels' soft shadows filled whole, those drawn as a ring and a strip under an opaque panel, and the pixels they fill.</summary>
+    ShadowLayers,
+    ShadowRings,
+    ShadowPixels,
+
+    /// <summary>The lips under buttons, and their pixels.</summary>
+    Lips,
+    LipPixels,
+
+    /// <summary>Drawn icons, the pixels of their squares, and the shapes they are drawn with.</summary>
+    Icons,
+    IconPixels,
+    IconCircles,
+    IconRings,
+    IconTriangles,
+    IconLines,
+
+    /// <summary>UI texts drawn (those with a glyph in sight), their glyphs, and the glyphs drawn with an outline (eight copies more each).</summary>
+    Texts,
+    Glyphs,
+    OutlinedGlyphs,
+}
+
 /// <summary>
 /// What the window drew in its last frame, counted as it drew: a benchmark's bare loop draws as
 /// much, so the two are compared on what reaches the screen rather than on what merely exists.
 /// </summary>
 public sealed class DrawCounts
 {
-    /// <summary>3D views drawn into textures this frame (a still picture counts only when it is made).</summary>
-    public int TextureViews { get; internal set; }
+    private readonly int[] _counts = new int[Enum.GetValues<Drawn>().Length];
 
-    /// <summary>The pixels of those textures.</summary>
-    public int TexturePixels { get; internal set; }
+    public int this[Drawn what] => _counts[(int)what];
 
-    /// <summary>Meshes drawn into the textures, outline passes included, and their triangles.</summary>
-    public int TextureMeshes { get; internal set; }
+    internal void Clear() => Array.Clear(_counts);
 
-    public int TextureTriangles { get; internal set; }
-
-    /// <summary>Meshes drawn straight onto the window, outline passes included, and their triangles.</summary>
-    public int WindowMeshes { get; internal set; }
-
-    public int WindowTriangles { get; internal set; }
-
-    /// <summary>Camera pictures laid over the window, by a camera's viewport or a UI camera image.</summary>
-    public int Pictures { get; internal set; }
-
-    /// <summary>UI images drawn, with the pixels of their frames within the window and their clips (shadows and lips not counted).</summary>
-    public int Images { get; internal set; }
-
-    public int ImagePixels { get; internal set; }
-
-    /// <summary>UI texts drawn (those with a glyph in sight), and their glyphs (outline copies not counted).</summary>
-    public int Texts { get; internal set; }
-
-    public int Glyphs { get; internal set; }
-
-    internal void Clear()
-    {
-        TextureViews = TexturePixels = TextureMeshes = TextureTriangles = 0;
-        WindowMeshes = WindowTriangles = Pictures = Images = ImagePixels = Texts = Glyphs = 0;
-    }
+    internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
 
     internal void Mesh(bool intoTexture, int triangles)
     {
+        Add(intoTexture ? Drawn.TextureMeshes : Drawn.WindowMeshes);
+        Add(intoTexture ? Drawn.TextureTriangles : Drawn.WindowTriangles, triangles);
+    }
+
+    internal void View(bool intoTexture, int width, int height, bool sky)
+    {
+        Add(intoTexture ? Drawn.TextureViews : Drawn.WindowViews);
         if (intoTexture)
         {
-            TextureMeshes++;
-            TextureTriangles += triangles;
+            Add(Drawn.TexturePixels, width * height);
         }
-        else
+        if (sky)
         {
-            WindowMeshes++;
-            WindowTriangles += triangles;
+            Add(intoTexture ? Drawn.TextureSkies : Drawn.WindowSkies);
         }
     }
 
-    internal void TextureView(int width, int height)
+    /// <summary>Counts one of a kind and the pixels of its box that lie within the seen area.</summary>
+    internal void Box(Drawn what, Drawn pixels, Raylib_cs.Rectangle box, Raylib_cs.Rectangle seen)
     {
-        TextureViews++;
-        TexturePixels += width * height;
+        Add(what);
+        Add(pixels, Pixels(box, seen));
     }
 
-    internal void Picture() => Pictures++;
-
-    internal void Image(Raylib_cs.Rectangle frame, Raylib_cs.Rectangle seen)
+    internal static int Pixels(Raylib_cs.Rectangle box, Raylib_cs.Rectangle seen)
     {
-        Images++;
-        var w = MathF.Min(frame.X + frame.Width, seen.X + seen.Width) - MathF.Max(frame.X, seen.X);
-        var h = MathF.Min(frame.Y + frame.Height, seen.Y + seen.Height) - MathF.Max(frame.Y, seen.Y);
-        ImagePixels += w > 0 && h > 0 ? (int)(w * h) : 0;
+        var w = MathF.Min(box.X + box.Width, seen.X + seen.Width) - MathF.Max(box.X, seen.X);
+        var h = MathF.Min(box.Y + box.Height, seen.Y + seen.Height) - MathF.Max(box.Y, seen.Y);
+        return w > 0 && h > 0 ? (int)(w * h) : 0;
     }
-
-    internal void Text() => Texts++;
-
-    internal void Glyph() => Glyphs++;
 }

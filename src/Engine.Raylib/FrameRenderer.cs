@@ -21,6 +21,8 @@ internal sealed class FrameRenderer
         _counts = counts;
         _scene = new SceneRenderer(counts);
         _ui = new UiRenderer(counts) { CameraTextures = _scene };
+        // The icons count the shapes they are drawn with into the same counts.
+        IconCanvas.Counts = counts;
     }
 
     public void Draw(World world, string? screenshotPath)

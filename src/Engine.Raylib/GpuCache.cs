@@ -157,8 +157,10 @@ internal sealed unsafe class GpuCache
 
     public bool TryGetTarget(Camera camera, out RenderTexture2D target) => _targets.TryGetValue(camera, out target);
 
-    /// <summary>True when a still camera's texture holds its picture, since the texture was last made.</summary>
-    public bool HoldsPicture(Camera camera) => _pictures.Contains(camera);
+    /// <summary>True when a still camera's texture, at this size, holds its picture since it was made.</summary>
+    public bool HoldsPicture(Camera camera, int width, int height) =>
+        _pictures.Contains(camera) && _targets.TryGetValue(camera, out var rt)
+        && rt.Texture.Width == Math.Max(1, width) && rt.Texture.Height == Math.Max(1, height);
 
     public void KeepPicture(Camera camera) => _pictures.Add(camera);
 

@@ -16,6 +16,11 @@ internal sealed class IconCanvas : IIconCanvas
 
     private static readonly IconCanvas[] s_canvases = [new(0), new(1), new(2), new(3)];
 
+    /// <summary>Where the shapes the icons are drawn with are counted (the window's one renderer sets it).</summary>
+    internal static DrawCounts? Counts { get; set; }
+
+    private static void Count(Drawn what, int by = 1) => Counts?.Add(what, by);
+
     private readonly int _depth;
     private Vector2 _centre;
     private float _size;
@@ -75,16 +80,24 @@ internal sealed class IconCanvas : IIconCanvas
 
     private float L(float v) => v * _size;
 
-    public void Dot(float x, float y, float radius, Color colour) => DrawCircleV(P(x, y), L(radius), colour.ToRaylib());
+    public void Dot(float x, float y, float radius, Color colour)
+    {
+        Count(Drawn.IconCircles);
+        DrawCircleV(P(x, y), L(radius), colour.ToRaylib());
+    }
 
     public void Ellipse(float x, float y, float radiusX, float radiusY, Color colour)
     {
         var c = P(x, y);
+        Count(Drawn.IconCircles);
         DrawEllipse((int)c.X, (int)c.Y, L(radiusX), L(radiusY), colour.ToRaylib());
     }
 
-    public void Ring(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Color colour) =>
+    public void Ring(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Color colour)
+    {
+        Count(Drawn.IconRings);
         DrawRing(P(x, y), L(inner), L(outer), fromDegrees + _angle, toDegrees + _angle, 32, colour.ToRaylib());
+    }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour) => Tri(P(a), P(b), P(c), colour.ToRaylib());
 
@@ -99,16 +112,23 @@ internal sealed class IconCanvas : IIconCanvas
         Tri(a, e, d, c);
     }
 
-    public void Line(float x0, float y0, float x1, float y1, float width, Color colour) =>
+    public void Line(float x0, float y0, float x1, float y1, float width, Color colour)
+    {
+        Count(Drawn.IconLines);
         DrawLineEx(P(x0, y0), P(x1, y1), L(width), colour.ToRaylib());
+    }
 
-    public void Polygon(float x, float y, int sides, float radius, float turnDegrees, Color colour) =>
+    public void Polygon(float x, float y, int sides, float radius, float turnDegrees, Color colour)
+    {
+        Count(Drawn.IconTriangles, Math.Max(sides, 3));
         DrawPoly(P(x, y), sides, L(radius), _angle + turnDegrees, colour.ToRaylib());
+    }
 
     public void Icon(string name, float x, float y, float size, Color colour) => Draw(name, P(x, y), L(size), _angle, colour, _depth + 1);
 
     private static void Tri(Vector2 a, Vector2 b, Vector2 c, RColor col)
     {
+        Count(Drawn.IconTriangles);
         // raylib wants counter-clockwise order on screen.
         var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
         if (cross > 0)

@@ -11,7 +11,7 @@ internal sealed partial class UiRenderer
 {
     private const int GradientBands = 16;
 
-    private void DrawImage(Image image, ScreenFrame frame, Engine.Color colour, Rectangle? clip)
+    private void DrawImage(Image image, ScreenFrame frame, Engine.Color colour, Rectangle? clip, Rectangle seen)
     {
         var c = colour.ToRaylib();
         var sprite = image.Sprite;
@@ -20,6 +20,7 @@ internal sealed partial class UiRenderer
         if (shape == SpriteShape.Icon)
         {
             var size = image.PreserveAspect ? MathF.Min(frame.Size.X, frame.Size.Y) : frame.Size.X;
+            counts.Box(Drawn.Icons, Drawn.IconPixels, new Rectangle(frame.Centre.X - (size / 2), frame.Centre.Y - (size / 2), size, size), seen);
             if (sprite!.Style is { } style)
             {
                 UiShapes.StyledIcon(sprite.Name, frame.Centre, size, frame.AngleDegrees, style, colour);
@@ -33,6 +34,7 @@ internal sealed partial class UiRenderer
         if (frame.AngleDegrees is > 0.01f or < -0.01f)
         {
             // Turned boxes are drawn square-cornered.
+            counts.Box(Drawn.Images, Drawn.ImagePixels, r, seen);
             DrawRectanglePro(new Rectangle(frame.Centre.X, frame.Centre.Y, frame.Size.X, frame.Size.Y), frame.Size / 2, frame.AngleDegrees, c);
             return;
         }
@@ -45,8 +47,11 @@ internal sealed partial class UiRenderer
         var circle = shape == SpriteShape.Circle;
         if (shape == SpriteShape.Panel)
         {
+            // The panel hides what lies under it only where it is drawn whole and opaque.
+            var opaque = c.A == 255 && !(image.Type == ImageType.Filled && image.FillAmount < 1f)
+                && (image.GradientTop is not { } gradientTop || gradientTop.A * (image.Color.A > 0 ? colour.A / image.Color.A : 0) >= 0.999f);
             UiShapes.Shadow(r, radius, UiTheme.ShadowOffset * frame.Scale, UiTheme.ShadowSpread * frame.Scale,
-                UiShapes.Fade(UiTheme.Shadow.ToRaylib(), colour.A));
+                UiShapes.Fade(UiTheme.Shadow.ToRaylib(), colour.A), opaque, counts, seen);
         }
         if (image.SelectableTarget && image.Look != SelectionLook.Disabled && shape == SpriteShape.Pill)
         {
@@ -54,6 +59,7 @@ internal sealed partial class UiRenderer
             var depth = UiTheme.ButtonPressDepth * frame.Scale;
             var lip = new Rectangle(r.X, r.Y + depth, r.Width, r.Height);
             UiShapes.Rounded(lip, radius, UiShapes.Shade(c, 0.68f));
+            counts.Box(Drawn.Lips, Drawn.LipPixels, lip, seen);
             if (image.Look == SelectionLook.Pressed)
             {
                 r = lip;
@@ -61,7 +67,7 @@ internal sealed partial class UiRenderer
         }
         if (image.Type == ImageType.Filled && image.FillAmount < 1f)
         {
-            DrawFilled(image, r, radius, circle, c, clip);
+            DrawFilled(image, r, radius, circle, c, clip, seen);
         }
         else if (image.GradientTop is { } top)
         {
@@ -69,14 +75,18 @@ internal sealed partial class UiRenderer
             var fade = image.Color.A > 0 ? colour.A / image.Color.A : 0;
             var topColour = top * UiTheme.LookTint(image.Look);
             DrawGradient(r, radius, circle, c, topColour.WithAlpha(top.A * fade).ToRaylib(), clip);
+            counts.Add(Drawn.Bands, GradientBands);
+            counts.Add(Drawn.BandPixels, DrawCounts.Pixels(r, seen));
         }
         else
         {
+            counts.Box(Drawn.Images, Drawn.ImagePixels, r, seen);
             Body(r, radius, circle, c);
         }
         if (sprite is { Border: > 0, BorderColor: { } border })
         {
             UiShapes.Frame(r, radius, sprite.Border * frame.Scale, UiShapes.Fade(border.ToRaylib(), colour.A), circle);
+            counts.Add(Drawn.Frames);
         }
     }
 
@@ -92,7 +102,7 @@ internal sealed partial class UiRenderer
         }
     }
 
-    private void DrawFilled(Image image, Rectangle r, float radius, bool circle, RColor c, Rectangle? clip)
+    private void DrawFilled(Image image, Rectangle r, float radius, bool circle, RColor c, Rectangle? clip, Rectangle seen)
     {
         var amount = image.FillAmount;
         if (amount <= 0)
@@ -111,6 +121,7 @@ internal sealed partial class UiRenderer
                 SetScissor(clip is { } cl ? Intersect(cl, r) : r);
             }
             DrawCircleSector(centre, reach, start, start + sweep, 48, c);
+            counts.Box(Drawn.Bands, Drawn.BandPixels, r, seen);
             SetScissor(clip);
             return;
         }
@@ -118,6 +129,7 @@ internal sealed partial class UiRenderer
             ? image.FillOrigin == 1 ? new Rectangle(r.X + (r.Width * (1 - amount)), r.Y, r.Width * amount, r.Height) : new Rectangle(r.X, r.Y, r.Width * amount, r.Height)
             : image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, r.Height * amount) : new Rectangle(r.X, r.Y + (r.Height * (1 - amount)), r.Width, r.Height * amount);
         SetScissor(clip is { } cc ? Intersect(cc, part) : part);
+        counts.Box(Drawn.Bands, Drawn.BandPixels, part, seen);
         Body(r, radius, circle, c);
         SetScissor(clip);
     }
@@ -201,15 +213,16 @@ internal sealed partial class UiRenderer
                         var o = quad.Moved(new Vector2(cos * ow, sin * ow));
                         DrawTexturePro(page, entry.Source, o.Dest, o.Pivot, o.AngleDegrees, outline);
                     }
+                    counts.Add(Drawn.OutlinedGlyphs);
                 }
                 DrawTexturePro(page, entry.Source, quad.Dest, quad.Pivot, quad.AngleDegrees, c);
-                counts.Glyph();
+                counts.Add(Drawn.Glyphs);
                 drawn++;
             }
         }
         if (drawn > 0)
         {
-            counts.Text();
+            counts.Add(Drawn.Texts);
         }
         if (editor is not null && editor.CaretVisible)
         {

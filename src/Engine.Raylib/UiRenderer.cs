@@ -109,14 +109,13 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         switch (item.Graphic)
         {
             case Image image:
-                counts.Image(frame.Rect, seen);
-                DrawImage(image, frame, colour, clip);
+                DrawImage(image, frame, colour, clip, seen);
                 break;
             case Text text:
                 DrawText(canvas, item, text, frame, colour, seen);
                 break;
             case CameraImage cam:
-                DrawCamera(cam, frame, colour);
+                DrawCamera(cam, frame, colour, seen);
                 break;
         }
     }
@@ -207,7 +206,7 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         return (x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
     }
 
-    private void DrawCamera(CameraImage cam, ScreenFrame frame, Engine.Color colour)
+    private void DrawCamera(CameraImage cam, ScreenFrame frame, Engine.Color colour, Rectangle seen)
     {
         var dest = frame.Rect;
         if (cam.Camera is { } camera && camera.IsAlive() && CameraTextures is { } source && source.TryGetTexture(camera, out var tex))
@@ -218,9 +217,10 @@ internal sealed partial class UiRenderer(DrawCounts counts)
             BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, tint);
             EndBlendMode();
-            counts.Picture();
+            counts.Box(Drawn.Pictures, Drawn.PicturePixels, dest, seen);
             return;
         }
+        counts.Box(Drawn.Images, Drawn.ImagePixels, dest, seen);
         DrawRectangleRec(dest, UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A));
     }
 

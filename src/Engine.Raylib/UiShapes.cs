@@ -59,14 +59,42 @@ internal static class UiShapes
         }
     }
 
-    /// <summary>A soft shadow: a few widening, fading layers below the box.</summary>
-    public static void Shadow(Rectangle r, float radius, float offset, float spread, RColor c)
+    /// <summary>
+    /// A soft shadow: a few widening, fading layers below the box. Under a box drawn opaque over it
+    /// only what the box leaves in sight is filled: each layer as a ring around the box moved
+    /// down by the offset, and once the strip that the move uncovers below the box's lower edge
+    /// (from where its lower corners start to round), since the box hides the rest.
+    /// </summary>
+    public static void Shadow(Rectangle r, float radius, float offset, float spread, RColor c, bool underOpaque, DrawCounts counts, Rectangle seen)
     {
+        var rounded = radius > 0.5f;
+        var ringed = underOpaque && (!rounded || 2 * radius <= MathF.Min(r.Width, r.Height));
+        var moved = new Rectangle(r.X, r.Y + offset, r.Width, r.Height);
         for (var i = 3; i >= 1; i--)
         {
             var grow = spread * i / 3f;
             var layer = new Rectangle(r.X - grow, r.Y - grow + offset, r.Width + (2 * grow), r.Height + (2 * grow));
-            Rounded(layer, radius + grow, Fade(c, 0.45f / i));
+            var colour = Fade(c, 0.45f / i);
+            if (!ringed)
+            {
+                Rounded(layer, radius + grow, colour);
+                counts.Box(Drawn.ShadowLayers, Drawn.ShadowPixels, layer, seen);
+                continue;
+            }
+            // The lines are drawn outward from the box they are given.
+            if (rounded)
+            {
+                DrawRectangleRoundedLinesEx(moved, Roundness(moved, radius), 10, grow, colour);
+            }
+            else
+            {
+                DrawRectangleLinesEx(layer, grow, colour);
+            }
+            var strip = rounded ? radius : 0;
+            var under = new Rectangle(r.X, r.Y + r.Height - (2 * strip), r.Width, (2 * strip) + offset);
+            Rounded(under, strip, colour);
+            counts.Add(Drawn.ShadowRings);
+            counts.Add(Drawn.ShadowPixels, DrawCounts.Pixels(layer, seen) - DrawCounts.Pixels(moved, seen) + DrawCounts.Pixels(under, seen));
         }
     }
 

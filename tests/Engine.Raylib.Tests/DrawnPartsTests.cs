@@ -133,9 +133,32 @@ public sealed class DrawnPartsWindowTests
         RaylibHost.Run(world, new WindowOptions { MaxFrames = 5, Counts = counts });
 
         // Only the high camera's two balls reach the window; the low one's view would be wiped.
-        Assert.Equal(2, counts.WindowMeshes);
-        Assert.Equal(2 * Mesh.Sphere.TriangleCount, counts.WindowTriangles);
-        Assert.Equal(1, counts.Images);
-        Assert.InRange(counts.ImagePixels, 19_600, 20_400);
+        Assert.Equal(2, counts[Drawn.WindowMeshes]);
+        Assert.Equal(2 * Mesh.Sphere.TriangleCount, counts[Drawn.WindowTriangles]);
+        Assert.Equal(1, counts[Drawn.Images]);
+        Assert.InRange(counts[Drawn.ImagePixels], 19_600, 20_400);
+    }
+
+    [DisplayFact]
+    public void An_overlay_with_nothing_to_draw_and_a_viewport_under_a_full_window_camera_bind_no_texture_and_lay_nothing_over()
+    {
+        using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        var ball = new GameObject(world, "ball");
+        ball.Transform.Position = new Vector3(0, 0, 5);
+        ball.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere });
+        // Under the main camera: a corner viewport, wiped by it.
+        new GameObject(world, "corner").AddComponent(new Camera { Depth = -1, Rect = new System.Numerics.Vector4(0, 0, 0.3f, 0.3f) });
+        new GameObject(world, "main").AddComponent(new Camera { Depth = 0, CullingMask = 1 });
+        // Over it: an overlay of a layer nobody is on.
+        new GameObject(world, "overlay").AddComponent(new Camera { Depth = 1, ClearColor = false, CullingMask = 1 << 5 });
+        var counts = new DrawCounts();
+
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = 5, Counts = counts });
+
+        Assert.Equal(0, counts[Drawn.TextureViews]);
+        Assert.Equal(0, counts[Drawn.Pictures]);
+        Assert.Equal(1, counts[Drawn.WindowViews]);
+        Assert.Equal(1, counts[Drawn.WindowMeshes]);
     }
 }

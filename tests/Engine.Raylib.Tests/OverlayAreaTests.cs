@@ -101,4 +101,45 @@ public sealed class OverlayAreaTests : IDisposable
         }
         Assert.True(IsFull(Area()), why);
     }
+
+    private bool DrawsNothing()
+    {
+        var scene = RenderScene.Of(_host.World);
+        var visible = new List<MeshRenderer>();
+        scene.Visible(_overlay, visible);
+        return SceneRenderer.DrawsNothing(scene, _overlay, visible);
+    }
+
+    [Fact]
+    public void An_overlay_with_nothing_on_its_layers_draws_nothing_and_one_with_a_mesh_a_line_or_a_splash_does()
+    {
+        // On another layer, or out of its reach: still nothing of its own.
+        new GameObject(_host.World, "elsewhere").AddComponent(new MeshRenderer { Mesh = Mesh.Sphere });
+        var far = Ball(new Vector3(0, 0, _overlay.FarClip + 50));
+        Assert.True(DrawsNothing());
+
+        far.Transform.Position = new Vector3(0, 0, 10);
+        Assert.False(DrawsNothing());
+        far.SetActive(false);
+        Assert.True(DrawsNothing());
+
+        var line = new GameObject(_host.World, "line") { Layer = Layers.NameToLayer("Overlay") };
+        var renderer = (LineRenderer)line.AddComponent(new LineRenderer());
+        renderer.SetPositions([Vector3.Zero, Vector3.UnitZ]);
+        Assert.False(DrawsNothing());
+        line.SetActive(false);
+
+        var splash = new GameObject(_host.World, "splash") { Layer = Layers.NameToLayer("Overlay") };
+        var particles = (ParticleSystem)splash.AddComponent(new ParticleSystem { PlayOnEnable = false });
+        Assert.True(DrawsNothing());
+        particles.Emit(2);
+        Assert.False(DrawsNothing());
+    }
+
+    [Fact]
+    public void A_camera_that_clears_draws_its_background_even_with_nothing_on_its_layers()
+    {
+        _overlay.ClearColor = true;
+        Assert.False(DrawsNothing());
+    }
 }

@@ -70,20 +70,82 @@ public sealed class RenderScene
     public void Visible(Camera camera, List<MeshRenderer> into)
     {
         into.Clear();
-        var eye = camera.Transform.Position;
-        var far = camera.FarClip;
         foreach (var r in _meshes)
         {
-            if (!camera.Draws(r.GameObject.Layer))
-            {
-                continue;
-            }
-            var (centre, radius) = r.WorldSphere();
-            if (Vector3.Distance(centre, eye) - radius <= far)
+            if (Reaches(camera, r))
             {
                 into.Add(r);
             }
         }
+    }
+
+    /// <summary>
+    /// The camera whose view wipes everything drawn before it: the last full-window camera in
+    /// drawing order (by depth, ties by enabling order); null when there is none.
+    /// </summary>
+    public Camera? TopFullScreen()
+    {
+        Camera? top = null;
+        foreach (var c in _cameras)
+        {
+            if (c.IsFullScreen && (top is null || c.Depth >= top.Depth))
+            {
+                top = c;
+            }
+        }
+        return top;
+    }
+
+    /// <summary>
+    /// True when what the camera draws is wiped by a full-window camera drawn after it, so nothing
+    /// of its view reaches the window; a camera drawing for a UI image never is.
+    /// </summary>
+    public bool IsCovered(Camera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return IsCoveredBy(camera, TopFullScreen());
+    }
+
+    private bool IsCoveredBy(Camera camera, Camera? top) =>
+        top is not null && top != camera && !camera.TargetImage
+        && (top.Depth > camera.Depth || (top.Depth == camera.Depth && _cameras.IndexOf(top) > _cameras.IndexOf(camera)));
+
+    /// <summary>
+    /// True when cameras draw the renderer (on one of their layers, within their far plane) but
+    /// every one of them is covered, so whatever it does to its looks this frame is never seen.
+    /// </summary>
+    public bool IsCovered(MeshRenderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        var top = TopFullScreen();
+        if (top is null)
+        {
+            return false;
+        }
+        var drawn = false;
+        foreach (var c in _cameras)
+        {
+            if (!Reaches(c, renderer))
+            {
+                continue;
+            }
+            if (!IsCoveredBy(c, top))
+            {
+                return false;
+            }
+            drawn = true;
+        }
+        return drawn;
+    }
+
+    private static bool Reaches(Camera camera, MeshRenderer r)
+    {
+        if (!camera.Draws(r.GameObject.Layer))
+        {
+            return false;
+        }
+        var (centre, radius) = r.WorldSphere();
+        return Vector3.Distance(centre, camera.Transform.Position) - radius <= camera.FarClip;
     }
 
     internal void Add(Camera c) => AddOnce(_cameras, c);

@@ -58,7 +58,15 @@ public sealed class WaterSurface : Component
         Wave(0f);
     }
 
-    protected override void Update() => Wave((float)World.Time.UnscaledTime);
+    protected override void Update()
+    {
+        // Under a full-window camera that hides it, nobody would see the waves move.
+        if (_renderer is { } shown && RenderScene.Of(World).IsCovered(shown))
+        {
+            return;
+        }
+        Wave((float)World.Time.UnscaledTime);
+    }
 
     // Optimised from its first call: called once a frame around one long loop, it would run that
     // loop in unprofiled replacement code for thousands of frames before tiering caught up.

@@ -50,4 +50,36 @@ public sealed class SceneFrameTests
             Assert.True(MathF.Abs(c.R - colour.R) + MathF.Abs(c.G - colour.G) + MathF.Abs(c.B - colour.B) + MathF.Abs(c.A - colour.A) < 1e-3f, $"vertex {i}: {c} against {colour}");
         }
     }
+
+    [Theory]
+    [InlineData("a full-window camera over it", true)]
+    [InlineData("a full-window camera under it", false)]
+    [InlineData("a viewport camera over it", false)]
+    [InlineData("a full-window camera over it that draws the water too", false)]
+    public void Water_that_only_covered_cameras_draw_keeps_still_until_it_is_in_sight_again(string cover, bool still)
+    {
+        using var host = new HeadlessHost();
+        new GameObject(host.World, "scene camera").AddComponent(new Camera { Depth = 0 });
+        var water = (WaterSurface)new GameObject(host.World, "Water").AddComponent(new WaterSurface { Size = 10, Cells = 4 });
+        water.Transform.Position = new System.Numerics.Vector3(0, 0, 10);
+        var over = new GameObject(host.World, "tank camera");
+        over.AddComponent(cover switch
+        {
+            "a full-window camera under it" => new Camera { Depth = -1, CullingMask = 0 },
+            "a viewport camera over it" => new Camera { Depth = 5, CullingMask = 0, Rect = new System.Numerics.Vector4(0, 0, 0.5f, 1) },
+            "a full-window camera over it that draws the water too" => new Camera { Depth = 5 },
+            _ => new Camera { Depth = 5, CullingMask = 0 },
+        });
+        host.Step(2);
+        var version = water.Mesh!.Version;
+        var y = water.Mesh.Vertices[7].Y;
+
+        host.Step(10);
+
+        Assert.Equal(still, water.Mesh.Version == version);
+        Assert.Equal(still, water.Mesh.Vertices[7].Y == y);
+        over.SetActive(false);
+        host.Step();
+        Assert.True(water.Mesh.Version > version, "the water did not move once in sight");
+    }
 }

@@ -1,0 +1,395 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Shoal.Engine.Raylib;
+using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
+using Mesh = Raylib_cs.Mesh;
+
+namespace Shoal.Bench;
+
+/// <summary>
+/// A bare Raylib-cs loop drawing what the game's frame drew, as the window counted it, with the
+/// window's flags: the full-window views (a clear, with a sky gradient where the game had one),
+/// their meshes (a water plane and spheres sharing the triangles, lit and fogged by the scene's
+/// own shader), line segments and particles; as many texture views of as many pixels with theirs;
+/// the pictures laid over at their size; then the UI: shadow layers and rings, lips, boxes, bands,
+/// borders, icons by their shapes, texts of as many glyphs and the outline copies of outlined ones.
+/// Its arguments: the frames, then the counts as name=value.
+/// </summary>
+internal sealed class BareWindowLoop
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static readonly Color s_sky = new(110, 170, 225, 255);
+    private static readonly Color s_horizon = new(190, 215, 240, 255);
+
+    private readonly Dictionary<Drawn, int> _n;
+    private Material _material;
+    private Mesh _windowSphere;
+    private Mesh _viewSphere;
+    private Mesh _water;
+    private Texture2D _sprite;
+    private Camera3D _camera;
+
+    private BareWindowLoop(Dictionary<Drawn, int> counts) => _n = counts;
+
+    private int N(Drawn what) => _n.TryGetValue(what, out var v) ? v : 0;
+
+    /// <summary>The counts of a frame as name=value arguments, for the bare loop's command line.</summary>
+    public static IEnumerable<string> Arguments(DrawCounts counts) =>
+        Enum.GetValues<Drawn>().Select(d => d + "=" + counts[d].ToString(CultureInfo.InvariantCulture));
+
+    public static int Run(string[] args)
+    {
+        var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+        var counts = new Dictionary<Drawn, int>();
+        string? shot = null;
+        foreach (var a in args.Skip(2))
+        {
+            var kv = a.Split('=', 2);
+            if (kv[0] == "shot")
+            {
+                shot = kv[1];
+            }
+            else if (Enum.TryParse<Drawn>(kv[0], out var d))
+            {
+                counts[d] = int.Parse(kv[1], CultureInfo.InvariantCulture);
+            }
+        }
+        return new BareWindowLoop(counts).Loop(frames, shot);
+    }
+
+    private int Loop(int frames, string? shot)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(RaylibHost.WindowFlags);
+        InitWindow(Width, Height, "bare");
+        SetTargetFPS(0);
+        var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        var eye = new Vector3(0, 3, -8);
+        SetShaderValue(shader, GetShaderLocation(shader, "lit"), 1f, ShaderUniformDataType.Float);
+        SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.4f, 0.8f, -0.3f)), ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, GetShaderLocation(shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
+        SetShaderValue(shader, GetShaderLocation(shader, "fogColor"), new Vector4(0.75f, 0.85f, 0.95f, 1f), ShaderUniformDataType.Vec4);
+        SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), new Vector2(20f, 120f), ShaderUniformDataType.Vec2);
+        _material = LoadMaterialDefault();
+        _material.Shader = shader;
+        _windowSphere = Sphere(N(Drawn.WindowTriangles), N(Drawn.WindowMeshes));
+        _viewSphere = Sphere(N(Drawn.TextureTriangles), N(Drawn.TextureMeshes));
+        _water = GenMeshPlane(400, 400, 8, 8);
+        var soft = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
+        _sprite = LoadTextureFromImage(soft);
+        UnloadImage(soft);
+        _camera = new Camera3D(eye, new Vector3(0, 0, 30), Vector3.UnitY, 50f, CameraProjection.Perspective);
+
+        var views = N(Drawn.TextureViews);
+        var viewSide = views > 0 ? Math.Max((int)MathF.Sqrt(N(Drawn.TexturePixels) / (float)views), 16) : 256;
+        var textures = new RenderTexture2D[views];
+        for (var i = 0; i < views; i++)
+        {
+            textures[i] = LoadRenderTexture(viewSide, viewSide);
+        }
+        // The picture a still camera keeps: made once, laid over every frame.
+        var still = LoadRenderTexture(320, 192);
+        BeginTextureMode(still);
+        ClearBackground(new Color(0, 0, 0, 0));
+        BeginMode3D(_camera);
+        DrawMesh(_viewSphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(0, 3, 0)));
+        EndMode3D();
+        EndTextureMode();
+        var texts = Texts(N(Drawn.Texts), N(Drawn.Glyphs));
+        var outlined = Texts(N(Drawn.OutlinedGlyphs) > 0 ? 1 : 0, N(Drawn.OutlinedGlyphs));
+
+        var ticks = new long[frames + 1];
+        var bytes = new long[frames + 1];
+        var warmup = WindowFrameProbe.Warmup;
+        for (var f = 0; f < warmup + frames + 1; f++)
+        {
+            var i = f - warmup;
+            if (i >= 0)
+            {
+                ticks[i] = Stopwatch.GetTimestamp();
+                bytes[i] = GC.GetAllocatedBytesForCurrentThread();
+            }
+            for (var v = 0; v < views; v++)
+            {
+                BeginTextureMode(textures[v]);
+                View(viewSide, viewSide, v < N(Drawn.TextureSkies), _viewSphere, Share(Drawn.TextureMeshes, v, views),
+                    Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureParticles, v, views));
+                EndTextureMode();
+            }
+            BeginDrawing();
+            ClearBackground(new Color(20, 24, 32, 255));
+            var windowViews = N(Drawn.WindowViews);
+            for (var v = 0; v < windowViews; v++)
+            {
+                View(Width, Height, v < N(Drawn.WindowSkies), _windowSphere, Share(Drawn.WindowMeshes, v, windowViews),
+                    Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowParticles, v, windowViews));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Pictures(textures, still);
+            Shadows();
+            Boxes(Drawn.Lips, Drawn.LipPixels, new Color(30, 120, 60, 255));
+            Boxes(Drawn.Images, Drawn.ImagePixels, new Color(36, 64, 96, 235));
+            Bands();
+            Frames();
+            Icons();
+            for (var t = 0; t < texts.Length; t++)
+            {
+                DrawText(texts[t], 342 + (t % 4 * 240), 48 + (t / 4 * 80 % 640), 16, Color.White);
+            }
+            if (outlined.Length > 0)
+            {
+                for (var d = 0; d < 8; d++)
+                {
+                    var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
+                    DrawText(outlined[0], 400 + (int)(cos * 2), 600 + (int)(sin * 2), 20, Color.Black);
+                }
+            }
+            EndDrawing();
+        }
+        var ms = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            ms[i] = (ticks[i + 1] - ticks[i]) * 1000.0 / Stopwatch.Frequency;
+        }
+        var figures = FrameFigures.Of(ms, (bytes[frames] - bytes[0]) / (double)frames);
+        var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
+        if (shot is not null)
+        {
+            var image = LoadImageFromScreen();
+            ExportImage(image, shot);
+            UnloadImage(image);
+        }
+        foreach (var target in textures)
+        {
+            UnloadRenderTexture(target);
+        }
+        UnloadRenderTexture(still);
+        UnloadTexture(_sprite);
+        UnloadMesh(_windowSphere);
+        UnloadMesh(_viewSphere);
+        UnloadMesh(_water);
+        UnloadShader(shader);
+        CloseWindow();
+        return SpotWindowBench.Result(figures, rss);
+    }
+
+    /// <summary>The v-th of n parts of a count, the remainder going to the first ones.</summary>
+    private int Share(Drawn what, int v, int n) => n <= 0 ? 0 : (N(what) / n) + (v < N(what) % n ? 1 : 0);
+
+    // A sphere of r rings and s slices has about 2rs triangles.
+    private static Mesh Sphere(int triangles, int meshes)
+    {
+        var side = Math.Max((int)MathF.Sqrt(triangles / (2f * Math.Max(meshes, 1))), 3);
+        return GenMeshSphere(1f, side, side);
+    }
+
+    /// <summary>A 3D view: the clear (and sky), the first mesh as a water plane and the rest as spheres, a line and particles.</summary>
+    private unsafe void View(int width, int height, bool sky, Mesh sphere, int meshes, int segments, int particles)
+    {
+        ClearBackground(s_horizon);
+        if (sky)
+        {
+            DrawRectangleGradientV(0, 0, width, height, s_sky, s_horizon);
+        }
+        BeginMode3D(_camera);
+        for (var m = 0; m < meshes; m++)
+        {
+            if (m == 0)
+            {
+                _material.Maps[0].Color = new Color(70, 160, 170, 255);
+                DrawMesh(_water, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, 60)));
+                continue;
+            }
+            // Spread over the view: a few big ones as shore and boat, the rest small.
+            var scale = m < 4 ? 12f : 0.6f;
+            _material.Maps[0].Color = m < 4 ? new Color(140, 210, 110, 255) : new Color(150 + (m * 23 % 100), 110, 70, 255);
+            var at = m < 4 ? new Vector3((m - 1.5f) * 30, -8, 70) : new Vector3((m % 8) - 4, 0.3f, 4 + (m / 8 * 3));
+            DrawMesh(sphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at)));
+        }
+        if (segments > 0)
+        {
+            Rlgl.CheckRenderBatchLimit(segments * 6);
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.Color4ub(240, 240, 240, 255);
+            for (var s = 0; s < segments; s++)
+            {
+                var x0 = -1f + (s * 4f / segments);
+                var x1 = -1f + ((s + 1) * 4f / segments);
+                Rlgl.Vertex3f(x0, 2, 2);
+                Rlgl.Vertex3f(x1, 2 - 0.02f, 2 + (x1 * 0.5f));
+                Rlgl.Vertex3f(x1, 2 + 0.02f, 2 + (x1 * 0.5f));
+                Rlgl.Vertex3f(x0, 2, 2);
+                Rlgl.Vertex3f(x1, 2 + 0.02f, 2 + (x1 * 0.5f));
+                Rlgl.Vertex3f(x0, 2 + 0.02f, 2);
+            }
+            Rlgl.End();
+        }
+        if (particles > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            var source = new Rectangle(0, 0, _sprite.Width, _sprite.Height);
+            for (var p = 0; p < particles; p++)
+            {
+                var at = new Vector3((p * 37 % 200 / 10f) - 10, p * 13 % 80 / 10f, 4 + (p * 7 % 20));
+                DrawBillboardPro(_camera, _sprite, source, at, Vector3.UnitY, new Vector2(0.1f), new Vector2(0.05f), 0, new Color(220, 230, 255, 200));
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        EndMode3D();
+    }
+
+    /// <summary>The pictures at the game's size in all, the texture views first and then a still one.</summary>
+    private void Pictures(RenderTexture2D[] textures, RenderTexture2D still)
+    {
+        var pictures = N(Drawn.Pictures);
+        if (pictures == 0)
+        {
+            return;
+        }
+        var size = Box(N(Drawn.PicturePixels) / pictures, 5f / 3f);
+        for (var p = 0; p < pictures; p++)
+        {
+            var tex = p < textures.Length ? textures[p].Texture : still.Texture;
+            BeginBlendMode(BlendMode.AlphaPremultiply);
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(At(p, size), size), Vector2.Zero, 0, Color.White);
+            EndBlendMode();
+        }
+    }
+
+    /// <summary>Filled shadow layers as see-through boxes, ringed ones as a ring and a strip, sharing the shadow's pixels.</summary>
+    private void Shadows()
+    {
+        var layers = N(Drawn.ShadowLayers);
+        var rings = N(Drawn.ShadowRings);
+        if (layers + rings == 0)
+        {
+            return;
+        }
+        var each = N(Drawn.ShadowPixels) / (layers + rings);
+        var shade = new Color(0, 0, 0, 40);
+        var size = Box(each, 2);
+        for (var s = 0; s < layers; s++)
+        {
+            DrawRectangleRounded(new Rectangle(At(s, size), size), 0.3f, 10, shade);
+        }
+        // A ring of the given pixels around a panel-sized box, and a thin strip under it.
+        var panel = new Vector2(360, 200);
+        var thick = Math.Clamp(each / (2f * (panel.X + panel.Y)), 1, 40);
+        for (var s = 0; s < rings; s++)
+        {
+            var at = At(s, panel);
+            DrawRectangleRoundedLinesEx(new Rectangle(at, panel), 0.2f, 10, thick, shade);
+            DrawRectangleRounded(new Rectangle(at.X, at.Y + panel.Y - 40, panel.X, 44), 0.5f, 10, shade);
+        }
+    }
+
+    private void Boxes(Drawn what, Drawn pixels, Color colour)
+    {
+        var n = N(what);
+        if (n == 0)
+        {
+            return;
+        }
+        var size = Box(N(pixels) / n, 2);
+        for (var b = 0; b < n; b++)
+        {
+            DrawRectangleRounded(new Rectangle(At(b, size), size), 0.5f, 10, colour);
+        }
+    }
+
+    /// <summary>Boxes drawn each through its own scissor, as a gradient's bands and a bar's filled part are.</summary>
+    private void Bands()
+    {
+        var n = N(Drawn.Bands);
+        if (n == 0)
+        {
+            return;
+        }
+        var size = Box(N(Drawn.BandPixels) / n, 4);
+        for (var b = 0; b < n; b++)
+        {
+            var at = At(b, size);
+            BeginScissorMode((int)at.X, (int)at.Y, (int)size.X, (int)size.Y);
+            DrawRectangleRounded(new Rectangle(at.X, at.Y - size.Y, size.X, size.Y * 3), 0.3f, 10, new Color(60, 90, 150, 255));
+            EndScissorMode();
+        }
+    }
+
+    private void Frames()
+    {
+        var size = new Vector2(120, 60);
+        for (var b = 0; b < N(Drawn.Frames); b++)
+        {
+            DrawRectangleRoundedLinesEx(new Rectangle(At(b, size), size), 0.3f, 10, 2, Color.White);
+        }
+    }
+
+    /// <summary>The icons' squares, each drawn with its share of circles, rings, triangles and lines.</summary>
+    private void Icons()
+    {
+        var icons = N(Drawn.Icons);
+        if (icons == 0)
+        {
+            return;
+        }
+        var side = MathF.Max(MathF.Sqrt(N(Drawn.IconPixels) / (float)icons), 4);
+        var colour = new Color(250, 200, 60, 255);
+        for (var k = 0; k < icons; k++)
+        {
+            var c = At(k, new Vector2(side)) + new Vector2(side / 2);
+            var r = side * 0.4f;
+            for (var s = 0; s < Share(Drawn.IconCircles, k, icons); s++)
+            {
+                DrawCircleV(c + new Vector2(s % 3 * 0.1f * side, 0), r * 0.6f, colour);
+            }
+            for (var s = 0; s < Share(Drawn.IconRings, k, icons); s++)
+            {
+                DrawRing(c, r * 0.7f, r, 0, 360, 32, colour);
+            }
+            for (var s = 0; s < Share(Drawn.IconTriangles, k, icons); s++)
+            {
+                DrawTriangle(c + new Vector2(0, -r), c + new Vector2(-r, r), c + new Vector2(r, r), colour);
+            }
+            for (var s = 0; s < Share(Drawn.IconLines, k, icons); s++)
+            {
+                DrawLineEx(c - new Vector2(r, 0), c + new Vector2(r, 0), side * 0.08f, colour);
+            }
+        }
+    }
+
+    /// <summary>A box of about the given pixels, as wide as the aspect says, within the window.</summary>
+    private static Vector2 Box(int pixels, float aspect)
+    {
+        var h = MathF.Max(MathF.Sqrt(pixels / aspect), 2);
+        return new Vector2(MathF.Min(h * aspect, Width), MathF.Min(h, Height));
+    }
+
+    /// <summary>The k-th place of a box of this size, spread over the window and inside it.</summary>
+    private static Vector2 At(int k, Vector2 size) =>
+        new(k * 97 % MathF.Max(Width - size.X, 1), k * 53 % MathF.Max(Height - size.Y, 1));
+
+    /// <summary>As many texts as the game drew, sharing its glyphs, made before the frames.</summary>
+    private static string[] Texts(int texts, int glyphs)
+    {
+        const string Letters = "Itbites!Touchtopull!Gofishing12500Nameless";
+        var lines = new string[texts];
+        for (var t = 0; t < texts; t++)
+        {
+            var n = Math.Max((glyphs / texts) + (t < glyphs % texts ? 1 : 0), 1);
+            var chars = new char[n];
+            for (var c = 0; c < n; c++)
+            {
+                chars[c] = Letters[c % Letters.Length];
+            }
+            lines[t] = new string(chars);
+        }
+        return lines;
+    }
+}
