@@ -71,6 +71,7 @@ public sealed class Database : IDisposable
         try
         {
             Schema.Migrate(connection, identity);
+            ContestGroups.Keep(connection);
             if (path is not null)
             {
                 walPath = TakeOverSync(connection, path);

@@ -469,6 +469,38 @@ internal static class Schema
         ALTER TABLE player_aqua_likes ADD COLUMN week_start INTEGER NOT NULL DEFAULT 0;
         ALTER TABLE player_aqua_likes ADD COLUMN week_likes INTEGER NOT NULL DEFAULT 0;
         """,
+        // The rankings stand in indexes in their own order and count the players above a score
+        // without reading them (see RankCounts); each contest's total per player is kept.
+        RankCounts.Step(),
+        // The nickname search reads an index of every nickname's three-letter pieces (any case), and
+        // for a two-letter search one of its two-letter pieces (lower case; not of the "-1" of a player
+        // without a name), never every name.
+        """
+        CREATE VIRTUAL TABLE nick_search USING fts5 (nick_name, content = 'accounts', content_rowid = 'id', tokenize = 'trigram');
+        INSERT INTO nick_search (nick_search) VALUES ('rebuild');
+        CREATE TABLE nick_places (place INTEGER PRIMARY KEY);
+        WITH RECURSIVE n (place) AS (SELECT 1 UNION ALL SELECT place + 1 FROM n WHERE place < 64) INSERT INTO nick_places SELECT place FROM n;
+        CREATE TABLE nick_pairs (
+            pair TEXT NOT NULL,
+            account_id INTEGER NOT NULL,
+            PRIMARY KEY (pair, account_id)
+        ) WITHOUT ROWID;
+        INSERT OR IGNORE INTO nick_pairs SELECT lower(substr(a.nick_name, n.place, 2)), a.id FROM accounts a JOIN nick_places n ON n.place < length(a.nick_name) WHERE a.nick_name <> '-1';
+        CREATE TRIGGER accounts_nick_added AFTER INSERT ON accounts BEGIN
+            INSERT INTO nick_search (rowid, nick_name) VALUES (new.id, new.nick_name);
+            INSERT OR IGNORE INTO nick_pairs SELECT lower(substr(new.nick_name, place, 2)), new.id FROM nick_places WHERE place < length(new.nick_name) AND new.nick_name <> '-1';
+        END;
+        CREATE TRIGGER accounts_nick_changed AFTER UPDATE OF nick_name ON accounts WHEN old.nick_name IS NOT new.nick_name BEGIN
+            INSERT INTO nick_search (nick_search, rowid, nick_name) VALUES ('delete', old.id, old.nick_name);
+            INSERT INTO nick_search (rowid, nick_name) VALUES (new.id, new.nick_name);
+            DELETE FROM nick_pairs WHERE account_id = old.id AND pair IN (SELECT lower(substr(old.nick_name, place, 2)) FROM nick_places WHERE place < length(old.nick_name));
+            INSERT OR IGNORE INTO nick_pairs SELECT lower(substr(new.nick_name, place, 2)), new.id FROM nick_places WHERE place < length(new.nick_name) AND new.nick_name <> '-1';
+        END;
+        CREATE TRIGGER accounts_nick_removed AFTER DELETE ON accounts BEGIN
+            INSERT INTO nick_search (nick_search, rowid, nick_name) VALUES ('delete', old.id, old.nick_name);
+            DELETE FROM nick_pairs WHERE account_id = old.id AND pair IN (SELECT lower(substr(old.nick_name, place, 2)) FROM nick_places WHERE place < length(old.nick_name));
+        END;
+        """,
     ];
 
     public static int Latest => Steps.Length;
@@ -487,6 +519,8 @@ internal static class Schema
         connection.CreateFunction("shoal_hash", (string text) => DeviceKey.Hash(text), isDeterministic: true);
         connection.CreateFunction("shoal_keyed", (string text) => identity.Key(text), isDeterministic: true);
         connection.CreateFunction("shoal_seal", (string text) => identity.Seal(text), isDeterministic: false);
+        // A contest's total as the server adds it: the record fish's scores in single precision, best first.
+        connection.CreateAggregate("shoal_contest_total", 0f, (float total, double score) => total + (float)score, total => (double)total, isDeterministic: true);
         using var transaction = connection.BeginTransaction();
         long version;
         using (var read = connection.CreateCommand())

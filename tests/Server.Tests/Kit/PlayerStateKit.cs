@@ -32,7 +32,7 @@ public static class PlayerStateKit
     public static Task<string> StateOfAsync(this TestServer server, TestPlayer player) => server.RowsOfAsync(player, withIds: true);
 
     /// <summary>
-    /// The player's state as <see cref="StateOfAsync"/> gives it, without the account's own id:
+    /// The player's state as <see cref="StateOfAsync"/> gives it, without the account's own ids (its row id and public id):
     /// two players arranged alike on two servers compare equal.
     /// </summary>
     public static Task<string> RowsOfAsync(this TestServer server, TestPlayer player, bool withIds) => server.Host.WithStoreAsync(store =>
@@ -56,7 +56,7 @@ public static class PlayerStateKit
 
         foreach (var table in PlayerTables(store))
         {
-            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2{(table is "player_badge_combis" or "player_aqua_themes" ? "" : ", 3")};", ("$id", player.AccountId));
+            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2{(table is "player_badge_combis" or "player_aqua_themes" or "nick_pairs" ? ", 1" : ", 3")};", ("$id", player.AccountId));
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
@@ -65,7 +65,7 @@ public static class PlayerStateKit
                 {
                     var column = reader.GetName(i);
                     // A sealed push token and a proof's random id differ between two alike players: the token is shown opened, the id not at all.
-                    if ((withIds || column != "account_id") && !(table == "used_proofs" && column == "proof_id"))
+                    if ((withIds || column is not ("account_id" or "user_string")) && !(table == "used_proofs" && column == "proof_id"))
                     {
                         text.Append('|').Append(table == "push_tokens" && column == "token" ? store.Identity.Open(reader.GetString(i)) : reader.GetValue(i));
                     }

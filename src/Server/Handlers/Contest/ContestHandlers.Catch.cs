@@ -120,16 +120,7 @@ internal sealed partial class ContestHandlers
     }
 
     /// <summary>The player's contest score: the sum of the record fish's scores.</summary>
-    internal static float TotalScore(IReadOnlyList<ContestEntry> entries)
-    {
-        var total = 0f;
-        foreach (var entry in entries)
-        {
-            total += entry.Score;
-        }
-
-        return total;
-    }
+    internal static float TotalScore(IReadOnlyList<ContestEntry> entries) => ContestEntry.Total(entries);
 
     private static int EntryFish(IReadOnlyList<ContestEntry> entries, int place) => place < entries.Count ? entries[place].Fish : -1;
 

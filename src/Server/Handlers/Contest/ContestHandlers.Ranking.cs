@@ -55,31 +55,28 @@ internal sealed partial class ContestHandlers
     {
         var me = context.RequirePlayer();
         var group = ContestRivals.GroupOf(PlayerStore.Profile(context.Store, me.Id).FishingPt);
+        var mine = PlayerStore.ContestEntries(context.Store, me.Id, contest.tIndex);
+        var myScore = TotalScore(mine);
         var rows = new List<Contest_Rank_Data>();
+        var above = 0;
         foreach (var rival in ContestRivals.All)
         {
             if (ContestRivals.GroupOf(rival.TotalPoints) == group && ContestRivals.Entry(rival, contest) is { } entry)
             {
                 rows.Add(Row(rival.UserString, rival.NickName, rival.Avatar, entry.Score, [new ContestEntry(entry.Fish, entry.Best)]));
-            }
-        }
-        IReadOnlyList<ContestEntry> mine = [];
-        foreach (var standing in PlayerStore.ContestStandings(context.Store, contest.tIndex))
-        {
-            var isMe = standing.AccountId == me.Id;
-            if (isMe)
-            {
-                mine = standing.Entries;
-            }
-            if (isMe || ContestRivals.GroupOf(standing.TotalPoints) == group)
-            {
-                rows.Add(Row(standing.UserString, standing.NickName, standing.Avatar, TotalScore(standing.Entries), standing.Entries));
+                above += entry.Score > myScore ? 1 : 0;
             }
         }
 
+        // Every player above the rows shown is among them, so the group's best are enough to rank them.
+        foreach (var standing in PlayerStore.TopContestStandings(context.Store, contest.tIndex, group, RankRows))
+        {
+            rows.Add(Row(standing.UserString, standing.NickName, standing.Avatar, TotalScore(standing.Entries), standing.Entries));
+        }
+
         SortAndRank(rows, static r => r.tournamentScore, static r => r.userString, static (r, rank) => r.rank = rank);
-        var myRow = rows.Find(r => r.userString == me.UserString);
-        return (rows, mine.Count > 0 && myRow is not null ? myRow.rank : -1, mine, group);
+        var myRank = mine.Count > 0 ? above + PlayerStore.ContestPlayersAbove(context.Store, contest.tIndex, group, myScore) + 1 : -1;
+        return (rows, myRank, mine, group);
     }
 
     /// <summary>1705: the total fishing points, or those of the week so far by the server clock, of the rivals and the players, most first; the player's place among them all.</summary>

@@ -78,24 +78,11 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         }
         var me = context.RequirePlayer();
         var found = new List<Friend_Invite_User_Data>();
-        using (var command = context.Store.Command(
-            "SELECT user_string FROM accounts WHERE id <> $me AND nick_name <> '-1' AND instr(lower(nick_name), lower($text)) > 0 ORDER BY id LIMIT $n;",
-            ("$me", me.Id), ("$text", text), ("$n", MaxFound)))
+        foreach (var id in PlayerStore.FindNickNames(context.Store, text, me.Id, MaxFound))
         {
-            var ids = new List<string>();
-            using (var reader = command.ExecuteReader())
+            if (KnownPlayer.Find(context, id) is { } player)
             {
-                while (reader.Read())
-                {
-                    ids.Add(reader.GetString(0));
-                }
-            }
-            foreach (var id in ids)
-            {
-                if (KnownPlayer.Find(context, id) is { } player)
-                {
-                    found.Add(player.Invite(context.Store));
-                }
+                found.Add(player.Invite(context.Store));
             }
         }
         foreach (var rival in SeededPlayers.All)

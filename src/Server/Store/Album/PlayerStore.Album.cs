@@ -5,29 +5,60 @@ public sealed record RankedCatch(string UserString, string NickName, int AvatarI
 
 public static partial class PlayerStore
 {
-    // The two units are two fixed texts, never a column named by the request.
+    // The two units are two fixed texts each, never a column named by the request. The world's rows
+    // come from the fish's index in ranking order; a friends tab starts from the friends' ids, so it
+    // reads their rows alone.
     private const string RankedByLength = """
         SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_length FROM player_catches c
         JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
+        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0
         ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
     private const string RankedByWeight = """
         SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_weight FROM player_catches c
         JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0 AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)))
+        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
 
-    private const string AheadByLength = """
-        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0)
-        AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id)) AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)));
+    private const string AmongByLength = """
+        SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_length FROM json_each($ids) j
+        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        JOIN players p ON p.account_id = c.account_id
+        WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0
+        ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
-    private const string AheadByWeight = """
-        SELECT COUNT(*) FROM player_catches c JOIN accounts a ON a.id = c.account_id WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0)
-        AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id)) AND (NOT $scoped OR a.user_string IN (SELECT value FROM json_each($ids)));
+    private const string AmongByWeight = """
+        SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_weight FROM json_each($ids) j
+        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        JOIN players p ON p.account_id = c.account_id
+        WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0
+        ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
+        """;
+
+    /// <summary>Those of the world's record catches within the step of the player's score that rank above it.</summary>
+    private const string InStepByLength = """
+        SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_length > 0
+        AND best_length >= $mine AND best_length < $end AND (best_length > $mine OR account_id < $id);
+        """;
+
+    private const string InStepByWeight = """
+        SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_weight > 0
+        AND best_weight >= $mine AND best_weight < $end AND (best_weight > $mine OR account_id < $id);
+        """;
+
+    private const string AheadAmongByLength = """
+        SELECT COUNT(*) FROM json_each($ids) j
+        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        WHERE (c.catch_count > 0 OR c.best_level > 0) AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id));
+        """;
+
+    private const string AheadAmongByWeight = """
+        SELECT COUNT(*) FROM json_each($ids) j
+        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        WHERE (c.catch_count > 0 OR c.best_level > 0) AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id));
         """;
 
     /// <summary>
@@ -37,8 +68,9 @@ public static partial class PlayerStore
     public static IReadOnlyList<RankedCatch> RankedCatches(StoreTransaction store, int fish, bool byWeight, IReadOnlyCollection<string>? among, int limit)
     {
         ArgumentNullException.ThrowIfNull(store);
-        using var command = store.Command(byWeight ? RankedByWeight : RankedByLength,
-            ("$fish", fish), ("$scoped", among is not null), ("$ids", IdList(among)), ("$limit", limit));
+        using var command = among is null
+            ? store.Command(byWeight ? RankedByWeight : RankedByLength, ("$fish", fish), ("$limit", limit))
+            : store.Command(byWeight ? AmongByWeight : AmongByLength, ("$fish", fish), ("$ids", IdList(among)), ("$limit", limit));
         using var reader = command.ExecuteReader();
         var rows = new List<RankedCatch>();
         while (reader.Read())
@@ -58,11 +90,17 @@ public static partial class PlayerStore
             return -1;
         }
 
-        using var command = store.Command(byWeight ? AheadByWeight : AheadByLength,
-            ("$fish", fish), ("$mine", (double)mine), ("$id", accountId), ("$scoped", among is not null), ("$ids", IdList(among)));
-        return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture) + 1;
+        if (among is not null)
+        {
+            return Convert.ToInt32(store.Scalar(byWeight ? AheadAmongByWeight : AheadAmongByLength,
+                ("$fish", fish), ("$mine", (double)mine), ("$id", accountId), ("$ids", IdList(among))), System.Globalization.CultureInfo.InvariantCulture) + 1;
+        }
+
+        var key = RankCounts.RealKey(mine);
+        var inStep = (long)store.Scalar(byWeight ? InStepByWeight : InStepByLength,
+            ("$fish", fish), ("$mine", (double)mine), ("$end", RankCounts.StepEnd(key)), ("$id", accountId))!;
+        return RankCounts.Above(store, RankCounts.Catch(fish, byWeight), key) + (int)inStep + 1;
     }
 
-    private static string IdList(IReadOnlyCollection<string>? ids) =>
-        ids is null ? "[]" : System.Text.Json.JsonSerializer.Serialize(ids);
+    private static string IdList(IReadOnlyCollection<string> ids) => System.Text.Json.JsonSerializer.Serialize(ids);
 }

@@ -59,29 +59,44 @@ public static partial class PlayerStore
             ("$id", accountId), ("$t", tIndex), ("$ads", ads));
     }
 
-    /// <summary>Every player's record fish in a contest, best first per player, with the public face and total points of each.</summary>
-    public static IReadOnlyList<ContestStanding> ContestStandings(StoreTransaction store, int tIndex)
+    /// <summary>
+    /// The players of a contest group with the best totals, best first (by public id on a tie),
+    /// at most <paramref name="count"/>, with their record fish.
+    /// </summary>
+    public static IReadOnlyList<ContestStanding> TopContestStandings(StoreTransaction store, int tIndex, int group, int count)
     {
         ArgumentNullException.ThrowIfNull(store);
-        using var command = store.Command(
-            "SELECT e.account_id, a.user_string, a.nick_name, p.avatar_equip, p.fishing_pt, e.fish, e.score FROM player_contest_entries e "
-            + "JOIN accounts a ON a.id = e.account_id JOIN players p ON p.account_id = e.account_id WHERE e.t_index = $t ORDER BY e.account_id, e.place;",
-            ("$t", tIndex));
-        using var reader = command.ExecuteReader();
         var list = new List<ContestStanding>();
-        while (reader.Read())
+        using (var command = store.Command(
+            "SELECT s.account_id, s.user_string, a.nick_name, p.avatar_equip, p.fishing_pt FROM contest_standings s "
+            + "JOIN accounts a ON a.id = s.account_id JOIN players p ON p.account_id = s.account_id "
+            + "WHERE s.t_index = $t AND s.grp = $g ORDER BY s.score DESC, s.user_string LIMIT $n;",
+            ("$t", tIndex), ("$g", group), ("$n", count)))
         {
-            var entry = new ContestEntry(reader.GetInt32(5), (float)reader.GetDouble(6));
-            var account = reader.GetInt64(0);
-            if (list.Count > 0 && list[^1].AccountId == account)
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                list[^1].Entries.Add(entry);
-                continue;
+                list.Add(new ContestStanding(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4), []));
             }
-            list.Add(new ContestStanding(account, reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4), [entry]));
+        }
+
+        foreach (var standing in list)
+        {
+            standing.Entries.AddRange(ContestEntries(store, standing.AccountId, tIndex));
         }
 
         return list;
+    }
+
+    /// <summary>How many players of a contest group have a better total than <paramref name="score"/>.</summary>
+    public static int ContestPlayersAbove(StoreTransaction store, int tIndex, int group, float score)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var key = RankCounts.RealKey(score);
+        var inStep = (long)store.Scalar(
+            "SELECT COUNT(*) FROM contest_standings WHERE t_index = $t AND grp = $g AND score > $s AND score < $end;",
+            ("$t", tIndex), ("$g", group), ("$s", (double)score), ("$end", RankCounts.StepEnd(key)))!;
+        return RankCounts.Above(store, RankCounts.Contest(tIndex, group), key) + (int)inStep;
     }
 
     /// <summary>
@@ -92,30 +107,41 @@ public static partial class PlayerStore
     public static IReadOnlyList<PointStanding> TopPoints(StoreTransaction store, bool weekly, long weekStartMs, int count)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var points = PointsOf(weekly, "p.");
-        using var command = store.Command(
-            $"SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, {points} AS points FROM players p JOIN accounts a ON a.id = p.account_id ORDER BY points DESC, p.account_id LIMIT $n;",
-            ("$n", count), ("$week", weekStartMs));
-        using var reader = command.ExecuteReader();
         var list = new List<PointStanding>();
-        while (reader.Read())
+        if (!weekly)
         {
-            list.Add(new PointStanding(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
+            ReadPoints(store, list, "SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, p.fishing_pt FROM players p "
+                + "JOIN accounts a ON a.id = p.account_id ORDER BY p.fishing_pt DESC, p.account_id LIMIT $n;", weekStartMs, count);
+            return list;
+        }
+
+        ReadPoints(store, list, "SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, p.weekly_fishing_pt FROM players p "
+            + "JOIN accounts a ON a.id = p.account_id WHERE p.weekly_fishing_week = $week AND p.weekly_fishing_pt > 0 "
+            + "ORDER BY p.weekly_fishing_pt DESC, p.account_id LIMIT $n;", weekStartMs, count);
+        if (list.Count < count)
+        {
+            // Then those with none this week, earliest account first: the rows passed over are the few above.
+            ReadPoints(store, list, "SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, 0 FROM players p "
+                + "JOIN accounts a ON a.id = p.account_id WHERE NOT (p.weekly_fishing_week = $week AND p.weekly_fishing_pt > 0) "
+                + "ORDER BY p.account_id LIMIT $n;", weekStartMs, count - list.Count);
         }
 
         return list;
     }
 
-    /// <summary>How many players have more fishing points than this, total or of the week that began at <paramref name="weekStartMs"/>.</summary>
-    public static int PlayersAbove(StoreTransaction store, bool weekly, long weekStartMs, int points)
+    private static void ReadPoints(StoreTransaction store, List<PointStanding> list, string sql, long weekStartMs, int count)
     {
-        ArgumentNullException.ThrowIfNull(store);
-        return (int)(long)store.Scalar($"SELECT COUNT(*) FROM players WHERE {PointsOf(weekly, "")} > $p;", ("$p", points), ("$week", weekStartMs))!;
+        using var command = store.Command(sql, ("$n", count), ("$week", weekStartMs));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            list.Add(new PointStanding(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
+        }
     }
 
-    /// <summary>The points column, or the weekly points counted only for the week <c>$week</c>.</summary>
-    private static string PointsOf(bool weekly, string table) =>
-        weekly ? $"(CASE WHEN {table}weekly_fishing_week = $week THEN {table}weekly_fishing_pt ELSE 0 END)" : $"{table}fishing_pt";
+    /// <summary>How many players have more fishing points than this, total or of the week that began at <paramref name="weekStartMs"/>.</summary>
+    public static int PlayersAbove(StoreTransaction store, bool weekly, long weekStartMs, int points) =>
+        RankCounts.Above(store, weekly ? RankCounts.Week(weekStartMs) : RankCounts.Total, RankCounts.IntKey(points));
 
     /// <summary>The player's record fish of a contest, best first.</summary>
     public static IReadOnlyList<ContestEntry> ContestEntries(StoreTransaction store, long accountId, int tIndex)
@@ -145,5 +171,20 @@ public static partial class PlayerStore
                 "INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES ($id, $t, $place, $fish, $score);",
                 ("$id", accountId), ("$t", tIndex), ("$place", place), ("$fish", entries[place].Fish), ("$score", (double)entries[place].Score));
         }
+
+        if (entries.Count == 0)
+        {
+            store.Execute("DELETE FROM contest_standings WHERE t_index = $t AND account_id = $id;", ("$id", accountId), ("$t", tIndex));
+            return;
+        }
+
+        // The total stands in its group's index, the group that of the player's points as they stand now.
+        store.Execute(
+            $"""
+            INSERT INTO contest_standings (t_index, account_id, user_string, grp, score)
+                SELECT $t, a.id, a.user_string, {RankCounts.GroupOf("p.fishing_pt")}, $score FROM accounts a JOIN players p ON p.account_id = a.id WHERE a.id = $id
+                ON CONFLICT (t_index, account_id) DO UPDATE SET score = excluded.score, grp = excluded.grp;
+            """,
+            ("$id", accountId), ("$t", tIndex), ("$score", (double)ContestEntry.Total(entries)));
     }
 }

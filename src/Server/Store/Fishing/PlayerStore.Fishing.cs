@@ -39,8 +39,9 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(record);
         store.Execute(
             """
-            INSERT OR REPLACE INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time)
-            VALUES ($id, $fish, $count, $level, $length, $weight, $time);
+            INSERT INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time)
+            VALUES ($id, $fish, $count, $level, $length, $weight, $time)
+            ON CONFLICT (account_id, fish) DO UPDATE SET catch_count = $count, best_level = $level, best_length = $length, best_weight = $weight, best_time = $time;
             """,
             ("$id", accountId), ("$fish", fish), ("$count", record.CatchCount), ("$level", record.BestLevel),
             ("$length", (double)record.BestLength), ("$weight", (double)record.BestWeight), ("$time", (double)record.BestTime));

@@ -1,0 +1,60 @@
+using System.Text;
+
+namespace Shoal.Server.Store;
+
+public static partial class PlayerStore
+{
+    // Each road reads an index in account order and stops at the count; the last test is the rule
+    // itself, so every road answers exactly the nicknames holding the text in any case of its
+    // Latin letters (the index folds more cases than that, so it only narrows the rows).
+    private const string ByPieces = """
+        SELECT a.user_string FROM nick_search f JOIN accounts a ON a.id = f.rowid
+        WHERE nick_search MATCH $phrase AND a.id <> $me AND a.nick_name <> '-1' AND instr(lower(a.nick_name), lower($text)) > 0
+        ORDER BY f.rowid LIMIT $n;
+        """;
+
+    private const string ByPair = """
+        SELECT a.user_string FROM nick_pairs p JOIN accounts a ON a.id = p.account_id
+        WHERE p.pair = lower($text) AND a.id <> $me AND a.nick_name <> '-1' AND instr(lower(a.nick_name), lower($text)) > 0
+        ORDER BY p.account_id LIMIT $n;
+        """;
+
+    // A text of one character (one outside the basic plane takes two of the client's): no index holds it.
+    private const string ByEveryName = """
+        SELECT user_string FROM accounts WHERE id <> $me AND nick_name <> '-1' AND instr(lower(nick_name), lower($text)) > 0 ORDER BY id LIMIT $n;
+        """;
+
+    /// <summary>
+    /// The public ids of the accounts but <paramref name="me"/> whose nickname holds the text, in
+    /// any case of its Latin letters, oldest account first, at most <paramref name="count"/>;
+    /// the text is only ever a value, never part of the query.
+    /// </summary>
+    public static IReadOnlyList<string> FindNickNames(StoreTransaction store, string text, long me, int count)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(text);
+        var characters = 0;
+        foreach (var _ in text.EnumerateRunes())
+        {
+            characters++;
+        }
+
+        using var command = characters switch
+        {
+            >= 3 => store.Command(ByPieces, ("$phrase", Phrase(text)), ("$text", text), ("$me", me), ("$n", count)),
+            2 => store.Command(ByPair, ("$text", text), ("$me", me), ("$n", count)),
+            _ => store.Command(ByEveryName, ("$text", text), ("$me", me), ("$n", count)),
+        };
+        using var reader = command.ExecuteReader();
+        var ids = new List<string>();
+        while (reader.Read())
+        {
+            ids.Add(reader.GetString(0));
+        }
+
+        return ids;
+    }
+
+    /// <summary>The text as one quoted phrase of the full-text index, whatever characters it holds.</summary>
+    private static string Phrase(string text) => new StringBuilder(text.Length + 2).Append('"').Append(text.Replace("\"", "\"\"", StringComparison.Ordinal)).Append('"').ToString();
+}
