@@ -140,8 +140,8 @@ internal sealed partial class PacketEndpoint(
         Reply reply;
         try
         {
-            reply = route.ReadOnly
-                ? Run(route, request, store: null).Reply
+            reply = route.ReadOnly ? Run(route, request, store: null).Reply
+                : route.Reads ? await gate.ReadAsync(store => Run(route, request, store).Reply, http.RequestAborted)
                 : await gate.RunAsync(store => Run(route, request, store), http.RequestAborted);
         }
         catch (OperationCanceledException)

@@ -36,6 +36,9 @@ internal sealed class PacketRoute
     /// <summary>A packet that reads no stored state (status, clock, tables): answered at once, outside the writer and its transaction.</summary>
     public bool ReadOnly { get; }
 
+    /// <summary>A packet whose descriptor says it reads the stored state and changes nothing: answered on a read connection, outside the writer.</summary>
+    public bool Reads => Descriptor?.Effect == Effect.Reads;
+
     public JsonTypeInfo TypeInfo { get; }
 
     /// <summary>Every member a request must carry, with its name as the body spells it in UTF-8.</summary>

@@ -35,6 +35,7 @@ internal sealed class RequestGate : IAsyncDisposable
     private readonly Thread _writer;
     private readonly Thread _syncer;
     private readonly Action _sync;
+    private readonly ReadConnections? _readers;
     private readonly Lock _syncGate = new();
     private volatile Exception? _fault;
     private long _nextProbe;
@@ -53,6 +54,7 @@ internal sealed class RequestGate : IAsyncDisposable
         _wait = wait;
         _probeTicks = (long)((probeEvery ?? ProbeEvery).TotalSeconds * Stopwatch.Frequency);
         _sync = sync ?? database.SyncCommitted;
+        _readers = database.Path is null ? null : new ReadConnections(database);
         _writer = new Thread(Write) { IsBackground = true, Name = "Store writer" };
         _syncer = new Thread(Sync) { IsBackground = true, Name = "Store sync" };
         _writer.Start();
@@ -84,8 +86,39 @@ internal sealed class RequestGate : IAsyncDisposable
         return cancellation.CanBeCanceled ? turn.Task.WaitAsync(cancellation) : turn.Task;
     }
 
+    /// <summary>
+    /// Runs a read that changes nothing: on a database file on a read connection of its own,
+    /// outside the writer, so it neither waits for a write nor holds one up; in memory, where
+    /// there is one connection, in its turn with the writer, forbidden to write there as well.
+    /// </summary>
+    public Task<T> ReadAsync<T>(Func<StoreTransaction, T> work, CancellationToken cancellation = default)
+    {
+        if (_readers is not null)
+        {
+            return _readers.RunAsync(work, cancellation);
+        }
+
+        return RunAsync(store =>
+        {
+            store.Execute("PRAGMA query_only=ON;");
+            try
+            {
+                return (work(store), false);
+            }
+            finally
+            {
+                store.Execute("PRAGMA query_only=OFF;");
+            }
+        }, cancellation);
+    }
+
     public async ValueTask DisposeAsync()
     {
+        if (_readers is not null)
+        {
+            await _readers.DisposeAsync().ConfigureAwait(false);
+        }
+
         _turns.Complete();
         await Task.Run(() =>
         {

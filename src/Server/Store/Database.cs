@@ -15,6 +15,7 @@ public sealed class Database : IDisposable
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
     private readonly string? _walPath;
+    private bool _reads;
 
     private Database(SqliteConnection connection, string? path, string? walPath, IdentityKey identity)
     {
@@ -165,7 +166,43 @@ public sealed class Database : IDisposable
         }
     }
 
-    public StoreTransaction Begin() => new(this, _connection.BeginTransaction());
+    // A read connection's transaction is deferred: it takes a snapshot at its first read, never the write lock.
+    public StoreTransaction Begin() => new(this, _reads ? _connection.BeginTransaction(deferred: true) : _connection.BeginTransaction());
+
+    /// <summary>
+    /// A read connection of its own on the same file: a WAL reader, which sees the last commit
+    /// when its transaction begins and neither waits for the writer nor holds it up. Writing
+    /// through it fails. SQLite shares one descriptor's locks among the process's connections,
+    /// so closing it keeps the writer's locks.
+    /// </summary>
+    internal Database OpenReader()
+    {
+        if (Path is null)
+        {
+            throw new InvalidOperationException("A private in-memory database has no other connections.");
+        }
+
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = Path,
+            Mode = SqliteOpenMode.ReadWrite,
+            Pooling = false,
+            DefaultTimeout = (int)Math.Max(1, _connection.DefaultTimeout),
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA query_only=ON;");
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+
+        return new Database(connection, Path, walPath: null, Identity) { _reads = true };
+    }
 
     /// <summary>The statement of this text, prepared on its first use and kept; a second use while the first is open gets its own.</summary>
     internal StoreCommand Statement(string sql)

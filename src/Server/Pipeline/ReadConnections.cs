@@ -1,0 +1,57 @@
+using System.Collections.Concurrent;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Pipeline;
+
+/// <summary>
+/// The read connections of a database file, opened as reads need them and kept: each read runs
+/// in a transaction of its own on one of them, outside the writer and its lock, and is undone
+/// at its end. No more are open than the machine runs threads; a read beyond them waits for one.
+/// </summary>
+internal sealed class ReadConnections(Database writer) : IAsyncDisposable
+{
+    private static readonly int Most = Environment.ProcessorCount;
+
+    private readonly ConcurrentBag<Database> _idle = [];
+    private readonly SemaphoreSlim _free = new(Most, Most);
+    private volatile bool _disposed;
+
+    public async Task<T> RunAsync<T>(Func<StoreTransaction, T> work, CancellationToken cancellation)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        await _free.WaitAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            var reader = _idle.TryTake(out var idle) ? idle : writer.OpenReader();
+            try
+            {
+                using var transaction = reader.Begin();
+                return work(transaction);
+            }
+            finally
+            {
+                _idle.Add(reader);
+            }
+        }
+        finally
+        {
+            _free.Release();
+        }
+    }
+
+    /// <summary>Waits for the reads under way, then closes every connection, before the writer's own closes.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        _disposed = true;
+        for (var i = 0; i < Most; i++)
+        {
+            await _free.WaitAsync().ConfigureAwait(false);
+        }
+
+        while (_idle.TryTake(out var reader))
+        {
+            reader.Dispose();
+        }
+    }
+}
