@@ -64,7 +64,7 @@ public sealed class RequestPathTests : IAsyncLifetime
     {
         _script.Script(1000, $$"""{"ret":{{code}},"error":0,"status":0}""");
 
-        Send(Status1000().Refusing(r => _heard.Add("two " + r.ret), Two).Refusing(r => _heard.Add("three " + r.ret), Three).RefusingAny(r => _heard.Add("any " + r.ret)));
+        Send(Status1000().Refusing(r => _heard.Add("two " + r.ret), Two).Refusing(r => _heard.Add("three " + r.ret), Three));
 
         Assert.Equal([heard], _heard);
         Assert.False(Common.IsShown);

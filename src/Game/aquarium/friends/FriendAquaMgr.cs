@@ -60,7 +60,7 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
         userNickName = nickName;
         userUserString = userString;
         GameMgr.Network!.Request(FriendPackets.Aquarium, () => new Send_FriendInfo(userString)).Quiet()
-            .RefusingAny(OnRecvAquaInfo)
+            .Refusing(OnRecvAquaInfo, FriendPackets.AquariumRefusals.Unknown)
             .Send(OnRecvAquaInfo, static () => { });
     }
 

@@ -52,7 +52,7 @@ public sealed partial class AquariumMgr
     /// <summary>Asks for the aquarium's state as it opens (the lobby's page, or the overlay at the curtain's middle).</summary>
     public void ShowAquarium() =>
         GameMgr.Network!.Request(AquariumPackets.Aquarium, static () => new Send_1600(Opening)).Quiet()
-            .RefusingAny(_ => ResumeEffect())
+            .Refusing(_ => ResumeEffect(), AquariumPackets.AquariumRefusals.NoSuchView)
             .Send(OnRecvAquaInfo, ResumeEffect);
 
     private void OnRecvAquaInfo(Recv_1600 reply)

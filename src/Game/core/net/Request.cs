@@ -18,7 +18,6 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     private readonly NetworkMgr _network;
     private readonly PacketItem _item;
     private List<(int[] Codes, Action<TReply> Handler)>? _refusals;
-    private Action<TReply>? _onAnyRefusal;
     private Action<TReply>? _onReply;
     private Action? _onFailure;
     private bool _quiet;
@@ -48,13 +47,6 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
             codes[i] = refusals[i].Code;
         }
         (_refusals ??= []).Add((codes, onRefused));
-        return this;
-    }
-
-    /// <summary>Every refusal of the packet no <see cref="Refusing"/> names goes to <paramref name="onRefused"/>, whatever its code.</summary>
-    public Request<TReply> RefusingAny(Action<TReply> onRefused)
-    {
-        _onAnyRefusal = onRefused;
         return this;
     }
 
@@ -145,7 +137,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
                 }
             }
         }
-        return _onAnyRefusal;
+        return null;
     }
 
     private void Fail()

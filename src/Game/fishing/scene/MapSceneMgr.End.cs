@@ -203,7 +203,8 @@ public sealed partial class MapSceneMgr
             return;
         }
         GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet().WithKey(keepKey)
-            .RefusingAny(onRefuseToAqua)
+            .Refusing(_ => AquaFull(), AquariumPackets.KeepRefusals.Full)
+            .Refusing(_ => NothingToKeep(), AquariumPackets.KeepRefusals.NothingToKeep)
             .Send(onReturnToAqua, () => ShowNetPopup("error_network"));
         GameMgr.SOUND?.PlayEffect(Sound_ID.btn_fishtoaqua);
     }
@@ -232,18 +233,19 @@ public sealed partial class MapSceneMgr
         AnalyticsMgr.Instance.SendEventFishingResult(1);
     }
 
-    /// <summary>A full aquarium says so and the fish can still be sold; with no landed fish to keep the screen leaves.</summary>
-    private void onRefuseToAqua(Recv_1601 reply)
+    /// <summary>A full aquarium says so and the fish can still be sold.</summary>
+    private void AquaFull()
     {
-        if (!this.IsAlive())
-        {
-            return;
-        }
-        if (reply.ret == AquariumPackets.KeepRefusals.Full.Code)
+        if (this.IsAlive())
         {
             ShowNetPopup("error_aquamax");
         }
-        else if (reply.ret == AquariumPackets.KeepRefusals.NothingToKeep.Code)
+    }
+
+    /// <summary>No landed fish to keep: the screen leaves.</summary>
+    private void NothingToKeep()
+    {
+        if (this.IsAlive())
         {
             DelayReturn(ReturnDelay);
         }

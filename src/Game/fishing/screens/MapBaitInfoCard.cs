@@ -79,7 +79,7 @@ public sealed partial class MapBaitInfoCard : Component
         {
             var spot = map_number;
             GameMgr.Network?.Request(FishingPackets.SetBait, () => new Send_1301 { mapNum = spot, lureIdx = _bait_index }).Quiet()
-                .RefusingAny(onRefuseEquip)
+                .Refusing(onRefuseEquip, FishingPackets.SetBaitRefusals.NotHeld, FishingPackets.SetBaitRefusals.SpotClosed)
                 .Send(onReturnEquip, onReturnEquipFailed);
         }
         IsInit = true;

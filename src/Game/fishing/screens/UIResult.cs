@@ -171,7 +171,7 @@ public sealed partial class UIResult : Component
         var next = spot + 1;
         // A refusal changes nothing; a failure shows the network popup and the next catch asks again.
         GameMgr.Network?.Request(Shoal.Protocol.FishingPackets.OpenSpot, () => new Shoal.Protocol.Send_1309(next))
-            .RefusingAny(static _ => { })
+            .Refusing(static _ => { }, Shoal.Protocol.FishingPackets.OpenSpotRefusals.NotYetOpen)
             .Send(_ =>
             {
                 if (this.IsAlive())

@@ -16,6 +16,12 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class BadgeBoard : Component
 {
+    /// <summary>Whatever the server refuses of a place, the board goes back to what it showed.</summary>
+    private static readonly Refusal[] s_placeRefusals =
+    [
+        BadgePackets.PlaceRefusals.NoSuchBadge, BadgePackets.PlaceRefusals.NotEarned, BadgePackets.PlaceRefusals.BoardFull, BadgePackets.PlaceRefusals.OffTheBoard,
+    ];
+
     public Transform? badgePoint;
     public Transform? badgeMoveArea;
     public GameObject? goArrow;
@@ -85,7 +91,7 @@ public sealed partial class BadgeBoard : Component
         }
         send_badge_index = type;
         network.Request(BadgePackets.Place, () => new Send_1207 { badgeNum = badge.badgeNum, type = 1, badgeX = badge.badgeX, badgeY = badge.badgeY })
-            .RefusingAny(_ => EquipFailed(type))
+            .Refusing(_ => EquipFailed(type), s_placeRefusals)
             .Send(onReturnEquipBadge, () => EquipFailed(type));
     }
 
@@ -122,7 +128,7 @@ public sealed partial class BadgeBoard : Component
         badge.badgeY = 0;
         network.Request(BadgePackets.Place, () => new Send_1207 { badgeNum = badge.badgeNum, type = 0, badgeX = badge.badgeX, badgeY = badge.badgeY })
             .Quiet()
-            .RefusingAny(_ => RemoveFailed(type, before))
+            .Refusing(_ => RemoveFailed(type, before), s_placeRefusals)
             .Send(onReturnRemoveBadge, () => RemoveFailed(type, before));
     }
 
@@ -169,7 +175,7 @@ public sealed partial class BadgeBoard : Component
         badge.badgeY = place.Y;
         network.Request(BadgePackets.Place, () => new Send_1207 { badgeNum = badge.badgeNum, type = 1, badgeX = place.X, badgeY = place.Y })
             .Quiet()
-            .RefusingAny(_ => MoveBack(type, place, before))
+            .Refusing(_ => MoveBack(type, place, before), s_placeRefusals)
             .Send(static _ => { }, () => MoveBack(type, place, before));
     }
 

@@ -76,7 +76,7 @@ public sealed class BottleMissionPopup : PopupBase
         }
         GameMgr.Network!.Request(MissionPackets.TakeBottle, () => missions.BottleRequest() ?? throw new InvalidOperationException("The offered bottle mission is gone."))
             .Quiet()
-            .RefusingAny(_ => OnNotTaken())
+            .Refusing(_ => OnNotTaken(), MissionPackets.TakeBottleRefusals.NoSuchMission)
             .Send(onReturnGetBottle, OnNotTaken);
     }
 

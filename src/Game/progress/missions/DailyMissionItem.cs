@@ -155,7 +155,8 @@ public sealed class DailyMissionItem : Component
         SetButton(false);
         var kind = m.dailyIdx;
         GameMgr.Network!.Request(MissionPackets.ClaimMission, () => new Send_1501(kind)).Quiet()
-            .RefusingAny(OnRefused)
+            .Refusing(_ => OnRefused(taken: true), MissionPackets.ClaimRefusals.AlreadyDone)
+            .Refusing(_ => OnRefused(taken: false), MissionPackets.ClaimRefusals.NotDone)
             .Send(OnReturnSuccMission, () => SetButton(true));
     }
 
@@ -170,14 +171,15 @@ public sealed class DailyMissionItem : Component
         Owner?.RedrawRows();
     }
 
-    private void OnRefused(Recv_1501 reply)
+    /// <summary>Taken before shows the points as taken; not done yet only says so.</summary>
+    private void OnRefused(bool taken)
     {
         if (!this.IsAlive())
         {
             return;
         }
-        MissionMgr.ShowClaimRefusal(reply.ret);
-        if (reply.ret == MissionPackets.ClaimRefusals.AlreadyDone.Code && missionData is { } m)
+        MissionMgr.ShowClaimRefusal(taken);
+        if (taken && missionData is { } m)
         {
             m.getPoint = m.dailyGetPt;
             SetInfo();

@@ -36,10 +36,9 @@ public sealed partial class MissionMgr
         IsUIAfterCheck = bUIAfterCheck;
         // The flag travels with its request: a refresh sent after a tap must not stop the tap's screen from opening.
         var open = bUIAfterCheck;
-        // A failed request keeps the list and shows nothing; a refusal drops it.
+        // A failed request keeps the list; only a tap that asked for the screen hears of it.
         GameMgr.Network!.Request(MissionPackets.Daily).Quiet()
-            .RefusingAny(_ => OnRefusedDailyMission(open))
-            .Send(reply => OnRecvDailyMission(reply, open));
+            .Send(reply => OnRecvDailyMission(reply, open), () => OnDailyMissionFailed(open));
     }
 
     private void OnRecvDailyMission(Mission_Daily reply, bool open)
@@ -55,9 +54,8 @@ public sealed partial class MissionMgr
         }
     }
 
-    private void OnRefusedDailyMission(bool open)
+    private static void OnDailyMissionFailed(bool open)
     {
-        missionDaily = null;
         if (open)
         {
             GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
@@ -187,19 +185,13 @@ public sealed partial class MissionMgr
     /// <summary>Sends the claim of a mission of that kind; only its refusals show their messages.</summary>
     public void SuccessDailyMission(int dailyIdx) =>
         GameMgr.Network!.Request(MissionPackets.ClaimMission, () => new Send_1501(dailyIdx)).Quiet()
-            .Refusing(reply => ShowClaimRefusal(reply.ret), MissionPackets.ClaimRefusals.AlreadyDone, MissionPackets.ClaimRefusals.NotDone)
+            .Refusing(static _ => ShowClaimRefusal(taken: true), MissionPackets.ClaimRefusals.AlreadyDone)
+            .Refusing(static _ => ShowClaimRefusal(taken: false), MissionPackets.ClaimRefusals.NotDone)
             .Send(_ => { });
 
     /// <summary>A claim's refusal as the player reads it: taken before, or not done yet.</summary>
-    public static void ShowClaimRefusal(int ret)
-    {
-        var key = ret == MissionPackets.ClaimRefusals.AlreadyDone.Code ? "error_alreadydone"
-            : ret == MissionPackets.ClaimRefusals.NotDone.Code ? "error_notdone" : null;
-        if (key is not null)
-        {
-            GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
-        }
-    }
+    public static void ShowClaimRefusal(bool taken) =>
+        GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(taken ? "error_alreadydone" : "error_notdone"), TextAnchor.MiddleCenter);
 
     /// <summary>Whether taking that material would pass the most a player holds; gold and jewels have no such limit.</summary>
     public static bool IsMaterialFull(int product, int amount) => IsMaterialFull(product, amount, GameMgr.GameData?.userData);

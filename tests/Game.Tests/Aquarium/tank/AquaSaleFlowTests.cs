@@ -88,20 +88,19 @@ public sealed class AquaSaleFlowTests
         Assert.False(host.Find<Button>(Tile(2, AquaItem.FishInfo + "/" + AquaItem.Sell)).Interactable);
         Assert.True(host.IsShown(Tile(2, AquaItem.FishInfo + "/" + AquaItem.Lock + "/" + AquaItem.LockIcon)));
         // The server holds to the lock too.
-        Assert.Equal(AquariumPacketsSellRefused, (await SellOnServerAsync(play, 2)));
+        Assert.Equal("not sellable", await SellOnServerAsync(play, 2));
     }
 
-    private const int AquariumPacketsSellRefused = 2;
-
     /// <summary>A sale sent as the game sends it, on its own, to read the server's answer.</summary>
-    private static async Task<int> SellOnServerAsync(PlayWorld play, int slot)
+    private static async Task<string> SellOnServerAsync(PlayWorld play, int slot)
     {
-        var ret = -1;
+        string? heard = null;
         GameMgr.Network!.Request(Shoal.Protocol.AquariumPackets.Sell, () => new Shoal.Protocol.Send_1604(slot)).Quiet()
-            .RefusingAny(r => ret = r.ret).Send(r => ret = r.ret, () => ret = 0);
-        play.Host.StepUntil(() => ret >= 0, Budget, "the sale's answer");
+            .Refusing(_ => heard = "not sellable", Shoal.Protocol.AquariumPackets.SellRefusals.NotSellable)
+            .Send(_ => heard = "sold", () => heard = "failed");
+        play.Host.StepUntil(() => heard is not null, Budget, "the sale's answer");
         await Task.CompletedTask;
-        return ret;
+        return heard!;
     }
 
     [Fact]

@@ -31,22 +31,37 @@ public sealed class AquariumMgrTests : IDisposable
 
     private string Model() => WireJson.Serialize(Mgr.myAquaData!);
 
-    /// <summary>A request the manager sends, answered with a refusal <paramref name="ret"/> or (0) a failure: the model stays and the message shows.</summary>
+    /// <summary>A failed transfer, in place of a refusal.</summary>
+    private const int Failure = 0;
+
+    /// <summary>A code no aquarium packet declares.</summary>
+    private const int Unknown = 9;
+
+    /// <summary>Each packet's refusals by name, a failure and an unknown code, with the message each shows (null: the cost-lack popup).</summary>
+    public static TheoryData<int, int, string?> Refusals => new()
+    {
+        { 1602, AquariumPackets.BuySlotRefusals.Short.Code, null },
+        { 1602, AquariumPackets.BuySlotRefusals.NotTheNextSlot.Code, "error_aquadatafail" },
+        { 1602, AquariumPackets.BuySlotRefusals.AllSlots.Code, "error_aquasizemax" },
+        { 1602, Failure, "error_network" },
+        { 1602, Unknown, "error_network" },
+        { 1603, AquariumPackets.ThemeRefusals.Short.Code, null },
+        { 1603, AquariumPackets.ThemeRefusals.NoSuchTheme.Code, "error_aquadatafail" },
+        { 1603, Failure, "error_network" },
+        { 1606, AquariumPackets.StartGoldRefusals.Running.Code, "error_timenotyet" },
+        { 1606, AquariumPackets.StartGoldRefusals.NoFreeFish.Code, "error_goldnofish" },
+        { 1606, AquariumPackets.StartGoldRefusals.NoAd.Code, "error_network" },
+        { 1606, Unknown, "error_network" },
+        { 1607, AquariumPackets.CollectGoldRefusals.NotYet.Code, "error_timenotyet" },
+        { 1607, Failure, "error_network" },
+        { 1608, AquariumPackets.SellRefusals.NotSellable.Code, "error_sellnofish" },
+        { 1608, Failure, "error_network" },
+        { 1608, Unknown, "error_network" },
+    };
+
+    /// <summary>A request the manager sends, answered with a refusal <paramref name="ret"/> or a failure: the model stays and the message shows.</summary>
     [Theory]
-    [InlineData(1602, 2, null)]
-    [InlineData(1602, 3, "error_aquadatafail")]
-    [InlineData(1602, 4, "error_aquasizemax")]
-    [InlineData(1602, 0, "error_network")]
-    [InlineData(1603, 2, null)]
-    [InlineData(1603, 3, "error_aquadatafail")]
-    [InlineData(1603, 0, "error_network")]
-    [InlineData(1606, 2, "error_timenotyet")]
-    [InlineData(1606, 3, "error_goldnofish")]
-    [InlineData(1606, 4, "error_network")]
-    [InlineData(1607, 2, "error_timenotyet")]
-    [InlineData(1607, 0, "error_network")]
-    [InlineData(1608, 2, "error_sellnofish")]
-    [InlineData(1608, 0, "error_network")]
+    [MemberData(nameof(Refusals))]
     public void A_refused_or_failed_request_shows_its_message_and_leaves_the_model(int packet, int ret, string? message)
     {
         var before = Model();
@@ -62,7 +77,7 @@ public sealed class AquariumMgrTests : IDisposable
 
         send();
         Assert.Equal(packet, _game.Last.packet_number);
-        if (ret == 0)
+        if (ret == Failure)
         {
             _game.Fail();
         }
