@@ -20,6 +20,9 @@ public static class BadReplies
     /// <summary>Every attempt's answer lost on the way after the server made its change: the request fails.</summary>
     public static PacketSwitch Lost() => PacketSwitch.LostReply().ForNext(NetworkMgr.MAX_RETRY + 1);
 
+    /// <summary>Every attempt answered with an empty body after the server made its change: the request fails.</summary>
+    public static PacketSwitch Emptied() => PacketSwitch.EmptyBody().ForNext(NetworkMgr.MAX_RETRY + 1);
+
     public static string Rewrite(string json, string path, JsonNode? value)
     {
         var root = JsonNode.Parse(json)!;

@@ -30,35 +30,14 @@ public sealed class BoxFaultTableTests
     private static readonly string Ok = PopupNames.On(PopupNames.Common, PopupNames.Ok);
 
     /// <summary>Each box packet, by its descriptor, and the bent replies it meets besides the lost and empty ones.</summary>
-    private static readonly (IPacket Packet, (string Name, Func<PacketSwitch> Make)[] Bent)[] Flow =
-    [
+    private static readonly FaultTable Flow = new(
         (BoxPackets.Take, [("slot 9", () => BadReplies.Setting("boxNum", 9).ForNext(1)), ("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
         (BoxPackets.StartOpening, [("an end already past", () => PacketSwitch.Rewritten(json => BadReplies.Rewrite(BadReplies.Rewrite(json, "startTime", 1000), "endTime", 2000)).ForNext(1)),
             ("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
-        (BoxPackets.Open, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1)), ("negative jewels", () => BadReplies.Setting("myJewel", -5).ForNext(1))]),
-    ];
+        (BoxPackets.Open, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1)), ("negative jewels", () => BadReplies.Setting("myJewel", -5).ForNext(1))])
+    );
 
-    public static TheoryData<int, string> Cases()
-    {
-        var cases = new TheoryData<int, string>();
-        foreach (var (packet, bent) in Flow)
-        {
-            cases.Add(packet.Number, "lost");
-            cases.Add(packet.Number, "empty");
-            foreach (var (name, _) in bent)
-            {
-                cases.Add(packet.Number, name);
-            }
-        }
-        return cases;
-    }
-
-    private static PacketSwitch FaultOf(int packet, string fault) => fault switch
-    {
-        "lost" => BadReplies.Lost(),
-        "empty" => PacketSwitch.EmptyBody().ForNext(NetworkMgr.MAX_RETRY + 1),
-        _ => Array.Find(Flow, f => f.Packet.Number == packet).Bent.Single(b => b.Name == fault).Make(),
-    };
+    public static TheoryData<int, string> Cases() => Flow.Cases();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -77,7 +56,7 @@ public sealed class BoxFaultTableTests
         {
             host.LandAndSell();
         }
-        play.Server.Switches.Set(packet, FaultOf(packet, fault));
+        play.Server.Switches.Set(packet, Flow.SwitchOf(packet, fault));
         host.Tap(UIMap.BoxButton);
         var taken = false;
         var opened = false;
@@ -132,8 +111,7 @@ public sealed class BoxFaultTableTests
             host.Step(10);
         }
 
-        var faults = host.World.Log.Lines.Select(l => l.Text).Where(t => t.Contains("was not taken", StringComparison.Ordinal) && !t.Contains(nameof(BadReplyException), StringComparison.Ordinal));
-        Assert.Empty(faults);
+        Assert.Empty(FaultTable.HandlerFaults(host));
         var stored = await play.Rows(PlayerStore.Slots);
         var now = host.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
         for (var i = 0; i < BoxRules.SlotCount; i++)

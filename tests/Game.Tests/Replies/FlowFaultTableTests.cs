@@ -24,8 +24,7 @@ public sealed class FlowFaultTableTests
     private static readonly long Year = DateTimeOffset.UtcNow.AddYears(1).ToUnixTimeMilliseconds();
 
     /// <summary>Each packet of the flow, by its descriptor, and the bent replies it meets besides the lost one.</summary>
-    private static readonly (IPacket Packet, (string Name, Func<PacketSwitch> Make)[] Bent)[] Flow =
-    [
+    private static readonly FaultTable Flow = new(
         (StartPackets.Status, []),
         (StartPackets.Clock, []),
         (StartPackets.Versions, []),
@@ -42,30 +41,10 @@ public sealed class FlowFaultTableTests
         (FishingPackets.Enter, [("negative gauge", () => BadReplies.Setting("fishingCnt", -3).ForNext(1))]),
         (FishingPackets.Hook, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
         (FishingPackets.Land, [("gauge of int.MaxValue", () => BadReplies.Setting("fishingCnt", int.MaxValue).ForNext(1))]),
-        (FishingPackets.Sell, [("negative gold", () => BadReplies.Setting("myGold", -50).ForNext(1))]),
-    ];
+        (FishingPackets.Sell, [("negative gold", () => BadReplies.Setting("myGold", -50).ForNext(1))])
+    );
 
-    public static TheoryData<int, string> Cases()
-    {
-        var cases = new TheoryData<int, string>();
-        foreach (var (packet, bent) in Flow)
-        {
-            cases.Add(packet.Number, "lost");
-            cases.Add(packet.Number, "empty");
-            foreach (var (name, _) in bent)
-            {
-                cases.Add(packet.Number, name);
-            }
-        }
-        return cases;
-    }
-
-    private static PacketSwitch FaultOf(int packet, string fault) => fault switch
-    {
-        "lost" => BadReplies.Lost(),
-        "empty" => PacketSwitch.EmptyBody().ForNext(NetworkMgr.MAX_RETRY + 1),
-        _ => Array.Find(Flow, f => f.Packet.Number == packet).Bent.Single(b => b.Name == fault).Make(),
-    };
+    public static TheoryData<int, string> Cases() => Flow.Cases();
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -78,7 +57,7 @@ public sealed class FlowFaultTableTests
             PlayerStore.Save(store, id, p);
         }, new PlayOptions { Events = [Running(1), Running(2)] });
         var host = play.Host;
-        play.Server.Switches.Set(packet, FaultOf(packet, fault));
+        play.Server.Switches.Set(packet, Flow.SwitchOf(packet, fault));
         host.StepUntil(() => GameMgr.Network is not null, 60, "the game's root");
         var sent = new List<int>();
         GameMgr.Network!.Intercept = item =>
@@ -116,8 +95,7 @@ public sealed class FlowFaultTableTests
         });
         PlayOn(host, () => GameMgr.Network!.networkLockCount == 0 && !host.IsShown(PopupNames.Common), "the requests' end", static () => { });
 
-        var faults = host.World.Log.Lines.Select(l => l.Text).Where(t => t.Contains("was not taken", StringComparison.Ordinal) && !t.Contains(nameof(BadReplyException), StringComparison.Ordinal));
-        Assert.Empty(faults);
+        Assert.Empty(FaultTable.HandlerFaults(host));
         Assert.Contains(packet, sent);
         await play.AssertAgreesWithServerAsync(0, fish);
         Assert.Equal(((await play.Rows(PlayerStore.Profile)).Jewel, 55), (GameMgr.GameData!.Jewel, 55));

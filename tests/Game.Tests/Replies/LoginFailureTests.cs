@@ -21,7 +21,7 @@ public sealed class LoginFailureTests
 
     private static (int Packet, PacketSwitch Switch) FaultOf(string fault) => fault switch
     {
-        "snapshot lost" => (1212, PacketSwitch.EmptyBody().ForNext(NetworkMgr.MAX_RETRY + 1)),
+        "snapshot lost" => (1212, BadReplies.Emptied()),
         "snapshot without its profile" => (1212, BadReplies.Setting("data1", new JsonArray()).ForNext(1)),
         _ => (1200, BadReplies.Lost()),
     };
