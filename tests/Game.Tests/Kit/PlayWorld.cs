@@ -106,6 +106,16 @@ public sealed class PlayWorld : IAsyncDisposable
     /// </summary>
     private void FollowDeviceClock() => _serverClock.Source = () => Host.World.Clock;
 
+    /// <summary>The device's clock moves on by <paramref name="by"/> and the server's does not: the device runs that much further ahead of the server.</summary>
+    public void AdvanceDeviceClockAlone(TimeSpan by)
+    {
+        ((SteppedTimeProvider)Host.World.Clock).Advance(by);
+        if (_serverClock.Source is not null)
+        {
+            _serverClock.Behind += by;
+        }
+    }
+
     /// <summary>
     /// Quits and starts the game again on the same device: same preferences, same server;
     /// <paramref name="closedFor"/> is the time that passes on the device while the game is closed.
@@ -159,7 +169,10 @@ public sealed class PlayWorld : IAsyncDisposable
     {
         public Func<TimeProvider>? Source { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => (Source?.Invoke() ?? System).GetUtcNow();
+        /// <summary>How far the server, following the device, stays behind it.</summary>
+        public TimeSpan Behind { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => Source is { } source ? source().GetUtcNow() - Behind : System.GetUtcNow();
     }
 
     public async ValueTask DisposeAsync()

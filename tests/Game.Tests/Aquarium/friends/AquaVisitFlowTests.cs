@@ -242,13 +242,13 @@ public sealed class AquaVisitFlowTests
     [Fact]
     public async Task A_cool_down_the_device_clock_has_passed_but_the_server_has_not_is_refused_with_not_yet_and_the_button_comes_back()
     {
-        await using var play = await WithFriendAsync(3, more: (s, id) => PlayerStore.AddLike(s, id, Seeded(3), DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), 0));
+        await using var play = await WithFriendAsync(3, more: (s, id) => PlayerStore.AddLike(s, id, Seeded(3), Now, 0));
         var host = play.Host;
         VisitFirstFriend(host);
         Assert.True(Screen.isTimerOn);
         Assert.False(host.Find<Button>(FriendAquaUI.OnShell(FriendAquaUI.LikeButton)).Interactable);
 
-        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(FriendPackets.LikeCoolMs));
+        play.AdvanceDeviceClockAlone(TimeSpan.FromMilliseconds(FriendPackets.LikeCoolMs));
         host.Step(2);
         Assert.False(Screen.isTimerOn);
         host.Tap(FriendAquaUI.OnShell(FriendAquaUI.LikeButton));
@@ -350,8 +350,8 @@ public sealed class AquaVisitFlowTests
 
     private static PacketSwitch Fault(string fault) => fault switch
     {
-        "lost" => BadReplies.Lost(),
-        "empty" => PacketSwitch.EmptyBody().ForNext(NetworkMgr.MAX_RETRY + 1),
+        FaultTable.Lost => BadReplies.Lost(),
+        FaultTable.Empty => BadReplies.Emptied(),
         "21 slots" => BadReplies.Setting("aquaCount", 21).ForNext(1),
         "a thousand fish" => BadReplies.Listing("fishList", 1000, i => new JsonObject { ["aquaOrder"] = i % 20, ["fIndex"] = 3 }).ForNext(1),
         _ => BadReplies.Setting("myGold", -5).ForNext(1),

@@ -9,7 +9,13 @@ internal static class FriendsWindow
 {
     private const int Budget = ReturningPlayer.Budget;
 
-    public static readonly long Now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    /// <summary>
+    /// Where every friends flow starts on both clocks, unless the test gives its own: the day's
+    /// gifts and a like's cool-down then never meet a 00:00 UTC the test did not ask for.
+    /// </summary>
+    public static readonly DateTimeOffset Noon = new(2026, 6, 10, 12, 0, 0, TimeSpan.Zero);
+
+    public static readonly long Now = Noon.ToUnixTimeMilliseconds();
 
     public static string Seeded(int n) => SeededPlayers.IdOf(n);
 
@@ -34,9 +40,9 @@ internal static class FriendsWindow
 
     public static string Search(string child) => FriendsPopup.OnPage(FriendsPopup.SearchPage, UIFriendSearch.Search + "/" + child);
 
-    /// <summary>The player in the lobby with the friendships and requests arranged on the server.</summary>
+    /// <summary>The player in the lobby with the friendships and requests arranged on the server, at <see cref="Noon"/> unless the options say another time.</summary>
     public static Task<PlayWorld> InLobbyAsync(Action<StoreTransaction, long>? arrange = null, PlayOptions? options = null) =>
-        ReturningPlayer.InLobbyAsync(arrange, options);
+        ReturningPlayer.InLobbyAsync(arrange, (options ?? new PlayOptions()) with { ClockAt = options?.ClockAt ?? Noon });
 
     /// <summary>From the lobby: the room's friends button, until the window has opened on its list.</summary>
     public static void OpenFriends(this HeadlessHost host)
