@@ -70,7 +70,7 @@ public static class PopupGallery
     private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
     {
         InitScene.BuildRoots(world);
-        PlaceholderScene.Build(world, null, "appname");
+        GalleryBackdrop.Build(world, "appname");
         new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms, Notice = notice, What = show });
     }
 
@@ -94,7 +94,7 @@ public static class PopupGallery
         {
             var tutorial = TutorialMgr.Instance;
             tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData())];
-            var target = World.Current.FindAll(PlaceholderScene.Label)[0];
+            var target = World.Current.FindAll(GalleryBackdrop.Label)[0];
             tutorial.TutoList[1] = new TutoListData
             {
                 data =

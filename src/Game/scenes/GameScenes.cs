@@ -14,11 +14,7 @@ public static class GameScenes
         scenes.Register(SceneNames.InitScene, InitScene.Build);
         scenes.Register(SceneNames.TitleScene, TitleScene.Build);
         scenes.Register(SceneNames.LobbyScene, LobbyScene.Build);
-        scenes.Register(SceneNames.AquaScene, w =>
-        {
-            GameSounds.Require(BGM_ID.aquarium1);
-            PlaceholderScene.Build(w, null, "lobby_aqua");
-        });
+        scenes.Register(SceneNames.AquaScene, AquaScene.Build);
         for (var spot = 0; spot < SceneNames.SpotCount; spot++)
         {
             var n = spot;

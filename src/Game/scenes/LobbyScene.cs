@@ -27,8 +27,7 @@ public static class LobbyScene
     {
         GameSounds.Require(BGM_ID.lobby, BGM_ID.aquarium1);
         // Behind the card, the spot the player fished last.
-        var spot = Prefs.GetInt(UIStart.LastSpotKey, 0);
-        var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(spot is >= 0 and < SceneNames.SpotCount ? spot : 0), SceneryView.Lobby);
+        var scenery = SceneryBuilder.Build(world, SpotSceneries.Of(UIStart.LastSpot()), SceneryView.Lobby);
         scenery.Angler.Name = Angler;
 
         var ui = UiBuilder.NewCanvas("LobbyCanvas", 40);

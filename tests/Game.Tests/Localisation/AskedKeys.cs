@@ -59,7 +59,7 @@ internal static class AskedKeys
         "nick_title", "nick_input", "nick_fail_length", "nick_fail_word", "ui_later", "ui_change", "ui_free",
         "setting_title", "setting_account", "setting_control", "setting_tilt", "setting_touch", "setting_sound",
         "setting_vibration", "setting_guide", "setting_unit", "setting_metric", "setting_imperial",
-        "setting_language", "setting_push", "setting_night_push", "setting_on", "setting_off", "setting_copy",
+        "setting_language", "setting_push", "setting_night_push", "setting_on", "setting_off", "setting_copy", "setting_uid",
         "setting_copied", "setting_link", "setting_logout", "setting_support", "setting_terms", "setting_privacy",
         "setting_linked_google", "setting_linked_apple", "setting_linked_facebook", "language_name",
         // the title's sign-in, the lobby's tabs and start page, the room menu, the notice, the test switch

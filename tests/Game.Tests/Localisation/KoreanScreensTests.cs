@@ -93,11 +93,11 @@ public sealed partial class KoreanScreensTests
         host.Step(2);
         Look(host, "a nameless player");
 
-        // The aquarium, still a placeholder scene that no button leads to: its state is set.
+        // The aquarium's own scene, which no button asks for, leads on to the lobby.
         GameMgr.Instance.ChangeState(STATE.Aquarium);
         host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.AquaScene, Budget, "the aquarium");
         host.Step(10);
-        Look(host, "the aquarium's placeholder");
+        Look(host, "on from the aquarium's scene");
 
         // The server's notice and the update form, as the transport and the title open them.
         GameMgr.Popup!.serverMsgPopup!.ShowPopup(NoticeReply);
@@ -157,8 +157,8 @@ public sealed partial class KoreanScreensTests
         if (GameMgr.GameData is { } game)
         {
             data.Add(game.NickName);
-            // The settings write the account key after a fixed "UID : ".
-            data.Add("UID : " + game.userString);
+            // The settings write the account key after the language's own label.
+            data.Add(game.userString);
         }
         data.AddRange(Resource.Values.Select(texts => texts["language_name"]));
         // The marks every language writes before a count ("x5") and a shop offer's multiplier ("X2").

@@ -122,6 +122,7 @@ public sealed partial class LocalDataTests
     [InlineData("fishinggroup_next", 1)]
     [InlineData("area_format", 1)]
     [InlineData("level_format", 1)]
+    [InlineData("setting_uid", 1)]
     public void A_format_text_takes_as_many_values_as_its_caller_gives(string key, int count)
     {
         foreach (var texts in Data.Values)

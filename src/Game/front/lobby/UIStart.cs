@@ -34,11 +34,16 @@ public sealed partial class UIStart : Component
     public GameObject? goEventDot;
     public BoxSlot? mBoxSlot;
 
+    /// <summary>The spot the player fished last; an old or damaged preference names no spot, so the first, as when it is absent.</summary>
+    public static int LastSpot()
+    {
+        var spot = Prefs.GetInt(LastSpotKey, 0);
+        return spot is >= 0 and < Total_Spot ? spot : 0;
+    }
+
     public void InitStartUI()
     {
-        // An old or damaged preference names no spot: start on the first, as when it is absent.
-        var spot = Prefs.GetInt(LastSpotKey, 0);
-        currentSpot = spot is >= 0 and < Total_Spot ? spot : 0;
+        currentSpot = LastSpot();
         SetAvatar();
         SettingSpotInfo(false);
         mBoxSlot?.Init(false);

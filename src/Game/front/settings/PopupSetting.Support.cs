@@ -20,7 +20,7 @@ public sealed partial class PopupSetting
     {
         var world = World.Current;
         var body = VorneLocalize.GetString("support_information0") + " v" + AppVersion + " (d" + NetworkMgr.GameVer + ")\n"
-            + "UID : " + (Data?.userString ?? DataMgr.NoUserString) + "\n"
+            + VorneLocalize.Format(PopupSetting.UidFormat, Data?.userString ?? DataMgr.NoUserString) + "\n"
             + VorneLocalize.GetString("support_information1") + world.Device.Model + "\n"
             + VorneLocalize.GetString("support_information2") + RuntimeInformation.OSDescription + "\n"
             + new string('_', 35) + "\n\n\n"

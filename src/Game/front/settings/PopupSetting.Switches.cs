@@ -146,6 +146,7 @@ public sealed partial class PopupSetting
         btnAniLang[at]?.ChangeStates(BtnAni.BTN_STATE.B);
         ShowCheck(goCheckEquipLang[at], highlight: true);
         // Texts the screens compose themselves are not labels, so they are redrawn here.
+        WriteUid();
         if (UIMgr.Instance.GetUILobby()?.mUIStart is { } start && start.IsAlive())
         {
             start.SettingSpotInfo(false);

@@ -15,6 +15,8 @@ public sealed partial class PopupSetting
     public const string NickChangeLabel = "txtNickChange";
     public const string EditNickFree = "edit_nick_free";
     public const string EditNick = "edit_nick";
+    /// <summary>The account key after its label, in the player's language.</summary>
+    public const string UidFormat = "setting_uid";
     public const string CopyUid = "bt_copy_uid";
     public const string LinkButton = "facebook_sync";
     public const string SignOutButton = "facebook_logout";

@@ -170,12 +170,12 @@ public sealed partial class PopupSetting : ClipPopup
         {
             FriendsMgr.GetAvatarSprite(imgProfile, data?.userData?.avatar_equip_index ?? 0);
         }
-        if (txtUID is not null)
-        {
-            txtUID.Value = "UID : " + (data?.userString ?? DataMgr.NoUserString);
-        }
+        WriteUid();
         SetNIckBtn();
     }
+
+    /// <summary>The account key after its label, in the current language.</summary>
+    private void WriteUid() => txtUID?.Value = VorneLocalize.Format(UidFormat, Data?.userString ?? DataMgr.NoUserString);
 
     /// <summary>The first two changes are free; from then on a change is paid.</summary>
     public void SetNIckBtn()

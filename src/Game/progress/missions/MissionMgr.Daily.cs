@@ -182,13 +182,6 @@ public sealed partial class MissionMgr
         missionDaily.completeList.Add(new Mission_Daily_RewardComplete { rewardNum = rewardNum, rewardType = rewardType });
     }
 
-    /// <summary>Sends the claim of a mission of that kind; only its refusals show their messages.</summary>
-    public void SuccessDailyMission(int dailyIdx) =>
-        GameMgr.Network!.Request(MissionPackets.ClaimMission, () => new Send_1501(dailyIdx)).Quiet()
-            .Refusing(static _ => ShowClaimRefusal(taken: true), MissionPackets.ClaimRefusals.AlreadyDone)
-            .Refusing(static _ => ShowClaimRefusal(taken: false), MissionPackets.ClaimRefusals.NotDone)
-            .Send(_ => { });
-
     /// <summary>A claim's refusal as the player reads it: taken before, or not done yet.</summary>
     public static void ShowClaimRefusal(bool taken) =>
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(taken ? "error_alreadydone" : "error_notdone"), TextAnchor.MiddleCenter);

@@ -129,6 +129,20 @@ public sealed class PopupSettingTests : IDisposable
     }
 
     [Fact]
+    public void Choosing_a_language_writes_the_account_key_after_that_language_s_label()
+    {
+        VorneLocalize.ChangeLang("EN");
+        Data.userString = "u-1234";
+        Popup.OpenPopup();
+        _host.Step(2);
+
+        _host.Tap(PopupSetting.LanguagePath("KO"));
+        _host.Step(20);
+
+        Assert.Equal("사용자 ID : u-1234", _host.Find<Text>("txtUID").Value);
+    }
+
+    [Fact]
     public void The_back_key_starts_the_close_and_is_taken_by_the_popup()
     {
         _host.PressKey(Key.Escape);
