@@ -101,10 +101,56 @@ public static class WireJson
             DefaultIgnoreCondition = JsonIgnoreCondition.Never,
             NumberHandling = JsonNumberHandling.Strict,
             WriteIndented = false,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { Flatten } },
         };
         options.Converters.Add(new WireInt64Converter());
         options.MakeReadOnly();
         return options;
+    }
+
+    /// <summary>Replaces each <see cref="WireFlattenAttribute"/> member by its record's keys, read and written through the member.</summary>
+    private static void Flatten(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        for (var i = typeInfo.Properties.Count - 1; i >= 0; i--)
+        {
+            var holder = typeInfo.Properties[i];
+            if (holder.AttributeProvider?.IsDefined(typeof(WireFlattenAttribute), inherit: false) != true)
+            {
+                continue;
+            }
+
+            typeInfo.Properties.RemoveAt(i);
+            var inner = typeInfo.Options.GetTypeInfo(holder.PropertyType);
+            var getHolder = holder.Get!;
+            var setHolder = holder.Set!;
+            var create = inner.CreateObject!;
+            foreach (var member in inner.Properties)
+            {
+                var get = member.Get!;
+                var set = member.Set!;
+                var flat = typeInfo.CreateJsonPropertyInfo(member.PropertyType, member.Name);
+                flat.Order = member.Order;
+                flat.CustomConverter = member.CustomConverter;
+                flat.NumberHandling = member.NumberHandling;
+                flat.Get = owner => getHolder(owner) is { } record ? get(record) : null;
+                flat.Set = (owner, value) =>
+                {
+                    var record = getHolder(owner);
+                    if (record is null)
+                    {
+                        record = create();
+                        setHolder(owner, record);
+                    }
+
+                    set(record, value);
+                };
+                typeInfo.Properties.Add(flat);
+            }
+        }
     }
 }

@@ -196,7 +196,7 @@ public sealed class ServerHost : IAsyncDisposable
         return WithStoreAsync(store =>
         {
             var account = AccountStore.LoginGuest(store, device, now);
-            return new TestPlayer(account.UserString, device, account.Id);
+            return new TestPlayer(UserString: account.UserString, Idfa: device, AccountId: account.Id);
         });
     }
 

@@ -56,7 +56,7 @@ public class RecordRoundTripTests
         var json = WireJson.Serialize(new Filler().Fill(type));
 
         var keys = KeysOf(json);
-        var expected = WireRecords.WireMembers(type)
+        var expected = WireRecords.KeyMembers(type)
             .OrderBy(m => m.GetCustomAttribute<JsonPropertyOrderAttribute>()?.Order
                 ?? throw new InvalidOperationException($"{type.Name}.{m.Name} has no pinned order"))
             .Select(m => m.Name)
@@ -70,7 +70,7 @@ public class RecordRoundTripTests
     {
         var json = WireJson.Serialize(Activator.CreateInstance(type)!);
 
-        Assert.Equal(WireRecords.WireMembers(type).Count(), KeysOf(json).Length);
+        Assert.Equal(WireRecords.KeyMembers(type).Count(), KeysOf(json).Length);
     }
 
     [Theory]

@@ -17,6 +17,22 @@ public class WireJsonTests
     }
 
     [Fact]
+    public void A_kept_fish_reply_carries_the_fishs_keys_at_its_own_level_both_ways()
+    {
+        const string text =
+            "{\"ret\":1,\"error\":0,\"aquaOrder\":3,\"fIndex\":7,\"fLv\":2,\"fLeng\":10.5,\"fWgt\":1.25,\"fPrice\":40," +
+            "\"sellLock\":0,\"goldGen\":1,\"mateTime\":\"9007199254740993\",\"mateIng\":1,\"aquaPt\":5,\"adGoldTime\":1766000000000," +
+            "\"totalAquaPt\":12,\"status\":0}";
+
+        var reply = WireJson.Deserialize<Recv_1601>(text)!;
+
+        Assert.Equal((3, 7, 2, 10.5f, 1.25f, 40), (reply.Fish.aquaOrder, reply.Fish.fIndex, reply.Fish.fLv, reply.Fish.fLeng, reply.Fish.fWgt, reply.Fish.fPrice));
+        Assert.Equal((1, BeyondDouble, 1, 5, 1_766_000_000_000L), (reply.Fish.goldGen, reply.Fish.mateTime, reply.Fish.mateIng, reply.Fish.aquaPt, reply.Fish.adGoldTime));
+        Assert.Equal((1, 12), (reply.ret, reply.totalAquaPt));
+        Assert.Equal(text, WireJson.Serialize(reply));
+    }
+
+    [Fact]
     public void The_envelope_is_written_in_its_order_with_exact_keys()
     {
         var header = new PacketHeader

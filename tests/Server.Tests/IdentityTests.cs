@@ -49,7 +49,7 @@ public sealed class IdentityTests : IAsyncLifetime
     public async Task A_logged_in_packet_without_a_login_is_refused(string userString)
     {
         await _server.CreatePlayerAsync();
-        using var client = _server.ClientFor(new TestPlayer(userString, Guid.NewGuid().ToString(), 0));
+        using var client = _server.ClientFor(new TestPlayer(UserString: userString, Idfa: Guid.NewGuid().ToString(), AccountId: 0));
 
         var reply = await client.SendAsync(ProbeHandlers.Rename, new Protocol.Send_1204 { nickName = "x" });
 
@@ -59,7 +59,7 @@ public sealed class IdentityTests : IAsyncLifetime
     [Fact]
     public async Task An_outside_userString_cannot_forge_a_log_line()
     {
-        using var client = _server.ClientFor(new TestPlayer("AB12\nError: forged line", Guid.NewGuid().ToString(), 0));
+        using var client = _server.ClientFor(new TestPlayer(UserString: "AB12\nError: forged line", Idfa: Guid.NewGuid().ToString(), AccountId: 0));
 
         await client.SendAsync(ProbeHandlers.Rename, new Protocol.Send_1204 { nickName = "x" });
 

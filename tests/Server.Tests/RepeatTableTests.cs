@@ -32,14 +32,28 @@ public sealed class RepeatTableTests
 
     private static Send_1305_1306 Fish(int fish = 7) => Catches.Fish(fish);
 
-    private static Cast OnTheLine(CastStage stage) => new(0, stage, -1, 7, 3, Fish().fishLeng, Fish().fishWeight, stage == CastStage.Hooked ? 0f : Fish().battleTime);
+    private static Cast OnTheLine(CastStage stage) => new(
+        Spot: 0,
+        Stage: stage,
+        Bait: -1,
+        Fish: 7,
+        Level: 3,
+        Length: Fish().fishLeng,
+        Weight: Fish().fishWeight,
+        BattleTime: stage == CastStage.Hooked ? 0f : Fish().battleTime);
 
     private static readonly GameTables Tables = GameTables.Authored;
 
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
 
     /// <summary>Event 1 running on spot 0, its first step at two catches.</summary>
-    private static readonly TimedEvent Special = new(1, Now - 1, Now - 1, Now + 3_600_000, [0], [new(2, 100, 1), new(4, 101, 1)]);
+    private static readonly TimedEvent Special = new(
+        EIndex: 1,
+        ViewStartTime: Now - 1,
+        EventStartTime: Now - 1,
+        EventEndTime: Now + 3_600_000,
+        Spots: [0],
+        Rewards: [new(Count: 2, RewardId: 100, RewardCount: 1), new(Count: 4, RewardId: 101, RewardCount: 1)]);
 
     /// <summary>The first contest running at the test's start, and a fish of its spot (each spot's table holds twelve fish in a row).</summary>
     private static readonly Contest_Data Contest = ContestSchedule.Weekly.Running(Now)[0];
@@ -50,7 +64,16 @@ public sealed class RepeatTableTests
         fishLeng = Catches.Length((Contest.tMapNum * 12) + 3, 1), fishWeight = Catches.Weight((Contest.tMapNum * 12) + 3, 1), battleTime = Catches.FightTime((Contest.tMapNum * 12) + 3, 1),
     };
 
-    private static Cast OnTheContestLine() => new(Contest.tMapNum, CastStage.Hooked, -1, (Contest.tMapNum * 12) + 3, 1, ContestFish().fishLeng, ContestFish().fishWeight, 0f, Contest: Contest.tIndex);
+    private static Cast OnTheContestLine() => new(
+        Spot: Contest.tMapNum,
+        Stage: CastStage.Hooked,
+        Bait: -1,
+        Fish: (Contest.tMapNum * 12) + 3,
+        Level: 1,
+        Length: ContestFish().fishLeng,
+        Weight: ContestFish().fishWeight,
+        BattleTime: 0f,
+        Contest: Contest.tIndex);
 
     /// <summary>The first bottle mission of the table, on the first fish of spot 0 (caught once in 20 seconds).</summary>
     private static Send_1506 Bottle()
@@ -73,15 +96,15 @@ public sealed class RepeatTableTests
         [1211] = new((_, _, _) => { }, () => new Send_1211(1, 1)),
         // A landed fish raises the first badge to level 1, reported once.
         [1505] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1 }), () => new PacketHeader()),
-        [1207] = new((s, id, _) => PlayerStore.SetBadge(s, id, new StoredBadge(0, 1, false, -1, -1, 1)), () => new Send_1207 { badgeNum = 60000, type = 1, badgeX = 5, badgeY = -3 }),
-        [1208] = new((s, id, _) => PlayerStore.SetBadge(s, id, new StoredBadge(0, 1, true, 5, 5, 1)), () => new PacketHeader()),
+        [1207] = new((s, id, _) => PlayerStore.SetBadge(s, id, new StoredBadge(Type: 0, Level: 1, InUse: false, X: -1, Y: -1, Progress: 1)), () => new Send_1207 { badgeNum = 60000, type = 1, badgeX = 5, badgeY = -3 }),
+        [1208] = new((s, id, _) => PlayerStore.SetBadge(s, id, new StoredBadge(Type: 0, Level: 1, InUse: true, X: 5, Y: 5, Progress: 1)), () => new PacketHeader()),
         [1209] = new((s, id, _) =>
         {
             foreach (var badge in BadgeRules.RecipeBadges(Tables.BadgeCombinations[0]))
             {
-                PlayerStore.SetBadge(s, id, new StoredBadge(badge - 60000, 1, false, -1, -1, 1));
+                PlayerStore.SetBadge(s, id, new StoredBadge(Type: badge - 60000, Level: 1, InUse: false, X: -1, Y: -1, Progress: 1));
             }
-            PlayerStore.SetBadge(s, id, new StoredBadge(14, 1, true, 0, 0, 1));
+            PlayerStore.SetBadge(s, id, new StoredBadge(Type: 14, Level: 1, InUse: true, X: 0, Y: 0, Progress: 1));
             PlayerStore.AddCombination(s, id, 0);
         }, () => new Send_1209 { BadgeList = [.. BadgeRules.RecipeBadges(Tables.BadgeCombinations[0]).Select((b, i) => new Send_1209_Data { badgeNum = b, badgeX = i * 10, badgeY = 0 })] }),
         // One fish at level 1 is one star.
@@ -90,31 +113,66 @@ public sealed class RepeatTableTests
         {
             foreach (var badge in BadgeRules.RecipeBadges(Tables.BadgeCombinations[0]))
             {
-                PlayerStore.SetBadge(s, id, new StoredBadge(badge - 60000, 1, true, 0, 0, 1));
+                PlayerStore.SetBadge(s, id, new StoredBadge(Type: badge - 60000, Level: 1, InUse: true, X: 0, Y: 0, Progress: 1));
             }
         }, () => new Send_1508(70000)),
         [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
         [1500] = new((_, _, _) => { }, () => new PacketHeader()),
-        [1501] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(0, DailyMissions.Catch, 5, 10, 5, false)]),
+        [1501] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(
+            Slot: 0,
+            Kind: DailyMissions.Catch,
+            Goal: 5,
+            Points: 10,
+            Count: 5,
+            Claimed: false)]),
             () => new Send_1501(DailyMissions.Catch)),
-        [1502] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(0, DailyMissions.Catch, 5, 10, 5, true)]),
+        [1502] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(
+            Slot: 0,
+            Kind: DailyMissions.Catch,
+            Goal: 5,
+            Points: 10,
+            Count: 5,
+            Claimed: true)]),
             () => new Send_1502_1503(0, 1)),
-        [1503] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(0, DailyMissions.Catch, 5, 60, 5, true)]),
+        [1503] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(
+            Slot: 0,
+            Kind: DailyMissions.Catch,
+            Goal: 5,
+            Points: 60,
+            Count: 5,
+            Claimed: true)]),
             () => new Send_1502_1503(3, 1)),
-        [1509] = new((s, id, _) => PlayerStore.SetBottle(s, id, new TakenBottle(0, 1, 0, 0, 1, 3, 3, 144, 600)), () => new Send_1509 { type = 1, mCnt = 3, mapNum = 0 }),
+        [1509] = new((s, id, _) => PlayerStore.SetBottle(s, id, new TakenBottle(
+            Type: 0,
+            Difficulty: 1,
+            Spot: 0,
+            Fish: 0,
+            Level: 1,
+            Goal: 3,
+            Count: 3,
+            ForceDone: 144,
+            Box: 600)), () => new Send_1509 { type = 1, mCnt = 3, mapNum = 0 }),
         [1511] = new((_, _, _) => { }, () => new Send_1511(1, 3)),
         [1601] = new((s, id, _) => PlayerStore.SetCast(s, id, OnTheLine(CastStage.Landed)), () => new Send_1601 { fIndex = 7, fLv = 3, fLeng = Fish().fishLeng, fWgt = Fish().fishWeight, fPrice = 1 }),
-        [1605] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(3, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1605(3, 1)),
+        [1605] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 3, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 }), () => new Send_1605(3, 1)),
         [1602] = new((_, _, p) => p.Gold = 100_000, () => new Send_1602(AquariumHandlers.FreeSlots(Tables))),
         [1603] = new((_, _, p) => p.Gold = 100_000, () => new Send_1603(1, 1)),
-        [1604] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1604(1)),
-        [1606] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new Send_1606())
+        [1604] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 1, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 }), () => new Send_1604(1)),
+        [1606] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 1, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 }), () => new Send_1606())
         {
             RequestOf = player => new Send_1606(ServiceTokens.AdToken(player.UserString, AdPlacements.Aquarium, TestServer.Start)),
         },
-        [1607] = new((s, id, _) => PlayerStore.SetAquarium(s, id, new StoredAquarium(3, 0, [0], 0, 0, Now - AquariumHandlers.GoldGenMs - 1, Now - 1, 0.5f)), () => new PacketHeader()),
-        [1608] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 0, 1)), () => new PacketHeader()),
-        [1609] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 10f, 1f, 12, 0, 1, 1, MateTime: Now - 1)), () => new Send_1609(1)),
+        [1607] = new((s, id, _) => PlayerStore.SetAquarium(s, id, new StoredAquarium(
+            Count: 3,
+            Theme: 0,
+            Themes: [0],
+            LikeWeek: 0,
+            LikeTotal: 0,
+            GoldGenStart: Now - AquariumHandlers.GoldGenMs - 1,
+            GoldGenEnd: Now - 1,
+            GoldGenSec: 0.5f)), () => new PacketHeader()),
+        [1608] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 1, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 }), () => new PacketHeader()),
+        [1609] = new((s, id, _) => PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 1, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, mateIng = 1, aquaPt = 1, mateTime = Now - 1 }), () => new Send_1609(1)),
         [1702] = new((s, id, _) =>
         {
             PlayerStore.SetSpot(s, id, Contest.tMapNum, SpotState.Opened);
@@ -129,7 +187,7 @@ public sealed class RepeatTableTests
         [1700] = new((s, id, _) =>
         {
             PlayerStore.EnterContest(s, id, Contest.tIndex - 10);
-            PlayerStore.SetContestEntries(s, id, Contest.tIndex - 10, [new ContestEntry(3, 500f)]);
+            PlayerStore.SetContestEntries(s, id, Contest.tIndex - 10, [new ContestEntry(Fish: 3, Score: 500f)]);
         }, () => new Send_1700_1705(ContestHandlers.FinishedList)),
         [1701] = new((_, _, _) => { }, () => new Send_1701(Contest.tIndex, Contest.tMapNum)),
         [1707] = new((s, id, _) =>
@@ -181,7 +239,7 @@ public sealed class RepeatTableTests
         [1406] = new((s, id, p) =>
         {
             var now = TestServer.Start.ToUnixTimeMilliseconds();
-            PlayerStore.SetSlot(s, id, 0, new StoredBoxSlot(1, 0, now - 1_800_000, now + 1_800_000));
+            PlayerStore.SetSlot(s, id, 0, new StoredBoxSlot(Kind: 1, Spot: 0, StartTime: now - 1_800_000, EndTime: now + 1_800_000));
             PlayerStore.SetSlot(s, id, 2, StoredBoxSlot.Taken(2, 0));
             p.PremiumTime = now + 1;
         }, () => new Send_1406(2)),
@@ -190,15 +248,24 @@ public sealed class RepeatTableTests
         [1409] = new((_, _, p) => p.Gold = 100_000, () => new Send_1409 { sIndex = 400301 }),
         [1410] = new((_, _, p) => p.Jewel = 500, () => new PacketHeader()),
         [1802] = new((_, _, _) => { }, () => new Send_FriendInfo(Seeded)),
-        [1804] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded, false, Now)), () => new Send_FriendInfo(Seeded)),
-        [1805] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded, false, Now)), () => new Send_FriendInfo(Seeded)),
-        [1807] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded, true, Now)), () => new Send_FriendInfo(Seeded)),
+        [1804] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Seeded, Outgoing: false, SentMs: Now)), () => new Send_FriendInfo(Seeded)),
+        [1805] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Seeded, Outgoing: false, SentMs: Now)), () => new Send_FriendInfo(Seeded)),
+        [1807] = new((s, id, _) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Seeded, Outgoing: true, SentMs: Now)), () => new Send_FriendInfo(Seeded)),
         [1808] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new Send_FriendInfo(Seeded)),
         [1810] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new PacketHeader()),
         [1811] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new PacketHeader()),
         [1813] = new((s, id, _) => PlayerStore.AddFriend(s, id, Seeded, Now), () => new Send_FriendInfo(Seeded)),
-        [1901] = new((s, id, _) => PlayerStore.PostMail(s, id, new StoredMail(0, 3, 102, 0, Now, Now + 3_600_000)), () => new Send_1901(WelcomeMails.For(0).Count + 1)),
-        [2002] = new((s, id, _) => PlayerStore.SetEventStanding(s, id, 1, Special.EventStartTime, new EventStanding(4, 0)), () => new Send_2002(1, 4), Events: [Special]),
+        [1901] = new((s, id, _) => PlayerStore.PostMail(s, id, new StoredMail(
+            Index: 0,
+            MailType: 3,
+            RewardIdx: 102,
+            RewardValue: 0,
+            SendMs: Now,
+            ExpireMs: Now + 3_600_000)), () => new Send_1901(WelcomeMails.For(0).Count + 1)),
+        [2002] = new(
+            (s, id, _) => PlayerStore.SetEventStanding(s, id, 1, Special.EventStartTime, new EventStanding(GetCnt: 4, RewardTarget: 0)),
+            () => new Send_2002(1, 4),
+            Events: [Special]),
     };
 
     private static IEnumerable<(string Name, IPacket Packet)> Changing() =>

@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.App.Gallery;
 
@@ -115,7 +116,7 @@ public static class FriendsGallery
             {
                 UIMgr.Instance.friendAquaUI!.OnRecvLike(new Recv_1813
                 {
-                    ret = 1, aquaLikeTotal = 38, likeRemainTime = now + FriendPackets.LikeCoolMs, getGold = 150, myGold = GallerySample.Gold + 150,
+                    ret = 1, aquaLikeTotal = 38, likeRemainTime = now + FriendRules.LikeCoolMs, getGold = 150, myGold = GallerySample.Gold + 150,
                     myJewel = GallerySample.Jewels, ingList = [new Box_Material_Data { type = 1, getTotal = 2, realGet = 2, myCnt = 2 }],
                 });
             }

@@ -115,7 +115,7 @@ public sealed partial class GameTables
         }
 
         var json = $"{{\"ret\":{ResultCodes.Success},\"error\":0,\"data\":{data.GetRawText()}}}";
-        return new AuthoredTable(number, key, version, new PreparedReply(ResultCodes.Success, json));
+        return new AuthoredTable(Number: number, Key: key, Version: version, Reply: new PreparedReply(ResultCodes.Success, json));
     }
 
     private static JsonDocument ParseDocument(int number, string key, string text)

@@ -18,7 +18,7 @@ internal sealed class PacketRoute
         // A client writes every member of a packet's record, defaults included, so each one must be there;
         // the members this game adds (proofs, the request key) may be left out by a client that sends the record as it stands.
         Members = [.. TypeInfo.Properties.Where(p => p.AttributeProvider?.IsDefined(typeof(WireOptionalAttribute), true) != true)
-            .Select(p => new Member(p.Name, System.Text.Encoding.UTF8.GetBytes(p.Name)))];
+            .Select(p => new Member(Name: p.Name, Utf8: System.Text.Encoding.UTF8.GetBytes(p.Name)))];
     }
 
     public int Packet { get; }

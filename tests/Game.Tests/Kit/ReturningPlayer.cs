@@ -49,7 +49,7 @@ public static class ReturningPlayer
 
     /// <summary>The lessons finished in both control modes, each played in its own mode or all in the first.</summary>
     public static IEnumerable<FinishedLesson> Finished(IEnumerable<int> lessons, bool byMode) =>
-        lessons.SelectMany(lesson => (int[])[1, 2], (lesson, mode) => new FinishedLesson(mode, lesson, byMode ? mode : 1));
+        lessons.SelectMany(lesson => (int[])[1, 2], (lesson, mode) => new FinishedLesson(Type: mode, Number: lesson, Use: byMode ? mode : 1));
 
     /// <summary>
     /// Arranges this device's account on the server, before the game starts: the terms accepted,
@@ -61,7 +61,7 @@ public static class ReturningPlayer
         var player = await play.Server.CreatePlayerAsync(play.Host.World.Device.UniqueIdentifier);
         await play.Server.WithStoreAsync(store =>
         {
-            PlayerStore.SetConsent(store, player.AccountId, new Consent(true, true, true));
+            PlayerStore.SetConsent(store, player.AccountId, new Consent(Agreed: true, Push: true, NightPush: true));
             PlayerStore.SetNickName(store, player.AccountId, nickName);
             foreach (var lesson in lessons)
             {

@@ -31,7 +31,7 @@ public sealed partial class KoreanScreensTests
             PlayerStore.SetBait(store, id, bait, 1, 5);
             PlayerStore.SetCatch(store, id, bait, CatchRecord.None with { CatchCount = 50, BestLevel = 1 });
             PlayerStore.SetAvatarPieces(store, id, 3, 1);
-            PlayerStore.SetSlot(store, id, 0, new StoredBoxSlot(3, 0, 0, 1));
+            PlayerStore.SetSlot(store, id, 0, new StoredBoxSlot(Kind: 3, Spot: 0, StartTime: 0, EndTime: 1));
             PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(1, 1));
         }, new PlayOptions { Prefs = p => p.SetString(VorneLocalize.LanguageKeyPref, "KO") });
         var host = play.Host;

@@ -123,5 +123,5 @@ public sealed class FlowFaultTableTests
         }
     }
 
-    private static TimedEvent Running(int eIndex) => new(eIndex, 0, 0, Year, [0, 1], [new EventRewardStep(5, 100, 1)]);
+    private static TimedEvent Running(int eIndex) => new(eIndex, 0, 0, Year, [0, 1], [new EventRewardStep(Count: 5, RewardId: 100, RewardCount: 1)]);
 }

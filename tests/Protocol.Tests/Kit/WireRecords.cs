@@ -28,6 +28,10 @@ public static class WireRecords
             .Where(m => m is FieldInfo or PropertyInfo)
             .Where(m => m.GetCustomAttribute<JsonIgnoreAttribute>() is null);
 
+    /// <summary>The members that are keys of the record's object: a flattened member's record gives its own in its place.</summary>
+    public static IEnumerable<MemberInfo> KeyMembers(Type type) =>
+        WireMembers(type).SelectMany(m => m.GetCustomAttribute<WireFlattenAttribute>() is null ? [m] : KeyMembers(MemberType(m)));
+
     public static Type MemberType(MemberInfo member) => member switch
     {
         FieldInfo f => f.FieldType,

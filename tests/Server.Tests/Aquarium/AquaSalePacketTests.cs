@@ -15,12 +15,12 @@ public sealed class AquaSalePacketTests : OnePlayerTests
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
 
     /// <summary>Fish 0 (grade 0), fish 1 (grade 0, glove material): its price, ready material or not, lock, binding.</summary>
-    private static KeptFish Fish(int slot, int price = 100, int fish = 0, long mateTime = 0, int sellLock = 0, int goldGen = 0, long adGoldTime = 0) =>
-        new(slot, fish, 1, 10f, 1f, price, sellLock, fish % 2, 2, goldGen, mateTime, adGoldTime);
+    private static AquaFishData Fish(int slot, int price = 100, int fish = 0, long mateTime = 0, int sellLock = 0, int goldGen = 0, long adGoldTime = 0) =>
+        new() { aquaOrder = slot, fIndex = fish, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = price, sellLock = sellLock, mateIng = fish % 2, aquaPt = 2, goldGen = goldGen, mateTime = mateTime, adGoldTime = adGoldTime };
 
     private static int Material(int fish) => Tables.AquaGrades.First(g => g.fRarity == Tables.Fish[fish].fSort).mateIngAdd;
 
-    private Task KeepAsync(params KeptFish[] fish) => Server.ArrangeAsync(Player, (s, id, p) =>
+    private Task KeepAsync(params AquaFishData[] fish) => Server.ArrangeAsync(Player, (s, id, p) =>
     {
         foreach (var f in fish)
         {
@@ -30,7 +30,7 @@ public sealed class AquaSalePacketTests : OnePlayerTests
         (p.Gold, p.Nut, p.Fiber) = (1_000, 10, 20);
     });
 
-    private async Task<int[]> SlotsAsync() => [.. (await Server.ReadAsync(Player, PlayerStore.AquaFish)).Select(f => f.AquaOrder)];
+    private async Task<int[]> SlotsAsync() => [.. (await Server.ReadAsync(Player, PlayerStore.AquaFish)).Select(f => f.aquaOrder)];
 
     [Theory]
     [InlineData(0, 0L, 1, 0)]
@@ -82,7 +82,7 @@ public sealed class AquaSalePacketTests : OnePlayerTests
     [Fact]
     public async Task Sell_all_keeps_the_locked_and_the_bound_fish_and_pays_the_rest_by_the_clients_rule()
     {
-        KeptFish[] kept = [Fish(0, 10), Fish(1, 20, fish: 1), Fish(2, 40, sellLock: 1), Fish(3, 80, goldGen: 1, adGoldTime: Now + 1), Fish(4, 160, goldGen: 1, adGoldTime: Now), Fish(5, 320, mateTime: Now + 1)];
+        AquaFishData[] kept = [Fish(0, 10), Fish(1, 20, fish: 1), Fish(2, 40, sellLock: 1), Fish(3, 80, goldGen: 1, adGoldTime: Now + 1), Fish(4, 160, goldGen: 1, adGoldTime: Now), Fish(5, 320, mateTime: Now + 1)];
         await KeepAsync(kept);
 
         var reply = await Client.SendAsync(AquariumPackets.SellAll);

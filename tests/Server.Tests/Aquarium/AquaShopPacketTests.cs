@@ -12,7 +12,15 @@ public sealed class AquaShopPacketTests : OnePlayerTests
 
     private Task AquariumOfAsync(int count, params int[] themes) => Server.ArrangeAsync(Player, (s, id, p) =>
     {
-        PlayerStore.SetAquarium(s, id, new StoredAquarium(count, themes.Length > 0 ? themes[0] : 0, themes.Length > 0 ? themes : [0], 0, 0, 0, 0, 0));
+        PlayerStore.SetAquarium(s, id, new StoredAquarium(
+            Count: count,
+            Theme: themes.Length > 0 ? themes[0] : 0,
+            Themes: themes.Length > 0 ? themes : [0],
+            LikeWeek: 0,
+            LikeTotal: 0,
+            GoldGenStart: 0,
+            GoldGenEnd: 0,
+            GoldGenSec: 0));
         (p.Gold, p.Jewel) = (1_000_000, 1_000);
     });
 

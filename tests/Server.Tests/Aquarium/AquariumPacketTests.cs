@@ -17,8 +17,16 @@ public sealed class AquariumPacketTests : OnePlayerTests
         var fresh = await Client.SendAsync(AquariumPackets.Aquarium, new Send_1600(1));
         await Server.ArrangeAsync(Player, (s, id, _) =>
         {
-            PlayerStore.SetAquarium(s, id, new StoredAquarium(7, 2, [0, 2], 3, 11, 5, 6, 0.5f));
-            PlayerStore.AddAquaFish(s, id, new KeptFish(4, 0, 1, 10f, 1f, 12, 1, 1, 3, 1, 99, 100));
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(
+                Count: 7,
+                Theme: 2,
+                Themes: [0, 2],
+                LikeWeek: 3,
+                LikeTotal: 11,
+                GoldGenStart: 5,
+                GoldGenEnd: 6,
+                GoldGenSec: 0.5f));
+            PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 4, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, sellLock = 1, mateIng = 1, aquaPt = 3, goldGen = 1, mateTime = 99, adGoldTime = 100 });
         });
         var stored = await Client.SendAsync(AquariumPackets.Aquarium, new Send_1600(2));
 
@@ -43,7 +51,15 @@ public sealed class AquariumPacketTests : OnePlayerTests
     {
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
-            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime)));
+            PlayerStore.SetCast(store, id, new Cast(
+                Spot: 0,
+                Stage: CastStage.Landed,
+                Bait: -1,
+                Fish: 7,
+                Level: 3,
+                Length: fish.fishLeng,
+                Weight: fish.fishWeight,
+                BattleTime: fish.battleTime)));
         var forged = new Send_1601
         {
             fIndex = 7, fLv = level == 0 ? 3 : level, fPrice = price,
@@ -55,10 +71,10 @@ public sealed class AquariumPacketTests : OnePlayerTests
         var grade = Tables.AquaGrades.First(g => g.fRarity == Tables.Fish[7].fSort);
         var kept = Assert.Single(await Server.ReadAsync(Player, PlayerStore.AquaFish));
         Assert.Equal(1, reply.ret);
-        Assert.Equal((3, fish.fishLeng, fish.fishWeight, Shoal.Protocol.Rules.FishRules.BasePrice(Tables.Fish[7], 3, 1)), (kept.Level, kept.Length, kept.Weight, kept.Price));
-        Assert.Equal((kept.Level, kept.Length, kept.Weight, kept.Price), (reply.fLv, reply.fLeng, reply.fWgt, reply.fPrice));
-        Assert.Equal(TestServer.Start.ToUnixTimeMilliseconds() + (grade.mateTimeAdd * 60_000L), reply.mateTime);
-        Assert.Equal((0, 1), (reply.aquaOrder, reply.mateIng));
+        Assert.Equal((3, fish.fishLeng, fish.fishWeight, Shoal.Protocol.Rules.FishRules.BasePrice(Tables.Fish[7], 3, 1)), (kept.fLv, kept.fLeng, kept.fWgt, kept.fPrice));
+        Assert.Equal((kept.fLv, kept.fLeng, kept.fWgt, kept.fPrice), (reply.Fish.fLv, reply.Fish.fLeng, reply.Fish.fWgt, reply.Fish.fPrice));
+        Assert.Equal(TestServer.Start.ToUnixTimeMilliseconds() + (grade.mateTimeAdd * 60_000L), reply.Fish.mateTime);
+        Assert.Equal((0, 1), (reply.Fish.aquaOrder, reply.Fish.mateIng));
         Assert.Equal(grade.aquaPtBase, reply.totalAquaPt);
     }
 
@@ -67,7 +83,15 @@ public sealed class AquariumPacketTests : OnePlayerTests
     {
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
-            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime)));
+            PlayerStore.SetCast(store, id, new Cast(
+                Spot: 0,
+                Stage: CastStage.Landed,
+                Bait: -1,
+                Fish: 7,
+                Level: 3,
+                Length: fish.fishLeng,
+                Weight: fish.fishWeight,
+                BattleTime: fish.battleTime)));
 
         await AssertRefusedUnchangedAsync(AquariumPackets.Keep, new Send_1601 { fIndex = 8, fLv = 3 }, AquariumPackets.KeepRefusals.NothingToKeep);
     }
@@ -78,10 +102,18 @@ public sealed class AquariumPacketTests : OnePlayerTests
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
         {
-            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime));
+            PlayerStore.SetCast(store, id, new Cast(
+                Spot: 0,
+                Stage: CastStage.Landed,
+                Bait: -1,
+                Fish: 7,
+                Level: 3,
+                Length: fish.fishLeng,
+                Weight: fish.fishWeight,
+                BattleTime: fish.battleTime));
             for (var slot = 0; slot < AquariumHandlers.FreeSlots(Tables); slot++)
             {
-                PlayerStore.AddAquaFish(store, id, new KeptFish(slot, 0, 1, 10f, 1f, 12, 0, 0, 1));
+                PlayerStore.AddAquaFish(store, id, new AquaFishData { aquaOrder = slot, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 });
             }
         });
 

@@ -13,7 +13,15 @@ public sealed class KeepRepeatTests : OnePlayerTests
     {
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
-            PlayerStore.SetCast(store, id, new Cast(0, CastStage.Landed, -1, 7, 3, fish.fishLeng, fish.fishWeight, fish.battleTime)));
+            PlayerStore.SetCast(store, id, new Cast(
+                Spot: 0,
+                Stage: CastStage.Landed,
+                Bait: -1,
+                Fish: 7,
+                Level: 3,
+                Length: fish.fishLeng,
+                Weight: fish.fishWeight,
+                BattleTime: fish.battleTime)));
         var keep = Keep();
         keep.reqKey = RequestKey.New();
 

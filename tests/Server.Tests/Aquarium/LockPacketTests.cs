@@ -9,10 +9,10 @@ public sealed class LockPacketTests : OnePlayerTests
     private const int Slot = 3;
 
     private Task KeepAFishAsync(int sellLock) => Server.ArrangeAsync(Player, (store, id, _) =>
-        PlayerStore.AddAquaFish(store, id, new KeptFish(Slot, 0, 1, 10f, 1f, 12, sellLock, 0, 1)));
+        PlayerStore.AddAquaFish(store, id, new AquaFishData { aquaOrder = Slot, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, sellLock = sellLock, aquaPt = 1 }));
 
     private async Task<int> StoredLockAsync() =>
-        (await Server.ReadAsync(Player, PlayerStore.AquaFish)).Single(f => f.AquaOrder == Slot).SellLock;
+        (await Server.ReadAsync(Player, PlayerStore.AquaFish)).Single(f => f.aquaOrder == Slot).sellLock;
 
     [Theory]
     [InlineData(0, 1)]

@@ -16,9 +16,10 @@ public sealed class AquaMaterialPacketTests : OnePlayerTests
 
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
 
-    private static KeptFish Fish(int slot, long mateTime) => new(slot, 0, 1, 10f, 1f, 12, 0, 1, 1, MateTime: mateTime);
+    private static AquaFishData Fish(int slot, long mateTime, int goldGen = 0, long adGoldTime = 0) =>
+        new() { aquaOrder = slot, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, mateIng = 1, aquaPt = 1, mateTime = mateTime, goldGen = goldGen, adGoldTime = adGoldTime };
 
-    private Task KeepAsync(params KeptFish[] fish) => Server.ArrangeAsync(Player, (store, id, _) =>
+    private Task KeepAsync(params AquaFishData[] fish) => Server.ArrangeAsync(Player, (store, id, _) =>
     {
         foreach (var f in fish)
         {
@@ -75,7 +76,7 @@ public sealed class AquaMaterialPacketTests : OnePlayerTests
         Server.Clock.Advance(TimeSpan.FromMilliseconds(Hour));
         await Client.SendAsync(BadgePackets.AquaMaterial, new Send_1609(Slot));
 
-        await KeepAsync(Fish(Slot, Now + Hour) with { GoldGen = 1, AdGoldTime = Now + (2 * Hour) });
+        await KeepAsync(Fish(Slot, Now + Hour, goldGen: 1, adGoldTime: Now + (2 * Hour)));
         var again = await Client.SendAsync(BadgePackets.AquaMaterial, new Send_1609(Slot));
 
         Assert.Equal(1, again.mCnt);

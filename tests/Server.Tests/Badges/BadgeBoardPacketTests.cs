@@ -15,7 +15,7 @@ public sealed class BadgeBoardPacketTests : OnePlayerTests
     {
         foreach (var (type, placed) in badges)
         {
-            PlayerStore.SetBadge(store, id, new StoredBadge(type, 2, placed, placed ? type * 10 : -1, placed ? 5 : -1, 3));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: type, Level: 2, InUse: placed, X: placed ? type * 10 : -1, Y: placed ? 5 : -1, Progress: 3));
         }
     });
 

@@ -27,7 +27,7 @@ public sealed class BadgeCountPacketTests : OnePlayerTests
     });
 
     private Task FoughtAsync(float seconds) => Server.ArrangeAsync(Player, (store, id, _) =>
-        PlayerStore.SetCast(store, id, new Cast(0, CastStage.Sold, -1, 0, 1, 10f, 1f, seconds)));
+        PlayerStore.SetCast(store, id, new Cast(Spot: 0, Stage: CastStage.Sold, Bait: -1, Fish: 0, Level: 1, Length: 10f, Weight: 1f, BattleTime: seconds)));
 
     private async Task<StoredBadge> StoredAsync(int type) => (await Server.ReadAsync(Player, PlayerStore.Badges))[type];
 
@@ -65,7 +65,7 @@ public sealed class BadgeCountPacketTests : OnePlayerTests
     public async Task A_count_that_does_not_grow_is_refused_and_nothing_changes(int count)
     {
         await LandAsync(5);
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(5, 0, false, -1, -1, 4)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(Type: 5, Level: 0, InUse: false, X: -1, Y: -1, Progress: 4)));
 
         await AssertRefusedUnchangedAsync(BadgePackets.Count, new Send_1504(60005, count), BadgePackets.CountRefusals.NotMore);
     }

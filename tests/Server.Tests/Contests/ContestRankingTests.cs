@@ -15,7 +15,7 @@ public sealed class ContestRankingTests : OnePlayerTests
     private Task ScoredAsync(TestPlayer player, params float[] scores) => Server.ArrangeAsync(player, (store, id, _) =>
     {
         PlayerStore.EnterContest(store, id, Contest.tIndex);
-        PlayerStore.SetContestEntries(store, id, Contest.tIndex, [.. scores.Select((s, i) => new ContestEntry(i, s))]);
+        PlayerStore.SetContestEntries(store, id, Contest.tIndex, [.. scores.Select((s, i) => new ContestEntry(Fish: i, Score: s))]);
     });
 
     private Task<Recv_1704> RankingAsync(TestClient? client = null) =>
@@ -155,7 +155,7 @@ public sealed class ContestRankingTests : OnePlayerTests
         await Server.ArrangeAsync(Player, (store, id, _) =>
         {
             PlayerStore.EnterContest(store, id, lastWeek.tIndex);
-            PlayerStore.SetContestEntries(store, id, lastWeek.tIndex, [new ContestEntry(3, 10_000f)]);
+            PlayerStore.SetContestEntries(store, id, lastWeek.tIndex, [new ContestEntry(Fish: 3, Score: 10_000f)]);
         });
 
         await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));

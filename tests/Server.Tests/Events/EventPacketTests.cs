@@ -13,15 +13,21 @@ public sealed class EventPacketTests : OnePlayerTests
 
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
 
-    private static readonly EventRewardStep[] Steps = [new(2, 100, 1), new(3, 101, 2), new(5, 102, 1)];
+    private static readonly EventRewardStep[] Steps = [new(Count: 2, RewardId: 100, RewardCount: 1), new(Count: 3, RewardId: 101, RewardCount: 2), new(Count: 5, RewardId: 102, RewardCount: 1)];
 
     // Spot 0 runs events 1 to 3; event 1 also spot 1; event 4 is coming; event 2 ended yesterday but is still listed.
     protected override IReadOnlyList<TimedEvent> Events =>
     [
-        new(1, Now - Day, Now - Day, Now + Day, [0, 1], Steps),
-        new(3, Now - Day, Now - Day, Now + Day, [0, 2], [new(1, 100, 1), new(2, 101, 1)]),
-        new(4, Now - Day, Now + Day, Now + 2 * Day, [0], Steps),
-        new(2, Now - 3 * Day, Now - 3 * Day, Now - Day, [0], Steps, ListEndTime: Now + Day),
+        new(EIndex: 1, ViewStartTime: Now - Day, EventStartTime: Now - Day, EventEndTime: Now + Day, Spots: [0, 1], Rewards: Steps),
+        new(
+            EIndex: 3,
+            ViewStartTime: Now - Day,
+            EventStartTime: Now - Day,
+            EventEndTime: Now + Day,
+            Spots: [0, 2],
+            Rewards: [new(Count: 1, RewardId: 100, RewardCount: 1), new(Count: 2, RewardId: 101, RewardCount: 1)]),
+        new(EIndex: 4, ViewStartTime: Now - Day, EventStartTime: Now + Day, EventEndTime: Now + 2 * Day, Spots: [0], Rewards: Steps),
+        new(EIndex: 2, ViewStartTime: Now - 3 * Day, EventStartTime: Now - 3 * Day, EventEndTime: Now - Day, Spots: [0], Rewards: Steps, ListEndTime: Now + Day),
     ];
 
     private async Task LandAsync(int fish, int spot = 0)
@@ -111,7 +117,7 @@ public sealed class EventPacketTests : OnePlayerTests
     [Fact]
     public async Task An_ended_event_still_listed_keeps_its_reached_steps_claimable_and_counts_no_more()
     {
-        await Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.SetEventStanding(s, id, 2, Now - 3 * Day, new EventStanding(2, 0)));
+        await Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.SetEventStanding(s, id, 2, Now - 3 * Day, new EventStanding(GetCnt: 2, RewardTarget: 0)));
         await LandAsync(11);
 
         var claim = await Client.SendAsync(EventPackets.Claim, new Send_2002(2, 2));
@@ -125,7 +131,13 @@ public sealed class EventPacketTests : OnePlayerTests
     [Fact]
     public async Task The_box_event_takes_fewer_catches_per_box_on_the_server_too()
     {
-        await using var server = await TestServer.StartAsync(events: [new(101, Now - Day, Now - Day, Now + Day, [], [])]);
+        await using var server = await TestServer.StartAsync(events: [new(
+            EIndex: 101,
+            ViewStartTime: Now - Day,
+            EventStartTime: Now - Day,
+            EventEndTime: Now + Day,
+            Spots: [],
+            Rewards: [])]);
         var player = await server.CreatePlayerAsync();
         using var client = server.ClientFor(player);
         var entered = await client.SendAsync(FishingPackets.Enter, new Send_1300 { mapNum = 0 });
@@ -145,7 +157,13 @@ public sealed class EventPacketTests : OnePlayerTests
     [Fact]
     public async Task The_open_now_event_halves_the_jewels_a_closed_box_costs_on_the_server()
     {
-        await using var server = await TestServer.StartAsync(events: [new(102, Now - Day, Now - Day, Now + Day, [], [])]);
+        await using var server = await TestServer.StartAsync(events: [new(
+            EIndex: 102,
+            ViewStartTime: Now - Day,
+            EventStartTime: Now - Day,
+            EventEndTime: Now + Day,
+            Spots: [],
+            Rewards: [])]);
         var player = await server.CreatePlayerAsync();
         using var client = server.ClientFor(player);
         var full = BoxRules.GetBoxOpenPrice(server.Host.Tables.Boxes, 3);

@@ -11,6 +11,9 @@ public sealed class AquaVisitTests : OnePlayerTests
 {
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
 
+    /// <summary>A like's cool-down: a day.</summary>
+    private const long OneDay = 24L * 60 * 60 * 1000;
+
     private static string Seeded(int i) => SeededPlayers.IdOf(i);
 
     private Task BefriendAsync(string key) => Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.AddFriend(s, id, key, Now));
@@ -60,7 +63,7 @@ public sealed class AquaVisitTests : OnePlayerTests
         Assert.Equal((1, 1), (before.ret, before.isFriend));
         Assert.Equal(1, like.ret);
         Assert.Equal((before.aquaLikeTotal + 1, before.aquaLikeTotal + 1), (like.aquaLikeTotal, after.aquaLikeTotal));
-        Assert.Equal((Now + FriendPackets.LikeCoolMs, Now + FriendPackets.LikeCoolMs), (like.likeRemainTime, after.likeRemainTime));
+        Assert.Equal((Now + OneDay, Now + OneDay), (like.likeRemainTime, after.likeRemainTime));
         Assert.Equal((profile.Gold + like.getGold, profile.Jewel + like.getJewel), (stored.Gold, stored.Jewel));
         Assert.Equal((stored.Gold, stored.Jewel), (like.myGold, like.myJewel));
         var materials = like.ingList!.Sum(m => m.realGet);
@@ -81,7 +84,7 @@ public sealed class AquaVisitTests : OnePlayerTests
     {
         await BefriendAsync(Seeded(5));
         var turn = ContestSchedule.NextWeek(Now);
-        Server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(turn - FriendPackets.LikeCoolMs - 1));
+        Server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(turn - OneDay - 1));
         var lastWeek = await LikeAsync(Seeded(5));
         var before = await VisitAsync(Seeded(5));
 
@@ -102,9 +105,17 @@ public sealed class AquaVisitTests : OnePlayerTests
         using var ownerClient = Server.ClientFor(owner);
         await Server.Host.WithStoreAsync(s =>
         {
-            PlayerStore.SetAquarium(s, owner.AccountId, new StoredAquarium(5, 2, [0, 2], 0, 7, 0, 0, 0));
-            PlayerStore.AddAquaFish(s, owner.AccountId, new KeptFish(1, 3, 4, 10f, 1f, 12, 0, 0, 5));
-            PlayerStore.AddAquaFish(s, owner.AccountId, new KeptFish(3, 8, 2, 11f, 2f, 20, 1, 1, 6));
+            PlayerStore.SetAquarium(s, owner.AccountId, new StoredAquarium(
+                Count: 5,
+                Theme: 2,
+                Themes: [0, 2],
+                LikeWeek: 0,
+                LikeTotal: 7,
+                GoldGenStart: 0,
+                GoldGenEnd: 0,
+                GoldGenSec: 0));
+            PlayerStore.AddAquaFish(s, owner.AccountId, new AquaFishData { aquaOrder = 1, fIndex = 3, fLv = 4, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 5 });
+            PlayerStore.AddAquaFish(s, owner.AccountId, new AquaFishData { aquaOrder = 3, fIndex = 8, fLv = 2, fLeng = 11f, fWgt = 2f, fPrice = 20, sellLock = 1, mateIng = 1, aquaPt = 6 });
             PlayerStore.AddFriend(s, Player.AccountId, owner.UserString, Now);
             PlayerStore.AddFriend(s, owner.AccountId, Player.UserString, Now);
             return 0;
@@ -162,12 +173,12 @@ public sealed class AquaVisitTests : OnePlayerTests
 
     [Theory]
     [InlineData(0, "gold")]
-    [InlineData(FriendLikes.GoldChance - 1, "gold")]
-    [InlineData(FriendLikes.GoldChance, "jewel")]
-    [InlineData(FriendLikes.GoldChance + FriendLikes.JewelChance - 1, "jewel")]
-    [InlineData(FriendLikes.GoldChance + FriendLikes.JewelChance, "material")]
-    [InlineData(FriendLikes.GoldChance + FriendLikes.JewelChance + FriendLikes.MaterialChance - 1, "material")]
-    [InlineData(FriendLikes.GoldChance + FriendLikes.JewelChance + FriendLikes.MaterialChance, "nothing")]
+    [InlineData(49, "gold")]
+    [InlineData(50, "jewel")]
+    [InlineData(64, "jewel")]
+    [InlineData(65, "material")]
+    [InlineData(89, "material")]
+    [InlineData(90, "nothing")]
     [InlineData(99, "nothing")]
     public void The_first_draw_decides_what_a_like_brings(int draw, string expected)
     {

@@ -42,7 +42,7 @@ public sealed class FriendGiftTests : OnePlayerTests
         Assert.Equal((1, 1), (sent.ret, sent.dailyGiftSendCnt));
         Assert.Equal([other.UserString], sent.fUserStringList!);
         Assert.Equal((1, 1), (Row(theirs, Player.UserString).receivableGift, Row(theirs, Player.UserString).sendableGift));
-        Assert.Equal((1, FriendGifts.Nut, FriendGifts.Fiber), (taken.dailyGiftReceiveCnt, taken.getNut, taken.getFiber));
+        Assert.Equal((1, 2, 2), (taken.dailyGiftReceiveCnt, taken.getNut, taken.getFiber));
         Assert.Equal([Player.UserString], taken.fUserStringList!);
         Assert.Equal((profile.Nut, profile.Fiber, profile.Gold), (taken.nut, taken.fiber, taken.gold));
         Assert.Equal(0, Row(await otherClient.SendAsync(FriendPackets.List), Player.UserString).receivableGift);
@@ -54,14 +54,14 @@ public sealed class FriendGiftTests : OnePlayerTests
     [Fact]
     public async Task Twenty_gifts_a_day_go_each_way_and_the_next_day_on_the_server_clock_starts_again()
     {
-        await FriendsWithSeededAsync(FriendPackets.MaxGifts + 2);
+        await FriendsWithSeededAsync(22);
 
         var sent = await Client.SendAsync(FriendPackets.SendGifts);
         var taken = await Client.SendAsync(FriendPackets.ReceiveGifts);
         var list = await Client.SendAsync(FriendPackets.List);
 
-        Assert.Equal((FriendPackets.MaxGifts, FriendPackets.MaxGifts), (sent.fUserStringList!.Count, sent.dailyGiftSendCnt));
-        Assert.Equal((FriendPackets.MaxGifts, FriendPackets.MaxGifts * FriendGifts.Nut), (taken.fUserStringList!.Count, taken.getNut));
+        Assert.Equal((20, 20), (sent.fUserStringList!.Count, sent.dailyGiftSendCnt));
+        Assert.Equal((20, 20 * 2), (taken.fUserStringList!.Count, taken.getNut));
         Assert.Equal((20, 20, 2), (list.dailyGiftSendCnt, list.dailyGiftReceiveCnt, list.friendList!.Count(f => f.sendableGift == 1)));
         await AssertRefusedUnchangedAsync(FriendPackets.SendGifts, new PacketHeader(), FriendPackets.SendGiftsRefusals.Limit);
         await AssertRefusedUnchangedAsync(FriendPackets.ReceiveGifts, new PacketHeader(), FriendPackets.ReceiveGiftsRefusals.Limit);
@@ -83,9 +83,9 @@ public sealed class FriendGiftTests : OnePlayerTests
 
         var taken = await Client.SendAsync(FriendPackets.ReceiveGifts);
 
-        Assert.Equal((1, (2 * FriendGifts.Nut) - 1, 0, 2 * FriendGifts.Fiber), (taken.getNut, taken.exchangedNut, taken.getFiber, taken.exchangedFiber));
+        Assert.Equal((1, (2 * 2) - 1, 0, 2 * 2), (taken.getNut, taken.exchangedNut, taken.getFiber, taken.exchangedFiber));
         Assert.Equal((ShopCatalogue.MaterialCap, ShopCatalogue.MaterialCap), (taken.nut, taken.fiber));
-        Assert.Equal(100 + (((4 * FriendGifts.Nut) - 1) * FriendGifts.GoldPerMaterial), taken.gold);
+        Assert.Equal(100 + (((4 * 2) - 1) * 10), taken.gold);
         Assert.Equal(taken.exchangedNutGold + taken.exchangedFiberGold + 100, taken.gold);
     }
 }

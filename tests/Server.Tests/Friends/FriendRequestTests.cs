@@ -2,6 +2,7 @@ using Shoal.Protocol;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Tests.Friends;
 
@@ -96,12 +97,12 @@ public sealed class FriendRequestTests : OnePlayerTests
                 break;
             case "asked":
             case "asked-by-them":
-                await ArrangeAsync(Player, (s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(target, story == "asked", Now)));
+                await ArrangeAsync(Player, (s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: target, Outgoing: story == "asked", SentMs: Now)));
                 break;
             case "full":
                 await ArrangeAsync(Player, (s, id) =>
                 {
-                    for (var i = 1; i <= FriendPackets.MaxFriends; i++)
+                    for (var i = 1; i <= FriendRules.MaxFriends; i++)
                     {
                         PlayerStore.AddFriend(s, id, Seeded(i), Now);
                     }
@@ -115,7 +116,7 @@ public sealed class FriendRequestTests : OnePlayerTests
 
     private Task FillAsync(TestPlayer player, int from) => ArrangeAsync(player, (s, id) =>
     {
-        for (var i = from; i < from + FriendPackets.MaxFriends; i++)
+        for (var i = from; i < from + FriendRules.MaxFriends; i++)
         {
             PlayerStore.AddFriend(s, id, Seeded(i), Now);
         }
@@ -126,11 +127,11 @@ public sealed class FriendRequestTests : OnePlayerTests
     {
         var (other, otherClient) = await OtherAsync();
         using var _ = otherClient;
-        await ArrangeAsync(other, (s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Player.UserString, true, Now)));
+        await ArrangeAsync(other, (s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Player.UserString, Outgoing: true, SentMs: Now)));
         await ArrangeAsync(Player, (s, id) =>
         {
-            PlayerStore.AddFriendRequest(s, id, new FriendRequest(other.UserString, false, Now));
-            PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded(0), false, Now));
+            PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: other.UserString, Outgoing: false, SentMs: Now));
+            PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Seeded(0), Outgoing: false, SentMs: Now));
         });
         await FillAsync(other, 1);
 
@@ -180,7 +181,7 @@ public sealed class FriendRequestTests : OnePlayerTests
         await ArrangeAsync(Player, (s, id) =>
         {
             PlayerStore.AddFriend(s, id, taken, Now);
-            PlayerStore.AddFriendRequest(s, id, new FriendRequest(first.recommendList[1].userString!, true, Now));
+            PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: first.recommendList[1].userString!, Outgoing: true, SentMs: Now));
         });
 
         var again = await Client.SendAsync(FriendPackets.Recommend);

@@ -1,6 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Tests.Friends;
 
@@ -56,7 +57,7 @@ public sealed class FriendSearchTests : OnePlayerTests
         });
         var before = await Server.SnapshotAsync();
 
-        var reply = await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo(text[..Math.Min(text.Length, FriendPackets.MaxSearch)]));
+        var reply = await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo(text[..Math.Min(text.Length, FriendRules.MaxSearch)]));
 
         Assert.Equal(1, reply.ret);
         Assert.Empty(reply.list!);
@@ -85,8 +86,8 @@ public sealed class FriendSearchTests : OnePlayerTests
         await Server.ArrangeAsync(other, (s, id, p) =>
         {
             (p.RodIndex, p.RodLevel) = (2, 5);
-            PlayerStore.SetBadge(s, id, new StoredBadge(4, 2, true, 0, 0, 0));
-            PlayerStore.SetBadge(s, id, new StoredBadge(1, 0, false, 0, 0, 3));
+            PlayerStore.SetBadge(s, id, new StoredBadge(Type: 4, Level: 2, InUse: true, X: 0, Y: 0, Progress: 0));
+            PlayerStore.SetBadge(s, id, new StoredBadge(Type: 1, Level: 0, InUse: false, X: 0, Y: 0, Progress: 3));
         });
 
         var reply = await Client.SendAsync(FriendPackets.Profile, new Send_FriendInfo(other.UserString));

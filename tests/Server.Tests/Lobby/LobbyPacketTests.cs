@@ -51,7 +51,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task Entering_a_running_contest_answers_every_cast_the_ad_chances_and_the_spots_bait()
     {
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 4, false, false)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(FishingCnt: 3, Bait: 4, OpenBox: false, AllBox: false)));
         var contest = (await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList))).tList!.First(c => c.tMapNum == 0);
 
         var reply = await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum));
@@ -90,7 +90,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task The_badge_check_reports_stored_progress_with_no_new_level_and_the_mails_waiting()
     {
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(2, 1, false, -1, -1, 6)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(Type: 2, Level: 1, InUse: false, X: -1, Y: -1, Progress: 6)));
 
         var reply = await Client.SendAsync(BadgePackets.Check);
 
@@ -103,7 +103,13 @@ public sealed class LobbyPacketTests : OnePlayerTests
     [Fact]
     public async Task The_badge_list_carries_every_badge_type_as_the_login_snapshot_does()
     {
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(0, 2, true, 0.5f, 0.25f, 7)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(
+            Type: 0,
+            Level: 2,
+            InUse: true,
+            X: 0.5f,
+            Y: 0.25f,
+            Progress: 7)));
 
         var list = await Client.SendAsync<Recv_1203_8>(1203, new Send_1203 { type = BadgeHandlers.ListBadges });
         var snapshot = await Client.SendAsync(AccountPackets.Snapshot);

@@ -78,10 +78,10 @@ public sealed class LoginChainTests
         using var client = server.ClientFor(player);
         await server.ArrangeAsync(player, (store, id, _) =>
         {
-            PlayerStore.SetLesson(store, id, new FinishedLesson(1, 1, 1));
-            PlayerStore.SetLesson(store, id, new FinishedLesson(2, 3, 2));
-            PlayerStore.SetCatch(store, id, 0, new CatchRecord(3, 1, 10f, 1f, 5f));
-            PlayerStore.SetCatch(store, id, 2, new CatchRecord(2, 1, 10f, 1f, 5f));
+            PlayerStore.SetLesson(store, id, new FinishedLesson(Type: 1, Number: 1, Use: 1));
+            PlayerStore.SetLesson(store, id, new FinishedLesson(Type: 2, Number: 3, Use: 2));
+            PlayerStore.SetCatch(store, id, 0, new CatchRecord(CatchCount: 3, BestLevel: 1, BestLength: 10f, BestWeight: 1f, BestTime: 5f));
+            PlayerStore.SetCatch(store, id, 2, new CatchRecord(CatchCount: 2, BestLevel: 1, BestLength: 10f, BestWeight: 1f, BestTime: 5f));
         });
 
         var reply = await client.SendAsync(TutorialPackets.Progress);
@@ -110,10 +110,16 @@ public sealed class LoginChainTests
     {
         TimedEvent[] events =
         [
-            new(1, Now - Day, Now, Now + Day, [2, 5], [new(10, 1, 50), new(30, 100, 1)]),
-            new(2, Now + Day, Now + 2 * Day, Now + 3 * Day, [1], []),
-            new(3, Now - 3 * Day, Now - 2 * Day, Now - 1, [4], []),
-            new(101, Now - Day, Now - Day, Now + Day, [], []),
+            new(
+                EIndex: 1,
+                ViewStartTime: Now - Day,
+                EventStartTime: Now,
+                EventEndTime: Now + Day,
+                Spots: [2, 5],
+                Rewards: [new(Count: 10, RewardId: 1, RewardCount: 50), new(Count: 30, RewardId: 100, RewardCount: 1)]),
+            new(EIndex: 2, ViewStartTime: Now + Day, EventStartTime: Now + 2 * Day, EventEndTime: Now + 3 * Day, Spots: [1], Rewards: []),
+            new(EIndex: 3, ViewStartTime: Now - 3 * Day, EventStartTime: Now - 2 * Day, EventEndTime: Now - 1, Spots: [4], Rewards: []),
+            new(EIndex: 101, ViewStartTime: Now - Day, EventStartTime: Now - Day, EventEndTime: Now + Day, Spots: [], Rewards: []),
         ];
         await using var server = await TestServer.StartAsync(events: events);
         using var client = server.ClientFor(await server.CreatePlayerAsync());
@@ -140,7 +146,13 @@ public sealed class LoginChainTests
     [InlineData(77)]
     public async Task The_detail_of_an_event_not_shown_now_is_refused(int eIndex)
     {
-        TimedEvent[] events = [new(2, Now + Day, Now + 2 * Day, Now + 3 * Day, [1], []), new(3, Now - 3 * Day, Now - 2 * Day, Now, [4], [])];
+        TimedEvent[] events = [new(EIndex: 2, ViewStartTime: Now + Day, EventStartTime: Now + 2 * Day, EventEndTime: Now + 3 * Day, Spots: [1], Rewards: []), new(
+            EIndex: 3,
+            ViewStartTime: Now - 3 * Day,
+            EventStartTime: Now - 2 * Day,
+            EventEndTime: Now,
+            Spots: [4],
+            Rewards: [])];
         await using var server = await TestServer.StartAsync(events: events);
         using var client = server.ClientFor(await server.CreatePlayerAsync());
 

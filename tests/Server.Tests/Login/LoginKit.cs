@@ -29,7 +29,7 @@ public static class LoginKit
     {
         var id = await server.Host.WithStoreAsync(store =>
             (long)store.Scalar("SELECT id FROM accounts WHERE user_string = $user;", ("$user", client.UserString))!);
-        return new TestPlayer(client.UserString, client.Idfa, id);
+        return new TestPlayer(UserString: client.UserString, Idfa: client.Idfa, AccountId: id);
     }
 
     public static string NewDevice() => Guid.NewGuid().ToString("D");

@@ -95,7 +95,7 @@ public sealed partial class LoginPacketTests : IAsyncLifetime
     [MemberData(nameof(UnusableIdentities))]
     public async Task A_login_without_a_usable_identity_is_refused_and_makes_no_account(string idfa, int socialType, string socialId)
     {
-        using var client = _server.ClientFor(new TestPlayer("-1", idfa, 0));
+        using var client = _server.ClientFor(new TestPlayer(UserString: "-1", Idfa: idfa, AccountId: 0));
         var before = await _server.SnapshotAsync();
 
         var reply = await client.SendAsync(AccountPackets.Login, LoginKit.Provider(socialType, socialId));

@@ -69,16 +69,16 @@ public sealed class SnapshotPacketTests : IAsyncLifetime
             (profile.Gold, profile.Jewel, profile.Nut, profile.Fiber, profile.Material, profile.PremiumTime) = (5, 6, 7, 8, 9, 123456789012L);
             (profile.RodIndex, profile.RodLevel, profile.AvatarEquip, profile.NickChangeCount) = (1, 3, 2, 1);
             PlayerStore.SetAvatarPieces(store, id, 2, 4);
-            PlayerStore.SetCatch(store, id, 3, new CatchRecord(2, 5, 30.5f, 1.25f, 12f));
-            PlayerStore.SetCatch(store, id, tables.Fish.Count + 5, new CatchRecord(1, 1, 1f, 1f, 1f));
+            PlayerStore.SetCatch(store, id, 3, new CatchRecord(CatchCount: 2, BestLevel: 5, BestLength: 30.5f, BestWeight: 1.25f, BestTime: 12f));
+            PlayerStore.SetCatch(store, id, tables.Fish.Count + 5, new CatchRecord(CatchCount: 1, BestLevel: 1, BestLength: 1f, BestWeight: 1f, BestTime: 1f));
             PlayerStore.SetGear(store, id, GearKind.Float, 4, 2, 6);
             PlayerStore.SetGear(store, id, GearKind.Reel, 5, 0, 3);
             PlayerStore.SetBait(store, id, 3, 2, 17);
-            PlayerStore.SetSpot(store, id, 1, new SpotState(4, 3, true, false));
+            PlayerStore.SetSpot(store, id, 1, new SpotState(FishingCnt: 4, Bait: 3, OpenBox: true, AllBox: false));
             PlayerStore.SetSpot(store, id, tables.Spots.Count, SpotState.Opened);
-            PlayerStore.SetSlot(store, id, 2, new StoredBoxSlot(1, 1, slotEnd - 120_000, slotEnd));
-            PlayerStore.SetBadge(store, id, new StoredBadge(0, 2, true, 0.5f, -0.25f, 7));
-            PlayerStore.SetBadge(store, id, new StoredBadge(999, 1, false, -1f, -1f, 0));
+            PlayerStore.SetSlot(store, id, 2, new StoredBoxSlot(Kind: 1, Spot: 1, StartTime: slotEnd - 120_000, EndTime: slotEnd));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: 0, Level: 2, InUse: true, X: 0.5f, Y: -0.25f, Progress: 7));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: 999, Level: 1, InUse: false, X: -1f, Y: -1f, Progress: 0));
             PlayerStore.AddCombination(store, id, 1);
             PlayerStore.AddCombination(store, id, tables.BadgeCombinations.Count);
         });
@@ -113,7 +113,13 @@ public sealed class SnapshotPacketTests : IAsyncLifetime
         using var _ = client;
         var player = await _server.PlayerOfAsync(client);
         var top = _server.Host.Tables.Badges.Where(row => row.mType == 0).MaxBy(row => row.badgeLv)!;
-        await _server.ArrangeAsync(player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(0, top.badgeLv, false, -1f, -1f, top.mValue)));
+        await _server.ArrangeAsync(player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(
+            Type: 0,
+            Level: top.badgeLv,
+            InUse: false,
+            X: -1f,
+            Y: -1f,
+            Progress: top.mValue)));
 
         var reply = await client.SendAsync(AccountPackets.Snapshot);
 

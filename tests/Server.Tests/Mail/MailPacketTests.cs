@@ -11,7 +11,13 @@ public sealed class MailPacketTests : OnePlayerTests
     private static readonly long Now = TestServer.Start.ToUnixTimeMilliseconds();
 
     private Task<int> PostAsync(TestPlayer player, int type, int product, int value, long expireIn = 3_600_000) =>
-        Server.Host.WithStoreAsync(s => PlayerStore.PostMail(s, player.AccountId, new StoredMail(0, type, product, value, Now, Now + expireIn)));
+        Server.Host.WithStoreAsync(s => PlayerStore.PostMail(s, player.AccountId, new StoredMail(
+            Index: 0,
+            MailType: type,
+            RewardIdx: product,
+            RewardValue: value,
+            SendMs: Now,
+            ExpireMs: Now + expireIn)));
 
     [Fact]
     public async Task A_new_player_finds_a_mail_of_every_kind_and_one_gone_once_it_expires()

@@ -21,7 +21,7 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
     /// <summary>One collected mission worth <paramref name="points"/>: the day's points.</summary>
     private Task ArrangePointsAsync(int points, Action<StoreTransaction, long, PlayerProfile>? more = null) => Server.ArrangeAsync(Player, (s, id, p) =>
     {
-        PlayerStore.SetDailyMissions(s, id, Today, [new DailyMission(0, DailyMissions.Catch, 1, points, 1, true)]);
+        PlayerStore.SetDailyMissions(s, id, Today, [new DailyMission(Slot: 0, Kind: DailyMissions.Catch, Goal: 1, Points: points, Count: 1, Claimed: true)]);
         more?.Invoke(s, id, p);
     });
 
@@ -49,10 +49,10 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
     public async Task Landings_and_sales_count_toward_their_missions_and_each_mission_is_collected_once_from_its_own_row()
     {
         await ArrangeMissionsAsync(
-            new DailyMission(0, DailyMissions.Catch, 2, 10, 0, false),
-            new DailyMission(1, DailyMissions.Sell, 1, 10, 0, false),
-            new DailyMission(2, DailyMissions.Catch, 3, 20, 0, false),
-            new DailyMission(3, DailyMissions.CatchUnique, 1, 30, 0, false));
+            new DailyMission(Slot: 0, Kind: DailyMissions.Catch, Goal: 2, Points: 10, Count: 0, Claimed: false),
+            new DailyMission(Slot: 1, Kind: DailyMissions.Sell, Goal: 1, Points: 10, Count: 0, Claimed: false),
+            new DailyMission(Slot: 2, Kind: DailyMissions.Catch, Goal: 3, Points: 20, Count: 0, Claimed: false),
+            new DailyMission(Slot: 3, Kind: DailyMissions.CatchUnique, Goal: 1, Points: 30, Count: 0, Claimed: false));
 
         await LandAsync(0);
         Assert.Equal(1, (await SellAsync(0)).ret);
@@ -81,7 +81,7 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
     [InlineData(99)]
     public async Task A_mission_without_the_play_on_record_is_not_collected(int kind)
     {
-        await ArrangeMissionsAsync(new DailyMission(0, kind, 1, 10, 0, false));
+        await ArrangeMissionsAsync(new DailyMission(Slot: 0, Kind: kind, Goal: 1, Points: 10, Count: 0, Claimed: false));
 
         await AssertRefusedUnchangedAsync(ClaimMission, new Send_1501(kind), ClaimRefusals.NotDone);
     }

@@ -22,7 +22,13 @@ public sealed class RecordedMissionTests : OnePlayerTests
     private static string Seeded(int i) => SeededPlayers.IdOf(i);
 
     private Task ArrangeMissionAsync(int kind, int goal) =>
-        Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.SetDailyMissions(s, id, Today, [new DailyMission(0, kind, goal, 10, 0, false)]));
+        Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.SetDailyMissions(s, id, Today, [new DailyMission(
+            Slot: 0,
+            Kind: kind,
+            Goal: goal,
+            Points: 10,
+            Count: 0,
+            Claimed: false)]));
 
     private async Task<int> ListedCountAsync() => Assert.Single((await Client.SendAsync(Daily)).missionList!).dailyCnt;
 

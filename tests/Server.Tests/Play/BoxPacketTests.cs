@@ -109,7 +109,7 @@ public sealed class BoxPacketTests : OnePlayerTests
     [Fact]
     public async Task Only_one_box_opens_at_a_time_and_only_a_closed_box_starts()
     {
-        await PutBoxAsync(0, new StoredBoxSlot(0, 0, Now, Now + 10 * Minute));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 0, Spot: 0, StartTime: Now, EndTime: Now + 10 * Minute));
         await PutBoxAsync(1, StoredBoxSlot.Taken(0, 0));
 
         await AssertRefusedUnchangedAsync(BoxPackets.StartOpening, new Send_1401(1), BoxPackets.StartOpeningRefusals.AnotherOpening);
@@ -121,7 +121,7 @@ public sealed class BoxPacketTests : OnePlayerTests
     public async Task The_sync_lists_all_four_slots_as_stored()
     {
         await PutBoxAsync(1, StoredBoxSlot.Taken(3, 7));
-        await PutBoxAsync(2, new StoredBoxSlot(52, 5, 1000, 2000));
+        await PutBoxAsync(2, new StoredBoxSlot(Kind: 52, Spot: 5, StartTime: 1000, EndTime: 2000));
 
         var reply = await Client.SendAsync<Recv_1203_7>(1203, new Send_1203 { type = 7 });
 
@@ -135,7 +135,7 @@ public sealed class BoxPacketTests : OnePlayerTests
     [Fact]
     public async Task An_open_box_opens_free_pays_out_its_rewards_and_empties_the_slot()
     {
-        await PutBoxAsync(0, new StoredBoxSlot(1, 3, Now - 20 * Minute, Now - Minute));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 1, Spot: 3, StartTime: Now - 20 * Minute, EndTime: Now - Minute));
         var before = await Server.ProfileOfAsync(Player);
 
         var reply = await Client.SendAsync(BoxPackets.Open, new Send_1402(0, 1));
@@ -194,9 +194,9 @@ public sealed class BoxPacketTests : OnePlayerTests
     [Fact]
     public async Task A_queued_box_opened_now_costs_its_full_price_and_an_open_one_nothing()
     {
-        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, Now + 180 * Minute));
-        await PutBoxAsync(1, new StoredBoxSlot(1, 0, Now + 180 * Minute, Now + 240 * Minute));
-        await PutBoxAsync(2, new StoredBoxSlot(52, 6, Now - 20 * Minute, Now - Minute));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 2, Spot: 0, StartTime: Now, EndTime: Now + 180 * Minute));
+        await PutBoxAsync(1, new StoredBoxSlot(Kind: 1, Spot: 0, StartTime: Now + 180 * Minute, EndTime: Now + 240 * Minute));
+        await PutBoxAsync(2, new StoredBoxSlot(Kind: 52, Spot: 6, StartTime: Now - 20 * Minute, EndTime: Now - Minute));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 1);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
 
@@ -215,7 +215,7 @@ public sealed class BoxPacketTests : OnePlayerTests
     [InlineData(59000)]
     public async Task An_opening_box_opened_now_costs_the_whole_minutes_left(long left)
     {
-        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now - Minute, Now + left));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 2, Spot: 0, StartTime: Now - Minute, EndTime: Now + left));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + left, Now);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price + 7);
 
@@ -229,7 +229,7 @@ public sealed class BoxPacketTests : OnePlayerTests
     public async Task A_device_clock_set_ahead_does_not_lower_the_price()
     {
         var end = Now + 60 * Minute;
-        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, end));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 2, Spot: 0, StartTime: Now, EndTime: end));
         var price = BoxRules.GetBoxOpenPrice(Boxes, 2, end, Now);
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = price);
         var request = Client.Envelope(new Send_1402(0, 2));
@@ -245,7 +245,7 @@ public sealed class BoxPacketTests : OnePlayerTests
     [Fact]
     public async Task Opening_is_refused_without_the_jewels_before_the_time_or_without_a_box()
     {
-        await PutBoxAsync(0, new StoredBoxSlot(2, 0, Now, Now + 60 * Minute));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 2, Spot: 0, StartTime: Now, EndTime: Now + 60 * Minute));
         await PutBoxAsync(1, StoredBoxSlot.Taken(3, 0));
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = BoxRules.GetBoxOpenPrice(Boxes, 2, Now + 60 * Minute, Now) - 1);
 
@@ -261,8 +261,8 @@ public sealed class BoxPacketTests : OnePlayerTests
     public async Task With_premium_a_closed_box_queues_behind_the_opening_one_and_takes_the_queue_from_another()
     {
         var openingEnd = Now + 30 * Minute;
-        await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now - 30 * Minute, openingEnd));
-        await PutBoxAsync(1, new StoredBoxSlot(0, 0, openingEnd, openingEnd + 15 * Minute));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 1, Spot: 0, StartTime: Now - 30 * Minute, EndTime: openingEnd));
+        await PutBoxAsync(1, new StoredBoxSlot(Kind: 0, Spot: 0, StartTime: openingEnd, EndTime: openingEnd + 15 * Minute));
         await PutBoxAsync(2, StoredBoxSlot.Taken(2, 0));
         await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now + 1);
 
@@ -282,9 +282,9 @@ public sealed class BoxPacketTests : OnePlayerTests
     public async Task The_opening_box_opened_early_starts_the_queued_one_now_and_a_queued_box_opened_early_leaves_the_opening_one()
     {
         var openingEnd = Now + 30 * Minute;
-        await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now - 30 * Minute, openingEnd));
-        await PutBoxAsync(1, new StoredBoxSlot(2, 0, openingEnd, openingEnd + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute));
-        await PutBoxAsync(3, new StoredBoxSlot(0, 0, -1, -1));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 1, Spot: 0, StartTime: Now - 30 * Minute, EndTime: openingEnd));
+        await PutBoxAsync(1, new StoredBoxSlot(Kind: 2, Spot: 0, StartTime: openingEnd, EndTime: openingEnd + BoxRules.GetBoxOpenTime(Boxes, 2) * Minute));
+        await PutBoxAsync(3, new StoredBoxSlot(Kind: 0, Spot: 0, StartTime: -1, EndTime: -1));
         await Server.ArrangeProfileAsync(Player, profile => profile.Jewel = 1000);
 
         Assert.Equal(1, (await Client.SendAsync(BoxPackets.Open, new Send_1402(0, 2))).ret);
@@ -295,7 +295,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         Assert.Equal((-1L, -1L), (slots[3].StartTime, slots[3].EndTime));
 
         // Opening the queued box itself early leaves the opening one as it runs.
-        await PutBoxAsync(2, new StoredBoxSlot(3, 0, slots[1].EndTime, slots[1].EndTime + Minute));
+        await PutBoxAsync(2, new StoredBoxSlot(Kind: 3, Spot: 0, StartTime: slots[1].EndTime, EndTime: slots[1].EndTime + Minute));
         Assert.Equal(1, (await Client.SendAsync(BoxPackets.Open, new Send_1402(2, 2))).ret);
         Assert.Equal(slots[1], (await Server.SlotsOfAsync(Player))[1]);
     }
@@ -307,7 +307,7 @@ public sealed class BoxPacketTests : OnePlayerTests
         await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now + 60 * Minute);
         await AssertRefusedUnchangedAsync(BoxPackets.Queue, new Send_1406(2), BoxPackets.QueueRefusals.NotQueueable);
 
-        await PutBoxAsync(0, new StoredBoxSlot(1, 0, Now, Now + 30 * Minute));
+        await PutBoxAsync(0, new StoredBoxSlot(Kind: 1, Spot: 0, StartTime: Now, EndTime: Now + 30 * Minute));
         await AssertRefusedUnchangedAsync(BoxPackets.Queue, new Send_1406(3), BoxPackets.QueueRefusals.NotQueueable);
         await Server.ArrangeProfileAsync(Player, profile => profile.PremiumTime = Now);
         await AssertRefusedUnchangedAsync(BoxPackets.Queue, new Send_1406(2), BoxPackets.QueueRefusals.NoPremium);

@@ -28,7 +28,7 @@ public sealed class CatchPacketTests : OnePlayerTests
         Assert.Equal((1, 5), (reply.fishingCnt, reply.maxFishingCnt));
         Assert.Equal((7, 1, 0, 0), (reply.lureIdx, reply.lureLv, reply.lureCnt, reply.lureArea));
         Assert.Equal((3, 3), (reply.fishingPt, reply.wFishingPt));
-        Assert.Equal(new CatchRecord(1, 3, fish.fishLeng, fish.fishWeight, fish.battleTime), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
+        Assert.Equal(new CatchRecord(CatchCount: 1, BestLevel: 3, BestLength: fish.fishLeng, BestWeight: fish.fishWeight, BestTime: fish.battleTime), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
         Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
         Assert.Equal(1, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
     }

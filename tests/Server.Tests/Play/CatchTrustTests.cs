@@ -53,7 +53,13 @@ public sealed class CatchTrustTests : OnePlayerTests
         await AssertRefusedUnchangedAsync(FishingPackets.Hook, fish, FishingPackets.HookRefusals.NoSuchFish);
 
         // Badge type 0 adds 2 % of length at level 4, once it is on the board.
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(0, 4, true, 0.5f, 0.5f, 10)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(
+            Type: 0,
+            Level: 4,
+            InUse: true,
+            X: 0.5f,
+            Y: 0.5f,
+            Progress: 10)));
 
         Assert.Equal(1, (await Client.SendAsync(FishingPackets.Hook, fish)).ret);
     }
@@ -143,7 +149,13 @@ public sealed class CatchTrustTests : OnePlayerTests
         if (badged)
         {
             // Badge type 2 adds 3 % of gold at level 3.
-            await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(2, 3, true, 0.5f, 0.5f, 15)));
+            await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetBadge(store, id, new StoredBadge(
+                Type: 2,
+                Level: 3,
+                InUse: true,
+                X: 0.5f,
+                Y: 0.5f,
+                Progress: 15)));
         }
 
         var fish = Catches.Fish(Legend, level: 50);

@@ -90,7 +90,7 @@ public sealed class ContestCatchTests : OnePlayerTests
         Assert.Equal((7, 1, 0, 0), (reply.lureIdx, reply.lureLv, reply.lureCnt, reply.lureArea));
         Assert.Equal((6, 6), (reply.fishingPt, reply.wFishingPt));
         // The catch count and the spot's gauge stay as they were.
-        Assert.Equal(new CatchRecord(0, 6, fish.fishLeng, fish.fishWeight, fish.battleTime), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
+        Assert.Equal(new CatchRecord(CatchCount: 0, BestLevel: 6, BestLength: fish.fishLeng, BestWeight: fish.fishWeight, BestTime: fish.battleTime), await Server.ReadAsync(Player, (s, id) => PlayerStore.Catch(s, id, 7)));
         Assert.Equal(0, (await Server.ReadAsync(Player, (s, id) => PlayerStore.Spot(s, id, 0)))!.FishingCnt);
         Assert.Equal((1, 0), await Server.ReadAsync(Player, (s, id) => PlayerStore.Bait(s, id, 7)));
         Assert.Equal((CastStage.Landed, contest.tIndex), await Server.ReadAsync(Player, (s, id) => PlayerStore.Cast(s, id) is { } c ? (c.Stage, c.Contest) : default));
@@ -255,9 +255,9 @@ public sealed class ContestCatchTests : OnePlayerTests
     public void A_catch_enters_the_record_fish_in_its_place_and_an_equal_score_keeps_the_earlier(int kept, string before, float score, string after)
     {
         static List<ContestEntry> Parse(string text) => text.Length == 0 ? [] :
-            [.. text.Split(',').Select(e => e.Split(':')).Select(p => new ContestEntry(int.Parse(p[0]), float.Parse(p[1])))];
+            [.. text.Split(',').Select(e => e.Split(':')).Select(p => new ContestEntry(Fish: int.Parse(p[0]), Score: float.Parse(p[1])))];
 
-        var entered = ContestHandlers.Entered(Parse(before), new ContestEntry(9, score), kept);
+        var entered = ContestHandlers.Entered(Parse(before), new ContestEntry(Fish: 9, Score: score), kept);
 
         Assert.Equal(after, string.Join(',', entered.Select(e => $"{e.Fish}:{e.Score}")));
     }

@@ -36,7 +36,7 @@ public sealed class GradeOddsTests
             // The settle and the nibble before the hook.
             now += 1400 + random.Next(3000);
             var free = lastHook < 0 ? long.MaxValue / 2 : Math.Max(0, now - lastHook - lastFight);
-            window.Add(new HookEntry(now, spot, grade, free, true));
+            window.Add(new HookEntry(HookedMs: now, Spot: spot, Grade: grade, FreeMs: free, Counted: true));
             if (window.Count > GradeOdds.Window)
             {
                 window.RemoveAt(0);
@@ -95,11 +95,11 @@ public sealed class GradeOddsTests
     [InlineData(0, 5, 25)]
     public void A_run_of_rare_grades_with_no_time_to_look_for_them_is_refused(int spot, int grade, int within)
     {
-        var window = new List<HookEntry> { new(0, spot, 0, long.MaxValue / 2, true) };
+        var window = new List<HookEntry> { new(HookedMs: 0, Spot: spot, Grade: 0, FreeMs: long.MaxValue / 2, Counted: true) };
         var refusedAt = -1;
         for (var hook = 1; hook <= GradeOdds.Window && refusedAt < 0; hook++)
         {
-            window.Add(new HookEntry(hook * 30_000L, spot, grade, 0, true));
+            window.Add(new HookEntry(HookedMs: hook * 30_000L, Spot: spot, Grade: grade, FreeMs: 0, Counted: true));
             if (GradeOdds.Weigh(window, Tables.Rarity, Tables.Spots).Chance < GradeOdds.Threshold)
             {
                 refusedAt = hook;
@@ -115,7 +115,7 @@ public sealed class GradeOddsTests
         var window = new List<HookEntry>();
         for (var hook = 0; hook < GradeOdds.Window; hook++)
         {
-            window.Add(new HookEntry(hook * 30_000L, 0, 3, 0, Counted: false));
+            window.Add(new HookEntry(HookedMs: hook * 30_000L, Spot: 0, Grade: 3, FreeMs: 0, Counted: false));
         }
 
         Assert.Equal(1.0, GradeOdds.Weigh(window, Tables.Rarity, Tables.Spots).Chance);

@@ -103,7 +103,7 @@ public sealed class PlayerStateTests : IDisposable
         using var store = database.Begin();
 
         Assert.Equal(Schema.Latest, database.SchemaVersion);
-        Assert.Equal(new Cast(0, CastStage.Landed, -1, 7, 3, 0f, 0f, 0f), PlayerStore.Cast(store, 1));
+        Assert.Equal(new Cast(Spot: 0, Stage: CastStage.Landed, Bait: -1, Fish: 7, Level: 3, Length: 0f, Weight: 0f, BattleTime: 0f), PlayerStore.Cast(store, 1));
         Assert.Equal(1, AccountStore.FindByProvider(store, 2, "google-7")?.Id);
         Assert.Equal(0L, store.Scalar("SELECT count(*) FROM accounts WHERE social_id LIKE '%google%';"));
         Assert.Equal(["-1", "Angler0002", "Angler0001"], Enumerable.Range(1, 3).Select(id => (string)store.Scalar("SELECT nick_name FROM accounts WHERE id = $id;", ("$id", id))!));

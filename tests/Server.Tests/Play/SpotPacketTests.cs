@@ -10,7 +10,7 @@ public sealed class SpotPacketTests : OnePlayerTests
     [Fact]
     public async Task Entering_an_open_spot_answers_its_bait_gauge_and_catches_per_box()
     {
-        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(3, 5, false, false)));
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetSpot(store, id, 0, new SpotState(FishingCnt: 3, Bait: 5, OpenBox: false, AllBox: false)));
 
         var reply = await Client.SendAsync(FishingPackets.Enter, new Send_1300 { mapNum = 0 });
 

@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -12,8 +13,8 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class FriendsMgr : Component
 {
-    public const int MAX_FRIENDS = FriendPackets.MaxFriends;
-    public const int MAX_GIFT = FriendPackets.MaxGifts;
+    public const int MAX_FRIENDS = FriendRules.MaxFriends;
+    public const int MAX_GIFT = FriendRules.MaxGifts;
 
     public Recv_1800? friendsData;
     public Recv_1803? inviteData;

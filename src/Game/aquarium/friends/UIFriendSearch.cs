@@ -3,6 +3,7 @@ using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -122,7 +123,7 @@ public sealed class UIFriendSearch : Component
     public void OnClickSearch()
     {
         searchString = input?.Value ?? "";
-        if (searchString.Length is < FriendPackets.MinSearch or > FriendPackets.MaxSearch)
+        if (!FriendRules.IsSearchLength(searchString.Length))
         {
             goTextFailWord?.SetActive(true);
             return;

@@ -12,26 +12,13 @@ public sealed partial class AquariumMgr
         {
             return;
         }
-        Fish.Add(new AquaFishData
-        {
-            aquaOrder = reply.aquaOrder,
-            fIndex = reply.fIndex,
-            fLv = reply.fLv,
-            fLeng = reply.fLeng,
-            fWgt = reply.fWgt,
-            fPrice = reply.fPrice,
-            sellLock = reply.sellLock,
-            goldGen = reply.goldGen,
-            mateTime = reply.mateTime,
-            mateIng = reply.mateIng,
-            aquaPt = reply.aquaPt,
-            adGoldTime = reply.adGoldTime,
-        });
+        var fish = reply.Fish;
+        Fish.Add(fish);
         if (IsInit)
         {
-            AddFish(reply.fIndex, reply.aquaOrder);
+            AddFish(fish.fIndex, fish.aquaOrder);
         }
-        uiAqua?.AddFish(reply.aquaOrder);
+        uiAqua?.AddFish(fish.aquaOrder);
         myAquaData.aquaPt = reply.totalAquaPt;
         uiAqua?.SetAquaPoint();
     }

@@ -3,16 +3,6 @@ namespace Shoal.Protocol;
 /// <summary>The friends' packets. Every one that names another player names them by public id; the sender is always the signed-in player.</summary>
 public static class FriendPackets
 {
-    /// <summary>The most friends a player has, and the gifts a day each way.</summary>
-    public const int MaxFriends = 20;
-
-    public const int MaxGifts = 20;
-
-    /// <summary>The bounds of a search text, in UTF-16 units.</summary>
-    public const int MinSearch = 2;
-
-    public const int MaxSearch = 16;
-
     /// <summary>1800: the friend list, with today's gift counts and when they reset.</summary>
     public static readonly Packet<PacketHeader, Recv_1800> List = new(1800, Access.LoggedIn, Effect.Reads);
 
@@ -57,9 +47,6 @@ public static class FriendPackets
     /// <summary>1813: likes a friend's aquarium, once a cool-down, for a reward.</summary>
     public static readonly Packet<Send_FriendInfo, Recv_1813> Like = new(1813, Access.LoggedIn, Effect.Changes,
         LikeRefusals.CoolingDown, LikeRefusals.NotFriends, LikeRefusals.Self, LikeRefusals.Unknown);
-
-    /// <summary>How long after a like the player may like the same aquarium again.</summary>
-    public const long LikeCoolMs = 24L * 60 * 60 * 1000;
 
     public static class AquariumRefusals
     {

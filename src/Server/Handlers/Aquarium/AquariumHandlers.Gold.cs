@@ -26,7 +26,7 @@ internal sealed partial class AquariumHandlers
             return Reply.Refuse(AquariumPackets.StartGoldRefusals.Running);
         }
 
-        var free = PlayerStore.AquaFish(context.Store, id).Where(k => k.GoldGen == 0).ToList();
+        var free = PlayerStore.AquaFish(context.Store, id).Where(k => k.goldGen == 0).ToList();
         if (free.Count == 0)
         {
             return Reply.Refuse(AquariumPackets.StartGoldRefusals.NoFreeFish);
@@ -42,7 +42,9 @@ internal sealed partial class AquariumHandlers
         // Bound fish are released exactly at the end, as the client releases them.
         foreach (var fish in free)
         {
-            PlayerStore.AddAquaFish(context.Store, id, fish with { GoldGen = 1, AdGoldTime = end });
+            fish.goldGen = 1;
+            fish.adGoldTime = end;
+            PlayerStore.AddAquaFish(context.Store, id, fish);
         }
 
         aquarium = aquarium with { GoldGenStart = start, GoldGenEnd = end, GoldGenSec = Rate(context.Tables, free) };
@@ -53,7 +55,7 @@ internal sealed partial class AquariumHandlers
             goldGenStart = aquarium.GoldGenStart,
             goldGenEnd = aquarium.GoldGenEnd,
             goldGenSec = aquarium.GoldGenSec,
-            fishList = Records(PlayerStore.AquaFish(context.Store, id)),
+            fishList = [.. PlayerStore.AquaFish(context.Store, id)],
         };
     }
 
@@ -74,9 +76,11 @@ internal sealed partial class AquariumHandlers
         DailyMissions.Count(context, id, DailyMissions.CollectGold);
         foreach (var fish in PlayerStore.AquaFish(context.Store, id))
         {
-            if (fish.GoldGen != 0)
+            if (fish.goldGen != 0)
             {
-                PlayerStore.AddAquaFish(context.Store, id, fish with { GoldGen = 0, AdGoldTime = 0 });
+                fish.goldGen = 0;
+                fish.adGoldTime = 0;
+                PlayerStore.AddAquaFish(context.Store, id, fish);
             }
         }
 
@@ -86,17 +90,17 @@ internal sealed partial class AquariumHandlers
             ret = ResultCodes.Success,
             getGold = gold,
             myGold = profile.Gold,
-            fishList = Records(PlayerStore.AquaFish(context.Store, id)),
+            fishList = [.. PlayerStore.AquaFish(context.Store, id)],
         };
     }
 
     /// <summary>The generation's gold a second: the bound fish's grade multipliers, each worth <see cref="GoldPerMultiplier"/>.</summary>
-    private static float Rate(GameTables tables, IReadOnlyList<KeptFish> bound)
+    private static float Rate(GameTables tables, IReadOnlyList<AquaFishData> bound)
     {
         var multipliers = 0;
         foreach (var fish in bound)
         {
-            multipliers += fish.Fish >= 0 && fish.Fish < tables.Fish.Count ? GradeRow(tables, tables.Fish[fish.Fish].fSort)?.mateGoldMulti ?? 1 : 1;
+            multipliers += fish.fIndex >= 0 && fish.fIndex < tables.Fish.Count ? GradeRow(tables, tables.Fish[fish.fIndex].fSort)?.mateGoldMulti ?? 1 : 1;
         }
 
         return multipliers * GoldPerMultiplier;

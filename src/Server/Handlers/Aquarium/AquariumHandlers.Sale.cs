@@ -13,8 +13,8 @@ internal sealed partial class AquariumHandlers
     {
         var id = context.RequirePlayer().Id;
         var kept = PlayerStore.AquaFish(context.Store, id);
-        var fish = kept.FirstOrDefault(k => k.AquaOrder == request.aquaOrder);
-        if (fish is null || !fish.IsSellable(context.NowMs))
+        var fish = kept.FirstOrDefault(k => k.aquaOrder == request.aquaOrder);
+        if (fish is null || !IsSellable(fish, context.NowMs))
         {
             return Reply.Refuse(AquariumPackets.SellRefusals.NotSellable);
         }
@@ -43,7 +43,7 @@ internal sealed partial class AquariumHandlers
     private static Reply<Recv_1608> SellAll(PacketContext context, PacketHeader request)
     {
         var id = context.RequirePlayer().Id;
-        var sold = PlayerStore.AquaFish(context.Store, id).Where(k => k.IsSellable(context.NowMs)).ToList();
+        var sold = PlayerStore.AquaFish(context.Store, id).Where(k => IsSellable(k, context.NowMs)).ToList();
         var sale = sold.Count == 0 ? null : SellFish(context, id, sold);
         if (sale is null)
         {
@@ -62,17 +62,20 @@ internal sealed partial class AquariumHandlers
             myNut = profile.Nut,
             myFiber = profile.Fiber,
             aquaPt = Points(context.Tables, AquariumOf(context.Store, context.Tables, id), left),
-            fishList = Records(left),
+            fishList = [.. left],
         };
     }
+
+    /// <summary>The one sale rule the client shows and the sell-all value counts by.</summary>
+    private static bool IsSellable(AquaFishData fish, long nowMs) => AquaRules.IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, nowMs);
 
     /// <summary>
     /// Pays the fish's price and their ready material and takes them out; null, changing
     /// nothing, when a balance would pass what it can hold.
     /// </summary>
-    private static (PlayerProfile Profile, int Gold, int Nut, int Fiber)? SellFish(PacketContext context, long id, IReadOnlyList<KeptFish> fish)
+    private static (PlayerProfile Profile, int Gold, int Nut, int Fiber)? SellFish(PacketContext context, long id, IReadOnlyList<AquaFishData> fish)
     {
-        var value = AquaRules.GetSellAllValue(Records(fish), context.NowMs, f => MateIngCount(context.Tables, f));
+        var value = AquaRules.GetSellAllValue(fish, context.NowMs, f => MateIngCount(context.Tables, f));
         var profile = PlayerStore.Profile(context.Store, id);
         if ((long)profile.Gold + value[0] > int.MaxValue || (long)profile.Nut + value[1] > int.MaxValue || (long)profile.Fiber + value[2] > int.MaxValue)
         {
@@ -85,7 +88,7 @@ internal sealed partial class AquariumHandlers
         PlayerStore.Save(context.Store, id, profile);
         foreach (var f in fish)
         {
-            PlayerStore.RemoveAquaFish(context.Store, id, f.AquaOrder);
+            PlayerStore.RemoveAquaFish(context.Store, id, f.aquaOrder);
         }
 
         return (profile, value[0], value[1], value[2]);

@@ -65,11 +65,19 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
     public static StoredAquarium AquariumOf(StoreTransaction store, GameTables tables, long accountId)
     {
         ArgumentNullException.ThrowIfNull(tables);
-        return PlayerStore.Aquarium(store, accountId) ?? new StoredAquarium(FreeSlots(tables), FreeTheme(tables), [FreeTheme(tables)], 0, 0, 0, 0, 0);
+        return PlayerStore.Aquarium(store, accountId) ?? new StoredAquarium(
+            Count: FreeSlots(tables),
+            Theme: FreeTheme(tables),
+            Themes: [FreeTheme(tables)],
+            LikeWeek: 0,
+            LikeTotal: 0,
+            GoldGenStart: 0,
+            GoldGenEnd: 0,
+            GoldGenSec: 0);
     }
 
     /// <summary>The aquarium's points: its fish's and its owned themes'.</summary>
-    public static int Points(GameTables tables, StoredAquarium aquarium, IReadOnlyList<KeptFish> kept)
+    public static int Points(GameTables tables, StoredAquarium aquarium, IReadOnlyList<AquaFishData> kept)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(aquarium);
@@ -77,7 +85,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         var points = 0;
         foreach (var k in kept)
         {
-            points += k.AquaPt;
+            points += k.aquaPt;
         }
 
         foreach (var theme in aquarium.Themes)
@@ -93,7 +101,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         Record(tables, AquariumOf(store, tables, accountId), PlayerStore.AquaFish(store, accountId));
 
     /// <summary>An aquarium and its fish as 1600 reports them.</summary>
-    public static Recv_1600 Record(GameTables tables, StoredAquarium aquarium, IReadOnlyList<KeptFish> kept)
+    public static Recv_1600 Record(GameTables tables, StoredAquarium aquarium, IReadOnlyList<AquaFishData> kept)
     {
         ArgumentNullException.ThrowIfNull(aquarium);
         var themes = new List<Recv_1600.Recv_1600_Bg_Data>(aquarium.Themes.Count);
@@ -113,7 +121,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
             goldGenEnd = aquarium.GoldGenEnd,
             goldGenSec = aquarium.GoldGenSec,
             aquaPt = Points(tables, aquarium, kept),
-            fishList = Records(kept),
+            fishList = [.. kept],
             bgList = themes,
         };
     }
@@ -161,27 +169,25 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
         }
 
         var grade = GradeRow(context.Tables, context.Tables.Fish[cast.Fish].fSort);
-        var fish = new KeptFish(order, cast.Fish, cast.Level, cast.Length, cast.Weight, KeepPrice(context, id, cast), 0,
-            MaterialOf(cast.Fish), grade?.aquaPtBase ?? 0, 0, context.NowMs + ((grade?.mateTimeAdd ?? 0) * 60_000L), 0);
+        var fish = new AquaFishData
+        {
+            aquaOrder = order,
+            fIndex = cast.Fish,
+            fLv = cast.Level,
+            fLeng = cast.Length,
+            fWgt = cast.Weight,
+            fPrice = KeepPrice(context, id, cast),
+            mateIng = MaterialOf(cast.Fish),
+            aquaPt = grade?.aquaPtBase ?? 0,
+            mateTime = context.NowMs + ((grade?.mateTimeAdd ?? 0) * 60_000L),
+        };
         PlayerStore.AddAquaFish(context.Store, id, fish);
         BadgeHandlers.CountOne(context, id, BadgeRules.KeptType);
         DailyMissions.Count(context, id, DailyMissions.Keep);
-        var record = Record(fish);
         var reply = new Recv_1601
         {
             ret = ResultCodes.Success,
-            aquaOrder = record.aquaOrder,
-            fIndex = record.fIndex,
-            fLv = record.fLv,
-            fLeng = record.fLeng,
-            fWgt = record.fWgt,
-            fPrice = record.fPrice,
-            sellLock = record.sellLock,
-            goldGen = record.goldGen,
-            mateTime = record.mateTime,
-            mateIng = record.mateIng,
-            aquaPt = record.aquaPt,
-            adGoldTime = record.adGoldTime,
+            Fish = fish,
             totalAquaPt = Points(context.Tables, aquarium, [.. kept, fish]),
         };
         PlayerStore.SetCast(context.Store, id, cast with { Stage = CastStage.Kept });
@@ -211,14 +217,14 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
     }
 
     /// <summary>The lowest slot below the aquarium's size that holds no fish; -1 when every one does.</summary>
-    private static int FirstFreeSlot(IReadOnlyList<KeptFish> kept, int slots)
+    private static int FirstFreeSlot(IReadOnlyList<AquaFishData> kept, int slots)
     {
         for (var order = 0; order < slots; order++)
         {
             var taken = false;
             foreach (var k in kept)
             {
-                taken |= k.AquaOrder == order;
+                taken |= k.aquaOrder == order;
             }
 
             if (!taken)
@@ -259,31 +265,4 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
     /// <summary>The material a kept fish of this id yields once ready, by its grade's row; 0 without one.</summary>
     private static int MateIngCount(GameTables tables, int fish) =>
         fish >= 0 && fish < tables.Fish.Count ? GradeRow(tables, tables.Fish[fish].fSort)?.mateIngAdd ?? 0 : 0;
-
-    private static List<AquaFishData> Records(IReadOnlyList<KeptFish> kept)
-    {
-        var fish = new List<AquaFishData>(kept.Count);
-        foreach (var k in kept)
-        {
-            fish.Add(Record(k));
-        }
-
-        return fish;
-    }
-
-    private static AquaFishData Record(KeptFish k) => new()
-    {
-        aquaOrder = k.AquaOrder,
-        fIndex = k.Fish,
-        fLv = k.Level,
-        fLeng = k.Length,
-        fWgt = k.Weight,
-        fPrice = k.Price,
-        sellLock = k.SellLock,
-        goldGen = k.GoldGen,
-        mateTime = k.MateTime,
-        mateIng = k.MateIng,
-        aquaPt = k.AquaPt,
-        adGoldTime = k.AdGoldTime,
-    };
 }

@@ -2,6 +2,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
+using Shoal.Protocol;
 
 namespace Shoal.Server;
 
@@ -16,7 +17,7 @@ internal static class SeededAquariums
     private const int MostEarlierLikes = 60;
 
     /// <summary>The seeded player's aquarium and fish, as an account's are stored.</summary>
-    public static (StoredAquarium Aquarium, IReadOnlyList<KeptFish> Fish) Of(Rival rival, GameTables tables)
+    public static (StoredAquarium Aquarium, IReadOnlyList<AquaFishData> Fish) Of(Rival rival, GameTables tables)
     {
         ArgumentNullException.ThrowIfNull(rival);
         ArgumentNullException.ThrowIfNull(tables);
@@ -35,7 +36,7 @@ internal static class SeededAquariums
             }
         }
 
-        var kept = new List<KeptFish>();
+        var kept = new List<AquaFishData>();
         var count = ordinary.Count == 0 ? 0 : draw.Next(slots / 2, slots + 1);
         var orders = Enumerable.Range(0, slots).OrderBy(_ => draw.Next()).Take(count).Order();
         foreach (var order in orders)
@@ -44,12 +45,20 @@ internal static class SeededAquariums
             var row = tables.Fish[fish];
             var level = draw.Next(FishRules.MinFishLevel, MostLevel + 1);
             var grade = AquariumHandlers.GradeRow(tables, row.fSort);
-            kept.Add(new KeptFish(order, fish, level, FishRules.BaseLength(row, level, draw.Next(1, FishRules.MaxLengthDraw + 1)),
-                FishRules.BaseWeight(row, level, draw.Next(1, FishRules.MaxWeightDraw + 1)),
-                FishRules.BasePrice(row, level, draw.Next(1, FishRules.MaxPriceDraw + 1)), 0, AquariumHandlers.MaterialOf(fish), grade?.aquaPtBase ?? 0));
+            kept.Add(new AquaFishData
+            {
+                aquaOrder = order,
+                fIndex = fish,
+                fLv = level,
+                fLeng = FishRules.BaseLength(row, level, draw.Next(1, FishRules.MaxLengthDraw + 1)),
+                fWgt = FishRules.BaseWeight(row, level, draw.Next(1, FishRules.MaxWeightDraw + 1)),
+                fPrice = FishRules.BasePrice(row, level, draw.Next(1, FishRules.MaxPriceDraw + 1)),
+                mateIng = AquariumHandlers.MaterialOf(fish),
+                aquaPt = grade?.aquaPtBase ?? 0,
+            });
         }
 
         var likes = draw.Next(MostEarlierLikes + 1);
-        return (new StoredAquarium(slots, theme, themes, 0, likes, 0, 0, 0), kept);
+        return (new StoredAquarium(Count: slots, Theme: theme, Themes: themes, LikeWeek: 0, LikeTotal: likes, GoldGenStart: 0, GoldGenEnd: 0, GoldGenSec: 0), kept);
     }
 }

@@ -45,7 +45,7 @@ internal sealed partial class ContestHandlers
         var entries = PlayerStore.ContestEntries(context.Store, id, request.tIndex);
         if (contest.tFish < 0 || contest.tFish == fish.fishIdx)
         {
-            entries = Entered(entries, new ContestEntry(fish.fishIdx, Score(contest.tType, fish)), RecordsKept(contest.tType));
+            entries = Entered(entries, new ContestEntry(Fish: fish.fishIdx, Score: Score(contest.tType, fish)), RecordsKept(contest.tType));
             PlayerStore.SetContestEntries(context.Store, id, request.tIndex, entries);
         }
 

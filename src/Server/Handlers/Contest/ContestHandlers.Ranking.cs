@@ -63,7 +63,7 @@ internal sealed partial class ContestHandlers
         {
             if (ContestRivals.GroupOf(rival.TotalPoints) == group && ContestRivals.Entry(rival, contest) is { } entry)
             {
-                rows.Add(Row(rival.UserString, rival.NickName, rival.Avatar, entry.Score, [new ContestEntry(entry.Fish, entry.Best)]));
+                rows.Add(Row(rival.UserString, rival.NickName, rival.Avatar, entry.Score, [new ContestEntry(Fish: entry.Fish, Score: entry.Best)]));
                 above += entry.Score > myScore ? 1 : 0;
             }
         }

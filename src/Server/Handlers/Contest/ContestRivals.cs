@@ -90,7 +90,7 @@ internal static class ContestRivals
             var id = "rv" + draw.NextInt64(0x1000_0000_0000, 0xFFFF_FFFF_FFFF).ToString("x12", CultureInfo.InvariantCulture);
             var name = s_names[draw.Next(s_names.Length)] + draw.Next(10, 99).ToString(CultureInfo.InvariantCulture);
             var points = (int)(Math.Pow(draw.NextDouble(), 2) * 60_000);
-            list.Add(new Rival(i, id, name, draw.Next(Avatars), points));
+            list.Add(new Rival(Number: i, UserString: id, NickName: name, Avatar: draw.Next(Avatars), TotalPoints: points));
         }
         return list;
     }

@@ -13,15 +13,43 @@ public static class EventSchedule
     /// <summary>The schedule around a server started at <paramref name="startMs"/> (Unix ms).</summary>
     public static IReadOnlyList<TimedEvent> Around(long startMs) =>
     [
-        new(1, startMs - (2 * DayMs), startMs - DayMs, startMs + (2 * DayMs), [0, 1, 2],
-            [new(3, 100, 1), new(10, 101, 1), new(20, 102, 1), new(40, 103, 1)]),
-        new(2, startMs - DayMs, startMs - DayMs, startMs + (3 * DayMs), [1],
-            [new(1, 100, 1), new(2, 101, 1), new(3, 102, 1), new(5, 103, 1)]),
-        new(3, startMs - DayMs, startMs - (12 * HourMs), startMs + (4 * DayMs), [2, 3, 4, 5],
-            [new(1, 101, 1), new(2, 102, 1), new(4, 103, 1)]),
-        new(4, startMs - DayMs, startMs + DayMs, startMs + (5 * DayMs), [0], [new(5, 100, 1)]),
-        new(101, startMs - DayMs, startMs - DayMs, startMs + DayMs, [], []),
-        new(102, startMs, startMs + (6 * HourMs), startMs + (2 * DayMs), [], []),
-        new(103, startMs - (3 * DayMs), startMs - (3 * DayMs), startMs - HourMs, [], [], ListEndTime: startMs + DayMs),
+        new(
+            EIndex: 1,
+            ViewStartTime: startMs - (2 * DayMs),
+            EventStartTime: startMs - DayMs,
+            EventEndTime: startMs + (2 * DayMs),
+            Spots: [0, 1, 2],
+            Rewards: [new(Count: 3, RewardId: 100, RewardCount: 1), new(Count: 10, RewardId: 101, RewardCount: 1), new(Count: 20, RewardId: 102, RewardCount: 1), new(Count: 40, RewardId: 103, RewardCount: 1)]),
+        new(
+            EIndex: 2,
+            ViewStartTime: startMs - DayMs,
+            EventStartTime: startMs - DayMs,
+            EventEndTime: startMs + (3 * DayMs),
+            Spots: [1],
+            Rewards: [new(Count: 1, RewardId: 100, RewardCount: 1), new(Count: 2, RewardId: 101, RewardCount: 1), new(Count: 3, RewardId: 102, RewardCount: 1), new(Count: 5, RewardId: 103, RewardCount: 1)]),
+        new(
+            EIndex: 3,
+            ViewStartTime: startMs - DayMs,
+            EventStartTime: startMs - (12 * HourMs),
+            EventEndTime: startMs + (4 * DayMs),
+            Spots: [2, 3, 4, 5],
+            Rewards: [new(Count: 1, RewardId: 101, RewardCount: 1), new(Count: 2, RewardId: 102, RewardCount: 1), new(Count: 4, RewardId: 103, RewardCount: 1)]),
+        new(
+            EIndex: 4,
+            ViewStartTime: startMs - DayMs,
+            EventStartTime: startMs + DayMs,
+            EventEndTime: startMs + (5 * DayMs),
+            Spots: [0],
+            Rewards: [new(Count: 5, RewardId: 100, RewardCount: 1)]),
+        new(EIndex: 101, ViewStartTime: startMs - DayMs, EventStartTime: startMs - DayMs, EventEndTime: startMs + DayMs, Spots: [], Rewards: []),
+        new(EIndex: 102, ViewStartTime: startMs, EventStartTime: startMs + (6 * HourMs), EventEndTime: startMs + (2 * DayMs), Spots: [], Rewards: []),
+        new(
+            EIndex: 103,
+            ViewStartTime: startMs - (3 * DayMs),
+            EventStartTime: startMs - (3 * DayMs),
+            EventEndTime: startMs - HourMs,
+            Spots: [],
+            Rewards: [],
+            ListEndTime: startMs + DayMs),
     ];
 }

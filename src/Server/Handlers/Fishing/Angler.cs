@@ -32,7 +32,7 @@ internal sealed record Angler(float Strength, float LengthBonus, float WeightBon
 
         var bonus = BadgeRules.Bonuses(tables.Badges, placed);
         strength += bonus[3];
-        return new Angler(strength, bonus[0], bonus[1], bonus[2]);
+        return new Angler(Strength: strength, LengthBonus: bonus[0], WeightBonus: bonus[1], GoldBonus: bonus[2]);
     }
 
     private static int[] Levels(IReadOnlyDictionary<int, (int Level, int Pieces)> held, int count)

@@ -48,8 +48,16 @@ internal sealed class BottleHandlers : IPacketHandlers
             return Reply.Refuse(MissionPackets.TakeBottleRefusals.NoSuchMission);
         }
 
-        var bottle = new TakenBottle(request.mType, request.mDiff, request.areaNum, request.fIndex, request.fLevel, request.mGoal, 0,
-            BottleRules.QuickDonePrice(fish.fPrice), template.boxIndex);
+        var bottle = new TakenBottle(
+            Type: request.mType,
+            Difficulty: request.mDiff,
+            Spot: request.areaNum,
+            Fish: request.fIndex,
+            Level: request.fLevel,
+            Goal: request.mGoal,
+            Count: 0,
+            ForceDone: BottleRules.QuickDonePrice(fish.fPrice),
+            Box: template.boxIndex);
         PlayerStore.SetBottle(context.Store, id, bottle);
         return new BottleMissionData
         {

@@ -39,7 +39,7 @@ internal sealed partial class CatchHandlers
         var fought = before is { Stage: not CastStage.Baited } ? (long)(before.BattleTime * 1000) : 0;
         var free = hooks.Count > 0 ? Math.Max(0, now - hooks[^1].HookedMs - fought) : long.MaxValue / 2;
         var counted = !(BaitHandlers.IsBait(context.Tables, bait) && context.Tables.Baits[bait].lureTarget == fish.fishIdx);
-        var hook = new HookEntry(now, fish.mapNum, context.Tables.Fish[fish.fishIdx].fSort, free, counted);
+        var hook = new HookEntry(HookedMs: now, Spot: fish.mapNum, Grade: context.Tables.Fish[fish.fishIdx].fSort, FreeMs: free, Counted: counted);
         hooks.Add(hook);
         var (chance, kind) = GradeOdds.Weigh(hooks, context.Tables.Rarity, context.Tables.Spots);
         if (chance < GradeOdds.Threshold)

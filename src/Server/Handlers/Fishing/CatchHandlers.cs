@@ -61,8 +61,16 @@ internal sealed partial class CatchHandlers : IPacketHandlers
             return (Reply.Refuse(refused), false);
         }
 
-        PlayerStore.SetCast(context.Store, id, new Cast(request.mapNum, CastStage.Hooked, bait, request.fishIdx, request.fishLv,
-            request.fishLeng, request.fishWeight, request.battleTime, Contest: contest));
+        PlayerStore.SetCast(context.Store, id, new Cast(
+            Spot: request.mapNum,
+            Stage: CastStage.Hooked,
+            Bait: bait,
+            Fish: request.fishIdx,
+            Level: request.fishLv,
+            Length: request.fishLeng,
+            Weight: request.fishWeight,
+            BattleTime: request.battleTime,
+            Contest: contest));
         return (Reply.Success(), true);
     }
 

@@ -26,7 +26,7 @@ internal sealed partial class FriendHandlers
             aquaLikeWeek = aquarium.aquaLikeWeek,
             aquaLikeTotal = aquarium.aquaLikeTotal,
             aquaPt = aquarium.aquaPt,
-            likeRemainTime = last is long at ? at + FriendPackets.LikeCoolMs : 0,
+            likeRemainTime = last is long at ? at + FriendRules.LikeCoolMs : 0,
             isFriend = IsFriend(context, me, owner) ? 1 : 0,
             fishList = aquarium.fishList,
         };
@@ -54,7 +54,7 @@ internal sealed partial class FriendHandlers
             return Reply.Refuse(FriendPackets.LikeRefusals.NotFriends);
         }
 
-        if (PlayerStore.LastLike(context.Store, me.Id, owner.UserString) is long last && context.NowMs < last + FriendPackets.LikeCoolMs)
+        if (PlayerStore.LastLike(context.Store, me.Id, owner.UserString) is long last && context.NowMs < last + FriendRules.LikeCoolMs)
         {
             return Reply.Refuse(FriendPackets.LikeRefusals.CoolingDown);
         }
@@ -83,7 +83,7 @@ internal sealed partial class FriendHandlers
         {
             ret = ResultCodes.Success,
             aquaLikeTotal = likes,
-            likeRemainTime = context.NowMs + FriendPackets.LikeCoolMs,
+            likeRemainTime = context.NowMs + FriendRules.LikeCoolMs,
             getGold = gold,
             getJewel = jewel,
             myGold = profile.Gold,

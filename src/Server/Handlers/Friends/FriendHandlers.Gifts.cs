@@ -1,6 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -14,23 +15,23 @@ internal sealed partial class FriendHandlers
     {
         var given = friend.AccountId is long id
             ? PlayerStore.FriendOf(context.Store, id, me.UserString)?.SentDay ?? -1
-            : GiftDay(context.NowMs);
+            : FriendRules.GiftDay(context.NowMs);
         return given > mine.TakenDay ? given : null;
     }
 
     private static Reply<Recv_1810> SendGifts(PacketContext context, PacketHeader _)
     {
         var me = context.RequirePlayer();
-        var today = GiftDay(context.NowMs);
+        var today = FriendRules.GiftDay(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
-        if (sent >= FriendPackets.MaxGifts)
+        if (sent >= FriendRules.MaxGifts)
         {
             return Reply.Refuse(FriendPackets.SendGiftsRefusals.Limit);
         }
         var to = new List<string>();
         foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
         {
-            if (sent + to.Count >= FriendPackets.MaxGifts)
+            if (sent + to.Count >= FriendRules.MaxGifts)
             {
                 break;
             }
@@ -52,16 +53,16 @@ internal sealed partial class FriendHandlers
     private static Reply<Recv_1811> ReceiveGifts(PacketContext context, PacketHeader _)
     {
         var me = context.RequirePlayer();
-        var today = GiftDay(context.NowMs);
+        var today = FriendRules.GiftDay(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
-        if (received >= FriendPackets.MaxGifts)
+        if (received >= FriendRules.MaxGifts)
         {
             return Reply.Refuse(FriendPackets.ReceiveGiftsRefusals.Limit);
         }
         var from = new List<string>();
         foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
         {
-            if (received + from.Count >= FriendPackets.MaxGifts)
+            if (received + from.Count >= FriendRules.MaxGifts)
             {
                 break;
             }
@@ -81,11 +82,11 @@ internal sealed partial class FriendHandlers
             return Reply.Refuse(FriendPackets.ReceiveGiftsRefusals.NoGift);
         }
         var profile = PlayerStore.Profile(context.Store, me.Id);
-        var (nut, nutOver) = Add(profile.Nut, from.Count * FriendGifts.Nut);
-        var (fiber, fiberOver) = Add(profile.Fiber, from.Count * FriendGifts.Fiber);
+        var (nut, nutOver) = Add(profile.Nut, from.Count * FriendRules.GiftNut);
+        var (fiber, fiberOver) = Add(profile.Fiber, from.Count * FriendRules.GiftFiber);
         profile.Nut = nut;
         profile.Fiber = fiber;
-        profile.Gold += (nutOver + fiberOver) * FriendGifts.GoldPerMaterial;
+        profile.Gold += (nutOver + fiberOver) * FriendRules.GoldPerMaterial;
         PlayerStore.Save(context.Store, me.Id, profile);
         PlayerStore.SetGiftCounts(context.Store, me.Id, today, sent, received + from.Count);
         return new Recv_1811
@@ -95,12 +96,12 @@ internal sealed partial class FriendHandlers
             gold = profile.Gold,
             nut = profile.Nut,
             fiber = profile.Fiber,
-            getNut = (from.Count * FriendGifts.Nut) - nutOver,
-            getFiber = (from.Count * FriendGifts.Fiber) - fiberOver,
+            getNut = (from.Count * FriendRules.GiftNut) - nutOver,
+            getFiber = (from.Count * FriendRules.GiftFiber) - fiberOver,
             exchangedNut = nutOver,
             exchangedFiber = fiberOver,
-            exchangedNutGold = nutOver * FriendGifts.GoldPerMaterial,
-            exchangedFiberGold = fiberOver * FriendGifts.GoldPerMaterial,
+            exchangedNutGold = nutOver * FriendRules.GoldPerMaterial,
+            exchangedFiberGold = fiberOver * FriendRules.GoldPerMaterial,
             fUserStringList = from,
         };
     }

@@ -1,6 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -44,10 +45,10 @@ internal sealed partial class FriendHandlers
         {
             return Reply.Refuse(FriendPackets.AskRefusals.Full);
         }
-        PlayerStore.AddFriendRequest(context.Store, me.Id, new FriendRequest(other.UserString, true, context.NowMs));
+        PlayerStore.AddFriendRequest(context.Store, me.Id, new FriendRequest(Other: other.UserString, Outgoing: true, SentMs: context.NowMs));
         if (other.AccountId is long id)
         {
-            PlayerStore.AddFriendRequest(context.Store, id, new FriendRequest(me.UserString, false, context.NowMs));
+            PlayerStore.AddFriendRequest(context.Store, id, new FriendRequest(Other: me.UserString, Outgoing: false, SentMs: context.NowMs));
         }
         return Reply.Success();
     }
@@ -116,7 +117,7 @@ internal sealed partial class FriendHandlers
         return Reply.Success();
     }
 
-    private static bool IsFull(PacketContext context, KnownPlayer player) => player.FriendCount(context.Store) >= FriendPackets.MaxFriends;
+    private static bool IsFull(PacketContext context, KnownPlayer player) => player.FriendCount(context.Store) >= FriendRules.MaxFriends;
 
     private static void Unlink(PacketContext context, Account me, KnownPlayer other, bool friends) => Unlink(context, me, other.UserString, friends);
 

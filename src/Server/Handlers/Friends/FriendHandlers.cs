@@ -1,6 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -32,12 +33,10 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         .Map(FriendPackets.Aquarium, Aquarium)
         .Map(FriendPackets.Like, Like);
 
-    private static long GiftDay(long nowMs) => FriendGifts.DayOf(nowMs);
-
     private static Reply<Recv_1800> List(PacketContext context, PacketHeader _)
     {
         var me = context.RequirePlayer();
-        var today = GiftDay(context.NowMs);
+        var today = FriendRules.GiftDay(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
         var friends = new List<Friend_User_Data>();
         foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
@@ -52,7 +51,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
             ret = ResultCodes.Success,
             dailyGiftSendCnt = sent,
             dailyGiftReceiveCnt = received,
-            giftResetTime = (today + 1) * FriendGifts.DayMs,
+            giftResetTime = FriendRules.GiftResetTime(context.NowMs),
             friendList = friends,
         };
     }
@@ -72,7 +71,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
     private static Reply<Recv_1806> Search(PacketContext context, Send_FriendInfo request)
     {
         var text = request.fUserString ?? "";
-        if (text.Length is < FriendPackets.MinSearch or > FriendPackets.MaxSearch)
+        if (!FriendRules.IsSearchLength(text.Length))
         {
             return Reply.Refuse(FriendPackets.SearchRefusals.BadLength);
         }

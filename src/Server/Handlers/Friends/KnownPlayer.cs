@@ -23,10 +23,24 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
         if (AccountStore.FindByUserString(context.Store, userString) is { } account)
         {
             var profile = PlayerStore.Profile(context.Store, account.Id);
-            return new KnownPlayer(account.Id, null, account.UserString, account.NickName, profile.AvatarEquip, profile.FishingPt, account.LastLoginMs);
+            return new KnownPlayer(
+                AccountId: account.Id,
+                Seeded: null,
+                UserString: account.UserString,
+                NickName: account.NickName,
+                Avatar: profile.AvatarEquip,
+                FishingPt: profile.FishingPt,
+                LastLoginMs: account.LastLoginMs);
         }
         return SeededPlayers.Find(userString) is { } rival
-            ? new KnownPlayer(null, rival, rival.UserString, rival.NickName, rival.Avatar, rival.TotalPoints, SeededPlayers.LastLogin(rival, context.NowMs))
+            ? new KnownPlayer(
+                AccountId: null,
+                Seeded: rival,
+                UserString: rival.UserString,
+                NickName: rival.NickName,
+                Avatar: rival.Avatar,
+                FishingPt: rival.TotalPoints,
+                LastLoginMs: SeededPlayers.LastLogin(rival, context.NowMs))
             : null;
     }
 
@@ -36,7 +50,14 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
         ArgumentNullException.ThrowIfNull(context);
         var me = context.RequirePlayer();
         var profile = PlayerStore.Profile(context.Store, me.Id);
-        return new KnownPlayer(me.Id, null, me.UserString, me.NickName, profile.AvatarEquip, profile.FishingPt, me.LastLoginMs);
+        return new KnownPlayer(
+            AccountId: me.Id,
+            Seeded: null,
+            UserString: me.UserString,
+            NickName: me.NickName,
+            Avatar: profile.AvatarEquip,
+            FishingPt: profile.FishingPt,
+            LastLoginMs: me.LastLoginMs);
     }
 
     /// <summary>This player in a request, search or recommendation list: the neutral sign-in values, the avatar as the picture.</summary>

@@ -61,7 +61,15 @@ public static class SeededPlayers
         var glove = Pick(tables.Gloves);
         var reel = Pick(tables.Reels);
         var floater = Pick(tables.Floats);
-        return new SeededGear(rod.Index, rod.Level, glove.Index, glove.Level, reel.Index, reel.Level, floater.Index, floater.Level);
+        return new SeededGear(
+            Rod: rod.Index,
+            RodLevel: rod.Level,
+            Glove: glove.Index,
+            GloveLevel: glove.Level,
+            Reel: reel.Index,
+            ReelLevel: reel.Level,
+            Float: floater.Index,
+            FloatLevel: floater.Level);
     }
 
     /// <summary>A few badges the table has, each at a level it has, by type.</summary>

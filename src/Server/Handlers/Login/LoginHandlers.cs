@@ -74,7 +74,7 @@ internal sealed class LoginHandlers : IPacketHandlers
 
         var id = context.RequirePlayer().Id;
         PlayerStore.Profile(context.Store, id);
-        PlayerStore.SetConsent(context.Store, id, new Consent(true, request.noti == 1, request.notiNight == 1));
+        PlayerStore.SetConsent(context.Store, id, new Consent(Agreed: true, Push: request.noti == 1, NightPush: request.notiNight == 1));
         return Reply.Success();
     }
 

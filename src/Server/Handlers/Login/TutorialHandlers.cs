@@ -24,7 +24,7 @@ internal sealed class TutorialHandlers : IPacketHandlers
             return Reply.Refuse(TutorialPackets.FinishRefusals.BadLesson);
         }
 
-        var lesson = new FinishedLesson(request.type, request.tNum, 1);
+        var lesson = new FinishedLesson(Type: request.type, Number: request.tNum, Use: 1);
         PlayerStore.SetLesson(context.Store, context.RequirePlayer().Id, lesson);
         return new Recv_1511 { ret = ResultCodes.Success, tType = lesson.Type, tNum = lesson.Number, tUse = lesson.Use };
     }
@@ -56,7 +56,7 @@ internal sealed class TutorialHandlers : IPacketHandlers
         }
         foreach (var mode in (ReadOnlySpan<int>)[1, 2])
         {
-            PlayerStore.SetLesson(store, accountId, new FinishedLesson(mode, BoxLesson, 1));
+            PlayerStore.SetLesson(store, accountId, new FinishedLesson(Type: mode, Number: BoxLesson, Use: 1));
         }
         return true;
     }

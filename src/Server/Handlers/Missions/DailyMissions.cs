@@ -1,5 +1,6 @@
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -82,7 +83,7 @@ public static class DailyMissions
             var recorded = m.IsFinished ? 0 : m.Kind switch
             {
                 // The gifts' day is the missions' day: a UTC day by the server clock.
-                SendGift => PlayerStore.GiftCounts(context.Store, accountId, FriendGifts.DayOf(context.NowMs)).Sent,
+                SendGift => PlayerStore.GiftCounts(context.Store, accountId, FriendRules.GiftDay(context.NowMs)).Sent,
                 VisitAquarium => PlayerStore.AquariumsLikedBetween(context.Store, accountId, day * DayMs, EndOf(day)),
                 _ => 0,
             };
@@ -113,7 +114,7 @@ public static class DailyMissions
         foreach (var entry in chosen)
         {
             var (kind, goal, points) = Pool[entry];
-            missions.Add(new DailyMission(missions.Count, kind, goal, points, 0, false));
+            missions.Add(new DailyMission(Slot: missions.Count, Kind: kind, Goal: goal, Points: points, Count: 0, Claimed: false));
         }
 
         return missions;

@@ -136,13 +136,13 @@ public static class AccountStore
         }
 
         return new Account(
-            reader.GetInt64(0),
-            reader.GetString(1),
-            reader.GetInt32(2),
-            reader.IsDBNull(3) ? null : reader.GetString(3),
-            reader.IsDBNull(4) ? null : reader.GetString(4),
-            reader.GetString(5),
-            reader.GetInt64(6),
-            reader.GetInt64(7));
+            Id: reader.GetInt64(0),
+            UserString: reader.GetString(1),
+            SocialType: reader.GetInt32(2),
+            SocialId: reader.IsDBNull(3) ? null : reader.GetString(3),
+            SocialIdx: reader.IsDBNull(4) ? null : reader.GetString(4),
+            NickName: reader.GetString(5),
+            CreatedMs: reader.GetInt64(6),
+            LastLoginMs: reader.GetInt64(7));
     }
 }

@@ -75,7 +75,7 @@ public static partial class PlayerStore
         var rows = new List<RankedCatch>();
         while (reader.Read())
         {
-            rows.Add(new RankedCatch(reader.GetString(0), reader.GetString(1), reader.GetInt32(2), (float)reader.GetDouble(3)));
+            rows.Add(new RankedCatch(UserString: reader.GetString(0), NickName: reader.GetString(1), AvatarIdx: reader.GetInt32(2), BestScore: (float)reader.GetDouble(3)));
         }
 
         return rows;

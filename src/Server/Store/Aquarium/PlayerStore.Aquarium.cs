@@ -1,3 +1,5 @@
+using Shoal.Protocol;
+
 namespace Shoal.Server.Store;
 
 public static partial class PlayerStore
@@ -21,7 +23,15 @@ public static partial class PlayerStore
             ("$id", accountId));
         using var row = command.ExecuteReader();
         return row.Read()
-            ? new StoredAquarium(row.GetInt32(0), row.GetInt32(1), themes, row.GetInt32(2), row.GetInt32(3), row.GetInt64(4), row.GetInt64(5), (float)row.GetDouble(6))
+            ? new StoredAquarium(
+                Count: row.GetInt32(0),
+                Theme: row.GetInt32(1),
+                Themes: themes,
+                LikeWeek: row.GetInt32(2),
+                LikeTotal: row.GetInt32(3),
+                GoldGenStart: row.GetInt64(4),
+                GoldGenEnd: row.GetInt64(5),
+                GoldGenSec: (float)row.GetDouble(6))
             : null;
     }
 
@@ -45,7 +55,7 @@ public static partial class PlayerStore
     }
 
     /// <summary>The player's kept fish, by slot.</summary>
-    public static IReadOnlyList<KeptFish> AquaFish(StoreTransaction store, long accountId)
+    public static IReadOnlyList<AquaFishData> AquaFish(StoreTransaction store, long accountId)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
@@ -55,18 +65,31 @@ public static partial class PlayerStore
             """,
             ("$id", accountId));
         using var reader = command.ExecuteReader();
-        var fish = new List<KeptFish>();
+        var fish = new List<AquaFishData>();
         while (reader.Read())
         {
-            fish.Add(new KeptFish(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), (float)reader.GetDouble(3), (float)reader.GetDouble(4),
-                reader.GetInt32(5), reader.GetInt32(6), reader.GetInt32(7), reader.GetInt32(8), reader.GetInt32(9), reader.GetInt64(10), reader.GetInt64(11)));
+            fish.Add(new AquaFishData
+            {
+                aquaOrder = reader.GetInt32(0),
+                fIndex = reader.GetInt32(1),
+                fLv = reader.GetInt32(2),
+                fLeng = (float)reader.GetDouble(3),
+                fWgt = (float)reader.GetDouble(4),
+                fPrice = reader.GetInt32(5),
+                sellLock = reader.GetInt32(6),
+                mateIng = reader.GetInt32(7),
+                aquaPt = reader.GetInt32(8),
+                goldGen = reader.GetInt32(9),
+                mateTime = reader.GetInt64(10),
+                adGoldTime = reader.GetInt64(11),
+            });
         }
 
         return fish;
     }
 
     /// <summary>Stores a kept fish in its slot, replacing what the slot held.</summary>
-    public static void AddAquaFish(StoreTransaction store, long accountId, KeptFish fish)
+    public static void AddAquaFish(StoreTransaction store, long accountId, AquaFishData fish)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(fish);
@@ -81,9 +104,9 @@ public static partial class PlayerStore
                 mate_counted = CASE WHEN fish = excluded.fish AND mate_time = excluded.mate_time THEN mate_counted ELSE 0 END,
                 mate_time = excluded.mate_time;
             """,
-            ("$id", accountId), ("$order", fish.AquaOrder), ("$fish", fish.Fish), ("$level", fish.Level), ("$length", (double)fish.Length),
-            ("$weight", (double)fish.Weight), ("$price", fish.Price), ("$lock", fish.SellLock), ("$mate", fish.MateIng), ("$pt", fish.AquaPt),
-            ("$gen", fish.GoldGen), ("$mateTime", fish.MateTime), ("$adGold", fish.AdGoldTime));
+            ("$id", accountId), ("$order", fish.aquaOrder), ("$fish", fish.fIndex), ("$level", fish.fLv), ("$length", (double)fish.fLeng),
+            ("$weight", (double)fish.fWgt), ("$price", fish.fPrice), ("$lock", fish.sellLock), ("$mate", fish.mateIng), ("$pt", fish.aquaPt),
+            ("$gen", fish.goldGen), ("$mateTime", fish.mateTime), ("$adGold", fish.adGoldTime));
     }
 
     /// <summary>Marks every kept fish whose material is finished at <paramref name="nowMs"/> and not yet counted as counted: how many were.</summary>
@@ -129,8 +152,16 @@ public static partial class PlayerStore
             ("$id", accountId));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new TakenBottle(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
-                (float)reader.GetDouble(5), (float)reader.GetDouble(6), reader.GetInt32(7), reader.GetInt32(8))
+            ? new TakenBottle(
+                Type: reader.GetInt32(0),
+                Difficulty: reader.GetInt32(1),
+                Spot: reader.GetInt32(2),
+                Fish: reader.GetInt32(3),
+                Level: reader.GetInt32(4),
+                Goal: (float)reader.GetDouble(5),
+                Count: (float)reader.GetDouble(6),
+                ForceDone: reader.GetInt32(7),
+                Box: reader.GetInt32(8))
             : null;
     }
 

@@ -17,7 +17,7 @@ public static partial class PlayerStore
             var slot = reader.GetInt32(0);
             if (BoxRules.IsSlotNumber(slot))
             {
-                slots[slot] = new StoredBoxSlot(reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt64(4));
+                slots[slot] = new StoredBoxSlot(Kind: reader.GetInt32(1), Spot: reader.GetInt32(2), StartTime: reader.GetInt64(3), EndTime: reader.GetInt64(4));
             }
         }
 

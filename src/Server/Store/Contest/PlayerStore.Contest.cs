@@ -76,7 +76,13 @@ public static partial class PlayerStore
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {
-                list.Add(new ContestStanding(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4), []));
+                list.Add(new ContestStanding(
+                    AccountId: reader.GetInt64(0),
+                    UserString: reader.GetString(1),
+                    NickName: reader.GetString(2),
+                    Avatar: reader.GetInt32(3),
+                    TotalPoints: reader.GetInt32(4),
+                    Entries: []));
             }
         }
 
@@ -135,7 +141,12 @@ public static partial class PlayerStore
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            list.Add(new PointStanding(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4)));
+            list.Add(new PointStanding(
+                AccountId: reader.GetInt64(0),
+                UserString: reader.GetString(1),
+                NickName: reader.GetString(2),
+                Avatar: reader.GetInt32(3),
+                Points: reader.GetInt32(4)));
         }
     }
 
@@ -154,7 +165,7 @@ public static partial class PlayerStore
         var entries = new List<ContestEntry>();
         while (reader.Read())
         {
-            entries.Add(new ContestEntry(reader.GetInt32(0), (float)reader.GetDouble(1)));
+            entries.Add(new ContestEntry(Fish: reader.GetInt32(0), Score: (float)reader.GetDouble(1)));
         }
 
         return entries;

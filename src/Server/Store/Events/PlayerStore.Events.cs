@@ -3,7 +3,7 @@ namespace Shoal.Server.Store;
 /// <summary>A player's standing in one run of a timed event: the server's count of the catches toward it and the last step claimed.</summary>
 public sealed record EventStanding(int GetCnt, int RewardTarget)
 {
-    public static readonly EventStanding None = new(0, 0);
+    public static readonly EventStanding None = new(GetCnt: 0, RewardTarget: 0);
 }
 
 public static partial class PlayerStore
@@ -16,7 +16,7 @@ public static partial class PlayerStore
             "SELECT get_cnt, reward_target FROM player_events WHERE account_id = $id AND e_index = $e AND start_ms = $start;",
             ("$id", accountId), ("$e", eIndex), ("$start", startMs));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new EventStanding(reader.GetInt32(0), reader.GetInt32(1)) : Store.EventStanding.None;
+        return reader.Read() ? new EventStanding(GetCnt: reader.GetInt32(0), RewardTarget: reader.GetInt32(1)) : Store.EventStanding.None;
     }
 
     public static void SetEventStanding(StoreTransaction store, long accountId, int eIndex, long startMs, EventStanding standing)

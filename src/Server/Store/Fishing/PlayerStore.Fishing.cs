@@ -9,7 +9,7 @@ public static partial class PlayerStore
         using var command = store.Command("SELECT fishing_cnt, bait, open_box, all_box FROM player_spots WHERE account_id = $id AND spot = $spot;",
             ("$id", accountId), ("$spot", spot));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new SpotState(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2) == 1, reader.GetInt32(3) == 1) : null;
+        return reader.Read() ? new SpotState(FishingCnt: reader.GetInt32(0), Bait: reader.GetInt32(1), OpenBox: reader.GetInt32(2) == 1, AllBox: reader.GetInt32(3) == 1) : null;
     }
 
     /// <summary>Writes an opened spot's state; a closed spot is opened by it.</summary>
@@ -29,7 +29,12 @@ public static partial class PlayerStore
             ("$id", accountId), ("$fish", fish));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new CatchRecord(reader.GetInt32(0), reader.GetInt32(1), (float)reader.GetDouble(2), (float)reader.GetDouble(3), (float)reader.GetDouble(4))
+            ? new CatchRecord(
+                CatchCount: reader.GetInt32(0),
+                BestLevel: reader.GetInt32(1),
+                BestLength: (float)reader.GetDouble(2),
+                BestWeight: (float)reader.GetDouble(3),
+                BestTime: (float)reader.GetDouble(4))
             : CatchRecord.None;
     }
 
@@ -70,8 +75,16 @@ public static partial class PlayerStore
             ("$id", accountId));
         using var reader = command.ExecuteReader();
         return reader.Read()
-            ? new Cast(reader.GetInt32(0), (CastStage)reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
-                (float)reader.GetDouble(5), (float)reader.GetDouble(6), (float)reader.GetDouble(7), reader.GetInt32(8))
+            ? new Cast(
+                Spot: reader.GetInt32(0),
+                Stage: (CastStage)reader.GetInt32(1),
+                Bait: reader.GetInt32(2),
+                Fish: reader.GetInt32(3),
+                Level: reader.GetInt32(4),
+                Length: (float)reader.GetDouble(5),
+                Weight: (float)reader.GetDouble(6),
+                BattleTime: (float)reader.GetDouble(7),
+                Contest: reader.GetInt32(8))
             : null;
     }
 

@@ -19,7 +19,12 @@ public static partial class PlayerStore
         var hooks = new List<HookEntry>();
         while (reader.Read())
         {
-            hooks.Add(new HookEntry(reader.GetInt64(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt32(4) == 1));
+            hooks.Add(new HookEntry(
+                HookedMs: reader.GetInt64(0),
+                Spot: reader.GetInt32(1),
+                Grade: reader.GetInt32(2),
+                FreeMs: reader.GetInt64(3),
+                Counted: reader.GetInt32(4) == 1));
         }
 
         hooks.Reverse();

@@ -10,7 +10,7 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command("SELECT agree_term, noti, noti_night FROM players WHERE account_id = $id;", ("$id", accountId));
         using var reader = command.ExecuteReader();
-        return reader.Read() ? new Consent(reader.GetInt32(0) != 0, reader.GetInt32(1) != 0, reader.GetInt32(2) != 0) : Store.Consent.None;
+        return reader.Read() ? new Consent(Agreed: reader.GetInt32(0) != 0, Push: reader.GetInt32(1) != 0, NightPush: reader.GetInt32(2) != 0) : Store.Consent.None;
     }
 
     public static void SetConsent(StoreTransaction store, long accountId, Consent consent)
@@ -36,7 +36,7 @@ public static partial class PlayerStore
         var lessons = new List<FinishedLesson>();
         while (reader.Read())
         {
-            lessons.Add(new FinishedLesson(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2)));
+            lessons.Add(new FinishedLesson(Type: reader.GetInt32(0), Number: reader.GetInt32(1), Use: reader.GetInt32(2)));
         }
 
         return lessons;
@@ -68,7 +68,12 @@ public static partial class PlayerStore
         var records = new SortedDictionary<int, CatchRecord>();
         while (reader.Read())
         {
-            records[reader.GetInt32(0)] = new CatchRecord(reader.GetInt32(1), reader.GetInt32(2), (float)reader.GetDouble(3), (float)reader.GetDouble(4), (float)reader.GetDouble(5));
+            records[reader.GetInt32(0)] = new CatchRecord(
+                CatchCount: reader.GetInt32(1),
+                BestLevel: reader.GetInt32(2),
+                BestLength: (float)reader.GetDouble(3),
+                BestWeight: (float)reader.GetDouble(4),
+                BestTime: (float)reader.GetDouble(5));
         }
 
         return records;
@@ -83,7 +88,11 @@ public static partial class PlayerStore
         var spots = new SortedDictionary<int, SpotState>();
         while (reader.Read())
         {
-            spots[reader.GetInt32(0)] = new SpotState(reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3) == 1, reader.GetInt32(4) == 1);
+            spots[reader.GetInt32(0)] = new SpotState(
+                FishingCnt: reader.GetInt32(1),
+                Bait: reader.GetInt32(2),
+                OpenBox: reader.GetInt32(3) == 1,
+                AllBox: reader.GetInt32(4) == 1);
         }
 
         return spots;
@@ -144,7 +153,14 @@ public static partial class PlayerStore
         var badges = new Dictionary<int, StoredBadge>();
         while (reader.Read())
         {
-            var badge = new StoredBadge(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2) == 1, (float)reader.GetDouble(3), (float)reader.GetDouble(4), reader.GetInt32(5), reader.GetInt32(6));
+            var badge = new StoredBadge(
+                Type: reader.GetInt32(0),
+                Level: reader.GetInt32(1),
+                InUse: reader.GetInt32(2) == 1,
+                X: (float)reader.GetDouble(3),
+                Y: (float)reader.GetDouble(4),
+                Progress: reader.GetInt32(5),
+                FightsSeen: reader.GetInt32(6));
             badges[badge.Type] = badge;
         }
 

@@ -12,16 +12,24 @@ public static class WelcomeMails
 
     public static IReadOnlyList<StoredMail> For(long nowMs) =>
     [
-        new(0, 0, -1, 0, nowMs, nowMs + Week),
-        new(0, 90, -1, 0, nowMs, nowMs + Week, nowMs + (48 * Hour), nowMs + (50 * Hour)),
-        new(0, 4, 0, 500, nowMs, nowMs + Week),
-        new(0, 0, 1, 20, nowMs, nowMs + Week),
-        new(0, 1, 2, 30, nowMs, nowMs + Week),
-        new(0, 1, 3, 30, nowMs, nowMs + Week),
-        new(0, 2, 4, 10, nowMs, nowMs + (50 * 60_000)),
-        new(0, 3, 102, 0, nowMs, nowMs + Week),
-        new(0, 5, 3001, 5, nowMs, nowMs + Week),
-        new(0, 5, 4002, 5, nowMs, nowMs + Week),
-        new(0, 6, 5003, 3, nowMs, nowMs + Week),
+        new(Index: 0, MailType: 0, RewardIdx: -1, RewardValue: 0, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(
+            Index: 0,
+            MailType: 90,
+            RewardIdx: -1,
+            RewardValue: 0,
+            SendMs: nowMs,
+            ExpireMs: nowMs + Week,
+            MaintenanceStart: nowMs + (48 * Hour),
+            MaintenanceEnd: nowMs + (50 * Hour)),
+        new(Index: 0, MailType: 4, RewardIdx: 0, RewardValue: 500, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 0, RewardIdx: 1, RewardValue: 20, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 1, RewardIdx: 2, RewardValue: 30, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 1, RewardIdx: 3, RewardValue: 30, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 2, RewardIdx: 4, RewardValue: 10, SendMs: nowMs, ExpireMs: nowMs + (50 * 60_000)),
+        new(Index: 0, MailType: 3, RewardIdx: 102, RewardValue: 0, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 5, RewardIdx: 3001, RewardValue: 5, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 5, RewardIdx: 4002, RewardValue: 5, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 6, RewardIdx: 5003, RewardValue: 3, SendMs: nowMs, ExpireMs: nowMs + Week),
     ];
 }

@@ -13,7 +13,13 @@ public static partial class PlayerStore
         var missions = new List<DailyMission>();
         while (reader.Read())
         {
-            missions.Add(new DailyMission(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4), reader.GetInt32(5) == 1));
+            missions.Add(new DailyMission(
+                Slot: reader.GetInt32(0),
+                Kind: reader.GetInt32(1),
+                Goal: reader.GetInt32(2),
+                Points: reader.GetInt32(3),
+                Count: reader.GetInt32(4),
+                Claimed: reader.GetInt32(5) == 1));
         }
 
         return missions;

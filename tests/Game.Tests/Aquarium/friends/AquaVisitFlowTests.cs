@@ -169,7 +169,7 @@ public sealed class AquaVisitFlowTests
         host.Step(120);
 
         var profile = await play.Rows((s, id) => PlayerStore.Profile(s, id));
-        Assert.Equal(Server.Handlers.FriendLikes.MinGold, Screen.likeRewardData!.getGold);
+        Assert.Equal(50, Screen.likeRewardData!.getGold);
         Assert.Equal(profile.Gold, GameMgr.GameData!.Coin);
         Assert.Equal(likesBefore + 1, Visit.myAquaData.aquaLikeTotal);
         Assert.Equal((likesBefore + 1).ToString(System.Globalization.CultureInfo.CurrentCulture), host.Find<Text>(FriendAquaUI.ScreenName + "/" + FriendAquaUI.Points + "/" + FriendAquaUI.LikeText).Value);
@@ -196,7 +196,7 @@ public sealed class AquaVisitFlowTests
         host.RevealToTheEnd();
 
         var after = await play.Rows((s, id) => PlayerStore.Profile(s, id));
-        Assert.Equal(before.Gold + Server.Handlers.FriendLikes.MinGold, after.Gold);
+        Assert.Equal(before.Gold + 50, after.Gold);
         Assert.Equal(after.Gold, GameMgr.GameData!.Coin);
         Assert.Equal(1, await play.Rows((s, id) => PlayerStore.LikesOf(s, Seeded(3))));
         Assert.Equal(1, (await play.Rows((s, id) => PlayerStore.Badges(s, id)))[BadgeRules.LikeType].Progress);
@@ -248,7 +248,7 @@ public sealed class AquaVisitFlowTests
         Assert.True(Screen.isTimerOn);
         Assert.False(host.Find<Button>(FriendAquaUI.OnShell(FriendAquaUI.LikeButton)).Interactable);
 
-        play.AdvanceDeviceClockAlone(TimeSpan.FromMilliseconds(FriendPackets.LikeCoolMs));
+        play.AdvanceDeviceClockAlone(TimeSpan.FromHours(24));
         host.Step(2);
         Assert.False(Screen.isTimerOn);
         host.Tap(FriendAquaUI.OnShell(FriendAquaUI.LikeButton));

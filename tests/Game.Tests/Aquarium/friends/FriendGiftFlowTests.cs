@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using static Shoal.Game.Tests.Aquarium.FriendsWindow;
@@ -50,9 +51,9 @@ public sealed class FriendGiftFlowTests
         host.StepUntil(() => UIMgr.Instance.uiCommon!.uiFriends!.giftGetPopup!.IsShown, 120, "the gift result");
 
         var profile = await play.Rows(PlayerStore.Profile);
-        Assert.Equal(2 * FriendGifts.Nut, profile.Nut);
+        Assert.Equal(2 * 2, profile.Nut);
         Assert.Equal((profile.Nut, profile.Fiber, profile.Gold), (GameMgr.GameData!.userData!.material_rod, GameMgr.GameData.userData.material_glove, GameMgr.GameData.userData.coin));
-        Assert.Equal((2 * FriendGifts.Nut).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Assert.Equal("4",
             host.Find<Text>(FriendsGiftGetPopup.On("Materials/" + FriendsGiftGetPopup.RodMaterial)).Value);
         Assert.False(host.IsShown(FriendsGiftGetPopup.On(FriendsGiftGetPopup.BoltExchange)));
         Assert.True(host.IsShown(GiftMark(0, FriendsItem.RecvOff)) && host.IsShown(GiftMark(1, FriendsItem.RecvOff)));
@@ -88,7 +89,7 @@ public sealed class FriendGiftFlowTests
         await using var play = await InLobbyAsync((s, id) =>
         {
             TwoSeededFriends(s, id);
-            PlayerStore.SetGiftCounts(s, id, FriendGifts.DayOf(Now), 0, 20);
+            PlayerStore.SetGiftCounts(s, id, FriendRules.GiftDay(Now), 0, 20);
         });
         var host = play.Host;
         host.OpenFriends();
@@ -111,7 +112,7 @@ public sealed class FriendGiftFlowTests
             (s, id) =>
             {
                 TwoSeededFriends(s, id);
-                PlayerStore.SetGiftCounts(s, id, FriendGifts.DayOf(before.ToUnixTimeMilliseconds()), 20, 0);
+                PlayerStore.SetGiftCounts(s, id, FriendRules.GiftDay(before.ToUnixTimeMilliseconds()), 20, 0);
             },
             new PlayOptions { ClockAt = midnight.AddSeconds(-120) });
         var host = play.Host;

@@ -15,7 +15,7 @@ public sealed class FriendsFlowTests
     [Fact]
     public async Task A_request_from_a_seeded_player_accepted_on_the_requests_page_makes_them_friends_on_both_sides()
     {
-        await using var play = await InLobbyAsync((s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Seeded(0), false, Now)));
+        await using var play = await InLobbyAsync((s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Seeded(0), Outgoing: false, SentMs: Now)));
         var host = play.Host;
         host.OpenFriends();
         Assert.True(host.IsShown(FriendsPopup.OnPage(FriendsPopup.ListPage, UIFriendList.NoFriends)));

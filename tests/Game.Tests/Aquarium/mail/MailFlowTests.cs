@@ -63,7 +63,13 @@ public sealed class MailFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = DateTimeOffset.UtcNow });
         await play.Server.WithStoreAsync(s =>
-            PlayerStore.PostMail(s, play.Player!.AccountId, new StoredMail(0, 1, 0, 10, play.Now, play.Now + 120_000)));
+            PlayerStore.PostMail(s, play.Player!.AccountId, new StoredMail(
+                Index: 0,
+                MailType: 1,
+                RewardIdx: 0,
+                RewardValue: 10,
+                SendMs: play.Now,
+                ExpireMs: play.Now + 120_000)));
         var host = play.Host;
         OpenMail(host);
         var mails = Mailbox.mailData!.mailList!;

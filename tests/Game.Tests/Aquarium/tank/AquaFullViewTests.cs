@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
@@ -17,7 +18,7 @@ public sealed class AquaFullViewTests
 
     private static AquariumMgr Mgr => AquariumMgr.Instance;
 
-    private static KeptFish Kept(int slot, int fish) => new(slot, fish, 1, 20f, 1f, 50, 0, fish % 2, 1, 0, 0, 0);
+    private static AquaFishData Kept(int slot, int fish) => new() { aquaOrder = slot, fIndex = fish, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 50, mateIng = fish % 2, aquaPt = 1 };
 
     /// <summary>What the canvas groups above it leave of an object's opacity.</summary>
     private static float DrawnAlpha(GameObject obj)

@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
@@ -34,8 +35,8 @@ public sealed class AquaSaleFlowTests
     private static string ThemeItem(int theme) => InPopup(BuyAquarium.PopupName, BuyAquarium.List + "/Content/" + BuyAquariumItem.NameOf(theme));
 
     /// <summary>A kept fish of fish id 0 (its material ready unless told), price <paramref name="price"/>.</summary>
-    private static KeptFish Kept(int slot, int price, int sellLock = 0, int goldGen = 0, long adGoldTime = 0) =>
-        new(slot, 0, 1, 20f, 1f, price, sellLock, 0, 1, goldGen, 0, adGoldTime);
+    private static AquaFishData Kept(int slot, int price, int sellLock = 0, int goldGen = 0, long adGoldTime = 0) =>
+        new() { aquaOrder = slot, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = price, sellLock = sellLock, aquaPt = 1, goldGen = goldGen, adGoldTime = adGoldTime };
 
     private static async Task<PlayWorld> OnTheAquariumPageAsync(Action<StoreTransaction, long> arrange)
     {
@@ -45,7 +46,7 @@ public sealed class AquaSaleFlowTests
         return play;
     }
 
-    private static async Task<List<int>> SlotsListAsync(PlayWorld play) => [.. (await play.Rows(PlayerStore.AquaFish)).Select(f => f.AquaOrder)];
+    private static async Task<List<int>> SlotsListAsync(PlayWorld play) => [.. (await play.Rows(PlayerStore.AquaFish)).Select(f => f.aquaOrder)];
 
     [Fact]
     public async Task Fish_are_sold_from_their_tile_and_from_their_popup_and_a_locked_one_cannot_be_sold()
@@ -84,7 +85,7 @@ public sealed class AquaSaleFlowTests
 
         host.Tap(Tile(2, AquaItem.FishInfo + "/" + AquaItem.Lock));
         host.StepUntil(() => Mgr.GetAquaFishData(2)!.sellLock == 1, Budget, "slot 2 locked");
-        Assert.Equal(1, (await play.Rows(PlayerStore.AquaFish)).Single().SellLock);
+        Assert.Equal(1, (await play.Rows(PlayerStore.AquaFish)).Single().sellLock);
         Assert.False(host.Find<Button>(Tile(2, AquaItem.FishInfo + "/" + AquaItem.Sell)).Interactable);
         Assert.True(host.IsShown(Tile(2, AquaItem.FishInfo + "/" + AquaItem.Lock + "/" + AquaItem.LockIcon)));
         // The server holds to the lock too.
@@ -108,7 +109,15 @@ public sealed class AquaSaleFlowTests
     {
         await using var play = await OnTheAquariumPageAsync((s, id) =>
         {
-            PlayerStore.SetAquarium(s, id, new StoredAquarium(3, 0, [0], 0, 0, Now - 60_000, Now + 3_540_000, 0.5f));
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(
+                Count: 3,
+                Theme: 0,
+                Themes: [0],
+                LikeWeek: 0,
+                LikeTotal: 0,
+                GoldGenStart: Now - 60_000,
+                GoldGenEnd: Now + 3_540_000,
+                GoldGenSec: 0.5f));
             PlayerStore.AddAquaFish(s, id, Kept(0, 10));
             PlayerStore.AddAquaFish(s, id, Kept(1, 20, sellLock: 1));
             PlayerStore.AddAquaFish(s, id, Kept(2, 40, goldGen: 1, adGoldTime: Now + 3_540_000));

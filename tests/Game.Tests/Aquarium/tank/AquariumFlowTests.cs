@@ -1,3 +1,4 @@
+using Shoal.Protocol;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
@@ -40,14 +41,15 @@ public sealed class AquariumFlowTests
         host.StepUntil(() => !host.IsShown(PopupEffects.SceneChangeName), Budget, "the curtain's end");
     }
 
-    private static KeptFish Kept(int slot, int fish) => new(slot, fish, 1, 20f, 1f, 50, 0, fish % 2, 1, 0, 0, 0);
+    private static AquaFishData Kept(int slot, int fish, long mateTime = 0) =>
+        new() { aquaOrder = slot, fIndex = fish, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 50, mateIng = fish % 2, aquaPt = 1, mateTime = mateTime };
 
     [Fact]
     public async Task A_material_finishing_while_its_tile_shows_is_reported_once_and_counted_toward_its_badge()
     {
         var start = new DateTimeOffset(2026, 12, 14, 10, 0, 0, TimeSpan.Zero);
         var finished = start.AddMinutes(30).ToUnixTimeMilliseconds();
-        await using var play = await ReturningPlayer.InLobbyAsync((s, id) => PlayerStore.AddAquaFish(s, id, Kept(1, 3) with { MateTime = finished }),
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) => PlayerStore.AddAquaFish(s, id, Kept(1, 3, mateTime: finished)),
             new PlayOptions { ClockAt = start });
         var host = play.Host;
         // Only the tile's report counts here: the badge check is answered without counting.
@@ -86,8 +88,8 @@ public sealed class AquariumFlowTests
         host.StepUntil(() => Mgr.uiAqua!.IsUIOn, Budget, "the aquarium's state");
 
         var kept = await play.Rows(PlayerStore.AquaFish);
-        Assert.Equal([1, 0], kept.Select(k => k.AquaOrder).Order().Reverse());
-        Assert.Equal(fish, kept.Single(k => k.AquaOrder == 0).Fish);
+        Assert.Equal([1, 0], kept.Select(k => k.aquaOrder).Order().Reverse());
+        Assert.Equal(fish, kept.Single(k => k.aquaOrder == 0).fIndex);
         var swimmers = Mgr.Swimmers().ToList();
         Assert.Equal([(0, fish), (1, 3)], swimmers.Select(s => (s.aquaSlotIndex, s.FishId)).Order());
         Assert.True(host.IsShown(LobbyTile(0) + "/" + AquaItem.FishInfo));

@@ -61,11 +61,11 @@ public sealed class BadgeHookFlowTests
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
             // Twenty fish landed: no cap on the level below 100.
-            PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f));
+            PlayerStore.SetCatch(store, id, 0, new CatchRecord(CatchCount: 20, BestLevel: 10, BestLength: 30f, BestWeight: 1f, BestTime: 20f));
             for (var i = 0; i < types.Length; i++)
             {
                 // Counted up to the twenty landed, so the server's check raises none of them.
-                PlayerStore.SetBadge(store, id, new StoredBadge(types[i], Level, true, i, 0, 20));
+                PlayerStore.SetBadge(store, id, new StoredBadge(Type: types[i], Level: Level, InUse: true, X: i, Y: 0, Progress: 20));
             }
         });
         var host = play.Host;

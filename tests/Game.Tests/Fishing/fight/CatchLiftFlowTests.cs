@@ -24,7 +24,7 @@ public sealed class CatchLiftFlowTests
     public async Task A_beaten_fish_rises_on_the_line_with_the_camera_closing_in_and_the_result_opens_at_the_top_with_its_sparkle()
     {
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
-            PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f)));
+            PlayerStore.SetCatch(store, id, 0, new CatchRecord(CatchCount: 20, BestLevel: 10, BestLength: 30f, BestWeight: 1f, BestTime: 20f)));
         var host = play.Host;
         host.EnterSpot(0);
         host.CastAndHook();

@@ -36,7 +36,7 @@ public sealed class FightFlowTests
         var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
             PlayerStore.SetSpot(store, id, 1, SpotState.Opened);
-            PlayerStore.SetCatch(store, id, 0, new CatchRecord(20, 10, 30f, 1f, 20f));
+            PlayerStore.SetCatch(store, id, 0, new CatchRecord(CatchCount: 20, BestLevel: 10, BestLength: 30f, BestWeight: 1f, BestTime: 20f));
         });
         play.Host.EnterSpot(1);
         play.Host.CastAndHook();

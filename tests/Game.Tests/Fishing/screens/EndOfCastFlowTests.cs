@@ -34,7 +34,7 @@ public sealed class EndOfCastFlowTests
         {
             foreach (var fish in s_caughtBefore)
             {
-                PlayerStore.SetCatch(store, id, fish, new CatchRecord(1, 1, 10, 1, 30));
+                PlayerStore.SetCatch(store, id, fish, new CatchRecord(CatchCount: 1, BestLevel: 1, BestLength: 10, BestWeight: 1, BestTime: 30));
             }
         });
         var host = play.Host;
@@ -78,9 +78,9 @@ public sealed class EndOfCastFlowTests
         host.Tap(UIResultNames.Aqua);
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
         var kept = await Rows(play, PlayerStore.AquaFish);
-        Assert.Equal(fish, Assert.Single(kept).Fish);
+        Assert.Equal(fish, Assert.Single(kept).fIndex);
         var aqua = AquariumMgr.Instance.myAquaData!;
-        Assert.Equal(kept[0].AquaOrder, Assert.Single(aqua.fishList!).aquaOrder);
+        Assert.Equal(kept[0].aquaOrder, Assert.Single(aqua.fishList!).aquaOrder);
         Assert.Equal(CastStage.Kept, (await Rows(play, PlayerStore.Cast))!.Stage);
         Assert.Equal((await Rows(play, PlayerStore.Profile)).Gold, data.Coin);
 

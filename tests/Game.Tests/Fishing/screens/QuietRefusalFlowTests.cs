@@ -102,7 +102,7 @@ public sealed class QuietRefusalFlowTests
         {
             foreach (var fish in s_caughtBefore)
             {
-                PlayerStore.SetCatch(store, id, fish, new CatchRecord(1, 1, 10, 1, 30));
+                PlayerStore.SetCatch(store, id, fish, new CatchRecord(CatchCount: 1, BestLevel: 1, BestLength: 10, BestWeight: 1, BestTime: 30));
             }
         });
         var host = play.Host;

@@ -26,7 +26,7 @@ public sealed class SaleFlowTests
         // The largest gold bonus, so that it shows on a cheap fish of the first spot.
         var badge = GameTables.Authored.Badges.MaxBy(static r => r.badgeAddGold)!;
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
-            PlayerStore.SetBadge(store, id, new StoredBadge(badge.mType, badge.badgeLv, true, 0, 0, 0)));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: badge.mType, Level: badge.badgeLv, InUse: true, X: 0, Y: 0, Progress: 0)));
         var host = play.Host;
         var sold = new List<Shoal.Protocol.Send_1308>();
         GameMgr.Network!.Intercept = item =>

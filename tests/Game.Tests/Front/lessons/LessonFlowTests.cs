@@ -430,7 +430,7 @@ public sealed class LessonFlowTests
     public async Task The_first_badge_brings_its_lesson_on_the_room_page_to_the_badge_button()
     {
         await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n != 15), ReturningPlayer.NickName,
-            (store, id) => PlayerStore.SetBadge(store, id, new StoredBadge(0, 1, false, -1, -1, 1)));
+            (store, id) => PlayerStore.SetBadge(store, id, new StoredBadge(Type: 0, Level: 1, InUse: false, X: -1, Y: -1, Progress: 1)));
         var host = play.Host;
         host.WaitForLobby();
         host.Tap(UILobby.ButtonRoom);

@@ -78,7 +78,7 @@ public sealed class WindowResizeTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
-            PlayerStore.SetSlot(store, id, 0, new StoredBoxSlot(3, 0, 0, 1));
+            PlayerStore.SetSlot(store, id, 0, new StoredBoxSlot(Kind: 3, Spot: 0, StartTime: 0, EndTime: 1));
             PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(1, 1));
         });
         var host = play.Host;

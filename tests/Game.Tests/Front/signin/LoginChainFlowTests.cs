@@ -65,7 +65,7 @@ public sealed class LoginChainFlowTests
     private static bool AtFirstSpot(HeadlessHost host) => host.World.Scenes.ActiveScene == SceneNames.Map(0);
 
     private static TimedEvent Running(int eIndex) =>
-        new(eIndex, 0, 0, DateTimeOffset.UtcNow.AddYears(1).ToUnixTimeMilliseconds(), [0, 1], [new EventRewardStep(5, 100, 1)]);
+        new(eIndex, 0, 0, DateTimeOffset.UtcNow.AddYears(1).ToUnixTimeMilliseconds(), [0, 1], [new EventRewardStep(Count: 5, RewardId: 100, RewardCount: 1)]);
 
     [Fact]
     public async Task A_login_with_listed_events_fetches_each_detail_in_turn_and_ends_once()

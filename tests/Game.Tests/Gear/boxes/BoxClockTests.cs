@@ -70,7 +70,7 @@ public sealed class BoxClockTests
         // A long box started earlier, with the time left.
         await game.Server.WithStoreAsync(store =>
         {
-            PlayerStore.SetSlot(store, player.AccountId, 2, new StoredBoxSlot(3, 0, now + left - (600 * Minute), now + left));
+            PlayerStore.SetSlot(store, player.AccountId, 2, new StoredBoxSlot(Kind: 3, Spot: 0, StartTime: now + left - (600 * Minute), EndTime: now + left));
             var profile = PlayerStore.Profile(store, player.AccountId);
             profile.Jewel = 5000;
             PlayerStore.Save(store, player.AccountId, profile);

@@ -237,7 +237,7 @@ public sealed class GearScreenFlowTests
         {
             for (var slot = 0; slot < BoxRules.SlotCount; slot++)
             {
-                PlayerStore.SetSlot(store, id, slot, new StoredBoxSlot(3, 0, 0, 1));
+                PlayerStore.SetSlot(store, id, slot, new StoredBoxSlot(Kind: 3, Spot: 0, StartTime: 0, EndTime: 1));
             }
         }, new PlayOptions { ServerRandom = new Random(7) });
         var host = play.Host;

@@ -312,7 +312,7 @@ public sealed partial class ShopFlowTests
         var now = Noon.ToUnixTimeMilliseconds();
         await using var play = await InLobbyAsync(gold: 0, jewels: 0, (s, id) =>
         {
-            PlayerStore.SetSlot(s, id, 0, new StoredBoxSlot(100, 0, now - 60_000, now + 3_600_000));
+            PlayerStore.SetSlot(s, id, 0, new StoredBoxSlot(Kind: 100, Spot: 0, StartTime: now - 60_000, EndTime: now + 3_600_000));
             PlayerStore.SetSlot(s, id, 1, StoredBoxSlot.Taken(100, 0));
         });
         var host = play.Host;

@@ -40,7 +40,7 @@ public sealed class BadgeBoardFlowTests
         {
             foreach (var (type, placed, x, y) in badges)
             {
-                PlayerStore.SetBadge(store, id, new StoredBadge(type, 2, placed, x, y, 5));
+                PlayerStore.SetBadge(store, id, new StoredBadge(Type: type, Level: 2, InUse: placed, X: x, Y: y, Progress: 5));
             }
         }, new PlayOptions { Badges = true });
 
@@ -99,9 +99,9 @@ public sealed class BadgeBoardFlowTests
             float[] xs = [-160, 0, 160, -80, 80];
             for (var type = 0; type < 5; type++)
             {
-                PlayerStore.SetBadge(store, id, new StoredBadge(type, 2, true, xs[type], 0, 5));
+                PlayerStore.SetBadge(store, id, new StoredBadge(Type: type, Level: 2, InUse: true, X: xs[type], Y: 0, Progress: 5));
             }
-            PlayerStore.SetBadge(store, id, new StoredBadge(7, 2, false, -1, -1, 5));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: 7, Level: 2, InUse: false, X: -1, Y: -1, Progress: 5));
             PlayerStore.AddCombination(store, id, 9);
         }, new PlayOptions { Badges = true });
         var host = play.Host;
@@ -166,10 +166,10 @@ public sealed class BadgeBoardFlowTests
         var recipe = BadgeRules.RecipeBadges(Recipes[0]).Select(b => b - BadgeRules.FirstBadgeNumber).ToArray();
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
-            PlayerStore.SetBadge(store, id, new StoredBadge(recipe[0], 2, true, 50, 50, 5));
-            PlayerStore.SetBadge(store, id, new StoredBadge(recipe[1], 2, false, -1, -1, 5));
-            PlayerStore.SetBadge(store, id, new StoredBadge(recipe[2], 2, false, -1, -1, 5));
-            PlayerStore.SetBadge(store, id, new StoredBadge(14, 2, true, 0, 0, 5));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: recipe[0], Level: 2, InUse: true, X: 50, Y: 50, Progress: 5));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: recipe[1], Level: 2, InUse: false, X: -1, Y: -1, Progress: 5));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: recipe[2], Level: 2, InUse: false, X: -1, Y: -1, Progress: 5));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: 14, Level: 2, InUse: true, X: 0, Y: 0, Progress: 5));
             PlayerStore.AddCombination(store, id, 0);
         }, new PlayOptions { Badges = true });
         var host = play.Host;

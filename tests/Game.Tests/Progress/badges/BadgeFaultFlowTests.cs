@@ -26,8 +26,8 @@ public sealed class BadgeFaultFlowTests
 
     private static Task<PlayWorld> TwoPlacedAsync() => ReturningPlayer.InLobbyAsync((store, id) =>
     {
-        PlayerStore.SetBadge(store, id, new StoredBadge(0, 2, true, 0, 0, 5));
-        PlayerStore.SetBadge(store, id, new StoredBadge(1, 2, true, 100, 0, 5));
+        PlayerStore.SetBadge(store, id, new StoredBadge(Type: 0, Level: 2, InUse: true, X: 0, Y: 0, Progress: 5));
+        PlayerStore.SetBadge(store, id, new StoredBadge(Type: 1, Level: 2, InUse: true, X: 100, Y: 0, Progress: 5));
     }, new PlayOptions { Badges = true });
 
     private static void WaitForFailure(HeadlessHost host)

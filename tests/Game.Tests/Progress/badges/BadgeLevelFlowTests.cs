@@ -78,8 +78,8 @@ public sealed class BadgeLevelFlowTests
     {
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
-            PlayerStore.SetBadge(store, id, new StoredBadge(0, 4, true, -160, 0, 20));
-            PlayerStore.SetBadge(store, id, new StoredBadge(4, 2, true, 0, 0, 3));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: 0, Level: 4, InUse: true, X: -160, Y: 0, Progress: 20));
+            PlayerStore.SetBadge(store, id, new StoredBadge(Type: 4, Level: 2, InUse: true, X: 0, Y: 0, Progress: 3));
         }, new PlayOptions { Badges = true });
         var host = play.Host;
         host.EnterSpot(0);

@@ -64,9 +64,16 @@ public sealed class EventFlowTests
     [Fact]
     public async Task The_event_button_opens_the_popup_on_the_first_event_with_a_tab_and_a_tap_switches_to_another()
     {
-        var ended = new TimedEvent(103, Now - 3 * Day, Now - 3 * Day, Now - Minute, [], [], ListEndTime: Now + Day);
-        var coming = new TimedEvent(4, Now - Day, Now + Day, Now + 2 * Day, [0], [new(5, 100, 1)]);
-        await using var play = await InLobbyAsync([Running(1, 2 * Day, [0], new EventRewardStep(3, 100, 1)), ended, coming, Running(101, Day, [])]);
+        var ended = new TimedEvent(
+            EIndex: 103,
+            ViewStartTime: Now - 3 * Day,
+            EventStartTime: Now - 3 * Day,
+            EventEndTime: Now - Minute,
+            Spots: [],
+            Rewards: [],
+            ListEndTime: Now + Day);
+        var coming = new TimedEvent(EIndex: 4, ViewStartTime: Now - Day, EventStartTime: Now + Day, EventEndTime: Now + 2 * Day, Spots: [0], Rewards: [new(5, 100, 1)]);
+        await using var play = await InLobbyAsync([Running(1, 2 * Day, [0], new EventRewardStep(Count: 3, RewardId: 100, RewardCount: 1)), ended, coming, Running(101, Day, [])]);
         var host = play.Host;
 
         OpenPopup(host);
@@ -105,7 +112,7 @@ public sealed class EventFlowTests
     [Fact]
     public async Task A_catch_on_the_events_spot_shows_as_progress_and_its_reached_step_is_claimed_once()
     {
-        var special = Running(1, Day, [0], new EventRewardStep(1, 100, 1), new EventRewardStep(3, 101, 1));
+        var special = Running(1, Day, [0], new EventRewardStep(Count: 1, RewardId: 100, RewardCount: 1), new EventRewardStep(Count: 3, RewardId: 101, RewardCount: 1));
         await using var play = await InLobbyAsync([special]);
         var host = play.Host;
         host.EnterSpot(0);
@@ -122,7 +129,7 @@ public sealed class EventFlowTests
         Assert.False(host.IsShown(EventInfo.ClaimPath(1, 0)));
         Assert.True(host.IsShown(EventInfo.Row(1, 0) + "/btnAni/C"));
         Assert.False(GameMgr.Popup!.commonPopup!.IsShown);
-        Assert.Equal(new EventStanding(1, 1), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
+        Assert.Equal(new EventStanding(GetCnt: 1, RewardTarget: 1), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
 
         // The step's box opens in the reward reveal at once, over the event popup, which stays open under it.
         host.StepUntil(() => host.IsShown(PopupNames.BoxOpenResult), Budget, "the box's reveal");
@@ -138,15 +145,17 @@ public sealed class EventFlowTests
     [Fact]
     public async Task A_step_the_servers_count_has_not_reached_is_refused_said_so_and_the_rows_show_the_servers_count()
     {
-        var special = Running(1, Day, [0], new EventRewardStep(2, 100, 1));
-        await using var play = await InLobbyAsync([special], (s, id) => PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(2, 0)));
+        var special = Running(1, Day, [0], new EventRewardStep(Count: 2, RewardId: 100, RewardCount: 1));
+        await using var play = await InLobbyAsync([special], (s, id) => PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(
+            GetCnt: 2,
+            RewardTarget: 0)));
         var host = play.Host;
         OpenPopup(host);
         Assert.True(host.IsShown(EventInfo.ClaimPath(1, 0)));
         // The count the popup was filled with is the client's copy: the server's own count is what a claim meets.
         await play.Rows((s, id) =>
         {
-            PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(1, 0));
+            PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(GetCnt: 1, RewardTarget: 0));
             return 0;
         });
 
@@ -161,14 +170,20 @@ public sealed class EventFlowTests
         Assert.False(host.IsShown(EventInfo.ClaimPath(1, 0)));
         Assert.True(host.IsShown(EventInfo.Row(1, 0) + "/btnAni/B"));
         Assert.Equal("1", host.Find<Text>(EventInfo.Page(1) + "/" + EventInfo.RunningView + "/CountCard/" + EventInfo.Count).Value);
-        Assert.Equal(new EventStanding(1, 0), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
+        Assert.Equal(new EventStanding(GetCnt: 1, RewardTarget: 0), await play.Rows((s, id) => PlayerStore.EventStanding(s, id, 1, special.EventStartTime)));
         Assert.Empty(await play.Rows(PlayerStore.ShopDeliveries));
     }
 
     [Fact]
     public async Task An_event_that_starts_and_ends_while_the_popup_is_open_moves_to_its_countdown_and_then_its_ended_mark()
     {
-        var soon = new TimedEvent(1, Now - Day, Now + 5 * Minute, Now + 10 * Minute, [0], [new(1, 100, 1)]);
+        var soon = new TimedEvent(
+            EIndex: 1,
+            ViewStartTime: Now - Day,
+            EventStartTime: Now + 5 * Minute,
+            EventEndTime: Now + 10 * Minute,
+            Spots: [0],
+            Rewards: [new(1, 100, 1)]);
         await using var play = await InLobbyAsync([soon]);
         var host = play.Host;
         var clock = (SteppedTimeProvider)host.World.Clock;

@@ -29,7 +29,7 @@ public sealed class BottleFlowTests
     {
         var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
-            PlayerStore.SetCatch(store, id, Target, new CatchRecord(1, 1, 10, 1, 30));
+            PlayerStore.SetCatch(store, id, Target, new CatchRecord(CatchCount: 1, BestLevel: 1, BestLength: 10, BestWeight: 1, BestTime: 30));
             var profile = PlayerStore.Profile(store, id);
             profile.Gold = gold;
             PlayerStore.Save(store, id, profile);

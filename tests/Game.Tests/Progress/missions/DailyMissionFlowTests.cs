@@ -29,9 +29,9 @@ public sealed class DailyMissionFlowTests
     private static Task<PlayWorld> TodayAsync() => ReturningPlayer.InLobbyAsync((store, id) =>
         PlayerStore.SetDailyMissions(store, id, Today,
         [
-            new DailyMission(0, DailyMissions.Catch, 1, 10, 0, false),
-            new DailyMission(1, DailyMissions.Catch, 2, 20, 0, false),
-            new DailyMission(2, DailyMissions.Sell, 1, 10, 0, false),
+            new DailyMission(Slot: 0, Kind: DailyMissions.Catch, Goal: 1, Points: 10, Count: 0, Claimed: false),
+            new DailyMission(Slot: 1, Kind: DailyMissions.Catch, Goal: 2, Points: 20, Count: 0, Claimed: false),
+            new DailyMission(Slot: 2, Kind: DailyMissions.Sell, Goal: 1, Points: 10, Count: 0, Claimed: false),
         ]), new PlayOptions { ClockAt = Morning });
 
     /// <summary>Opens the daily popup with the daily button of the fishing screen, or of the lobby's start page.</summary>
@@ -178,7 +178,7 @@ public sealed class DailyMissionFlowTests
 
     /// <summary>Every mission of the day collected before: 60 points, the mission box of step 3 within reach.</summary>
     private static Task<PlayWorld> CollectedAsync() => ReturningPlayer.InLobbyAsync((store, id) =>
-        PlayerStore.SetDailyMissions(store, id, Today, [new DailyMission(0, DailyMissions.Catch, 1, 60, 1, true)]), new PlayOptions { ClockAt = Morning });
+        PlayerStore.SetDailyMissions(store, id, Today, [new DailyMission(Slot: 0, Kind: DailyMissions.Catch, Goal: 1, Points: 60, Count: 1, Claimed: true)]), new PlayOptions { ClockAt = Morning });
 
     [Fact]
     public async Task A_box_step_is_opened_on_the_server_and_revealed_after_its_claim_effect()

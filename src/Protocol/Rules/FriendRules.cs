@@ -1,0 +1,58 @@
+namespace Shoal.Protocol.Rules;
+
+/// <summary>
+/// The friends' numbers both sides keep to: how many friends and gifts, the search text's
+/// bounds, the like's cool-down, and what a gift and a like give. Gift days are UTC days on the
+/// server clock.
+/// </summary>
+public static class FriendRules
+{
+    /// <summary>The most friends a player has.</summary>
+    public const int MaxFriends = 20;
+
+    /// <summary>The most gifts a day each way.</summary>
+    public const int MaxGifts = 20;
+
+    /// <summary>The bounds of a search text, in UTF-16 units.</summary>
+    public const int MinSearch = 2;
+
+    public const int MaxSearch = 16;
+
+    /// <summary>How long after a like the player may like the same aquarium again.</summary>
+    public const long LikeCoolMs = 24L * 60 * 60 * 1000;
+
+    /// <summary>The length of a gift day.</summary>
+    public const long DayMs = 24L * 60 * 60 * 1000;
+
+    /// <summary>What one gift gives: rod and glove material.</summary>
+    public const int GiftNut = 2;
+
+    public const int GiftFiber = 2;
+
+    /// <summary>The gold a gift's material over the cap is changed into, per unit.</summary>
+    public const int GoldPerMaterial = 10;
+
+    /// <summary>What a like may bring: the chances in percent, in the order they are drawn (what is left brings nothing), and the amounts.</summary>
+    public const int LikeGoldChance = 50;
+
+    public const int LikeJewelChance = 15;
+
+    public const int LikeMaterialChance = 25;
+
+    public const int LikeMinGold = 50;
+
+    public const int LikeMostGold = 200;
+
+    public const int LikeMostJewels = 2;
+
+    public const int LikeMostMaterial = 3;
+
+    /// <summary>The gift day of a time on the server clock.</summary>
+    public static long GiftDay(long nowMs) => nowMs / DayMs;
+
+    /// <summary>When the gift day of <paramref name="nowMs"/> ends and the day's counts start again.</summary>
+    public static long GiftResetTime(long nowMs) => (GiftDay(nowMs) + 1) * DayMs;
+
+    /// <summary>A search text the server takes: its length within the bounds.</summary>
+    public static bool IsSearchLength(int length) => length is >= MinSearch and <= MaxSearch;
+}
