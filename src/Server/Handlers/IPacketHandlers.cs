@@ -3,7 +3,7 @@ using Shoal.Server.Pipeline;
 namespace Shoal.Server.Handlers;
 
 /// <summary>
-/// The handlers of one feature, in <c>Handlers/in <c>Handlers/&lt;Feature&gt;Handlers.cs</c>lt;Featurein <c>Handlers/&lt;Feature&gt;Handlers.cs</c>gt;/</c>, listed in
+/// The handlers of one feature, in <c>Handlers/&lt;Feature&gt;/</c>, listed in
 /// <see cref="HandlerCatalog"/>. <see cref="Map"/> maps each packet's descriptor to its handler,
 /// for example <c>router.Map(FishingPackets.Enter, Enter)</c>. A handler runs
 /// inside the request's transaction, reads <see cref="PacketContext.Player"/>, and answers a
