@@ -77,7 +77,7 @@ public sealed class FriendGiftFlowTests
 
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         var profile = await play.Rows(PlayerStore.Profile);
-        Assert.Equal(2 * FriendGifts.Nut, profile.Nut);
+        Assert.Equal(2 * 2, profile.Nut);
         Assert.Equal((profile.Nut, profile.Fiber, profile.Gold), (GameMgr.GameData!.userData!.material_rod, GameMgr.GameData.userData.material_glove, GameMgr.GameData.userData.coin));
         Assert.True(host.IsShown(GiftMark(0, FriendsItem.RecvOff)) && host.IsShown(GiftMark(1, FriendsItem.RecvOff)));
         Assert.False(host.Find<Button>(ListBar(UIFriendList.RecvButton)).Interactable);

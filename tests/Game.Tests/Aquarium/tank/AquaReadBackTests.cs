@@ -48,9 +48,9 @@ public sealed class AquaReadBackTests
             var p = PlayerStore.Profile(s, id);
             (p.Gold, p.Jewel) = (100_000, 500);
             PlayerStore.Save(s, id, p);
-            PlayerStore.SetAquarium(s, id, new StoredAquarium(3, 0, [0], 0, 0, 0, 0, 0));
-            PlayerStore.AddAquaFish(s, id, new KeptFish(0, 0, 1, 20f, 1f, 50, 0, 0, 1, 0, 0, 0));
-            PlayerStore.AddAquaFish(s, id, new KeptFish(1, 0, 1, 20f, 1f, 70, 0, 0, 1, 0, 0, 0));
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(Count: 3, Theme: 0, Themes: [0], LikeWeek: 0, LikeTotal: 0, GoldGenStart: 0, GoldGenEnd: 0, GoldGenSec: 0));
+            PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 0, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 50, aquaPt = 1 });
+            PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 1, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 70, aquaPt = 1 });
         });
         var host = play.Host;
         host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
@@ -71,7 +71,7 @@ public sealed class AquaReadBackTests
         var aqua = Mgr.myAquaData!;
         Assert.Equal((stored.Count, stored.Theme), (aqua.aquaCount, aqua.aquaBgIdx));
         Assert.Equal(stored.Themes, aqua.bgList!.Select(b => b.aquaBgIdx).Order());
-        Assert.Equal(fish.Select(f => f.AquaOrder), aqua.fishList!.Select(f => f.aquaOrder));
-        Assert.Equal(fish.Select(f => f.AquaOrder).Order(), Mgr.Swimmers().Select(s => s.aquaSlotIndex).Order());
+        Assert.Equal(fish.Select(f => f.aquaOrder), aqua.fishList!.Select(f => f.aquaOrder));
+        Assert.Equal(fish.Select(f => f.aquaOrder).Order(), Mgr.Swimmers().Select(s => s.aquaSlotIndex).Order());
     }
 }

@@ -250,7 +250,7 @@ public sealed class DailyClaimReadBackTests
     public async Task A_claim_taken_on_the_server_whose_answer_is_not_taken_reads_back_the_lane_and_the_balances(string fault)
     {
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
-            PlayerStore.SetDailyMissions(store, id, Today, [new DailyMission(0, DailyMissions.Catch, 1, 60, 1, true)]), new PlayOptions { ClockAt = Morning });
+            PlayerStore.SetDailyMissions(store, id, Today, [new DailyMission(Slot: 0, Kind: DailyMissions.Catch, Goal: 1, Points: 60, Count: 1, Claimed: true)]), new PlayOptions { ClockAt = Morning });
         var host = play.Host;
         host.Tap(UIStart.DailyMission);
         host.StepUntil(() => host.IsShown(DailyMissionUI.PopupName) && !GameMgr.Popup!.commonPopup!.IsShown, Budget, "the daily popup");
