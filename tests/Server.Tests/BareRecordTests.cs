@@ -84,7 +84,7 @@ public sealed class BareRecordTests : OnePlayerTests
     [Fact]
     public async Task The_aquariums_gold_for_an_ad_without_its_token_is_refused_and_binds_no_fish()
     {
-        await Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.AddAquaFish(s, id, new KeptFish(3, 0, 1, 10f, 1f, 12, 0, 0, 1)));
+        await Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 3, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 }));
         var before = await Server.StateOfAsync(Player);
 
         var (ret, error, _) = await PostAsync(Client, AquariumPackets.StartGold.Number, Bare(Client, new Send_1606(null), "adToken"));

@@ -146,9 +146,7 @@ public sealed class EventFlowTests
     public async Task A_step_the_servers_count_has_not_reached_is_refused_said_so_and_the_rows_show_the_servers_count()
     {
         var special = Running(1, Day, [0], new EventRewardStep(Count: 2, RewardId: 100, RewardCount: 1));
-        await using var play = await InLobbyAsync([special], (s, id) => PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(
-            GetCnt: 2,
-            RewardTarget: 0)));
+        await using var play = await InLobbyAsync([special], (s, id) => PlayerStore.SetEventStanding(s, id, 1, special.EventStartTime, new EventStanding(GetCnt: 2, RewardTarget: 0)));
         var host = play.Host;
         OpenPopup(host);
         Assert.True(host.IsShown(EventInfo.ClaimPath(1, 0)));
