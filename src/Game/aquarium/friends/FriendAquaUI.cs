@@ -79,7 +79,7 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
 
     public void StartTimer()
     {
-        if (Util.CurrentTime() >= likeCoolEndTime)
+        if (Util.ServerTime() >= likeCoolEndTime)
         {
             EndTimer();
             return;
@@ -99,14 +99,14 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         btnLike?.Interactable = true;
     }
 
-    /// <summary>Each frame while the countdown runs, by the device clock; the label changes only when its text does.</summary>
+    /// <summary>Each frame while the countdown runs, by the server's clock; the label changes only when its text does.</summary>
     protected override void Update()
     {
         if (!isTimerOn)
         {
             return;
         }
-        if (Util.CurrentTime() < likeCoolEndTime)
+        if (Util.ServerTime() < likeCoolEndTime)
         {
             var text = Util.GetRemainTimeHHMMSS(likeCoolEndTime);
             if (txtTimer is not null && txtTimer.Value != text)

@@ -149,7 +149,7 @@ public sealed class UIFriendList : Component
                 txtSendGiftResetTime.Value = text;
             }
         }
-        if ((GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime()) >= data.giftResetTime)
+        if ((Util.ServerTime()) >= data.giftResetTime)
         {
             IsResetTimerOn = false;
             StartCoroutine(ReloadAfterReset());

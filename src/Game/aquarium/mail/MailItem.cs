@@ -129,15 +129,22 @@ public sealed partial class MailItem : Component
         StartCoroutine(Expiry());
     }
 
-    /// <summary>While the row shows: the time left on the device clock, until the mail is gone.</summary>
+    /// <summary>
+    /// While the row shows: the time left on the server's clock, until the mail is gone. A mail
+    /// found expired goes a frame later, never while the list that drew its row is being walked.
+    /// </summary>
     private IEnumerator Expiry()
     {
         while (mData is { } mail)
         {
-            var remain = mail.expireTime - Util.CurrentTime();
+            var remain = mail.expireTime - Util.ServerTime();
             if (remain <= 0)
             {
-                UIMgr.Instance.uiCommon?.uiMail?.RemoveItem(mail.mIndex);
+                yield return null;
+                if (mData is { } still && still.mIndex == mail.mIndex)
+                {
+                    UIMgr.Instance.uiCommon?.uiMail?.RemoveItem(mail.mIndex);
+                }
                 yield break;
             }
             Set(txtExpireTime, Util.GetRemainTime(mail.expireTime));

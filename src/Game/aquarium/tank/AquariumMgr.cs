@@ -94,7 +94,7 @@ public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
     }
 
     /// <summary>The server's clock now (the device's when there is no network yet).</summary>
-    public static long ServerNow => GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
+    public static long ServerNow => Util.ServerTime();
 
     /// <summary>The current theme's tune; none for a theme outside the tunes, or while its tune is still being composed.</summary>
     public AudioClip? BgmClip()

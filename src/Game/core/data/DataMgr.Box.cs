@@ -34,8 +34,8 @@ public sealed partial class DataMgr
     /// <summary>Jewels to open a closed box at once.</summary>
     public int GetBoxOpenPrice(int kind) => BoxRules.GetBoxOpenPrice(Boxes, kind);
 
-    /// <summary>Jewels to finish an opening box now, by the device's clock.</summary>
-    public int GetBoxOpenPrice(int kind, long endTime) => BoxRules.GetBoxOpenPrice(Boxes, kind, endTime, Util.CurrentTime());
+    /// <summary>Jewels to finish an opening box now, by the server's clock.</summary>
+    public int GetBoxOpenPrice(int kind, long endTime) => BoxRules.GetBoxOpenPrice(Boxes, kind, endTime, Util.ServerTime());
 
     public int GetOpeningBoxIndex() => BoxRules.GetOpeningBoxIndex(boxSlotData);
 
@@ -224,6 +224,6 @@ public sealed partial class DataMgr
 
     private BoxSlotData? Slot(int slot) => BoxRules.IsSlotNumber(slot) ? boxSlotData[slot] ??= new BoxSlotData() : null;
 
-    // The slot states follow the server's clock; the device's clock prices only an early finish.
-    private static long ServerNow() => GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
+    // The slot states and an early finish's price follow the server's clock.
+    private static long ServerNow() => Util.ServerTime();
 }

@@ -17,7 +17,7 @@ public sealed partial class DataMgr
         /// <summary>The title's sequencer learns that every table is ready.</summary>
         public static void EndCheckData() => Shoal.Engine.World.Current.FindObjectOfType<TitleSceneMgr>()?.EndCheckData();
 
-        /// <summary>Whether the timed event <paramref name="eIndex"/> is open by the device clock.</summary>
+        /// <summary>Whether the timed event <paramref name="eIndex"/> is open by the server's clock.</summary>
         public static bool IsEventTime(int eIndex) => GameMgr.Event?.IsEventTime(eIndex) ?? false;
 
         /// <summary>Whether a contest spot is being played.</summary>

@@ -123,11 +123,11 @@ public sealed partial class DataMgr
         }
     }
 
-    /// <summary>True while a premium period runs by the device's clock.</summary>
+    /// <summary>True while a premium period runs by the server's clock.</summary>
     public bool IsUsePremiumTicket()
     {
         var end = Profile.premiumTime;
-        return end > 0 && Util.CurrentTime() < end;
+        return end > 0 && Util.ServerTime() < end;
     }
 
     /// <summary>Shows the equipped avatar on the fight screen and on every top bar.</summary>

@@ -21,11 +21,18 @@ public static partial class Util
     /// </summary>
     public static long CurrentTime() => World.Current.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>
+    /// The server's clock as the device reckons it: the device's UTC time plus the offset the
+    /// clock reply measured at the start (the device's own time before it). Every countdown and
+    /// expiry counts on it, so a device clock hours off shows the time the server keeps.
+    /// </summary>
+    public static long ServerTime() => GameMgr.Network?.UtcNowMilliseconds ?? CurrentTime();
+
     /// <summary>The device clock, as <see cref="CurrentTime"/>; read by the reward-box alarms.</summary>
     public static long UtcNowMilliseconds => CurrentTime();
 
     /// <summary>
-    /// The text of a countdown to <paramref name="_endTime"/> by the device clock: "0" once it is
+    /// The text of a countdown to <paramref name="_endTime"/> by the server's clock: "0" once it is
     /// reached; days from 24 hours left; hours and minutes from one hour; else minutes and seconds
     /// (two zeros in the last second, so a countdown acts only on "0"). The unit words follow the
     /// current language; a language that sets its units apart from the number starts each unit word
@@ -44,7 +51,7 @@ public static partial class Util
 
     private static string RemainText(long endTime, string daysKey)
     {
-        var remain = endTime - CurrentTime();
+        var remain = endTime - ServerTime();
         if (remain <= 0)
         {
             return "0";
@@ -86,10 +93,10 @@ public static partial class Util
             : cache.Add(shortKey, minuteWord, secondWord, string.Create(VorneLocalize.Numbers, $"{minutes:D2}{minuteWord} {seconds:D2}{secondWord}"));
     }
 
-    /// <summary>Whole hours (beyond 24 too), minutes and seconds left: "30:05:09"; "0:00:00" once reached.</summary>
+    /// <summary>Whole hours (beyond 24 too), minutes and seconds left by the server's clock: "30:05:09"; "0:00:00" once reached.</summary>
     public static string GetRemainTimeHHMMSS(long _endTime)
     {
-        var remain = _endTime - CurrentTime();
+        var remain = _endTime - ServerTime();
         if (remain <= 0)
         {
             return "0:00:00";

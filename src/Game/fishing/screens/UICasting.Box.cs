@@ -151,7 +151,7 @@ public sealed partial class UICasting
             return;
         }
         var slots = GameMgr.GameData?.boxSlotData ?? [];
-        var now = GameMgr.Network?.UtcNowMilliseconds ?? Util.CurrentTime();
+        var now = Util.ServerTime();
         boxInfoGrp.goDot?.SetActive(BoxDotShows(slots, now));
     }
 

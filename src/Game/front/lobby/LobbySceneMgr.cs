@@ -83,7 +83,7 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
     }
 
     /// <summary>
-    /// Enters this running contest: refused with "contest_over" once the device clock has reached
+    /// Enters this running contest: refused with "contest_over" once the server's clock has reached
     /// its end or the list no longer runs it; otherwise 1701, then its spot behind the fade-out.
     /// The contest is kept by its record, so the list may change under it.
     /// </summary>
@@ -91,7 +91,7 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
     {
         var contests = GameMgr.Contest!;
         var index = contests.RunningPosition(contest.tIndex);
-        if (index < 0 || Util.CurrentTime() >= contest.endTime)
+        if (index < 0 || Util.ServerTime() >= contest.endTime)
         {
             GameMgr.Popup?.commonPopup?.ShowPopup(VorneLocalize.GetString("contest_over"), BtnType.OK, TextAnchor.MiddleCenter, null, true);
             return;

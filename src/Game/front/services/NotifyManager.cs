@@ -104,7 +104,10 @@ public sealed partial class NotifyManager : MonoSingleton<NotifyManager>
         }
     }
 
-    /// <summary>Fills the slots from the box slots, on the device's clock (no server offset).</summary>
+    /// <summary>
+    /// Fills the slots from the box slots. The device fires an alarm by its own clock, so a box's
+    /// end (the server's time) is moved by how far the device's clock is off the server's.
+    /// </summary>
     public void SetBoxAlram()
     {
         if (GameMgr.GameData is not { } data)
@@ -112,10 +115,11 @@ public sealed partial class NotifyManager : MonoSingleton<NotifyManager>
             return;
         }
         var now = Util.UtcNowMilliseconds;
+        var serverAhead = Util.ServerTime() - now;
         var opening = data.GetOpeningBoxIndex();
         if (opening >= 0)
         {
-            var end = data.boxSlotData[opening].endTime;
+            var end = data.boxSlotData[opening].endTime - serverAhead;
             if (end >= now)
             {
                 SetAlarm(0, end);

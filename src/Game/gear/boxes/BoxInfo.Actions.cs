@@ -37,7 +37,7 @@ public sealed partial class BoxInfo
     }
 
     /// <summary>
-    /// The price of an opening box is taken again from its end by the device clock; a closed box,
+    /// The price of an opening box is taken again from its end by the server's clock; a closed box,
     /// queued or not, costs its full price, the one the popup shows and the server charges.
     /// </summary>
     private void OpenNow(DataMgr data)

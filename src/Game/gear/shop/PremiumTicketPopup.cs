@@ -41,7 +41,7 @@ public sealed partial class PremiumTicketPopup : PopupBase
         goBuy?.SetActive(!isUsePremiumTicket);
     }
 
-    /// <summary>The period counts down on the device clock; at its end the popup turns to the ticket for sale.</summary>
+    /// <summary>The period counts down on the server's clock; at its end the popup turns to the ticket for sale.</summary>
     protected override void Update()
     {
         if (isUsePremiumTicket)

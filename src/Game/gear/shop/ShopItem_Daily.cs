@@ -20,7 +20,7 @@ public sealed class ShopItem_Daily : Component
     {
         itemList = GameMgr.Shop?.GetDailyList() ?? [];
         long end = 0;
-        var now = Util.CurrentTime();
+        var now = Util.ServerTime();
         for (var i = 0; i < itemSlot.Length; i++)
         {
             var offer = i < itemList.Count ? itemList[i] : null;
@@ -40,7 +40,7 @@ public sealed class ShopItem_Daily : Component
         GameObject.SetActive(true);
     }
 
-    /// <summary>Each frame while shown with its timer on: the time left to the earliest end, on the device clock.</summary>
+    /// <summary>Each frame while shown with its timer on: the time left to the earliest end, on the server's clock.</summary>
     protected override void Update()
     {
         if (isTimerOn)

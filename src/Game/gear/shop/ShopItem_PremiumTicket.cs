@@ -45,7 +45,7 @@ public sealed class ShopItem_PremiumTicket : Component
             return;
         }
         Write(txtTimer, Util.GetRemainTimeIn(endTime));
-        if (endTime < Util.CurrentTime())
+        if (endTime < Util.ServerTime())
         {
             isTimerOn = false;
             mUIShop?.SetPremiumTicket();

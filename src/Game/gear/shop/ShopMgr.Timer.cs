@@ -6,7 +6,7 @@ namespace Shoal.Game;
 public sealed partial class ShopMgr
 {
     /// <summary>
-    /// Asks for the catalogue again a second after the earliest offer end (device clock). An end
+    /// Asks for the catalogue again a second after the earliest offer end (server's clock). An end
     /// already a second or more behind is passed over: it would give no wait at all, and the
     /// catalogue would be asked for again after every reply while the server kept that offer.
     /// </summary>
@@ -18,7 +18,7 @@ public sealed partial class ShopMgr
             refreshTimer = null;
         }
         RefreshWaitSeconds = -1;
-        var now = Util.CurrentTime();
+        var now = Util.ServerTime();
         long earliest = 0;
         foreach (var offer in Offers)
         {

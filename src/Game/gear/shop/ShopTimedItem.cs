@@ -71,7 +71,7 @@ public abstract class ShopTimedItem : Component
     /// <summary>Sold out: a limit that the purchases have reached.</summary>
     public static bool IsSoldOut(ShopItemData offer) => offer.limitCnt >= 0 && offer.buyCnt >= offer.limitCnt;
 
-    /// <summary>Each frame while shown with its timer on: the time left on the device clock.</summary>
+    /// <summary>Each frame while shown with its timer on: the time left on the server's clock.</summary>
     protected override void Update()
     {
         if (isTimerOn)

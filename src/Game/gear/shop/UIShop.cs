@@ -55,7 +55,7 @@ public sealed partial class UIShop : Component
         SetJewel();
     }
 
-    /// <summary>The ticket's running variant while the device clock is before its offer's end, else the one for sale.</summary>
+    /// <summary>The ticket's running variant while the server's clock is before its offer's end, else the one for sale.</summary>
     public void SetPremiumTicket()
     {
         var offer = GameMgr.Shop?.GetShopItemData(ShopMgr.PremiumTicketIndex);
@@ -66,7 +66,7 @@ public sealed partial class UIShop : Component
         }
         else
         {
-            var running = Util.CurrentTime() < offer.limitDay;
+            var running = Util.ServerTime() < offer.limitDay;
             var shown = running ? itemPemiumTicket_On : itemPemiumTicket_Off;
             var hidden = running ? itemPemiumTicket_Off : itemPemiumTicket_On;
             shown?.SetInfo(offer, running);

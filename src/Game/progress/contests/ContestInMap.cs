@@ -105,7 +105,7 @@ public sealed class ContestInMap : Component
         GameObject.SetActive(true);
         timerEndTime = mData.endTime;
         shownRemain = null;
-        if (Util.CurrentTime() >= timerEndTime)
+        if (Util.ServerTime() >= timerEndTime)
         {
             EndCountdown();
             return;

@@ -81,7 +81,7 @@ public sealed class ContestItem : ContestCard
         mData = data;
         switch (data.tResult)
         {
-            case 0 when Util.CurrentTime() >= data.startTime:
+            case 0 when Util.ServerTime() >= data.startTime:
                 SetRunning(data);
                 break;
             case 0 or 1 or 2:

@@ -163,8 +163,8 @@ public sealed partial class ContestMgr : Component
 
     public int CurrentType() => playedContest?.tType ?? 0;
 
-    /// <summary>A contest is played and the device clock has reached its end.</summary>
-    public bool IsEndContest() => GetCurrentContest() is { } c && Util.CurrentTime() - c.endTime >= 0;
+    /// <summary>A contest is played and the server's clock has reached its end.</summary>
+    public bool IsEndContest() => GetCurrentContest() is { } c && Util.ServerTime() - c.endTime >= 0;
 
     /// <summary>The running contest of that number, where the list holds it now; -1 when it holds it no longer.</summary>
     public int RunningPosition(int tIndex) => OnGoinList.FindIndex(c => c.tIndex == tIndex);

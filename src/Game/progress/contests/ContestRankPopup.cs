@@ -90,7 +90,7 @@ public partial class ContestRankPopup : PopupBase
         txtMyRanking?.Value = "-";
         txtMyScore?.Value = "0";
         LightGroup(GameMgr.Contest?.myGrp ?? 0);
-        IsTimerOn = Util.CurrentTime() < data.endTime;
+        IsTimerOn = Util.ServerTime() < data.endTime;
         timerEndTime = data.endTime;
         shownRemain = null;
         if (IsTimerOn)

@@ -139,7 +139,7 @@ public sealed partial class UIContest : Component
             refreshWait = null;
             return;
         }
-        var seconds = ContestMgr.RefreshDelaySeconds(Contests.grpChangeTime, Contests.refreshTime, Util.CurrentTime());
+        var seconds = ContestMgr.RefreshDelaySeconds(Contests.grpChangeTime, Contests.refreshTime, Util.ServerTime());
         refreshWait = StartCoroutine(RefreshAfter(seconds));
     }
 

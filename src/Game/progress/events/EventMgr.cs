@@ -9,7 +9,7 @@ namespace Shoal.Game;
 /// The timed events: the list the server shows (2000), the detail (2001) and progress (2003)
 /// of each event that has rewards, whether an event runs (for the reward boxes, the bottle
 /// mission and the fishing roll), the claim of a reward step (2002), and the event popup. States
-/// follow the device clock; nothing is fetched when an event starts or ends.
+/// follow the server's clock; nothing is fetched when an event starts or ends.
 /// </summary>
 public sealed partial class EventMgr : Component
 {
@@ -35,13 +35,13 @@ public sealed partial class EventMgr : Component
     /// <summary>The listed events; empty while there is no list.</summary>
     public IReadOnlyList<Recv_2000.Recv_2000_Data> eventList => eventData?.eventList ?? (IReadOnlyList<Recv_2000.Recv_2000_Data>)[];
 
-    /// <summary>The state of the event by the device clock; empty while there is no list.</summary>
-    public EventState GetEventState(int eIndex) => EventRules.GetEventState(eventData?.eventList, eIndex, Util.CurrentTime());
+    /// <summary>The state of the event by the server's clock; empty while there is no list.</summary>
+    public EventState GetEventState(int eIndex) => EventRules.GetEventState(eventData?.eventList, eIndex, Util.ServerTime());
 
     /// <summary>Some listed event is open: the lobby's event dot.</summary>
     public bool IsExistOpenEvent()
     {
-        var now = Util.CurrentTime();
+        var now = Util.ServerTime();
         foreach (var e in eventList)
         {
             if (EventRules.StateOf(e, now) == EventState.Event_Open)

@@ -31,7 +31,7 @@ public sealed partial class EventPopup : PopupBase
     public void Init()
     {
         var list = GameMgr.Event?.eventData?.eventList;
-        var now = Util.CurrentTime();
+        var now = Util.ServerTime();
         if (list is not null)
         {
             EventRules.SortStable(list, new EventCompare(now));
@@ -123,7 +123,7 @@ public sealed partial class EventPopup : PopupBase
         }
         if (timer_on)
         {
-            UpdateTimer();
+            ShowRemain(Util.GetRemainTimeIn(timer_checkTime));
         }
     }
 
@@ -150,14 +150,25 @@ public sealed partial class EventPopup : PopupBase
         }
     }
 
+    /// <summary>
+    /// The countdown's text; once it reads "0" the tab is focused again, which picks the state the
+    /// event has then. At the end's exact millisecond the event still counts as open and its
+    /// countdown reads "0": the text is shown and the refocus waits for the next frame, so the
+    /// countdown never calls itself.
+    /// </summary>
     private void UpdateTimer()
     {
         var remain = Util.GetRemainTimeIn(timer_checkTime);
-        if (remain == "0")
+        if (remain == "0" && Util.ServerTime() > timer_checkTime)
         {
             SetFocus(focusIndex, again: true);
             return;
         }
+        ShowRemain(remain);
+    }
+
+    private void ShowRemain(string remain)
+    {
         var target = goTimeReady is { ActiveSelf: true } ? txtTimeReady : goTimeOpen is { ActiveSelf: true } ? txtTimeOpen : null;
         if (target is not null && !ReferenceEquals(target.Value, remain))
         {

@@ -7,9 +7,9 @@ using Shoal.Server.Store;
 namespace Shoal.Game.Tests.Gear;
 
 /// <summary>
-/// The two clocks of a box: the sync sets a slot's state by the server's clock, the slot views
-/// then run it on with the device's; the open-now price the popup shows by the device's clock
-/// is the price the server charges.
+/// The two clocks of a box: the sync sets a slot's state by the server's clock, and the slot
+/// views run it on by the server's clock as the device reckons it, however far the device's own
+/// clock is off; the open-now price the popup shows is the price the server charges.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class BoxClockTests
@@ -22,13 +22,13 @@ public sealed class BoxClockTests
     [Theory]
     [InlineData(1, -10, 10, 0, BOX_STATE.Opening, BOX_STATE.Opening)]
     [InlineData(1, -10, 10, 20, BOX_STATE.Open, BOX_STATE.Open)]         // open by the server's clock
-    [InlineData(1, -30, -1, -5, BOX_STATE.Opening, BOX_STATE.Open)]      // still opening by the server's; the device's countdown has ended
+    [InlineData(1, -30, -1, -5, BOX_STATE.Opening, BOX_STATE.Opening)]   // still opening by the server's, though the device's own clock has passed the end
     [InlineData(1, -60, 0, 0, BOX_STATE.Open, BOX_STATE.Open)]           // an end at now has come
     [InlineData(1, 5, 65, 0, BOX_STATE.Closed, BOX_STATE.Opening)]       // queued; with nothing opening the view starts it
     [InlineData(1, 5, 65, 10, BOX_STATE.Opening, BOX_STATE.Opening)]     // started by the server's clock
     [InlineData(1, 0, null, 30, BOX_STATE.Closed, BOX_STATE.Closed)]     // not scheduled
     [InlineData(-1, -10, 10, 0, BOX_STATE.Empty, BOX_STATE.Empty)]       // no box
-    public void A_synced_slot_takes_its_state_by_the_servers_clock_and_the_views_run_it_on_by_the_devices(
+    public void A_synced_slot_takes_its_state_by_the_servers_clock_and_the_views_run_it_on_by_the_same_clock(
         int kind, int start, int? end, int serverAhead, BOX_STATE bySync, BOX_STATE shown)
     {
         using var game = new LoadedGame();
