@@ -39,6 +39,12 @@ public sealed record PlayOptions
     /// </summary>
     public DateTimeOffset? ClockAt { get; init; }
 
+    /// <summary>
+    /// With <see cref="ClockAt"/>, how far the device's clock runs ahead of the server's from the
+    /// start (behind when negative): the server's clock is the device's less this.
+    /// </summary>
+    public TimeSpan DeviceAhead { get; init; }
+
     /// <summary>Runs once the server and the device are up, before the game starts.</summary>
     public Func<PlayWorld, Task>? Arrange { get; init; }
 }

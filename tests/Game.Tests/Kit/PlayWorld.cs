@@ -58,6 +58,9 @@ public sealed class PlayWorld : IAsyncDisposable
     /// <summary>The device's clock now, in Unix milliseconds.</summary>
     public long Now => Host.World.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
+    /// <summary>The server's clock now, in Unix milliseconds.</summary>
+    public long ServerNow => _serverClock.GetUtcNow().ToUnixTimeMilliseconds();
+
     /// <summary>The rows of the account the game is signed in as, read on the server in one transaction.</summary>
     public Task<T> Rows<T>(Func<StoreTransaction, long, T> read)
     {
@@ -79,6 +82,7 @@ public sealed class PlayWorld : IAsyncDisposable
         if (deviceClock is not null)
         {
             world.FollowDeviceClock();
+            clock.Behind = options.DeviceAhead;
         }
         if (options.Prefs is { } prefs)
         {

@@ -81,6 +81,51 @@ public sealed class MailFlowTests
         Assert.True(Mailbox.IsShown);
     }
 
+    [Theory]
+    [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
+    public async Task A_mails_time_left_and_its_expiry_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
+    {
+        var left = TimeSpan.FromMinutes(150.5);
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions
+        {
+            ClockAt = new DateTimeOffset(2026, 6, 1, 22, 0, 0, TimeSpan.Zero),
+            DeviceAhead = ClockOffsets.Ahead(offset, left),
+        });
+        var expiry = play.ServerNow + (long)left.TotalMilliseconds;
+        await play.Server.WithStoreAsync(s =>
+            PlayerStore.PostMail(s, play.Player!.AccountId, new StoredMail(0, 1, 0, 10, play.ServerNow, expiry)));
+        var host = play.Host;
+        OpenMail(host);
+
+        Assert.False(host.IsShown(PopupNames.Common));
+        var mail = Mailbox.mailData!.mailList!.Single(m => m.expireTime == expiry);
+        Assert.Equal("2h 30m", RowOf(mail.mIndex)!.txtExpireTime!.Value);
+
+        // Up to a second before the server's end the mail stays; after it (across 00:00 UTC) its row goes.
+        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(expiry - play.ServerNow - 1000));
+        host.Step(2);
+        Assert.NotNull(RowOf(mail.mIndex));
+        host.StepUntil(() => RowOf(mail.mIndex) is null, 60 * 70, "the mail's expiry");
+        Assert.True(play.ServerNow >= expiry);
+
+        Assert.DoesNotContain(Mailbox.mailData!.mailList!, m => m.mIndex == mail.mIndex);
+        Assert.True(Mailbox.IsShown);
+        Assert.False(host.IsShown(PopupNames.Common));
+        Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.Mails(s, id, play.ServerNow)), m => m.Index == mail.mIndex);
+    }
+
+    private static MailItem? RowOf(int mIndex)
+    {
+        foreach (var child in Mailbox.scrollView!.Children)
+        {
+            if (child.GameObject.GetComponent<MailItem>() is { IsDestroyed: false, mData: { } m } item && m.mIndex == mIndex)
+            {
+                return item;
+            }
+        }
+        return null;
+    }
+
     [Fact]
     public async Task A_mail_whose_row_expires_while_its_take_is_on_the_way_is_still_revealed_and_written()
     {

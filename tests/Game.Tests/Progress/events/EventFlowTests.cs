@@ -203,4 +203,39 @@ public sealed class EventFlowTests
         Assert.False(host.IsShown(time + EventPopup.TimeOpen));
         Assert.Equal(EventState.Event_Closed, Events.GetEventState(1));
     }
+
+    [Theory]
+    [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
+    public async Task An_events_countdown_and_end_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
+    {
+        var left = TimeSpan.FromMinutes(210.5);
+        var ahead = ClockOffsets.Ahead(offset, left);
+        var serverNow = Now - (long)ahead.TotalMilliseconds;
+        var end = serverNow + (long)left.TotalMilliseconds;
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions
+        {
+            Events = [new TimedEvent(1, serverNow - Day, serverNow - Day, end, [0], [new(1, 100, 1)])],
+            ClockAt = Noon,
+            DeviceAhead = ahead,
+        });
+        var host = play.Host;
+        var clock = (SteppedTimeProvider)host.World.Clock;
+        OpenPopup(host);
+        var time = EventPopup.On("TimeRow/");
+        Assert.True(host.IsShown(time + EventPopup.TimeOpen));
+        Assert.Equal("3h 30m", host.Find<Text>(time + EventPopup.TimeOpen + "/" + EventPopup.TimeOpenText).Value);
+
+        // The end's own millisecond still counts as open, its countdown at zero; the next one has ended.
+        host.AdvanceDeviceClock = false;
+        clock.Advance(TimeSpan.FromMilliseconds(end - play.ServerNow));
+        host.Step(1);
+        Assert.Equal(end, play.ServerNow);
+        Assert.True(host.IsShown(time + EventPopup.TimeOpen));
+        Assert.Equal("0", host.Find<Text>(time + EventPopup.TimeOpen + "/" + EventPopup.TimeOpenText).Value);
+        clock.Advance(TimeSpan.FromMilliseconds(1));
+        host.Step(1);
+        Assert.True(host.IsShown(time + EventPopup.TimeEnd));
+        Assert.Equal(EventState.Event_Closed, Events.GetEventState(1));
+        Assert.True(Popup.IsShown);
+    }
 }
