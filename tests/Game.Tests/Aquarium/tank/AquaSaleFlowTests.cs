@@ -177,6 +177,41 @@ public sealed class AquaSaleFlowTests
         host.StepUntil(() => host.IsShown(AquaUI.GoldButton + "/" + AquaUI.GoldStart), 120, "the start face again");
     }
 
+    [Theory]
+    [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
+    public async Task A_generations_time_left_and_its_end_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
+    {
+        // Running since ten minutes on the server's clock, fifty and a half left.
+        var left = TimeSpan.FromMinutes(50.5);
+        var ahead = ClockOffsets.Ahead(offset, left);
+        var end = Now + (long)left.TotalMilliseconds;
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(3, 0, [0], 0, 0, Now - 600_000, end, 0.5f));
+            PlayerStore.AddAquaFish(s, id, Kept(0, 10, goldGen: 1, adGoldTime: end));
+        }, new PlayOptions { ClockAt = Morning + ahead, DeviceAhead = ahead });
+        var host = play.Host;
+        var clock = (SteppedTimeProvider)host.World.Clock;
+        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
+        host.StepUntil(() => Mgr.uiAqua!.IsUIOn, Budget, "the aquarium's state");
+        host.Step(70);
+
+        Assert.True(host.IsShown(AquaUI.GoldButton + "/" + AquaUI.GoldRunning));
+        Assert.StartsWith("50:", Mgr.uiAqua!.txtRemainTime!.Value);
+        Assert.False(host.Find<Button>(Tile(0, AquaItem.FishInfo + "/" + AquaItem.Sell)).Interactable);
+
+        clock.Advance(TimeSpan.FromMilliseconds(end - 2000 - play.ServerNow));
+        host.Step(70);
+        Assert.True(host.IsShown(AquaUI.GoldButton + "/" + AquaUI.GoldRunning));
+        host.StepUntil(() => host.IsShown(AquaUI.GoldButton + "/" + AquaUI.GoldGet), 180, "the collect face at the server's end");
+        Assert.True(play.ServerNow >= end);
+
+        host.Tap(AquaUI.GoldButton + "/" + AquaUI.GoldGet);
+        host.StepUntil(() => Mgr.myAquaData!.goldGenStart == 0, Budget, "the gold collected");
+        Assert.Equal((await play.Rows(PlayerStore.Profile)).Gold, GameMgr.GameData!.Coin);
+        Assert.True(host.Find<Button>(Tile(0, AquaItem.FishInfo + "/" + AquaItem.Sell)).Interactable);
+    }
+
     [Fact]
     public async Task A_slot_is_bought_with_gold_a_theme_with_jewels_and_another_theme_put_in_use()
     {

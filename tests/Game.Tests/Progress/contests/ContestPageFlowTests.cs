@@ -127,6 +127,33 @@ public sealed class ContestPageFlowTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
+    public async Task A_contests_countdown_and_its_end_at_00_00_UTC_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
+    {
+        // Two minutes before the week's contests end, on the server's clock.
+        var ahead = ClockOffsets.Ahead(offset, TimeSpan.FromMinutes(2));
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = SundayNight + ahead, DeviceAhead = ahead });
+        var host = play.Host;
+        var clock = (SteppedTimeProvider)host.World.Clock;
+        OnContestPage(host);
+        Assert.Equal(3, Contests.OnGoinList.Count);
+        var end = Contests.OnGoinList[0].endTime;
+        Assert.Equal(new DateTimeOffset(2026, 12, 21, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds(), end);
+        Assert.StartsWith("01m ", host.Find<Text>(Part(0, ContestItem.RemainTimePath)).Value);
+
+        clock.Advance(TimeSpan.FromMilliseconds(end - 1000 - play.ServerNow));
+        host.Step(2);
+        Assert.Equal(3, Contests.OnGoinList.Count);
+        Assert.True(host.IsShown(Part(0, ContestItem.OnGoingFace)));
+
+        clock.Advance(TimeSpan.FromSeconds(1));
+        host.Step(120);
+        Assert.Empty(Contests.OnGoinList);
+        Assert.Equal(3, Contests.LastList.Count);
+        Assert.True(host.IsShown(Part(0, ContestItem.PreparingFace)));
+    }
+
     [Fact]
     public async Task Contests_that_ended_before_their_tab_is_built_are_all_moved_and_none_is_skipped()
     {

@@ -140,6 +140,35 @@ public sealed class DailyMissionFlowTests
         Assert.NotEqual("0:00:00", host.Find<Text>(remain).Value);
     }
 
+    [Theory]
+    [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
+    public async Task The_days_countdown_and_its_reset_at_00_00_UTC_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
+    {
+        // Two and a half minutes before midnight on the server's clock.
+        var evening = new DateTimeOffset(2026, 6, 1, 23, 57, 30, TimeSpan.Zero);
+        var ahead = ClockOffsets.Ahead(offset, TimeSpan.FromMinutes(2.5));
+        var day = DailyMissions.DayOf(evening.ToUnixTimeMilliseconds());
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+            PlayerStore.SetDailyMissions(store, id, day, [new DailyMission(0, DailyMissions.Catch, 1, 10, 0, false)]),
+            new PlayOptions { ClockAt = evening + ahead, DeviceAhead = ahead });
+        var host = play.Host;
+        var remain = DailyMissionUI.On("Timer/" + DailyMissionUI.RemainTime);
+        OpenDaily(host, fromLobby: true);
+        Assert.Equal(DailyMissions.EndOf(day), Missions.getDailyEndTime());
+        Assert.StartsWith("0:02:", host.Find<Text>(remain).Value);
+
+        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(DailyMissions.EndOf(day) + 1_000 - play.ServerNow));
+        host.Step(2);
+        Assert.Equal("0:00:00", host.Find<Text>(remain).Value);
+        host.Tap(DailyMissionUI.On(DailyMissionUI.CloseButton));
+        host.StepUntil(() => !host.IsShown(DailyMissionUI.PopupName), Budget, "the popup's close");
+
+        OpenDaily(host, fromLobby: true);
+        Assert.Equal(DailyMissions.EndOf(day + 1), Missions.getDailyEndTime());
+        Assert.StartsWith("23:59:", host.Find<Text>(remain).Value);
+        Assert.Equal(DailyMissions.PerDay, (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, day + 1))).Count);
+    }
+
     [Fact]
     public async Task A_tap_on_the_daily_button_opens_the_popup_even_when_a_refresh_is_sent_after_it()
     {
