@@ -29,7 +29,7 @@ public sealed class LikeClockTests
         await using var play = await InLobbyAsync((s, id) =>
         {
             PlayerStore.AddFriend(s, id, Seeded(3), now - 1000);
-            PlayerStore.AddLike(s, id, Seeded(3), end - FriendPackets.LikeCoolMs, 0);
+            PlayerStore.AddLike(s, id, Seeded(3), end - Shoal.Protocol.Rules.FriendRules.LikeCoolMs, 0);
         }, new PlayOptions { ClockAt = Noon + ahead, DeviceAhead = ahead });
         var host = play.Host;
         var clock = (SteppedTimeProvider)host.World.Clock;
