@@ -13,9 +13,16 @@ namespace Shoal.Server.Bench;
 /// <summary>
 /// Request times against the size of the accounts table: two servers on database files of
 /// their own, one with 1,000 accounts and one with 100,000 (half guests, half signed in with a
-/// provider), asked in turns one request at a time over loopback for a guest login, a provider
-/// login with its id token, a write (a push choice) and the snapshot. The small table is the
-/// baseline of the same run; the ratio shows what the size costs. Run: <c>-- accounts [requests] [large]</c>.
+/// provider; every guest named, with total and weekly points, a total in the running contest and
+/// a record catch of one fish; the first guests with friends), asked in turns one request at a
+/// time over loopback for a guest login, a provider login with its id token, a write (a push
+/// choice), the snapshot, and every ranking and list a player reads: the contest's (1704), the
+/// weekly and total points' (1705), the fish's records by length and weight, world and friends
+/// (1206), the name search by three letters and by two (1806), the friend list (1800) and a
+/// friend's aquarium (1812). The small table is the baseline of the same run; the ratio shows
+/// what the size costs. Then, on the large one, a writer client alone and beside a client that
+/// asks one of those reads in a loop, in alternating pairs with the order swapped: the writes'
+/// p50 beside the read against alone. Run: <c>-- accounts [requests] [large] [pair seconds]</c>.
 /// </summary>
 public static class AccountsBench
 {
@@ -25,6 +32,7 @@ public static class AccountsBench
     {
         var requests = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400;
         var large = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 100_000;
+        var pairSeconds = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 2;
         var settings = ServerSettings.Load(BuildSettings.DefaultPath);
         await using var small = await Seeded.StartAsync(settings, 1_000);
         await using var big = await Seeded.StartAsync(settings, large);
@@ -39,16 +47,99 @@ public static class AccountsBench
             await RoundAsync(big, cipher, secrets, random, i, warm);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{"request",-16} {"1,000: median",14} {"p99",8} {large,9:N0}: median {"p99",8} {"ratio",6}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"request",-22} {"1,000: median",14} {"p99",8} {large,9:N0}: median {"p99",8} {"median x",9} {"p99 x",6}"));
         foreach (var (name, times) in small.Times)
         {
             var other = big.Times[name];
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-16} {Median(times),11:0.000} ms {P99(times),8:0.000} {Median(other),14:0.000} ms {P99(other),8:0.000} {Median(other) / Median(times),6:0.00}"));
+                $"{name,-22} {Median(times),11:0.000} ms {P99(times),8:0.000} {Median(other),14:0.000} ms {P99(other),8:0.000} {Median(other) / Median(times),9:0.00} {P99(other) / P99(times),6:0.00}"));
         }
 
+        await WritesBesideReadsAsync(big, cipher, pairSeconds);
         return 0;
     }
+
+    /// <summary>The reads a player makes, each timed under its own name: a ranking, the search, the friends.</summary>
+    private static IEnumerable<(string Name, int Packet, Func<PacketHeader> Request)> Reads(Seeded server, int asker, Random random)
+    {
+        yield return ("1704 contest", 1704, () => new Send_1704 { tIndex = server.Contest.tIndex, tType = server.Contest.tType });
+        yield return ("1705 weekly points", 1705, () => new Send_1700_1705(1));
+        yield return ("1705 total points", 1705, () => new Send_1700_1705(2));
+        yield return ("1206 length, world", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByLength, tab = FishIndexPackets.World });
+        yield return ("1206 weight, world", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByWeight, tab = FishIndexPackets.World });
+        yield return ("1206 length, friends", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByLength, tab = FishIndexPackets.Friends });
+        yield return ("1806 three letters", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)).Substring(2, 3) });
+        yield return ("1806 two letters", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)).Substring(4, 2) });
+        yield return ("1800 friend list", 1800, () => new PacketHeader());
+        yield return ("1812 friend's aquarium", 1812, () => new Send_FriendInfo { fUserString = $"bench-friend-of-{asker}" });
+    }
+
+    /// <summary>
+    /// One client writing (push choices) alone, and beside another asking one read in a loop, in
+    /// pairs with the order swapped each pair: the writes' p50 beside the read against alone.
+    /// </summary>
+    private static async Task WritesBesideReadsAsync(Seeded server, Cipher cipher, double seconds)
+    {
+        const int Pairs = 3;
+        var writer = await LoginAsync(server, cipher, 0);
+        var reader = await LoginAsync(server, cipher, 1);
+        var random = new Random(11);
+        Console.WriteLine();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"At {server.Accounts:N0} accounts, a writer's p50 beside a client asking in a loop, against the writer alone ({Pairs} pairs of {seconds} s):"));
+        Console.WriteLine($"{"read",-22} {"alone p50",10} {"beside p50",11} {"ratio",6} {"range",14} {"reads/s",8}");
+        foreach (var (name, packet, request) in Reads(server, 1, random).Prepend(("1001 clock", 1001, () => new PacketHeader())))
+        {
+            var ratios = new List<double>();
+            var alone = new List<double>();
+            var beside = new List<double>();
+            var readRate = new List<double>();
+            for (var pair = 0; pair < Pairs; pair++)
+            {
+                foreach (var withRead in pair % 2 == 0 ? new[] { false, true } : [true, false])
+                {
+                    using var stop = new CancellationTokenSource(TimeSpan.FromSeconds(seconds));
+                    var reads = 0;
+                    var loop = withRead
+                        ? Task.Run(async () =>
+                        {
+                            while (!stop.IsCancellationRequested)
+                            {
+                                await SendAsync<ReceiveData_Base>(server.Host, cipher, packet, reader.userString!, Device(1), request());
+                                reads++;
+                            }
+                        })
+                        : Task.CompletedTask;
+                    var times = new List<double>();
+                    var round = 0;
+                    while (!stop.IsCancellationRequested)
+                    {
+                        times.Add((await SendAsync<ReceiveData_Base>(server.Host, cipher, 1202, writer.userString!, Device(0), new Send_1202 { type = 5, tvalue = round++ % 2 })).Ms);
+                    }
+
+                    await loop;
+                    (withRead ? beside : alone).Add(Median(times));
+                    if (withRead)
+                    {
+                        readRate.Add(reads / seconds);
+                    }
+                }
+
+                ratios.Add(beside[^1] / alone[^1]);
+            }
+
+            var sorted = ratios.Order().ToList();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name,-22} {Median(alone),7:0.000} ms {Median(beside),8:0.000} ms {Median(ratios),6:0.00} {sorted[0],6:0.00} to {sorted[^1],4:0.00} {Median(readRate),8:0}"));
+        }
+    }
+
+    private static async Task<Recv_1200> LoginAsync(Seeded server, Cipher cipher, int guest) =>
+        (await SendAsync<Recv_1200>(server.Host, cipher, 1200, "-1", Device(guest), new Send_1200
+        {
+            socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench",
+        })).Reply;
 
     /// <summary>One round on one server: a guest login, a provider login with its id token, a write and the snapshot, each timed.</summary>
     private static async Task RoundAsync(Seeded server, Cipher cipher, ServerSecrets secrets, Random random, int round, bool warm)
@@ -74,6 +165,41 @@ public static class AccountsBench
             server.Times["write"].Add(writeTime);
             server.Times["snapshot"].Add(snapshotTime);
         }
+
+        // The reads as one of the guests with friends, each in turn.
+        var asker = random.Next(Askers);
+        var login = await LoginAsync(server, cipher, asker);
+        foreach (var (name, packet, request) in Reads(server, asker, random))
+        {
+            var (ms, _) = await SendAsync<ReceiveData_Base>(host, cipher, packet, login.userString!, Device(asker), request());
+            if (!warm)
+            {
+                server.Times[name].Add(ms);
+            }
+        }
+    }
+
+    /// <summary>The guests with friends, who ask the reads.</summary>
+    private const int Askers = 200;
+
+    private const int FriendsEach = 20;
+
+    /// <summary>The fish every guest has a record catch of.</summary>
+    private const int RecordFish = 3;
+
+    private static string Device(int guest) => $"bench-device-{guest}";
+
+    /// <summary>A guest's nickname: eight letters drawn from the guest's number, the same on both servers.</summary>
+    private static string NickName(int guest)
+    {
+        var draw = new Random(guest);
+        return string.Create(8, draw, static (span, d) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+            {
+                span[i] = (char)('a' + d.Next(16));
+            }
+        });
     }
 
     /// <summary>A server on a database file of its own, seeded with that many accounts, and the times its requests took.</summary>
@@ -83,7 +209,11 @@ public static class AccountsBench
 
         public int Accounts { get; } = accounts;
 
-        public Dictionary<string, List<double>> Times { get; } = new() { ["guest login"] = [], ["provider login"] = [], ["write"] = [], ["snapshot"] = [] };
+        public Dictionary<string, List<double>> Times { get; } = new[] { "guest login", "provider login", "write", "snapshot" }
+            .Concat(Reads(null!, 0, new Random()).Select(r => r.Name)).ToDictionary(n => n, _ => new List<double>());
+
+        /// <summary>The contest running now, which every guest has a total in.</summary>
+        public Contest_Data Contest { get; } = RunningContest();
 
         public static async Task<Seeded> StartAsync(ServerSettings settings, int accounts)
         {
@@ -127,10 +257,20 @@ public static class AccountsBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  the provider lookup alone at {accounts:N0} accounts: {ms:0.000} ms"));
     }
 
-    /// <summary>Half the accounts guests of their own device, half signed in with a provider, made in batches through the store.</summary>
+    private static Contest_Data RunningContest() => ContestSchedule.Weekly.Running(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds())[0];
+
+    /// <summary>
+    /// Half the accounts guests of their own device, half signed in with a provider, made in
+    /// batches through the store. Every guest gets a nickname, total points and this week's, a
+    /// total in the running contest and a record catch; each asker a friend with an aquarium
+    /// of their own and friends among the others.
+    /// </summary>
     private static async Task SeedAsync(ServerHost host, int accounts)
     {
         const int Batch = 2_000;
+        var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var week = ContestSchedule.WeekStart(now);
+        var contest = RunningContest();
         for (var start = 0; start < accounts / 2; start += Batch)
         {
             var from = start;
@@ -138,13 +278,42 @@ public static class AccountsBench
             {
                 for (var n = from; n < Math.Min(from + Batch, accounts / 2); n++)
                 {
-                    AccountStore.LoginGuest(store, $"bench-device-{n}", 1);
+                    var guest = AccountStore.LoginGuest(store, Device(n), 1);
                     AccountStore.LoginProvider(store, 2, $"g-{n}", null, $"bench-phone-{n}", 1);
+                    var draw = new Random(n);
+                    PlayerStore.SetNickName(store, guest.Id, NickName(n));
+                    var profile = PlayerStore.Profile(store, guest.Id);
+                    profile.FishingPt = draw.Next(60_000);
+                    profile.WeeklyFishingPt = draw.Next(2_000);
+                    profile.WeeklyFishingWeek = week;
+                    PlayerStore.Save(store, guest.Id, profile);
+                    PlayerStore.SetContestEntries(store, guest.Id, contest.tIndex, [new ContestEntry(RecordFish, 20 + (float)Math.Round(draw.NextDouble() * 100, 3))]);
+                    PlayerStore.SetCatch(store, guest.Id, RecordFish, new CatchRecord(1, 1, 10 + (float)(draw.NextDouble() * 40), 0.5f + (float)(draw.NextDouble() * 5), 20));
                 }
 
                 return 0;
             });
         }
+
+        await host.WithStoreAsync(store =>
+        {
+            var guests = accounts / 2;
+            for (var asker = 0; asker < Askers; asker++)
+            {
+                var me = AccountStore.LoginGuest(store, Device(asker), 1);
+                // A friend of one's own with an aquarium to visit, then friends among the other guests.
+                var friend = AccountStore.LoginGuest(store, $"bench-friend-of-{asker}", 1);
+                store.Execute("UPDATE accounts SET user_string = $u WHERE id = $id;", ("$u", $"bench-friend-of-{asker}"), ("$id", friend.Id));
+                PlayerStore.AddFriend(store, me.Id, $"bench-friend-of-{asker}", now);
+                for (var i = 1; i < FriendsEach; i++)
+                {
+                    var other = AccountStore.LoginGuest(store, Device((asker + (i * 997)) % guests), 1);
+                    PlayerStore.AddFriend(store, me.Id, other.UserString, now);
+                }
+            }
+
+            return 0;
+        });
     }
 
     private static string IdToken(ServerSecrets secrets, string providerUserId)

@@ -6,7 +6,8 @@ namespace Shoal.Server.Pipeline;
 /// <summary>
 /// The read connections of a database file, opened as reads need them and kept: each read runs
 /// in a transaction of its own on one of them, outside the writer and its lock, and is undone
-/// at its end. No more are open than the machine runs threads; a read beyond them waits for one.
+/// at its end, on the thread pool rather than the socket's thread. No more are open than the
+/// machine runs threads; a read beyond them waits for one.
 /// </summary>
 internal sealed class ReadConnections(Database writer) : IAsyncDisposable
 {
@@ -20,6 +21,8 @@ internal sealed class ReadConnections(Database writer) : IAsyncDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         await _free.WaitAsync(cancellation).ConfigureAwait(false);
+        // Off the thread that read the request: a socket's own thread serves other clients too.
+        await Task.Yield();
         try
         {
             ObjectDisposedException.ThrowIf(_disposed, this);

@@ -61,7 +61,7 @@ internal sealed partial class ContestHandlers
         var above = 0;
         foreach (var rival in ContestRivals.All)
         {
-            if (ContestRivals.GroupOf(rival.TotalPoints) == group && ContestRivals.Entry(rival, contest) is { } entry)
+            if (ContestRivals.GroupOf(rival) == group && ContestRivals.Entry(rival, contest) is { } entry)
             {
                 rows.Add(Row(rival.UserString, rival.NickName, rival.Avatar, entry.Score, [new ContestEntry(Fish: entry.Fish, Score: entry.Best)]));
                 above += entry.Score > myScore ? 1 : 0;

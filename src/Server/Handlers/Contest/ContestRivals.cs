@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Shoal.Protocol;
 
@@ -53,13 +54,46 @@ internal static class ContestRivals
     public static int WeeklyPoints(Rival rival, long nowMs)
     {
         var week = ContestSchedule.WeekStart(nowMs);
-        var draw = new Random(Mix(rival.Number, week / ContestSchedule.DayMs));
-        var whole = (long)(rival.TotalPoints * 0.02 * draw.NextDouble()) + draw.Next(0, 50);
+        var whole = Drawn(s_weeks, (week, 0, 0, 0), () => [.. All.Select(r =>
+        {
+            var draw = new Random(Mix(r.Number, week / ContestSchedule.DayMs));
+            return (long)(r.TotalPoints * 0.02 * draw.NextDouble()) + draw.Next(0, 50);
+        })])[rival.Number];
         return (int)(whole * Math.Clamp(nowMs - week, 0, ContestSchedule.WeekMs) / ContestSchedule.WeekMs);
     }
 
+    /// <summary>The group of a rival, as <see cref="GroupOf"/> gives it for the rival's points.</summary>
+    public static int GroupOf(Rival rival) => s_groups.Value[rival.Number];
+
     /// <summary>A rival's score and record fish in a contest, or null when the rival sits it out.</summary>
-    public static (float Score, int Fish, float Best)? Entry(Rival rival, Contest_Data contest)
+    public static (float Score, int Fish, float Best)? Entry(Rival rival, Contest_Data contest) =>
+        Drawn(s_entries, (contest.tIndex, contest.tType, contest.tFish, contest.tMapNum), () => [.. All.Select(r => Draw(r, contest))])[rival.Number];
+
+    // The draws of a week or a contest are made once, for the whole crowd, and kept for the few weeks and contests asked lately.
+    private const int KeptDraws = 32;
+
+    private static readonly Lazy<int[]> s_groups = new(() => [.. All.Select(r => GroupOf(r.TotalPoints))]);
+
+    private static readonly ConcurrentDictionary<(long, int, int, int), long[]> s_weeks = new();
+
+    private static readonly ConcurrentDictionary<(long, int, int, int), (float Score, int Fish, float Best)?[]> s_entries = new();
+
+    private static T[] Drawn<T>(ConcurrentDictionary<(long, int, int, int), T[]> kept, (long, int, int, int) key, Func<T[]> draw)
+    {
+        if (kept.TryGetValue(key, out var drawn))
+        {
+            return drawn;
+        }
+
+        if (kept.Count >= KeptDraws)
+        {
+            kept.Clear();
+        }
+
+        return kept.GetOrAdd(key, _ => draw());
+    }
+
+    private static (float Score, int Fish, float Best)? Draw(Rival rival, Contest_Data contest)
     {
         var draw = new Random(Mix(rival.Number, contest.tIndex));
         if (draw.NextDouble() < 0.25)

@@ -86,9 +86,17 @@ public static partial class PlayerStore
             }
         }
 
-        foreach (var standing in list)
+        // Their record fish in one read, by the contest's key.
+        using (var command = store.Command(
+            "SELECT e.account_id, e.fish, e.score FROM json_each($ids) j CROSS JOIN player_contest_entries e ON e.account_id = j.value AND e.t_index = $t ORDER BY e.account_id, e.place;",
+            ("$ids", System.Text.Json.JsonSerializer.Serialize(list.Select(s => s.AccountId))), ("$t", tIndex)))
         {
-            standing.Entries.AddRange(ContestEntries(store, standing.AccountId, tIndex));
+            var byAccount = list.ToDictionary(s => s.AccountId);
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                byAccount[reader.GetInt64(0)].Entries.Add(new ContestEntry(reader.GetInt32(1), (float)reader.GetDouble(2)));
+            }
         }
 
         return list;

@@ -1,0 +1,171 @@
+using System.Diagnostics;
+using System.Globalization;
+using Shoal.Protocol;
+using Shoal.Protocol.Settings;
+
+namespace Shoal.Server.Bench;
+
+/// <summary>
+/// Logged-in writes against the bare baseline, in the same run: 32 clients each sending a push
+/// choice (1202) as soon as the last is answered, every body built and sealed anew, to
+/// <see cref="BareServer"/> and to the server, each its own process on a database file of its
+/// own. The server is driven without a request key and with a new key on each request (as the
+/// game sends it). A round runs the three in turn, in the reverse order every other round, so
+/// the machine's swings fall on all alike; prints each round, then the median of the per-round
+/// ratios with their range: the server to the bare app, and what the keys cost.
+/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- writes [seconds] [rounds]</c>.
+/// </summary>
+public static class WritesBench
+{
+    private const int Clients = 32;
+
+    private enum Road
+    {
+        Bare,
+        NoKey,
+        Keyed,
+    }
+
+    public static async Task<int> RunAsync(string[] args)
+    {
+        Environment.SetEnvironmentVariable(LoadBench.InlineCompletions, "1");
+        var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
+        var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6;
+        var key = BuildSettings.Load(BuildSettings.DefaultPath).CipherKey;
+        var folder = Directory.CreateTempSubdirectory("shoal-writes-").FullName;
+        try
+        {
+            using var server = await ChildServer.StartAsync(Path.Combine(folder, "server"));
+            using var bare = await BareChild.StartAsync(Path.Combine(folder, "bare"), Clients);
+            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64, UseProxy = false });
+            using var cipher = new Cipher(key);
+            var players = await LoginAsync(http, cipher, server.BasePort);
+            using var raw = new RawHttpClient(Clients);
+            var bareUri = new Uri($"http://127.0.0.1:{bare.Port}/1202");
+            var serverUri = new Uri($"http://127.0.0.1:{Ports.PortFor(1202, server.BasePort)}/1202");
+            var calls = new int[Clients];
+            Func<int, LoadBench.Request> Next(Road road) => client =>
+            {
+                var (user, device) = road == Road.Bare ? (BareServer.UserString(client), BareServer.Device(client)) : players[client];
+                var record = LoadBench.Envelope(new Send_1202 { type = 5, tvalue = calls[client]++ % 2 }, user, device);
+                record.reqKey = road == Road.Keyed ? RequestKey.New() : null;
+                return new LoadBench.Request(road == Road.Bare ? bareUri : serverUri, cipher.Encrypt(WireJson.Serialize(record)), cipher);
+            };
+            Task<(int, string)> Post(int client, LoadBench.Request request) => raw.PostAsync(client, request.Uri, request.Body);
+
+            // Unmeasured: every road reaches its optimised code first.
+            foreach (var road in Enum.GetValues<Road>())
+            {
+                await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(3), Next(road));
+            }
+
+            var figures = Enum.GetValues<Road>().ToDictionary(r => r, _ => new List<(double PerSecond, double P50, double P99)>());
+            Console.WriteLine($"{"round",5} {"writes",-8} {"req/s",10} {"p50 ms",8} {"p99 ms",8}");
+            for (var round = 1; round <= rounds; round++)
+            {
+                Road[] order = round % 2 == 1 ? [Road.Bare, Road.NoKey, Road.Keyed] : [Road.Keyed, Road.NoKey, Road.Bare];
+                foreach (var road in order)
+                {
+                    var result = await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(seconds), Next(road));
+                    figures[road].Add((result.PerSecond, result.P50, result.P99));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"{round,5} {road,-8} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00}"));
+                }
+            }
+
+            Console.WriteLine();
+            foreach (var (road, list) in figures)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"median {road,-8} {Median(list.Select(f => f.PerSecond)),10:N0} req/s  p50 {Median(list.Select(f => f.P50)):0.00} ms  worst p99 {list.Max(f => f.P99):0.00} ms"));
+            }
+
+            Ratio("server without keys / bare", figures[Road.NoKey], figures[Road.Bare], "goal at least 0.8");
+            Ratio("server with keys / bare", figures[Road.Keyed], figures[Road.Bare], "goal at least 0.8");
+            Ratio("with keys / without", figures[Road.Keyed], figures[Road.NoKey], "the keys' cost; goal above 0.95");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Ratio(string name, List<(double PerSecond, double, double)> of, List<(double PerSecond, double, double)> to, string goal)
+    {
+        var ratios = of.Zip(to, (a, b) => a.PerSecond / b.PerSecond).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-28} median {Median(ratios):0.000}  range {ratios.Min():0.000} to {ratios.Max():0.000}  ({goal})"));
+    }
+
+    internal static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>A guest account per client on the server: its public id and device.</summary>
+    private static async Task<(string User, string Device)[]> LoginAsync(HttpClient http, Cipher cipher, int basePort)
+    {
+        var players = new (string, string)[Clients];
+        for (var i = 0; i < Clients; i++)
+        {
+            var device = Guid.NewGuid().ToString("D");
+            var login = LoadBench.Envelope(new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench" }, "-1", device);
+            var request = LoadBench.Request.Of(cipher, basePort, 1200, login);
+            using var response = await http.PostAsync(request.Uri, new StringContent(request.Body));
+            cipher.TryDecrypt(await response.Content.ReadAsStringAsync(), out var json);
+            players[i] = (WireJson.Deserialize<Recv_1200>(json!)!.userString!, device);
+        }
+
+        return players;
+    }
+
+    /// <summary>The bare app as its own process, started from this very bench, stopped when disposed.</summary>
+    private sealed class BareChild : IDisposable
+    {
+        private readonly Process _process;
+
+        private BareChild(Process process, int port)
+        {
+            _process = process;
+            Port = port;
+        }
+
+        public int Port { get; }
+
+        public static async Task<BareChild> StartAsync(string folder, int accounts)
+        {
+            Directory.CreateDirectory(folder);
+            var port = Random.Shared.Next(20000, 60000);
+            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            start.Environment.Remove(LoadBench.InlineCompletions);
+            // The server's own process sets inline socket completions for itself; so does the bare one.
+            start.Environment["DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS"] = "1";
+            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Shoal.Server.Bench.dll"), "bare", port.ToString(CultureInfo.InvariantCulture), folder, accounts.ToString(CultureInfo.InvariantCulture) })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            var process = Process.Start(start)!;
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginErrorReadLine();
+            var line = await process.StandardOutput.ReadLineAsync();
+            if (line != "ready")
+            {
+                process.Kill(entireProcessTree: true);
+                throw new InvalidOperationException("The bare app did not start.");
+            }
+
+            _ = process.StandardOutput.ReadToEndAsync();
+            return new BareChild(process, port);
+        }
+
+        public void Dispose()
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(TimeSpan.FromSeconds(10));
+            _process.Dispose();
+        }
+    }
+}
