@@ -82,8 +82,11 @@ public static class AccountsBench
     private static async Task WritesBesideReadsAsync(Seeded server, Cipher cipher, double seconds)
     {
         const int Pairs = 3;
-        var writer = await LoginAsync(server, cipher, 0);
-        var reader = await LoginAsync(server, cipher, 1);
+        // The server as its own process on the same database, so the clients' work is not the server's.
+        using var child = await server.MoveToChildAsync();
+        Uri UriFor(int packet) => new($"http://127.0.0.1:{Ports.PortFor(packet, child.BasePort)}/{packet}");
+        var writer = await LoginAsync(UriFor, cipher, 0);
+        var reader = await LoginAsync(UriFor, cipher, 1);
         var random = new Random(11);
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -106,7 +109,7 @@ public static class AccountsBench
                         {
                             while (!stop.IsCancellationRequested)
                             {
-                                await SendAsync<ReceiveData_Base>(server.Host, cipher, packet, reader.userString!, Device(1), request());
+                                await SendAsync<ReceiveData_Base>(UriFor, cipher, packet, reader.userString!, Device(1), request());
                                 reads++;
                             }
                         })
@@ -115,7 +118,7 @@ public static class AccountsBench
                     var round = 0;
                     while (!stop.IsCancellationRequested)
                     {
-                        times.Add((await SendAsync<ReceiveData_Base>(server.Host, cipher, 1202, writer.userString!, Device(0), new Send_1202 { type = 5, tvalue = round++ % 2 })).Ms);
+                        times.Add((await SendAsync<ReceiveData_Base>(UriFor, cipher, 1202, writer.userString!, Device(0), new Send_1202 { type = 5, tvalue = round++ % 2 })).Ms);
                     }
 
                     await loop;
@@ -135,8 +138,8 @@ public static class AccountsBench
         }
     }
 
-    private static async Task<Recv_1200> LoginAsync(Seeded server, Cipher cipher, int guest) =>
-        (await SendAsync<Recv_1200>(server.Host, cipher, 1200, "-1", Device(guest), new Send_1200
+    private static async Task<Recv_1200> LoginAsync(Func<int, Uri> uriFor, Cipher cipher, int guest) =>
+        (await SendAsync<Recv_1200>(uriFor, cipher, 1200, "-1", Device(guest), new Send_1200
         {
             socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench",
         })).Reply;
@@ -147,17 +150,17 @@ public static class AccountsBench
         var host = server.Host;
         var n = random.Next(server.Accounts / 2);
         var idfa = $"bench-device-{n}";
-        var (guestTime, guest) = await SendAsync<Recv_1200>(host, cipher, 1200, "-1", idfa, new Send_1200
+        var (guestTime, guest) = await SendAsync<Recv_1200>(host.UriFor, cipher, 1200, "-1", idfa, new Send_1200
         {
             socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench",
         });
         var provider = $"g-{n}";
-        var (providerTime, _) = await SendAsync<Recv_1200>(host, cipher, 1200, "-1", "bench-phone-" + n, new Send_1200
+        var (providerTime, _) = await SendAsync<Recv_1200>(host.UriFor, cipher, 1200, "-1", "bench-phone-" + n, new Send_1200
         {
             socialID = provider, socialType = 2, socialIdx = "-1", emulName = "-1", deviceInfo = "bench", idToken = IdToken(secrets, provider),
         });
-        var (writeTime, _) = await SendAsync<ReceiveData_Base>(host, cipher, 1202, guest.userString!, idfa, new Send_1202 { type = 5, tvalue = round % 2 });
-        var (snapshotTime, _) = await SendAsync<Recv_1212>(host, cipher, 1212, guest.userString!, idfa, new PacketHeader());
+        var (writeTime, _) = await SendAsync<ReceiveData_Base>(host.UriFor, cipher, 1202, guest.userString!, idfa, new Send_1202 { type = 5, tvalue = round % 2 });
+        var (snapshotTime, _) = await SendAsync<Recv_1212>(host.UriFor, cipher, 1212, guest.userString!, idfa, new PacketHeader());
         if (!warm)
         {
             server.Times["guest login"].Add(guestTime);
@@ -168,10 +171,10 @@ public static class AccountsBench
 
         // The reads as one of the guests with friends, each in turn.
         var asker = random.Next(Askers);
-        var login = await LoginAsync(server, cipher, asker);
+        var login = await LoginAsync(host.UriFor, cipher, asker);
         foreach (var (name, packet, request) in Reads(server, asker, random))
         {
-            var (ms, _) = await SendAsync<ReceiveData_Base>(host, cipher, packet, login.userString!, Device(asker), request());
+            var (ms, _) = await SendAsync<ReceiveData_Base>(host.UriFor, cipher, packet, login.userString!, Device(asker), request());
             if (!warm)
             {
                 server.Times[name].Add(ms);
@@ -231,6 +234,14 @@ public static class AccountsBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{accounts:N0} accounts made in {seeding.Elapsed.TotalSeconds:0.0} s"));
             await LookupsAsync(host, accounts);
             return new Seeded(host, folder, accounts);
+        }
+
+        /// <summary>Stops the server in this process and starts it as its own on the same database.</summary>
+        public async Task<ChildServer> MoveToChildAsync()
+        {
+            await Host.DisposeAsync();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            return await ChildServer.StartAsync(folder);
         }
 
         public async ValueTask DisposeAsync()
@@ -332,13 +343,13 @@ public static class AccountsBench
         }, secrets.SignInKey);
     }
 
-    private static async Task<(double Ms, T Reply)> SendAsync<T>(ServerHost host, Cipher cipher, int packet, string userString, string idfa, PacketHeader record)
+    private static async Task<(double Ms, T Reply)> SendAsync<T>(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record)
         where T : ReceiveData_Base
     {
         var body = cipher.Encrypt(WireJson.Serialize(LoadBench.Envelope(record, userString, idfa)));
         var watch = Stopwatch.StartNew();
         using var content = new StringContent(body, Encoding.UTF8, "text/plain");
-        using var response = await Http.PostAsync(host.UriFor(packet), content);
+        using var response = await Http.PostAsync(uriFor(packet), content);
         var text = await response.Content.ReadAsStringAsync();
         var ms = watch.Elapsed.TotalMilliseconds;
         if (!cipher.TryDecrypt(text, out var json) || WireJson.Deserialize<T>(json!) is not { ret: ResultCodes.Success } reply)

@@ -214,6 +214,9 @@ internal static partial class Schema
 
     public static int Latest => Steps.Length;
 
+    /// <summary>The step that puts the rankings in indexes and counts: a test builds a database from just before it.</summary>
+    public const int RankingsIndexed = 27;
+
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;
 

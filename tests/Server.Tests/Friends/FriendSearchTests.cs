@@ -43,6 +43,74 @@ public sealed class FriendSearchTests : OnePlayerTests
         Assert.All(found, p => Assert.Equal((0, "-1"), (p.socialType, p.socialIdx)));
     }
 
+    /// <summary>Names of other accounts, oldest first; a search answers those holding its text in any case of its Latin letters (A to Z alone).</summary>
+    private static readonly string[] Names = ["Pikeman", "SPIKEY", "Carp\"Quote", "\U0001F41FFishy", "Örjan", "abcdefghijklmnop", "Kelpie"];
+
+    [Theory]
+    [InlineData("kem", new[] { "Pikeman" })]
+    [InlineData("IKE", new[] { "Pikeman", "SPIKEY" })]
+    [InlineData("ke", new[] { "Pikeman", "SPIKEY", "Kelpie" })]
+    [InlineData("KE", new[] { "Pikeman", "SPIKEY", "Kelpie" })]
+    [InlineData("lp", new[] { "Kelpie" })]
+    [InlineData("p\"Q", new[] { "Carp\"Quote" })]
+    [InlineData("\U0001F41F", new[] { "\U0001F41FFishy" })]
+    [InlineData("\U0001F41FF", new[] { "\U0001F41FFishy" })]
+    [InlineData("örj", new string[0])]
+    [InlineData("Örj", new[] { "Örjan" })]
+    [InlineData("abcdefghijklmnop", new[] { "abcdefghijklmnop" })]
+    [InlineData("op", new[] { "abcdefghijklmnop" })]
+    [InlineData("pq", new string[0])]
+    [InlineData("-1", new string[0])]
+    public async Task A_search_finds_the_text_anywhere_in_a_name_from_two_letters_to_sixteen(string text, string[] expected)
+    {
+        await NamedAsync(Names);
+        // A player without a name yet is never found, whatever is asked.
+        await Server.CreatePlayerAsync();
+
+        var found = (await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo(text))).list!;
+
+        Assert.Equal(expected, found.Where(p => SeededPlayers.Find(p.userString) is null).Select(p => p.nickName));
+    }
+
+    [Fact]
+    public async Task Of_more_than_twenty_names_the_oldest_twenty_accounts_are_found_and_a_new_name_replaces_the_old()
+    {
+        var names = Enumerable.Range(0, 25).Select(i => $"Zander{i}").ToArray();
+        var players = await NamedAsync(names);
+
+        var three = (await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo("nde"))).list!;
+        var two = (await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo("ZA"))).list!;
+        await Server.Host.WithStoreAsync(s =>
+        {
+            PlayerStore.SetNickName(s, players[0].AccountId, "Walleye");
+            return 0;
+        });
+        var renamed = (await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo("eye"))).list!;
+        var oldName = (await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo("der0"))).list!;
+
+        Assert.Equal(names.Take(20), three.Select(p => p.nickName));
+        Assert.Equal(names.Take(20), two.Select(p => p.nickName));
+        Assert.Equal([players[0].UserString], renamed.Where(p => SeededPlayers.Find(p.userString) is null).Select(p => p.userString));
+        Assert.Empty(oldName);
+    }
+
+    private async Task<List<TestPlayer>> NamedAsync(string[] names)
+    {
+        var players = new List<TestPlayer>();
+        foreach (var name in names)
+        {
+            var player = await Server.CreatePlayerAsync();
+            await Server.Host.WithStoreAsync(s =>
+            {
+                PlayerStore.SetNickName(s, player.AccountId, name);
+                return 0;
+            });
+            players.Add(player);
+        }
+
+        return players;
+    }
+
     [Theory]
     [InlineData("%%")]
     [InlineData("__")]
