@@ -14,7 +14,7 @@ internal sealed partial class AquariumHandlers
         var id = context.RequirePlayer().Id;
         var kept = PlayerStore.AquaFish(context.Store, id);
         var fish = kept.FirstOrDefault(k => k.aquaOrder == request.aquaOrder);
-        if (fish is null || !IsSellable(fish, context.NowMs))
+        if (fish is null || !AquaRules.IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, context.NowMs))
         {
             return Reply.Refuse(AquariumPackets.SellRefusals.NotSellable);
         }
@@ -43,7 +43,7 @@ internal sealed partial class AquariumHandlers
     private static Reply<Recv_1608> SellAll(PacketContext context, PacketHeader request)
     {
         var id = context.RequirePlayer().Id;
-        var sold = PlayerStore.AquaFish(context.Store, id).Where(k => IsSellable(k, context.NowMs)).ToList();
+        var sold = PlayerStore.AquaFish(context.Store, id).Where(k => AquaRules.IsSellable(k.sellLock, k.goldGen, k.adGoldTime, context.NowMs)).ToList();
         var sale = sold.Count == 0 ? null : SellFish(context, id, sold);
         if (sale is null)
         {
@@ -65,9 +65,6 @@ internal sealed partial class AquariumHandlers
             fishList = [.. left],
         };
     }
-
-    /// <summary>The one sale rule the client shows and the sell-all value counts by.</summary>
-    private static bool IsSellable(AquaFishData fish, long nowMs) => AquaRules.IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, nowMs);
 
     /// <summary>
     /// Pays the fish's price and their ready material and takes them out; null, changing
