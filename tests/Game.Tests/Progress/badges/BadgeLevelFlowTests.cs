@@ -50,11 +50,13 @@ public sealed class BadgeLevelFlowTests
         }, new PlayOptions { Badges = true });
         var host = play.Host;
         var shown = new List<string>();
+        var missions = new List<string>();
 
         for (var level = 1; level <= 3; level++)
         {
             host.StepUntil(() => host.IsShown(PopupNames.BadgeInfo) && !GameMgr.Popup!.badgeOpenPopup!.IsClosing, Budget, "announcement " + level);
             shown.Add(host.Find<Text>(PopupPart(BadgeInfoPopup.Level)).Value);
+            missions.Add(host.Find<Text>(PopupPart(BadgeInfoPopup.Exist + "/" + BadgeInfoPopup.Mission)).Value);
             host.Step(20);
             // Each announcement, the ones after the first too, is drawn opened: whole and at full size.
             var popup = GameMgr.Popup!.badgeOpenPopup!.GameObject;
@@ -68,6 +70,8 @@ public sealed class BadgeLevelFlowTests
         }
 
         Assert.Equal([VorneLocalize.LevelText(1), VorneLocalize.LevelText(2), VorneLocalize.LevelText(3)], shown);
+        // Five landed against goals of 1, 3 and 5: each reads its goal met, never more than it.
+        Assert.Equal(["Land 1 fish. (1/1)", "Land 3 fish. (3/3)", "Land 5 fish. (5/5)"], missions);
         Assert.False(host.IsShown(PopupNames.BadgeInfo));
         Assert.Null(Missions.newBadgeList);
         Assert.Empty(await play.Rows(PlayerStore.BadgeRises));
