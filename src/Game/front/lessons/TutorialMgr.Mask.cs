@@ -48,7 +48,7 @@ public sealed partial class TutorialMgr
     /// <summary>The hole over the framed element, grown by the padding; kept there as the window changes.</summary>
     private void PlaceMask()
     {
-        if (_shownMask is not { maskSource: { } source } mask || goMask is null || !TryCanvasRect(source, out var centre, out var size))
+        if (_shownMask is not { maskSource: { } source } mask || goMask is null || !TryCanvasRect(Framed(source), out var centre, out var size))
         {
             return;
         }
@@ -135,11 +135,41 @@ public sealed partial class TutorialMgr
         copy.GetComponent<Button>()?.OnClick.Add(_ => OnClickButton());
         goBtnObject = copy;
         goBtnSrc = source;
+        HoldPlace(source);
         source.SetActive(false);
-        _placedFor = (World.Screen.Width, World.Screen.Height);
-        _relayingOut = false;
         goButtonTouchEffect?.SetActive(showEffect);
     }
+
+    /// <summary>Keeps the hidden control's place: its neighbours in a layout stay put, and its rectangle goes on following the window.</summary>
+    private GameObject? goBtnPlace;
+
+    private void HoldPlace(GameObject source)
+    {
+        if (source.GetComponent<RectTransform>() is not { } from || source.Transform.Parent is not { } parent)
+        {
+            return;
+        }
+        var place = new GameObject(World, source.Name + PlaceSuffix, parent);
+        var rt = place.AddComponent<RectTransform>();
+        rt.SetAnchors(from.AnchorMin, from.AnchorMax, from.Pivot);
+        rt.SizeDelta = from.SizeDelta;
+        rt.AnchoredPosition = from.AnchoredPosition;
+        place.Transform.LocalScale = source.Transform.LocalScale;
+        if (source.GetComponent<LayoutElement>() is { } element)
+        {
+            var copy = place.AddComponent<LayoutElement>();
+            (copy.MinWidth, copy.MinHeight, copy.PreferredWidth, copy.PreferredHeight) = (element.MinWidth, element.MinHeight, element.PreferredWidth, element.PreferredHeight);
+            (copy.FlexibleWidth, copy.FlexibleHeight, copy.IgnoreLayout) = (element.FlexibleWidth, element.FlexibleHeight, element.IgnoreLayout);
+        }
+        place.Transform.SetSiblingIndex(source.Transform.GetSiblingIndex());
+        goBtnPlace = place;
+    }
+
+    /// <summary>Where a framed control is now: the place kept for it while its copy stands in.</summary>
+    private GameObject Framed(GameObject source) => source == goBtnSrc && goBtnPlace is not null ? goBtnPlace : source;
+
+    /// <summary>The name of the empty object that keeps a lesson's hidden control's place: the control's name and this.</summary>
+    public const string PlaceSuffix = "_place";
 
     /// <summary>The clone was tapped: released, and the lesson goes on.</summary>
     public void OnClickButton()
@@ -155,6 +185,11 @@ public sealed partial class TutorialMgr
             GameObject.Destroy(goBtnObject);
             goBtnObject = null;
         }
+        if (goBtnPlace is not null)
+        {
+            GameObject.DestroyImmediate(goBtnPlace);
+            goBtnPlace = null;
+        }
         goBtnSrc?.SetActive(true);
         goBtnSrc = null;
         goButton?.SetActive(false);
@@ -167,35 +202,13 @@ public sealed partial class TutorialMgr
         _shownMask = null;
     }
 
-    /// <summary>The window size the copied control was last placed for.</summary>
-    private (int Width, int Height) _placedFor;
-
-    /// <summary>The hidden control is shown for one layout pass after a resize, to learn its new place.</summary>
-    private bool _relayingOut;
-
     protected override void LateUpdate()
     {
-        // The framed element moves when the window is resized: the hole follows it.
+        // The framed element moves when the window is resized: the hole and the copy follow it.
         if (_shownMask is not null)
         {
-            if (goBtnSrc is { } source)
-            {
-                var size = (World.Screen.Width, World.Screen.Height);
-                if (_relayingOut)
-                {
-                    _relayingOut = false;
-                    source.SetActive(false);
-                }
-                else if (size != _placedFor)
-                {
-                    // Hidden, the control is not laid out: back for one pass under its copy, then read.
-                    _placedFor = size;
-                    _relayingOut = true;
-                    source.SetActive(true);
-                }
-            }
             PlaceMask();
-            if (goBtnSrc is not null && goButton is not null && TryCanvasRect(goBtnSrc, out var centre, out _))
+            if (goBtnSrc is { } source && goButton is not null && TryCanvasRect(Framed(source), out var centre, out _))
             {
                 goButton.GetComponent<RectTransform>()!.AnchoredPosition = centre;
             }
