@@ -41,6 +41,16 @@ public sealed class PopupMgr : Component
         upgradePopup, upgradeBaitPopup, buyGearPopup, boxOpenResultPopup,
     ];
 
+    /// <summary>True while any of the global popups is shown: a lesson waits for them to close.</summary>
+    public bool IsAnyShown() =>
+        Shown(gameCenterPopup) || Shown(termPopup) || Shown(nickNamePopup) || Shown(loginCautionPopup) || Shown(premiumTicketPopup)
+        || Shown(eventPopup) || Shown(linkAccountPopup) || Shown(gameFlowPopup) || Shown(howToPopup) || Shown(settingPopup)
+        || Shown(serverMsgPopup) || Shown(shopPopup) || Shown(commonPopup) || Shown(badgeInfoBattlePopup) || Shown(goldObtainPopup)
+        || Shown(newBadgeRecipePopup) || Shown(badgeOpenPopup) || Shown(mapOpenPopup) || Shown(upgradePopup) || Shown(upgradeBaitPopup)
+        || Shown(buyGearPopup) || Shown(boxOpenResultPopup);
+
+    private static bool Shown(Component? popup) => popup.IsAlive() && popup!.GameObject.ActiveInHierarchy;
+
     /// <summary>The first shown popup in the order takes the key.</summary>
     public bool CheckBackKey()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Shoal.Engine;
 
 namespace Shoal.Game;
@@ -15,6 +16,12 @@ public sealed partial class TutorialMgr
         if (IsEndTutorial(tutorial) || IsPlayingTutorial() || !HasScript(tutorial))
         {
             IsReplayTuto = false;
+            return;
+        }
+        if (!IsReplayTuto && GameMgr.Popup is { } popups && popups.IsAnyShown())
+        {
+            // Never two instructions at once: the lesson waits for the popup over it to close.
+            StartWhenNoPopup(tutorial);
             return;
         }
         if (GameMgr.Instance.GetStates() == STATE.InMap)
@@ -36,6 +43,31 @@ public sealed partial class TutorialMgr
         if (tutorial is >= 12 and <= 14)
         {
             AnalyticsMgr.Instance.SendEventFirstFail(s_firstFails[tutorial - 12], MapSceneMgr.Current?.mapNumber ?? 0);
+        }
+    }
+
+    /// <summary>The lesson that waits for the popups to close, and the scene it was asked in; -1 for none.</summary>
+    private (int Lesson, string Scene) _afterPopups = (-1, "");
+
+    private void StartWhenNoPopup(int tutorial)
+    {
+        var waiting = _afterPopups.Lesson >= 0;
+        _afterPopups = (tutorial, World.Scenes.ActiveScene);
+        if (!waiting)
+        {
+            StartCoroutine(AfterPopups());
+        }
+    }
+
+    private IEnumerator AfterPopups()
+    {
+        yield return new WaitUntil(static () => GameMgr.Popup is not { } popups || !popups.IsAnyShown());
+        var (lesson, scene) = _afterPopups;
+        _afterPopups = (-1, "");
+        // Asked on a screen that is gone: its own start asks again where it applies.
+        if (scene == World.Scenes.ActiveScene)
+        {
+            StartTuto(lesson);
         }
     }
 

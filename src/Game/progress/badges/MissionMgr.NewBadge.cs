@@ -1,3 +1,5 @@
+using System.Collections;
+using Shoal.Engine;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 
@@ -75,10 +77,30 @@ public sealed partial class MissionMgr
             newBadgeList = null;
             return;
         }
+        if (TutorialMgr.Instance.IsPlayingTutorial())
+        {
+            // Never two instructions at once: the announcement waits for the lesson to end.
+            if (!_afterLesson)
+            {
+                _afterLesson = true;
+                StartCoroutine(AfterLesson());
+            }
+            return;
+        }
         var entry = list[0];
         var badge = GetBadgeByNumber(entry.badgeNum)!;
         badge.badgeLv = entry.badgeLv;
         popup.ShowPopup(badge.badgeType, badge, onReturnNewBadgePopup);
+    }
+
+    /// <summary>An announcement waits for the lesson playing.</summary>
+    private bool _afterLesson;
+
+    private IEnumerator AfterLesson()
+    {
+        yield return new WaitUntil(static () => !TutorialMgr.Instance.IsPlayingTutorial());
+        _afterLesson = false;
+        EndCheckNewBadge();
     }
 
     private void onReturnNewBadgePopup()

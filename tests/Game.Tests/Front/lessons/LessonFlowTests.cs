@@ -241,13 +241,14 @@ public sealed class LessonFlowTests
     /// A player of this device who has finished the given lessons in both control modes and is
     /// called <paramref name="nickName"/> ("-1": not yet named); the game starts at the title's tap prompt.
     /// </summary>
-    private static async Task<PlayWorld> PlayerAsync(IEnumerable<int> done, string nickName, Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null)
+    private static async Task<PlayWorld> PlayerAsync(IEnumerable<int> done, string nickName, Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, bool badges = false)
     {
         var play = await PlayWorld.StartAsync(new()
         {
             Prefs = prefs,
             Profile = profile,
             Lessons = true,
+            Badges = badges,
             Arrange = play => ReturningPlayer.ArrangeAsync(play, nickName, ReturningPlayer.Finished(done, byMode: false), arrange),
         });
         play.TapToStart();
@@ -315,6 +316,38 @@ public sealed class LessonFlowTests
         host.StepUntil(() => host.IsShown(LinkAccountPopup.Guest), Budget, "the account-link offer");
         host.Tap(LinkAccountPopup.Guest);
         await WaitForStoredAsync(play, 2, 19);
+    }
+
+    [Fact]
+    public async Task After_the_first_sale_the_badge_level_and_the_box_lesson_come_one_after_the_other_never_at_once()
+    {
+        await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n is not (5 or 6)), ReturningPlayer.NickName, badges: true);
+        var host = play.Host;
+        var badgePopup = GameMgr.Popup!.badgeOpenPopup!;
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), Budget, "the first spot");
+        host.WaitForPreCast();
+        host.Land();
+        host.StepUntil(() => Tutorial.IsPlayingTutorial(5), Budget, "the landing's lesson");
+        TapTalk(host);
+        await WaitForStoredAsync(play, 2, 5);
+
+        host.Tap(UIResultNames.Sell);
+        // The sale's badge check answers as the casting screen comes back and asks for the box lesson.
+        bool popupSeen = false, lessonSeen = false;
+        for (var frame = 0; frame < Budget && !(popupSeen && lessonSeen && !host.IsShown(PopupNames.BadgeInfo)); frame++)
+        {
+            host.Step();
+            var popup = host.IsShown(PopupNames.BadgeInfo);
+            Assert.False(popup && Tutorial.IsPlayingTutorial(), "a badge level and a lesson at once");
+            popupSeen |= popup;
+            lessonSeen |= Tutorial.IsPlayingTutorial(6);
+            if (popup && !badgePopup.IsClosing && frame % 60 == 59)
+            {
+                host.Tap(PopupNames.BadgeInfo + "/Panel/" + BadgeInfoPopup.Ok);
+            }
+        }
+        Assert.True(popupSeen, "the first badge's level");
+        Assert.True(Tutorial.IsPlayingTutorial(6));
     }
 
     [Fact]
@@ -437,6 +470,16 @@ public sealed class LessonFlowTests
         host.StepUntil(() => Tutorial.IsPlayingTutorial(15), Budget, "the badge lesson");
         TapTalk(host);
         host.StepUntil(() => host.IsShown(Copy(UIMyRoom.BadgeMission)), 300, "the badge button in the spotlight");
+        // The menu keeps its order under the spotlight: the avatar button starts the second row
+        // under the friends button, and the copy stands where the badge button ends the first.
+        host.Step();
+        var friends = host.RectOf(UIMyRoom.Friends);
+        var avatar = host.RectOf(UIMyRoom.Character);
+        var copy = host.RectOf(Copy(UIMyRoom.BadgeMission));
+        Assert.Equal(friends.X, avatar.X, 1f);
+        Assert.True(avatar.Y >= friends.Y + friends.Height, "the avatar button in the second row");
+        Assert.Equal(friends.Y, copy.Y, 1f);
+        Assert.True(copy.X > host.RectOf(UIMyRoom.Setting).X + friends.Width, "the badge copy in the third column");
         Assert.Equal(VorneLocalize.GetString("TutoText_030"), host.Find(TutorialMgr.MaskDownName).GetComponent<Shoal.Engine.UI.Text>()!.Value);
         host.Tap(Copy(UIMyRoom.BadgeMission));
 
