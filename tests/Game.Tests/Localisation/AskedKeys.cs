@@ -28,7 +28,7 @@ internal static class AskedKeys
         // shop, boxes, aquarium, friends
         "Buy_msg", "purchase_complete", "shop_timedeal", "shop_special", "shop_boxes", "shop_limitbox", "shop_grandbox",
         "shop_daily", "shop_limit_left", "shop_soldout", "shop_refresh", "shop_price_ad", "shop_premium_gems", "shop_contents_title",
-        "store_sheet_title", "store_sheet_body", "store_sheet_pay", "mission_box_open", "box_kind_900", "aqua_isfull", "gift_getdesc",
+        "store_sheet_title", "store_sheet_body", "store_sheet_pay", "mission_box_open", "box_kind_900", "aqua_isfull", "gift_getdesc", "gift_getdesc_one",
         // the friends window and the profile
         "friends_title", "friends_tab_list", "friends_tab_search", "friends_tab_request", "friends_none", "friends_gift_count",
         "friends_send_all", "friends_recv_all", "friends_request", "friends_accept", "friends_deny", "friends_received",

@@ -116,6 +116,7 @@ public sealed partial class LocalDataTests
     [InlineData("castaddlimit", 2)]
     [InlineData("mailType_90", 2)]
     [InlineData("gift_getdesc", 1)]
+    [InlineData("gift_getdesc_one", 1)]
     [InlineData("TutoText_036", 1)]
     [InlineData("map_open_desc", 1)]
     [InlineData("event_mutant_rd_1", 1)]

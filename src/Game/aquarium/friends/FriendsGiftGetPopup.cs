@@ -57,7 +57,9 @@ public sealed class FriendsGiftGetPopup : PopupBase
         Set(txtGloveMaterial, reply.getFiber);
         if (txtMessage is not null)
         {
-            txtMessage.Value = VorneLocalize.Format("gift_getdesc", (reply.fUserStringList?.Count ?? 0).ToString(VorneLocalize.Numbers));
+            // One friend reads in the singular.
+            var friends = reply.fUserStringList?.Count ?? 0;
+            txtMessage.Value = VorneLocalize.Format(friends == 1 ? "gift_getdesc_one" : "gift_getdesc", friends.ToString(VorneLocalize.Numbers));
         }
         goBoltExchange?.SetActive(reply.exchangedNut > 0);
         Set(txtBoltExchangeCount, reply.exchangedNut);

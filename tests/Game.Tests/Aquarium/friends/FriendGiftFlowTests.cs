@@ -56,8 +56,22 @@ public sealed class FriendGiftFlowTests
         Assert.Equal("4",
             host.Find<Text>(FriendsGiftGetPopup.On("Materials/" + FriendsGiftGetPopup.RodMaterial)).Value);
         Assert.False(host.IsShown(FriendsGiftGetPopup.On(FriendsGiftGetPopup.BoltExchange)));
+        Assert.Equal("You received gifts from 2 friends!", host.Find<Text>(FriendsGiftGetPopup.On(FriendsGiftGetPopup.MessageName)).Value);
         Assert.True(host.IsShown(GiftMark(0, FriendsItem.RecvOff)) && host.IsShown(GiftMark(1, FriendsItem.RecvOff)));
         Assert.False(host.Find<Button>(ListBar(UIFriendList.RecvButton)).Interactable);
+    }
+
+    [Fact]
+    public async Task A_gift_from_one_friend_is_told_in_the_singular()
+    {
+        await using var play = await InLobbyAsync((s, id) => PlayerStore.AddFriend(s, id, Seeded(0), Now));
+        var host = play.Host;
+        host.OpenFriends();
+
+        host.TapAndWait(ListBar(UIFriendList.RecvButton));
+        host.StepUntil(() => UIMgr.Instance.uiCommon!.uiFriends!.giftGetPopup!.IsShown, 120, "the gift result");
+
+        Assert.Equal("You received a gift from 1 friend!", host.Find<Text>(FriendsGiftGetPopup.On(FriendsGiftGetPopup.MessageName)).Value);
     }
 
     [Theory]
