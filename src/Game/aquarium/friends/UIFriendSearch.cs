@@ -90,7 +90,7 @@ public sealed class UIFriendSearch : Component
         SetTab(0);
     }
 
-    /// <summary>0: the suggestions; any other: the search panel with the last results, or the no-result mark.</summary>
+    /// <summary>0: the suggestions; any other: the search panel with the last results, or the no-result mark after a search that found no one.</summary>
     public void SetTab(int n)
     {
         goRecommend?.SetActive(n == 0);
@@ -105,7 +105,8 @@ public sealed class UIFriendSearch : Component
         else
         {
             var found = searchResult?.list;
-            goNoResult?.SetActive(found is not { Count: > 0 });
+            // Before any search there is nothing to say no to: the mark answers a search that found no one.
+            goNoResult?.SetActive(searchResult is not null && found is not { Count: > 0 });
             Fill(found is { Count: > 0 } ? found : null);
         }
         currentTab = n;

@@ -68,6 +68,25 @@ public sealed class FriendsFlowTests
         Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id)));
     }
 
+    [Fact]
+    public async Task The_search_panel_says_no_one_was_found_only_after_a_search_that_found_no_one()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.OpenFriends();
+        host.Tap(Tab(1));
+        host.Step(5);
+        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
+        host.Step(5);
+        Assert.False(host.IsShown(FriendsPopup.OnPage(FriendsPopup.SearchPage, UIFriendSearch.NoResult)));
+
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type("Nobodyhere");
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+
+        Assert.True(host.IsShown(FriendsPopup.OnPage(FriendsPopup.SearchPage, UIFriendSearch.NoResult)));
+    }
+
     [Theory]
     [InlineData("a", false)]
     [InlineData("  ", true)]
