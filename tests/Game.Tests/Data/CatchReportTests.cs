@@ -38,13 +38,17 @@ public sealed class CatchReportTests : IDisposable
     }
 
     [Fact]
-    public void In_a_contest_the_landed_fish_goes_to_the_contests_packet()
+    public void In_a_contest_the_landed_fish_goes_to_the_contests_packet_and_its_caller_hears_a_failure()
     {
         GameMgr.Contest!.IsPlayingContest = true;
+        var unconfirmed = 0;
 
-        Data.CatchFish(Landing);
+        Data.CatchFish(Landing, onUnconfirmed: () => unconfirmed++);
 
-        Assert.Equal((1702, true), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
+        // A lost contest landing is no dead end: the result screen asks it again.
+        Assert.Equal((1702, false), (_game.Last.packet_number, _game.Last.IsQuitWhenError));
+        _game.Fail();
+        Assert.Equal(1, unconfirmed);
     }
 
     [Fact]

@@ -13,8 +13,8 @@ namespace Shoal.Game;
 public sealed partial class DataMgr
 {
     /// <summary>
-    /// Reports the landed fish, as <paramref name="fish"/> makes it at each attempt. Outside a
-    /// contest the report goes under <paramref name="key"/> when given, so asking again after a
+    /// Reports the landed fish, as <paramref name="fish"/> makes it at each attempt. In a contest
+    /// or not, the report goes under <paramref name="key"/> when given, so asking again after a
     /// lost answer gets the first answer back; <paramref name="onLanded"/> hears it taken, and
     /// <paramref name="onUnconfirmed"/> a failure or a "not hooked" (and shows its own message for a failure).
     /// </summary>
@@ -23,10 +23,34 @@ public sealed partial class DataMgr
         var network = GameMgr.Network!;
         if (Neighbours.IsPlayingContest())
         {
+            // As outside a contest: a landing left unanswered is asked again under its key, and
+            // the server answers the repeat with its first answer, so the score counts it once.
             var contest = Neighbours.ContestIndex();
-            network.Request(ContestPackets.Land, () => CatchRecords.InContest(contest, fish())).QuitWhenError()
-                .Refusing(_ => ShowIllegalCatch(), ContestPackets.LandRefusals.Illegal)
-                .Send(onReturnContest);
+            var inContest = network.Request(ContestPackets.Land, () => CatchRecords.InContest(contest, fish()));
+            if (onUnconfirmed is not null)
+            {
+                inContest.Quiet();
+            }
+            if (key is not null)
+            {
+                inContest.WithKey(key);
+            }
+            inContest.Refusing(reply =>
+                {
+                    if (reply.ret == ContestPackets.LandRefusals.Illegal.Code)
+                    {
+                        ShowIllegalCatch();
+                    }
+                    else
+                    {
+                        onUnconfirmed?.Invoke();
+                    }
+                }, ContestPackets.LandRefusals.Illegal, ContestPackets.LandRefusals.NotHooked)
+                .Send(reply =>
+                {
+                    onReturnContest(reply);
+                    onLanded?.Invoke();
+                }, onUnconfirmed);
         }
         else
         {

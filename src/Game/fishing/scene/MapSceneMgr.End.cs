@@ -41,6 +41,20 @@ public sealed partial class MapSceneMgr
         Speech?.SetSpeechKind(0, 0);
     }
 
+    /// <summary>The loss report (1307, or 1703 in a contest): it has no answer to wait for, and a failure goes unseen.</summary>
+    private void ReportLoss(int reason)
+    {
+        if (GameMgr.Contest is { IsPlayingContest: true } contest)
+        {
+            var index = contest.CurrentTIndex();
+            GameMgr.Network?.Request(ContestPackets.Lose, () => CatchRecords.InContest(index, CatchRecords.Loss(mapNumber, Battle(), reason))).Quiet().Send(static _ => { });
+        }
+        else
+        {
+            GameMgr.Network?.Request(FishingPackets.Lose, () => CatchRecords.Loss(mapNumber, Battle(), reason)).Quiet().Send(static _ => { });
+        }
+    }
+
     /// <summary>A cast ends without a fish; nothing while the loss guard is raised.</summary>
     public void LostTheFish(LostCause cause)
     {
@@ -63,16 +77,7 @@ public sealed partial class MapSceneMgr
         }
         var reason = LossReason(cause);
         AnalyticsMgr.Instance.SendEventFishingFail(reason, mapNumber);
-        // The report has no answer to wait for; a failure goes unseen.
-        if (GameMgr.Contest is { IsPlayingContest: true } contest)
-        {
-            var index = contest.CurrentTIndex();
-            GameMgr.Network?.Request(ContestPackets.Lose, () => CatchRecords.InContest(index, CatchRecords.Loss(mapNumber, Battle(), reason))).Quiet().Send(static _ => { });
-        }
-        else
-        {
-            GameMgr.Network?.Request(FishingPackets.Lose, () => CatchRecords.Loss(mapNumber, Battle(), reason)).Quiet().Send(static _ => { });
-        }
+        ReportLoss(reason);
         Speech?.SetSpeechKind(3, FishHpLeftPercent());
         SocialMgr.Instance.CheckAchivementFailFishing();
         LiftRodForReturn();

@@ -67,7 +67,7 @@ public sealed partial class MapSceneMgr
             return;
         }
         landing = Landing.Landed;
-        GameMgr.Network?.Request(FishingPackets.Lose, () => CatchRecords.Loss(mapNumber, Battle(), LossReason(LostCause.HP0))).Quiet().Send(static _ => { });
+        ReportLoss(LossReason(LostCause.HP0));
         ShowNetPopup("error_catchlost");
         DelayReturn(ReturnDelay);
         // The server may hold the landing after all: the spot's gauge and bait are read back.

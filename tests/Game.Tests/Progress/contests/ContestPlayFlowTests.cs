@@ -126,6 +126,28 @@ public sealed class ContestPlayFlowTests
         AssertIndexShows(play.Host, fish, stored);
     }
 
+    [Fact]
+    public async Task A_contest_landing_whose_answer_is_lost_is_asked_again_by_the_sale_and_scores_once()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { ClockAt = Monday });
+        var host = play.Host;
+        EnterTheContest(host);
+        play.Server.Switches.Set(1702, BadReplies.Lost());
+        host.Land();
+        host.StepUntil(() => host.IsShown(PopupNames.Common) && GameMgr.Network!.networkLockCount == 0, 600, "the failure's message");
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), 300, "the message closed");
+
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 900, "the return to idle");
+
+        var entries = await play.Rows((s, id) => PlayerStore.ContestEntries(s, id, Contest.tIndex));
+        var entry = Assert.Single(entries);
+        Assert.Equal(entry.Score, Contests.myScore);
+        Assert.Equal(CastStage.Sold, (await play.Rows(PlayerStore.Cast))!.Stage);
+    }
+
     /// <summary>The fish index on the fish's area counts it caught, lights its row and the viewer shows its bests.</summary>
     private static void AssertIndexShows(HeadlessHost host, int fish, CatchRecord stored)
     {
