@@ -7,19 +7,23 @@ namespace Shoal.Services.Analytics;
 /// Where the stand-in analytics services put what they are told: in memory, and one JSON line
 /// per record in a file when one is given. The file is written off the caller's thread (a game
 /// frame never waits on the disk), in the order the records came, and what is left is written
-/// before the process ends. Device ids and tokens are never kept: a value under such a name is
-/// withheld. Safe from any thread.
+/// before the process ends. Memory keeps only the latest <see cref="KeptInMemory"/> records, so
+/// a long session does not grow it; the file keeps them all. Device ids and tokens are never
+/// kept: a value under such a name is withheld. Safe from any thread.
 /// </summary>
 public sealed class AnalyticsRecorder
 {
     public const string FileName = "analytics.jsonl";
     public const string Withheld = "[withheld]";
 
+    /// <summary>How many of the latest records memory keeps.</summary>
+    public const int KeptInMemory = 1000;
+
     private static readonly string[] s_private = ["idfa", "token", "deviceid"];
     private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
     private readonly object _lock = new();
-    private readonly List<AnalyticsRecord> _records = [];
+    private readonly Queue<AnalyticsRecord> _records = new();
     private readonly StringBuilder _unwritten = new();
     private bool _writing;
 
@@ -51,7 +55,11 @@ public sealed class AnalyticsRecorder
         var line = Path is null ? null : JsonSerializer.Serialize(record, s_json);
         lock (_lock)
         {
-            _records.Add(record);
+            if (_records.Count == KeptInMemory)
+            {
+                _records.Dequeue();
+            }
+            _records.Enqueue(record);
             if (line is null)
             {
                 return;

@@ -31,6 +31,30 @@ public sealed class AnalyticsRecorderTests
     }
 
     [Fact]
+    public void Memory_keeps_the_latest_thousand_records_and_the_file_every_one()
+    {
+        var dir = Directory.CreateTempSubdirectory("analytics-").FullName;
+        try
+        {
+            var recorder = new AnalyticsRecorder(Path.Combine(dir, AnalyticsRecorder.FileName));
+            for (var i = 0; i < 1500; i++)
+            {
+                recorder.Add(new AnalyticsRecord("engine", "event", "n" + i));
+            }
+            recorder.Flush();
+
+            var kept = recorder.Records;
+            Assert.Equal(1000, kept.Count);
+            Assert.Equal(("n500", "n1499"), (kept[0].Name, kept[^1].Name));
+            Assert.Equal(1500, File.ReadAllLines(Path.Combine(dir, AnalyticsRecorder.FileName)).Length);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Device_ids_and_tokens_are_withheld()
     {
         var recorder = new AnalyticsRecorder();
