@@ -13,7 +13,8 @@ public sealed class BackKeyOrderTests : IDisposable
 {
     private const int Settle = 60;
 
-    private readonly HeadlessHost _host = GameWorld.InLobby();
+    // Offline: the lobby's own requests must not meet whatever listens on the default ports.
+    private readonly HeadlessHost _host = GameWorld.InLobby(offline: true);
 
     public void Dispose() => _host.Dispose();
 

@@ -7,7 +7,8 @@ namespace Shoal.Game.Tests.Core;
 [Collection(WorldCollection.Name)]
 public sealed class BackKeyTests : IDisposable
 {
-    private readonly HeadlessHost _host = GameWorld.InLobby();
+    // Offline: the lobby's own requests must not meet whatever listens on the default ports.
+    private readonly HeadlessHost _host = GameWorld.InLobby(offline: true);
 
     public void Dispose() => _host.Dispose();
 

@@ -28,9 +28,18 @@ public static class GameWorld
     /// Starts the game and shows the lobby before any login, which asks the server nothing: the
     /// screens' own tests, with no server.
     /// </summary>
-    public static HeadlessHost InLobby(DeviceProfile? profile = null)
+    /// <param name="offline">
+    /// Holds every request the game makes, unanswered, from before the lobby shows: with no server
+    /// of the test's own they would go to whatever listens on the default ports and fail (or not)
+    /// as fast as the machine lets them.
+    /// </param>
+    public static HeadlessHost InLobby(DeviceProfile? profile = null, bool offline = false)
     {
         var host = Start(profile: profile);
+        if (offline)
+        {
+            GameMgr.Network!.Intercept = static _ => true;
+        }
         host.Step(3);
         host.ShowLobby();
         return host;
