@@ -13,6 +13,12 @@ internal sealed class PortBlock : IDisposable
 {
     private const int RandomBaseAttempts = 40;
 
+    // The socket level and SO_REUSEADDR, by system.
+    private const int LinuxSolSocket = 1;
+    private const int LinuxSoReuseAddr = 2;
+    private const int BsdSolSocket = 0xffff;
+    private const int BsdSoReuseAddr = 4;
+
     private readonly Socket?[] _sockets;
 
     private PortBlock(int basePort, Socket[] sockets)
@@ -71,6 +77,7 @@ internal sealed class PortBlock : IDisposable
             var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
             try
             {
+                ReuseAddress(socket);
                 socket.Bind(new IPEndPoint(IPAddress.Loopback, basePort + offset));
                 // Bound alone, a port can still be taken by a socket that listens first: this one listens at once.
                 socket.Listen(512);
@@ -88,6 +95,24 @@ internal sealed class PortBlock : IDisposable
             }
         }
         return true;
+    }
+
+    /// <summary>
+    /// Lets the port be bound while connections of a server that ended are still closing on it
+    /// (TIME_WAIT after a crash), so a restart takes its ports at once. Only SO_REUSEADDR: .NET's
+    /// own option also sets SO_REUSEPORT on Unix, which would let two live servers share a port.
+    /// A port another socket listens on stays taken.
+    /// </summary>
+    private static void ReuseAddress(Socket socket)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            socket.SetRawSocketOption(LinuxSolSocket, LinuxSoReuseAddr, BitConverter.GetBytes(1));
+        }
+        else if (OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD())
+        {
+            socket.SetRawSocketOption(BsdSolSocket, BsdSoReuseAddr, BitConverter.GetBytes(1));
+        }
     }
 
     private static int[] FindTaken(int basePort)

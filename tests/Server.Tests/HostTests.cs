@@ -62,4 +62,14 @@ public sealed class HostTests
             Assert.Throws<SocketException>(other.Start);
         }
     }
+
+    [Fact]
+    public void A_live_servers_ports_stay_its_own_though_they_are_bound_for_reuse()
+    {
+        using var ports = PortBlock.Bind(0);
+
+        var fault = Assert.Throws<PortsTakenException>(() => PortBlock.Bind(ports.BasePort));
+
+        Assert.Equal(Enumerable.Range(ports.BasePort, 11), fault.Taken);
+    }
 }

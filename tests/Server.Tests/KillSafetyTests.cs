@@ -80,6 +80,54 @@ public sealed class KillSafetyTests : IDisposable
         Assert.Equal(1, (await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "After" })).ret);
     }
 
+    [Fact]
+    public async Task A_server_killed_mid_write_starts_again_at_once_on_the_same_ports()
+    {
+        const int Writers = 4;
+        int basePort;
+        var users = new (string UserString, string Idfa)[Writers];
+        using (var server = await ChildServer.StartOnFreePortsAsync(_folder))
+        {
+            basePort = server.BasePort;
+            for (var p = 0; p < Writers; p++)
+            {
+                users[p] = await LoginAsync(server, Guid.NewGuid().ToString("D"));
+            }
+
+            // Killed while its connections are open and writes are on their way, so its side of
+            // them is still closing when the next server binds.
+            var total = 0;
+            await Task.WhenAll(Enumerable.Range(0, Writers).Select(async p =>
+            {
+                using var client = server.ClientFor(users[p].UserString, users[p].Idfa);
+                for (var n = 1; ; n++)
+                {
+                    try
+                    {
+                        await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = $"R{p}-{n}" });
+                    }
+                    catch (Exception e) when (e is HttpRequestException or IOException)
+                    {
+                        return;
+                    }
+
+                    if (Interlocked.Increment(ref total) == 100)
+                    {
+                        server.Kill();
+                    }
+                }
+            }));
+        }
+
+        using var again = await ChildServer.StartOnAsync(_folder, basePort);
+
+        Assert.Equal(basePort, again.BasePort);
+        var (userString, idfa) = await LoginAsync(again, users[0].Idfa);
+        Assert.Equal(users[0].UserString, userString);
+        using var after = again.ClientFor(userString, idfa);
+        Assert.Equal(1, (await after.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "After" })).ret);
+    }
+
     private static async Task<(string UserString, string Idfa)> LoginAsync(ChildServer server, string idfa)
     {
         using var client = server.ClientFor("-1", idfa);

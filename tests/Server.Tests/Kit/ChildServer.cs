@@ -39,9 +39,12 @@ public sealed partial class ChildServer : IDisposable
     }
 
     /// <summary>Starts the server on free ports with its database in <paramref name="folder"/> and waits for its line.</summary>
-    public static async Task<ChildServer> StartOnFreePortsAsync(string folder)
+    public static Task<ChildServer> StartOnFreePortsAsync(string folder) => StartOnAsync(folder, 0);
+
+    /// <summary>Starts the server on the ports of <paramref name="basePort"/> (0: free ones) with its database in <paramref name="folder"/>; throws when it cannot serve.</summary>
+    public static async Task<ChildServer> StartOnAsync(string folder, int basePort)
     {
-        var process = Start("--port", "0", "--data-dir", folder);
+        var process = Start("--port", basePort.ToString(CultureInfo.InvariantCulture), "--data-dir", folder);
         _ = process.StandardError.ReadToEndAsync();
         while (await process.StandardOutput.ReadLineAsync() is { } line)
         {
