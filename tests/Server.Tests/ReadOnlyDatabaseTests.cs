@@ -103,6 +103,83 @@ public sealed class ReadOnlyDatabaseTests : IDisposable
         Assert.Equal(settled, Marks(store));
     }
 
+    [ImmutableFilesFact]
+    public async Task After_a_read_only_spell_another_connection_opening_and_closing_the_database_leaves_the_log_to_the_server()
+    {
+        var idfa = Guid.NewGuid().ToString("D");
+        string userString;
+        var acknowledged = 0;
+        using (var server = await ChildServer.StartOnAsync(_folder, 0))
+        {
+            userString = await LoginAsync(server, idfa);
+            using var client = server.ClientFor(userString, idfa);
+            // Done or not: a write answered neither way counts as not done, and the next reply's count says where the server is.
+            async Task<bool> RenameAsync()
+            {
+                var (status, json) = await client.PostSealedAsync(AccountPackets.NickName.Number, client.Seal(new Send_1204 { nickName = $"N-{acknowledged + 1}" }));
+                if (status != HttpStatusCode.OK || json is null || WireJson.Deserialize<Recv_1204>(json) is not { ret: ResultCodes.Success } reply)
+                {
+                    return false;
+                }
+
+                acknowledged = reply.nickNameChCnt;
+                return true;
+            }
+
+            for (var i = 0; i < 20; i++)
+            {
+                Assert.True(await RenameAsync());
+            }
+
+            Assert.True(ImmutableFilesFactAttribute.SetImmutable(true, Files));
+            var refusedOnce = false;
+            for (var i = 0; i < 1_000 && !refusedOnce; i++)
+            {
+                refusedOnce = !await RenameAsync();
+            }
+
+            Assert.True(refusedOnce);
+            Assert.True(ImmutableFilesFactAttribute.SetImmutable(false, Files));
+            await WaitForAsync(() => RenameAsync().GetAwaiter().GetResult());
+
+            // Any other program that opens the database and closes it again, as a backup or a look with the sqlite shell would.
+            using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+            {
+                other.Open();
+                using var count = other.CreateCommand();
+                count.CommandText = "SELECT count(*) FROM accounts;";
+                Assert.Equal(1L, (long)count.ExecuteScalar()!);
+            }
+
+            Assert.True(File.Exists(DatabasePath + "-wal"));
+            for (var i = 0; i < 20; i++)
+            {
+                Assert.True(await RenameAsync());
+            }
+
+            server.Kill();
+        }
+
+        using var again = await ChildServer.StartOnAsync(_folder, 0);
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        using var read = connection.CreateCommand();
+        read.CommandText = "SELECT p.nick_change_count, a.nick_name FROM accounts a JOIN players p ON p.account_id = a.id WHERE a.user_string = $u;";
+        read.Parameters.AddWithValue("$u", userString);
+        using var row = read.ExecuteReader();
+        Assert.True(row.Read());
+        // Every acknowledged rename is kept; none was in flight at the kill.
+        Assert.Equal((acknowledged, $"N-{acknowledged}"), (row.GetInt32(0), row.GetString(1)));
+    }
+
+    private static async Task<string> LoginAsync(ChildServer server, string idfa)
+    {
+        using var client = server.ClientFor("-1", idfa);
+        var reply = await client.SendAsync(AccountPackets.Login, new Send_1200 { socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "test" });
+        Assert.Equal(1, reply.ret);
+        return reply.userString!;
+    }
+
     private static async Task<Outcome> MarkAsync(TestClient client, int mark, string key)
     {
         var (status, json) = await client.PostSealedAsync(ProbeHandlers.Mark.Number, client.Seal(new Send_1511 { type = 1, tNum = mark, reqKey = key }));

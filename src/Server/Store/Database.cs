@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Microsoft.Win32.SafeHandles;
 
 namespace Shoal.Server.Store;
 
@@ -14,15 +15,15 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
-    private readonly string? _walPath;
+    private readonly SafeFileHandle? _log;
     private bool _reads;
 
-    private Database(SqliteConnection connection, string? path, string? walPath, IdentityKey identity)
+    private Database(SqliteConnection connection, string? path, SafeFileHandle? log, IdentityKey identity)
     {
         Identity = identity;
         _connection = connection;
         Path = path;
-        _walPath = walPath;
+        _log = log;
     }
 
     /// <summary>The database file, or null in memory.</summary>
@@ -68,14 +69,14 @@ public sealed class Database : IDisposable
         }
 
         Execute(connection, "PRAGMA foreign_keys=ON;");
-        string? walPath = null;
+        SafeFileHandle? log = null;
         try
         {
             Schema.Migrate(connection, identity);
             ContestGroups.Keep(connection);
             if (path is not null)
             {
-                walPath = TakeOverSync(connection, path);
+                log = TakeOverSync(connection, path);
             }
         }
         catch
@@ -84,30 +85,31 @@ public sealed class Database : IDisposable
             throw;
         }
 
-        return new Database(connection, path, walPath, identity);
+        return new Database(connection, path, log, identity);
     }
 
     /// <summary>
     /// True when a commit leaves its change with the system and <see cref="SyncCommitted"/> puts
     /// it on disk: the writer's caller syncs apart, so the next commit need not wait for the disk.
     /// </summary>
-    internal bool SyncsApart => _walPath is not null;
+    internal bool SyncsApart => _log is not null;
 
     /// <summary>Puts every commit made so far on disk, as a full sync at each commit would have.</summary>
     /// <exception cref="IOException">The log could not be synced; what was committed since the last sync may be lost with the machine.</exception>
     internal void SyncCommitted()
     {
-        if (_walPath is null)
+        if (_log is not null)
         {
-            return;
+            RandomAccess.FlushToDisk(_log);
         }
-
-        // Opened anew each time, so the sync always reaches the log the database writes now.
-        using var log = File.OpenHandle(_walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        RandomAccess.FlushToDisk(log);
     }
 
-    /// <summary>Throws unless the database's files can be opened for writing, as a commit needs them.</summary>
+    /// <summary>
+    /// Throws unless a commit goes through again: the stored version written anew through the
+    /// database's own connection. Never a file of the database opened by its path, since closing
+    /// any descriptor of a file drops every lock this process holds on it, SQLite's own included,
+    /// and another process would then take the log for one nobody uses.
+    /// </summary>
     internal void ProbeWritable()
     {
         if (Path is null)
@@ -115,22 +117,26 @@ public sealed class Database : IDisposable
             return;
         }
 
-        using (File.OpenHandle(Path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete))
+        using var transaction = _connection.BeginTransaction();
+        using (var command = _connection.CreateCommand())
         {
+            command.Transaction = transaction;
+            command.CommandText = "PRAGMA user_version;";
+            var version = (long)command.ExecuteScalar()!;
+            command.CommandText = $"PRAGMA user_version = {version};";
+            command.ExecuteNonQuery();
         }
 
-        if (_walPath is not null)
-        {
-            using var log = File.OpenHandle(_walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
-        }
+        transaction.Commit();
     }
 
     /// <summary>
     /// Makes sure the write-ahead log exists and is on disk, with its folder entry (a write under
-    /// the full sync does both), then lets commits skip their own sync: the log's path, or null
-    /// to keep the full sync at each commit when there is no log to sync.
+    /// the full sync does both), then lets commits skip their own sync: the log, opened once and
+    /// kept until the database closes (so no descriptor of it is ever closed under SQLite's
+    /// locks), or null to keep the full sync at each commit when there is no log to sync.
     /// </summary>
-    private static string? TakeOverSync(SqliteConnection connection, string path)
+    private static SafeFileHandle? TakeOverSync(SqliteConnection connection, string path)
     {
         try
         {
@@ -151,8 +157,9 @@ public sealed class Database : IDisposable
             return null;
         }
 
+        var log = File.OpenHandle(walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         Execute(connection, "PRAGMA synchronous=NORMAL;");
-        return walPath;
+        return log;
     }
 
     /// <summary>The schema version the database is at.</summary>
@@ -201,7 +208,7 @@ public sealed class Database : IDisposable
             throw;
         }
 
-        return new Database(connection, Path, walPath: null, Identity) { _reads = true };
+        return new Database(connection, Path, log: null, Identity) { _reads = true };
     }
 
     /// <summary>The statement of this text, prepared on its first use and kept; a second use while the first is open gets its own.</summary>
@@ -230,6 +237,8 @@ public sealed class Database : IDisposable
 
         _statements.Clear();
         _connection.Dispose();
+        // Only once SQLite has let go of the files: closing the log earlier would drop its locks.
+        _log?.Dispose();
     }
 
     private SqliteCommand NewCommand(string sql)
