@@ -116,8 +116,10 @@ public sealed class AquaSalePacketTests : OnePlayerTests
 
         Assert.Equal((1, start.goldGenStart + AquariumHandlers.GoldGenMs), (start.ret, start.goldGenEnd));
         Assert.All(start.fishList!, f => Assert.Equal((1, start.goldGenEnd), (f.goldGen, f.adGoldTime)));
+        // Two common fish bound, each a twentieth of gold a second for its grade's one step: 0.1 a second, 360 in the hour.
+        Assert.Equal(0.1f, start.goldGenSec, 5);
         var gold = AquaRules.GenGold(start.goldGenSec, start.goldGenStart, start.goldGenEnd, long.MaxValue);
-        Assert.Equal((int)MathF.Floor(start.goldGenSec * 3600), gold);
+        Assert.Equal(360, gold);
         Assert.Equal((1, gold, 1_000 + gold, 0L), (collect.ret, collect.getGold, collect.myGold, collect.goldGenStart));
         Assert.All(collect.fishList!, f => Assert.Equal((0, 0L), (f.goldGen, f.adGoldTime)));
         await AssertRefusedUnchangedAsync(AquariumPackets.CollectGold, new PacketHeader(), AquariumPackets.CollectGoldRefusals.NotYet);

@@ -29,7 +29,8 @@ public sealed class LikeClockTests
         await using var play = await InLobbyAsync((s, id) =>
         {
             PlayerStore.AddFriend(s, id, Seeded(3), now - 1000);
-            PlayerStore.AddLike(s, id, Seeded(3), end - Shoal.Protocol.Rules.FriendRules.LikeCoolMs, 0);
+            // A like cools down for a day.
+            PlayerStore.AddLike(s, id, Seeded(3), end - (24L * 60 * 60 * 1000), 0);
         }, new PlayOptions { ClockAt = Noon + ahead, DeviceAhead = ahead });
         var host = play.Host;
         var clock = (SteppedTimeProvider)host.World.Clock;

@@ -40,9 +40,10 @@ public sealed class SaleFlowTests
         host.EnterSpot(0);
         host.Land();
 
-        // The badge's bonus is on the price the result screen has counted up to.
-        Assert.True(Fish.bonusPricePercent > 0);
-        Assert.True(Fish.fish_price > Fish.fish_price_base);
+        // The badge's bonus is on the price the result screen has counted up to: 10% of the
+        // base price, its fraction cut off, on top of it.
+        Assert.Equal(10, Fish.bonusPricePercent);
+        Assert.Equal(Fish.fish_price_base + (Fish.fish_price_base / 10), Fish.fish_price);
         Assert.True(host.IsShown(UIResultNames.PriceBuff));
         var shown = int.Parse(host.Find<Text>(UIResultNames.Coin).Value, NumberStyles.Integer, CultureInfo.CurrentCulture);
         Assert.Equal(Fish.fish_price, shown);
