@@ -114,6 +114,43 @@ public sealed class FriendRequestTests : OnePlayerTests
         await AssertRefusedUnchangedAsync(FriendPackets.Ask, new Send_FriendInfo(target), refusal);
     }
 
+    [Fact]
+    public async Task A_request_to_a_player_whose_list_holds_twenty_friends_is_refused_and_changes_nothing_on_either_side()
+    {
+        var (other, otherClient) = await OtherAsync();
+        using var _ = otherClient;
+        // Twenty friends is a full list.
+        await ArrangeAsync(other, (s, id) =>
+        {
+            for (var i = 1; i <= 20; i++)
+            {
+                PlayerStore.AddFriend(s, id, Seeded(i), Now);
+            }
+        });
+
+        await AssertRefusedUnchangedAsync(FriendPackets.Ask, new Send_FriendInfo(other.UserString), FriendPackets.AskRefusals.Full);
+        Assert.Empty((await otherClient.SendAsync(FriendPackets.Requests)).invitedList ?? []);
+    }
+
+    [Fact]
+    public async Task A_request_to_a_player_with_nineteen_friends_goes_through()
+    {
+        var (other, otherClient) = await OtherAsync();
+        using var _ = otherClient;
+        await ArrangeAsync(other, (s, id) =>
+        {
+            for (var i = 1; i <= 19; i++)
+            {
+                PlayerStore.AddFriend(s, id, Seeded(i), Now);
+            }
+        });
+
+        var reply = await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(other.UserString));
+
+        Assert.Equal(1, reply.ret);
+        Assert.Equal([Player.UserString], Keys((await otherClient.SendAsync(FriendPackets.Requests)).invitedList));
+    }
+
     private Task FillAsync(TestPlayer player, int from) => ArrangeAsync(player, (s, id) =>
     {
         for (var i = from; i < from + FriendRules.MaxFriends; i++)

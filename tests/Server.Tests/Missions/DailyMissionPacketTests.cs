@@ -136,16 +136,20 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
     }
 
     [Theory]
-    [InlineData(99_979, 1)]
-    [InlineData(99_980, 5)]
-    public async Task A_material_is_held_to_99999(int held, int ret)
+    // The second step's free lane gives 20 of the aquarium material; the fifth's, 30 of the rod's.
+    [InlineData("aquarium", 1, 20, 99_979, 1)]
+    [InlineData("aquarium", 1, 20, 99_980, 5)]
+    [InlineData("rod", 4, 80, 99_969, 1)]
+    [InlineData("rod", 4, 80, 99_970, 5)]
+    public async Task A_material_is_held_to_99999(string material, int step, int points, int held, int ret)
     {
-        await ArrangePointsAsync(20, (_, _, p) => p.Material = held);
+        await ArrangePointsAsync(points, (_, _, p) => _ = material == "rod" ? p.Nut = held : p.Material = held);
 
-        var reply = await Client.SendAsync(ClaimReward, new Send_1502_1503(1, 1));
+        var reply = await Client.SendAsync(ClaimReward, new Send_1502_1503(step, 1));
 
         Assert.Equal(ret, reply.ret);
-        Assert.Equal(ret == 1 ? 99_999 : held, (await Server.ProfileOfAsync(Player)).Material);
+        var profile = await Server.ProfileOfAsync(Player);
+        Assert.Equal(ret == 1 ? 99_999 : held, material == "rod" ? profile.Nut : profile.Material);
     }
 
     [Theory]
