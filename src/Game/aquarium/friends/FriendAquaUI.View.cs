@@ -72,7 +72,7 @@ public sealed partial class FriendAquaUI
                 .Button(LikeButton, "", screen.OnClickButton, ButtonKind.Positive, 230, 76).Anchor(Anchor.Center).At(-30, 0).Keep<Button>(out var like)
                     .Inside()
                     .Box(Heart, 0, 0).Stretch().Keep(out var heart)
-                        .Icon("Icon", Icons.Heart, 34, AquaScreenParts.HeartColor).Left(20)
+                        .Icon("Icon", Icons.Heart, 34, UiTheme.Heart).Left(20)
                         .Text("Label", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 140, 40).Right(14).Local("aqua_like_do")
                             .With<Text>(t => (t.BestFit, t.MinSize, t.MaxSize) = (true, 12, UiTheme.SmallTitleSize))
                     .End()
@@ -85,7 +85,7 @@ public sealed partial class FriendAquaUI
                 .IconButton(InfoButton, Icons.Info, screen.OnClickButton, ButtonKind.Neutral, 52).Anchor(Anchor.Right).At(-4, 0).Keep<Button>(out var info)
             .End()
             .Panel(LikeInfo, 420, 150, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.BottomRight).At(-24, 190).Hidden().Keep(out var likeInfo)
-                .Icon("Heart", Icons.Heart, 30, AquaScreenParts.HeartColor).Left(18).Top(16)
+                .Icon("Heart", Icons.Heart, 30, UiTheme.Heart).Left(18).Top(16)
                 .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.UpperLeft, 340, 120).Left(60).Top(14).Local("aqua_like_info")
             .End()
         .End();

@@ -30,7 +30,7 @@ public sealed partial class AquaFishInfo
         ui.Popup(name, 560, height, Clips).Keep(out var panel)
             .Text(FishName, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, 460, 40).Top(18).Keep<Text>(out var fishName)
             .IconButton("btnExit", Icons.Cross, _ => popup.OnClickExit(), ButtonKind.Negative, 48).Anchor(Anchor.TopRight).At(-14, -14)
-            .Image("Stage", Sprite.Rounded(UiTheme.CardRadius), Color.FromHex("#1B4F72"), PictureSize.X + 20, PictureSize.Y + 12).Top(64).Raycast(false)
+            .Image("Stage", Sprite.Rounded(UiTheme.CardRadius), UiTheme.Deep, PictureSize.X + 20, PictureSize.Y + 12).Top(64).Raycast(false)
                 .Inside().CameraImage(Model, null, PictureSize.X, PictureSize.Y).Anchor(Anchor.Center).Keep<CameraImage>(out var picture)
             .End()
             .Row(Stars, 4, TextAnchor.MiddleCenter, 200, 32).Top(328).Keep(out var stars).End()
@@ -95,13 +95,6 @@ public sealed partial class AquaFishInfo
         return AquaPointPopup.Finish(panel, popup);
     }
 
-    private static Color GradeMark(int grade) => grade switch
-    {
-        1 => Color.FromHex("#2E86C1"),
-        2 => Color.FromHex("#8E44AD"),
-        3 => Color.FromHex("#D68910"),
-        4 => Color.FromHex("#27AE60"),
-        5 => Color.FromHex("#E74C3C"),
-        _ => UiTheme.InkSoft,
-    };
+    /// <summary>A grade's mark takes its grade's colour; the common grade's is soft, as its name is plain.</summary>
+    private static Color GradeMark(int grade) => grade >= 1 && grade < UiTheme.Grades.Length ? UiTheme.Grades[grade] : UiTheme.InkSoft;
 }

@@ -17,7 +17,6 @@ public sealed partial class AquaFishInfo : PopupBase
     public const float TurnDegreesPerSecond = 40f;
 
     /// <summary>The names' colours by grade 0 to 3 where the scene sets none.</summary>
-    private static readonly Color[] GradeText = [UiTheme.Ink, Color.FromHex("#2E86C1"), Color.FromHex("#8E44AD"), Color.FromHex("#D68910")];
 
     public Text? txtFishName;
     public Text? txtAquaPoint;
@@ -74,7 +73,7 @@ public sealed partial class AquaFishInfo : PopupBase
         // Grades 0 to 3 take their text colour; the event grades keep the name's colour.
         if (grade is >= 0 and <= 3 && txtFishName is not null)
         {
-            txtFishName.Color = data is not null && grade < data.gradeTextColor.Length ? data.gradeTextColor[grade] : GradeText[grade];
+            txtFishName.Color = data is not null && grade < data.gradeTextColor.Length ? data.gradeTextColor[grade] : UiTheme.Grades[grade];
         }
         txtFishName?.Value = VorneLocalize.GetString("fishname_" + fish.fIndex.ToString(CultureInfo.InvariantCulture));
         txtAquaPoint?.Value = fish.aquaPt.ToString(VorneLocalize.Numbers);

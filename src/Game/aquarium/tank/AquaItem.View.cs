@@ -25,7 +25,7 @@ public sealed partial class AquaItem
     public const string Price = "txtPrice";
 
     /// <summary>The materials' colours: rod, glove.</summary>
-    public static readonly Color[] MaterialColors = [Color.FromHex("#C8873A"), Color.FromHex("#5DADE2")];
+    public static readonly Color[] MaterialColors = [UiTheme.Copper, UiTheme.Sky];
 
     /// <summary>The name of slot <paramref name="slot"/>'s tile.</summary>
     public static string NameOf(int slot) => "AquaItem_" + slot.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -17,7 +17,7 @@ public sealed class AquaPointPopup : PopupBase
         var popup = new AquaPointPopup();
         ui.Popup(PopupName, 460, 300, Clips).Keep(out var panel)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Local("aqua_point_title")
-            .Icon("Heart", Icons.Heart, 40, AquaScreenParts.HeartColor).Left(70).Top(92)
+            .Icon("Heart", Icons.Heart, 40, UiTheme.Heart).Left(70).Top(92)
             .Text("LikeLabel", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 150, 40).Left(120).Top(92).Local("aqua_like")
             .Text("txtLikePoint", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleRight, 110, 40).Right(60).Top(92).Keep<Text>(out var likes)
             .Icon("Star", Icons.Star, 40, UiTheme.Gold).Left(70).Top(150)

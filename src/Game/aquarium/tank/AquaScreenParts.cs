@@ -16,8 +16,6 @@ public static class AquaScreenParts
     private const float TileSpacing = 8;
     private const float Margin = 8;
 
-    public static readonly Color HeartColor = Color.FromHex("#FF6B81");
-
     /// <summary>
     /// The side panel that slides out from the left: a header (a fish and a text), a scrolled grid
     /// of <paramref name="tiles"/> tiles made by <paramref name="tile"/>, and the tab that slides it;
@@ -63,7 +61,7 @@ public static class AquaScreenParts
     public static UiBuilder AquaPoints(this UiBuilder ui, string name, string likeName, string pointName, Action onClick, float x, float y, out Text likes, out Text points) =>
         ui.Button(name, "", _ => onClick(), ButtonKind.Neutral, 260, 52).Anchor(Anchor.TopRight).At(x, y)
             .Inside()
-            .Icon("Heart", Icons.Heart, 26, HeartColor).Left(14)
+            .Icon("Heart", Icons.Heart, 26, UiTheme.Heart).Left(14)
             .Text(likeName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 80, 40).Left(46).Keep(out likes)
             .Icon("Star", Icons.Star, 26, UiTheme.Gold).Left(128)
             .Text(pointName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 90, 40).Left(160).Keep(out points)

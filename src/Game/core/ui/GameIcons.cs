@@ -16,7 +16,7 @@ public static class GameIcons
 
     /// <summary>Bronze, silver, gold and the top tier's pearl, the medal's colour by tier.</summary>
     private static readonly Color[] TierColors =
-        [Color.FromHex("#C7813C"), Color.FromHex("#B8C2CC"), Color.FromHex("#F5B82E"), Color.FromHex("#9FE3E8")];
+        [UiTheme.Bronze, UiTheme.Silver, UiTheme.Gold, UiTheme.Pearl];
 
     public static string FishName(string looks) => FishPrefix + looks;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
 
 namespace Shoal.Game;
 
@@ -51,8 +52,8 @@ public sealed partial class FishIndicator
                 SizeMin = 0.05f,
                 SizeMax = 0.08f + (i * 0.03f),
                 Gravity = 1f,
-                StartColor = Color.FromHex("#F2FBFF"),
-                EndColor = Color.FromHex("#BDE6F5").WithAlpha(0),
+                StartColor = UiTheme.Frost,
+                EndColor = UiTheme.Ice.WithAlpha(0),
             });
             spray.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
             spray.SetActive(i == 0);

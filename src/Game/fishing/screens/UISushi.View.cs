@@ -13,11 +13,11 @@ public sealed partial class UISushi
     public const float Height = 500;
     public const float OpenSeconds = 0.6f;
 
-    private static readonly Color[] s_dishColours = [Color.FromHex("#FFFFFF"), Color.FromHex("#2E2E2E"), Color.FromHex("#C9E4F2")];
+    private static readonly Color[] s_dishColours = [UiTheme.Light, UiTheme.Slate, UiTheme.Porcelain];
 
     private static readonly Color[] s_sushiColours =
     [
-        Color.FromHex("#F47C5A"), Color.FromHex("#F7B267"), Color.FromHex("#E85D75"), Color.FromHex("#F3E9D2"),
+        UiTheme.Coral, UiTheme.Apricot, UiTheme.Rose, UiTheme.Cream,
     ];
 
     private static readonly AnimatorController OpenClips = new AnimatorController()
@@ -51,7 +51,7 @@ public sealed partial class UISushi
         for (var i = 0; i < sprites.Length; i++)
         {
             new UiBuilder(pieces).Box("Piece" + i, 220, 90).Anchor(Anchor.Center).Keep(out var parent)
-                .Image("Rice", Sprite.Rounded(20), Color.FromHex("#FAFAF5"), 180, 56).Anchor(Anchor.Center).At(0, -14).Raycast(false)
+                .Image("Rice", Sprite.Rounded(20), UiTheme.Ivory, 180, 56).Anchor(Anchor.Center).At(0, -14).Raycast(false)
                 .Image("Fish", sprites[i], s_sushiColours[0], 190, 48).Anchor(Anchor.Center).At(0, 14).Raycast(false).Keep<Image>(out var fish)
             .End();
             images[i] = fish;

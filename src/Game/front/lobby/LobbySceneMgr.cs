@@ -47,7 +47,7 @@ public sealed class LobbySceneMgr : MonoSingleton<LobbySceneMgr>
         }
         if (img_cover_white is not null)
         {
-            img_cover_white.Color = new Color(1, 1, 1, 0);
+            img_cover_white.Color = UiTheme.Light.WithAlpha(0);
         }
     }
 

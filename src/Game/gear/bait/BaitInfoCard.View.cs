@@ -22,7 +22,7 @@ public sealed partial class BaitInfoCard
     private const float WheelWidth = 56;
     private const float WheelHeight = 64;
 
-    private static readonly Color DefaultTop = Color.FromHex("#DCE9F2");
+    private static readonly Color DefaultTop = UiTheme.CardTop;
 
     /// <summary>The no-bait card: its own picture and name, and only the equip button.</summary>
     public static GameObject BuildNoBait(UiBuilder ui)

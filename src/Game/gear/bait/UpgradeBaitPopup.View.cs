@@ -18,7 +18,7 @@ public sealed partial class UpgradeBaitPopup
     /// <summary>Places the popup (hidden) on the popup canvas.</summary>
     public static UpgradeBaitPopup Build(UiBuilder ui)
     {
-        var popup = new UpgradeBaitPopup { gradeColor = [UiTheme.Ink, Color.FromHex("#2E86C1"), Color.FromHex("#8E44AD"), Color.FromHex("#D68910")] };
+        var popup = new UpgradeBaitPopup { gradeColor = UiTheme.Grades[..(BaitInfoCard.TopBaitGrade + 1)] };
         ui.Popup(PopupName, Width, Height, Clips).Keep(out var panel)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(20).Local("bait_upgrade_title")
             .Image("IconBack", Sprite.Circle, UiTheme.PaperDim, 96, 96).Top(64).Left(40)

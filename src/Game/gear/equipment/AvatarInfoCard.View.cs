@@ -13,7 +13,7 @@ public sealed partial class AvatarInfoCard
     public static AvatarInfoCard Build(UiBuilder ui, int index)
     {
         var card = new AvatarInfoCard { index = index };
-        ui.Image(UIAvatar.CardName(index), Sprite.Card, UiTheme.Paper, UIAvatar.CardWidth, UIAvatar.CardHeight).With<Image>(i => i.GradientTop = Color.FromHex("#DCE9F2")).Keep(out var root);
+        ui.Image(UIAvatar.CardName(index), Sprite.Card, UiTheme.Paper, UIAvatar.CardWidth, UIAvatar.CardHeight).With<Image>(i => i.GradientTop = UiTheme.CardTop).Keep(out var root);
         root.AddComponent<Button>().OnClick.Add(_ => card.OnClickCard());
         var c = new UiBuilder(root);
         CardPictures.Draw(c, "Picture", CardPictureKind.Avatar, index, PictureSide).GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(0, 40);

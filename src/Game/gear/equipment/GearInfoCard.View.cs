@@ -20,8 +20,8 @@ public abstract partial class GearInfoCard
     private const float ButtonHeight = 44;
 
     /// <summary>The attack and stamina marks beside a rating.</summary>
-    public static readonly (string Icon, Color Colour) AttackMark = (Icons.Star, Color.FromHex("#E67E22"));
-    public static readonly (string Icon, Color Colour) StaminaMark = (Icons.Heart, Color.FromHex("#E74C3C"));
+    public static readonly (string Icon, Color Colour) AttackMark = (Icons.Star, UiTheme.Ember);
+    public static readonly (string Icon, Color Colour) StaminaMark = (Icons.Heart, UiTheme.Crimson);
 
     public static (string Icon, Color Colour) MarkOf(GearKind kind) => kind is GearKind.Rod or GearKind.Reel ? AttackMark : StaminaMark;
 
@@ -38,7 +38,7 @@ public abstract partial class GearInfoCard
         card.index = index;
         var picture = (CardPictureKind)(int)kind;
         var mark = MarkOf(kind);
-        ui.Image(CardName(index), Sprite.Card, UiTheme.Paper, Width, Height).Element(Width, Height).With<Image>(i => i.GradientTop = Color.FromHex("#DCE9F2")).Keep(out var root);
+        ui.Image(CardName(index), Sprite.Card, UiTheme.Paper, Width, Height).Element(Width, Height).With<Image>(i => i.GradientTop = UiTheme.CardTop).Keep(out var root);
         root.AddComponent<Button>().OnClick.Add(_ => card.OnClickCard());
         var c = new UiBuilder(root);
         c.Box(Unlock, 0, 0).Stretch().Keep(out var unlock)

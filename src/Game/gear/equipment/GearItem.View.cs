@@ -10,7 +10,7 @@ public sealed partial class GearItem
     public const float HeaderHeight = 44;
 
     /// <summary>The colours of the rod, glove and common materials.</summary>
-    public static readonly Color[] MaterialColors = [Color.FromHex("#C0392B"), Color.FromHex("#2E86C1"), UiTheme.Material];
+    public static readonly Color[] MaterialColors = [UiTheme.Rust, UiTheme.Azure, UiTheme.Material];
 
     /// <summary>The card of a row index on a page, as tests find it.</summary>
     public static string CardName(int index) => "GearCard_" + index;

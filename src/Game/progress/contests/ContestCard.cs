@@ -24,8 +24,8 @@ public abstract class ContestCard : Component
     protected const float ButtonWidth = 210;
     protected const float ButtonHeight = 56;
 
-    public Color color_text_6 = Color.FromHex("#8A4B12");
-    public Color color_button_6 = Color.FromHex("#E58B2A");
+    public Color color_text_6 = UiTheme.Bark;
+    public Color color_button_6 = UiTheme.Amber;
     public Color color_text_1 = UiTheme.Sea;
     public Color color_button_1 = UiTheme.Neutral;
     public GameObject[] goBg = [];
@@ -45,7 +45,7 @@ public abstract class ContestCard : Component
     public long timerEndTime;
     public Contest_Data? mData;
 
-    private static readonly Color[] s_backgrounds = [UiTheme.Paper, Color.FromHex("#EAF3FA"), Color.FromHex("#D5DCE3")];
+    private static readonly Color[] s_backgrounds = [UiTheme.Paper, UiTheme.Mist, UiTheme.Fog];
 
     protected static ContestMgr Contests => GameMgr.Contest!;
 

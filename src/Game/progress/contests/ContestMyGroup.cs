@@ -16,7 +16,7 @@ public sealed class ContestMyGroup : Component
     /// <summary>The leagues' colours, bronze to diamond.</summary>
     public static readonly Color[] GroupColors =
     [
-        Color.FromHex("#C98A4B"), Color.FromHex("#B8C4CE"), Color.FromHex("#F5B82E"), Color.FromHex("#7FD6C2"), Color.FromHex("#7FB8FF"),
+        UiTheme.Bronze, UiTheme.Silver, UiTheme.Gold, UiTheme.Jade, UiTheme.Diamond,
     ];
 
     public Text? txxMsg1;

@@ -18,8 +18,8 @@ public sealed class ContestRewardItem : Component
     /// <summary>The boxes' tints, kind 100 on.</summary>
     public static readonly Color[] BoxColors =
     [
-        Color.FromHex("#B07A4A"), Color.FromHex("#9AA8B5"), Color.FromHex("#F5B82E"), Color.FromHex("#9B6BD6"),
-        Color.FromHex("#3FA7D6"), Color.FromHex("#3DBE6C"), Color.FromHex("#E5534B"), Color.FromHex("#E0559E"),
+        UiTheme.Material, UiTheme.Steel, UiTheme.Gold, UiTheme.Violet,
+        UiTheme.SeaLight, UiTheme.Positive, UiTheme.Negative, UiTheme.Jewel,
     ];
 
     public GameObject? goBgTop1;

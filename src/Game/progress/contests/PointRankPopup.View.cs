@@ -65,7 +65,7 @@ public partial class PointRankPopup
                 .End();
             popup.trGroups[i] = line.Transform;
         }
-        ui.Image(GroupFocus, Sprite.Card.Framed(4, UiTheme.Gold), new Color(0, 0, 0, 0), 552, LineHeight - 2).Anchor(Anchor.Top).Raycast(false).Keep(out var focus)
+        ui.Image(GroupFocus, Sprite.Card.Framed(4, UiTheme.Gold), Color.Clear, 552, LineHeight - 2).Anchor(Anchor.Top).Raycast(false).Keep(out var focus)
             .End()
             .Box("Templates", 0, 0).Hidden().Keep(out var templates).End()
             .End()

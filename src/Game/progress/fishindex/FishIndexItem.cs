@@ -10,9 +10,9 @@ namespace Shoal.Game;
 public sealed partial class FishIndexItem : Component
 {
     /// <summary>A fish never caught is shown greyed.</summary>
-    public static readonly Color NotCaught = new(0.5f, 0.5f, 0.5f, 0.8f);
+    public static readonly Color NotCaught = UiTheme.Greyed;
 
-    public static readonly Color StarOff = new(0.55f, 0.6f, 0.66f, 0.45f);
+    public static readonly Color StarOff = UiTheme.Faint;
 
     public CameraImage? imgFishIcon;
     public Text? txtFishName;

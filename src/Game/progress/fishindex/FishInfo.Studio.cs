@@ -18,7 +18,7 @@ public sealed partial class FishInfo
 
     public static readonly Vector2 PictureSize = new(720, 440);
 
-    public static readonly Color SilhouetteColour = new(0.1f, 0.14f, 0.2f);
+    public static readonly Color SilhouetteColour = UiTheme.Silhouette;
 
     private const float FieldOfView = 30f;
 

@@ -25,7 +25,7 @@ public sealed partial class BottleMissionDetail : PopupBase
     public Button? btnDone;
     public Button? btnQuick;
 
-    private static readonly Color StarOff = Color.FromHex("#2B2B2B");
+    private static readonly Color StarOff = UiTheme.Charcoal;
 
     private bool IsShowTopInfo;
     private int boxIndex;
