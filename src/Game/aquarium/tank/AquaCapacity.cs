@@ -41,7 +41,7 @@ public sealed class AquaCapacity : PopupBase
             .End()
             .End();
         (popup.txtCurrent, popup.txtNext, popup.txtPrice, popup.goIconCoin, popup.goIconJewel, popup.btnOK, popup.goMaskOk) = (current, next, price, coin, jewel, ok, mask);
-        return AquaPointPopup.Finish(panel, popup);
+        return Finish(panel, popup);
     }
 
     public void Open()

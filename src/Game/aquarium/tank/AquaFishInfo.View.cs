@@ -92,7 +92,7 @@ public sealed partial class AquaFishInfo
         ui.End();
         (popup.txtFishName, popup.imgModel, popup.txtAquaPoint, popup.txtLength, popup.txtWeight) = (fishName, picture, points, length, weight);
         popup.studioOffset = friend ? 1 : 0;
-        return AquaPointPopup.Finish(panel, popup);
+        return Finish(panel, popup);
     }
 
     /// <summary>A grade's mark takes its grade's colour; the common grade's is soft, as its name is plain.</summary>

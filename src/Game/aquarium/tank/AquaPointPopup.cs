@@ -29,16 +29,6 @@ public sealed class AquaPointPopup : PopupBase
         return Finish(panel, popup);
     }
 
-    /// <summary>The popup's root (the object above its panel) hidden, with its clips' relay and the popup.</summary>
-    internal static T Finish<T>(GameObject panel, T popup) where T : PopupBase
-    {
-        var root = panel.Transform.Parent!.GameObject;
-        root.SetActive(false);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
-    }
-
     public void Open(int likePoint, int aquaPoint)
     {
         txtLikePoint?.Value = likePoint.ToString(VorneLocalize.Numbers);

@@ -38,7 +38,7 @@ public sealed class AquaSellAllFish : PopupBase
             .End()
             .End();
         (popup.txtGoldValue, popup.txtMaterialRodValue, popup.txtMaterialGloveValue, popup.btnSell, popup.goSellBtnMask) = (gold, rod, glove, sell, mask);
-        return AquaPointPopup.Finish(panel, popup);
+        return Finish(panel, popup);
     }
 
     public void Open()

@@ -30,7 +30,7 @@ public sealed class BuyAquarium : PopupBase
             popup.buyAquaItems[i] = BuyAquariumItem.Build(content, i);
         }
         popup.mScrollRect = list.GetComponent<ScrollRect>();
-        return AquaPointPopup.Finish(panel, popup);
+        return Finish(panel, popup);
     }
 
     public void Open()

@@ -77,6 +77,36 @@ public sealed partial class DataMgr
     public float ReelCritical() => GearRules.ReelCritical(Profile.reel_level);
     public float FloatCritical() => GearRules.FloatCritical(Profile.float_level);
 
+    /// <summary>The top level of a gear of that kind.</summary>
+    public int MaxLevel(GearKind kind, int index) => kind switch
+    {
+        GearKind.Rod => RodMaxLevel(index),
+        GearKind.Glove => GloveMaxLevel(index),
+        GearKind.Reel => ReelMaxLevel(index),
+        GearKind.Float => FloatMaxLevel(index),
+        _ => 0,
+    };
+
+    /// <summary>What an upgrade of a gear of that kind at that level takes: materials for a rod or glove, pieces for a reel or float.</summary>
+    public int UpgradeCount(GearKind kind, int index, int level) => kind switch
+    {
+        GearKind.Rod => RodUpgradeCount(index, level),
+        GearKind.Glove => GloveUpgradeCount(index, level),
+        GearKind.Reel => ReelUpgradeCount(index, level),
+        GearKind.Float => FloatUpgradeCount(index, level),
+        _ => 0,
+    };
+
+    /// <summary>The rating a gear of that kind shows at that level.</summary>
+    public int OverAll(GearKind kind, int index, int level) => kind switch
+    {
+        GearKind.Rod => RodOverAll(index, level),
+        GearKind.Glove => GloveOverAll(index, level),
+        GearKind.Reel => ReelOverAll(index, level),
+        GearKind.Float => FloatOverAll(index, level),
+        _ => 0,
+    };
+
     public int GearTotalLevel(GearKind kind) => GearRules.GearTotalLevel(kind, Profile.reel_level, Profile.float_level);
     public int GearTotalMaxLevel(GearKind kind) => GearRules.GearTotalMaxLevel(kind, GearTable);
     public float GearCretical(GearKind kind) => GearRules.GearCretical(kind, Profile.reel_level, Profile.float_level);

@@ -15,6 +15,38 @@ public sealed class AreaTab : Component
     private int area_number;
     private Action<int>? onClickReturn;
 
+    /// <summary>
+    /// Shows every area's tab, or <paramref name="area"/>'s alone, none lit, each reporting its
+    /// tap to <paramref name="onClick"/>; with every tab the strip opens on that area.
+    /// </summary>
+    public static void ShowTabs(AreaTab[] tabs, SnapScroll? strip, int area, bool all, Action<int> onClick)
+    {
+        for (var i = 0; i < tabs.Length; i++)
+        {
+            tabs[i].SetInfo(i, onClick);
+            tabs[i].SetActive(all || i == area);
+            tabs[i].SetSelected(false);
+        }
+        if (all && strip is not null)
+        {
+            strip.StartingPage = area;
+            strip.GoToPage(area);
+        }
+    }
+
+    /// <summary>Moves the lit tab from one area to another; an area with no tab lights or dims nothing.</summary>
+    public static void MoveSelection(AreaTab[] tabs, int from, int to)
+    {
+        if (from >= 0 && from < tabs.Length)
+        {
+            tabs[from].SetSelected(false);
+        }
+        if (to >= 0 && to < tabs.Length)
+        {
+            tabs[to].SetSelected(true);
+        }
+    }
+
     public void SetInfo(int _area_number, Action<int>? _onClickReturn)
     {
         if (_onClickReturn is not null)

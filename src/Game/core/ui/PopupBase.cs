@@ -15,6 +15,31 @@ public abstract class PopupBase : Component, IBackKeyTaker
     /// <summary>Plays the popup's clips (its opening clip is the default one, shown on open).</summary>
     public AnimationEvent? mPopupuAni;
 
+    /// <summary>The popup's root (the object above its panel) hidden, with its clips' relay and the popup.</summary>
+    public static T Finish<T>(GameObject panel, T popup) where T : PopupBase
+    {
+        var root = panel.Transform.Parent!.GameObject;
+        root.SetActive(false);
+        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
+        root.AddComponent(popup);
+        return popup;
+    }
+
+    /// <summary>
+    /// A cost popup's answer: no starts the close; yes holds the answer button until the reply,
+    /// so a second tap in the frame before the lock cannot send twice, and sends.
+    /// </summary>
+    protected void Answer(bool yes, Engine.UI.Button? button, Action send)
+    {
+        if (!yes)
+        {
+            StartClose(false);
+            return;
+        }
+        button?.Interactable = false;
+        send();
+    }
+
     private bool isPlayClose;
     private Action<bool>? onReturn;
     private bool IsCancelable;

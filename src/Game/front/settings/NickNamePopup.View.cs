@@ -29,27 +29,19 @@ public sealed partial class NickNamePopup
         var popup = new NickNamePopup();
         ui.Popup(PopupName, Width, Height, Clips).Keep(out var content)
                 .Title(Title, "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(32).Local("nick_title")
-                .Input(Input, "", 0, popup.OnChangeValue, FieldWidth).Top(104).Local("nick_input").Keep<InputField>(out var field)
-                .Text(FailLength, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Local("nick_fail_length").Keep(out var failLength)
-                .Text(FailWord, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Local("nick_fail_word").Keep(out var failWord)
-                .Box(TutorialButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var tutorial)
+                .Input(Input, "", 0, popup.OnChangeValue, FieldWidth).Top(104).Local("nick_input").Keep<InputField>(out popup.input)
+                .Text(FailLength, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Local("nick_fail_length").Keep(out popup.goFailLength)
+                .Text(FailWord, "", UiTheme.SmallSize, UiTheme.Negative, TextAnchor.MiddleCenter, Width - 80).Top(176).Local("nick_fail_word").Keep(out popup.goFailWord)
+                .Box(TutorialButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out popup.goBtnTutorial)
                     .Button(Later, "", popup.OnClickLater, ButtonKind.Neutral).At(-120, 0).Local("ui_later")
                     .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Local("ui_ok")
                 .End()
-                .Box(ChangeButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out var change)
+                .Box(ChangeButtons, Width, UiTheme.ButtonHeight).Bottom(32).Keep(out popup.goBtnChange)
                     .Button(PopupNames.Close, "", popup.OnclickClose, ButtonKind.Negative).At(-120, 0).Local("ui_close")
                     .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Local("ui_ok")
                 .End()
-            .End()
-            .Hidden().Keep(out var root);
-        popup.input = field;
+            .End();
         popup.goContentRect = content;
-        popup.goFailLength = failLength;
-        popup.goFailWord = failWord;
-        popup.goBtnTutorial = tutorial;
-        popup.goBtnChange = change;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(content, popup);
     }
 }

@@ -29,17 +29,7 @@ public sealed partial class UIBait : SharedPanel
     {
         IsAllMap = _bAllMap;
         mapIndex = _mapIndex;
-        for (var i = 0; i < areaTabs.Length; i++)
-        {
-            areaTabs[i].SetInfo(i, OnClickTab);
-            areaTabs[i].SetActive(IsAllMap || i == mapIndex);
-            areaTabs[i].SetSelected(false);
-        }
-        if (IsAllMap && areaScrollView is not null)
-        {
-            areaScrollView.StartingPage = mapIndex;
-            areaScrollView.GoToPage(mapIndex);
-        }
+        AreaTab.ShowTabs(areaTabs, areaScrollView, mapIndex, IsAllMap, OnClickTab);
         SetTab(mapIndex);
         Open();
     }
@@ -72,15 +62,8 @@ public sealed partial class UIBait : SharedPanel
     private void SetTab(int _tab)
     {
         ClearItems();
-        if (mapIndex >= 0 && mapIndex < areaTabs.Length)
-        {
-            areaTabs[mapIndex].SetSelected(false);
-        }
+        AreaTab.MoveSelection(areaTabs, mapIndex, _tab);
         mapIndex = _tab;
-        if (mapIndex >= 0 && mapIndex < areaTabs.Length)
-        {
-            areaTabs[mapIndex].SetSelected(true);
-        }
         selectedItemIndex = -1;
         equippedIndex = -1;
         AddCard(baitItemAll, BaitInfoCard.NoBait);

@@ -82,32 +82,24 @@ public sealed partial class UpgradeBaitPopup : PopupBase
         materialCount = Data.BaitCaughtFishCount(bait_index);
         needMaterialCount = Data.BaitUpgradeFishCount(bait_index);
 
-        Set(txtLvCurrent, VorneLocalize.LevelText(currentLv));
-        Set(txtLvNext, VorneLocalize.LevelText(nextLv));
-        Set(txtCurrentLength, OneDecimal(currentLength));
-        Set(txtCurrentWeight, OneDecimal(currentWeight));
-        Set(txtNextLength, OneDecimal(nextLength));
-        Set(txtNextWeight, OneDecimal(nextWeight));
-        Set(txtCurrentFishCount, "+" + Whole(curretFishCount));
-        Set(txtNextFishCount, "+" + Whole(nextFishCount));
-        Set(txtMaterial, Whole(needMaterialCount));
-        Set(txtPrice, Whole(price));
+        txtLvCurrent?.Value = VorneLocalize.LevelText(currentLv);
+        txtLvNext?.Value = VorneLocalize.LevelText(nextLv);
+        txtCurrentLength?.Value = OneDecimal(currentLength);
+        txtCurrentWeight?.Value = OneDecimal(currentWeight);
+        txtNextLength?.Value = OneDecimal(nextLength);
+        txtNextWeight?.Value = OneDecimal(nextWeight);
+        txtCurrentFishCount?.Value = "+" + CostPopupParts.Whole(curretFishCount);
+        txtNextFishCount?.Value = "+" + CostPopupParts.Whole(nextFishCount);
+        txtMaterial?.Value = CostPopupParts.Whole(needMaterialCount);
+        txtPrice?.Value = CostPopupParts.Whole(price);
 
         GearClips.ShowCost(txtMaterial, txtPrice, materialCount >= needMaterialCount, Data.Coin >= price, enabelColor, disableColor, UpgradeButton, goYesMask);
     }
 
-    public void OnClickButton(bool bYes)
+    public void OnClickButton(bool bYes) => Answer(bYes, UpgradeButton, SendUpgrade);
+
+    private void SendUpgrade()
     {
-        if (!bYes)
-        {
-            StartClose(false);
-            return;
-        }
-        // Held until the reply, so a second tap in the frame before the lock cannot send twice.
-        if (UpgradeButton is not null)
-        {
-            UpgradeButton.Interactable = false;
-        }
         var bait = bait_index;
         GameMgr.Network!.Request(FishingPackets.UpgradeBait, () => Data.BaitRecord(bait)).Quiet()
             .Refusing(OnRefused, FishingPackets.UpgradeBaitRefusals.ShortOfGold, FishingPackets.UpgradeBaitRefusals.NotCaughtEnough)
@@ -147,15 +139,6 @@ public sealed partial class UpgradeBaitPopup : PopupBase
         SetInfo();
     }
 
-    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
-
     private static string OneDecimal(float value) => value.ToString("F1", VorneLocalize.Numbers);
 
-    private static void Set(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
 }

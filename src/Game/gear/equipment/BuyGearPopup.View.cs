@@ -8,8 +8,8 @@ namespace Shoal.Game;
 public sealed partial class BuyGearPopup
 {
     public const string PopupName = PopupNames.BuyGear;
-    public const string Yes = "button_yes";
-    public const string No = "button_no";
+    public const string Yes = CostPopupParts.Yes;
+    public const string No = CostPopupParts.No;
     public const float Width = 560;
     public const float Height = 470;
     private const float PictureSide = 170;
@@ -38,12 +38,9 @@ public sealed partial class BuyGearPopup
                 .Icon("IcoPow", GearInfoCard.AttackMark.Icon, 30, GearInfoCard.AttackMark.Colour).Left(60).Keep(out var pow)
                 .Icon("IcoStm", GearInfoCard.StaminaMark.Icon, 30, GearInfoCard.StaminaMark.Colour).Left(60).Keep(out var stm)
                 .Text("Stat", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 100).Left(100).Keep<Text>(out var stat)
-                .Icon("CoinIcon", Icons.Coin, 32, UiTheme.Gold).Right(170)
-                .Text("Price", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 130).Right(30).Keep<Text>(out var price)
+                .Price(32, 170, UiTheme.SmallTitleSize, 130, out var price)
             .End()
-            .Button(No, "", _ => popup.OnClickButton(false), ButtonKind.Negative).Bottom(24).At(-130, 24).Local("ui_close")
-            .Button(Yes, "", _ => popup.OnClickButton(true), ButtonKind.Positive).Bottom(24).At(130, 24).Local("ui_buy").Keep<Button>(out var yesButton)
-                .Inside().Cover("Mask").Hidden().Keep(out var mask).End()
+            .Answers(popup.OnClickButton, "ui_buy", out var yesButton, out var mask)
             .End();
         _ = area;
         spin.AddComponent(new Animator { Controller = SpinClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
@@ -51,11 +48,7 @@ public sealed partial class BuyGearPopup
         popup.gloveSprites = Pictures(gloves, CardPictureKind.Glove);
         (popup.imgRod, popup.imgGlove, popup.goSpin, popup.txtName, popup.txtStatValue, popup.txtPrice) = (rods, gloves, spin, name, stat, price);
         (popup.BuyButton, popup.goYesMask, popup.goIcoPow, popup.goIcoStm) = (yesButton, mask, pow, stm);
-        var root = panel.Transform.Parent!.GameObject;
-        root.SetActive(false);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(panel, popup);
     }
 
     private static GameObject[] Pictures(GameObject holder, CardPictureKind kind)

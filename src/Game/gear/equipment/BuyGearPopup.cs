@@ -58,9 +58,9 @@ public sealed partial class BuyGearPopup : PopupBase
         }
         goIcoPow?.SetActive(kind == GearKind.Rod);
         goIcoStm?.SetActive(kind == GearKind.Glove);
-        Set(txtName, name);
-        Set(txtStatValue, statValue.ToString(VorneLocalize.Numbers));
-        Set(txtPrice, price.ToString(VorneLocalize.Numbers));
+        txtName?.Value = name;
+        txtStatValue?.Value = statValue.ToString(VorneLocalize.Numbers);
+        txtPrice?.Value = price.ToString(VorneLocalize.Numbers);
         var works = Data.Coin >= price;
         if (txtPrice is not null)
         {
@@ -82,19 +82,7 @@ public sealed partial class BuyGearPopup : PopupBase
         }
     }
 
-    public void OnClickButton(bool bYes)
-    {
-        if (!bYes)
-        {
-            StartClose(false);
-            return;
-        }
-        if (BuyButton is not null)
-        {
-            BuyButton.Interactable = false;
-        }
-        Data.UpgradeOrBuyGear(gearKind, gearIndex, false);
-    }
+    public void OnClickButton(bool bYes) => Answer(bYes, BuyButton, () => Data.UpgradeOrBuyGear(gearKind, gearIndex, false));
 
     /// <summary>The end of the purchase, from the rules' reply handler.</summary>
     public void EndBuy(bool bSuccess)
@@ -125,11 +113,4 @@ public sealed partial class BuyGearPopup : PopupBase
         }
     }
 
-    private static void Set(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
 }

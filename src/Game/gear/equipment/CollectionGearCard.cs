@@ -26,11 +26,11 @@ public abstract class CollectionGearCard : GearInfoCard
     /// <summary>The <c>gearType</c> of the equip request: 1 a reel, 2 a float.</summary>
     protected abstract int EquipType { get; }
 
-    protected abstract int MaxLevel(int i);
+    protected int MaxLevel(int i) => Data.MaxLevel(Kind, i);
 
-    protected abstract int UpgradeCount(int i, int lv);
+    protected int UpgradeCount(int i, int lv) => Data.UpgradeCount(Kind, i, lv);
 
-    protected abstract int OverAll(int i, int lv);
+    protected int OverAll(int i, int lv) => Data.OverAll(Kind, i, lv);
 
     protected abstract void KeepStat(int overAll);
 

@@ -17,11 +17,5 @@ public sealed class FloatInfoCard : CollectionGearCard
 
     protected override int EquipType => DataMgr.EquipFloat;
 
-    protected override int MaxLevel(int i) => Data.FloatMaxLevel(i);
-
-    protected override int UpgradeCount(int i, int lv) => Data.FloatUpgradeCount(i, lv);
-
-    protected override int OverAll(int i, int lv) => Data.FloatOverAll(i, lv);
-
     protected override void KeepStat(int overAll) => statValue = overAll;
 }

@@ -23,13 +23,7 @@ public sealed class GloveInfoCard : LineGearCard
         set => IsMaxLevel = value;
     }
 
-    protected override int MaxLevel(int i) => Data.GloveMaxLevel(i);
-
     protected override bool IsHeldMax(int i) => Data.IsGloveMaxLevel(i);
-
-    protected override int UpgradeCount(int i, int lv) => Data.GloveUpgradeCount(i, lv);
-
-    protected override int OverAll(int i, int lv) => Data.GloveOverAll(i, lv);
 
     protected override void KeepState(int ownMaterial, int held) => (countMaterial_glove, equipGloveIndex) = (ownMaterial, held);
 }

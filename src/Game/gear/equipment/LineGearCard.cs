@@ -22,13 +22,13 @@ public abstract class LineGearCard : GearInfoCard
 
     protected abstract int OwnMaterial { get; }
 
-    protected abstract int MaxLevel(int i);
+    protected int MaxLevel(int i) => Data.MaxLevel(Kind, i);
 
     protected abstract bool IsHeldMax(int i);
 
-    protected abstract int UpgradeCount(int i, int lv);
+    protected int UpgradeCount(int i, int lv) => Data.UpgradeCount(Kind, i, lv);
 
-    protected abstract int OverAll(int i, int lv);
+    protected int OverAll(int i, int lv) => Data.OverAll(Kind, i, lv);
 
     /// <summary>The top level reached on the card (the rod card's field is named apart).</summary>
     protected abstract bool AtMax { get; set; }

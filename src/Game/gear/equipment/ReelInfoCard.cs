@@ -17,11 +17,5 @@ public sealed class ReelInfoCard : CollectionGearCard
 
     protected override int EquipType => DataMgr.EquipReel;
 
-    protected override int MaxLevel(int i) => Data.ReelMaxLevel(i);
-
-    protected override int UpgradeCount(int i, int lv) => Data.ReelUpgradeCount(i, lv);
-
-    protected override int OverAll(int i, int lv) => Data.ReelOverAll(i, lv);
-
     protected override void KeepStat(int overAll) => statValue = overAll;
 }

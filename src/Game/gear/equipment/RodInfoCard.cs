@@ -23,13 +23,7 @@ public sealed class RodInfoCard : LineGearCard
         set => isMaxLevel = value;
     }
 
-    protected override int MaxLevel(int i) => Data.RodMaxLevel(i);
-
     protected override bool IsHeldMax(int i) => Data.IsRodMaxLevel(i);
-
-    protected override int UpgradeCount(int i, int lv) => Data.RodUpgradeCount(i, lv);
-
-    protected override int OverAll(int i, int lv) => Data.RodOverAll(i, lv);
 
     protected override void KeepState(int ownMaterial, int held) => (countMaterial_rod, equipRodIndex) = (ownMaterial, held);
 }

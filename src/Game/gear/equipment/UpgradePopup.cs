@@ -114,29 +114,17 @@ public sealed partial class UpgradePopup : PopupBase
         {
             icon.SetActive(!attack);
         }
-        Set(txtLvCurrent, VorneLocalize.LevelText(currentLv));
-        Set(txtStatCurrent, Whole(currentStat));
-        Set(txtLvNext, VorneLocalize.LevelText(nextLv));
-        Set(txtStatNext, Whole(nextStat));
-        Set(txtMaterial, Whole(needMaterialCount));
-        Set(txtPrice, Whole(price));
+        txtLvCurrent?.Value = VorneLocalize.LevelText(currentLv);
+        txtStatCurrent?.Value = CostPopupParts.Whole(currentStat);
+        txtLvNext?.Value = VorneLocalize.LevelText(nextLv);
+        txtStatNext?.Value = CostPopupParts.Whole(nextStat);
+        txtMaterial?.Value = CostPopupParts.Whole(needMaterialCount);
+        txtPrice?.Value = CostPopupParts.Whole(price);
 
         GearClips.ShowCost(txtMaterial, txtPrice, materialCount >= needMaterialCount, Data.Coin >= price, enabelColor, disableColor, UpgradeButton, goYesMask);
     }
 
-    public void OnClickButton(bool bYes)
-    {
-        if (!bYes)
-        {
-            StartClose(false);
-            return;
-        }
-        if (UpgradeButton is not null)
-        {
-            UpgradeButton.Interactable = false;
-        }
-        Data.UpgradeOrBuyGear(gearKind, gearIndex, true);
-    }
+    public void OnClickButton(bool bYes) => Answer(bYes, UpgradeButton, () => Data.UpgradeOrBuyGear(gearKind, gearIndex, true));
 
     /// <summary>The end of the request, from the rules' reply handler.</summary>
     public void EndUpgrade(UpgradeOutcome outcome)
@@ -207,13 +195,4 @@ public sealed partial class UpgradePopup : PopupBase
 
     private static int At(int[]? values, int i) => values is not null && i >= 0 && i < values.Length ? values[i] : 0;
 
-    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Value = value;
-        }
-    }
 }

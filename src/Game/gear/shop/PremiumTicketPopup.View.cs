@@ -20,31 +20,25 @@ public sealed partial class PremiumTicketPopup
     public static PremiumTicketPopup Build(UiBuilder ui)
     {
         var p = new PremiumTicketPopup();
-        ui.Popup(PopupName, Width, Height, Clips)
+        ui.Popup(PopupName, Width, Height, Clips).Keep(out var panel)
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
             .Icon("Ticket", Icons.Medal, 84, UiTheme.Gold).Top(30)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 120).Top(122).Local("premium_title")
             .Text("Benefit", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 80, 60).Top(166).Local("premium_benefit")
-            .Box(Buy, Width - 80, 80).Bottom(24).Keep(out var buy)
-                .Button(BuyButton, "", _ => p.OnClickBuy(), ButtonKind.Positive, 260, UiTheme.ButtonHeight).Anchor(Anchor.Center).Keep(out var buyButton)
+            .Box(Buy, Width - 80, 80).Bottom(24).Keep(out p.goBuy)
+                .Button(BuyButton, "", _ => p.OnClickBuy(), ButtonKind.Positive, 260, UiTheme.ButtonHeight).Anchor(Anchor.Center)
+                    .Inside().Text("txtPrice", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 240, 40).Anchor(Anchor.Center)
+                        .Keep<Text>(out p.txtPrice).With<Text>(t => t.Bold = true)
+                    .End()
             .End()
-            .Card(Bought, Width - 120, 76, UiTheme.PaperDim).Bottom(28).Keep(out var bought)
+            .Card(Bought, Width - 120, 76, UiTheme.PaperDim).Bottom(28).Keep(out p.goBought)
                 .Text("Running", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 140, 24).Anchor(Anchor.Top).At(0, -8).Local("premium_running")
                 .Row("Time", 8, TextAnchor.MiddleCenter, Width - 140, 36).Anchor(Anchor.Bottom).Bottom(6)
                     .Icon("Clock", Icons.Clock, 24, UiTheme.Neutral)
-                    .Text("txtRemainTime", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 200).Keep<Text>(out var remain)
+                    .Text("txtRemainTime", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 200).Keep<Text>(out p.txtRemainTime)
                 .End()
             .End()
-            .End()
-            .Hidden().Keep(out var root);
-        new UiBuilder(buyButton).Text("txtPrice", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 240, 40).Anchor(Anchor.Center)
-            .Keep<Text>(out var price).With<Text>(t => t.Bold = true);
-        p.goBuy = buy;
-        p.goBought = bought;
-        p.txtPrice = price;
-        p.txtRemainTime = remain;
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+            .End();
+        return Finish(panel, p);
     }
 }

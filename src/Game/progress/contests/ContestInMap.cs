@@ -104,16 +104,7 @@ public sealed class ContestInMap : Component
         UpdateInfo();
         GameObject.SetActive(true);
         timerEndTime = mData.endTime;
-        shownRemain = null;
-        if (Util.ServerTime() >= timerEndTime)
-        {
-            EndCountdown();
-            return;
-        }
-        goTimerEnd?.SetActive(false);
-        txtRemainTime?.GameObject.SetActive(true);
-        IsTimerOn = true;
-        Tick();
+        IsTimerOn = ContestMgr.StartCountdown(timerEndTime, txtRemainTime, goTimerEnd, ref shownRemain);
     }
 
     /// <summary>The score by the contest's type, then the cast and ad block.</summary>
@@ -186,22 +177,7 @@ public sealed class ContestInMap : Component
     {
         if (IsTimerOn)
         {
-            Tick();
+            IsTimerOn = ContestMgr.RunCountdown(timerEndTime, txtRemainTime, goTimerEnd, ref shownRemain);
         }
-    }
-
-    private void Tick()
-    {
-        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTime, ref shownRemain))
-        {
-            EndCountdown();
-        }
-    }
-
-    private void EndCountdown()
-    {
-        IsTimerOn = false;
-        txtRemainTime?.GameObject.SetActive(false);
-        goTimerEnd?.SetActive(true);
     }
 }

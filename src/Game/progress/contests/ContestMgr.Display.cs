@@ -48,6 +48,31 @@ public sealed partial class ContestMgr
     }
 
     /// <summary>
+    /// Starts a countdown to <paramref name="endTime"/>: its text shows, or, already at its end,
+    /// the ended mark in its place. Returns whether it still runs.
+    /// </summary>
+    public static bool StartCountdown(long endTime, Text? text, GameObject? ended, ref string? shown)
+    {
+        shown = null;
+        var running = Util.ServerTime() < endTime;
+        text?.GameObject.SetActive(running);
+        ended?.SetActive(!running);
+        return running && RunCountdown(endTime, text, ended, ref shown);
+    }
+
+    /// <summary>One frame of a countdown; at its end the text gives way to the ended mark and it stops (false).</summary>
+    public static bool RunCountdown(long endTime, Text? text, GameObject? ended, ref string? shown)
+    {
+        if (!CountdownEnded(endTime, text, ref shown))
+        {
+            return true;
+        }
+        text?.GameObject.SetActive(false);
+        ended?.SetActive(true);
+        return false;
+    }
+
+    /// <summary>
     /// One frame of a contest countdown to <paramref name="endTime"/>: the text is written only
     /// when it changes; true once it reads "0", when nothing is written.
     /// </summary>

@@ -90,19 +90,8 @@ public partial class ContestRankPopup : PopupBase
         txtMyRanking?.Value = "-";
         txtMyScore?.Value = "0";
         LightGroup(GameMgr.Contest?.myGrp ?? 0);
-        IsTimerOn = Util.ServerTime() < data.endTime;
         timerEndTime = data.endTime;
-        shownRemain = null;
-        if (IsTimerOn)
-        {
-            txtRemainTime?.GameObject.SetActive(true);
-            goEndTime?.SetActive(false);
-            Tick();
-        }
-        else
-        {
-            EndCountdown();
-        }
+        IsTimerOn = ContestMgr.StartCountdown(timerEndTime, txtRemainTime, goEndTime, ref shownRemain);
         goMyRecord?.SetActive(false);
         goMyReward?.SetActive(false);
         StartCoroutine(FirstTab());
@@ -316,23 +305,8 @@ public partial class ContestRankPopup : PopupBase
     {
         if (IsTimerOn)
         {
-            Tick();
+            IsTimerOn = ContestMgr.RunCountdown(timerEndTime, txtRemainTime, goEndTime, ref shownRemain);
         }
-    }
-
-    private void Tick()
-    {
-        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTime, ref shownRemain))
-        {
-            EndCountdown();
-        }
-    }
-
-    private void EndCountdown()
-    {
-        IsTimerOn = false;
-        txtRemainTime?.GameObject.SetActive(false);
-        goEndTime?.SetActive(true);
     }
 
     private static GameObject? AddRow(GameObject? template, ScrollRect? list, List<GameObject> rows)

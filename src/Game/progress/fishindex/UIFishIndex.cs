@@ -51,17 +51,7 @@ public sealed partial class UIFishIndex : SharedPanel
         UIMgr.Instance.GetUILobby()?.mUIStart?.ShowAvatar(false);
         IsAllMap = bAllMap;
         mapIndex = Math.Clamp(_mapIndex, 0, Math.Max(areaTabs.Length - 1, 0));
-        for (var i = 0; i < areaTabs.Length; i++)
-        {
-            areaTabs[i].SetInfo(i, OnClickTab);
-            areaTabs[i].SetActive(IsAllMap || i == mapIndex);
-            areaTabs[i].SetSelected(false);
-        }
-        if (IsAllMap && areaScrollView is not null)
-        {
-            areaScrollView.StartingPage = mapIndex;
-            areaScrollView.GoToPage(mapIndex);
-        }
+        AreaTab.ShowTabs(areaTabs, areaScrollView, mapIndex, IsAllMap, OnClickTab);
         SetTab(mapIndex);
         Open();
     }
@@ -88,15 +78,8 @@ public sealed partial class UIFishIndex : SharedPanel
     private void SetTab(int _tab)
     {
         ClearItems();
-        if (mapIndex >= 0 && mapIndex < areaTabs.Length)
-        {
-            areaTabs[mapIndex].SetSelected(false);
-        }
+        AreaTab.MoveSelection(areaTabs, mapIndex, _tab);
         mapIndex = _tab;
-        if (mapIndex >= 0 && mapIndex < areaTabs.Length)
-        {
-            areaTabs[mapIndex].SetSelected(true);
-        }
         var idx = mapIndex.ToString(CultureInfo.InvariantCulture);
         txtAreaFullName?.Value = VorneLocalize.GetString("MapName_" + idx);
         txtMapOpenArea?.Value = VorneLocalize.AreaText(mapIndex + 1);
