@@ -6,7 +6,7 @@ public enum Effect
     /// <summary>Reads nothing stored (status, clock, tables): answered at once, outside the writer and its transaction.</summary>
     ReadOnly,
 
-    /// <summary>Reads the stored state in the writer's transaction and changes nothing.</summary>
+    /// <summary>Reads the stored state and changes nothing: answered on a read connection of its own, beside the writer.</summary>
     Reads,
 
     /// <summary>Changes the stored state: a repeat of it must not change it twice.</summary>

@@ -12,10 +12,11 @@ public sealed class PacketRouter
     private readonly Dictionary<int, PacketRoute> _routes = [];
 
     /// <summary>
-    /// Maps a descriptor: its access and effect decide the login check and whether the handler runs
-    /// in the writer's transaction, and a refusal it answers must be one of the descriptor's codes.
+    /// Maps a descriptor: its access and effect decide the login check and where the handler runs
+    /// (in the writer's transaction, on a read connection, or without the database), and a refusal
+    /// it answers must be one of the descriptor's codes.
     /// </summary>
-    /// <param name="handle">Runs inside the request's transaction, one request at a time (outside it for a read-only packet).</param>
+    /// <param name="handle">Runs inside the request's transaction: one request at a time in the writer for a change, beside it for a read.</param>
     public PacketRouter Map<TRequest, TReply>(Packet<TRequest, TReply> packet, Func<PacketContext, TRequest, Reply<TReply>> handle)
         where TRequest : PacketHeader
         where TReply : ReceiveData_Base
