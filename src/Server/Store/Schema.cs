@@ -8,6 +8,8 @@ namespace Shoal.Server.Store;
 /// </summary>
 internal static partial class Schema
 {
+    private static readonly string RankingsStep = RankCounts.Step();
+
     private static readonly string[] Steps =
     [
         .. FoundingSteps(),
@@ -180,7 +182,7 @@ internal static partial class Schema
         """,
         // The rankings stand in indexes in their own order and count the players above a score
         // without reading them (see RankCounts); each contest's total per player is kept.
-        RankCounts.Step(),
+        RankingsStep,
         // The nickname search reads an index of every nickname's three-letter pieces (any case), and
         // for a two-letter search one of its two-letter pieces (lower case; not of the "-1" of a player
         // without a name), never every name.
@@ -210,12 +212,20 @@ internal static partial class Schema
             DELETE FROM nick_pairs WHERE account_id = old.id AND pair IN (SELECT lower(substr(old.nick_name, place, 2)) FROM nick_places WHERE place < length(old.nick_name));
         END;
         """,
+        // A fish's record indexes hold every catch row: a count of the catches within a score's step
+        // then reads from the player's own score, not from the first catch above nothing.
+        """
+        DROP INDEX player_catches_length;
+        DROP INDEX player_catches_weight;
+        CREATE INDEX player_catches_length ON player_catches (fish, best_length DESC, account_id);
+        CREATE INDEX player_catches_weight ON player_catches (fish, best_weight DESC, account_id);
+        """,
     ];
 
     public static int Latest => Steps.Length;
 
     /// <summary>The step that puts the rankings in indexes and counts: a test builds a database from just before it.</summary>
-    public const int RankingsIndexed = 27;
+    public static int RankingsIndexed { get; } = Array.IndexOf(Steps, RankingsStep) + 1;
 
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;

@@ -38,15 +38,15 @@ public static partial class PlayerStore
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
 
-    /// <summary>Those of the world's record catches within the step of the player's score that rank above it.</summary>
+    /// <summary>Those of the world's record catches within the step of the player's score that rank above it (the score is above nothing).</summary>
     private const string InStepByLength = """
-        SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_length > 0
-        AND best_length >= $mine AND best_length < $end AND (best_length > $mine OR account_id < $id);
+        SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND best_length >= $mine AND best_length < $end
+        AND (catch_count > 0 OR best_level > 0) AND (best_length > $mine OR account_id < $id);
         """;
 
     private const string InStepByWeight = """
-        SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_weight > 0
-        AND best_weight >= $mine AND best_weight < $end AND (best_weight > $mine OR account_id < $id);
+        SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND best_weight >= $mine AND best_weight < $end
+        AND (catch_count > 0 OR best_level > 0) AND (best_weight > $mine OR account_id < $id);
         """;
 
     private const string AheadAmongByLength = """
