@@ -18,6 +18,9 @@ public static class FriendRules
 
     public const int MaxSearch = 16;
 
+    /// <summary>The most players a search or the suggestions answer, and so the most their list shows.</summary>
+    public const int MaxFound = 20;
+
     /// <summary>How long after a like the player may like the same aquarium again.</summary>
     public const long LikeCoolMs = 24L * 60 * 60 * 1000;
 

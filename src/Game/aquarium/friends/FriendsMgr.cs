@@ -45,6 +45,7 @@ public sealed partial class FriendsMgr : Component
 
     private void onReturnRecommendList(Recv_1809 reply)
     {
+        DataMgr.RequireListed(reply.recommendList, FriendRules.MaxFound, "suggested players");
         recommendData = reply;
         RemoveFirst(reply.recommendList, MyKey);
         Window?.OpenFriendsPopup();

@@ -135,6 +135,7 @@ public sealed class UIFriendSearch : Component
 
     private void onReturnSearch(Recv_1806 reply)
     {
+        DataMgr.RequireListed(reply.list, FriendRules.MaxFound, "players found");
         searchResult = reply;
         var mine = GameMgr.GameData?.userString ?? DataMgr.NoUserString;
         if (reply.list?.FindIndex(p => p.userString == mine) is int at and >= 0)

@@ -87,6 +87,10 @@ public sealed partial class MailItem : Component
     {
         mData = data;
         GameObject.SetActive(true);
+        // A row moved on from a mail taken before takes taps again.
+        SetInteractable(goBtnGet, true);
+        SetInteractable(goBtnRemove, true);
+        clickedBtn = null;
         Set(txtMailMsg, Message(data));
         var (reward, art, index) = Classify(data.rewardIdx, data.rewardValue);
         goIcoItem?.SetActive(reward);
@@ -126,8 +130,12 @@ public sealed partial class MailItem : Component
                 Set(txtRewardCount, count);
                 break;
         }
-        StartCoroutine(Expiry());
+        // A row moved to another mail runs one countdown, the new mail's.
+        StopCoroutine(_expiry);
+        _expiry = StartCoroutine(Expiry());
     }
+
+    private Coroutine? _expiry;
 
     /// <summary>
     /// While the row shows: the time left on the server's clock, until the mail is gone. A mail

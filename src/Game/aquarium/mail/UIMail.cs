@@ -3,6 +3,7 @@ using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -32,23 +33,42 @@ public sealed class UIMail : PopupBase
 
     public static string Row(int i, string child) => On(List + "/Content/" + FriendRows.RowName(MailItem.TemplateName, i) + "/" + child);
 
+    /// <summary>
+    /// The mailbox with its list: only the rows in view are made (a screenful, however many mails),
+    /// each filled again when the mail it shows changes, so a long mailbox costs a frame no more
+    /// than a short one.
+    /// </summary>
     public static UIMail Build(UiBuilder ui)
     {
         var p = new UIMail();
-        ui.Popup(PopupName, Width, Height, Clips)
+        var b = ui.Popup(PopupName, Width, Height, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(24).Local("mail_title")
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
-            .ScrollView(List, vertical: true, width: 0, height: 0, spacing: 8).Stretch(24, 90, 24, 24).Keep(out var list)
-            .End()
+            .Box("Templates", 0, 0).Hidden().Keep(out var templates).End();
+        p.mailItem = MailItem.Build(new UiBuilder(templates));
+        b.List(List, p.mailItem, 0, p.BindRow, MailItem.Height, 0, 0).Stretch(24, 90, 24, 24).Keep(out var list)
             .Text(Empty, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 600, 60).Anchor(Anchor.Center).Local("mail_empty").Hidden().Keep(out p.goEmpty!)
-            .Box("Templates", 0, 0).Hidden().Keep(out var templates).End()
             .End()
             .Hidden().Keep(out var root);
+        // The template stays with the others, out of the list's content.
+        p.mailItem.Transform.SetParent(templates.Transform, worldPositionStays: false);
+        p.rows = list.GetComponent<RecyclingList>();
         p.scrollView = list.GetComponent<ScrollRect>()!.Content!.Transform;
-        p.mailItem = MailItem.Build(new UiBuilder(templates));
         p.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(p);
         return p;
+    }
+
+    private RecyclingList? rows;
+
+    /// <summary>A row made or moved to show the mail at <paramref name="index"/>.</summary>
+    private void BindRow(GameObject row, int index)
+    {
+        row.Name = FriendRows.RowName(MailItem.TemplateName, index);
+        if (mailData?.mailList is { } mails && index < mails.Count)
+        {
+            row.GetComponent<MailItem>()!.SetInfo(mails[index]);
+        }
     }
 
     /// <summary>Opens empty, the new-mail dot hidden, and asks for the mailbox at the end of the frame.</summary>
@@ -79,6 +99,7 @@ public sealed class UIMail : PopupBase
 
     private void OnReturnMailbox(Recv_1900 reply)
     {
+        DataMgr.RequireListed(reply.mailList, MailRules.MaxListed, "mails");
         mailData = reply;
         ShowList();
     }
@@ -88,10 +109,67 @@ public sealed class UIMail : PopupBase
     {
         Rebuild();
         goEmpty?.SetActive((mailData?.mailList?.Count ?? 0) == 0);
+        StopCoroutine(_expiries);
+        _expiries = StartCoroutine(Expiries());
     }
 
-    private void Rebuild() =>
-        FriendRows.Rebuild(scrollView!, mailItem!, mailData?.mailList, static (row, mail) => row.GetComponent<MailItem>()!.SetInfo(mail));
+    private Coroutine? _expiries;
+
+    private static readonly WaitForSecondsRealtime ExpiryCheck = new(1f);
+
+    /// <summary>
+    /// While the mailbox shows: once a second, the mails that have expired by the server's clock
+    /// leave the list, those out of view too (a row in view goes by its own countdown).
+    /// </summary>
+    private IEnumerator Expiries()
+    {
+        while (true)
+        {
+            yield return ExpiryCheck;
+            DropExpired();
+        }
+    }
+
+    /// <summary>The mails expired by now leave the list in one pass, never while another walks it.</summary>
+    private void DropExpired()
+    {
+        if (mailData?.mailList is not { } mails)
+        {
+            return;
+        }
+        var now = Util.ServerTime();
+        var kept = 0;
+        for (var i = 0; i < mails.Count; i++)
+        {
+            if (mails[i].expireTime > now)
+            {
+                mails[kept++] = mails[i];
+            }
+        }
+        if (kept == mails.Count)
+        {
+            return;
+        }
+        mails.RemoveRange(kept, mails.Count - kept);
+        goEmpty?.SetActive(kept == 0);
+        Recount();
+    }
+
+    /// <summary>The list back at its top, a row for each mail in view.</summary>
+    private void Rebuild()
+    {
+        scrollView!.LocalPosition = Vector3.Zero;
+        Recount();
+    }
+
+    private void Recount()
+    {
+        if (rows is not null)
+        {
+            rows.ItemCount = mailData?.mailList?.Count ?? 0;
+            rows.Refresh();
+        }
+    }
 
     public void OnClickClose() => StartClose(true);
 
@@ -130,15 +208,16 @@ public sealed class UIMail : PopupBase
     /// <summary>Drops the first mail of that number, and its row; the empty notice when none is left.</summary>
     public void RemoveItem(int mIndex)
     {
+        if (RowOf(mIndex) is { } row)
+        {
+            row.mData = null;
+        }
         if (mailData?.mailList is { } mails && mails.FindIndex(m => m.mIndex == mIndex) is var at and >= 0)
         {
             mails.RemoveAt(at);
             goEmpty?.SetActive(mails.Count == 0);
-        }
-        if (RowOf(mIndex) is { } row)
-        {
-            row.mData = null;
-            GameObject.Destroy(row.GameObject);
+            // The rows in view show the mails that moved up.
+            Recount();
         }
     }
 
@@ -146,7 +225,7 @@ public sealed class UIMail : PopupBase
     {
         foreach (var child in scrollView!.Children)
         {
-            if (child.GameObject.GetComponent<MailItem>() is { mData: { } m } item && m.mIndex == mIndex && !item.IsDestroyed)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<MailItem>() is { mData: { } m } item && m.mIndex == mIndex && !item.IsDestroyed)
             {
                 return item;
             }

@@ -19,6 +19,24 @@ public sealed partial class DataMgr
 
     private static void RequireCount(int count, string what) => Require(count >= 0, what);
 
+    /// <summary>
+    /// A reply's list no longer than <paramref name="most"/> rows (what its screen shows and the
+    /// server answers), none of them missing; no list at all counts as empty.
+    /// </summary>
+    public static void RequireListed<T>(IReadOnlyCollection<T>? rows, int most, string what) where T : class
+    {
+        if (rows is null)
+        {
+            return;
+        }
+        Require(rows.Count <= most, what + "' length");
+        foreach (var row in rows)
+        {
+            // The wire may hold a null where the record says a row.
+            Require((object?)row is not null, what);
+        }
+    }
+
     private static void RequireBalances(int gold, int jewel)
     {
         RequireCount(gold, "gold");

@@ -1,7 +1,7 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
-using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -14,9 +14,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed partial class FriendHandlers : IPacketHandlers
 {
-    /// <summary>The most players a search answers.</summary>
-    public const int MaxFound = 20;
-
     public void Map(PacketRouter router) => router
         .Map(FriendPackets.List, List)
         .Map(FriendPackets.Profile, Profile)
@@ -77,7 +74,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         }
         var me = context.RequirePlayer();
         var found = new List<Friend_Invite_User_Data>();
-        foreach (var id in PlayerStore.FindNickNames(context.Store, text, me.Id, MaxFound))
+        foreach (var id in PlayerStore.FindNickNames(context.Store, text, me.Id, FriendRules.MaxFound))
         {
             if (KnownPlayer.Find(context, id) is { } player)
             {
@@ -86,7 +83,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         }
         foreach (var rival in SeededPlayers.All)
         {
-            if (found.Count >= MaxFound)
+            if (found.Count >= FriendRules.MaxFound)
             {
                 break;
             }

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
 
@@ -26,7 +27,7 @@ internal sealed class MailHandlers : IPacketHandlers
     private static Reply<Recv_1900> Mailbox(PacketContext context, PacketHeader _)
     {
         var list = new List<Mail_Data>();
-        foreach (var m in PlayerStore.Mails(context.Store, context.RequirePlayer().Id, context.NowMs))
+        foreach (var m in PlayerStore.Mails(context.Store, context.RequirePlayer().Id, context.NowMs, MailRules.MaxListed))
         {
             list.Add(new Mail_Data
             {

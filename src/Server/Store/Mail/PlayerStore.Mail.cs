@@ -4,12 +4,12 @@ public static partial class PlayerStore
 {
     private const string MailColumns = "m_index, mail_type, reward_idx, reward_value, send_ms, expire_ms, maintenance_start, maintenance_end";
 
-    /// <summary>The player's mails that have not expired at <paramref name="nowMs"/>, oldest first.</summary>
-    public static IReadOnlyList<StoredMail> Mails(StoreTransaction store, long accountId, long nowMs)
+    /// <summary>The player's mails that have not expired at <paramref name="nowMs"/>, oldest first, at most <paramref name="most"/>.</summary>
+    public static IReadOnlyList<StoredMail> Mails(StoreTransaction store, long accountId, long nowMs, int most = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            $"SELECT {MailColumns} FROM player_mails WHERE account_id = $id AND expire_ms > $now ORDER BY m_index;", ("$id", accountId), ("$now", nowMs));
+            $"SELECT {MailColumns} FROM player_mails WHERE account_id = $id AND expire_ms > $now ORDER BY m_index LIMIT $most;", ("$id", accountId), ("$now", nowMs), ("$most", most));
         using var reader = command.ExecuteReader();
         var mails = new List<StoredMail>();
         while (reader.Read())

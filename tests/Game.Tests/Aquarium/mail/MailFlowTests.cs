@@ -77,7 +77,7 @@ public sealed class MailFlowTests
 
         host.StepUntil(() => !mails.Exists(m => m.mIndex == soon), 60 * 180, "the mail's expiry");
 
-        Assert.DoesNotContain(Mailbox.scrollView!.Children, c => c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == soon);
+        Assert.DoesNotContain(Mailbox.scrollView!.Children, c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == soon);
         Assert.True(Mailbox.IsShown);
     }
 
@@ -85,15 +85,19 @@ public sealed class MailFlowTests
     [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
     public async Task A_mails_time_left_and_its_expiry_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
     {
-        var left = TimeSpan.FromMinutes(150.5);
-        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions
+        // The one mail, two and a half hours and a minute from the server's 22:00.
+        var left = TimeSpan.FromMinutes(151);
+        var ahead = ClockOffsets.Ahead(offset, left);
+        var serverStart = new DateTimeOffset(2026, 6, 1, 22, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var expiry = serverStart + (long)left.TotalMilliseconds;
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
         {
-            ClockAt = new DateTimeOffset(2026, 6, 1, 22, 0, 0, TimeSpan.Zero),
-            DeviceAhead = ClockOffsets.Ahead(offset, left),
-        });
-        var expiry = play.ServerNow + (long)left.TotalMilliseconds;
-        await play.Server.WithStoreAsync(s =>
-            PlayerStore.PostMail(s, play.Player!.AccountId, new StoredMail(0, 1, 0, 10, play.ServerNow, expiry)));
+            foreach (var welcome in PlayerStore.Mails(s, id, 0))
+            {
+                PlayerStore.DeleteMail(s, id, welcome.Index);
+            }
+            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 0, 10, serverStart, expiry));
+        }, new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(serverStart) + ahead, DeviceAhead = ahead });
         var host = play.Host;
         OpenMail(host);
 
@@ -118,12 +122,61 @@ public sealed class MailFlowTests
     {
         foreach (var child in Mailbox.scrollView!.Children)
         {
-            if (child.GameObject.GetComponent<MailItem>() is { IsDestroyed: false, mData: { } m } item && m.mIndex == mIndex)
+            if (child.GameObject.ActiveSelf && child.GameObject.GetComponent<MailItem>() is { IsDestroyed: false, mData: { } m } item && m.mIndex == mIndex)
             {
                 return item;
             }
         }
         return null;
+    }
+
+    [Fact]
+    public async Task A_long_mailbox_lists_the_first_hundred_and_makes_only_the_rows_in_view()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            var now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            for (var i = 0; i < 150; i++)
+            {
+                PlayerStore.PostMail(s, id, new StoredMail(0, 1, 0, 10, now, now + 86_400_000));
+            }
+        });
+        var host = play.Host;
+        OpenMail(host);
+
+        Assert.Equal(100, Mailbox.mailData!.mailList!.Count);
+        var made = Mailbox.scrollView!.Children.Count;
+        Assert.InRange(made, 1, 10);
+        // Scrolled to its end, the list still has as many rows, the last mail's among them.
+        var last = Mailbox.mailData.mailList[^1].mIndex;
+        for (var i = 0; i < 60 && RowOf(last) is null; i++)
+        {
+            var view = host.RectOf(UIMail.On(UIMail.List));
+            host.Drag(view.Center + new System.Numerics.Vector2(0, 200), view.Center - new System.Numerics.Vector2(0, 200), 10);
+            host.Step(10);
+        }
+        Assert.NotNull(RowOf(last));
+        Assert.Equal(made, Mailbox.scrollView.Children.Count);
+    }
+
+    [Fact]
+    public async Task A_mailbox_reply_of_ten_thousand_mails_is_not_taken_and_the_mailbox_still_closes()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        play.Server.Switches.Set(1900, BadReplies.Listing("mailList", 10_000, i => new System.Text.Json.Nodes.JsonObject
+        {
+            ["mIndex"] = i + 1, ["mailType"] = 1, ["rewardIdx"] = 0, ["rewardValue"] = 10, ["expireTime"] = DateTimeOffset.UtcNow.AddDays(1).ToUnixTimeMilliseconds(),
+        }).ForNext(1));
+        var host = play.Host;
+        host.TapInRoom(UIMyRoom.Mail);
+        host.StepUntil(() => host.IsShown(PopupNames.Common) && !UIMgr.Instance.IsNetworkLock(), Budget, "the network popup");
+
+        Assert.Null(Mailbox.mailData);
+        Assert.DoesNotContain(Mailbox.scrollView!.Children, c => c.GameObject.ActiveSelf);
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), 300, "the popup's close");
+        host.Tap(UIMail.On(UIMail.CloseButton));
+        host.StepUntil(() => !Mailbox.IsShown, 300, "the mailbox's close");
     }
 
     [Fact]
@@ -184,7 +237,7 @@ public sealed class MailFlowTests
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.Mails(s, id, 0)), m => m.Index == mail.mIndex);
         Assert.DoesNotContain(Mailbox.mailData!.mailList!, m => m.mIndex == mail.mIndex);
-        Assert.DoesNotContain(Mailbox.scrollView.Children, c => c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == mail.mIndex);
+        Assert.DoesNotContain(Mailbox.scrollView.Children, c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == mail.mIndex);
         var profile = await play.Rows(PlayerStore.Profile);
         Assert.NotEqual((before.Gold, before.Jewel, before.Nut, before.Fiber, before.Material), (profile.Gold, profile.Jewel, profile.Nut, profile.Fiber, profile.Material));
         var user = GameMgr.GameData!.userData!;
