@@ -7,7 +7,9 @@ namespace Shoal.App.Gallery;
 /// <summary>
 /// The event popup over the lobby for a sample player, without a login, on each event's page:
 /// <c>event-gallery-N</c> for event N (1, 2, 3, 4, 101, 102, 103), with a <c>-ko</c> form. Events
-/// 4 and 102 are coming, the others running, with some progress and a step claimed.
+/// 4 and 102 are coming, the others running, with some progress and a step claimed. The
+/// <c>-ahead</c> forms run on a device whose clock is three hours ahead of the server's, past the
+/// end of the event that ends soonest.
 /// </summary>
 public static class EventGallery
 {
@@ -20,15 +22,20 @@ public static class EventGallery
         foreach (var e in EventInfo.eventIndex)
         {
             var shown = e;
-            scenes.Register(Prefix + e, w => Build(w, shown, "EN"));
-            scenes.Register(Prefix + e + "-ko", w => Build(w, shown, "KO"));
+            scenes.Register(Prefix + e, w => Build(w, shown, "EN", ahead: false));
+            scenes.Register(Prefix + e + "-ko", w => Build(w, shown, "KO", ahead: false));
+            scenes.Register(Prefix + e + "-ahead", w => Build(w, shown, "EN", ahead: true));
+            scenes.Register(Prefix + e + "-ahead-ko", w => Build(w, shown, "KO", ahead: true));
         }
     }
 
-    private static void Build(World world, int eIndex, string language)
+    /// <summary>How far the <c>-ahead</c> forms' device clock runs ahead of the server's.</summary>
+    public const long AheadMs = 3 * Hour;
+
+    private static void Build(World world, int eIndex, string language, bool ahead)
     {
         InitScene.BuildRoots(world);
-        new GameObject(world, "EventGallerySample").AddComponent(new Sample { EIndex = eIndex, Language = language });
+        new GameObject(world, "EventGallerySample").AddComponent(new Sample { EIndex = eIndex, Language = language, Ahead = ahead });
         LobbyScene.Build(world);
     }
 
@@ -55,12 +62,19 @@ public static class EventGallery
 
         public string Language { get; init; } = "EN";
 
+        public bool Ahead { get; init; }
+
         private bool _shown;
 
         protected override void Start()
         {
             GallerySample.Load(Language);
             GallerySample.FinishLessons();
+            if (Ahead)
+            {
+                // What the clock reply measures on such a device: the server is behind it.
+                GameMgr.Network!.SynchTime = -AheadMs;
+            }
         }
 
         protected override void Update()
@@ -70,7 +84,7 @@ public static class EventGallery
                 return;
             }
             _shown = true;
-            var now = Util.CurrentTime();
+            var now = Util.ServerTime();
             events.eventData = new Recv_2000
             {
                 ret = 1,

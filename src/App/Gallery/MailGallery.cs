@@ -7,13 +7,18 @@ namespace Shoal.App.Gallery;
 
 /// <summary>
 /// The mailbox over the lobby on the mails a new player finds, with the authored tables, in
-/// English or Korean, without a server; and a taken box mail's reveal.
+/// English or Korean, without a server; a taken box mail's reveal; and (<c>-ahead</c>) the
+/// mailbox on a device whose clock runs three hours ahead of the server's, with a mail whose
+/// time left is shorter than that lead.
 /// </summary>
 public static class MailGallery
 {
     public const string Name = "mail-gallery";
 
-    public static readonly string[] Views = ["", "-reveal"];
+    public static readonly string[] Views = ["", "-reveal", "-ahead"];
+
+    /// <summary>How far the <c>-ahead</c> view's device clock runs ahead of the server's.</summary>
+    public const long AheadMs = 3 * 3_600_000;
 
     public static void Register(SceneRegistry scenes)
     {
@@ -40,7 +45,15 @@ public static class MailGallery
 
         private int _frames;
 
-        protected override void Start() => GallerySample.Load(Language);
+        protected override void Start()
+        {
+            GallerySample.Load(Language);
+            if (View == "-ahead")
+            {
+                // What the clock reply measures on such a device: the server is behind it.
+                GameMgr.Network!.SynchTime = -AheadMs;
+            }
+        }
 
         protected override void Update()
         {
@@ -50,7 +63,8 @@ public static class MailGallery
             }
             var mails = new List<Mail_Data>();
             var index = 1;
-            foreach (var m in WelcomeMails.For(Util.CurrentTime()))
+            var now = Util.ServerTime();
+            foreach (var m in WelcomeMails.For(now))
             {
                 mails.Add(new Mail_Data
                 {
@@ -61,6 +75,11 @@ public static class MailGallery
             var mail = UIMgr.Instance.uiCommon!.uiMail!;
             mail.Open(true, null);
             mail.mailData = new Recv_1900 { ret = 1, mailList = [mails[7], mails[2], mails[3], mails[4], mails[8], mails[10], mails[1], mails[6], mails[0]] };
+            if (View == "-ahead")
+            {
+                // Two hours and a quarter left on the server's clock: the device's own clock is past it.
+                mails[2].expireTime = now + (AheadMs * 3 / 4);
+            }
             mail.ShowList();
             if (View == "-reveal")
             {
