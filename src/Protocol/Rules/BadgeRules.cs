@@ -13,6 +13,12 @@ public static class BadgeRules
 
     public const int FirstRecipeNumber = 70000;
 
+    /// <summary>The badge type a badge number names; -1 for a number below the first badge's, whatever its size.</summary>
+    public static int TypeOfNumber(int badgeNum) => badgeNum < FirstBadgeNumber ? -1 : badgeNum - FirstBadgeNumber;
+
+    /// <summary>The recipe a recipe number names; -1 for a number below the first recipe's, whatever its size.</summary>
+    public static int RecipeOfNumber(int recipeNum) => recipeNum < FirstRecipeNumber ? -1 : recipeNum - FirstRecipeNumber;
+
     /// <summary>Badges the board holds at most.</summary>
     public const int BoardPlaces = 5;
 

@@ -145,4 +145,20 @@ public sealed class BadgeRulesTests
     [Fact]
     public void A_recipe_rows_badges_leave_out_the_empty_columns() =>
         Assert.Equal([60004, 60001], BadgeRules.RecipeBadges(new Recv_1101_19_Data { combination1 = -1, combination2 = 60004, combination3 = -1, combination4 = 60001, combination5 = -1 }));
+
+    [Theory]
+    [InlineData(60000, 0)]
+    [InlineData(60007, 7)]
+    [InlineData(59999, -1)]
+    [InlineData(int.MinValue, -1)]
+    [InlineData(int.MaxValue, int.MaxValue - 60000)]
+    public void A_badge_number_names_its_type_and_one_below_the_first_names_none(int number, int type) =>
+        Assert.Equal(type, BadgeRules.TypeOfNumber(number));
+
+    [Theory]
+    [InlineData(70000, 0)]
+    [InlineData(69999, -1)]
+    [InlineData(int.MinValue, -1)]
+    public void A_recipe_number_names_its_recipe_and_one_below_the_first_names_none(int number, int recipe) =>
+        Assert.Equal(recipe, BadgeRules.RecipeOfNumber(number));
 }

@@ -48,7 +48,7 @@ public sealed class SnapshotPacketTests : IAsyncLifetime
         Assert.Equal([0, 1, 2, 3], reply.data10!.Select(slot => slot.boxStorageIdx));
         Assert.All(reply.data10!, slot => Assert.Equal(StoredBoxSlot.NoKind, slot.boxIdx));
         Assert.Equal(tables.Badges.Max(row => row.mType) + 1, reply.data11!.Length);
-        Assert.All(reply.data11, badge => Assert.Equal((LoginSnapshot.FirstBadgeNumber + badge.badgeType, 0, 0, -1f, -1f, 0),
+        Assert.All(reply.data11, badge => Assert.Equal((60000 + badge.badgeType, 0, 0, -1f, -1f, 0),
             (badge.badgeNum, badge.badgeLv, badge.badgeUse, badge.badgeX, badge.badgeY, badge.mCnt)));
         Assert.Equal(tables.Badges.Where(row => row.mType == 0).MinBy(row => row.badgeLv)!.mValue, reply.data11[0].mGoal);
         Assert.Empty(reply.data12!);

@@ -23,7 +23,7 @@ internal sealed partial class BadgeHandlers
     private static Reply<Recv_1504> Count(PacketContext context, Send_1504 request)
     {
         var id = context.RequirePlayer().Id;
-        var type = request.badgeNum - BadgeRules.FirstBadgeNumber;
+        var type = BadgeRules.TypeOfNumber(request.badgeNum);
         if (!IsType(context, type) || type is not (BadgeRules.StarType or BadgeRules.JumpHitType or BadgeRules.GuardType
             or BadgeRules.CompleteSpotType or BadgeRules.AllStarSpotType))
         {

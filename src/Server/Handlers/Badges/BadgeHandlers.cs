@@ -47,7 +47,7 @@ internal sealed partial class BadgeHandlers : IPacketHandlers
     private static Reply<Recv_1207> Place(PacketContext context, Send_1207 request)
     {
         var id = context.RequirePlayer().Id;
-        var type = request.badgeNum - BadgeRules.FirstBadgeNumber;
+        var type = BadgeRules.TypeOfNumber(request.badgeNum);
         if (!IsType(context, type) || request.type is not (Release or Equip))
         {
             return Reply.Refuse(BadgePackets.PlaceRefusals.NoSuchBadge);
@@ -119,7 +119,7 @@ internal sealed partial class BadgeHandlers : IPacketHandlers
         var badges = PlayerStore.Badges(context.Store, id);
         foreach (var entry in listed)
         {
-            if (badges.GetValueOrDefault(entry.badgeNum - BadgeRules.FirstBadgeNumber) is not { Level: > 0 })
+            if (badges.GetValueOrDefault(BadgeRules.TypeOfNumber(entry.badgeNum)) is not { Level: > 0 })
             {
                 return Reply.Refuse(BadgePackets.EquipRecipeRefusals.NotEarned);
             }
@@ -140,7 +140,7 @@ internal sealed partial class BadgeHandlers : IPacketHandlers
 
         foreach (var entry in listed)
         {
-            var badge = badges[entry.badgeNum - BadgeRules.FirstBadgeNumber];
+            var badge = badges[BadgeRules.TypeOfNumber(entry.badgeNum)];
             PlayerStore.SetBadge(context.Store, id, badge with { InUse = true, X = entry.badgeX, Y = entry.badgeY });
         }
 
@@ -174,7 +174,7 @@ internal sealed partial class BadgeHandlers : IPacketHandlers
     private static Reply<Recv_1508> Found(PacketContext context, Send_1508 request)
     {
         var id = context.RequirePlayer().Id;
-        var recipe = request.badgeCombiIdx - BadgeRules.FirstRecipeNumber;
+        var recipe = BadgeRules.RecipeOfNumber(request.badgeCombiIdx);
         var recipes = context.Tables.BadgeCombinations;
         if (recipe < 0 || recipe >= recipes.Count)
         {
@@ -184,7 +184,7 @@ internal sealed partial class BadgeHandlers : IPacketHandlers
         var badges = PlayerStore.Badges(context.Store, id);
         foreach (var number in BadgeRules.RecipeBadges(recipes[recipe]))
         {
-            if (badges.GetValueOrDefault(number - BadgeRules.FirstBadgeNumber) is not { InUse: true })
+            if (badges.GetValueOrDefault(BadgeRules.TypeOfNumber(number)) is not { InUse: true })
             {
                 return Reply.Refuse(BadgePackets.FoundRefusals.NotFormed);
             }

@@ -112,7 +112,7 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
             badges = [];
             foreach (var badge in PlayerStore.Badges(context.Store, id).Values.Where(b => b.Level > 0).OrderBy(b => b.InUse ? 0 : 1).ThenBy(b => b.Type))
             {
-                badges.Add(new Recv_UserBadge_Data { badgeNum = LoginSnapshot.FirstBadgeNumber + badge.Type, badgeLv = badge.Level });
+                badges.Add(new Recv_UserBadge_Data { badgeNum = BadgeRules.FirstBadgeNumber + badge.Type, badgeLv = badge.Level });
             }
         }
         else

@@ -1,5 +1,6 @@
 using Shoal.Protocol;
 using Shoal.Server.Data;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server;
 
@@ -88,7 +89,7 @@ public static class SeededPlayers
         {
             if (badges.Count < Badges && most > 0 && draw.Next(3) == 0)
             {
-                badges.Add(new Recv_UserBadge_Data { badgeNum = Handlers.LoginSnapshot.FirstBadgeNumber + type, badgeLv = draw.Next(1, most + 1) });
+                badges.Add(new Recv_UserBadge_Data { badgeNum = BadgeRules.FirstBadgeNumber + type, badgeLv = draw.Next(1, most + 1) });
             }
         }
         return badges;

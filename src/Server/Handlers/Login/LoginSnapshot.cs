@@ -13,12 +13,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal static class LoginSnapshot
 {
-    /// <summary>The first badge number; a badge's number is this plus its type.</summary>
-    public const int FirstBadgeNumber = 60000;
-
-    /// <summary>The first combination number; a combination's number is this plus its position in the table.</summary>
-    public const int FirstCombinationNumber = 70000;
-
     /// <summary>Where a badge off the board stands.</summary>
     public const float OffBoard = -1f;
 
@@ -193,7 +187,7 @@ internal static class LoginSnapshot
             var level = badge?.Level ?? 0;
             data[type] = new MyBadgeData
             {
-                badgeNum = FirstBadgeNumber + type,
+                badgeNum = BadgeRules.FirstBadgeNumber + type,
                 badgeType = type,
                 badgeLv = level,
                 badgeUse = badge is { InUse: true } ? 1 : 0,
@@ -241,7 +235,7 @@ internal static class LoginSnapshot
         {
             if (combi >= 0 && combi < combinationCount)
             {
-                data.Add(new Recv_1203_9_Data { badgeCombiIdx = FirstCombinationNumber + combi });
+                data.Add(new Recv_1203_9_Data { badgeCombiIdx = BadgeRules.FirstRecipeNumber + combi });
             }
         }
 
