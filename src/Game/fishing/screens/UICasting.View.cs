@@ -102,7 +102,7 @@ public sealed partial class UICasting
         c.contestInMap = ContestInMap.Build(ui);
         // The placed badges' lights, under the box gauge; a tap shows them in full.
         c.badgeInfo = BadgeInfoHook.Build(ui);
-        ui.Anchor(Anchor.Top).At(0, -188);
+        ui.Anchor(Anchor.Top).At(0, BadgeLightsY);
         c.goOpeningSpot = UIOpeningSpot.Build(ui).GameObject;
         ui.Blocker(Block).Keep(out var block);
         c.InGameMenu = UIImGameMenu.Build(ui);

@@ -1,4 +1,5 @@
 using Shoal.Engine;
+using Shoal.Engine.UI;
 
 namespace Shoal.Game;
 
@@ -29,7 +30,25 @@ public sealed partial class UICasting : Component
         InGameMenu?.GameObject.SetActive(false);
         goBoxUI?.SetActive(GameMgr.Contest?.IsPlayingContest != true);
         contestInMap?.Init();
+        PlaceBadgeLights(contestInMap is { } contest && contest.GameObject.ActiveSelf);
         avatarSpeech?.Reset();
+    }
+
+    /// <summary>The badge lights' place under the box gauge, in a contest.</summary>
+    public const float BadgeLightsY = -188;
+
+    /// <summary>In a contest the panel holds the top: the badge lights go to the left column, under the pause button.</summary>
+    public static readonly System.Numerics.Vector2 BadgeLightsInContest = new(114, -196);
+
+    private void PlaceBadgeLights(bool inContest)
+    {
+        if (badgeInfo?.GetComponent<RectTransform>() is not { } rt)
+        {
+            return;
+        }
+        var anchor = inContest ? new System.Numerics.Vector2(0, 1) : new System.Numerics.Vector2(0.5f, 1);
+        rt.SetAnchors(anchor, anchor, rt.Pivot);
+        rt.AnchoredPosition = inContest ? BadgeLightsInContest : new System.Numerics.Vector2(0, BadgeLightsY);
     }
 
     /// <summary>The slot panel starts hidden, its row set up as this spot's.</summary>

@@ -32,6 +32,9 @@ public sealed class ContestInMap : Component
     public const float Width = 560;
     public const float Height = 128;
 
+    /// <summary>From the window's top to the panel: the aiming hint's pill (84 deep) and a gap stand above it.</summary>
+    public const float TopSpace = 104;
+
     public Image? imgFishIcon;
     public GameObject[] goFishRarity = [];
     public Text? txtFishName;
@@ -57,7 +60,7 @@ public sealed class ContestInMap : Component
     public static ContestInMap Build(UiBuilder ui)
     {
         var panel = new ContestInMap { goTypeIcons = new GameObject[4] };
-        ui.Panel(PanelName, Width, Height, UiTheme.Night.WithAlpha(0.9f)).Anchor(Anchor.Top).At(0, -92).Hidden().Keep(out var root)
+        ui.Panel(PanelName, Width, Height, UiTheme.Night.WithAlpha(0.9f)).Anchor(Anchor.Top).At(0, -TopSpace).Hidden().Keep(out var root)
             .Box("TypeIcons", 34, 34).Anchor(Anchor.TopLeft).At(18, -14);
         for (var i = 0; i < panel.goTypeIcons.Length; i++)
         {

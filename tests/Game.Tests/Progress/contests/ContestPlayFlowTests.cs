@@ -54,6 +54,10 @@ public sealed class ContestPlayFlowTests
         EnterTheContest(host);
         Assert.True(host.IsShown(ContestInMap.PanelName));
         Assert.False(host.IsShown(UICasting.BoxGauge));
+        // The panel holds the top of the screen: the badge lights and the aiming hint stand clear of it.
+        host.StepUntil(() => host.IsShown(UIMap.Guide), 300, "the aiming hint");
+        ScreenRects.AssertApart("the contest spot", ("the panel", host.RectOf(ContestInMap.PanelName)),
+            ("the badge lights", host.RectOf(BadgeInfoHook.ButtonName)), ("the aiming hint", host.RectOf(UIMap.Guide)));
         Assert.Equal($"1/{Contest.maxCastCnt}", host.Find<Text>(Panel(ContestInMap.CastChance)).Value);
         Assert.False(host.IsShown(Panel(ContestInMap.AdChance)));
 
