@@ -54,6 +54,30 @@ public sealed class KeptRepliesTests : IDisposable
         Assert.Null(Found(after, "k2"));
     }
 
+    [Fact]
+    public void A_refusal_kept_for_its_key_outlives_the_undoing_of_its_request_and_goes_in_with_the_commit()
+    {
+        using var database = Open();
+        using (var store = database.Begin())
+        {
+            store.Mark();
+            store.Execute("UPDATE accounts SET nick_name = 'changed' WHERE id = 1;");
+            KeptReplies.KeepRefusal(store, 1, "r1", 1303, Json("{\"ret\":4}"), Now);
+            store.Undo();
+            store.Mark();
+            KeptReplies.Keep(store, 1, "k1", 1306, Json("{\"ret\":1}"), Now);
+            store.Undo();
+
+            Assert.Equal("1303:{\"ret\":4}", Found(store, "r1"));
+            store.Commit();
+        }
+
+        using var after = database.Begin();
+        Assert.Equal("1303:{\"ret\":4}", Found(after, "r1"));
+        Assert.Null(Found(after, "k1"));
+        Assert.Equal("-1", after.Scalar("SELECT nick_name FROM accounts WHERE id = 1;"));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(16)]

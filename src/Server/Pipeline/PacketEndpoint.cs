@@ -294,6 +294,15 @@ internal sealed partial class PacketEndpoint(
             PruneKeptReplies(store!, context.NowMs);
             reply = Reply.Written(json);
         }
+        else if (key is not null && reply.Ret != ResultCodes.Failed)
+        {
+            // A refusal is the request's answer too: a repeat under its key gets it again, though
+            // what refused it (short funds, a full list) may be over by then.
+            var json = JsonOf(reply);
+            KeptReplies.KeepRefusal(store!, player!.Id, key, route.Packet, json, context.NowMs);
+            recent!.Add(player.Id, key, context.NowMs);
+            reply = Reply.Written(json);
+        }
 
         return (reply, commit);
     }

@@ -47,6 +47,17 @@ public static class KeptReplies
         store.KeepReply(new PendingReply(accountId, key, packet, reply, nowMs + (long)KeepFor.TotalMilliseconds));
     }
 
+    /// <summary>
+    /// Keeps a refusal for the key like an answer of a change, while the request's own changes
+    /// are undone: a repeat under the key gets the first refusal, even once the refusal's reason
+    /// is gone, instead of acting then.
+    /// </summary>
+    public static void KeepRefusal(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.KeepReplyOfUndone(new PendingReply(accountId, key, packet, reply, nowMs + (long)KeepFor.TotalMilliseconds));
+    }
+
     /// <summary>Rows written per statement: few enough texts to keep each prepared.</summary>
     private const int RowsPerStatement = 16;
 

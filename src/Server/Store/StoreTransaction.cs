@@ -14,6 +14,7 @@ public sealed class StoreTransaction : IDisposable
     private readonly SqliteTransaction _transaction;
     private readonly List<PendingReply> _replies = [];
     private int _repliesAtMark;
+    private PendingReply? _replyOfUndone;
     private bool _done;
 
     internal StoreTransaction(Database database, SqliteTransaction transaction)
@@ -58,6 +59,7 @@ public sealed class StoreTransaction : IDisposable
     {
         Execute("SAVEPOINT request;");
         _repliesAtMark = _replies.Count;
+        _replyOfUndone = null;
     }
 
     /// <summary>Keeps the request's changes for the commit.</summary>
@@ -69,10 +71,18 @@ public sealed class StoreTransaction : IDisposable
         Execute("ROLLBACK TO request;");
         Execute("RELEASE request;");
         _replies.RemoveRange(_repliesAtMark, _replies.Count - _repliesAtMark);
+        if (_replyOfUndone is { } refusal)
+        {
+            _replies.Add(refusal);
+            _replyOfUndone = null;
+        }
     }
 
     /// <summary>A reply to write with the transaction's other changes (see <see cref="KeptReplies.Keep"/>).</summary>
     internal void KeepReply(PendingReply reply) => _replies.Add(reply);
+
+    /// <summary>A reply to write although the request's changes are undone: a refusal's, which changed nothing (see <see cref="KeptReplies.KeepRefusal"/>).</summary>
+    internal void KeepReplyOfUndone(PendingReply reply) => _replyOfUndone = reply;
 
     /// <summary>The latest reply this transaction keeps for the key and not yet written; none otherwise.</summary>
     internal PendingReply? PendingReply(long accountId, string key)

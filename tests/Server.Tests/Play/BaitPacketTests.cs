@@ -170,4 +170,28 @@ public sealed class BaitPacketTests : OnePlayerTests
         await Server.ArrangeAsync(Player, (store, id, p) => p.Gold = (row.lureBuyCost * 4) - 1);
         await AssertRefusedUnchangedAsync(FishingPackets.BuyBait, new Send_1303 { mapNum = row.lureArea, lureIdx = 7, lureCnt = 4 }, FishingPackets.BuyBaitRefusals.ShortOfGold);
     }
+
+    [Fact]
+    public async Task A_refusal_is_the_answer_of_its_key_so_a_repeat_once_the_gold_came_is_refused_again_and_a_new_request_buys()
+    {
+        var row = Server.Host.Tables.Baits[7];
+        await Server.ArrangeAsync(Player, (store, id, p) =>
+        {
+            PlayerStore.SetBait(store, id, 7, 2, 0);
+            p.Gold = (row.lureBuyCost * 4) - 1;
+        });
+        var key = RequestKey.New();
+        Send_1303 Buy(string reqKey) => new() { mapNum = row.lureArea, lureIdx = 7, lureCnt = 4, reqKey = reqKey };
+
+        var first = await Client.SendAsync(FishingPackets.BuyBait, Buy(key));
+        await Server.ArrangeAsync(Player, (store, id, p) => p.Gold = row.lureBuyCost * 4);
+        var before = await Server.StateOfAsync(Player);
+        var repeat = await Client.SendAsync(FishingPackets.BuyBait, Buy(key));
+
+        Assert.Equal(FishingPackets.BuyBaitRefusals.ShortOfGold.Code, first.ret);
+        Assert.Equal(FishingPackets.BuyBaitRefusals.ShortOfGold.Code, repeat.ret);
+        Assert.Equal(before, await Server.StateOfAsync(Player));
+        var fresh = await Client.SendAsync(FishingPackets.BuyBait, Buy(RequestKey.New()));
+        Assert.Equal((1, 0, 4), (fresh.ret, fresh.myGold, fresh.lureCnt));
+    }
 }
