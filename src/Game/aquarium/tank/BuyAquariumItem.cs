@@ -109,16 +109,13 @@ public sealed class BuyAquariumItem : Component
     public static BtnAni.BTN_STATE State(bool owned, bool current) =>
         !owned ? BtnAni.BTN_STATE.A : current ? BtnAni.BTN_STATE.C : BtnAni.BTN_STATE.B;
 
-    /// <summary>Moves the in-use marks: on, in use with its effect; off, back to use (the effect left until the shop opens again).</summary>
+    /// <summary>Moves the in-use marks: on, in use with its effect; off, back to use with neither, so only one theme ever shows them.</summary>
     public void SetUsing(bool bUsing)
     {
         mBtnAni?.ChangeStates(bUsing ? BtnAni.BTN_STATE.C : BtnAni.BTN_STATE.B);
         goUseCheck?.SetActive(bUsing);
-        if (bUsing)
-        {
-            goUsingEffect?.SetActive(true);
-        }
-        else
+        goUsingEffect?.SetActive(bUsing);
+        if (!bUsing)
         {
             // The use button works again after it was in use.
             btnUse?.Interactable = true;

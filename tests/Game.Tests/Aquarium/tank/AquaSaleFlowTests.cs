@@ -264,6 +264,10 @@ public sealed class AquaSaleFlowTests
         Assert.Equal(500 - themePrice[1], data.Jewel);
         Assert.True(host.IsShown(ThemeItem(0) + "/mBtnAni/" + BuyAquariumItem.InUse));
         Assert.True(host.IsShown(ThemeItem(3) + "/mBtnAni/" + BuyAquariumItem.UseButton));
+        // The in-use marks moved whole: the theme left has neither its check nor its frame.
+        BuyAquariumItem ItemOf(int theme) => host.Find(ThemeItem(theme)).GetComponent<BuyAquariumItem>()!;
+        Assert.True(ItemOf(0).goUsingEffect!.ActiveInHierarchy && ItemOf(0).goUseCheck!.ActiveInHierarchy);
+        Assert.False(ItemOf(3).goUsingEffect!.ActiveInHierarchy || ItemOf(3).goUseCheck!.ActiveInHierarchy);
         Assert.True(Mgr.goAquaBG[0]!.ActiveSelf);
         Assert.False(Mgr.goAquaBG[3]!.ActiveSelf);
     }
