@@ -220,6 +220,17 @@ internal static partial class Schema
         CREATE INDEX player_catches_length ON player_catches (fish, best_length DESC, account_id);
         CREATE INDEX player_catches_weight ON player_catches (fish, best_weight DESC, account_id);
         """,
+        // A friendship ended keeps its gift days for the day, so one made again the same day gives
+        // and takes no second gift; a row none of whose days is today any more is dropped.
+        """
+        CREATE TABLE player_former_friends (
+            account_id INTEGER NOT NULL REFERENCES accounts (id),
+            friend TEXT NOT NULL,
+            sent_day INTEGER NOT NULL,
+            taken_day INTEGER NOT NULL,
+            PRIMARY KEY (account_id, friend)
+        );
+        """,
     ];
 
     public static int Latest => Steps.Length;

@@ -52,6 +52,42 @@ public sealed class FriendGiftTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task A_friendship_ended_and_made_again_the_same_day_keeps_that_days_gifts_and_the_next_day_gives_anew()
+    {
+        var other = await Server.CreatePlayerAsync();
+        using var otherClient = Server.ClientFor(other);
+        await Server.Host.WithStoreAsync(s =>
+        {
+            PlayerStore.AddFriend(s, Player.AccountId, other.UserString, Now);
+            PlayerStore.AddFriend(s, other.AccountId, Player.UserString, Now);
+            PlayerStore.AddFriend(s, Player.AccountId, Seeded(0), Now);
+            return 0;
+        });
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.SendGifts)).ret);
+        Assert.Equal(1, (await otherClient.SendAsync(FriendPackets.ReceiveGifts)).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.ReceiveGifts)).ret);
+
+        // Both ended and made again: the account through its request, the seeded angler as the store adds it.
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Remove, new Send_FriendInfo(other.UserString))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Remove, new Send_FriendInfo(Seeded(0)))).ret);
+        Assert.Equal(1, (await otherClient.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Player.UserString))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Accept, new Send_FriendInfo(other.UserString))).ret);
+        await Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.AddFriend(s, id, Seeded(0), Now));
+        var list = await Client.SendAsync(FriendPackets.List);
+
+        Assert.Equal((0, 0), (Row(list, other.UserString).sendableGift, Row(list, Seeded(0)).sendableGift));
+        Assert.Equal(0, Row(list, Seeded(0)).receivableGift);
+        await AssertRefusedUnchangedAsync(FriendPackets.SendGifts, new PacketHeader(), FriendPackets.SendGiftsRefusals.NoOne);
+        await AssertRefusedUnchangedAsync(FriendPackets.ReceiveGifts, new PacketHeader(), FriendPackets.ReceiveGiftsRefusals.NoGift);
+        Assert.Equal(FriendPackets.ReceiveGiftsRefusals.NoGift.Code, (await otherClient.SendAsync(FriendPackets.ReceiveGifts)).ret);
+
+        Server.Clock.SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(list.giftResetTime));
+        var sent = await Client.SendAsync(FriendPackets.SendGifts);
+        Assert.Equal((1, 2), (sent.ret, sent.fUserStringList!.Count));
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.ReceiveGifts)).ret);
+    }
+
+    [Fact]
     public async Task Twenty_gifts_a_day_go_each_way_and_the_next_day_on_the_server_clock_starts_again()
     {
         await FriendsWithSeededAsync(22);

@@ -127,10 +127,10 @@ internal sealed partial class FriendHandlers
         var account = AccountStore.FindByUserString(context.Store, other);
         if (friends)
         {
-            PlayerStore.RemoveFriend(context.Store, me.Id, other);
+            PlayerStore.RemoveFriend(context.Store, me.Id, other, context.NowMs);
             if (account is not null)
             {
-                PlayerStore.RemoveFriend(context.Store, account.Id, me.UserString);
+                PlayerStore.RemoveFriend(context.Store, account.Id, me.UserString, context.NowMs);
             }
             return;
         }

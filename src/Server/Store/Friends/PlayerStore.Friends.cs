@@ -1,3 +1,5 @@
+using Shoal.Protocol.Rules;
+
 namespace Shoal.Server.Store;
 
 public static partial class PlayerStore
@@ -41,15 +43,35 @@ public static partial class PlayerStore
         return (int)(long)store.Scalar("SELECT COUNT(*) FROM player_friends WHERE friend = $f;", ("$f", userString))!;
     }
 
+    /// <summary>A new friendship; one ended before takes back the gift days it had, so the same day gives no second gift.</summary>
     public static void AddFriend(StoreTransaction store, long accountId, string friend, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.Execute("INSERT OR IGNORE INTO player_friends (account_id, friend, since_ms) VALUES ($id, $f, $now);", ("$id", accountId), ("$f", friend), ("$now", nowMs));
+        store.Execute(
+            """
+            INSERT OR IGNORE INTO player_friends (account_id, friend, since_ms, sent_day, taken_day)
+            SELECT $id, $f, $now, COALESCE(former.sent_day, -1), COALESCE(former.taken_day, -1)
+            FROM (SELECT 1) LEFT JOIN player_former_friends former ON former.account_id = $id AND former.friend = $f;
+            """,
+            ("$id", accountId), ("$f", friend), ("$now", nowMs));
+        store.Execute("DELETE FROM player_former_friends WHERE account_id = $id AND friend = $f;", ("$id", accountId), ("$f", friend));
     }
 
-    public static bool RemoveFriend(StoreTransaction store, long accountId, string friend)
+    /// <summary>Ends a friendship on this side, keeping its gift days while one of them is the day of <paramref name="nowMs"/>.</summary>
+    public static bool RemoveFriend(StoreTransaction store, long accountId, string friend, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
+        var today = FriendRules.GiftDay(nowMs);
+        store.Execute(
+            "DELETE FROM player_former_friends WHERE account_id = $id AND sent_day < $today AND taken_day < $today;",
+            ("$id", accountId), ("$today", today));
+        store.Execute(
+            """
+            INSERT OR REPLACE INTO player_former_friends (account_id, friend, sent_day, taken_day)
+            SELECT account_id, friend, sent_day, taken_day FROM player_friends
+            WHERE account_id = $id AND friend = $f AND (sent_day >= $today OR taken_day >= $today);
+            """,
+            ("$id", accountId), ("$f", friend), ("$today", today));
         return store.Execute("DELETE FROM player_friends WHERE account_id = $id AND friend = $f;", ("$id", accountId), ("$f", friend)) == 1;
     }
 
