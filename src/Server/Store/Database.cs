@@ -18,12 +18,6 @@ public sealed class Database : IDisposable
     private readonly SafeFileHandle? _log;
     private bool _reads;
 
-    /// <summary>
-    /// Pages are read from the file mapped in memory, shared by every connection, rather than
-    /// copied into each one's small cache: a large table costs its readers no more calls per page.
-    /// </summary>
-    private const string MappedReads = "PRAGMA mmap_size=1073741824;";
-
     private Database(SqliteConnection connection, string? path, SafeFileHandle? log, IdentityKey identity)
     {
         Identity = identity;
@@ -72,7 +66,6 @@ public sealed class Database : IDisposable
             // and a lost machine alike.
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=FULL;");
-            Execute(connection, MappedReads);
         }
 
         Execute(connection, "PRAGMA foreign_keys=ON;");
@@ -208,7 +201,6 @@ public sealed class Database : IDisposable
         {
             connection.Open();
             Execute(connection, "PRAGMA query_only=ON;");
-            Execute(connection, MappedReads);
         }
         catch
         {
