@@ -17,6 +17,7 @@ public sealed class Database : IDisposable
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
     private readonly SafeFileHandle? _log;
     private bool _reads;
+    private WalCheckpoints? _checkpoints;
 
     private Database(SqliteConnection connection, string? path, SafeFileHandle? log, IdentityKey identity)
     {
@@ -85,7 +86,10 @@ public sealed class Database : IDisposable
             throw;
         }
 
-        return new Database(connection, path, log, identity);
+        return new Database(connection, path, log, identity)
+        {
+            _checkpoints = log is null ? null : new WalCheckpoints(path!, (int)Math.Max(1, connection.DefaultTimeout)),
+        };
     }
 
     /// <summary>
@@ -159,6 +163,8 @@ public sealed class Database : IDisposable
 
         var log = File.OpenHandle(walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         Execute(connection, "PRAGMA synchronous=NORMAL;");
+        // The log's pages move to the database file on a thread of their own (see WalCheckpoints).
+        Execute(connection, "PRAGMA wal_autocheckpoint=0;");
         return log;
     }
 
@@ -230,6 +236,7 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
+        _checkpoints?.Dispose();
         foreach (var command in _statements.Values)
         {
             command.Inner.Dispose();
