@@ -53,7 +53,7 @@ internal static class AskedKeys
         // tutorial talks named in code
         "TutoText_036", "TutoText_039",
         // the shared popups' buttons and the placeholder screens
-        "ui_ok", "ui_cancel", "ui_yes", "ui_no", "ui_close", "ui_notice", "ui_coming_soon",
+        "ui_ok", "ui_cancel", "ui_yes", "ui_no", "ui_close", "ui_notice",
         "title_tap_start", "title_login_guest",
         // the nickname and settings popups
         "nick_title", "nick_input", "nick_fail_length", "nick_fail_word", "ui_later", "ui_change", "ui_free",
@@ -66,7 +66,7 @@ internal static class AskedKeys
         "title_login_google", "title_login_apple", "title_login_facebook",
         "lobby_shop", "lobby_room", "lobby_fishing", "lobby_contest", "lobby_aqua", "start_go_fishing",
         "room_title", "room_friends", "room_badge", "room_avatar", "room_mail", "room_gear", "room_bait", "room_manage",
-        "ui_more", "ui_update", "ui_back_lobby", "ui_test",
+        "ui_more", "ui_update", "ui_test",
         // the terms consent
         "term_title", "term_agree_terms", "term_agree_privacy", "term_push", "term_night_push", "term_view", "term_agree", "term_quit",
     ];

@@ -63,39 +63,36 @@ public sealed partial class FriendAquaUI
         ui.Box(ScreenName, 0, 0).Stretch().Hidden().Keep(out var root)
             .AquaSidePanel(top, NameText, AquaScreenParts.SideWidth - 90, new Vector2(FriendAquaItem.Width, FriendAquaItem.Height), TileCount,
                 (tiles, i) => screen.mAquaItems[i] = FriendAquaItem.Build(tiles, i), out screen.txtName!, out screen.sideMenu!)
-            .AquaPoints(Points, LikeText, PointText, screen.OnClickPoint, -96, -top - 4, out var likes, out var points)
+            .AquaPoints(Points, LikeText, PointText, screen.OnClickPoint, -96, -top - 4, out screen.txtLikeCount!, out screen.txtAquaPoint!)
             .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, 64).Anchor(Anchor.TopRight).At(-20, -top)
             // Over the whole screen while the like info shows, and while a like's reward is on its way.
-            .Button(CloseInfoButton, "", screen.OnClickButton, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Hidden().Keep<Button>(out var closeInfo)
-            .Box(Shell, 300, 150).Anchor(Anchor.BottomRight).At(-24, 28).Hidden().Keep(out var shell)
+            .Button(CloseInfoButton, "", screen.OnClickButton, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Hidden().Keep<Button>(out screen.btnCloseInfo)
+            .Box(Shell, 300, 150).Anchor(Anchor.BottomRight).At(-24, 28).Hidden().Keep(out screen.goLikeShell)
                 .Image("goBurst", Sprite.Circle, UiTheme.Gold.WithAlpha(0.6f), 180, 180).Anchor(Anchor.Center).At(-30, 4).Raycast(false).Hidden()
-                .Button(LikeButton, "", screen.OnClickButton, ButtonKind.Positive, 230, 76).Anchor(Anchor.Center).At(-30, 0).Keep<Button>(out var like)
+                .Button(LikeButton, "", screen.OnClickButton, ButtonKind.Positive, 230, 76).Anchor(Anchor.Center).At(-30, 0).Keep<Button>(out screen.btnLike)
                     .Inside()
-                    .Box(Heart, 0, 0).Stretch().Keep(out var heart)
+                    .Box(Heart, 0, 0).Stretch().Keep(out screen.goIcoHeart)
                         .Icon("Icon", Icons.Heart, 34, UiTheme.Heart).Left(20)
                         .Text("Label", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 140, 40).Right(14).Local("aqua_like_do")
                             .With<Text>(t => (t.BestFit, t.MinSize, t.MaxSize) = (true, 12, UiTheme.SmallTitleSize))
                     .End()
-                    .Box(Timer, 0, 0).Stretch().Hidden().Keep(out var timer)
+                    .Box(Timer, 0, 0).Stretch().Hidden().Keep(out screen.goLikeTimer)
                         .Icon("Clock", Icons.Clock, 28, UiTheme.Light).Left(20)
                         .Text("Caption", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 150, 24).Right(12).Top(8).Local("aqua_like_next")
-                        .Text(TimerText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 150, 30).Right(12).Bottom(8).Keep<Text>(out var timerText)
+                        .Text(TimerText, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 150, 30).Right(12).Bottom(8).Keep<Text>(out screen.txtTimer)
                     .End()
                 .End()
-                .IconButton(InfoButton, Icons.Info, screen.OnClickButton, ButtonKind.Neutral, 52).Anchor(Anchor.Right).At(-4, 0).Keep<Button>(out var info)
+                .IconButton(InfoButton, Icons.Info, screen.OnClickButton, ButtonKind.Neutral, 52).Anchor(Anchor.Right).At(-4, 0).Keep<Button>(out screen.btnInfo)
             .End()
-            .Panel(LikeInfo, 420, 150, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.BottomRight).At(-24, 190).Hidden().Keep(out var likeInfo)
+            .Panel(LikeInfo, 420, 150, UiTheme.Night.WithAlpha(0.85f)).Anchor(Anchor.BottomRight).At(-24, 190).Hidden().Keep(out screen.goLikeInfo)
                 .Icon("Heart", Icons.Heart, 30, UiTheme.Heart).Left(18).Top(16)
                 .Text("Text", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.UpperLeft, 340, 120).Left(60).Top(14).Local("aqua_like_info")
             .End()
         .End();
-        shell.AddComponent(new Animator { Controller = ShellClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
-        screen.aniShell = shell.AddComponent<AnimationEvent>();
-        (screen.txtLikeCount, screen.txtAquaPoint) = (likes, points);
-        (screen.goLikeShell, screen.goLikeTimer, screen.txtTimer, screen.goIcoHeart) = (shell, timer, timerText, heart);
-        (screen.btnLike, screen.btnInfo, screen.btnCloseInfo, screen.goLikeInfo) = (like, info, closeInfo, likeInfo);
+        screen.goLikeShell.AddComponent(new Animator { Controller = ShellClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
+        screen.aniShell = screen.goLikeShell.AddComponent<AnimationEvent>();
         // The like info sits over the cover that closes it.
-        likeInfo.Transform.SetAsLastSibling();
+        screen.goLikeInfo.Transform.SetAsLastSibling();
         root.AddComponent(screen);
         return screen;
     }

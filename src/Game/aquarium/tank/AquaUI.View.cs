@@ -54,16 +54,16 @@ public partial class AquaUI
         var screen = new AquaUI();
         var top = overlay ? TopInfo.BarHeight + 8 : 8;
         ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var root)
-            .Image(TapImage, Sprite.Rect, Color.Clear, 0, 0).Stretch().Raycast(false).Keep<Image>(out var tap)
+            .Image(TapImage, Sprite.Rect, Color.Clear, 0, 0).Stretch().Raycast(false).Keep<Image>(out screen.imgTap)
             .AquaSidePanel(top, CountText, 200, new Vector2(AquaItem.Width, AquaItem.Height), screen.mAquaItems.Length,
                 (tiles, i) => screen.mAquaItems[i] = AquaItem.Build(tiles, i, screen), out screen.textAquaCount!, out screen.sideMenu!)
-            .AquaPoints(Points, LikeText, PointText, screen.OnClickPoint, -20, -top - 4, out var likes, out var points)
+            .AquaPoints(Points, LikeText, PointText, screen.OnClickPoint, -20, -top - 4, out screen.txtLikePoint!, out screen.txtAquaPoint!)
             .Column("Buttons", 10, TextAnchor.UpperRight, ButtonSize, 5 * (ButtonSize + 10)).Anchor(Anchor.TopRight).At(-20, -top - 70)
-                .IconButton(Add, Icons.Plus, _ => screen.OnClickAdd(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var add)
-                .IconButton(SellAll, Icons.Coin, _ => screen.OnClickSell(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var sell)
-                .IconButton(Theme, Icons.Shop, _ => screen.OnClickTheme(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var theme)
-                .IconButton(Full, Icons.Info, _ => screen.OnClickFull(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out var full)
-                .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, ButtonSize).Keep<Button>(out var exit)
+                .IconButton(Add, Icons.Plus, _ => screen.OnClickAdd(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnAdd)
+                .IconButton(SellAll, Icons.Coin, _ => screen.OnClickSell(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnSell)
+                .IconButton(Theme, Icons.Shop, _ => screen.OnClickTheme(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnTheme)
+                .IconButton(Full, Icons.Info, _ => screen.OnClickFull(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnFull)
+                .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, ButtonSize).Keep<Button>(out screen.btnExit)
             .End()
             .Box(GoldButton, 300, 76).Anchor(Anchor.BottomRight).At(-20, 40).Keep(out var gold)
                 .Button(GoldStart, "", _ => screen.OnClickAd(), ButtonKind.Positive, 300, 76).Anchor(Anchor.Center).Local("aqua_gold_start").Keep(out var faceA)
@@ -75,22 +75,19 @@ public partial class AquaUI
                     .Inside().Icon("Clock", Icons.Clock, 28, UiTheme.Light).Left(18)
                     .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, 200, 30).Left(56).Top(8).Local("aqua_gold_ing")
                 .End()
-                .Image(GoldIng, Sprite.Pill, UiTheme.Night.WithAlpha(0.8f), 300, 34).Anchor(Anchor.Bottom).At(0, -40).Raycast(false).Keep(out var ing)
+                .Image(GoldIng, Sprite.Pill, UiTheme.Night.WithAlpha(0.8f), 300, 34).Anchor(Anchor.Bottom).At(0, -40).Raycast(false).Keep(out screen.goGoldGenIng)
                     .Inside()
                     .Icon("Coin", Icons.Coin, 22, UiTheme.Gold).Left(56)
-                    .Text(GoldValue, "0", UiTheme.BodySize, UiTheme.Gold, TextAnchor.MiddleLeft, 110, 30).Left(82).Keep<Text>(out var goldValue)
-                    .Text(RemainTime, "00:00", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, 90, 30).Right(24).Keep<Text>(out var remain)
+                    .Text(GoldValue, "0", UiTheme.BodySize, UiTheme.Gold, TextAnchor.MiddleLeft, 110, 30).Left(82).Keep<Text>(out screen.texGoldGenValue)
+                    .Text(RemainTime, "00:00", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, 90, 30).Right(24).Keep<Text>(out screen.txtRemainTime)
                 .End()
             .End()
         .End();
-        tap.GameObject.AddComponent(new TapToShow { screen = screen });
+        screen.imgTap.GameObject.AddComponent(new TapToShow { screen = screen });
         // Over everything of the screen, so in full view a touch anywhere reaches it.
-        tap.Transform.SetAsLastSibling();
+        screen.imgTap.Transform.SetAsLastSibling();
         gold.AddComponent(new Animator { Controller = GoldFaces, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         screen.mBtnAni = (BtnAni)gold.AddComponent(new BtnAni { buttonA = faceA, buttonB = faceB, buttonC = faceC });
-        (screen.imgTap, screen.txtLikePoint, screen.txtAquaPoint) = (tap, likes, points);
-        (screen.btnAdd, screen.btnSell, screen.btnTheme, screen.btnFull, screen.btnExit) = (add, sell, theme, full, exit);
-        (screen.goGoldGenIng, screen.texGoldGenValue, screen.txtRemainTime) = (ing, goldValue, remain);
         screen.partsGroup = root.AddComponent<CanvasGroup>();
         root.AddComponent(screen);
         return screen;
