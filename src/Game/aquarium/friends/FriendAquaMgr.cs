@@ -85,10 +85,11 @@ public sealed class FriendAquaMgr : MonoSingleton<FriendAquaMgr>
     /// <summary>More slots or fish than an aquarium holds is a reply the visit cannot show.</summary>
     private static void RequireAquarium(Recv_1812 reply)
     {
-        if (reply.aquaCount is < 0 or > AquaRules.MAX_SLOT || (reply.fishList?.Count ?? 0) > AquaRules.MAX_SLOT)
+        if (reply.aquaCount is < 0 or > AquaRules.MAX_SLOT)
         {
-            throw new BadReplyException("The visited aquarium's slots or fish are out of range.");
+            throw new BadReplyException("The visited aquarium's slots are out of range.");
         }
+        DataMgr.RequireKeptFish(reply.fishList);
     }
 
     /// <summary>After a like whose outcome is unknown: the likes and the cool-down as the server holds them, then <paramref name="onDone"/>.</summary>

@@ -27,20 +27,21 @@ public sealed partial class FriendsMgr : Component
     /// <summary>Fetches the list, then the requests, then the suggestions; the window opens only when all three came.</summary>
     public void GetFriendsList() =>
         GameMgr.Network!.Request(FriendPackets.List, static () => new PacketHeader())
-            .Send(onReturnFriendsList, () => friendsData = null);
+            .Send(onReturnFriendsList);
 
     private void onReturnFriendsList(Recv_1800 reply)
     {
+        DataMgr.RequireFriendList(reply);
         friendsData = reply;
-        GameMgr.Network!.Request(FriendPackets.Requests, static () => new PacketHeader())
-            .Send(onReturnInviteList, () => inviteData = null);
+        // A failure keeps the lists the window had; it opens only after the last of the three.
+        GameMgr.Network!.Request(FriendPackets.Requests, static () => new PacketHeader()).Send(onReturnInviteList);
     }
 
     private void onReturnInviteList(Recv_1803 reply)
     {
+        DataMgr.RequireInvites(reply);
         inviteData = reply;
-        GameMgr.Network!.Request(FriendPackets.Recommend, static () => new PacketHeader())
-            .Send(onReturnRecommendList, () => recommendData = null);
+        GameMgr.Network!.Request(FriendPackets.Recommend, static () => new PacketHeader()).Send(onReturnRecommendList);
     }
 
     private void onReturnRecommendList(Recv_1809 reply)
@@ -60,6 +61,7 @@ public sealed partial class FriendsMgr : Component
 
     private void onReturnReLoadFriendsList(Recv_1800 reply)
     {
+        DataMgr.RequireFriendList(reply);
         friendsData = reply;
         Window?.friendsUI?.ReloadFriendsList();
     }
@@ -70,6 +72,7 @@ public sealed partial class FriendsMgr : Component
 
     private void OnReturnFriendUserInfo(Recv_1801 reply)
     {
+        DataMgr.RequireProfile(reply);
         if (Window?.friendsUserInfo is { } info)
         {
             info.SetInfo(reply);

@@ -31,6 +31,7 @@ public partial class AquaUI
     {
         var slot = send_index;
         var popup = OpenFishInfo;
+        DataMgr.RequireAquaSale(reply.myGold, reply.myNut, reply.myFiber, reply.aquaPt);
         GameMgr.GameData?.ApplyAquaSale(reply.myGold, reply.myNut, reply.myFiber);
         if (Mgr.myAquaData is { } aqua)
         {

@@ -84,6 +84,7 @@ public sealed partial class AquariumMgr
         {
             return;
         }
+        DataMgr.RequireAquaSale(reply.myGold, 0, 0, reply.aquaPt);
         GameMgr.GameData?.ApplyBalances(reply.myGold, reply.myJewel);
         aqua.bgList ??= [];
         if (!aqua.bgList.Exists(b => b.aquaBgIdx == reply.aquaBgIdx))
@@ -131,6 +132,8 @@ public sealed partial class AquariumMgr
         {
             return;
         }
+        DataMgr.RequireGoldGen(reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
+        DataMgr.RequireKeptFish(reply.fishList);
         (aqua.goldGenStart, aqua.goldGenEnd, aqua.goldGenSec) = (reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
         aqua.fishList = [.. reply.fishList ?? []];
         uiAqua?.SetAquriumInfo(true);
@@ -149,6 +152,10 @@ public sealed partial class AquariumMgr
         {
             return;
         }
+        // Checked whole before the gold and the times change.
+        DataMgr.RequireAquaSale(reply.myGold, 0, 0, 0);
+        DataMgr.RequireGoldGen(reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
+        DataMgr.RequireKeptFish(reply.fishList);
         GameMgr.Popup?.ShowCoinGetEffect();
         (aqua.goldGenStart, aqua.goldGenEnd, aqua.goldGenSec) = (reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
         GameMgr.GameData?.ApplyGold(reply.myGold);
@@ -169,6 +176,8 @@ public sealed partial class AquariumMgr
         {
             return;
         }
+        DataMgr.RequireAquaSale(reply.myGold, reply.myNut, reply.myFiber, reply.aquaPt);
+        DataMgr.RequireKeptFish(reply.fishList);
         GameMgr.GameData?.ApplyAquaSale(reply.myGold, reply.myNut, reply.myFiber);
         aqua.aquaPt = reply.aquaPt;
         aqua.fishList = [.. reply.fishList ?? []];

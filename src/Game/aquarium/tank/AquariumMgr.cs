@@ -53,6 +53,7 @@ public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
         {
             return false;
         }
+        GameMgr.GameData?.RequireAquarium(reply);
         myAquaData = reply;
         // A later state brings the tank along: its theme and its swimmers follow the server's fish.
         if (IsInit)

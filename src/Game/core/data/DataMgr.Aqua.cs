@@ -62,6 +62,7 @@ public sealed partial class DataMgr
     /// <summary>The gold and the rod and glove materials after an aquarium sale.</summary>
     public void ApplyAquaSale(int gold, int nut, int fiber)
     {
+        RequireAquaSale(gold, nut, fiber, 0);
         var p = Profile;
         p.coin = gold;
         p.material_rod = nut;

@@ -207,6 +207,7 @@ public sealed partial class DataMgr
     /// <summary>Applies an accepted reel or float step; true once applied.</summary>
     private bool ApplyPieceGear(Recv_1404 piece, GearKind kind)
     {
+        RequireGearStep(piece.gearLv, piece.myGold, piece.myMaterial, 0, 0);
         var (levels, pieces) = kind == GearKind.Reel ? (Profile.reel_level, Profile.reel_pieces) : (Profile.float_level, Profile.float_pieces);
         if (levels is not null && pieces is not null && piece.gearNum >= 0 && piece.gearNum < levels.Length && piece.gearNum < pieces.Length)
         {
@@ -221,6 +222,7 @@ public sealed partial class DataMgr
     /// <summary>Applies an accepted rod or glove step; true once applied.</summary>
     private bool ApplyMaterialGear(Recv_1403 gear, GearKind kind)
     {
+        RequireGearStep(gear.gearLv, gear.myGold, gear.myNut, gear.myFiber, gear.myMaterial);
         if (kind == GearKind.Rod)
         {
             Profile.rodIndex = gear.gearNum;

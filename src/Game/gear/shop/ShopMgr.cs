@@ -36,6 +36,7 @@ public sealed partial class ShopMgr : Component
 
     private void onReturnCheckShop(Recv_1407 reply)
     {
+        DataMgr.RequireListed(reply.storeList, DataMgr.MaxTableRows, "offers");
         reply.storeList ??= [];
         shopData = reply;
         ShopRedraw?.Invoke();
@@ -66,6 +67,7 @@ public sealed partial class ShopMgr : Component
 
     private void onReturnRefreshShop(Recv_1410 reply)
     {
+        DataMgr.RequireListed(reply.storeList, DataMgr.MaxTableRows, "offers");
         GameMgr.GameData?.ApplyJewels(reply.myJewel);
         shopData ??= new Recv_1407 { ret = ResultCodes.Success, storeList = [] };
         var offers = shopData.storeList ??= [];

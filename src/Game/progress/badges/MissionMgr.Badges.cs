@@ -149,8 +149,9 @@ public sealed partial class MissionMgr
     }
 
     /// <summary>The badge list's reply: the badges reset and cloned in, and the board built again on them.</summary>
-    public void ApplyBadgeList(IEnumerable<MyBadgeData>? badges)
+    public void ApplyBadgeList(IReadOnlyCollection<MyBadgeData>? badges)
     {
+        DataMgr.RequireListed(badges, DataMgr.MaxTableRows, "badges");
         ResetBadge();
         foreach (var badge in badges ?? [])
         {

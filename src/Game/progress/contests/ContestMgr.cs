@@ -72,6 +72,7 @@ public sealed partial class ContestMgr : Component
 
     private void onReturnContestList(int type, bool all, Recv_1700 reply)
     {
+        GameMgr.GameData?.RequireContests(reply.tList);
         var list = reply.tList ?? [];
         list.Sort(static (a, b) => a.rType.CompareTo(b.rType));
         if (list.Count > MaxListed)

@@ -43,6 +43,7 @@ public sealed partial class MissionMgr
 
     private void OnRecvDailyMission(Mission_Daily reply, bool open)
     {
+        DataMgr.RequireDailyMissions(reply);
         reply.missionList ??= [];
         reply.completeList ??= [];
         missionDaily = reply;
