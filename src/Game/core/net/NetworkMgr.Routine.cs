@@ -131,6 +131,25 @@ public sealed partial class NetworkMgr
             return Verdict.Failed;
         }
         LogReply(packet, json);
+        return Take(item, json);
+    }
+
+    /// <summary>
+    /// Answers a request a test took at <see cref="Intercept"/> as if <paramref name="json"/> had
+    /// arrived decrypted on its last attempt: judged and delivered the same way, and a reply its
+    /// handler cannot take ends the request as a failed one.
+    /// </summary>
+    internal void Answer(PacketItem item, string json)
+    {
+        if (Take(item, json) != Verdict.Delivered)
+        {
+            SendFail(item);
+        }
+    }
+
+    private Verdict Take(PacketItem item, string json)
+    {
+        var packet = item.packet_number;
         if (!WireJson.TryReadResult(json, out var ret, out var error))
         {
             LogException(packet, "the reply is not a JSON object with whole-number ret and error");
