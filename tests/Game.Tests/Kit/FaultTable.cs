@@ -5,9 +5,9 @@ using Shoal.Server.Switches;
 namespace Shoal.Game.Tests.Kit;
 
 /// <summary>
-/// A table of reply faults: each packet by its descriptor meets a lost reply, an empty body and
-/// the bent replies listed with it. A theory takes <see cref="Cases"/> and sets
-/// <see cref="SwitchOf"/> on the server before it plays.
+/// A table of reply faults played through the server: each packet by its descriptor meets the
+/// faults listed with it (<see cref="LostReply"/>, <see cref="EmptyReply"/> or a reply bent on its
+/// way). A theory takes <see cref="Cases"/> and sets <see cref="SwitchOf"/> on the server before it plays.
 /// </summary>
 public sealed class FaultTable
 {
@@ -19,14 +19,25 @@ public sealed class FaultTable
 
     public FaultTable(params (IPacket Packet, (string Name, Func<PacketSwitch> Make)[] Bent)[] rows) => _rows = rows;
 
+    /// <summary>True when the table has a row for the descriptor of that name.</summary>
+    public bool Has(string descriptor)
+    {
+        var packet = Descriptors.Named(descriptor);
+        return Array.Exists(_rows, r => ReferenceEquals(r.Packet, packet));
+    }
+
+    /// <summary>Every attempt's answer lost after the server made its change.</summary>
+    public static readonly (string Name, Func<PacketSwitch> Make) LostReply = (Lost, BadReplies.Lost);
+
+    /// <summary>Every attempt answered with an empty body.</summary>
+    public static readonly (string Name, Func<PacketSwitch> Make) EmptyReply = (Empty, BadReplies.Emptied);
+
     public TheoryData<int, string> Cases()
     {
         var cases = new TheoryData<int, string>();
-        foreach (var (packet, bent) in _rows)
+        foreach (var (packet, faults) in _rows)
         {
-            cases.Add(packet.Number, Lost);
-            cases.Add(packet.Number, Empty);
-            foreach (var (name, _) in bent)
+            foreach (var (name, _) in faults)
             {
                 cases.Add(packet.Number, name);
             }
@@ -35,12 +46,8 @@ public sealed class FaultTable
     }
 
     /// <summary>The server switch that makes <paramref name="fault"/> of <paramref name="packet"/>'s reply.</summary>
-    public PacketSwitch SwitchOf(int packet, string fault) => fault switch
-    {
-        Lost => BadReplies.Lost(),
-        Empty => BadReplies.Emptied(),
-        _ => Array.Find(_rows, r => r.Packet.Number == packet).Bent.Single(b => b.Name == fault).Make(),
-    };
+    public PacketSwitch SwitchOf(int packet, string fault) =>
+        Array.Find(_rows, r => r.Packet.Number == packet).Bent.Single(b => b.Name == fault).Make();
 
     /// <summary>
     /// The replies whose handler threw on something else than a reply the state refused: each is a

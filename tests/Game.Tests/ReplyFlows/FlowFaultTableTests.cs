@@ -5,7 +5,7 @@ using Shoal.Server;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Replies;
+namespace Shoal.Game.Tests.ReplyFlows;
 
 /// <summary>
 /// The main packets of a returning player's flow (start-up to the lobby, a spot, a landing and
@@ -23,26 +23,7 @@ public sealed class FlowFaultTableTests
 
     private static readonly long Year = DateTimeOffset.UtcNow.AddYears(1).ToUnixTimeMilliseconds();
 
-    /// <summary>Each packet of the flow, by its descriptor, and the bent replies it meets besides the lost one.</summary>
-    private static readonly FaultTable Flow = new(
-        (StartPackets.Status, []),
-        (StartPackets.Clock, []),
-        (StartPackets.Versions, []),
-        (AccountPackets.Login, []),
-        (AccountPackets.Snapshot, [("no profile", () => BadReplies.Setting("data1", null).ForNext(1)), ("spot 99 open", () => BadReplies.Setting("data8/0/areaIdx", 99).ForNext(1))]),
-        (AquariumPackets.Aquarium, []),
-        (TutorialPackets.Progress, []),
-        (EventPackets.List, [("10,000 events", () => BadReplies.Listing("eventList", 10_000, i => new JsonObject { ["eIndex"] = 1 + (i % 2), ["viewStartTime"] = 0, ["eventStartTime"] = 0, ["eventEndTime"] = Year }).ForNext(1))]),
-        (EventPackets.Detail, []),
-        (BadgePackets.Check, []),
-        (MissionPackets.Daily, []),
-        (ShopPackets.Catalogue, [("a null list", () => BadReplies.Setting("storeList", null).ForNext(1))]),
-        (ContestPackets.List, [("a null list", () => BadReplies.Setting("tList", null).ForNext(1))]),
-        (FishingPackets.Enter, [("negative gauge", () => BadReplies.Setting("fishingCnt", -3).ForNext(1))]),
-        (FishingPackets.Hook, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
-        (FishingPackets.Land, [("gauge of int.MaxValue", () => BadReplies.Setting("fishingCnt", int.MaxValue).ForNext(1))]),
-        (FishingPackets.Sell, [("negative gold", () => BadReplies.Setting("myGold", -50).ForNext(1))])
-    );
+    private static FaultTable Flow => ReplyFlowRows.StartUpAndCast;
 
     public static TheoryData<int, string> Cases() => Flow.Cases();
 

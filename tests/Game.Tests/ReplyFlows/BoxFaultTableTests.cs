@@ -4,7 +4,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Replies;
+namespace Shoal.Game.Tests.ReplyFlows;
 
 /// <summary>
 /// A reward box earned in a spot, taken into its slot, started and opened with jewels, with one
@@ -29,13 +29,7 @@ public sealed class BoxFaultTableTests
 
     private static readonly string Ok = PopupNames.On(PopupNames.Common, PopupNames.Ok);
 
-    /// <summary>Each box packet, by its descriptor, and the bent replies it meets besides the lost and empty ones.</summary>
-    private static readonly FaultTable Flow = new(
-        (BoxPackets.Take, [("slot 9", () => BadReplies.Setting("boxNum", 9).ForNext(1)), ("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
-        (BoxPackets.StartOpening, [("an end already past", () => PacketSwitch.Rewritten(json => BadReplies.Rewrite(BadReplies.Rewrite(json, "startTime", 1000), "endTime", 2000)).ForNext(1)),
-            ("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1))]),
-        (BoxPackets.Open, [("an unknown code", () => BadReplies.Setting("ret", 7).ForNext(1)), ("negative jewels", () => BadReplies.Setting("myJewel", -5).ForNext(1))])
-    );
+    private static FaultTable Flow => ReplyFlowRows.Boxes;
 
     public static TheoryData<int, string> Cases() => Flow.Cases();
 

@@ -1,0 +1,169 @@
+using Shoal.Protocol;
+using Shoal.Protocol.Rules;
+using static Shoal.Game.Tests.Replies.ReplyFaultTableTests.Table;
+
+namespace Shoal.Game.Tests.Replies;
+
+public sealed partial class ReplyFaultTableTests
+{
+    private const string Friend = "friend-1";
+
+    private static Friend_Invite_User_Data Invite() => new() { userString = Friend, nickName = "Ann" };
+
+    /// <summary>How the loaded game comes to send each packet, by its descriptor's name.</summary>
+    private static readonly Dictionary<string, Row> SendsOf = new()
+    {
+        ["AccountPackets.UserInfo"] = new(t => t.Data.SyncBalances()),
+        ["AccountPackets.Sync"] = new(t => t.Data.SyncBoxData()),
+        ["AccountPackets.SyncBoxes"] = new(t => t.Data.SyncBoxData()),
+        ["AccountPackets.SyncBadges"] = new(static _ => GameMgr.Instance.missionMgr!.RereadBadges()),
+        ["AccountPackets.Snapshot"] = new(t => t.Data.EndTermCheck()),
+        ["AccountPackets.AgreeTerm"] = new(t => t.Data.AgreeTermResult(true, true)),
+        ["AccountPackets.SetPush"] = new(static _ => SocialMgr.Instance.EnableNightPush(true, true)),
+
+        ["AquariumPackets.Aquarium"] = new(t => t.Data.GetAquaInfo()),
+        ["AquariumPackets.BuySlot"] = new(static _ => AquariumMgr.Instance.AddAqusAqua(5), Arrange: Aquarium),
+        ["AquariumPackets.Theme"] = new(static _ => AquariumMgr.Instance.BuyOrChangeAquaBg(true, 2), Arrange: Aquarium),
+        ["AquariumPackets.Sell"] = new(static _ => Find<AquaUI>().SellFish(0), Arrange: Aquarium),
+        ["AquariumPackets.Lock"] = new(static _ => Find<AquaUI>().LockAquaSlot(0, 1), Arrange: Aquarium),
+        ["AquariumPackets.StartGold"] = new(static _ => AquariumMgr.Instance.StartGoldGen(), Arrange: Aquarium),
+        ["AquariumPackets.CollectGold"] = new(static _ => AquariumMgr.Instance.EndGoldGen(), Arrange: Aquarium),
+        ["AquariumPackets.SellAll"] = new(static _ => AquariumMgr.Instance.SellAllAquaFish(), Arrange: Aquarium),
+
+        ["BadgePackets.Check"] = new(static _ => GameMgr.Instance.missionMgr!.CheckNewBadge(), Arrange: static _ => GameMgr.Instance.IsGameLogin = true),
+        ["BadgePackets.AquaMaterial"] = new(static _ => GameMgr.Instance.missionMgr!.UpdateAquaMateBadgeMission(0)),
+        ["BadgePackets.ReleaseAll"] = new(static _ => Find<BadgeBoard>().OnClickReset()),
+
+        ["BoxPackets.Take"] = new(t => t.Data.GetBox(1, 0)),
+        ["BoxPackets.StartOpening"] = new(t => t.Data.StartOpenBox(1)),
+        ["BoxPackets.Open"] = new(t => t.Data.OpenBoxGetReward(1, false)),
+
+        ["ContestPackets.List"] = new(static _ => GameMgr.Contest!.GetContestList(0)),
+
+        ["EventPackets.List"] = new(static _ => GameMgr.Event!.CheckEvent(0)),
+        ["EventPackets.Claim"] = new(static _ => GameMgr.Event!.GetReward(1, 5)),
+
+        ["FishingPackets.Land"] = new(t => t.Data.CatchFish(static () => new Send_1305_1306 { mapNum = 0, fishIdx = 7, fishLv = 3 })),
+
+        ["FriendPackets.List"] = new(static _ => GameMgr.Friends!.GetFriendsList()),
+        ["FriendPackets.Requests"] = new(static t =>
+        {
+            GameMgr.Friends!.GetFriendsList();
+            t.Answer(FriendPackets.List);
+        }),
+        ["FriendPackets.Recommend"] = new(static t =>
+        {
+            GameMgr.Friends!.GetFriendsList();
+            t.Answer(FriendPackets.List);
+            t.Answer(FriendPackets.Requests);
+        }),
+        ["FriendPackets.Profile"] = new(static _ => GameMgr.Friends!.ShowUserInfo(Friend)),
+        ["FriendPackets.Ask"] = new(static _ => InviteRow().OnClickRequest()),
+        ["FriendPackets.Accept"] = new(static _ => InviteRow().OnClickAccept()),
+        ["FriendPackets.Deny"] = new(static _ => InviteRow().OnClickDeny()),
+        ["FriendPackets.Cancel"] = new(static _ => InviteRow().OnClickCancel()),
+        ["FriendPackets.Search"] = new(static _ =>
+        {
+            var search = Find<UIFriendSearch>();
+            search.input!.Value = "Ann";
+            search.OnClickSearch();
+        }),
+        ["FriendPackets.SendGifts"] = new(static _ => Find<UIFriendList>().OnClickSendGift()),
+        ["FriendPackets.ReceiveGifts"] = new(static _ => Find<UIFriendList>().OnClickRecvGift()),
+        ["FriendPackets.Remove"] = new(static _ =>
+        {
+            var row = Fresh<FriendsItem>();
+            row.mData = new Friend_User_Data { userString = Friend, nickName = "Ann" };
+            row.OnClickRemove();
+        }),
+        ["FriendPackets.Aquarium"] = new(static _ => FriendAquaMgr.Instance.GoAqua("Ann", Friend)),
+
+        ["GearPackets.UpgradeRodOrGlove"] = new(t => t.Data.UpgradeOrBuyGear(GearKind.Rod, 1, true)),
+        ["GearPackets.UpgradeReelOrFloat"] = new(t => t.Data.UpgradeOrBuyGear(GearKind.Reel, 1, true)),
+
+        ["MailPackets.Mailbox"] = new(static t =>
+        {
+            var mail = Find<UIMail>();
+            mail.GameObject.SetActive(true);
+            mail.Open();
+            t.Host.Step(2);
+        }, Gaps: [ReplyFaults.IndexPastTheEnd, ReplyFaults.TenThousandRows]),
+        ["MailPackets.Take"] = new(static _ => Find<UIMail>().Take(1, 0)),
+
+        ["MissionPackets.Daily"] = new(static _ => GameMgr.Instance.missionMgr!.CheckDailyMission(false)),
+        ["MissionPackets.ClaimMission"] = new(static _ =>
+        {
+            var row = Fresh<DailyMissionItem>();
+            row.missionData = new Mission_Daily_Data { dailyIdx = 1, dailyGoal = 1, dailyCnt = 1 };
+            row.OnClickGetButton();
+        }),
+
+        ["ShopPackets.Catalogue"] = new(static _ => GameMgr.Shop!.CheckShop()),
+        ["ShopPackets.Seen"] = new(static _ => GameMgr.Shop!.EnterShop()),
+        ["ShopPackets.RefreshDaily"] = new(static _ => GameMgr.Shop!.RefreshShop()),
+
+        ["TutorialPackets.Progress"] = new(t => t.Data.CheckTutorial()),
+        ["TutorialPackets.Finish"] = new(static _ => TutorialMgr.Instance.SendTutoEnd(1)),
+    };
+
+    /// <summary>
+    /// Descriptors with no fault row yet, each with where its faults are played today: their
+    /// handlers live in a spot's scene, behind the sign-in or in a screen's row that a loaded game
+    /// does not build. A new descriptor is in none of the lists and fails the coverage test.
+    /// </summary>
+    private static readonly Dictionary<string, string> Unwritten = new()
+    {
+        ["StartPackets.Table"] = "the bent tables' and the start-up's failure tests",
+        ["AccountPackets.SyncRecipes"] = "the badges' flow tests",
+        ["AccountPackets.NickName"] = "the nickname popup's tests",
+        ["AccountPackets.Link"] = "the sign-in's link flow tests",
+        ["AccountPackets.PushKey"] = "the sign-in's push tests",
+        ["FishIndexPackets.Ranking"] = "the fish index's ranking tests",
+        ["BadgePackets.Place"] = "the badges' fault flow tests",
+        ["BadgePackets.EquipRecipe"] = "the badges' fault flow tests",
+        ["BadgePackets.Count"] = "the badges' fault flow tests",
+        ["BadgePackets.Found"] = "the badges' fault flow tests",
+        ["FishingPackets.SetBait"] = "the cast's quiet refusal flow tests",
+        ["FishingPackets.SpendBait"] = "the spot's flow tests",
+        ["FishingPackets.BuyBait"] = "the bait shop's tests",
+        ["FishingPackets.UpgradeBait"] = "the bait shop's tests",
+        ["FishingPackets.Lose"] = "the spot's flow tests",
+        ["FishingPackets.OpenSpot"] = "the cast's quiet refusal flow tests",
+        ["AquariumPackets.Keep"] = "the cast's quiet refusal flow tests",
+        ["GearPackets.Equip"] = "the gear screens' tests",
+        ["BoxPackets.Queue"] = "the box info's tests",
+        ["ShopPackets.Buy"] = "the shop's flow and repeat tests",
+        ["MissionPackets.ClaimReward"] = "the missions' read-back flow tests",
+        ["MissionPackets.ClaimRewardBox"] = "the missions' read-back flow tests",
+        ["MissionPackets.TakeBottle"] = "the bottle mission's flow tests",
+        ["MissionPackets.FinishBottle"] = "the bottle mission's flow tests",
+        ["ContestPackets.Enter"] = "the contests' flow tests",
+        ["ContestPackets.Land"] = "the contests' flow tests",
+        ["ContestPackets.Lose"] = "the contests' flow tests",
+        ["ContestPackets.Hook"] = "the contests' flow tests",
+        ["ContestPackets.AdCasts"] = "the contests' flow tests",
+        ["ContestPackets.Ranking"] = "the contest ranking popup's tests",
+        ["ContestPackets.PointRanking"] = "the contest ranking popup's tests",
+        ["ContestPackets.Rewards"] = "the contest ranking popup's tests",
+        ["FriendPackets.Like"] = "the visit's flow tests",
+        ["EventPackets.Progress"] = "the events' flow tests",
+    };
+
+    private static FriendsInviteItem InviteRow()
+    {
+        var row = Fresh<FriendsInviteItem>();
+        row.SetInfo(Invite(), false);
+        return row;
+    }
+
+    /// <summary>An aquarium of five slots with two fish, as the lobby's page shows it.</summary>
+    private static void Aquarium(Table _)
+    {
+        AquariumMgr.Instance.SetAquaInfo(new Recv_1600
+        {
+            ret = 1, aquaCount = 5, aquaBgIdx = 0, aquaPt = 9,
+            fishList = [new AquaFishData { aquaOrder = 0, fIndex = 1, fPrice = 30 }, new AquaFishData { aquaOrder = 1, fIndex = 2, fPrice = 40 }],
+            bgList = [new Recv_1600.Recv_1600_Bg_Data { aquaBgIdx = 0 }],
+        });
+    }
+}
