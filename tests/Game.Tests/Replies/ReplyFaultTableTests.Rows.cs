@@ -19,6 +19,12 @@ public sealed partial class ReplyFaultTableTests
         ["AccountPackets.SyncBadges"] = new(static _ => GameMgr.Instance.missionMgr!.RereadBadges()),
         ["AccountPackets.Snapshot"] = new(t => t.Data.EndTermCheck()),
         ["AccountPackets.AgreeTerm"] = new(t => t.Data.AgreeTermResult(true, true)),
+        ["AccountPackets.NickName"] = new(static _ =>
+        {
+            var popup = Find<NickNamePopup>();
+            popup.input!.Value = "Angler";
+            popup.OnClickOk(popup.GameObject);
+        }),
         ["AccountPackets.SetPush"] = new(static _ => SocialMgr.Instance.EnableNightPush(true, true)),
 
         ["AquariumPackets.Aquarium"] = new(t => t.Data.GetAquaInfo()),
@@ -33,15 +39,22 @@ public sealed partial class ReplyFaultTableTests
         ["BadgePackets.Check"] = new(static _ => GameMgr.Instance.missionMgr!.CheckNewBadge(), Arrange: static _ => GameMgr.Instance.IsGameLogin = true),
         ["BadgePackets.AquaMaterial"] = new(static _ => GameMgr.Instance.missionMgr!.UpdateAquaMateBadgeMission(0)),
         ["BadgePackets.ReleaseAll"] = new(static _ => Find<BadgeBoard>().OnClickReset()),
+        ["BadgePackets.EquipRecipe"] = new(static _ => Find<BadgeCombinationInfo>().EquipCombination(0)),
 
         ["BoxPackets.Take"] = new(t => t.Data.GetBox(1, 0)),
         ["BoxPackets.StartOpening"] = new(t => t.Data.StartOpenBox(1)),
         ["BoxPackets.Open"] = new(t => t.Data.OpenBoxGetReward(1, false)),
 
         ["ContestPackets.List"] = new(static _ => GameMgr.Contest!.GetContestList(0)),
+        ["ContestPackets.PointRanking"] = new(static _ => Find<PointRankPopup>().SetTab(0)),
 
         ["EventPackets.List"] = new(static _ => GameMgr.Event!.CheckEvent(0)),
         ["EventPackets.Claim"] = new(static _ => GameMgr.Event!.GetReward(1, 5)),
+        ["EventPackets.Progress"] = new(static _ =>
+        {
+            GameMgr.Event!.eventDetail.Add(new Recv_2001 { ret = 1, eIndex = 1, rewardTarget = 5 });
+            GameMgr.Event.OpenEventPopup();
+        }),
 
         ["FishingPackets.Land"] = new(t => t.Data.CatchFish(static () => new Send_1305_1306 { mapNum = 0, fishIdx = 7, fishLv = 3 })),
 
@@ -90,6 +103,8 @@ public sealed partial class ReplyFaultTableTests
         }, Gaps: [ReplyFaults.IndexPastTheEnd, ReplyFaults.TenThousandRows]),
         ["MailPackets.Take"] = new(static _ => Find<UIMail>().Take(1, 0)),
 
+        ["MissionPackets.ClaimReward"] = new(static _ => TrackIcon(kind: 0).OnClickGet()),
+        ["MissionPackets.ClaimRewardBox"] = new(static _ => TrackIcon(kind: 500).OnClickGet()),
         ["MissionPackets.Daily"] = new(static _ => GameMgr.Instance.missionMgr!.CheckDailyMission(false)),
         ["MissionPackets.ClaimMission"] = new(static _ =>
         {
@@ -114,13 +129,11 @@ public sealed partial class ReplyFaultTableTests
     private static readonly Dictionary<string, string> Unwritten = new()
     {
         ["StartPackets.Table"] = "the bent tables' and the start-up's failure tests",
-        ["AccountPackets.SyncRecipes"] = "the badges' flow tests",
-        ["AccountPackets.NickName"] = "the nickname popup's tests",
+        ["AccountPackets.SyncRecipes"] = "none: the game reads the recipes in the snapshot; the server answers it for other clients",
         ["AccountPackets.Link"] = "the sign-in's link flow tests",
         ["AccountPackets.PushKey"] = "the sign-in's push tests",
         ["FishIndexPackets.Ranking"] = "the fish index's ranking tests",
         ["BadgePackets.Place"] = "the badges' fault flow tests",
-        ["BadgePackets.EquipRecipe"] = "the badges' fault flow tests",
         ["BadgePackets.Count"] = "the badges' fault flow tests",
         ["BadgePackets.Found"] = "the badges' fault flow tests",
         ["FishingPackets.SetBait"] = "the cast's quiet refusal flow tests",
@@ -133,8 +146,6 @@ public sealed partial class ReplyFaultTableTests
         ["GearPackets.Equip"] = "the gear screens' tests",
         ["BoxPackets.Queue"] = "the box info's tests",
         ["ShopPackets.Buy"] = "the shop's flow and repeat tests",
-        ["MissionPackets.ClaimReward"] = "the missions' read-back flow tests",
-        ["MissionPackets.ClaimRewardBox"] = "the missions' read-back flow tests",
         ["MissionPackets.TakeBottle"] = "the bottle mission's flow tests",
         ["MissionPackets.FinishBottle"] = "the bottle mission's flow tests",
         ["ContestPackets.Enter"] = "the contests' flow tests",
@@ -143,11 +154,17 @@ public sealed partial class ReplyFaultTableTests
         ["ContestPackets.Hook"] = "the contests' flow tests",
         ["ContestPackets.AdCasts"] = "the contests' flow tests",
         ["ContestPackets.Ranking"] = "the contest ranking popup's tests",
-        ["ContestPackets.PointRanking"] = "the contest ranking popup's tests",
         ["ContestPackets.Rewards"] = "the contest ranking popup's tests",
         ["FriendPackets.Like"] = "the visit's flow tests",
-        ["EventPackets.Progress"] = "the events' flow tests",
     };
+
+    /// <summary>A step of the day's track in the free lane, ready to take: gold (0) or a mission box (500).</summary>
+    private static DailyMissionRewardIcon TrackIcon(int kind)
+    {
+        var icon = Fresh<DailyMissionRewardIcon>();
+        icon.InitIcon(1, 1, 1, kind, 100);
+        return icon;
+    }
 
     private static FriendsInviteItem InviteRow()
     {

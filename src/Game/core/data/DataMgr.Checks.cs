@@ -86,6 +86,14 @@ public sealed partial class DataMgr
         }
     }
 
+    /// <summary>An event's progress: its count and step, and its done spots, each a spot of the game.</summary>
+    public void RequireEventProgress(Recv_2003 reply)
+    {
+        RequireCount(reply.getCnt, "event's count");
+        RequireCount(reply.rewardTarget, "event's step");
+        RequireListed(reply.areaList, Spots?.Count ?? MaxTableRows, "event's spots");
+    }
+
     /// <summary>The day's missions and the steps taken: a table's worth at most, no null row.</summary>
     public static void RequireDailyMissions(Mission_Daily reply)
     {

@@ -132,6 +132,7 @@ public sealed partial class EventMgr
         GameMgr.Network!.Request(EventPackets.Progress, () => new Send_2003(detail.eIndex)).Quiet().Send(
             reply =>
             {
+                GameMgr.GameData?.RequireEventProgress(reply);
                 ApplyProgress(detail, reply);
                 NextProgress(walk, details, index + 1);
             },
