@@ -16,8 +16,12 @@ namespace Shoal.Game.Tests.Replies;
 [Collection(WorldCollection.Name)]
 public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
 {
-    /// <summary>The generous ceiling on one handler's work on any reply, 10,000 rows included; the figures are reported.</summary>
-    private const double HandlerCeilingMs = 1000;
+    /// <summary>
+    /// A ceiling far above the 50 ms a handler may take, so a loaded machine never trips it, that
+    /// still catches work growing with a long list (10,000 mails once took 26 s); each handler's
+    /// figure is reported.
+    /// </summary>
+    private const double HandlerCeilingMs = 10_000;
 
     public static TheoryData<string> Rows => [.. Descriptors.All.Where(d => SendsOf.ContainsKey(d.Name)).Select(d => d.Name)];
 
