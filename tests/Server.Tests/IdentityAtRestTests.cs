@@ -28,6 +28,28 @@ public sealed class IdentityAtRestTests : IDisposable
     private static string Unkeyed(string id) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(id)));
 
     [Fact]
+    public void The_providers_service_user_id_is_stored_keyed_and_an_older_databases_clear_ones_are_keyed_in_place()
+    {
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            Schema.MigrateTo(connection, Schema.ServiceIdsKeyed - 1, Identity);
+            using var command = connection.CreateCommand();
+            command.CommandText = "INSERT INTO accounts (id, user_string, social_type, social_id, social_idx, created_ms, last_login_ms) VALUES (1, 'OLD', 2, 'x', 'svc-old', 0, 0);";
+            command.ExecuteNonQuery();
+        }
+
+        using var database = Database.Open(DatabasePath);
+        using var store = database.Begin();
+        var made = AccountStore.LoginProvider(store, 2, "g-200002", "svc-new", "device-2", 0);
+        string? Stored(long id) => store.Scalar("SELECT social_idx FROM accounts WHERE id = $id;", ("$id", id)) as string;
+
+        Assert.Equal(Identity.Key(Unkeyed("svc-old")), Stored(1));
+        Assert.Equal(Identity.Key(Unkeyed("svc-new")), Stored(made.Id));
+        Assert.DoesNotContain("svc", Stored(made.Id)!, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void An_older_database_of_unkeyed_hashes_is_keyed_in_place_and_its_players_log_in_as_before()
     {
         using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))

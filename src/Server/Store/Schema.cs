@@ -10,6 +10,9 @@ internal static partial class Schema
 {
     private static readonly string RankingsStep = RankCounts.Step();
 
+    // The provider's service user id is an identifier too: keyed like the provider id.
+    private const string ServiceIdsStep = "UPDATE accounts SET social_idx = shoal_keyed(shoal_hash(social_idx)) WHERE social_idx IS NOT NULL;";
+
     private static readonly string[] Steps =
     [
         .. FoundingSteps(),
@@ -231,12 +234,16 @@ internal static partial class Schema
             PRIMARY KEY (account_id, friend)
         );
         """,
+        ServiceIdsStep,
     ];
 
     public static int Latest => Steps.Length;
 
     /// <summary>The step that puts the rankings in indexes and counts: a test builds a database from just before it.</summary>
     public static int RankingsIndexed { get; } = Array.IndexOf(Steps, RankingsStep) + 1;
+
+    /// <summary>The step that keys the providers' service user ids: a test builds a database from just before it.</summary>
+    public static int ServiceIdsKeyed { get; } = Array.IndexOf(Steps, ServiceIdsStep) + 1;
 
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;

@@ -65,7 +65,7 @@ public static class AccountStore
         }
 
         store.Execute("UPDATE accounts SET social_type = $type, social_id = $id, social_idx = $idx WHERE id = $account;",
-            ("$type", socialType), ("$id", store.Identity.Hash(socialId)), ("$idx", socialIdx), ("$account", accountId));
+            ("$type", socialType), ("$id", store.Identity.Hash(socialId)), ("$idx", KeyedOrNull(store, socialIdx)), ("$account", accountId));
         return true;
     }
 
@@ -96,6 +96,9 @@ public static class AccountStore
         return ReadOne(store, $"SELECT {Columns} FROM accounts WHERE id = $id;", ("$id", id))!;
     }
 
+    /// <summary>The provider's service user id as stored: keyed like the provider id, never in clear.</summary>
+    private static string? KeyedOrNull(StoreTransaction store, string? socialIdx) => socialIdx is null ? null : store.Identity.Hash(socialIdx);
+
     private static long Insert(StoreTransaction store, int socialType, string? socialId, string? socialIdx, string? guestHash, long nowMs)
     {
         for (var attempt = 0; ; attempt++)
@@ -108,7 +111,7 @@ public static class AccountStore
                     VALUES ($user, $guest, $type, $id, $idx, $now, $now) RETURNING id;
                     """,
                     ("$user", NewUserString()), ("$guest", guestHash), ("$type", socialType), ("$id", socialId is null ? null : store.Identity.Hash(socialId)),
-                    ("$idx", socialIdx), ("$now", nowMs))!;
+                    ("$idx", KeyedOrNull(store, socialIdx)), ("$now", nowMs))!;
                 PlayerStore.Create(store, id);
                 foreach (var mail in WelcomeMails.For(nowMs))
                 {
