@@ -161,6 +161,33 @@ public sealed class BadgeBoardFlowTests
     }
 
     [Fact]
+    public async Task A_found_recipe_whose_report_failed_is_reported_again_when_the_board_forms_it_next()
+    {
+        var recipe = BadgeRules.RecipeBadges(Recipes[1]).Select(b => b - BadgeRules.FirstBadgeNumber).ToArray();
+        await using var play = await WithBadgesAsync((recipe[0], true, -160, 0), (recipe[1], true, 0, 0), (recipe[2], false, -1, -1));
+        var host = play.Host;
+        OpenList(host);
+        play.Server.Switches.Set(1508, Shoal.Server.Switches.PacketSwitch.HttpError().ForNext(NetworkMgr.MAX_RETRY + 1));
+
+        TapInList(host, Equip(recipe[2]));
+        host.Step(2);
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the report's failure");
+        host.Step(5);
+        Assert.False(host.IsShown(NewBadgeRecipePopup.PopupName));
+        Assert.False(MissionMgr.GetRecipe(1)!.IsFind);
+        Assert.DoesNotContain(1, await play.Rows(PlayerStore.Combinations));
+
+        // Taken off and put back, the board forms the recipe again: this time it is reported.
+        TapInList(host, Release(recipe[2]));
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the release");
+        host.Step(5);
+        TapInList(host, Equip(recipe[2]));
+        host.StepUntil(() => host.IsShown(NewBadgeRecipePopup.PopupName), Budget, "the new recipe");
+        Assert.True(MissionMgr.GetRecipe(1)!.IsFind);
+        Assert.Contains(1, await play.Rows(PlayerStore.Combinations));
+    }
+
+    [Fact]
     public async Task A_recipe_equipped_whole_from_the_list_leaves_exactly_its_badges_on_the_board_at_its_places()
     {
         var recipe = BadgeRules.RecipeBadges(Recipes[0]).Select(b => b - BadgeRules.FirstBadgeNumber).ToArray();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
@@ -52,6 +53,39 @@ public sealed class BadgeFaultFlowTests
         Assert.Equal((0f, 0f), (Missions.GetBadgeData(0)!.badgeX, Missions.GetBadgeData(0)!.badgeY));
         Assert.Equal(Vector2.Zero, PlaceOf(host, 0));
         Assert.Equal(before, (await play.Rows(PlayerStore.Badges))[0]);
+    }
+
+    [Theory]
+    [InlineData("never reaching the server")]
+    [InlineData("lost after the server counted it")]
+    public async Task A_fights_jump_hits_whose_report_failed_are_counted_into_the_next_report(string fault)
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { Badges = false });
+        var host = play.Host;
+        host.EnterSpot(0);
+        var before = (await play.Rows(PlayerStore.Badges)).GetValueOrDefault(BadgeRules.JumpHitType)?.Progress ?? 0;
+        play.Server.Switches.Set(1504, fault == "lost after the server counted it" ? PacketSwitch.LostReply() : PacketSwitch.HttpError());
+
+        LandWithJumpHits(host, 2);
+        play.Server.Switches.Clear(1504);
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        host.WaitForPreCast();
+
+        LandWithJumpHits(host, 1);
+        Assert.Equal(before + 3, (await play.Rows(PlayerStore.Badges))[BadgeRules.JumpHitType].Progress);
+        Assert.Equal(before + 3, Missions.GetBadgeData(BadgeRules.JumpHitType)!.mCnt);
+    }
+
+    /// <summary>Hooks and reels a fish in, the fight having hit its jumps this many times, until the result has counted up.</summary>
+    private static void LandWithJumpHits(HeadlessHost host, int hits)
+    {
+        host.CastAndHook();
+        host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Result, 3000, "the fish reeled in");
+        MapSceneMgr.Current!.battleData!.count_jump_hit = hits;
+        host.Release();
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
+        host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its badge reports");
     }
 
     [Fact]
