@@ -37,6 +37,34 @@ public sealed class FriendsFlowTests
     }
 
     [Fact]
+    public async Task A_search_answered_with_ten_thousand_players_is_not_taken_and_the_search_goes_on()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        host.OpenFriends();
+        host.Tap(Tab(1));
+        host.Step(5);
+        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
+        host.Step(5);
+        play.Server.Switches.Set(1806, BadReplies.Listing("list", 10_000, i => new System.Text.Json.Nodes.JsonObject
+        {
+            ["userString"] = "u" + i, ["nickName"] = "Crowd" + i, ["profileURL"] = "-1",
+        }).ForNext(1));
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type(SeededPlayers.NickNameOf(5));
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+
+        Assert.True(host.IsShown(PopupNames.Common));
+        Assert.DoesNotContain(host.World.FindAll(FriendRows.RowName("FriendsInviteItem", 0), includeHidden: false), _ => true);
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), 300, "the popup's close");
+
+        // The next search is answered as the server has it.
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+        Assert.Contains(Enumerable.Range(0, 20), i => host.IsShown(SearchRow(i, FriendRows.NickName)) && host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == SeededPlayers.NickNameOf(5));
+    }
+
+    [Fact]
     public async Task A_searched_player_is_asked_then_the_request_is_taken_back_from_the_requests_page()
     {
         await using var play = await InLobbyAsync();
