@@ -12,6 +12,16 @@ public sealed class FriendsFlowTests
 {
     private static FriendsMgr Friends => GameMgr.Friends!;
 
+    /// <summary>The friends window's search page, on its search panel.</summary>
+    private static void OpenSearchPanel(HeadlessHost host)
+    {
+        host.OpenFriends();
+        host.Tap(Tab(1));
+        host.Step(5);
+        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
+        host.Step(5);
+    }
+
     [Fact]
     public async Task A_request_from_a_seeded_player_accepted_on_the_requests_page_makes_them_friends_on_both_sides()
     {
@@ -41,11 +51,7 @@ public sealed class FriendsFlowTests
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
-        host.OpenFriends();
-        host.Tap(Tab(1));
-        host.Step(5);
-        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
-        host.Step(5);
+        OpenSearchPanel(host);
         play.Server.Switches.Set(1806, BadReplies.Listing("list", 10_000, i => new System.Text.Json.Nodes.JsonObject
         {
             ["userString"] = "u" + i, ["nickName"] = "Crowd" + i, ["profileURL"] = "-1",
@@ -70,11 +76,7 @@ public sealed class FriendsFlowTests
         await using var play = await InLobbyAsync();
         var host = play.Host;
         var name = SeededPlayers.NickNameOf(5);
-        host.OpenFriends();
-        host.Tap(Tab(1));
-        host.Step(5);
-        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
-        host.Step(5);
+        OpenSearchPanel(host);
         host.Tap(Search(UIFriendSearch.Input));
         host.Type(name);
         host.TapAndWait(Search(UIFriendSearch.SearchButton));
@@ -101,11 +103,7 @@ public sealed class FriendsFlowTests
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
-        host.OpenFriends();
-        host.Tap(Tab(1));
-        host.Step(5);
-        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
-        host.Step(5);
+        OpenSearchPanel(host);
         Assert.False(host.IsShown(FriendsPopup.OnPage(FriendsPopup.SearchPage, UIFriendSearch.NoResult)));
 
         host.Tap(Search(UIFriendSearch.Input));
@@ -123,11 +121,7 @@ public sealed class FriendsFlowTests
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
-        host.OpenFriends();
-        host.Tap(Tab(1));
-        host.Step(5);
-        host.Tap(FriendsPopup.OnPage(FriendsPopup.SearchPage, "InnerTabs/" + UIFriendSearch.InnerTabName(1)));
-        host.Step(5);
+        OpenSearchPanel(host);
         var asked = 0;
         GameMgr.Network!.Intercept = item =>
         {

@@ -19,6 +19,14 @@ public sealed class MailFlowTests
         host.Step(30);
     }
 
+    /// <summary>The first reward mail, which the list shows without a scroll, and its row's name.</summary>
+    private static (Shoal.Protocol.Mail_Data Mail, string Row) FirstRewardRow()
+    {
+        var at = Mailbox.mailData!.mailList!.FindIndex(m => MailItem.Classify(m.rewardIdx, m.rewardValue).Reward);
+        Assert.InRange(at, 0, 2);
+        return (Mailbox.mailData.mailList[at], Mailbox.scrollView!.Children[at].GameObject.Name);
+    }
+
     private static void WaitReplies(HeadlessHost host)
     {
         host.Step(2);
@@ -185,11 +193,7 @@ public sealed class MailFlowTests
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
         OpenMail(host);
-        // The first reward the list shows without a scroll.
-        var at = Mailbox.mailData!.mailList!.FindIndex(m => MailItem.Classify(m.rewardIdx, m.rewardValue).Reward);
-        Assert.InRange(at, 0, 2);
-        var mail = Mailbox.mailData.mailList[at];
-        var row = Mailbox.scrollView!.Children[at].GameObject.Name;
+        var (mail, row) = FirstRewardRow();
         // The row's expiry comes just as the take leaves: it takes the row away, as its countdown does.
         var expired = false;
         GameMgr.Network!.Intercept = item =>
@@ -223,10 +227,7 @@ public sealed class MailFlowTests
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
         OpenMail(host);
-        var at = Mailbox.mailData!.mailList!.FindIndex(m => MailItem.Classify(m.rewardIdx, m.rewardValue).Reward);
-        Assert.InRange(at, 0, 2);
-        var mail = Mailbox.mailData.mailList[at];
-        var row = Mailbox.scrollView!.Children[at].GameObject.Name;
+        var (mail, row) = FirstRewardRow();
         var before = await play.Rows(PlayerStore.Profile);
         play.Server.Switches.Set(1901, fault == "lost" ? BadReplies.Lost() : BadReplies.Setting("ret", 9).ForNext(1));
 
@@ -237,7 +238,7 @@ public sealed class MailFlowTests
         Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
         Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.Mails(s, id, 0)), m => m.Index == mail.mIndex);
         Assert.DoesNotContain(Mailbox.mailData!.mailList!, m => m.mIndex == mail.mIndex);
-        Assert.DoesNotContain(Mailbox.scrollView.Children, c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == mail.mIndex);
+        Assert.DoesNotContain(Mailbox.scrollView!.Children, c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<MailItem>() is { mData.mIndex: var i } && i == mail.mIndex);
         var profile = await play.Rows(PlayerStore.Profile);
         Assert.NotEqual((before.Gold, before.Jewel, before.Nut, before.Fiber, before.Material), (profile.Gold, profile.Jewel, profile.Nut, profile.Fiber, profile.Material));
         var user = GameMgr.GameData!.userData!;
