@@ -142,11 +142,12 @@ internal sealed unsafe class GpuCache
         height = Math.Max(1, height);
         if (_targets.TryGetValue(camera, out var rt))
         {
-            if (rt.Texture.Width == width && rt.Texture.Height == height)
+            // A kept picture has no framebuffer left to draw into.
+            if (rt.Id != 0 && rt.Texture.Width == width && rt.Texture.Height == height)
             {
                 return rt;
             }
-            UnloadRenderTexture(rt);
+            Free(rt);
         }
         _pictures.Remove(camera);
         rt = LoadRenderTexture(width, height);
@@ -162,7 +163,32 @@ internal sealed unsafe class GpuCache
         _pictures.Contains(camera) && _targets.TryGetValue(camera, out var rt)
         && rt.Texture.Width == Math.Max(1, width) && rt.Texture.Height == Math.Max(1, height);
 
-    public void KeepPicture(Camera camera) => _pictures.Add(camera);
+    /// <summary>
+    /// Keeps a still camera's picture: its colour texture stays, while its framebuffer and depth
+    /// buffer, needed only to draw it, are freed.
+    /// </summary>
+    public void KeepPicture(Camera camera)
+    {
+        if (_targets.TryGetValue(camera, out var rt) && rt.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(rt.Id);
+            _targets[camera] = rt with { Id = 0 };
+        }
+        _pictures.Add(camera);
+    }
+
+    // A render texture, or what is left of one whose picture is kept: its colour texture alone.
+    private static void Free(RenderTexture2D rt)
+    {
+        if (rt.Id == 0)
+        {
+            UnloadTexture(rt.Texture);
+        }
+        else
+        {
+            UnloadRenderTexture(rt);
+        }
+    }
 
     /// <summary>Frees the textures of cameras that are gone.</summary>
     public void DropTargetsExcept(IReadOnlyList<Camera> live)
@@ -177,7 +203,7 @@ internal sealed unsafe class GpuCache
         }
         foreach (var cam in _staleTargets)
         {
-            UnloadRenderTexture(_targets[cam]);
+            Free(_targets[cam]);
             _targets.Remove(cam);
             _pictures.Remove(cam);
         }
@@ -252,7 +278,7 @@ internal sealed unsafe class GpuCache
         _meshes.Clear();
         foreach (var rt in _targets.Values)
         {
-            UnloadRenderTexture(rt);
+            Free(rt);
         }
         _targets.Clear();
         _pictures.Clear();

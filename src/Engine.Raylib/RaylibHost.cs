@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -67,6 +68,7 @@ public static class RaylibHost
         Action<World> draw = w => renderer.Draw(w, shot);
         var raw = new RawInput();
         var frames = 0;
+        string? scene = null;
         try
         {
             if (!WaitUntilReady(world, options.Ready))
@@ -81,6 +83,11 @@ public static class RaylibHost
                 shot = last ? options.ScreenshotPath : null;
                 EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(), draw);
                 frames++;
+                if (frames == 1 || !string.Equals(scene, world.Scenes.ActiveScene, StringComparison.Ordinal))
+                {
+                    scene = world.Scenes.ActiveScene;
+                    CollectLoadGarbage();
+                }
                 if (last)
                 {
                     break;
@@ -95,6 +102,16 @@ public static class RaylibHost
             CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>
+    /// Once the first frame has run, and after each scene's load: what the start-up or the old scene
+    /// left is garbage by then, and since steady frames make none no collection would come to free it.
+    /// </summary>
+    private static void CollectLoadGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Shows the empty window until the App is ready; false when the player closed it meanwhile.</summary>

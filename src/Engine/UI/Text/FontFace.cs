@@ -49,14 +49,29 @@ public sealed unsafe class FontFace
     /// <summary>stb_truetype's scale for a given pixel size.</summary>
     public float ScaleFor(float pixelSize) => _unitScale * pixelSize;
 
+    // A file's bytes and stb_truetype's view of them, read once however many faces (plain, bold) use it.
+    private static readonly Dictionary<string, (byte[] Data, StbTrueType.stbtt_fontinfo Info)> s_files = new(StringComparer.Ordinal);
+    private static readonly Lock s_filesLock = new();
+
     /// <summary>Reads a face; a positive <paramref name="embolden"/> makes it a synthetic bold.</summary>
     public static FontFace? TryLoad(string path, float embolden = 0)
     {
         try
         {
-            var data = File.ReadAllBytes(path);
-            var info = StbTrueType.CreateFont(data, 0);
-            return info is null ? null : new FontFace(path, data, info, embolden);
+            lock (s_filesLock)
+            {
+                if (!s_files.TryGetValue(path, out var file))
+                {
+                    var data = File.ReadAllBytes(path);
+                    if (StbTrueType.CreateFont(data, 0) is not { } info)
+                    {
+                        return null;
+                    }
+                    file = (data, info);
+                    s_files[path] = file;
+                }
+                return new FontFace(path, file.Data, file.Info, embolden);
+            }
         }
         catch (IOException)
         {
