@@ -54,6 +54,51 @@ public sealed class LayoutChangeTests : IDisposable
         Assert.Equal("Badge", hit.Graphic.Name);
     }
 
+    [Fact]
+    public void Text_set_from_a_buffer_lays_out_only_when_its_characters_change_and_reads_back_as_a_string_without_allocating_a_frame()
+    {
+        var title = _ui.Host.Find("Title").GetComponent<Text>()!;
+        Span<char> buffer = stackalloc char[8];
+        var layouts = _system.CanvasLayouts;
+        "Title".CopyTo(buffer);
+        title.SetChars(buffer[..5]);
+        _ui.Host.Step();
+        Assert.Equal(layouts, _system.CanvasLayouts);
+        Assert.Equal("Title", title.Value);
+
+        "12:59".CopyTo(buffer);
+        title.SetChars(buffer[..5]);
+        _ui.Host.Step();
+        Assert.Equal(layouts + 1, _system.CanvasLayouts);
+        Assert.Equal("12:59", title.Value);
+        Assert.Equal(5, title.Layout.Glyphs.Count);
+
+        // Once the buffer is as long as the text needs, a new text a frame makes no garbage.
+        "00:00".CopyTo(buffer);
+        title.SetChars(buffer[..5]);
+        _ui.Host.Step();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var second = 0; second < 60; second++)
+        {
+            second.TryFormat(buffer[3..], out _, "D2");
+            title.SetChars(buffer[..5]);
+            _ui.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("00:59", title.Value);
+    }
+
+    [Fact]
+    public void A_copy_of_a_label_set_from_a_buffer_keeps_its_own_text()
+    {
+        var title = _ui.Host.Find("Title").GetComponent<Text>()!;
+        title.SetChars("0:10");
+        var copy = GameObject.Instantiate(title.GameObject, title.Transform.Parent).GetComponent<Text>()!;
+        title.SetChars("0:09");
+        Assert.Equal("0:10", copy.Value);
+        Assert.Equal("0:09", title.Value);
+    }
+
     [Theory]
     [InlineData(Change.Text, 1)]
     [InlineData(Change.Size, 1)]

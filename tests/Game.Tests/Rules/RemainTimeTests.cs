@@ -77,8 +77,13 @@ public sealed class RemainTimeTests : IDisposable
     [InlineData(Hour - Second, "0:59:59")]
     [InlineData((30 * Hour) + (5 * Minute) + (9 * Second), "30:05:09")]
     [InlineData(100 * Hour, "100:00:00")]
-    public void Hours_minutes_and_seconds_left_count_hours_past_a_day(long left, string expected) =>
+    public void Hours_minutes_and_seconds_left_count_hours_past_a_day(long left, string expected)
+    {
         Assert.Equal(expected, Util.GetRemainTimeHHMMSS(_host.Now + left));
+        // Written into a countdown's buffer, the same characters.
+        Span<char> buffer = stackalloc char[24];
+        Assert.Equal(expected, buffer[..Util.WriteRemainTimeHHMMSS(_host.Now + left, buffer)].ToString());
+    }
 
     [Theory]
     [InlineData(-1, "00:00")]

@@ -9,7 +9,12 @@ namespace Shoal.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    private string _text = "";
+    // The text: a string, or (set from a span) the characters of a buffer of the label's own,
+    // made into a string only when it is read.
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
+    private int _version;
     private float _fontSize = UiTheme.BodySize;
     private bool _wrap = true;
     private bool _bold;
@@ -20,7 +25,7 @@ public sealed class Text : Graphic
     private TextAnchor _alignment = TextAnchor.MiddleCenter;
 
     // What the current layout was built for.
-    private string? _builtText;
+    private int _builtVersion = -1;
     private float _builtSize;
     private float _builtWidth;
     private float _builtHeight;
@@ -35,17 +40,41 @@ public sealed class Text : Graphic
 
     public string Value
     {
-        get => _text;
+        get => _text ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (!string.Equals(_text, value, StringComparison.Ordinal))
+            if (!Content.SequenceEqual(value))
             {
                 _text = value;
+                _version++;
                 Touch();
             }
         }
     }
+
+    /// <summary>
+    /// Sets the text from characters written into a buffer, with no string made for it: a label
+    /// that changes every second (a countdown) costs a frame nothing. Unchanged text changes nothing.
+    /// </summary>
+    public void SetChars(ReadOnlySpan<char> value)
+    {
+        if (Content.SequenceEqual(value))
+        {
+            return;
+        }
+        if (_chars.Length < value.Length)
+        {
+            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+        }
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _text = null;
+        _version++;
+        Touch();
+    }
+
+    private ReadOnlySpan<char> Content => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
 
     public float FontSize
     {
@@ -131,7 +160,7 @@ public sealed class Text : Graphic
             if (_measureStamp != _styleStamp)
             {
                 var layout = MeasureLayout;
-                layout.Build(_text, Chain, _fontSize, float.PositiveInfinity, _lineSpacing);
+                layout.Build(Content, Chain, _fontSize, float.PositiveInfinity, _lineSpacing);
                 _preferred = new Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));
                 _measureStamp = _styleStamp;
                 _heightWidth = float.NaN;
@@ -147,7 +176,7 @@ public sealed class Text : Graphic
         if (_heightWidth != width)
         {
             var layout = MeasureLayout;
-            layout.Build(_text, Chain, _fontSize, _wrap ? width : float.PositiveInfinity, _lineSpacing);
+            layout.Build(Content, Chain, _fontSize, _wrap ? width : float.PositiveInfinity, _lineSpacing);
             _heightForWidth = MathF.Ceiling(layout.Height);
             _heightWidth = width;
         }
@@ -161,13 +190,13 @@ public sealed class Text : Graphic
     /// <summary>Lays the text out for a box of this size, unless nothing changed since the last time.</summary>
     public void EnsureLayout(float width, float height)
     {
-        if (ReferenceEquals(_builtText, _text) && _builtSize == _fontSize && _builtWidth == width &&
+        if (_builtVersion == _version && _builtSize == _fontSize && _builtWidth == width &&
             _builtHeight == height && _builtWrap == _wrap && _builtBold == _bold && _builtBestFit == _bestFit &&
             _builtSpacing == _lineSpacing && _builtAlignment == _alignment)
         {
             return;
         }
-        _builtText = _text;
+        _builtVersion = _version;
         _builtSize = _fontSize;
         _builtWidth = width;
         _builtHeight = height;
@@ -183,7 +212,7 @@ public sealed class Text : Graphic
             size = MathF.Floor(MaxSize);
             while (size > _minSize)
             {
-                Layout.Build(_text, Chain, size, wrapWidth, _lineSpacing);
+                Layout.Build(Content, Chain, size, wrapWidth, _lineSpacing);
                 if (Layout.Height <= height + 0.5f && Layout.Width <= width + 0.5f && !Layout.CutWord)
                 {
                     break;
@@ -192,7 +221,7 @@ public sealed class Text : Graphic
             }
             size = MathF.Max(size, _minSize);
         }
-        Layout.Build(_text, Chain, size, wrapWidth, _lineSpacing);
+        Layout.Build(Content, Chain, size, wrapWidth, _lineSpacing);
         Layout.Arrange(width, height, _alignment);
         _shownSize = size;
     }
@@ -206,8 +235,10 @@ public sealed class Text : Graphic
     protected override void OnCloned(Component original)
     {
         base.OnCloned(original);
-        _builtText = null;
-        // The clone needs its own glyph lists.
+        _builtVersion = -1;
+        // The clone needs its own text and glyph lists.
+        _text = Value;
+        (_chars, _length) = ([], 0);
         _layout = new TextLayout();
     }
 }

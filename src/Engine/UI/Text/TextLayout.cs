@@ -35,7 +35,7 @@ public sealed class TextLayout
 
     public float Height => Lines.Count * LineHeight;
 
-    public void Build(string text, FontChain chain, float size, float wrapWidth, float lineSpacing = 1f)
+    public void Build(ReadOnlySpan<char> text, FontChain chain, float size, float wrapWidth, float lineSpacing = 1f)
     {
         Glyphs.Clear();
         Lines.Clear();
@@ -51,7 +51,7 @@ public sealed class TextLayout
         var i = 0;
         while (i < text.Length)
         {
-            var status = Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var used);
+            var status = Rune.DecodeFromUtf16(text[i..], out var rune, out var used);
             var cp = status == System.Buffers.OperationStatus.Done ? rune.Value : 0xFFFD;
             used = Math.Max(used, 1);
             if (cp == '\n')

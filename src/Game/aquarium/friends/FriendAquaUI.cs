@@ -108,11 +108,9 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         }
         if (Util.ServerTime() < likeCoolEndTime)
         {
-            var text = Util.GetRemainTimeHHMMSS(likeCoolEndTime);
-            if (txtTimer is not null && txtTimer.Value != text)
-            {
-                txtTimer.Value = text;
-            }
+            // Written into a buffer: a string a second would be garbage a second.
+            Span<char> text = stackalloc char[24];
+            txtTimer?.SetChars(text[..Util.WriteRemainTimeHHMMSS(likeCoolEndTime, text)]);
         }
         else
         {

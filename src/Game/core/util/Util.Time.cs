@@ -108,6 +108,16 @@ public static partial class Util
             : cache.Add(seconds, null, null, string.Create(VorneLocalize.Numbers, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}"));
     }
 
+    /// <summary>
+    /// <see cref="GetRemainTimeHHMMSS"/> written into a buffer rather than made into a string, for a
+    /// countdown's label set each frame (<see cref="Engine.UI.Text.SetChars"/>); the length written.
+    /// </summary>
+    public static int WriteRemainTimeHHMMSS(long _endTime, Span<char> into)
+    {
+        var seconds = Math.Max(0, (_endTime - CurrentTime()) / MsPerSecond);
+        return into.TryWrite(VorneLocalize.Numbers, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}", out var written) ? written : 0;
+    }
+
     /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>
     public static string GetRemainTimeMMSS(long remainTime)
     {

@@ -406,4 +406,25 @@ public sealed class AquaVisitFlowTests
         Assert.Equal((taken, !taken), (Screen.isTimerOn, host.Find<Button>(FriendAquaUI.OnShell(FriendAquaUI.LikeButton)).Interactable));
         Assert.Null(Screen.likeRewardData);
     }
+
+    [Fact]
+    public async Task A_visit_with_the_likes_cool_down_counting_allocates_nothing_a_frame()
+    {
+        await using var play = await WithFriendAsync(3, draw: 95);
+        var host = play.Host;
+        VisitFirstFriend(host);
+        host.Tap(FriendAquaUI.OnShell(FriendAquaUI.LikeButton));
+        host.StepUntil(() => Screen.isTimerOn, Budget, "the cool-down after the like");
+        // The first frames of the countdown, whose texts are made once.
+        host.Step(120);
+        var timer = host.Find<Text>(FriendAquaUI.OnShell(FriendAquaUI.LikeButton + "/" + FriendAquaUI.Timer + "/" + FriendAquaUI.TimerText));
+        var shown = timer.Value;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(shown, timer.Value);
+        Assert.True(Visit.IsVisiting);
+    }
 }

@@ -59,4 +59,20 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
     }
+
+    [Fact]
+    public async Task The_result_screen_once_counted_up_allocates_nothing_a_frame()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.Land();
+        // The screen's first frames, whose texts and effects are made once.
+        host.Step(30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.IsShown(UIResultNames.Panel));
+    }
 }
