@@ -43,7 +43,39 @@ public class FightFrameBench
             var state = MapSceneMgr.Current!.GetStates();
             Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {figures}{moments}; still {state}.");
         }
+        using (var landed = StartResult())
+        {
+            var (figures, moments) = HeadlessFrames.Measure(landed.Host, Math.Max(frames, 3000));
+            Console.WriteLine($"result screen headless, from its first frame: {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
+        }
         return 0;
+    }
+
+    /// <summary>A fish of the first spot reeled in with care (held while the line has slack, let go when it sings), at the result screen's first frame.</summary>
+    internal static SpotFrameBench.SpotRun StartResult()
+    {
+        var run = SpotFrameBench.SpotRun.Start(waiting: true);
+        var host = run.Host;
+        var map = MapSceneMgr.Current!;
+        host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 6000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
+        for (var i = 0; i < 20_000 && map.GetStates() != BATTLE_STATE.Result; i++)
+        {
+            var fight = map.battleData!;
+            if (fight.current_tesion / fight.max_tension < 0.7f)
+            {
+                host.Hold(Water);
+            }
+            else
+            {
+                host.Release();
+            }
+            host.Step();
+        }
+        host.Release();
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
+        return run;
     }
 
     /// <summary>A fight in the first spot, past its first frames, the fish made tireless; held or slack.</summary>

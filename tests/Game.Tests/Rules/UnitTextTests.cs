@@ -35,6 +35,26 @@ public sealed class UnitTextTests : IDisposable
         Assert.Equal(expected, Util.WeighString(kg, false, 4));
     }
 
+    [Fact]
+    public void A_weight_and_a_length_written_into_a_buffer_read_as_their_strings_and_make_no_garbage()
+    {
+        Prefs.SetInt("Option_Unit", 1);
+        using var _ = InLanguage("DE");
+        Span<char> text = stackalloc char[Util.UnitTextRoom];
+        Assert.Equal("1,234 kg", text[..Util.WriteWeight(1.23456f, true, 4, text)].ToString());
+        Assert.Equal("45,678 cm", text[..Util.WriteLength(45.6789f, 4, text)].ToString());
+
+        // Steady frames, as a count-up's after its first ones.
+        var before = 0L;
+        for (var frame = 0; frame < 180; frame++)
+        {
+            before = frame == 90 ? GC.GetAllocatedBytesForCurrentThread() : before;
+            Util.WriteWeight(frame * 0.137f, true, 4, text);
+            Util.WriteLength(frame * 1.3f, 4, text);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData(1, 10f, "EN", "10.000 cm")]
     [InlineData(2, 10f, "EN", "3.937 in")]

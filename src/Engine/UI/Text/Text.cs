@@ -65,7 +65,8 @@ public sealed class Text : Graphic
         }
         if (_chars.Length < value.Length)
         {
-            _chars = new char[Math.Max(value.Length, _chars.Length * 2)];
+            // Room to spare, so a count that gains a digit does not need a new buffer.
+            _chars = new char[Math.Max(Math.Max(value.Length, 32), _chars.Length * 2)];
         }
         value.CopyTo(_chars);
         _length = value.Length;

@@ -14,15 +14,32 @@ public static partial class Util
     /// </summary>
     public static string WeighString(float value, bool bKg, int digit)
     {
-        var metric = IsMetric();
-        return UnitText(value, metric ? 1m : LbsPerKg, digit, metric ? "kg" : "lbs");
+        Span<char> text = stackalloc char[UnitTextRoom];
+        return new string(text[..WriteWeight(value, bKg, digit, text)]);
     }
 
     /// <summary>A length in the player's units: centimetres, or inches (× 0.393701) in imperial; as <see cref="WeighString"/>.</summary>
     public static string LengthString(float value, int digit)
     {
+        Span<char> text = stackalloc char[UnitTextRoom];
+        return new string(text[..WriteLength(value, digit, text)]);
+    }
+
+    /// <summary>Room enough for any weight or length text.</summary>
+    public const int UnitTextRoom = 64;
+
+    /// <summary><see cref="WeighString"/> written into a buffer (a count-up sets it every frame); the length written.</summary>
+    public static int WriteWeight(float value, bool bKg, int digit, Span<char> into)
+    {
         var metric = IsMetric();
-        return UnitText(value, metric ? 1m : InchPerCm, digit, metric ? "cm" : "in");
+        return WriteUnit(value, metric ? 1m : LbsPerKg, digit, metric ? "kg" : "lbs", into);
+    }
+
+    /// <summary><see cref="LengthString"/> written into a buffer; the length written.</summary>
+    public static int WriteLength(float value, int digit, Span<char> into)
+    {
+        var metric = IsMetric();
+        return WriteUnit(value, metric ? 1m : InchPerCm, digit, metric ? "cm" : "in", into);
     }
 
     /// <summary>
@@ -30,17 +47,34 @@ public static partial class Util
     /// float written with its default seven significant digits, or converted and floored in
     /// single precision, loses the third decimal from 10,000 up.
     /// </summary>
-    private static string UnitText(float value, decimal factor, int digit, string unit)
+    private static int WriteUnit(float value, decimal factor, int digit, string unit, Span<char> into)
     {
+        // Each part formatted on its own: an interpolated write boxes its numbers until the JIT has optimised it.
+        int written;
         if (!float.IsFinite(value) || MathF.Abs(value) > 1e15f)
         {
             // Beyond what decimal holds: no weight or length of the game comes near.
-            return string.Format(VorneLocalize.Numbers, "{0:0.000} {1}", (double)value * (double)factor, unit);
+            ((double)value * (double)factor).TryFormat(into, out written, "0.000", VorneLocalize.Numbers);
+            return WithUnit(into, written, unit);
         }
-        var exact = factor * decimal.Parse(value.ToString("R", CultureInfo.InvariantCulture), NumberStyles.Float, CultureInfo.InvariantCulture);
+        Span<char> exactText = stackalloc char[32];
+        value.TryFormat(exactText, out var length, "R", CultureInfo.InvariantCulture);
+        var exact = factor * decimal.Parse(exactText[..length], NumberStyles.Float, CultureInfo.InvariantCulture);
         var steps = (decimal)Math.Pow(10, digit) / 10m;
         var shown = decimal.Floor(exact * steps) / steps;
-        return string.Format(VorneLocalize.Numbers, "{0:0.000} {1}", shown, unit);
+        shown.TryFormat(into, out written, "0.000", VorneLocalize.Numbers);
+        return WithUnit(into, written, unit);
+    }
+
+    private static int WithUnit(Span<char> into, int written, string unit)
+    {
+        if (written + 1 + unit.Length > into.Length)
+        {
+            return written;
+        }
+        into[written] = ' ';
+        unit.CopyTo(into[(written + 1)..]);
+        return written + 1 + unit.Length;
     }
 
     private const decimal LbsPerKg = 2.20462m;

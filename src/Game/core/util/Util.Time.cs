@@ -115,7 +115,16 @@ public static partial class Util
     public static int WriteRemainTimeHHMMSS(long _endTime, Span<char> into)
     {
         var seconds = Math.Max(0, (_endTime - CurrentTime()) / MsPerSecond);
-        return into.TryWrite(VorneLocalize.Numbers, $"{seconds / 3600}:{seconds / 60 % 60:D2}:{seconds % 60:D2}", out var written) ? written : 0;
+        // Each number formatted on its own: an interpolated write boxes them until the JIT has optimised it.
+        if (!(seconds / 3600).TryFormat(into, out var n, default, VorneLocalize.Numbers) || into.Length < n + 6)
+        {
+            return 0;
+        }
+        into[n] = ':';
+        (seconds / 60 % 60).TryFormat(into[(n + 1)..], out _, "D2", VorneLocalize.Numbers);
+        into[n + 3] = ':';
+        (seconds % 60).TryFormat(into[(n + 4)..], out _, "D2", VorneLocalize.Numbers);
+        return n + 6;
     }
 
     /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>

@@ -108,11 +108,13 @@ public sealed partial class UIResult : Component
         }
     }
 
+    // Written into a buffer: the count-up sets the three every frame.
     private void DrawValues()
     {
-        txtWeightValue?.Value = Util.WeighString(weight_value, true, 4);
-        txtLengthValue?.Value = Util.LengthString(length_value, 4);
-        txtCoinValue?.Value = ((int)price_value).ToString(VorneLocalize.Numbers);
+        Span<char> text = stackalloc char[Util.UnitTextRoom];
+        txtWeightValue?.SetChars(text[..Util.WriteWeight(weight_value, true, 4, text)]);
+        txtLengthValue?.SetChars(text[..Util.WriteLength(length_value, 4, text)]);
+        txtCoinValue?.SetChars(((int)price_value).TryFormat(text, out var coin, default, VorneLocalize.Numbers) ? text[..coin] : default);
     }
 
     /// <summary>The opening clip's event: the count starts.</summary>

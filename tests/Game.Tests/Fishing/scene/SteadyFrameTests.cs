@@ -61,18 +61,45 @@ public sealed class SteadyFrameTests
     }
 
     [Fact]
-    public async Task The_result_screen_once_counted_up_allocates_nothing_a_frame()
+    public async Task The_result_screen_allocates_nothing_a_frame_while_it_counts_up_nor_once_it_has()
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
-        host.Land();
-        // The screen's first frames, whose texts and effects are made once.
+        host.CastAndHook();
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Result, 3000, "the fish reeled in");
+        host.Release();
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
+        // The opening plays; the count begins (its routine is made) where the weight first moves.
+        var weight = host.Find<Shoal.Engine.UI.Text>(UIResultNames.Weight);
+        var unstarted = weight.Value;
+        host.StepUntil(() => weight.Value != unstarted, 600, "the count's start");
+        var counted = 0;
+        var allocating = new List<string>();
+        while (host.IsShown(UIResultNames.Mask) && counted < 600)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            if (UIMgr.Instance.IsNetworkLock())
+            {
+                // The count's end reports the catch's badges: a request, not a frame of the count.
+                break;
+            }
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes != 0)
+            {
+                allocating.Add($"frame {counted}: {bytes} bytes");
+            }
+            counted++;
+        }
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
+        Assert.True(counted > 60, $"the count lasted {counted} frames");
+        host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its badge reports");
         host.Step(30);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var after = GC.GetAllocatedBytesForCurrentThread();
         host.Step(600);
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - after);
         Assert.True(host.IsShown(UIResultNames.Panel));
     }
 }
