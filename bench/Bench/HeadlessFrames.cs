@@ -11,14 +11,17 @@ internal static class HeadlessFrames
     {
         var ticks = new long[frames + 1];
         var allocated = new long[frames];
+        var collected = new bool[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var b = GC.GetAllocatedBytesForCurrentThread();
+            var gcs = GC.CollectionCount(0);
             ticks[i] = Stopwatch.GetTimestamp();
             host.Step();
             ticks[i + 1] = Stopwatch.GetTimestamp();
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
+            collected[i] = GC.CollectionCount(0) != gcs;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         var ms = new double[frames];
@@ -26,6 +29,15 @@ internal static class HeadlessFrames
         {
             ms[i] = (ticks[i + 1] - ticks[i]) * 1000.0 / Stopwatch.Frequency;
         }
-        return (FrameFigures.Of(ms, bytes), FrameBytes.Moments(allocated));
+        // A frame that made no garbage can still wait for a collection another thread (the server's) brought on.
+        var longest = 0;
+        var during = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            longest = ms[i] > ms[longest] ? i : longest;
+            during += collected[i] ? 1 : 0;
+        }
+        var stalls = $"; {during} frames held up by a collection, the longest frame {(collected[longest] ? "among them" : "not")}";
+        return (FrameFigures.Of(ms, bytes), FrameBytes.Moments(allocated) + stalls);
     }
 }
