@@ -54,12 +54,9 @@ public class FightFrameBench
     /// <summary>A fish of the first spot reeled in with care (held while the line has slack, let go when it sings), at the result screen's first frame.</summary>
     internal static SpotFrameBench.SpotRun StartResult()
     {
-        var run = SpotFrameBench.SpotRun.Start(waiting: true);
+        var run = Hooked();
         var host = run.Host;
         var map = MapSceneMgr.Current!;
-        host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 6000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
         for (var i = 0; i < 20_000 && map.GetStates() != BATTLE_STATE.Result; i++)
         {
             var fight = map.battleData!;
@@ -81,12 +78,9 @@ public class FightFrameBench
     /// <summary>A fight in the first spot, past its first frames, the fish made tireless; held or slack.</summary>
     internal static SpotFrameBench.SpotRun Start(bool reeling)
     {
-        var run = SpotFrameBench.SpotRun.Start(waiting: true);
+        var run = Hooked();
         var host = run.Host;
         var map = MapSceneMgr.Current!;
-        host.StepUntil(() => map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 6000, "a bite");
-        host.Hold(Water);
-        host.Step(2);
         var fish = map.battleData!;
         fish.fish_full_hp = fish.fish_hp = 1e9f;
         fish.user_fullHp = fish.user_hp = 1e9f;
@@ -98,6 +92,17 @@ public class FightFrameBench
         }
         // Past the hook jump and the first frames of the fight, whose objects are made once.
         host.Step(150);
+        return run;
+    }
+
+    /// <summary>The lure out in the first spot until a bite, then held: the fish is on.</summary>
+    private static SpotFrameBench.SpotRun Hooked()
+    {
+        var run = SpotFrameBench.SpotRun.Start(waiting: true);
+        var host = run.Host;
+        host.StepUntil(() => MapSceneMgr.Current!.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 6000, "a bite");
+        host.Hold(Water);
+        host.Step(2);
         return run;
     }
 }
