@@ -95,7 +95,13 @@ public sealed class ContestRulesTests
     [InlineData(2, 10, "2 ~ 10")]
     [InlineData(11, -1, "11 ~")]
     [InlineData(5, 5, "5")]
-    public void A_band_reads_its_ranks(int start, int end, string text) => Assert.Equal(text, ContestRewardItem.BandText(start, end));
+    public void A_band_reads_its_ranks(int start, int end, string text)
+    {
+        // The band's numbers are written in the game's language, so a world must be running.
+        using var host = new UtilHost();
+
+        Assert.Equal(text, ContestRewardItem.BandText(start, end));
+    }
 
     [Theory]
     [InlineData(1, 103)]
