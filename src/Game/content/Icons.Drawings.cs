@@ -140,6 +140,16 @@ public static partial class Icons
         p.Dot(0, -0.22f, 0.07f, c.Shade(0.35f));
     }
 
+    private static void DrawFullView(IIconCanvas p, Color c)
+    {
+        const float edge = 0.4f, arm = 0.2f, width = 0.1f;
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (-1, 1), (1, 1)])
+        {
+            p.Line(x * edge, y * edge, x * (edge - arm), y * edge, width, c);
+            p.Line(x * edge, y * edge, x * edge, y * (edge - arm), width, c);
+        }
+    }
+
     private static void DrawTrophy(IIconCanvas p, Color c)
     {
         p.Quad(-0.3f, -0.42f, 0.3f, -0.02f, c);

@@ -28,11 +28,14 @@ public static partial class Icons
     public const string Trophy = "trophy";
     public const string Shop = "shop";
 
+    /// <summary>Full view: four corners opening out, the window's edges reached.</summary>
+    public const string FullView = "full_view";
+
     /// <summary>A medal: a ribbon and a disc with rings; styled, its tier is the number of rings.</summary>
     public const string Medal = "medal";
 
     public static readonly string[] All =
-        [Coin, Jewel, Material, Star, Heart, Check, Cross, Plus, ArrowLeft, ArrowRight, Lock, Gear, Fish, Box, Mail, Clock, Info, Trophy, Shop, Medal];
+        [Coin, Jewel, Material, Star, Heart, Check, Cross, Plus, ArrowLeft, ArrowRight, Lock, Gear, Fish, Box, Mail, Clock, Info, Trophy, Shop, Medal, FullView];
 
     /// <summary>Registers every drawing; registering again replaces them with the same.</summary>
     public static void Register()
@@ -57,6 +60,7 @@ public static partial class Icons
         IconRegistry.Register(Trophy, DrawTrophy);
         IconRegistry.Register(Shop, DrawShop);
         IconRegistry.Register(Medal, DrawMedal);
+        IconRegistry.Register(FullView, DrawFullView);
         IconRegistry.RegisterStyled(Fish, DrawStyledFish);
         IconRegistry.RegisterStyled(Medal, DrawStyledMedal);
     }

@@ -62,7 +62,7 @@ public partial class AquaUI
                 .IconButton(Add, Icons.Plus, _ => screen.OnClickAdd(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnAdd)
                 .IconButton(SellAll, Icons.Coin, _ => screen.OnClickSell(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnSell)
                 .IconButton(Theme, Icons.Shop, _ => screen.OnClickTheme(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnTheme)
-                .IconButton(Full, Icons.Info, _ => screen.OnClickFull(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnFull)
+                .IconButton(Full, Icons.FullView, _ => screen.OnClickFull(), ButtonKind.Neutral, ButtonSize).Keep<Button>(out screen.btnFull)
                 .IconButton(ExitButton, Icons.Cross, _ => screen.OnClickExit(), ButtonKind.Negative, ButtonSize).Keep<Button>(out screen.btnExit)
             .End()
             .Box(GoldButton, 300, 76).Anchor(Anchor.BottomRight).At(-20, 40).Keep(out var gold)

@@ -63,6 +63,8 @@ public sealed class AquaFullViewTests
         host.StepUntil(() => Mgr.uiAqua!.IsUIOn, Budget, "the aquarium's state");
         var screen = Mgr.uiAqua!;
         Assert.Contains(AquaUI.SideMenuName, PartsInTheWindow(host));
+        // Its button shows what it does: the full-view corners, not the information mark.
+        Assert.Equal(Sprite.Icon(Icons.FullView), host.Find<Image>(AquaUI.Full + "/Icon").Sprite);
 
         host.Tap(AquaUI.Full);
         host.Step(30);
