@@ -114,7 +114,7 @@ public static partial class Util
     /// </summary>
     public static int WriteRemainTimeHHMMSS(long _endTime, Span<char> into)
     {
-        var seconds = Math.Max(0, (_endTime - CurrentTime()) / MsPerSecond);
+        var seconds = Math.Max(0, (_endTime - ServerTime()) / MsPerSecond);
         // Each number formatted on its own: an interpolated write boxes them until the JIT has optimised it.
         if (!(seconds / 3600).TryFormat(into, out var n, default, VorneLocalize.Numbers) || into.Length < n + 6)
         {
