@@ -193,13 +193,14 @@ public sealed class LobbyPagesFlowTests
     }
 
     [Fact]
-    public async Task A_contest_whose_end_has_passed_on_the_device_is_not_entered()
+    public async Task A_contest_whose_end_has_passed_as_the_device_reckons_the_servers_clock_is_not_entered()
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         var host = play.Host;
         OnContestCards(host);
         var ended = GameMgr.Contest!.OnGoinList[0];
-        ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(ended.endTime));
+        // Countdowns run on the server's clock as the device reckons it (its own plus the offset measured at the start).
+        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(ended.endTime - Util.ServerTime()));
         host.Step();
 
         // The card's countdown has ended: its contest is finished and its Go button gone.
