@@ -4,7 +4,7 @@ using Shoal.Protocol;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Replies;
+namespace Shoal.Game.Tests.ReplyFlows;
 
 /// <summary>A start-up whose tables come back without rows ends in the quit, keeps none of them, and the next start plays.</summary>
 [Collection(WorldCollection.Name)]
