@@ -22,12 +22,12 @@ public static class BoxGallery
 
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(Slots, w => Build(w, Shown.Slots, "EN"));
-        scenes.Register(InfoClosed, w => Build(w, Shown.InfoClosed, "EN"));
-        scenes.Register(InfoOpening, w => Build(w, Shown.InfoOpening, "EN"));
-        scenes.Register(InfoKorean, w => Build(w, Shown.InfoClosed, "KO"));
-        scenes.Register(Reveal, w => Build(w, Shown.Reveal, "EN"));
-        scenes.Register(Total, w => Build(w, Shown.Total, "EN"));
+        GallerySample.RegisterInLanguages(scenes, Slots, (w, language) => Build(w, Shown.Slots, language));
+        // The information's Korean form is "box-gallery-info-ko", as every language's.
+        GallerySample.RegisterInLanguages(scenes, InfoClosed, (w, language) => Build(w, Shown.InfoClosed, language));
+        GallerySample.RegisterInLanguages(scenes, InfoOpening, (w, language) => Build(w, Shown.InfoOpening, language));
+        GallerySample.RegisterInLanguages(scenes, Reveal, (w, language) => Build(w, Shown.Reveal, language));
+        GallerySample.RegisterInLanguages(scenes, Total, (w, language) => Build(w, Shown.Total, language));
         scenes.Register(Map, BuildMap);
     }
 

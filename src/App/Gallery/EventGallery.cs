@@ -22,10 +22,8 @@ public static class EventGallery
         foreach (var e in EventInfo.eventIndex)
         {
             var shown = e;
-            scenes.Register(Prefix + e, w => Build(w, shown, "EN", ahead: false));
-            scenes.Register(Prefix + e + "-ko", w => Build(w, shown, "KO", ahead: false));
-            scenes.Register(Prefix + e + "-ahead", w => Build(w, shown, "EN", ahead: true));
-            scenes.Register(Prefix + e + "-ahead-ko", w => Build(w, shown, "KO", ahead: true));
+            GallerySample.RegisterInLanguages(scenes, Prefix + e, (w, language) => Build(w, shown, language, ahead: false));
+            GallerySample.RegisterInLanguages(scenes, Prefix + e + "-ahead", (w, language) => Build(w, shown, language, ahead: true));
         }
     }
 

@@ -30,8 +30,7 @@ public static class FightGallery
     {
         foreach (var (name, shown) in (ReadOnlySpan<(string, Shown)>)[(Jump, Shown.Jump), (Pull, Shown.Pull), (Warning, Shown.Warning), (Catch, Shown.Catch)])
         {
-            scenes.Register(name, w => Build(w, shown, "EN"));
-            scenes.Register(name + "-ko", w => Build(w, shown, "KO"));
+            GallerySample.RegisterInLanguages(scenes, name, (w, language) => Build(w, shown, language));
         }
     }
 

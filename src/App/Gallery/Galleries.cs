@@ -7,6 +7,9 @@ public static class Galleries
 {
     public const string KernelDemo = "kernel-demo";
 
+    /// <summary>A gallery's name ending for a language: none for English, else "-" and the key in small letters ("-ko", "-pb").</summary>
+    public static string LanguageSuffix(string language) => language == "EN" ? "" : "-" + language.ToLowerInvariant();
+
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(KernelDemo, KernelDemoScene.Build);

@@ -11,13 +11,21 @@ namespace Shoal.App.Gallery;
 /// </summary>
 internal static class GallerySample
 {
-    /// <summary>Each view as a scene under the prefix, in English and, with "-ko" after it, in Korean.</summary>
+    /// <summary>Each view as a scene under the prefix, in English and, with a language's suffix after it ("-ko", "-de"), in that language.</summary>
     public static void RegisterViews(SceneRegistry scenes, string prefix, IEnumerable<string> views, Action<World, string, string> build)
     {
         foreach (var view in views)
         {
-            scenes.Register(prefix + view, w => build(w, view, "EN"));
-            scenes.Register(prefix + view + "-ko", w => build(w, view, "KO"));
+            RegisterInLanguages(scenes, prefix + view, (w, language) => build(w, view, language));
+        }
+    }
+
+    /// <summary>The scene under its name in English, and with each other language's suffix in that language.</summary>
+    public static void RegisterInLanguages(SceneRegistry scenes, string name, Action<World, string> build)
+    {
+        foreach (var language in PopupSetting.LangKeys)
+        {
+            scenes.Register(name + Galleries.LanguageSuffix(language), w => build(w, language));
         }
     }
 

@@ -25,8 +25,7 @@ public static class MailGallery
         foreach (var view in Views)
         {
             var v = view;
-            scenes.Register(Name + v, w => Build(w, v, "EN"));
-            scenes.Register(Name + v + "-ko", w => Build(w, v, "KO"));
+            GallerySample.RegisterInLanguages(scenes, Name + v, (w, language) => Build(w, v, language));
         }
     }
 

@@ -112,6 +112,12 @@ public sealed partial class UiBuilder
         return this;
     }
 
+    /// <summary>The last text keeps to one line, shrinking from its size down to the readable size to fit its box.</summary>
+    public UiBuilder OneLine() => With<Text>(OneLine);
+
+    /// <summary>A text on one line that shrinks to fit, no smaller than the readable size.</summary>
+    public static void OneLine(Text text) => (text.Wrap, text.BestFit, text.MinSize, text.MaxSize) = (false, true, UiTheme.MinReadableSize, text.FontSize);
+
     /// <summary>A bold title in one of the four title sizes.</summary>
     public UiBuilder Title(string name, string text, TitleSize size = TitleSize.Medium, Color? color = null, float width = 400)
     {
@@ -142,7 +148,7 @@ public sealed partial class UiBuilder
         t.Bold = true;
         t.Color = UiTheme.Light;
         t.BestFit = true;
-        t.MinSize = 10;
+        t.MinSize = UiTheme.MinReadableSize;
         t.MaxSize = t.FontSize;
         _last = rt;
         return this;

@@ -105,6 +105,9 @@ public static class UiTheme
     public const float BodySize = 20;
     public const float SmallSize = 16;
 
+    /// <summary>The smallest size a text is drawn at, at the reference resolution: best fit stops here.</summary>
+    public const float MinReadableSize = 11;
+
     public static float TitleSizeOf(TitleSize size) => size switch
     {
         TitleSize.Huge => HugeTitleSize,

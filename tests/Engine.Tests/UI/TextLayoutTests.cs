@@ -49,6 +49,20 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_katakana_word_stays_whole_and_breaks_where_it_meets_other_characters()
+    {
+        var text = "規約とプライバシーポリシー";
+        var glyph = Lay("こ", float.PositiveInfinity).Width;
+        var layout = Lay(text, (glyph * 10) + 1);
+        Assert.Equal(["規約と", "プライバシーポリシー"], LinesOf(text, layout));
+        Assert.False(layout.CutWord);
+
+        // Too narrow for the word: it is cut and marked so, as a Latin word would be.
+        var narrow = Lay("プライバシーポリシー", (glyph * 6) + 1);
+        Assert.True(narrow.CutWord);
+    }
+
+    [Fact]
     public void Korean_breaks_at_the_spaces_between_its_words_not_inside_a_word()
     {
         var text = "루어를 던지고 입질을 기다리세요";

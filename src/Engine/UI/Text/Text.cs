@@ -19,7 +19,7 @@ public sealed class Text : Graphic
     private bool _wrap = true;
     private bool _bold;
     private bool _bestFit;
-    private float _minSize = 10;
+    private float _minSize = UiTheme.MinReadableSize;
     private float _maxSize = UiTheme.BodySize;
     private float _lineSpacing = 1f;
     private TextAnchor _alignment = TextAnchor.MiddleCenter;

@@ -10,8 +10,9 @@ public record struct TextLine(int FirstGlyph, int GlyphCount, float Width, int C
 
 /// <summary>
 /// Breaks a text into lines and places its glyphs: greedy wrapping at spaces, and between any
-/// two characters of Han or kana; Korean puts spaces between its words, so Hangul breaks at
-/// those like Latin does; explicit newlines always break. Reused in place, so
+/// two characters of Han or hiragana, but never inside a run of katakana (a loanword, such as
+/// "プライバシー"); Korean puts spaces between its words, so Hangul breaks at those like Latin
+/// does; explicit newlines always break. Reused in place, so
 /// laying out the same widget again allocates nothing once its lists have grown.
 /// </summary>
 public sealed class TextLayout
@@ -73,6 +74,11 @@ public sealed class TextLayout
             var advance = info.Advance * size;
             var isSpace = cp == ' ';
             var wide = BreaksAnywhere(cp);
+            // A katakana word is one loanword: it breaks only where it meets other characters.
+            if (wide && Glyphs.Count > lineStart && !(IsKatakana(cp) && IsKatakana(Glyphs[^1].Codepoint)))
+            {
+                breakAt = Glyphs.Count;
+            }
             if (!isSpace && x + advance > wrapWidth + 0.01f && Glyphs.Count > lineStart)
             {
                 var cut = breakAt > lineStart ? breakAt : Glyphs.Count;
@@ -93,13 +99,9 @@ public sealed class TextLayout
                 x -= shift;
                 breakAt = -1;
             }
-            if (wide && Glyphs.Count > lineStart)
-            {
-                breakAt = Glyphs.Count;
-            }
             Glyphs.Add(new PlacedGlyph(cp, info.Face, info.Glyph, x, advance, Lines.Count, i, used));
             x += advance;
-            if (isSpace || wide)
+            if (isSpace || (wide && !IsKatakana(cp)))
             {
                 breakAt = Glyphs.Count;
             }
@@ -160,6 +162,9 @@ public sealed class TextLayout
         'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' => true,
         _ => false,
     };
+
+    /// <summary>Katakana, its long-vowel mark and phonetic extensions, and the half-width forms.</summary>
+    public static bool IsKatakana(int cp) => cp is (>= 0x30A0 and <= 0x30FF) or (>= 0x31F0 and <= 0x31FF) or (>= 0xFF66 and <= 0xFF9F);
 
     /// <summary>Hangul syllables and jamo.</summary>
     public static bool IsHangul(int cp) =>

@@ -60,8 +60,9 @@ public sealed partial class AquaItem
                 .Box(GenAble, 24, 24).Left(6).Top(6).Keep(out var able).End()
                 .Icon(GenIng, Icons.Clock, 22, UiTheme.Gold).Left(6).Top(6).Keep(out var ing)
                 .Icon(GenEnd, Icons.Coin, 22, UiTheme.Gold).Left(6).Top(6).Keep(out var end)
-                .IconButton(Lock, Icons.Lock, _ => item.OnClickLock(), ButtonKind.Neutral, 40).Left(6).Bottom(6).Keep(out var lockButton)
-                .Button(Sell, "", _ => item.OnClickSell(), ButtonKind.Positive, 68, 36).Right(6).Bottom(6).Local("ui_sell").Keep<Button>(out var sell)
+                // The lock sits in the picture's corner, so the sale's label has the tile's width in every language.
+                .IconButton(Lock, Icons.Lock, _ => item.OnClickLock(), ButtonKind.Neutral, 34).Right(6).Top(6).Keep(out var lockButton)
+                .Button(Sell, "", _ => item.OnClickSell(), ButtonKind.Positive, Width - 12, 36).Bottom(6).Local("ui_sell").Keep<Button>(out var sell)
                     .Inside().Cover("goSellMask").Hidden().Keep(out var sellMask)
                 .End()
             .End()

@@ -95,7 +95,7 @@ public sealed partial class UICasting
                         .Text("txtSpeechBig", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 330, 96).Anchor(Anchor.Center).Raycast(false).Keep<Text>(out var bigText)
                     .End()
                     .Panel("Small", 200, 64, UiTheme.Paper).Anchor(Anchor.Center).Hidden().Keep(out var small)
-                        .Text("txtSpeechSmall", "", UiTheme.MediumTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, 180, 56).Anchor(Anchor.Center).Raycast(false).Keep<Text>(out var smallText)
+                        .Text("txtSpeechSmall", "", UiTheme.MediumTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, 180, 56).Anchor(Anchor.Center).Raycast(false).OneLine().Keep<Text>(out var smallText)
                     .End()
                 .End()
             .End();

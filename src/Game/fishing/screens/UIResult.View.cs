@@ -55,7 +55,7 @@ public sealed partial class UIResult
         for (var g = 1; g < s_grades.Length; g++)
         {
             group.Image("Grade" + g, Sprite.Pill.Framed(3, UiTheme.Light), s_grades[g].Colour, 170, 50).Anchor(Anchor.Center).Rotate(12).Raycast(false).Keep(out var stamp)
-                .Inside().Text("Label", "", UiTheme.MediumTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 160).Local(s_grades[g].Key).End();
+                .Inside().Text("Label", "", UiTheme.MediumTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 150).OneLine().Local(s_grades[g].Key).End();
             stamps[g] = stamp;
         }
         var rows = new UiBuilder(root);

@@ -68,7 +68,7 @@ public sealed class UIMyRoom : Component
                 .Icon("Icon", icon, 48, UiTheme.Light).Top(18)
                 // The round face narrows towards its foot: a long name shrinks on one line inside it.
                 .Text(LabelName, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, LabelWidth, 30).Local(labelKey).Bottom(14)
-                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, 10, UiTheme.BodySize))
+                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, UiTheme.MinReadableSize, UiTheme.BodySize))
                 .Dot("RedDot").Anchor(Anchor.TopRight).At(-6, -6).Hidden().Keep(out var dot)
                 .End();
             if (name == Mail)

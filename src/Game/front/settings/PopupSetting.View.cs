@@ -231,10 +231,8 @@ public sealed partial class PopupSetting
     private static void OneLine(GameObject label)
     {
         var text = label.GetComponent<Text>()!;
-        text.Wrap = false;
-        text.BestFit = true;
-        text.MinSize = 10;
-        text.MaxSize = UiTheme.SmallSize;
+        text.FontSize = UiTheme.SmallSize;
+        UiBuilder.OneLine(text);
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed partial class BoxSlot
     public const string RowName = "BoxSlot";
     public const float SlotWidth = 116;
     public const float SlotHeight = 106;
-    private const float EventTagWidth = 64;
+    private const float EventTagWidth = 88;
     public const float GetSeconds = 0.6f;
 
     private static readonly AnimatorController GetClips = new AnimatorController()
@@ -76,9 +76,9 @@ public sealed partial class BoxSlot
             .Button("goOpen", "", _ => view!.OnClickGetReward(), ButtonKind.Positive, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var open)
             .Text("txtAreaNum", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Top).At(0, -4).Keep<Text>(out var area)
             .Card("goEventTag", EventTagWidth, 20, UiTheme.Alert).Anchor(Anchor.TopRight).At(4, 6).Keep(out var eventTag)
-                // "ÉVÉNEMENT" and "СОБЫТИЕ" shrink on the tag's one line.
-                .Text("Label", "", UiTheme.SmallSize - 6, UiTheme.Light, TextAnchor.MiddleCenter, EventTagWidth - 8, 20).Local("box_slot_event")
-                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, 7, UiTheme.SmallSize - 6))
+                // Wide enough for "ÉVÉNEMENT" and "СОБЫТИЕ" on the tag's one line at a readable size.
+                .Text("Label", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, EventTagWidth - 8, 20).Local("box_slot_event")
+                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, UiTheme.MinReadableSize, UiTheme.SmallSize - 4))
             .End();
         Label(open).Local("box_slot_open");
         new UiBuilder(closed)

@@ -42,7 +42,7 @@ public abstract partial class GearInfoCard
         root.AddComponent<Button>().OnClick.Add(_ => card.OnClickCard());
         var c = new UiBuilder(root);
         c.Box(Unlock, 0, 0).Stretch().Keep(out var unlock)
-            .Text("Name", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 16).Top(12).With<Text>(OneLine).Keep<Text>(out var nameUnlock);
+            .Text("Name", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, Width - 16).Top(12).OneLine().Keep<Text>(out var nameUnlock);
         CardPictures.Draw(c, "Picture", picture, index, PictureSide).GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(0, 84);
         c.Image("LevelPill", Sprite.Pill, UiTheme.Night, 120, 30).Top(170)
                 .Inside().Text("Level", "", UiTheme.SmallSize, UiTheme.Gold, TextAnchor.MiddleCenter, 116).Keep<Text>(out var lv).End()
@@ -68,7 +68,7 @@ public abstract partial class GearInfoCard
         c.End();
 
         c.Box(Lock, 0, 0).Stretch().Hidden().Keep(out var lockFace)
-            .Text("Name", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 16).Top(12).With<Text>(OneLine).Keep<Text>(out var nameLock);
+            .Text("Name", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 16).Top(12).OneLine().Keep<Text>(out var nameLock);
         CardPictures.Draw(c, "Picture", picture, index, PictureSide).GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(0, 84);
         c.Image("Shade", Sprite.Card, UiTheme.Night.WithAlpha(0.72f), 0, 0).Stretch()
             .Icon("LockIcon", Icons.Lock, 56, UiTheme.Light).Anchor(Anchor.Center).At(0, 10);
@@ -106,7 +106,4 @@ public abstract partial class GearInfoCard
     }
 
     private static string CardName(int index) => GearItem.CardName(index);
-
-    /// <summary>A gear's name keeps to one line, shrinking to fit ("Drachenschuppenhandschuhe").</summary>
-    internal static void OneLine(Text text) => (text.Wrap, text.BestFit, text.MinSize, text.MaxSize) = (false, true, 10, text.FontSize);
 }

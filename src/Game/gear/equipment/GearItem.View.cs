@@ -52,7 +52,7 @@ public sealed partial class GearItem
     {
         h.Box(name, 330, HeaderHeight).Element(330, HeaderHeight)
             .Text("Label", "", UiTheme.BodySize, UiTheme.Light.WithAlpha(0.8f), TextAnchor.MiddleRight, 150, HeaderHeight).Left(0).Local(key)
-            .With<Text>(GearInfoCard.OneLine);
+            .OneLine();
         if (material is { } colour)
         {
             h.Chip("Value", Currency.Material, "", 170).Right(0).Keep(out var chip);

@@ -25,7 +25,7 @@ public sealed class ContestFishMark
         var mark = new ContestFishMark { goFishRarity = new GameObject[Grades] };
         ui.Box(FishName, width, iconSize).Keep(out var fish)
             .Image("imgFishIcon", null, UiTheme.Light, iconSize * 1.4f, iconSize).Anchor(Anchor.Left).With<Image>(i => i.PreserveAspect = true).Raycast(false).Keep<Image>(out var icon)
-            .Text("txtFishName", "", textSize, textColor ?? UiTheme.Ink, TextAnchor.MiddleLeft, width - (iconSize * 1.5f), textSize + 6).Anchor(Anchor.TopLeft).At((iconSize * 1.5f) + 4, -2).Keep<Text>(out var name)
+            .Text("txtFishName", "", textSize, textColor ?? UiTheme.Ink, TextAnchor.MiddleLeft, width - (iconSize * 1.5f), textSize + 6).Anchor(Anchor.TopLeft).At((iconSize * 1.5f) + 4, -2).OneLine().Keep<Text>(out var name)
             .Box("Rarity", width - (iconSize * 1.5f), textSize).Anchor(Anchor.BottomLeft).At((iconSize * 1.5f) + 4, 0)
             // A dark pill behind the lit mark, so a pale grade shows on a light card too.
             .Image("RarityBack", Sprite.Pill, UiTheme.Night, textSize + 14, textSize).Anchor(Anchor.Left).Raycast(false);

@@ -11,7 +11,9 @@ public static class ContestPageParts
     {
         ui.Button(name, "", s => s.GetComponentInParent<UIContest>()?.OnClickInfo(tab), ButtonKind.Neutral, UIContest.SideWidth, UIContest.PointHeight).Anchor(Anchor.Top).At(0, -top).Keep(out var button)
             .Inside()
-            .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, UIContest.SideWidth - 150).Anchor(Anchor.Left).At(24, 0).Local(key)
+            // Up to two lines between the pill's start and the medal ("Points de la semaine").
+            .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, UIContest.SideWidth - 166, UIContest.PointHeight - 8).Anchor(Anchor.Left).At(24, 0).Local(key)
+            .With<Text>(t => (t.BestFit, t.MinSize, t.MaxSize) = (true, UiTheme.MinReadableSize, UiTheme.SmallSize))
             .Icon("Icon", Icons.Medal, 26, UiTheme.Gold).Anchor(Anchor.Right).At(-120, 0)
             .Text(valueName, "0", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleRight, 100).Anchor(Anchor.Right).At(-20, 0).Keep(out value)
             .End();

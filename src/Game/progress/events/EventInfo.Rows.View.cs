@@ -55,7 +55,8 @@ public sealed partial class EventInfo
                 ui.Image(face, Sprite.Pill, UiTheme.PaperDim, w, ButtonHeight).Stretch().Keep(out var done)
                     .Inside().Row("Done", 4, TextAnchor.MiddleCenter, w, ButtonHeight).Stretch()
                         .Icon("Check", Icons.Check, 22, UiTheme.Positive)
-                        .Text("Label", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleLeft, 80, ButtonHeight).Local("event_got").Fit(vertical: false)
+                        // Between the check and the pill's round end, on one line.
+                        .Text("Label", "", UiTheme.SmallSize, UiTheme.Positive, TextAnchor.MiddleLeft, w - 22 - 4 - 20, ButtonHeight).Local("event_got").OneLine()
                     .End()
                 .End();
                 faces[face] = done;

@@ -83,10 +83,10 @@ public sealed partial class EventPopup
         var key = NameKey(eIndex)!;
         ui.Card(Tab(eIndex), TabWidth, TabHeight, UiTheme.Sea).Element(preferredHeight: TabHeight).Keep(out var tab)
             .Text("Name", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, TabWidth - 56, TabHeight - 8).Local(key).Left(16)
-                .With<Text>(t => (t.Bold, t.Wrap) = (true, true))
+                .With<Text>(t => (t.Bold, t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (true, true, true, UiTheme.MinReadableSize, UiTheme.BodySize))
             .Card("goFocusOff", TabWidth, TabHeight, UiTheme.PaperDim).Stretch().Keep(out var off)
                 .Text("Name", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, TabWidth - 56, TabHeight - 8).Local(key).Left(16)
-                    .With<Text>(t => t.Wrap = true)
+                    .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (true, true, UiTheme.MinReadableSize, UiTheme.BodySize))
             .End()
             .Icon("goReady", Icons.Clock, 26, UiTheme.Neutral).Anchor(Anchor.Right).At(-14, 0).Keep(out var readyMark)
             .Box("goNow", 22, 22).Anchor(Anchor.Right).At(-16, 0).Keep(out var nowMark)

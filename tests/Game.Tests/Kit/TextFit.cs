@@ -1,0 +1,140 @@
+using System.Text.RegularExpressions;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game.Tests.Kit;
+
+/// <summary>
+/// Looks at every shown text of a world as laid out: it must fit its box, break only between
+/// words, be drawn at a readable size, and write its numbers with the current language's marks.
+/// </summary>
+public sealed partial class TextFit
+{
+    /// <summary>The smallest size a text may be drawn at, in reference pixels.</summary>
+    public const float MinReadableSize = 11;
+
+    private const float Slack = 0.5f;
+
+    private readonly HashSet<string> _faults = [];
+
+    /// <summary>Texts looked at so far.</summary>
+    public int Checked { get; private set; }
+
+    public IReadOnlyCollection<string> Faults => _faults;
+
+    public void Check(HeadlessHost host, string where)
+    {
+        var wrongDecimal = WrongDecimal(VorneLocalize.Numbers.NumberFormat.NumberDecimalSeparator);
+        foreach (var text in host.World.FindObjectsOfType<Text>())
+        {
+            if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Editor is not null)
+            {
+                continue;
+            }
+            Checked++;
+            var box = text.RectTransform.Size;
+            var name = $"{where}: {text.GameObject.Path}";
+            if (text.Layout.CutWord)
+            {
+                _faults.Add($"{name} cuts a word: \"{text.Value}\"");
+            }
+            else if (text.Layout.Width > box.X + Slack)
+            {
+                _faults.Add($"{name} is {text.Layout.Width:F0} wide in a box of {box.X:F0}: \"{text.Value}\"");
+            }
+            else if (text.Layout.Height > box.Y + (text.Layout.LineHeight * 0.5f))
+            {
+                _faults.Add($"{name} is {text.Layout.Height:F0} high in a box of {box.Y:F0}: \"{text.Value}\"");
+            }
+            if (text.ShownSize < MinReadableSize - 0.01f)
+            {
+                _faults.Add($"{name} shrinks to {text.ShownSize:F0} px: \"{text.Value}\"");
+            }
+            if (InkOf(host.World, text) is { } ink && Escapes(host.World, text, ink) is { } shape)
+            {
+                _faults.Add($"{name} runs out of its {shape}: \"{text.Value}\"");
+            }
+            if (IconUnder(host.World, text) is { } icon)
+            {
+                _faults.Add($"{name} runs into its icon {icon}: \"{text.Value}\"");
+            }
+            if (wrongDecimal.IsMatch(text.Value))
+            {
+                _faults.Add($"{name} writes a number with the other language's marks: \"{text.Value}\"");
+            }
+        }
+    }
+
+    /// <summary>Where the text's lines are drawn, a pixel in from each side.</summary>
+    private static ScreenRect? InkOf(World world, Text text)
+    {
+        if (!world.TryGetScreenRect(text.GameObject, out var box))
+        {
+            return null;
+        }
+        var scale = text.RectTransform.Canvas?.ScaleFactor ?? 1f;
+        var w = text.Layout.Width * scale;
+        var h = text.Layout.Height * scale;
+        var col = (int)text.Alignment % 3;
+        var x = col == 0 ? box.X : col == 2 ? box.X + box.Width - w : box.Center.X - (w / 2);
+        return new ScreenRect(x + scale, box.Center.Y - (h / 2) + scale, MathF.Max(0, w - (2 * scale)), MathF.Max(0, h - (2 * scale)));
+    }
+
+    /// <summary>The shape the text is drawn on (its nearest pill, card, panel or dot) when its lines reach out of it.</summary>
+    private static string? Escapes(World world, Text text, ScreenRect ink)
+    {
+        for (var t = text.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Pill or SpriteShape.Rounded or SpriteShape.Panel or SpriteShape.Circle } back
+                && back.Color.A > 0 && world.TryGetScreenRect(t.GameObject, out var shape))
+            {
+                var inside = ink.X >= shape.X && ink.Y >= shape.Y && ink.X + ink.Width <= shape.X + shape.Width && ink.Y + ink.Height <= shape.Y + shape.Height;
+                return inside ? null : t.GameObject.Name;
+            }
+        }
+        return null;
+    }
+
+    // An icon on the text's line with its middle outside the lines: beside the text, not a mark behind or over it.
+    private static bool Beside(ScreenRect ink, ScreenRect icon)
+    {
+        var mid = icon.Center;
+        return mid.Y > ink.Y && mid.Y < ink.Y + ink.Height && (mid.X < ink.X || mid.X > ink.X + ink.Width);
+    }
+
+    /// <summary>An icon beside the text (a sibling of it) that its drawn lines reach into, by more than a pixel.</summary>
+    private static string? IconUnder(World world, Text text)
+    {
+        if (text.Transform.Parent is not { } parent || InkOf(world, text) is not { } ink)
+        {
+            return null;
+        }
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var sibling = parent.GetChild(i).GameObject;
+            if (sibling != text.GameObject && sibling.ActiveInHierarchy && sibling.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Icon }
+                && world.TryGetScreenRect(sibling, out var icon) && ScreenRects.Overlap(ink, icon) && Beside(ink, icon))
+            {
+                return sibling.Name;
+            }
+        }
+        return null;
+    }
+
+    public void AssertNone(int atLeast)
+    {
+        Assert.True(Checked >= atLeast, $"Only {Checked} texts were checked.");
+        Assert.True(_faults.Count == 0, $"{_faults.Count} texts do not fit:\n" + string.Join("\n", _faults.Take(120)));
+    }
+
+    // A decimal written with the other mark: one or two digits after it (never a thousands group), or
+    // three before a unit; the hundredths of a minutes-and-seconds time ("1:15.50") are the time's own
+    // form, a version ("1.0.3") is no number, and a price after its currency sign is the store's own text.
+    private static Regex WrongDecimal(string dec) => dec == "," ? PointDecimal() : CommaDecimal();
+
+    [GeneratedRegex(@"(?<![\d:.$€£¥₩]\d*)\d+\.(\d{1,2}(?![\d.])|\d{3} ?(kg|cm|lbs|in)\b)")]
+    private static partial Regex PointDecimal();
+
+    [GeneratedRegex(@"(?<![$€£¥₩]\d*)\d,(\d{1,2}(?!\d)|\d{3} ?(kg|cm|lbs|in)\b)")]
+    private static partial Regex CommaDecimal();
+}
