@@ -27,7 +27,7 @@ public sealed partial class TextFit
         var wrongDecimal = WrongDecimal(VorneLocalize.Numbers.NumberFormat.NumberDecimalSeparator);
         foreach (var text in host.World.FindObjectsOfType<Text>())
         {
-            if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Editor is not null)
+            if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Editor is not null || FadedOut(text) || Squashed(host.World, text))
             {
                 continue;
             }
@@ -50,7 +50,7 @@ public sealed partial class TextFit
             {
                 _faults.Add($"{name} shrinks to {text.ShownSize:F0} px: \"{text.Value}\"");
             }
-            if (InkOf(host.World, text) is { } ink && Escapes(host.World, text, ink) is { } shape)
+            if (InkOf(host.World, text) is { } ink && Escapes(host.World, text, ScreenRects.VisiblePart(host.World, text.GameObject, ink)) is { } shape)
             {
                 _faults.Add($"{name} runs out of its {shape}: \"{text.Value}\"");
             }
@@ -64,6 +64,23 @@ public sealed partial class TextFit
             }
         }
     }
+
+    /// <summary>A text under a group faded out (a screen hidden by fading, as full view hides the aquarium's) is not seen.</summary>
+    private static bool FadedOut(Text text)
+    {
+        for (var t = text.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<CanvasGroup>() is { Alpha: < 0.02f })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A text scaled down to nothing (the lobby's menu folded away in the aquarium's full view) is not seen.</summary>
+    private static bool Squashed(World world, Text text) =>
+        world.TryGetScreenRect(text.GameObject, out var r) && (r.Width < 1 || r.Height < 1);
 
     /// <summary>Where the text's lines are drawn, a pixel in from each side.</summary>
     private static ScreenRect? InkOf(World world, Text text)
@@ -83,6 +100,11 @@ public sealed partial class TextFit
     /// <summary>The shape the text is drawn on (its nearest pill, card, panel or dot) when its lines reach out of it.</summary>
     private static string? Escapes(World world, Text text, ScreenRect ink)
     {
+        if (ink.Width <= 0 || ink.Height <= 0)
+        {
+            // Scrolled out of its list's mask: not seen.
+            return null;
+        }
         for (var t = text.Transform.Parent; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Pill or SpriteShape.Rounded or SpriteShape.Panel or SpriteShape.Circle } back

@@ -51,7 +51,8 @@ public sealed partial class AquaItem
                     .Inside().CameraImage("imgFishIcon", null, Width - 14, 58).Anchor(Anchor.Center).Keep<CameraImage>(out var picture)
                 .End()
                 .Icon("CoinIcon", Icons.Coin, 20, UiTheme.Gold).Left(8).Top(72)
-                .Text(Price, "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, 70, 22).Left(30).Top(72).Keep<Text>(out var price)
+                // Up to the material's mark: a price of four or five digits shrinks rather than running under it.
+                .Text(Price, "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, Width - 30 - 40 - 20 - 2, 22).Left(30).Top(72).OneLine().Keep<Text>(out var price)
                 .Icon("Material0", Icons.Material, 20, MaterialColors[0]).Right(40).Top(72).Keep(out var rod)
                 .Icon("Material1", Icons.Material, 20, MaterialColors[1]).Right(40).Top(72).Keep(out var glove)
                 .Text("txtMaterialCount", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, 30, 22).Right(6).Top(72).Keep<Text>(out var count)

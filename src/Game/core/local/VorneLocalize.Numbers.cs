@@ -1,4 +1,5 @@
 using System.Globalization;
+using Shoal.Engine;
 
 namespace Shoal.Game;
 
@@ -27,7 +28,7 @@ public static partial class VorneLocalize
     private static readonly Dictionary<string, CultureInfo> s_numberCultures = new(StringComparer.Ordinal);
 
     /// <summary>The number format of the current language: its decimal mark and thousands separator, invariant otherwise.</summary>
-    public static CultureInfo Numbers => S.numbers;
+    public static CultureInfo Numbers => World.HasCurrent ? S.numbers : NumbersOf(mDefulatLangKey);
 
     /// <summary>A whole number in plain digits.</summary>
     public static string Number(long value) => value.ToString(Numbers);

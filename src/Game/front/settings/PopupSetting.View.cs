@@ -205,7 +205,9 @@ public sealed partial class PopupSetting
         {
             var n = i;
             ui.Button(TutoPrefix + i, "", _ => p.OnClickTutoView(n), ButtonKind.Neutral, lessonWidth, LangHeight).Local("howto_lesson_" + TutorialMgr.ReplayList[i]).Keep(out var lesson);
-            OneLine(LabelOf(lesson));
+            // A lesson's name may take two lines of the button ("Gigitan sambil melompat").
+            var label = LabelOf(lesson).GetComponent<Text>()!;
+            (label.FontSize, label.Wrap, label.BestFit, label.MinSize, label.MaxSize) = (UiTheme.SmallSize, true, true, UiTheme.MinReadableSize, UiTheme.SmallSize);
         }
         ui.End().End();
         p.goTutorial = row;

@@ -56,7 +56,8 @@ public sealed partial class EventInfo
         {
             new UiBuilder(row).Image("Area_" + k, Sprite.Pill, UiTheme.Night, 120, 36)
                 .Inside()
-                    .Text("txtNumber", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 90, 36).Anchor(Anchor.Center).Keep<Text>(out t.txtAreaNumber[k])
+                    // Left of the done mark, which sits at the pill's right end.
+                    .Text("txtNumber", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 120 - 26 - 6 - 12, 36).Anchor(Anchor.Left).At(8, 0).OneLine().Keep<Text>(out t.txtAreaNumber[k])
                     .Icon("goAreaDone", Icons.Check, 26, UiTheme.Positive).Anchor(Anchor.Right).At(-6, 0).Keep(out t.goAreaDone[k])
                 .End();
             t.goAreaDone[k].SetActive(false);

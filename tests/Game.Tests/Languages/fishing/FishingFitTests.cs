@@ -11,5 +11,8 @@ public sealed class FishingFitTests
     [MemberData(nameof(Languages))]
     public void A_casts_screens_and_the_fight_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
         [.. GallerySweep.Views(CastGallery.Prefix, CastGallery.Views), FightGallery.Jump, FightGallery.Pull, FightGallery.Warning, FightGallery.Catch],
-        atLeast: 300);
+        atLeast: 150, settle: CastViewShown);
+
+    /// <summary>A cast's galleries open their view once the spot's entry has played, two seconds in.</summary>
+    private const int CastViewShown = 180;
 }

@@ -12,8 +12,8 @@ namespace Shoal.Game.Tests.Languages;
 /// </summary>
 internal static class GallerySweep
 {
-    /// <summary>Frames for a gallery to open its view and let its popups' opening clips end.</summary>
-    private const int Settle = 90;
+    /// <summary>Frames for most galleries to open their view and let its popups' opening clips end.</summary>
+    public const int Settle = 90;
 
     public static TheoryData<string> Languages => [.. PopupSetting.LangKeys];
 
@@ -24,7 +24,7 @@ internal static class GallerySweep
         return scenes;
     });
 
-    public static void AssertFits(string language, IEnumerable<string> galleries, int atLeast)
+    public static void AssertFits(string language, IEnumerable<string> galleries, int atLeast, int settle = Settle)
     {
         var fit = new TextFit();
         foreach (var gallery in galleries)
@@ -38,7 +38,7 @@ internal static class GallerySweep
             // Nothing listens there: the galleries' requests fail at once, as they do without a server.
             BuildConfig.Current = BuildConfig.Current with { StatusHost = "127.0.0.1", BasePort = UnusedBase() };
             host.LoadScene(gallery + Galleries.LanguageSuffix(language));
-            host.Step(Settle);
+            host.Step(settle);
             Assert.Equal(language, VorneLocalize.GetLangKey());
             fit.Check(host, gallery);
         }
