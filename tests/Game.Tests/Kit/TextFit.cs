@@ -56,7 +56,7 @@ public sealed partial class TextFit
             }
             if (IconUnder(host.World, text) is { } icon)
             {
-                _faults.Add($"{name} runs into its icon {icon}: \"{text.Value}\"");
+                _faults.Add($"{name} runs into {icon} beside it: \"{text.Value}\"");
             }
             if (wrongDecimal.IsMatch(text.Value))
             {
@@ -89,12 +89,15 @@ public sealed partial class TextFit
         {
             return null;
         }
-        var scale = text.RectTransform.Canvas?.ScaleFactor ?? 1f;
-        var w = text.Layout.Width * scale;
-        var h = text.Layout.Height * scale;
+        // The box as drawn against the box as laid out: the canvas's scale and any scaled parent (a card sliding in) alike.
+        var size = text.RectTransform.Size;
+        var sx = size.X > 0 ? box.Width / size.X : 1f;
+        var sy = size.Y > 0 ? box.Height / size.Y : 1f;
+        var w = text.Layout.Width * sx;
+        var h = text.Layout.Height * sy;
         var col = (int)text.Alignment % 3;
         var x = col == 0 ? box.X : col == 2 ? box.X + box.Width - w : box.Center.X - (w / 2);
-        return new ScreenRect(x + scale, box.Center.Y - (h / 2) + scale, MathF.Max(0, w - (2 * scale)), MathF.Max(0, h - (2 * scale)));
+        return new ScreenRect(x + sx, box.Center.Y - (h / 2) + sy, MathF.Max(0, w - (2 * sx)), MathF.Max(0, h - (2 * sy)));
     }
 
     /// <summary>The shape the text is drawn on (its nearest pill, card, panel or dot) when its lines reach out of it.</summary>
@@ -124,7 +127,7 @@ public sealed partial class TextFit
         return mid.Y > ink.Y && mid.Y < ink.Y + ink.Height && (mid.X < ink.X || mid.X > ink.X + ink.Width);
     }
 
-    /// <summary>An icon beside the text (a sibling of it) that its drawn lines reach into, by more than a pixel.</summary>
+    /// <summary>An icon, card or button beside the text (a sibling of it) that its drawn lines reach into, by more than a pixel.</summary>
     private static string? IconUnder(World world, Text text)
     {
         if (text.Transform.Parent is not { } parent || InkOf(world, text) is not { } ink)
@@ -134,7 +137,9 @@ public sealed partial class TextFit
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var sibling = parent.GetChild(i).GameObject;
-            if (sibling != text.GameObject && sibling.ActiveInHierarchy && sibling.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Icon }
+            if (sibling != text.GameObject && sibling.ActiveInHierarchy
+                && sibling.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Icon or SpriteShape.Rounded or SpriteShape.Panel or SpriteShape.Pill } image
+                && image.Color.A > 0
                 && world.TryGetScreenRect(sibling, out var icon) && ScreenRects.Overlap(ink, icon) && Beside(ink, icon))
             {
                 return sibling.Name;

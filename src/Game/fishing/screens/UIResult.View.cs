@@ -45,9 +45,9 @@ public sealed partial class UIResult
                 .Text("txtBattleTime", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 130).Keep<Text>(out var time)
             .End()
             .Image(UIResultNames.NewFish, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Negative, 150, 44).Anchor(Anchor.TopLeft).At(26, -18).Rotate(-12).Raycast(false).Keep(out var newFish)
-                .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 140).Local("result_new_fish").End()
+                .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, 130).OneLine().Local("result_new_fish").End()
             .Image(UIResultNames.NewRecord, Sprite.Pill.Framed(3, UiTheme.Light), UiTheme.Gold, 170, 44).Anchor(Anchor.TopLeft).At(26, -66).Rotate(-12).Raycast(false).Keep(out var newRecord)
-                .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 160).Local("result_new_record").End()
+                .Inside().Text("Label", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleCenter, 150).OneLine().Local("result_new_record").End()
             .Image("FishBack", Sprite.Circle, UiTheme.SeaLight.WithAlpha(0.35f), PictureWidth * 0.9f, PictureHeight * 0.55f).Top(PictureTop + (PictureHeight * 0.3f)).Raycast(false)
             .CameraImage(UIResultNames.FishPicture, null, PictureWidth, PictureHeight).Top(PictureTop).Keep<CameraImage>(out var picture)
             .Box(UIResultNames.GradeStamps, 170, 50).Anchor(Anchor.TopRight).At(-26, -60).Keep(out var gradeGroup).End();
@@ -100,7 +100,7 @@ public sealed partial class UIResult
         if (recordTag)
         {
             new UiBuilder(row).Image("NewRecordTag", Sprite.Pill, UiTheme.Gold, 76, 28).Anchor(Anchor.Center).At(RowX + 60, 0).Raycast(false).Hidden().Keep(out var t)
-                .Inside().Text("Label", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 70).Local("result_record_tag").End();
+                .Inside().Text("Label", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, 66).OneLine().Local("result_record_tag").End();
             tag = t;
         }
         if (valueName == UIResultNames.Coin)

@@ -76,7 +76,7 @@ public sealed class ContestInMap : Component
             .Text(RemainTime, "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, 150).Anchor(Anchor.BottomLeft).At(48, 14).Keep<Text>(out var remain)
             .Image(TimerEnd, Sprite.Pill, UiTheme.Negative, 110, 30).Anchor(Anchor.BottomLeft).At(48, 12).Hidden().Keep(out var ended)
                 .Inside().Text("Ended", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 100).Local("contest_ended").End()
-            .Text("CastLabel", "", UiTheme.SmallSize, UiTheme.SeaLight, TextAnchor.MiddleRight, 90).Anchor(Anchor.BottomLeft).At(180, 14).Local("contest_casts")
+            .Text("CastLabel", "", UiTheme.SmallSize, UiTheme.SeaLight, TextAnchor.MiddleRight, 90).Anchor(Anchor.BottomLeft).At(180, 14).OneLine().Local("contest_casts")
             .Text(CastChance, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 80).Anchor(Anchor.BottomLeft).At(280, 14).With<Text>(t => t.Bold = true).Keep<Text>(out var casts)
             .IconButton(RankButton, Icons.Trophy, _ => panel.OnClickRank(), ButtonKind.Neutral, 44).Anchor(Anchor.BottomRight).At(-16, 10)
             .Panel(AdChance, Width, 96, UiTheme.Paper).Anchor(Anchor.Bottom).At(0, -100).Hidden().Keep(out var adBlock)

@@ -99,7 +99,8 @@ public sealed partial class EventInfo
     private static (GameObject View, Text Count) Running(UiBuilder p, string key, string countKey)
     {
         p.Box(RunningView, EventPopup.PageWidth - 40, 150).Top(66).Keep(out var view)
-            .Text("Desc", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, EventPopup.PageWidth - 260, 140).Left(16).Local(key)
+            // Up to the count card, with a margin before it.
+            .Text("Desc", "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, EventPopup.PageWidth - 40 - 16 - 190 - 16 - 16, 140).Left(16).Local(key)
                 .With<Text>(t => t.Wrap = true)
             .Card("CountCard", 190, 120, UiTheme.Paper).Right(16)
                 .Text("Caption", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 180, 30).Top(10).Local(countKey)

@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Shoal.App.Gallery;
 using Shoal.Engine;
 
@@ -35,9 +33,14 @@ internal static class GallerySweep
                 ContentRoot = GameContent.Root,
                 Log = new EngineLog { Echo = false },
             });
-            // Nothing listens there: the galleries' requests fail at once, as they do without a server.
-            BuildConfig.Current = BuildConfig.Current with { StatusHost = "127.0.0.1", BasePort = UnusedBase() };
             host.LoadScene(gallery + Galleries.LanguageSuffix(language));
+            // No server: each request fails in the next frame, as it would find none, without waiting on a port.
+            Assert.NotNull(GameMgr.Network);
+            GameMgr.Network.Intercept = item =>
+            {
+                host.World.MainThread.Post(() => item.onReturn?.Invoke("", false));
+                return true;
+            };
             host.Step(settle);
             Assert.Equal(language, VorneLocalize.GetLangKey());
             fit.Check(host, gallery);
@@ -46,11 +49,4 @@ internal static class GallerySweep
     }
 
     public static IEnumerable<string> Views(string prefix, IEnumerable<string> views) => views.Select(v => prefix + v);
-
-    private static int UnusedBase()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port / 100 * 100 % 60000;
-    }
 }
