@@ -127,7 +127,7 @@ public sealed partial class TextFit
         return mid.Y > ink.Y && mid.Y < ink.Y + ink.Height && (mid.X < ink.X || mid.X > ink.X + ink.Width);
     }
 
-    /// <summary>An icon, card or button beside the text (a sibling of it) that its drawn lines reach into, by more than a pixel.</summary>
+    /// <summary>An icon beside the text (a sibling of it) that its drawn lines reach into, by more than a pixel; cards and backgrounds beside it are the screen's own layers.</summary>
     private static string? IconUnder(World world, Text text)
     {
         if (text.Transform.Parent is not { } parent || InkOf(world, text) is not { } ink)
@@ -138,7 +138,7 @@ public sealed partial class TextFit
         {
             var sibling = parent.GetChild(i).GameObject;
             if (sibling != text.GameObject && sibling.ActiveInHierarchy
-                && sibling.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Icon or SpriteShape.Rounded or SpriteShape.Panel or SpriteShape.Pill } image
+                && sibling.GetComponent<Image>() is { Enabled: true, Sprite.Shape: SpriteShape.Icon } image
                 && image.Color.A > 0
                 && world.TryGetScreenRect(sibling, out var icon) && ScreenRects.Overlap(ink, icon) && Beside(ink, icon))
             {
