@@ -51,15 +51,7 @@ public sealed class AquariumPacketTests : OnePlayerTests
     {
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
-            PlayerStore.SetCast(store, id, new Cast(
-                Spot: 0,
-                Stage: CastStage.Landed,
-                Bait: -1,
-                Fish: 7,
-                Level: 3,
-                Length: fish.fishLeng,
-                Weight: fish.fishWeight,
-                BattleTime: fish.battleTime)));
+            PlayerStore.SetCast(store, id, Catches.Landed(fish)));
         var forged = new Send_1601
         {
             fIndex = 7, fLv = level == 0 ? 3 : level, fPrice = price,
@@ -83,15 +75,7 @@ public sealed class AquariumPacketTests : OnePlayerTests
     {
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
-            PlayerStore.SetCast(store, id, new Cast(
-                Spot: 0,
-                Stage: CastStage.Landed,
-                Bait: -1,
-                Fish: 7,
-                Level: 3,
-                Length: fish.fishLeng,
-                Weight: fish.fishWeight,
-                BattleTime: fish.battleTime)));
+            PlayerStore.SetCast(store, id, Catches.Landed(fish)));
 
         await AssertRefusedUnchangedAsync(AquariumPackets.Keep, new Send_1601 { fIndex = 8, fLv = 3 }, AquariumPackets.KeepRefusals.NothingToKeep);
     }
@@ -102,15 +86,7 @@ public sealed class AquariumPacketTests : OnePlayerTests
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
         {
-            PlayerStore.SetCast(store, id, new Cast(
-                Spot: 0,
-                Stage: CastStage.Landed,
-                Bait: -1,
-                Fish: 7,
-                Level: 3,
-                Length: fish.fishLeng,
-                Weight: fish.fishWeight,
-                BattleTime: fish.battleTime));
+            PlayerStore.SetCast(store, id, Catches.Landed(fish));
             for (var slot = 0; slot < AquariumHandlers.FreeSlots(Tables); slot++)
             {
                 PlayerStore.AddAquaFish(store, id, new AquaFishData { aquaOrder = slot, fIndex = 0, fLv = 1, fLeng = 10f, fWgt = 1f, fPrice = 12, aquaPt = 1 });

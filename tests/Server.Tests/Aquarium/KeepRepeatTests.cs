@@ -13,15 +13,7 @@ public sealed class KeepRepeatTests : OnePlayerTests
     {
         var fish = Catches.Fish(7);
         await Server.ArrangeAsync(Player, (store, id, _) =>
-            PlayerStore.SetCast(store, id, new Cast(
-                Spot: 0,
-                Stage: CastStage.Landed,
-                Bait: -1,
-                Fish: 7,
-                Level: 3,
-                Length: fish.fishLeng,
-                Weight: fish.fishWeight,
-                BattleTime: fish.battleTime)));
+            PlayerStore.SetCast(store, id, Catches.Landed(fish)));
         var keep = Keep();
         keep.reqKey = RequestKey.New();
 

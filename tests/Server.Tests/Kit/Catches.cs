@@ -1,6 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
+using Shoal.Server.Store;
 
 namespace Shoal.Server.Tests.Kit;
 
@@ -42,4 +43,15 @@ public static class Catches
         fishWeight = weight ?? Weight(fish, level),
         battleTime = time ?? FightTime(fish, level),
     };
+
+    /// <summary>A cast whose fish, as <paramref name="landing"/> reported it, is landed and waits to be sold or kept.</summary>
+    public static Cast Landed(Send_1305_1306 landing) => new(
+        Spot: landing.mapNum,
+        Stage: CastStage.Landed,
+        Bait: -1,
+        Fish: landing.fishIdx,
+        Level: landing.fishLv,
+        Length: landing.fishLeng,
+        Weight: landing.fishWeight,
+        BattleTime: landing.battleTime);
 }
