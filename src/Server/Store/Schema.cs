@@ -13,6 +13,16 @@ internal static partial class Schema
     // The provider's service user id is an identifier too: keyed like the provider id.
     private const string ServiceIdsStep = "UPDATE accounts SET social_idx = shoal_keyed(shoal_hash(social_idx)) WHERE social_idx IS NOT NULL;";
 
+    // A seeded player takes a request a while after it was sent: the moment is kept with the request
+    // (the asker's side; a seeded player has no account, so a request to no account is to one of
+    // them), and the places their lists hold are counted by the other side's id.
+    private static readonly string SeededAnswersStep = $"""
+        ALTER TABLE player_friend_requests ADD COLUMN answers_ms INTEGER;
+        UPDATE player_friend_requests SET answers_ms = sent_ms + {SeededPlayers.AnswerAfterMs}
+            WHERE outgoing = 1 AND NOT EXISTS (SELECT 1 FROM accounts WHERE accounts.user_string = player_friend_requests.other);
+        CREATE INDEX player_friend_requests_other ON player_friend_requests (other);
+        """;
+
     private static readonly string[] Steps =
     [
         .. FoundingSteps(),
@@ -235,6 +245,7 @@ internal static partial class Schema
         );
         """,
         ServiceIdsStep,
+        SeededAnswersStep,
     ];
 
     public static int Latest => Steps.Length;
@@ -244,6 +255,9 @@ internal static partial class Schema
 
     /// <summary>The step that keys the providers' service user ids: a test builds a database from just before it.</summary>
     public static int ServiceIdsKeyed { get; } = Array.IndexOf(Steps, ServiceIdsStep) + 1;
+
+    /// <summary>The step that keeps when a seeded player takes a request: a test builds a database from just before it.</summary>
+    public static int SeededAnswersKept { get; } = Array.IndexOf(Steps, SeededAnswersStep) + 1;
 
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;

@@ -30,9 +30,9 @@ public sealed class TestServer : IAsyncDisposable
     public static readonly DateTimeOffset Start = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
     public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null, IReadOnlyList<TimedEvent>? events = null,
-        TimeSpan? databaseWait = null, Action? sync = null, ContestSchedule? contests = null, Random? random = null)
+        TimeSpan? databaseWait = null, Action? sync = null, ContestSchedule? contests = null, Random? random = null, DateTimeOffset? clockAt = null)
     {
-        var clock = new FakeTimeProvider(Start);
+        var clock = new FakeTimeProvider(clockAt ?? Start);
         var log = new LogCollector();
         var handlers = withProbe ? [.. HandlerCatalog.All, new ProbeHandlers()] : HandlerCatalog.All;
         var host = await ServerHost.StartAsync(new ServerOptions

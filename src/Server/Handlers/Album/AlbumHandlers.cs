@@ -106,6 +106,6 @@ internal sealed class AlbumHandlers : IPacketHandlers
     private static string[] FriendsAndSelf(PacketContext context)
     {
         var me = context.RequirePlayer();
-        return [me.UserString, .. PlayerStore.Friends(context.Store, me.Id).Select(f => f.Friend)];
+        return [me.UserString, .. PlayerStore.Friends(context.Store, me.Id, context.NowMs).Select(f => f.Friend)];
     }
 }

@@ -107,5 +107,5 @@ internal sealed partial class FriendHandlers
     }
 
     private static bool IsFriend(PacketContext context, Account me, KnownPlayer owner) =>
-        owner.UserString != me.UserString && PlayerStore.FriendOf(context.Store, me.Id, owner.UserString) is not null;
+        owner.UserString != me.UserString && PlayerStore.FriendOf(context.Store, me.Id, owner.UserString, context.NowMs) is not null;
 }

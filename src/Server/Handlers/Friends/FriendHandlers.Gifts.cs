@@ -14,7 +14,7 @@ internal sealed partial class FriendHandlers
     private static long? WaitingGiftDay(PacketContext context, Account me, KnownPlayer friend, Friendship mine)
     {
         var given = friend.AccountId is long id
-            ? PlayerStore.FriendOf(context.Store, id, me.UserString)?.SentDay ?? -1
+            ? PlayerStore.FriendOf(context.Store, id, me.UserString, context.NowMs)?.SentDay ?? -1
             : FriendRules.GiftDay(context.NowMs);
         return given > mine.TakenDay ? given : null;
     }
@@ -29,7 +29,7 @@ internal sealed partial class FriendHandlers
             return Reply.Refuse(FriendPackets.SendGiftsRefusals.Limit);
         }
         var to = new List<string>();
-        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
+        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id, context.NowMs))
         {
             if (sent + to.Count >= FriendRules.MaxGifts)
             {
@@ -60,7 +60,7 @@ internal sealed partial class FriendHandlers
             return Reply.Refuse(FriendPackets.ReceiveGiftsRefusals.Limit);
         }
         var from = new List<string>();
-        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
+        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id, context.NowMs))
         {
             if (received + from.Count >= FriendRules.MaxGifts)
             {
@@ -71,7 +71,7 @@ internal sealed partial class FriendHandlers
                 continue;
             }
             PlayerStore.SetFriendship(context.Store, me.Id, friendship with { TakenDay = day, Points = friendship.Points + 1 });
-            if (friend.AccountId is long id && PlayerStore.FriendOf(context.Store, id, me.UserString) is { } theirs)
+            if (friend.AccountId is long id && PlayerStore.FriendOf(context.Store, id, me.UserString, context.NowMs) is { } theirs)
             {
                 PlayerStore.SetFriendship(context.Store, id, theirs with { Points = theirs.Points + 1 });
             }

@@ -12,11 +12,11 @@ internal sealed partial class FriendHandlers
         var me = context.RequirePlayer();
         var sent = new List<Friend_Invite_User_Data>();
         var received = new List<Friend_Invite_User_Data>();
-        foreach (var request in PlayerStore.FriendRequests(context.Store, me.Id))
+        foreach (var request in PlayerStore.FriendRequests(context.Store, me.Id, context.NowMs))
         {
             if (KnownPlayer.Find(context, request.Other) is { } other)
             {
-                (request.Outgoing ? sent : received).Add(other.Invite(context.Store));
+                (request.Outgoing ? sent : received).Add(other.Invite(context.Store, context.NowMs));
             }
         }
         return new Recv_1803 { ret = ResultCodes.Success, requestList = sent, invitedList = received };
@@ -33,11 +33,11 @@ internal sealed partial class FriendHandlers
         {
             return Reply.Refuse(FriendPackets.AskRefusals.Self);
         }
-        if (PlayerStore.FriendOf(context.Store, me.Id, other.UserString) is not null)
+        if (PlayerStore.FriendOf(context.Store, me.Id, other.UserString, context.NowMs) is not null)
         {
             return Reply.Refuse(FriendPackets.AskRefusals.AlreadyFriends);
         }
-        if (PlayerStore.FriendRequestWith(context.Store, me.Id, other.UserString) is not null)
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, other.UserString, context.NowMs) is not null)
         {
             return Reply.Refuse(FriendPackets.AskRefusals.Pending);
         }
@@ -45,7 +45,9 @@ internal sealed partial class FriendHandlers
         {
             return Reply.Refuse(FriendPackets.AskRefusals.Full);
         }
-        PlayerStore.AddFriendRequest(context.Store, me.Id, new FriendRequest(Other: other.UserString, Outgoing: true, SentMs: context.NowMs));
+        // A seeded player answers by the server clock; an account answers when its player does.
+        long? answers = other.Seeded is not null ? context.NowMs + SeededPlayers.AnswerAfterMs : null;
+        PlayerStore.AddFriendRequest(context.Store, me.Id, new FriendRequest(Other: other.UserString, Outgoing: true, SentMs: context.NowMs, AnswersMs: answers));
         if (other.AccountId is long id)
         {
             PlayerStore.AddFriendRequest(context.Store, id, new FriendRequest(Other: me.UserString, Outgoing: false, SentMs: context.NowMs));
@@ -56,7 +58,7 @@ internal sealed partial class FriendHandlers
     private static Reply<Recv_1804> Accept(PacketContext context, Send_FriendInfo request)
     {
         var me = context.RequirePlayer();
-        if (PlayerStore.FriendRequestWith(context.Store, me.Id, request.fUserString ?? "") is not { Outgoing: false }
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, request.fUserString ?? "", context.NowMs) is not { Outgoing: false }
             || KnownPlayer.Find(context, request.fUserString) is not { } other)
         {
             return Reply.Refuse(FriendPackets.AcceptRefusals.NoRequest);
@@ -75,7 +77,7 @@ internal sealed partial class FriendHandlers
         {
             PlayerStore.AddFriend(context.Store, id, me.UserString, context.NowMs);
         }
-        var friendship = PlayerStore.FriendOf(context.Store, me.Id, other.UserString)!;
+        var friendship = PlayerStore.FriendOf(context.Store, me.Id, other.UserString, context.NowMs)!;
         var waiting = WaitingGiftDay(context, me, other, friendship) is not null;
         return new Recv_1804 { ret = ResultCodes.Success, friendList = other.Friend(friendship, true, waiting) };
     }
@@ -83,7 +85,7 @@ internal sealed partial class FriendHandlers
     private static Reply<ReceiveData_Base> Deny(PacketContext context, Send_FriendInfo request)
     {
         var me = context.RequirePlayer();
-        if (PlayerStore.FriendRequestWith(context.Store, me.Id, request.fUserString ?? "") is not { Outgoing: false } waiting)
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, request.fUserString ?? "", context.NowMs) is not { Outgoing: false } waiting)
         {
             return Reply.Refuse(FriendPackets.DenyRefusals.Gone);
         }
@@ -95,9 +97,9 @@ internal sealed partial class FriendHandlers
     {
         var me = context.RequirePlayer();
         var other = request.fUserString ?? "";
-        if (PlayerStore.FriendRequestWith(context.Store, me.Id, other) is not { Outgoing: true })
+        if (PlayerStore.FriendRequestWith(context.Store, me.Id, other, context.NowMs) is not { Outgoing: true })
         {
-            return Reply.Refuse(PlayerStore.FriendOf(context.Store, me.Id, other) is not null
+            return Reply.Refuse(PlayerStore.FriendOf(context.Store, me.Id, other, context.NowMs) is not null
                 ? FriendPackets.CancelRefusals.Answered
                 : FriendPackets.CancelRefusals.Gone);
         }
@@ -109,7 +111,7 @@ internal sealed partial class FriendHandlers
     {
         var me = context.RequirePlayer();
         var other = request.fUserString ?? "";
-        if (PlayerStore.FriendOf(context.Store, me.Id, other) is null)
+        if (PlayerStore.FriendOf(context.Store, me.Id, other, context.NowMs) is null)
         {
             return Reply.Refuse(FriendPackets.RemoveRefusals.NotFriends);
         }
@@ -117,7 +119,7 @@ internal sealed partial class FriendHandlers
         return Reply.Success();
     }
 
-    private static bool IsFull(PacketContext context, KnownPlayer player) => player.FriendCount(context.Store) >= FriendRules.MaxFriends;
+    private static bool IsFull(PacketContext context, KnownPlayer player) => player.IsFull(context.Store, context.NowMs);
 
     private static void Unlink(PacketContext context, Account me, KnownPlayer other, bool friends) => Unlink(context, me, other.UserString, friends);
 

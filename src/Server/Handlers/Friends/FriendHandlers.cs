@@ -17,18 +17,30 @@ internal sealed partial class FriendHandlers : IPacketHandlers
     public void Map(PacketRouter router) => router
         .Map(FriendPackets.List, List)
         .Map(FriendPackets.Profile, Profile)
-        .Map(FriendPackets.Ask, Ask)
+        .Map(FriendPackets.Ask, Settled<Send_FriendInfo, ReceiveData_Base>(Ask))
         .Map(FriendPackets.Requests, Requests)
-        .Map(FriendPackets.Accept, Accept)
-        .Map(FriendPackets.Deny, Deny)
+        .Map(FriendPackets.Accept, Settled<Send_FriendInfo, Recv_1804>(Accept))
+        .Map(FriendPackets.Deny, Settled<Send_FriendInfo, ReceiveData_Base>(Deny))
         .Map(FriendPackets.Search, Search)
-        .Map(FriendPackets.Cancel, Cancel)
-        .Map(FriendPackets.Remove, Remove)
+        .Map(FriendPackets.Cancel, Settled<Send_FriendInfo, ReceiveData_Base>(Cancel))
+        .Map(FriendPackets.Remove, Settled<Send_FriendInfo, ReceiveData_Base>(Remove))
         .Map(FriendPackets.Recommend, Recommend)
-        .Map(FriendPackets.SendGifts, SendGifts)
-        .Map(FriendPackets.ReceiveGifts, ReceiveGifts)
+        .Map(FriendPackets.SendGifts, Settled<PacketHeader, Recv_1810>(SendGifts))
+        .Map(FriendPackets.ReceiveGifts, Settled<PacketHeader, Recv_1811>(ReceiveGifts))
         .Map(FriendPackets.Aquarium, Aquarium)
-        .Map(FriendPackets.Like, Like);
+        .Map(FriendPackets.Like, Settled<Send_FriendInfo, Recv_1813>(Like));
+
+    /// <summary>
+    /// A change of the sender's friends, made after the requests seeded players have taken by now
+    /// are written as the friendships the reads already show (reads cannot write them).
+    /// </summary>
+    private static Func<PacketContext, TRequest, Reply<TReply>> Settled<TRequest, TReply>(Func<PacketContext, TRequest, Reply<TReply>> change)
+        where TRequest : PacketHeader
+        where TReply : ReceiveData_Base => (context, request) =>
+        {
+            PlayerStore.WriteTakenRequests(context.Store, context.RequirePlayer().Id, context.NowMs);
+            return change(context, request);
+        };
 
     private static Reply<Recv_1800> List(PacketContext context, PacketHeader _)
     {
@@ -36,7 +48,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         var today = FriendRules.GiftDay(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
         var friends = new List<Friend_User_Data>();
-        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id))
+        foreach (var friendship in PlayerStore.Friends(context.Store, me.Id, context.NowMs))
         {
             if (KnownPlayer.Find(context, friendship.Friend) is { } friend)
             {
@@ -60,7 +72,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         {
             return Reply.Refuse(FriendPackets.ProfileRefusals.Unknown);
         }
-        var points = PlayerStore.FriendOf(context.Store, me.Id, player.UserString)?.Points ?? 0;
+        var points = PlayerStore.FriendOf(context.Store, me.Id, player.UserString, context.NowMs)?.Points ?? 0;
         return player.Profile(context, points);
     }
 
@@ -78,7 +90,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         {
             if (KnownPlayer.Find(context, id) is { } player)
             {
-                found.Add(player.Invite(context.Store));
+                found.Add(player.Invite(context.Store, context.NowMs));
             }
         }
         foreach (var rival in SeededPlayers.All)
@@ -89,7 +101,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
             }
             if (rival.NickName.Contains(text, StringComparison.OrdinalIgnoreCase))
             {
-                found.Add(KnownPlayer.Find(context, rival.UserString)!.Invite(context.Store));
+                found.Add(KnownPlayer.Find(context, rival.UserString)!.Invite(context.Store, context.NowMs));
             }
         }
         return new Recv_1806 { ret = ResultCodes.Success, list = found };
@@ -105,10 +117,10 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         for (var i = 0; i < all.Count && list.Count < SeededPlayers.Suggestions; i++)
         {
             var rival = all[(start + i) % all.Count];
-            if (PlayerStore.FriendOf(context.Store, me.Id, rival.UserString) is null
-                && PlayerStore.FriendRequestWith(context.Store, me.Id, rival.UserString) is null)
+            if (PlayerStore.FriendOf(context.Store, me.Id, rival.UserString, context.NowMs) is null
+                && PlayerStore.FriendRequestWith(context.Store, me.Id, rival.UserString, context.NowMs) is null)
             {
-                list.Add(KnownPlayer.Find(context, rival.UserString)!.Invite(context.Store));
+                list.Add(KnownPlayer.Find(context, rival.UserString)!.Invite(context.Store, context.NowMs));
             }
         }
         return new Recv_1809 { ret = ResultCodes.Success, recommendList = list };

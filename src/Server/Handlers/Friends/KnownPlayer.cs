@@ -61,7 +61,7 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
     }
 
     /// <summary>This player in a request, search or recommendation list: the neutral sign-in values, the avatar as the picture.</summary>
-    public Friend_Invite_User_Data Invite(StoreTransaction store) => new()
+    public Friend_Invite_User_Data Invite(StoreTransaction store, long nowMs) => new()
     {
         nickName = NickName,
         userString = UserString,
@@ -70,12 +70,16 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
         profileUrl = "-1",
         fishingPt = FishingPt,
         avatarIdx = Avatar,
-        friendCnt = FriendCount(store),
+        friendCnt = FriendCount(store, nowMs),
     };
 
-    /// <summary>This player's friends: an account's own, or the accounts a seeded player is friends with.</summary>
-    public int FriendCount(StoreTransaction store) =>
-        AccountId is long id ? PlayerStore.FriendCount(store, id) : PlayerStore.FriendedBy(store, UserString);
+    /// <summary>This player's friends at <paramref name="nowMs"/>: an account's own, or the accounts a seeded player is friends with.</summary>
+    public int FriendCount(StoreTransaction store, long nowMs) =>
+        AccountId is long id ? PlayerStore.FriendCount(store, id, nowMs) : PlayerStore.FriendedBy(store, UserString, nowMs);
+
+    /// <summary>Whether this player's list has no room for one more: a seeded player's counts the requests it will take.</summary>
+    public bool IsFull(StoreTransaction store, long nowMs) =>
+        (AccountId is long id ? PlayerStore.FriendCount(store, id, nowMs) : PlayerStore.PlacesHeldBy(store, UserString)) >= FriendRules.MaxFriends;
 
     /// <summary>This player as a friend of the sender's.</summary>
     public Friend_User_Data Friend(Friendship friendship, bool sendable, bool receivable) => new()

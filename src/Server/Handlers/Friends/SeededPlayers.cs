@@ -8,10 +8,14 @@ namespace Shoal.Server;
 /// The other players of the stand-in server: the rival anglers of the rankings, each with gear
 /// and badges drawn from its number, so the same crowd is befriended, searched and visited on
 /// every run. They have no account and no sign-in, so no one plays as them; they take no action
-/// of their own but one: each sends every friend a gift a day.
+/// of their own but two: each takes a request <see cref="AnswerAfterMs"/> after it was sent (when
+/// both lists have room), and sends every friend a gift a day.
 /// </summary>
 public static class SeededPlayers
 {
+    /// <summary>How long after a request a seeded player takes it, by the server clock: long enough to look like an answer.</summary>
+    public const long AnswerAfterMs = 30_000;
+
     /// <summary>How many seeded players the server suggests at once.</summary>
     public const int Suggestions = 6;
 

@@ -4,12 +4,31 @@ namespace Shoal.Server.Store;
 
 public static partial class PlayerStore
 {
-    /// <summary>The player's friends, oldest friendship first.</summary>
-    public static IReadOnlyList<Friendship> Friends(StoreTransaction store, long accountId)
+    // The requests a seeded player has taken by now: those due, oldest answer first, as many as
+    // the asker's list has room for. A request waits on a full list, as an acceptance would be refused.
+    private const string Taken = """
+        WITH taken AS (
+            SELECT other, answers_ms FROM player_friend_requests
+            WHERE account_id = $id AND answers_ms <= $now ORDER BY answers_ms, other
+            LIMIT (SELECT MAX(0, $most - COUNT(*)) FROM player_friends WHERE account_id = $id))
+        """;
+
+    private const string TakenFriendships = """
+        SELECT t.other, t.answers_ms, 0, COALESCE(former.sent_day, -1), COALESCE(former.taken_day, -1)
+        FROM taken t LEFT JOIN player_former_friends former ON former.account_id = $id AND former.friend = t.other
+        """;
+
+    /// <summary>
+    /// The player's friends at <paramref name="nowMs"/>, oldest friendship first: those stored and
+    /// the requests a seeded player has taken by then, which the next change of the player's
+    /// friends writes (<see cref="WriteTakenRequests"/>).
+    /// </summary>
+    public static IReadOnlyList<Friendship> Friends(StoreTransaction store, long accountId, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT friend, since_ms, points, sent_day, taken_day FROM player_friends WHERE account_id = $id ORDER BY since_ms, friend;", ("$id", accountId));
+            Taken + "\nSELECT friend, since_ms, points, sent_day, taken_day FROM player_friends WHERE account_id = $id\nUNION ALL\n" + TakenFriendships + "\nORDER BY 2, 1;",
+            ("$id", accountId), ("$now", nowMs), ("$most", FriendRules.MaxFriends));
         using var reader = command.ExecuteReader();
         var list = new List<Friendship>();
         while (reader.Read())
@@ -20,27 +39,77 @@ public static partial class PlayerStore
         return list;
     }
 
-    public static Friendship? FriendOf(StoreTransaction store, long accountId, string friend)
+    /// <summary>The friendship with <paramref name="friend"/> at <paramref name="nowMs"/>, stored or taken by a seeded player; null when none.</summary>
+    public static Friendship? FriendOf(StoreTransaction store, long accountId, string friend, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT friend, since_ms, points, sent_day, taken_day FROM player_friends WHERE account_id = $id AND friend = $f;", ("$id", accountId), ("$f", friend));
+            Taken + "\nSELECT friend, since_ms, points, sent_day, taken_day FROM player_friends WHERE account_id = $id AND friend = $f\nUNION ALL\n"
+            + TakenFriendships + " WHERE t.other = $f;",
+            ("$id", accountId), ("$f", friend), ("$now", nowMs), ("$most", FriendRules.MaxFriends));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadFriendship(reader) : null;
     }
 
-    /// <summary>An account's own friends.</summary>
-    public static int FriendCount(StoreTransaction store, long accountId)
+    /// <summary>An account's own friends at <paramref name="nowMs"/>, the requests seeded players have taken by then included.</summary>
+    public static int FriendCount(StoreTransaction store, long accountId, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return (int)(long)store.Scalar("SELECT COUNT(*) FROM player_friends WHERE account_id = $id;", ("$id", accountId))!;
+        return (int)(long)store.Scalar(
+            Taken + "\nSELECT (SELECT COUNT(*) FROM player_friends WHERE account_id = $id) + (SELECT COUNT(*) FROM taken);",
+            ("$id", accountId), ("$now", nowMs), ("$most", FriendRules.MaxFriends))!;
     }
 
-    /// <summary>How many accounts count this public id (a seeded player's) as a friend.</summary>
-    public static int FriendedBy(StoreTransaction store, string userString)
+    /// <summary>How many accounts count this public id (a seeded player's) as a friend at <paramref name="nowMs"/>.</summary>
+    public static int FriendedBy(StoreTransaction store, string userString, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return (int)(long)store.Scalar("SELECT COUNT(*) FROM player_friends WHERE friend = $f;", ("$f", userString))!;
+        // A request to them is taken when its asker's list still has room for it after the asker's earlier taken ones.
+        return (int)(long)store.Scalar(
+            """
+            SELECT (SELECT COUNT(*) FROM player_friends WHERE friend = $f) + (
+                SELECT COUNT(*) FROM player_friend_requests r WHERE r.other = $f AND r.answers_ms <= $now
+                AND (SELECT COUNT(*) FROM player_friend_requests q WHERE q.account_id = r.account_id AND q.answers_ms <= $now
+                        AND (q.answers_ms < r.answers_ms OR (q.answers_ms = r.answers_ms AND q.other < r.other)))
+                    < $most - (SELECT COUNT(*) FROM player_friends p WHERE p.account_id = r.account_id));
+            """,
+            ("$f", userString), ("$now", nowMs), ("$most", FriendRules.MaxFriends))!;
+    }
+
+    /// <summary>
+    /// The places a seeded player's list holds: its friends and every request it will take, so
+    /// a request it has not answered yet never finds its list full when it does.
+    /// </summary>
+    public static int PlacesHeldBy(StoreTransaction store, string userString)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return (int)(long)store.Scalar(
+            "SELECT (SELECT COUNT(*) FROM player_friends WHERE friend = $f) + (SELECT COUNT(*) FROM player_friend_requests WHERE other = $f AND answers_ms IS NOT NULL);",
+            ("$f", userString))!;
+    }
+
+    /// <summary>
+    /// Writes as friendships the requests seeded players have taken by <paramref name="nowMs"/>,
+    /// each since the moment it was taken, so what is stored is what the reads showed.
+    /// </summary>
+    public static void WriteTakenRequests(StoreTransaction store, long accountId, long nowMs)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var taken = new List<(string Other, long At)>();
+        using (var command = store.Command(Taken + "\nSELECT other, answers_ms FROM taken;", ("$id", accountId), ("$now", nowMs), ("$most", FriendRules.MaxFriends)))
+        {
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+            {
+                taken.Add((reader.GetString(0), reader.GetInt64(1)));
+            }
+        }
+
+        foreach (var (other, at) in taken)
+        {
+            RemoveFriendRequest(store, accountId, other);
+            AddFriend(store, accountId, other, at);
+        }
     }
 
     /// <summary>A new friendship; one ended before takes back the gift days it had, so the same day gives no second gift.</summary>
@@ -84,12 +153,13 @@ public static partial class PlayerStore
             ("$id", accountId), ("$f", friendship.Friend), ("$pt", friendship.Points), ("$sent", friendship.SentDay), ("$taken", friendship.TakenDay));
     }
 
-    /// <summary>The requests waiting on the player's side, oldest first.</summary>
-    public static IReadOnlyList<FriendRequest> FriendRequests(StoreTransaction store, long accountId)
+    /// <summary>The requests waiting on the player's side at <paramref name="nowMs"/>, oldest first: those a seeded player has taken are friendships.</summary>
+    public static IReadOnlyList<FriendRequest> FriendRequests(StoreTransaction store, long accountId, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT other, outgoing, sent_ms FROM player_friend_requests WHERE account_id = $id ORDER BY sent_ms, other;", ("$id", accountId));
+            Taken + "\nSELECT other, outgoing, sent_ms, answers_ms FROM player_friend_requests WHERE account_id = $id AND other NOT IN (SELECT other FROM taken) ORDER BY sent_ms, other;",
+            ("$id", accountId), ("$now", nowMs), ("$most", FriendRules.MaxFriends));
         using var reader = command.ExecuteReader();
         var list = new List<FriendRequest>();
         while (reader.Read())
@@ -100,12 +170,13 @@ public static partial class PlayerStore
         return list;
     }
 
-    /// <summary>The request between the player and another, either way; null when none waits.</summary>
-    public static FriendRequest? FriendRequestWith(StoreTransaction store, long accountId, string other)
+    /// <summary>The request between the player and another, either way, waiting at <paramref name="nowMs"/>; null when none waits.</summary>
+    public static FriendRequest? FriendRequestWith(StoreTransaction store, long accountId, string other, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            "SELECT other, outgoing, sent_ms FROM player_friend_requests WHERE account_id = $id AND other = $o;", ("$id", accountId), ("$o", other));
+            Taken + "\nSELECT other, outgoing, sent_ms, answers_ms FROM player_friend_requests WHERE account_id = $id AND other = $o AND other NOT IN (SELECT other FROM taken);",
+            ("$id", accountId), ("$o", other), ("$now", nowMs), ("$most", FriendRules.MaxFriends));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadRequest(reader) : null;
     }
@@ -115,8 +186,8 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(request);
         store.Execute(
-            "INSERT OR REPLACE INTO player_friend_requests (account_id, other, outgoing, sent_ms) VALUES ($id, $o, $out, $ms);",
-            ("$id", accountId), ("$o", request.Other), ("$out", request.Outgoing ? 1 : 0), ("$ms", request.SentMs));
+            "INSERT OR REPLACE INTO player_friend_requests (account_id, other, outgoing, sent_ms, answers_ms) VALUES ($id, $o, $out, $ms, $answers);",
+            ("$id", accountId), ("$o", request.Other), ("$out", request.Outgoing ? 1 : 0), ("$ms", request.SentMs), ("$answers", request.AnswersMs));
     }
 
     public static bool RemoveFriendRequest(StoreTransaction store, long accountId, string other)
@@ -146,5 +217,5 @@ public static partial class PlayerStore
         new(reader.GetString(0), reader.GetInt64(1), reader.GetInt32(2), reader.GetInt64(3), reader.GetInt64(4));
 
     private static FriendRequest ReadRequest(Microsoft.Data.Sqlite.SqliteDataReader reader) =>
-        new(reader.GetString(0), reader.GetInt32(1) == 1, reader.GetInt64(2));
+        new(reader.GetString(0), reader.GetInt32(1) == 1, reader.GetInt64(2), reader.IsDBNull(3) ? null : reader.GetInt64(3));
 }

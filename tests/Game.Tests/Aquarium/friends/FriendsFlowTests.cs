@@ -41,9 +41,9 @@ public sealed class FriendsFlowTests
         Assert.False(host.IsShown(InvitedRow(0, FriendRows.NickName)));
         Assert.Equal(SeededPlayers.NickNameOf(0), host.Find<Text>(FriendRow(0, FriendRows.NickName)).Value);
         Assert.Equal("1 / 20", host.Find<Text>(FriendsPopup.On("Count/" + FriendsPopup.CountText)).Value);
-        Assert.Equal([Seeded(0)], await play.Rows((s, id) => PlayerStore.Friends(s, id).Select(f => f.Friend).ToList()));
-        Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id)));
-        Assert.Equal(1, await play.Server.WithStoreAsync(s => PlayerStore.FriendedBy(s, Seeded(0))));
+        Assert.Equal([Seeded(0)], await play.Rows((s, id) => PlayerStore.Friends(s, id, play.ServerNow).Select(f => f.Friend).ToList()));
+        Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id, play.ServerNow)));
+        Assert.Equal(1, await play.Server.WithStoreAsync(s => PlayerStore.FriendedBy(s, Seeded(0), play.ServerNow)));
     }
 
     [Fact]
@@ -95,7 +95,7 @@ public sealed class FriendsFlowTests
         host.TapAndWait(RequestedRow(0, FriendsInviteItem.CancelButton));
 
         Assert.False(host.IsShown(RequestedRow(0, FriendRows.NickName)));
-        Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id)));
+        Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id, play.ServerNow)));
     }
 
     [Fact]
