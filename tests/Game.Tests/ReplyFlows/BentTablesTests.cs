@@ -6,7 +6,10 @@ using Shoal.Server.Switches;
 
 namespace Shoal.Game.Tests.ReplyFlows;
 
-/// <summary>A start-up whose tables come back without rows ends in the quit, keeps none of them, and the next start plays.</summary>
+/// <summary>
+/// A start-up whose tables come back without rows ends in the quit, keeps none of them, and the
+/// next start plays; one whose table versions come back without them offers the start again.
+/// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class BentTablesTests
 {
@@ -25,6 +28,25 @@ public sealed class BentTablesTests
         play.Restart();
         play.TapToStart();
         play.Host.WaitForLobby();
+        Assert.NotEmpty(GameMgr.GameData!.fishDataList!.data!);
+    }
+
+    [Fact]
+    public async Task Versions_without_their_table_list_show_the_network_popup_whose_ok_brings_the_start_back()
+    {
+        await using var play = await ReturningPlayer.StartAsync();
+        var host = play.Host;
+        play.Server.Switches.Set(StartPackets.Versions.Number, BadReplies.Setting("data", null).ForNext(1));
+        var ok = PopupNames.On(PopupNames.Common, PopupNames.Ok);
+
+        host.StepUntil(() => host.IsShown(ok), ReturningPlayer.Budget, "the network popup");
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.False(GameMgr.Popup.commonPopup.IsQuitForm);
+        Assert.False(host.IsShown(UITitle.TapStartName));
+        host.Tap(ok);
+
+        play.TapToStart();
+        host.WaitForLobby();
         Assert.NotEmpty(GameMgr.GameData!.fishDataList!.data!);
     }
 }

@@ -23,16 +23,14 @@ public sealed partial class DataMgr
     // is cached, and loading at the end cannot fail half-way.
     private readonly ReceiveData_Base?[] parsedBaseData = new ReceiveData_Base?[TableCatalog.Count];
 
-    /// <summary>The reply of 1100, handed over by the title scene: it starts the check.</summary>
+    /// <summary>
+    /// The reply of 1100, handed over by the title scene: it starts the check. A reply without
+    /// versions cannot start one, and fails like a lost reply, so the title offers its start again.
+    /// </summary>
+    /// <exception cref="BadReplyException">The reply holds no versions.</exception>
     public void RecvDataVersion(Recv_1100 versions)
     {
-        if (versions.data is null)
-        {
-            // A reply without versions cannot start a check any more than a failed one.
-            ShowNetPopup("error_network");
-            return;
-        }
-
+        Require(versions.data is not null, "table versions");
         data_version = versions;
         CheckBaseData();
     }
