@@ -91,6 +91,7 @@ public sealed partial class BadgeBoard : Component
         }
         send_badge_index = type;
         network.Request(BadgePackets.Place, () => new Send_1207 { badgeNum = badge.badgeNum, type = 1, badgeX = badge.badgeX, badgeY = badge.badgeY })
+            .ReadingBack(ReadBack.Badges)
             .Refusing(_ => EquipFailed(type), s_placeRefusals)
             .Send(onReturnEquipBadge, () => EquipFailed(type));
     }
@@ -128,6 +129,7 @@ public sealed partial class BadgeBoard : Component
         badge.badgeY = 0;
         network.Request(BadgePackets.Place, () => new Send_1207 { badgeNum = badge.badgeNum, type = 0, badgeX = badge.badgeX, badgeY = badge.badgeY })
             .Quiet()
+            .ReadingBack(ReadBack.Badges)
             .Refusing(_ => RemoveFailed(type, before), s_placeRefusals)
             .Send(onReturnRemoveBadge, () => RemoveFailed(type, before));
     }
@@ -175,6 +177,7 @@ public sealed partial class BadgeBoard : Component
         badge.badgeY = place.Y;
         network.Request(BadgePackets.Place, () => new Send_1207 { badgeNum = badge.badgeNum, type = 1, badgeX = place.X, badgeY = place.Y })
             .Quiet()
+            .ReadingBack(ReadBack.Badges)
             .Refusing(_ => MoveBack(type, place, before), s_placeRefusals)
             .Send(static _ => { }, () => MoveBack(type, place, before));
     }
@@ -229,7 +232,7 @@ public sealed partial class BadgeBoard : Component
     }
 
     public void OnClickReset() =>
-        GameMgr.Network?.Request(BadgePackets.ReleaseAll).Send(_ => onReturnReset());
+        GameMgr.Network?.Request(BadgePackets.ReleaseAll).ReadingBack(ReadBack.Badges).Send(_ => onReturnReset());
 
     private void onReturnReset()
     {

@@ -71,6 +71,7 @@ public sealed class BadgeCombinationInfo : PopupBase
         send_combi_id = index;
         network.Request(BadgePackets.EquipRecipe, () => missions.GetCombiEquipPacket(index))
             .Quiet()
+            .ReadingBack(ReadBack.Badges)
             .Refusing(_ => Failed(index), BadgePackets.EquipRecipeRefusals.NotARecipe, BadgePackets.EquipRecipeRefusals.NotEarned, BadgePackets.EquipRecipeRefusals.OffTheBoard)
             .Send(_ => onReturnEquip(index), () => Failed(index));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
+using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
@@ -53,6 +54,48 @@ public sealed class BadgeFaultFlowTests
         Assert.Equal((0f, 0f), (Missions.GetBadgeData(0)!.badgeX, Missions.GetBadgeData(0)!.badgeY));
         Assert.Equal(Vector2.Zero, PlaceOf(host, 0));
         Assert.Equal(before, (await play.Rows(PlayerStore.Badges))[0]);
+    }
+
+    public static TheoryData<string> BoardChanges => ["a move", "a release", "releasing all"];
+
+    [Theory]
+    [MemberData(nameof(BoardChanges))]
+    public async Task A_board_change_whose_answer_was_lost_after_the_server_took_it_reads_the_board_back(string change)
+    {
+        await using var play = await TwoPlacedAsync();
+        var host = play.Host;
+        host.TurnTo(UILobby.ButtonRoom, UILobby.Room_Page);
+        var packet = change == "releasing all" ? BadgePackets.ReleaseAll.Number : BadgePackets.Place.Number;
+        play.Server.Switches.Set(packet, BadReplies.Lost());
+        var basket = new Vector2((host.World.Screen.Width / 2f) + BadgeBoard.WastebasketX, (host.World.Screen.Height / 2f) - BadgeBoard.WastebasketY);
+
+        switch (change)
+        {
+            case "a move":
+                host.Drag(Icon(0), new Vector2(60, -30), frames: 12);
+                break;
+            case "a release":
+                host.Drag(host.RectOf(Icon(1)).Center, basket, frames: 12);
+                break;
+            default:
+                host.Tap(BadgeBoard.BoardName + "/" + BadgeBoard.ResetButton);
+                break;
+        }
+        WaitForFailure(host);
+        play.Server.Switches.Clear(packet);
+
+        var stored = await play.Rows(PlayerStore.Badges);
+        Assert.NotEqual((0f, 0f, 100f, true, true), (stored[0].X, stored[0].Y, stored[1].X, stored[0].InUse, stored[1].InUse));
+        foreach (var type in new[] { 0, 1 })
+        {
+            var badge = Missions.GetBadgeData(type)!;
+            Assert.Equal((stored[type].X, stored[type].Y, stored[type].InUse), (badge.badgeX, badge.badgeY, badge.badgeUse == 1));
+            Assert.Equal(stored[type].InUse, host.IsShown(Icon(type)));
+            if (stored[type].InUse)
+            {
+                Assert.Equal(new Vector2(stored[type].X, stored[type].Y), PlaceOf(host, type));
+            }
+        }
     }
 
     [Theory]
