@@ -138,19 +138,15 @@ public sealed partial class MissionMgr
     /// <summary>How many results were counted toward the catch badges.</summary>
     public int BadgeMissionUpdates { get; private set; }
 
-    /// <summary>
-    /// The count a fight's report that never got its answer asked for, by badge type: the next
-    /// report of that type counts on from it, so the fight's jumps and guards are not lost.
-    /// </summary>
-    private readonly Dictionary<int, int> _unansweredCounts = [];
-
     private void Report(NetworkMgr network, int type, int value, Func<MyBadgeData, int, bool> grew, bool add = false)
     {
         if (GetBadgeData(type) is not { } badge)
         {
             return;
         }
-        var kept = add && _unansweredCounts.TryGetValue(type, out var asked) ? asked : 0;
+        // A fight's report that never got its answer is counted on from what it asked, even after a relaunch.
+        var user = GameMgr.GameData?.userString ?? DataMgr.NoUserString;
+        var kept = add ? KeptBadgeCounts.Of(user, type) : 0;
         if (!grew(badge, value) && kept <= badge.mCnt)
         {
             return;
@@ -158,16 +154,16 @@ public sealed partial class MissionMgr
         var count = add ? Math.Max(badge.mCnt, kept) + value : value;
         network.Request(BadgePackets.Count, () => new Send_1504(badge.badgeNum, count)).Quiet()
             // The server judged it: nothing is kept for the next report.
-            .Refusing(_ => _unansweredCounts.Remove(type), BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond)
+            .Refusing(_ => KeptBadgeCounts.Forget(user, type), BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond)
             .Send(reply =>
             {
-                _unansweredCounts.Remove(type);
+                KeptBadgeCounts.Forget(user, type);
                 ApplyCount(reply);
             }, () =>
             {
                 if (add)
                 {
-                    _unansweredCounts[type] = Math.Max(count, kept);
+                    KeptBadgeCounts.Keep(user, type, Math.Max(count, kept));
                 }
             });
     }

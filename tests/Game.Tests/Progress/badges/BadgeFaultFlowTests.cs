@@ -99,25 +99,37 @@ public sealed class BadgeFaultFlowTests
     }
 
     [Theory]
-    [InlineData("never reaching the server")]
-    [InlineData("lost after the server counted it")]
-    public async Task A_fights_jump_hits_whose_report_failed_are_counted_into_the_next_report(string fault)
+    [InlineData("never reaching the server", false)]
+    [InlineData("lost after the server counted it", false)]
+    [InlineData("never reaching the server", true)]
+    [InlineData("lost after the server counted it", true)]
+    public async Task A_fights_jump_hits_whose_report_failed_are_counted_into_the_next_report(string fault, bool relaunched)
     {
         await using var play = await ReturningPlayer.InLobbyAsync(options: new PlayOptions { Badges = false });
-        var host = play.Host;
-        host.EnterSpot(0);
+        play.Host.EnterSpot(0);
         var before = (await play.Rows(PlayerStore.Badges)).GetValueOrDefault(BadgeRules.JumpHitType)?.Progress ?? 0;
         play.Server.Switches.Set(1504, fault == "lost after the server counted it" ? PacketSwitch.LostReply() : PacketSwitch.HttpError());
 
-        LandWithJumpHits(host, 2);
+        LandWithJumpHits(play.Host, 2);
         play.Server.Switches.Clear(1504);
-        host.Tap(UIResultNames.Sell);
-        host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
-        host.WaitForPreCast();
+        if (relaunched)
+        {
+            play.Restart();
+            play.TapToStart();
+            play.Host.WaitForLobby();
+            play.Host.EnterSpot(0);
+        }
+        else
+        {
+            play.Host.Tap(UIResultNames.Sell);
+            play.Host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        }
+        play.Host.WaitForPreCast();
 
-        LandWithJumpHits(host, 1);
+        LandWithJumpHits(play.Host, 1);
         Assert.Equal(before + 3, (await play.Rows(PlayerStore.Badges))[BadgeRules.JumpHitType].Progress);
         Assert.Equal(before + 3, Missions.GetBadgeData(BadgeRules.JumpHitType)!.mCnt);
+        Assert.False(play.Host.World.Preferences.HasKey(KeptBadgeCounts.Pref));
     }
 
     /// <summary>Hooks and reels a fish in, the fight having hit its jumps this many times, until the result has counted up.</summary>
