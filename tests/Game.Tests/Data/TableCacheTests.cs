@@ -193,12 +193,12 @@ public sealed class TableCacheTests : IDisposable
     }
 
     [Theory]
-    [InlineData("", false)]
-    [InlineData("""{"ret":1,"error":0}""", true)]
-    public void A_failed_version_reply_or_one_without_versions_shows_the_network_popup_and_asks_for_nothing(string reply, bool ok)
+    [InlineData("")]
+    [InlineData("""{"ret":1,"error":0}""")]
+    public void A_failed_version_reply_or_one_without_versions_shows_the_network_popup_and_asks_for_nothing(string reply)
     {
         GameMgr.Network!.Request(StartPackets.Versions).Send(Data.RecvDataVersion);
-        _road.Sent.Single().onReturn!(reply, ok);
+        GameMgr.Network.Answer(_road.Sent.Single(), reply);
         _road.Sent.Clear();
         _host.Step();
 
