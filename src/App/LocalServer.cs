@@ -34,7 +34,7 @@ public sealed class LocalServer : IAsyncDisposable
                 DatabasePath = Path.Combine(dataDir, ServerCommandLine.DatabaseFileName),
                 CipherKey = build.CipherKey,
                 Tables = await tables,
-                Events = EventSchedule.Around(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
+                RunsEventCalendar = true,
                 ConfigureLogging = logging => ServerLog.Configure(logging, verbose),
             });
         }), verbose);

@@ -138,7 +138,11 @@ public sealed class ServerHost : IAsyncDisposable
             app = builder.Build();
             var logger = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Shoal.Server.Packets");
             gate.Log = logger;
-            var endpoint = new PacketEndpoint(basePort, options, tables, router, gate, switches, cipher, logger);
+            // The calendar's origin is written on the writer by the first start that runs it, and read by every later one.
+            var events = options.RunsEventCalendar
+                ? EventSchedule.Calendar(await gate.RunAsync(store => (EventCalendar.Origin(store, options.Clock.GetUtcNow().ToUnixTimeMilliseconds()), true), cancellation))
+                : EventSchedule.Of(options.Events);
+            var endpoint = new PacketEndpoint(basePort, options, tables, events, router, gate, switches, cipher, logger);
             app.Run(endpoint.HandleAsync);
             await app.StartAsync(cancellation);
 

@@ -43,8 +43,14 @@ public sealed class ServerOptions
 
     public string UpdateUrl { get; init; } = "";
 
-    /// <summary>The timed events the server runs; none unless named (the game's own server runs <see cref="EventSchedule.Around"/>).</summary>
+    /// <summary>The timed events the server runs, unless it runs the calendar; none unless named.</summary>
     public IReadOnlyList<TimedEvent> Events { get; init; } = [];
+
+    /// <summary>
+    /// Runs the events by the calendar whose origin the database keeps (the game's own server):
+    /// a relaunch finds the same runs and the players' progress in them. <see cref="Events"/> is then not used.
+    /// </summary>
+    public bool RunsEventCalendar { get; init; }
 
     /// <summary>The contests the server runs; a weekly round by default.</summary>
     public ContestSchedule Contests { get; init; } = ContestSchedule.Weekly;

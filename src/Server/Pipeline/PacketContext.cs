@@ -9,9 +9,12 @@ namespace Shoal.Server.Pipeline;
 public sealed class PacketContext
 {
     private readonly StoreTransaction? _store;
+    private readonly EventSchedule _schedule;
+    private IReadOnlyList<TimedEvent>? _events;
 
-    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction? store, ServerOptions options, GameTables tables, ILogger log)
+    internal PacketContext(int packet, PacketHeader header, Account? player, StoreTransaction? store, ServerOptions options, GameTables tables, EventSchedule events, ILogger log)
     {
+        _schedule = events;
         Log = log;
         Packet = packet;
         Header = header;
@@ -41,6 +44,9 @@ public sealed class PacketContext
 
     /// <summary>The server clock at the start of the request, Unix milliseconds.</summary>
     public long NowMs { get; }
+
+    /// <summary>The timed events' runs that matter at <see cref="NowMs"/>, each to be judged by its own times.</summary>
+    public IReadOnlyList<TimedEvent> Events => _events ??= _schedule.At(NowMs);
 
     /// <summary>The logged-in player, for a handler mapped with <see cref="Access.LoggedIn"/>.</summary>
     public Account RequirePlayer() => Player ?? throw new InvalidOperationException($"Packet {Packet} is not mapped for logged-in players.");

@@ -20,6 +20,7 @@ internal sealed partial class PacketEndpoint(
     int basePort,
     ServerOptions options,
     GameTables tables,
+    EventSchedule events,
     PacketRouter router,
     RequestGate gate,
     TestSwitches switches,
@@ -253,7 +254,7 @@ internal sealed partial class PacketEndpoint(
             }
         }
 
-        var context = new PacketContext(route.Packet, request, player, store, options, tables, logger);
+        var context = new PacketContext(route.Packet, request, player, store, options, tables, events, logger);
         var key = route.ChangesState && player is not null ? request.reqKey : null;
         // A key made after the horizon whose answer this server did not keep is new: the store is not asked.
         var recent = key is null ? null : _recentKeys ??= new RecentKeys(KeptReplies.LatestMadeMs(store!) + 1);

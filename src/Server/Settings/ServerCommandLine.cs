@@ -75,7 +75,7 @@ public static class ServerCommandLine
             UpdateStatus = settings.Server.UpdateStatus,
             UpdateUrl = settings.Server.UpdateUrl,
             Switches = settings.Server.ReadSwitches(),
-            Events = EventSchedule.Around(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
+            RunsEventCalendar = true,
         };
     }
 

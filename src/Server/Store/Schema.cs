@@ -246,6 +246,10 @@ internal static partial class Schema
         """,
         ServiceIdsStep,
         SeededAnswersStep,
+        // The origin of the events' calendar: one row, written by the first start that runs it.
+        """
+        CREATE TABLE event_calendar (id INTEGER PRIMARY KEY CHECK (id = 1), origin_ms INTEGER NOT NULL);
+        """,
     ];
 
     public static int Latest => Steps.Length;

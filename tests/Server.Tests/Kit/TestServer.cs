@@ -30,7 +30,8 @@ public sealed class TestServer : IAsyncDisposable
     public static readonly DateTimeOffset Start = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
     public static async Task<TestServer> StartAsync(string? databasePath = null, bool withProbe = true, string? key = null, IReadOnlyList<TimedEvent>? events = null,
-        TimeSpan? databaseWait = null, Action? sync = null, ContestSchedule? contests = null, Random? random = null, DateTimeOffset? clockAt = null)
+        TimeSpan? databaseWait = null, Action? sync = null, ContestSchedule? contests = null, Random? random = null, DateTimeOffset? clockAt = null,
+        bool eventCalendar = false)
     {
         var clock = new FakeTimeProvider(clockAt ?? Start);
         var log = new LogCollector();
@@ -44,6 +45,7 @@ public sealed class TestServer : IAsyncDisposable
             Random = random ?? Random.Shared,
             Handlers = handlers,
             Events = events ?? [],
+            RunsEventCalendar = eventCalendar,
             Contests = contests ?? ContestSchedule.Weekly,
             DatabaseWait = databaseWait ?? Store.Database.DefaultWait,
             Sync = sync,

@@ -112,7 +112,7 @@ internal sealed class BoxHandlers : IPacketHandlers
 
     private static bool IsEventOpen(PacketContext context, int eIndex)
     {
-        foreach (var timed in context.Options.Events)
+        foreach (var timed in context.Events)
         {
             if (timed.EIndex == eIndex && timed.IsOpenAt(context.NowMs))
             {

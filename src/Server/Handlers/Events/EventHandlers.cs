@@ -7,7 +7,7 @@ namespace Shoal.Server.Handlers;
 
 /// <summary>
 /// The timed events: the list of those shown now (2000), one event's detail (2001) and progress
-/// (2003), and a reward step claimed (2002). The server runs the events its options name. The
+/// (2003), and a reward step claimed (2002). The server runs the events of its schedule (<see cref="EventSchedule"/>). The
 /// progress is the server's own count of the player's landings while the event runs
 /// (<see cref="EventProgress"/>), never a number the client sends; a step is claimed only once
 /// that count has reached it, and only once.
@@ -26,7 +26,7 @@ internal sealed class EventHandlers : IPacketHandlers
     private static Reply<Recv_2000> List(PacketContext context, PacketHeader request)
     {
         var list = new List<Recv_2000.Recv_2000_Data>();
-        foreach (var timed in context.Options.Events)
+        foreach (var timed in context.Events)
         {
             if (timed.IsListedAt(context.NowMs))
             {
@@ -140,7 +140,7 @@ internal sealed class EventHandlers : IPacketHandlers
     /// <summary>The first event of that number listed now, or null.</summary>
     private static TimedEvent? Shown(PacketContext context, int eIndex)
     {
-        foreach (var timed in context.Options.Events)
+        foreach (var timed in context.Events)
         {
             if (timed.EIndex == eIndex && timed.IsListedAt(context.NowMs))
             {

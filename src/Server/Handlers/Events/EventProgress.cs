@@ -19,7 +19,7 @@ internal static class EventProgress
 
     public static void CountLanding(PacketContext context, long accountId, int spot, int grade)
     {
-        foreach (var timed in context.Options.Events)
+        foreach (var timed in context.Events)
         {
             if (!timed.IsOpenAt(context.NowMs) || !timed.IsOnSpot(spot))
             {
