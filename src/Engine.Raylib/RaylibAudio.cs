@@ -4,22 +4,28 @@ using static Raylib_cs.Raylib;
 namespace Shoal.Engine.Raylib;
 
 /// <summary>
-/// Plays the engine's voices through raylib: one sound per clip, and one alias of it per voice
-/// so that one-shots overlap (playing a sound again would restart it). A looping voice starts
-/// again when it ends. Made only when the audio device is ready.
+/// Plays the engine's voices through raylib, each as a stream of its clip's own 16-bit samples,
+/// fed a chunk at a time as the device asks. A sound loaded whole would be kept in the device's
+/// format (floats, two channels, at the device's rate: eight times a mono 16-bit clip at 22 kHz)
+/// for every clip ever played; a stream keeps only its two chunks. A voice ends when its clip's
+/// length has passed, as a recorded one does. Made only when the audio device is ready.
 /// </summary>
 internal sealed unsafe class RaylibAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, Voice> _voices = [];
     private readonly List<int> _ended = [];
 
+    // A chunk is a second of sound: with two under way a stream outlasts a scene's slow load.
+    private short[] _chunk = [];
+
     private sealed class Voice
     {
-        public Sound Alias;
+        public AudioStream Stream;
+        public required PcmFeed Feed;
         public bool Loop;
         public float Length;
         public float Position;
+        public int Chunk;
     }
 
     /// <summary>Opens the device and puts raylib behind the world's sound; false (and nothing changed) without a device.</summary>
@@ -35,7 +41,7 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         return true;
     }
 
-    /// <summary>Stops the voices, frees the sounds and closes the device.</summary>
+    /// <summary>Stops the voices and closes the device.</summary>
     public static void Uninstall(World world)
     {
         var audio = AudioSystem.Of(world);
@@ -49,17 +55,21 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
 
     public void Start(int voice, AudioClip clip, bool loop, float volume)
     {
-        var alias = LoadSoundAlias(SoundOf(clip));
-        SetSoundVolume(alias, volume);
-        PlaySound(alias);
-        _voices[voice] = new Voice { Alias = alias, Loop = loop, Length = clip.Length };
+        SetAudioStreamBufferSizeDefault(clip.SampleRate);
+        var stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
+        var v = new Voice { Stream = stream, Feed = new PcmFeed(clip.Samples, loop), Loop = loop, Length = clip.Length, Chunk = clip.SampleRate };
+        // Both chunks are filled before it plays, so it starts at once and a short clip needs no more.
+        Feed(v);
+        SetAudioStreamVolume(stream, volume);
+        PlayAudioStream(stream);
+        _voices[voice] = v;
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (_voices.TryGetValue(voice, out var v))
         {
-            SetSoundVolume(v.Alias, volume);
+            SetAudioStreamVolume(v.Stream, volume);
         }
     }
 
@@ -67,8 +77,8 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
     {
         if (_voices.Remove(voice, out var v))
         {
-            StopSound(v.Alias);
-            UnloadSoundAlias(v.Alias);
+            StopAudioStream(v.Stream);
+            UnloadAudioStream(v.Stream);
         }
     }
 
@@ -82,23 +92,38 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         foreach (var (id, v) in _voices)
         {
             v.Position += unscaledDelta;
-            if (IsSoundPlaying(v.Alias))
+            if (v.Position >= v.Length)
             {
-                continue;
+                if (!v.Loop || v.Length <= 0)
+                {
+                    _ended.Add(id);
+                    continue;
+                }
+                v.Position %= v.Length;
             }
-            if (v.Loop)
-            {
-                v.Position = 0;
-                PlaySound(v.Alias);
-            }
-            else
-            {
-                _ended.Add(id);
-            }
+            Feed(v);
         }
         foreach (var id in _ended)
         {
             Stop(id);
+        }
+    }
+
+    /// <summary>Fills the chunks the device has played.</summary>
+    private void Feed(Voice v)
+    {
+        if (_chunk.Length < v.Chunk)
+        {
+            _chunk = new short[v.Chunk];
+        }
+        var chunk = _chunk.AsSpan(0, v.Chunk);
+        while (IsAudioStreamProcessed(v.Stream))
+        {
+            v.Feed.Fill(chunk);
+            fixed (short* data = chunk)
+            {
+                UpdateAudioStream(v.Stream, data, v.Chunk);
+            }
         }
     }
 
@@ -108,29 +133,5 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         {
             Stop(id);
         }
-        foreach (var s in _sounds.Values)
-        {
-            UnloadSound(s);
-        }
-        _sounds.Clear();
-    }
-
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var sound))
-        {
-            return sound;
-        }
-        var n = clip.Samples.Length;
-        var data = (short*)MemAlloc((uint)(n * sizeof(short)));
-        for (var i = 0; i < n; i++)
-        {
-            data[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        }
-        var wave = new Raylib_cs.Wave { SampleCount = (uint)n, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = data };
-        sound = LoadSoundFromWave(wave);
-        MemFree(data);
-        _sounds[clip] = sound;
-        return sound;
     }
 }

@@ -122,7 +122,7 @@ public sealed class SynthBuffer
 
     public static float MidiToHz(int midi) => 440f * MathF.Pow(2f, (midi - 69) / 12f);
 
-    /// <summary>The clip, its loudest sample brought to the given peak.</summary>
+    /// <summary>The clip, its loudest sample brought to the given peak, in 16-bit samples.</summary>
     public AudioClip ToClip(string name, float peak = 0.9f)
     {
         var max = 0f;
@@ -130,16 +130,13 @@ public sealed class SynthBuffer
         {
             max = MathF.Max(max, MathF.Abs(s));
         }
-        var copy = (float[])_samples.Clone();
-        if (max > 1e-6f)
+        var k = max > 1e-6f ? peak / max : 1f;
+        var pcm = new short[_samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
         {
-            var k = peak / max;
-            for (var i = 0; i < copy.Length; i++)
-            {
-                copy[i] *= k;
-            }
+            pcm[i] = AudioClip.Quantise(_samples[i] * k);
         }
-        return new AudioClip(name, copy, SampleRate);
+        return new AudioClip(name, pcm, SampleRate);
     }
 
     private static float Shape(Waveform wave, float p) => wave switch

@@ -4,8 +4,8 @@ namespace Shoal.Engine.Tests.Audio;
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly AudioClip _beep = new("beep", new float[11025], 22050);
-    private readonly AudioClip _song = new("song", new float[44100], 22050);
+    private readonly AudioClip _beep = new("beep", new short[11025], 22050);
+    private readonly AudioClip _song = new("song", new short[44100], 22050);
 
     public void Dispose() => _host.Dispose();
 

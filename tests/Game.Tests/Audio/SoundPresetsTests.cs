@@ -9,7 +9,7 @@ public sealed class SoundPresetsTests
         {
             var clip = SoundPresets.Get(kind);
             Assert.InRange(clip.Length, 0.05f, 3f);
-            Assert.InRange(clip.Samples.Max(s => MathF.Abs(s)), 0.2f, 1f);
+            Assert.InRange(clip.Samples.Max(s => Math.Abs((int)s)) / 32767f, 0.2f, 1f);
             Assert.Same(clip, SoundPresets.Get(kind));
         }
     }

@@ -54,7 +54,7 @@ public sealed class ContentFrameTests : IDisposable
         lure.AddComponent(new Rigidbody());
         ((HingeJoint)lure.AddComponent(new HingeJoint { Anchor = new Vector3(0, 1, -0.5f) })).ConnectedBody = tipBody;
         var line = (LineRenderer)new GameObject(w, "Line").AddComponent(new LineRenderer { PositionCount = 31 });
-        var source = (AudioSource)new GameObject(w, "Music").AddComponent(new AudioSource { Clip = new AudioClip("tone", new float[4410], 22050), Loop = true });
+        var source = (AudioSource)new GameObject(w, "Music").AddComponent(new AudioSource { Clip = new AudioClip("tone", new short[4410], 22050), Loop = true });
         source.Play();
         void Frame(int i)
         {
