@@ -42,6 +42,9 @@ internal sealed class FrameRenderer
         EndDrawing();
     }
 
+    /// <summary>After a scene's load was collected: what its old scene uploaded and nothing holds now is freed.</summary>
+    public void DropUnused() => _scene.DropMeshesGone();
+
     public void Unload()
     {
         _scene.Unload();

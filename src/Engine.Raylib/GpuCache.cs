@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,7 +13,10 @@ namespace Shoal.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class GpuCache
 {
-    private readonly Dictionary<Engine.Mesh, Uploaded> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Looked up by the engine mesh without keeping it alive; the list frees those that are gone.
+    private readonly ConditionalWeakTable<Engine.Mesh, Uploaded> _meshes = [];
+    private readonly List<(WeakReference<Engine.Mesh> Mesh, Raylib_cs.Mesh Gpu)> _uploaded = [];
+    private float[] _scratch = [];
     private readonly Dictionary<Camera, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<Camera> _staleTargets = [];
 
@@ -24,6 +29,7 @@ internal sealed unsafe class GpuCache
     {
         public Raylib_cs.Mesh Mesh;
         public int Version;
+        public bool HasColours;
     }
 
     public Shader Shader { get; private set; }
@@ -61,31 +67,84 @@ internal sealed unsafe class GpuCache
         m.Maps[(int)MaterialMapIndex.Albedo].Color = c;
     }
 
-    /// <summary>The GPU mesh of an engine mesh, uploaded (or updated) as needed.</summary>
+    /// <summary>
+    /// The GPU mesh of an engine mesh, uploaded (or updated) as needed. Only the GPU keeps the
+    /// vertices: the engine mesh has them already, so the upload's own copies are freed, but for
+    /// the indices, by which raylib tells an indexed mesh.
+    /// </summary>
     public Raylib_cs.Mesh MeshOf(Engine.Mesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var up))
         {
             if (up.Version != mesh.Version)
             {
-                Fill(ref up.Mesh, mesh);
                 var n = mesh.Vertices.Length;
-                UpdateMeshBuffer(up.Mesh, 0, up.Mesh.Vertices, n * 3 * sizeof(float), 0);
-                UpdateMeshBuffer(up.Mesh, 2, up.Mesh.Normals, n * 3 * sizeof(float), 0);
-                if (up.Mesh.Colors is not null)
+                var scratch = Scratch(n * 3);
+                fixed (float* data = scratch)
                 {
-                    UpdateMeshBuffer(up.Mesh, 3, up.Mesh.Colors, n * 4, 0);
+                    Positions(mesh, scratch);
+                    UpdateMeshBuffer(up.Mesh, 0, data, n * 3 * sizeof(float), 0);
+                    Normals(mesh, scratch);
+                    UpdateMeshBuffer(up.Mesh, 2, data, n * 3 * sizeof(float), 0);
+                    if (mesh.Colors is not null && up.HasColours)
+                    {
+                        Colours(mesh, MemoryMarshal.AsBytes(scratch.AsSpan()));
+                        UpdateMeshBuffer(up.Mesh, 3, data, n * 4, 0);
+                    }
                 }
                 up.Version = mesh.Version;
             }
             return up.Mesh;
         }
         var gpu = Allocate(mesh);
-        Fill(ref gpu, mesh);
+        Positions(mesh, new Span<float>(gpu.Vertices, mesh.Vertices.Length * 3));
+        Normals(mesh, new Span<float>(gpu.Normals, mesh.Vertices.Length * 3));
+        if (gpu.Colors is not null)
+        {
+            Colours(mesh, new Span<byte>(gpu.Colors, mesh.Vertices.Length * 4));
+        }
         // Meshes that have changed since they were made (water) are kept dynamic.
         UploadMesh(ref gpu, mesh.Version > 0);
-        _meshes[mesh] = new Uploaded { Mesh = gpu, Version = mesh.Version };
+        var colours = gpu.Colors is not null;
+        MemFree(gpu.Vertices);
+        MemFree(gpu.Normals);
+        MemFree(gpu.TexCoords);
+        MemFree(gpu.Colors);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.TexCoords = null;
+        gpu.Colors = null;
+        _meshes.Add(mesh, new Uploaded { Mesh = gpu, Version = mesh.Version, HasColours = colours });
+        _uploaded.Add((new WeakReference<Engine.Mesh>(mesh), gpu));
         return gpu;
+    }
+
+    /// <summary>
+    /// Frees the GPU meshes of engine meshes that are gone (called after a scene's load has been
+    /// collected): what the scenes left behind would otherwise pile up a scene at a time.
+    /// </summary>
+    public void DropMeshesGone()
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!_uploaded[i].Mesh.TryGetTarget(out _))
+            {
+                UnloadMesh(_uploaded[i].Gpu);
+                _uploaded.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The GPU meshes held, for the tests.</summary>
+    internal int MeshCount => _uploaded.Count;
+
+    private float[] Scratch(int floats)
+    {
+        if (_scratch.Length < floats)
+        {
+            _scratch = new float[floats];
+        }
+        return _scratch;
     }
 
     private static Raylib_cs.Mesh Allocate(Engine.Mesh mesh)
@@ -109,29 +168,22 @@ internal sealed unsafe class GpuCache
         return gpu;
     }
 
-    private static void Fill(ref Raylib_cs.Mesh gpu, Engine.Mesh mesh)
+    private static void Positions(Engine.Mesh mesh, Span<float> into) =>
+        MemoryMarshal.Cast<Vector3, float>(mesh.Vertices.AsSpan()).CopyTo(into);
+
+    private static void Normals(Engine.Mesh mesh, Span<float> into) =>
+        MemoryMarshal.Cast<Vector3, float>(mesh.Normals.AsSpan()).CopyTo(into);
+
+    private static void Colours(Engine.Mesh mesh, Span<byte> into)
     {
-        var v = mesh.Vertices;
-        var nrm = mesh.Normals;
-        for (var i = 0; i < v.Length; i++)
+        var colors = mesh.Colors!;
+        for (var i = 0; i < colors.Length; i++)
         {
-            gpu.Vertices[(i * 3) + 0] = v[i].X;
-            gpu.Vertices[(i * 3) + 1] = v[i].Y;
-            gpu.Vertices[(i * 3) + 2] = v[i].Z;
-            gpu.Normals[(i * 3) + 0] = nrm[i].X;
-            gpu.Normals[(i * 3) + 1] = nrm[i].Y;
-            gpu.Normals[(i * 3) + 2] = nrm[i].Z;
-        }
-        if (mesh.Colors is { } colors && gpu.Colors is not null)
-        {
-            for (var i = 0; i < colors.Length; i++)
-            {
-                var c = colors[i].ToRaylib();
-                gpu.Colors[(i * 4) + 0] = c.R;
-                gpu.Colors[(i * 4) + 1] = c.G;
-                gpu.Colors[(i * 4) + 2] = c.B;
-                gpu.Colors[(i * 4) + 3] = c.A;
-            }
+            var c = colors[i].ToRaylib();
+            into[(i * 4) + 0] = c.R;
+            into[(i * 4) + 1] = c.G;
+            into[(i * 4) + 2] = c.B;
+            into[(i * 4) + 3] = c.A;
         }
     }
 
@@ -271,10 +323,11 @@ internal sealed unsafe class GpuCache
 
     public void Unload()
     {
-        foreach (var up in _meshes.Values)
+        foreach (var (_, gpu) in _uploaded)
         {
-            UnloadMesh(up.Mesh);
+            UnloadMesh(gpu);
         }
+        _uploaded.Clear();
         _meshes.Clear();
         foreach (var rt in _targets.Values)
         {

@@ -87,6 +87,7 @@ public static class RaylibHost
                 {
                     scene = world.Scenes.ActiveScene;
                     CollectLoadGarbage();
+                    renderer.DropUnused();
                 }
                 if (last)
                 {

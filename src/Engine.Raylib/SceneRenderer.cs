@@ -39,6 +39,9 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
     // Pixels kept around the projected bounds, for rounding and the rasteriser's edge rules.
     private const float AreaMargin = 4f;
 
+    /// <summary>After a collection: frees the GPU meshes of engine meshes that are gone.</summary>
+    public void DropMeshesGone() => _gpu.DropMeshesGone();
+
     public void Draw(World world)
     {
         var scene = world.FindService<RenderScene>();

@@ -108,6 +108,7 @@ public sealed class DrawnPartsTests : IDisposable
 }
 
 /// <summary>The same, counted in a real window: what is covered or off the window is not drawn, what shows is.</summary>
+[Collection(InProcessWindow.Name)]
 public sealed class DrawnPartsWindowTests
 {
     [DisplayFact]
