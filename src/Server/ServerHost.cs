@@ -23,13 +23,15 @@ public sealed class ServerHost : IAsyncDisposable
 {
     private readonly WebApplication _app;
     private readonly RequestGate _gate;
+    private readonly WriterChores _chores;
     private int _disposed;
     private readonly CipherPool _cipher;
 
-    private ServerHost(WebApplication app, RequestGate gate, CipherPool cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
+    private ServerHost(WebApplication app, RequestGate gate, WriterChores chores, CipherPool cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
     {
         _app = app;
         _gate = gate;
+        _chores = chores;
         _cipher = cipher;
         BasePort = basePort;
         Options = options;
@@ -146,7 +148,7 @@ public sealed class ServerHost : IAsyncDisposable
             app.Run(endpoint.HandleAsync);
             await app.StartAsync(cancellation);
 
-            return new ServerHost(app, gate, cipher, basePort, options, tables, switches);
+            return new ServerHost(app, gate, new WriterChores(gate, options), cipher, basePort, options, tables, switches);
         }
         catch
         {
@@ -192,6 +194,9 @@ public sealed class ServerHost : IAsyncDisposable
         return Task.FromResult(_gate.RunAsync(store => (work(store), true)).GetAwaiter().GetResult());
     }
 
+    /// <summary>Runs the writer's own chores now, as its timer would: what a test waits for.</summary>
+    internal Task RunChoresAsync() => _chores.RunAsync();
+
     /// <summary>A guest player logged in from a fresh device, as the login would leave it.</summary>
     public Task<TestPlayer> CreatePlayerAsync(string? idfa = null)
     {
@@ -212,6 +217,7 @@ public sealed class ServerHost : IAsyncDisposable
             return;
         }
 
+        await _chores.DisposeAsync();
         await _app.StopAsync();
         await _app.DisposeAsync();
         await _gate.DisposeAsync();

@@ -69,6 +69,20 @@ public sealed class ContestSchedule
     /// <summary>The contest of that number, whenever it runs, or null.</summary>
     public Contest_Data? Any(int tIndex, long nowMs) => Where(nowMs, c => c.tIndex == tIndex).FirstOrDefault();
 
+    /// <summary>
+    /// The lowest contest number a ranking can still read at this time (the weekly round's numbers
+    /// only grow); null when no contest is run.
+    /// </summary>
+    public int? LeastReadable(long nowMs)
+    {
+        int? least = null;
+        foreach (var c in All(nowMs))
+        {
+            least = least is int l && l <= c.tIndex ? l : c.tIndex;
+        }
+        return least;
+    }
+
     /// <summary>Whether a contest of this series is run.</summary>
     public bool HasSeries(int rType, long nowMs) => Where(nowMs, c => c.rType == rType).Count > 0;
 

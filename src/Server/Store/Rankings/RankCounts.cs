@@ -12,7 +12,7 @@ namespace Shoal.Server.Store;
 /// ranked row, so no write can leave them behind. A real score's key is its value in 1/1024ths:
 /// scores within one such step are told apart by the ranking's own index.
 /// </summary>
-internal static class RankCounts
+internal static partial class RankCounts
 {
     private const int Levels = 4;
     private const int Bits = 8;
