@@ -117,6 +117,84 @@ public sealed partial class ReplyFaultTableTests
         ["ShopPackets.Seen"] = new(static _ => GameMgr.Shop!.EnterShop()),
         ["ShopPackets.RefreshDaily"] = new(static _ => GameMgr.Shop!.RefreshShop()),
 
+        ["AccountPackets.Link"] = new(static _ => SocialMgr.Instance.StartLink()),
+        ["AccountPackets.PushKey"] = new(static _ => SocialMgr.Instance.OnTokenReceived("token"), Arrange: static _ => GameMgr.Instance.IsGameLogin = true),
+
+        ["FishIndexPackets.Ranking"] = new(static _ => Find<AlbumRankingPopup>().Open(1)),
+
+        ["BadgePackets.Place"] = new(static _ => Find<BadgeBoard>().AddBadge(0, true), Arrange: static _ => Earned(0)),
+        ["BadgePackets.Count"] = new(static t =>
+        {
+            // A fight's jumps that were never answered: counted on into the next report.
+            var missions = GameMgr.Instance.missionMgr!;
+            KeptBadgeCounts.Keep(t.Data.userString, BadgeRules.JumpHitType, missions.GetBadgeData(BadgeRules.JumpHitType)!.mCnt + 3);
+            missions.UpdateBadgeMission();
+        }),
+        ["BadgePackets.Found"] = new(static _ =>
+        {
+            MissionMgr.GetRecipe(0)!.IsFind = false;
+            Find<BadgeBoard>().SetInfo();
+        }, Arrange: static _ => Recipe(0)),
+
+        ["FishingPackets.SetBait"] = new(static _ =>
+        {
+            var screen = Find<UIBait>();
+            screen.Open(0, false);
+            screen.baitCardList![1].OnClickEquip();
+        }),
+        ["FishingPackets.BuyBait"] = new(static _ => BaitCard().OnClickPopupBuy()),
+        ["FishingPackets.UpgradeBait"] = new(static _ =>
+        {
+            var popup = Find<UpgradeBaitPopup>();
+            popup.ShowPopup(1, null);
+            popup.OnClickButton(true);
+        }, Arrange: static t => t.Data.Coin = 1_000_000),
+
+        ["GearPackets.Equip"] = new(static _ => Find<UIAvatar>().OnClickEquip()),
+
+        ["BoxPackets.Queue"] = new(static _ =>
+        {
+            var info = Find<BoxInfo>();
+            info.ShowBoxInfo(1);
+            info.OnClickQueue();
+        }),
+
+        ["ShopPackets.Buy"] = new(static _ =>
+        {
+            // A reply's offer replaces the one listed, so each fault buys a free one afresh.
+            FreeOffer(1);
+            GameMgr.Shop!.BuyItem(1, null);
+        }),
+
+        ["MissionPackets.TakeBottle"] = new(static _ => Find<BottleMissionPopup>().GetBottle(), Arrange: static _ => Bottle()),
+        ["MissionPackets.FinishBottle"] = new(static _ =>
+        {
+            Bottle();
+            var detail = Find<BottleMissionDetail>();
+            detail.Open();
+            detail.OnClickDone();
+        }),
+
+        ["ContestPackets.Enter"] = new(static _ => LobbySceneMgr.Instance.GoContest(GameMgr.Contest!.OnGoinList[0]), Arrange: static _ => Contest()),
+        ["ContestPackets.Land"] = new(static t => t.Data.CatchFish(static () => new Send_1305_1306 { mapNum = 0, fishIdx = 7, fishLv = 3 }), Arrange: static _ =>
+        {
+            Contest();
+            GameMgr.Contest!.IsPlayingContest = true;
+        }),
+        ["ContestPackets.Ranking"] = new(static _ => Find<ContestRankPopup>().Open(GameMgr.Contest!.OnGoinList[0]), Arrange: static _ => Contest()),
+        ["ContestPackets.Rewards"] = new(static _ =>
+        {
+            var popup = Find<ContestRankPopup>();
+            popup.Open(GameMgr.Contest!.OnGoinList[0]);
+            popup.SetTab(1);
+        }, Arrange: static _ => Contest()),
+
+        ["FriendPackets.Like"] = new(static _ => Find<FriendAquaUI>().OnClickButton(Find<FriendAquaUI>().btnLike!.GameObject), Arrange: static _ =>
+        {
+            var visit = Find<FriendAquaUI>();
+            visit.SetAquriumInfo("Ann", Friend);
+        }),
+
         ["TutorialPackets.Progress"] = new(t => t.Data.CheckTutorial()),
         ["TutorialPackets.Finish"] = new(static _ => TutorialMgr.Instance.SendTutoEnd(1)),
     };
@@ -130,32 +208,13 @@ public sealed partial class ReplyFaultTableTests
     {
         ["StartPackets.Table"] = "the bent tables' and the start-up's failure tests",
         ["AccountPackets.SyncRecipes"] = "none: the game reads the recipes in the snapshot; the server answers it for other clients",
-        ["AccountPackets.Link"] = "the sign-in's link flow tests",
-        ["AccountPackets.PushKey"] = "the sign-in's push tests",
-        ["FishIndexPackets.Ranking"] = "the fish index's ranking tests",
-        ["BadgePackets.Place"] = "the badges' fault flow tests",
-        ["BadgePackets.Count"] = "the badges' fault flow tests",
-        ["BadgePackets.Found"] = "the badges' fault flow tests",
-        ["FishingPackets.SetBait"] = "the cast's quiet refusal flow tests",
         ["FishingPackets.SpendBait"] = "the spot's flow tests",
-        ["FishingPackets.BuyBait"] = "the bait shop's tests",
-        ["FishingPackets.UpgradeBait"] = "the bait shop's tests",
         ["FishingPackets.Lose"] = "the spot's flow tests",
         ["FishingPackets.OpenSpot"] = "the cast's quiet refusal flow tests",
         ["AquariumPackets.Keep"] = "the cast's quiet refusal flow tests",
-        ["GearPackets.Equip"] = "the gear screens' tests",
-        ["BoxPackets.Queue"] = "the box info's tests",
-        ["ShopPackets.Buy"] = "the shop's flow and repeat tests",
-        ["MissionPackets.TakeBottle"] = "the bottle mission's flow tests",
-        ["MissionPackets.FinishBottle"] = "the bottle mission's flow tests",
-        ["ContestPackets.Enter"] = "the contests' flow tests",
-        ["ContestPackets.Land"] = "the contests' flow tests",
         ["ContestPackets.Lose"] = "the contests' flow tests",
         ["ContestPackets.Hook"] = "the contests' flow tests",
         ["ContestPackets.AdCasts"] = "the contests' flow tests",
-        ["ContestPackets.Ranking"] = "the contest ranking popup's tests",
-        ["ContestPackets.Rewards"] = "the contest ranking popup's tests",
-        ["FriendPackets.Like"] = "the visit's flow tests",
     };
 
     /// <summary>A step of the day's track in the free lane, ready to take: gold (0) or a mission box (500).</summary>
@@ -182,5 +241,49 @@ public sealed partial class ReplyFaultTableTests
             fishList = [new AquaFishData { aquaOrder = 0, fIndex = 1, fPrice = 30 }, new AquaFishData { aquaOrder = 1, fIndex = 2, fPrice = 40 }],
             bgList = [new Recv_1600.Recv_1600_Bg_Data { aquaBgIdx = 0 }],
         });
+    }
+
+    /// <summary>The badge of that type earned at level one.</summary>
+    private static void Earned(int type)
+    {
+        var badge = GameMgr.Instance.missionMgr!.GetBadgeData(type)!;
+        badge.badgeLv = 1;
+    }
+
+    /// <summary>The recipe at that place in the table formed on the board, each of its badges earned.</summary>
+    private static void Recipe(int index)
+    {
+        var missions = GameMgr.Instance.missionMgr!;
+        foreach (var number in MissionMgr.GetRecipe(index)!.badgeList)
+        {
+            var badge = missions.GetBadgeByNumber(number)!;
+            badge.badgeLv = 1;
+        }
+        Find<BadgeBoard>().EquipCombination(index);
+    }
+
+    /// <summary>The bait screen's first card, for spot 0.</summary>
+    private static BaitInfoCard BaitCard()
+    {
+        var card = Fresh<BaitInfoCard>();
+        card.Init(0, 1, 0);
+        return card;
+    }
+
+    /// <summary>A free offer of that number in the catalogue.</summary>
+    private static void FreeOffer(int sIndex) =>
+        GameMgr.Shop!.shopData = new Recv_1407 { ret = 1, storeList = [new ShopItemData { sIndex = sIndex, curType = ShopMgr.CurFree, productID_1 = 1, productVal_1 = 1 }] };
+
+    /// <summary>A bottle mission offered at spot 0.</summary>
+    private static void Bottle() =>
+        GameMgr.Instance.missionMgr!.missionBottle = WireJson.Deserialize<BottleMissionData>(ReplyFaults.Sample(typeof(BottleMissionData)));
+
+    /// <summary>One contest running at spot 0 until a year from now, entered.</summary>
+    private static void Contest()
+    {
+        var contest = new Contest_Data { tIndex = 1, tType = 1, rType = 1, maxCastCnt = 10, tMapNum = 0, tFish = 1, endTime = DateTimeOffset.UtcNow.AddYears(1).ToUnixTimeMilliseconds() };
+        var contests = GameMgr.Contest!;
+        contests.OnGoinList = [contest];
+        contests.SetPlayedContest(contest, 0);
     }
 }

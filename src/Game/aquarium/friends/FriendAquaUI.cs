@@ -181,30 +181,43 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         {
             return;
         }
-        // A balance out of range fails the reply before anything is shown or written.
-        GameMgr.GameData?.ApplyBalances(reply.myGold, reply.myJewel);
-        OpenShell(reply);
+        // The balances and what the shell gives are checked whole before anything is shown or written.
+        var reward = LikeReward(reply);
+        if (reward is not null)
+        {
+            // Written now: a visit left before the reveal opens must not lose what the server granted.
+            GameMgr.GameData?.ApplyBoxReward(reward);
+        }
+        else
+        {
+            GameMgr.GameData?.ApplyBalances(reply.myGold, reply.myJewel);
+        }
+        OpenShell(reply, reward);
     }
 
-    private void OpenShell(Recv_1813 reply)
+    /// <summary>What the shell gives, as a reward reveal reads it; none when the like won nothing.</summary>
+    private static Recv_1402? LikeReward(Recv_1813 reply)
+    {
+        var materials = reply.ingList ?? [];
+        return reply.getGold > 0 || reply.getJewel > 0 || materials.Length > 0
+            ? new Recv_1402
+            {
+                ret = ResultCodes.Success, useGold = 0, useJewel = 0, getGold = reply.getGold, getJewel = reply.getJewel,
+                myGold = reply.myGold, myJewel = reply.myJewel, ingList = materials, equipList = [],
+            }
+            : null;
+    }
+
+    private void OpenShell(Recv_1813 reply, Recv_1402? reward)
     {
         if (Visited is { } visited)
         {
             visited.aquaLikeTotal = reply.aquaLikeTotal;
             visited.likeRemainTime = reply.likeRemainTime;
         }
-        var data = GameMgr.GameData;
-        likeRewardData = null;
-        var materials = reply.ingList ?? [];
-        if (reply.getGold > 0 || reply.getJewel > 0 || materials.Length > 0)
+        likeRewardData = reward;
+        if (reward is not null)
         {
-            likeRewardData = new Recv_1402
-            {
-                ret = ResultCodes.Success, useGold = 0, useJewel = 0, getGold = reply.getGold, getJewel = reply.getJewel,
-                myGold = reply.myGold, myJewel = reply.myJewel, ingList = materials, equipList = [],
-            };
-            // Written now: a visit left before the reveal opens must not lose what the server granted.
-            data?.ApplyBoxReward(likeRewardData);
             aniShell?.SetTrigger(ShellGet, OnFinishGet);
             if (btnCloseInfo is not null)
             {

@@ -159,9 +159,10 @@ public sealed partial class BottleMissionDetail : PopupBase
     public void onReturnDone(Recv_1402 reply)
     {
         var kind = boxIndex;
+        // The reward is checked whole before the mission goes: a reply it cannot take keeps the mission.
+        var newParts = GameMgr.GameData?.ApplyBoxReward(reply);
         GameMgr.Instance.missionMgr?.RemoveBottle();
         StartClose(true);
-        var newParts = GameMgr.GameData?.ApplyBoxReward(reply);
         GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reply, kind, () => UIMgr.Instance.GetUIMap()?.mUiCasting?.RefreshBottle(), newParts);
     }
 
