@@ -37,6 +37,10 @@ public sealed partial class DataMgr
         }
     }
 
+    /// <summary>A reply's list with none of its rows missing, however long: a screen that shows fewer takes only its own.</summary>
+    public static void RequireRows<T>(IReadOnlyCollection<T>? rows, string what) where T : class =>
+        RequireListed(rows, int.MaxValue, what);
+
     /// <summary>
     /// The kept fish of an aquarium reply: a full aquarium at most, each in a slot of its own,
     /// with nothing negative in what it is worth.

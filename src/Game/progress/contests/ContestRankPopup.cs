@@ -153,8 +153,7 @@ public partial class ContestRankPopup : PopupBase
     /// <summary>Applies a ranking: rows by rank, the group, the player's line; a not-started contest's stays empty, with no message.</summary>
     public void ShowRanking(Recv_1704 reply)
     {
-        // The server lists fewer rows than the screen holds: a longer list, or one with a hole, is not a ranking.
-        DataMgr.RequireListed(reply.rankList, ContestMgr.MaxRankRows, "ranking");
+        DataMgr.RequireRows(reply.rankList, "ranking");
         rankData = reply;
         if (reply.ret != ResultCodes.Success)
         {
@@ -241,7 +240,7 @@ public partial class ContestRankPopup : PopupBase
     /// <summary>A reward table: held; built only while the rewards are shown.</summary>
     public void OnRewards(int ticket, Recv_1706 reply)
     {
-        DataMgr.RequireListed(reply.tRewardList, ContestMgr.MaxRankRows, "reward bands");
+        DataMgr.RequireRows(reply.tRewardList, "reward bands");
         if (!rewardTicket.IsLatest(ticket) || !IsShown)
         {
             return;

@@ -153,8 +153,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
     /// <summary>A ranking reply: its rows by rank under the tabs shown, or the empty mark, and the player's line.</summary>
     public void onReturnRanking(Recv_1206 reply)
     {
-        // The server lists fewer rows than the screen holds: a longer list, or one with a hole, is not a ranking.
-        DataMgr.RequireListed(reply.rankList, ContestMgr.MaxRankRows, "ranking");
+        DataMgr.RequireRows(reply.rankList, "ranking");
         rankData = reply;
         var rows = reply.rankList ?? [];
         rows.Sort(static (a, b) => a.rank.CompareTo(b.rank));
