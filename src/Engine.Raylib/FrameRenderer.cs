@@ -4,7 +4,8 @@ namespace Shoal.Engine.Raylib;
 
 /// <summary>
 /// Draws a frame: every camera by depth (3D), then the canvases on top, then plain labels; saves a
-/// screenshot when asked, after everything is drawn and before the buffers swap. Counts what it drew.
+/// screenshot when asked, after everything is drawn and before the buffers swap, resolved as the
+/// window shows it. Counts what it drew.
 /// </summary>
 internal sealed class FrameRenderer
 {
@@ -63,9 +64,7 @@ internal static class Screenshots
         {
             Directory.CreateDirectory(dir);
         }
-        // Batched 2D draws reach the framebuffer only when the batch is flushed.
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
+        var image = ShownPicture.Read();
         ExportImage(image, full);
         UnloadImage(image);
     }

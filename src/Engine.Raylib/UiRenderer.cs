@@ -73,9 +73,17 @@ internal sealed partial class UiRenderer(DrawCounts counts)
             // Around the hole: four bands, each clipped as the item is.
             Span<Rectangle> bands = stackalloc Rectangle[4];
             HoleBands(canvas.CanvasToScreen(item.Hole), world.Screen.Width, world.Screen.Height, bands);
+            var plain = g is Image plainImage && IsPlainBox(plainImage, frame);
             foreach (var band in bands)
             {
-                DrawClipped(canvas, item, frame, colour, band);
+                if (plain)
+                {
+                    DrawBand(canvas, item, frame, colour, band);
+                }
+                else
+                {
+                    DrawClipped(canvas, item, frame, colour, band);
+                }
             }
             return;
         }
@@ -118,6 +126,38 @@ internal sealed partial class UiRenderer(DrawCounts counts)
                 DrawCamera(cam, frame, colour, seen);
                 break;
         }
+    }
+
+    /// <summary>A plain upright box of one colour: its part of a band can be drawn as a rectangle of its own.</summary>
+    private static bool IsPlainBox(Image image, ScreenFrame frame) =>
+        image.Sprite is null or { Shape: SpriteShape.Rect, Border: <= 0 }
+        && image.GradientTop is null
+        && !(image.Type == ImageType.Filled && image.FillAmount < 1f)
+        && frame.AngleDegrees is < 0.01f and > -0.01f;
+
+    /// <summary>
+    /// A plain box's part of a band, drawn as that rectangle rather than cut out of the box by a
+    /// scissor: its whole-pixel edges cover every sample of their pixels or none, where a
+    /// multisampled window lets part of the row beyond a scissor's edge through, so the rows
+    /// where two bands meet would be dimmed once and a half.
+    /// </summary>
+    private void DrawBand(Canvas canvas, UiDrawItem item, ScreenFrame frame, Engine.Color colour, Rectangle band)
+    {
+        Rectangle? clip = null;
+        if (item.Clipped)
+        {
+            var r = canvas.CanvasToScreen(item.Clip);
+            clip = new Rectangle(r.X, r.Y, r.Width, r.Height);
+        }
+        var part = Intersect(Intersect(band, frame.Rect), _window);
+        if (part.Width <= 0 || part.Height <= 0 || clip is { Width: < 1 } or { Height: < 1 })
+        {
+            return;
+        }
+        SetScissor(clip);
+        var seen = clip is { } visible ? Intersect(visible, _window) : _window;
+        counts.Box(Drawn.Images, Drawn.ImagePixels, part, seen);
+        DrawRectangleRec(part, colour.ToRaylib());
     }
 
     /// <summary>

@@ -12,14 +12,14 @@ namespace Shoal.App.Gallery;
 /// full-aquarium question ("aquafull"), the fail panel by cause ("fail-empty", "fail-line",
 /// "fail-hook", "fail-ko"), the new-spot popup ("mapopen"), the contest panel with its casts
 /// used up ("contest"), and a bottle mission's detail ("bottle") and its take-or-leave popup
-/// ("bottle-take").
+/// ("bottle-take"), and the box lesson's spotlight on the box button ("lesson").
 /// </summary>
 public static class CastGallery
 {
     public const string Prefix = "cast-gallery-";
 
     public static readonly string[] Views =
-        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen", "contest", "bottle", "bottle-take"];
+        ["precast", "bait", "opening", "menu", "speech", "result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko", "mapopen", "contest", "bottle", "bottle-take", "lesson"];
 
     /// <summary>Frames before the view opens: the spot's entry clip has ended by then.</summary>
     private const int OpenAt = 90;
@@ -158,7 +158,37 @@ public static class CastGallery
                     GameMgr.Instance.missionMgr!.missionBottle = SampleBottle(taken: false);
                     UIMgr.Instance.uiCommon!.uiMission!.OpenBottleMission();
                     break;
+                case "lesson":
+                    ShowBoxLesson(screen);
+                    break;
             }
+        }
+
+        /// <summary>The box lesson's step on the box button: the spotlight with the copy to tap, as the lesson frames it.</summary>
+        private static void ShowBoxLesson(UIMap screen)
+        {
+            var tutorial = TutorialMgr.Instance;
+            tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData())];
+            tutorial.TutoList[6] = new TutoListData
+            {
+                data =
+                [
+                    new TutoData
+                    {
+                        StepNumber = 0,
+                        IsMask = true,
+                        mask = new TutoMask
+                        {
+                            type = TutoMask.MaskType.Button,
+                            maskSource = World.Current.Find(UIMap.BoxButton)!,
+                            maskMsgDownKey = "TutoText_028",
+                            showEffect = true,
+                            padding = new MaskPadding { left = 14, right = 14, top = 14, bottom = 14 },
+                        },
+                    },
+                ],
+            };
+            tutorial.StartSettingTuto(6, bTilt: false);
         }
 
         /// <summary>A length mission on the spot's first rare fish, half way there.</summary>
