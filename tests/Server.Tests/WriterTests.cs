@@ -136,30 +136,55 @@ public sealed class WriterTests : IDisposable
     }
 
     [Fact]
-    public async Task The_next_batch_runs_while_the_last_one_is_being_synced()
+    public async Task Writes_that_queue_while_a_commit_is_synced_share_the_next_commit_and_its_one_sync()
     {
         using var holdSync = new SemaphoreSlim(0);
+        var syncs = 0;
         var syncing = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         await using var gate = new RequestGate(Database.Open(DatabasePath), Database.DefaultWait, () =>
         {
+            Interlocked.Increment(ref syncs);
             syncing.TrySetResult();
             holdSync.Wait();
         });
 
         var first = gate.RunAsync(_ => (1, true));
         await syncing.Task;
-        var ranDuringSync = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        var second = gate.RunAsync(_ =>
-        {
-            ranDuringSync.TrySetResult();
-            return (2, true);
-        });
-
-        await ranDuringSync.Task;
+        var second = gate.RunAsync(_ => (2, true));
+        var third = gate.RunAsync(_ => (3, true));
         Assert.False(first.IsCompleted);
-        Assert.False(second.IsCompleted);
         holdSync.Release(int.MaxValue / 2);
-        Assert.Equal((1, 2), (await first, await second));
+
+        Assert.Equal((1, 2, 3), (await first, await second, await third));
+        Assert.Equal(2, Volatile.Read(ref syncs));
+    }
+
+    [Fact]
+    public async Task The_log_is_moved_between_commits_and_written_again_from_its_start_instead_of_growing()
+    {
+        const int Commits = 600;
+        var database = Database.Open(DatabasePath);
+        database.CheckpointEvery = TimeSpan.Zero;
+        long halfway = 0;
+        await using (var gate = new RequestGate(database, Database.DefaultWait))
+        {
+            await gate.RunAsync(store => (store.Execute("CREATE TABLE counts (n INTEGER NOT NULL);"), true));
+            // One at a time, so each is a commit of its own, each at least a page of the log.
+            for (var i = 1; i <= Commits; i++)
+            {
+                await gate.RunAsync(store => (store.Execute("INSERT INTO counts VALUES ($n);", ("$n", i)), true));
+                if (i == Commits / 2)
+                {
+                    halfway = new FileInfo(DatabasePath + "-wal").Length;
+                }
+            }
+
+            Assert.Equal(halfway, new FileInfo(DatabasePath + "-wal").Length);
+        }
+
+        using var reopened = Database.Open(DatabasePath);
+        using var store = reopened.Begin();
+        Assert.Equal((long)Commits, store.Scalar("SELECT COUNT(*) FROM counts;"));
     }
 
     [Fact]

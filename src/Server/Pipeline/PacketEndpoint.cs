@@ -140,9 +140,11 @@ internal sealed partial class PacketEndpoint(
         Reply reply;
         try
         {
-            reply = route.ReadOnly ? Run(route, request, store: null).Reply
-                : route.Reads ? await gate.ReadAsync(store => Run(route, request, store).Reply, http.RequestAborted)
-                : await gate.RunAsync(store => Run(route, request, store), http.RequestAborted);
+            // The device is keyed here, on the request's thread, rather than in the one writer.
+            var device = route.Access == Access.LoggedIn && request.userString != NotLoggedInUser ? gate.Database.Identity.Hash(request.idfa!) : null;
+            reply = route.ReadOnly ? Run(route, request, device, store: null).Reply
+                : route.Reads ? await gate.ReadAsync(store => Run(route, request, device, store).Reply, http.RequestAborted)
+                : await gate.RunAsync(store => Run(route, request, device, store), http.RequestAborted);
         }
         catch (OperationCanceledException)
         {
@@ -237,12 +239,13 @@ internal sealed partial class PacketEndpoint(
         }
     }
 
-    private (Reply Reply, bool Commit) Run(PacketRoute route, PacketHeader request, StoreTransaction? store)
+    /// <param name="device">The request's device keyed as the store keeps it; null when it names no login.</param>
+    private (Reply Reply, bool Commit) Run(PacketRoute route, PacketHeader request, string? device, StoreTransaction? store)
     {
         Account? player = null;
         if (route.Access == Access.LoggedIn)
         {
-            player = request.userString == NotLoggedInUser ? null : AccountStore.FindLogin(store!, request.userString!, request.idfa!);
+            player = device is null ? null : AccountStore.FindLoginOfKeyed(store!, request.userString!, device);
             if (player is null)
             {
                 if (_refusals.ShouldWrite(route.Packet, NoLoginKind, out var leftOut))

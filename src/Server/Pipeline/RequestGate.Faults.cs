@@ -10,14 +10,8 @@ internal sealed partial class RequestGate
 
     private Exception Busy(Exception e) => IsBusy(e) ? new DatabaseBusyException(_wait, e) : e;
 
-    /// <summary>Puts the log on disk; the writer's probe and the syncer never sync at once.</summary>
-    private void SyncNow()
-    {
-        lock (_syncGate)
-        {
-            _sync();
-        }
-    }
+    /// <summary>Puts the log on disk.</summary>
+    private void SyncNow() => _sync();
 
     /// <summary>Stops taking writes, saying why, until the database can be written again.</summary>
     private void Fault(Exception e)

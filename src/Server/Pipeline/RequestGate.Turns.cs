@@ -3,7 +3,7 @@ using Shoal.Server.Store;
 
 namespace Shoal.Server.Pipeline;
 
-/// <summary>The requests queued for the writer, the batches they commit in, and the queues its two threads drain.</summary>
+/// <summary>The requests queued for the writer, the batches they commit in, and the queue it drains.</summary>
 internal sealed partial class RequestGate
 {
     private void CompleteAll(List<Turn> batch)

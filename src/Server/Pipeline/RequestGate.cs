@@ -13,9 +13,12 @@ namespace Shoal.Server.Pipeline;
 /// every request of its batch, so nothing unsaved is ever acknowledged.
 /// </summary>
 /// <remarks>
-/// On a database file the commit only hands the change to the system, and a second thread
-/// puts the log on disk and then answers the batch, so the writer already runs the next batch
-/// while the disk works. A commit that fails part-way, or one whose log cannot be put on disk,
+/// On a database file the commit hands the change to the system and the writer then puts the
+/// log on disk itself before it answers the batch; the requests that came meanwhile wait in the
+/// queue and make the next batch. (A second thread that synced while the writer went on made
+/// each sync carry several small commits, the same pages written again in each, and cost two
+/// more thread wake-ups a commit: measured slower than this.) A commit that fails part-way, or
+/// one whose log cannot be put on disk,
 /// may or may not be kept: its requests are failed with <see cref="StoreOutcomeUnknownException"/>,
 /// never as refused, and from then on no write is taken (each fails with
 /// <see cref="StoreUnavailableException"/>, having run nothing) until the database can be
@@ -28,15 +31,12 @@ internal sealed partial class RequestGate : IAsyncDisposable
     private const int MaxBatch = 256;
 
     private readonly WorkQueue<Turn> _turns = new();
-    private readonly WorkQueue<List<Turn>> _unsynced = new();
     private readonly Stack<List<Turn>> _spareBatches = new();
     private readonly Lock _spareGate = new();
     private readonly TimeSpan _wait;
     private readonly Thread _writer;
-    private readonly Thread _syncer;
     private readonly Action _sync;
     private readonly ReadConnections? _readers;
-    private readonly Lock _syncGate = new();
     private volatile Exception? _fault;
     private long _nextProbe;
     private readonly long _probeTicks;
@@ -56,9 +56,7 @@ internal sealed partial class RequestGate : IAsyncDisposable
         _sync = sync ?? database.SyncCommitted;
         _readers = database.Path is null ? null : new ReadConnections(database);
         _writer = new Thread(Write) { IsBackground = true, Name = "Store writer" };
-        _syncer = new Thread(Sync) { IsBackground = true, Name = "Store sync" };
         _writer.Start();
-        _syncer.Start();
     }
 
     public Database Database { get; }
@@ -120,11 +118,7 @@ internal sealed partial class RequestGate : IAsyncDisposable
         }
 
         _turns.Complete();
-        await Task.Run(() =>
-        {
-            _writer.Join();
-            _syncer.Join();
-        }).ConfigureAwait(false);
+        await Task.Run(_writer.Join).ConfigureAwait(false);
         Database.Dispose();
     }
 
@@ -135,7 +129,6 @@ internal sealed partial class RequestGate : IAsyncDisposable
             var batch = TakeSpare();
             if (!_turns.TakeAll(batch, MaxBatch))
             {
-                _unsynced.Complete();
                 return;
             }
 
@@ -154,49 +147,35 @@ internal sealed partial class RequestGate : IAsyncDisposable
             if (!committed)
             {
                 GiveBack(batch);
+                continue;
             }
-            else if (Database.SyncsApart)
+
+            if (Database.SyncsApart && !TrySync(batch))
             {
-                _unsynced.TryAdd(batch);
+                GiveBack(batch);
+                continue;
             }
-            else
-            {
-                CompleteAll(batch);
-            }
+
+            CompleteAll(batch);
+            // After the answers: none of them waits for the move of the log.
+            Database.CheckpointIfDue();
         }
     }
 
-    /// <summary>Puts every commit made so far on disk with one sync, then answers their requests.</summary>
-    private void Sync()
+    /// <summary>Puts the batch's commit on disk; false when it could not be (each turn already failed, its outcome unknown).</summary>
+    private bool TrySync(List<Turn> batch)
     {
-        var batches = new List<List<Turn>>();
-        while (_unsynced.TakeAll(batches, int.MaxValue))
+        try
         {
-            Exception? unsynced = null;
-            try
-            {
-                SyncNow();
-            }
-            catch (Exception e)
-            {
-                // Committed but maybe lost with the machine: neither done nor refused.
-                unsynced = new StoreOutcomeUnknownException(e);
-                Fault(e);
-            }
-
-            foreach (var batch in batches)
-            {
-                if (unsynced is not null)
-                {
-                    FailAll(batch, unsynced);
-                }
-                else
-                {
-                    CompleteAll(batch);
-                }
-            }
-
-            batches.Clear();
+            SyncNow();
+            return true;
+        }
+        catch (Exception e)
+        {
+            // Committed but maybe lost with the machine: neither done nor refused.
+            Fault(e);
+            FailAll(batch, new StoreOutcomeUnknownException(e));
+            return false;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 using Microsoft.Win32.SafeHandles;
 
@@ -17,7 +18,8 @@ public sealed class Database : IDisposable
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
     private readonly SafeFileHandle? _log;
     private bool _reads;
-    private WalCheckpoints? _checkpoints;
+    private long _nextCheckpoint;
+    private int _commitsInLog;
 
     private Database(SqliteConnection connection, string? path, SafeFileHandle? log, IdentityKey identity)
     {
@@ -86,15 +88,13 @@ public sealed class Database : IDisposable
             throw;
         }
 
-        return new Database(connection, path, log, identity)
-        {
-            _checkpoints = log is null ? null : new WalCheckpoints(path!, (int)Math.Max(1, connection.DefaultTimeout)),
-        };
+        return new Database(connection, path, log, identity);
     }
 
     /// <summary>
     /// True when a commit leaves its change with the system and <see cref="SyncCommitted"/> puts
-    /// it on disk: the writer's caller syncs apart, so the next commit need not wait for the disk.
+    /// it on disk: the writer syncs after each commit itself, so a sync that fails is told apart
+    /// from a commit that failed.
     /// </summary>
     internal bool SyncsApart => _log is not null;
 
@@ -163,9 +163,43 @@ public sealed class Database : IDisposable
 
         var log = File.OpenHandle(walPath, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         Execute(connection, "PRAGMA synchronous=NORMAL;");
-        // The log's pages move to the database file on a thread of their own (see WalCheckpoints).
+        // The log's pages move to the database file from the writer, between commits (see CheckpointIfDue).
         Execute(connection, "PRAGMA wal_autocheckpoint=0;");
         return log;
+    }
+
+    /// <summary>The least time between two moves of the log into the database file; a fifth of a second unless a test says.</summary>
+    internal TimeSpan CheckpointEvery { get; set; } = TimeSpan.FromMilliseconds(200);
+
+    /// <summary>The fewest commits in the log worth a move: a quiet server does not sync twice more per commit.</summary>
+    private const int CommitsPerCheckpoint = 64;
+
+    /// <summary>
+    /// Moves the log's pages into the database file, on the writer's own connection right after a
+    /// commit, at most five times a second. With no commit under way the move can take the whole
+    /// log, and the next commit then starts the log over from its beginning: the log stays a few
+    /// megabytes that are written again in place, where a move from another connection while
+    /// commits went on never caught up, the log grew by every commit, and each sync had the
+    /// file's new length to put on disk as well. Readers on older pages are not waited for; what
+    /// they hold is moved by a later pass, so a pass costs at most one sync of each file.
+    /// </summary>
+    internal void CheckpointIfDue()
+    {
+        if (_log is null || ++_commitsInLog < CommitsPerCheckpoint || Stopwatch.GetTimestamp() < _nextCheckpoint)
+        {
+            return;
+        }
+
+        _commitsInLog = 0;
+        _nextCheckpoint = Stopwatch.GetTimestamp() + (long)(CheckpointEvery.TotalSeconds * Stopwatch.Frequency);
+        try
+        {
+            Execute(_connection, "PRAGMA wal_checkpoint(PASSIVE);");
+        }
+        catch (SqliteException)
+        {
+            // The database cannot be written just now: the next commit says so, and a later pass moves the log.
+        }
     }
 
     /// <summary>The schema version the database is at.</summary>
@@ -236,7 +270,6 @@ public sealed class Database : IDisposable
 
     public void Dispose()
     {
-        _checkpoints?.Dispose();
         foreach (var command in _statements.Values)
         {
             command.Inner.Dispose();

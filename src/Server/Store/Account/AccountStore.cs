@@ -17,8 +17,14 @@ public static class AccountStore
 
     /// <summary>The account of a live login: this public id, bound to this device. Null when they do not match.</summary>
     public static Account? FindLogin(StoreTransaction store, string userString, string idfa) =>
-        ReadOne(store, LoginLookup,
-            ("$user", userString), ("$device", store.Identity.Hash(idfa)));
+        FindLoginOfKeyed(store, userString, store.Identity.Hash(idfa));
+
+    /// <summary>
+    /// <see cref="FindLogin"/> with the device already keyed (<see cref="IdentityKey.Hash"/>): the
+    /// pipeline keys it on the request's own thread, so the one writer does not spend its time on it.
+    /// </summary>
+    public static Account? FindLoginOfKeyed(StoreTransaction store, string userString, string deviceHash) =>
+        ReadOne(store, LoginLookup, ("$user", userString), ("$device", deviceHash));
 
     public static Account? FindByUserString(StoreTransaction store, string userString) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user;", ("$user", userString));
