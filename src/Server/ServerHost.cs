@@ -1,5 +1,8 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
+using Microsoft.Extensions.Options;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
@@ -27,8 +30,9 @@ public sealed class ServerHost : IAsyncDisposable
     private int _disposed;
     private readonly CipherPool _cipher;
 
-    private ServerHost(WebApplication app, RequestGate gate, WriterChores chores, CipherPool cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
+    private ServerHost(WebApplication app, RequestGate gate, WriterChores chores, ConnectionCensus census, CipherPool cipher, int basePort, ServerOptions options, GameTables tables, TestSwitches switches)
     {
+        Connections = census;
         _app = app;
         _gate = gate;
         _chores = chores;
@@ -40,6 +44,9 @@ public sealed class ServerHost : IAsyncDisposable
     }
 
     public int BasePort { get; }
+
+    /// <summary>The connections the server has open and the sockets it still holds.</summary>
+    internal ConnectionCensus Connections { get; }
 
     public ServerOptions Options { get; }
 
@@ -125,8 +132,16 @@ public sealed class ServerHost : IAsyncDisposable
             builder.WebHost.UseSockets(sockets =>
             {
                 sockets.UnsafePreferInlineScheduling = true;
+                // With the work inline, IO queues would only split each port's pools: each pool
+                // keeps the senders it was given, and each sender the last socket it wrote to,
+                // so a port with a queue per processor piled up a closed socket a connection until
+                // every queue had its own. One queue keeps a port's senders at the most it has had at once.
+                sockets.IOQueueCount = 1;
                 sockets.CreateBoundListenSocket = ports.Take;
             });
+            var census = new ConnectionCensus();
+            builder.Services.AddSingleton<IConnectionListenerFactory>(services => new CountedTransport(
+                new SocketTransportFactory(services.GetRequiredService<IOptions<SocketTransportOptions>>(), services.GetRequiredService<ILoggerFactory>()), census));
             builder.WebHost.ConfigureKestrel(kestrel =>
             {
                 kestrel.AddServerHeader = false;
@@ -148,7 +163,7 @@ public sealed class ServerHost : IAsyncDisposable
             app.Run(endpoint.HandleAsync);
             await app.StartAsync(cancellation);
 
-            return new ServerHost(app, gate, new WriterChores(gate, options), cipher, basePort, options, tables, switches);
+            return new ServerHost(app, gate, new WriterChores(gate, options), census, cipher, basePort, options, tables, switches);
         }
         catch
         {
