@@ -99,6 +99,32 @@ public sealed class FriendsFlowTests
     }
 
     [Fact]
+    public async Task A_seeded_angler_asked_from_the_search_is_a_friend_in_the_list_half_a_minute_later_on_the_server_clock()
+    {
+        await using var play = await InLobbyAsync();
+        var host = play.Host;
+        var name = SeededPlayers.NickNameOf(7);
+        OpenSearchPanel(host);
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type(name);
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+        var hit = Enumerable.Range(0, 20).First(i => host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == name);
+        host.TapAndWait(SearchRow(hit, FriendsInviteItem.RequestButton));
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !UIMgr.Instance.uiCommon!.uiFriends!.friendsUI!.IsShown, 300, "the friends window's close");
+
+        // The device and the server it follows move on thirty seconds: the angler has taken the request.
+        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromSeconds(30));
+        host.OpenFriends();
+
+        Assert.Equal(name, host.Find<Text>(FriendRow(0, FriendRows.NickName)).Value);
+        Assert.Equal("1 / 20", host.Find<Text>(FriendsPopup.On("Count/" + FriendsPopup.CountText)).Value);
+        host.Tap(Tab(2));
+        host.Step(5);
+        Assert.False(host.IsShown(RequestedRow(0, FriendRows.NickName)));
+    }
+
+    [Fact]
     public async Task The_search_panel_says_no_one_was_found_only_after_a_search_that_found_no_one()
     {
         await using var play = await InLobbyAsync();
