@@ -289,6 +289,9 @@ public sealed partial class BoxInfo : PopupBase
     {
         IsActiveTopInfo = UIMgr.Instance.uiCommon?.topInfo is { ActiveSelf: true };
         UIMgr.Instance.ShowTopInfo(true);
+        // The top bar takes the guide's place at the top of a spot's screen, as over the bottle's
+        // popup; the guide keeps what it was showing for when the popup closes.
+        UIMgr.Instance.GetUIMap()?.tiltIndicator?.GameObject.SetActive(false);
     }
 
     /// <summary>Whatever the answer, the top bar goes back as it was and the popup's box hides.</summary>
@@ -296,6 +299,7 @@ public sealed partial class BoxInfo : PopupBase
     {
         _ = bYes;
         UIMgr.Instance.ShowTopInfo(IsActiveTopInfo);
+        UIMgr.Instance.GetUIMap()?.tiltIndicator?.ReplayIndicate();
         boxAniEvent?.GameObject.SetActive(false);
     }
 

@@ -151,6 +151,26 @@ public sealed class BoxFlowTests
         await AssertSlotsAgreeAsync(play);
     }
 
+    [Fact]
+    public async Task In_a_spot_the_detail_popup_brings_the_top_bar_in_the_guides_place_and_the_guide_comes_back_when_it_closes()
+    {
+        await using var play = await InSpotAsync(jewels: 0);
+        var host = play.Host;
+        EarnAndCollect(play, 0);
+        Assert.True(host.IsShown(UIMap.Guide));
+
+        host.Tap(InPanel(0, "goClosed"));
+        host.StepUntil(() => host.IsShown(InInfo(BoxInfo.ButtonX)), Budget, "the detail popup");
+        // The bar over the top of the screen stands alone there, not over the guide's hint.
+        Assert.True(host.IsShown(TopInfo.BarName));
+        Assert.False(host.IsShown(UIMap.Guide));
+
+        host.Tap(InInfo(BoxInfo.ButtonX));
+        host.StepUntil(() => !host.IsShown(CommonNames.BoxInfo), Budget, "the popup closed");
+        Assert.False(host.IsShown(TopInfo.BarName));
+        Assert.True(host.IsShown(UIMap.Guide));
+    }
+
     /// <summary>Earns a box into the slot and starts it in the detail popup, which is then closed.</summary>
     private static void EarnAndStart(PlayWorld play, int slot)
     {
