@@ -81,6 +81,9 @@ public sealed partial class UIMap
         map.uiSushi = UISushi.Build(new UiBuilder(root));
         guide.Transform.SetAsLastSibling();
         readout.Transform.SetAsLastSibling();
+        // The options popup dims the whole screen, the guide with it; only the pause stands over it.
+        casting.InGameMenu!.Transform.SetParent(root.Transform, false);
+        casting.InGameMenu.Transform.SetAsLastSibling();
         pause.Transform.SetAsLastSibling();
         map.Panel_Hit = wait;
         map.Panel_Battle = battle;
