@@ -58,7 +58,7 @@ public sealed class VorneLocalizeTests
         using var game = new LocalisationHost(system, "GBR", profile: DeviceProfile.ByName(device));
         VorneLocalize.InitAppLanguage();
         var texts = Resource()[language];
-        foreach (var key in (string[])["TutoText_003_touch", "TutoText_013_touch", "fishing_guide_hook", "title_tap_start"])
+        foreach (var key in (string[])["TutoText_003_touch", "TutoText_013_touch", "fishing_guide_hook", "fishing_talk_tip", "title_tap_start"])
         {
             Assert.Equal(texts[mouse ? key + VorneLocalize.DesktopSuffix : key], VorneLocalize.GetString(key));
         }
