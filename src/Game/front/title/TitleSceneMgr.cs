@@ -20,6 +20,9 @@ public sealed partial class TitleSceneMgr : MonoSingleton<TitleSceneMgr>
 
     public Animator? boatAnimator;
 
+    /// <summary>How closed the scene's curtain is now: 1 covers the scene, 0 shows it.</summary>
+    public float CurtainAlpha => aniEvent?.GetComponent<CanvasGroup>()?.Alpha ?? 0;
+
     public bool IsFinishFadeIn;
     public bool IsEndCheckData;
     public bool IsEndLogin;

@@ -9,6 +9,7 @@ public sealed partial class UITitle
 {
     public const string PageName = "UITitle";
     public const string LogoName = "Logo";
+    public const string SkyName = "Sky";
     public const string TapStartName = "TapStart";
     public const string LoginPopupName = "LoginPopup";
     public const string StartGroupName = "btnStart";
@@ -48,10 +49,13 @@ public sealed partial class UITitle
         var title = new UITitle();
         ui.Box(PageName, 0, 0).Stretch().Hidden().Keep(out var root)
             // The clouds keep to the sky above the tree line: drawn over the scene, lower they would hang in front of the trees.
-            .Box("Clouds", 0, 0).Stretch().Group().Keep<CanvasGroup>(out var clouds)
-                .Image("Cloud_A", Sprite.Pill, UiTheme.Light.WithAlpha(0.85f), 240, 48).Anchor(Anchor.TopLeft).At(90, -14).Raycast(false)
-                .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 190, 40).Anchor(Anchor.TopRight).At(-120, -40).Raycast(false)
-                .Image("Cloud_C", Sprite.Pill, UiTheme.Light.WithAlpha(0.6f), 300, 52).Anchor(Anchor.TopLeft).At(520, -8).Raycast(false)
+            // Drawn over the scene's curtain too, so they fade as the curtain closes over the scene.
+            .Box(SkyName, 0, 0).Stretch().Group().Keep<CanvasGroup>(out var sky)
+                .Box("Clouds", 0, 0).Stretch().Group().Keep<CanvasGroup>(out var clouds)
+                    .Image("Cloud_A", Sprite.Pill, UiTheme.Light.WithAlpha(0.85f), 240, 48).Anchor(Anchor.TopLeft).At(90, -14).Raycast(false)
+                    .Image("Cloud_B", Sprite.Pill, UiTheme.Light.WithAlpha(0.7f), 190, 40).Anchor(Anchor.TopRight).At(-120, -40).Raycast(false)
+                    .Image("Cloud_C", Sprite.Pill, UiTheme.Light.WithAlpha(0.6f), 300, 52).Anchor(Anchor.TopLeft).At(520, -8).Raycast(false)
+                .End()
             .End()
             .Box("TitleArt", 900, 200).Anchor(Anchor.Top).At(0, -ArtTop).Keep(out var art).End()
             .Box(LogoName, 520, 200).Anchor(Anchor.Center).Keep(out var logo)
@@ -96,6 +100,7 @@ public sealed partial class UITitle
         tapText.Transform.SetParent(tap.Transform, worldPositionStays: false);
 
         title.cgClouds = clouds;
+        title._sky = sky;
         title.goLogo = logo;
         title.btnStart = start;
         title.goTapStart = tap;

@@ -16,6 +16,9 @@ public sealed partial class UITitle : UIItem
     public GameObject? goLoginPopup;
     public CanvasGroup? cgClouds;
 
+    /// <summary>The clouds' holder, as clear as the scene's curtain is open.</summary>
+    private CanvasGroup? _sky;
+
     /// <summary>Title arts, one per title index (the language's).</summary>
     public GameObject?[] goTitle = [];
 
@@ -37,6 +40,15 @@ public sealed partial class UITitle : UIItem
     }
 
     public void LogoOff() => goLogo?.SetActive(false);
+
+    /// <summary>After the animators (main thread): the clouds fade in and out with the scene under them.</summary>
+    protected override void LateUpdate()
+    {
+        if (_sky is not null)
+        {
+            _sky.Alpha = TitleSceneMgr.HasInstance ? 1 - TitleSceneMgr.Instance.CurtainAlpha : 1;
+        }
+    }
 
     /// <summary>Shows the title of the language, its music and the boat's idle sound.</summary>
     public void StartTitle()

@@ -93,6 +93,44 @@ public sealed class TitleFlowTests
         Assert.NotEqual(BGM_ID.title, GameMgr.SOUND!.CurrentBgm);
     }
 
+    /// <summary>How opaque a cloud is drawn: its own colour under every group above it.</summary>
+    private static float DrawnAlpha(HeadlessHost host, string name)
+    {
+        var go = host.Find(name);
+        var alpha = go.GetComponent<Shoal.Engine.UI.Image>()!.Color.A;
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            alpha *= t.GameObject.GetComponent<Shoal.Engine.UI.CanvasGroup>()?.Alpha ?? 1;
+        }
+        return alpha;
+    }
+
+    [Fact]
+    public async Task The_clouds_fade_with_the_scene_as_its_curtain_closes_for_the_spot()
+    {
+        await using var play = await PlayWorld.StartAsync(new() { Prefs = p => p.SetInt("login_type", 2) });
+        var host = play.Host;
+        ToTheTitleScene(host);
+        host.StepUntil(() => host.Find<Animator>(TitleScene.Boat).IsInState("start"), 2 * StartBudget, "the boat leaving");
+        var own = host.Find<Shoal.Engine.UI.Image>("Cloud_A").Color.A;
+        var (halfway, closed) = (false, 0f);
+        host.StepUntil(() =>
+        {
+            if (!host.IsShown(TitleScene.Curtain))
+            {
+                return true;
+            }
+            var curtain = host.Find<Shoal.Engine.UI.CanvasGroup>(TitleScene.Curtain).Alpha;
+            var cloud = DrawnAlpha(host, "Cloud_A");
+            Assert.True(Math.Abs(cloud - (own * (1 - curtain))) < 0.02f, $"the curtain is {curtain} closed and the cloud drawn at {cloud}");
+            halfway |= curtain is > 0.3f and < 0.7f;
+            closed = Math.Max(closed, curtain);
+            return false;
+        }, 2 * StartBudget, "the scene's end");
+        Assert.True(halfway);
+        Assert.True(closed > 0.95f, $"the curtain closed only to {closed}");
+    }
+
     [Fact]
     public async Task A_first_start_shows_the_logo_then_the_title_and_the_provider_choice()
     {
