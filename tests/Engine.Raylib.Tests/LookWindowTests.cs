@@ -17,7 +17,7 @@ public sealed class LookWindowTests
     [DisplayFact]
     public void An_unticked_check_box_is_a_framed_empty_square()
     {
-        using var shot = WindowShot.Take("popup-gallery-terms", 90);
+        using var shot = WindowShot.Take("popup-gallery-terms-ko", 90);
         // The gallery ticks the first box only; the second (48 px at 376, 304) is unticked.
         var inside = shot.At(376, 304);
         Assert.True(inside.R > 230 && inside.G > 230 && inside.B > 230, $"the unticked box's inside is {inside}");

@@ -28,7 +28,7 @@ public static class BoxGallery
         GallerySample.RegisterInLanguages(scenes, InfoOpening, (w, language) => Build(w, Shown.InfoOpening, language));
         GallerySample.RegisterInLanguages(scenes, Reveal, (w, language) => Build(w, Shown.Reveal, language));
         GallerySample.RegisterInLanguages(scenes, Total, (w, language) => Build(w, Shown.Total, language));
-        scenes.Register(Map, BuildMap);
+        GallerySample.RegisterInLanguages(scenes, Map, BuildMap);
     }
 
     private enum Shown
@@ -42,10 +42,10 @@ public static class BoxGallery
     }
 
     /// <summary>Spot 0 from the fishing view with the fishing screen's slot panel open, its gauge full.</summary>
-    private static void BuildMap(World world)
+    private static void BuildMap(World world, string language)
     {
         InitScene.BuildRoots(world);
-        new GameObject(world, "BoxGallerySample").AddComponent(new Sample { What = Shown.Map });
+        new GameObject(world, "BoxGallerySample").AddComponent(new Sample { What = Shown.Map, Language = language });
         SceneryBuilder.Build(world, SpotSceneries.Of(0), SceneryView.Fishing);
     }
 

@@ -23,27 +23,32 @@ public static class LobbyGallery
 
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(Name, w => Build(w, UILobby.Start_Page));
-        scenes.Register(Room, w => Build(w, UILobby.Room_Page));
-        scenes.Register(Shop, w => Build(w, UILobby.Shop_Page));
-        scenes.Register(Contest, w => Build(w, UILobby.Contest_Page));
-        scenes.Register(Aqua, w => Build(w, UILobby.Aqua_Page));
-        scenes.Register(Locked, w => Build(w, UILobby.Start_Page, LockedSpot));
+        GallerySample.RegisterInLanguages(scenes, Name, (w, language) => Build(w, language, UILobby.Start_Page));
+        GallerySample.RegisterInLanguages(scenes, Room, (w, language) => Build(w, language, UILobby.Room_Page));
+        GallerySample.RegisterInLanguages(scenes, Shop, (w, language) => Build(w, language, UILobby.Shop_Page));
+        GallerySample.RegisterInLanguages(scenes, Contest, (w, language) => Build(w, language, UILobby.Contest_Page));
+        GallerySample.RegisterInLanguages(scenes, Aqua, (w, language) => Build(w, language, UILobby.Aqua_Page));
+        GallerySample.RegisterInLanguages(scenes, Locked, (w, language) => Build(w, language, UILobby.Start_Page, LockedSpot));
         // The one gallery whose player has not seen the game's flow yet.
-        scenes.Register(Flow, w => Build(w, UILobby.Start_Page, lessons: true));
+        GallerySample.RegisterInLanguages(scenes, Flow, (w, language) => Build(w, language, UILobby.Start_Page, lessons: true));
     }
 
-    private static void Build(World world, int page, int spot = -1, bool lessons = false)
+    /// <summary>Every view, by its name.</summary>
+    public static readonly string[] Views = [Name, Room, Shop, Contest, Aqua, Locked, Flow];
+
+    private static void Build(World world, string language, int page, int spot = -1, bool lessons = false)
     {
         InitScene.BuildRoots(world);
         // Created before the lobby's manager, so the sample player is in place when it starts.
-        new GameObject(world, "LobbyGallerySample").AddComponent(new Sample { Page = page, Spot = spot, Lessons = lessons });
+        new GameObject(world, "LobbyGallerySample").AddComponent(new Sample { Language = language, Page = page, Spot = spot, Lessons = lessons });
         LobbyScene.Build(world);
     }
 
     private sealed class Sample : Component
     {
         public const int OpenSpots = 3;
+
+        public string Language { get; init; } = "EN";
 
         public int Page { get; init; }
 
@@ -55,6 +60,7 @@ public static class LobbyGallery
 
         protected override void Start()
         {
+            VorneLocalize.ChangeLang(Language);
             TutorialMgr.Instance.EnableTutorial = Lessons;
             var data = GameMgr.GameData!;
             var spots = new MapInfoDataList { ret = 1, data = [] };

@@ -4,7 +4,7 @@ using Shoal.Game;
 
 namespace Shoal.App.Gallery;
 
-/// <summary>The general message popup over a panel, in English or Korean, the nickname and settings popups, the sign-in popups and the services' own screens.</summary>
+/// <summary>The general message popup over a panel, the nickname and settings popups, the sign-in popups and the services' own screens, in any language.</summary>
 public static class PopupGallery
 {
     public const string English = "popup-gallery-en";
@@ -27,32 +27,34 @@ public static class PopupGallery
     public const string LessonKorean = "tutorial-gallery-ko";
     public const string LessonPages = "tutorial-gallery-pages";
 
+    /// <summary>The message popup's name in every language ("popup-gallery-ko"); <see cref="English"/> is its English form too.</summary>
+    public const string Message = "popup-gallery";
+
+    /// <summary>Each view's name and what it shows; each is registered in every language.</summary>
+    private static readonly (string Name, Shown What)[] Shows =
+    [
+        (Message, Shown.Message), (Terms, Shown.Terms), (Notice, Shown.Notice), (NickName, Shown.NickName), (Settings, Shown.Settings),
+        (Effects, Shown.Effects), (Curtain, Shown.Curtain), (Link, Shown.Link), (Caution, Shown.Caution), (GameCenter, Shown.GameCenter),
+        (Picker, Shown.Picker), (Overlay, Shown.Overlay), (HowTo, Shown.HowTo), (Lesson, Shown.Lesson), (LessonPages, Shown.LessonPages),
+    ];
+
+    /// <summary>Every view, by its English name.</summary>
+    public static IEnumerable<string> Views => Shows.Select(s => s.Name);
+
     public static void Register(SceneRegistry scenes)
     {
-        scenes.Register(English, w => Build(w, "EN"));
-        scenes.Register(Korean, w => Build(w, "KO"));
-        scenes.Register(Terms, w => Build(w, "KO", terms: true));
-        scenes.Register(Notice, w => Build(w, "EN", notice: true));
-        scenes.Register(NickName, w => Build(w, "EN", show: Shown.NickName));
-        scenes.Register(Settings, w => Build(w, "EN", show: Shown.Settings));
-        scenes.Register(SettingsKorean, w => Build(w, "KO", show: Shown.Settings));
-        scenes.Register(Effects, w => Build(w, "EN", show: Shown.Effects));
-        scenes.Register(Curtain, w => Build(w, "EN", show: Shown.Curtain));
-        scenes.Register(Link, w => Build(w, "EN", show: Shown.Link));
-        scenes.Register(LinkKorean, w => Build(w, "KO", show: Shown.Link));
-        scenes.Register(Caution, w => Build(w, "KO", show: Shown.Caution));
-        scenes.Register(GameCenter, w => Build(w, "EN", show: Shown.GameCenter));
-        scenes.Register(Picker, w => Build(w, "EN", show: Shown.Picker));
-        scenes.Register(Overlay, w => Build(w, "EN", show: Shown.Overlay));
-        scenes.Register(HowTo, w => Build(w, "KO", show: Shown.HowTo));
-        scenes.Register(Lesson, w => Build(w, "EN", show: Shown.Lesson));
-        scenes.Register(LessonKorean, w => Build(w, "KO", show: Shown.Lesson));
-        scenes.Register(LessonPages, w => Build(w, "EN", show: Shown.LessonPages));
+        foreach (var (name, what) in Shows)
+        {
+            GallerySample.RegisterInLanguages(scenes, name, (w, language) => Build(w, language, what));
+        }
+        scenes.Register(English, w => Build(w, "EN", Shown.Message));
     }
 
     private enum Shown
     {
         Message,
+        Terms,
+        Notice,
         NickName,
         Settings,
         Effects,
@@ -67,11 +69,11 @@ public static class PopupGallery
         LessonPages,
     }
 
-    private static void Build(World world, string language, bool terms = false, bool notice = false, Shown show = Shown.Message)
+    private static void Build(World world, string language, Shown show)
     {
         InitScene.BuildRoots(world);
         GalleryBackdrop.Build(world, "appname");
-        new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, Terms = terms, Notice = notice, What = show });
+        new GameObject(world, "PopupGalleryShow").AddComponent(new Show { Language = language, What = show });
     }
 
     /// <summary>A server notice as the transport hands it over: a period, a long text over two lines and a link.</summary>
@@ -82,10 +84,6 @@ public static class PopupGallery
     private sealed class Show : Component
     {
         public string Language { get; init; } = "EN";
-
-        public bool Terms { get; init; }
-
-        public bool Notice { get; init; }
 
         public Shown What { get; init; }
 
@@ -170,12 +168,12 @@ public static class PopupGallery
                 GameMgr.Popup!.settingPopup!.OpenPopup();
                 return;
             }
-            if (Notice)
+            if (What == Shown.Notice)
             {
                 GameMgr.Popup!.serverMsgPopup!.ShowPopup(SampleNotice);
                 return;
             }
-            if (Terms)
+            if (What == Shown.Terms)
             {
                 GameMgr.Popup!.termPopup!.ShowPopup();
                 GameMgr.Popup.termPopup.TermCheck(true);

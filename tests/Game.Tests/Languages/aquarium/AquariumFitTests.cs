@@ -9,8 +9,7 @@ public sealed class AquariumFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_aquarium_friends_and_mail_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
-        [.. GallerySweep.Views(AquaGallery.Prefix, AquaGallery.Views), .. GallerySweep.Views(FriendsGallery.Name, FriendsGallery.Views),
-            .. GallerySweep.Views(MailGallery.Name, MailGallery.Views)],
+    public void The_aquarium_and_mail_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
+        [.. GallerySweep.Views(AquaGallery.Prefix, AquaGallery.Views), .. GallerySweep.Views(MailGallery.Name, MailGallery.Views)],
         atLeast: 500);
 }

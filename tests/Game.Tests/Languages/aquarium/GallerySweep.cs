@@ -13,6 +13,9 @@ internal static class GallerySweep
     /// <summary>Frames for most galleries to open their view and let its popups' opening clips end.</summary>
     public const int Settle = 90;
 
+    /// <summary>A spot's galleries open their view once the spot's entry has played, two seconds in.</summary>
+    public const int SpotShown = 180;
+
     public static TheoryData<string> Languages => [.. PopupSetting.LangKeys];
 
     private static readonly Lazy<SceneRegistry> Scenes = new(() =>
@@ -49,4 +52,10 @@ internal static class GallerySweep
     }
 
     public static IEnumerable<string> Views(string prefix, IEnumerable<string> views) => views.Select(v => prefix + v);
+
+    /// <summary>A cast's end (the result, the keep, the sale and each loss), swept apart from the cast's other screens.</summary>
+    public static readonly string[] CastEnds = ["result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko"];
+
+    /// <summary>The cast's screens up to and through the fight. The opening's bait hangs above its card until the spot's checks end, which that view holds back.</summary>
+    public static IEnumerable<string> CastBeforeItsEnd => CastGallery.Views.Where(v => v != "opening" && !CastEnds.Contains(v));
 }

@@ -9,8 +9,6 @@ public sealed class GearFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void The_gear_the_shop_and_the_boxes_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
-        [.. GallerySweep.Views(GearGallery.Prefix, GearGallery.Views), .. GallerySweep.Views(ShopGallery.Name, ShopGallery.Views),
-            BoxGallery.Slots, BoxGallery.InfoClosed, BoxGallery.InfoOpening, BoxGallery.Reveal, BoxGallery.Total],
-        atLeast: 500);
+    public void The_bait_gear_and_avatar_screens_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
+        GallerySweep.Views(GearGallery.Prefix, GearGallery.Views), atLeast: 800);
 }

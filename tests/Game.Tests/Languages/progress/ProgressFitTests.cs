@@ -9,9 +9,7 @@ public sealed class ProgressFitTests
 
     [Theory]
     [MemberData(nameof(Languages))]
-    public void Badges_contests_the_fish_index_missions_and_events_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
-        [.. GallerySweep.Views(BadgeGallery.Prefix, BadgeGallery.Views), .. GallerySweep.Views(ContestGallery.Prefix, ContestGallery.Views),
-            .. GallerySweep.Views(FishIndexGallery.Prefix, FishIndexGallery.Views), .. GallerySweep.Views(MissionGallery.Prefix, MissionGallery.Views),
-            .. EventInfo.eventIndex.Select(e => EventGallery.Prefix + e)],
-        atLeast: 500);
+    public void Badges_and_contests_fit_in_every_language(string language) => GallerySweep.AssertFits(language,
+        [.. GallerySweep.Views(BadgeGallery.Prefix, BadgeGallery.Views), .. GallerySweep.Views(ContestGallery.Prefix, ContestGallery.Views)],
+        atLeast: 700);
 }
