@@ -1,5 +1,6 @@
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
+using Shoal.Server.Data;
 using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Gear;
@@ -27,9 +28,11 @@ public sealed class BoxFlowTests
 
     /// <summary>
     /// A returning player with these jewels (and premium period from the start), in spot 0 before
-    /// the first cast; the second spot is open, so no catch stops the landings with its popup.
+    /// the first cast, one landing short of its next box; the second spot is open, so no catch
+    /// stops the landings with its popup. With <paramref name="secondSlotTaken"/> the second slot
+    /// holds a closed box already.
     /// </summary>
-    private static async Task<PlayWorld> InSpotAsync(int jewels, TimeSpan premium = default)
+    private static async Task<PlayWorld> InSpotAsync(int jewels, TimeSpan premium = default, bool secondSlotTaken = false)
     {
         var play = await ReturningPlayer.InLobbyAsync((store, id) =>
         {
@@ -41,6 +44,12 @@ public sealed class BoxFlowTests
             }
             PlayerStore.Save(store, id, profile);
             PlayerStore.SetSpot(store, id, 1, SpotState.Opened);
+            var first = PlayerStore.Spot(store, id, 0) ?? SpotState.Opened;
+            PlayerStore.SetSpot(store, id, 0, first with { FishingCnt = GameTables.Authored.CatchesPerBox(0) - 1 });
+            if (secondSlotTaken)
+            {
+                PlayerStore.SetSlot(store, id, 1, StoredBoxSlot.Taken(kind: 1, spot: 0));
+            }
         }, new PlayOptions { ClockAt = Morning });
         play.Host.EnterSpot(0);
         return play;
@@ -65,7 +74,7 @@ public sealed class BoxFlowTests
         }
     }
 
-    /// <summary>Lands enough fish for a box, opens the slot panel and collects the box into the slot; its arrival ends.</summary>
+    /// <summary>Lands fish until the gauge is full, opens the slot panel and collects the box into the slot; its arrival ends.</summary>
     private static void EarnAndCollect(PlayWorld play, int slot)
     {
         var host = play.Host;
@@ -74,8 +83,9 @@ public sealed class BoxFlowTests
         {
             host.Tap(UIMap.BoxButton);
         }
-        for (var fish = 0; fish < Data.fishCountPerBox; fish++)
+        for (var fish = 0; Data.getBoxFishCount(0) < Data.fishCountPerBox; fish++)
         {
+            Assert.True(fish < Data.fishCountPerBox, "the gauge never filled");
             host.LandAndSell();
         }
         host.Tap(UIMap.BoxButton);
@@ -187,10 +197,9 @@ public sealed class BoxFlowTests
     [Fact]
     public async Task With_the_premium_ticket_a_box_queues_behind_the_opening_one_and_starts_when_it_ends()
     {
-        await using var play = await InSpotAsync(jewels: 0, premium: TimeSpan.FromDays(1));
+        await using var play = await InSpotAsync(jewels: 0, premium: TimeSpan.FromDays(1), secondSlotTaken: true);
         var host = play.Host;
         EarnAndStart(play, 0);
-        EarnAndCollect(play, 1);
         host.Step(2);
         Assert.True(host.IsShown(InPanel(1, "goClosed/goQueue")));
 
@@ -220,10 +229,9 @@ public sealed class BoxFlowTests
     [Fact]
     public async Task Without_the_premium_ticket_the_popup_offers_the_ticket_and_a_queue_the_server_refuses_changes_nothing()
     {
-        await using var play = await InSpotAsync(jewels: 0);
+        await using var play = await InSpotAsync(jewels: 0, secondSlotTaken: true);
         var host = play.Host;
         EarnAndStart(play, 0);
-        EarnAndCollect(play, 1);
         Assert.False(host.IsShown(InPanel(1, "goClosed/goQueue")));
 
         host.Tap(InPanel(1, "goClosed"));
