@@ -1,5 +1,8 @@
+using System.Globalization;
+using Shoal.Engine;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
+using Shoal.Server.Data;
 using static Shoal.Game.Tests.Replies.ReplyFaultTableTests.Table;
 
 namespace Shoal.Game.Tests.Replies;
@@ -13,6 +16,17 @@ public sealed partial class ReplyFaultTableTests
     /// <summary>How the loaded game comes to send each packet, by its descriptor's name.</summary>
     private static readonly Dictionary<string, Row> SendsOf = new()
     {
+        ["StartPackets.Table"] = new(static t =>
+        {
+            // The fish table no longer cached: the check asks for it, beside the two it always asks for, which come whole.
+            Prefs.DeleteKey(DataMgr.BaseDataKey + TableCatalog.Fish.ToString(CultureInfo.InvariantCulture));
+            t.Data.CheckBaseData();
+            foreach (var item in t.Game.Road.Sent.Where(s => s.packet_number == StartPackets.Table.Number && s.Record<Send_1101>().type != TableCatalog.Fish + 1).ToList())
+            {
+                t.Game.Road.Sent.Remove(item);
+                GameMgr.Network!.Answer(item, t.Game.Road.ReplyOf(item.Record<Send_1101>().type - 1));
+            }
+        }, Sound: GameTables.Authored[TableCatalog.Fish].ReplyJson),
         ["AccountPackets.UserInfo"] = new(t => t.Data.SyncBalances()),
         ["AccountPackets.Sync"] = new(t => t.Data.SyncBoxData()),
         ["AccountPackets.SyncBoxes"] = new(t => t.Data.SyncBoxData()),
@@ -176,11 +190,7 @@ public sealed partial class ReplyFaultTableTests
         }),
 
         ["ContestPackets.Enter"] = new(static _ => LobbySceneMgr.Instance.GoContest(GameMgr.Contest!.OnGoinList[0]), Arrange: static _ => Contest()),
-        ["ContestPackets.Land"] = new(static t => t.Data.CatchFish(static () => new Send_1305_1306 { mapNum = 0, fishIdx = 7, fishLv = 3 }), Arrange: static _ =>
-        {
-            Contest();
-            GameMgr.Contest!.IsPlayingContest = true;
-        }),
+        ["ContestPackets.Land"] = new(static t => t.Data.CatchFish(static () => new Send_1305_1306 { mapNum = 0, fishIdx = 7, fishLv = 3 }), Arrange: static _ => PlayingContest()),
         ["ContestPackets.Ranking"] = new(static _ => Find<ContestRankPopup>().Open(GameMgr.Contest!.OnGoinList[0]), Arrange: static _ => Contest()),
         ["ContestPackets.Rewards"] = new(static _ =>
         {
@@ -195,26 +205,56 @@ public sealed partial class ReplyFaultTableTests
             visit.SetAquriumInfo("Ann", Friend);
         }),
 
+        ["FishingPackets.SpendBait"] = Row.InSpot(static _ =>
+        {
+            // Each cast starts with its bait unpaid: the first touch asks.
+            Map.SetStates(BATTLE_STATE.Idle);
+            Map.RetryUseBait();
+        }, static t =>
+        {
+            t.Data.mapInfoDataList!.data![0].equip_bait_index = 1;
+            Spot(t);
+        }),
+        ["FishingPackets.Lose"] = Row.InSpot(static _ => LoseTheFish(), Spot),
+        ["ContestPackets.Lose"] = Row.InSpot(static _ => LoseTheFish(), static t =>
+        {
+            Spot(t);
+            PlayingContest();
+        }),
+        ["ContestPackets.Hook"] = Row.InSpot(static _ => Map.SetBattleFishData(GameMgr.GameData!.mapFishList[0][0]), static t =>
+        {
+            Spot(t);
+            PlayingContest();
+        }),
+        ["ContestPackets.AdCasts"] = Row.InSpot(static _ => Find<ContestInMap>().onReturnAd(true), static t =>
+        {
+            Spot(t);
+            PlayingContest();
+        }),
+        ["AquariumPackets.Keep"] = Row.InSpot(static t =>
+        {
+            // A kept fish fills a slot: each fault keeps one into the same aquarium of two.
+            Aquarium(t);
+            Map.ClickToAqua();
+        }, Spot, BadReplies.Rewrite(ReplyFaults.Sample(typeof(Recv_1601)), "aquaOrder", 2)),
+        ["FishingPackets.OpenSpot"] = Row.InSpot(static t =>
+        {
+            // The spot's catches reach the next spot's opening count, still closed: the count's end reports it.
+            var spots = t.Data.mapInfoDataList!.data!;
+            spots[0].mapOpenCnt = 0;
+            spots[1].IsOpen = false;
+            Find<UIResult>().Show();
+            t.Host.StepUntil(() => t.Game.Road.Sent.Exists(s => s.packet_number == FishingPackets.OpenSpot.Number), 600, "the count's end");
+        }, Spot),
+
         ["TutorialPackets.Progress"] = new(t => t.Data.CheckTutorial()),
         ["TutorialPackets.Finish"] = new(static _ => TutorialMgr.Instance.SendTutoEnd(1)),
     };
 
-    /// <summary>
-    /// Descriptors with no fault row yet, each with where its faults are played today: their
-    /// handlers live in a spot's scene, behind the sign-in or in a screen's row that a loaded game
-    /// does not build. A new descriptor is in none of the lists and fails the coverage test.
-    /// </summary>
-    private static readonly Dictionary<string, string> Unwritten = new()
+    /// <summary>Descriptors the game never sends, by why: they have no handler to meet a fault.</summary>
+    private static readonly Dictionary<string, string> NeverSent = new()
     {
-        ["StartPackets.Table"] = "the bent tables' and the start-up's failure tests",
-        ["AccountPackets.SyncRecipes"] = "none: the game reads the recipes in the snapshot; the server answers it for other clients",
-        ["FishingPackets.SpendBait"] = "the spot's flow tests",
-        ["FishingPackets.Lose"] = "the spot's flow tests",
-        ["FishingPackets.OpenSpot"] = "the cast's quiet refusal flow tests",
-        ["AquariumPackets.Keep"] = "the cast's quiet refusal flow tests",
-        ["ContestPackets.Lose"] = "the contests' flow tests",
-        ["ContestPackets.Hook"] = "the contests' flow tests",
-        ["ContestPackets.AdCasts"] = "the contests' flow tests",
+        ["AccountPackets.SyncRecipes"] = "the recipes found come with the login snapshot; no screen asks for them again",
     };
 
     /// <summary>A step of the day's track in the free lane, ready to take: gold (0) or a mission box (500).</summary>
@@ -285,5 +325,32 @@ public sealed partial class ReplyFaultTableTests
         var contests = GameMgr.Contest!;
         contests.OnGoinList = [contest];
         contests.SetPlayedContest(contest, 0);
+    }
+
+    private static MapSceneMgr Map => MapSceneMgr.Current!;
+
+    /// <summary>Spot 0 at its pre-cast screen, its checks answered as the server would.</summary>
+    private static void Spot(Table t)
+    {
+        GameMgr.Instance.selectedMapNumber = 0;
+        GameMgr.Instance.GoToMap(0);
+        t.Host.StepUntil(() => t.Game.Road.Sent.Exists(s => s.packet_number == FishingPackets.SetBait.Number), 600, "the spot's bait check");
+        t.Answer(MissionPackets.Daily);
+        t.Answer(FishingPackets.SetBait);
+        t.Host.Step(10);
+    }
+
+    /// <summary>A new cast's fish gone with the line broken.</summary>
+    private static void LoseTheFish()
+    {
+        Map.SetStates(BATTLE_STATE.Idle);
+        Map.LostTheFish(LostCause.BrokenLine);
+    }
+
+    /// <summary>The contest running at spot 0, played.</summary>
+    private static void PlayingContest()
+    {
+        Contest();
+        GameMgr.Contest!.IsPlayingContest = true;
     }
 }

@@ -28,11 +28,12 @@ public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
     [Fact]
     public void Every_descriptor_has_a_row_here_or_in_its_subsystems_flow()
     {
-        var missing = Descriptors.All.Select(d => d.Name).Where(n => !SendsOf.ContainsKey(n) && !ReplyFlowRows.Covers(n) && !Unwritten.ContainsKey(n)).ToList();
-        output.WriteLine($"{Descriptors.All.Count} descriptors: {SendsOf.Count} rows here, {Descriptors.All.Count(d => ReplyFlowRows.Covers(d.Name))} in flows, {Unwritten.Count} still to write: {string.Join(", ", Unwritten.Keys)}");
+        var missing = Descriptors.All.Select(d => d.Name).Where(n => !SendsOf.ContainsKey(n) && !ReplyFlowRows.Covers(n) && !NeverSent.ContainsKey(n)).ToList();
+        output.WriteLine($"{Descriptors.All.Count} descriptors: {SendsOf.Count} rows here, {Descriptors.All.Count(d => ReplyFlowRows.Covers(d.Name))} in flows, never sent: "
+            + string.Join("; ", NeverSent.Select(n => n.Key + " (" + n.Value + ")")));
 
         Assert.True(missing.Count == 0, "no fault row for " + string.Join(", ", missing));
-        Assert.All(Unwritten.Keys, n => Assert.False(SendsOf.ContainsKey(n), n + " has its row now: take it off the list still to write"));
+        Assert.All(NeverSent.Keys, n => Assert.False(SendsOf.ContainsKey(n) || ReplyFlowRows.Covers(n), n + " has a row: the game sends it"));
     }
 
     [Theory]
@@ -101,12 +102,24 @@ public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
 
     /// <summary>What a row needs: how the game comes to send the packet, what it holds first, and a sound reply when the record's sample would not be one.</summary>
     /// <param name="Gaps">Faults the row's handler does not meet yet: played and reported, not asserted, until mended.</param>
-    internal sealed record Row(Action<Table> Send, Action<Table>? Arrange = null, string? Sound = null, string[]? Gaps = null);
+    internal sealed record Row(Action<Table> Send, Action<Table>? Arrange = null, string? Sound = null, string[]? Gaps = null)
+    {
+        /// <summary>A spot's row: the pre-cast checks the spot asks again between faults are answered soundly, so it stays at its spot.</summary>
+        public static Row InSpot(Action<Table> send, Action<Table>? arrange = null, string? sound = null) =>
+            new(send, t =>
+            {
+                t.Checks = [MissionPackets.Daily, FishingPackets.SetBait];
+                arrange?.Invoke(t);
+            }, sound);
+    }
 
     /// <summary>A loaded game whose requests the test answers.</summary>
     internal sealed class Table(LoadedGame game)
     {
         public LoadedGame Game => game;
+
+        /// <summary>Requests <see cref="Settle"/> answers with their sound sample instead of as lost.</summary>
+        public IPacket[] Checks { get; set; } = [];
 
         public HeadlessHost Host => game.Host;
 
@@ -150,7 +163,8 @@ public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
                 game.Road.Sent.Clear();
                 foreach (var item in waiting)
                 {
-                    GameMgr.Network!.Answer(item, ReplyFaults.Nothing);
+                    var check = Array.Find(Checks, c => c.Number == item.packet_number);
+                    GameMgr.Network!.Answer(item, check is null ? ReplyFaults.Nothing : ReplyFaults.Sample(check.Reply));
                 }
                 Host.Step(2);
             }

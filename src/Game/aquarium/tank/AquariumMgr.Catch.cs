@@ -13,12 +13,23 @@ public sealed partial class AquariumMgr
             return;
         }
         var fish = reply.Fish;
-        Fish.Add(fish);
-        if (IsInit)
+        // Taken whole or not at all: a slot of this aquarium, nothing negative in the fish or the points.
+        DataMgr.RequireKeptFish([fish]);
+        var held = Fish.Find(f => f.aquaOrder == fish.aquaOrder);
+        if (fish.aquaOrder >= myAquaData.aquaCount || reply.totalAquaPt < 0 || (held is not null && held.fIndex != fish.fIndex))
         {
-            AddFish(fish.fIndex, fish.aquaOrder);
+            throw new BadReplyException("The kept fish's slot or the aquarium's points are out of range.");
         }
-        uiAqua?.AddFish(fish.aquaOrder);
+        // A fish the aquarium's read-back already shows in its slot (the answer of a repeat) is not kept twice.
+        if (held is null)
+        {
+            Fish.Add(fish);
+            if (IsInit)
+            {
+                AddFish(fish.fIndex, fish.aquaOrder);
+            }
+            uiAqua?.AddFish(fish.aquaOrder);
+        }
         myAquaData.aquaPt = reply.totalAquaPt;
         uiAqua?.SetAquaPoint();
     }

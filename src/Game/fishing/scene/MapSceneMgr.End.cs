@@ -207,7 +207,7 @@ public sealed partial class MapSceneMgr
             GameMgr.SOUND?.PlayEffect(Sound_ID.btn_positive);
             return;
         }
-        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet().WithKey(keepKey)
+        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet().WithKey(keepKey).ReadingBack(ReadBack.Aquarium)
             .Refusing(_ => AquaFull(), AquariumPackets.KeepRefusals.Full)
             .Refusing(_ => NothingToKeep(), AquariumPackets.KeepRefusals.NothingToKeep)
             .Send(onReturnToAqua, () => ShowNetPopup("error_network"));
