@@ -8,10 +8,11 @@ namespace Shoal.Game.Tests.Replies;
 
 /// <summary>
 /// Every packet's reply, lost, emptied and bent, handed to the handler the game sent it with in
-/// a loaded game at the lobby: no exception leaves a frame, no screen is left without a way out,
-/// a refused reply leaves the player's state as it was, and what is taken is within its bounds.
-/// The packets are found from their descriptors; one whose handler lives in a spot's scene or
-/// behind the sign-in runs in its subsystem's flow instead (<see cref="ReplyFlowRows"/>).
+/// a loaded game at the lobby, or at a spot for the spot's own packets: no exception leaves a
+/// frame, no screen is left without a way out, a refused reply leaves the player's state as it
+/// was, and what is taken is within its bounds. The packets are found from their descriptors;
+/// one whose handler only the sign-in reaches runs in its subsystem's flow instead
+/// (<see cref="ReplyFlowRows"/>). The rows are played by two projects side by side, split by feature.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
@@ -23,7 +24,11 @@ public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
     /// </summary>
     private const double HandlerCeilingMs = 10_000;
 
-    public static TheoryData<string> Rows => [.. Descriptors.All.Where(d => SendsOf.ContainsKey(d.Name)).Select(d => d.Name)];
+    /// <summary>The features whose rows the second of the table's two projects plays, so the halves run side by side.</summary>
+    private static readonly string[] SocialPages = ["BadgePackets", "ContestPackets", "EventPackets", "FriendPackets", "MailPackets", "MissionPackets"];
+
+    public static TheoryData<string> Rows =>
+        [.. Descriptors.All.Where(d => SendsOf.ContainsKey(d.Name) && SocialPages.Contains(d.Name.Split('.')[0]) == PlaysSocialPages).Select(d => d.Name)];
 
     [Fact]
     public void Every_descriptor_has_a_row_here_or_in_its_subsystems_flow()
