@@ -177,7 +177,7 @@ public sealed partial class UICasting
 
     public void OnClickDailyMission(GameObject _) => GameMgr.Instance.missionMgr?.CheckDailyMission(true);
 
-    public void OnClickHowTo(GameObject _) => GameMgr.Popup?.howToPopup?.Open(true, null);
+    public void OnClickHowTo(GameObject _) => GameMgr.Popup?.howToPopup?.ShowPopup();
 
     /// <summary>Taken whenever the panel shows: swallowed while the checks run, else the menu closes or opens.</summary>
     public bool CheckBackKey()

@@ -150,7 +150,7 @@ public sealed partial class UIImGameMenu : PopupBase
         Map?.mUiCasting?.GoAquarium();
     }
 
-    public void OnClickHowTo() => GameMgr.Popup?.howToPopup?.Open(true, null);
+    public void OnClickHowTo() => GameMgr.Popup?.howToPopup?.ShowPopup();
 
     public void OnClickClose() => StartClose(false);
 
