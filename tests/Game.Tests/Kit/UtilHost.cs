@@ -12,9 +12,9 @@ public sealed class UtilHost : IDisposable
 
     public const string LocalData = """
         {
-          "EN": {"Day": "Day", "Days": "Days", "Hour_ab": "h", "Minute_ab": "m", "Second_ab": "s", "noname": "Nameless"},
+          "EN": {"Day": "\u00A0Day", "Days": "\u00A0Days", "Hour_ab": "h", "Minute_ab": "m", "Second_ab": "s", "noname": "Nameless"},
           "KO": {"Day": "일", "Days": "일", "Hour_ab": "시간", "Minute_ab": "분", "Second_ab": "초", "noname": "이름없음"},
-          "DE": {"Day": "Tag", "Days": "Tage", "Days_in": "Tagen", "Hour_ab": "\u00A0Std.", "Minute_ab": "\u00A0Min.", "Second_ab": "\u00A0Sek.", "noname": "Namenlos"}
+          "DE": {"Day": "\u00A0Tag", "Days": "\u00A0Tage", "Days_in": "\u00A0Tagen", "Hour_ab": "\u00A0Std.", "Minute_ab": "\u00A0Min.", "Second_ab": "\u00A0Sek.", "noname": "Namenlos"}
         }
         """;
 

@@ -37,6 +37,27 @@ public sealed class LocalWordsTests
         Assert.True(wrong.Count == 0, $"{language} names the box otherwise in: {string.Join(", ", wrong)}");
     }
 
+    /// <summary>Texts that name an event: the events' names and ends, the tags of an event's box, fish and price, the mail of its reward.</summary>
+    private static readonly string[] EventTexts =
+    [
+        "event_special_name", "event_mutant_name", "event_time_end", "event_price_event", "fish_grade_4", "box_slot_event",
+        "event_special_rd", "event_legend_ing", "mailType_2",
+    ];
+
+    [Theory]
+    [InlineData("ID", "acara", "event")]
+    [InlineData("DE", "aktion", "event")]
+    [InlineData("ES", "evento", "acción")]
+    [InlineData("RU", "событи", "ивент")]
+    public void An_event_has_one_name_in_each_language(string language, string word, string other)
+    {
+        var texts = Data[language];
+        var wrong = EventTexts.Where(key => !Stem(texts[key]).Contains(word, StringComparison.Ordinal)
+                || Stem(texts[key]).Contains(other, StringComparison.Ordinal))
+            .Select(key => key + " = \"" + texts[key] + "\"").ToList();
+        Assert.True(wrong.Count == 0, $"{language} names the event otherwise in: {string.Join(", ", wrong)}");
+    }
+
     // Any case and ending: "Boxen", "cajas", "сундуку" and "coffres" hold their word.
     private static string Stem(string text) => text.ToLowerInvariant().Replace("ú", "u", StringComparison.Ordinal);
 

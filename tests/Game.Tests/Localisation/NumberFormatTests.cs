@@ -71,14 +71,14 @@ public sealed class NumberFormatTests
     public static TheoryData<string, string, string, string, string> Times => new()
     {
         // language, 5 h 41 min, 7 min 5 s, 3 days, 3 days after "in"
-        { "EN", "5h 41m", "07m 05s", "3 Days", "3 Days" },
-        { "KO", "5시간 41분", "07분 05초", "3 일", "3 일" },
-        { "JA", "5時間 41分", "07分 05秒", "3 日", "3 日" },
-        { "DE", "5" + Nb + "Std. 41" + Nb + "Min.", "07" + Nb + "Min. 05" + Nb + "Sek.", "3 Tage", "3 Tagen" },
-        { "FR", "5" + Nb + "h 41" + Nb + "min", "07" + Nb + "min 05" + Nb + "s", "3 jours", "3 jours" },
-        { "ES", "5" + Nb + "h 41" + Nb + "min", "07" + Nb + "min 05" + Nb + "s", "3 días", "3 días" },
-        { "RU", "5" + Nb + "ч 41" + Nb + "мин", "07" + Nb + "мин 05" + Nb + "с", "3 дн.", "3 дн." },
-        { "ID", "5" + Nb + "j 41" + Nb + "m", "07" + Nb + "m 05" + Nb + "d", "3 hari", "3 hari" },
+        { "EN", "5h 41m", "07m 05s", "3" + Nb + "Days", "3" + Nb + "Days" },
+        { "KO", "5시간 41분", "07분 05초", "3일", "3일" },
+        { "JA", "5時間 41分", "07分 05秒", "3日", "3日" },
+        { "DE", "5" + Nb + "Std. 41" + Nb + "Min.", "07" + Nb + "Min. 05" + Nb + "Sek.", "3" + Nb + "Tage", "3" + Nb + "Tagen" },
+        { "FR", "5" + Nb + "h 41" + Nb + "min", "07" + Nb + "min 05" + Nb + "s", "3" + Nb + "jours", "3" + Nb + "jours" },
+        { "ES", "5" + Nb + "h 41" + Nb + "min", "07" + Nb + "min 05" + Nb + "s", "3" + Nb + "días", "3" + Nb + "días" },
+        { "RU", "5" + Nb + "ч 41" + Nb + "мин", "07" + Nb + "мин 05" + Nb + "с", "3" + Nb + "дн.", "3" + Nb + "дн." },
+        { "ID", "5" + Nb + "j 41" + Nb + "m", "07" + Nb + "m 05" + Nb + "d", "3" + Nb + "hari", "3" + Nb + "hari" },
     };
 
     [Theory]

@@ -26,12 +26,12 @@ public sealed class RemainTimeTests : IDisposable
     [InlineData(Hour, "1h 00m")]
     [InlineData((23 * Hour) + (59 * Minute), "23h 59m")]
     [InlineData((24 * Hour) - 1, "23h 59m")]
-    [InlineData(24 * Hour, "1 Day")]
-    [InlineData((47 * Hour) + (59 * Minute), "1 Day")]
-    [InlineData((48 * Hour) - 1, "1 Day")]
-    [InlineData(48 * Hour, "2 Days")]
-    [InlineData(72 * Hour, "3 Days")]
-    [InlineData((96 * Hour) - 1, "3 Days")]
+    [InlineData(24 * Hour, "1\u00A0Day")]
+    [InlineData((47 * Hour) + (59 * Minute), "1\u00A0Day")]
+    [InlineData((48 * Hour) - 1, "1\u00A0Day")]
+    [InlineData(48 * Hour, "2\u00A0Days")]
+    [InlineData(72 * Hour, "3\u00A0Days")]
+    [InlineData((96 * Hour) - 1, "3\u00A0Days")]
     public void The_countdown_text_takes_the_form_of_what_is_left(long left, string expected) =>
         Assert.Equal(expected, Util.GetRemainTime(_host.Now + left));
 
@@ -114,7 +114,7 @@ public sealed class RemainTimeTests : IDisposable
         Assert.Equal("2h 30m", Util.GetRemainTime(end));
         VorneLocalize.ChangeLang("KO");
         Assert.Equal("2시간 30분", Util.GetRemainTime(end));
-        Assert.Equal("3 일", Util.GetRemainTime(_host.Now + (72 * Hour)));
+        Assert.Equal("3일", Util.GetRemainTime(_host.Now + (72 * Hour)));
         Assert.Equal("이름없음", Util.FixNickName("-1"));
     }
 }

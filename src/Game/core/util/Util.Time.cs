@@ -58,10 +58,12 @@ public static partial class Util
         }
         var cache = Current.Remain;
         var days = remain / MsPerDay;
+        // A day's word carries the gap its language sets between a number and its unit, as the
+        // hours' and minutes' words do: none in Korean, Japanese and Chinese, a no-break space elsewhere.
         if (days == 1)
         {
             var day = VorneLocalize.GetString("Day");
-            return cache.TryGet(DaysForm | 1, day, null, out var hit) ? hit : cache.Add(DaysForm | 1, day, null, "1 " + day);
+            return cache.TryGet(DaysForm | 1, day, null, out var hit) ? hit : cache.Add(DaysForm | 1, day, null, "1" + day);
         }
         if (days >= 2)
         {
@@ -72,7 +74,7 @@ public static partial class Util
             }
             return cache.TryGet(DaysForm | days, daysWord, null, out var hit)
                 ? hit
-                : cache.Add(DaysForm | days, daysWord, null, VorneLocalize.Number(days) + " " + daysWord);
+                : cache.Add(DaysForm | days, daysWord, null, VorneLocalize.Number(days) + daysWord);
         }
         var minutes = remain / MsPerMinute % 60;
         var minuteWord = VorneLocalize.GetString("Minute_ab");
