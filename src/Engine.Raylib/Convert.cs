@@ -11,6 +11,17 @@ internal static class Convert
         (byte)Math.Clamp(MathF.Round(c.B * 255f), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.A * 255f), 0, 255));
 
+    /// <summary>The colour premultiplied by its alpha, as the UI is drawn (see UiShapes.Ink).</summary>
+    public static Raylib_cs.Color ToInk(this Color c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new(
+            (byte)Math.Clamp(MathF.Round(c.R * a * 255f), 0, 255),
+            (byte)Math.Clamp(MathF.Round(c.G * a * 255f), 0, 255),
+            (byte)Math.Clamp(MathF.Round(c.B * a * 255f), 0, 255),
+            (byte)Math.Clamp(MathF.Round(a * 255f), 0, 255));
+    }
+
     /// <summary>
     /// The game's left-handed world to OpenGL's right-handed one: Z is mirrored. Every position and
     /// matrix handed to raylib goes through this, so the picture is not mirrored.

@@ -54,7 +54,8 @@ internal sealed unsafe class GlyphAtlas
         }
         if (_pages.Count == 0 || _y + h + Gap > PageSize)
         {
-            var image = GenImageColor(PageSize, PageSize, new Raylib_cs.Color(255, 255, 255, 0));
+            // Premultiplied, as the UI draws: white ink of the glyph's coverage, nothing around it.
+            var image = GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
             var texture = LoadTextureFromImage(image);
             UnloadImage(image);
             SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -69,10 +70,11 @@ internal sealed unsafe class GlyphAtlas
         }
         for (var i = 0; i < w * h; i++)
         {
-            _rgba[(i * 4) + 0] = 255;
-            _rgba[(i * 4) + 1] = 255;
-            _rgba[(i * 4) + 2] = 255;
-            _rgba[(i * 4) + 3] = bitmap.Alpha[i];
+            var a = bitmap.Alpha[i];
+            _rgba[(i * 4) + 0] = a;
+            _rgba[(i * 4) + 1] = a;
+            _rgba[(i * 4) + 2] = a;
+            _rgba[(i * 4) + 3] = a;
         }
         var rect = new Rectangle(_x, _y, w, h);
         fixed (byte* pixels = _rgba)

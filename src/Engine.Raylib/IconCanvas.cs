@@ -83,27 +83,27 @@ internal sealed class IconCanvas : IIconCanvas
     public void Dot(float x, float y, float radius, Color colour)
     {
         Count(Drawn.IconCircles);
-        DrawCircleV(P(x, y), L(radius), colour.ToRaylib());
+        DrawCircleV(P(x, y), L(radius), colour.ToInk());
     }
 
     public void Ellipse(float x, float y, float radiusX, float radiusY, Color colour)
     {
         var c = P(x, y);
         Count(Drawn.IconCircles);
-        DrawEllipse((int)c.X, (int)c.Y, L(radiusX), L(radiusY), colour.ToRaylib());
+        DrawEllipse((int)c.X, (int)c.Y, L(radiusX), L(radiusY), colour.ToInk());
     }
 
     public void Ring(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Color colour)
     {
         Count(Drawn.IconRings);
-        DrawRing(P(x, y), L(inner), L(outer), fromDegrees + _angle, toDegrees + _angle, 32, colour.ToRaylib());
+        DrawRing(P(x, y), L(inner), L(outer), fromDegrees + _angle, toDegrees + _angle, 32, colour.ToInk());
     }
 
-    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour) => Tri(P(a), P(b), P(c), colour.ToRaylib());
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour) => Tri(P(a), P(b), P(c), colour.ToInk());
 
     public void Quad(float x0, float y0, float x1, float y1, Color colour)
     {
-        var c = colour.ToRaylib();
+        var c = colour.ToInk();
         var a = P(x0, y0);
         var b = P(x1, y0);
         var d = P(x0, y1);
@@ -115,13 +115,13 @@ internal sealed class IconCanvas : IIconCanvas
     public void Line(float x0, float y0, float x1, float y1, float width, Color colour)
     {
         Count(Drawn.IconLines);
-        DrawLineEx(P(x0, y0), P(x1, y1), L(width), colour.ToRaylib());
+        DrawLineEx(P(x0, y0), P(x1, y1), L(width), colour.ToInk());
     }
 
     public void Polygon(float x, float y, int sides, float radius, float turnDegrees, Color colour)
     {
         Count(Drawn.IconTriangles, Math.Max(sides, 3));
-        DrawPoly(P(x, y), sides, L(radius), _angle + turnDegrees, colour.ToRaylib());
+        DrawPoly(P(x, y), sides, L(radius), _angle + turnDegrees, colour.ToInk());
     }
 
     public void Icon(string name, float x, float y, float size, Color colour) => Draw(name, P(x, y), L(size), _angle, colour, _depth + 1);

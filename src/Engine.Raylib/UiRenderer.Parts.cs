@@ -35,7 +35,7 @@ internal sealed partial class UiRenderer
         {
             // Turned boxes are drawn square-cornered.
             counts.Box(Drawn.Images, Drawn.ImagePixels, r, seen);
-            DrawRectanglePro(new Rectangle(frame.Centre.X, frame.Centre.Y, frame.Size.X, frame.Size.Y), frame.Size / 2, frame.AngleDegrees, c);
+            DrawRectanglePro(new Rectangle(frame.Centre.X, frame.Centre.Y, frame.Size.X, frame.Size.Y), frame.Size / 2, frame.AngleDegrees, UiShapes.Ink(c));
             return;
         }
         var radius = shape switch
@@ -120,7 +120,7 @@ internal sealed partial class UiRenderer
             {
                 SetScissor(clip is { } cl ? Intersect(cl, r) : r);
             }
-            DrawCircleSector(centre, reach, start, start + sweep, 48, c);
+            DrawCircleSector(centre, reach, start, start + sweep, 48, UiShapes.Ink(c));
             counts.Box(Drawn.Bands, Drawn.BandPixels, r, seen);
             SetScissor(clip);
             return;
@@ -165,13 +165,13 @@ internal sealed partial class UiRenderer
         var pixelSize = Math.Max(4, (int)MathF.Round(layout.Size * s));
         var toScreen = layout.Size * k / pixelSize;
         var ownSize = MathF.Abs(toScreen - 1) < 0.02f;
-        var c = colour.ToRaylib();
+        var c = colour.ToInk();
         var editor = text.Editor;
         if (editor is { IsFocused: true, HasSelection: true })
         {
             DrawSelection(canvas, item, text, editor, k);
         }
-        var outline = text.OutlineColor is { } oc ? UiShapes.Fade(oc.ToRaylib(), colour.A) : default;
+        var outline = text.OutlineColor is { } oc ? UiShapes.Ink(UiShapes.Fade(oc.ToRaylib(), colour.A)) : default;
         var ow = text.OutlineWidth * k;
         var upright = frame.AngleDegrees is < GlyphQuad.UprightDegrees and > -GlyphQuad.UprightDegrees;
         var drawn = 0;
@@ -261,7 +261,7 @@ internal sealed partial class UiRenderer
         var box = item.Rect.Rect;
         var size = text.Layout.Size;
         var top = canvas.CanvasToScreen(Vector2.Transform(new Vector2(box.X + x, box.YMax - baseline + (size * 0.85f)), item.Matrix));
-        DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(2, 2 * k), size * 1.05f * k), text.Color.ToRaylib());
+        DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(2, 2 * k), size * 1.05f * k), text.Color.ToInk());
     }
 
     private static void DrawSelection(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
@@ -271,6 +271,6 @@ internal sealed partial class UiRenderer
         var box = item.Rect.Rect;
         var size = text.Layout.Size;
         var top = canvas.CanvasToScreen(Vector2.Transform(new Vector2(box.X + x0, box.YMax - baseline + (size * 0.85f)), item.Matrix));
-        DrawRectangleRec(new Rectangle(top.X, top.Y, (x1 - x0) * k, size * 1.05f * k), UiTheme.Selection.ToRaylib());
+        DrawRectangleRec(new Rectangle(top.X, top.Y, (x1 - x0) * k, size * 1.05f * k), UiTheme.Selection.ToInk());
     }
 }

@@ -31,6 +31,8 @@ internal sealed partial class UiRenderer(DrawCounts counts)
             return;
         }
         _window = new Rectangle(0, 0, world.Screen.Width, world.Screen.Height);
+        // Premultiplied throughout: the cameras' pictures are, and every colour is inked so.
+        BeginBlendMode(BlendMode.AlphaPremultiply);
         var canvases = ui.CanvasesInOrder;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -46,6 +48,7 @@ internal sealed partial class UiRenderer(DrawCounts counts)
             }
         }
         SetScissor(null);
+        EndBlendMode();
     }
 
     private void DrawItem(Canvas canvas, UiDrawItem item, World world)
@@ -251,20 +254,15 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         var dest = frame.Rect;
         if (cam.Camera is { } camera && camera.IsAlive() && CameraTextures is { } source && source.TryGetTexture(camera, out var tex))
         {
-            // Render textures are stored upside down, their colours premultiplied by alpha; the
-            // image's colour tints them, premultiplied the same way.
-            var tint = new RColor(Channel(colour.R * colour.A), Channel(colour.G * colour.A), Channel(colour.B * colour.A), Channel(colour.A));
-            BeginBlendMode(BlendMode.AlphaPremultiply);
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, tint);
-            EndBlendMode();
+            // Render textures are stored upside down, their colours premultiplied by alpha as the
+            // UI draws; the image's colour tints them, inked the same way.
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, colour.ToInk());
             counts.Box(Drawn.Pictures, Drawn.PicturePixels, dest, seen);
             return;
         }
         counts.Box(Drawn.Images, Drawn.ImagePixels, dest, seen);
-        DrawRectangleRec(dest, UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A));
+        DrawRectangleRec(dest, UiShapes.Ink(UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A)));
     }
-
-    private static byte Channel(float value) => (byte)Math.Clamp(value * 255f, 0, 255);
 
     public void Unload() => _atlas.Unload();
 }

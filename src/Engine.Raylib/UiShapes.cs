@@ -17,6 +17,15 @@ internal static class UiShapes
 
     public static RColor Fade(RColor c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0, 1)));
 
+    /// <summary>
+    /// A colour as the UI draws it: premultiplied by its alpha. The UI is blended premultiplied
+    /// throughout, as the cameras' pictures are, so laying a picture among the panels keeps the
+    /// one batch instead of flushing it twice for a change of blend mode. The shapes here take
+    /// plain colours and ink them as they draw.
+    /// </summary>
+    public static RColor Ink(RColor c) =>
+        c.A == 255 ? c : new((byte)(((c.R * c.A) + 127) / 255), (byte)(((c.G * c.A) + 127) / 255), (byte)(((c.B * c.A) + 127) / 255), c.A);
+
     public static float Roundness(Rectangle r, float radius) =>
         Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
 
@@ -24,11 +33,11 @@ internal static class UiShapes
     {
         if (radius <= 0.5f)
         {
-            DrawRectangleRec(r, c);
+            DrawRectangleRec(r, Ink(c));
         }
         else
         {
-            DrawRectangleRounded(r, Roundness(r, radius), 10, c);
+            DrawRectangleRounded(r, Roundness(r, radius), 10, Ink(c));
         }
     }
 
@@ -37,11 +46,11 @@ internal static class UiShapes
         var centre = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
         if (MathF.Abs(r.Width - r.Height) < 1)
         {
-            DrawCircleV(centre, r.Width / 2, c);
+            DrawCircleV(centre, r.Width / 2, Ink(c));
         }
         else
         {
-            DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2, r.Height / 2, c);
+            DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2, r.Height / 2, Ink(c));
         }
     }
 
@@ -51,11 +60,11 @@ internal static class UiShapes
         {
             var centre = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
             var outer = MathF.Min(r.Width, r.Height) / 2;
-            DrawRing(centre, outer - width, outer, 0, 360, 48, c);
+            DrawRing(centre, outer - width, outer, 0, 360, 48, Ink(c));
         }
         else
         {
-            DrawRectangleRoundedLinesEx(Inset(r, width / 2), Roundness(r, radius), 10, width, c);
+            DrawRectangleRoundedLinesEx(Inset(r, width / 2), Roundness(r, radius), 10, width, Ink(c));
         }
     }
 
@@ -84,11 +93,11 @@ internal static class UiShapes
             // The lines are drawn outward from the box they are given.
             if (rounded)
             {
-                DrawRectangleRoundedLinesEx(moved, Roundness(moved, radius), 10, grow, colour);
+                DrawRectangleRoundedLinesEx(moved, Roundness(moved, radius), 10, grow, Ink(colour));
             }
             else
             {
-                DrawRectangleLinesEx(layer, grow, colour);
+                DrawRectangleLinesEx(layer, grow, Ink(colour));
             }
             var strip = rounded ? radius : 0;
             var under = new Rectangle(r.X, r.Y + r.Height - (2 * strip), r.Width, (2 * strip) + offset);
