@@ -106,13 +106,23 @@ internal sealed class BareWindowLoop
         var ticks = new long[frames + 1];
         var bytes = new long[frames + 1];
         var warmup = WindowFrameProbe.Warmup;
+        var cpuStart = default(CpuClock.Reading);
+        var cpu = "";
         for (var f = 0; f < warmup + frames + 1; f++)
         {
             var i = f - warmup;
+            if (i == 0)
+            {
+                cpuStart = CpuClock.Now();
+            }
             if (i >= 0)
             {
                 ticks[i] = Stopwatch.GetTimestamp();
                 bytes[i] = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (i == frames)
+            {
+                cpu = cpuStart.Over(CpuClock.Now(), frames);
             }
             for (var v = 0; v < views; v++)
             {
@@ -175,7 +185,7 @@ internal sealed class BareWindowLoop
         UnloadMesh(_water);
         UnloadShader(shader);
         CloseWindow();
-        return SpotWindowBench.Result(figures, rss);
+        return SpotWindowBench.Result(figures, rss, cpu);
     }
 
     /// <summary>The v-th of n parts of a count, the remainder going to the first ones.</summary>

@@ -12,6 +12,10 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
     private readonly long[] _ticks = new long[frames + 1];
     private readonly long[] _bytes = new long[frames + 1];
     private int _seen;
+    private CpuClock.Reading _cpuStart;
+
+    /// <summary>Where the measured frames spent their time (see CpuClock).</summary>
+    public string Cpu { get; private set; } = "";
 
     public static int Warmup => 120;
 
@@ -31,6 +35,11 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
         // The game sets its own rate when a screen wakes; the measurement wants none.
         Shoal.Engine.Time.TargetFrameRate = 0;
         var i = _seen++ - warmup;
+        // Read before the first frame's marks, so what the reading allocates is left out of them.
+        if (i == 0)
+        {
+            _cpuStart = CpuClock.Now();
+        }
         if (i >= 0 && i <= frames)
         {
             _ticks[i] = Stopwatch.GetTimestamp();
@@ -38,6 +47,7 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
         }
         if (i == frames)
         {
+            Cpu = _cpuStart.Over(CpuClock.Now(), frames);
             ResidentMegabytes = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
             var gc = GC.GetGCMemoryInfo();
             HeapMegabytes = gc.HeapSizeBytes / (1024.0 * 1024.0);
