@@ -251,6 +251,34 @@ public sealed partial class ReplyFaultTableTests
         ["TutorialPackets.Finish"] = new(static _ => TutorialMgr.Instance.SendTutoEnd(1)),
     };
 
+    /// <summary>State-changing descriptors whose unknown outcome needs no read-back, by why.</summary>
+    private static readonly Dictionary<string, string> SettledOtherwise = new()
+    {
+        ["AccountPackets.AgreeTerm"] = "a choice sent again as it stands the next time it is made",
+        ["AccountPackets.SetPush"] = "a choice sent again as it stands the next time it is made",
+        ["AccountPackets.PushKey"] = "a choice sent again as it stands the next time it is made",
+        ["AccountPackets.NickName"] = "the popup stays open and sends the name again as typed",
+        ["AccountPackets.Link"] = "a choice sent again as it stands the next time it is made",
+        ["FishingPackets.SetBait"] = "a choice sent again as it stands the next time it is made",
+        ["GearPackets.Equip"] = "a choice sent again as it stands the next time it is made",
+        ["ShopPackets.Seen"] = "a choice sent again as it stands the next time it is made",
+        ["TutorialPackets.Finish"] = "a choice sent again as it stands the next time it is made",
+        ["FishingPackets.SpendBait"] = "the bait's count comes back with the landing's answer",
+        ["FishingPackets.Lose"] = "a loss only counts casts, which the next landing's answer carries",
+        ["FishingPackets.OpenSpot"] = "the next catch reports the new spot again",
+        ["FishingPackets.Land"] = "the spot asks a lost landing again under its key (the start-up and cast flow's rows)",
+        ["ContestPackets.Land"] = "the spot asks a lost landing again under its key (the start-up and cast flow's rows)",
+        ["ContestPackets.Lose"] = "a loss only counts casts, which the next landing's answer carries",
+        ["ContestPackets.Hook"] = "the contest's casts left come again with the next hook's answer",
+        ["ContestPackets.AdCasts"] = "the contest's casts left come again with the next hook's answer",
+        ["ContestPackets.Enter"] = "the entry is asked again by the next tap on the contest",
+        ["ContestPackets.List"] = "it is itself the read of the contests",
+        ["MissionPackets.Daily"] = "it is itself the read of the day's missions",
+        ["MissionPackets.TakeBottle"] = "the bottle stays offered at the spot and is taken again",
+        ["BadgePackets.Count"] = "the count asked is kept and reported again with the next catch",
+        ["BadgePackets.Found"] = "the recipe is reported again when the board forms it next",
+    };
+
     /// <summary>Descriptors the game never sends, by why: they have no handler to meet a fault.</summary>
     private static readonly Dictionary<string, string> NeverSent = new()
     {

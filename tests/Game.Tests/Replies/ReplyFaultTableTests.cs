@@ -84,6 +84,11 @@ public sealed partial class ReplyFaultTableTests(ITestOutputHelper output)
             {
                 failures.Add($"{fault}: the handler took {handlerMs:0} ms");
             }
+            if (packet.ChangesState && fault is ReplyFaults.Lost or ReplyFaults.UnknownRet && !SettledOtherwise.ContainsKey(descriptor)
+                && !game.Road.Sent.Exists(s => s.packet?.ChangesState == false))
+            {
+                failures.Add(fault + ": its outcome is unknown, yet nothing it may have changed is read back");
+            }
             var after = PlayerModel.Of();
             if (refused && after != before)
             {

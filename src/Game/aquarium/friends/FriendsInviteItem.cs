@@ -94,7 +94,7 @@ public sealed class FriendsInviteItem : Component
     public void OnClickRequest()
     {
         var key = Key;
-        GameMgr.Network!.Request(FriendPackets.Ask, () => new Send_FriendInfo(key)).Send(OnReturnRequest);
+        GameMgr.Network!.Request(FriendPackets.Ask, () => new Send_FriendInfo(key)).ReadingBack(ReadBack.Friends).Send(OnReturnRequest);
     }
 
     private void OnReturnRequest(ReceiveData_Base _)
@@ -109,7 +109,7 @@ public sealed class FriendsInviteItem : Component
     public void OnClickAccept()
     {
         var key = Key;
-        GameMgr.Network!.Request(FriendPackets.Accept, () => new Send_FriendInfo(key))
+        GameMgr.Network!.Request(FriendPackets.Accept, () => new Send_FriendInfo(key)).ReadingBack(ReadBack.Friends)
             .Refusing(OnRefusedAccept, FriendPackets.AcceptRefusals.TheirsFull, FriendPackets.AcceptRefusals.MineFull, FriendPackets.AcceptRefusals.NoRequest)
             .Send(OnReturnAccept);
     }
@@ -138,7 +138,7 @@ public sealed class FriendsInviteItem : Component
     public void OnClickDeny()
     {
         var key = Key;
-        GameMgr.Network!.Request(FriendPackets.Deny, () => new Send_FriendInfo(key))
+        GameMgr.Network!.Request(FriendPackets.Deny, () => new Send_FriendInfo(key)).ReadingBack(ReadBack.Friends)
             .Refusing(_ => OnReturnDeny(), FriendPackets.DenyRefusals.Gone)
             .Send(_ => OnReturnDeny());
     }
@@ -152,7 +152,7 @@ public sealed class FriendsInviteItem : Component
     public void OnClickCancel()
     {
         var key = Key;
-        GameMgr.Network!.Request(FriendPackets.Cancel, () => new Send_FriendInfo(key))
+        GameMgr.Network!.Request(FriendPackets.Cancel, () => new Send_FriendInfo(key)).ReadingBack(ReadBack.Friends)
             .Refusing(OnRefusedCancel, FriendPackets.CancelRefusals.Gone, FriendPackets.CancelRefusals.Answered)
             .Send(_ => OnReturnCancelRequest());
     }

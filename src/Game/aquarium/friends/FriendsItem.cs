@@ -90,7 +90,7 @@ public sealed class FriendsItem : Component
         {
             return;
         }
-        GameMgr.Network!.Request(FriendPackets.Remove, () => new Send_FriendInfo(key))
+        GameMgr.Network!.Request(FriendPackets.Remove, () => new Send_FriendInfo(key)).ReadingBack(ReadBack.Friends)
             .Refusing(_ => OnReturnRemove(key), FriendPackets.RemoveRefusals.NotFriends)
             .Send(_ => OnReturnRemove(key));
     }

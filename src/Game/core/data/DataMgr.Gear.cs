@@ -164,12 +164,12 @@ public sealed partial class DataMgr
         Send_1403_1404_1405 Step() => new(type, gearIndex);
         if (IsPieceGear(kind))
         {
-            network.Request(GearPackets.UpgradeReelOrFloat, Step).Quiet().Refusing(Refused, TakenRefusals)
+            network.Request(GearPackets.UpgradeReelOrFloat, Step).Quiet().ReadingBack(ReadBack.Balances).Refusing(Refused, TakenRefusals)
                 .Send(r => End(ApplyPieceGear(r, popupKind) ? UpgradeOutcome.Success : UpgradeOutcome.Failed), () => End(UpgradeOutcome.Failed));
         }
         else
         {
-            network.Request(GearPackets.UpgradeRodOrGlove, Step).Quiet().Refusing(Refused, TakenRefusals)
+            network.Request(GearPackets.UpgradeRodOrGlove, Step).Quiet().ReadingBack(ReadBack.Balances).Refusing(Refused, TakenRefusals)
                 .Send(r => End(ApplyMaterialGear(r, popupKind) ? UpgradeOutcome.Success : UpgradeOutcome.Failed), () => End(UpgradeOutcome.Failed));
         }
     }

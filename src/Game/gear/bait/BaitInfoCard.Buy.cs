@@ -96,6 +96,7 @@ public sealed partial class BaitInfoCard
         var count = buyCount;
         var bait = bait_index;
         GameMgr.Network!.Request(FishingPackets.BuyBait, () => Data.BaitRecord(bait, count))
+            .ReadingBack(ReadBack.Balances)
             .Refusing(OnBuyRefused, FishingPackets.BuyBaitRefusals.ShortOfGold, FishingPackets.BuyBaitRefusals.OverCount, FishingPackets.BuyBaitRefusals.Locked)
             .Send(OnBought);
     }

@@ -101,7 +101,7 @@ public sealed partial class UpgradeBaitPopup : PopupBase
     private void SendUpgrade()
     {
         var bait = bait_index;
-        GameMgr.Network!.Request(FishingPackets.UpgradeBait, () => Data.BaitRecord(bait)).Quiet()
+        GameMgr.Network!.Request(FishingPackets.UpgradeBait, () => Data.BaitRecord(bait)).Quiet().ReadingBack(ReadBack.Balances)
             .Refusing(OnRefused, FishingPackets.UpgradeBaitRefusals.ShortOfGold, FishingPackets.UpgradeBaitRefusals.NotCaughtEnough)
             .Send(OnUpgraded, SetInfo);
     }

@@ -60,7 +60,7 @@ public sealed partial class BoxInfo
             return;
         }
         var slot = boxIndex;
-        network.Request(BoxPackets.Queue, () => new Send_1406(slot)).Send(OnReturnQueue);
+        network.Request(BoxPackets.Queue, () => new Send_1406(slot)).ReadingBack(ReadBack.Boxes).Send(OnReturnQueue);
     }
 
     private static void OnReturnQueue(Recv_1406 reply) =>

@@ -128,6 +128,7 @@ public sealed partial class ShopMgr
     {
         var record = GetBuyPacket();
         var request = GameMgr.Network!.Request(ShopPackets.Buy, () => new Send_1409 { sIndex = record.sIndex, orderId = record.orderId, proof = record.proof })
+            .ReadingBack(ReadBack.Balances | ReadBack.Boxes)
             .Refusing(OnRecvBuyRefused, ShopPackets.BuyRefusals.OverCount, ShopPackets.BuyRefusals.ShortOfCurrency, ShopPackets.BuyRefusals.NotForSale);
         if (key is not null)
         {

@@ -63,7 +63,8 @@ public sealed partial class ShopMgr : Component
 
     /// <summary>Buys a new set of daily offers for jewels; the daily block has checked the jewels.</summary>
     public void RefreshShop() =>
-        GameMgr.Network!.Request(ShopPackets.RefreshDaily).Send(onReturnRefreshShop);
+        // Whether or not the day's offers changed, a refresh without an answer asks for the catalogue as it stands.
+        GameMgr.Network!.Request(ShopPackets.RefreshDaily).Send(onReturnRefreshShop, CheckShop);
 
     private void onReturnRefreshShop(Recv_1410 reply)
     {

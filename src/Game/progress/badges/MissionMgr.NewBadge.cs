@@ -25,7 +25,7 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        GameMgr.Network?.Request(BadgePackets.Check).Quiet().Send(onReturnCheckBadge);
+        GameMgr.Network?.Request(BadgePackets.Check).ReadingBack(ReadBack.Badges).Quiet().Send(onReturnCheckBadge);
     }
 
     private void onReturnCheckBadge(Recv_1505 reply)
@@ -170,7 +170,7 @@ public sealed partial class MissionMgr
 
     /// <summary>Reports that the material of the fish kept in <paramref name="slotIndex"/> is finished (1609); the reply counts like a 1504's.</summary>
     public void UpdateAquaMateBadgeMission(int slotIndex) =>
-        GameMgr.Network?.Request(BadgePackets.AquaMaterial, () => new Send_1609(slotIndex)).Quiet()
+        GameMgr.Network?.Request(BadgePackets.AquaMaterial, () => new Send_1609(slotIndex)).ReadingBack(ReadBack.Badges).Quiet()
             .Refusing(static _ => { }, BadgePackets.AquaMaterialRefusals.NotFinished).Send(ApplyCount);
 
     /// <summary>A counted badge's reply: its level, goal and count.</summary>

@@ -12,7 +12,7 @@ public sealed partial class EventMgr
     public void GetReward(int eIndex, int tValue)
     {
         sendRewardEventIndex = eIndex;
-        GameMgr.Network!.Request(EventPackets.Claim, () => new Send_2002(eIndex, tValue)).Quiet()
+        GameMgr.Network!.Request(EventPackets.Claim, () => new Send_2002(eIndex, tValue)).ReadingBack(ReadBack.Balances).Quiet()
             .Send(reply => OnRecvReward(eIndex, reply), () => OnRewardRefused(eIndex));
     }
 

@@ -151,7 +151,7 @@ public sealed partial class BottleMissionDetail : PopupBase
         }
         SetInteractable(btnDone, false);
         SetInteractable(btnQuick, false);
-        GameMgr.Network!.Request(MissionPackets.FinishBottle, () => missions.FinishRequest(type) ?? throw new InvalidOperationException("The bottle mission is gone."))
+        GameMgr.Network!.Request(MissionPackets.FinishBottle, () => missions.FinishRequest(type) ?? throw new InvalidOperationException("The bottle mission is gone.")).ReadingBack(ReadBack.Balances)
             .Refusing(onRefusedDone, MissionPackets.FinishBottleRefusals.NoReward, MissionPackets.FinishBottleRefusals.NotDone, MissionPackets.FinishBottleRefusals.ShortOfGold)
             .Send(onReturnDone, OnFailedDone);
     }

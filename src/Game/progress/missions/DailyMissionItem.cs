@@ -154,7 +154,7 @@ public sealed class DailyMissionItem : Component
         }
         SetButton(false);
         var kind = m.dailyIdx;
-        GameMgr.Network!.Request(MissionPackets.ClaimMission, () => new Send_1501(kind)).Quiet()
+        GameMgr.Network!.Request(MissionPackets.ClaimMission, () => new Send_1501(kind)).ReadingBack(ReadBack.Missions | ReadBack.Balances).Quiet()
             .Refusing(_ => OnRefused(taken: true), MissionPackets.ClaimRefusals.AlreadyDone)
             .Refusing(_ => OnRefused(taken: false), MissionPackets.ClaimRefusals.NotDone)
             .Send(OnReturnSuccMission, () => SetButton(true));
