@@ -12,8 +12,9 @@ namespace Shoal.Bench;
 /// <summary>
 /// A bare Raylib-cs loop drawing what the game's frame drew, as the window counted it, with the
 /// window's flags: the full-window views (a clear, with a sky gradient where the game had one),
-/// their meshes (a water plane and spheres sharing the triangles, lit and fogged by the scene's
-/// own shader), line segments and particles; as many texture views of as many pixels with theirs;
+/// their meshes (camera-facing quads covering as many pixels as the game's meshes may shade, far
+/// to near, and spheres sharing the triangles, lit and fogged by the scene's own shader, both faces
+/// drawn as the game draws them), line segments and particles; as many texture views of as many pixels with theirs;
 /// the pictures laid over at their size; then the UI: shadow layers and rings, lips, boxes, bands,
 /// borders, icons by their shapes, texts of as many glyphs and the outline copies of outlined ones.
 /// Its arguments: the frames, then the counts as name=value.
@@ -30,7 +31,7 @@ internal sealed class BareWindowLoop
     private Material _material;
     private Mesh _windowSphere;
     private Mesh _viewSphere;
-    private Mesh _water;
+    private Mesh _quad;
     private Texture2D _sprite;
     private Camera3D _camera;
 
@@ -79,7 +80,7 @@ internal sealed class BareWindowLoop
         _material.Shader = shader;
         _windowSphere = Sphere(N(Drawn.WindowTriangles), N(Drawn.WindowMeshes));
         _viewSphere = Sphere(N(Drawn.TextureTriangles), N(Drawn.TextureMeshes));
-        _water = GenMeshPlane(400, 400, 8, 8);
+        _quad = GenMeshPlane(1, 1, 1, 1);
         var soft = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         _sprite = LoadTextureFromImage(soft);
         UnloadImage(soft);
@@ -128,7 +129,7 @@ internal sealed class BareWindowLoop
             {
                 BeginTextureMode(textures[v]);
                 View(viewSide, viewSide, v < N(Drawn.TextureSkies), _viewSphere, Share(Drawn.TextureMeshes, v, views),
-                    Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureParticles, v, views));
+                    Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureParticles, v, views), Share(Drawn.TextureMeshPixels, v, views));
                 EndTextureMode();
             }
             BeginDrawing();
@@ -137,7 +138,7 @@ internal sealed class BareWindowLoop
             for (var v = 0; v < windowViews; v++)
             {
                 View(Width, Height, v < N(Drawn.WindowSkies), _windowSphere, Share(Drawn.WindowMeshes, v, windowViews),
-                    Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowParticles, v, windowViews));
+                    Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowParticles, v, windowViews), Share(Drawn.WindowMeshPixels, v, windowViews));
             }
             Rlgl.DrawRenderBatchActive();
             Pictures(textures, still);
@@ -182,7 +183,7 @@ internal sealed class BareWindowLoop
         UnloadTexture(_sprite);
         UnloadMesh(_windowSphere);
         UnloadMesh(_viewSphere);
-        UnloadMesh(_water);
+        UnloadMesh(_quad);
         UnloadShader(shader);
         CloseWindow();
         return SpotWindowBench.Result(figures, rss, cpu);
@@ -198,8 +199,8 @@ internal sealed class BareWindowLoop
         return GenMeshSphere(1f, side, side);
     }
 
-    /// <summary>A 3D view: the clear (and sky), the first mesh as a water plane and the rest as spheres, a line and particles.</summary>
-    private unsafe void View(int width, int height, bool sky, Mesh sphere, int meshes, int segments, int particles)
+    /// <summary>A 3D view: the clear (and sky), the meshes' pixels as quads far to near and their triangles as small spheres in front, a line and particles.</summary>
+    private unsafe void View(int width, int height, bool sky, Mesh sphere, int meshes, int segments, int particles, int meshPixels)
     {
         ClearBackground(s_horizon);
         if (sky)
@@ -207,19 +208,16 @@ internal sealed class BareWindowLoop
             DrawRectangleGradientV(0, 0, width, height, s_sky, s_horizon);
         }
         BeginMode3D(_camera);
-        for (var m = 0; m < meshes; m++)
+        Rlgl.DisableBackfaceCulling();
+        if (meshes > 0)
         {
-            if (m == 0)
-            {
-                _material.Maps[0].Color = new Color(70, 160, 170, 255);
-                DrawMesh(_water, _material, Matrix4x4.Transpose(Matrix4x4.CreateTranslation(0, 0, 60)));
-                continue;
-            }
-            // Spread over the view: a few big ones as shore and boat, the rest small.
-            var scale = m < 4 ? 12f : 0.6f;
-            _material.Maps[0].Color = m < 4 ? new Color(140, 210, 110, 255) : new Color(150 + (m * 23 % 100), 110, 70, 255);
-            var at = m < 4 ? new Vector3((m - 1.5f) * 30, -8, 70) : new Vector3((m % 8) - 4, 0.3f, 4 + (m / 8 * 3));
-            DrawMesh(sphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(at)));
+            Cover(width, height, meshPixels);
+        }
+        for (var m = 1; m < meshes; m++)
+        {
+            _material.Maps[0].Color = new Color(150 + (m * 23 % 100), 110, 70, 255);
+            var at = new Vector3((m % 8) - 4, 0.3f, 4 + (m / 8 * 3));
+            DrawMesh(sphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(at)));
         }
         if (segments > 0)
         {
@@ -252,7 +250,38 @@ internal sealed class BareWindowLoop
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
+        Rlgl.EnableBackfaceCulling();
         EndMode3D();
+    }
+
+    /// <summary>
+    /// Lit quads facing the camera behind the spheres, far to near, covering the pixels given: a
+    /// whole view each, then a band across it for the rest, as meshes filling the view one over
+    /// another would.
+    /// </summary>
+    private unsafe void Cover(int width, int height, int pixels)
+    {
+        var view = width * height;
+        var quads = (pixels + view - 1) / view;
+        var forward = Vector3.Normalize(_camera.Target - _camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var up = Vector3.Cross(right, forward);
+        var tan = MathF.Tan(_camera.FovY * 0.5f * MathF.PI / 180f);
+        for (var q = 0; q < quads; q++)
+        {
+            var rows = q < quads - 1 || pixels % view == 0 ? height : pixels % view / (float)width;
+            var depth = 60f - (q * 30f / quads);
+            var tall = 2 * depth * tan;
+            var wide = tall * width / height * 1.05f;
+            var centre = _camera.Position + (forward * depth);
+            var m = new Matrix4x4(
+                right.X * wide, right.Y * wide, right.Z * wide, 0,
+                -forward.X, -forward.Y, -forward.Z, 0,
+                up.X * tall * 1.05f * rows / height, up.Y * tall * 1.05f * rows / height, up.Z * tall * 1.05f * rows / height, 0,
+                centre.X, centre.Y, centre.Z, 1);
+            _material.Maps[0].Color = new Color(70, 160 - (q * 20), 170, 255);
+            DrawMesh(_quad, _material, Matrix4x4.Transpose(m));
+        }
     }
 
     /// <summary>The pictures at the game's size in all, the texture views first and then a still one.</summary>

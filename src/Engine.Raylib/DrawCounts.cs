@@ -10,6 +10,9 @@ public enum Drawn
     /// <summary>Meshes drawn straight onto the window (outline passes included), their triangles, line segments and particles.</summary>
     WindowMeshes,
     WindowTriangles,
+
+    /// <summary>The pixels the window's meshes may shade: each one's projected box within the view, summed (overdraw counts again).</summary>
+    WindowMeshPixels,
     WindowSegments,
     WindowParticles,
 
@@ -19,6 +22,7 @@ public enum Drawn
     TextureSkies,
     TextureMeshes,
     TextureTriangles,
+    TextureMeshPixels,
     TextureSegments,
     TextureParticles,
 
@@ -74,10 +78,11 @@ public sealed class DrawCounts
 
     internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
 
-    internal void Mesh(bool intoTexture, int triangles)
+    internal void Mesh(bool intoTexture, int triangles, int pixels)
     {
         Add(intoTexture ? Drawn.TextureMeshes : Drawn.WindowMeshes);
         Add(intoTexture ? Drawn.TextureTriangles : Drawn.WindowTriangles, triangles);
+        Add(intoTexture ? Drawn.TextureMeshPixels : Drawn.WindowMeshPixels, pixels);
     }
 
     internal void View(bool intoTexture, int width, int height, bool sky)

@@ -33,40 +33,16 @@ internal sealed partial class SceneRenderer
         Span<Vector3> corners = stackalloc Vector3[8];
         foreach (var r in visible)
         {
-            var m = r.Mesh;
-            var toWorld = r.Transform.LocalToWorld;
-            var lo = m.BoundsMin;
-            var hi = m.BoundsMax;
-            if (scene.Outlines.Count > 0 && r.GameObject.GetComponentInParent<Outline>() is { IsActiveAndEnabled: true } outline)
+            var (lo, hi) = DrawnBounds(scene, r);
+            switch (ProjectedBox(cam, lo, hi, r.Transform.LocalToWorld, screenWidth, screenHeight, corners, out var bmin, out var bmax))
             {
-                // The outline is the mesh grown about its centre, as the outline pass draws it.
-                var centre = (lo + hi) / 2;
-                var grow = 1f + (2f * outline.Width / MathF.Max(Vector3.Distance(lo, hi), 1e-3f));
-                lo = centre + ((lo - centre) * grow);
-                hi = centre + ((hi - centre) * grow);
+                case Projection.Behind:
+                    continue;
+                case Projection.Crossing:
+                    return full;
             }
-            var behind = 0;
-            for (var i = 0; i < 8; i++)
-            {
-                var local = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
-                corners[i] = cam.WorldToScreenPoint(Vector3.Transform(local, toWorld), screenWidth, screenHeight);
-                behind += corners[i].Z < cam.NearClip ? 1 : 0;
-            }
-            if (behind == 8)
-            {
-                // Wholly behind the near plane: clipped away.
-                continue;
-            }
-            if (behind > 0)
-            {
-                return full;
-            }
-            foreach (var c in corners)
-            {
-                var p = new Vector2(c.X, c.Y) - at;
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
+            min = Vector2.Min(min, bmin - at);
+            max = Vector2.Max(max, bmax - at);
         }
         var eye = cam.Transform.Position;
         var lines = scene.Lines;
@@ -95,5 +71,73 @@ internal sealed partial class SceneRenderer
         var x1 = MathF.Min(width, MathF.Ceiling(max.X + AreaMargin));
         var y1 = MathF.Min(height, MathF.Ceiling(max.Y + AreaMargin));
         return x1 > x0 && y1 > y0 ? new Rectangle(x0, y0, x1 - x0, y1 - y0) : default;
+    }
+
+    /// <summary>Where a mesh's box lands in a view: wholly behind the near plane, across it, or in front with its pixels' bounds.</summary>
+    internal enum Projection
+    {
+        Behind,
+        Crossing,
+        InFront,
+    }
+
+    /// <summary>The box a renderer draws: its mesh's, grown about its centre when the outline pass draws it grown.</summary>
+    private static (Vector3 Lo, Vector3 Hi) DrawnBounds(RenderScene scene, MeshRenderer r)
+    {
+        var m = r.Mesh;
+        var lo = m.BoundsMin;
+        var hi = m.BoundsMax;
+        if (scene.Outlines.Count > 0 && r.GameObject.GetComponentInParent<Outline>() is { IsActiveAndEnabled: true } outline)
+        {
+            var centre = (lo + hi) / 2;
+            var grow = 1f + (2f * outline.Width / MathF.Max(Vector3.Distance(lo, hi), 1e-3f));
+            lo = centre + ((lo - centre) * grow);
+            hi = centre + ((hi - centre) * grow);
+        }
+        return (lo, hi);
+    }
+
+    /// <summary>The screen bounds of a local box's eight corners as the camera sees them.</summary>
+    internal static Projection ProjectedBox(Camera cam, Vector3 lo, Vector3 hi, Matrix4x4 toWorld, int screenWidth, int screenHeight, Span<Vector3> corners, out Vector2 min, out Vector2 max)
+    {
+        min = new Vector2(float.MaxValue);
+        max = new Vector2(float.MinValue);
+        var behind = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var local = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+            corners[i] = cam.WorldToScreenPoint(Vector3.Transform(local, toWorld), screenWidth, screenHeight);
+            behind += corners[i].Z < cam.NearClip ? 1 : 0;
+        }
+        if (behind == 8)
+        {
+            return Projection.Behind;
+        }
+        if (behind > 0)
+        {
+            return Projection.Crossing;
+        }
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        return Projection.InFront;
+    }
+
+    /// <summary>
+    /// The pixels of the view a mesh may shade, for the counts: its projected box within the view
+    /// (the whole view when the box crosses the near plane). A bound: a mesh fills less than its box.
+    /// </summary>
+    private int MeshPixels(Vector3 lo, Vector3 hi, Matrix4x4 toWorld)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        var view = new Rectangle(0, 0, _viewSize.X, _viewSize.Y);
+        return ProjectedBox(_viewCam!, lo, hi, toWorld, (int)_projectInto.Width, (int)_projectInto.Height, corners, out var min, out var max) switch
+        {
+            Projection.Behind => 0,
+            Projection.Crossing => (int)(_viewSize.X * _viewSize.Y),
+            _ => DrawCounts.Pixels(new Rectangle(min.X - _projectInto.X, min.Y - _projectInto.Y, max.X - min.X, max.Y - min.Y), view),
+        };
     }
 }

@@ -10,6 +10,19 @@ internal sealed partial class SceneRenderer
     /// <summary>Draws the camera's view; <see cref="_visible"/> holds its renderers.</summary>
     private void DrawView(RenderScene scene, Camera cam, int width, int height)
     {
+        _viewCam = cam;
+        _viewScene = scene;
+        _viewSize = new Vector2(width, height);
+        if (!_intoTexture || cam.TargetImage)
+        {
+            _projectInto = new Rectangle(0, 0, width, height);
+        }
+        else
+        {
+            // A viewport's texture holds its part of the window.
+            var px = cam.PixelRect((int)_screen.X, (int)_screen.Y);
+            _projectInto = new Rectangle(px.X, px.Y, _screen.X, _screen.Y);
+        }
         DrawBackground(cam, width, height);
         var t = cam.Transform;
         var eye = t.Position;
@@ -51,6 +64,12 @@ internal sealed partial class SceneRenderer
         EndMode3D();
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
+
+    // The view being drawn, for the counts: its camera and scene, its size, and where its projection lands (origin and the size projected into).
+    private Camera? _viewCam;
+    private RenderScene? _viewScene;
+    private Vector2 _viewSize;
+    private Rectangle _projectInto;
 
     private static bool HasSky(Camera cam) => cam.ClearColor && cam.SkyTopColor is not null;
 
@@ -134,7 +153,7 @@ internal sealed partial class SceneRenderer
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
-        counts.Mesh(_intoTexture, r.Mesh.TriangleCount);
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, MeshPixels(r.Mesh.BoundsMin, r.Mesh.BoundsMax, localToWorld));
     }
 
     /// <summary>
@@ -160,7 +179,8 @@ internal sealed partial class SceneRenderer
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
             DrawMesh(_gpu.MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
-            counts.Mesh(_intoTexture, m.TriangleCount);
+            var (lo, hi) = DrawnBounds(_viewScene!, r);
+            counts.Mesh(_intoTexture, m.TriangleCount, MeshPixels(lo, hi, r.Transform.LocalToWorld));
         }
         Rlgl.EnableDepthMask();
     }

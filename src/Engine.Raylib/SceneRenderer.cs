@@ -35,6 +35,7 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
 
     // The view being drawn goes into a texture rather than onto the window.
     private bool _intoTexture;
+    private Vector2 _screen;
 
     // Pixels kept around the projected bounds, for rounding and the rasteriser's edge rules.
     private const float AreaMargin = 4f;
@@ -59,6 +60,7 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
         _drawn.Clear();
         var w = world.Screen.Width;
         var h = world.Screen.Height;
+        _screen = new Vector2(w, h);
         var first = FirstOnWindow(_cameras);
         for (var i = 0; i < _cameras.Count; i++)
         {

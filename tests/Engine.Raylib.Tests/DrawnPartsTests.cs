@@ -136,6 +136,13 @@ public sealed class DrawnPartsWindowTests
         // Only the high camera's two balls reach the window; the low one's view would be wiped.
         Assert.Equal(2, counts[Drawn.WindowMeshes]);
         Assert.Equal(2 * Mesh.Sphere.TriangleCount, counts[Drawn.WindowTriangles]);
+        // The pixels the balls may shade are their boxes' as projected: a 60 degree view 720 pixels
+        // tall puts 360 / tan 30 pixels to a unit of x/z. The centred ball's box spans 0.5/4.5 either
+        // way (its near face); the one beside it from 0.5/5.5 (its far face's inner edge) to 1.5/4.5.
+        var unit = 360 / Math.Tan(Math.PI / 6);
+        var tall = 2 * 0.5 / 4.5 * unit;
+        var expected = (tall * tall) + (((1.5 / 4.5) - (0.5 / 5.5)) * unit * tall);
+        Assert.InRange(counts[Drawn.WindowMeshPixels], expected * 0.99, expected * 1.01);
         Assert.Equal(1, counts[Drawn.Images]);
         Assert.InRange(counts[Drawn.ImagePixels], 19_600, 20_400);
     }
