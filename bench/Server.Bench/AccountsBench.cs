@@ -107,9 +107,12 @@ public static class AccountsBench
                     var loop = withRead
                         ? Task.Run(async () =>
                         {
+                            // The first answer is checked whole; then only that each came, so this
+                            // process's own reading of long rankings does not fall on the writer's times.
+                            await SendAsync<ReceiveData_Base>(UriFor, cipher, packet, reader.userString!, Device(1), request());
                             while (!stop.IsCancellationRequested)
                             {
-                                await SendAsync<ReceiveData_Base>(UriFor, cipher, packet, reader.userString!, Device(1), request());
+                                await PostAsync(UriFor, cipher, packet, reader.userString!, Device(1), request());
                                 reads++;
                             }
                         })
@@ -358,6 +361,17 @@ public static class AccountsBench
         }
 
         return (ms, reply);
+    }
+
+    /// <summary>Sends a request and takes its answer's bytes without opening them; throws unless one came.</summary>
+    private static async Task PostAsync(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record)
+    {
+        using var content = new StringContent(cipher.Encrypt(WireJson.Serialize(LoadBench.Envelope(record, userString, idfa))), Encoding.UTF8, "text/plain");
+        using var response = await Http.PostAsync(uriFor(packet), content);
+        if (!response.IsSuccessStatusCode || (await response.Content.ReadAsByteArrayAsync()).Length == 0)
+        {
+            throw new InvalidOperationException($"Packet {packet} was not answered.");
+        }
     }
 
     private static double Median(List<double> times) => Percentile(times, 0.5);

@@ -83,6 +83,7 @@ public sealed class KeptRepliesTests : IDisposable
     [InlineData(16)]
     [InlineData(17)]
     [InlineData(40)]
+    [InlineData(256)]
     public void Every_answer_of_a_large_commit_is_written_and_a_later_one_under_a_key_replaces_the_earlier(int count)
     {
         using var database = Open();
@@ -109,5 +110,24 @@ public sealed class KeptRepliesTests : IDisposable
         }
 
         Assert.Equal((long)count, after.Scalar("SELECT COUNT(*) FROM kept_replies;"));
+    }
+
+    [Theory]
+    [InlineData("{\"nickName\":\"물고기 🐟\"}")]
+    [InlineData("{\"msg\":\"a \\\"quote\\\" and a \\\\ slash <&>\"}")]
+    [InlineData("{\"ret\":1,\"error\":0}")]
+    public void A_kept_answer_comes_back_byte_for_byte_whatever_text_it_carries(string reply)
+    {
+        using var database = Open();
+        using (var store = database.Begin())
+        {
+            store.Mark();
+            KeptReplies.Keep(store, 1, "k1", 1204, Json(reply), Now);
+            store.Keep();
+            store.Commit();
+        }
+
+        using var after = database.Begin();
+        Assert.Equal(Json(reply), KeptReplies.Find(after, 1, "k1", Now)!.Value.Reply);
     }
 }
