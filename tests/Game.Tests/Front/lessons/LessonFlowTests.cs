@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
+using static Shoal.Game.Tests.Kit.LessonPlay;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 
@@ -37,15 +38,6 @@ public sealed class LessonFlowTests
         return play;
     }
 
-    private static string TalkText(HeadlessHost host) => host.Find(TutorialTalk.MessageName).GetComponent<Shoal.Engine.UI.Text>()!.Value;
-
-    /// <summary>Waits for the talk's tap area and taps it.</summary>
-    private static void TapTalk(HeadlessHost host)
-    {
-        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk's tap area");
-        host.Tap(TutorialTalk.ClickerName);
-    }
-
     /// <summary>Turns the shown pages to the last and closes them.</summary>
     private static void ReadPages(HeadlessHost host, int pages)
     {
@@ -79,25 +71,6 @@ public sealed class LessonFlowTests
             }
             return !Tutorial.IsPlayingTutorial(lesson);
         }, 3000, $"the end of lesson {lesson}");
-    }
-
-    private static Task<IReadOnlyList<FinishedLesson>> LessonsOnServerAsync(PlayWorld play) => play.Rows(PlayerStore.Lessons);
-
-    /// <summary>Waits for the lesson's end, its finish on the device (the report's reply) and on the server in that mode.</summary>
-    private static async Task WaitForStoredAsync(PlayWorld play, int mode, int lesson)
-    {
-        play.Host.StepUntil(() => !Tutorial.IsPlayingTutorial(), 600, "the lesson's end");
-        play.Host.StepUntil(() => Tutorial.IsEndTutorial(lesson), 600, $"lesson {lesson} finished on the device");
-        for (var i = 0; i < 120; i++)
-        {
-            if ((await LessonsOnServerAsync(play)).Any(l => l.Type == mode && l.Number == lesson))
-            {
-                play.Host.StepUntil(() => !play.Host.IsShown(InitScene.NetworkLock), 600, "the requests' end");
-                return;
-            }
-            play.Host.Step();
-        }
-        Assert.Fail($"lesson {lesson} never reached the server in mode {mode}");
     }
 
     [Fact]
@@ -235,24 +208,6 @@ public sealed class LessonFlowTests
         Assert.True(Tutorial.IsEndTutorial(lesson));
         Assert.False(Screen.IsFreezeBattle());
         Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
-    }
-
-    /// <summary>
-    /// A player of this device who has finished the given lessons in both control modes and is
-    /// called <paramref name="nickName"/> ("-1": not yet named); the game starts at the title's tap prompt.
-    /// </summary>
-    private static async Task<PlayWorld> PlayerAsync(IEnumerable<int> done, string nickName, Action<StoreTransaction, long>? arrange = null, Action<Preferences>? prefs = null, DeviceProfile? profile = null, bool badges = false)
-    {
-        var play = await PlayWorld.StartAsync(new()
-        {
-            Prefs = prefs,
-            Profile = profile,
-            Lessons = true,
-            Badges = badges,
-            Arrange = play => ReturningPlayer.ArrangeAsync(play, nickName, ReturningPlayer.Finished(done, byMode: false), arrange),
-        });
-        play.TapToStart();
-        return play;
     }
 
     /// <summary>The copy of a spotlit control that the lesson shows in its place.</summary>
@@ -514,67 +469,5 @@ public sealed class LessonFlowTests
         host.Step(60);
         Assert.Equal(before, await LessonsOnServerAsync(play));
         Assert.True(host.IsShown(PopupSetting.PopupName));
-    }
-
-    [Theory]
-    [InlineData(12, "TutoText_015")]
-    [InlineData(13, "TutoText_016")]
-    [InlineData(14, "TutoText_017")]
-    public async Task A_lost_fish_brings_the_lesson_of_its_cause_once_the_fail_panel_has_played(int lesson, string talk)
-    {
-        // The fight's own lessons are behind; the three losses' lessons are ahead.
-        await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n is < 12 or > 14), ReturningPlayer.NickName);
-        var host = play.Host;
-        host.WaitForLobby();
-        host.EnterSpot(0);
-        host.CastAndHook();
-        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
-        var fight = Map.battleData!;
-        switch (lesson)
-        {
-            case 12:
-                // A fish that never tires on a held pull: the line breaks.
-                fight.fish_full_hp = fight.fish_hp = 1e9f;
-                fight.user_fullHp = fight.user_hp = 1e9f;
-                break;
-            case 13:
-                // No pull at all: the hook comes out.
-                host.Release();
-                break;
-            default:
-                // A fish far stronger than the angler: the angler's stamina runs out.
-                fight.fish_full_hp = fight.fish_hp = 1e9f;
-                fight.fish_ap = 50f;
-                fight.user_hp = 3f;
-                break;
-        }
-        host.StepUntil(() => host.IsShown(UIMap.LostPanel), FightBudget, "the loss");
-        host.Release();
-        Assert.False(Tutorial.IsPlayingTutorial());
-
-        host.StepUntil(() => Tutorial.IsPlayingTutorial(lesson), Budget, $"lesson {lesson}");
-        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk");
-        Assert.Equal(VorneLocalize.GetString(talk), TalkText(host));
-        TapTalk(host);
-        await WaitForStoredAsync(play, 2, lesson);
-    }
-
-    [Fact]
-    public async Task A_cast_that_no_fish_takes_brings_the_lesson_on_where_to_cast()
-    {
-        await using var play = await PlayerAsync(Enumerable.Range(1, 19).Where(n => n != 2), ReturningPlayer.NickName);
-        var host = play.Host;
-        host.WaitForLobby();
-        host.EnterSpot(0);
-        host.ReadyToCast();
-        host.Cast();
-        host.StepUntil(() => host.IsShown(UIMap.LostPanel + "/noMoreFish"), 12000, "the empty cast's fail panel");
-        Assert.False(Tutorial.IsPlayingTutorial());
-
-        host.StepUntil(() => Tutorial.IsPlayingTutorial(2), Budget, "the empty cast's lesson");
-        host.StepUntil(() => host.IsShown(TutorialTalk.ClickerName), 300, "the talk");
-        Assert.Equal(VorneLocalize.GetString("TutoText_004"), TalkText(host));
-        TapTalk(host);
-        await WaitForStoredAsync(play, 2, 2);
     }
 }
