@@ -53,8 +53,8 @@ internal static class GallerySweep
 
     public static IEnumerable<string> Views(string prefix, IEnumerable<string> views) => views.Select(v => prefix + v);
 
-    /// <summary>A cast's end (the result, the keep, the sale and each loss), swept apart from the cast's other screens.</summary>
-    public static readonly string[] CastEnds = ["result", "result-end", "sushi", "aquafull", "fail-empty", "fail-line", "fail-hook", "fail-ko"];
+    /// <summary>A cast's end (the result, the keep, the sale, the spot it opens and each loss), swept apart from the cast's other screens.</summary>
+    public static readonly string[] CastEnds = ["result", "result-end", "sushi", "aquafull", "mapopen", "fail-empty", "fail-line", "fail-hook", "fail-ko"];
 
     /// <summary>The cast's screens up to and through the fight. The opening's bait hangs above its card until the spot's checks end, which that view holds back.</summary>
     public static IEnumerable<string> CastBeforeItsEnd => CastGallery.Views.Where(v => v != "opening" && !CastEnds.Contains(v));
