@@ -54,14 +54,13 @@ public partial class AquaUI : Component, IBackKeyTaker
 
     private static AquaCommon? Common => UIMgr.Instance.uiCommon?.uiAqua;
 
-    /// <summary>Bound by the manager: its mode, the side menu open, full view off at once, the gold display reset.</summary>
+    /// <summary>Bound by the manager: its mode, the side menu working (open or closed as the player left it), full view off at once, the gold display reset.</summary>
     public void InitAquaUI(bool bLobby)
     {
         IsLobbyAqua = bLobby;
         if (sideMenu is not null)
         {
             sideMenu.Enabled = true;
-            sideMenu.Set(true, instant: true);
         }
         HideUI(false, instant: true);
         IsGoldGen = false;

@@ -45,6 +45,27 @@ public sealed class AquariumFlowTests
         new() { aquaOrder = slot, fIndex = fish, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 50, mateIng = fish % 2, aquaPt = 1, mateTime = mateTime };
 
     [Fact]
+    public async Task The_overlays_side_menu_stays_as_the_player_left_it_when_a_spot_binds_it_again()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        var side = AquaUI.MapName + "/" + AquaUI.SideMenuName;
+        host.EnterSpot(0);
+        OpenOverlay(host);
+        Assert.True(host.RectOf(side).X >= 0);
+        host.Tap(side + "/" + AquaUI.SideTab);
+        host.StepUntil(() => host.RectOf(side).X < 0, 60, "the side menu closed");
+        BackToTheSpot(host);
+
+        // Another spot's start binds the overlay again.
+        host.LeaveSpot();
+        host.EnterSpot(0);
+        OpenOverlay(host);
+        host.Step(30);
+        Assert.True(host.RectOf(side).X < 0, "the side menu opened again at the bind");
+    }
+
+    [Fact]
     public async Task A_material_finishing_while_its_tile_shows_is_reported_once_and_counted_toward_its_badge()
     {
         var start = new DateTimeOffset(2026, 12, 14, 10, 0, 0, TimeSpan.Zero);
