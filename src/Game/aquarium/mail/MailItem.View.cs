@@ -19,6 +19,10 @@ public sealed partial class MailItem
     public const float Height = 100;
     private const float Art = 64;
 
+    /// <summary>The piece card's holder with no card in it.</summary>
+    private static readonly Sprite HolderSprite = Sprite.Rounded(12);
+    private static readonly Color HolderColour = UiTheme.Night.WithAlpha(0.08f);
+
     /// <summary>The icons of the products 0 to 4: gold, jewels, rod, glove and common material.</summary>
     private static readonly (string Icon, Color Colour)[] GoodsIcons =
     [
@@ -40,7 +44,7 @@ public sealed partial class MailItem
             .End()
             .Box("Reward", 180, Height - 16).Anchor(Anchor.Right).At(-200, 0)
                 .Box(Goods, Art, Art).Anchor(Anchor.Left).Keep(out row.goGoods!).End()
-                .Image(Parts, Sprite.Rounded(12), UiTheme.Night.WithAlpha(0.08f), Art, Art).Anchor(Anchor.Left).Raycast(false).Keep(out row.goParts!).Keep<Image>(out row.imgPartsCard!)
+                .Image(Parts, HolderSprite, HolderColour, Art, Art).Anchor(Anchor.Left).Raycast(false).Keep(out row.goParts!).Keep<Image>(out row.imgPartsCard!)
                 .Icon(BoxImage, Icons.Box, Art, UiTheme.Gold).Anchor(Anchor.Left).Keep<Image>(out row.imgBox!)
                 .Text(RewardCount, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 110, 40).Anchor(Anchor.Right).Keep<Text>(out row.txtRewardCount!)
             .End()
@@ -53,7 +57,32 @@ public sealed partial class MailItem
         {
             goods.Icon("Goods_" + i, GoodsIcons[i].Icon, Art - 8, GoodsIcons[i].Colour).Anchor(Anchor.Center).Keep(out row.goGoodsIcon[i]);
         }
+        row.ShowTemplateArt();
         root.AddComponent(row);
         return root;
+    }
+
+    /// <summary>
+    /// The template's own art, which a mail whose product has none of its own keeps: the piece
+    /// card's empty holder, and no count.
+    /// </summary>
+    private void ShowTemplateArt()
+    {
+        goGoods?.SetActive(false);
+        imgBox?.GameObject.SetActive(false);
+        goParts?.SetActive(true);
+        BlankHolder();
+        if (txtRewardCount is not null)
+        {
+            txtRewardCount.Value = "";
+        }
+    }
+
+    private void BlankHolder()
+    {
+        if (imgPartsCard is not null)
+        {
+            (imgPartsCard.Sprite, imgPartsCard.Color) = (HolderSprite, HolderColour);
+        }
     }
 }

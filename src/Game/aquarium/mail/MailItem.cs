@@ -15,6 +15,11 @@ public enum MailArt
     Reel,
     Float,
     Avatar,
+
+    /// <summary>A piece beyond the cards the game has (6000 and above): the card's holder and its count, no card.</summary>
+    Holder,
+
+    /// <summary>A product the row has no art for (5 to 99, 1000 to 2999): the template's own art and count.</summary>
     Template,
 }
 
@@ -57,6 +62,7 @@ public sealed partial class MailItem : Component
             >= 3000 and <= 3999 => (true, MailArt.Reel, rewardIdx - 3000),
             >= 4000 and <= 4999 => (true, MailArt.Float, rewardIdx - 4000),
             >= 5000 and <= 5999 => (true, MailArt.Avatar, rewardIdx - 5000),
+            >= 6000 => (true, MailArt.Holder, -1),
             _ => (true, MailArt.Template, -1),
         };
     }
@@ -98,10 +104,18 @@ public sealed partial class MailItem : Component
         goIcoNpc?.SetActive(!reward);
         goBtnRemove?.SetActive(!reward);
         rewardKind = reward ? 1 : 0;
-        goGoods?.SetActive(art == MailArt.Goods);
-        goParts?.SetActive(art is MailArt.Reel or MailArt.Float or MailArt.Avatar);
-        imgBox?.GameObject.SetActive(art == MailArt.Box);
-        txtRewardCount?.GameObject.SetActive(reward && art != MailArt.Template);
+        if (art == MailArt.Template)
+        {
+            // A product without art of its own keeps the template's.
+            ShowTemplateArt();
+        }
+        else
+        {
+            goGoods?.SetActive(art == MailArt.Goods);
+            goParts?.SetActive(art is MailArt.Reel or MailArt.Float or MailArt.Avatar or MailArt.Holder);
+            imgBox?.GameObject.SetActive(art == MailArt.Box);
+        }
+        txtRewardCount?.GameObject.SetActive(reward);
         var count = "x" + data.rewardValue.ToString(VorneLocalize.Numbers);
         switch (art)
         {
@@ -127,6 +141,11 @@ public sealed partial class MailItem : Component
                 break;
             case MailArt.Avatar:
                 FriendsMgr.GetAvatarSprite(imgPartsCard!, index);
+                Set(txtRewardCount, count);
+                break;
+            case MailArt.Holder:
+                // No card for it: the holder shows empty, as the template has it.
+                BlankHolder();
                 Set(txtRewardCount, count);
                 break;
         }

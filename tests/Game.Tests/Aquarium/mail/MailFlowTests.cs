@@ -126,6 +126,42 @@ public sealed class MailFlowTests
         Assert.DoesNotContain(await play.Rows((s, id) => PlayerStore.Mails(s, id, play.ServerNow)), m => m.Index == mail.mIndex);
     }
 
+    [Fact]
+    public async Task A_piece_beyond_the_cards_shows_its_holder_and_count_and_a_product_without_art_keeps_the_templates()
+    {
+        var now = new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var week = now + (7 * 86_400_000L);
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            foreach (var welcome in PlayerStore.Mails(s, id, 0))
+            {
+                PlayerStore.DeleteMail(s, id, welcome.Index);
+            }
+            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 6001, 7, now, week));
+            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 50, 3, now, week));
+            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 1500, 2, now, week));
+        }, new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(now) });
+        var host = play.Host;
+        OpenMail(host);
+        var mails = Mailbox.mailData!.mailList!;
+
+        var beyond = RowOf(mails.Single(m => m.rewardIdx == 6001).mIndex)!;
+        Assert.True(beyond.goParts!.ActiveSelf);
+        Assert.False(beyond.goGoods!.ActiveSelf || beyond.imgBox!.GameObject.ActiveSelf);
+        Assert.True(beyond.txtRewardCount!.GameObject.ActiveSelf);
+        Assert.Equal("x7", beyond.txtRewardCount.Value);
+
+        // The template's art: the empty card holder, no count, and nothing else of a reward.
+        foreach (var product in (int[])[50, 1500])
+        {
+            var row = RowOf(mails.Single(m => m.rewardIdx == product).mIndex)!;
+            Assert.True(row.goParts!.ActiveSelf, $"product {product} hides the template's holder");
+            Assert.False(row.goGoods!.ActiveSelf || row.imgBox!.GameObject.ActiveSelf, $"product {product} shows another's art");
+            Assert.Equal("", row.txtRewardCount!.Value);
+            Assert.True(row.goBtnGet!.ActiveSelf);
+        }
+    }
+
     private static MailItem? RowOf(int mIndex)
     {
         foreach (var child in Mailbox.scrollView!.Children)

@@ -13,7 +13,9 @@ public sealed class MailRulesTests
     [InlineData(3002, 5, true, MailArt.Reel, 2)]
     [InlineData(4001, 5, true, MailArt.Float, 1)]
     [InlineData(5003, 3, true, MailArt.Avatar, 3)]
-    [InlineData(6000, 1, true, MailArt.Template, -1)]
+    [InlineData(1500, 2, true, MailArt.Template, -1)]
+    [InlineData(6000, 1, true, MailArt.Holder, -1)]
+    [InlineData(7123, 4, true, MailArt.Holder, -1)]
     public void A_mail_is_a_notice_or_a_reward_drawn_by_its_product_number(int rewardIdx, int rewardValue, bool reward, MailArt art, int index) =>
         Assert.Equal((reward, art, index), MailItem.Classify(rewardIdx, rewardValue));
 
