@@ -16,6 +16,7 @@ public sealed class UIFriendList : Component
     public const string List = "FriendList";
     public const string NoFriends = "goNoFriends";
     public const string SendCount = "txtSendGiftCount";
+    public const string FriendCount = "txtListFriendCount";
     public const string SendButton = "btn_send";
     public const string RecvButton = "btn_recv";
     public const string Mask = "Mask";
@@ -25,6 +26,7 @@ public sealed class UIFriendList : Component
 
     public GameObject? friendItem;
     public GameObject? goNoFriends;
+    public Text? txtFriendCount;
     public Text? txtSendGiftCount;
     public Button? btnSend;
     public GameObject? goSendMask;
@@ -46,6 +48,10 @@ public sealed class UIFriendList : Component
                 .Row("Sent", 8, TextAnchor.MiddleLeft, 320, 40).Anchor(Anchor.Left)
                     .Text("SentLabel", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 200, 40).Local("friends_gift_count")
                     .Text(SendCount, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 110, 40).Keep<Text>(out page.txtSendGiftCount!)
+                .End()
+                .Row("Friends", 8, TextAnchor.MiddleLeft, 180, 40).Anchor(Anchor.Left).At(330, 0)
+                    .Icon("Heart", Icons.Heart, 28, UiTheme.Negative)
+                    .Text(FriendCount, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 110, 40).Keep<Text>(out page.txtFriendCount!)
                 .End()
                 .Button(RecvButton, "", _ => page.OnClickRecvGift(), ButtonKind.Positive, 220).Anchor(Anchor.Right).Local("friends_recv_all").Keep<Button>(out page.btnRecv!)
                     .Inside().Image(Mask, Sprite.Pill, UiTheme.Dim.WithAlpha(0.35f), 0, 0).Stretch().Raycast(false).Keep(out page.goRecvMask!).End()
@@ -101,6 +107,10 @@ public sealed class UIFriendList : Component
     {
         var count = GameMgr.Friends?.FriendCount ?? 0;
         goNoFriends?.SetActive(count == 0);
+        if (txtFriendCount is not null)
+        {
+            txtFriendCount.Value = FriendsPopup.CountOf(count);
+        }
     }
 
     /// <summary>

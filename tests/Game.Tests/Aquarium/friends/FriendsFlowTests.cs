@@ -119,6 +119,8 @@ public sealed class FriendsFlowTests
 
         Assert.Equal(name, host.Find<Text>(FriendRow(0, FriendRows.NickName)).Value);
         Assert.Equal("1 / 20", host.Find<Text>(FriendsPopup.On("Count/" + FriendsPopup.CountText)).Value);
+        // The list page counts its friends too, as the window does.
+        Assert.Equal("1 / 20", host.Find<Text>(FriendsPopup.OnPage(FriendsPopup.ListPage, "Bar/Friends/" + UIFriendList.FriendCount)).Value);
         host.Tap(Tab(2));
         host.Step(5);
         Assert.False(host.IsShown(RequestedRow(0, FriendRows.NickName)));
