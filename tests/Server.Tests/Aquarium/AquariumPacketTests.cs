@@ -43,7 +43,6 @@ public sealed class AquariumPacketTests : OnePlayerTests
     }
 
     [Theory]
-    [InlineData(999_999, 0f, 0f, 0)]
     [InlineData(1, 500f, 0f, 0)]
     [InlineData(1, 0f, 900f, 0)]
     [InlineData(1, 0f, 0f, 40)]
@@ -68,6 +67,32 @@ public sealed class AquariumPacketTests : OnePlayerTests
         Assert.Equal(TestServer.Start.ToUnixTimeMilliseconds() + (grade.mateTimeAdd * 60_000L), reply.Fish.mateTime);
         Assert.Equal((0, 1), (reply.Fish.aquaOrder, reply.Fish.mateIng));
         Assert.Equal(grade.aquaPtBase, reply.totalAquaPt);
+    }
+
+    /// <summary>What the request asks for a level-3 fish 7, and what is kept: as asked within its landing's least and largest draw.</summary>
+    public static TheoryData<string, Func<int, int, int>, Func<int, int, int>> Prices => new()
+    {
+        { "the result screen's price", (least, most) => least + 1, (least, most) => least + 1 },
+        { "the largest draw's", (least, most) => most, (least, most) => most },
+        { "more than any landing", (least, most) => 999_999, (least, most) => most },
+        { "less than any landing", (least, most) => 0, (least, most) => least },
+    };
+
+    [Theory]
+    [MemberData(nameof(Prices))]
+    public async Task A_kept_fish_keeps_the_price_its_landing_showed_within_what_that_landing_could_be_worth(string what, Func<int, int, int> asked, Func<int, int, int> kept)
+    {
+        var fish = Catches.Fish(7);
+        await Server.ArrangeAsync(Player, (store, id, _) => PlayerStore.SetCast(store, id, Catches.Landed(fish)));
+        var least = Shoal.Protocol.Rules.FishRules.BasePrice(Tables.Fish[7], 3, 1);
+        var most = Shoal.Protocol.Rules.FishRules.BasePrice(Tables.Fish[7], 3, Shoal.Protocol.Rules.FishRules.MaxPriceDraw);
+        Assert.True(most > least + 1, what);
+
+        var reply = await Client.SendAsync(AquariumPackets.Keep, new Send_1601 { fIndex = 7, fLv = 3, fLeng = fish.fishLeng, fWgt = fish.fishWeight, fPrice = asked(least, most) });
+
+        Assert.Equal(1, reply.ret);
+        Assert.Equal(kept(least, most), reply.Fish.fPrice);
+        Assert.Equal(kept(least, most), Assert.Single(await Server.ReadAsync(Player, PlayerStore.AquaFish)).fPrice);
     }
 
     [Fact]

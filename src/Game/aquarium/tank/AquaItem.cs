@@ -139,6 +139,7 @@ public sealed partial class AquaItem : Component
         var producing = Now < fish.mateTime;
         goMateIng?.SetActive(producing);
         goMateEnd?.SetActive(!producing);
+        ShowMaterialPaid(!producing);
         if (producing)
         {
             IsTimerOn = true;
@@ -150,6 +151,26 @@ public sealed partial class AquaItem : Component
             UIMgr.Instance.uiCommon?.uiAqua?.aquaSellAllFish?.RefreshIfOpen();
             GameMgr.Instance.missionMgr?.UpdateAquaMateBadgeMission(slotIndex);
             GameMgr.Instance.missionMgr?.CheckNewBadge();
+        }
+    }
+
+    /// <summary>How a material still in production is drawn: faded beside its clock, as a sale would not pay it yet.</summary>
+    public const float MaterialComingAlpha = 0.45f;
+
+    /// <summary>The material's mark and count drawn full once a sale would pay them, faded while they are still coming.</summary>
+    private void ShowMaterialPaid(bool paid)
+    {
+        var alpha = paid ? 1f : MaterialComingAlpha;
+        for (var i = 0; i < goIconMaterial.Length && i < MaterialColors.Length; i++)
+        {
+            if (goIconMaterial[i]?.GetComponent<Image>() is { } icon)
+            {
+                icon.Color = MaterialColors[i].WithAlpha(alpha);
+            }
+        }
+        if (txtMaterialCount is not null)
+        {
+            txtMaterialCount.Color = UiTheme.Light.WithAlpha(alpha);
         }
     }
 

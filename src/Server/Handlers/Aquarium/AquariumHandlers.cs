@@ -148,8 +148,8 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
 
     /// <summary>
     /// 1601: the fish landed last goes into the first free slot, once, with the numbers of the
-    /// server's own record of its landing and the price the server gives it: the request only
-    /// names the fish. An event fish is not kept.
+    /// server's own record of its landing and its price within what that landing could be worth.
+    /// An event fish is not kept.
     /// </summary>
     private static Reply<Recv_1601> Keep(PacketContext context, Send_1601 request)
     {
@@ -176,7 +176,7 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
             fLv = cast.Level,
             fLeng = cast.Length,
             fWgt = cast.Weight,
-            fPrice = KeepPrice(context, id, cast),
+            fPrice = KeepPrice(context, id, cast, request.fPrice),
             mateIng = MaterialOf(cast.Fish),
             aquaPt = grade?.aquaPtBase ?? 0,
             mateTime = context.NowMs + ((grade?.mateTimeAdd ?? 0) * 60_000L),
@@ -195,11 +195,17 @@ internal sealed partial class AquariumHandlers : IPacketHandlers
     }
 
     /// <summary>
-    /// A kept fish's price: its level's price with the least draw, raised by the player's badge
-    /// bonus. The draw the result screen showed is the client's, so the server pays what it can vouch for.
+    /// A kept fish's price: the one the result screen showed and the request carries, as a sale
+    /// of the landed fish takes it, held between its level's price with the least draw and with
+    /// the largest draw and the player's badge bonus; so the tile shows what the landing was worth
+    /// and no request makes a fish worth more than any landing of it could be.
     /// </summary>
-    private static int KeepPrice(PacketContext context, long accountId, Cast landed) =>
-        FishRules.WithGoldBonus(FishRules.BasePrice(context.Tables.Fish[landed.Fish], landed.Level, 1), Angler.Of(context, accountId).GoldBonus);
+    private static int KeepPrice(PacketContext context, long accountId, Cast landed, int asked)
+    {
+        var least = FishRules.BasePrice(context.Tables.Fish[landed.Fish], landed.Level, 1);
+        var most = (int)CatchHandlers.MaxSalePrice(context, accountId, landed, afterAd: false);
+        return Math.Clamp(asked, least, Math.Max(least, most));
+    }
 
     /// <summary>The material a kept fish yields: rod material for even fish ids, glove material for odd ones.</summary>
     internal static int MaterialOf(int fish) => fish % 2;

@@ -48,6 +48,52 @@ public sealed class AquaSaleFlowTests
 
     private static async Task<List<int>> SlotsListAsync(PlayWorld play) => [.. (await play.Rows(PlayerStore.AquaFish)).Select(f => f.aquaOrder)];
 
+    [Theory]
+    [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
+    public async Task A_material_counts_in_the_sell_all_value_and_the_sale_from_its_end_on_the_servers_clock_however_far_the_devices_is_off(string offset)
+    {
+        // One fish of price 30 whose rod material is ready ten minutes after the server's 9:00.
+        var left = TimeSpan.FromMinutes(10);
+        var ahead = ClockOffsets.Ahead(offset, left);
+        var ready = Now + (long)left.TotalMilliseconds;
+        await using var play = await ReturningPlayer.InLobbyAsync(
+            (s, id) =>
+            {
+                var fish = Kept(0, 30);
+                (fish.mateIng, fish.mateTime) = (0, ready);
+                PlayerStore.AddAquaFish(s, id, fish);
+            },
+            new PlayOptions { ClockAt = Morning + ahead, DeviceAhead = ahead });
+        var host = play.Host;
+        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
+        host.StepUntil(() => Mgr.uiAqua!.IsUIOn && host.IsShown(Tile(0, AquaItem.FishInfo)), Budget, "the aquarium's tiles");
+        var amount = GameMgr.GameData!.GetAquaMateIngCount(0);
+        Assert.True(amount > 0);
+        string Value(string name) => host.Find<Text>(InPopup(AquaSellAllFish.PopupName, "Values/" + name)).Value;
+
+        // Before its end the tile draws the material as still coming, and the value leaves it out.
+        Assert.True(host.Find<Text>(Tile(0, AquaItem.FishInfo + "/txtMaterialCount")).Color.A < 1f);
+        host.Tap(AquaUI.SellAll);
+        host.StepUntil(() => host.IsShown(AquaSellAllFish.PopupName), 60, "the sell-all popup");
+        Assert.Equal(("30", "0"), (Value(AquaSellAllFish.Gold), Value("txtMaterialRodValue")));
+        host.PressKey(Key.Escape);
+        host.StepUntil(() => !host.IsShown(AquaSellAllFish.PopupName), 120, "the popup closed");
+
+        // From its end on, by the server's clock, the tile draws it in full and the value and the sale count it.
+        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(ready - play.ServerNow));
+        host.Step(2);
+        Assert.Equal(1f, host.Find<Text>(Tile(0, AquaItem.FishInfo + "/txtMaterialCount")).Color.A);
+        host.Tap(AquaUI.SellAll);
+        host.StepUntil(() => host.IsShown(AquaSellAllFish.PopupName), 60, "the sell-all popup");
+        Assert.Equal(("30", amount.ToString(System.Globalization.CultureInfo.InvariantCulture)), (Value(AquaSellAllFish.Gold), Value("txtMaterialRodValue")));
+        var before = await play.Rows(PlayerStore.Profile);
+        host.Step(30);
+        host.Tap(InPopup(AquaSellAllFish.PopupName, AquaSellAllFish.SellButton));
+        host.StepUntil(() => !host.IsShown(AquaSellAllFish.PopupName), Budget, "the popup closed by the sale");
+        var after = await play.Rows(PlayerStore.Profile);
+        Assert.Equal((before.Gold + 30, before.Nut + amount), (after.Gold, after.Nut));
+    }
+
     [Fact]
     public async Task Fish_are_sold_from_their_tile_and_from_their_popup_and_a_locked_one_cannot_be_sold()
     {
