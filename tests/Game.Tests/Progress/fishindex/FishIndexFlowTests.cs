@@ -57,6 +57,15 @@ public sealed class FishIndexFlowTests
 
     private static bool Shows(HeadlessHost host, string block, string marker) => host.IsShown(block + "/" + marker);
 
+    /// <summary>The first area's tab and back: the area's blocks drawn again from the taken flags the run keeps.</summary>
+    private static void TurnAwayAndBack(HeadlessHost host)
+    {
+        host.Tap(UIFishIndex.TabName(0));
+        host.Step(2);
+        host.Tap(UIFishIndex.TabName(Area));
+        host.Step(2);
+    }
+
     private static Task<SpotState> SpotAsync(PlayWorld play, int area = Area) => play.Rows((s, id) => PlayerStore.Spot(s, id, area)!);
 
     [Fact]
@@ -74,6 +83,10 @@ public sealed class FishIndexFlowTests
 
         Assert.True((await SpotAsync(play)).AllBox);
         Assert.False(host.IsShown(UIFishIndex.AllBox));
+        // Drawn again, the area keeps the all-catch box taken and the star box as it was.
+        TurnAwayAndBack(host);
+        Assert.False(host.IsShown(UIFishIndex.AllBox));
+        Assert.True(Shows(host, UIFishIndex.StarBox, UIFishIndex.BoxClose));
         var after = await play.Rows((s, id) => PlayerStore.Profile(s, id).Gold);
         Assert.True(after > gold);
         Assert.Equal(after, GameMgr.GameData!.Coin);
@@ -99,6 +112,10 @@ public sealed class FishIndexFlowTests
         Assert.True((await SpotAsync(play)).OpenBox);
         Assert.False(host.IsShown(UIFishIndex.StarBox));
         Assert.True(host.IsShown(UIFishIndex.AllBox));
+        // Drawn again in the same run, the star box stays taken and the all-catch box offered.
+        TurnAwayAndBack(host);
+        Assert.False(host.IsShown(UIFishIndex.StarBox));
+        Assert.True(Shows(host, UIFishIndex.AllBox, UIFishIndex.BoxAvailable));
 
         play.Restart();
         play.TapToStart();
