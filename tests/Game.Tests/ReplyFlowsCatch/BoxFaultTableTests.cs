@@ -4,7 +4,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.ReplyFlows;
+namespace Shoal.Game.Tests.ReplyFlowsCatch;
 
 /// <summary>
 /// A reward box earned in a spot, taken into its slot, started and opened with jewels, with one
