@@ -1,8 +1,17 @@
 namespace Shoal.Game.Tests.Kit;
 
-/// <summary>A fight as a player starts it: a returning player's cast hooked in a spot.</summary>
+/// <summary>A fight as a player starts it (a returning player's cast hooked in a spot), and the parts of it a test reads.</summary>
 public static class Fights
 {
+    /// <summary>Frames a whole fight may take.</summary>
+    public const int FightBudget = 9000;
+
+    public static MapSceneMgr Map => MapSceneMgr.Current!;
+
+    public static BattleData Fish => Map.battleData!;
+
+    public static LureManager Lure => Map.mLureMgr!;
+
     /// <summary>A returning player with no fish landed yet, fishing the first spot, the fish hooked and the finger down.</summary>
     public static async Task<PlayWorld> HookedInFirstSpotAsync()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shoal.Game.Tests.Kit;
+using static Shoal.Game.Tests.Kit.Fights;
 using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Fishing;
@@ -8,18 +9,9 @@ namespace Shoal.Game.Tests.Fishing;
 [Collection(WorldCollection.Name)]
 public sealed class FightFlowTests
 {
-    /// <summary>Frames a whole fight may take.</summary>
-    private const int FightBudget = 9000;
-
     private static readonly Vector2 Water = Casting.Water;
 
-    private static MapSceneMgr Map => MapSceneMgr.Current!;
-
     private static UIMap Screen => UIMgr.Instance.GetUIMap()!;
-
-    private static BattleData Fish => Map.battleData!;
-
-    private static LureManager Lure => Map.mLureMgr!;
 
     /// <summary>A player with twenty fish landed, fishing the second spot: its fish attack.</summary>
     private static async Task<PlayWorld> HookedInSecondSpotAsync()
@@ -39,7 +31,7 @@ public sealed class FightFlowTests
     [Fact]
     public async Task The_first_fish_jumps_every_reel_in_the_air_hits_it_and_careful_reeling_lands_it()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         Assert.Equal(1, Fish.fish_level);
         host.Release();
@@ -95,7 +87,7 @@ public sealed class FightFlowTests
     [InlineData("--P--", 1)]
     public async Task Each_start_of_a_pull_in_a_jump_is_one_hit_and_a_change_of_side_within_it_is_none(string fingers, int hits)
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         host.Release();
         host.Step(2);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shoal.Game.Tests.Kit;
+using static Shoal.Game.Tests.Kit.Fights;
 
 namespace Shoal.Game.Tests.Fishing;
 
@@ -7,21 +8,12 @@ namespace Shoal.Game.Tests.Fishing;
 [Collection(WorldCollection.Name)]
 public sealed class FightLossFlowTests
 {
-    /// <summary>Frames a whole fight may take.</summary>
-    private const int FightBudget = 9000;
-
     private static readonly Vector2 Water = Casting.Water;
-
-    private static MapSceneMgr Map => MapSceneMgr.Current!;
-
-    private static BattleData Fish => Map.battleData!;
-
-    private static LureManager Lure => Map.mLureMgr!;
 
     [Fact]
     public async Task Without_a_pull_the_needle_out_warning_shows_a_pull_takes_it_away_and_then_the_hook_comes_out()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         host.Release();
         var indicator = Lure.fishIndicator!;
@@ -41,7 +33,7 @@ public sealed class FightLossFlowTests
     [Fact]
     public async Task A_hook_that_comes_out_asks_for_its_lesson_once_the_fail_panel_has_played()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         var tutorial = TutorialMgr.Instance;
         tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsWait = true, wait = new TutoWait { type = TutoWait.WaitType.Hide } }] })];
@@ -66,7 +58,7 @@ public sealed class FightLossFlowTests
     [Fact]
     public async Task A_second_loss_in_the_same_cast_is_ignored_one_report_with_the_first_reason_and_its_lesson()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         var tutorial = TutorialMgr.Instance;
         tutorial.TutoList = [.. Enumerable.Range(0, 21).Select(_ => new TutoListData { data = [new TutoData { IsWait = true, wait = new TutoWait { type = TutoWait.WaitType.Hide } }] })];
@@ -109,7 +101,7 @@ public sealed class FightLossFlowTests
     [Fact]
     public async Task Holding_the_pull_on_a_fish_that_never_tires_breaks_the_line()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         Fish.fish_full_hp = Fish.fish_hp = 1e9f;
         Fish.user_fullHp = Fish.user_hp = 1e9f;
@@ -127,7 +119,7 @@ public sealed class FightLossFlowTests
     [Fact]
     public async Task An_angler_out_of_stamina_loses_the_fish()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         // A fish that does not tire and pulls far harder than the angler's gear holds.
         Fish.fish_full_hp = Fish.fish_hp = 1e9f;
@@ -145,7 +137,7 @@ public sealed class FightLossFlowTests
     [Fact]
     public async Task A_fish_beaten_as_the_angler_runs_out_of_stamina_is_reeled_in_not_lost()
     {
-        await using var play = await Fights.HookedInFirstSpotAsync();
+        await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
         // One reeling tick beats the fish; the angler is out in the same moment.
         Fish.fish_hp = 0.5f;
