@@ -11,7 +11,7 @@ public enum Drawn
     WindowMeshes,
     WindowTriangles,
 
-    /// <summary>The pixels the window's meshes may shade: each one's projected box within the view, summed (overdraw counts again).</summary>
+    /// <summary>The pixels the window's meshes' triangles cover, both faces, summed (overdraw counts again); only in a frame counted with pixels.</summary>
     WindowMeshPixels,
     WindowSegments,
     WindowParticles,
@@ -75,6 +75,12 @@ public sealed class DrawCounts
     public int this[Drawn what] => _counts[(int)what];
 
     internal void Clear() => Array.Clear(_counts);
+
+    /// <summary>
+    /// Whether this frame counts the pixels of the meshes' triangles too (it projects every
+    /// vertex, so the window asks for it only in the last frame of a run with a frame limit).
+    /// </summary>
+    public bool WithPixels { get; internal set; }
 
     internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
 

@@ -43,6 +43,9 @@ internal sealed class FrameRenderer
         EndDrawing();
     }
 
+    /// <summary>Whether the next frame counts the pixels of the meshes' triangles.</summary>
+    public void CountPixels(bool on) => _counts.WithPixels = on;
+
     /// <summary>After a scene's load was collected: what its old scene uploaded and nothing holds now is freed.</summary>
     public void DropUnused() => _scene.DropMeshesGone();
 

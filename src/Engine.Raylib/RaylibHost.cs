@@ -81,6 +81,7 @@ public static class RaylibHost
                 RaylibInput.Read(raw);
                 var last = options.MaxFrames > 0 && frames + 1 >= options.MaxFrames;
                 shot = last ? options.ScreenshotPath : null;
+                renderer.CountPixels(last);
                 EngineLoop.RunFrame(world, raw, frames == 0 ? 1.0 / 60.0 : GetFrameTime(), draw);
                 frames++;
                 if (frames == 1 || !string.Equals(scene, world.Scenes.ActiveScene, StringComparison.Ordinal))

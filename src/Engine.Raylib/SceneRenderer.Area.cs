@@ -126,18 +126,107 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// The pixels of the view a mesh may shade, for the counts: its projected box within the view
-    /// (the whole view when the box crosses the near plane). A bound: a mesh fills less than its box.
+    /// The pixels a mesh's triangles cover in the view, both faces as they are drawn, summed (a
+    /// pixel under two triangles counts twice), each triangle cut by the near plane and the view's
+    /// edges: what the rasteriser shades at most. Counted only when asked (a benchmark's last
+    /// frame), since it projects every vertex.
     /// </summary>
-    private int MeshPixels(Vector3 lo, Vector3 hi, Matrix4x4 toWorld)
+    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld)
     {
-        Span<Vector3> corners = stackalloc Vector3[8];
-        var view = new Rectangle(0, 0, _viewSize.X, _viewSize.Y);
-        return ProjectedBox(_viewCam!, lo, hi, toWorld, (int)_projectInto.Width, (int)_projectInto.Height, corners, out var min, out var max) switch
+        if (!counts.WithPixels)
         {
-            Projection.Behind => 0,
-            Projection.Crossing => (int)(_viewSize.X * _viewSize.Y),
-            _ => DrawCounts.Pixels(new Rectangle(min.X - _projectInto.X, min.Y - _projectInto.Y, max.X - min.X, max.Y - min.Y), view),
-        };
+            return 0;
+        }
+        var cam = _viewCam!;
+        var vertices = mesh.Vertices;
+        if (_projected.Length < vertices.Length)
+        {
+            _projected = new Vector3[vertices.Length];
+            _worldPoints = new Vector3[vertices.Length];
+        }
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            _worldPoints[i] = Vector3.Transform(vertices[i], toWorld);
+            _projected[i] = cam.WorldToScreenPoint(_worldPoints[i], (int)_projectInto.Width, (int)_projectInto.Height) - new Vector3(_projectInto.X, _projectInto.Y, 0);
+        }
+        var indices = mesh.Indices;
+        var area = 0.0;
+        Span<Vector2> polygon = stackalloc Vector2[12];
+        Span<Vector2> scratch = stackalloc Vector2[12];
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            var n = 0;
+            for (var k = 0; k < 3; k++)
+            {
+                // The triangle's outline in front of the near plane: its corners there, and where its edges cross it.
+                int a = indices[t + k], b = indices[t + ((k + 1) % 3)];
+                var (pa, pb) = (_projected[a], _projected[b]);
+                var near = cam.NearClip;
+                if (pa.Z >= near)
+                {
+                    polygon[n++] = new Vector2(pa.X, pa.Y);
+                }
+                if ((pa.Z >= near) != (pb.Z >= near))
+                {
+                    var cut = cam.WorldToScreenPoint(Vector3.Lerp(_worldPoints[a], _worldPoints[b], (near - pa.Z) / (pb.Z - pa.Z)), (int)_projectInto.Width, (int)_projectInto.Height);
+                    polygon[n++] = new Vector2(cut.X - _projectInto.X, cut.Y - _projectInto.Y);
+                }
+            }
+            if (n >= 3)
+            {
+                area += ClippedArea(polygon, n, scratch, _viewSize);
+            }
+        }
+        return (int)Math.Min(area, int.MaxValue);
     }
+
+    // Each vertex of the mesh being counted, in the world and as projected.
+    private Vector3[] _projected = [];
+    private Vector3[] _worldPoints = [];
+
+    /// <summary>
+    /// The area of the polygon of the first <paramref name="n"/> points within the view (0,0 to its
+    /// size), its outline cut at each edge of the view in turn; both spans have room for twice n and four more.
+    /// </summary>
+    internal static double ClippedArea(Span<Vector2> polygon, int n, Span<Vector2> scratch, Vector2 view)
+    {
+        // Left, right, top, bottom: the part of the polygon on the inner side of each.
+        for (var edge = 0; edge < 4 && n > 0; edge++)
+        {
+            var m = 0;
+            for (var i = 0; i < n; i++)
+            {
+                var p = polygon[i];
+                var q = polygon[(i + 1) % n];
+                var (dp, dq) = (Inside(p, edge, view), Inside(q, edge, view));
+                if (dp >= 0)
+                {
+                    scratch[m++] = p;
+                }
+                if ((dp >= 0) != (dq >= 0))
+                {
+                    scratch[m++] = Vector2.Lerp(p, q, dp / (dp - dq));
+                }
+            }
+            scratch[..m].CopyTo(polygon);
+            n = m;
+        }
+        var twice = 0.0;
+        for (var i = 0; i < n; i++)
+        {
+            var p = polygon[i];
+            var q = polygon[(i + 1) % n];
+            twice += ((double)p.X * q.Y) - ((double)q.X * p.Y);
+        }
+        return Math.Abs(twice) / 2;
+    }
+
+    // How far inside one edge of the view a point lies (negative outside).
+    private static float Inside(Vector2 p, int edge, Vector2 view) => edge switch
+    {
+        0 => p.X,
+        1 => view.X - p.X,
+        2 => p.Y,
+        _ => view.Y - p.Y,
+    };
 }

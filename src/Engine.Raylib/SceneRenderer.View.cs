@@ -11,7 +11,6 @@ internal sealed partial class SceneRenderer
     private void DrawView(RenderScene scene, Camera cam, int width, int height)
     {
         _viewCam = cam;
-        _viewScene = scene;
         _viewSize = new Vector2(width, height);
         if (!_intoTexture || cam.TargetImage)
         {
@@ -65,9 +64,8 @@ internal sealed partial class SceneRenderer
         Rlgl.SetClipPlanes(0.01, 1000.0);
     }
 
-    // The view being drawn, for the counts: its camera and scene, its size, and where its projection lands (origin and the size projected into).
+    // The view being drawn, for the counts: its camera, its size, and where its projection lands (origin and the size projected into).
     private Camera? _viewCam;
-    private RenderScene? _viewScene;
     private Vector2 _viewSize;
     private Rectangle _projectInto;
 
@@ -153,7 +151,7 @@ internal sealed partial class SceneRenderer
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
-        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, MeshPixels(r.Mesh.BoundsMin, r.Mesh.BoundsMax, localToWorld));
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, MeshPixels(r.Mesh, localToWorld));
     }
 
     /// <summary>
@@ -179,8 +177,7 @@ internal sealed partial class SceneRenderer
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
             DrawMesh(_gpu.MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
-            var (lo, hi) = DrawnBounds(_viewScene!, r);
-            counts.Mesh(_intoTexture, m.TriangleCount, MeshPixels(lo, hi, r.Transform.LocalToWorld));
+            counts.Mesh(_intoTexture, m.TriangleCount, MeshPixels(m, local * r.Transform.LocalToWorld));
         }
         Rlgl.EnableDepthMask();
     }

@@ -136,13 +136,10 @@ public sealed class DrawnPartsWindowTests
         // Only the high camera's two balls reach the window; the low one's view would be wiped.
         Assert.Equal(2, counts[Drawn.WindowMeshes]);
         Assert.Equal(2 * Mesh.Sphere.TriangleCount, counts[Drawn.WindowTriangles]);
-        // The pixels the balls may shade are their boxes' as projected: a 60 degree view 720 pixels
-        // tall puts 360 / tan 30 pixels to a unit of x/z. The centred ball's box spans 0.5/4.5 either
-        // way (its near face); the one beside it from 0.5/5.5 (its far face's inner edge) to 1.5/4.5.
-        var unit = 360 / Math.Tan(Math.PI / 6);
-        var tall = 2 * 0.5 / 4.5 * unit;
-        var expected = (tall * tall) + (((1.5 / 4.5) - (0.5 / 5.5)) * unit * tall);
-        Assert.InRange(counts[Drawn.WindowMeshPixels], expected * 0.99, expected * 1.01);
+        // Their triangles, both faces, cover each ball's disc twice: 360 / (5 tan 30) pixels to a unit
+        // at its middle, a disc half a unit across, a little more for its near side.
+        var radius = 0.5 * 360 / (5 * Math.Tan(Math.PI / 6));
+        Assert.InRange(counts[Drawn.WindowMeshPixels], 2 * 2 * Math.PI * radius * radius * 0.95, 2 * 2 * Math.PI * radius * radius * 1.15);
         Assert.Equal(1, counts[Drawn.Images]);
         Assert.InRange(counts[Drawn.ImagePixels], 19_600, 20_400);
     }
@@ -168,5 +165,56 @@ public sealed class DrawnPartsWindowTests
         Assert.Equal(0, counts[Drawn.Pictures]);
         Assert.Equal(1, counts[Drawn.WindowViews]);
         Assert.Equal(1, counts[Drawn.WindowMeshes]);
+    }
+}
+
+/// <summary>The pixels a mesh's triangles cover: each one cut by the near plane and the view's edges.</summary>
+[Collection(InProcessWindow.Name)]
+public sealed class MeshPixelsTests
+{
+    private static readonly Vector2 View = new(1280, 720);
+
+    [Theory]
+    [InlineData(100, 100, 300, 100, 100, 300, 20_000)]
+    [InlineData(-100, -100, 200, -100, -100, 200, 5_000)]
+    [InlineData(-50, 10, 1400, 10, 600, 700, 0)]
+    public void A_triangle_counts_its_area_within_the_view(float ax, float ay, float bx, float by, float cx, float cy, double expected)
+    {
+        Span<Vector2> polygon = stackalloc Vector2[12];
+        Span<Vector2> scratch = stackalloc Vector2[12];
+        (polygon[0], polygon[1], polygon[2]) = (new(ax, ay), new(bx, by), new(cx, cy));
+
+        var area = SceneRenderer.ClippedArea(polygon, 3, scratch, View);
+
+        if (expected == 0)
+        {
+            // A triangle across the view's left and right edges and its bottom: its area less what lies outside.
+            var whole = Math.Abs(((bx - ax) * (cy - ay)) - ((cx - ax) * (by - ay))) / 2.0;
+            Assert.InRange(area, 1, whole - 1);
+        }
+        else
+        {
+            Assert.Equal(expected, area, 1);
+        }
+    }
+
+    [DisplayFact]
+    public void A_floor_from_under_the_camera_to_far_ahead_covers_the_view_below_its_far_edge()
+    {
+        using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        new GameObject(world, "eye").AddComponent(new Camera());
+        // One below the eye, from behind it to 100 ahead and far out to either side.
+        var floor = new Mesh("floor", [new(-100, -1, -10), new(100, -1, -10), new(100, -1, 100), new(-100, -1, 100)],
+            [Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY], [0, 1, 2, 0, 2, 3]);
+        new GameObject(world, "floor").AddComponent(new MeshRenderer { Mesh = floor });
+        var counts = new DrawCounts();
+
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = 3, Counts = counts });
+
+        // Its far edge, one below the eye 100 ahead, is 360 / (100 tan 30) rows below the middle of
+        // a 60 degree view 720 tall; from there down the floor fills the window's width.
+        var rows = 360 - (360 / (100 * Math.Tan(Math.PI / 6)));
+        Assert.InRange(counts[Drawn.WindowMeshPixels], 1280 * rows * 0.995, 1280 * rows * 1.005);
     }
 }
