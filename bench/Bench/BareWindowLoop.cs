@@ -12,7 +12,7 @@ namespace Shoal.Bench;
 /// <summary>
 /// A bare Raylib-cs loop drawing what the game's frame drew, as the window counted it, with the
 /// window's flags: the full-window views (a clear, with a sky gradient where the game had one),
-/// their meshes (camera-facing quads covering as many pixels as the game's meshes' triangles did,
+/// their meshes (camera-facing quads covering as many pixels as the game's meshes shaded,
 /// far to near, and spheres sharing the triangles, lit and fogged by the scene's own shader, both
 /// faces drawn as the game draws them), line segments and particles; as many texture views of as many pixels with theirs;
 /// the pictures laid over at their size; then the UI: shadow layers and rings, lips, boxes, bands,

@@ -11,7 +11,7 @@ public enum Drawn
     WindowMeshes,
     WindowTriangles,
 
-    /// <summary>The pixels the window's meshes' triangles cover, both faces, summed (overdraw counts again); only in a frame counted with pixels.</summary>
+    /// <summary>The pixels the window's meshes have shaded: their triangles' points that pass the depth test as they are drawn (both faces; a pixel drawn over again counts again); only in a frame counted with pixels.</summary>
     WindowMeshPixels,
     WindowSegments,
     WindowParticles,

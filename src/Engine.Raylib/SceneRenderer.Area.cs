@@ -125,13 +125,33 @@ internal sealed partial class SceneRenderer
         return Projection.InFront;
     }
 
+    // The coarse depth buffer a counted view's meshes are drawn into, a cell for so many pixels.
+    private const int CoarseWidth = 160;
+    private float[] _coarseDepth = [];
+    private int _coarseHeight;
+
+    /// <summary>Clears the coarse depth buffer for a counted view of this size.</summary>
+    internal void StartCoarseDepth(Vector2 view)
+    {
+        if (!counts.WithPixels)
+        {
+            return;
+        }
+        _coarseHeight = Math.Max(1, (int)MathF.Round(CoarseWidth * view.Y / MathF.Max(1, view.X)));
+        if (_coarseDepth.Length < CoarseWidth * _coarseHeight)
+        {
+            _coarseDepth = new float[CoarseWidth * _coarseHeight];
+        }
+        _coarseDepth.AsSpan(0, CoarseWidth * _coarseHeight).Fill(float.PositiveInfinity);
+    }
+
     /// <summary>
-    /// The pixels a mesh's triangles cover in the view, both faces as they are drawn, summed (a
-    /// pixel under two triangles counts twice), each triangle cut by the near plane and the view's
-    /// edges: what the rasteriser shades at most. Counted only when asked (a benchmark's last
-    /// frame), since it projects every vertex.
+    /// The pixels a mesh has the rasteriser shade, for the counts: its triangles, both faces, in
+    /// the order drawn, cut by the near plane, each point counted where it passes the depth test
+    /// against what the view drew before it (as the rasteriser tests before it shades), on a coarse
+    /// grid of the view. Counted only when asked (a benchmark's last frame), since it projects every vertex.
     /// </summary>
-    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld)
+    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld, bool writesDepth)
     {
         if (!counts.WithPixels)
         {
@@ -147,86 +167,90 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < vertices.Length; i++)
         {
             _worldPoints[i] = Vector3.Transform(vertices[i], toWorld);
-            _projected[i] = cam.WorldToScreenPoint(_worldPoints[i], (int)_projectInto.Width, (int)_projectInto.Height) - new Vector3(_projectInto.X, _projectInto.Y, 0);
+            _projected[i] = Project(cam, _worldPoints[i]);
         }
         var indices = mesh.Indices;
-        var area = 0.0;
-        Span<Vector2> polygon = stackalloc Vector2[12];
-        Span<Vector2> scratch = stackalloc Vector2[12];
+        var shaded = 0;
+        Span<Vector3> polygon = stackalloc Vector3[4];
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             var n = 0;
             for (var k = 0; k < 3; k++)
             {
-                // The triangle's outline in front of the near plane: its corners there, and where its edges cross it.
+                // The triangle in front of the near plane: its corners there, and where its edges cross it.
                 int a = indices[t + k], b = indices[t + ((k + 1) % 3)];
                 var (pa, pb) = (_projected[a], _projected[b]);
                 var near = cam.NearClip;
                 if (pa.Z >= near)
                 {
-                    polygon[n++] = new Vector2(pa.X, pa.Y);
+                    polygon[n++] = pa;
                 }
                 if ((pa.Z >= near) != (pb.Z >= near))
                 {
-                    var cut = cam.WorldToScreenPoint(Vector3.Lerp(_worldPoints[a], _worldPoints[b], (near - pa.Z) / (pb.Z - pa.Z)), (int)_projectInto.Width, (int)_projectInto.Height);
-                    polygon[n++] = new Vector2(cut.X - _projectInto.X, cut.Y - _projectInto.Y);
+                    polygon[n++] = Project(cam, Vector3.Lerp(_worldPoints[a], _worldPoints[b], (near - pa.Z) / (pb.Z - pa.Z)));
                 }
             }
-            if (n >= 3)
+            for (var f = 1; f + 1 < n; f++)
             {
-                area += ClippedArea(polygon, n, scratch, _viewSize);
+                shaded += Rasterise(polygon[0], polygon[f], polygon[f + 1], writesDepth);
             }
         }
-        return (int)Math.Min(area, int.MaxValue);
+        return (int)Math.Min((long)shaded * (long)(_viewSize.X * _viewSize.Y) / (CoarseWidth * _coarseHeight), int.MaxValue);
     }
 
-    // Each vertex of the mesh being counted, in the world and as projected.
+    // Each vertex of the mesh being counted, in the world and as projected (coarse cells, depth).
     private Vector3[] _projected = [];
     private Vector3[] _worldPoints = [];
 
-    /// <summary>
-    /// The area of the polygon of the first <paramref name="n"/> points within the view (0,0 to its
-    /// size), its outline cut at each edge of the view in turn; both spans have room for twice n and four more.
-    /// </summary>
-    internal static double ClippedArea(Span<Vector2> polygon, int n, Span<Vector2> scratch, Vector2 view)
+    /// <summary>A world point on the coarse grid of the view: its cell coordinates and its depth.</summary>
+    private Vector3 Project(Camera cam, Vector3 world)
     {
-        // Left, right, top, bottom: the part of the polygon on the inner side of each.
-        for (var edge = 0; edge < 4 && n > 0; edge++)
-        {
-            var m = 0;
-            for (var i = 0; i < n; i++)
-            {
-                var p = polygon[i];
-                var q = polygon[(i + 1) % n];
-                var (dp, dq) = (Inside(p, edge, view), Inside(q, edge, view));
-                if (dp >= 0)
-                {
-                    scratch[m++] = p;
-                }
-                if ((dp >= 0) != (dq >= 0))
-                {
-                    scratch[m++] = Vector2.Lerp(p, q, dp / (dp - dq));
-                }
-            }
-            scratch[..m].CopyTo(polygon);
-            n = m;
-        }
-        var twice = 0.0;
-        for (var i = 0; i < n; i++)
-        {
-            var p = polygon[i];
-            var q = polygon[(i + 1) % n];
-            twice += ((double)p.X * q.Y) - ((double)q.X * p.Y);
-        }
-        return Math.Abs(twice) / 2;
+        var p = cam.WorldToScreenPoint(world, (int)_projectInto.Width, (int)_projectInto.Height);
+        return new Vector3((p.X - _projectInto.X) * CoarseWidth / _viewSize.X, (p.Y - _projectInto.Y) * _coarseHeight / _viewSize.Y, p.Z);
     }
 
-    // How far inside one edge of the view a point lies (negative outside).
-    private static float Inside(Vector2 p, int edge, Vector2 view) => edge switch
+    /// <summary>
+    /// The cells of the coarse grid whose centres a triangle covers and where it lies nearer than
+    /// (or as near as) what is there, its depth found from its corners' inverse depths as the
+    /// rasteriser's is; writing its depth where it passes if it writes depth.
+    /// </summary>
+    internal int Rasterise(Vector3 a, Vector3 b, Vector3 c, bool writesDepth)
     {
-        0 => p.X,
-        1 => view.X - p.X,
-        2 => p.Y,
-        _ => view.Y - p.Y,
-    };
+        var twice = ((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y));
+        if (MathF.Abs(twice) < 1e-9f)
+        {
+            return 0;
+        }
+        var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+        var x1 = Math.Min(CoarseWidth - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+        var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+        var y1 = Math.Min(_coarseHeight - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        var (ia, ib, ic) = (1 / a.Z, 1 / b.Z, 1 / c.Z);
+        var passed = 0;
+        for (var y = y0; y <= y1; y++)
+        {
+            for (var x = x0; x <= x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var wa = (((b.X - p.X) * (c.Y - p.Y)) - ((c.X - p.X) * (b.Y - p.Y))) / twice;
+                var wb = (((c.X - p.X) * (a.Y - p.Y)) - ((a.X - p.X) * (c.Y - p.Y))) / twice;
+                var wc = 1 - wa - wb;
+                if (wa < 0 || wb < 0 || wc < 0)
+                {
+                    continue;
+                }
+                var depth = 1 / ((wa * ia) + (wb * ib) + (wc * ic));
+                ref var there = ref _coarseDepth[(y * CoarseWidth) + x];
+                if (depth <= there)
+                {
+                    passed++;
+                    if (writesDepth)
+                    {
+                        there = depth;
+                    }
+                }
+            }
+        }
+        return passed;
+    }
 }

@@ -22,6 +22,7 @@ internal sealed partial class SceneRenderer
             var px = cam.PixelRect((int)_screen.X, (int)_screen.Y);
             _projectInto = new Rectangle(px.X, px.Y, _screen.X, _screen.Y);
         }
+        StartCoarseDepth(_viewSize);
         DrawBackground(cam, width, height);
         var t = cam.Transform;
         var eye = t.Position;
@@ -151,7 +152,7 @@ internal sealed partial class SceneRenderer
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
-        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, MeshPixels(r.Mesh, localToWorld));
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, MeshPixels(r.Mesh, localToWorld, r.Color.A >= 0.999f));
     }
 
     /// <summary>
@@ -177,7 +178,7 @@ internal sealed partial class SceneRenderer
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
             DrawMesh(_gpu.MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
-            counts.Mesh(_intoTexture, m.TriangleCount, MeshPixels(m, local * r.Transform.LocalToWorld));
+            counts.Mesh(_intoTexture, m.TriangleCount, MeshPixels(m, local * r.Transform.LocalToWorld, writesDepth: false));
         }
         Rlgl.EnableDepthMask();
     }

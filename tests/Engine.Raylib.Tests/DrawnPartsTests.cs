@@ -136,10 +136,11 @@ public sealed class DrawnPartsWindowTests
         // Only the high camera's two balls reach the window; the low one's view would be wiped.
         Assert.Equal(2, counts[Drawn.WindowMeshes]);
         Assert.Equal(2 * Mesh.Sphere.TriangleCount, counts[Drawn.WindowTriangles]);
-        // Their triangles, both faces, cover each ball's disc twice: 360 / (5 tan 30) pixels to a unit
-        // at its middle, a disc half a unit across, a little more for its near side.
+        // Each ball has its disc shaded once (its near faces) or twice (a far face drawn before the near
+        // one over it): 360 / (5 tan 30) pixels to a unit at its middle, a disc half a unit across.
         var radius = 0.5 * 360 / (5 * Math.Tan(Math.PI / 6));
-        Assert.InRange(counts[Drawn.WindowMeshPixels], 2 * 2 * Math.PI * radius * radius * 0.95, 2 * 2 * Math.PI * radius * radius * 1.15);
+        var disc = Math.PI * radius * radius;
+        Assert.InRange(counts[Drawn.WindowMeshPixels], 2 * disc * 0.95, 2 * 2 * disc * 1.1);
         Assert.Equal(1, counts[Drawn.Images]);
         Assert.InRange(counts[Drawn.ImagePixels], 19_600, 20_400);
     }
@@ -168,36 +169,10 @@ public sealed class DrawnPartsWindowTests
     }
 }
 
-/// <summary>The pixels a mesh's triangles cover: each one cut by the near plane and the view's edges.</summary>
+/// <summary>The pixels a mesh has shaded: its triangles cut by the near plane, each point tested against the depth of what was drawn before it.</summary>
 [Collection(InProcessWindow.Name)]
 public sealed class MeshPixelsTests
 {
-    private static readonly Vector2 View = new(1280, 720);
-
-    [Theory]
-    [InlineData(100, 100, 300, 100, 100, 300, 20_000)]
-    [InlineData(-100, -100, 200, -100, -100, 200, 5_000)]
-    [InlineData(-50, 10, 1400, 10, 600, 700, 0)]
-    public void A_triangle_counts_its_area_within_the_view(float ax, float ay, float bx, float by, float cx, float cy, double expected)
-    {
-        Span<Vector2> polygon = stackalloc Vector2[12];
-        Span<Vector2> scratch = stackalloc Vector2[12];
-        (polygon[0], polygon[1], polygon[2]) = (new(ax, ay), new(bx, by), new(cx, cy));
-
-        var area = SceneRenderer.ClippedArea(polygon, 3, scratch, View);
-
-        if (expected == 0)
-        {
-            // A triangle across the view's left and right edges and its bottom: its area less what lies outside.
-            var whole = Math.Abs(((bx - ax) * (cy - ay)) - ((cx - ax) * (by - ay))) / 2.0;
-            Assert.InRange(area, 1, whole - 1);
-        }
-        else
-        {
-            Assert.Equal(expected, area, 1);
-        }
-    }
-
     [DisplayFact]
     public void A_floor_from_under_the_camera_to_far_ahead_covers_the_view_below_its_far_edge()
     {
@@ -215,6 +190,28 @@ public sealed class MeshPixelsTests
         // Its far edge, one below the eye 100 ahead, is 360 / (100 tan 30) rows below the middle of
         // a 60 degree view 720 tall; from there down the floor fills the window's width.
         var rows = 360 - (360 / (100 * Math.Tan(Math.PI / 6)));
-        Assert.InRange(counts[Drawn.WindowMeshPixels], 1280 * rows * 0.995, 1280 * rows * 1.005);
+        Assert.InRange(counts[Drawn.WindowMeshPixels], 1280 * rows * 0.97, 1280 * rows * 1.03);
+    }
+
+    /// <summary>
+    /// A triangle over the coarse grid's first forty cells either way covers the cells whose centres
+    /// lie within it, x + y at most 39: forty, thirty-nine, and so on, 820 in all.
+    /// </summary>
+    [Theory]
+    [InlineData(8f, 4f, true, 820 + 820)]
+    [InlineData(4f, 8f, true, 820 + 0)]
+    [InlineData(4f, 8f, false, 820 + 820)]
+    public void A_triangle_behind_one_drawn_before_it_is_not_shaded(float first, float second, bool writesDepth, int shaded)
+    {
+        var renderer = new SceneRenderer(new DrawCounts { WithPixels = true });
+        renderer.StartCoarseDepth(new Vector2(1280, 720));
+
+        var drawn = 0;
+        foreach (var z in new[] { first, second })
+        {
+            drawn += renderer.Rasterise(new Vector3(0, 0, z), new Vector3(40, 0, z), new Vector3(0, 40, z), writesDepth);
+        }
+
+        Assert.Equal(shaded, drawn);
     }
 }
