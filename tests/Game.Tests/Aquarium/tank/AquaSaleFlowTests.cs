@@ -38,9 +38,10 @@ public sealed class AquaSaleFlowTests
     private static AquaFishData Kept(int slot, int price, int sellLock = 0, int goldGen = 0, long adGoldTime = 0) =>
         new() { aquaOrder = slot, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = price, sellLock = sellLock, aquaPt = 1, goldGen = goldGen, adGoldTime = adGoldTime };
 
-    private static async Task<PlayWorld> OnTheAquariumPageAsync(Action<StoreTransaction, long> arrange)
+    /// <summary>On the aquarium page at the server's 9:00, the device's clock <paramref name="ahead"/> of it.</summary>
+    private static async Task<PlayWorld> OnTheAquariumPageAsync(Action<StoreTransaction, long> arrange, TimeSpan ahead = default)
     {
-        var play = await ReturningPlayer.InLobbyAsync(arrange, new PlayOptions { ClockAt = Morning });
+        var play = await ReturningPlayer.InLobbyAsync(arrange, new PlayOptions { ClockAt = Morning + ahead, DeviceAhead = ahead });
         play.Host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
         play.Host.StepUntil(() => Mgr.uiAqua!.IsUIOn, Budget, "the aquarium's state");
         return play;
@@ -56,17 +57,14 @@ public sealed class AquaSaleFlowTests
         var left = TimeSpan.FromMinutes(10);
         var ahead = ClockOffsets.Ahead(offset, left);
         var ready = Now + (long)left.TotalMilliseconds;
-        await using var play = await ReturningPlayer.InLobbyAsync(
-            (s, id) =>
-            {
-                var fish = Kept(0, 30);
-                (fish.mateIng, fish.mateTime) = (0, ready);
-                PlayerStore.AddAquaFish(s, id, fish);
-            },
-            new PlayOptions { ClockAt = Morning + ahead, DeviceAhead = ahead });
+        await using var play = await OnTheAquariumPageAsync((s, id) =>
+        {
+            var fish = Kept(0, 30);
+            (fish.mateIng, fish.mateTime) = (0, ready);
+            PlayerStore.AddAquaFish(s, id, fish);
+        }, ahead);
         var host = play.Host;
-        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
-        host.StepUntil(() => Mgr.uiAqua!.IsUIOn && host.IsShown(Tile(0, AquaItem.FishInfo)), Budget, "the aquarium's tiles");
+        host.StepUntil(() => host.IsShown(Tile(0, AquaItem.FishInfo)), Budget, "the aquarium's tiles");
         var amount = GameMgr.GameData!.GetAquaMateIngCount(0);
         Assert.True(amount > 0);
         string Value(string name) => host.Find<Text>(InPopup(AquaSellAllFish.PopupName, "Values/" + name)).Value;
