@@ -20,4 +20,12 @@ public static class Fights
         play.Host.CastAndHook();
         return play;
     }
+
+    /// <summary>A fish that never tires and pulls far harder than the angler holds: the angler's stamina runs out.</summary>
+    public static void Outmatch(BattleData fight)
+    {
+        fight.fish_full_hp = fight.fish_hp = 1e9f;
+        fight.fish_ap = 50f;
+        fight.user_hp = 3f;
+    }
 }

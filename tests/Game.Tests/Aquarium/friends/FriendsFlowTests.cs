@@ -22,6 +22,18 @@ public sealed class FriendsFlowTests
         host.Step(5);
     }
 
+    /// <summary>Searches the name on the search panel and asks the row it finds; the row's place in the results.</summary>
+    private static int AskFromSearch(HeadlessHost host, string name)
+    {
+        OpenSearchPanel(host);
+        host.Tap(Search(UIFriendSearch.Input));
+        host.Type(name);
+        host.TapAndWait(Search(UIFriendSearch.SearchButton));
+        var hit = Enumerable.Range(0, 20).First(i => host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == name);
+        host.TapAndWait(SearchRow(hit, FriendsInviteItem.RequestButton));
+        return hit;
+    }
+
     [Fact]
     public async Task A_request_from_a_seeded_player_accepted_on_the_requests_page_makes_them_friends_on_both_sides()
     {
@@ -76,13 +88,7 @@ public sealed class FriendsFlowTests
         await using var play = await InLobbyAsync();
         var host = play.Host;
         var name = SeededPlayers.NickNameOf(5);
-        OpenSearchPanel(host);
-        host.Tap(Search(UIFriendSearch.Input));
-        host.Type(name);
-        host.TapAndWait(Search(UIFriendSearch.SearchButton));
-
-        var hit = Enumerable.Range(0, 20).First(i => host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == name);
-        host.TapAndWait(SearchRow(hit, FriendsInviteItem.RequestButton));
+        var hit = AskFromSearch(host, name);
 
         Assert.True(host.IsShown(SearchRow(hit, FriendsInviteItem.CancelButton)));
         Assert.False(host.IsShown(SearchRow(hit, FriendsInviteItem.RequestButton)));
@@ -104,12 +110,7 @@ public sealed class FriendsFlowTests
         await using var play = await InLobbyAsync();
         var host = play.Host;
         var name = SeededPlayers.NickNameOf(7);
-        OpenSearchPanel(host);
-        host.Tap(Search(UIFriendSearch.Input));
-        host.Type(name);
-        host.TapAndWait(Search(UIFriendSearch.SearchButton));
-        var hit = Enumerable.Range(0, 20).First(i => host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == name);
-        host.TapAndWait(SearchRow(hit, FriendsInviteItem.RequestButton));
+        AskFromSearch(host, name);
         host.PressKey(Key.Escape);
         host.StepUntil(() => !UIMgr.Instance.uiCommon!.uiFriends!.friendsUI!.IsShown, 300, "the friends window's close");
 

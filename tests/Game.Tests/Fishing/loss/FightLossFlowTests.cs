@@ -121,10 +121,7 @@ public sealed class FightLossFlowTests
     {
         await using var play = await HookedInFirstSpotAsync();
         var host = play.Host;
-        // A fish that does not tire and pulls far harder than the angler's gear holds.
-        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
-        Fish.fish_ap = 50f;
-        Fish.user_hp = 3f;
+        Outmatch(Fish);
         host.StepUntil(() =>
         {
             host.Reel();

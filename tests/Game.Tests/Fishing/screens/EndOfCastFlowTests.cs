@@ -131,11 +131,8 @@ public sealed class EndOfCastFlowTests
         await AssertLostOnServerAsync(play);
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the fail panel's end");
 
-        // A fish that never tires and pulls far harder than the angler holds.
         host.CastAndHook();
-        Fish.fish_full_hp = Fish.fish_hp = 1e9f;
-        Fish.fish_ap = 50f;
-        Fish.user_hp = 3f;
+        Fights.Outmatch(Fish);
         host.StepUntil(() =>
         {
             host.Reel();

@@ -43,10 +43,7 @@ public sealed class LostCastLessonFlowTests
                 host.Release();
                 break;
             default:
-                // A fish far stronger than the angler: the angler's stamina runs out.
-                fight.fish_full_hp = fight.fish_hp = 1e9f;
-                fight.fish_ap = 50f;
-                fight.user_hp = 3f;
+                Fights.Outmatch(fight);
                 break;
         }
         host.StepUntil(() => host.IsShown(UIMap.LostPanel), FightBudget, "the loss");
