@@ -250,6 +250,8 @@ internal static partial class Schema
         """
         CREATE TABLE event_calendar (id INTEGER PRIMARY KEY CHECK (id = 1), origin_ms INTEGER NOT NULL);
         """,
+        // What each ranking row shows stands in the ranking's own index (see ShownFields).
+        ShownFields.Step,
     ];
 
     public static int Latest => Steps.Length;
@@ -262,6 +264,9 @@ internal static partial class Schema
 
     /// <summary>The step that keeps when a seeded player takes a request: a test builds a database from just before it.</summary>
     public static int SeededAnswersKept { get; } = Array.IndexOf(Steps, SeededAnswersStep) + 1;
+
+    /// <summary>The step that keeps what a ranking shows in its own index: a test builds a database from just before it.</summary>
+    public static int ShownFieldsKept { get; } = Array.IndexOf(Steps, ShownFields.Step) + 1;
 
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;

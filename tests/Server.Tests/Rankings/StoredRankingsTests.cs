@@ -75,6 +75,56 @@ public sealed class StoredRankingsTests : IDisposable
     }
 
     [Fact]
+    public void A_database_from_before_the_rankings_kept_what_they_show_ranks_its_players_with_their_names_avatars_and_record_fish()
+    {
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            Schema.MigrateTo(connection, Schema.ShownFieldsKept - 1, Identity);
+            using var command = connection.CreateCommand();
+            // Three players with points, a contest's standings of one and of three record fish, and a fish's catches; the third has no player row yet.
+            command.CommandText = """
+                INSERT INTO accounts (id, user_string, nick_name, created_ms, last_login_ms) VALUES
+                    (1, 'U1', 'Pikeman', 0, 0), (2, 'U2', 'Spikey', 0, 0), (3, 'U3', 'Carp', 0, 0);
+                INSERT INTO players (account_id, level, gold, jewel, nut, fiber, material, next_box, fishing_pt, weekly_fishing_pt, premium_time,
+                    rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count, weekly_fishing_week) VALUES
+                    (1, 1, 0, 0, 0, 0, 0, 0, 300, 30, 0, 0, 1, 0, 1, 0, 0, 4, 0, 1000),
+                    (2, 1, 0, 0, 0, 0, 0, 0, 500, 50, 0, 0, 1, 0, 1, 0, 0, 7, 0, 1000);
+                INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES
+                    (1, 7, 0, 3, 40), (1, 7, 1, 4, 2.5), (1, 7, 2, 6, 0.25), (2, 7, 0, 3, 60);
+                INSERT INTO contest_standings (t_index, account_id, user_string, grp, score) VALUES (7, 1, 'U1', 0, 42.75), (7, 2, 'U2', 0, 60);
+                INSERT INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time) VALUES
+                    (1, 9, 2, 1, 30, 2, 0), (2, 9, 1, 1, 45, 5, 0), (3, 9, 1, 1, 99, 9, 0);
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var database = Database.Open(DatabasePath);
+        using (var store = database.Begin())
+        {
+            Assert.Equal(Schema.Latest, database.SchemaVersion);
+            var group = ContestRivals.GroupOf(300);
+            Assert.Equal(
+                [("U2", "Spikey", 7, "3:60"), ("U1", "Pikeman", 4, "3:40 4:2.5 6:0.25")],
+                PlayerStore.TopContestStandings(store, 7, group, 10).Select(s => (s.UserString, s.NickName, s.Avatar, Entries(s.Entries))));
+            Assert.Equal([("U2", "Spikey", 7, 500), ("U1", "Pikeman", 4, 300)], PlayerStore.TopPoints(store, false, 1000, 10).Select(Shown));
+            Assert.Equal([("U2", "Spikey", 7, 50), ("U1", "Pikeman", 4, 30)], PlayerStore.TopPoints(store, true, 1000, 10).Select(Shown));
+            // The third player's catch is ranked once their player row is made.
+            Assert.Equal([("U2", "Spikey", 7, 45f), ("U1", "Pikeman", 4, 30f)], PlayerStore.RankedCatches(store, 9, false, null, 10).Select(Shown));
+            Assert.Equal([("U2", "Spikey", 7, 45f), ("U1", "Pikeman", 4, 30f)], PlayerStore.RankedCatches(store, 9, false, ["U1", "U2", "U3"], 10).Select(Shown));
+            PlayerStore.Profile(store, 3);
+            Assert.Equal([("U3", "Carp", 0, 99f), ("U2", "Spikey", 7, 45f), ("U1", "Pikeman", 4, 30f)], PlayerStore.RankedCatches(store, 9, false, null, 10).Select(Shown));
+        }
+    }
+
+    private static string Entries(IEnumerable<ContestEntry> entries) =>
+        string.Join(' ', entries.Select(e => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{e.Fish}:{e.Score}")));
+
+    private static (string, string, int, int) Shown(PointStanding s) => (s.UserString, s.NickName, s.Avatar, s.Points);
+
+    private static (string, string, int, float) Shown(RankedCatch c) => (c.UserString, c.NickName, c.AvatarIdx, c.BestScore);
+
+    [Fact]
     public async Task A_read_is_answered_from_the_last_commit_while_a_write_is_open_and_a_write_commits_while_a_read_is_open()
     {
         await using var gate = new RequestGate(Database.Open(DatabasePath), TimeSpan.FromSeconds(5));

@@ -6,35 +6,32 @@ public sealed record RankedCatch(string UserString, string NickName, int AvatarI
 public static partial class PlayerStore
 {
     // The two units are two fixed texts each, never a column named by the request. The world's rows
-    // come from the fish's index in ranking order; a friends tab starts from the friends' ids, so it
-    // reads their rows alone.
+    // come from the fish's index in ranking order, which holds what a row shows (see ShownFields); a
+    // friends tab starts from the friends' ids, so it reads their rows alone. A catch shows no avatar
+    // before its player's row is made, and is not ranked until then.
     private const string RankedByLength = """
-        SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_length FROM player_catches c
-        JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0
-        ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
+        SELECT user_string, nick_name, avatar, best_length FROM player_catches
+        WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_length > 0 AND avatar IS NOT NULL
+        ORDER BY best_length DESC, account_id LIMIT $limit;
         """;
 
     private const string RankedByWeight = """
-        SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_weight FROM player_catches c
-        JOIN accounts a ON a.id = c.account_id JOIN players p ON p.account_id = c.account_id
-        WHERE c.fish = $fish AND (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0
-        ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
+        SELECT user_string, nick_name, avatar, best_weight FROM player_catches
+        WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_weight > 0 AND avatar IS NOT NULL
+        ORDER BY best_weight DESC, account_id LIMIT $limit;
         """;
 
     private const string AmongByLength = """
-        SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_length FROM json_each($ids) j
+        SELECT c.user_string, c.nick_name, c.avatar, c.best_length FROM json_each($ids) j
         CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
-        JOIN players p ON p.account_id = c.account_id
-        WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0
+        WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0 AND c.avatar IS NOT NULL
         ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
     private const string AmongByWeight = """
-        SELECT a.user_string, a.nick_name, p.avatar_equip, c.best_weight FROM json_each($ids) j
+        SELECT c.user_string, c.nick_name, c.avatar, c.best_weight FROM json_each($ids) j
         CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
-        JOIN players p ON p.account_id = c.account_id
-        WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0
+        WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0 AND c.avatar IS NOT NULL
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
 

@@ -61,42 +61,31 @@ public static partial class PlayerStore
 
     /// <summary>
     /// The players of a contest group with the best totals, best first (by public id on a tie),
-    /// at most <paramref name="count"/>, with their record fish.
+    /// at most <paramref name="count"/>, with their record fish: all from the standings' own index.
     /// </summary>
     public static IReadOnlyList<ContestStanding> TopContestStandings(StoreTransaction store, int tIndex, int group, int count)
     {
         ArgumentNullException.ThrowIfNull(store);
         var list = new List<ContestStanding>();
-        using (var command = store.Command(
-            "SELECT s.account_id, s.user_string, a.nick_name, p.avatar_equip, p.fishing_pt FROM contest_standings s "
-            + "JOIN accounts a ON a.id = s.account_id JOIN players p ON p.account_id = s.account_id "
-            + "WHERE s.t_index = $t AND s.grp = $g ORDER BY s.score DESC, s.user_string LIMIT $n;",
-            ("$t", tIndex), ("$g", group), ("$n", count)))
+        using var command = store.Command(
+            "SELECT account_id, user_string, nick_name, avatar, fish1, score1, fish2, score2, fish3, score3 FROM contest_standings "
+            + "WHERE t_index = $t AND grp = $g ORDER BY score DESC, user_string LIMIT $n;",
+            ("$t", tIndex), ("$g", group), ("$n", count));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
         {
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
+            var entries = new List<ContestEntry>(3);
+            for (var column = 4; column < 10 && !reader.IsDBNull(column); column += 2)
             {
-                list.Add(new ContestStanding(
-                    AccountId: reader.GetInt64(0),
-                    UserString: reader.GetString(1),
-                    NickName: reader.GetString(2),
-                    Avatar: reader.GetInt32(3),
-                    TotalPoints: reader.GetInt32(4),
-                    Entries: []));
+                entries.Add(new ContestEntry(reader.GetInt32(column), (float)reader.GetDouble(column + 1)));
             }
-        }
 
-        // Their record fish in one read, by the contest's key.
-        using (var command = store.Command(
-            "SELECT e.account_id, e.fish, e.score FROM json_each($ids) j CROSS JOIN player_contest_entries e ON e.account_id = j.value AND e.t_index = $t ORDER BY e.account_id, e.place;",
-            ("$ids", System.Text.Json.JsonSerializer.Serialize(list.Select(s => s.AccountId))), ("$t", tIndex)))
-        {
-            var byAccount = list.ToDictionary(s => s.AccountId);
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                byAccount[reader.GetInt64(0)].Entries.Add(new ContestEntry(reader.GetInt32(1), (float)reader.GetDouble(2)));
-            }
+            list.Add(new ContestStanding(
+                AccountId: reader.GetInt64(0),
+                UserString: reader.GetString(1),
+                NickName: reader.GetString(2),
+                Avatar: reader.GetInt32(3),
+                Entries: entries));
         }
 
         return list;
@@ -124,20 +113,18 @@ public static partial class PlayerStore
         var list = new List<PointStanding>();
         if (!weekly)
         {
-            ReadPoints(store, list, "SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, p.fishing_pt FROM players p "
-                + "JOIN accounts a ON a.id = p.account_id ORDER BY p.fishing_pt DESC, p.account_id LIMIT $n;", weekStartMs, count);
+            ReadPoints(store, list, "SELECT account_id, user_string, nick_name, avatar_equip, fishing_pt FROM players "
+                + "ORDER BY fishing_pt DESC, account_id LIMIT $n;", weekStartMs, count);
             return list;
         }
 
-        ReadPoints(store, list, "SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, p.weekly_fishing_pt FROM players p "
-            + "JOIN accounts a ON a.id = p.account_id WHERE p.weekly_fishing_week = $week AND p.weekly_fishing_pt > 0 "
-            + "ORDER BY p.weekly_fishing_pt DESC, p.account_id LIMIT $n;", weekStartMs, count);
+        ReadPoints(store, list, "SELECT account_id, user_string, nick_name, avatar_equip, weekly_fishing_pt FROM players "
+            + "WHERE weekly_fishing_week = $week AND weekly_fishing_pt > 0 ORDER BY weekly_fishing_pt DESC, account_id LIMIT $n;", weekStartMs, count);
         if (list.Count < count)
         {
             // Then those with none this week, earliest account first: the rows passed over are the few above.
-            ReadPoints(store, list, "SELECT p.account_id, a.user_string, a.nick_name, p.avatar_equip, 0 FROM players p "
-                + "JOIN accounts a ON a.id = p.account_id WHERE NOT (p.weekly_fishing_week = $week AND p.weekly_fishing_pt > 0) "
-                + "ORDER BY p.account_id LIMIT $n;", weekStartMs, count - list.Count);
+            ReadPoints(store, list, "SELECT account_id, user_string, nick_name, avatar_equip, 0 FROM players "
+                + "WHERE NOT (weekly_fishing_week = $week AND weekly_fishing_pt > 0) ORDER BY account_id LIMIT $n;", weekStartMs, count - list.Count);
         }
 
         return list;
@@ -200,10 +187,17 @@ public static partial class PlayerStore
         // The total stands in its group's index, the group that of the player's points as they stand now.
         store.Execute(
             $"""
-            INSERT INTO contest_standings (t_index, account_id, user_string, grp, score)
-                SELECT $t, a.id, a.user_string, {RankCounts.GroupOf("p.fishing_pt")}, $score FROM accounts a JOIN players p ON p.account_id = a.id WHERE a.id = $id
-                ON CONFLICT (t_index, account_id) DO UPDATE SET score = excluded.score, grp = excluded.grp;
+            INSERT INTO contest_standings (t_index, account_id, user_string, grp, score, nick_name, avatar, fish1, score1, fish2, score2, fish3, score3)
+                SELECT $t, a.id, a.user_string, {RankCounts.GroupOf("p.fishing_pt")}, $score, a.nick_name, p.avatar_equip, $f1, $s1, $f2, $s2, $f3, $s3
+                FROM accounts a JOIN players p ON p.account_id = a.id WHERE a.id = $id
+                ON CONFLICT (t_index, account_id) DO UPDATE SET score = excluded.score, grp = excluded.grp,
+                    fish1 = excluded.fish1, score1 = excluded.score1, fish2 = excluded.fish2, score2 = excluded.score2, fish3 = excluded.fish3, score3 = excluded.score3;
             """,
-            ("$id", accountId), ("$t", tIndex), ("$score", (double)ContestEntry.Total(entries)));
+            ("$id", accountId), ("$t", tIndex), ("$score", (double)ContestEntry.Total(entries)),
+            ("$f1", Kept(entries, 0)?.Fish), ("$s1", (double?)Kept(entries, 0)?.Score), ("$f2", Kept(entries, 1)?.Fish), ("$s2", (double?)Kept(entries, 1)?.Score),
+            ("$f3", Kept(entries, 2)?.Fish), ("$s3", (double?)Kept(entries, 2)?.Score));
     }
+
+    /// <summary>The record fish at this place, or none: a standing keeps three at most.</summary>
+    private static ContestEntry? Kept(IReadOnlyList<ContestEntry> entries, int place) => place < entries.Count ? entries[place] : null;
 }
