@@ -5,16 +5,15 @@ using Raylib_cs;
 using Shoal.Engine.Raylib;
 using static Raylib_cs.Raylib;
 using Color = Raylib_cs.Color;
-using Mesh = Raylib_cs.Mesh;
 
 namespace Shoal.Bench;
 
 /// <summary>
 /// A bare Raylib-cs loop drawing what the game's frame drew, as the window counted it, with the
 /// window's flags: the full-window views (a clear, with a sky gradient where the game had one),
-/// their meshes (camera-facing quads covering as many pixels as the game's meshes shaded,
-/// far to near, and spheres sharing the triangles, lit and fogged by the scene's own shader, both
-/// faces drawn as the game draws them), line segments and particles; as many texture views of as many pixels with theirs;
+/// their meshes (see BareSheets: as many, indexed, of as many triangles and vertices, shading as
+/// many pixels, lit and fogged by the scene's own shader, culling off as the game draws them),
+/// line segments and particles; as many texture views of as many pixels with theirs;
 /// the pictures laid over at their size; then the UI: shadow layers and rings, lips, boxes, bands,
 /// borders, icons by their shapes, texts of as many glyphs and the outline copies of outlined ones.
 /// Its arguments: the frames, then the counts as name=value.
@@ -29,9 +28,10 @@ internal sealed class BareWindowLoop
 
     private readonly Dictionary<Drawn, int> _n;
     private Material _material;
-    private Mesh _windowSphere;
-    private Mesh _viewSphere;
-    private Mesh _quad;
+    private Shader _shader;
+    private int _litLoc;
+    private BareSheets _windowMeshes = null!;
+    private BareSheets _viewMeshes = null!;
     private Texture2D _sprite;
     private Camera3D _camera;
 
@@ -65,22 +65,21 @@ internal sealed class BareWindowLoop
 
     private int Loop(int frames, string? shot)
     {
+        DriverHeap.Keep();
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(RaylibHost.WindowFlags);
         InitWindow(Width, Height, "bare");
         SetTargetFPS(0);
         var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        _shader = shader;
+        _litLoc = GetShaderLocation(shader, "lit");
         var eye = new Vector3(0, 3, -8);
-        SetShaderValue(shader, GetShaderLocation(shader, "lit"), 1f, ShaderUniformDataType.Float);
         SetShaderValue(shader, GetShaderLocation(shader, "lightDir"), Vector3.Normalize(new Vector3(0.4f, 0.8f, -0.3f)), ShaderUniformDataType.Vec3);
         SetShaderValue(shader, GetShaderLocation(shader, "viewPos"), eye, ShaderUniformDataType.Vec3);
         SetShaderValue(shader, GetShaderLocation(shader, "fogColor"), new Vector4(0.75f, 0.85f, 0.95f, 1f), ShaderUniformDataType.Vec4);
         SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), new Vector2(20f, 120f), ShaderUniformDataType.Vec2);
         _material = LoadMaterialDefault();
         _material.Shader = shader;
-        _windowSphere = Sphere(N(Drawn.WindowTriangles), N(Drawn.WindowMeshes));
-        _viewSphere = Sphere(N(Drawn.TextureTriangles), N(Drawn.TextureMeshes));
-        _quad = GenMeshPlane(1, 1, 1, 1);
         var soft = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         _sprite = LoadTextureFromImage(soft);
         UnloadImage(soft);
@@ -88,6 +87,8 @@ internal sealed class BareWindowLoop
 
         var views = N(Drawn.TextureViews);
         var viewSide = views > 0 ? Math.Max((int)MathF.Sqrt(N(Drawn.TexturePixels) / (float)views), 16) : 256;
+        _windowMeshes = new BareSheets(N(Drawn.WindowMeshes), N(Drawn.WindowTriangles), N(Drawn.WindowVertices), N(Drawn.WindowTrianglesSeen), N(Drawn.WindowResentVertices), N(Drawn.WindowMeshPixels), Width / (float)Height);
+        _viewMeshes = new BareSheets(N(Drawn.TextureMeshes), N(Drawn.TextureTriangles), N(Drawn.TextureVertices), N(Drawn.TextureTrianglesSeen), N(Drawn.TextureResentVertices), N(Drawn.TextureMeshPixels), 1f);
         var textures = new RenderTexture2D[views];
         for (var i = 0; i < views; i++)
         {
@@ -97,9 +98,7 @@ internal sealed class BareWindowLoop
         var still = LoadRenderTexture(320, 192);
         BeginTextureMode(still);
         ClearBackground(new Color(0, 0, 0, 0));
-        BeginMode3D(_camera);
-        DrawMesh(_viewSphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(2) * Matrix4x4.CreateTranslation(0, 3, 0)));
-        EndMode3D();
+        DrawRectangle(80, 40, 160, 112, new Color(70, 150, 170, 255));
         EndTextureMode();
         var texts = Texts(N(Drawn.Texts), N(Drawn.Glyphs));
         var outlined = Texts(N(Drawn.OutlinedGlyphs) > 0 ? 1 : 0, N(Drawn.OutlinedGlyphs));
@@ -128,8 +127,8 @@ internal sealed class BareWindowLoop
             for (var v = 0; v < views; v++)
             {
                 BeginTextureMode(textures[v]);
-                View(viewSide, viewSide, v < N(Drawn.TextureSkies), _viewSphere, Share(Drawn.TextureMeshes, v, views),
-                    Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureParticles, v, views), Share(Drawn.TextureMeshPixels, v, views));
+                View(viewSide, viewSide, v < N(Drawn.TextureSkies), _viewMeshes, v, views,
+                    Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureParticles, v, views));
                 EndTextureMode();
             }
             BeginDrawing();
@@ -137,8 +136,8 @@ internal sealed class BareWindowLoop
             var windowViews = N(Drawn.WindowViews);
             for (var v = 0; v < windowViews; v++)
             {
-                View(Width, Height, v < N(Drawn.WindowSkies), _windowSphere, Share(Drawn.WindowMeshes, v, windowViews),
-                    Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowParticles, v, windowViews), Share(Drawn.WindowMeshPixels, v, windowViews));
+                View(Width, Height, v < N(Drawn.WindowSkies), _windowMeshes, v, windowViews,
+                    Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowParticles, v, windowViews));
             }
             Rlgl.DrawRenderBatchActive();
             Pictures(textures, still);
@@ -181,9 +180,8 @@ internal sealed class BareWindowLoop
         }
         UnloadRenderTexture(still);
         UnloadTexture(_sprite);
-        UnloadMesh(_windowSphere);
-        UnloadMesh(_viewSphere);
-        UnloadMesh(_quad);
+        _windowMeshes.Dispose();
+        _viewMeshes.Dispose();
         UnloadShader(shader);
         CloseWindow();
         return SpotWindowBench.Result(figures, rss, cpu);
@@ -192,15 +190,8 @@ internal sealed class BareWindowLoop
     /// <summary>The v-th of n parts of a count, the remainder going to the first ones.</summary>
     private int Share(Drawn what, int v, int n) => n <= 0 ? 0 : (N(what) / n) + (v < N(what) % n ? 1 : 0);
 
-    // A sphere of r rings and s slices has about 2rs triangles.
-    private static Mesh Sphere(int triangles, int meshes)
-    {
-        var side = Math.Max((int)MathF.Sqrt(triangles / (2f * Math.Max(meshes, 1))), 3);
-        return GenMeshSphere(1f, side, side);
-    }
-
-    /// <summary>A 3D view: the clear (and sky), the meshes' pixels as quads far to near and their triangles as small spheres in front, a line and particles.</summary>
-    private unsafe void View(int width, int height, bool sky, Mesh sphere, int meshes, int segments, int particles, int meshPixels)
+    /// <summary>A 3D view: the clear (and sky), its share of the meshes (the changing one sent again first), a line and particles.</summary>
+    private unsafe void View(int width, int height, bool sky, BareSheets meshes, int v, int n, int segments, int particles)
     {
         ClearBackground(s_horizon);
         if (sky)
@@ -209,16 +200,11 @@ internal sealed class BareWindowLoop
         }
         BeginMode3D(_camera);
         Rlgl.DisableBackfaceCulling();
-        if (meshes > 0)
+        if (v == 0)
         {
-            Cover(width, height, meshPixels);
+            meshes.Resend();
         }
-        for (var m = 1; m < meshes; m++)
-        {
-            _material.Maps[0].Color = new Color(150 + (m * 23 % 100), 110, 70, 255);
-            var at = new Vector3((m % 8) - 4, 0.3f, 4 + (m / 8 * 3));
-            DrawMesh(sphere, _material, Matrix4x4.Transpose(Matrix4x4.CreateScale(0.6f) * Matrix4x4.CreateTranslation(at)));
-        }
+        meshes.Draw(v, n, _camera, width, height, _material, _shader, _litLoc);
         if (segments > 0)
         {
             Rlgl.CheckRenderBatchLimit(segments * 6);
@@ -252,36 +238,6 @@ internal sealed class BareWindowLoop
         }
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
-    }
-
-    /// <summary>
-    /// Lit quads facing the camera behind the spheres, far to near, covering the pixels given: a
-    /// whole view each, then a band across it for the rest, as meshes filling the view one over
-    /// another would.
-    /// </summary>
-    private unsafe void Cover(int width, int height, int pixels)
-    {
-        var view = width * height;
-        var quads = (pixels + view - 1) / view;
-        var forward = Vector3.Normalize(_camera.Target - _camera.Position);
-        var right = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
-        var up = Vector3.Cross(right, forward);
-        var tan = MathF.Tan(_camera.FovY * 0.5f * MathF.PI / 180f);
-        for (var q = 0; q < quads; q++)
-        {
-            var rows = q < quads - 1 || pixels % view == 0 ? height : pixels % view / (float)width;
-            var depth = 60f - (q * 30f / quads);
-            var tall = 2 * depth * tan;
-            var wide = tall * width / height * 1.05f;
-            var centre = _camera.Position + (forward * depth);
-            var m = new Matrix4x4(
-                right.X * wide, right.Y * wide, right.Z * wide, 0,
-                -forward.X, -forward.Y, -forward.Z, 0,
-                up.X * tall * 1.05f * rows / height, up.Y * tall * 1.05f * rows / height, up.Z * tall * 1.05f * rows / height, 0,
-                centre.X, centre.Y, centre.Z, 1);
-            _material.Maps[0].Color = new Color(70, 160 - (q * 20), 170, 255);
-            DrawMesh(_quad, _material, Matrix4x4.Transpose(m));
-        }
     }
 
     /// <summary>The pictures at the game's size in all, the texture views first and then a still one.</summary>

@@ -7,24 +7,34 @@ public enum Drawn
     WindowViews,
     WindowSkies,
 
-    /// <summary>Meshes drawn straight onto the window (outline passes included), their triangles, line segments and particles.</summary>
+    /// <summary>Meshes drawn straight onto the window (outline passes included), their triangles, their vertices, line segments and particles.</summary>
     WindowMeshes,
     WindowTriangles,
+    WindowVertices,
 
     /// <summary>The pixels the window's meshes have shaded: their triangles' points that pass the depth test as they are drawn (both faces; a pixel drawn over again counts again); only in a frame counted with pixels.</summary>
     WindowMeshPixels,
+
+    /// <summary>Of the window's triangles, those in front of the near plane with their bounds within the view (the rest the driver drops unset); only in a frame counted with pixels.</summary>
+    WindowTrianglesSeen,
     WindowSegments,
     WindowParticles,
 
-    /// <summary>3D views drawn into textures (a still picture only when it is made), their pixels, skies, meshes, triangles, segments and particles.</summary>
+    /// <summary>The vertices of the window's meshes that changed since their last draw, sent to the GPU again (positions, normals and colours).</summary>
+    WindowResentVertices,
+
+    /// <summary>3D views drawn into textures (a still picture only when it is made), their pixels, skies, meshes, triangles, vertices, segments and particles.</summary>
     TextureViews,
     TexturePixels,
     TextureSkies,
     TextureMeshes,
     TextureTriangles,
+    TextureVertices,
     TextureMeshPixels,
+    TextureTrianglesSeen,
     TextureSegments,
     TextureParticles,
+    TextureResentVertices,
 
     /// <summary>Camera pictures laid over the window (by a viewport or a UI camera image), and their pixels.</summary>
     Pictures,
@@ -84,10 +94,12 @@ public sealed class DrawCounts
 
     internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
 
-    internal void Mesh(bool intoTexture, int triangles, int pixels)
+    internal void Mesh(bool intoTexture, int triangles, int vertices, int seen, int pixels)
     {
+        Add(intoTexture ? Drawn.TextureTrianglesSeen : Drawn.WindowTrianglesSeen, seen);
         Add(intoTexture ? Drawn.TextureMeshes : Drawn.WindowMeshes);
         Add(intoTexture ? Drawn.TextureTriangles : Drawn.WindowTriangles, triangles);
+        Add(intoTexture ? Drawn.TextureVertices : Drawn.WindowVertices, vertices);
         Add(intoTexture ? Drawn.TextureMeshPixels : Drawn.WindowMeshPixels, pixels);
     }
 

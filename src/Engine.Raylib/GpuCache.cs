@@ -72,12 +72,17 @@ internal sealed unsafe class GpuCache
     /// vertices: the engine mesh has them already, so the upload's own copies are freed, but for
     /// the indices, by which raylib tells an indexed mesh.
     /// </summary>
-    public Raylib_cs.Mesh MeshOf(Engine.Mesh mesh)
+    public Raylib_cs.Mesh MeshOf(Engine.Mesh mesh) => MeshOf(mesh, out _);
+
+    /// <summary>The same, telling how many vertices were sent again because the mesh changed since its upload.</summary>
+    public Raylib_cs.Mesh MeshOf(Engine.Mesh mesh, out int resent)
     {
+        resent = 0;
         if (_meshes.TryGetValue(mesh, out var up))
         {
             if (up.Version != mesh.Version)
             {
+                resent = mesh.Vertices.Length;
                 var n = mesh.Vertices.Length;
                 var scratch = Scratch(n * 3);
                 fixed (float* data = scratch)

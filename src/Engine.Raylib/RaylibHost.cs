@@ -50,6 +50,7 @@ public static class RaylibHost
         {
             throw new InvalidOperationException("There is no display to open a window on.");
         }
+        DriverHeap.Keep();
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
         SetConfigFlags(WindowFlags);
         InitWindow(options.Width, options.Height, options.Title);

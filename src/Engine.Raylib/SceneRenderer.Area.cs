@@ -151,8 +151,9 @@ internal sealed partial class SceneRenderer
     /// against what the view drew before it (as the rasteriser tests before it shades), on a coarse
     /// grid of the view. Counted only when asked (a benchmark's last frame), since it projects every vertex.
     /// </summary>
-    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld, bool writesDepth)
+    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld, bool writesDepth, out int seen)
     {
+        seen = 0;
         if (!counts.WithPixels)
         {
             return 0;
@@ -190,12 +191,29 @@ internal sealed partial class SceneRenderer
                     polygon[n++] = Project(cam, Vector3.Lerp(_worldPoints[a], _worldPoints[b], (near - pa.Z) / (pb.Z - pa.Z)));
                 }
             }
+            if (n >= 3 && InView(polygon[..n]))
+            {
+                seen++;
+            }
             for (var f = 1; f + 1 < n; f++)
             {
                 shaded += Rasterise(polygon[0], polygon[f], polygon[f + 1], writesDepth);
             }
         }
         return (int)Math.Min((long)shaded * (long)(_viewSize.X * _viewSize.Y) / (CoarseWidth * _coarseHeight), int.MaxValue);
+    }
+
+    /// <summary>Whether a polygon on the coarse grid has its bounds within the view: one wholly beside it the driver's clipping drops before it is set up.</summary>
+    private bool InView(ReadOnlySpan<Vector3> polygon)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in polygon)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return max.X >= 0 && max.Y >= 0 && min.X <= CoarseWidth && min.Y <= _coarseHeight;
     }
 
     // Each vertex of the mesh being counted, in the world and as projected (coarse cells, depth).

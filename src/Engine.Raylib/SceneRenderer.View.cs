@@ -147,12 +147,21 @@ internal sealed partial class SceneRenderer
 
     private void DrawMeshOf(MeshRenderer r, Matrix4x4 localToWorld)
     {
-        var mesh = _gpu.MeshOf(r.Mesh);
+        var mesh = MeshOf(r.Mesh);
         _gpu.SetTint(r.Color.ToRaylib());
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
-        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, MeshPixels(r.Mesh, localToWorld, r.Color.A >= 0.999f));
+        var pixels = MeshPixels(r.Mesh, localToWorld, r.Color.A >= 0.999f, out var seen);
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, r.Mesh.Vertices.Length, seen, pixels);
+    }
+
+    /// <summary>The GPU mesh of a mesh, counting the vertices sent again when it changed since.</summary>
+    private Raylib_cs.Mesh MeshOf(Engine.Mesh m)
+    {
+        var gpu = _gpu.MeshOf(m, out var resent);
+        counts.Add(_intoTexture ? Drawn.TextureResentVertices : Drawn.WindowResentVertices, resent);
+        return gpu;
     }
 
     /// <summary>
@@ -177,8 +186,9 @@ internal sealed partial class SceneRenderer
             var grow = 1f + (2f * outline.Width / MathF.Max(extent, 1e-3f));
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
-            DrawMesh(_gpu.MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
-            counts.Mesh(_intoTexture, m.TriangleCount, MeshPixels(m, local * r.Transform.LocalToWorld, writesDepth: false));
+            DrawMesh(MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
+            var pixels = MeshPixels(m, local * r.Transform.LocalToWorld, writesDepth: false, out var seen);
+            counts.Mesh(_intoTexture, m.TriangleCount, m.Vertices.Length, seen, pixels);
         }
         Rlgl.EnableDepthMask();
     }

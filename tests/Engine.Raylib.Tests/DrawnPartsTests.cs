@@ -193,6 +193,40 @@ public sealed class MeshPixelsTests
         Assert.InRange(counts[Drawn.WindowMeshPixels], 1280 * rows * 0.97, 1280 * rows * 1.03);
     }
 
+    [DisplayFact]
+    public void Of_a_mesh_the_triangles_beside_the_view_are_not_seen_and_a_mesh_changed_each_frame_is_sent_again()
+    {
+        using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        new GameObject(world, "eye").AddComponent(new Camera());
+        // Two triangles five ahead: one at the middle of the view, one a hundred to the side.
+        var pair = new Mesh("pair", [new(0, 0, 5), new(1, 0, 5), new(0, 1, 5), new(100, 0, 5), new(101, 0, 5), new(100, 1, 5)],
+            [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [0, 1, 2, 3, 4, 5]);
+        var still = new Mesh("still", [new(0, -1, 5), new(1, -1, 5), new(0, -2, 5)], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ], [0, 1, 2]);
+        var pairObject = new GameObject(world, "pair");
+        pairObject.AddComponent(new MeshRenderer { Mesh = pair });
+        pairObject.AddComponent(new Changing(pair));
+        new GameObject(world, "still").AddComponent(new MeshRenderer { Mesh = still });
+        var counts = new DrawCounts();
+
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = 3, Counts = counts });
+
+        Assert.Equal(3, counts[Drawn.WindowTriangles]);
+        Assert.Equal(6 + 3, counts[Drawn.WindowVertices]);
+        Assert.Equal(2, counts[Drawn.WindowTrianglesSeen]);
+        Assert.Equal(6, counts[Drawn.WindowResentVertices]);
+    }
+
+    /// <summary>Moves its mesh's vertices a little every frame, as water does.</summary>
+    private sealed class Changing(Mesh mesh) : Component
+    {
+        protected override void Update()
+        {
+            mesh.Vertices[0].Y = -mesh.Vertices[0].Y;
+            mesh.MarkChanged();
+        }
+    }
+
     /// <summary>
     /// A triangle over the coarse grid's first forty cells either way covers the cells whose centres
     /// lie within it, x + y at most 39: forty, thirty-nine, and so on, 820 in all.
