@@ -252,6 +252,7 @@ internal static partial class Schema
         """,
         // What each ranking row shows stands in the ranking's own index (see ShownFields).
         ShownFields.Step,
+        ShownFields.HoldersStep,
     ];
 
     public static int Latest => Steps.Length;

@@ -88,9 +88,9 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         var found = new List<Friend_Invite_User_Data>();
         foreach (var id in PlayerStore.FindNickNames(context.Store, text, me.Id, FriendRules.MaxFound))
         {
-            if (KnownPlayer.Find(context, id) is { } player)
+            if (AccountStore.FindById(context.Store, id) is { } account)
             {
-                found.Add(player.Invite(context.Store, context.NowMs));
+                found.Add(KnownPlayer.Of(context, account).Invite(context.Store, context.NowMs));
             }
         }
         foreach (var rival in SeededPlayers.All)

@@ -22,15 +22,7 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
         }
         if (AccountStore.FindByUserString(context.Store, userString) is { } account)
         {
-            var profile = PlayerStore.Profile(context.Store, account.Id);
-            return new KnownPlayer(
-                AccountId: account.Id,
-                Seeded: null,
-                UserString: account.UserString,
-                NickName: account.NickName,
-                Avatar: profile.AvatarEquip,
-                FishingPt: profile.FishingPt,
-                LastLoginMs: account.LastLoginMs);
+            return Of(context, account);
         }
         return SeededPlayers.Find(userString) is { } rival
             ? new KnownPlayer(
@@ -44,20 +36,27 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
             : null;
     }
 
+    /// <summary>An account of this server as the friends' packets show it.</summary>
+    public static KnownPlayer Of(PacketContext context, Account account)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(account);
+        var profile = PlayerStore.Profile(context.Store, account.Id);
+        return new KnownPlayer(
+            AccountId: account.Id,
+            Seeded: null,
+            UserString: account.UserString,
+            NickName: account.NickName,
+            Avatar: profile.AvatarEquip,
+            FishingPt: profile.FishingPt,
+            LastLoginMs: account.LastLoginMs);
+    }
+
     /// <summary>The sender as others see them.</summary>
     public static KnownPlayer Of(PacketContext context)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var me = context.RequirePlayer();
-        var profile = PlayerStore.Profile(context.Store, me.Id);
-        return new KnownPlayer(
-            AccountId: me.Id,
-            Seeded: null,
-            UserString: me.UserString,
-            NickName: me.NickName,
-            Avatar: profile.AvatarEquip,
-            FishingPt: profile.FishingPt,
-            LastLoginMs: me.LastLoginMs);
+        return Of(context, context.RequirePlayer());
     }
 
     /// <summary>This player in a request, search or recommendation list: the neutral sign-in values, the avatar as the picture.</summary>

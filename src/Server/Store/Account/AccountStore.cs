@@ -29,6 +29,9 @@ public static class AccountStore
     public static Account? FindByUserString(StoreTransaction store, string userString) =>
         ReadOne(store, $"SELECT {Columns} FROM accounts WHERE user_string = $user;", ("$user", userString));
 
+    public static Account? FindById(StoreTransaction store, long accountId) =>
+        ReadOne(store, $"SELECT {Columns} FROM accounts WHERE id = $id;", ("$id", accountId));
+
     /// <summary>The lookup of a provider's account; the repeated type test lets the partial provider index serve it, whatever type is bound.</summary>
     internal const string ProviderLookup = $"SELECT {Columns} FROM accounts WHERE social_type = $type AND social_type > 0 AND social_id = $id;";
 

@@ -23,14 +23,14 @@ public static partial class PlayerStore
 
     private const string AmongByLength = """
         SELECT c.user_string, c.nick_name, c.avatar, c.best_length FROM json_each($ids) j
-        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0 AND c.avatar IS NOT NULL
         ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
     private const string AmongByWeight = """
         SELECT c.user_string, c.nick_name, c.avatar, c.best_weight FROM json_each($ids) j
-        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0 AND c.avatar IS NOT NULL
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
@@ -48,13 +48,13 @@ public static partial class PlayerStore
 
     private const string AheadAmongByLength = """
         SELECT COUNT(*) FROM json_each($ids) j
-        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id));
         """;
 
     private const string AheadAmongByWeight = """
         SELECT COUNT(*) FROM json_each($ids) j
-        CROSS JOIN accounts a ON a.user_string = j.value CROSS JOIN player_catches c ON c.account_id = a.id AND c.fish = $fish
+        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id));
         """;
 

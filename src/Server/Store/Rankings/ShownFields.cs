@@ -67,4 +67,13 @@ internal static class ShownFields
             UPDATE player_catches SET avatar = new.avatar_equip WHERE account_id = new.account_id;
         END;
         """;
+
+    /// <summary>
+    /// The schema step of the index a friends tab reads a fish's catches from: by the friend's
+    /// public id, holding what a row shows, so each friend is one entry of one index rather than
+    /// an account, its catch's entry and the catch's row.
+    /// </summary>
+    public const string HoldersStep = """
+        CREATE INDEX player_catches_holders ON player_catches (fish, user_string, catch_count, best_level, best_length, best_weight, account_id, nick_name, avatar);
+        """;
 }
