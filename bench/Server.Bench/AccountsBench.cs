@@ -22,7 +22,7 @@ namespace Shoal.Server.Bench;
 /// friend's aquarium (1812). The small table is the baseline of the same run; the ratio shows
 /// what the size costs. Then, on the large one, a writer client alone and beside a client that
 /// asks one of those reads in a loop, in alternating pairs with the order swapped: the writes'
-/// p50 beside the read against alone. Run: <c>-- accounts [requests] [large] [pair seconds]</c>.
+/// p50 beside the read against alone. Run: <c>-- accounts [requests] [large] [pair seconds] [pairs]</c>.
 /// </summary>
 public static class AccountsBench
 {
@@ -33,6 +33,7 @@ public static class AccountsBench
         var requests = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400;
         var large = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 100_000;
         var pairSeconds = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 2;
+        var pairs = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 3;
         var settings = ServerSettings.Load(BuildSettings.DefaultPath);
         await using var small = await Seeded.StartAsync(settings, 1_000);
         await using var big = await Seeded.StartAsync(settings, large);
@@ -56,8 +57,75 @@ public static class AccountsBench
                 $"{name,-22} {Median(times),11:0.000} ms {P99(times),8:0.000} {Median(other),14:0.000} ms {P99(other),8:0.000} {Median(other) / Median(times),9:0.00} {P99(other) / P99(times),6:0.00}"));
         }
 
-        await WritesBesideReadsAsync(big, cipher, pairSeconds);
+        await ReadCallsAsync(small, big, cipher, large);
+        await WritesBesideReadsAsync(big, cipher, pairSeconds, pairs);
         return 0;
+    }
+
+    /// <summary>
+    /// What each read takes from the files after a commit, as a player's reads come (a write just
+    /// before): the read system calls and bytes this process makes while it is answered, the
+    /// server's page reads among them (a page not in a read connection's cache is one read of its
+    /// page), beside the client's and the server's socket reads, the same at both sizes. Medians
+    /// of the rounds, on both servers in turns.
+    /// </summary>
+    private static async Task ReadCallsAsync(Seeded small, Seeded big, Cipher cipher, int large)
+    {
+        const int Rounds = 40;
+        var random = new Random(7);
+        var calls = new Dictionary<(Seeded, string), List<(long Calls, long Bytes)>>();
+        for (var round = 0; round < Rounds; round++)
+        {
+            foreach (var server in new[] { small, big })
+            {
+                var asker = random.Next(Askers);
+                var login = await LoginAsync(server.Host.UriFor, cipher, asker);
+                foreach (var (name, packet, request) in Reads(server, asker, random))
+                {
+                    await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, 1202, login.userString!, Device(asker), new Send_1202 { type = 5, tvalue = round % 2 });
+                    var body = request();
+                    var before = ProcessReads();
+                    await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, packet, login.userString!, Device(asker), body);
+                    var after = ProcessReads();
+                    var list = calls.TryGetValue((server, name), out var l) ? l : calls[(server, name)] = [];
+                    list.Add((after.Calls - before.Calls, after.Bytes - before.Bytes));
+                }
+            }
+        }
+
+        Console.WriteLine();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Reads from the files and sockets per read after a write (median of {Rounds}): read calls and KiB at 1,000 and at {large:N0}"));
+        foreach (var (name, _, _) in Reads(small, 0, random))
+        {
+            var (a, b) = (calls[(small, name)], calls[(big, name)]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name,-22} {Median(a.ConvertAll(c => (double)c.Calls)),8:0} calls {Median(a.ConvertAll(c => c.Bytes / 1024.0)),7:0.0} KiB {Median(b.ConvertAll(c => (double)c.Calls)),8:0} calls {Median(b.ConvertAll(c => c.Bytes / 1024.0)),7:0.0} KiB"));
+        }
+    }
+
+    /// <summary>The read system calls and bytes this process has made so far (Linux); none elsewhere.</summary>
+    private static (long Calls, long Bytes) ProcessReads()
+    {
+        if (!File.Exists("/proc/self/io"))
+        {
+            return (0, 0);
+        }
+
+        long calls = 0, bytes = 0;
+        foreach (var line in File.ReadLines("/proc/self/io"))
+        {
+            if (line.StartsWith("syscr:", StringComparison.Ordinal))
+            {
+                calls = long.Parse(line.AsSpan(6).Trim(), CultureInfo.InvariantCulture);
+            }
+            else if (line.StartsWith("rchar:", StringComparison.Ordinal))
+            {
+                bytes = long.Parse(line.AsSpan(6).Trim(), CultureInfo.InvariantCulture);
+            }
+        }
+
+        return (calls, bytes);
     }
 
     /// <summary>The reads a player makes, each timed under its own name: a ranking, the search, the friends.</summary>
@@ -79,9 +147,8 @@ public static class AccountsBench
     /// One client writing (push choices) alone, and beside another asking one read in a loop, in
     /// pairs with the order swapped each pair: the writes' p50 beside the read against alone.
     /// </summary>
-    private static async Task WritesBesideReadsAsync(Seeded server, Cipher cipher, double seconds)
+    private static async Task WritesBesideReadsAsync(Seeded server, Cipher cipher, double seconds, int pairs)
     {
-        const int Pairs = 3;
         // The server as its own process on the same database, so the clients' work is not the server's.
         using var child = await server.MoveToChildAsync();
         Uri UriFor(int packet) => new($"http://127.0.0.1:{Ports.PortFor(packet, child.BasePort)}/{packet}");
@@ -90,7 +157,7 @@ public static class AccountsBench
         var random = new Random(11);
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"At {server.Accounts:N0} accounts, a writer's p50 beside a client asking in a loop, against the writer alone ({Pairs} pairs of {seconds} s):"));
+            $"At {server.Accounts:N0} accounts, a writer's p50 beside a client asking in a loop, against the writer alone ({pairs} pairs of {seconds} s):"));
         Console.WriteLine($"{"read",-22} {"alone p50",10} {"beside p50",11} {"ratio",6} {"range",14} {"reads/s",8}");
         foreach (var (name, packet, request) in Reads(server, 1, random).Prepend(("1001 clock", 1001, () => new PacketHeader())))
         {
@@ -98,7 +165,7 @@ public static class AccountsBench
             var alone = new List<double>();
             var beside = new List<double>();
             var readRate = new List<double>();
-            for (var pair = 0; pair < Pairs; pair++)
+            for (var pair = 0; pair < pairs; pair++)
             {
                 foreach (var withRead in pair % 2 == 0 ? new[] { false, true } : [true, false])
                 {
@@ -195,7 +262,12 @@ public static class AccountsBench
 
     private static string Device(int guest) => $"bench-device-{guest}";
 
-    /// <summary>A guest's nickname: eight letters drawn from the guest's number, the same on both servers.</summary>
+    /// <summary>
+    /// A guest's nickname: eight letters drawn from the guest's number, the same on both servers.
+    /// Of four letters, so that any two or three of them are held by more names than a search
+    /// answers at both sizes: both answer as many players, and the ratio is what the size costs,
+    /// not a longer answer.
+    /// </summary>
     private static string NickName(int guest)
     {
         var draw = new Random(guest);
@@ -203,7 +275,7 @@ public static class AccountsBench
         {
             for (var i = 0; i < span.Length; i++)
             {
-                span[i] = (char)('a' + d.Next(16));
+                span[i] = (char)('a' + d.Next(4));
             }
         });
     }
