@@ -128,6 +128,66 @@ public sealed class KillSafetyTests : IDisposable
         Assert.Equal(1, (await after.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = "After" })).ret);
     }
 
+    [Fact]
+    public async Task After_a_kill_under_keyed_writes_every_acknowledged_key_repeated_gets_its_first_answer_and_the_one_in_flight_acts_at_most_once()
+    {
+        var users = new (string UserString, string Idfa)[Players];
+        var keys = new List<string>[Players];
+        var acknowledged = new int[Players];
+        using (var server = await ChildServer.StartOnFreePortsAsync(_folder))
+        {
+            for (var p = 0; p < Players; p++)
+            {
+                users[p] = await LoginAsync(server, Guid.NewGuid().ToString("D"));
+                keys[p] = [];
+            }
+
+            var total = 0;
+            await Task.WhenAll(Enumerable.Range(0, Players).Select(async p =>
+            {
+                using var client = server.ClientFor(users[p].UserString, users[p].Idfa);
+                for (var n = 1; ; n++)
+                {
+                    var key = RequestKey.New();
+                    keys[p].Add(key);
+                    try
+                    {
+                        var reply = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = $"K{p}-{n}", reqKey = key });
+                        Assert.Equal((1, n), (reply.ret, reply.nickNameChCnt));
+                    }
+                    catch (Exception e) when (e is HttpRequestException or IOException)
+                    {
+                        return;
+                    }
+
+                    acknowledged[p] = n;
+                    if (Interlocked.Increment(ref total) == KillAfter)
+                    {
+                        server.Kill();
+                    }
+                }
+            }));
+        }
+
+        using var again = await ChildServer.StartOnFreePortsAsync(_folder);
+        for (var p = 0; p < Players; p++)
+        {
+            var (userString, idfa) = await LoginAsync(again, users[p].Idfa);
+            using var client = again.ClientFor(userString, idfa);
+            // Repeated in their order: each acknowledged one answers as it first did, the one in
+            // flight at the kill as it did or as a first run, and none changes the name again.
+            for (var n = 1; n <= keys[p].Count; n++)
+            {
+                var reply = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = $"K{p}-{n}", reqKey = keys[p][n - 1] });
+                Assert.Equal((1, n), (reply.ret, reply.nickNameChCnt));
+            }
+
+            var fresh = await client.SendAsync(AccountPackets.NickName, new Send_1204 { nickName = $"K{p}-{keys[p].Count}", reqKey = RequestKey.New() });
+            Assert.Equal((1, keys[p].Count), (fresh.ret, fresh.nickNameChCnt));
+            Assert.InRange(keys[p].Count, acknowledged[p], acknowledged[p] + 1);
+        }
+    }
+
     private static async Task<(string UserString, string Idfa)> LoginAsync(ChildServer server, string idfa)
     {
         using var client = server.ClientFor("-1", idfa);

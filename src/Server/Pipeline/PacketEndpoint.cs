@@ -39,15 +39,7 @@ internal sealed partial class PacketEndpoint(
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
 
-    /// <summary>How often the kept answers whose time is up are dropped.</summary>
-    private const long PruneEveryMs = 60_000;
-
     private readonly ConcurrentDictionary<PreparedReply, byte[]> _sealedReplies = new();
-    private long _nextPruneMs;
-
-    /// <summary>The keys kept lately, made on the writer's first keyed request; the writer's alone.</summary>
-    private RecentKeys? _recentKeys;
-    private int _prunes;
     private readonly RefusalLog _refusals = new(options.Clock);
 
     public async Task HandleAsync(HttpContext http)
@@ -259,9 +251,7 @@ internal sealed partial class PacketEndpoint(
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables, events, logger);
         var key = route.ChangesState && player is not null ? request.reqKey : null;
-        // A key made after the horizon whose answer this server did not keep is new: the store is not asked.
-        var recent = key is null ? null : _recentKeys ??= new RecentKeys(KeptReplies.LatestMadeMs(store!) + 1);
-        if (key is not null && !recent!.IsNew(player!.Id, key) && KeptReplies.Find(store!, player.Id, key, context.NowMs) is { } kept)
+        if (key is not null && KeptReplies.Find(store!, player!.Id, key, context.NowMs) is { } kept)
         {
             if (kept.Packet != route.Packet)
             {
@@ -294,8 +284,6 @@ internal sealed partial class PacketEndpoint(
             // Kept in the request's own savepoint: the change and its answer reach the disk together or not at all.
             var json = JsonOf(reply);
             KeptReplies.Keep(store!, player!.Id, key, route.Packet, json, context.NowMs);
-            recent!.Add(player.Id, key, context.NowMs);
-            PruneKeptReplies(store!, context.NowMs);
             reply = Reply.Written(json);
         }
         else if (key is not null && reply.Ret != ResultCodes.Failed)
@@ -304,7 +292,6 @@ internal sealed partial class PacketEndpoint(
             // what refused it (short funds, a full list) may be over by then.
             var json = JsonOf(reply);
             KeptReplies.KeepRefusal(store!, player!.Id, key, route.Packet, json, context.NowMs);
-            recent!.Add(player.Id, key, context.NowMs);
             reply = Reply.Written(json);
         }
 
@@ -314,18 +301,4 @@ internal sealed partial class PacketEndpoint(
     /// <summary>A reply as the wire's JSON, written once: kept for its key and sent as it stands.</summary>
     private static byte[] JsonOf(Reply reply) =>
         reply.Json ?? (reply.Prepared is { } prepared ? Encoding.UTF8.GetBytes(prepared.Json) : ReplyWriter.Write(reply.Record!).ToArray());
-
-    /// <summary>Drops the kept answers whose time is up, at most once a minute; runs on the writer only.</summary>
-    private void PruneKeptReplies(StoreTransaction store, long nowMs)
-    {
-        if (nowMs < _nextPruneMs)
-        {
-            return;
-        }
-
-        _nextPruneMs = nowMs + PruneEveryMs;
-        // Keys of another shape than the client's are looked for in the whole table once an hour.
-        var everyKey = ++_prunes % 60 == 0;
-        KeptReplies.Prune(store, nowMs, nowMs - (long)KeptReplies.KeepFor.TotalMilliseconds, everyKey);
-    }
 }

@@ -16,6 +16,7 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreCommand> _declared = new(StringComparer.Ordinal);
     private readonly SafeFileHandle? _log;
     private bool _reads;
     private long _nextCheckpoint;
@@ -34,6 +35,9 @@ public sealed class Database : IDisposable
 
     /// <summary>How this database keys its identifiers and seals its push tokens.</summary>
     public IdentityKey Identity { get; }
+
+    /// <summary>Where each kept answer's row is; the writer's alone.</summary>
+    internal KeptKeys KeptKeys { get; } = new();
 
     /// <param name="path">The database file (its folder is made), or null for a private in-memory database.</param>
     /// <param name="wait">How long a statement waits for a database another process holds before it fails; whole seconds, at least one.</param>
@@ -268,6 +272,28 @@ public sealed class Database : IDisposable
         return command;
     }
 
+    /// <summary>
+    /// A statement run many times a commit, its parameters declared once, in the order
+    /// <paramref name="names"/> gives, and only their values set at each use.
+    /// </summary>
+    internal StoreCommand Declared(string sql, params ReadOnlySpan<string> names)
+    {
+        if (!_declared.TryGetValue(sql, out var command))
+        {
+            var inner = NewCommand(sql);
+            foreach (var name in names)
+            {
+                inner.Parameters.Add(new SqliteParameter { ParameterName = name });
+            }
+
+            command = new StoreCommand(inner, kept: true, declared: true);
+            _declared.Add(sql, command);
+        }
+
+        command.InUse = true;
+        return command;
+    }
+
     public void Dispose()
     {
         foreach (var command in _statements.Values)
@@ -276,6 +302,12 @@ public sealed class Database : IDisposable
         }
 
         _statements.Clear();
+        foreach (var command in _declared.Values)
+        {
+            command.Inner.Dispose();
+        }
+
+        _declared.Clear();
         _connection.Dispose();
         // Only once SQLite has let go of the files: closing the log earlier would drop its locks.
         _log?.Dispose();

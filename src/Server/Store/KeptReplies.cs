@@ -4,11 +4,26 @@ namespace Shoal.Server.Store;
 /// The answers of state-changing requests, kept per account and request key for a while so that
 /// a repeat of a request whose answer was lost gets the first answer and changes nothing. Each
 /// is written in the same transaction as the change it answers, so neither is ever on disk alone.
+/// The rows go in the order of their commits and are dropped from the front as their time ends;
+/// <see cref="KeptKeys"/> finds a key's row.
 /// </summary>
 public static class KeptReplies
 {
     /// <summary>How long an answer is kept: far past the transport's last repeat, and past a restart soon after.</summary>
     public static readonly TimeSpan KeepFor = TimeSpan.FromHours(1);
+
+    /// <summary>
+    /// The most answers kept: past it the oldest go before their hour is up, so a crowd's hour of
+    /// answers does not fill the writer's memory (at a few thousand writes a second, minutes of
+    /// them are still kept, far past the transport's last repeat).
+    /// </summary>
+    public const int MostKept = 1_000_000;
+
+    /// <summary>How often the answers whose time is up are dropped.</summary>
+    private const long PruneEveryMs = 60_000;
+
+    /// <summary>The most rows one commit drops, so no batch waits long for it; the rest go with the next.</summary>
+    internal const int PruneRowsATurn = 10_000;
 
     /// <summary>The packet and the reply's JSON kept for the key, while it is kept; none otherwise.</summary>
     public static (int Packet, byte[] Reply)? Find(StoreTransaction store, long accountId, string key, long nowMs)
@@ -20,31 +35,26 @@ public static class KeptReplies
             return (pending.Packet, pending.Reply);
         }
 
+        if (!store.KeptKeys.TryGet(accountId, key, out var row))
+        {
+            return null;
+        }
+
         using var command = store.Command(
-            "SELECT packet, reply FROM kept_replies WHERE req_key = $k AND account_id = $id AND kept_until_ms >= $now;",
-            ("$id", accountId), ("$k", key), ("$now", nowMs));
+            "SELECT packet, reply FROM kept_replies WHERE id = $row AND account_id = $id AND req_key = $k AND kept_until_ms >= $now;",
+            ("$row", row), ("$id", accountId), ("$k", key), ("$now", nowMs));
         using var reader = command.ExecuteReader();
         return reader.Read() ? (reader.GetInt32(0), (byte[])reader.GetValue(1)) : null;
     }
 
-    /// <summary>When the latest key of <see cref="Protocol.RequestKey.New"/>'s shape that has an answer here was made; 0 for none.</summary>
-    public static long LatestMadeMs(StoreTransaction store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        // Lower-case hex sorts below 'g'; the latest such key is the table's last one there.
-        var key = store.Scalar("SELECT MAX(req_key) FROM kept_replies WHERE req_key < 'g';") as string;
-        return key is not null && Protocol.RequestKey.TryMadeMs(key, out var made) ? made : key is null ? 0 : long.MaxValue - 1;
-    }
-
     /// <summary>
     /// Keeps a reply for the key (an expired one under the same key is replaced). The row goes in
-    /// with the transaction's others just before its commit, in a few statements instead of one
-    /// per request; a request undone takes its row with it.
+    /// with the transaction's others just before its commit; a request undone takes its row with it.
     /// </summary>
     public static void Keep(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.KeepReply(new PendingReply(accountId, key, packet, reply, nowMs + (long)KeepFor.TotalMilliseconds));
+        store.KeepReply(new PendingReply(accountId, key, packet, reply, nowMs));
     }
 
     /// <summary>
@@ -55,59 +65,88 @@ public static class KeptReplies
     public static void KeepRefusal(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        store.KeepReplyOfUndone(new PendingReply(accountId, key, packet, reply, nowMs + (long)KeepFor.TotalMilliseconds));
+        store.KeepReplyOfUndone(new PendingReply(accountId, key, packet, reply, nowMs));
     }
 
-    /// <summary>Rows written per statement: few enough texts to keep each prepared.</summary>
-    private const int RowsPerStatement = 16;
-
-    private static readonly string[] InsertTexts = [.. Enumerable.Range(0, RowsPerStatement + 1).Select(InsertText)];
-
-    private static readonly string[][] ParameterNames = [.. Enumerable.Range(0, RowsPerStatement).Select(row =>
-        new[] { $"$id{row}", $"$k{row}", $"$p{row}", $"$r{row}", $"$u{row}" })];
-
-    private static string InsertText(int rows) => rows == 0 ? "" :
-        "INSERT OR REPLACE INTO kept_replies (account_id, req_key, packet, reply, kept_until_ms) VALUES "
-        + string.Join(", ", Enumerable.Range(0, rows).Select(row => $"($id{row}, $k{row}, $p{row}, $r{row}, $u{row})")) + ";";
-
-    /// <summary>Writes the transaction's kept replies, in order (a later one under a key replaces an earlier).</summary>
+    /// <summary>
+    /// Writes the transaction's kept replies in order, each at the table's end (a later one under
+    /// a key replaces an earlier), then drops what is due.
+    /// </summary>
     internal static void Write(StoreTransaction store, List<PendingReply> pending)
     {
-        for (var first = 0; first < pending.Count; first += RowsPerStatement)
+        if (pending.Count == 0)
         {
-            var rows = Math.Min(RowsPerStatement, pending.Count - first);
-            using var command = store.Command(InsertTexts[rows]);
-            var parameters = command.Inner.Parameters;
-            for (var row = 0; row < rows; row++)
+            return;
+        }
+
+        var keys = store.KeptKeys;
+        long nowMs = 0;
+        using var insert = store.Declared(
+            "INSERT INTO kept_replies (id, account_id, req_key, packet, reply, kept_until_ms) VALUES ($row, $id, $k, $p, $r, $u);",
+            "$row", "$id", "$k", "$p", "$r", "$u");
+        var values = insert.Inner.Parameters;
+        foreach (var reply in pending)
+        {
+            if (keys.TryGet(reply.AccountId, reply.Key, out var earlier))
             {
-                var reply = pending[first + row];
-                var names = ParameterNames[row];
-                parameters.AddWithValue(names[0], reply.AccountId);
-                parameters.AddWithValue(names[1], reply.Key);
-                parameters.AddWithValue(names[2], reply.Packet);
-                parameters.AddWithValue(names[3], reply.Reply);
-                parameters.AddWithValue(names[4], reply.KeptUntilMs);
+                store.Execute("DELETE FROM kept_replies WHERE id = $row;", ("$row", earlier));
             }
 
-            command.ExecuteNonQuery();
+            // Each at the table's end: rows are numbered by this writer, in the order of their commits.
+            var row = keys.NextRow++;
+            values[0].Value = row;
+            values[1].Value = reply.AccountId;
+            values[2].Value = reply.Key;
+            values[3].Value = reply.Packet;
+            values[4].Value = reply.Reply;
+            values[5].Value = reply.NowMs + (long)KeepFor.TotalMilliseconds;
+            insert.ExecuteNonQuery();
+            keys.Set(reply.AccountId, reply.Key, row);
+            nowMs = Math.Max(nowMs, reply.NowMs);
+        }
+
+        if (nowMs >= keys.NextPruneMs || keys.Count > MostKept)
+        {
+            Prune(store, nowMs, MostKept);
         }
     }
 
     /// <summary>
-    /// Drops the answers whose time is up. Keys made in time order (<see cref="Protocol.RequestKey"/>)
-    /// are taken from the table's front, made before <paramref name="madeBeforeMs"/>; with
-    /// <paramref name="everyKey"/> the whole table is looked through, for keys of any other shape.
-    /// How many went.
+    /// Drops, from the table's front, the answers whose time is up and the oldest beyond
+    /// <paramref name="most"/>, at most <see cref="PruneRowsATurn"/> of them; the next pass is due
+    /// in a minute once this one took all it could. How many went.
     /// </summary>
-    public static int Prune(StoreTransaction store, long nowMs, long madeBeforeMs, bool everyKey)
+    internal static int Prune(StoreTransaction store, long nowMs, int most)
     {
         ArgumentNullException.ThrowIfNull(store);
-        return everyKey
-            ? store.Execute("DELETE FROM kept_replies WHERE kept_until_ms < $now;", ("$now", nowMs))
-            : store.Execute("DELETE FROM kept_replies WHERE req_key < $before AND kept_until_ms < $now;",
-                ("$before", Protocol.RequestKey.TimePrefix(madeBeforeMs)), ("$now", nowMs));
+        var keys = store.KeptKeys;
+        var over = keys.Count - most;
+        var dropped = 0;
+        long last = 0;
+        using (var command = store.Command("SELECT id, account_id, req_key, kept_until_ms FROM kept_replies ORDER BY id LIMIT $turn;", ("$turn", PruneRowsATurn)))
+        using (var reader = command.ExecuteReader())
+        {
+            while (reader.Read() && (reader.GetInt64(3) < nowMs || dropped < over))
+            {
+                last = reader.GetInt64(0);
+                keys.Remove(reader.GetInt64(1), reader.GetString(2), last);
+                dropped++;
+            }
+        }
+
+        if (dropped > 0)
+        {
+            store.Execute("DELETE FROM kept_replies WHERE id <= $last;", ("$last", last));
+        }
+
+        if (dropped < PruneRowsATurn)
+        {
+            keys.NextPruneMs = nowMs + PruneEveryMs;
+        }
+
+        return dropped;
     }
 }
 
-/// <summary>A reply kept for its key, waiting in its transaction for the commit.</summary>
-internal sealed record PendingReply(long AccountId, string Key, int Packet, byte[] Reply, long KeptUntilMs);
+/// <summary>A reply kept for its key, waiting in its transaction for the commit; kept from <see cref="NowMs"/> on the server clock.</summary>
+internal sealed record PendingReply(long AccountId, string Key, int Packet, byte[] Reply, long NowMs);

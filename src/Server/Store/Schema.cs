@@ -23,6 +23,24 @@ internal static partial class Schema
         CREATE INDEX player_friend_requests_other ON player_friend_requests (other);
         """;
 
+    // The kept answers in the order of their commits, found by the writer's map of their rows
+    // (KeptKeys): a commit adds its answers to the table's last page only, where the key's own
+    // tree spread them over several pages, and the old ones go from the front by row.
+    private const string KeptInOrderStep = """
+        CREATE TABLE kept_replies_in_order (
+            id INTEGER PRIMARY KEY,
+            account_id INTEGER NOT NULL,
+            req_key TEXT NOT NULL,
+            packet INTEGER NOT NULL,
+            reply BLOB NOT NULL,
+            kept_until_ms INTEGER NOT NULL
+        );
+        INSERT INTO kept_replies_in_order (account_id, req_key, packet, reply, kept_until_ms)
+            SELECT account_id, req_key, packet, reply, kept_until_ms FROM kept_replies ORDER BY kept_until_ms;
+        DROP TABLE kept_replies;
+        ALTER TABLE kept_replies_in_order RENAME TO kept_replies;
+        """;
+
     private static readonly string[] Steps =
     [
         .. FoundingSteps(),
@@ -253,6 +271,7 @@ internal static partial class Schema
         // What each ranking row shows stands in the ranking's own index (see ShownFields).
         ShownFields.Step,
         ShownFields.HoldersStep,
+        KeptInOrderStep,
     ];
 
     public static int Latest => Steps.Length;
@@ -268,6 +287,9 @@ internal static partial class Schema
 
     /// <summary>The step that keeps what a ranking shows in its own index: a test builds a database from just before it.</summary>
     public static int ShownFieldsKept { get; } = Array.IndexOf(Steps, ShownFields.Step) + 1;
+
+    /// <summary>The step that keeps the answers in the order of their commits: a test builds a database from just before it.</summary>
+    public static int KeptInOrder { get; } = Array.IndexOf(Steps, KeptInOrderStep) + 1;
 
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;

@@ -10,11 +10,13 @@ public sealed class StoreCommand : IDisposable
 {
     private readonly SqliteCommand _command;
     private readonly bool _kept;
+    private readonly bool _declared;
 
-    internal StoreCommand(SqliteCommand command, bool kept)
+    internal StoreCommand(SqliteCommand command, bool kept, bool declared = false)
     {
         _command = command;
         _kept = kept;
+        _declared = declared;
     }
 
     internal bool InUse { get; set; }
@@ -31,7 +33,11 @@ public sealed class StoreCommand : IDisposable
     {
         if (_kept)
         {
-            _command.Parameters.Clear();
+            if (!_declared)
+            {
+                _command.Parameters.Clear();
+            }
+
             _command.Transaction = null;
             InUse = false;
         }

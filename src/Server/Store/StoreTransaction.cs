@@ -15,6 +15,7 @@ public sealed class StoreTransaction : IDisposable
     private readonly List<PendingReply> _replies = [];
     private int _repliesAtMark;
     private PendingReply? _replyOfUndone;
+    private bool _keysChanged;
     private bool _done;
 
     internal StoreTransaction(Database database, SqliteTransaction transaction)
@@ -38,6 +39,14 @@ public sealed class StoreTransaction : IDisposable
             inner.Parameters.AddWithValue(name, value ?? DBNull.Value);
         }
 
+        return command;
+    }
+
+    /// <summary>A statement of this transaction whose parameters stay declared between uses (see <see cref="Database.Declared"/>).</summary>
+    internal StoreCommand Declared(string sql, params ReadOnlySpan<string> names)
+    {
+        var command = _database.Declared(sql, names);
+        command.Inner.Transaction = _transaction;
         return command;
     }
 
@@ -98,17 +107,47 @@ public sealed class StoreTransaction : IDisposable
         return null;
     }
 
+    /// <summary>Where the kept answers' rows are, read from the table when it is not known.</summary>
+    internal KeptKeys KeptKeys
+    {
+        get
+        {
+            var keys = _database.KeptKeys;
+            if (!keys.Current)
+            {
+                keys.Load(this);
+            }
+
+            return keys;
+        }
+    }
+
     /// <summary>Writes what waits for the commit; a failure here leaves the transaction to be undone, nothing of it written.</summary>
     internal void WritePending()
     {
-        KeptReplies.Write(this, _replies);
-        _replies.Clear();
+        if (_replies.Count > 0)
+        {
+            // The map follows the rows from here: should they not be committed, it is read again.
+            _keysChanged = true;
+            KeptReplies.Write(this, _replies);
+            _replies.Clear();
+        }
     }
 
     public void Commit()
     {
         WritePending();
-        _transaction.Commit();
+        try
+        {
+            _transaction.Commit();
+        }
+        catch
+        {
+            // Kept or not, the table says which.
+            ForgetKeys();
+            throw;
+        }
+
         _done = true;
     }
 
@@ -117,7 +156,16 @@ public sealed class StoreTransaction : IDisposable
         if (!_done)
         {
             _done = true;
+            ForgetKeys();
             _transaction.Rollback();
+        }
+    }
+
+    private void ForgetKeys()
+    {
+        if (_keysChanged)
+        {
+            _database.KeptKeys.Forget();
         }
     }
 

@@ -1,0 +1,204 @@
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Shoal.Protocol;
+using Shoal.Server.Settings;
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Tests;
+
+/// <summary>
+/// The kept answers' rows found by key: after a restart, after a failed commit, by the server's
+/// clock whatever the device's, dropped from the front when their hour is up or past the bound.
+/// </summary>
+public sealed class KeptKeysTests : IDisposable
+{
+    private const long Now = 1_800_000_000_000;
+    private const long Hour = 3_600_000;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("shoal-keys-").FullName;
+
+    private string DatabasePath => Path.Combine(_folder, "server.db");
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private static string KeyMadeAt(long unixMs, int n) => RequestKey.TimePrefix(unixMs) + n.ToString("x20", System.Globalization.CultureInfo.InvariantCulture);
+
+    private static string? Found(StoreTransaction store, long account, string key, long now = Now) =>
+        KeptReplies.Find(store, account, key, now) is { } kept ? $"{kept.Packet}:{Encoding.UTF8.GetString(kept.Reply)}" : null;
+
+    private Database Open()
+    {
+        var database = Database.Open(DatabasePath);
+        using var store = database.Begin();
+        store.Execute("INSERT OR IGNORE INTO accounts (id, user_string, created_ms, last_login_ms) VALUES (1, 'A', 0, 0), (2, 'B', 0, 0);");
+        store.Commit();
+        return database;
+    }
+
+    /// <summary>Keeps each answer in a commit of its own at <paramref name="now"/>.</summary>
+    private static void KeepAll(Database database, long now, params (long Account, string Key, string Reply)[] answers)
+    {
+        using var store = database.Begin();
+        foreach (var (account, key, reply) in answers)
+        {
+            store.Mark();
+            KeptReplies.Keep(store, account, key, 1409, Encoding.UTF8.GetBytes(reply), now);
+            store.Keep();
+        }
+
+        store.Commit();
+    }
+
+    private static long Rows(Database database)
+    {
+        using var store = database.Begin();
+        return (long)store.Scalar("SELECT COUNT(*) FROM kept_replies;")!;
+    }
+
+    [Fact]
+    public void After_a_restart_every_kept_key_is_found_from_the_table_under_its_own_account()
+    {
+        var timed = RequestKey.New();
+        using (var database = Open())
+        {
+            KeepAll(database, Now, (1, timed, "one"), (2, timed, "two"), (1, "other-shape", "three"));
+        }
+
+        using var again = Database.Open(DatabasePath);
+        using var store = again.Begin();
+        Assert.Equal("1409:one", Found(store, 1, timed));
+        Assert.Equal("1409:two", Found(store, 2, timed));
+        Assert.Equal("1409:three", Found(store, 1, "other-shape"));
+        Assert.Null(Found(store, 2, "other-shape"));
+        Assert.Null(Found(store, 1, RequestKey.New()));
+    }
+
+    [Fact]
+    public void Keys_that_differ_only_in_case_are_two_keys()
+    {
+        var lower = KeyMadeAt(Now, 0xabc);
+        using var database = Open();
+        KeepAll(database, Now, (1, lower, "lower"));
+
+        using var store = database.Begin();
+        Assert.Equal("1409:lower", Found(store, 1, lower));
+        Assert.Null(Found(store, 1, lower.ToUpperInvariant()));
+    }
+
+    [Fact]
+    public void The_answers_of_an_undone_commit_are_not_found_and_a_later_answer_on_their_rows_is_its_own()
+    {
+        var lost = RequestKey.New();
+        var later = RequestKey.New();
+        using var database = Open();
+        KeepAll(database, Now, (1, "before", "kept"));
+        using (var store = database.Begin())
+        {
+            store.Mark();
+            KeptReplies.Keep(store, 1, lost, 1409, "{\"lost\":1}"u8.ToArray(), Now);
+            store.Keep();
+            store.WritePending();
+            store.Rollback();
+        }
+
+        // The row the undone answer had is taken by the next one.
+        KeepAll(database, Now, (2, later, "later"));
+
+        using var after = database.Begin();
+        Assert.Null(Found(after, 1, lost));
+        Assert.Equal("1409:later", Found(after, 2, later));
+        Assert.Equal("1409:kept", Found(after, 1, "before"));
+    }
+
+    [Fact]
+    public void An_answer_is_kept_an_hour_of_the_servers_clock_though_its_device_made_the_key_hours_ahead_or_behind()
+    {
+        var ahead = KeyMadeAt(Now + (3 * Hour), 1);
+        var behind = KeyMadeAt(Now - (5 * Hour), 2);
+        using var database = Open();
+        KeepAll(database, Now, (1, ahead, "ahead"), (1, behind, "behind"));
+
+        using var store = database.Begin();
+        Assert.Equal("1409:ahead", Found(store, 1, ahead, Now + Hour));
+        Assert.Equal("1409:behind", Found(store, 1, behind, Now + Hour));
+        Assert.Null(Found(store, 1, ahead, Now + Hour + 1));
+        Assert.Null(Found(store, 1, behind, Now + Hour + 1));
+    }
+
+    [Fact]
+    public void The_answers_whose_hour_is_up_are_dropped_by_a_later_write_and_their_keys_are_new_requests()
+    {
+        var old = RequestKey.New();
+        using var database = Open();
+        KeepAll(database, Now, (1, old, "old"), (2, "other-shape", "old too"));
+        KeepAll(database, Now + (Hour / 2), (1, "half-way", "kept"));
+
+        // A minute after the first pass, and the first two answers' hour is up.
+        KeepAll(database, Now + Hour + 60_001, (2, RequestKey.New(), "new"));
+
+        Assert.Equal(2, Rows(database));
+        using var store = database.Begin();
+        Assert.Null(Found(store, 1, old, Now + Hour + 60_001));
+        Assert.Equal("1409:kept", Found(store, 1, "half-way", Now + Hour + 60_001));
+        Assert.Equal(2, database.KeptKeys.Count);
+    }
+
+    [Fact]
+    public void Past_the_bound_the_oldest_answers_go_first_though_their_hour_is_not_up()
+    {
+        using var database = Open();
+        KeepAll(database, Now, (1, "k1", "1"), (1, "k2", "2"), (1, "k3", "3"), (1, "k4", "4"));
+
+        using (var store = database.Begin())
+        {
+            Assert.Equal(2, KeptReplies.Prune(store, Now, most: 2));
+            store.Commit();
+        }
+
+        Assert.Equal(2, Rows(database));
+        using var after = database.Begin();
+        Assert.Equal([null, null, "1409:3", "1409:4"], new[] { "k1", "k2", "k3", "k4" }.Select(k => Found(after, 1, k)));
+    }
+
+    [Fact]
+    public void A_prune_takes_a_bounded_turn_and_the_next_write_goes_on_with_the_rest()
+    {
+        var count = KeptReplies.PruneRowsATurn + 5;
+        using var database = Open();
+        KeepAll(database, Now, [.. Enumerable.Range(0, count).Select(i => (1L, $"k{i}", "x"))]);
+
+        KeepAll(database, Now + Hour + 1, (2, "first", "a"));
+        Assert.Equal(6, Rows(database));
+        KeepAll(database, Now + Hour + 2, (2, "second", "b"));
+        Assert.Equal(2, Rows(database));
+    }
+
+    [Fact]
+    public void Answers_kept_in_an_older_database_are_found_after_it_moves_to_the_table_in_order()
+    {
+        var key = RequestKey.New();
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            connection.Open();
+            Schema.MigrateTo(connection, Schema.KeptInOrder - 1, new IdentityKey(ServerSecrets.OfBuild.IdentitySecret));
+            using var command = connection.CreateCommand();
+            command.CommandText = $"""
+                INSERT INTO accounts (id, user_string, created_ms, last_login_ms) VALUES (1, 'A', 0, 0);
+                INSERT INTO kept_replies (req_key, account_id, packet, reply, kept_until_ms) VALUES
+                    ('{key}', 1, 1409, CAST('late' AS BLOB), {Now + Hour}), ('early', 1, 1306, CAST('early' AS BLOB), {Now + 10});
+                """;
+            command.ExecuteNonQuery();
+        }
+
+        using var database = Database.Open(DatabasePath);
+        using var store = database.Begin();
+        Assert.Equal("1409:late", Found(store, 1, key));
+        Assert.Equal("1306:early", Found(store, 1, "early"));
+        // In the order their time ends: the first to go is at the front.
+        Assert.Equal("early", store.Scalar("SELECT req_key FROM kept_replies ORDER BY id LIMIT 1;"));
+    }
+}
