@@ -7,54 +7,55 @@ public static partial class PlayerStore
 {
     // The two units are two fixed texts each, never a column named by the request. The world's rows
     // come from the fish's index in ranking order, which holds what a row shows (see ShownFields); a
-    // friends tab starts from the friends' ids, so it reads their rows alone. A catch shows no avatar
+    // friends tab starts from the friends' ids and reads each one's entry of the index by holder (the
+    // planner would take the fish's ranking index, every holder, for each friend). A catch shows no avatar
     // before its player's row is made, and is not ranked until then.
-    private const string RankedByLength = """
+    internal const string RankedByLength = """
         SELECT user_string, nick_name, avatar, best_length FROM player_catches
         WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_length > 0 AND avatar IS NOT NULL
         ORDER BY best_length DESC, account_id LIMIT $limit;
         """;
 
-    private const string RankedByWeight = """
+    internal const string RankedByWeight = """
         SELECT user_string, nick_name, avatar, best_weight FROM player_catches
         WHERE fish = $fish AND (catch_count > 0 OR best_level > 0) AND best_weight > 0 AND avatar IS NOT NULL
         ORDER BY best_weight DESC, account_id LIMIT $limit;
         """;
 
-    private const string AmongByLength = """
+    internal const string AmongByLength = """
         SELECT c.user_string, c.nick_name, c.avatar, c.best_length FROM json_each($ids) j
-        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
+        CROSS JOIN player_catches c INDEXED BY player_catches_holders ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_length > 0 AND c.avatar IS NOT NULL
         ORDER BY c.best_length DESC, c.account_id LIMIT $limit;
         """;
 
-    private const string AmongByWeight = """
+    internal const string AmongByWeight = """
         SELECT c.user_string, c.nick_name, c.avatar, c.best_weight FROM json_each($ids) j
-        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
+        CROSS JOIN player_catches c INDEXED BY player_catches_holders ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND c.best_weight > 0 AND c.avatar IS NOT NULL
         ORDER BY c.best_weight DESC, c.account_id LIMIT $limit;
         """;
 
     /// <summary>Those of the world's record catches within the step of the player's score that rank above it (the score is above nothing).</summary>
-    private const string InStepByLength = """
+    internal const string InStepByLength = """
         SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND best_length >= $mine AND best_length < $end
         AND (catch_count > 0 OR best_level > 0) AND (best_length > $mine OR account_id < $id);
         """;
 
-    private const string InStepByWeight = """
+    internal const string InStepByWeight = """
         SELECT COUNT(*) FROM player_catches WHERE fish = $fish AND best_weight >= $mine AND best_weight < $end
         AND (catch_count > 0 OR best_level > 0) AND (best_weight > $mine OR account_id < $id);
         """;
 
-    private const string AheadAmongByLength = """
+    internal const string AheadAmongByLength = """
         SELECT COUNT(*) FROM json_each($ids) j
-        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
+        CROSS JOIN player_catches c INDEXED BY player_catches_holders ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND (c.best_length > $mine OR (c.best_length = $mine AND c.account_id < $id));
         """;
 
-    private const string AheadAmongByWeight = """
+    internal const string AheadAmongByWeight = """
         SELECT COUNT(*) FROM json_each($ids) j
-        CROSS JOIN player_catches c ON c.fish = $fish AND c.user_string = j.value
+        CROSS JOIN player_catches c INDEXED BY player_catches_holders ON c.fish = $fish AND c.user_string = j.value
         WHERE (c.catch_count > 0 OR c.best_level > 0) AND (c.best_weight > $mine OR (c.best_weight = $mine AND c.account_id < $id));
         """;
 

@@ -2,6 +2,27 @@ namespace Shoal.Server.Store;
 
 public static partial class PlayerStore
 {
+    // The rankings' reads, each a range of an index that holds what it answers (see ShownFields).
+    internal const string ContestTop = """
+        SELECT account_id, user_string, nick_name, avatar, fish1, score1, fish2, score2, fish3, score3 FROM contest_standings
+        WHERE t_index = $t AND grp = $g ORDER BY score DESC, user_string LIMIT $n;
+        """;
+
+    internal const string ContestInStep = "SELECT COUNT(*) FROM contest_standings WHERE t_index = $t AND grp = $g AND score > $s AND score < $end;";
+
+    internal const string TopTotalPoints = "SELECT account_id, user_string, nick_name, avatar_equip, fishing_pt FROM players ORDER BY fishing_pt DESC, account_id LIMIT $n;";
+
+    internal const string TopWeeklyPoints = """
+        SELECT account_id, user_string, nick_name, avatar_equip, weekly_fishing_pt FROM players
+        WHERE weekly_fishing_week = $week AND weekly_fishing_pt > 0 ORDER BY weekly_fishing_pt DESC, account_id LIMIT $n;
+        """;
+
+    // Those with none this week, earliest account first: the rows passed over are the few above.
+    internal const string NoWeeklyPoints = """
+        SELECT account_id, user_string, nick_name, avatar_equip, 0 FROM players
+        WHERE NOT (weekly_fishing_week = $week AND weekly_fishing_pt > 0) ORDER BY account_id LIMIT $n;
+        """;
+
     /// <summary>The casts the player has hooked a fish with in a contest.</summary>
     public static int ContestCastsUsed(StoreTransaction store, long accountId, int tIndex)
     {
@@ -67,10 +88,7 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         var list = new List<ContestStanding>();
-        using var command = store.Command(
-            "SELECT account_id, user_string, nick_name, avatar, fish1, score1, fish2, score2, fish3, score3 FROM contest_standings "
-            + "WHERE t_index = $t AND grp = $g ORDER BY score DESC, user_string LIMIT $n;",
-            ("$t", tIndex), ("$g", group), ("$n", count));
+        using var command = store.Command(ContestTop, ("$t", tIndex), ("$g", group), ("$n", count));
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
@@ -96,9 +114,7 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         var key = RankCounts.RealKey(score);
-        var inStep = (long)store.Scalar(
-            "SELECT COUNT(*) FROM contest_standings WHERE t_index = $t AND grp = $g AND score > $s AND score < $end;",
-            ("$t", tIndex), ("$g", group), ("$s", (double)score), ("$end", RankCounts.StepEnd(key)))!;
+        var inStep = (long)store.Scalar(ContestInStep, ("$t", tIndex), ("$g", group), ("$s", (double)score), ("$end", RankCounts.StepEnd(key)))!;
         return RankCounts.Above(store, RankCounts.Contest(tIndex, group), key) + (int)inStep;
     }
 
@@ -113,18 +129,14 @@ public static partial class PlayerStore
         var list = new List<PointStanding>();
         if (!weekly)
         {
-            ReadPoints(store, list, "SELECT account_id, user_string, nick_name, avatar_equip, fishing_pt FROM players "
-                + "ORDER BY fishing_pt DESC, account_id LIMIT $n;", weekStartMs, count);
+            ReadPoints(store, list, TopTotalPoints, weekStartMs, count);
             return list;
         }
 
-        ReadPoints(store, list, "SELECT account_id, user_string, nick_name, avatar_equip, weekly_fishing_pt FROM players "
-            + "WHERE weekly_fishing_week = $week AND weekly_fishing_pt > 0 ORDER BY weekly_fishing_pt DESC, account_id LIMIT $n;", weekStartMs, count);
+        ReadPoints(store, list, TopWeeklyPoints, weekStartMs, count);
         if (list.Count < count)
         {
-            // Then those with none this week, earliest account first: the rows passed over are the few above.
-            ReadPoints(store, list, "SELECT account_id, user_string, nick_name, avatar_equip, 0 FROM players "
-                + "WHERE NOT (weekly_fishing_week = $week AND weekly_fishing_pt > 0) ORDER BY account_id LIMIT $n;", weekStartMs, count - list.Count);
+            ReadPoints(store, list, NoWeeklyPoints, weekStartMs, count - list.Count);
         }
 
         return list;

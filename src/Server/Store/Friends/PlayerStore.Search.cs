@@ -7,13 +7,13 @@ public static partial class PlayerStore
     // Each road reads an index in account order and stops at the count; the last test is the rule
     // itself, so every road answers exactly the nicknames holding the text in any case of its
     // Latin letters (the index folds more cases than that, so it only narrows the rows).
-    private const string ByPieces = """
+    internal const string ByPieces = """
         SELECT a.id FROM nick_search f JOIN accounts a ON a.id = f.rowid
         WHERE nick_search MATCH $phrase AND a.id <> $me AND a.nick_name <> '-1' AND instr(lower(a.nick_name), lower($text)) > 0
         ORDER BY f.rowid LIMIT $n;
         """;
 
-    private const string ByPair = """
+    internal const string ByPair = """
         SELECT a.id FROM nick_pairs p JOIN accounts a ON a.id = p.account_id
         WHERE p.pair = lower($text) AND a.id <> $me AND a.nick_name <> '-1' AND instr(lower(a.nick_name), lower($text)) > 0
         ORDER BY p.account_id LIMIT $n;

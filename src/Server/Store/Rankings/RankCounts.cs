@@ -51,7 +51,7 @@ internal static partial class RankCounts
             ("$b", board), ("$k0", key), ("$k1", key >> Bits), ("$k2", key >> (2 * Bits)), ("$k3", key >> (3 * Bits))), CultureInfo.InvariantCulture);
     }
 
-    private static readonly string AboveSql = string.Join(" + ", Enumerable.Range(0, Levels).Select(level =>
+    internal static readonly string AboveSql = string.Join(" + ", Enumerable.Range(0, Levels).Select(level =>
         $"COALESCE((SELECT SUM(n) FROM rank_counts WHERE board = $b AND level = {level} AND prefix > $k{level}"
         + (level < Levels - 1 ? $" AND prefix <= ($k{level} | 255)" : "") + "), 0)")) is var sum ? $"SELECT {sum};" : "";
 
