@@ -27,28 +27,21 @@ public sealed class StoredRankingsTests : IDisposable
     [Fact]
     public void A_database_from_before_the_ranking_indexes_ranks_and_finds_its_stored_players_as_before()
     {
-        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
-        {
-            connection.Open();
-            Schema.MigrateTo(connection, Schema.RankingsIndexed - 1, Identity);
-            using var command = connection.CreateCommand();
-            // Four players: their points (one with last week's weekly points), a contest's record fish, a fish's best catches and names.
-            command.CommandText = """
-                INSERT INTO accounts (id, user_string, nick_name, created_ms, last_login_ms) VALUES
-                    (1, 'U1', 'Pikeman', 0, 0), (2, 'U2', 'Spikey', 0, 0), (3, 'U3', '-1', 0, 0), (4, 'U4', 'Carp', 0, 0);
-                INSERT INTO players (account_id, level, gold, jewel, nut, fiber, material, next_box, fishing_pt, weekly_fishing_pt, premium_time,
-                    rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count, weekly_fishing_week) VALUES
-                    (1, 1, 0, 0, 0, 0, 0, 0, 300, 30, 0, 0, 1, 0, 1, 0, 0, 0, 0, 1000),
-                    (2, 1, 0, 0, 0, 0, 0, 0, 500, 50, 0, 0, 1, 0, 1, 0, 0, 0, 0, 1000),
-                    (3, 1, 0, 0, 0, 0, 0, 0, 300, 90, 0, 0, 1, 0, 1, 0, 0, 0, 0, 0),
-                    (4, 1, 0, 0, 0, 0, 0, 0, 100, 10, 0, 0, 1, 0, 1, 0, 0, 0, 0, 1000);
-                INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES
-                    (1, 7, 0, 3, 40), (1, 7, 1, 4, 2.5), (2, 7, 0, 3, 60), (3, 7, 0, 5, 42.5), (4, 8, 0, 3, 99);
-                INSERT INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time) VALUES
-                    (1, 9, 2, 1, 30, 2, 0), (2, 9, 1, 1, 30, 5, 0), (3, 9, 0, 0, 0, 0, 0), (4, 9, 1, 1, 45, 1, 0);
-                """;
-            command.ExecuteNonQuery();
-        }
+        // Four players: their points (one with last week's weekly points), a contest's record fish, a fish's best catches and names.
+        BuildBefore(Schema.RankingsIndexed, """
+            INSERT INTO accounts (id, user_string, nick_name, created_ms, last_login_ms) VALUES
+                (1, 'U1', 'Pikeman', 0, 0), (2, 'U2', 'Spikey', 0, 0), (3, 'U3', '-1', 0, 0), (4, 'U4', 'Carp', 0, 0);
+            INSERT INTO players (account_id, level, gold, jewel, nut, fiber, material, next_box, fishing_pt, weekly_fishing_pt, premium_time,
+                rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count, weekly_fishing_week) VALUES
+                (1, 1, 0, 0, 0, 0, 0, 0, 300, 30, 0, 0, 1, 0, 1, 0, 0, 0, 0, 1000),
+                (2, 1, 0, 0, 0, 0, 0, 0, 500, 50, 0, 0, 1, 0, 1, 0, 0, 0, 0, 1000),
+                (3, 1, 0, 0, 0, 0, 0, 0, 300, 90, 0, 0, 1, 0, 1, 0, 0, 0, 0, 0),
+                (4, 1, 0, 0, 0, 0, 0, 0, 100, 10, 0, 0, 1, 0, 1, 0, 0, 0, 0, 1000);
+            INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES
+                (1, 7, 0, 3, 40), (1, 7, 1, 4, 2.5), (2, 7, 0, 3, 60), (3, 7, 0, 5, 42.5), (4, 8, 0, 3, 99);
+            INSERT INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time) VALUES
+                (1, 9, 2, 1, 30, 2, 0), (2, 9, 1, 1, 30, 5, 0), (3, 9, 0, 0, 0, 0, 0), (4, 9, 1, 1, 45, 1, 0);
+            """);
 
         using var database = Database.Open(DatabasePath);
         using var store = database.Begin();
@@ -77,27 +70,20 @@ public sealed class StoredRankingsTests : IDisposable
     [Fact]
     public void A_database_from_before_the_rankings_kept_what_they_show_ranks_its_players_with_their_names_avatars_and_record_fish()
     {
-        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
-        {
-            connection.Open();
-            Schema.MigrateTo(connection, Schema.ShownFieldsKept - 1, Identity);
-            using var command = connection.CreateCommand();
-            // Three players with points, a contest's standings of one and of three record fish, and a fish's catches; the third has no player row yet.
-            command.CommandText = """
-                INSERT INTO accounts (id, user_string, nick_name, created_ms, last_login_ms) VALUES
-                    (1, 'U1', 'Pikeman', 0, 0), (2, 'U2', 'Spikey', 0, 0), (3, 'U3', 'Carp', 0, 0);
-                INSERT INTO players (account_id, level, gold, jewel, nut, fiber, material, next_box, fishing_pt, weekly_fishing_pt, premium_time,
-                    rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count, weekly_fishing_week) VALUES
-                    (1, 1, 0, 0, 0, 0, 0, 0, 300, 30, 0, 0, 1, 0, 1, 0, 0, 4, 0, 1000),
-                    (2, 1, 0, 0, 0, 0, 0, 0, 500, 50, 0, 0, 1, 0, 1, 0, 0, 7, 0, 1000);
-                INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES
-                    (1, 7, 0, 3, 40), (1, 7, 1, 4, 2.5), (1, 7, 2, 6, 0.25), (2, 7, 0, 3, 60);
-                INSERT INTO contest_standings (t_index, account_id, user_string, grp, score) VALUES (7, 1, 'U1', 0, 42.75), (7, 2, 'U2', 0, 60);
-                INSERT INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time) VALUES
-                    (1, 9, 2, 1, 30, 2, 0), (2, 9, 1, 1, 45, 5, 0), (3, 9, 1, 1, 99, 9, 0);
-                """;
-            command.ExecuteNonQuery();
-        }
+        // Three players with points, a contest's standings of one and of three record fish, and a fish's catches; the third has no player row yet.
+        BuildBefore(Schema.ShownFieldsKept, """
+            INSERT INTO accounts (id, user_string, nick_name, created_ms, last_login_ms) VALUES
+                (1, 'U1', 'Pikeman', 0, 0), (2, 'U2', 'Spikey', 0, 0), (3, 'U3', 'Carp', 0, 0);
+            INSERT INTO players (account_id, level, gold, jewel, nut, fiber, material, next_box, fishing_pt, weekly_fishing_pt, premium_time,
+                rod_index, rod_level, glove_index, glove_level, reel_equip, float_equip, avatar_equip, nick_change_count, weekly_fishing_week) VALUES
+                (1, 1, 0, 0, 0, 0, 0, 0, 300, 30, 0, 0, 1, 0, 1, 0, 0, 4, 0, 1000),
+                (2, 1, 0, 0, 0, 0, 0, 0, 500, 50, 0, 0, 1, 0, 1, 0, 0, 7, 0, 1000);
+            INSERT INTO player_contest_entries (account_id, t_index, place, fish, score) VALUES
+                (1, 7, 0, 3, 40), (1, 7, 1, 4, 2.5), (1, 7, 2, 6, 0.25), (2, 7, 0, 3, 60);
+            INSERT INTO contest_standings (t_index, account_id, user_string, grp, score) VALUES (7, 1, 'U1', 0, 42.75), (7, 2, 'U2', 0, 60);
+            INSERT INTO player_catches (account_id, fish, catch_count, best_level, best_length, best_weight, best_time) VALUES
+                (1, 9, 2, 1, 30, 2, 0), (2, 9, 1, 1, 45, 5, 0), (3, 9, 1, 1, 99, 9, 0);
+            """);
 
         using var database = Database.Open(DatabasePath);
         using (var store = database.Begin())
@@ -165,6 +151,17 @@ public sealed class StoredRankingsTests : IDisposable
 
         Assert.Equal((200, 200, true), await reading);
         Assert.Equal(300, await gate.ReadAsync(store => PlayerStore.Profile(store, id).FishingPt));
+    }
+
+    /// <summary>Makes the database as it stood just before that schema step, with these rows in it.</summary>
+    private void BuildBefore(int step, string rows)
+    {
+        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        Schema.MigrateTo(connection, step - 1, Identity);
+        using var command = connection.CreateCommand();
+        command.CommandText = rows;
+        command.ExecuteNonQuery();
     }
 
     private static int PlayersAbove(StoreTransaction store, bool weekly, int points) => PlayerStore.PlayersAbove(store, weekly, 1000, points);
