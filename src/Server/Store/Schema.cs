@@ -271,6 +271,12 @@ internal static partial class Schema
         // What each ranking row shows stands in the ranking's own index (see ShownFields).
         ShownFields.Step,
         ShownFields.HoldersStep,
+        // The friendships by friend hold the day of the last gift given: a friend list reads what each
+        // friend keeps of the player from one range of it, not from each friend's own rows.
+        """
+        DROP INDEX player_friends_friend;
+        CREATE INDEX player_friends_given ON player_friends (friend, account_id, sent_day);
+        """,
         KeptInOrderStep,
     ];
 

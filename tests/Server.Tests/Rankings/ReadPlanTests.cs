@@ -3,7 +3,7 @@ using Shoal.Server.Store;
 namespace Shoal.Server.Tests.Rankings;
 
 /// <summary>
-/// Every ranking and the name search read a range of an index that holds what they answer, in
+/// Every ranking, the name search and the friend list's gift days read a range of an index that holds what they answer, in
 /// the ranking's order: no table is scanned, no row is sorted, and no shown player's own rows
 /// are read, however many players there are.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class ReadPlanTests
         { "players above", RankCounts.AboveSql, "SEARCH rank_counts USING PRIMARY KEY (board=? AND level=? AND prefix>? AND prefix<?)", false },
         { "three letters", PlayerStore.ByPieces, "SEARCH a USING INTEGER PRIMARY KEY (rowid=?)", false },
         { "two letters", PlayerStore.ByPair, "SEARCH p USING PRIMARY KEY (pair=?)", false },
+        { "friends' gift days", PlayerStore.SentDaysSql, "SEARCH p USING COVERING INDEX player_friends_given (friend=? AND account_id=?)", false },
     };
 
     [Theory]

@@ -10,11 +10,13 @@ internal sealed partial class FriendHandlers
     /// <summary>
     /// The gift day of the gift a friend has waiting for the sender, or null: an account's
     /// friend gives one on the days they send, a seeded friend one every day.
+    /// <paramref name="sentDays"/>: the days the friends last gave the sender a gift, as read for a
+    /// whole list at once; a friend not among them is read alone.
     /// </summary>
-    private static long? WaitingGiftDay(PacketContext context, Account me, KnownPlayer friend, Friendship mine)
+    private static long? WaitingGiftDay(PacketContext context, Account me, KnownPlayer friend, Friendship mine, IReadOnlyDictionary<long, long>? sentDays = null)
     {
         var given = friend.AccountId is long id
-            ? PlayerStore.FriendOf(context.Store, id, me.UserString, context.NowMs)?.SentDay ?? -1
+            ? sentDays is not null && sentDays.TryGetValue(id, out var sent) ? sent : PlayerStore.FriendOf(context.Store, id, me.UserString, context.NowMs)?.SentDay ?? -1
             : FriendRules.GiftDay(context.NowMs);
         return given > mine.TakenDay ? given : null;
     }

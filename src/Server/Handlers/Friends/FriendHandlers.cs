@@ -47,13 +47,21 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         var me = context.RequirePlayer();
         var today = FriendRules.GiftDay(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
-        var friends = new List<Friend_User_Data>();
+        var known = new List<(Friendship Friendship, KnownPlayer Player)>();
         foreach (var friendship in PlayerStore.Friends(context.Store, me.Id, context.NowMs))
         {
             if (KnownPlayer.Find(context, friendship.Friend) is { } friend)
             {
-                friends.Add(friend.Friend(friendship, friendship.SentDay < today, WaitingGiftDay(context, me, friend, friendship) is not null));
+                known.Add((friendship, friend));
             }
+        }
+
+        // What each friend keeps of the sender lies together in one index, read at once rather than friend by friend.
+        var sentDays = PlayerStore.SentDaysTo(context.Store, me.UserString, [.. known.Select(k => k.Player.AccountId).OfType<long>()]);
+        var friends = new List<Friend_User_Data>(known.Count);
+        foreach (var (friendship, friend) in known)
+        {
+            friends.Add(friend.Friend(friendship, friendship.SentDay < today, WaitingGiftDay(context, me, friend, friendship, sentDays) is not null));
         }
         return new Recv_1800
         {

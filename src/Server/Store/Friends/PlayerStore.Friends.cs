@@ -51,6 +51,31 @@ public static partial class PlayerStore
         return reader.Read() ? ReadFriendship(reader) : null;
     }
 
+    /// <summary>
+    /// The gift day each of these accounts last gave <paramref name="userString"/> a gift, by
+    /// account, for those that keep a friendship with that public id; from the index of the
+    /// friendships by friend, where they lie together.
+    /// </summary>
+    public static IReadOnlyDictionary<long, long> SentDaysTo(StoreTransaction store, string userString, IReadOnlyCollection<long> accountIds)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(accountIds);
+        var days = new Dictionary<long, long>(accountIds.Count);
+        using var command = store.Command(SentDaysSql, ("$f", userString), ("$ids", System.Text.Json.JsonSerializer.Serialize(accountIds)));
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            days[reader.GetInt64(0)] = reader.GetInt64(1);
+        }
+
+        return days;
+    }
+
+    internal const string SentDaysSql = """
+        SELECT p.account_id, p.sent_day FROM json_each($ids) j
+        CROSS JOIN player_friends p INDEXED BY player_friends_given ON p.friend = $f AND p.account_id = j.value;
+        """;
+
     /// <summary>An account's own friends at <paramref name="nowMs"/>, the requests seeded players have taken by then included.</summary>
     public static int FriendCount(StoreTransaction store, long accountId, long nowMs)
     {
