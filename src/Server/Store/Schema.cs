@@ -277,6 +277,11 @@ internal static partial class Schema
         DROP INDEX player_friends_friend;
         CREATE INDEX player_friends_given ON player_friends (friend, account_id, sent_day);
         """,
+        // The accounts by public id with what the friends' packets show of them: a friend, a found
+        // player or a profile is one entry of it and the player's row.
+        """
+        CREATE INDEX accounts_card ON accounts (user_string, id, nick_name, last_login_ms);
+        """,
         KeptInOrderStep,
     ];
 

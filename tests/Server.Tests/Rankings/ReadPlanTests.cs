@@ -25,6 +25,7 @@ public sealed class ReadPlanTests
         { "three letters", PlayerStore.ByPieces, "SEARCH a USING INTEGER PRIMARY KEY (rowid=?)", false },
         { "two letters", PlayerStore.ByPair, "SEARCH p USING PRIMARY KEY (pair=?)", false },
         { "friends' gift days", PlayerStore.SentDaysSql, "SEARCH p USING COVERING INDEX player_friends_given (friend=? AND account_id=?)", false },
+        { "a known player", PlayerStore.ShownSql, "SEARCH a USING COVERING INDEX accounts_card (user_string=?)", false },
     };
 
     [Theory]

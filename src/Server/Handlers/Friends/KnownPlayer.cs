@@ -20,8 +20,14 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
         {
             return null;
         }
+        // What the packets show of an account, from one entry of an index and its player row.
+        if (PlayerStore.Shown(context.Store, userString) is { } shown)
+        {
+            return new KnownPlayer(shown.AccountId, null, userString, shown.NickName, shown.Avatar, shown.FishingPt, shown.LastLoginMs);
+        }
         if (AccountStore.FindByUserString(context.Store, userString) is { } account)
         {
+            // An account made before the player state existed gets it now.
             return Of(context, account);
         }
         return SeededPlayers.Find(userString) is { } rival

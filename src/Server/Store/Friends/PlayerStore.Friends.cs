@@ -52,6 +52,26 @@ public static partial class PlayerStore
     }
 
     /// <summary>
+    /// What the friends' packets show of the account with this public id (exact), from the
+    /// accounts' index by public id that holds it and the player's row; null without such an
+    /// account or without its player row.
+    /// </summary>
+    public static ShownPlayer? Shown(StoreTransaction store, string userString)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(ShownSql, ("$u", userString));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new ShownPlayer(AccountId: reader.GetInt64(0), NickName: reader.GetString(1), LastLoginMs: reader.GetInt64(2), Avatar: reader.GetInt32(3), FishingPt: reader.GetInt32(4))
+            : null;
+    }
+
+    internal const string ShownSql = """
+        SELECT a.id, a.nick_name, a.last_login_ms, p.avatar_equip, p.fishing_pt FROM accounts a INDEXED BY accounts_card
+        JOIN players p ON p.account_id = a.id WHERE a.user_string = $u;
+        """;
+
+    /// <summary>
     /// The gift day each of these accounts last gave <paramref name="userString"/> a gift, by
     /// account, for those that keep a friendship with that public id; from the index of the
     /// friendships by friend, where they lie together.
