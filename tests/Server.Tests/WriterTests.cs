@@ -160,6 +160,31 @@ public sealed class WriterTests : IDisposable
     }
 
     [Fact]
+    public async Task Writes_run_in_the_order_they_came_and_once_the_writer_is_stopped_a_write_is_not_taken()
+    {
+        using var holdSync = new SemaphoreSlim(0);
+        var syncing = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var order = new List<int>();
+        var gate = new RequestGate(Database.Open(DatabasePath), Database.DefaultWait, () =>
+        {
+            syncing.TrySetResult();
+            holdSync.Wait();
+        });
+
+        var first = gate.RunAsync(_ => { order.Add(0); return (0, true); });
+        await syncing.Task;
+        // Queued behind the held commit: taken together, in the order they came.
+        var queued = Enumerable.Range(1, 300).Select(i => gate.RunAsync(_ => { order.Add(i); return (i, true); })).ToList();
+        holdSync.Release(int.MaxValue / 2);
+        await first;
+        await Task.WhenAll(queued);
+        await gate.DisposeAsync();
+
+        Assert.Equal(Enumerable.Range(0, 301), order);
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => gate.RunAsync(_ => (0, true)));
+    }
+
+    [Fact]
     public async Task The_log_is_moved_between_commits_and_written_again_from_its_start_instead_of_growing()
     {
         const int Commits = 600;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using Shoal.Server.Store;
 
@@ -85,64 +86,47 @@ internal sealed partial class RequestGate
         public override void Fail(Exception e) => _done.TrySetException(e);
     }
 
-    /// <summary>A queue one thread drains, waiting while it is empty.</summary>
-    private sealed class WorkQueue<T>
+    /// <summary>
+    /// A queue one thread drains, waiting while it is empty. Adding takes no lock, and the wait
+    /// spins a moment before it sleeps: the writer mostly finds the next request without being
+    /// woken, where a monitor's wait slept and was woken for many a batch.
+    /// </summary>
+    private sealed class WorkQueue<T> : IDisposable
     {
-        private readonly Queue<T> _items = new();
-        // A plain object: the waits below are the monitor's.
-        private readonly object _gate = new();
-        private bool _completed;
+        private readonly BlockingCollection<T> _items = new(new ConcurrentQueue<T>());
 
         public bool TryAdd(T item)
         {
-            lock (_gate)
+            try
             {
-                if (_completed)
-                {
-                    return false;
-                }
-
-                _items.Enqueue(item);
-                if (_items.Count == 1)
-                {
-                    Monitor.Pulse(_gate);
-                }
-
-                return true;
+                return _items.TryAdd(item);
+            }
+            catch (InvalidOperationException)
+            {
+                // Completed: nothing more is taken.
+                return false;
             }
         }
 
         /// <summary>Waits for at least one item and moves up to <paramref name="most"/>; false once completed and empty.</summary>
         public bool TakeAll(List<T> into, int most)
         {
-            lock (_gate)
+            if (!_items.TryTake(out var first, Timeout.Infinite))
             {
-                while (_items.Count == 0)
-                {
-                    if (_completed)
-                    {
-                        return false;
-                    }
-
-                    Monitor.Wait(_gate);
-                }
-
-                while (into.Count < most && _items.TryDequeue(out var item))
-                {
-                    into.Add(item);
-                }
-
-                return true;
+                return false;
             }
+
+            into.Add(first);
+            while (into.Count < most && _items.TryTake(out var next))
+            {
+                into.Add(next);
+            }
+
+            return true;
         }
 
-        public void Complete()
-        {
-            lock (_gate)
-            {
-                _completed = true;
-                Monitor.PulseAll(_gate);
-            }
-        }
+        public void Complete() => _items.CompleteAdding();
+
+        public void Dispose() => _items.Dispose();
     }
 }

@@ -119,6 +119,7 @@ internal sealed partial class RequestGate : IAsyncDisposable
 
         _turns.Complete();
         await Task.Run(_writer.Join).ConfigureAwait(false);
+        _turns.Dispose();
         Database.Dispose();
     }
 
