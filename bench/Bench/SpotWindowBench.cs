@@ -78,6 +78,7 @@ public static class SpotWindowBench
                 Console.WriteLine($"  pair {pair + 1} ({(pair % 2 == 0 ? "game first" : "bare first")}): game {game["figures"]}, resident {game["rss"]} MB (managed heap {game["heap"]} MB, committed {game["committed"]} MB); "
                     + $"bare {bare["figures"]}, resident {bare["rss"]} MB; ratio {ratio:0.00}, memory {rss:0.00}; load {Load()}");
                 Console.WriteLine($"    game: {game["cpu"]}; bare: {bare["cpu"]}");
+                Console.WriteLine($"    the game's frames that allocated (frame:bytes): {game["allocating"]}");
             }
             Console.WriteLine($"{what} in the window, {label}, as drawn in its last frame: {string.Join(", ", Counts(game!).Where(c => !c.EndsWith("=0", StringComparison.Ordinal)))}; at the end {game!["state"]}.");
             Console.WriteLine($"  median of {pairs} per-pair ratios of median frame times {Median(times):0.00} (range {times.Min():0.00}-{times.Max():0.00}; goal at most 1.20); "
@@ -172,7 +173,7 @@ public static class SpotWindowBench
             Console.Error.WriteLine("No frames were measured.");
             return 1;
         }
-        Console.WriteLine(ResultMark + Line([("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(probe.ResidentMegabytes)), ("heap", Num(probe.HeapMegabytes)), ("committed", Num(probe.CommittedMegabytes)), ("cpu", probe.Cpu), .. extra]));
+        Console.WriteLine(ResultMark + Line([("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(probe.ResidentMegabytes)), ("heap", Num(probe.HeapMegabytes)), ("committed", Num(probe.CommittedMegabytes)), ("cpu", probe.Cpu), ("allocating", probe.Allocating()), .. extra]));
         return 0;
     }
 

@@ -70,6 +70,22 @@ internal sealed class WindowFrameProbe(int warmup, int frames) : Component
         }
         return FrameFigures.Of(ms, (_bytes[count] - _bytes[0]) / (double)count);
     }
+
+    /// <summary>The measured frames that allocated, each as its index and its bytes, for finding what did.</summary>
+    public string Allocating()
+    {
+        var count = Math.Min(_seen - warmup - 1, frames);
+        var list = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var b = _bytes[i + 1] - _bytes[i];
+            if (b > 0)
+            {
+                list.Add($"{i}:{b}");
+            }
+        }
+        return list.Count == 0 ? "none" : string.Join(' ', list.Take(40));
+    }
 }
 
 /// <summary>What a run of frames measured: the median and the worst (p99, maximum) beside the mean.</summary>
