@@ -18,7 +18,7 @@ internal sealed unsafe class BareSheets : IDisposable
     private readonly bool _resends;
     private readonly int _pixels;
 
-    public BareSheets(int meshes, int triangles, int vertices, int seen, int resent, int pixels, float aspect)
+    public BareSheets(int meshes, int triangles, int vertices, int seen, int resent, int pixels, int hidden, float aspect)
     {
         _pixels = pixels;
         _meshes = new Mesh[Math.Max(meshes, 0)];
@@ -31,7 +31,7 @@ internal sealed unsafe class BareSheets : IDisposable
         {
             // The changing mesh is a square grid of the vertices sent, as the water is.
             var side = Math.Max((int)MathF.Round(MathF.Sqrt(resent)) - 1, 1);
-            _meshes[0] = Build([(side, side, 1, 1, false)], dynamic: true);
+            _meshes[0] = Build([(side, side, 1, 1, 0f, 1f)], dynamic: true);
             triangles -= 2 * side * side;
             vertices -= (side + 1) * (side + 1);
             seen -= 2 * side * side;
@@ -40,12 +40,15 @@ internal sealed unsafe class BareSheets : IDisposable
         }
         var rest = Math.Max(_meshes.Length - first, 1);
         var inView = triangles > 0 ? Math.Clamp(seen / (float)triangles, 0f, 1f) : 1f;
+        // Each sheet shades an even share of the pixels; the hidden ones fall to the sheets that may have them.
+        var shaded = pixels / (float)_meshes.Length * rest;
+        var behindShaded = shaded > 0 ? hidden / shaded : 0f;
         for (var m = first; m < _meshes.Length; m++)
         {
             var k = m - first;
             var t = Math.Max((triangles / rest) + (k < triangles % rest ? 1 : 0), 2);
             var v = Math.Max((vertices / rest) + (k < vertices % rest ? 1 : 0), 4);
-            _meshes[m] = Sheet(t, v, inView, aspect);
+            _meshes[m] = Sheet(t, v, inView, behindShaded, aspect);
         }
     }
 
@@ -131,31 +134,45 @@ internal sealed unsafe class BareSheets : IDisposable
     /// <summary>
     /// A sheet whose share of triangles in view is as the game's: the rest, with their share of
     /// the vertices, lie behind the camera, where the driver drops them before setting them up as
-    /// it drops the game's triangles beside its view.
+    /// it drops the game's triangles beside its view. Of those in view, a share as the hidden
+    /// pixels' lies in layers just behind the sheet, drawn after it: the rasteriser tests their
+    /// pixels and shades none, as it does the game's pixels that what was drawn before covers.
     /// </summary>
-    private static Mesh Sheet(int triangles, int vertices, float inView, float aspect)
+    private static Mesh Sheet(int triangles, int vertices, float inView, float hiddenPerShaded, float aspect)
     {
         var seenTriangles = (int)MathF.Round(triangles * inView);
         var seenVertices = (int)MathF.Round(vertices * inView);
-        var parts = new List<(int, int, int, int, bool)>(2);
-        if (seenTriangles >= 2)
+        var behind = hiddenPerShaded / (1 + hiddenPerShaded);
+        var hiddenTriangles = (int)MathF.Round(seenTriangles * behind);
+        var hiddenVertices = (int)MathF.Round(seenVertices * behind);
+        var parts = new List<(int, int, int, int, float, float)>(4);
+        Add(parts, seenTriangles - hiddenTriangles, seenVertices - hiddenVertices, aspect, 0f, 1f);
+        // Each layer no larger than the sheet, so all of it lies behind what the sheet drew.
+        var layers = hiddenTriangles >= 2 ? Math.Clamp((int)MathF.Ceiling(hiddenPerShaded), 1, 8) : 0;
+        for (var l = 0; l < layers; l++)
         {
-            var (columns, rows, across, down) = Shape(seenTriangles, seenVertices, aspect);
-            parts.Add((columns, rows, across, down, false));
+            var scale = MathF.Sqrt(MathF.Min(hiddenPerShaded / layers, 1f));
+            Add(parts, hiddenTriangles / layers, hiddenVertices / layers, aspect, -0.5f * (l + 1), scale);
         }
-        if (triangles - seenTriangles >= 2)
-        {
-            var (columns, rows, across, down) = Shape(triangles - seenTriangles, vertices - seenVertices, aspect);
-            parts.Add((columns, rows, across, down, true));
-        }
+        Add(parts, triangles - seenTriangles, vertices - seenVertices, aspect, 200f, 1f);
         return Build(parts, dynamic: false);
     }
 
+    private static void Add(List<(int, int, int, int, float, float)> parts, int triangles, int vertices, float aspect, float z, float scale)
+    {
+        if (triangles >= 2)
+        {
+            var (columns, rows, across, down) = Shape(triangles, vertices, aspect);
+            parts.Add((columns, rows, across, down, z, scale));
+        }
+    }
+
     /// <summary>
-    /// Grids of columns by rows cells over the unit square facing +z, each in blocks across by down
-    /// keeping their own vertices; those marked behind lie far behind the camera.
+    /// Grids of columns by rows cells over the unit square facing +z (scaled about its middle, and
+    /// at a depth along z: far behind the camera, or just behind the sheet), each in blocks across
+    /// by down keeping their own vertices.
     /// </summary>
-    private static Mesh Build(List<(int Columns, int Rows, int Across, int Down, bool Behind)> parts, bool dynamic)
+    private static Mesh Build(List<(int Columns, int Rows, int Across, int Down, float Z, float Scale)> parts, bool dynamic)
     {
         var vertexCount = 0;
         var triangleCount = 0;
@@ -176,16 +193,17 @@ internal sealed unsafe class BareSheets : IDisposable
         };
         var at = 0;
         var index = 0;
-        foreach (var (columns, rows, across, down, behind) in parts)
+        foreach (var (columns, rows, across, down, z, scale) in parts)
         {
-            Grid(ref mesh, columns, rows, across, down, behind ? 200f : 0f, ref at, ref index);
+            Grid(ref mesh, (columns, rows, across, down), z, scale, ref at, ref index);
         }
         UploadMesh(ref mesh, dynamic);
         return mesh;
     }
 
-    private static void Grid(ref Mesh mesh, int columns, int rows, int across, int down, float z, ref int at, ref int index)
+    private static void Grid(ref Mesh mesh, (int Columns, int Rows, int Across, int Down) grid, float z, float scale, ref int at, ref int index)
     {
+        var (columns, rows, across, down) = grid;
         for (var by = 0; by < down; by++)
         {
             var r0 = by * rows / down;
@@ -200,8 +218,8 @@ internal sealed unsafe class BareSheets : IDisposable
                 {
                     for (var c = c0; c <= c1; c++)
                     {
-                        mesh.Vertices[(at * 3) + 0] = (c / (float)columns) - 0.5f;
-                        mesh.Vertices[(at * 3) + 1] = (r / (float)rows) - 0.5f;
+                        mesh.Vertices[(at * 3) + 0] = ((c / (float)columns) - 0.5f) * scale;
+                        mesh.Vertices[(at * 3) + 1] = ((r / (float)rows) - 0.5f) * scale;
                         mesh.Vertices[(at * 3) + 2] = z;
                         mesh.Normals[(at * 3) + 0] = 0;
                         mesh.Normals[(at * 3) + 1] = 0;

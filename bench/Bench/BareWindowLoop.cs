@@ -80,15 +80,18 @@ internal sealed class BareWindowLoop
         SetShaderValue(shader, GetShaderLocation(shader, "fogRange"), new Vector2(20f, 120f), ShaderUniformDataType.Vec2);
         _material = LoadMaterialDefault();
         _material.Shader = shader;
+        // The game's particle sprite: mipmapped and filtered as the game's are.
         var soft = GenImageGradientRadial(64, 64, 0f, Color.White, new Color(255, 255, 255, 0));
         _sprite = LoadTextureFromImage(soft);
         UnloadImage(soft);
+        GenTextureMipmaps(ref _sprite);
+        SetTextureFilter(_sprite, TextureFilter.Trilinear);
         _camera = new Camera3D(eye, new Vector3(0, 0, 30), Vector3.UnitY, 50f, CameraProjection.Perspective);
 
         var views = N(Drawn.TextureViews);
         var viewSide = views > 0 ? Math.Max((int)MathF.Sqrt(N(Drawn.TexturePixels) / (float)views), 16) : 256;
-        _windowMeshes = new BareSheets(N(Drawn.WindowMeshes), N(Drawn.WindowTriangles), N(Drawn.WindowVertices), N(Drawn.WindowTrianglesSeen), N(Drawn.WindowResentVertices), N(Drawn.WindowMeshPixels), Width / (float)Height);
-        _viewMeshes = new BareSheets(N(Drawn.TextureMeshes), N(Drawn.TextureTriangles), N(Drawn.TextureVertices), N(Drawn.TextureTrianglesSeen), N(Drawn.TextureResentVertices), N(Drawn.TextureMeshPixels), 1f);
+        _windowMeshes = new BareSheets(N(Drawn.WindowMeshes), N(Drawn.WindowTriangles), N(Drawn.WindowVertices), N(Drawn.WindowTrianglesSeen), N(Drawn.WindowResentVertices), N(Drawn.WindowMeshPixels), N(Drawn.WindowHiddenPixels), Width / (float)Height);
+        _viewMeshes = new BareSheets(N(Drawn.TextureMeshes), N(Drawn.TextureTriangles), N(Drawn.TextureVertices), N(Drawn.TextureTrianglesSeen), N(Drawn.TextureResentVertices), N(Drawn.TextureMeshPixels), N(Drawn.TextureHiddenPixels), 1f);
         var textures = new RenderTexture2D[views];
         for (var i = 0; i < views; i++)
         {
@@ -128,7 +131,8 @@ internal sealed class BareWindowLoop
             {
                 BeginTextureMode(textures[v]);
                 View(viewSide, viewSide, v < N(Drawn.TextureSkies), _viewMeshes, v, views,
-                    Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureParticles, v, views));
+                    (Share(Drawn.TextureSegments, v, views), Share(Drawn.TextureSegmentPixels, v, views)),
+                    (Share(Drawn.TextureParticles, v, views), Share(Drawn.TextureParticlePixels, v, views)));
                 EndTextureMode();
             }
             BeginDrawing();
@@ -137,7 +141,8 @@ internal sealed class BareWindowLoop
             for (var v = 0; v < windowViews; v++)
             {
                 View(Width, Height, v < N(Drawn.WindowSkies), _windowMeshes, v, windowViews,
-                    Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowParticles, v, windowViews));
+                    (Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowSegmentPixels, v, windowViews)),
+                    (Share(Drawn.WindowParticles, v, windowViews), Share(Drawn.WindowParticlePixels, v, windowViews)));
             }
             Rlgl.DrawRenderBatchActive();
             Pictures(textures, still);
@@ -190,8 +195,12 @@ internal sealed class BareWindowLoop
     /// <summary>The v-th of n parts of a count, the remainder going to the first ones.</summary>
     private int Share(Drawn what, int v, int n) => n <= 0 ? 0 : (N(what) / n) + (v < N(what) % n ? 1 : 0);
 
-    /// <summary>A 3D view: the clear (and sky), its share of the meshes (the changing one sent again first), a line and particles.</summary>
-    private unsafe void View(int width, int height, bool sky, BareSheets meshes, int v, int n, int segments, int particles)
+    /// <summary>
+    /// A 3D view: the clear (and sky), its share of the meshes (the changing one sent again first),
+    /// the line's segments as a strip across the view and the particles as billboards, each of
+    /// them covering its share of the pixels the game's covered.
+    /// </summary>
+    private void View(int width, int height, bool sky, BareSheets meshes, int v, int n, (int Count, int Pixels) segments, (int Count, int Pixels) particles)
     {
         ClearBackground(s_horizon);
         if (sky)
@@ -205,33 +214,50 @@ internal sealed class BareWindowLoop
             meshes.Resend();
         }
         meshes.Draw(v, n, _camera, width, height, _material, _shader, _litLoc);
-        if (segments > 0)
+        var forward = Vector3.Normalize(_camera.Target - _camera.Position);
+        var right = Vector3.Normalize(Vector3.Cross(forward, _camera.Up));
+        var up = Vector3.Cross(right, forward);
+        // World units to a pixel at a depth, as the projection has it.
+        var tan = MathF.Tan(_camera.FovY * 0.5f * MathF.PI / 180f);
+        float Unit(float depth) => 2 * depth * tan / height;
+        if (segments.Count > 0)
         {
-            Rlgl.CheckRenderBatchLimit(segments * 6);
+            const float Depth = 10f;
+            var length = 0.8f * width;
+            var thick = MathF.Max(segments.Pixels / length, 0.5f) * Unit(Depth);
+            var start = _camera.Position + (forward * Depth) - (right * (length / 2 * Unit(Depth)));
+            var step = right * (length / segments.Count * Unit(Depth));
+            Rlgl.CheckRenderBatchLimit(segments.Count * 6);
             Rlgl.Begin(DrawMode.Triangles);
             Rlgl.Color4ub(240, 240, 240, 255);
-            for (var s = 0; s < segments; s++)
+            for (var s = 0; s < segments.Count; s++)
             {
-                var x0 = -1f + (s * 4f / segments);
-                var x1 = -1f + ((s + 1) * 4f / segments);
-                Rlgl.Vertex3f(x0, 2, 2);
-                Rlgl.Vertex3f(x1, 2 - 0.02f, 2 + (x1 * 0.5f));
-                Rlgl.Vertex3f(x1, 2 + 0.02f, 2 + (x1 * 0.5f));
-                Rlgl.Vertex3f(x0, 2, 2);
-                Rlgl.Vertex3f(x1, 2 + 0.02f, 2 + (x1 * 0.5f));
-                Rlgl.Vertex3f(x0, 2 + 0.02f, 2);
+                var a = start + (step * s);
+                var b = a + step;
+                var lift = up * thick;
+                Vertex(a);
+                Vertex(b);
+                Vertex(b + lift);
+                Vertex(a);
+                Vertex(b + lift);
+                Vertex(a + lift);
             }
             Rlgl.End();
         }
-        if (particles > 0)
+        if (particles.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
             var source = new Rectangle(0, 0, _sprite.Width, _sprite.Height);
-            for (var p = 0; p < particles; p++)
+            var side = MathF.Sqrt(particles.Pixels / (float)particles.Count);
+            for (var p = 0; p < particles.Count; p++)
             {
-                var at = new Vector3((p * 37 % 200 / 10f) - 10, p * 13 % 80 / 10f, 4 + (p * 7 % 20));
-                DrawBillboardPro(_camera, _sprite, source, at, Vector3.UnitY, new Vector2(0.1f), new Vector2(0.05f), 0, new Color(220, 230, 255, 200));
+                var depth = 4f + (p * 7 % 20);
+                var size = new Vector2(MathF.Max(side, 1) * Unit(depth));
+                var across = ((p * 0.618034f % 1f) - 0.5f) * 0.8f * width * Unit(depth);
+                var high = ((p * 0.754878f % 1f) - 0.5f) * 0.8f * height * Unit(depth);
+                var at = _camera.Position + (forward * depth) + (right * across) + (up * high);
+                DrawBillboardPro(_camera, _sprite, source, at, up, size, size / 2, 0, new Color(220, 230, 255, 200));
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
@@ -239,6 +265,8 @@ internal sealed class BareWindowLoop
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
     }
+
+    private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     /// <summary>The pictures at the game's size in all, the texture views first and then a still one.</summary>
     private void Pictures(RenderTexture2D[] textures, RenderTexture2D still)

@@ -15,10 +15,17 @@ public enum Drawn
     /// <summary>The pixels the window's meshes have shaded: their triangles' points that pass the depth test as they are drawn (both faces; a pixel drawn over again counts again); only in a frame counted with pixels.</summary>
     WindowMeshPixels,
 
+    /// <summary>The pixels the window's meshes covered but left unshaded, what was drawn before them there lying nearer (the rasteriser still tests each); only in a frame counted with pixels.</summary>
+    WindowHiddenPixels,
+
     /// <summary>Of the window's triangles, those in front of the near plane with their bounds within the view (the rest the driver drops unset); only in a frame counted with pixels.</summary>
     WindowTrianglesSeen,
     WindowSegments,
     WindowParticles,
+
+    /// <summary>The pixels the window's line segments and particles cover; only in a frame counted with pixels.</summary>
+    WindowSegmentPixels,
+    WindowParticlePixels,
 
     /// <summary>The vertices of the window's meshes that changed since their last draw, sent to the GPU again (positions, normals and colours).</summary>
     WindowResentVertices,
@@ -31,9 +38,12 @@ public enum Drawn
     TextureTriangles,
     TextureVertices,
     TextureMeshPixels,
+    TextureHiddenPixels,
     TextureTrianglesSeen,
     TextureSegments,
     TextureParticles,
+    TextureSegmentPixels,
+    TextureParticlePixels,
     TextureResentVertices,
 
     /// <summary>Camera pictures laid over the window (by a viewport or a UI camera image), and their pixels.</summary>
@@ -94,8 +104,9 @@ public sealed class DrawCounts
 
     internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
 
-    internal void Mesh(bool intoTexture, int triangles, int vertices, int seen, int pixels)
+    internal void Mesh(bool intoTexture, int triangles, int vertices, int seen, int pixels, int hidden)
     {
+        Add(intoTexture ? Drawn.TextureHiddenPixels : Drawn.WindowHiddenPixels, hidden);
         Add(intoTexture ? Drawn.TextureTrianglesSeen : Drawn.WindowTrianglesSeen, seen);
         Add(intoTexture ? Drawn.TextureMeshes : Drawn.WindowMeshes);
         Add(intoTexture ? Drawn.TextureTriangles : Drawn.WindowTriangles, triangles);

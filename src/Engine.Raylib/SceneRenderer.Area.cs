@@ -151,13 +151,15 @@ internal sealed partial class SceneRenderer
     /// against what the view drew before it (as the rasteriser tests before it shades), on a coarse
     /// grid of the view. Counted only when asked (a benchmark's last frame), since it projects every vertex.
     /// </summary>
-    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld, bool writesDepth, out int seen)
+    private int MeshPixels(Engine.Mesh mesh, Matrix4x4 toWorld, bool writesDepth, out int seen, out int hidden)
     {
         seen = 0;
+        hidden = 0;
         if (!counts.WithPixels)
         {
             return 0;
         }
+        _hiddenCells = 0;
         var cam = _viewCam!;
         var vertices = mesh.Vertices;
         if (_projected.Length < vertices.Length)
@@ -200,7 +202,48 @@ internal sealed partial class SceneRenderer
                 shaded += Rasterise(polygon[0], polygon[f], polygon[f + 1], writesDepth);
             }
         }
-        return (int)Math.Min((long)shaded * (long)(_viewSize.X * _viewSize.Y) / (CoarseWidth * _coarseHeight), int.MaxValue);
+        hidden = CellsToPixels(_hiddenCells);
+        return CellsToPixels(shaded);
+    }
+
+    private int CellsToPixels(int cells) => (int)Math.Min((long)cells * (long)(_viewSize.X * _viewSize.Y) / (CoarseWidth * _coarseHeight), int.MaxValue);
+
+    // The cells a counted mesh covered where what lay before it was nearer.
+    private int _hiddenCells;
+
+    internal int HiddenCells => _hiddenCells;
+
+    /// <summary>The view's pixels a flat quad of the world covers, for the counts: its corners projected, within the view (none when a corner lies behind the eye).</summary>
+    internal float QuadPixels(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+    {
+        var cam = _viewCam!;
+        Span<Vector3> q = [Project(cam, a), Project(cam, b), Project(cam, c), Project(cam, d)];
+        var cell = _viewSize.X / CoarseWidth * (_viewSize.Y / _coarseHeight);
+        var twice = 0f;
+        for (var i = 0; i < 4; i++)
+        {
+            if (q[i].Z < cam.NearClip)
+            {
+                return 0;
+            }
+            var j = (i + 1) % 4;
+            twice += (q[i].X * q[j].Y) - (q[j].X * q[i].Y);
+        }
+        return InView(q) ? MathF.Min(MathF.Abs(twice) / 2 * cell, _viewSize.X * _viewSize.Y) : 0;
+    }
+
+    /// <summary>The view's pixels a billboard of a world size at a point covers, within the view.</summary>
+    internal int BillboardPixels(Camera cam, Vector3 at, Vector2 size)
+    {
+        var p = cam.WorldToScreenPoint(at, (int)_projectInto.Width, (int)_projectInto.Height);
+        if (p.Z < cam.NearClip)
+        {
+            return 0;
+        }
+        // Pixels to a world unit at that depth, as the projection has it.
+        var perUnit = _projectInto.Height / (2 * p.Z * MathF.Tan(cam.FieldOfView * 0.5f * Rotations.Deg2Rad));
+        var box = new Rectangle(p.X - _projectInto.X - (size.X * perUnit / 2), p.Y - _projectInto.Y - (size.Y * perUnit / 2), size.X * perUnit, size.Y * perUnit);
+        return DrawCounts.Pixels(box, new Rectangle(0, 0, _viewSize.X, _viewSize.Y));
     }
 
     /// <summary>Whether a polygon on the coarse grid has its bounds within the view: one wholly beside it the driver's clipping drops before it is set up.</summary>
@@ -266,6 +309,10 @@ internal sealed partial class SceneRenderer
                     {
                         there = depth;
                     }
+                }
+                else
+                {
+                    _hiddenCells++;
                 }
             }
         }

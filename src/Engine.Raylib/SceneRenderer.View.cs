@@ -152,8 +152,8 @@ internal sealed partial class SceneRenderer
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
-        var pixels = MeshPixels(r.Mesh, localToWorld, r.Color.A >= 0.999f, out var seen);
-        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, r.Mesh.Vertices.Length, seen, pixels);
+        var pixels = MeshPixels(r.Mesh, localToWorld, r.Color.A >= 0.999f, out var seen, out var hidden);
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, r.Mesh.Vertices.Length, seen, pixels, hidden);
     }
 
     /// <summary>The GPU mesh of a mesh, counting the vertices sent again when it changed since.</summary>
@@ -187,8 +187,8 @@ internal sealed partial class SceneRenderer
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
             DrawMesh(MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
-            var pixels = MeshPixels(m, local * r.Transform.LocalToWorld, writesDepth: false, out var seen);
-            counts.Mesh(_intoTexture, m.TriangleCount, m.Vertices.Length, seen, pixels);
+            var pixels = MeshPixels(m, local * r.Transform.LocalToWorld, writesDepth: false, out var seen, out var hidden);
+            counts.Mesh(_intoTexture, m.TriangleCount, m.Vertices.Length, seen, pixels, hidden);
         }
         Rlgl.EnableDepthMask();
     }
@@ -210,6 +210,7 @@ internal sealed partial class SceneRenderer
             Rlgl.Begin(DrawMode.Triangles);
             var (prevL, prevR) = line.EdgesAt(0, eye);
             var prevC = line.ColorAt(0).ToRaylib();
+            var covered = 0f;
             for (var i = 1; i < n; i++)
             {
                 var (l, r) = line.EdgesAt(i, eye);
@@ -220,8 +221,13 @@ internal sealed partial class SceneRenderer
                 Vertex(prevL, prevC);
                 Vertex(r, c);
                 Vertex(prevR, prevC);
+                if (counts.WithPixels)
+                {
+                    covered += QuadPixels(prevL, l, r, prevR);
+                }
                 (prevL, prevR, prevC) = (l, r, c);
             }
+            counts.Add(_intoTexture ? Drawn.TextureSegmentPixels : Drawn.WindowSegmentPixels, (int)covered);
             Rlgl.End();
         }
     }
@@ -261,6 +267,10 @@ internal sealed partial class SceneRenderer
                 var pos = Convert.ToGl(ps.WorldPositionOf(p));
                 DrawBillboardPro(camera, tex, source, pos, up, quad, quad / 2, spin ? p.Spin * 30f : 0f, ps.ColorOf(p).ToRaylib());
                 counts.Add(_intoTexture ? Drawn.TextureParticles : Drawn.WindowParticles);
+                if (counts.WithPixels)
+                {
+                    counts.Add(_intoTexture ? Drawn.TextureParticlePixels : Drawn.WindowParticlePixels, BillboardPixels(cam, ps.WorldPositionOf(p), quad));
+                }
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -217,6 +217,36 @@ public sealed class MeshPixelsTests
         Assert.Equal(6, counts[Drawn.WindowResentVertices]);
     }
 
+    [DisplayFact]
+    public void A_line_and_a_particle_are_counted_by_the_pixels_they_cover()
+    {
+        using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        new GameObject(world, "eye").AddComponent(new Camera());
+        // Five ahead: a line two long and a tenth wide, and a still particle a fifth across above it.
+        var line = (LineRenderer)new GameObject(world, "line").AddComponent(new LineRenderer { StartWidth = 0.1f, EndWidth = 0.1f });
+        line.PositionCount = 2;
+        line.SetPosition(0, new Vector3(-1, 0, 5));
+        line.SetPosition(1, new Vector3(1, 0, 5));
+        var spark = new GameObject(world, "spark");
+        spark.Transform.Position = new Vector3(0, 1, 5);
+        spark.AddComponent(new ParticleSystem
+        {
+            Burst = 1, SpeedMin = 0, SpeedMax = 0, SizeMin = 0.2f, SizeMax = 0.2f, EndSize = 1,
+            LifetimeMin = 100, LifetimeMax = 100, Radius = 0,
+        });
+        var counts = new DrawCounts();
+
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = 3, Counts = counts });
+
+        // 360 / (5 tan 30) pixels to a unit five ahead in a 60 degree view 720 tall.
+        var perUnit = 360 / (5 * Math.Tan(Math.PI / 6));
+        Assert.Equal(1, counts[Drawn.WindowSegments]);
+        Assert.InRange(counts[Drawn.WindowSegmentPixels], 2 * 0.1 * perUnit * perUnit * 0.95, 2 * 0.1 * perUnit * perUnit * 1.05);
+        Assert.Equal(1, counts[Drawn.WindowParticles]);
+        Assert.InRange(counts[Drawn.WindowParticlePixels], 0.04 * perUnit * perUnit * 0.95, 0.04 * perUnit * perUnit * 1.05);
+    }
+
     /// <summary>Moves its mesh's vertices a little every frame, as water does.</summary>
     private sealed class Changing(Mesh mesh) : Component
     {
@@ -232,10 +262,10 @@ public sealed class MeshPixelsTests
     /// lie within it, x + y at most 39: forty, thirty-nine, and so on, 820 in all.
     /// </summary>
     [Theory]
-    [InlineData(8f, 4f, true, 820 + 820)]
-    [InlineData(4f, 8f, true, 820 + 0)]
-    [InlineData(4f, 8f, false, 820 + 820)]
-    public void A_triangle_behind_one_drawn_before_it_is_not_shaded(float first, float second, bool writesDepth, int shaded)
+    [InlineData(8f, 4f, true, 820 + 820, 0)]
+    [InlineData(4f, 8f, true, 820 + 0, 820)]
+    [InlineData(4f, 8f, false, 820 + 820, 0)]
+    public void A_triangle_behind_one_drawn_before_it_is_not_shaded_but_tested(float first, float second, bool writesDepth, int shaded, int hidden)
     {
         var renderer = new SceneRenderer(new DrawCounts { WithPixels = true });
         renderer.StartCoarseDepth(new Vector2(1280, 720));
@@ -247,5 +277,6 @@ public sealed class MeshPixelsTests
         }
 
         Assert.Equal(shaded, drawn);
+        Assert.Equal(hidden, renderer.HiddenCells);
     }
 }
