@@ -53,10 +53,20 @@ public sealed class KeptKeysTests : IDisposable
         store.Commit();
     }
 
-    private static long Rows(Database database)
+    /// <summary>Keeps each answer in a commit of its own at <paramref name="now"/>.</summary>
+    private static void KeepEach(Database database, long now, params (long Account, string Key, string Reply)[] answers)
+    {
+        foreach (var answer in answers)
+        {
+            KeepAll(database, now, answer);
+        }
+    }
+
+    /// <summary>The commits whose answers the table holds.</summary>
+    private static long Batches(Database database)
     {
         using var store = database.Begin();
-        return (long)store.Scalar("SELECT COUNT(*) FROM kept_replies;")!;
+        return (long)store.Scalar("SELECT COUNT(*) FROM kept_reply_batches;")!;
     }
 
     [Fact]
@@ -75,6 +85,22 @@ public sealed class KeptKeysTests : IDisposable
         Assert.Equal("1409:three", Found(store, 1, "other-shape"));
         Assert.Null(Found(store, 2, "other-shape"));
         Assert.Null(Found(store, 1, RequestKey.New()));
+    }
+
+    [Fact]
+    public void A_large_answer_between_small_ones_of_one_commit_comes_back_whole_and_so_do_they()
+    {
+        var large = new string('물', 40_000);
+        using (var database = Open())
+        {
+            KeepAll(database, Now, (1, "small-1", "{}"), (1, "large", large), (2, "small-2", ""));
+        }
+
+        using var again = Database.Open(DatabasePath);
+        using var store = again.Begin();
+        Assert.Equal("1409:{}", Found(store, 1, "small-1"));
+        Assert.Equal("1409:" + large, Found(store, 1, "large"));
+        Assert.Equal("1409:", Found(store, 2, "small-2"));
     }
 
     [Fact]
@@ -137,21 +163,21 @@ public sealed class KeptKeysTests : IDisposable
         KeepAll(database, Now, (1, old, "old"), (2, "other-shape", "old too"));
         KeepAll(database, Now + (Hour / 2), (1, "half-way", "kept"));
 
-        // A minute after the first pass, and the first two answers' hour is up.
+        // A minute after the last pass, and the first two answers' hour is up.
         KeepAll(database, Now + Hour + 60_001, (2, RequestKey.New(), "new"));
 
-        Assert.Equal(2, Rows(database));
+        Assert.Equal(2, Batches(database));
+        Assert.Equal(2, database.KeptKeys.Count);
         using var store = database.Begin();
         Assert.Null(Found(store, 1, old, Now + Hour + 60_001));
         Assert.Equal("1409:kept", Found(store, 1, "half-way", Now + Hour + 60_001));
-        Assert.Equal(2, database.KeptKeys.Count);
     }
 
     [Fact]
     public void Past_the_bound_the_oldest_answers_go_first_though_their_hour_is_not_up()
     {
         using var database = Open();
-        KeepAll(database, Now, (1, "k1", "1"), (1, "k2", "2"), (1, "k3", "3"), (1, "k4", "4"));
+        KeepEach(database, Now, (1, "k1", "1"), (1, "k2", "2"), (1, "k3", "3"), (1, "k4", "4"));
 
         using (var store = database.Begin())
         {
@@ -159,9 +185,24 @@ public sealed class KeptKeysTests : IDisposable
             store.Commit();
         }
 
-        Assert.Equal(2, Rows(database));
+        Assert.Equal(2, Batches(database));
         using var after = database.Begin();
         Assert.Equal([null, null, "1409:3", "1409:4"], new[] { "k1", "k2", "k3", "k4" }.Select(k => Found(after, 1, k)));
+    }
+
+    [Fact]
+    public void An_answer_kept_again_under_its_key_is_the_one_found_and_outlives_the_commit_of_the_first()
+    {
+        using var database = Open();
+        KeepAll(database, Now, (1, "again", "first"), (1, "other", "x"));
+        // The first commit's row goes with this one, and the key with its later answer stays.
+        KeepAll(database, Now + Hour + 1, (1, "again", "second"));
+        Assert.Equal(1, Batches(database));
+
+        using var after = Database.Open(DatabasePath);
+        using var read = after.Begin();
+        Assert.Equal("1409:second", Found(read, 1, "again", Now + Hour + 1));
+        Assert.Null(Found(read, 1, "other", Now + Hour + 1));
     }
 
     [Fact]
@@ -169,36 +210,49 @@ public sealed class KeptKeysTests : IDisposable
     {
         var count = KeptReplies.PruneRowsATurn + 5;
         using var database = Open();
-        KeepAll(database, Now, [.. Enumerable.Range(0, count).Select(i => (1L, $"k{i}", "x"))]);
+        KeepEach(database, Now, [.. Enumerable.Range(0, count).Select(i => (1L, $"k{i}", "x"))]);
 
         KeepAll(database, Now + Hour + 1, (2, "first", "a"));
-        Assert.Equal(6, Rows(database));
+        Assert.Equal(6, Batches(database));
         KeepAll(database, Now + Hour + 2, (2, "second", "b"));
-        Assert.Equal(2, Rows(database));
+        Assert.Equal(2, Batches(database));
     }
 
-    [Fact]
-    public void Answers_kept_in_an_older_database_are_found_after_it_moves_to_the_table_in_order()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Answers_kept_in_an_older_database_are_found_after_it_moves_and_go_in_the_order_their_time_ends(bool keyedTable)
     {
         var key = RequestKey.New();
         using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
         {
             connection.Open();
-            Schema.MigrateTo(connection, Schema.KeptInOrder - 1, new IdentityKey(ServerSecrets.OfBuild.IdentitySecret));
+            // Kept under the key's own index (where the later answer's key sorts first), or in a table of rows in order.
+            Schema.MigrateTo(connection, (keyedTable ? Schema.KeptInOrder : Schema.KeptInBatches) - 1, new IdentityKey(ServerSecrets.OfBuild.IdentitySecret));
             using var command = connection.CreateCommand();
             command.CommandText = $"""
                 INSERT INTO accounts (id, user_string, created_ms, last_login_ms) VALUES (1, 'A', 0, 0);
                 INSERT INTO kept_replies (req_key, account_id, packet, reply, kept_until_ms) VALUES
-                    ('{key}', 1, 1409, CAST('late' AS BLOB), {Now + Hour}), ('early', 1, 1306, CAST('early' AS BLOB), {Now + 10});
+                    ('early', 1, 1306, CAST('물고기 "early"' AS BLOB), {Now + 10}), ('{key}', 1, 1409, CAST('late' AS BLOB), {Now + Hour});
                 """;
             command.ExecuteNonQuery();
         }
 
         using var database = Database.Open(DatabasePath);
-        using var store = database.Begin();
-        Assert.Equal("1409:late", Found(store, 1, key));
-        Assert.Equal("1306:early", Found(store, 1, "early"));
-        // In the order their time ends: the first to go is at the front.
-        Assert.Equal("early", store.Scalar("SELECT req_key FROM kept_replies ORDER BY id LIMIT 1;"));
+        using (var store = database.Begin())
+        {
+            Assert.Equal("1409:late", Found(store, 1, key));
+            Assert.Equal("1306:물고기 \"early\"", Found(store, 1, "early"));
+        }
+
+        using (var store = database.Begin())
+        {
+            Assert.Equal(1, KeptReplies.Prune(store, Now + 11, KeptReplies.MostKept));
+            store.Commit();
+        }
+
+        using var after = database.Begin();
+        Assert.Null(Found(after, 1, "early", Now));
+        Assert.Equal("1409:late", Found(after, 1, key));
     }
 }

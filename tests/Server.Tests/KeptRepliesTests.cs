@@ -109,7 +109,7 @@ public sealed class KeptRepliesTests : IDisposable
             Assert.Equal($"1305:{{\"n\":{i}}}", Found(after, $"k{i}"));
         }
 
-        Assert.Equal((long)count, after.Scalar("SELECT COUNT(*) FROM kept_replies;"));
+        Assert.Equal(count, database.KeptKeys.Count);
     }
 
     [Theory]

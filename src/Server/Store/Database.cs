@@ -16,7 +16,6 @@ public sealed class Database : IDisposable
 
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, StoreCommand> _statements = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, StoreCommand> _declared = new(StringComparer.Ordinal);
     private readonly SafeFileHandle? _log;
     private bool _reads;
     private long _nextCheckpoint;
@@ -272,28 +271,6 @@ public sealed class Database : IDisposable
         return command;
     }
 
-    /// <summary>
-    /// A statement run many times a commit, its parameters declared once, in the order
-    /// <paramref name="names"/> gives, and only their values set at each use.
-    /// </summary>
-    internal StoreCommand Declared(string sql, params ReadOnlySpan<string> names)
-    {
-        if (!_declared.TryGetValue(sql, out var command))
-        {
-            var inner = NewCommand(sql);
-            foreach (var name in names)
-            {
-                inner.Parameters.Add(new SqliteParameter { ParameterName = name });
-            }
-
-            command = new StoreCommand(inner, kept: true, declared: true);
-            _declared.Add(sql, command);
-        }
-
-        command.InUse = true;
-        return command;
-    }
-
     public void Dispose()
     {
         foreach (var command in _statements.Values)
@@ -302,12 +279,6 @@ public sealed class Database : IDisposable
         }
 
         _statements.Clear();
-        foreach (var command in _declared.Values)
-        {
-            command.Inner.Dispose();
-        }
-
-        _declared.Clear();
         _connection.Dispose();
         // Only once SQLite has let go of the files: closing the log earlier would drop its locks.
         _log?.Dispose();

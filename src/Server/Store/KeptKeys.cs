@@ -1,17 +1,17 @@
 namespace Shoal.Server.Store;
 
 /// <summary>
-/// Which row of <c>kept_replies</c> holds the answer of each account's request key. The table is
-/// written in the order of its commits, so a commit's answers go on its last page alone, and it
-/// has no index of its own: this map is its index, read from it when the writer first needs it
-/// and read again after a commit that failed (whatever that commit left on disk is then known).
-/// Keys of the client's shape (<see cref="Protocol.RequestKey.New"/>) are held as their 128 bits,
-/// any other key as its text. Held by the writer's database alone.
+/// Where the answer of each account's request key is kept: which commit's row of
+/// <c>kept_reply_batches</c>, and where in it (<see cref="KeptAt"/>). A commit's answers are one
+/// row at the table's end, so the table has no index of its own: this map is its index, read from
+/// it when the writer first needs it and read again after a commit that failed (whatever that
+/// commit left on disk is then known). Keys of the client's shape (<see cref="Protocol.RequestKey.New"/>)
+/// are held as their 128 bits, any other key as its text. Held by the writer's database alone.
 /// </summary>
 internal sealed class KeptKeys
 {
-    private readonly Dictionary<TimedKey, long> _timed = [];
-    private readonly Dictionary<(long Account, string Key), long> _other = [];
+    private readonly Dictionary<TimedKey, KeptAt> _timed = [];
+    private readonly Dictionary<(long Account, string Key), KeptAt> _other = [];
 
     /// <summary>How many keys are held now.</summary>
     public int Count => _timed.Count + _other.Count;
@@ -19,31 +19,31 @@ internal sealed class KeptKeys
     /// <summary>False once a commit that wrote answers failed: the map is read from the table again.</summary>
     public bool Current { get; private set; }
 
-    /// <summary>The row the next answer takes: past every row of the table.</summary>
-    public long NextRow { get; set; }
+    /// <summary>The row the next commit's answers take: past every row of the table.</summary>
+    public long NextBatch { get; set; }
 
     /// <summary>When the kept answers whose time is up are next dropped, on the server clock.</summary>
     public long NextPruneMs { get; set; }
 
-    public bool TryGet(long account, string key, out long row) =>
-        TimedKey.TryOf(account, key, out var timed) ? _timed.TryGetValue(timed, out row) : _other.TryGetValue((account, key), out row);
+    public bool TryGet(long account, string key, out KeptAt at) =>
+        TimedKey.TryOf(account, key, out var timed) ? _timed.TryGetValue(timed, out at) : _other.TryGetValue((account, key), out at);
 
-    public void Set(long account, string key, long row)
+    public void Set(long account, string key, KeptAt at)
     {
         if (TimedKey.TryOf(account, key, out var timed))
         {
-            _timed[timed] = row;
+            _timed[timed] = at;
         }
         else
         {
-            _other[(account, key)] = row;
+            _other[(account, key)] = at;
         }
     }
 
-    /// <summary>Forgets the key while it still names this row (a later answer under it has a row of its own).</summary>
-    public void Remove(long account, string key, long row)
+    /// <summary>Forgets the key while it still names this place (a later answer under it has a place of its own).</summary>
+    public void Remove(long account, string key, KeptAt at)
     {
-        if (TryGet(account, key, out var held) && held == row)
+        if (TryGet(account, key, out var held) && held == at)
         {
             if (TimedKey.TryOf(account, key, out var timed))
             {
@@ -56,19 +56,20 @@ internal sealed class KeptKeys
         }
     }
 
-    /// <summary>Reads the map from the table anew.</summary>
+    /// <summary>Reads the map from the table anew, in the order of the commits: a later answer under a key wins.</summary>
     public void Load(StoreTransaction store)
     {
         _timed.Clear();
         _other.Clear();
-        NextRow = 1;
-        using (var command = store.Command("SELECT id, account_id, req_key FROM kept_replies ORDER BY id;"))
+        NextBatch = 1;
+        using (var command = store.Command("SELECT id, entries FROM kept_reply_batches ORDER BY id;"))
         using (var reader = command.ExecuteReader())
         {
             while (reader.Read())
             {
-                NextRow = reader.GetInt64(0) + 1;
-                Set(reader.GetInt64(1), reader.GetString(2), reader.GetInt64(0));
+                var batch = reader.GetInt64(0);
+                NextBatch = batch + 1;
+                KeptEntry.ForEach(batch, (byte[])reader.GetValue(1), (entry, at) => Set(entry.AccountId, entry.Key, at));
             }
         }
 
@@ -96,7 +97,7 @@ internal sealed class KeptKeys
             return true;
         }
 
-        // Lower case only: "A" and "a" are two keys, as the table holds them.
+        // Lower case only: "A" and "a" are two keys.
         private static bool TryHex(ReadOnlySpan<char> digits, out ulong value)
         {
             value = 0;
@@ -115,3 +116,6 @@ internal sealed class KeptKeys
         }
     }
 }
+
+/// <summary>Where a kept answer is: its commit's row, and its bytes there.</summary>
+internal readonly record struct KeptAt(long Batch, int Offset, int Length);

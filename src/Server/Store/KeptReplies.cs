@@ -4,8 +4,8 @@ namespace Shoal.Server.Store;
 /// The answers of state-changing requests, kept per account and request key for a while so that
 /// a repeat of a request whose answer was lost gets the first answer and changes nothing. Each
 /// is written in the same transaction as the change it answers, so neither is ever on disk alone.
-/// The rows go in the order of their commits and are dropped from the front as their time ends;
-/// <see cref="KeptKeys"/> finds a key's row.
+/// A commit's answers are one row (<see cref="KeptEntry"/> each), at the table's end, dropped from
+/// its front once their time is up; <see cref="KeptKeys"/> finds a key's answer.
 /// </summary>
 public static class KeptReplies
 {
@@ -22,8 +22,8 @@ public static class KeptReplies
     /// <summary>How often the answers whose time is up are dropped.</summary>
     private const long PruneEveryMs = 60_000;
 
-    /// <summary>The most rows one commit drops, so no batch waits long for it; the rest go with the next.</summary>
-    internal const int PruneRowsATurn = 10_000;
+    /// <summary>The most commits' rows one commit drops, so no batch waits long for it; the rest go with the next.</summary>
+    internal const int PruneRowsATurn = 1_000;
 
     /// <summary>The packet and the reply's JSON kept for the key, while it is kept; none otherwise.</summary>
     public static (int Packet, byte[] Reply)? Find(StoreTransaction store, long accountId, string key, long nowMs)
@@ -35,16 +35,20 @@ public static class KeptReplies
             return (pending.Packet, pending.Reply);
         }
 
-        if (!store.KeptKeys.TryGet(accountId, key, out var row))
+        if (!store.KeptKeys.TryGet(accountId, key, out var at))
         {
             return null;
         }
 
-        using var command = store.Command(
-            "SELECT packet, reply FROM kept_replies WHERE id = $row AND account_id = $id AND req_key = $k AND kept_until_ms >= $now;",
-            ("$row", row), ("$id", accountId), ("$k", key), ("$now", nowMs));
-        using var reader = command.ExecuteReader();
-        return reader.Read() ? (reader.GetInt32(0), (byte[])reader.GetValue(1)) : null;
+        if (store.Scalar("SELECT substr(entries, $from, $length) FROM kept_reply_batches WHERE id = $batch;",
+                ("$batch", at.Batch), ("$from", at.Offset + 1), ("$length", at.Length)) is not byte[] bytes
+            || !KeptEntry.TryRead(bytes, out var entry, out _)
+            || entry.AccountId != accountId || entry.Key != key || entry.KeptUntilMs < nowMs)
+        {
+            return null;
+        }
+
+        return (entry.Packet, entry.Reply.ToArray());
     }
 
     /// <summary>
@@ -69,8 +73,8 @@ public static class KeptReplies
     }
 
     /// <summary>
-    /// Writes the transaction's kept replies in order, each at the table's end (a later one under
-    /// a key replaces an earlier), then drops what is due.
+    /// Writes the transaction's kept replies as one row at the table's end, in order (a later one
+    /// under a key replaces an earlier), then drops what is due.
     /// </summary>
     internal static void Write(StoreTransaction store, List<PendingReply> pending)
     {
@@ -80,31 +84,27 @@ public static class KeptReplies
         }
 
         var keys = store.KeptKeys;
+        var size = 0;
         long nowMs = 0;
-        using var insert = store.Declared(
-            "INSERT INTO kept_replies (id, account_id, req_key, packet, reply, kept_until_ms) VALUES ($row, $id, $k, $p, $r, $u);",
-            "$row", "$id", "$k", "$p", "$r", "$u");
-        var values = insert.Inner.Parameters;
         foreach (var reply in pending)
         {
-            if (keys.TryGet(reply.AccountId, reply.Key, out var earlier))
-            {
-                store.Execute("DELETE FROM kept_replies WHERE id = $row;", ("$row", earlier));
-            }
-
-            // Each at the table's end: rows are numbered by this writer, in the order of their commits.
-            var row = keys.NextRow++;
-            values[0].Value = row;
-            values[1].Value = reply.AccountId;
-            values[2].Value = reply.Key;
-            values[3].Value = reply.Packet;
-            values[4].Value = reply.Reply;
-            values[5].Value = reply.NowMs + (long)KeepFor.TotalMilliseconds;
-            insert.ExecuteNonQuery();
-            keys.Set(reply.AccountId, reply.Key, row);
+            size += KeptEntry.SizeOf(reply.Key, reply.Reply.Length);
             nowMs = Math.Max(nowMs, reply.NowMs);
         }
 
+        // Rows are numbered by this writer, in the order of their commits.
+        var batch = keys.NextBatch++;
+        var entries = new byte[size];
+        var offset = 0;
+        foreach (var reply in pending)
+        {
+            var length = KeptEntry.Write(entries.AsSpan(offset), reply.AccountId, reply.Key, reply.Packet, reply.NowMs + (long)KeepFor.TotalMilliseconds, reply.Reply);
+            keys.Set(reply.AccountId, reply.Key, new KeptAt(batch, offset, length));
+            offset += length;
+        }
+
+        store.Execute("INSERT INTO kept_reply_batches (id, kept_until_ms, entries) VALUES ($batch, $until, $entries);",
+            ("$batch", batch), ("$until", nowMs + (long)KeepFor.TotalMilliseconds), ("$entries", entries));
         if (nowMs >= keys.NextPruneMs || keys.Count > MostKept)
         {
             Prune(store, nowMs, MostKept);
@@ -112,31 +112,31 @@ public static class KeptReplies
     }
 
     /// <summary>
-    /// Drops, from the table's front, the answers whose time is up and the oldest beyond
-    /// <paramref name="most"/>, at most <see cref="PruneRowsATurn"/> of them; the next pass is due
-    /// in a minute once this one took all it could. How many went.
+    /// Drops, from the table's front, the commits' rows whose every answer's time is up and the
+    /// oldest while more than <paramref name="most"/> answers are kept, at most
+    /// <see cref="PruneRowsATurn"/> rows; the next pass is due in a minute once this one took all
+    /// it could. How many rows went.
     /// </summary>
     internal static int Prune(StoreTransaction store, long nowMs, int most)
     {
         ArgumentNullException.ThrowIfNull(store);
         var keys = store.KeptKeys;
-        var over = keys.Count - most;
         var dropped = 0;
         long last = 0;
-        using (var command = store.Command("SELECT id, account_id, req_key, kept_until_ms FROM kept_replies ORDER BY id LIMIT $turn;", ("$turn", PruneRowsATurn)))
+        using (var command = store.Command("SELECT id, kept_until_ms, entries FROM kept_reply_batches ORDER BY id LIMIT $turn;", ("$turn", PruneRowsATurn)))
         using (var reader = command.ExecuteReader())
         {
-            while (reader.Read() && (reader.GetInt64(3) < nowMs || dropped < over))
+            while (reader.Read() && (reader.GetInt64(1) < nowMs || keys.Count > most))
             {
                 last = reader.GetInt64(0);
-                keys.Remove(reader.GetInt64(1), reader.GetString(2), last);
+                KeptEntry.ForEach(last, (byte[])reader.GetValue(2), (entry, at) => keys.Remove(entry.AccountId, entry.Key, at));
                 dropped++;
             }
         }
 
         if (dropped > 0)
         {
-            store.Execute("DELETE FROM kept_replies WHERE id <= $last;", ("$last", last));
+            store.Execute("DELETE FROM kept_reply_batches WHERE id <= $last;", ("$last", last));
         }
 
         if (dropped < PruneRowsATurn)

@@ -41,6 +41,23 @@ internal static partial class Schema
         ALTER TABLE kept_replies_in_order RENAME TO kept_replies;
         """;
 
+    // A commit's kept answers are one row, one answer after another (see KeptEntry): one insert a
+    // commit instead of one an answer. Each answer kept before moves as a row of its own.
+    private const string KeptInBatchesStep = """
+        CREATE TABLE kept_reply_batches (
+            id INTEGER PRIMARY KEY,
+            kept_until_ms INTEGER NOT NULL,
+            entries BLOB NOT NULL
+        );
+        INSERT INTO kept_reply_batches (id, kept_until_ms, entries)
+            SELECT id, kept_until_ms, CAST(
+                unhex(printf('%016x', account_id)) || unhex(printf('%08x', packet)) || unhex(printf('%016x', kept_until_ms))
+                || unhex(printf('%04x', length(CAST(req_key AS BLOB)))) || CAST(req_key AS BLOB)
+                || unhex(printf('%08x', length(reply))) || reply AS BLOB)
+            FROM kept_replies ORDER BY id;
+        DROP TABLE kept_replies;
+        """;
+
     private static readonly string[] Steps =
     [
         .. FoundingSteps(),
@@ -283,6 +300,7 @@ internal static partial class Schema
         CREATE INDEX accounts_card ON accounts (user_string, id, nick_name, last_login_ms);
         """,
         KeptInOrderStep,
+        KeptInBatchesStep,
     ];
 
     public static int Latest => Steps.Length;
@@ -301,6 +319,9 @@ internal static partial class Schema
 
     /// <summary>The step that keeps the answers in the order of their commits: a test builds a database from just before it.</summary>
     public static int KeptInOrder { get; } = Array.IndexOf(Steps, KeptInOrderStep) + 1;
+
+    /// <summary>The step that keeps a commit's answers in one row: a test builds a database from just before it.</summary>
+    public static int KeptInBatches { get; } = Array.IndexOf(Steps, KeptInBatchesStep) + 1;
 
     /// <summary>The step that keys the stored identifiers: a test builds a database from just before it.</summary>
     public const int IdentitiesKeyed = 12;

@@ -10,13 +10,11 @@ public sealed class StoreCommand : IDisposable
 {
     private readonly SqliteCommand _command;
     private readonly bool _kept;
-    private readonly bool _declared;
 
-    internal StoreCommand(SqliteCommand command, bool kept, bool declared = false)
+    internal StoreCommand(SqliteCommand command, bool kept)
     {
         _command = command;
         _kept = kept;
-        _declared = declared;
     }
 
     internal bool InUse { get; set; }
@@ -33,11 +31,7 @@ public sealed class StoreCommand : IDisposable
     {
         if (_kept)
         {
-            if (!_declared)
-            {
-                _command.Parameters.Clear();
-            }
-
+            _command.Parameters.Clear();
             _command.Transaction = null;
             InUse = false;
         }

@@ -42,14 +42,6 @@ public sealed class StoreTransaction : IDisposable
         return command;
     }
 
-    /// <summary>A statement of this transaction whose parameters stay declared between uses (see <see cref="Database.Declared"/>).</summary>
-    internal StoreCommand Declared(string sql, params ReadOnlySpan<string> names)
-    {
-        var command = _database.Declared(sql, names);
-        command.Inner.Transaction = _transaction;
-        return command;
-    }
-
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
         using var command = Command(sql, parameters);
