@@ -30,14 +30,18 @@ public sealed class ConnectionTests
         for (var offset = 0; offset <= 10; offset++)
         {
             await OneConnectionAsync(server, offset);
+            await server.Host.Connections.AllClosedAsync();
         }
 
         await server.Host.Connections.AllClosedAsync();
         var start = HeldSockets(server);
 
+        // Each connection is closed on the server's side before the next opens: two that overlap
+        // on a busy machine rightly leave a port's pool a second sender, which is not a pile.
         for (var round = 0; round < 220; round++)
         {
             await OneConnectionAsync(server, round % 11);
+            await server.Host.Connections.AllClosedAsync();
         }
 
         await server.Host.Connections.AllClosedAsync();

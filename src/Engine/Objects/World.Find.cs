@@ -40,13 +40,24 @@ public sealed partial class World
     public List<GameObject> FindAll(string nameOrPath, bool includeHidden = false)
     {
         var list = new List<GameObject>();
+        var isPath = nameOrPath.Contains('/');
         foreach (var obj in _objects)
         {
-            if (obj.IsDestroyed || (!includeHidden && !obj.ActiveInHierarchy))
+            if (obj.IsDestroyed)
             {
                 continue;
             }
-            if (nameOrPath.Contains('/') ? obj.Path == nameOrPath || obj.Path.EndsWith("/" + nameOrPath, StringComparison.Ordinal) : obj.Name == nameOrPath)
+            // The name is read first: a test's wait asks this every frame, and only an object whose
+            // name could match is worth its parents' flags or its path.
+            var name = obj.Name;
+            if (isPath
+                ? !(nameOrPath.EndsWith(name, StringComparison.Ordinal) || name.EndsWith(nameOrPath, StringComparison.Ordinal))
+                    || !(obj.Path == nameOrPath || obj.Path.EndsWith("/" + nameOrPath, StringComparison.Ordinal))
+                : name != nameOrPath)
+            {
+                continue;
+            }
+            if (includeHidden || obj.ActiveInHierarchy)
             {
                 list.Add(obj);
             }
