@@ -38,6 +38,31 @@ public sealed class FindAndCloneTests : IDisposable
         Assert.NotNull(_host.World.FindObjectOfType<Holder>(includeInactive: true));
     }
 
+    [Fact]
+    public void Find_all_by_a_path_matches_the_whole_path_or_its_end_after_a_slash_never_part_of_a_name()
+    {
+        var w = _host.World;
+        var root = new GameObject(w, "Root");
+        var panel = new GameObject(w, "Panel", root.Transform);
+        var ok = new GameObject(w, "OK", panel.Transform);
+        var notOk = new GameObject(w, "NotOK", panel.Transform);
+        var otherPanel = new GameObject(w, "MyPanel", root.Transform);
+        var otherOk = new GameObject(w, "OK", otherPanel.Transform);
+
+        Assert.Equal([ok, otherOk], w.FindAll("OK"));
+        Assert.Equal([ok], w.FindAll("Root/Panel/OK"));
+        Assert.Equal([ok], w.FindAll("Panel/OK"));
+        Assert.Equal([notOk], w.FindAll("Panel/NotOK"));
+        Assert.Equal([otherOk], w.FindAll("MyPanel/OK"));
+        Assert.Empty(w.FindAll("anel/OK"));
+        Assert.Empty(w.FindAll("Panel/K"));
+
+        panel.SetActive(false);
+        Assert.Equal([otherOk], w.FindAll("OK"));
+        Assert.Empty(w.FindAll("Panel/OK"));
+        Assert.Equal([ok], w.FindAll("Panel/OK", includeHidden: true));
+    }
+
     private interface IMarked;
 
     private class Base : Component, IMarked;
