@@ -11,6 +11,17 @@ namespace Shoal.Server.Store;
 /// </summary>
 public sealed class Database : IDisposable
 {
+    /// <summary>
+    /// SQLite tallies every allocation under one lock of the whole process, for statistics the
+    /// server never reads: servers side by side in one process (a test suite's) queued on it.
+    /// Turned off before the first database opens; once one has, SQLite keeps its setting.
+    /// </summary>
+    static Database()
+    {
+        SQLitePCL.Batteries_V2.Init();
+        _ = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
+    }
+
     /// <summary>How long a statement waits for a database another process holds, by default.</summary>
     public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(3);
 
