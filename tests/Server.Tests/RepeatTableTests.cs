@@ -298,8 +298,12 @@ public sealed class RepeatTableTests
         Assert.True(Cases.TryGetValue(packet.Number, out var play),
             $"{name} changes state but has no case here: add how its request first succeeds, so that its repeat is checked.");
 
-        var (lostJson, lostAttempts, lostBefore, lostAfter) = await PlayAsync(packet, play, loseFirstAnswer: true);
-        var (singleJson, singleAttempts, _, singleAfter) = await PlayAsync(packet, play, loseFirstAnswer: false);
+        // Two servers of their own, side by side: the one whose first answer is lost and the one that answers once.
+        var lost = PlayAsync(packet, play, loseFirstAnswer: true);
+        var single = PlayAsync(packet, play, loseFirstAnswer: false);
+        await Task.WhenAll(lost, single);
+        var (lostJson, lostAttempts, lostBefore, lostAfter) = await lost;
+        var (singleJson, singleAttempts, _, singleAfter) = await single;
 
         Assert.Equal((1, 0), TestClient.ResultOf(singleJson));
         Assert.Equal((2, 1), (lostAttempts, singleAttempts));
