@@ -6,80 +6,80 @@ using Mesh = Raylib_cs.Mesh;
 namespace Shoal.Bench;
 
 /// <summary>
-/// The bare loop's meshes for one kind of view (the window's or the textures'): as many as the game
-/// drew there, indexed as the game's are, with as many triangles and vertices in all, coloured
-/// vertices and texture coordinates as the game's carry; the one the game sent again each frame
-/// (its water) is sent again here too. Each is a flat sheet facing the camera, drawn far to near
-/// and sized so that all of them together shade the pixels the game's meshes shaded.
+/// The bare loop's meshes for one kind of view (the window's or the textures'): one for each mesh
+/// the game drew there, indexed as the game's are, of its triangles and vertices, coloured and with
+/// texture coordinates as the game's; the one the game sent again each frame (its water) is sent
+/// again here too. Each is a flat sheet facing the camera, drawn far to near, shading the pixels
+/// its game mesh shaded and testing as many hidden ones behind it.
 /// </summary>
 internal sealed unsafe class BareSheets : IDisposable
 {
-    private readonly Mesh[] _meshes;
-    private readonly bool _resends;
-    private readonly int _pixels;
+    /// <summary>What one of the game's meshes came to (see DrawCounts.MeshDrawn).</summary>
+    internal readonly record struct Spec(int Triangles, int Vertices, int Seen, int Pixels, int Hidden, int Resent);
 
-    public BareSheets(int meshes, int triangles, int vertices, int seen, int resent, int pixels, int hidden, float aspect)
+    private readonly Mesh[] _meshes;
+    private readonly float[] _scales;
+    private readonly int _resending = -1;
+
+    /// <param name="specs">The meshes, in the order drawn.</param>
+    /// <param name="viewPixels">The pixels of the view they are drawn into.</param>
+    public BareSheets(IReadOnlyList<Spec> specs, int viewPixels, float aspect)
     {
-        _pixels = pixels;
-        _meshes = new Mesh[Math.Max(meshes, 0)];
-        if (_meshes.Length == 0)
+        _meshes = new Mesh[specs.Count];
+        _scales = new float[specs.Count];
+        for (var m = 0; m < specs.Count; m++)
         {
-            return;
-        }
-        var first = 0;
-        if (resent > 0)
-        {
-            // The changing mesh is a square grid of the vertices sent, as the water is.
-            var side = Math.Max((int)MathF.Round(MathF.Sqrt(resent)) - 1, 1);
-            _meshes[0] = Build([(side, side, 1, 1, 0f, 1f)], dynamic: true);
-            triangles -= 2 * side * side;
-            vertices -= (side + 1) * (side + 1);
-            seen -= 2 * side * side;
-            _resends = true;
-            first = 1;
-        }
-        var rest = Math.Max(_meshes.Length - first, 1);
-        var inView = triangles > 0 ? Math.Clamp(seen / (float)triangles, 0f, 1f) : 1f;
-        // Each sheet shades an even share of the pixels; the hidden ones fall to the sheets that may have them.
-        var shaded = pixels / (float)_meshes.Length * rest;
-        var behindShaded = shaded > 0 ? hidden / shaded : 0f;
-        for (var m = first; m < _meshes.Length; m++)
-        {
-            var k = m - first;
-            var t = Math.Max((triangles / rest) + (k < triangles % rest ? 1 : 0), 2);
-            var v = Math.Max((vertices / rest) + (k < vertices % rest ? 1 : 0), 4);
-            _meshes[m] = Sheet(t, v, inView, behindShaded, aspect);
+            var spec = specs[m];
+            var cover = spec.Pixels / (float)Math.Max(viewPixels, 1);
+            // The first layer covers as much of the view as it may; what it shades beyond that, layers in front of it do.
+            _scales[m] = MathF.Sqrt(MathF.Min(cover, 1f));
+            if (spec.Resent > 0 && _resending < 0)
+            {
+                // The changing mesh is a square grid of the vertices sent, as the water is.
+                var side = Math.Max((int)MathF.Round(MathF.Sqrt(spec.Resent)) - 1, 1);
+                _meshes[m] = Build([(side, side, 1, 1, 0f, _scales[m])], dynamic: true);
+                _resending = m;
+                continue;
+            }
+            _meshes[m] = Sheet(spec, cover, spec.Hidden / (float)Math.Max(viewPixels, 1), aspect);
         }
     }
 
-    public int Count => _meshes.Length;
+    /// <summary>
+    /// Even shares of sums, for meshes counted only in sum: as many specs as meshes, their
+    /// triangles, vertices, pixels and hidden pixels shared out, the vertices sent again all in the first.
+    /// </summary>
+    public static IEnumerable<Spec> Shares(int meshes, int triangles, int vertices, int seen, int pixels, int hidden, int resent)
+    {
+        for (var m = 0; m < meshes; m++)
+        {
+            yield return new Spec(Part(triangles, m, meshes), Part(vertices, m, meshes), Part(seen, m, meshes),
+                Part(pixels, m, meshes), Part(hidden, m, meshes), m == 0 ? resent : 0);
+        }
+    }
+
+    private static int Part(int sum, int k, int n) => Math.Max(sum, 0) / n + (k < Math.Max(sum, 0) % n ? 1 : 0);
 
     /// <summary>Sends the changing mesh again, positions, normals and colours, as the game sends its own.</summary>
     public void Resend()
     {
-        if (!_resends)
+        if (_resending < 0)
         {
             return;
         }
-        var m = _meshes[0];
+        var m = _meshes[_resending];
         UpdateMeshBuffer(m, 0, m.Vertices, m.VertexCount * 3 * sizeof(float), 0);
         UpdateMeshBuffer(m, 2, m.Normals, m.VertexCount * 3 * sizeof(float), 0);
         UpdateMeshBuffer(m, 3, m.Colors, m.VertexCount * 4, 0);
     }
 
     /// <summary>
-    /// Draws the v-th of n views' share of the meshes (every n-th), each a sheet facing the camera
-    /// of the pixels' even share, far to near so each passes the depth test, lit, its tint set and
-    /// the shader's light switch set before it as the game sets them.
+    /// Draws the v-th of n views' share of the meshes (every n-th), each a sheet facing the camera,
+    /// far to near so each passes the depth test, spread over the view and wholly inside it, lit,
+    /// its tint set and the shader's light switch set before it as the game sets them.
     /// </summary>
     public void Draw(int v, int n, Camera3D camera, int width, int height, Material material, Shader shader, int litLoc)
     {
-        if (_meshes.Length == 0)
-        {
-            return;
-        }
-        var share = MathF.Min(_pixels / (float)_meshes.Length / (width * height), 1f);
-        var scale = MathF.Sqrt(share);
         var forward = Vector3.Normalize(camera.Target - camera.Position);
         var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
         var up = Vector3.Cross(right, forward);
@@ -89,13 +89,11 @@ internal sealed unsafe class BareSheets : IDisposable
         for (var m = v; m < _meshes.Length; m += n)
         {
             var depth = 60f - (m * 30f / _meshes.Length);
-            var tall = 2 * depth * tan * scale;
+            var tall = 2 * depth * tan;
             var wide = tall * aspect;
-            // Spread over the view, each wholly inside it, as a scene's meshes are.
-            var free = 1 - scale;
+            var free = 1 - _scales[m];
             var (sx, sy) = (((m * 0.618034f) % 1f) - 0.5f, ((m * 0.754878f) % 1f) - 0.5f);
-            var full = 2 * depth * tan;
-            var centre = camera.Position + (forward * depth) + (right * (sx * free * full * aspect)) + (up * (sy * free * full));
+            var centre = camera.Position + (forward * depth) + (right * (sx * free * wide)) + (up * (sy * free * tall));
             var place = new Matrix4x4(
                 right.X * wide, right.Y * wide, right.Z * wide, 0,
                 up.X * tall, up.Y * tall, up.Z * tall, 0,
@@ -132,29 +130,45 @@ internal sealed unsafe class BareSheets : IDisposable
     }
 
     /// <summary>
-    /// A sheet whose share of triangles in view is as the game's: the rest, with their share of
-    /// the vertices, lie behind the camera, where the driver drops them before setting them up as
-    /// it drops the game's triangles beside its view. Of those in view, a share as the hidden
-    /// pixels' lies in layers just behind the sheet, drawn after it: the rasteriser tests their
-    /// pixels and shades none, as it does the game's pixels that what was drawn before covers.
+    /// A sheet of a game mesh: its share of triangles in view as the game's, the rest (with their
+    /// share of the vertices) behind the camera, where the driver drops them before setting them
+    /// up as it drops the game's triangles beside its view. Those in view make layers of the view's
+    /// pixels as the mesh shaded (a layer at most the view, the rest in layers in front of it) and
+    /// as it left hidden (layers just behind the first, drawn after it: the rasteriser tests their
+    /// pixels and shades none), the triangles shared by the layers' pixels.
     /// </summary>
-    private static Mesh Sheet(int triangles, int vertices, float inView, float hiddenPerShaded, float aspect)
+    private static Mesh Sheet(Spec spec, float cover, float hidden, float aspect)
     {
-        var seenTriangles = (int)MathF.Round(triangles * inView);
-        var seenVertices = (int)MathF.Round(vertices * inView);
-        var behind = hiddenPerShaded / (1 + hiddenPerShaded);
-        var hiddenTriangles = (int)MathF.Round(seenTriangles * behind);
-        var hiddenVertices = (int)MathF.Round(seenVertices * behind);
-        var parts = new List<(int, int, int, int, float, float)>(4);
-        Add(parts, seenTriangles - hiddenTriangles, seenVertices - hiddenVertices, aspect, 0f, 1f);
-        // Each layer no larger than the sheet, so all of it lies behind what the sheet drew.
-        var layers = hiddenTriangles >= 2 ? Math.Clamp((int)MathF.Ceiling(hiddenPerShaded), 1, 8) : 0;
-        for (var l = 0; l < layers; l++)
+        var seenTriangles = (int)MathF.Round(spec.Triangles * Math.Clamp(spec.Seen / (float)Math.Max(spec.Triangles, 1), 0f, 1f));
+        var seenVertices = (int)MathF.Round(spec.Vertices * (seenTriangles / (float)Math.Max(spec.Triangles, 1)));
+        var first = MathF.Min(cover, 1f);
+        var layers = new List<(float Z, float Area)> { (0f, first) };
+        // In front: what the mesh shaded beyond one view; behind: its hidden pixels, each layer within the first.
+        for (var over = cover - first; over > 1e-4f && layers.Count < 8; over -= 1f)
         {
-            var scale = MathF.Sqrt(MathF.Min(hiddenPerShaded / layers, 1f));
-            Add(parts, hiddenTriangles / layers, hiddenVertices / layers, aspect, -0.5f * (l + 1), scale);
+            layers.Add((0.5f * layers.Count, MathF.Min(over, 1f)));
         }
-        Add(parts, triangles - seenTriangles, vertices - seenVertices, aspect, 200f, 1f);
+        var behind = first > 1e-4f ? Math.Clamp((int)MathF.Ceiling(hidden / first), 0, 8) : 0;
+        for (var l = 0; l < behind; l++)
+        {
+            layers.Add((-0.5f * (l + 1), hidden / behind));
+        }
+        var area = layers.Sum(x => x.Area);
+        var parts = new List<(int, int, int, int, float, float)>(layers.Count + 1);
+        var placedTriangles = 0;
+        var placedVertices = 0;
+        for (var l = 0; l < layers.Count; l++)
+        {
+            var (z, part) = layers[l];
+            var share = area > 0 ? part / area : 1f / layers.Count;
+            var t = l == layers.Count - 1 ? seenTriangles - placedTriangles : (int)MathF.Round(seenTriangles * share);
+            var v = l == layers.Count - 1 ? seenVertices - placedVertices : (int)MathF.Round(seenVertices * share);
+            placedTriangles += t;
+            placedVertices += v;
+            // A layer's side is a share of the view's (the hidden ones no larger than the first, so they lie behind it).
+            Add(parts, t, v, aspect, z, MathF.Sqrt(part));
+        }
+        Add(parts, spec.Triangles - seenTriangles, spec.Vertices - seenVertices, aspect, 200f, 1f);
         return Build(parts, dynamic: false);
     }
 

@@ -35,7 +35,39 @@ internal sealed class BareWindowLoop
     private Texture2D _sprite;
     private Camera3D _camera;
 
-    private BareWindowLoop(Dictionary<Drawn, int> counts) => _n = counts;
+    // The game's meshes one by one, as listed (a frame lists at most so many; the sums hold the rest).
+    private readonly List<DrawCounts.MeshDrawn> _listed;
+
+    private BareWindowLoop(Dictionary<Drawn, int> counts, List<DrawCounts.MeshDrawn> listed)
+    {
+        _n = counts;
+        _listed = listed;
+    }
+
+    /// <summary>A mesh of the counts as an argument: its kind (w or t), triangles, vertices, in view, pixels, hidden pixels and vertices sent again.</summary>
+    public static string Argument(DrawCounts.MeshDrawn m) =>
+        FormattableString.Invariant($"mesh={(m.IntoTexture ? 't' : 'w')}:{m.Triangles}:{m.Vertices}:{m.Seen}:{m.Pixels}:{m.Hidden}:{m.Resent}");
+
+    private static DrawCounts.MeshDrawn ParseMesh(string value)
+    {
+        var f = value.Split(':');
+        int At(int i) => int.Parse(f[i], CultureInfo.InvariantCulture);
+        return new DrawCounts.MeshDrawn(f[0] == "t", At(1), At(2), At(3), At(4), At(5), At(6));
+    }
+
+    /// <summary>The meshes of a kind of view: those listed as they were, then the rest of the sums in even shares.</summary>
+    private List<BareSheets.Spec> Specs(bool intoTexture)
+    {
+        var specs = _listed.Where(m => m.IntoTexture == intoTexture)
+            .Select(m => new BareSheets.Spec(m.Triangles, m.Vertices, m.Seen, m.Pixels, m.Hidden, m.Resent)).ToList();
+        int Left(Drawn sum, Func<BareSheets.Spec, int> part) => N(sum) - specs.Sum(part);
+        var (meshes, triangles, vertices, seen, pixels, hidden, resent) = intoTexture
+            ? (Drawn.TextureMeshes, Drawn.TextureTriangles, Drawn.TextureVertices, Drawn.TextureTrianglesSeen, Drawn.TextureMeshPixels, Drawn.TextureHiddenPixels, Drawn.TextureResentVertices)
+            : (Drawn.WindowMeshes, Drawn.WindowTriangles, Drawn.WindowVertices, Drawn.WindowTrianglesSeen, Drawn.WindowMeshPixels, Drawn.WindowHiddenPixels, Drawn.WindowResentVertices);
+        specs.AddRange(BareSheets.Shares(N(meshes) - specs.Count, Left(triangles, s => s.Triangles), Left(vertices, s => s.Vertices),
+            Left(seen, s => s.Seen), Left(pixels, s => s.Pixels), Left(hidden, s => s.Hidden), Left(resent, s => s.Resent)));
+        return specs;
+    }
 
     private int N(Drawn what) => _n.TryGetValue(what, out var v) ? v : 0;
 
@@ -47,6 +79,7 @@ internal sealed class BareWindowLoop
     {
         var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
         var counts = new Dictionary<Drawn, int>();
+        var listed = new List<DrawCounts.MeshDrawn>();
         string? shot = null;
         foreach (var a in args.Skip(2))
         {
@@ -55,12 +88,16 @@ internal sealed class BareWindowLoop
             {
                 shot = kv[1];
             }
+            else if (kv[0] == "mesh")
+            {
+                listed.Add(ParseMesh(kv[1]));
+            }
             else if (Enum.TryParse<Drawn>(kv[0], out var d))
             {
                 counts[d] = int.Parse(kv[1], CultureInfo.InvariantCulture);
             }
         }
-        return new BareWindowLoop(counts).Loop(frames, shot);
+        return new BareWindowLoop(counts, listed).Loop(frames, shot);
     }
 
     private int Loop(int frames, string? shot)
@@ -90,8 +127,8 @@ internal sealed class BareWindowLoop
 
         var views = N(Drawn.TextureViews);
         var viewSide = views > 0 ? Math.Max((int)MathF.Sqrt(N(Drawn.TexturePixels) / (float)views), 16) : 256;
-        _windowMeshes = new BareSheets(N(Drawn.WindowMeshes), N(Drawn.WindowTriangles), N(Drawn.WindowVertices), N(Drawn.WindowTrianglesSeen), N(Drawn.WindowResentVertices), N(Drawn.WindowMeshPixels), N(Drawn.WindowHiddenPixels), Width / (float)Height);
-        _viewMeshes = new BareSheets(N(Drawn.TextureMeshes), N(Drawn.TextureTriangles), N(Drawn.TextureVertices), N(Drawn.TextureTrianglesSeen), N(Drawn.TextureResentVertices), N(Drawn.TextureMeshPixels), N(Drawn.TextureHiddenPixels), 1f);
+        _windowMeshes = new BareSheets(Specs(intoTexture: false), Width * Height, Width / (float)Height);
+        _viewMeshes = new BareSheets(Specs(intoTexture: true), views > 0 ? N(Drawn.TexturePixels) / views : 1, 1f);
         var textures = new RenderTexture2D[views];
         for (var i = 0; i < views; i++)
         {

@@ -26,6 +26,9 @@ internal static partial class CpuClock
     private static double Ms(int clock) =>
         ClockGetTime(clock, out var t) == 0 ? (t.Seconds * 1000.0) + (t.Nanoseconds / 1e6) : double.NaN;
 
+    /// <summary>The calling thread's processor time so far, in milliseconds (no allocation: cheap enough for every frame).</summary>
+    public static double ThreadMs() => Ms(ThreadClock);
+
     /// <summary>A reading on the calling thread.</summary>
     public static Reading Now() => new(Ms(ThreadClock), Ms(ProcessClock), GC.CollectionCount(0), Preemptions(), ByThreadName());
 

@@ -12,14 +12,17 @@ internal static class HeadlessFrames
         var ticks = new long[frames + 1];
         var allocated = new long[frames];
         var collected = new bool[frames];
+        var processor = new double[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             var b = GC.GetAllocatedBytesForCurrentThread();
             var gcs = GC.CollectionCount(0);
+            var cpu = CpuClock.ThreadMs();
             ticks[i] = Stopwatch.GetTimestamp();
             host.Step();
             ticks[i + 1] = Stopwatch.GetTimestamp();
+            processor[i] = CpuClock.ThreadMs() - cpu;
             allocated[i] = GC.GetAllocatedBytesForCurrentThread() - b;
             collected[i] = GC.CollectionCount(0) != gcs;
         }
@@ -37,7 +40,10 @@ internal static class HeadlessFrames
             longest = ms[i] > ms[longest] ? i : longest;
             during += collected[i] ? 1 : 0;
         }
-        var stalls = $"; {during} frames held up by a collection, the longest frame {(collected[longest] ? "among them" : "not")}";
+        // Its processor time tells work from a wait: a frame long on the clock but short on the
+        // processor was taken off it (a busy machine) or waited on another thread.
+        var stalls = $"; {during} frames held up by a collection, the longest frame {(collected[longest] ? "among them" : "not")}, "
+            + $"{processor[longest]:0.0} ms of it on the processor; the most processor time a frame took {processor.Max():0.0} ms";
         return (FrameFigures.Of(ms, bytes), FrameBytes.Moments(allocated) + stalls);
     }
 }

@@ -80,15 +80,18 @@ public static class SpotWindowBench
                 Console.WriteLine($"    game: {game["cpu"]}; bare: {bare["cpu"]}");
                 Console.WriteLine($"    the game's frames that allocated (frame:bytes): {game["allocating"]}");
             }
-            Console.WriteLine($"{what} in the window, {label}, as drawn in its last frame: {string.Join(", ", Counts(game!).Where(c => !c.EndsWith("=0", StringComparison.Ordinal)))}; at the end {game!["state"]}.");
+            Console.WriteLine($"{what} in the window, {label}, as drawn in its last frame: {string.Join(", ", Sums(game!).Where(c => !c.EndsWith("=0", StringComparison.Ordinal)))}; at the end {game!["state"]}.");
             Console.WriteLine($"  median of {pairs} per-pair ratios of median frame times {Median(times):0.00} (range {times.Min():0.00}-{times.Max():0.00}; goal at most 1.20); "
                 + $"resident memory against the bare loop plus the server alone ({serverMb:0} MB) {Median(memory):0.00} (range {memory.Min():0.00}-{memory.Max():0.00}; goal at most 1.30); load {Load()}");
         }
         return 0;
     }
 
+    // The bare loop's arguments: the sums, then the meshes one by one.
     private static IEnumerable<string> Counts(Dictionary<string, string> game) =>
-        Enum.GetNames<Drawn>().Select(d => d + "=" + game[d]);
+        Sums(game).Concat(game["meshes"].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+
+    private static IEnumerable<string> Sums(Dictionary<string, string> game) => Enum.GetNames<Drawn>().Select(d => d + "=" + game[d]);
 
     private static double Value(Dictionary<string, string> result, string key) => double.Parse(result[key], CultureInfo.InvariantCulture);
 
@@ -134,7 +137,7 @@ public static class SpotWindowBench
         var drawn = new DrawCounts();
         RaylibHost.Run(world, new WindowOptions { MaxFrames = probe.WindowFrames, ScreenshotPath = args.Length > 3 ? args[3] : null, Counts = drawn });
         var fight = MapSceneMgr.Current?.GetStates().ToString() ?? world.Scenes.ActiveScene ?? "none";
-        return Report(probe, [("state", fight), .. Enum.GetValues<Drawn>().Select(d => (d.ToString(), Num(drawn[d])))]);
+        return Report(probe, [("state", fight), ("meshes", string.Join(' ', drawn.Meshes.Select(BareWindowLoop.Argument))), .. Enum.GetValues<Drawn>().Select(d => (d.ToString(), Num(drawn[d])))]);
     }
 
     /// <summary>Holds the window's left button down over a point, from the window's first frame on.</summary>

@@ -94,7 +94,11 @@ public sealed class DrawCounts
 
     public int this[Drawn what] => _counts[(int)what];
 
-    internal void Clear() => Array.Clear(_counts);
+    internal void Clear()
+    {
+        Array.Clear(_counts);
+        _meshes.Clear();
+    }
 
     /// <summary>
     /// Whether this frame counts the pixels of the meshes' triangles too (it projects every
@@ -104,8 +108,23 @@ public sealed class DrawCounts
 
     internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
 
-    internal void Mesh(bool intoTexture, int triangles, int vertices, int seen, int pixels, int hidden)
+    /// <summary>What one mesh drawn in a frame counted with pixels came to: its view's kind, triangles, vertices, those in view, pixels shaded and hidden, vertices sent again.</summary>
+    public readonly record struct MeshDrawn(bool IntoTexture, int Triangles, int Vertices, int Seen, int Pixels, int Hidden, int Resent);
+
+    // The most meshes a frame lists one by one; beyond them only the sums hold.
+    private const int MostListed = 512;
+    private readonly List<MeshDrawn> _meshes = [];
+
+    /// <summary>Each mesh of the last frame counted with pixels, in the order drawn (at most 512; the sums hold them all).</summary>
+    public IReadOnlyList<MeshDrawn> Meshes => _meshes;
+
+    internal void Mesh(bool intoTexture, int triangles, int vertices, int seen, int pixels, int hidden, int resent)
     {
+        if (WithPixels && _meshes.Count < MostListed)
+        {
+            _meshes.Add(new MeshDrawn(intoTexture, triangles, vertices, seen, pixels, hidden, resent));
+        }
+        Add(intoTexture ? Drawn.TextureResentVertices : Drawn.WindowResentVertices, resent);
         Add(intoTexture ? Drawn.TextureHiddenPixels : Drawn.WindowHiddenPixels, hidden);
         Add(intoTexture ? Drawn.TextureTrianglesSeen : Drawn.WindowTrianglesSeen, seen);
         Add(intoTexture ? Drawn.TextureMeshes : Drawn.WindowMeshes);

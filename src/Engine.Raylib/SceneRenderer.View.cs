@@ -147,21 +147,13 @@ internal sealed partial class SceneRenderer
 
     private void DrawMeshOf(MeshRenderer r, Matrix4x4 localToWorld)
     {
-        var mesh = MeshOf(r.Mesh);
+        var mesh = _gpu.MeshOf(r.Mesh, out var resent);
         _gpu.SetTint(r.Color.ToRaylib());
         SetLit(r.Lit);
         SetFogged(r.Fogged);
         DrawMesh(mesh, _gpu.Material, Convert.ToRaylibMatrix(localToWorld));
         var pixels = MeshPixels(r.Mesh, localToWorld, r.Color.A >= 0.999f, out var seen, out var hidden);
-        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, r.Mesh.Vertices.Length, seen, pixels, hidden);
-    }
-
-    /// <summary>The GPU mesh of a mesh, counting the vertices sent again when it changed since.</summary>
-    private Raylib_cs.Mesh MeshOf(Engine.Mesh m)
-    {
-        var gpu = _gpu.MeshOf(m, out var resent);
-        counts.Add(_intoTexture ? Drawn.TextureResentVertices : Drawn.WindowResentVertices, resent);
-        return gpu;
+        counts.Mesh(_intoTexture, r.Mesh.TriangleCount, r.Mesh.Vertices.Length, seen, pixels, hidden, resent);
     }
 
     /// <summary>
@@ -186,9 +178,9 @@ internal sealed partial class SceneRenderer
             var grow = 1f + (2f * outline.Width / MathF.Max(extent, 1e-3f));
             var local = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(grow) * Matrix4x4.CreateTranslation(centre);
             _gpu.SetTint(outline.Color.ToRaylib());
-            DrawMesh(MeshOf(m), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
+            DrawMesh(_gpu.MeshOf(m, out var resent), _gpu.Material, Convert.ToRaylibMatrix(local * r.Transform.LocalToWorld));
             var pixels = MeshPixels(m, local * r.Transform.LocalToWorld, writesDepth: false, out var seen, out var hidden);
-            counts.Mesh(_intoTexture, m.TriangleCount, m.Vertices.Length, seen, pixels, hidden);
+            counts.Mesh(_intoTexture, m.TriangleCount, m.Vertices.Length, seen, pixels, hidden, resent);
         }
         Rlgl.EnableDepthMask();
     }

@@ -215,6 +215,10 @@ public sealed class MeshPixelsTests
         Assert.Equal(6 + 3, counts[Drawn.WindowVertices]);
         Assert.Equal(2, counts[Drawn.WindowTrianglesSeen]);
         Assert.Equal(6, counts[Drawn.WindowResentVertices]);
+        // The last frame lists them one by one too, in the order drawn.
+        Assert.Equal(
+            [(2, 6, 1, 6), (1, 3, 1, 0)],
+            counts.Meshes.Select(m => (m.Triangles, m.Vertices, m.Seen, m.Resent)).ToArray());
     }
 
     [DisplayFact]
