@@ -11,8 +11,9 @@ namespace Shoal.Server.Bench;
 /// <see cref="BareServer"/> and to the server, each its own process on a database file of its
 /// own. The server is driven without a request key and with a new key on each request (as the
 /// game sends it). A round runs the three in turn, in the reverse order every other round, so
-/// the machine's swings fall on all alike; prints each round, then the median of the per-round
-/// ratios with their range: the server to the bare app, and what the keys cost.
+/// the machine's swings fall on all alike; prints each round with the serving process's processor
+/// time a request and the load, then the median of the per-round ratios with their range: the
+/// server to the bare app, and what the keys cost, in requests a second and in processor time.
 /// Run: <c>dotnet run -c Release --project bench/Server.Bench -- writes [seconds] [rounds]</c>.
 /// </summary>
 public static class WritesBench
@@ -60,16 +61,24 @@ public static class WritesBench
             }
 
             var figures = Enum.GetValues<Road>().ToDictionary(r => r, _ => new List<(double PerSecond, double P50, double P99)>());
-            Console.WriteLine($"{"round",5} {"writes",-8} {"req/s",10} {"p50 ms",8} {"p99 ms",8}");
+            var cpu = Enum.GetValues<Road>().ToDictionary(r => r, _ => new List<double>());
+            var loads = new List<double>();
+            Console.WriteLine($"{"round",5} {"writes",-8} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"cpu us/req",11} {"load",6}");
             for (var round = 1; round <= rounds; round++)
             {
                 Road[] order = round % 2 == 1 ? [Road.Bare, Road.NoKey, Road.Keyed] : [Road.Keyed, Road.NoKey, Road.Bare];
                 foreach (var road in order)
                 {
+                    // The serving process's own processor time a request: a figure the machine's other load moves less than the rate.
+                    var before = road == Road.Bare ? bare.ProcessorTime() : server.ProcessorTime();
                     var result = await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(seconds), Next(road));
+                    var perRequest = ((road == Road.Bare ? bare.ProcessorTime() : server.ProcessorTime()) - before).TotalMicroseconds / result.Count;
+                    var load = LoadAverage();
                     figures[road].Add((result.PerSecond, result.P50, result.P99));
+                    cpu[road].Add(perRequest);
+                    loads.Add(load);
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"{round,5} {road,-8} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00}"));
+                        $"{round,5} {road,-8} {result.PerSecond,10:N0} {result.P50,8:0.00} {result.P99,8:0.00} {perRequest,11:0.0} {load,6:0.0}"));
                 }
             }
 
@@ -83,6 +92,10 @@ public static class WritesBench
             Ratio("server without keys / bare", figures[Road.NoKey], figures[Road.Bare], "goal at least 0.8");
             Ratio("server with keys / bare", figures[Road.Keyed], figures[Road.Bare], "goal at least 0.8");
             Ratio("with keys / without", figures[Road.Keyed], figures[Road.NoKey], "the keys' cost; goal above 0.95");
+            CpuRatio("cpu: server without keys / bare", cpu[Road.NoKey], cpu[Road.Bare]);
+            CpuRatio("cpu: server with keys / bare", cpu[Road.Keyed], cpu[Road.Bare]);
+            CpuRatio("cpu: with keys / without", cpu[Road.Keyed], cpu[Road.NoKey]);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average over the rounds: {loads.Min():0.0} to {loads.Max():0.0}"));
             return 0;
         }
         finally
@@ -97,6 +110,18 @@ public static class WritesBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-28} median {Median(ratios):0.000}  range {ratios.Min():0.000} to {ratios.Max():0.000}  ({goal})"));
     }
+
+    /// <summary>The processor time a request of one road over another's, per round: above 1 costs more.</summary>
+    private static void CpuRatio(string name, List<double> of, List<double> to)
+    {
+        var ratios = of.Zip(to, (a, b) => a / b).ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{name,-32} median {Median(ratios):0.000}  range {ratios.Min():0.000} to {ratios.Max():0.000}  ({Median(of):0.0} against {Median(to):0.0} us a request)"));
+    }
+
+    /// <summary>The machine's load over the last minute.</summary>
+    private static double LoadAverage() =>
+        double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture);
 
     internal static double Median(IEnumerable<double> values)
     {
@@ -133,6 +158,13 @@ public static class WritesBench
         }
 
         public int Port { get; }
+
+        /// <summary>The processor time the bare app has used so far, all its threads together.</summary>
+        public TimeSpan ProcessorTime()
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
 
         public static async Task<BareChild> StartAsync(string folder, int accounts)
         {
