@@ -107,6 +107,9 @@ internal static class BareServer
         public Writer(string path, IdentityKey identity, int accounts)
         {
             _identity = identity;
+            // As the server does: no process-wide tally of SQLite's allocations, set before the first database opens.
+            SQLitePCL.Batteries_V2.Init();
+            _ = SQLitePCL.raw.sqlite3_config(SQLitePCL.raw.SQLITE_CONFIG_MEMSTATUS, 0);
             _connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
             _connection.Open();
             // The server's durability: nothing is answered before its commit is on disk.
