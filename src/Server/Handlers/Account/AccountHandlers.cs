@@ -36,11 +36,15 @@ internal sealed class AccountHandlers : IPacketHandlers
         }
 
         var id = context.RequirePlayer().Id;
-        PlayerStore.Profile(context.Store, id);
-        var consent = PlayerStore.Consent(context.Store, id);
+        var night = request.type == NightPushType;
         var on = request.tvalue == 1;
-        consent = request.type == PushType ? consent with { Push = on } : consent with { NightPush = on };
-        PlayerStore.SetConsent(context.Store, id, consent);
+        // One column is the whole change; the row is made first only if the account has none yet.
+        if (!PlayerStore.SetPushChoice(context.Store, id, night, on))
+        {
+            PlayerStore.Profile(context.Store, id);
+            PlayerStore.SetPushChoice(context.Store, id, night, on);
+        }
+
         return Reply.Success();
     }
 

@@ -21,6 +21,16 @@ public static partial class PlayerStore
             ("$id", accountId), ("$agreed", consent.Agreed ? 1 : 0), ("$push", consent.Push ? 1 : 0), ("$night", consent.NightPush ? 1 : 0));
     }
 
+    /// <summary>Sets one push choice; false when the account has no player row to hold it.</summary>
+    public static bool SetPushChoice(StoreTransaction store, long accountId, bool night, bool on)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        return store.Execute(night
+                ? "UPDATE players SET noti_night = $on WHERE account_id = $id;"
+                : "UPDATE players SET noti = $on WHERE account_id = $id;",
+            ("$id", accountId), ("$on", on ? 1 : 0)) > 0;
+    }
+
     public static void SetNickName(StoreTransaction store, long accountId, string nickName)
     {
         ArgumentNullException.ThrowIfNull(store);
