@@ -15,50 +15,50 @@ namespace Shoal.Bench;
 internal sealed unsafe class BareSheets : IDisposable
 {
     /// <summary>What one of the game's meshes came to (see DrawCounts.MeshDrawn).</summary>
-    internal readonly record struct Spec(int Triangles, int Vertices, int Seen, int Pixels, int Hidden, int Resent);
+    internal readonly record struct MeshCounts(int Triangles, int Vertices, int Seen, int Pixels, int Hidden, int Resent);
 
     private readonly Mesh[] _meshes;
     private readonly float[] _scales;
     private readonly int _resending = -1;
 
-    /// <param name="specs">The meshes, in the order drawn.</param>
+    /// <param name="meshes">The meshes, in the order drawn.</param>
     /// <param name="viewPixels">The pixels of the view they are drawn into.</param>
-    public BareSheets(IReadOnlyList<Spec> specs, int viewPixels, float aspect)
+    public BareSheets(IReadOnlyList<MeshCounts> meshes, int viewPixels, float aspect)
     {
-        _meshes = new Mesh[specs.Count];
-        _scales = new float[specs.Count];
-        for (var m = 0; m < specs.Count; m++)
+        _meshes = new Mesh[meshes.Count];
+        _scales = new float[meshes.Count];
+        for (var m = 0; m < meshes.Count; m++)
         {
-            var spec = specs[m];
-            var cover = spec.Pixels / (float)Math.Max(viewPixels, 1);
+            var mesh = meshes[m];
+            var cover = mesh.Pixels / (float)Math.Max(viewPixels, 1);
             // The first layer covers as much of the view as it may; what it shades beyond that, layers in front of it do.
             _scales[m] = MathF.Sqrt(MathF.Min(cover, 1f));
-            if (spec.Resent > 0 && _resending < 0)
+            if (mesh.Resent > 0 && _resending < 0)
             {
                 // The changing mesh is a square grid of the vertices sent, as the water is.
-                var side = Math.Max((int)MathF.Round(MathF.Sqrt(spec.Resent)) - 1, 1);
+                var side = Math.Max((int)MathF.Round(MathF.Sqrt(mesh.Resent)) - 1, 1);
                 _meshes[m] = Build([(side, side, 1, 1, 0f, _scales[m])], dynamic: true);
                 _resending = m;
                 continue;
             }
-            _meshes[m] = Sheet(spec, cover, spec.Hidden / (float)Math.Max(viewPixels, 1), aspect);
+            _meshes[m] = Sheet(mesh, cover, mesh.Hidden / (float)Math.Max(viewPixels, 1), aspect);
         }
     }
 
     /// <summary>
-    /// Even shares of sums, for meshes counted only in sum: as many specs as meshes, their
+    /// Even shares of sums, for meshes counted only in sum: one for each mesh, their
     /// triangles, vertices, pixels and hidden pixels shared out, the vertices sent again all in the first.
     /// </summary>
-    public static IEnumerable<Spec> Shares(int meshes, int triangles, int vertices, int seen, int pixels, int hidden, int resent)
+    public static IEnumerable<MeshCounts> Shares(int meshes, int triangles, int vertices, int seen, int pixels, int hidden, int resent)
     {
         for (var m = 0; m < meshes; m++)
         {
-            yield return new Spec(Part(triangles, m, meshes), Part(vertices, m, meshes), Part(seen, m, meshes),
-                Part(pixels, m, meshes), Part(hidden, m, meshes), m == 0 ? resent : 0);
+            yield return new MeshCounts(ShareOf(triangles, m, meshes), ShareOf(vertices, m, meshes), ShareOf(seen, m, meshes),
+                ShareOf(pixels, m, meshes), ShareOf(hidden, m, meshes), m == 0 ? resent : 0);
         }
     }
 
-    private static int Part(int sum, int k, int n) => Math.Max(sum, 0) / n + (k < Math.Max(sum, 0) % n ? 1 : 0);
+    private static int ShareOf(int sum, int k, int n) => Math.Max(sum, 0) / n + (k < Math.Max(sum, 0) % n ? 1 : 0);
 
     /// <summary>Sends the changing mesh again, positions, normals and colours, as the game sends its own.</summary>
     public void Resend()
@@ -137,10 +137,10 @@ internal sealed unsafe class BareSheets : IDisposable
     /// as it left hidden (layers just behind the first, drawn after it: the rasteriser tests their
     /// pixels and shades none), the triangles shared by the layers' pixels.
     /// </summary>
-    private static Mesh Sheet(Spec spec, float cover, float hidden, float aspect)
+    private static Mesh Sheet(MeshCounts mesh, float cover, float hidden, float aspect)
     {
-        var seenTriangles = (int)MathF.Round(spec.Triangles * Math.Clamp(spec.Seen / (float)Math.Max(spec.Triangles, 1), 0f, 1f));
-        var seenVertices = (int)MathF.Round(spec.Vertices * (seenTriangles / (float)Math.Max(spec.Triangles, 1)));
+        var seenTriangles = (int)MathF.Round(mesh.Triangles * Math.Clamp(mesh.Seen / (float)Math.Max(mesh.Triangles, 1), 0f, 1f));
+        var seenVertices = (int)MathF.Round(mesh.Vertices * (seenTriangles / (float)Math.Max(mesh.Triangles, 1)));
         var first = MathF.Min(cover, 1f);
         var layers = new List<(float Z, float Area)> { (0f, first) };
         // In front: what the mesh shaded beyond one view; behind: its hidden pixels, each layer within the first.
@@ -154,30 +154,30 @@ internal sealed unsafe class BareSheets : IDisposable
             layers.Add((-0.5f * (l + 1), hidden / behind));
         }
         var area = layers.Sum(x => x.Area);
-        var parts = new List<(int, int, int, int, float, float)>(layers.Count + 1);
+        var blocks = new List<(int, int, int, int, float, float)>(layers.Count + 1);
         var placedTriangles = 0;
         var placedVertices = 0;
         for (var l = 0; l < layers.Count; l++)
         {
-            var (z, part) = layers[l];
-            var share = area > 0 ? part / area : 1f / layers.Count;
+            var (z, layerArea) = layers[l];
+            var share = area > 0 ? layerArea / area : 1f / layers.Count;
             var t = l == layers.Count - 1 ? seenTriangles - placedTriangles : (int)MathF.Round(seenTriangles * share);
             var v = l == layers.Count - 1 ? seenVertices - placedVertices : (int)MathF.Round(seenVertices * share);
             placedTriangles += t;
             placedVertices += v;
             // A layer's side is a share of the view's (the hidden ones no larger than the first, so they lie behind it).
-            Add(parts, t, v, aspect, z, MathF.Sqrt(part));
+            Add(blocks, t, v, aspect, z, MathF.Sqrt(layerArea));
         }
-        Add(parts, spec.Triangles - seenTriangles, spec.Vertices - seenVertices, aspect, 200f, 1f);
-        return Build(parts, dynamic: false);
+        Add(blocks, mesh.Triangles - seenTriangles, mesh.Vertices - seenVertices, aspect, 200f, 1f);
+        return Build(blocks, dynamic: false);
     }
 
-    private static void Add(List<(int, int, int, int, float, float)> parts, int triangles, int vertices, float aspect, float z, float scale)
+    private static void Add(List<(int, int, int, int, float, float)> blocks, int triangles, int vertices, float aspect, float z, float scale)
     {
         if (triangles >= 2)
         {
             var (columns, rows, across, down) = Shape(triangles, vertices, aspect);
-            parts.Add((columns, rows, across, down, z, scale));
+            blocks.Add((columns, rows, across, down, z, scale));
         }
     }
 
@@ -186,11 +186,11 @@ internal sealed unsafe class BareSheets : IDisposable
     /// at a depth along z: far behind the camera, or just behind the sheet), each in blocks across
     /// by down keeping their own vertices.
     /// </summary>
-    private static Mesh Build(List<(int Columns, int Rows, int Across, int Down, float Z, float Scale)> parts, bool dynamic)
+    private static Mesh Build(List<(int Columns, int Rows, int Across, int Down, float Z, float Scale)> blocks, bool dynamic)
     {
         var vertexCount = 0;
         var triangleCount = 0;
-        foreach (var p in parts)
+        foreach (var p in blocks)
         {
             vertexCount += (p.Columns + p.Across) * (p.Rows + p.Down);
             triangleCount += 2 * p.Columns * p.Rows;
@@ -207,7 +207,7 @@ internal sealed unsafe class BareSheets : IDisposable
         };
         var at = 0;
         var index = 0;
-        foreach (var (columns, rows, across, down, z, scale) in parts)
+        foreach (var (columns, rows, across, down, z, scale) in blocks)
         {
             Grid(ref mesh, (columns, rows, across, down), z, scale, ref at, ref index);
         }

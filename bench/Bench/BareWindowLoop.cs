@@ -56,17 +56,17 @@ internal sealed class BareWindowLoop
     }
 
     /// <summary>The meshes of a kind of view: those listed as they were, then the rest of the sums in even shares.</summary>
-    private List<BareSheets.Spec> Specs(bool intoTexture)
+    private List<BareSheets.MeshCounts> CountsOf(bool intoTexture)
     {
-        var specs = _listed.Where(m => m.IntoTexture == intoTexture)
-            .Select(m => new BareSheets.Spec(m.Triangles, m.Vertices, m.Seen, m.Pixels, m.Hidden, m.Resent)).ToList();
-        int Left(Drawn sum, Func<BareSheets.Spec, int> part) => N(sum) - specs.Sum(part);
+        var counts = _listed.Where(m => m.IntoTexture == intoTexture)
+            .Select(m => new BareSheets.MeshCounts(m.Triangles, m.Vertices, m.Seen, m.Pixels, m.Hidden, m.Resent)).ToList();
+        int Left(Drawn sum, Func<BareSheets.MeshCounts, int> count) => N(sum) - counts.Sum(count);
         var (meshes, triangles, vertices, seen, pixels, hidden, resent) = intoTexture
             ? (Drawn.TextureMeshes, Drawn.TextureTriangles, Drawn.TextureVertices, Drawn.TextureTrianglesSeen, Drawn.TextureMeshPixels, Drawn.TextureHiddenPixels, Drawn.TextureResentVertices)
             : (Drawn.WindowMeshes, Drawn.WindowTriangles, Drawn.WindowVertices, Drawn.WindowTrianglesSeen, Drawn.WindowMeshPixels, Drawn.WindowHiddenPixels, Drawn.WindowResentVertices);
-        specs.AddRange(BareSheets.Shares(N(meshes) - specs.Count, Left(triangles, s => s.Triangles), Left(vertices, s => s.Vertices),
+        counts.AddRange(BareSheets.Shares(N(meshes) - counts.Count, Left(triangles, s => s.Triangles), Left(vertices, s => s.Vertices),
             Left(seen, s => s.Seen), Left(pixels, s => s.Pixels), Left(hidden, s => s.Hidden), Left(resent, s => s.Resent)));
-        return specs;
+        return counts;
     }
 
     private int N(Drawn what) => _n.TryGetValue(what, out var v) ? v : 0;
@@ -127,8 +127,8 @@ internal sealed class BareWindowLoop
 
         var views = N(Drawn.TextureViews);
         var viewSide = views > 0 ? Math.Max((int)MathF.Sqrt(N(Drawn.TexturePixels) / (float)views), 16) : 256;
-        _windowMeshes = new BareSheets(Specs(intoTexture: false), Width * Height, Width / (float)Height);
-        _viewMeshes = new BareSheets(Specs(intoTexture: true), views > 0 ? N(Drawn.TexturePixels) / views : 1, 1f);
+        _windowMeshes = new BareSheets(CountsOf(intoTexture: false), Width * Height, Width / (float)Height);
+        _viewMeshes = new BareSheets(CountsOf(intoTexture: true), views > 0 ? N(Drawn.TexturePixels) / views : 1, 1f);
         var textures = new RenderTexture2D[views];
         for (var i = 0; i < views; i++)
         {
