@@ -103,6 +103,37 @@ public sealed class KeptKeysTests : IDisposable
         Assert.Equal("1409:", Found(store, 2, "small-2"));
     }
 
+    [Theory]
+    [InlineData(1L, "0190a1b2c3d4e5f60718293a4b5c6d7e", "{\"ret\":1,\"error\":0}")]
+    [InlineData(1L, "0190A1B2C3D4E5F60718293A4B5C6D7E", "{\"ret\":1,\"error\":0}")]
+    [InlineData(2L, "0190a1b2c3d4e5f60718293a4b5c6d7", "{\"ret\":1,\"error\":0 }")]
+    [InlineData(1_099_511_627_776L, "0190a1b2c3d4e5f60718293a4b5c6d7e0", "{\"ret\":1,\"error\":0,\"gold\":-5}")]
+    [InlineData(127L, "물고기-키", "")]
+    [InlineData(128L, "", "{\"ret\":4,\"error\":0}")]
+    [InlineData(16_383L, "k_-0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ", "{\"ret\":1}")]
+    public void Every_shape_of_key_account_and_answer_comes_back_as_it_went_in_after_a_restart(long account, string key, string reply)
+    {
+        using (var database = Open())
+        using (var store = database.Begin())
+        {
+            store.Execute("INSERT OR IGNORE INTO accounts (id, user_string, created_ms, last_login_ms) VALUES ($id, 'C', 0, 0);", ("$id", account));
+            store.Commit();
+        }
+
+        using (var database = Database.Open(DatabasePath))
+        {
+            // Beside an answer of another account in the same commit, so each must end where the next begins.
+            KeepAll(database, Now, (account, key, reply), (1, "after", "{\"n\":2}"));
+        }
+
+        using var again = Database.Open(DatabasePath);
+        using var store2 = again.Begin();
+        Assert.Equal(Encoding.UTF8.GetBytes(reply), KeptReplies.Find(store2, account, key, Now)!.Value.Reply);
+        Assert.Equal("1409:{\"n\":2}", Found(store2, 1, "after"));
+        Assert.Null(Found(store2, account + 1, key));
+        Assert.Null(Found(store2, account, key + "0"));
+    }
+
     [Fact]
     public void Keys_that_differ_only_in_case_are_two_keys()
     {
@@ -251,8 +282,19 @@ public sealed class KeptKeysTests : IDisposable
             store.Commit();
         }
 
-        using var after = database.Begin();
-        Assert.Null(Found(after, 1, "early", Now));
-        Assert.Equal("1409:late", Found(after, 1, key));
+        using (var after = database.Begin())
+        {
+            Assert.Null(Found(after, 1, "early", Now));
+            Assert.Equal("1409:late", Found(after, 1, key));
+        }
+
+        // An answer kept now sits beside the moved one, and a restart finds both.
+        var later = RequestKey.New();
+        KeepAll(database, Now + 20, (1, later, "{\"ret\":1,\"error\":0}"));
+        using var restarted = Database.Open(DatabasePath);
+        using var store2 = restarted.Begin();
+        Assert.Equal("1409:late", Found(store2, 1, key));
+        Assert.Equal("1409:{\"ret\":1,\"error\":0}", Found(store2, 1, later));
+        Assert.Null(Found(store2, 1, "early", Now));
     }
 }

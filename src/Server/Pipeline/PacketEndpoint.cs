@@ -250,8 +250,8 @@ internal sealed partial class PacketEndpoint(
         }
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables, events, logger);
-        var key = route.ChangesState && player is not null ? request.reqKey : null;
-        if (key is not null && KeptReplies.Find(store!, player!.Id, key, context.NowMs) is { } kept)
+        var key = route.ChangesState && player is not null && request.reqKey is { } text ? StoredKey.Of(text) : (StoredKey?)null;
+        if (key is { } found && KeptReplies.Find(store!, player!.Id, found, context.NowMs) is { } kept)
         {
             if (kept.Packet != route.Packet)
             {
@@ -283,7 +283,7 @@ internal sealed partial class PacketEndpoint(
         {
             // Kept in the request's own savepoint: the change and its answer reach the disk together or not at all.
             var json = JsonOf(reply);
-            KeptReplies.Keep(store!, player!.Id, key, route.Packet, json, context.NowMs);
+            KeptReplies.Keep(store!, player!.Id, key.Value, route.Packet, json, context.NowMs);
             reply = Reply.Written(json);
         }
         else if (key is not null && reply.Ret != ResultCodes.Failed)
@@ -291,14 +291,19 @@ internal sealed partial class PacketEndpoint(
             // A refusal is the request's answer too: a repeat under its key gets it again, though
             // what refused it (short funds, a full list) may be over by then.
             var json = JsonOf(reply);
-            KeptReplies.KeepRefusal(store!, player!.Id, key, route.Packet, json, context.NowMs);
+            KeptReplies.KeepRefusal(store!, player!.Id, key.Value, route.Packet, json, context.NowMs);
             reply = Reply.Written(json);
         }
 
         return (reply, commit);
     }
 
-    /// <summary>A reply as the wire's JSON, written once: kept for its key and sent as it stands.</summary>
+    /// <summary>
+    /// A reply as the wire's JSON, written once: kept for its key and sent as it stands. A bare
+    /// success, the most common answer, is the same bytes every time, never changed once made.
+    /// </summary>
     private static byte[] JsonOf(Reply reply) =>
-        reply.Json ?? (reply.Prepared is { } prepared ? Encoding.UTF8.GetBytes(prepared.Json) : ReplyWriter.Write(reply.Record!).ToArray());
+        reply.Json ?? (reply.Prepared is { } prepared ? Encoding.UTF8.GetBytes(prepared.Json)
+            : reply.Record is { ret: ResultCodes.Success, error: 0 } record && record.GetType() == typeof(ReceiveData_Base) ? KeptEntry.PlainSuccess
+            : ReplyWriter.Write(reply.Record!).ToArray());
 }

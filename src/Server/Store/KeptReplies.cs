@@ -26,7 +26,11 @@ public static class KeptReplies
     internal const int PruneRowsATurn = 1_000;
 
     /// <summary>The packet and the reply's JSON kept for the key, while it is kept; none otherwise.</summary>
-    public static (int Packet, byte[] Reply)? Find(StoreTransaction store, long accountId, string key, long nowMs)
+    public static (int Packet, byte[] Reply)? Find(StoreTransaction store, long accountId, string key, long nowMs) =>
+        Find(store, accountId, StoredKey.Of(key), nowMs);
+
+    /// <inheritdoc cref="Find(StoreTransaction, long, string, long)"/>
+    internal static (int Packet, byte[] Reply)? Find(StoreTransaction store, long accountId, StoredKey key, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         // An answer of this same transaction is not in the table until the commit.
@@ -40,9 +44,23 @@ public static class KeptReplies
             return null;
         }
 
-        if (store.Scalar("SELECT substr(entries, $from, $length) FROM kept_reply_batches WHERE id = $batch;",
-                ("$batch", at.Batch), ("$from", at.Offset + 1), ("$length", at.Length)) is not byte[] bytes
-            || !KeptEntry.TryRead(bytes, out var entry, out _)
+        byte[]? bytes = null;
+        var compact = false;
+        long untilMs = 0;
+        using (var command = store.Command("SELECT kept_until_ms, substr(entries, 1, 1), substr(entries, $from, $length) FROM kept_reply_batches WHERE id = $batch;",
+            ("$batch", at.Batch), ("$from", at.Offset + 1), ("$length", at.Length)))
+        using (var reader = command.ExecuteReader())
+        {
+            if (reader.Read() && !reader.IsDBNull(2))
+            {
+                untilMs = reader.GetInt64(0);
+                compact = KeptEntry.IsCompact((byte[])reader.GetValue(1));
+                bytes = (byte[])reader.GetValue(2);
+            }
+        }
+
+        if (bytes is null
+            || !KeptEntry.TryRead(bytes, compact, untilMs, out var entry, out _)
             || entry.AccountId != accountId || entry.Key != key || entry.KeptUntilMs < nowMs)
         {
             return null;
@@ -55,7 +73,11 @@ public static class KeptReplies
     /// Keeps a reply for the key (an expired one under the same key is replaced). The row goes in
     /// with the transaction's others just before its commit; a request undone takes its row with it.
     /// </summary>
-    public static void Keep(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
+    public static void Keep(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs) =>
+        Keep(store, accountId, StoredKey.Of(key), packet, reply, nowMs);
+
+    /// <inheritdoc cref="Keep(StoreTransaction, long, string, int, byte[], long)"/>
+    internal static void Keep(StoreTransaction store, long accountId, StoredKey key, int packet, byte[] reply, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         store.KeepReply(new PendingReply(accountId, key, packet, reply, nowMs));
@@ -66,7 +88,11 @@ public static class KeptReplies
     /// are undone: a repeat under the key gets the first refusal, even once the refusal's reason
     /// is gone, instead of acting then.
     /// </summary>
-    public static void KeepRefusal(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs)
+    public static void KeepRefusal(StoreTransaction store, long accountId, string key, int packet, byte[] reply, long nowMs) =>
+        KeepRefusal(store, accountId, StoredKey.Of(key), packet, reply, nowMs);
+
+    /// <inheritdoc cref="KeepRefusal(StoreTransaction, long, string, int, byte[], long)"/>
+    internal static void KeepRefusal(StoreTransaction store, long accountId, StoredKey key, int packet, byte[] reply, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         store.KeepReplyOfUndone(new PendingReply(accountId, key, packet, reply, nowMs));
@@ -84,21 +110,22 @@ public static class KeptReplies
         }
 
         var keys = store.KeptKeys;
-        var size = 0;
+        var size = 1;
         long nowMs = 0;
         foreach (var reply in pending)
         {
-            size += KeptEntry.SizeOf(reply.Key, reply.Reply.Length);
+            size += KeptEntry.SizeOf(reply.AccountId, reply.Key, reply.Packet, reply.Reply);
             nowMs = Math.Max(nowMs, reply.NowMs);
         }
 
-        // Rows are numbered by this writer, in the order of their commits.
+        // Rows are numbered by this writer, in the order of their commits; their answers' time ends with the last one's.
         var batch = keys.NextBatch++;
         var entries = new byte[size];
-        var offset = 0;
+        entries[0] = KeptEntry.Compact;
+        var offset = 1;
         foreach (var reply in pending)
         {
-            var length = KeptEntry.Write(entries.AsSpan(offset), reply.AccountId, reply.Key, reply.Packet, reply.NowMs + (long)KeepFor.TotalMilliseconds, reply.Reply);
+            var length = KeptEntry.Write(entries.AsSpan(offset), reply.AccountId, reply.Key, reply.Packet, reply.Reply);
             keys.Set(reply.AccountId, reply.Key, new KeptAt(batch, offset, length));
             offset += length;
         }
@@ -129,7 +156,7 @@ public static class KeptReplies
             while (reader.Read() && (reader.GetInt64(1) < nowMs || keys.Count > most))
             {
                 last = reader.GetInt64(0);
-                KeptEntry.ForEach(last, (byte[])reader.GetValue(2), (entry, at) => keys.Remove(entry.AccountId, entry.Key, at));
+                KeptEntry.ForEach(last, reader.GetInt64(1), (byte[])reader.GetValue(2), (entry, at) => keys.Remove(entry.AccountId, entry.Key, at));
                 dropped++;
             }
         }
@@ -149,4 +176,4 @@ public static class KeptReplies
 }
 
 /// <summary>A reply kept for its key, waiting in its transaction for the commit; kept from <see cref="NowMs"/> on the server clock.</summary>
-internal sealed record PendingReply(long AccountId, string Key, int Packet, byte[] Reply, long NowMs);
+internal sealed record PendingReply(long AccountId, StoredKey Key, int Packet, byte[] Reply, long NowMs);

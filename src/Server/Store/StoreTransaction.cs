@@ -86,7 +86,7 @@ public sealed class StoreTransaction : IDisposable
     internal void KeepReplyOfUndone(PendingReply reply) => _replyOfUndone = reply;
 
     /// <summary>The latest reply this transaction keeps for the key and not yet written; none otherwise.</summary>
-    internal PendingReply? PendingReply(long accountId, string key)
+    internal PendingReply? PendingReply(long accountId, StoredKey key)
     {
         for (var i = _replies.Count - 1; i >= 0; i--)
         {
