@@ -10,7 +10,7 @@ namespace Shoal.Server.Store;
 /// </summary>
 internal sealed class KeptKeys
 {
-    private readonly Dictionary<BitsKey, KeptAt> _bits = [];
+    private readonly KeyBitsMap _bits = new();
     private readonly Dictionary<(long Account, string Key), KeptAt> _text = [];
 
     /// <summary>How many keys are held now.</summary>
@@ -26,13 +26,13 @@ internal sealed class KeptKeys
     public long NextPruneMs { get; set; }
 
     public bool TryGet(long account, StoredKey key, out KeptAt at) =>
-        key.Text is null ? _bits.TryGetValue(new BitsKey(account, key.High, key.Low), out at) : _text.TryGetValue((account, key.Text), out at);
+        key.Text is null ? _bits.TryGet(account, key.High, key.Low, out at) : _text.TryGetValue((account, key.Text), out at);
 
     public void Set(long account, StoredKey key, KeptAt at)
     {
         if (key.Text is null)
         {
-            _bits[new BitsKey(account, key.High, key.Low)] = at;
+            _bits.Set(account, key.High, key.Low, at);
         }
         else
         {
@@ -47,7 +47,7 @@ internal sealed class KeptKeys
         {
             if (key.Text is null)
             {
-                _bits.Remove(new BitsKey(account, key.High, key.Low));
+                _bits.Remove(account, key.High, key.Low);
             }
             else
             {
@@ -81,9 +81,6 @@ internal sealed class KeptKeys
 
     /// <summary>What a failed commit wrote may or may not be on disk: the next use reads the table.</summary>
     public void Forget() => Current = false;
-
-    /// <summary>An account's key of the client's shape, as two numbers.</summary>
-    private readonly record struct BitsKey(long Account, ulong High, ulong Low);
 }
 
 /// <summary>Where a kept answer is: its commit's row, and its bytes there.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 
 namespace Shoal.Server.Store;
@@ -10,20 +9,16 @@ namespace Shoal.Server.Store;
 /// </summary>
 internal readonly record struct StoredKey(ulong High, ulong Low, string? Text)
 {
-    private static readonly SearchValues<char> LowerHex = SearchValues.Create("0123456789abcdef");
-
     /// <summary>The key's bits when it has the client's shape, its text otherwise; "A" and "a" stay two keys.</summary>
     public static StoredKey Of(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (key.Length != 32 || key.AsSpan().ContainsAnyExcept(LowerHex))
+        if (key.Length == 32 && TryHex(key.AsSpan(0, 16), out var high) && TryHex(key.AsSpan(16), out var low))
         {
-            return new StoredKey(0, 0, key);
+            return new StoredKey(high, low, null);
         }
 
-        Span<byte> bits = stackalloc byte[16];
-        Convert.FromHexString(key, bits, out _, out _);
-        return FromBits(bits);
+        return new StoredKey(0, 0, key);
     }
 
     /// <summary>The key of the client's shape these 16 bytes hold.</summary>
@@ -36,6 +31,34 @@ internal readonly record struct StoredKey(ulong High, ulong Low, string? Text)
         BinaryPrimitives.WriteUInt64BigEndian(into, High);
         BinaryPrimitives.WriteUInt64BigEndian(into[8..], Low);
     }
+
+    /// <summary>Sixteen lower-case hex digits as a number; false for any other character.</summary>
+    private static bool TryHex(ReadOnlySpan<char> digits, out ulong value)
+    {
+        value = 0;
+        var seen = 0;
+        foreach (var c in digits)
+        {
+            // One look-up a digit; anything else marks the high half of its byte.
+            var digit = c < 128 ? HexDigits[c] : 0xF0;
+            seen |= digit;
+            value = (value << 4) | (uint)(digit & 0xF);
+        }
+
+        return seen < 0x10;
+    }
+
+    private static ReadOnlySpan<byte> HexDigits =>
+    [
+        0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0xF0, 10, 11, 12, 13, 14, 15, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+        0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0, 0xF0,
+    ];
 
     /// <summary>The key as the client sent it.</summary>
     public override string ToString()

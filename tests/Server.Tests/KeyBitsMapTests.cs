@@ -1,0 +1,64 @@
+using Shoal.Server.Store;
+
+namespace Shoal.Server.Tests;
+
+/// <summary>The open table of kept keys against a plain map, through growth, removal and trimming.</summary>
+public sealed class KeyBitsMapTests
+{
+    [Theory]
+    // Few keys in few slots: long runs that wrap round the table's end, and removals inside them.
+    [InlineData(1, 12, 2_000)]
+    [InlineData(2, 40, 5_000)]
+    // Many keys: the table grows several times over, then empties.
+    [InlineData(3, 5_000, 40_000)]
+    public void Every_key_is_found_where_it_was_last_set_and_none_after_it_went(int seed, int keySpace, int steps)
+    {
+        var random = new Random(seed);
+        var map = new KeyBitsMap();
+        var expected = new Dictionary<(long, ulong, ulong), KeptAt>();
+        // Keys alike but for one part, so that nothing is found by one part alone.
+        (long, ulong, ulong) KeyOf(int n) => (n % 3, (ulong)(n % 5), (ulong)n);
+
+        for (var step = 0; step < steps; step++)
+        {
+            var key = KeyOf(random.Next(keySpace));
+            var (account, high, low) = key;
+            // Removals win over the second half, so the table also shrinks back.
+            if (random.Next(4) == 0 || (step > steps / 2 && random.Next(3) == 0))
+            {
+                Assert.Equal(expected.Remove(key), map.Remove(account, high, low));
+            }
+            else
+            {
+                var at = new KeptAt(step + 1, random.Next(1000), random.Next(1, 100));
+                map.Set(account, high, low, at);
+                expected[key] = at;
+            }
+
+            if (step % 97 == 0)
+            {
+                map.TrimExcess();
+            }
+        }
+
+        Assert.Equal(expected.Count, map.Count);
+        for (var n = 0; n < keySpace; n++)
+        {
+            var (account, high, low) = KeyOf(n);
+            Assert.Equal(expected.TryGetValue(KeyOf(n), out var at), map.TryGet(account, high, low, out var found));
+            Assert.Equal(at, found);
+        }
+
+        map.Clear();
+        Assert.Equal(0, map.Count);
+        Assert.False(map.TryGet(0, 0, 0, out _));
+    }
+
+    [Fact]
+    public void A_place_with_no_row_is_refused_since_it_marks_a_free_slot()
+    {
+        var map = new KeyBitsMap();
+        Assert.Throws<ArgumentOutOfRangeException>(() => map.Set(1, 2, 3, new KeptAt(0, 0, 1)));
+        Assert.Equal(0, map.Count);
+    }
+}
