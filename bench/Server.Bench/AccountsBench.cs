@@ -20,9 +20,12 @@ namespace Shoal.Server.Bench;
 /// weekly and total points' (1705), the fish's records by length and weight, world and friends
 /// (1206), the name search by three letters and by two (1806), the friend list (1800) and a
 /// friend's aquarium (1812). The small table is the baseline of the same run; the ratio shows
-/// what the size costs. Then, on the large one, a writer client alone and beside a client that
-/// asks one of those reads in a loop, in alternating pairs with the order swapped: the writes'
-/// p50 beside the read against alone. Run: <c>-- accounts [requests] [large] [pair seconds] [pairs]</c>.
+/// what the size costs. The requests of each kind (3,000 by default, so a p99 is many requests,
+/// not the machine's two slowest moments) come in blocks, and each ratio, median and p99, is the
+/// median of the blocks' own with its range; beside it, what the slowest of each block share.
+/// Then, on the large one, a writer client alone and beside a client that asks one of those
+/// reads in a loop, in alternating pairs with the order swapped: the writes' p50 beside the read
+/// against alone. Run: <c>-- accounts [requests] [large] [pair seconds] [pairs] [blocks]</c>.
 /// </summary>
 public static class AccountsBench
 {
@@ -30,33 +33,53 @@ public static class AccountsBench
 
     public static async Task<int> RunAsync(string[] args)
     {
-        var requests = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 400;
+        var requests = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 3_000;
         var large = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 100_000;
         var pairSeconds = args.Length > 3 ? double.Parse(args[3], CultureInfo.InvariantCulture) : 2;
         var pairs = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 3;
+        var blocks = args.Length > 5 ? int.Parse(args[5], CultureInfo.InvariantCulture) : 6;
         var settings = ServerSettings.Load(BuildSettings.DefaultPath);
         await using var small = await Seeded.StartAsync(settings, 1_000);
         await using var big = await Seeded.StartAsync(settings, large);
         using var cipher = new Cipher(settings.CipherKey);
         var secrets = ServerSecrets.From(settings);
         var random = new Random(5);
-        // The two servers are asked in turns, round by round, so the machine's swings fall on both alike.
-        for (var i = 0; i < requests + 50; i++)
+        for (var i = 0; i < 50; i++)
         {
-            var warm = i < 50;
-            await RoundAsync(small, cipher, secrets, random, i, warm);
-            await RoundAsync(big, cipher, secrets, random, i, warm);
+            await RoundAsync(small, cipher, secrets, random, i, block: -1);
+            await RoundAsync(big, cipher, secrets, random, i, block: -1);
+        }
+
+        // The two servers are asked in turns, round by round, so the machine's swings fall on both
+        // alike; in blocks, the first of each turn swapped block by block. A ratio is the median of
+        // the blocks' own, so one hiccup of the scheduler moves one block's figure, not the result.
+        var perBlock = Math.Max(100, requests / blocks);
+        var loadBefore = Load();
+        for (var block = 0; block < blocks; block++)
+        {
+            var order = block % 2 == 0 ? new[] { small, big } : [big, small];
+            for (var i = 0; i < perBlock; i++)
+            {
+                foreach (var server in order)
+                {
+                    await RoundAsync(server, cipher, secrets, random, i, block);
+                }
+            }
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{"request",-22} {"1,000: median",14} {"p99",8} {large,9:N0}: median {"p99",8} {"median x",9} {"p99 x",6}"));
-        foreach (var (name, times) in small.Times)
+            $"{perBlock:N0} requests of each in each of {blocks} blocks at each size; the machine's load {loadBefore} before, {Load()} after"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"request",-22} {"1,000: median",14} {"p99",8} {large,9:N0}: median {"p99",8} {"median x",9} {"range",12} {"p99 x",6} {"range",12}"));
+        foreach (var (name, samples) in small.Times)
         {
             var other = big.Times[name];
+            var (medians, p99s) = (BlockRatios(samples, other, blocks, Median), BlockRatios(samples, other, blocks, P99));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-22} {Median(times),11:0.000} ms {P99(times),8:0.000} {Median(other),14:0.000} ms {P99(other),8:0.000} {Median(other) / Median(times),9:0.00} {P99(other) / P99(times),6:0.00}"));
+                $"{name,-22} {Median(Ms(samples)),11:0.000} ms {P99(Ms(samples)),8:0.000} {Median(Ms(other)),14:0.000} ms {P99(Ms(other)),8:0.000} {Median(medians),9:0.00} {medians.Min(),5:0.00} to {medians.Max(),4:0.00} {Median(p99s),6:0.00} {p99s.Min(),5:0.00} to {p99s.Max(),4:0.00}"));
         }
 
+        Tails(small, big, blocks);
         await ReadCallsAsync(small, big, cipher, large);
         await WritesBesideReadsAsync(big, cipher, pairSeconds, pairs);
         return 0;
@@ -84,11 +107,11 @@ public static class AccountsBench
                 {
                     await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, 1202, login.userString!, Device(asker), new Send_1202 { type = 5, tvalue = round % 2 });
                     var body = request();
-                    var before = ProcessReads();
+                    var before = Calls.Now();
                     await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, packet, login.userString!, Device(asker), body);
-                    var after = ProcessReads();
+                    var made = Calls.Since(before);
                     var list = calls.TryGetValue((server, name), out var l) ? l : calls[(server, name)] = [];
-                    list.Add((after.Calls - before.Calls, after.Bytes - before.Bytes));
+                    list.Add((made.Reads, made.ReadBytes));
                 }
             }
         }
@@ -102,30 +125,6 @@ public static class AccountsBench
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{name,-22} {Median(a.ConvertAll(c => (double)c.Calls)),8:0} calls {Median(a.ConvertAll(c => c.Bytes / 1024.0)),7:0.0} KiB {Median(b.ConvertAll(c => (double)c.Calls)),8:0} calls {Median(b.ConvertAll(c => c.Bytes / 1024.0)),7:0.0} KiB"));
         }
-    }
-
-    /// <summary>The read system calls and bytes this process has made so far (Linux); none elsewhere.</summary>
-    private static (long Calls, long Bytes) ProcessReads()
-    {
-        if (!File.Exists("/proc/self/io"))
-        {
-            return (0, 0);
-        }
-
-        long calls = 0, bytes = 0;
-        foreach (var line in File.ReadLines("/proc/self/io"))
-        {
-            if (line.StartsWith("syscr:", StringComparison.Ordinal))
-            {
-                calls = long.Parse(line.AsSpan(6).Trim(), CultureInfo.InvariantCulture);
-            }
-            else if (line.StartsWith("rchar:", StringComparison.Ordinal))
-            {
-                bytes = long.Parse(line.AsSpan(6).Trim(), CultureInfo.InvariantCulture);
-            }
-        }
-
-        return (calls, bytes);
     }
 
     /// <summary>The reads a player makes, each timed under its own name: a ranking, the search, the friends.</summary>
@@ -214,43 +213,108 @@ public static class AccountsBench
             socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench",
         })).Reply;
 
-    /// <summary>One round on one server: a guest login, a provider login with its id token, a write and the snapshot, each timed.</summary>
-    private static async Task RoundAsync(Seeded server, Cipher cipher, ServerSecrets secrets, Random random, int round, bool warm)
+    /// <summary>
+    /// One round on one server: a guest login, a provider login with its id token, a write and the
+    /// snapshot, then the reads as one of the guests with friends, each timed and kept under the
+    /// block it fell in (none before the first).
+    /// </summary>
+    private static async Task RoundAsync(Seeded server, Cipher cipher, ServerSecrets secrets, Random random, int round, int block)
     {
         var host = server.Host;
         var n = random.Next(server.Accounts / 2);
         var idfa = $"bench-device-{n}";
-        var (guestTime, guest) = await SendAsync<Recv_1200>(host.UriFor, cipher, 1200, "-1", idfa, new Send_1200
+        var (guestTime, guest) = await TimedAsync<Recv_1200>(host.UriFor, cipher, 1200, "-1", idfa, new Send_1200
         {
             socialID = "-1", socialType = -1, socialIdx = "-1", emulName = "-1", deviceInfo = "bench",
-        });
+        }, block);
         var provider = $"g-{n}";
-        var (providerTime, _) = await SendAsync<Recv_1200>(host.UriFor, cipher, 1200, "-1", "bench-phone-" + n, new Send_1200
+        var (providerTime, _) = await TimedAsync<Recv_1200>(host.UriFor, cipher, 1200, "-1", "bench-phone-" + n, new Send_1200
         {
             socialID = provider, socialType = 2, socialIdx = "-1", emulName = "-1", deviceInfo = "bench", idToken = IdToken(secrets, provider),
-        });
-        var (writeTime, _) = await SendAsync<ReceiveData_Base>(host.UriFor, cipher, 1202, guest.userString!, idfa, new Send_1202 { type = 5, tvalue = round % 2 });
-        var (snapshotTime, _) = await SendAsync<Recv_1212>(host.UriFor, cipher, 1212, guest.userString!, idfa, new PacketHeader());
-        if (!warm)
+        }, block);
+        var (writeTime, _) = await TimedAsync<ReceiveData_Base>(host.UriFor, cipher, 1202, guest.userString!, idfa, new Send_1202 { type = 5, tvalue = round % 2 }, block);
+        var (snapshotTime, _) = await TimedAsync<Recv_1212>(host.UriFor, cipher, 1212, guest.userString!, idfa, new PacketHeader(), block);
+        var asker = random.Next(Askers);
+        var login = await LoginAsync(host.UriFor, cipher, asker);
+        var reads = new List<(string, Sample)>();
+        foreach (var (name, packet, request) in Reads(server, asker, random))
+        {
+            reads.Add((name, (await TimedAsync<ReceiveData_Base>(host.UriFor, cipher, packet, login.userString!, Device(asker), request(), block)).Sample));
+        }
+
+        if (block >= 0)
         {
             server.Times["guest login"].Add(guestTime);
             server.Times["provider login"].Add(providerTime);
             server.Times["write"].Add(writeTime);
             server.Times["snapshot"].Add(snapshotTime);
-        }
-
-        // The reads as one of the guests with friends, each in turn.
-        var asker = random.Next(Askers);
-        var login = await LoginAsync(host.UriFor, cipher, asker);
-        foreach (var (name, packet, request) in Reads(server, asker, random))
-        {
-            var (ms, _) = await SendAsync<ReceiveData_Base>(host.UriFor, cipher, packet, login.userString!, Device(asker), request());
-            if (!warm)
+            foreach (var (name, sample) in reads)
             {
-                server.Times[name].Add(ms);
+                server.Times[name].Add(sample);
             }
         }
     }
+
+    /// <summary>
+    /// What the slowest requests have in common, at each size: of the requests at or beyond their
+    /// block's p99 against all, the share that a collection in this process (the client and the
+    /// server alike) fell in, and the median read and write calls the process made meanwhile (a
+    /// page the server's read connection had to take from the file is one read call, a checkpoint
+    /// of the log many writes).
+    /// </summary>
+    private static void Tails(Seeded small, Seeded big, int blocks)
+    {
+        Console.WriteLine();
+        Console.WriteLine("The slowest 1 % of each block against all its requests: the share with a collection, the median read calls, the median write calls");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"request",-22} {"1,000: GC",10} {"reads",9} {"writes",9} {big.Accounts,10:N0}: GC {"reads",9} {"writes",9}"));
+        foreach (var name in small.Times.Keys)
+        {
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name,-22} {Tail(small.Times[name], blocks)} {Tail(big.Times[name], blocks),38}"));
+        }
+
+        static string Tail(List<Sample> samples, int blocks)
+        {
+            var slow = Enumerable.Range(0, blocks).SelectMany(b =>
+            {
+                var block = samples.Where(s => s.Block == b).ToList();
+                var p99 = P99(Ms(block));
+                return block.Where(s => s.Ms >= p99);
+            }).ToList();
+            static double Collected(List<Sample> s) => 100.0 * s.Count(x => x.PauseMs > 0) / s.Count;
+            static double MedianOf(List<Sample> s, Func<Sample, long> of) => Median(s.ConvertAll(x => (double)of(x)));
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{Collected(slow),3:0}/{Collected(samples),2:0} % {MedianOf(slow, s => s.Calls.Reads),3:0}/{MedianOf(samples, s => s.Calls.Reads),-3:0} {MedianOf(slow, s => s.Calls.Writes),4:0}/{MedianOf(samples, s => s.Calls.Writes),-3:0}");
+        }
+    }
+
+    /// <summary>Each block's figure at the large size over its figure at the small.</summary>
+    private static List<double> BlockRatios(List<Sample> small, List<Sample> big, int blocks, Func<List<double>, double> figure) =>
+        Enumerable.Range(0, blocks).Select(b => figure(Ms(big.FindAll(s => s.Block == b))) / figure(Ms(small.FindAll(s => s.Block == b)))).ToList();
+
+    private static List<double> Ms(List<Sample> samples) => samples.ConvertAll(s => s.Ms);
+
+    /// <summary>The machine's load over the last minute, five and fifteen (Linux), as the kernel tells it.</summary>
+    private static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    /// <summary>
+    /// One request timed, with the collections' pause in this process and the system calls it made
+    /// while it was answered, taken outside the timed span.
+    /// </summary>
+    private static async Task<(Sample Sample, T Reply)> TimedAsync<T>(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record, int block)
+        where T : ReceiveData_Base
+    {
+        var calls = Calls.Now();
+        var paused = GC.GetTotalPauseDuration();
+        var (ms, reply) = await SendAsync<T>(uriFor, cipher, packet, userString, idfa, record);
+        var pause = GC.GetTotalPauseDuration() - paused;
+        return (new Sample(block, ms, pause.TotalMilliseconds, Calls.Since(calls)), reply);
+    }
+
+    private static readonly ProcessCalls Calls = new();
+
+    /// <summary>One request's time, the block it fell in, the collections' pause and the calls meanwhile.</summary>
+    private readonly record struct Sample(int Block, double Ms, double PauseMs, ProcessCalls.Count Calls);
 
     /// <summary>The guests with friends, who ask the reads.</summary>
     private const int Askers = 200;
@@ -287,8 +351,8 @@ public static class AccountsBench
 
         public int Accounts { get; } = accounts;
 
-        public Dictionary<string, List<double>> Times { get; } = new[] { "guest login", "provider login", "write", "snapshot" }
-            .Concat(Reads(null!, 0, new Random()).Select(r => r.Name)).ToDictionary(n => n, _ => new List<double>());
+        public Dictionary<string, List<Sample>> Times { get; } = new[] { "guest login", "provider login", "write", "snapshot" }
+            .Concat(Reads(null!, 0, new Random()).Select(r => r.Name)).ToDictionary(n => n, _ => new List<Sample>());
 
         /// <summary>The contest running now, which every guest has a total in.</summary>
         public Contest_Data Contest { get; } = RunningContest();

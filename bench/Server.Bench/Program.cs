@@ -6,7 +6,7 @@ namespace Shoal.Server.Bench;
 /// Runs the server benchmarks: <c>dotnet run -c Release --project bench/Server.Bench -- --filter '*'</c>
 /// for the codec and loopback micro-benchmarks, <c>-- load [seconds]</c> for the load figures,
 /// <c>-- repeat [seconds] [rounds]</c> for what the request keys cost the writes, <c>-- writes [seconds] [rounds]</c>
-/// for the logged-in writes beside a bare Kestrel app and the keys' cost, <c>-- accounts [requests] [large]</c> for the
+/// for the logged-in writes beside a bare Kestrel app and the keys' cost, <c>-- accounts [requests] [large] [pair seconds] [pairs] [blocks]</c> for the
 /// requests and the reads beside writes at two sizes of the accounts table.
 /// </summary>
 public static class Program

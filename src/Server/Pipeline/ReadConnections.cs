@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Shoal.Server.Store;
 
 namespace Shoal.Server.Pipeline;
@@ -7,13 +6,16 @@ namespace Shoal.Server.Pipeline;
 /// The read connections of a database file, opened as reads need them and kept: each read runs
 /// in a transaction of its own on one of them, outside the writer and its lock, and is undone
 /// at its end, on the thread pool rather than the socket's thread. No more are open than the
-/// machine runs threads; a read beyond them waits for one.
+/// machine runs threads; a read beyond them waits for one. A read takes the connection used last:
+/// its cache holds the pages the reads since the last commit took, where one idle longer holds an
+/// older state that its first read throws away, so each read would take its pages from the file.
 /// </summary>
 internal sealed class ReadConnections(Database writer) : IAsyncDisposable
 {
     private static readonly int Most = Environment.ProcessorCount;
 
-    private readonly ConcurrentBag<Database> _idle = [];
+    private readonly Stack<Database> _idle = new(Most);
+    private readonly Lock _taking = new();
     private readonly SemaphoreSlim _free = new(Most, Most);
     private volatile bool _disposed;
 
@@ -26,7 +28,7 @@ internal sealed class ReadConnections(Database writer) : IAsyncDisposable
         try
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
-            var reader = _idle.TryTake(out var idle) ? idle : writer.OpenReader();
+            var reader = TakeLast() ?? writer.OpenReader();
             try
             {
                 using var transaction = reader.Begin();
@@ -34,7 +36,10 @@ internal sealed class ReadConnections(Database writer) : IAsyncDisposable
             }
             finally
             {
-                _idle.Add(reader);
+                lock (_taking)
+                {
+                    _idle.Push(reader);
+                }
             }
         }
         finally
@@ -52,9 +57,17 @@ internal sealed class ReadConnections(Database writer) : IAsyncDisposable
             await _free.WaitAsync().ConfigureAwait(false);
         }
 
-        while (_idle.TryTake(out var reader))
+        while (TakeLast() is { } reader)
         {
             reader.Dispose();
+        }
+    }
+
+    private Database? TakeLast()
+    {
+        lock (_taking)
+        {
+            return _idle.TryPop(out var reader) ? reader : null;
         }
     }
 }
