@@ -55,6 +55,40 @@ public sealed class KeyBitsMapTests
     }
 
     [Fact]
+    public void One_key_sent_by_many_accounts_is_found_for_each_past_the_longest_run_and_goes_with_each()
+    {
+        // Four times the longest run, so most go to the spill map, and each removal pulls the run back.
+        var accounts = KeyBitsMap.LongestRun * 4;
+        var map = new KeyBitsMap();
+        for (var account = 1; account <= accounts; account++)
+        {
+            map.Set(account, 7, 9, new KeptAt(account, 0, 1));
+        }
+
+        // Set again: each keeps one place, in the run or in the spill map.
+        map.Set(3, 7, 9, new KeptAt(1_003, 0, 1));
+        map.Set(accounts, 7, 9, new KeptAt(2_000, 0, 1));
+        Assert.Equal(accounts, map.Count);
+        for (var account = 1; account <= accounts; account += 2)
+        {
+            Assert.True(map.Remove(account, 7, 9));
+            Assert.False(map.Remove(account, 7, 9));
+        }
+
+        map.TrimExcess();
+        Assert.Equal(accounts / 2, map.Count);
+        for (var account = 1; account <= accounts; account++)
+        {
+            var expected = account == accounts ? 2_000 : account;
+            Assert.Equal(account % 2 == 0, map.TryGet(account, 7, 9, out var at));
+            Assert.Equal(account % 2 == 0 ? new KeptAt(expected, 0, 1) : default, at);
+        }
+
+        Assert.False(map.TryGet(accounts + 1, 7, 9, out _));
+        Assert.False(map.TryGet(2, 7, 8, out _));
+    }
+
+    [Fact]
     public void A_place_with_no_row_is_refused_since_it_marks_a_free_slot()
     {
         var map = new KeyBitsMap();

@@ -134,9 +134,16 @@ internal sealed partial class PacketEndpoint(
         {
             // The device is keyed here, on the request's thread, rather than in the one writer.
             var device = route.Access == Access.LoggedIn && request.userString != NotLoggedInUser ? gate.Database.Identity.Hash(request.idfa!) : null;
-            reply = route.ReadOnly ? Run(route, request, device, store: null).Reply
-                : route.Reads ? await gate.ReadAsync(store => Run(route, request, device, store).Reply, http.RequestAborted)
-                : await gate.RunAsync(store => Run(route, request, device, store), http.RequestAborted);
+            // So is the request key, and its place in the writer's map is read into the cache meanwhile.
+            var key = route.ChangesState && request.reqKey is { } text ? StoredKey.Of(text) : (StoredKey?)null;
+            if (key is { } toFind)
+            {
+                gate.Database.KeptKeys.Prefetch(toFind);
+            }
+
+            reply = route.ReadOnly ? Run(route, request, device, key, store: null).Reply
+                : route.Reads ? await gate.ReadAsync(store => Run(route, request, device, key, store).Reply, http.RequestAborted)
+                : await gate.RunAsync(store => Run(route, request, device, key, store), http.RequestAborted);
         }
         catch (OperationCanceledException)
         {
@@ -232,7 +239,8 @@ internal sealed partial class PacketEndpoint(
     }
 
     /// <param name="device">The request's device keyed as the store keeps it; null when it names no login.</param>
-    private (Reply Reply, bool Commit) Run(PacketRoute route, PacketHeader request, string? device, StoreTransaction? store)
+    /// <param name="requestKey">The request key of a state-changing packet, as the kept answers hold it; null without one.</param>
+    private (Reply Reply, bool Commit) Run(PacketRoute route, PacketHeader request, string? device, StoredKey? requestKey, StoreTransaction? store)
     {
         Account? player = null;
         if (route.Access == Access.LoggedIn)
@@ -250,7 +258,7 @@ internal sealed partial class PacketEndpoint(
         }
 
         var context = new PacketContext(route.Packet, request, player, store, options, tables, events, logger);
-        var key = route.ChangesState && player is not null && request.reqKey is { } text ? StoredKey.Of(text) : (StoredKey?)null;
+        var key = player is not null ? requestKey : null;
         if (key is { } found && KeptReplies.Find(store!, player!.Id, found, context.NowMs) is { } kept)
         {
             if (kept.Packet != route.Packet)

@@ -25,6 +25,22 @@ internal sealed class KeptKeys
     /// <summary>When the kept answers whose time is up are next dropped, on the server clock.</summary>
     public long NextPruneMs { get; set; }
 
+    [ThreadStatic]
+    private static long t_read;
+
+    /// <summary>
+    /// On a request's own thread, before its turn: brings the key's slot into the cache, so the
+    /// writer's look-up does not wait for memory. Reads only, and is safe beside the writer.
+    /// </summary>
+    public void Prefetch(StoredKey key)
+    {
+        if (key.Text is null)
+        {
+            // Kept, so the read is made.
+            t_read += _bits.Prefetch(key.High, key.Low);
+        }
+    }
+
     public bool TryGet(long account, StoredKey key, out KeptAt at) =>
         key.Text is null ? _bits.TryGet(account, key.High, key.Low, out at) : _text.TryGetValue((account, key.Text), out at);
 
