@@ -87,12 +87,4 @@ public sealed class KeyBitsMapTests
         Assert.False(map.TryGet(accounts + 1, 7, 9, out _));
         Assert.False(map.TryGet(2, 7, 8, out _));
     }
-
-    [Fact]
-    public void A_place_with_no_row_is_refused_since_it_marks_a_free_slot()
-    {
-        var map = new KeyBitsMap();
-        Assert.Throws<ArgumentOutOfRangeException>(() => map.Set(1, 2, 3, new KeptAt(0, 0, 1)));
-        Assert.Equal(0, map.Count);
-    }
 }

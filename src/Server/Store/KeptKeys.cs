@@ -41,6 +41,9 @@ internal sealed class KeptKeys
         }
     }
 
+    /// <summary>Reads the key's slot ahead of <see cref="Set"/>; see <see cref="KeyBitsMap.Touch"/>.</summary>
+    public long Touch(StoredKey key) => key.Text is null ? _bits.Touch(key.High, key.Low) : 0;
+
     public bool TryGet(long account, StoredKey key, out KeptAt at) =>
         key.Text is null ? _bits.TryGet(account, key.High, key.Low, out at) : _text.TryGetValue((account, key.Text), out at);
 
