@@ -237,6 +237,32 @@ public sealed class KeptKeysTests : IDisposable
     }
 
     [Fact]
+    public void Past_the_bound_the_oldest_go_in_a_few_turns_and_the_bound_holds_after_every_commit()
+    {
+        const int Most = 1_024;
+        using var database = Open();
+        database.KeptKeys.Most = Most;
+        var turns = 0;
+        var before = 0L;
+        for (var i = 0; i < Most + 100; i++)
+        {
+            KeepAll(database, Now, (1, $"k{i}", "x"));
+            var rows = Batches(database);
+            Assert.True(rows <= Most, $"{rows} rows kept after commit {i}");
+            turns += rows < before ? 1 : 0;
+            before = rows;
+        }
+
+        // 100 commits past the bound, each turn drops to two under it: a turn every third commit, not one with every commit.
+        Assert.InRange(turns, 30, 40);
+        using var store = database.Begin();
+        Assert.Null(Found(store, 1, "k0"));
+        Assert.Null(Found(store, 1, "k101"));
+        Assert.Equal("1409:x", Found(store, 1, "k103"));
+        Assert.Equal("1409:x", Found(store, 1, $"k{Most + 99}"));
+    }
+
+    [Fact]
     public void A_prune_takes_a_bounded_turn_and_the_next_write_goes_on_with_the_rest()
     {
         var count = KeptReplies.PruneRowsATurn + 5;

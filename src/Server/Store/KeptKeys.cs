@@ -22,6 +22,9 @@ internal sealed class KeptKeys
     /// <summary>The row the next commit's answers take: past every row of the table.</summary>
     public long NextBatch { get; set; }
 
+    /// <summary>The most answers kept (<see cref="KeptReplies.MostKept"/> unless a test says).</summary>
+    public int Most { get; set; } = KeptReplies.MostKept;
+
     /// <summary>When the kept answers whose time is up are next dropped, on the server clock.</summary>
     public long NextPruneMs { get; set; }
 

@@ -136,9 +136,14 @@ public static class KeptReplies
 
         store.Execute("INSERT INTO kept_reply_batches (id, kept_until_ms, entries) VALUES ($batch, $until, $entries);",
             ("$batch", batch), ("$until", nowMs + (long)KeepFor.TotalMilliseconds), ("$entries", entries));
-        if (nowMs >= keys.NextPruneMs || keys.Count > MostKept)
+        if (keys.Count > keys.Most)
         {
-            Prune(store, nowMs, MostKept);
+            // Past the bound the oldest go a few hundred commits' worth at a time, not a row with every commit.
+            Prune(store, nowMs, keys.Most - Math.Max(1, keys.Most / 512));
+        }
+        else if (nowMs >= keys.NextPruneMs)
+        {
+            Prune(store, nowMs, keys.Most);
         }
     }
 
