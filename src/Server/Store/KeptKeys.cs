@@ -32,7 +32,7 @@ internal sealed class KeptKeys
     private static long t_read;
 
     /// <summary>
-    /// On a request's own thread, before its turn: brings the key's slot into the cache, so the
+    /// On a request's own thread, before its turn: brings the key's tags into the cache, so the
     /// writer's look-up does not wait for memory. Reads only, and is safe beside the writer.
     /// </summary>
     public void Prefetch(StoredKey key)
@@ -45,7 +45,13 @@ internal sealed class KeptKeys
     }
 
     /// <summary>Reads the key's slot ahead of <see cref="Set"/>; see <see cref="KeyBitsMap.Touch"/>.</summary>
-    public long Touch(StoredKey key) => key.Text is null ? _bits.Touch(key.High, key.Low) : 0;
+    public void Touch(StoredKey key)
+    {
+        if (key.Text is null)
+        {
+            t_read += _bits.Touch(key.High, key.Low);
+        }
+    }
 
     public bool TryGet(long account, StoredKey key, out KeptAt at) =>
         key.Text is null ? _bits.TryGet(account, key.High, key.Low, out at) : _text.TryGetValue((account, key.Text), out at);

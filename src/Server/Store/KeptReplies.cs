@@ -112,15 +112,12 @@ public static class KeptReplies
         var keys = store.KeptKeys;
         var size = 1;
         long nowMs = 0;
-        long touched = 0;
         foreach (var reply in pending)
         {
             size += KeptEntry.SizeOf(reply.AccountId, reply.Key, reply.Packet, reply.Reply);
             nowMs = Math.Max(nowMs, reply.NowMs);
-            touched += keys.Touch(reply.Key);
+            keys.Touch(reply.Key);
         }
-
-        GC.KeepAlive(touched);
 
         // Rows are numbered by this writer, in the order of their commits; their answers' time ends with the last one's.
         var batch = keys.NextBatch++;
