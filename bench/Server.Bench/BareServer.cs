@@ -20,7 +20,10 @@ namespace Shoal.Server.Bench;
 /// what any server of such writes must. It reads the body, decrypts it, reads the JSON, keys
 /// the device id and looks the login up, changes one row in SQLite (WAL, synced before the
 /// answer) in a commit shared by the requests that queued meanwhile, and answers an encrypted
-/// result. Run as its own process by <see cref="WritesBench"/>:
+/// result. A request with a request key is also looked for among the answers kept (in memory),
+/// and its answer is kept in the same commit as its change: the batch's answers one row at the
+/// end of a table of their own, the least any server that answers a repeat with its first answer
+/// across a crash must write. Run as its own process by <see cref="WritesBench"/>:
 /// <c>bare &lt;port&gt; &lt;folder&gt; &lt;accounts&gt;</c>; its accounts are <see cref="UserString"/>
 /// with the device <see cref="Device"/>.
 /// </summary>
@@ -77,7 +80,7 @@ internal static class BareServer
             }
 
             ArrayPool<byte>.Shared.Return(plain, clearArray: true);
-            if (request is null || !await writer.WriteAsync(request.userString!, request.idfa!, request.tvalue))
+            if (request is null || !await writer.WriteAsync(request.userString!, request.idfa!, request.tvalue, request.reqKey))
             {
                 http.Response.StatusCode = StatusCodes.Status400BadRequest;
                 return;
@@ -99,10 +102,18 @@ internal static class BareServer
     /// <summary>The one writer: requests queue, and those that queued while a commit was made share the next.</summary>
     private sealed class Writer : IDisposable
     {
-        private readonly BlockingCollection<(string User, string Device, int Value, TaskCompletionSource<bool> Done)> _queue = [];
+        /// <summary>The most answers kept, as the server keeps them; past it the oldest go.</summary>
+        private const int MostKept = 1_000_000;
+
+        private readonly BlockingCollection<Write> _queue = [];
         private readonly SqliteConnection _connection;
         private readonly IdentityKey _identity;
         private readonly Thread _thread;
+
+        // Where each account's key has its answer (the row of its commit), and the keys in the order they came.
+        private readonly Dictionary<(long Account, string Key), long> _kept = [];
+        private readonly Queue<(long Account, string Key)> _keptInOrder = new();
+        private long _nextRow = 1;
 
         public Writer(string path, IdentityKey identity, int accounts)
         {
@@ -115,7 +126,8 @@ internal static class BareServer
             // The server's durability: nothing is answered before its commit is on disk.
             Execute("PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL;");
             Execute("CREATE TABLE accounts (id INTEGER PRIMARY KEY, user_string TEXT NOT NULL UNIQUE, device_hash TEXT UNIQUE);"
-                + "CREATE TABLE players (account_id INTEGER PRIMARY KEY, noti INTEGER NOT NULL);");
+                + "CREATE TABLE players (account_id INTEGER PRIMARY KEY, noti INTEGER NOT NULL);"
+                + "CREATE TABLE kept (id INTEGER PRIMARY KEY, kept_until_ms INTEGER NOT NULL, entries BLOB NOT NULL);");
             using (var seed = _connection.BeginTransaction())
             using (var insert = _connection.CreateCommand())
             {
@@ -137,11 +149,11 @@ internal static class BareServer
             _thread.Start();
         }
 
-        public Task<bool> WriteAsync(string user, string device, int value)
+        public Task<bool> WriteAsync(string user, string device, int value, string? key)
         {
             var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
             // Keyed on the request's thread, as the server keys it before the writer.
-            _queue.Add((user, _identity.Hash(device), value, done));
+            _queue.Add(new Write(user, _identity.Hash(device), value, key, done));
             return done.Task;
         }
 
@@ -151,8 +163,12 @@ internal static class BareServer
             lookup.CommandText = "SELECT id FROM accounts WHERE user_string = $user AND device_hash = $device;";
             using var update = _connection.CreateCommand();
             update.CommandText = "UPDATE players SET noti = $value WHERE account_id = $id;";
-            var batch = new List<(string User, string Device, int Value, TaskCompletionSource<bool> Done)>(MaxBatch);
+            using var keep = _connection.CreateCommand();
+            keep.CommandText = "INSERT INTO kept (id, kept_until_ms, entries) VALUES ($id, $until, $entries);";
+            var batch = new List<Write>(MaxBatch);
             var found = new List<bool>(MaxBatch);
+            var keys = new List<(long Account, string Key)>(MaxBatch);
+            var entries = new MemoryStream();
             foreach (var first in _queue.GetConsumingEnumerable())
             {
                 batch.Add(first);
@@ -165,23 +181,56 @@ internal static class BareServer
                 {
                     lookup.Transaction = transaction;
                     update.Transaction = transaction;
-                    foreach (var (user, device, value, _) in batch)
+                    keep.Transaction = transaction;
+                    foreach (var write in batch)
                     {
                         lookup.Parameters.Clear();
-                        lookup.Parameters.AddWithValue("$user", user);
-                        lookup.Parameters.AddWithValue("$device", device);
+                        lookup.Parameters.AddWithValue("$user", write.User);
+                        lookup.Parameters.AddWithValue("$device", write.Device);
                         var id = lookup.ExecuteScalar();
                         found.Add(id is not null);
-                        if (id is not null)
+                        if (id is not long account || (write.Key is { } key && _kept.ContainsKey((account, key))))
                         {
-                            update.Parameters.Clear();
-                            update.Parameters.AddWithValue("$value", value);
-                            update.Parameters.AddWithValue("$id", id);
-                            update.ExecuteNonQuery();
+                            // Not logged in, or a repeat: answered as first, nothing changed.
+                            continue;
+                        }
+
+                        update.Parameters.Clear();
+                        update.Parameters.AddWithValue("$value", write.Value);
+                        update.Parameters.AddWithValue("$id", account);
+                        update.ExecuteNonQuery();
+                        if (write.Key is { } kept)
+                        {
+                            keys.Add((account, kept));
+                            Entry(entries, account, kept);
                         }
                     }
 
+                    if (keys.Count > 0)
+                    {
+                        keep.Parameters.Clear();
+                        keep.Parameters.AddWithValue("$id", _nextRow);
+                        keep.Parameters.AddWithValue("$until", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 3_600_000);
+                        keep.Parameters.AddWithValue("$entries", entries.ToArray());
+                        keep.ExecuteNonQuery();
+                    }
+
                     transaction.Commit();
+                }
+
+                foreach (var key in keys)
+                {
+                    _kept[key] = _nextRow;
+                    _keptInOrder.Enqueue(key);
+                    if (_keptInOrder.Count > MostKept)
+                    {
+                        _kept.Remove(_keptInOrder.Dequeue());
+                    }
+                }
+
+                if (keys.Count > 0)
+                {
+                    _nextRow++;
                 }
 
                 for (var i = 0; i < batch.Count; i++)
@@ -191,7 +240,24 @@ internal static class BareServer
 
                 batch.Clear();
                 found.Clear();
+                keys.Clear();
+                entries.SetLength(0);
             }
+        }
+
+        /// <summary>An answer kept: the account, the key as its 16 bytes, and a mark for the bare success.</summary>
+        private static void Entry(MemoryStream entries, long account, string key)
+        {
+            Span<byte> entry = stackalloc byte[25];
+            BitConverter.TryWriteBytes(entry, account);
+            var length = 8;
+            if (key.Length == 32 && Convert.FromHexString(key, entry[8..], out _, out var written) == OperationStatus.Done)
+            {
+                length += written;
+            }
+
+            entry[length++] = 1;
+            entries.Write(entry[..length]);
         }
 
         private void Execute(string sql)
@@ -200,6 +266,8 @@ internal static class BareServer
             command.CommandText = sql;
             command.ExecuteNonQuery();
         }
+
+        private sealed record Write(string User, string Device, int Value, string? Key, TaskCompletionSource<bool> Done);
 
         public void Dispose()
         {

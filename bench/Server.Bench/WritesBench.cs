@@ -9,11 +9,12 @@ namespace Shoal.Server.Bench;
 /// Logged-in writes against the bare baseline, in the same run: 32 clients each sending a push
 /// choice (1202) as soon as the last is answered, every body built and sealed anew, to
 /// <see cref="BareServer"/> and to the server, each its own process on a database file of its
-/// own. The server is driven without a request key and with a new key on each request (as the
-/// game sends it). A round runs the three in turn, in the reverse order every other round, so
-/// the machine's swings fall on all alike; prints each round with the serving process's processor
-/// time a request and the load, then the median of the per-round ratios with their range: the
-/// server to the bare app, and what the keys cost, in requests a second and in processor time.
+/// own. Each is driven without a request key and with a new key on each request (as the game
+/// sends it): the bare app's keys show what keeping answers costs at the least. A round runs the
+/// four in turn, in the reverse order every other round, so the machine's swings fall on all
+/// alike; prints each round with the serving process's processor time a request and the load,
+/// then the median of the per-round ratios with their range: the server to the bare app, and
+/// what the keys cost each, in requests a second and in processor time.
 /// Run: <c>dotnet run -c Release --project bench/Server.Bench -- writes [seconds] [rounds]</c>.
 /// </summary>
 public static class WritesBench
@@ -23,6 +24,7 @@ public static class WritesBench
     private enum Road
     {
         Bare,
+        BareKeyed,
         NoKey,
         Keyed,
     }
@@ -47,10 +49,10 @@ public static class WritesBench
             var calls = new int[Clients];
             Func<int, LoadBench.Request> Next(Road road) => client =>
             {
-                var (user, device) = road == Road.Bare ? (BareServer.UserString(client), BareServer.Device(client)) : players[client];
+                var (user, device) = IsBare(road) ? (BareServer.UserString(client), BareServer.Device(client)) : players[client];
                 var record = LoadBench.Envelope(new Send_1202 { type = 5, tvalue = calls[client]++ % 2 }, user, device);
-                record.reqKey = road == Road.Keyed ? RequestKey.New() : null;
-                return new LoadBench.Request(road == Road.Bare ? bareUri : serverUri, cipher.Encrypt(WireJson.Serialize(record)), cipher);
+                record.reqKey = road is Road.Keyed or Road.BareKeyed ? RequestKey.New() : null;
+                return new LoadBench.Request(IsBare(road) ? bareUri : serverUri, cipher.Encrypt(WireJson.Serialize(record)), cipher);
             };
             Task<(int, string)> Post(int client, LoadBench.Request request) => raw.PostAsync(client, request.Uri, request.Body);
 
@@ -66,13 +68,13 @@ public static class WritesBench
             Console.WriteLine($"{"round",5} {"writes",-8} {"req/s",10} {"p50 ms",8} {"p99 ms",8} {"cpu us/req",11} {"load",6}");
             for (var round = 1; round <= rounds; round++)
             {
-                Road[] order = round % 2 == 1 ? [Road.Bare, Road.NoKey, Road.Keyed] : [Road.Keyed, Road.NoKey, Road.Bare];
+                Road[] order = round % 2 == 1 ? [Road.Bare, Road.BareKeyed, Road.NoKey, Road.Keyed] : [Road.Keyed, Road.NoKey, Road.BareKeyed, Road.Bare];
                 foreach (var road in order)
                 {
                     // The serving process's own processor time a request: a figure the machine's other load moves less than the rate.
-                    var before = road == Road.Bare ? bare.ProcessorTime() : server.ProcessorTime();
+                    var before = IsBare(road) ? bare.ProcessorTime() : server.ProcessorTime();
                     var result = await LoadBench.DriveAsync(Post, Clients, TimeSpan.FromSeconds(seconds), Next(road));
-                    var perRequest = ((road == Road.Bare ? bare.ProcessorTime() : server.ProcessorTime()) - before).TotalMicroseconds / result.Count;
+                    var perRequest = ((IsBare(road) ? bare.ProcessorTime() : server.ProcessorTime()) - before).TotalMicroseconds / result.Count;
                     var load = LoadAverage();
                     figures[road].Add((result.PerSecond, result.P50, result.P99));
                     cpu[road].Add(perRequest);
@@ -92,9 +94,12 @@ public static class WritesBench
             Ratio("server without keys / bare", figures[Road.NoKey], figures[Road.Bare], "goal at least 0.8");
             Ratio("server with keys / bare", figures[Road.Keyed], figures[Road.Bare], "goal at least 0.8");
             Ratio("with keys / without", figures[Road.Keyed], figures[Road.NoKey], "the keys' cost; goal above 0.95");
+            Ratio("bare with keys / without", figures[Road.BareKeyed], figures[Road.Bare], "the keys' least cost");
+            Ratio("server with keys / bare with", figures[Road.Keyed], figures[Road.BareKeyed], "goal at least 0.8");
             CpuRatio("cpu: server without keys / bare", cpu[Road.NoKey], cpu[Road.Bare]);
             CpuRatio("cpu: server with keys / bare", cpu[Road.Keyed], cpu[Road.Bare]);
             CpuRatio("cpu: with keys / without", cpu[Road.Keyed], cpu[Road.NoKey]);
+            CpuRatio("cpu: bare with keys / without", cpu[Road.BareKeyed], cpu[Road.Bare]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"load average over the rounds: {loads.Min():0.0} to {loads.Max():0.0}"));
             return 0;
         }
@@ -110,6 +115,8 @@ public static class WritesBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{name,-28} median {Median(ratios):0.000}  range {ratios.Min():0.000} to {ratios.Max():0.000}  ({goal})"));
     }
+
+    private static bool IsBare(Road road) => road is Road.Bare or Road.BareKeyed;
 
     /// <summary>The processor time a request of one road over another's, per round: above 1 costs more.</summary>
     private static void CpuRatio(string name, List<double> of, List<double> to)
