@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Shoal.Protocol;
+using Microsoft.Extensions.Logging;
 using Shoal.Protocol.Settings;
+using Shoal.Server.Settings;
+using Shoal.Server.Store;
 
 namespace Shoal.Server.Bench;
 
@@ -15,7 +18,10 @@ namespace Shoal.Server.Bench;
 /// alike; prints each round with the serving process's processor time a request and the load,
 /// then the median of the per-round ratios with their range: the server to the bare app, and
 /// what the keys cost each, in requests a second and in processor time.
-/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- writes [seconds] [rounds]</c>.
+/// With <c>accounts</c>, both databases first hold that many accounts and the clients are spread
+/// evenly among them, so a commit changes rows on pages of their own, as at a crowded server,
+/// where without it the clients' rows share a page or two.
+/// Run: <c>dotnet run -c Release --project bench/Server.Bench -- writes [seconds] [rounds] [accounts]</c>.
 /// </summary>
 public static class WritesBench
 {
@@ -34,22 +40,26 @@ public static class WritesBench
         Environment.SetEnvironmentVariable(LoadBench.InlineCompletions, "1");
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6;
+        var accounts = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 0;
+        // Client i writes as account i * stride of each database.
+        var stride = Math.Max(1, accounts / Clients);
         var key = BuildSettings.Load(BuildSettings.DefaultPath).CipherKey;
         var folder = Directory.CreateTempSubdirectory("shoal-writes-").FullName;
         try
         {
+            var seeded = accounts > 0 ? await SeedAsync(Path.Combine(folder, "server"), accounts, stride) : null;
             using var server = await ChildServer.StartAsync(Path.Combine(folder, "server"));
-            using var bare = await BareChild.StartAsync(Path.Combine(folder, "bare"), Clients);
+            using var bare = await BareChild.StartAsync(Path.Combine(folder, "bare"), Math.Max(Clients, accounts));
             using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64, UseProxy = false });
             using var cipher = new Cipher(key);
-            var players = await LoginAsync(http, cipher, server.BasePort);
+            var players = seeded ?? await LoginAsync(http, cipher, server.BasePort);
             using var raw = new RawHttpClient(Clients);
             var bareUri = new Uri($"http://127.0.0.1:{bare.Port}/1202");
             var serverUri = new Uri($"http://127.0.0.1:{Ports.PortFor(1202, server.BasePort)}/1202");
             var calls = new int[Clients];
             Func<int, LoadBench.Request> Next(Road road) => client =>
             {
-                var (user, device) = IsBare(road) ? (BareServer.UserString(client), BareServer.Device(client)) : players[client];
+                var (user, device) = IsBare(road) ? (BareServer.UserString(client * stride), BareServer.Device(client * stride)) : players[client];
                 var record = LoadBench.Envelope(new Send_1202 { type = 5, tvalue = calls[client]++ % 2 }, user, device);
                 record.reqKey = road is Road.Keyed or Road.BareKeyed ? RequestKey.New() : null;
                 return new LoadBench.Request(IsBare(road) ? bareUri : serverUri, cipher.Encrypt(WireJson.Serialize(record)), cipher);
@@ -134,6 +144,51 @@ public static class WritesBench
     {
         var sorted = values.Order().ToArray();
         return sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+    }
+
+    /// <summary>
+    /// Makes that many guest accounts in a server database in the folder, in batches through the
+    /// store, and gives back the public id and device of every <paramref name="stride"/>th, a
+    /// client's each.
+    /// </summary>
+    private static async Task<(string User, string Device)[]> SeedAsync(string folder, int accounts, int stride)
+    {
+        const int Batch = 2_000;
+        var settings = ServerSettings.Load(BuildSettings.DefaultPath);
+        var players = new (string, string)[Clients];
+        var seeding = Stopwatch.StartNew();
+        await using (var host = await ServerHost.StartAsync(new ServerOptions
+        {
+            BasePort = 0,
+            DatabasePath = Path.Combine(folder, "server.db"),
+            CipherKey = settings.CipherKey,
+            Secrets = ServerSecrets.From(settings),
+            ConfigureLogging = logging => logging.SetMinimumLevel(LogLevel.Warning),
+        }))
+        {
+            for (var start = 0; start < accounts; start += Batch)
+            {
+                var from = start;
+                await host.WithStoreAsync(store =>
+                {
+                    for (var n = from; n < Math.Min(from + Batch, accounts); n++)
+                    {
+                        var device = "bench-writer-" + n.ToString(CultureInfo.InvariantCulture);
+                        var guest = AccountStore.LoginGuest(store, device, 1);
+                        if (n % stride == 0 && n / stride < Clients)
+                        {
+                            players[n / stride] = (guest.UserString, device);
+                        }
+                    }
+
+                    return 0;
+                });
+            }
+        }
+
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{accounts:N0} accounts made in {seeding.Elapsed.TotalSeconds:0.0} s"));
+        return players;
     }
 
     /// <summary>A guest account per client on the server: its public id and device.</summary>
