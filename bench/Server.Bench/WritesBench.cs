@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Shoal.Protocol;
 using Microsoft.Extensions.Logging;
+using Shoal.Protocol;
 using Shoal.Protocol.Settings;
 using Shoal.Server.Settings;
 using Shoal.Server.Store;
@@ -40,7 +40,8 @@ public static class WritesBench
         Environment.SetEnvironmentVariable(LoadBench.InlineCompletions, "1");
         var seconds = args.Length > 1 ? double.Parse(args[1], CultureInfo.InvariantCulture) : 5;
         var rounds = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 6;
-        var accounts = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 0;
+        // At least a client's each.
+        var accounts = args.Length > 3 ? Math.Max(Clients, int.Parse(args[3], CultureInfo.InvariantCulture)) : 0;
         // Client i writes as account i * stride of each database.
         var stride = Math.Max(1, accounts / Clients);
         var key = BuildSettings.Load(BuildSettings.DefaultPath).CipherKey;
