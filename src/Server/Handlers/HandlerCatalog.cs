@@ -24,6 +24,6 @@ public static class HandlerCatalog
         new ContestHandlers(),
         new FriendHandlers(),
         new MailHandlers(),
-        new AlbumHandlers(),
+        new FishIndexHandlers(),
     ];
 }

@@ -11,7 +11,7 @@ public sealed class LinkPacketTests : OnePlayerTests
         client.SendAsync(AccountPackets.Link, new Send_1205 { socialType = type, socialID = id, socialIdx = idx,
             idToken = type is 1 or 2 or 3 && id is not null ? ServiceTokens.IdToken(type, id, idx is null or "-1" ? null : idx, Server.Clock.GetUtcNow()) : null });
 
-    private Task<Store.Account?> ByProviderAsync(int type, string id) => Server.Host.WithStoreAsync(s => AccountStore.FindByProvider(s, type, id));
+    private Task<Shoal.Server.Store.Account?> ByProviderAsync(int type, string id) => Server.Host.WithStoreAsync(s => AccountStore.FindByProvider(s, type, id));
 
     [Fact]
     public async Task A_free_identity_is_bound_to_the_players_account_and_a_provider_login_then_finds_it()

@@ -47,7 +47,7 @@ public sealed class TestServer : IAsyncDisposable
             Events = events ?? [],
             RunsEventCalendar = eventCalendar,
             Contests = contests ?? ContestSchedule.Weekly,
-            DatabaseWait = databaseWait ?? Store.Database.DefaultWait,
+            DatabaseWait = databaseWait ?? Shoal.Server.Store.Database.DefaultWait,
             Sync = sync,
             ConfigureLogging = logging => logging.AddProvider(log),
         });

@@ -56,8 +56,8 @@ public sealed partial class DataMgr
     public int GetMapCatchFishCount(int map) => FishRules.GetMapCatchFishCount(Fish, mapFishList, catchFishRecord, map);
 
     /// <summary>The fish index's count of an area: its species, those caught and their stars.</summary>
-    public AlbumProgress GetAlbumProgress(int map) =>
-        AlbumRules.Progress(Fish, map >= 0 && map < mapFishList.Length ? mapFishList[map] : null, CatchOf);
+    public FishIndexProgress GetFishIndexProgress(int map) =>
+        FishIndexRules.Progress(Fish, map >= 0 && map < mapFishList.Length ? mapFishList[map] : null, CatchOf);
 
     private (int CatchCount, int BestLevel) CatchOf(int fish) =>
         fish >= 0 && fish < catchFishRecord.Length ? (catchFishRecord[fish].catchCount, catchFishRecord[fish].bestLv) : (0, 0);

@@ -164,7 +164,7 @@ public sealed partial class UIStart : Component
     {
         var data = GameMgr.GameData;
         var on = data?.mapInfoDataList?.data is { } spots && currentSpot < spots.Count
-            && IsFishIndexDotOn(spots[currentSpot], data.GetAlbumProgress(currentSpot));
+            && IsFishIndexDotOn(spots[currentSpot], data.GetFishIndexProgress(currentSpot));
         goFishIndexDot?.SetActive(on);
     }
 
@@ -173,7 +173,7 @@ public sealed partial class UIStart : Component
     /// every species is caught, the star box once all their stars are won. An area without
     /// species earns neither, so its dot never promises a box the server will not give.
     /// </summary>
-    public static bool IsFishIndexDotOn(MapInfoData spot, AlbumProgress progress) =>
+    public static bool IsFishIndexDotOn(MapInfoData spot, FishIndexProgress progress) =>
         (progress.IsAllCatch && !spot.openAllCatchBox) || (progress.IsAllStars && !spot.openBox);
 
     public void SetDailyMissionDot()

@@ -18,7 +18,7 @@ public sealed partial class UIFishIndex
     {
         if (!IsPossOpenBox)
         {
-            AlbumMessage("msg_album_box", BoxBackground);
+            FishIndexMessage("msg_album_box", BoxBackground);
             return;
         }
         goBox?.SetActive(false);
@@ -30,23 +30,23 @@ public sealed partial class UIFishIndex
     {
         if (!IsPossOpenAllBox)
         {
-            AlbumMessage("msg_allbox", BoxBackground);
+            FishIndexMessage("msg_allbox", BoxBackground);
             return;
         }
         goAllBox?.SetActive(false);
         SendOpen(isAllBox: true);
     }
 
-    public void OnClickNewArea() => AlbumMessage("msg_album_new_area", AreaBackground);
+    public void OnClickNewArea() => FishIndexMessage("msg_album_new_area", AreaBackground);
 
-    private static void AlbumMessage(string key, int background) =>
+    private static void FishIndexMessage(string key, int background) =>
         GameMgr.Popup?.commonPopup?.ShowFishIndexPopup(VorneLocalize.GetString(key), BtnType.OK, TextAnchor.MiddleLeft, background, null, true);
 
     private void SendOpen(bool isAllBox)
     {
         IsSendOpenAllBox = isAllBox;
         _sentArea = mapIndex;
-        var type = (isAllBox ? AlbumRules.AllCatchBoxType : AlbumRules.StarBoxType) + mapIndex;
+        var type = (isAllBox ? FishIndexRules.AllCatchBoxType : FishIndexRules.StarBoxType) + mapIndex;
         GameMgr.Network!.Request(BoxPackets.Open, () => new Send_1402(0, type))
             .Refusing(onRefusedOpen, BoxPackets.OpenRefusals.NoBox, BoxPackets.OpenRefusals.ShortOfJewels)
             .Send(onReturnOpen, GiveBoxBack);
@@ -68,7 +68,7 @@ public sealed partial class UIFishIndex
         }
         UIMgr.Instance.GetUILobby()?.mUIStart?.SetFishIndexDot();
         var newParts = Data.ApplyBoxReward(reply);
-        GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reply, IsSendOpenAllBox ? AlbumRules.AllCatchBoxKind : AlbumRules.StarBoxKind, null, newParts);
+        GameMgr.Popup?.boxOpenResultPopup?.ShowPopup(reply, IsSendOpenAllBox ? FishIndexRules.AllCatchBoxKind : FishIndexRules.StarBoxKind, null, newParts);
     }
 
     private void onRefusedOpen(Recv_1402 reply)

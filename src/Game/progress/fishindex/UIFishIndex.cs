@@ -99,7 +99,7 @@ public sealed partial class UIFishIndex : SharedPanel
     /// <summary>The area's count, banner and box blocks from the player's records.</summary>
     private void Refresh()
     {
-        var progress = Data.GetAlbumProgress(mapIndex);
+        var progress = Data.GetFishIndexProgress(mapIndex);
         var spot = Spot(mapIndex);
         txtCatchCount?.Value = progress.Caught.ToString(VorneLocalize.Numbers) + " / " + progress.Species.ToString(VorneLocalize.Numbers);
         txtCatchPercent?.Value = progress.CatchPercent.ToString(VorneLocalize.Numbers) + "%";

@@ -156,9 +156,9 @@ internal sealed class BoxHandlers : IPacketHandlers
             return ShopHandlers.OpenBought(context, request);
         }
 
-        if (AlbumHandlers.IsAlbumBox(request, context.Tables.Spots.Count))
+        if (FishIndexHandlers.IsFishIndexBox(request, context.Tables.Spots.Count))
         {
-            return AlbumHandlers.OpenBox(context, request);
+            return FishIndexHandlers.OpenBox(context, request);
         }
 
         var id = context.RequirePlayer().Id;

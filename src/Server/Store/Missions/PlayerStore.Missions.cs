@@ -106,4 +106,39 @@ public static partial class PlayerStore
         ArgumentNullException.ThrowIfNull(store);
         store.Execute("DELETE FROM player_bottles WHERE account_id = $id;", ("$id", accountId));
     }
+
+    /// <summary>The bottle mission the player has taken, if any.</summary>
+    public static TakenBottle? Bottle(StoreTransaction store, long accountId)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        using var command = store.Command(
+            "SELECT m_type, m_diff, area, fish, level, goal, count, force_done, box FROM player_bottles WHERE account_id = $id;",
+            ("$id", accountId));
+        using var reader = command.ExecuteReader();
+        return reader.Read()
+            ? new TakenBottle(
+                Type: reader.GetInt32(0),
+                Difficulty: reader.GetInt32(1),
+                Spot: reader.GetInt32(2),
+                Fish: reader.GetInt32(3),
+                Level: reader.GetInt32(4),
+                Goal: (float)reader.GetDouble(5),
+                Count: (float)reader.GetDouble(6),
+                ForceDone: reader.GetInt32(7),
+                Box: reader.GetInt32(8))
+            : null;
+    }
+
+    public static void SetBottle(StoreTransaction store, long accountId, TakenBottle bottle)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(bottle);
+        store.Execute(
+            """
+            INSERT OR REPLACE INTO player_bottles (account_id, m_type, m_diff, area, fish, level, goal, count, force_done, box)
+            VALUES ($id, $type, $diff, $area, $fish, $level, $goal, $count, $done, $box);
+            """,
+            ("$id", accountId), ("$type", bottle.Type), ("$diff", bottle.Difficulty), ("$area", bottle.Spot), ("$fish", bottle.Fish),
+            ("$level", bottle.Level), ("$goal", (double)bottle.Goal), ("$count", (double)bottle.Count), ("$done", bottle.ForceDone), ("$box", bottle.Box));
+    }
 }
