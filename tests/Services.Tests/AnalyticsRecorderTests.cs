@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Shoal.Services.Analytics;
 
-namespace Shoal.Game.Tests.Services;
+namespace Shoal.Services.Tests;
 
 public sealed class AnalyticsRecorderTests
 {

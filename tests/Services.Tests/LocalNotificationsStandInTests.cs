@@ -1,7 +1,7 @@
 using Shoal.Engine;
 using Shoal.Services.Notifications;
 
-namespace Shoal.Game.Tests.Services;
+namespace Shoal.Services.Tests;
 
 public sealed class LocalNotificationsStandInTests
 {

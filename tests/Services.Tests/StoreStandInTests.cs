@@ -1,6 +1,6 @@
 using Shoal.Services.Store;
 
-namespace Shoal.Game.Tests.Services;
+namespace Shoal.Services.Tests;
 
 public sealed class StoreStandInTests
 {

@@ -4,7 +4,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.ReplyFlowsCatch;
+namespace Shoal.Game.Tests.Replies;
 
 /// <summary>
 /// A reward box earned in a spot, taken into its slot, started and opened with jewels, with one

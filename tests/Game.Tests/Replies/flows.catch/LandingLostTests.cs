@@ -3,7 +3,7 @@ using Shoal.Engine;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.ReplyFlowsCatch;
+namespace Shoal.Game.Tests.Replies;
 
 /// <summary>
 /// A landing whose answer never arrives (or arrives bent) leaves the result screen a way on: its

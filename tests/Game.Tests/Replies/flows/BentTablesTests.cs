@@ -4,7 +4,7 @@ using Shoal.Protocol;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.ReplyFlows;
+namespace Shoal.Game.Tests.Replies;
 
 /// <summary>
 /// A start-up whose tables come back without rows ends in the quit, keeps none of them, and the

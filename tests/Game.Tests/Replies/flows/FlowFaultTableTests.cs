@@ -5,7 +5,7 @@ using Shoal.Server;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.ReplyFlows;
+namespace Shoal.Game.Tests.Replies;
 
 /// <summary>
 /// The main packets of a returning player's flow (start-up to the lobby, a spot, a landing and

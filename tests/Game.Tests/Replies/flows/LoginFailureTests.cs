@@ -4,7 +4,7 @@ using Shoal.Protocol;
 using Shoal.Server.Store;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.ReplyFlows;
+namespace Shoal.Game.Tests.Replies;
 
 /// <summary>
 /// A login that fails (its snapshot lost, or one without the player's profile) ends in the

@@ -1,4 +1,4 @@
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Aquarium;
 
 public sealed class AquaCameraOffsetTests
 {

@@ -1,6 +1,6 @@
 using Shoal.Engine;
 
-namespace Shoal.Game.Tests.Audio;
+namespace Shoal.Game.Tests.Core;
 
 public sealed class GameSoundsTests
 {

@@ -1,7 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Game.Tests.Audio;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class SoundMgrTests : IDisposable

@@ -1,4 +1,4 @@
-namespace Shoal.Game.Tests.Audio;
+namespace Shoal.Game.Tests.Core;
 
 public sealed class SoundPresetsTests
 {

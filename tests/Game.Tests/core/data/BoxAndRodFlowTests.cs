@@ -2,7 +2,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// A player takes a box, starts it, pays to finish it early, takes and waits out another, then

@@ -2,7 +2,7 @@ using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class BoxSlotTests : IDisposable

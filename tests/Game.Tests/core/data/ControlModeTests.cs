@@ -2,7 +2,7 @@ using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 using Shoal.Services.DevicePlugin;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>The first login of a device chooses tilt or touch; a stored choice is kept.</summary>
 [Collection(WorldCollection.Name)]

@@ -1,7 +1,7 @@
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// The login's event check, one request at a time, answered by the test as the transport would

@@ -3,7 +3,7 @@ using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>The fish and badge icon atlases the root gets once the tables are loaded.</summary>
 [Collection(WorldCollection.Name)]

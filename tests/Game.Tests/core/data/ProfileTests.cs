@@ -3,7 +3,7 @@ using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class ProfileTests : IDisposable

@@ -6,7 +6,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// A reply writes the player's state once, in the data manager, and the screens that show it

@@ -5,7 +5,7 @@ using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Server.Data;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class TableCacheTests : IDisposable

@@ -2,7 +2,7 @@ using Shoal.Engine;
 using Shoal.Protocol;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>The table check over the real transport against the stand-in server.</summary>
 [Collection(WorldCollection.Name)]

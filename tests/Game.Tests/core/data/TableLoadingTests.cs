@@ -3,7 +3,7 @@ using System.Text.Json.Nodes;
 using Shoal.Protocol;
 using Shoal.Server.Data;
 
-namespace Shoal.Game.Tests.Data;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class TableLoadingTests

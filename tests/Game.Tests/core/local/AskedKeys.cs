@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Shoal.Server.Data;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// Every text key the game asks for: the fixed keys, the numbered families of a known size, and

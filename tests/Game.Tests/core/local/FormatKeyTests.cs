@@ -4,7 +4,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>A text built around a number puts the number where the language's word order wants it.</summary>
 [Collection(WorldCollection.Name)]

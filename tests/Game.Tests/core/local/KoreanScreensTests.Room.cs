@@ -4,7 +4,7 @@ using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 public sealed partial class KoreanScreensTests
 {

@@ -5,7 +5,7 @@ using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// A Korean player walks every built screen and popup of the real game; every text shown on the

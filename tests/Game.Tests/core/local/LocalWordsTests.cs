@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// A language names one thing one way, and names every fish in its own words: the reward box is

@@ -1,6 +1,6 @@
 using Shoal.Engine;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// A headless world on a device with the given system language and region, reading either the

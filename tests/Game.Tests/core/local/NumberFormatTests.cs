@@ -1,7 +1,7 @@
 using Shoal.Engine.UI;
 using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// Numbers and times are written as the game's language writes them, whatever culture the device

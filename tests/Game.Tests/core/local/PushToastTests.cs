@@ -1,7 +1,7 @@
 using Shoal.Engine;
 using Shoal.Services.DevicePlugin;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>The toast that confirms the push choices, in Korean, on a device whose local date is not the UTC date.</summary>
 [Collection(WorldCollection.Name)]

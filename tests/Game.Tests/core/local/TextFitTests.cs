@@ -4,7 +4,7 @@ using Shoal.Game.Tests.Kit;
 using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// A returning player switches the settings through every language the game ships and looks at

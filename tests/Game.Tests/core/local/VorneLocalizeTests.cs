@@ -1,6 +1,6 @@
 using Shoal.Engine;
 
-namespace Shoal.Game.Tests.Localisation;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class VorneLocalizeTests

@@ -2,7 +2,7 @@ using Shoal.Game.Tests.Kit;
 using Shoal.Protocol;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class NetworkLockTests : IAsyncLifetime

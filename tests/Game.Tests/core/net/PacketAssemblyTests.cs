@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Shoal.Protocol;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class PacketAssemblyTests : IAsyncLifetime

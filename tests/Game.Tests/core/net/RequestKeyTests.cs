@@ -3,7 +3,7 @@ using Shoal.Protocol;
 using Shoal.Server.Handlers;
 using Shoal.Server.Pipeline;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>The request key over the real transport: made once per state-changing request, the same at each of its attempts.</summary>
 [Collection(WorldCollection.Name)]

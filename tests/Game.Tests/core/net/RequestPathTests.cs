@@ -1,7 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>The typed request path over the real transport: how each kind of answer is judged and who hears of it.</summary>
 [Collection(WorldCollection.Name)]

@@ -3,7 +3,7 @@ using Shoal.Protocol;
 using Shoal.Server.Handlers;
 using Shoal.Server.Pipeline;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// Server handlers that answer envelope-only packets with scripted reply texts (the last one

@@ -1,7 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 /// <summary>Failed attempts against the stand-in server's own handlers, driven by its test switches.</summary>
 [Collection(WorldCollection.Name)]

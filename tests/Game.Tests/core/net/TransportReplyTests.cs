@@ -1,7 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Server.Switches;
 
-namespace Shoal.Game.Tests.Transport;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class TransportReplyTests : IAsyncLifetime

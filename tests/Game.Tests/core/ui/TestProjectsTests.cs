@@ -3,9 +3,9 @@ using System.Xml.Linq;
 namespace Shoal.Game.Tests.Core;
 
 /// <summary>
-/// The game's tests are one project per folder, each run in its own process: a test file in no
-/// project's folder builds nowhere and never runs, and a project a solution does not list does not
-/// run with `dotnet test` at the root (Shoal.slnx) or in tests/Game.Tests (Game.Tests.slnx).
+/// The game's tests are one project per folder, each run in its own process, beside the flow kit's
+/// library: a test file in no project's folder builds nowhere and never runs, and a project a
+/// solution does not list does not run with `dotnet test` at the root (Shoal.slnx) or in tests/Game.Tests (Game.Tests.slnx).
 /// </summary>
 public sealed class TestProjectsTests
 {
@@ -14,11 +14,13 @@ public sealed class TestProjectsTests
     private static readonly string GameTests = Path.Combine(Root, "tests", "Game.Tests");
 
     [Fact]
-    public void Every_game_test_file_is_in_the_kit_or_in_the_folder_of_a_test_project()
+    public void Every_game_test_file_is_in_the_folder_of_a_test_project_or_the_kit()
     {
-        var homes = Projects(GameTests).Select(Path.GetDirectoryName).Append(Path.Combine(GameTests, "Kit")).ToList();
+        // The world collection is compiled into every project (Directory.Build.props).
+        var shared = Path.Combine(GameTests, "WorldCollection.cs");
+        var homes = Projects(GameTests).Select(Path.GetDirectoryName).ToList();
         var homeless = Directory.GetFiles(GameTests, "*.cs", SearchOption.AllDirectories)
-            .Where(file => !IsBuildOutput(file) && !homes.Any(home => file.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            .Where(file => !IsBuildOutput(file) && file != shared && !homes.Any(home => file.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
             .Select(file => Path.GetRelativePath(GameTests, file))
             .ToList();
 

@@ -1,4 +1,4 @@
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Core;
 
 public sealed class CustomRoundTests
 {

@@ -2,7 +2,7 @@ using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 using Shoal.Services.DevicePlugin;
 
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class DeviceCheckTests

@@ -1,6 +1,6 @@
 using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class GameRandomTests : IDisposable

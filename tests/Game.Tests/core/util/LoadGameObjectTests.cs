@@ -2,7 +2,7 @@ using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Core;
 
 [Collection(WorldCollection.Name)]
 public sealed class LoadGameObjectTests : IDisposable

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Shoal.Game.Tests.Kit;
 
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Core;
 
 public sealed class UtilJsonTests
 {

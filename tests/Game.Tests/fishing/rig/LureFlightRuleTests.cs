@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Fishing;
 
 public sealed class LureFlightRuleTests
 {

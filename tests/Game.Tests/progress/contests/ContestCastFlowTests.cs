@@ -1,7 +1,7 @@
 using Shoal.Game.Tests.Kit;
 using Shoal.Server.Store;
 
-namespace Shoal.Game.Tests.Fishing;
+namespace Shoal.Game.Tests.Progress;
 
 /// <summary>
 /// Casts in a contest entered from the lobby's contest page: the hook uses a cast, the landing

@@ -1,7 +1,7 @@
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
 
-namespace Shoal.Game.Tests.Rules;
+namespace Shoal.Game.Tests.Progress;
 
 public sealed class FishIndexDotTests
 {
@@ -13,8 +13,8 @@ public sealed class FishIndexDotTests
     /// <summary>Stars by best level: the star rule's lowest level of that many stars.</summary>
     private static readonly int[] LevelOfStars = [0, 1, 21, 56, 76, 91];
 
-    private static AlbumProgress Count(IReadOnlyList<int> spotFish, int[] stars) =>
-        AlbumRules.Progress(Fish, spotFish, f => stars[f] > 0 ? (1, LevelOfStars[stars[f]]) : (0, 0));
+    private static FishIndexProgress Count(IReadOnlyList<int> spotFish, int[] stars) =>
+        FishIndexRules.Progress(Fish, spotFish, f => stars[f] > 0 ? (1, LevelOfStars[stars[f]]) : (0, 0));
 
     /// <summary>
     /// Each case: the stars of fish 0 to 3 (0 never caught), whether the star box and the
