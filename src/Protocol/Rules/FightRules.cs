@@ -51,9 +51,9 @@ public static class FightRules
     public static float LeastFightSeconds(FishData row, int level, float anglerStrength)
     {
         var stamina = TiredStartShare * FishStamina(row, level);
-        var edge = MathF.Max(0f, (anglerStrength * 5f) - (FishDefence(row, level) * 2f));
-        var steady = (2f * TopTensionFactor * 0.2f * TensionValue * edge) + (1f / TickSeconds);
-        var burst = MaxJumpHits * (1f + (TensionValue * TopTensionFactor * 0.1f * edge));
+        var edge = ReelEdge(row, level, anglerStrength);
+        var steady = MostReelDamagePerSecond(edge);
+        var burst = MostJumpDamage(edge);
         var beforeActions = steady * CalmAfterHookSeconds;
         if (stamina <= beforeActions)
         {
@@ -67,4 +67,14 @@ public static class FightRules
 
         return CalmAfterHookSeconds + ((stamina - beforeActions - burst) / (steady + (burst / LeastActionGapSeconds)));
     }
+
+    /// <summary>What the angler's strength gets past the fish's defence, the base of every blow: strength × 5 less defence × 2, at least 0.</summary>
+    public static float ReelEdge(FishData row, int level, float anglerStrength) =>
+        MathF.Max(0f, (anglerStrength * 5f) - (FishDefence(row, level) * 2f));
+
+    /// <summary>The most a second of reeling takes off the fish: every frame a critical at the best tension, and each tick raised by up to 1.</summary>
+    public static float MostReelDamagePerSecond(float edge) => (2f * TopTensionFactor * 0.2f * TensionValue * edge) + (1f / TickSeconds);
+
+    /// <summary>The most one jump takes off the fish: every hit at the best tension, each raised by up to 1.</summary>
+    public static float MostJumpDamage(float edge) => MaxJumpHits * (1f + (TensionValue * TopTensionFactor * 0.1f * edge));
 }

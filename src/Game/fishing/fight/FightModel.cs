@@ -1,3 +1,5 @@
+using Shoal.Protocol.Rules;
+
 namespace Shoal.Game;
 
 /// <summary>
@@ -11,13 +13,7 @@ public sealed class FightModel(IFightStage stage)
     /// <summary>Seconds at the breaking tension before the line breaks.</summary>
     public const float BreakSeconds = 0.3f;
 
-    /// <summary>Seconds of reeling gathered into one damage tick.</summary>
-    public const float TickSeconds = 0.3f;
-
     public const float InvincibleSeconds = 3f;
-
-    /// <summary>Hits a reel can land on one jump.</summary>
-    public const int MaxJumpHits = 6;
 
     public const int Combo_FishStartsTired = 70000;
     public const int Combo_GuardHeals = 70001;
@@ -49,7 +45,7 @@ public sealed class FightModel(IFightStage stage)
     {
         >= 1f => 0.1f,
         >= 0.9f => 0.8f,
-        >= 0.7f => 1.15f,
+        >= 0.7f => FightRules.TopTensionFactor,
         >= 0.5f => 1f,
         _ => 0.8f,
     };
@@ -179,14 +175,14 @@ public sealed class FightModel(IFightStage stage)
         }
         fishDamage += damage;
         damageTime += dt;
-        if (damageTime > TickSeconds)
+        if (damageTime > FightRules.TickSeconds)
         {
             if (fishDamage < 1f)
             {
                 fishDamage = 1f;
             }
             SetFishDamage(fishDamage);
-            damageTime -= TickSeconds;
+            damageTime -= FightRules.TickSeconds;
         }
         return d.fish_hp > 0 ? f * ((d.fish_ap * 5f) - (d.user_dp * 2f)) * V * 0.08f * dt : 0f;
     }
@@ -273,7 +269,7 @@ public sealed class FightModel(IFightStage stage)
     /// <summary>A reel while the fish is in the air: up to six hits per jump.</summary>
     public void HitJumpFish()
     {
-        if (jumpHitCount >= MaxJumpHits)
+        if (jumpHitCount >= FightRules.MaxJumpHits)
         {
             return;
         }

@@ -61,10 +61,10 @@ public static class FightSetup
         d.fish_level = level;
         d.fish_id = row.fIndex;
         d.fish_sort = row.fSort;
-        d.fish_full_hp = row.fStm + (row.fGrade * 10f * l);
+        d.fish_full_hp = FightRules.FishStamina(row, level);
         d.fish_hp = d.fish_full_hp;
         d.fish_ap = row.fStr + (l * 0.6f * row.fGrade);
-        d.fish_dp = row.fGud + (l * 0.5f * row.fGrade);
+        d.fish_dp = FightRules.FishDefence(row, level);
         d.fish_price_base = FishRules.BasePrice(row, level, randomInt(1, FishRules.MaxPriceDraw + 1));
         d.fish_price = d.fish_price_base;
         d.fish_length_base = FishRules.BaseLength(row, level, randomInt(1, FishRules.MaxLengthDraw + 1));
@@ -117,7 +117,7 @@ public static class FightSetup
         d.IsBestLength = (record?.bestLength ?? 0) < d.fish_length;
         if (d.badgeCombinationNum == FightModel.Combo_FishStartsTired)
         {
-            d.fish_hp = d.fish_full_hp * 0.95f;
+            d.fish_hp = d.fish_full_hp * FightRules.TiredStartShare;
         }
     }
 }

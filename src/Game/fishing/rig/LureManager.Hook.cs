@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.Animation;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -36,7 +37,7 @@ public sealed partial class LureManager
         tensionStatusTimer = Util.RandomFloat(0.6f, 1.8f);
         currentFishStatus = FishStatus.basic;
         nextFishStatus = FishStatus.basic;
-        fishStatusTimer = 2f;
+        fishStatusTimer = FightRules.CalmAfterHookSeconds;
         IsDive = false;
     }
 

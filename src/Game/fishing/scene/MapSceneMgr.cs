@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -10,8 +11,8 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
 {
-    /// <summary>The factor every tension and damage formula of the fight uses.</summary>
-    public const float defaultTensionVelue = 3.6f;
+    /// <summary>The factor every tension and damage formula of the fight uses, the one the server holds a fight to.</summary>
+    public const float defaultTensionVelue = FightRules.TensionValue;
 
     public int mapNumber;
     public AnimationEvent? mAniEvent;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Game.Tests.Kit;
 using static Shoal.Game.Tests.Kit.Fights;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 
 namespace Shoal.Game.Tests.Fishing;
@@ -49,7 +50,7 @@ public sealed class FightFlowTests
             host.Release();
             host.Step();
         }
-        Assert.InRange(Fish.count_jump_hit, 1, FightModel.MaxJumpHits);
+        Assert.InRange(Fish.count_jump_hit, 1, FightRules.MaxJumpHits);
         Assert.True(Fish.fish_hp < hp);
 
         var frames = 0;

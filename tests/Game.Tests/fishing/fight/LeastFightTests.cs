@@ -7,7 +7,9 @@ namespace Shoal.Game.Tests.Fishing;
 /// <summary>
 /// The server's least fight time against the fight's own numbers played as well as they can be:
 /// reeling every frame at the best tension, every frame a critical, six jump hits as soon as the
-/// fish's actions allow a jump and again at every least gap. No such fight beats a fish sooner.
+/// fish's actions allow a jump and again at every least gap. No such fight beats a fish sooner,
+/// and the reeling and the jump hits take off what the server's rule counts on, no less: a fight
+/// made slower or faster than the rule fails here.
 /// </summary>
 public sealed class LeastFightTests
 {
@@ -35,21 +37,28 @@ public sealed class LeastFightTests
         public void JumpHit() { }
     }
 
-    /// <summary>The fight time at which the best play beats the fish, frames of <paramref name="dt"/>.</summary>
-    private static float BestFight(FishData row, int level, float strength, float dt)
+    /// <summary>A fight of this fish against an angler of this strength who never tires, just hooked.</summary>
+    private static (FightModel Model, BestPlay Stage, BattleData Data) Hooked(FishData row, int level, float strength)
     {
         var stage = new BestPlay();
         var data = new BattleData { user_fullHp = 1e6f, user_hp = 1e6f, user_ap = strength, user_dp = 1e3f, user_critical = 100f, tutoFishCount = 3 };
         FightSetup.SetFishNumbers(data, row, level, static (min, _) => min);
         var model = new FightModel(stage) { Data = data };
         model.resetBattleTension();
-        var nextJump = FightRules.CalmAfterHookSeconds;
+        return (model, stage, data);
+    }
+
+    /// <summary>The fight time at which the best play beats the fish, frames of <paramref name="dt"/>; without jumps, reeling alone.</summary>
+    private static float BestFight(FishData row, int level, float strength, float dt, bool jumps = true)
+    {
+        var (model, stage, data) = Hooked(row, level, strength);
+        var nextJump = jumps ? FightRules.CalmAfterHookSeconds : float.PositiveInfinity;
         for (var frame = 0; frame < 1_000_000 && !stage.Beaten; frame++)
         {
             if (data.battle_time >= nextJump)
             {
                 model.jumpHitCount = 0;
-                for (var hit = 0; hit < FightModel.MaxJumpHits && !stage.Beaten; hit++)
+                for (var hit = 0; hit < FightRules.MaxJumpHits && !stage.Beaten; hit++)
                 {
                     model.HitJumpFish();
                 }
@@ -94,6 +103,51 @@ public sealed class LeastFightTests
         Assert.True(least > 0f);
         Assert.InRange(least, 0f, BestFight(row, level, strength, 1f / 60f));
         Assert.InRange(least, 0f, BestFight(row, level, strength, 1f / 3f));
+    }
+
+    /// <summary>
+    /// Reeling alone at its best takes off the rule's reeling damage every second: no faster than
+    /// its most, ticks raised included, and, where the angler's strength gets past the fish's
+    /// defence, no slower than the same without the raised ticks, the last blow landing up to
+    /// two ticks late.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void Reeling_alone_beats_a_fish_in_the_time_the_rules_reeling_damage_takes(int fish, int level, float strength)
+    {
+        var row = GameTables.Authored.Fish[fish];
+        const float dt = 1f / 60f;
+        var stamina = FightRules.FishStamina(row, level);
+        var most = FightRules.MostReelDamagePerSecond(FightRules.ReelEdge(row, level, strength));
+        var reeled = BestFight(row, level, strength, dt, jumps: false);
+
+        Assert.True(reeled >= stamina / most, $"{reeled} s, faster than the rule's {stamina / most} s");
+        var unraised = most - (1f / FightRules.TickSeconds);
+        if (unraised > 0f)
+        {
+            var latest = (stamina / unraised) + (2f * FightRules.TickSeconds) + dt;
+            Assert.True(reeled <= latest, $"{reeled} s, slower than the rule's {latest} s");
+        }
+    }
+
+    /// <summary>A jump's six hits at the best tension take off the rule's most for a jump, less at most the 1 each hit may be raised by.</summary>
+    [Theory]
+    [MemberData(nameof(Fights))]
+    public void A_jumps_six_hits_take_off_what_the_rule_counts_for_a_jump(int fish, int level, float strength)
+    {
+        var row = GameTables.Authored.Fish[fish];
+        var (model, stage, data) = Hooked(row, level, strength);
+        data.fish_hp = data.fish_full_hp = 1e6f;
+        data.current_tesion = 0.8f * data.max_tension;
+        for (var hit = 0; hit < FightRules.MaxJumpHits + 2; hit++)
+        {
+            model.HitJumpFish();
+        }
+
+        var most = FightRules.MostJumpDamage(FightRules.ReelEdge(row, level, strength));
+        Assert.False(stage.Beaten);
+        Assert.Equal(FightRules.MaxJumpHits, data.count_jump_hit);
+        Assert.InRange(1e6f - data.fish_hp, most - FightRules.MaxJumpHits - 0.5f, most + 0.5f);
     }
 
     [Fact]
