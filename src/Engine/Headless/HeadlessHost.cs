@@ -4,7 +4,7 @@ using System.Text;
 namespace Shoal.Engine;
 
 /// <summary>
-/// Runs a world without a window: fixed 1/60 s frames, nothing drawn. Tests own the loop and step
+/// Runs a world without a window: fixed 1/60 s frames, nothing drawn (unless a test stands in for it). Tests own the loop and step
 /// it, and drive the game as a player would: tap named objects, drag, press keys, tilt, type.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -38,6 +38,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Moves the stepped device clock with each frame (unless a test moves it itself).</summary>
     public bool AdvanceDeviceClock { get; set; } = true;
 
+    /// <summary>
+    /// Stands in for a window's drawing: when set, each step is a drawn frame (its drawing phase
+    /// runs, then this), for tests of what only the picture needs. Null draws nothing.
+    /// </summary>
+    public Action<World>? Draw { get; set; }
+
     public double FixedDelta => World.Options.FixedDelta;
 
     public int Frame => World.Time.FrameCount;
@@ -70,7 +76,7 @@ public sealed class HeadlessHost : IDisposable
         {
             stepped.Advance(TimeSpan.FromSeconds(FixedDelta));
         }
-        EngineLoop.RunFrame(World, Raw, FixedDelta);
+        EngineLoop.RunFrame(World, Raw, FixedDelta, Draw);
     }
 
     private void WaitForPendingTasks()

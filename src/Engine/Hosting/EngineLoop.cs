@@ -2,7 +2,7 @@ namespace Shoal.Engine;
 
 /// <summary>
 /// One frame, in a fixed order: input and focus; the main-thread queue; Start; Update; routines;
-/// tweens; animators; LateUpdate; layout; draw; end-of-frame routines; deferred destroys; a
+/// tweens; animators; LateUpdate; layout; draw (with what only the picture needs); end-of-frame routines; deferred destroys; a
 /// pending scene load; preferences written if changed.
 /// </summary>
 public static class EngineLoop
@@ -49,7 +49,11 @@ public static class EngineLoop
             world.RunSystems(FramePhase.Animation);
             world.RunUpdates(late: true);
             world.RunSystems(FramePhase.Layout);
-            draw?.Invoke(world);
+            if (draw is not null)
+            {
+                world.RunSystems(FramePhase.Draw);
+                draw(world);
+            }
             world.RunSystems(FramePhase.Audio);
             world.Coroutines.RunEndOfFrame();
             world.RunDeferredDestroys();

@@ -15,6 +15,12 @@ public enum FramePhase
     /// <summary>After LateUpdate, before drawing: layout of rectangles.</summary>
     Layout,
 
+    /// <summary>
+    /// Just before drawing, in frames that are drawn only: what feeds nothing but the picture (the
+    /// water's waves) brings its looks up to date. A headless frame draws nothing and skips it.
+    /// </summary>
+    Draw,
+
     /// <summary>After drawing: sound sources follow their objects and fades.</summary>
     Audio,
 }

@@ -5,17 +5,21 @@ namespace Shoal.Engine;
 /// <summary>
 /// What a world has to draw: its enabled cameras, renderers, lines and particle effects, kept as
 /// they are enabled and disabled so a frame never searches the tree. Made on first use, so a
-/// world without 3D pays nothing.
+/// world without 3D pays nothing. Before a frame is drawn, the waters that a camera shows move
+/// their waves; a frame that is not drawn moves none.
 /// </summary>
-public sealed class RenderScene
+public sealed class RenderScene : IFrameSystem
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _meshes = [];
     private readonly List<LineRenderer> _lines = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly List<Outline> _outlines = [];
+    private readonly List<WaterSurface> _waters = [];
 
-    public static RenderScene Of(World world) => world.Service(static _ => new RenderScene());
+    private RenderScene(World world) => world.AddSystem(FramePhase.Draw, this);
+
+    public static RenderScene Of(World world) => world.Service(static w => new RenderScene(w));
 
     /// <summary>Enabled cameras on shown objects, in the order they were enabled.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
@@ -111,31 +115,33 @@ public sealed class RenderScene
         && (top.Depth > camera.Depth || (top.Depth == camera.Depth && _cameras.IndexOf(top) > _cameras.IndexOf(camera)));
 
     /// <summary>
-    /// True when cameras draw the renderer (on one of their layers, within their far plane) but
-    /// every one of them is covered, so whatever it does to its looks this frame is never seen.
+    /// True when the renderer is enabled and a camera draws it (on one of its layers, within its
+    /// far plane) that no full-window camera covers, so what it does to its looks is seen.
     /// </summary>
-    public bool IsCovered(MeshRenderer renderer)
+    public bool IsSeen(MeshRenderer renderer)
     {
         ArgumentNullException.ThrowIfNull(renderer);
-        var top = TopFullScreen();
-        if (top is null)
+        if (!renderer.IsActiveAndEnabled)
         {
             return false;
         }
-        var drawn = false;
+        var top = TopFullScreen();
         foreach (var c in _cameras)
         {
-            if (!Reaches(c, renderer))
+            if (Reaches(c, renderer) && !IsCoveredBy(c, top))
             {
-                continue;
+                return true;
             }
-            if (!IsCoveredBy(c, top))
-            {
-                return false;
-            }
-            drawn = true;
         }
-        return drawn;
+        return false;
+    }
+
+    void IFrameSystem.Run(World world)
+    {
+        foreach (var water in _waters)
+        {
+            water.BeforeDraw(this);
+        }
     }
 
     private static bool Reaches(Camera camera, MeshRenderer r)
@@ -165,6 +171,10 @@ public sealed class RenderScene
     internal void Remove(ParticleSystem p) => _particles.Remove(p);
 
     internal void Add(Outline o) => AddOnce(_outlines, o);
+
+    internal void Add(WaterSurface w) => AddOnce(_waters, w);
+
+    internal void Remove(WaterSurface w) => _waters.Remove(w);
 
     internal void Remove(Outline o) => _outlines.Remove(o);
 

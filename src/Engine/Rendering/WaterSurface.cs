@@ -5,8 +5,9 @@ namespace Shoal.Engine;
 
 /// <summary>
 /// A square of water on its object's XZ plane whose small waves and colour move over time: a
-/// grid mesh rewritten in place each frame (on real time, so the water still moves while the
-/// game is paused), drawn by the mesh renderer on the same object.
+/// grid mesh rewritten in place (on real time, so the water still moves while the game is
+/// paused), drawn by the mesh renderer on the same object. Nothing in play reads the waves, so
+/// they move only in a frame that is drawn, while a camera shows them, once for each new time.
 /// </summary>
 public sealed class WaterSurface : Component
 {
@@ -18,6 +19,7 @@ public sealed class WaterSurface : Component
     private float _phasesK = float.NaN;
     private float _phasesE = float.NaN;
     private float _phasesSize = float.NaN;
+    private float _wavedAt = float.NaN;
 
     /// <summary>Side of the square in world units.</summary>
     public float Size { get; set; } = 60f;
@@ -55,17 +57,22 @@ public sealed class WaterSurface : Component
         _mesh = new Mesh("Water", built.Vertices, built.Normals, built.Indices, new Color[built.Vertices.Length]);
         _renderer = GetComponent<MeshRenderer>() ?? AddComponent<MeshRenderer>();
         _renderer.Mesh = _mesh;
-        Wave(0f);
     }
 
-    protected override void Update()
+    protected override void OnEnable() => RenderScene.Of(World).Add(this);
+
+    protected override void OnDisable() => RenderScene.Of(World).Remove(this);
+
+    /// <summary>Before a frame is drawn: the waves at this time, unless no camera shows them (or they are there already).</summary>
+    internal void BeforeDraw(RenderScene scene)
     {
-        // Under a full-window camera that hides it, nobody would see the waves move.
-        if (_renderer is { } shown && RenderScene.Of(World).IsCovered(shown))
+        var time = (float)World.Time.UnscaledTime;
+        if (time == _wavedAt || _renderer is not { } shown || !scene.IsSeen(shown))
         {
             return;
         }
-        Wave((float)World.Time.UnscaledTime);
+        _wavedAt = time;
+        Wave(time);
     }
 
     // Optimised from its first call: called once a frame around one long loop, it would run that
@@ -167,5 +174,6 @@ public sealed class WaterSurface : Component
         _mesh = null;
         _renderer = null;
         _phases = [];
+        _wavedAt = float.NaN;
     }
 }

@@ -4,8 +4,9 @@ using Shoal.Engine.Animation;
 namespace Shoal.Game;
 
 /// <summary>
-/// The angler on the boat: shows the equipped avatar, turns at once towards what it looks at, and
-/// plays the cast, whose clip raises "HideAvatar" and then "Casting" (the lure leaves the rod).
+/// The angler on the boat: shows the equipped avatar, turns at once towards what it looks at (and
+/// rests once it faces it, until it or its target moves), and plays the cast, whose clip raises
+/// "HideAvatar" and then "Casting" (the lure leaves the rod).
 /// </summary>
 public sealed class AvatarMgr : Component
 {
@@ -23,6 +24,11 @@ public sealed class AvatarMgr : Component
     public Avatar? mAvatar;
 
     private Action? _onFinishCasting;
+
+    // The target and both transforms' versions when the angler last came to face it.
+    private Transform? _faced;
+    private int _facedVersion = -1;
+    private int _ownVersion = -1;
 
     /// <summary>
     /// Shows the avatar of that index; the one already shown is left as it is. The cast's animator
@@ -73,18 +79,31 @@ public sealed class AvatarMgr : Component
         goAvatar.SetActive(true);
     }
 
-    /// <summary>Every frame: the angler turns towards its target.</summary>
+    /// <summary>Every frame: the angler turns towards its target, unless it faces it and neither has moved since.</summary>
     protected override void Update()
     {
-        if (transformLookTarget is null)
+        var target = transformLookTarget;
+        if (target is null || Time.DeltaTime <= 0f || (ReferenceEquals(target, _faced) && target.Version == _facedVersion && Transform.Version == _ownVersion))
         {
             return;
         }
-        var to = transformLookTarget.Position - Transform.Position;
+        var to = target.Position - Transform.Position;
         if (to.LengthSquared() < 1e-8f)
         {
             return;
         }
-        Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.LookRotation(System.Numerics.Vector3.Normalize(to)), TurnRate * Time.DeltaTime);
+        var look = Rotations.LookRotation(System.Numerics.Vector3.Normalize(to));
+        var now = Transform.Rotation;
+        // The angle reads 0 within a sixth of a degree: there the angler faces its target.
+        if (Rotations.Angle(now, look) > 0f)
+        {
+            Transform.Rotation = Rotations.Slerp(now, look, TurnRate * Time.DeltaTime);
+            return;
+        }
+        if (now != look)
+        {
+            Transform.Rotation = look;
+        }
+        (_faced, _facedVersion, _ownVersion) = (target, target.Version, Transform.Version);
     }
 }

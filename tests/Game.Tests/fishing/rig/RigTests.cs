@@ -326,4 +326,40 @@ public sealed class RigTests : IDisposable
         Assert.True(_avatar.AvatarModel[1].ActiveSelf);
         Assert.Equal(4, mgr.currentIndex);
     }
+
+    [Fact]
+    public void The_angler_turns_to_face_its_target_rests_there_and_turns_again_when_the_target_or_it_moves()
+    {
+        var boat = new GameObject(_host.World, "Boat");
+        var angler = new GameObject(_host.World, "AvatarMgr", boat.Transform);
+        var mgr = angler.AddComponent<AvatarMgr>();
+        var target = new GameObject(_host.World, "Target").Transform;
+        target.Position = new Vector3(10, 0, 0);
+        mgr.SetLookTarget(target);
+        // Off by a right angle, each frame turns it five sixths of the way (50 a second at 60 frames).
+        float Off() => MathF.Acos(Math.Clamp(Vector3.Dot(angler.Transform.Forward, Vector3.Normalize(target.Position - angler.Transform.Position)), -1f, 1f)) * Rotations.Rad2Deg;
+
+        _host.Step();
+        Assert.Equal(15f, Off(), 0.05f);
+        _host.Step(10);
+        Assert.InRange(Off(), 0f, 0.01f);
+        var resting = angler.Transform.Version;
+        _host.Step(30);
+        Assert.Equal(resting, angler.Transform.Version);
+
+        target.Position = new Vector3(0, 0, -10);
+        _host.Step();
+        Assert.Equal(90f * (1f / 6f), Off(), 0.05f);
+        _host.Step(10);
+        Assert.InRange(Off(), 0f, 0.01f);
+        resting = angler.Transform.Version;
+        _host.Step(30);
+        Assert.Equal(resting, angler.Transform.Version);
+
+        boat.Transform.Rotation = Rotations.Euler(0, 90, 0);
+        _host.Step();
+        Assert.Equal(15f, Off(), 0.05f);
+        _host.Step(10);
+        Assert.InRange(Off(), 0f, 0.01f);
+    }
 }
