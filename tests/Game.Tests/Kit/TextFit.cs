@@ -11,7 +11,7 @@ namespace Shoal.Game.Tests.Kit;
 public sealed partial class TextFit
 {
     /// <summary>The smallest size a text may be drawn at, in reference pixels.</summary>
-    public const float MinReadableSize = 11;
+    public const float MinReadableSize = UiTheme.MinReadableSize;
 
     private const float Slack = 0.5f;
 

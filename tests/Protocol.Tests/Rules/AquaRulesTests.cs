@@ -77,17 +77,20 @@ public sealed class AquaRulesTests
         Assert.Equal([0, 0, 0], AquaRules.GetSellAllValue(null, Now, _ => 1));
     }
 
+    /// <summary>Times are milliseconds after a fixed base; no start is a fish bound to no generation.</summary>
     [Theory]
     [InlineData(0.5f, 0L, 3_600_000L, 7_000L, 3)]
     [InlineData(0.5f, 0L, 3_600_000L, 7_999L, 3)]
-    [InlineData(2.0f, 0L, 3_600_000L, 3_600_000L + 600_000L, 7200)]
+    [InlineData(0.5f, 1_000_000L, 4_600_000L, 1_007_999L, 3)]
     [InlineData(2.0f, 0L, 3_600_000L, 3_599_999L, 7198)]
-    [InlineData(1.5f, 0L, 0L, 10_000L, 0)]
-    public void Generated_gold_is_the_rate_times_the_whole_seconds_run_or_of_the_period_once_over(float rate, long startOffset, long endOffset, long nowOffset, int gold)
+    [InlineData(2.0f, 0L, 3_600_000L, 3_600_000L + 600_000L, 7200)]
+    [InlineData(2.0f, 1_800_000L, 3_600_000L, 9_000_000L, 3600)]
+    [InlineData(2.0f, 10_000L, 3_600_000L, 5_000L, 0)]
+    [InlineData(1.5f, null, 3_600_000L, 10_000L, 0)]
+    public void Generated_gold_is_the_rate_times_the_whole_seconds_run_or_of_the_period_once_over(float rate, long? startOffset, long endOffset, long nowOffset, int gold)
     {
         const long start = 1_700_000_000_000;
-        var end = endOffset == 0 ? 0 : start + endOffset;
 
-        Assert.Equal(gold, AquaRules.GenGold(rate, endOffset == 0 ? 0 : start + startOffset, end, start + nowOffset));
+        Assert.Equal(gold, AquaRules.GenGold(rate, startOffset is { } offset ? start + offset : 0, start + endOffset, start + nowOffset));
     }
 }

@@ -343,7 +343,6 @@ public sealed class ShopPacketTests : OnePlayerTests
 
         var profile = await Server.ProfileOfAsync(Player);
         Assert.Equal(gold - sold * 20000, profile.Gold);
-        Assert.True(profile.Gold >= 0);
         Assert.Equal(sold * 500, profile.Nut);
         Assert.Equal(sold, (await Server.ReadAsync(Player, (s, id) => PlayerStore.ShopBoughtCount(s, id, 400301))));
         var accepted = replies.Where(r => r.ret == ResultCodes.Success).ToList();

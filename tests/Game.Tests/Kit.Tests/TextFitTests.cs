@@ -1,0 +1,93 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.UI;
+
+namespace Shoal.Game.Tests.Kit.Tests;
+
+/// <summary>
+/// The text-fit checker handed one bad layout at a time: each is named as its own fault, and a
+/// layout that fits is named as none, so a looser checker fails here before it passes a sweep.
+/// </summary>
+[Collection(WorldCollection.Name)]
+public sealed class TextFitTests : IDisposable
+{
+    private readonly HeadlessHost _host = GameWorld.Start();
+
+    // The game's first scene loads at the end of its first frame, dropping what was made before it.
+    public TextFitTests() => _host.Step(2);
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string, string?> Layouts => new()
+    {
+        { "a word that fits its box", null },
+        { "a line wider than its box", "wide in a box of" },
+        { "a word broken over two lines", "cuts a word" },
+        { "a text under the least size", "shrinks to" },
+        { "a text reaching into its icon", "runs into Icon" },
+        { "a text out of its pill", "runs out of its Pill" },
+        { "a decimal with the other language's mark", "other language's marks" },
+        { "a decimal with the language's own mark", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void Each_bad_layout_is_a_fault_of_its_own_and_a_good_one_is_none(string layout, string? fault)
+    {
+        var text = Lay(layout);
+        var fit = new TextFit();
+
+        fit.Check(_host, layout);
+
+        // The game's first scene shows texts of its own beside the one laid out here.
+        var faults = fit.Faults.Where(f => f.Contains(text.GameObject.Path, StringComparison.Ordinal)).ToList();
+        if (fault is null)
+        {
+            Assert.Empty(faults);
+        }
+        else
+        {
+            var only = Assert.Single(faults);
+            Assert.Contains(fault, only);
+            Assert.Contains(text.Value, only);
+        }
+    }
+
+    private Text Lay(string layout)
+    {
+        if (layout.Contains("decimal"))
+        {
+            VorneLocalize.ChangeLang("DE");
+        }
+        var screen = UiBuilder.NewCanvas("Screen");
+        var (value, width) = layout switch
+        {
+            "a line wider than its box" => ("Fish of the week", 60f),
+            "a word broken over two lines" => ("Unbelievably", 60f),
+            "a decimal with the other language's mark" => ("1.5 kg", 200f),
+            "a decimal with the language's own mark" => ("1,5 kg", 200f),
+            _ => ("Fish", 200f),
+        };
+        var size = layout == "a text under the least size" ? TextFit.MinReadableSize - 3 : UiTheme.BodySize;
+        if (layout == "a text out of its pill")
+        {
+            screen.Image("Pill", Sprite.Pill, UiTheme.Ink, 30, 30).Inside();
+        }
+        screen.Text("Label", value, size, width: width, height: size * 3);
+        var text = screen.Current.GetComponent<Text>()!;
+        text.Wrap = layout != "a line wider than its box";
+        if (layout == "a text out of its pill")
+        {
+            screen.End();
+        }
+        _host.Step(1);
+        if (layout == "a text reaching into its icon")
+        {
+            // Beside the drawn word, its middle past the word's end, overlapping it by a few pixels.
+            screen.Icon("Icon", "gold", 24);
+            screen.Current.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((text.Layout.Width / 2) + 12 - 6, 0);
+            _host.Step(1);
+        }
+        return text;
+    }
+}
