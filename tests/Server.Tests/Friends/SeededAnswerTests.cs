@@ -7,9 +7,9 @@ using Shoal.Server.Tests.Kit;
 namespace Shoal.Server.Tests.Friends;
 
 /// <summary>
-/// A seeded player takes a request half a minute after it was sent, by the server clock: the
-/// reads show the friendship from that moment, the next change of the player's friends writes
-/// it, and a full list keeps the request waiting.
+/// A seeded player takes a request half a minute after it was sent, by the server clock, whatever
+/// others asked of it: the reads show the friendship from that moment, the next change of the
+/// player's friends writes it, and a list full by then has the request declined.
 /// </summary>
 public sealed class SeededAnswerTests : OnePlayerTests
 {
@@ -102,7 +102,7 @@ public sealed class SeededAnswerTests : OnePlayerTests
     }
 
     [Fact]
-    public async Task A_list_filled_while_the_request_waits_keeps_it_waiting_and_a_place_freed_lets_the_seeded_player_take_it()
+    public async Task A_list_filled_while_the_request_waits_has_it_declined_at_its_answer_and_a_place_freed_later_does_not_bring_it_back()
     {
         // Nineteen friends leave room to ask; a twentieth made meanwhile fills the list.
         await FriendsWithSeededAsync(Player, 10, 19);
@@ -117,24 +117,66 @@ public sealed class SeededAnswerTests : OnePlayerTests
         var full = await Client.SendAsync(FriendPackets.List);
         Assert.Equal(20, full.friendList!.Count);
         Assert.DoesNotContain(Seeded(0), Keys(full.friendList));
-        Assert.Equal([Seeded(0)], Keys((await Client.SendAsync(FriendPackets.Requests)).requestList));
+        Assert.Empty((await Client.SendAsync(FriendPackets.Requests)).requestList!);
+        await AssertRefusedUnchangedAsync(FriendPackets.Cancel, new Send_FriendInfo(Seeded(0)), FriendPackets.CancelRefusals.Gone);
 
+        // A place freed by the player, then one freed by the other account ending the friendship.
         Assert.Equal(1, (await Client.SendAsync(FriendPackets.Remove, new Send_FriendInfo(Seeded(10)))).ret);
+        Assert.Equal(1, (await otherClient.SendAsync(FriendPackets.Remove, new Send_FriendInfo(Player.UserString))).ret);
 
         var after = await Client.SendAsync(FriendPackets.List);
-        Assert.Equal(20, after.friendList!.Count);
-        Assert.Contains(Seeded(0), Keys(after.friendList));
+        Assert.Equal(18, after.friendList!.Count);
+        Assert.DoesNotContain(Seeded(0), Keys(after.friendList));
+        Assert.Empty((await Client.SendAsync(FriendPackets.Requests)).requestList!);
+        Assert.DoesNotContain(Seeded(0), await StoredAsync(Server, Player), StringComparison.Ordinal);
+
+        // Asked again, it is taken half a minute later as any request.
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(0)))).ret);
+        Server.Clock.Advance(AnswerAfter);
+        Assert.Contains(Seeded(0), Keys((await Client.SendAsync(FriendPackets.List)).friendList));
+    }
+
+    [Fact]
+    public async Task A_place_freed_by_another_account_after_a_request_was_declined_leaves_it_declined()
+    {
+        // Eighteen friends, one of them an account, and two requests to seeded players hold the list.
+        await FriendsWithSeededAsync(Player, 10, 17);
+        var other = await Server.CreatePlayerAsync();
+        using var otherClient = Server.ClientFor(other);
+        Assert.Equal(1, (await otherClient.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Player.UserString))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Accept, new Send_FriendInfo(other.UserString))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(0)))).ret);
+        Server.Clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(1)))).ret);
+        // A third account's request accepted meanwhile leaves room for only the first answer.
+        var third = await Server.CreatePlayerAsync();
+        using var thirdClient = Server.ClientFor(third);
+        Assert.Equal(1, (await thirdClient.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Player.UserString))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Accept, new Send_FriendInfo(third.UserString))).ret);
+
+        Server.Clock.Advance(AnswerAfter);
+        Assert.Equal(1, (await otherClient.SendAsync(FriendPackets.Remove, new Send_FriendInfo(Player.UserString))).ret);
+
+        var friends = Keys((await Client.SendAsync(FriendPackets.List)).friendList);
+        Assert.Equal(19, friends.Length);
+        Assert.Contains(Seeded(0), friends);
+        Assert.DoesNotContain(Seeded(1), friends);
         Assert.Empty((await Client.SendAsync(FriendPackets.Requests)).requestList!);
     }
 
     [Fact]
-    public async Task Of_several_requests_due_at_once_only_those_the_list_has_room_for_are_taken_oldest_answer_first()
+    public async Task Of_several_requests_due_at_once_only_those_the_list_has_room_for_are_taken_oldest_answer_first_and_the_rest_declined()
     {
-        await FriendsWithSeededAsync(Player, 10, 18);
+        await FriendsWithSeededAsync(Player, 10, 17);
         Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(2)))).ret);
         Server.Clock.Advance(TimeSpan.FromSeconds(1));
         Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(1)))).ret);
         Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(0)))).ret);
+        // An account's request accepted meanwhile leaves two places for the three answers.
+        var other = await Server.CreatePlayerAsync();
+        using var otherClient = Server.ClientFor(other);
+        Assert.Equal(1, (await otherClient.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Player.UserString))).ret);
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Accept, new Send_FriendInfo(other.UserString))).ret);
 
         Server.Clock.Advance(AnswerAfter);
 
@@ -143,36 +185,77 @@ public sealed class SeededAnswerTests : OnePlayerTests
         var friends = Keys((await Client.SendAsync(FriendPackets.List)).friendList);
         Assert.Equal(20, friends.Length);
         Assert.Equal([Seeded(2), together[0]], friends[^2..]);
-        Assert.Equal([together[1]], Keys((await Client.SendAsync(FriendPackets.Requests)).requestList));
+        Assert.Empty((await Client.SendAsync(FriendPackets.Requests)).requestList!);
         Assert.Equal(1, (await Client.SendAsync(FriendPackets.SendGifts)).ret);
         var stored = await StoredAsync(Server, Player);
         Assert.Contains($"{together[0]}@{Now + 31_000} ", stored + " ", StringComparison.Ordinal);
-        Assert.EndsWith($" / {together[1]}", stored, StringComparison.Ordinal);
+        Assert.EndsWith(" / ", stored, StringComparison.Ordinal);
     }
 
     [Fact]
-    public async Task A_seeded_player_whose_places_are_all_held_by_friends_and_waiting_requests_is_not_asked()
+    public async Task Twenty_one_players_asking_one_seeded_player_are_each_befriended_and_so_is_the_next()
     {
         var angler = Seeded(4);
-        for (var i = 0; i < 20; i++)
+        var crowd = new List<TestPlayer>();
+        for (var i = 0; i < 21; i++)
         {
-            var other = await Server.CreatePlayerAsync();
-            await Server.Host.WithStoreAsync(s =>
-            {
-                if (i % 2 == 0)
-                {
-                    PlayerStore.AddFriend(s, other.AccountId, angler, Now);
-                }
-                else
-                {
-                    PlayerStore.AddFriendRequest(s, other.AccountId, new FriendRequest(Other: angler, Outgoing: true, SentMs: Now, AnswersMs: Now + 30_000));
-                }
-
-                return 0;
-            });
+            crowd.Add(await Server.CreatePlayerAsync());
         }
 
-        await AssertRefusedUnchangedAsync(FriendPackets.Ask, new Send_FriendInfo(angler), FriendPackets.AskRefusals.Full);
+        foreach (var player in crowd)
+        {
+            using var client = Server.ClientFor(player);
+            Assert.Equal(1, (await client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(angler))).ret);
+        }
+
+        Server.Clock.Advance(AnswerAfter);
+        foreach (var player in crowd)
+        {
+            using var client = Server.ClientFor(player);
+            Assert.Equal([angler], Keys((await client.SendAsync(FriendPackets.List)).friendList));
+        }
+
+        // The next, asking once all the crowd's friendships are written.
+        foreach (var player in crowd)
+        {
+            using var client = Server.ClientFor(player);
+            Assert.Equal(1, (await client.SendAsync(FriendPackets.SendGifts)).ret);
+        }
+
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(angler))).ret);
+        var waiting = await Client.SendAsync(FriendPackets.Requests);
+        Assert.Equal(0, waiting.requestList!.Single(p => p.userString == angler).friendCnt);
+        Server.Clock.Advance(AnswerAfter);
+        Assert.Equal([angler], Keys((await Client.SendAsync(FriendPackets.List)).friendList));
+        // Each player sees the seeded player's list as theirs alone: the player themselves.
+        var found = await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo(SeededPlayers.All[4].NickName));
+        Assert.Equal(1, found.list!.Single(p => p.userString == angler).friendCnt);
+    }
+
+    [Theory]
+    [InlineData(19, 0)]
+    [InlineData(18, 1)]
+    [InlineData(0, 20)]
+    public async Task A_request_to_a_seeded_player_past_the_places_the_friends_and_the_awaited_answers_leave_is_refused_as_full(int friends, int asked)
+    {
+        await FriendsWithSeededAsync(Player, 50, friends);
+        for (var i = 0; i < asked; i++)
+        {
+            Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(i)))).ret);
+        }
+
+        // One place left: the next request is taken.
+        if (friends + asked < 20)
+        {
+            Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(30)))).ret);
+        }
+
+        await AssertRefusedUnchangedAsync(FriendPackets.Ask, new Send_FriendInfo(Seeded(31)), FriendPackets.AskRefusals.Full);
+        // An account's list is its own: asking one still goes through.
+        var other = await Server.CreatePlayerAsync();
+        Assert.Equal(1, (await Client.SendAsync(FriendPackets.Ask, new Send_FriendInfo(other.UserString))).ret);
+        Server.Clock.Advance(AnswerAfter);
+        Assert.Equal(20, (await Client.SendAsync(FriendPackets.List)).friendList!.Count);
     }
 
     [Fact]

@@ -41,7 +41,11 @@ internal sealed partial class FriendHandlers
         {
             return Reply.Refuse(FriendPackets.AskRefusals.Pending);
         }
-        if (IsFull(context, KnownPlayer.Of(context)) || IsFull(context, other))
+        // A seeded player's answer takes a place of the sender's list: one asked past the places
+        // its awaited answers leave would only be declined.
+        var held = PlayerStore.FriendCount(context.Store, me.Id, context.NowMs)
+            + (other.Seeded is not null ? PlayerStore.AwaitedAnswers(context.Store, me.Id, context.NowMs) : 0);
+        if (held >= FriendRules.MaxFriends || IsFull(context, other))
         {
             return Reply.Refuse(FriendPackets.AskRefusals.Full);
         }
@@ -75,6 +79,7 @@ internal sealed partial class FriendHandlers
         PlayerStore.AddFriend(context.Store, me.Id, other.UserString, context.NowMs);
         if (other.AccountId is long id)
         {
+            PlayerStore.WriteTakenRequests(context.Store, id, context.NowMs);
             PlayerStore.AddFriend(context.Store, id, me.UserString, context.NowMs);
         }
         var friendship = PlayerStore.FriendOf(context.Store, me.Id, other.UserString, context.NowMs)!;
@@ -132,6 +137,8 @@ internal sealed partial class FriendHandlers
             PlayerStore.RemoveFriend(context.Store, me.Id, other, context.NowMs);
             if (account is not null)
             {
+                // A place freed on their side must not bring back a request declined before.
+                PlayerStore.WriteTakenRequests(context.Store, account.Id, context.NowMs);
                 PlayerStore.RemoveFriend(context.Store, account.Id, me.UserString, context.NowMs);
             }
             return;

@@ -8,10 +8,15 @@ namespace Shoal.Server.Handlers;
 /// <summary>
 /// A player other than the sender as the friends' packets show them: an account of this server
 /// (<see cref="AccountId"/>) or a seeded player (<see cref="Seeded"/>). Only the public id and
-/// what a profile shows; never a sign-in identifier.
+/// what a profile shows; never a sign-in identifier. A seeded player stands for the crowd each
+/// player has on their own: its list is never full and shows only whether it is the sender's
+/// (<see cref="SeenBy"/>) friend, whatever others asked of it.
 /// </summary>
 internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserString, string NickName, int Avatar, int FishingPt, long LastLoginMs)
 {
+    /// <summary>The account of the sender who sees this seeded player; none for an account.</summary>
+    public long? SeenBy { get; init; }
+
     /// <summary>Any player the server knows by that public id (exact): an account first, then the seeded crowd.</summary>
     public static KnownPlayer? Find(PacketContext context, string? userString)
     {
@@ -38,7 +43,7 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
                 NickName: rival.NickName,
                 Avatar: rival.Avatar,
                 FishingPt: rival.TotalPoints,
-                LastLoginMs: SeededPlayers.LastLogin(rival, context.NowMs))
+                LastLoginMs: SeededPlayers.LastLogin(rival, context.NowMs)) { SeenBy = context.Player?.Id }
             : null;
     }
 
@@ -78,13 +83,14 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
         friendCnt = FriendCount(store, nowMs),
     };
 
-    /// <summary>This player's friends at <paramref name="nowMs"/>: an account's own, or the accounts a seeded player is friends with.</summary>
-    public int FriendCount(StoreTransaction store, long nowMs) =>
-        AccountId is long id ? PlayerStore.FriendCount(store, id, nowMs) : PlayerStore.FriendedBy(store, UserString, nowMs);
+    /// <summary>This player's friends at <paramref name="nowMs"/>: an account's own; a seeded player's, the sender if they are friends.</summary>
+    public int FriendCount(StoreTransaction store, long nowMs) => AccountId is long id
+        ? PlayerStore.FriendCount(store, id, nowMs)
+        : SeenBy is long sender && PlayerStore.FriendOf(store, sender, UserString, nowMs) is not null ? 1 : 0;
 
-    /// <summary>Whether this player's list has no room for one more: a seeded player's counts the requests it will take.</summary>
+    /// <summary>Whether this player's list has no room for one more; a seeded player's always has.</summary>
     public bool IsFull(StoreTransaction store, long nowMs) =>
-        (AccountId is long id ? PlayerStore.FriendCount(store, id, nowMs) : PlayerStore.PlacesHeldBy(store, UserString)) >= FriendRules.MaxFriends;
+        AccountId is long id && PlayerStore.FriendCount(store, id, nowMs) >= FriendRules.MaxFriends;
 
     /// <summary>This player as a friend of the sender's.</summary>
     public Friend_User_Data Friend(Friendship friendship, bool sendable, bool receivable) => new()

@@ -5,13 +5,17 @@ namespace Shoal.Server.Store;
 public static partial class PlayerStore
 {
     // The requests a seeded player has taken by now: those due, oldest answer first, as many as
-    // the asker's list has room for. A request waits on a full list, as an acceptance would be refused.
+    // the asker's list has room for. Those due past the room were declined: each was answered
+    // when the list was full, as an acceptance would be refused.
     private const string Taken = """
         WITH taken AS (
             SELECT other, answers_ms FROM player_friend_requests
             WHERE account_id = $id AND answers_ms <= $now ORDER BY answers_ms, other
             LIMIT (SELECT MAX(0, $most - COUNT(*)) FROM player_friends WHERE account_id = $id))
         """;
+
+    // A request still waiting: one to an account, or one a seeded player has not answered yet.
+    private const string Waiting = "(answers_ms IS NULL OR answers_ms > $now)";
 
     private const string TakenFriendships = """
         SELECT t.other, t.answers_ms, 0, COALESCE(former.sent_day, -1), COALESCE(former.taken_day, -1)
@@ -105,37 +109,22 @@ public static partial class PlayerStore
             ("$id", accountId), ("$now", nowMs), ("$most", FriendRules.MaxFriends))!;
     }
 
-    /// <summary>How many accounts count this public id (a seeded player's) as a friend at <paramref name="nowMs"/>.</summary>
-    public static int FriendedBy(StoreTransaction store, string userString, long nowMs)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        // A request to them is taken when its asker's list still has room for it after the asker's earlier taken ones.
-        return (int)(long)store.Scalar(
-            """
-            SELECT (SELECT COUNT(*) FROM player_friends WHERE friend = $f) + (
-                SELECT COUNT(*) FROM player_friend_requests r WHERE r.other = $f AND r.answers_ms <= $now
-                AND (SELECT COUNT(*) FROM player_friend_requests q WHERE q.account_id = r.account_id AND q.answers_ms <= $now
-                        AND (q.answers_ms < r.answers_ms OR (q.answers_ms = r.answers_ms AND q.other < r.other)))
-                    < $most - (SELECT COUNT(*) FROM player_friends p WHERE p.account_id = r.account_id));
-            """,
-            ("$f", userString), ("$now", nowMs), ("$most", FriendRules.MaxFriends))!;
-    }
-
     /// <summary>
-    /// The places a seeded player's list holds: its friends and every request it will take, so
-    /// a request it has not answered yet never finds its list full when it does.
+    /// The player's requests to seeded players not answered yet at <paramref name="nowMs"/>: each
+    /// will take a place of the player's list, so the list must hold them beside the friends.
     /// </summary>
-    public static int PlacesHeldBy(StoreTransaction store, string userString)
+    public static int AwaitedAnswers(StoreTransaction store, long accountId, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         return (int)(long)store.Scalar(
-            "SELECT (SELECT COUNT(*) FROM player_friends WHERE friend = $f) + (SELECT COUNT(*) FROM player_friend_requests WHERE other = $f AND answers_ms IS NOT NULL);",
-            ("$f", userString))!;
+            "SELECT COUNT(*) FROM player_friend_requests WHERE account_id = $id AND answers_ms > $now;",
+            ("$id", accountId), ("$now", nowMs))!;
     }
 
     /// <summary>
     /// Writes as friendships the requests seeded players have taken by <paramref name="nowMs"/>,
-    /// each since the moment it was taken, so what is stored is what the reads showed.
+    /// each since the moment it was taken, and drops those they declined, so what is stored is
+    /// what the reads showed.
     /// </summary>
     public static void WriteTakenRequests(StoreTransaction store, long accountId, long nowMs)
     {
@@ -155,6 +144,8 @@ public static partial class PlayerStore
             RemoveFriendRequest(store, accountId, other);
             AddFriend(store, accountId, other, at);
         }
+
+        store.Execute("DELETE FROM player_friend_requests WHERE account_id = $id AND answers_ms <= $now;", ("$id", accountId), ("$now", nowMs));
     }
 
     /// <summary>A new friendship; one ended before takes back the gift days it had, so the same day gives no second gift.</summary>
@@ -198,13 +189,16 @@ public static partial class PlayerStore
             ("$id", accountId), ("$f", friendship.Friend), ("$pt", friendship.Points), ("$sent", friendship.SentDay), ("$taken", friendship.TakenDay));
     }
 
-    /// <summary>The requests waiting on the player's side at <paramref name="nowMs"/>, oldest first: those a seeded player has taken are friendships.</summary>
+    /// <summary>
+    /// The requests waiting on the player's side at <paramref name="nowMs"/>, oldest first: a
+    /// seeded player has answered each of theirs by then, a friendship or declined.
+    /// </summary>
     public static IReadOnlyList<FriendRequest> FriendRequests(StoreTransaction store, long accountId, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            Taken + "\nSELECT other, outgoing, sent_ms, answers_ms FROM player_friend_requests WHERE account_id = $id AND other NOT IN (SELECT other FROM taken) ORDER BY sent_ms, other;",
-            ("$id", accountId), ("$now", nowMs), ("$most", FriendRules.MaxFriends));
+            "SELECT other, outgoing, sent_ms, answers_ms FROM player_friend_requests WHERE account_id = $id AND " + Waiting + " ORDER BY sent_ms, other;",
+            ("$id", accountId), ("$now", nowMs));
         using var reader = command.ExecuteReader();
         var list = new List<FriendRequest>();
         while (reader.Read())
@@ -220,8 +214,8 @@ public static partial class PlayerStore
     {
         ArgumentNullException.ThrowIfNull(store);
         using var command = store.Command(
-            Taken + "\nSELECT other, outgoing, sent_ms, answers_ms FROM player_friend_requests WHERE account_id = $id AND other = $o AND other NOT IN (SELECT other FROM taken);",
-            ("$id", accountId), ("$o", other), ("$now", nowMs), ("$most", FriendRules.MaxFriends));
+            "SELECT other, outgoing, sent_ms, answers_ms FROM player_friend_requests WHERE account_id = $id AND other = $o AND " + Waiting + ";",
+            ("$id", accountId), ("$o", other), ("$now", nowMs));
         using var reader = command.ExecuteReader();
         return reader.Read() ? ReadRequest(reader) : null;
     }

@@ -35,7 +35,7 @@ public sealed class FriendsFlowTests
     }
 
     [Fact]
-    public async Task A_request_from_a_seeded_player_accepted_on_the_requests_page_makes_them_friends_on_both_sides()
+    public async Task A_request_from_a_seeded_player_accepted_on_the_requests_page_makes_them_friends_and_leaves_no_request()
     {
         await using var play = await InLobbyAsync((s, id) => PlayerStore.AddFriendRequest(s, id, new FriendRequest(Other: Seeded(0), Outgoing: false, SentMs: Now)));
         var host = play.Host;
@@ -55,7 +55,6 @@ public sealed class FriendsFlowTests
         Assert.Equal("1 / 20", host.Find<Text>(FriendsPopup.On("Count/" + FriendsPopup.CountText)).Value);
         Assert.Equal([Seeded(0)], await play.Rows((s, id) => PlayerStore.Friends(s, id, play.ServerNow).Select(f => f.Friend).ToList()));
         Assert.Empty(await play.Rows((s, id) => PlayerStore.FriendRequests(s, id, play.ServerNow)));
-        Assert.Equal(1, await play.Server.WithStoreAsync(s => PlayerStore.FriendedBy(s, Seeded(0), play.ServerNow)));
     }
 
     [Fact]
