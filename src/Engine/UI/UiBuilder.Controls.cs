@@ -170,7 +170,11 @@ public sealed partial class UiBuilder
         return this;
     }
 
-    /// <summary>A vertical list that keeps only its visible rows; the template is the row to copy.</summary>
+    /// <summary>
+    /// A vertical list that keeps only its visible rows; the template is the row to copy, kept
+    /// hidden where it was laid out (a holder of templates), or in the list's content when it was
+    /// made loose.
+    /// </summary>
     public UiBuilder List(string name, GameObject template, int count, Action<GameObject, int> bind, float itemHeight = 80, float width = 400, float height = 300)
     {
         var rt = Add(name, width, height);
@@ -183,7 +187,10 @@ public sealed partial class UiBuilder
         var scroll = rt.GameObject.AddComponent<ScrollRect>();
         scroll.Content = content;
         scroll.Horizontal = false;
-        template.Transform.SetParent(content.Transform, worldPositionStays: false);
+        if (template.Transform.Parent is null)
+        {
+            template.Transform.SetParent(content.Transform, worldPositionStays: false);
+        }
         var list = new RecyclingList { Template = template, ItemExtent = itemHeight, Bind = bind };
         rt.GameObject.AddComponent(list);
         list.ItemCount = count;

@@ -41,19 +41,15 @@ public sealed class UIMail : PopupBase
     public static UIMail Build(UiBuilder ui)
     {
         var p = new UIMail();
-        var b = ui.Popup(PopupName, Width, Height, Clips)
+        ui.Popup(PopupName, Width, Height, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(24).Local("mail_title")
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
-            .Box("Templates", 0, 0).Hidden().Keep(out var templates).End();
-        p.mailItem = MailItem.Build(new UiBuilder(templates));
-        b.List(List, p.mailItem, 0, p.BindRow, MailItem.Height, 0, 0).Stretch(24, 90, 24, 24).Keep(out var list)
+            .RecyclingRows(List, MailItem.Build, MailItem.Height, p.BindRow, out p.rows).Stretch(24, 90, 24, 24).Keep<ScrollRect>(out var scroll)
             .Text(Empty, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 600, 60).Anchor(Anchor.Center).Local("mail_empty").Hidden().Keep(out p.goEmpty!)
             .End()
             .Hidden().Keep(out var root);
-        // The template stays with the others, out of the list's content.
-        p.mailItem.Transform.SetParent(templates.Transform, worldPositionStays: false);
-        p.rows = list.GetComponent<RecyclingList>();
-        p.scrollView = list.GetComponent<ScrollRect>()!.Content!.Transform;
+        p.mailItem = p.rows.Template;
+        p.scrollView = scroll.Content!.Transform;
         p.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(p);
         return p;
