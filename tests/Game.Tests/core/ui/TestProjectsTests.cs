@@ -27,6 +27,23 @@ public sealed class TestProjectsTests
         Assert.True(homeless.Count == 0, $"Move these into a folder with a test project (or give their folder one, listed in both solutions): {string.Join(", ", homeless)}");
     }
 
+    /// <summary>The suites that cross the features, and the kit with its own tests: every other folder is one of src/Game's.</summary>
+    private static readonly string[] BesideTheTree = ["Kit", "Kit.Tests", "Languages", "Replies"];
+
+    [Fact]
+    public void Every_game_test_project_is_in_a_folder_of_the_game_or_a_split_of_one()
+    {
+        var game = Path.Combine(Root, "src", "Game");
+        var strays = Projects(GameTests)
+            .Select(project => Path.GetRelativePath(GameTests, Path.GetDirectoryName(project)!))
+            .Where(folder => !BesideTheTree.Contains(folder.Split(Path.DirectorySeparatorChar)[0]))
+            // A folder split for time keeps its src folder's name and adds its part after a dot.
+            .Where(folder => !Directory.Exists(Path.Combine(game, folder.Split('.')[0])))
+            .ToList();
+
+        Assert.True(strays.Count == 0, $"These test folders name no folder of src/Game: {string.Join(", ", strays)}");
+    }
+
     [Theory]
     [InlineData("Shoal.slnx", "tests")]
     [InlineData("tests/Game.Tests/Game.Tests.slnx", "tests/Game.Tests")]
