@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using static Shoal.Protocol.Rules.DayRules;
 
 namespace Shoal.App.Gallery;
 
@@ -20,8 +21,6 @@ public static class ContestGallery
     private const int OpenAt = 40;
     private const int ReplyAfter = 10;
 
-    private const long Hour = 60 * 60 * 1000;
-
     public static void Register(SceneRegistry scenes) => GallerySample.RegisterViews(scenes, Prefix, Views, Build);
 
     private static void Build(World world, string view, string language)
@@ -34,16 +33,16 @@ public static class ContestGallery
     /// <summary>The week's three contests: length on spot 1, weight on spot 2 with a target fish, the triple one coming on spot 3.</summary>
     private static List<Contest_Data> Running(long now) =>
     [
-        new() { tIndex = 101, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = -1, startTime = now - (50 * Hour), endTime = now + (70 * Hour) + (12 * 60 * 1000) },
-        new() { tIndex = 102, tType = 2, rType = 2, maxCastCnt = 30, tMapNum = 1, tFish = 14, startTime = now - (50 * Hour), endTime = now + (5 * Hour) + (42 * 60 * 1000) },
-        new() { tIndex = 103, tType = 3, rType = 3, maxCastCnt = 20, tMapNum = 5, tFish = -1, startTime = now + (3 * Hour), endTime = now + (120 * Hour) },
+        new() { tIndex = 101, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = -1, startTime = now - (50 * HourMs), endTime = now + (70 * HourMs) + (12 * MinuteMs) },
+        new() { tIndex = 102, tType = 2, rType = 2, maxCastCnt = 30, tMapNum = 1, tFish = 14, startTime = now - (50 * HourMs), endTime = now + (5 * HourMs) + (42 * MinuteMs) },
+        new() { tIndex = 103, tType = 3, rType = 3, maxCastCnt = 20, tMapNum = 5, tFish = -1, startTime = now + (3 * HourMs), endTime = now + (120 * HourMs) },
     ];
 
     private static List<Contest_Data> Finished(long now) =>
     [
-        new() { tIndex = 91, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = -1, startTime = now - (218 * Hour), endTime = now - (50 * Hour), tResult = 2 },
-        new() { tIndex = 92, tType = 2, rType = 2, maxCastCnt = 30, tMapNum = 1, tFish = 14, startTime = now - (218 * Hour), endTime = now - (10 * 60 * 1000), tResult = ContestMgr.Calculating },
-        new() { tIndex = 93, tType = 4, rType = 3, maxCastCnt = 20, tMapNum = 2, tFish = -1, startTime = now - (218 * Hour), endTime = now - (50 * Hour), tResult = 2 },
+        new() { tIndex = 91, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = -1, startTime = now - (218 * HourMs), endTime = now - (50 * HourMs), tResult = 2 },
+        new() { tIndex = 92, tType = 2, rType = 2, maxCastCnt = 30, tMapNum = 1, tFish = 14, startTime = now - (218 * HourMs), endTime = now - (10 * MinuteMs), tResult = ContestMgr.Calculating },
+        new() { tIndex = 93, tType = 4, rType = 3, maxCastCnt = 20, tMapNum = 2, tFish = -1, startTime = now - (218 * HourMs), endTime = now - (50 * HourMs), tResult = 2 },
     ];
 
     private static readonly string[] s_names = ["Pike42", "Brook17", "Marlin", "Tarpon63", "Reed88", "Gill21", "Perch50", "Cove34", "Eddy76", "Shad19"];
@@ -114,8 +113,8 @@ public static class ContestGallery
             contests.OnGoinList = Running(now);
             contests.LastList = Finished(now);
             (contests.myGrp, contests.fishingPt, contests.wFishingPt) = (2, 51_000, 1_266);
-            contests.grpChangeTime = now + (70 * Hour) + (12 * 60 * 1000);
-            contests.refreshTime = now + (3 * Hour);
+            contests.grpChangeTime = now + (70 * HourMs) + (12 * MinuteMs);
+            contests.refreshTime = now + (3 * HourMs);
         }
 
         protected override void Update()

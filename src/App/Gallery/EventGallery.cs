@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using static Shoal.Protocol.Rules.DayRules;
 
 namespace Shoal.App.Gallery;
 
@@ -15,8 +16,6 @@ public static class EventGallery
 {
     public const string Prefix = "event-gallery-";
 
-    private const long Hour = 3_600_000;
-
     public static void Register(SceneRegistry scenes)
     {
         foreach (var e in EventInfo.eventIndex)
@@ -28,7 +27,7 @@ public static class EventGallery
     }
 
     /// <summary>How far the <c>-ahead</c> forms' device clock runs ahead of the server's.</summary>
-    public const long AheadMs = 3 * Hour;
+    public const long AheadMs = 3 * HourMs;
 
     private static void Build(World world, int eIndex, string language, bool ahead)
     {
@@ -38,7 +37,7 @@ public static class EventGallery
     }
 
     private static Recv_2000.Recv_2000_Data Listed(int eIndex, long now, long startIn, long endIn) =>
-        new() { eIndex = eIndex, viewStartTime = now - (48 * Hour), eventStartTime = now + startIn, eventEndTime = now + endIn };
+        new() { eIndex = eIndex, viewStartTime = now - (48 * HourMs), eventStartTime = now + startIn, eventEndTime = now + endIn };
 
     private static Recv_2001 Detail(int eIndex, int getCnt, int rewardTarget, int[] spots, (int Value, int Box)[] steps, int[]? done = null) => new()
     {
@@ -88,13 +87,13 @@ public static class EventGallery
                 ret = 1,
                 eventList =
                 [
-                    Listed(1, now, -24 * Hour, (50 * Hour) + (17 * 60_000)),
-                    Listed(2, now, -24 * Hour, 72 * Hour),
-                    Listed(3, now, -12 * Hour, 96 * Hour),
-                    Listed(4, now, 24 * Hour, 120 * Hour),
-                    Listed(101, now, -24 * Hour, (5 * Hour) + (42 * 60_000)),
-                    Listed(102, now, (3 * Hour) + (25 * 60_000), 48 * Hour),
-                    Listed(103, now, -24 * Hour, 30 * 60_000),
+                    Listed(1, now, -DayMs, (50 * HourMs) + (17 * MinuteMs)),
+                    Listed(2, now, -DayMs, 72 * HourMs),
+                    Listed(3, now, -12 * HourMs, 96 * HourMs),
+                    Listed(4, now, DayMs, 120 * HourMs),
+                    Listed(101, now, -DayMs, (5 * HourMs) + (42 * MinuteMs)),
+                    Listed(102, now, (3 * HourMs) + (25 * MinuteMs), 48 * HourMs),
+                    Listed(103, now, -DayMs, 30 * MinuteMs),
                 ],
             };
             events.eventDetail.Clear();

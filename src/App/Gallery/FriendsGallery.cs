@@ -64,7 +64,7 @@ public static class FriendsGallery
                 ret = 1,
                 dailyGiftSendCnt = limit ? 20 : 2,
                 dailyGiftReceiveCnt = 1,
-                giftResetTime = Util.CurrentTime() + (5 * 3_600_000L) + 754_000,
+                giftResetTime = Util.CurrentTime() + (5 * DayRules.HourMs) + 754_000,
                 friendList = [Friend(0, true, true), Friend(1, false, true), Friend(2, true, false), Friend(3, false, false), Friend(8, true, true)],
             };
             friends.inviteData = new Recv_1803 { ret = 1, invitedList = [Player(4), Player(5)], requestList = [Player(6)] };
@@ -106,7 +106,7 @@ public static class FriendsGallery
             visit.myAquaData = new Recv_1812
             {
                 ret = 1, aquaCount = 10, aquaBgIdx = 1, aquaLikeTotal = 37, aquaPt = 1_240, isFriend = 1,
-                likeRemainTime = view == "-visit-cool" ? now + (13 * 3_600_000L) + 754_000 : 0,
+                likeRemainTime = view == "-visit-cool" ? now + (13 * DayRules.HourMs) + 754_000 : 0,
                 fishList = [.. new[] { (0, 3, 12), (1, 14, 30), (2, 27, 7), (4, 40, 22), (5, 9, 41), (7, 52, 15), (8, 21, 3) }
                     .Select(f => new AquaFishData { aquaOrder = f.Item1, fIndex = f.Item2, fLv = f.Item3, fLeng = 42.5f, fWgt = 3.2f, aquaPt = 40 })],
             };
@@ -129,7 +129,7 @@ public static class FriendsGallery
             {
                 nickName = Names[0], userString = "rv0", socialIdx = "-1", profileUrl = "-1", fishingPt = 24_810, avatarIdx = 3,
                 rodNum = 4, rodLv = 7, glvNum = 2, glvLv = 5, reelIdx = 6, reelLv = 3, floatIdx = 1, floatLv = 9, friendShipPoint = 12,
-                lastConTime = Util.CurrentTime() - 86_400_000,
+                lastConTime = Util.CurrentTime() - DayRules.DayMs,
             },
             userBadgeData = [new Recv_UserBadge_Data { badgeNum = 60001, badgeLv = 2 }, new Recv_UserBadge_Data { badgeNum = 60004, badgeLv = 4 }, new Recv_UserBadge_Data { badgeNum = 60007, badgeLv = 1 }],
         };

@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.App.Gallery;
 
@@ -76,7 +77,7 @@ public static class LobbyGallery
             data.MakeUserData();
             GallerySample.Name(data);
             var now = Util.CurrentTime();
-            var week = 7L * 24 * 60 * 60 * 1000;
+            var week = DayRules.WeekMs;
             var contests = GameMgr.Contest!;
             contests.OnGoinList = [
                 new Contest_Data { tIndex = 1, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, startTime = now - week / 2, endTime = now + week / 2 },

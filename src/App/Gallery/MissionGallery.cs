@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.App.Gallery;
 
@@ -53,7 +54,7 @@ public static class MissionGallery
             GallerySample.FinishLessons();
             if (View == "premium")
             {
-                data.userData!.premiumTime = Util.CurrentTime() + (3L * 24 * 3_600_000);
+                data.userData!.premiumTime = Util.CurrentTime() + (3 * DayRules.DayMs);
             }
             // Ten points collected and twenty more on the way: the first step taken, the second to claim.
             GameMgr.Instance.missionMgr!.missionDaily = SampleDay();

@@ -3,6 +3,7 @@ using Shoal.Engine.UI;
 using Shoal.Game;
 using Shoal.Protocol;
 using Shoal.Services.Store;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.App.Gallery;
 
@@ -65,22 +66,21 @@ public static class ShopGallery
     /// <summary>A catalogue with every block of the page: deals, boxes, special offers, daily offers and packs.</summary>
     public static Recv_1407 SampleCatalogue(long now)
     {
-        const long hour = 3_600_000;
         var list = new List<ShopItemData>
         {
             Offer(100000, ShopMgr.CurStore, 0, 0, 1, 300),
-            Offer(200001, ShopMgr.CurJewel, 120, now + (5 * hour) + 754_000, 0, 20000, 2, 300, 4, 150, 105, 1),
-            Offer(200002, ShopMgr.CurStore, 0, now + (26 * hour), 1, 500, 3000, 20, 5002, 10, -1, -1),
-            Offer(300401, ShopMgr.CurJewel, 250, now + (2 * hour) + 30_000, 105, 1),
-            Offer(400001, ShopMgr.CurJewel, 80, now + (9 * hour), 105, 1, 0, 5000),
-            Offer(400101, ShopMgr.CurGold, 9000, now + (3 * hour), 2, 200, 3, 200),
-            Offer(400301, ShopMgr.CurStore, 0, now + (30 * hour), 1, 1200, 106, 1, 4001, 15),
-            Offer(400401, ShopMgr.CurJewel, 40, now + (48 * hour), 4, 500),
-            Offer(500001, ShopMgr.CurJewel, 900, now + (72 * hour), 107, 1, 107, 1),
-            Offer(600001, ShopMgr.CurGold, 2500, now + (7 * hour) + 61_000, 2, 50),
-            Offer(600002, ShopMgr.CurJewel, 12.5f, now + (7 * hour) + 61_000, 103, 1),
-            Offer(600003, ShopMgr.CurAd, 0, now + (7 * hour) + 61_000, 3004, 5),
-            Offer(600004, ShopMgr.CurFree, 0, now + (7 * hour) + 61_000, 0, 300),
+            Offer(200001, ShopMgr.CurJewel, 120, now + (5 * DayRules.HourMs) + 754_000, 0, 20000, 2, 300, 4, 150, 105, 1),
+            Offer(200002, ShopMgr.CurStore, 0, now + (26 * DayRules.HourMs), 1, 500, 3000, 20, 5002, 10, -1, -1),
+            Offer(300401, ShopMgr.CurJewel, 250, now + (2 * DayRules.HourMs) + 30_000, 105, 1),
+            Offer(400001, ShopMgr.CurJewel, 80, now + (9 * DayRules.HourMs), 105, 1, 0, 5000),
+            Offer(400101, ShopMgr.CurGold, 9000, now + (3 * DayRules.HourMs), 2, 200, 3, 200),
+            Offer(400301, ShopMgr.CurStore, 0, now + (30 * DayRules.HourMs), 1, 1200, 106, 1, 4001, 15),
+            Offer(400401, ShopMgr.CurJewel, 40, now + (48 * DayRules.HourMs), 4, 500),
+            Offer(500001, ShopMgr.CurJewel, 900, now + (72 * DayRules.HourMs), 107, 1, 107, 1),
+            Offer(600001, ShopMgr.CurGold, 2500, now + (7 * DayRules.HourMs) + 61_000, 2, 50),
+            Offer(600002, ShopMgr.CurJewel, 12.5f, now + (7 * DayRules.HourMs) + 61_000, 103, 1),
+            Offer(600003, ShopMgr.CurAd, 0, now + (7 * DayRules.HourMs) + 61_000, 3004, 5),
+            Offer(600004, ShopMgr.CurFree, 0, now + (7 * DayRules.HourMs) + 61_000, 0, 300),
         };
         list[1].multiVal = 2;
         list[1].limitCnt = 3;
@@ -163,7 +163,7 @@ public static class ShopGallery
                     break;
                 case "-running":
                     // A ticket bought three days ago, with four days to run: the block and the popup count it down.
-                    var end = Util.CurrentTime() + (4 * 24 * 3_600_000L) + 7_200_000;
+                    var end = Util.CurrentTime() + (4 * DayRules.DayMs) + 7_200_000;
                     shop.GetShopItemData(ShopMgr.PremiumTicketIndex)!.limitDay = end;
                     GameMgr.GameData!.userData!.premiumTime = end;
                     lobby.mUIShop.SetPremiumTicket();

@@ -2,8 +2,8 @@ namespace Shoal.Protocol.Rules;
 
 /// <summary>
 /// The friends' numbers both sides keep to: how many friends and gifts, the search text's
-/// bounds, the like's cool-down, and what a gift and a like give. Gift days are UTC days on the
-/// server clock.
+/// bounds, the like's cool-down, and what a gift and a like give. Gifts are counted by the days
+/// of <see cref="DayRules"/>.
 /// </summary>
 public static class FriendRules
 {
@@ -22,10 +22,7 @@ public static class FriendRules
     public const int MaxFound = 20;
 
     /// <summary>How long after a like the player may like the same aquarium again.</summary>
-    public const long LikeCoolMs = 24L * 60 * 60 * 1000;
-
-    /// <summary>The length of a gift day.</summary>
-    public const long DayMs = 24L * 60 * 60 * 1000;
+    public const long LikeCoolMs = DayRules.DayMs;
 
     /// <summary>What one gift gives: rod and glove material.</summary>
     public const int GiftNut = 2;
@@ -49,12 +46,6 @@ public static class FriendRules
     public const int LikeMostJewels = 2;
 
     public const int LikeMostMaterial = 3;
-
-    /// <summary>The gift day of a time on the server clock.</summary>
-    public static long GiftDay(long nowMs) => nowMs / DayMs;
-
-    /// <summary>When the gift day of <paramref name="nowMs"/> ends and the day's counts start again.</summary>
-    public static long GiftResetTime(long nowMs) => (GiftDay(nowMs) + 1) * DayMs;
 
     /// <summary>A search text the server takes: its length within the bounds.</summary>
     public static bool IsSearchLength(int length) => length is >= MinSearch and <= MaxSearch;

@@ -3,6 +3,7 @@ using Microsoft.Extensions.Logging;
 using Shoal.Server.Handlers;
 using Shoal.Server.Pipeline;
 using Shoal.Services.Proof;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Proofs;
 
@@ -96,7 +97,7 @@ internal static class ServiceProofs
         var now = context.NowMs / 1000;
         var issued = Seconds(claims, "iat");
         expiresMs = (issued + lifetime) * 1000;
-        return issued >= 0 && lifetime is > 0 and <= 24 * 3600 && issued <= now + SkewSeconds && now < issued + lifetime;
+        return issued >= 0 && lifetime is > 0 and <= DayRules.DayMs / 1000 && issued <= now + SkewSeconds && now < issued + lifetime;
     }
 
     /// <summary>Records a token's id as taken; false when it was taken before. Ids past their time are forgotten.</summary>

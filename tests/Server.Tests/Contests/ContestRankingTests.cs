@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -144,7 +145,7 @@ public sealed class ContestRankingTests : OnePlayerTests
         var reply = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.RunningList));
 
         Assert.InRange(reply.refreshTime, now + 1, reply.grpChangeTime);
-        Assert.InRange(reply.grpChangeTime, now + 1, now + ContestSchedule.WeekMs);
+        Assert.InRange(reply.grpChangeTime, now + 1, now + DayRules.WeekMs);
         Assert.All(reply.tList!, c => Assert.True(c.endTime > now));
     }
 

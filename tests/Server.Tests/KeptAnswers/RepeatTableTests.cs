@@ -118,7 +118,7 @@ public sealed class RepeatTableTests
         }, () => new Send_1508(70000)),
         [1506] = new((s, id, _) => PlayerStore.SetCatch(s, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 1, BestTime = 20f }), Bottle),
         [1500] = new((_, _, _) => { }, () => new PacketHeader()),
-        [1501] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(
+        [1501] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DayRules.DayOf(Now), [new DailyMission(
             Slot: 0,
             Kind: DailyMissions.Catch,
             Goal: 5,
@@ -126,7 +126,7 @@ public sealed class RepeatTableTests
             Count: 5,
             Claimed: false)]),
             () => new Send_1501(DailyMissions.Catch)),
-        [1502] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(
+        [1502] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DayRules.DayOf(Now), [new DailyMission(
             Slot: 0,
             Kind: DailyMissions.Catch,
             Goal: 5,
@@ -134,7 +134,7 @@ public sealed class RepeatTableTests
             Count: 5,
             Claimed: true)]),
             () => new Send_1502_1503(0, 1)),
-        [1503] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DailyMissions.DayOf(Now), [new DailyMission(
+        [1503] = new((s, id, _) => PlayerStore.SetDailyMissions(s, id, DayRules.DayOf(Now), [new DailyMission(
             Slot: 0,
             Kind: DailyMissions.Catch,
             Goal: 5,

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -19,8 +20,8 @@ public sealed class LobbyPacketTests : OnePlayerTests
         var finished = await Client.SendAsync(ContestPackets.List, new Send_1700_1705(ContestHandlers.FinishedList));
 
         // The third series is coming: it starts on the Wednesday, when the lists change next.
-        var wednesday = ThisMonday + (2 * ContestSchedule.DayMs);
-        var week = ContestSchedule.WeekMs;
+        var wednesday = ThisMonday + (2 * DayRules.DayMs);
+        var week = DayRules.WeekMs;
         Assert.Equal([1, 2, 3], running.tList!.Select(c => c.rType));
         Assert.Equal([ThisMonday, ThisMonday, wednesday], running.tList!.Select(c => c.startTime));
         Assert.All(running.tList!, c => Assert.Equal((ThisMonday + week, 0), (c.endTime, c.tResult)));

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -13,7 +14,7 @@ namespace Shoal.Server.Tests.Missions;
 /// </summary>
 public sealed class DailyMissionPacketTests : OnePlayerTests
 {
-    private static readonly long Today = DailyMissions.DayOf(TestServer.Start.ToUnixTimeMilliseconds());
+    private static readonly long Today = DayRules.DayOf(TestServer.Start.ToUnixTimeMilliseconds());
 
     private Task ArrangeMissionsAsync(params DailyMission[] missions) =>
         Server.ArrangeAsync(Player, (s, id, _) => PlayerStore.SetDailyMissions(s, id, Today, missions));
@@ -41,7 +42,7 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
         Assert.Equal(DailyMissions.PerDay, first.missionList!.Count);
         Assert.All(first.missionList, m => Assert.Contains((m.dailyIdx, m.dailyGoal, m.dailyGetPt), DailyMissions.Pool));
         Assert.Equal(first.missionList.Select(m => (m.dailyIdx, m.dailyGoal)), again.missionList!.Select(m => (m.dailyIdx, m.dailyGoal)));
-        Assert.Equal(DailyMissions.EndOf(Today), again.endTime);
+        Assert.Equal(DayRules.EndOf(Today), again.endTime);
         Assert.Equal(DailyMissions.PerDay, (await StoredAsync()).Count);
     }
 
@@ -190,7 +191,7 @@ public sealed class DailyMissionPacketTests : OnePlayerTests
         Server.Clock.Advance(TimeSpan.FromMilliseconds(end - Server.Clock.GetUtcNow().ToUnixTimeMilliseconds()));
         var next = await Client.SendAsync(Daily);
 
-        Assert.Equal(end + DailyMissions.DayMs, next.endTime);
+        Assert.Equal(end + DayRules.DayMs, next.endTime);
         Assert.All(next.missionList!, m => Assert.Equal((0, 0), (m.dailyCnt, m.getPoint)));
         Assert.Empty(next.completeList!);
         await AssertRefusedUnchangedAsync(ClaimReward, new Send_1502_1503(0, 1), ClaimRefusals.NotDone);

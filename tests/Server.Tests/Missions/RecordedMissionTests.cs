@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -13,7 +14,7 @@ namespace Shoal.Server.Tests.Missions;
 /// </summary>
 public sealed class RecordedMissionTests : OnePlayerTests
 {
-    private static readonly long Today = DailyMissions.DayOf(TestServer.Start.ToUnixTimeMilliseconds());
+    private static readonly long Today = DayRules.DayOf(TestServer.Start.ToUnixTimeMilliseconds());
 
     private const int Bait = 5;
 

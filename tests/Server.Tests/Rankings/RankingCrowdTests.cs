@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
 
@@ -89,7 +90,7 @@ public sealed class RankingCrowdTests : OnePlayerTests
             {
                 p.FishingPt = 100 + (i % 30);
                 p.WeeklyFishingPt = 100 + (i % 30);
-                p.WeeklyFishingWeek = i % 3 == 0 ? week - ContestSchedule.WeekMs : week;
+                p.WeeklyFishingWeek = i % 3 == 0 ? week - DayRules.WeekMs : week;
             });
         }
 

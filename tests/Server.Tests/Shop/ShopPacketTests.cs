@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -9,7 +10,7 @@ public sealed class ShopPacketTests : OnePlayerTests
 {
     private long Now => Server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    private IReadOnlyList<ShopOffer> TodaysDaily(int round = 0) => ShopCatalogue.DailySet(ShopCatalogue.DayOf(Now), round);
+    private IReadOnlyList<ShopOffer> TodaysDaily(int round = 0) => ShopCatalogue.DailySet(DayRules.DayOf(Now), round);
 
     private async Task<List<ShopItemData>> CatalogueAsync()
     {
@@ -63,7 +64,7 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Equal(Enumerable.Range(700000, 6).Concat(Enumerable.Range(800000, 6)), numbers.Where(n => n >= 700000));
         Assert.All(offers, o => Assert.Equal(0, o.viewStoreList));
         // The timed blocks show the end of the window they sell in; the premium ticket none while no period runs.
-        Assert.All(offers.Where(o => o.sIndex is > 199999 and < 500100), o => Assert.InRange(o.limitDay, Now + 1, Now + ShopCatalogue.Week));
+        Assert.All(offers.Where(o => o.sIndex is > 199999 and < 500100), o => Assert.InRange(o.limitDay, Now + 1, Now + DayRules.WeekMs));
         Assert.Equal(0, offers.Single(o => o.sIndex == ShopCatalogue.PremiumTicket).limitDay);
 
         Assert.Equal(ResultCodes.Success, (await Client.SendAsync(ShopPackets.Seen)).ret);

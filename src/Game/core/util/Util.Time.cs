@@ -1,14 +1,12 @@
 using System.Globalization;
 using Shoal.Engine;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
 public static partial class Util
 {
     private const long MsPerSecond = 1000;
-    private const long MsPerMinute = 60 * MsPerSecond;
-    private const long MsPerHour = 60 * MsPerMinute;
-    private const long MsPerDay = 24 * MsPerHour;
 
     // Cache keys: the form in the high bits, its number below.
     private const long DaysForm = 1L << 48;
@@ -57,7 +55,7 @@ public static partial class Util
             return "0";
         }
         var cache = Current.Remain;
-        var days = remain / MsPerDay;
+        var days = remain / DayRules.DayMs;
         // A day's word carries the gap its language sets between a number and its unit, as the
         // hours' and minutes' words do: none in Korean, Japanese and Chinese, a no-break space elsewhere.
         if (days == 1)
@@ -76,9 +74,9 @@ public static partial class Util
                 ? hit
                 : cache.Add(DaysForm | days, daysWord, null, VorneLocalize.Number(days) + daysWord);
         }
-        var minutes = remain / MsPerMinute % 60;
+        var minutes = remain / DayRules.MinuteMs % 60;
         var minuteWord = VorneLocalize.GetString("Minute_ab");
-        var hours = remain / MsPerHour;
+        var hours = remain / DayRules.HourMs;
         if (hours >= 1)
         {
             var hourWord = VorneLocalize.GetString("Hour_ab");

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shoal.Engine;
+using Shoal.Protocol.Rules;
 using Shoal.Services.Notifications;
 
 namespace Shoal.Game;
@@ -13,8 +14,6 @@ public sealed partial class NotifyManager : MonoSingleton<NotifyManager>
 {
     public const string SmallIconColor = "gray";
 
-    private const long OneDayMs = 86_400_000;
-    private const long MsPerMinute = 60_000;
     private const int NightEndsHour = 8;
     private const int NightStartsAfterHour = 20;
 
@@ -127,16 +126,16 @@ public sealed partial class NotifyManager : MonoSingleton<NotifyManager>
             var queued = data.GetQueuedIndex();
             if (queued >= 0)
             {
-                SetAlarm(1, end + (data.GetBoxOpenTime(data.boxSlotData[queued].kind) * MsPerMinute));
+                SetAlarm(1, end + (data.GetBoxOpenTime(data.boxSlotData[queued].kind) * DayRules.MinuteMs));
             }
             if (end < now)
             {
-                SetAlarm(0, now + OneDayMs);
+                SetAlarm(0, now + DayRules.DayMs);
             }
         }
         else if (data.IsExistOpenBox())
         {
-            SetAlarm(0, now + OneDayMs);
+            SetAlarm(0, now + DayRules.DayMs);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server;
 
@@ -56,10 +57,10 @@ internal static class ContestRivals
         var week = ContestSchedule.WeekStart(nowMs);
         var whole = Drawn(s_weeks, (week, 0, 0, 0), () => [.. All.Select(r =>
         {
-            var draw = new Random(Mix(r.Number, week / ContestSchedule.DayMs));
+            var draw = new Random(Mix(r.Number, DayRules.DayOf(week)));
             return (long)(r.TotalPoints * 0.02 * draw.NextDouble()) + draw.Next(0, 50);
         })])[rival.Number];
-        return (int)(whole * Math.Clamp(nowMs - week, 0, ContestSchedule.WeekMs) / ContestSchedule.WeekMs);
+        return (int)(whole * Math.Clamp(nowMs - week, 0, DayRules.WeekMs) / DayRules.WeekMs);
     }
 
     /// <summary>The group of a rival, as <see cref="GroupOf"/> gives it for the rival's points.</summary>

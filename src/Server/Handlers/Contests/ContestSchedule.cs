@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server;
 
@@ -10,11 +11,8 @@ namespace Shoal.Server;
 /// </summary>
 public sealed class ContestSchedule
 {
-    public const long DayMs = 24L * 60 * 60 * 1000;
-    public const long WeekMs = 7 * DayMs;
-
-    /// <summary>1970-01-01 was a Thursday: the first Monday after it, in Unix ms.</summary>
-    private const long FirstMondayMs = 4 * DayMs;
+    /// <summary>1970-01-01 was a Thursday: the start of the first Monday after it, in Unix ms.</summary>
+    private static readonly long FirstMondayMs = DayRules.StartOf(4);
 
     /// <summary>The weekly series: series number, contest type, spot, casts allowed, target fish (-1 none), start day from the Monday.</summary>
     private static readonly (int RType, int TType, int Spot, int Casts, int Fish, int StartDay)[] s_weekly =
@@ -94,10 +92,10 @@ public sealed class ContestSchedule
     }
 
     /// <summary>When the groups change next and the weekly points start again: the next Monday 00:00.</summary>
-    public static long NextWeek(long nowMs) => WeekStart(nowMs) + WeekMs;
+    public static long NextWeek(long nowMs) => WeekStart(nowMs) + DayRules.WeekMs;
 
     /// <summary>The Monday 00:00 that began the week of this time.</summary>
-    public static long WeekStart(long nowMs) => FirstMondayMs + (Math.Max(0, nowMs - FirstMondayMs) / WeekMs * WeekMs);
+    public static long WeekStart(long nowMs) => FirstMondayMs + (Math.Max(0, nowMs - FirstMondayMs) / DayRules.WeekMs * DayRules.WeekMs);
 
     /// <summary>When the lists change next: the nearest start or end of a contest after now, else the next week; always after now.</summary>
     public long NextChange(long nowMs)
@@ -140,9 +138,9 @@ public sealed class ContestSchedule
             yield break;
         }
         var week = WeekStart(nowMs);
-        foreach (var start in new[] { week - WeekMs, week })
+        foreach (var start in new[] { week - DayRules.WeekMs, week })
         {
-            var number = (int)((start - FirstMondayMs) / WeekMs);
+            var number = (int)((start - FirstMondayMs) / DayRules.WeekMs);
             foreach (var (rType, tType, spot, casts, fish, startDay) in s_weekly)
             {
                 yield return new Contest_Data
@@ -153,8 +151,8 @@ public sealed class ContestSchedule
                     maxCastCnt = casts,
                     tMapNum = spot,
                     tFish = fish,
-                    startTime = start + (startDay * DayMs),
-                    endTime = start + WeekMs,
+                    startTime = start + (startDay * DayRules.DayMs),
+                    endTime = start + DayRules.WeekMs,
                 };
             }
         }

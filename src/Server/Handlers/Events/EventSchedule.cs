@@ -1,3 +1,5 @@
+using static Shoal.Protocol.Rules.DayRules;
+
 namespace Shoal.Server;
 
 /// <summary>
@@ -10,9 +12,6 @@ namespace Shoal.Server;
 /// </summary>
 public sealed class EventSchedule
 {
-    private const long HourMs = 60L * 60 * 1000;
-    private const long DayMs = 24 * HourMs;
-
     /// <summary>Each event number's first run, placed around the origin; the next run is the same one period later.</summary>
     private static readonly TimedEvent[] s_firstRuns =
     [

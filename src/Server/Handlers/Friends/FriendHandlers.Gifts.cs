@@ -17,14 +17,14 @@ internal sealed partial class FriendHandlers
     {
         var given = friend.AccountId is long id
             ? sentDays is not null && sentDays.TryGetValue(id, out var sent) ? sent : PlayerStore.FriendOf(context.Store, id, me.UserString, context.NowMs)?.SentDay ?? -1
-            : FriendRules.GiftDay(context.NowMs);
+            : DayRules.DayOf(context.NowMs);
         return given > mine.TakenDay ? given : null;
     }
 
     private static Reply<Recv_1810> SendGifts(PacketContext context, PacketHeader _)
     {
         var me = context.RequirePlayer();
-        var today = FriendRules.GiftDay(context.NowMs);
+        var today = DayRules.DayOf(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
         if (sent >= FriendRules.MaxGifts)
         {
@@ -55,7 +55,7 @@ internal sealed partial class FriendHandlers
     private static Reply<Recv_1811> ReceiveGifts(PacketContext context, PacketHeader _)
     {
         var me = context.RequirePlayer();
-        var today = FriendRules.GiftDay(context.NowMs);
+        var today = DayRules.DayOf(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
         if (received >= FriendRules.MaxGifts)
         {

@@ -45,7 +45,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
     private static Reply<Recv_1800> List(PacketContext context, PacketHeader _)
     {
         var me = context.RequirePlayer();
-        var today = FriendRules.GiftDay(context.NowMs);
+        var today = DayRules.DayOf(context.NowMs);
         var (sent, received) = PlayerStore.GiftCounts(context.Store, me.Id, today);
         var known = new List<(Friendship Friendship, KnownPlayer Player)>();
         foreach (var friendship in PlayerStore.Friends(context.Store, me.Id, context.NowMs))
@@ -68,7 +68,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
             ret = ResultCodes.Success,
             dailyGiftSendCnt = sent,
             dailyGiftReceiveCnt = received,
-            giftResetTime = FriendRules.GiftResetTime(context.NowMs),
+            giftResetTime = DayRules.NextReset(context.NowMs),
             friendList = friends,
         };
     }

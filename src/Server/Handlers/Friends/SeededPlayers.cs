@@ -46,7 +46,7 @@ public static class SeededPlayers
         userString is not null && s_byId.Value.TryGetValue(userString, out var rival) ? rival : null;
 
     /// <summary>When a seeded player last played: the day before the given time, at an hour of its own.</summary>
-    internal static long LastLogin(Rival rival, long nowMs) => nowMs - ContestSchedule.DayMs + ((rival.Number % 20) * 3_600_000L);
+    internal static long LastLogin(Rival rival, long nowMs) => nowMs - DayRules.DayMs + ((rival.Number % 20) * DayRules.HourMs);
 
     internal static SeededGear Gear(Rival rival, GameTables tables)
     {

@@ -8,13 +8,11 @@ namespace Shoal.Server.Handlers;
 /// The day's missions: rolled from a pool at the day's first list or counted play, by the
 /// server's own draws, and counted only from what the server itself records (landings, sales,
 /// fish kept, boxes opened, upgrades, baits spent, ads proven, aquarium gold collected, gifts
-/// sent, friends' aquariums liked), never from a count a client sends. A day is a whole UTC day
-/// by the server clock; the missions end at its midnight.
+/// sent, friends' aquariums liked), never from a count a client sends. A day is one of
+/// <see cref="DayRules"/>' days; the missions end at its reset.
 /// </summary>
 public static class DailyMissions
 {
-    public const long DayMs = 24L * 60 * 60 * 1000;
-
     /// <summary>How many missions a day holds.</summary>
     public const int PerDay = 4;
 
@@ -52,14 +50,10 @@ public static class DailyMissions
         (CollectGold, 1, 20),
     ];
 
-    public static long DayOf(long nowMs) => nowMs / DayMs;
-
-    public static long EndOf(long day) => (day + 1) * DayMs;
-
     /// <summary>The day's missions, rolled first when the day has none yet, with the counts of the day's records read in.</summary>
     public static IReadOnlyList<DailyMission> Today(PacketContext context, long accountId)
     {
-        var day = DayOf(context.NowMs);
+        var day = DayRules.DayOf(context.NowMs);
         var missions = PlayerStore.DailyMissions(context.Store, accountId, day);
         if (missions.Count == 0)
         {
@@ -83,8 +77,8 @@ public static class DailyMissions
             var recorded = m.IsFinished ? 0 : m.Kind switch
             {
                 // The gifts' day is the missions' day: a UTC day by the server clock.
-                SendGift => PlayerStore.GiftCounts(context.Store, accountId, FriendRules.GiftDay(context.NowMs)).Sent,
-                VisitAquarium => PlayerStore.AquariumsLikedBetween(context.Store, accountId, day * DayMs, EndOf(day)),
+                SendGift => PlayerStore.GiftCounts(context.Store, accountId, DayRules.DayOf(context.NowMs)).Sent,
+                VisitAquarium => PlayerStore.AquariumsLikedBetween(context.Store, accountId, DayRules.StartOf(day), DayRules.EndOf(day)),
                 _ => 0,
             };
             if (recorded > m.Count)
@@ -129,7 +123,7 @@ public static class DailyMissions
         }
 
         _ = Today(context, accountId);
-        PlayerStore.AddDailyCount(context.Store, accountId, DayOf(context.NowMs), kind, by);
+        PlayerStore.AddDailyCount(context.Store, accountId, DayRules.DayOf(context.NowMs), kind, by);
     }
 
     /// <summary>A landed fish: a catch, and a rare or unique one by its grade.</summary>

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
 using static Shoal.Protocol.MissionPackets;
@@ -29,7 +30,7 @@ internal sealed class MissionHandlers : IPacketHandlers
     {
         var id = context.RequirePlayer().Id;
         var missions = DailyMissions.Today(context, id);
-        var day = DailyMissions.DayOf(context.NowMs);
+        var day = DayRules.DayOf(context.NowMs);
         var list = new List<Mission_Daily_Data>(missions.Count);
         foreach (var m in missions)
         {
@@ -42,14 +43,14 @@ internal sealed class MissionHandlers : IPacketHandlers
             complete.Add(new Mission_Daily_RewardComplete { rewardNum = step, rewardType = lane });
         }
 
-        return new Mission_Daily { ret = ResultCodes.Success, endTime = DailyMissions.EndOf(day), missionList = list, completeList = complete };
+        return new Mission_Daily { ret = ResultCodes.Success, endTime = DayRules.EndOf(day), missionList = list, completeList = complete };
     }
 
     /// <summary>Claims the first finished mission of the kind not yet collected, in the day's order, as the client counts it.</summary>
     private static Reply<Recv_1501> Claim(PacketContext context, Send_1501 request)
     {
         var id = context.RequirePlayer().Id;
-        var day = DailyMissions.DayOf(context.NowMs);
+        var day = DayRules.DayOf(context.NowMs);
         var (anyClaimed, anyOpen) = (false, false);
         foreach (var m in DailyMissions.Today(context, id))
         {
@@ -102,7 +103,7 @@ internal sealed class MissionHandlers : IPacketHandlers
             _ => profile.Material = (int)total,
         };
         PlayerStore.Save(context.Store, id, profile);
-        var day = DailyMissions.DayOf(context.NowMs);
+        var day = DayRules.DayOf(context.NowMs);
         PlayerStore.AddDailyRewardTaken(context.Store, id, day, request.rewardNum, request.type);
         return new Recv_1502
         {
@@ -127,7 +128,7 @@ internal sealed class MissionHandlers : IPacketHandlers
         var profile = PlayerStore.Profile(context.Store, id);
         var reply = BoxRewards.Grant(context, id, profile, product, FarthestSpot(context, id));
         PlayerStore.Save(context.Store, id, profile);
-        PlayerStore.AddDailyRewardTaken(context.Store, id, DailyMissions.DayOf(context.NowMs), request.rewardNum, request.type);
+        PlayerStore.AddDailyRewardTaken(context.Store, id, DayRules.DayOf(context.NowMs), request.rewardNum, request.type);
         reply.boxNum = product;
         reply.myGold = profile.Gold;
         reply.myJewel = profile.Jewel;
@@ -143,7 +144,7 @@ internal sealed class MissionHandlers : IPacketHandlers
             return ClaimRefusals.NoSuchReward;
         }
 
-        var day = DailyMissions.DayOf(context.NowMs);
+        var day = DayRules.DayOf(context.NowMs);
         foreach (var (step, taken) in PlayerStore.DailyRewardsTaken(context.Store, id, day))
         {
             if (step == request.rewardNum && taken == request.type)

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -30,9 +31,7 @@ internal static class ShopCatalogue
     public const int CurStore = 4;
 
     public const int PremiumTicket = 100000;
-    public const long Day = 24L * 60 * 60 * 1000;
-    public const long Week = 7 * Day;
-    public const long PremiumPeriod = 30 * Day;
+    public const long PremiumPeriod = 30 * DayRules.DayMs;
     public const int DailySlots = 4;
     public const int MaterialCap = 99999;
 
@@ -43,14 +42,14 @@ internal static class ShopCatalogue
     public static IReadOnlyList<ShopOffer> Fixed { get; } =
     [
         new(PremiumTicket, 0, "premium_ticket", P((Jewel, 300)), CurStore, 4.99f, Pid: "shoal.premium_ticket"),
-        new(200001, 0, "timedeal_day", P((Jewel, 500), (Nut, 300), (105, 1)), CurStore, 2.99f, LimitCnt: 1, MultiVal: 3, Pid: "shoal.timedeal_day", WindowMs: Day),
-        new(200002, 0, "timedeal_quarter", P((Gold, 8000), (Fiber, 200), (3003, 10)), CurJewel, 120, LimitCnt: 2, MultiVal: 2, WindowMs: Day / 4),
-        new(300401, 1, "limitbox_105", P((105, 1)), CurJewel, 250, LimitCnt: 3, WindowMs: 3 * Day),
-        new(400001, 0, "special_starter", P((Gold, 5000), (Jewel, 300), (106, 1)), CurStore, 4.99f, LimitCnt: 1, MultiVal: 5, Pid: "shoal.special_starter", WindowMs: Week),
-        new(400101, 0, "special_gear", P((Material, 300), (3001, 10), (104, 1)), CurJewel, 400, LimitCnt: 2, MultiVal: 2, WindowMs: Week),
-        new(400301, 0, "special_materials", P((Nut, 500), (Fiber, 500)), CurGold, 20000, LimitCnt: 3, WindowMs: Week),
-        new(400401, 2, "special_angler", P((5002, 20), (107, 1), (Jewel, 200)), CurStore, 9.99f, LimitCnt: 1, MultiVal: 4, Pid: "shoal.special_angler", WindowMs: Week),
-        new(500001, 3, "grandbox", P((500, 1), (501, 1), (502, 1)), CurJewel, 1200, LimitCnt: 5, WindowMs: Week),
+        new(200001, 0, "timedeal_day", P((Jewel, 500), (Nut, 300), (105, 1)), CurStore, 2.99f, LimitCnt: 1, MultiVal: 3, Pid: "shoal.timedeal_day", WindowMs: DayRules.DayMs),
+        new(200002, 0, "timedeal_quarter", P((Gold, 8000), (Fiber, 200), (3003, 10)), CurJewel, 120, LimitCnt: 2, MultiVal: 2, WindowMs: DayRules.DayMs / 4),
+        new(300401, 1, "limitbox_105", P((105, 1)), CurJewel, 250, LimitCnt: 3, WindowMs: 3 * DayRules.DayMs),
+        new(400001, 0, "special_starter", P((Gold, 5000), (Jewel, 300), (106, 1)), CurStore, 4.99f, LimitCnt: 1, MultiVal: 5, Pid: "shoal.special_starter", WindowMs: DayRules.WeekMs),
+        new(400101, 0, "special_gear", P((Material, 300), (3001, 10), (104, 1)), CurJewel, 400, LimitCnt: 2, MultiVal: 2, WindowMs: DayRules.WeekMs),
+        new(400301, 0, "special_materials", P((Nut, 500), (Fiber, 500)), CurGold, 20000, LimitCnt: 3, WindowMs: DayRules.WeekMs),
+        new(400401, 2, "special_angler", P((5002, 20), (107, 1), (Jewel, 200)), CurStore, 9.99f, LimitCnt: 1, MultiVal: 4, Pid: "shoal.special_angler", WindowMs: DayRules.WeekMs),
+        new(500001, 3, "grandbox", P((500, 1), (501, 1), (502, 1)), CurJewel, 1200, LimitCnt: 5, WindowMs: DayRules.WeekMs),
         new(700000, 0, "gold_1", P((Gold, 1000)), CurJewel, 10),
         new(700001, 0, "gold_2", P((Gold, 5000), (Gold, 500)), CurJewel, 50),
         new(700002, 0, "gold_3", P((Gold, 10000), (Gold, 2000)), CurJewel, 100),
@@ -87,8 +86,6 @@ internal static class ShopCatalogue
 
     public static bool IsDaily(int sIndex) => sIndex > 599999 && sIndex <= LastDaily;
 
-    public static long DayOf(long nowMs) => nowMs / Day;
-
     /// <summary>The day's set of daily offers for a round.</summary>
     public static IReadOnlyList<ShopOffer> DailySet(long day, int round)
     {
@@ -102,14 +99,15 @@ internal static class ShopCatalogue
         return set;
     }
 
-    /// <summary>The window an offer sells in now: its start (0 for an offer without one) and end (0 for none).</summary>
+    /// <summary>The window an offer sells in now, windows following one another from the first day's reset: its start (0 for an offer without one) and end (0 for none).</summary>
     public static (long Key, long End) Window(ShopOffer offer, long nowMs)
     {
         if (offer.WindowMs <= 0)
         {
             return (0, 0);
         }
-        var start = nowMs / offer.WindowMs * offer.WindowMs;
+        var first = DayRules.StartOf(0);
+        var start = first + ((nowMs - first) / offer.WindowMs * offer.WindowMs);
         return (start, start + offer.WindowMs);
     }
 

@@ -37,7 +37,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     private static List<Selling> OnSale(PacketContext context, long accountId, PlayerProfile profile)
     {
         var now = context.NowMs;
-        var day = ShopCatalogue.DayOf(now);
+        var day = DayRules.DayOf(now);
         var round = PlayerStore.DailyRound(context.Store, accountId, day);
         var list = new List<Selling>();
         var dailyPlaced = false;
@@ -49,7 +49,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
                 foreach (var daily in ShopCatalogue.DailySet(day, round))
                 {
                     // A refresh starts the counts anew: each round is a window of its own.
-                    list.Add(new Selling(daily, day * ShopCatalogue.Day + round, (day + 1) * ShopCatalogue.Day));
+                    list.Add(new Selling(daily, DayRules.StartOf(day) + round, DayRules.EndOf(day)));
                 }
             }
             if (offer.SIndex == ShopCatalogue.PremiumTicket)
@@ -287,7 +287,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         }
         profile.Jewel -= DailyRefreshCost;
         PlayerStore.Save(context.Store, id, profile);
-        var day = ShopCatalogue.DayOf(context.NowMs);
+        var day = DayRules.DayOf(context.NowMs);
         PlayerStore.SetDailyRound(context.Store, id, day, PlayerStore.DailyRound(context.Store, id, day) + 1);
         return new Recv_1410 { ret = ResultCodes.Success, myJewel = profile.Jewel, useJewel = DailyRefreshCost, storeList = Catalogue(context) };
     }

@@ -166,7 +166,7 @@ public static partial class PlayerStore
     public static bool RemoveFriend(StoreTransaction store, long accountId, string friend, long nowMs)
     {
         ArgumentNullException.ThrowIfNull(store);
-        var today = FriendRules.GiftDay(nowMs);
+        var today = DayRules.DayOf(nowMs);
         store.Execute(
             "DELETE FROM player_former_friends WHERE account_id = $id AND sent_day < $today AND taken_day < $today;",
             ("$id", accountId), ("$today", today));

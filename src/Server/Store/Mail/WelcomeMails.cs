@@ -1,3 +1,5 @@
+using static Shoal.Protocol.Rules.DayRules;
+
 namespace Shoal.Server.Store;
 
 /// <summary>
@@ -7,29 +9,26 @@ namespace Shoal.Server.Store;
 /// </summary>
 public static class WelcomeMails
 {
-    private const long Hour = 3_600_000;
-    private const long Week = 7 * 24 * Hour;
-
     public static IReadOnlyList<StoredMail> For(long nowMs) =>
     [
-        new(Index: 0, MailType: 0, RewardIdx: -1, RewardValue: 0, SendMs: nowMs, ExpireMs: nowMs + Week),
+        new(Index: 0, MailType: 0, RewardIdx: -1, RewardValue: 0, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
         new(
             Index: 0,
             MailType: 90,
             RewardIdx: -1,
             RewardValue: 0,
             SendMs: nowMs,
-            ExpireMs: nowMs + Week,
-            MaintenanceStart: nowMs + (48 * Hour),
-            MaintenanceEnd: nowMs + (50 * Hour)),
-        new(Index: 0, MailType: 4, RewardIdx: 0, RewardValue: 500, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 0, RewardIdx: 1, RewardValue: 20, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 1, RewardIdx: 2, RewardValue: 30, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 1, RewardIdx: 3, RewardValue: 30, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 2, RewardIdx: 4, RewardValue: 10, SendMs: nowMs, ExpireMs: nowMs + (50 * 60_000)),
-        new(Index: 0, MailType: 3, RewardIdx: 102, RewardValue: 0, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 5, RewardIdx: 3001, RewardValue: 5, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 5, RewardIdx: 4002, RewardValue: 5, SendMs: nowMs, ExpireMs: nowMs + Week),
-        new(Index: 0, MailType: 6, RewardIdx: 5003, RewardValue: 3, SendMs: nowMs, ExpireMs: nowMs + Week),
+            ExpireMs: nowMs + WeekMs,
+            MaintenanceStart: nowMs + (48 * HourMs),
+            MaintenanceEnd: nowMs + (50 * HourMs)),
+        new(Index: 0, MailType: 4, RewardIdx: 0, RewardValue: 500, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 0, RewardIdx: 1, RewardValue: 20, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 1, RewardIdx: 2, RewardValue: 30, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 1, RewardIdx: 3, RewardValue: 30, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 2, RewardIdx: 4, RewardValue: 10, SendMs: nowMs, ExpireMs: nowMs + (50 * MinuteMs)),
+        new(Index: 0, MailType: 3, RewardIdx: 102, RewardValue: 0, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 5, RewardIdx: 3001, RewardValue: 5, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 5, RewardIdx: 4002, RewardValue: 5, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
+        new(Index: 0, MailType: 6, RewardIdx: 5003, RewardValue: 3, SendMs: nowMs, ExpireMs: nowMs + WeekMs),
     ];
 }

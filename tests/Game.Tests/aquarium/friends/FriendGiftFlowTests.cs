@@ -103,7 +103,7 @@ public sealed class FriendGiftFlowTests
         await using var play = await InLobbyAsync((s, id) =>
         {
             TwoSeededFriends(s, id);
-            PlayerStore.SetGiftCounts(s, id, FriendRules.GiftDay(Now), 0, 20);
+            PlayerStore.SetGiftCounts(s, id, DayRules.DayOf(Now), 0, 20);
         });
         var host = play.Host;
         host.OpenFriends();
@@ -126,7 +126,7 @@ public sealed class FriendGiftFlowTests
             (s, id) =>
             {
                 TwoSeededFriends(s, id);
-                PlayerStore.SetGiftCounts(s, id, FriendRules.GiftDay(before.ToUnixTimeMilliseconds()), 20, 0);
+                PlayerStore.SetGiftCounts(s, id, DayRules.DayOf(before.ToUnixTimeMilliseconds()), 20, 0);
             },
             new PlayOptions { ClockAt = midnight.AddSeconds(-120) });
         var host = play.Host;

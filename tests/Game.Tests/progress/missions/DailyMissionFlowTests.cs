@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.Tweens;
 using Shoal.Engine.UI;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 
@@ -19,7 +20,7 @@ public sealed class DailyMissionFlowTests
 
     private static readonly DateTimeOffset Morning = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    private static readonly long Today = DailyMissions.DayOf(Morning.ToUnixTimeMilliseconds());
+    private static readonly long Today = DayRules.DayOf(Morning.ToUnixTimeMilliseconds());
 
     private static DataMgr Data => GameMgr.GameData!;
 
@@ -123,7 +124,7 @@ public sealed class DailyMissionFlowTests
         OpenDaily(host);
         Claim(host, 0);
         var end = Missions.getDailyEndTime();
-        Assert.Equal(DailyMissions.EndOf(Today), end);
+        Assert.Equal(DayRules.EndOf(Today), end);
 
         ((SteppedTimeProvider)host.World.Clock).SetUtcNow(DateTimeOffset.FromUnixTimeMilliseconds(end + 1_000));
         host.Step(2);
@@ -133,7 +134,7 @@ public sealed class DailyMissionFlowTests
         host.StepUntil(() => !host.IsShown(DailyMissionUI.PopupName), Budget, "the popup's close");
 
         OpenDaily(host);
-        Assert.Equal(DailyMissions.EndOf(Today + 1), Missions.getDailyEndTime());
+        Assert.Equal(DayRules.EndOf(Today + 1), Missions.getDailyEndTime());
         Assert.All(Missions.missionDaily!.missionList!, m => Assert.Equal((0, 0), (m.dailyCnt, m.getPoint)));
         Assert.Empty(Missions.missionDaily.completeList!);
         Assert.Equal(DailyMissions.PerDay, (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, Today + 1))).Count);
@@ -147,24 +148,24 @@ public sealed class DailyMissionFlowTests
         // Two and a half minutes before midnight on the server's clock.
         var evening = new DateTimeOffset(2026, 6, 1, 23, 57, 30, TimeSpan.Zero);
         var ahead = ClockOffsets.Ahead(offset, TimeSpan.FromMinutes(2.5));
-        var day = DailyMissions.DayOf(evening.ToUnixTimeMilliseconds());
+        var day = DayRules.DayOf(evening.ToUnixTimeMilliseconds());
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
             PlayerStore.SetDailyMissions(store, id, day, [new DailyMission(0, DailyMissions.Catch, 1, 10, 0, false)]),
             new PlayOptions { ClockAt = evening + ahead, DeviceAhead = ahead });
         var host = play.Host;
         var remain = DailyMissionUI.On("Timer/" + DailyMissionUI.RemainTime);
         OpenDaily(host, fromLobby: true);
-        Assert.Equal(DailyMissions.EndOf(day), Missions.getDailyEndTime());
+        Assert.Equal(DayRules.EndOf(day), Missions.getDailyEndTime());
         Assert.StartsWith("0:02:", host.Find<Text>(remain).Value);
 
-        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(DailyMissions.EndOf(day) + 1_000 - play.ServerNow));
+        ((SteppedTimeProvider)host.World.Clock).Advance(TimeSpan.FromMilliseconds(DayRules.EndOf(day) + 1_000 - play.ServerNow));
         host.Step(2);
         Assert.Equal("0:00:00", host.Find<Text>(remain).Value);
         host.Tap(DailyMissionUI.On(DailyMissionUI.CloseButton));
         host.StepUntil(() => !host.IsShown(DailyMissionUI.PopupName), Budget, "the popup's close");
 
         OpenDaily(host, fromLobby: true);
-        Assert.Equal(DailyMissions.EndOf(day + 1), Missions.getDailyEndTime());
+        Assert.Equal(DayRules.EndOf(day + 1), Missions.getDailyEndTime());
         Assert.StartsWith("23:59:", host.Find<Text>(remain).Value);
         Assert.Equal(DailyMissions.PerDay, (await play.Rows((s, id) => PlayerStore.DailyMissions(s, id, day + 1))).Count);
     }
@@ -263,7 +264,7 @@ public sealed class DailyClaimReadBackTests
 
     private static readonly DateTimeOffset Morning = new(2026, 6, 1, 9, 0, 0, TimeSpan.Zero);
 
-    private static readonly long Today = DailyMissions.DayOf(Morning.ToUnixTimeMilliseconds());
+    private static readonly long Today = DayRules.DayOf(Morning.ToUnixTimeMilliseconds());
 
     public static TheoryData<string> Faults() => ["lost", "an unknown code", "a negative total"];
 
