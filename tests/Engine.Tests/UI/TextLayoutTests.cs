@@ -29,10 +29,10 @@ public sealed class TextLayoutTests
     [Fact]
     public void Han_and_kana_break_between_any_two_characters()
     {
-        var text = "こんにちは世界";
+        var text = "こんにちは世界です";
         var glyph = Lay("こ", float.PositiveInfinity).Width;
         var layout = Lay(text, (glyph * 3) + 1);
-        Assert.Equal(["こんに", "ちは世", "界"], LinesOf(text, layout));
+        Assert.Equal(["こんに", "ちは世", "界です"], LinesOf(text, layout));
     }
 
     [Theory]
@@ -47,6 +47,62 @@ public sealed class TextLayoutTests
         Assert.True(lines.Length > 1);
         Assert.All(lines.Skip(1), line => Assert.False(TextLayout.NoLineStart(line[0]), $"a line starts with {line[0]}"));
     }
+
+    // The text, the line's width in characters, and the lines ("|" between them) the rules give.
+    [Theory]
+    // A syllable and its mark never stand alone: the line before gives up its last character.
+    [InlineData("大きな魚を釣りに行きます。", 12, "大きな魚を釣りに行き|ます。")]
+    [InlineData("今天钓鱼很开心。", 7, "今天钓鱼很|开心。")]
+    // Nor a character alone without a mark.
+    [InlineData("こんにちは世界", 3, "こんに|ちは|世界")]
+    // The mark may not start a line: it takes the character before it along.
+    [InlineData("魚が逃げた。次へ", 5, "魚が逃げ|た。次へ")]
+    // Two closing marks in a row both stay with their character.
+    [InlineData("「こんにちは。」と言う", 6, "「こんにち|は。」と言う")]
+    // An opening bracket goes to the next line with what it opens.
+    [InlineData("あいう「えお」", 4, "あいう|「えお」")]
+    [InlineData("魚を「釣る」", 4, "魚を|「釣る」")]
+    // Small kana and the long-vowel mark never start a line.
+    [InlineData("ちょっと待ってね", 3, "ちょっ|と待っ|てね")]
+    [InlineData("あいうえおカード", 6, "あいうえお|カード")]
+    // A full-width comma is a closing mark in Chinese too.
+    [InlineData("鱼上钩了，快拉", 4, "鱼上钩|了，快拉")]
+    // A last line of two characters keeps them.
+    [InlineData("こんにちは世界", 5, "こんにちは|世界")]
+    public void Japanese_and_chinese_lines_break_by_their_rules(string text, int glyphs, string expected)
+    {
+        var glyph = Lay("こ", float.PositiveInfinity).Width;
+        var layout = Lay(text, (glyph * glyphs) + 1);
+        Assert.Equal(expected.Split('|'), LinesOf(text, layout));
+        Assert.All(layout.Lines, l => Assert.True(l.Width <= (glyph * glyphs) + 1.01f));
+        Assert.False(layout.CutWord);
+    }
+
+    [Fact]
+    public void A_newline_ends_a_paragraph_whose_last_line_keeps_company_on_its_own()
+    {
+        var text = "魚を釣りに行きます。\n次へ";
+        var glyph = Lay("こ", float.PositiveInfinity).Width;
+        var layout = Lay(text, (glyph * 9) + 1);
+        Assert.Equal(["魚を釣りに行き", "ます。", "次へ"], LinesOf(text, layout));
+    }
+
+    [Theory]
+    [InlineData('。', ' ', false)]
+    [InlineData('あ', '。', false)]
+    [InlineData('「', 'あ', false)]
+    [InlineData('あ', '「', true)]
+    [InlineData('カ', 'ー', false)]
+    [InlineData('カ', 'ド', false)]
+    [InlineData('あ', 'カ', true)]
+    [InlineData('カ', 'を', true)]
+    [InlineData('a', 'b', false)]
+    [InlineData(' ', 'b', true)]
+    [InlineData('a', '魚', true)]
+    [InlineData('魚', 'a', true)]
+    [InlineData('한', '국', false)]
+    public void A_break_between_two_characters_follows_the_rules(char before, char after, bool breaks) =>
+        Assert.Equal(breaks, TextLayout.CanBreak(before, after));
 
     [Fact]
     public void A_katakana_word_stays_whole_and_breaks_where_it_meets_other_characters()

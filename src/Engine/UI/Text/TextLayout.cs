@@ -12,8 +12,11 @@ public record struct TextLine(int FirstGlyph, int GlyphCount, float Width, int C
 /// Breaks a text into lines and places its glyphs: greedy wrapping at spaces, and between any
 /// two characters of Han or hiragana, but never inside a run of katakana (a loanword, such as
 /// "プライバシー"); Korean puts spaces between its words, so Hangul breaks at those like Latin
-/// does; explicit newlines always break. Reused in place, so
-/// laying out the same widget again allocates nothing once its lists have grown.
+/// does; explicit newlines always break. Japanese and Chinese lines keep their rules: a closing
+/// mark, small kana or long-vowel mark never starts a line, an opening bracket never ends one,
+/// and a paragraph's last line never holds one character alone (with its marks, "す。"): the
+/// line before gives it a companion. Reused in place, so laying out the same widget again
+/// allocates nothing once its lists have grown.
 /// </summary>
 public sealed class TextLayout
 {
@@ -47,6 +50,7 @@ public sealed class TextLayout
         CutWord = false;
         var lineStart = 0;
         var lineChar = 0;
+        var paragraphLine = 0;
         var x = 0f;
         var breakAt = -1;
         var i = 0;
@@ -57,9 +61,11 @@ public sealed class TextLayout
             used = Math.Max(used, 1);
             if (cp == '\n')
             {
-                EndLine(lineStart, Glyphs.Count, lineChar);
+                lineStart = KeepCompany(paragraphLine, lineStart, wrapWidth);
+                EndLine(lineStart, Glyphs.Count, Glyphs.Count > lineStart ? Glyphs[lineStart].CharIndex : lineChar);
                 lineStart = Glyphs.Count;
                 lineChar = i + used;
+                paragraphLine = Lines.Count;
                 x = 0;
                 breakAt = -1;
                 i += used;
@@ -73,9 +79,7 @@ public sealed class TextLayout
             var info = chain.Lookup(cp);
             var advance = info.Advance * size;
             var isSpace = cp == ' ';
-            var wide = BreaksAnywhere(cp);
-            // A katakana word is one loanword: it breaks only where it meets other characters.
-            if (wide && Glyphs.Count > lineStart && !(IsKatakana(cp) && IsKatakana(Glyphs[^1].Codepoint)))
+            if (Glyphs.Count > lineStart && CanBreak(Glyphs[^1].Codepoint, cp))
             {
                 breakAt = Glyphs.Count;
             }
@@ -83,11 +87,6 @@ public sealed class TextLayout
             {
                 var cut = breakAt > lineStart ? breakAt : Glyphs.Count;
                 CutWord |= breakAt <= lineStart;
-                // A closing mark or small kana takes the character before it to the next line.
-                if (NoLineStart(cut < Glyphs.Count ? Glyphs[cut].Codepoint : cp) && cut - 1 > lineStart && BreaksAnywhere(Glyphs[cut - 1].Codepoint))
-                {
-                    cut--;
-                }
                 EndLine(lineStart, cut, lineChar);
                 var shift = cut < Glyphs.Count ? Glyphs[cut].X : x;
                 for (var k = cut; k < Glyphs.Count; k++)
@@ -101,13 +100,71 @@ public sealed class TextLayout
             }
             Glyphs.Add(new PlacedGlyph(cp, info.Face, info.Glyph, x, advance, Lines.Count, i, used));
             x += advance;
-            if (isSpace || (wide && !IsKatakana(cp)))
-            {
-                breakAt = Glyphs.Count;
-            }
             i += used;
         }
-        EndLine(lineStart, Glyphs.Count, lineChar);
+        lineStart = KeepCompany(paragraphLine, lineStart, wrapWidth);
+        EndLine(lineStart, Glyphs.Count, Glyphs.Count > lineStart ? Glyphs[lineStart].CharIndex : lineChar);
+        Width = 0;
+        foreach (var line in Lines)
+        {
+            Width = MathF.Max(Width, line.Width);
+        }
+    }
+
+    /// <summary>
+    /// The paragraph's last line, starting at <paramref name="lineStart"/>, when it holds one
+    /// Japanese or Chinese character alone (with its closing marks): the line before ends at its
+    /// previous break instead, so the character has company. Returns where the last line starts.
+    /// </summary>
+    private int KeepCompany(int paragraphLine, int lineStart, float wrapWidth)
+    {
+        if (Lines.Count <= paragraphLine || !Alone(lineStart))
+        {
+            return lineStart;
+        }
+        var before = Lines[^1];
+        // The line before keeps two characters at least, or it would be the lone one.
+        for (var k = lineStart - 1; k > before.FirstGlyph + 1; k--)
+        {
+            if (!CanBreak(Glyphs[k - 1].Codepoint, Glyphs[k].Codepoint))
+            {
+                continue;
+            }
+            var width = Glyphs[^1].X + Glyphs[^1].Advance + (Glyphs[lineStart - 1].X + Glyphs[lineStart - 1].Advance - Glyphs[k].X);
+            if (width > wrapWidth + 0.01f)
+            {
+                return lineStart;
+            }
+            Lines.RemoveAt(Lines.Count - 1);
+            EndLine(before.FirstGlyph, k, before.CharStart);
+            var x = 0f;
+            for (var g = k; g < Glyphs.Count; g++)
+            {
+                Glyphs[g] = Glyphs[g] with { X = x, Line = Lines.Count };
+                x += Glyphs[g].Advance;
+            }
+            return k;
+        }
+        return lineStart;
+    }
+
+    /// <summary>A line from <paramref name="start"/> to the last glyph with one wide character on it and nothing else but closing marks.</summary>
+    private bool Alone(int start)
+    {
+        var characters = 0;
+        for (var k = start; k < Glyphs.Count; k++)
+        {
+            var cp = Glyphs[k].Codepoint;
+            if (cp == ' ' || NoLineStart(cp))
+            {
+                continue;
+            }
+            if (!BreaksAnywhere(cp) || ++characters > 1)
+            {
+                return false;
+            }
+        }
+        return characters == 1;
     }
 
     private void EndLine(int start, int end, int charStart)
@@ -122,7 +179,6 @@ public sealed class TextLayout
             }
         }
         Lines.Add(new TextLine(start, end - start, width, charStart, 0, 0));
-        Width = MathF.Max(Width, width);
     }
 
     /// <summary>Places the lines in a box of the given size (y down from its top) by the alignment.</summary>
@@ -155,11 +211,44 @@ public sealed class TextLayout
     /// <summary>Lines may break between any two of these: Han, kana and full-width forms, not Hangul.</summary>
     public static bool BreaksAnywhere(int cp) => IsWide(cp) && !IsHangul(cp);
 
-    /// <summary>Closing marks, small kana and the long-vowel mark: Japanese and Chinese never start a line with one.</summary>
+    /// <summary>
+    /// Whether a line may end after <paramref name="before"/> and the next start with
+    /// <paramref name="after"/>: after a space, or beside a Han or kana character outside a
+    /// katakana word, never before a mark that may not start a line nor after one that may not end it.
+    /// </summary>
+    public static bool CanBreak(int before, int after)
+    {
+        if (after == ' ' || NoLineStart(after) || NoLineEnd(before))
+        {
+            return false;
+        }
+        if (before == ' ')
+        {
+            return true;
+        }
+        if (IsKatakana(before) && IsKatakana(after))
+        {
+            return false;
+        }
+        return BreaksAnywhere(after) || (BreaksAnywhere(before) && !IsKatakana(before));
+    }
+
+    /// <summary>Closing marks and brackets, small kana, the long-vowel and iteration marks: Japanese and Chinese never start a line with one.</summary>
     public static bool NoLineStart(int cp) => cp switch
     {
-        '、' or '。' or '，' or '．' or '・' or '：' or '；' or '？' or '！' or '）' or '」' or '』' or '】' or '〕' or '〉' or '》' or 'ー' or '々' => true,
-        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' => true,
+        '、' or '。' or '，' or '．' or '・' or '：' or '；' or '？' or '！' or '）' or '」' or '』' or '】' or '〕' or '〉' or '》' or '〗' or '〙' or '］' or '｝' or '〟' => true,
+        'ー' or '々' or 'ゝ' or 'ゞ' or 'ヽ' or 'ヾ' or '〻' or '…' or '‥' or '〜' or '～' or '゠' => true,
+        ',' or '.' or ')' or ']' or '}' or '!' or '?' or ':' or ';' or '%' or '’' or '”' or '％' => true,
+        'ぁ' or 'ぃ' or 'ぅ' or 'ぇ' or 'ぉ' or 'っ' or 'ゃ' or 'ゅ' or 'ょ' or 'ゎ' or 'ゕ' or 'ゖ' => true,
+        'ァ' or 'ィ' or 'ゥ' or 'ェ' or 'ォ' or 'ッ' or 'ャ' or 'ュ' or 'ョ' or 'ヮ' or 'ヵ' or 'ヶ' => true,
+        >= 0x31F0 and <= 0x31FF => true,
+        _ => false,
+    };
+
+    /// <summary>Opening brackets and quotes: a line never ends with one.</summary>
+    public static bool NoLineEnd(int cp) => cp switch
+    {
+        '（' or '「' or '『' or '【' or '〔' or '〈' or '《' or '〖' or '〘' or '［' or '｛' or '〝' or '‘' or '“' or '(' or '[' or '{' => true,
         _ => false,
     };
 
