@@ -36,26 +36,57 @@ public class FightFrameBench
     {
         // Under the no-input time, so a slack line does not lose the fish while measured.
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 420;
-        foreach (var reeling in (ReadOnlySpan<bool>)[false, true])
+        // The slack line again last: its two lines show the order does not count.
+        foreach (var (reeling, again) in (ReadOnlySpan<(bool, string)>)[(false, ""), (true, ""), (false, ", again after the others")])
         {
             using var run = Start(reeling);
             var (figures, moments) = HeadlessFrames.Measure(run.Host, frames);
             var state = MapSceneMgr.Current!.GetStates();
-            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}: {figures}{moments}; still {state}.");
+            Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}{again}: {figures}{moments}; still {state}.");
         }
-        using (var landed = StartResult())
+        // Its first frames are what is measured, so the screen is warmed by a fish landed before.
+        using (var landed = StartResult(landedBefore: true))
         {
-            var (figures, moments) = HeadlessFrames.Measure(landed.Host, Math.Max(frames, 3000));
-            Console.WriteLine($"result screen headless, from its first frame: {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
+            var (figures, moments) = HeadlessFrames.Measure(landed.Host, Math.Max(frames, 3000), warm: false);
+            Console.WriteLine($"result screen headless, from its first frame, a fish landed and sold before: {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
         }
         return 0;
     }
 
-    /// <summary>A fish of the first spot reeled in with care (held while the line has slack, let go when it sings), at the result screen's first frame.</summary>
-    internal static SpotFrameBench.SpotRun StartResult()
+    /// <summary>
+    /// A fish of the first spot reeled in with care, at the result screen's first frame; with
+    /// <paramref name="landedBefore"/>, a first fish landed and sold before it in the same game.
+    /// </summary>
+    internal static SpotFrameBench.SpotRun StartResult(bool landedBefore = false)
     {
         var run = Hooked();
         var host = run.Host;
+        ReelToResult(host);
+        if (landedBefore)
+        {
+            host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its reports");
+            host.Tap(UIResultNames.Sell);
+            host.StepUntil(() => MapSceneMgr.Current!.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+            // The first fish brings badges' levels, announced one by one over the pre-cast screen.
+            host.StepUntil(() => host.IsShown(PopupNames.BadgeInfo), 600, "the badges' announcements");
+            for (var i = 0; i < 20 && host.IsShown(PopupNames.BadgeInfo); i++)
+            {
+                host.StepUntil(() => !GameMgr.Popup!.badgeOpenPopup!.IsClosing, 600, "an announcement");
+                host.Step(20);
+                host.Tap(PopupNames.BadgeInfo + "/Panel/" + BadgeInfoPopup.Ok);
+                host.Step(60);
+            }
+            SpotFrameBench.SpotRun.ToPreCast(host);
+            SpotFrameBench.SpotRun.Cast(host);
+            HookBite(host);
+            ReelToResult(host);
+        }
+        return run;
+    }
+
+    /// <summary>Reels with care (held while the line has slack, let go when it sings) until the result screen's first frame.</summary>
+    private static void ReelToResult(HeadlessHost host)
+    {
         var map = MapSceneMgr.Current!;
         for (var i = 0; i < 20_000 && map.GetStates() != BATTLE_STATE.Result; i++)
         {
@@ -72,7 +103,6 @@ public class FightFrameBench
         }
         host.Release();
         host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
-        return run;
     }
 
     /// <summary>A fight in the first spot, past its first frames, the fish made tireless; held or slack.</summary>
@@ -92,6 +122,9 @@ public class FightFrameBench
         }
         // Past the hook jump and the first frames of the fight, whose objects are made once.
         host.Step(150);
+        // Warmed and measured, a slack line would outlast the no-input time and lose the fish
+        // (the timer starts again when the pull ends, so it is stopped after that).
+        map.StopCheckNoInput();
         return run;
     }
 
@@ -99,10 +132,15 @@ public class FightFrameBench
     private static SpotFrameBench.SpotRun Hooked()
     {
         var run = SpotFrameBench.SpotRun.Start(waiting: true);
-        var host = run.Host;
+        HookBite(run.Host);
+        return run;
+    }
+
+    /// <summary>Steps until a bite and holds: the fish is on.</summary>
+    private static void HookBite(HeadlessHost host)
+    {
         host.StepUntil(() => MapSceneMgr.Current!.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 6000, "a bite");
         host.Hold(Water);
         host.Step(2);
-        return run;
     }
 }

@@ -1,14 +1,45 @@
 using System.Diagnostics;
+using System.Runtime;
 using Shoal.Engine;
 
 namespace Shoal.Bench;
 
-/// <summary>Steps a headless game by hand and times each frame: the median beside the worst (p99, maximum), and what each frame allocated.</summary>
+/// <summary>
+/// Steps a headless game by hand and times each frame: the median beside the worst (p99, maximum),
+/// and what each frame allocated. A state is warmed first, so its figures are the same whichever
+/// states ran before it in the process.
+/// </summary>
 internal static class HeadlessFrames
 {
-    /// <summary>The figures of the frames stepped, and which of them allocated.</summary>
-    public static (FrameFigures Figures, string Moments) Measure(HeadlessHost host, int frames)
+    private const int WarmRound = 30;
+
+    /// <summary>
+    /// Steps the state until the runtime has compiled what its frames run: rounds of frames, each
+    /// followed by a pause in which the background compiler promotes what they called often,
+    /// until three rounds in a row compile nothing new (or <paramref name="most"/> frames have run).
+    /// Without it, a state measured first runs its code unoptimised for its first thousand frames.
+    /// </summary>
+    public static int Warm(HeadlessHost host, int most = 1200)
     {
+        var stepped = 0;
+        var quiet = 0;
+        // A method called once a frame is promoted after 30 calls: at least a few rounds' worth, quiet or not.
+        while ((quiet < 3 || stepped < 8 * WarmRound) && stepped < most)
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            host.Step(WarmRound);
+            stepped += WarmRound;
+            // The runtime waits 100 ms after its last compile before it counts calls for promotion.
+            Thread.Sleep(200);
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+        return stepped;
+    }
+
+    /// <summary>The figures of the frames stepped (after warming the state, unless told not to), and which of them allocated.</summary>
+    public static (FrameFigures Figures, string Moments) Measure(HeadlessHost host, int frames, bool warm = true)
+    {
+        var warmed = warm ? Warm(host) : 0;
         var ticks = new long[frames + 1];
         var allocated = new long[frames];
         var collected = new bool[frames];
@@ -44,6 +75,7 @@ internal static class HeadlessFrames
         // processor was taken off it (a busy machine) or waited on another thread.
         var stalls = $"; {during} frames held up by a collection, the longest frame {(collected[longest] ? "among them" : "not")}, "
             + $"{processor[longest]:0.0} ms of it on the processor; the most processor time a frame took {processor.Max():0.0} ms";
-        return (FrameFigures.Of(ms, bytes), FrameBytes.Moments(allocated) + stalls);
+        var warming = warm ? $"; warmed over {warmed} frames first" : "";
+        return (FrameFigures.Of(ms, bytes), FrameBytes.Moments(allocated) + stalls + warming);
     }
 }

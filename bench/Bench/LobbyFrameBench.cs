@@ -33,7 +33,8 @@ public class LobbyFrameBench
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish"), ("visit", "a friend's aquarium visited, 20 fish and the like's countdown")])
+        // The start page again last: its two lines show the order does not count.
+        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish"), ("visit", "a friend's aquarium visited, 20 fish and the like's countdown"), ("start", "start page, again after the others")])
         {
             using var run = Start(page);
             var ui = UiSystem.Of(run.Host.World);

@@ -31,16 +31,19 @@ public class SpotFrameBench
     [GlobalCleanup]
     public void Cleanup() => _run.Dispose();
 
-    /// <summary>Steps measured frames by hand: the median and worst frame times, managed bytes per frame, resident memory.</summary>
+    /// <summary>
+    /// Steps measured frames by hand: the median and worst frame times, managed bytes per frame,
+    /// resident memory; the first state again last, so its two lines show the order does not count.
+    /// </summary>
     public static int Run(string[] args)
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
-        foreach (var waiting in (ReadOnlySpan<bool>)[false, true])
+        foreach (var (waiting, again) in (ReadOnlySpan<(bool, string)>)[(false, ""), (true, ""), (false, ", again after the others")])
         {
             using var run = SpotRun.Start(waiting);
             var (figures, moments) = HeadlessFrames.Measure(run.Host, frames);
             var rss = Process.GetCurrentProcess().WorkingSet64 / (1024.0 * 1024.0);
-            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}: {figures}{moments}; process resident {rss:0} MB (game and server).");
+            Console.WriteLine($"spot 0 headless, {(waiting ? "lure waiting" : "pre-cast")}{again}: {figures}{moments}; still {UIMgr.Instance.GetUIMap()!.GetState()}; process resident {rss:0} MB (game and server).");
         }
         return 0;
     }
@@ -66,18 +69,31 @@ public class SpotFrameBench
             var dir = Directory.CreateTempSubdirectory("spot-bench-").FullName;
             var server = ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey }).GetAwaiter().GetResult();
             var host = FirstSpot.EnterAsNewGuest(dir, settings, server.BasePort);
-            var screen = UIMgr.Instance.GetUIMap()!;
-            // The pre-cast screen takes input once its checks have ended.
-            host.StepUntil(() => screen.GetState() == UIMap.STATES.Casting && host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), 3000, "the pre-cast screen");
+            ToPreCast(host);
             if (waiting)
             {
-                var water = new Vector2(640, 420);
-                host.Drag(water, water + new Vector2(300, 0), frames: 20);
-                host.StepUntil(() => screen.GetState() == UIMap.STATES.WaitBite, 3000, "the lure in the water");
+                Cast(host);
             }
             // Past the first frames of the state, whose texts and lists are made once.
             host.Step(waiting ? 5 : 120);
             return new SpotRun(dir, server, host);
+        }
+
+        /// <summary>Steps until the pre-cast screen takes input, once its checks have ended.</summary>
+        public static void ToPreCast(HeadlessHost host)
+        {
+            var screen = UIMgr.Instance.GetUIMap()!;
+            host.StepUntil(() => screen.GetState() == UIMap.STATES.Casting && host.IsShown(UIMap.Exit) && !host.IsShown(UICasting.BlockPath), 3000, "the pre-cast screen");
+            // Two frames more for the first touch.
+            host.Step(2);
+        }
+
+        /// <summary>Aims with a drag on the water, lets go, and steps until the lure is in the water.</summary>
+        public static void Cast(HeadlessHost host)
+        {
+            var water = new Vector2(640, 420);
+            host.Drag(water, water + new Vector2(300, 0), frames: 20);
+            host.StepUntil(() => UIMgr.Instance.GetUIMap()!.GetState() == UIMap.STATES.WaitBite, 3000, "the lure in the water");
         }
 
         public void Dispose()

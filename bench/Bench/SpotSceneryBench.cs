@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Shoal.Engine;
 using Shoal.Game;
 
@@ -22,15 +21,15 @@ public static class SpotSceneryBench
             var line = $"spot {spot,2} scenery:";
             foreach (var look in Looks)
             {
-                var (mean, bytes) = Measure(spot, look, frames);
-                line += $"  {look} {mean:0.000} ms {bytes:0.0} B";
+                var f = Measure(spot, look, frames);
+                line += $"  {look} {f.Median:0.000}/{f.P99:0.000}/{f.Max:0.000} ms {f.Bytes:0.0} B";
             }
-            Console.WriteLine(line + " (mean per frame; managed bytes per frame)");
+            Console.WriteLine(line + " (median/p99/max a frame, each look warmed first; managed bytes per frame)");
         }
         return 0;
     }
 
-    private static (double Mean, double Bytes) Measure(int spot, string look, int frames)
+    private static FrameFigures Measure(int spot, string look, int frames)
     {
         using var host = new HeadlessHost(new WorldOptions { Scenes = new SceneRegistry(), ContentRoot = GameContent.Root });
         host.World.Log.Echo = false;
@@ -56,10 +55,6 @@ public static class SpotSceneryBench
         }
         // Past the first frames, whose particles and lists are made once.
         host.Step(60);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var start = Stopwatch.GetTimestamp();
-        host.Step(frames);
-        var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / frames;
-        return (ms, (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames);
+        return HeadlessFrames.Measure(host, frames).Figures;
     }
 }
