@@ -230,6 +230,12 @@ public sealed class KeptKeysTests : IDisposable
         KeepAll(database, Now + Hour + 1, (1, "again", "second"));
         Assert.Equal(1, Batches(database));
 
+        // Found by the map the writer holds, and by one read anew from the table.
+        using (var live = database.Begin())
+        {
+            Assert.Equal("1409:second", Found(live, 1, "again", Now + Hour + 1));
+        }
+
         using var after = Database.Open(DatabasePath);
         using var read = after.Begin();
         Assert.Equal("1409:second", Found(read, 1, "again", Now + Hour + 1));
