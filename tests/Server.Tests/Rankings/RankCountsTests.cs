@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
 
@@ -34,7 +35,7 @@ public sealed class RankCountsTests : OnePlayerTests
             "SELECT COUNT(*) FROM players WHERE fishing_pt > $s;",
             s => ContestRivals.All.Count(r => r.TotalPoints > s)),
         ["weekly"] = new(
-            (_, _, p, score) => (p.WeeklyFishingPt, p.WeeklyFishingWeek) = score < 0 ? (-score, Week - ContestSchedule.WeekMs) : (score, Week),
+            (_, _, p, score) => (p.WeeklyFishingPt, p.WeeklyFishingWeek) = score < 0 ? (-score, Week - DayRules.WeekMs) : (score, Week),
             async c => (await c.SendAsync(ContestPackets.PointRanking, new Send_1700_1705(1))).myRank,
             $"SELECT COUNT(*) FROM players WHERE weekly_fishing_week = {Week} AND weekly_fishing_pt > $s;",
             s => ContestRivals.All.Count(r => ContestRivals.WeeklyPoints(r, Now) > s)),
