@@ -196,9 +196,9 @@ public static class BadgeRules
     public static int Tier(int level) => level > 9 ? 3 : level >= 1 ? (level - 1) / 3 : 0;
 
     /// <summary>
-    /// What the catch records give: the stars of every caught non-event fish at its best level,
-    /// the spots whose non-event fish were all caught, and those whose fish all have five stars
-    /// (a spot of event fish only counts as both).
+    /// What the catch counts give: the stars of every counted non-event fish at its best level,
+    /// the spots whose non-event fish were all counted, and those whose fish all have five stars
+    /// (a spot of event fish only counts as both). A contest landing, which keeps the count, adds none.
     /// </summary>
     public static (int Stars, int CompleteSpots, int AllStarSpots) CatchCounters(
         IReadOnlyList<FishData>? fish, IReadOnlyList<IReadOnlyList<int>>? mapFishList, IReadOnlyList<CatchFishData>? records)
@@ -216,7 +216,7 @@ public static class BadgeRules
                 }
 
                 var record = records is not null && id >= 0 && id < records.Count ? records[id] : null;
-                if (record is not null && FishRules.IsCaught(record))
+                if (record is not null && FishRules.IsCounted(record))
                 {
                     var star = FishRules.StarCountByLevel(record.bestLv);
                     sum += star;

@@ -32,8 +32,8 @@ public static class FishIndexRules
             }
             species++;
             var (count, level) = record(spotFish[i]);
-            // Landed in a contest: the bests alone, as FishRules.IsCaught reads them.
-            if (count > 0 || level > 0)
+            // The index shows a contest landing too, by its bests alone.
+            if (FishRules.IsLanded(count, level))
             {
                 caught++;
                 stars += FishRules.StarCountByLevel(level);

@@ -27,14 +27,14 @@ public static partial class FishRules
 
     public static bool IsMapOpen(IReadOnlyList<MapInfoData>? spots, int map) => Spot(spots, map)?.IsOpen ?? false;
 
-    /// <summary>How many of the spot's non-event fish have been caught at least once.</summary>
+    /// <summary>How many of the spot's non-event fish the catch count has counted at least once.</summary>
     public static int GetMapCatchFishCount(IReadOnlyList<FishData>? fish, IReadOnlyList<IReadOnlyList<int>>? mapFishList, IReadOnlyList<CatchFishData>? records, int map)
     {
         var caught = 0;
         var ids = SpotFish(mapFishList, map);
         for (var i = 0; ids is not null && i < ids.Count; i++)
         {
-            if (!IsEventFish(fish, ids[i]) && IsCaught(Record(records, ids[i])))
+            if (!IsEventFish(fish, ids[i]) && IsCounted(Record(records, ids[i])))
             {
                 caught++;
             }
@@ -43,7 +43,7 @@ public static partial class FishRules
         return caught;
     }
 
-    /// <summary>Whether every non-event fish of the spot has been caught; true for a spot of event fish only.</summary>
+    /// <summary>Whether the catch count has counted every non-event fish of the spot; true for a spot of event fish only.</summary>
     public static bool IsAllFishCatchMap(IReadOnlyList<FishData>? fish, IReadOnlyList<IReadOnlyList<int>>? mapFishList, IReadOnlyList<CatchFishData>? records, int map)
     {
         if (SpotFish(mapFishList, map) is not { } ids)
@@ -53,7 +53,7 @@ public static partial class FishRules
 
         for (var i = 0; i < ids.Count; i++)
         {
-            if (!IsEventFish(fish, ids[i]) && !IsCaught(Record(records, ids[i])))
+            if (!IsEventFish(fish, ids[i]) && !IsCounted(Record(records, ids[i])))
             {
                 return false;
             }

@@ -110,11 +110,20 @@ public static partial class FishRules
         eIndex is 1 or 2 ? DetailInUse(detail, eIndex + 3)?.fLooks : null;
 
     /// <summary>
-    /// True once the fish was landed: counted outside a contest, or with bests alone from a
-    /// contest landing, which keeps the count. The album, the spots' counts and the badges' stars
-    /// read this, so a fish announced new on the result screen is caught everywhere after.
+    /// True once the fish's catch count has counted it: a landing outside a contest (a contest
+    /// landing keeps the count). Every count the game sends or decides by reads this: the next
+    /// spot's opening, the badges' counters, the platform's achievements.
     /// </summary>
-    public static bool IsCaught(CatchFishData? record) => record is { catchCount: > 0 } or { bestLv: > 0 };
+    public static bool IsCounted(CatchFishData? record) => record is { catchCount: > 0 };
+
+    /// <summary>
+    /// True once the fish was landed anywhere, a contest included (its bests alone then): what the
+    /// fish index, its viewer and its ranking show.
+    /// </summary>
+    public static bool IsLanded(CatchFishData? record) => record is not null && IsLanded(record.catchCount, record.bestLv);
+
+    /// <inheritdoc cref="IsLanded(CatchFishData?)"/>
+    public static bool IsLanded(int catchCount, int bestLv) => catchCount > 0 || bestLv > 0;
 
     /// <summary>True when the fish was never landed (its best level is 0, or it has no record).</summary>
     public static bool IsNewFish(IReadOnlyList<CatchFishData>? records, int fishID) =>

@@ -108,6 +108,15 @@ public sealed class BadgeRulesTests
         Assert.Equal((11, 3, 2), (stars, complete, allStars));
     }
 
+    [Fact]
+    public void A_fish_landed_only_in_a_contest_adds_no_star_and_completes_no_spot()
+    {
+        FishData[] fish = [Rows.Fish(0, 0), Rows.Fish(1, 0)];
+        CatchFishData[] records = [new() { catchCount = 1, bestLv = 91 }, new() { catchCount = 0, bestLv = 91 }];
+
+        Assert.Equal((5, 0, 0), BadgeRules.CatchCounters(fish, FishRules.BuildMapFishList(fish, 1), records));
+    }
+
     [Theory]
     [InlineData(20, 1)]
     [InlineData(21, 2)]

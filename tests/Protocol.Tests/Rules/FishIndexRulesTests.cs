@@ -48,9 +48,19 @@ public sealed class FishIndexRulesTests
         var p = FishIndexRules.Progress(Fish, [0, 1], f => f == 0 ? (0, 60) : (0, 0));
 
         Assert.Equal((2, 1, 3), (p.Species, p.Caught, p.Stars));
-        Assert.True(FishRules.IsCaught(new CatchFishData { catchCount = 0, bestLv = 60 }));
-        Assert.False(FishRules.IsCaught(new CatchFishData()));
-        Assert.False(FishRules.IsCaught(null));
+    }
+
+    [Theory]
+    [InlineData(0, 0, false, false)]
+    [InlineData(0, 60, true, false)] // landed in a contest only: shown, not counted
+    [InlineData(2, 60, true, true)]
+    [InlineData(1, 0, true, true)]
+    public void A_record_is_landed_for_the_index_and_counted_by_its_catch_count(int catchCount, int bestLv, bool landed, bool counted)
+    {
+        var record = new CatchFishData { catchCount = catchCount, bestLv = bestLv };
+
+        Assert.Equal((landed, counted), (FishRules.IsLanded(record), FishRules.IsCounted(record)));
+        Assert.False(FishRules.IsLanded(null) || FishRules.IsCounted(null));
     }
 
     [Theory]

@@ -43,6 +43,21 @@ public class SpotRulesTests
     }
 
     [Fact]
+    public void A_fish_landed_only_in_a_contest_opens_no_spot_and_completes_none()
+    {
+        // Fish 1 landed in a contest: its bests set, its catch count kept at 0.
+        var records = Rows.Catches(1, 0, 0, 0, 0, 1);
+        records[1].bestLv = 40;
+
+        Assert.Equal(2, FishRules.GetMapCatchFishCount(Fish, MapFish, records, 0));
+        Assert.False(FishRules.IsAllFishCatchMap(Fish, MapFish, records, 0));
+        Assert.True(FishRules.IsOpenNextMap(Spots(), Fish, MapFish, records, 0));
+        records[5].catchCount = 0;
+        records[5].bestLv = 40;
+        Assert.False(FishRules.IsOpenNextMap(Spots(), Fish, MapFish, records, 0));
+    }
+
+    [Fact]
     public void A_spot_of_event_fish_only_counts_none_caught_and_all_caught()
     {
         var records = Rows.Catches(0, 0, 0, 0, 0, 0, 4);

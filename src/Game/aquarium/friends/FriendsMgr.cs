@@ -59,6 +59,10 @@ public sealed partial class FriendsMgr : Component
     public void ReLoadFriendsList() =>
         GameMgr.Network!.Request(FriendPackets.List, static () => new PacketHeader()).Send(onReturnReLoadFriendsList);
 
+    /// <summary>The friend list as the server holds it, after a request whose outcome is unknown; a failure says nothing of its own.</summary>
+    public void RereadFriendsList(Action? onFailed = null) =>
+        GameMgr.Network!.Request(FriendPackets.List, static () => new PacketHeader()).Quiet().Send(onReturnReLoadFriendsList, onFailed);
+
     private void onReturnReLoadFriendsList(Recv_1800 reply)
     {
         DataMgr.RequireFriendList(reply);

@@ -85,11 +85,11 @@ public sealed class UIMail : PopupBase
     }
 
     /// <summary>After a take whose outcome is unknown: the mailbox as the server holds it, when it is open.</summary>
-    public void Reread()
+    public void Reread(Action? onFailed = null)
     {
         if (IsShown)
         {
-            GameMgr.Network!.Request(MailPackets.Mailbox, static () => new PacketHeader()).Quiet().Send(OnReturnMailbox);
+            GameMgr.Network!.Request(MailPackets.Mailbox, static () => new PacketHeader()).Quiet().Send(OnReturnMailbox, onFailed);
         }
     }
 

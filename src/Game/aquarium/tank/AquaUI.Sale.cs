@@ -5,12 +5,19 @@ namespace Shoal.Game;
 /// <summary>The screen's own requests: one fish sold (1604) or locked (1605), with the tile and the fish's popup told the result.</summary>
 public partial class AquaUI
 {
-    /// <summary>Sells the slot's fish; a refusal or failure shows its message and the buttons work again.</summary>
+    /// <summary>
+    /// Sells the slot's fish; a refusal or failure shows its message and the buttons work again.
+    /// A fish the server will not sell is not the fish the device shows: the aquarium is read back.
+    /// </summary>
     public void SellFish(int slotIndex)
     {
         send_index = slotIndex;
         GameMgr.Network!.Request(AquariumPackets.Sell, () => new Send_1604(slotIndex)).Quiet()
-            .Refusing(_ => onSellFailed("error_sellnofish"), AquariumPackets.SellRefusals.NotSellable)
+            .Refusing(_ =>
+            {
+                onSellFailed("error_sellnofish");
+                GameMgr.GameData?.Reread(AquariumMgr.Paid);
+            }, AquariumPackets.SellRefusals.NotSellable)
             .ReadingBack(AquariumMgr.Paid)
             .Send(onReturnSell, () => onSellFailed("error_network"));
     }

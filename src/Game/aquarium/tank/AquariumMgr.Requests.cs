@@ -153,9 +153,7 @@ public sealed partial class AquariumMgr
             return;
         }
         // Checked whole before the gold and the times change.
-        DataMgr.RequireAquaSale(reply.myGold, 0, 0, 0);
-        DataMgr.RequireGoldGen(reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
-        DataMgr.RequireKeptFish(reply.fishList);
+        DataMgr.RequireGoldCollected(reply);
         GameMgr.Popup?.ShowCoinGetEffect();
         (aqua.goldGenStart, aqua.goldGenEnd, aqua.goldGenSec) = (reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
         GameMgr.GameData?.ApplyGold(reply.myGold);
@@ -166,7 +164,12 @@ public sealed partial class AquariumMgr
     /// <summary>1608: sells every sellable fish.</summary>
     public void SellAllAquaFish() =>
         GameMgr.Network!.Request(AquariumPackets.SellAll).Quiet()
-            .Refusing(_ => SellAllFailed("error_sellnofish"), AquariumPackets.SellRefusals.NotSellable)
+            .Refusing(_ =>
+            {
+                SellAllFailed("error_sellnofish");
+                // The device thought some fish sellable: what it shows is read back.
+                GameMgr.GameData?.Reread(Paid);
+            }, AquariumPackets.SellRefusals.NotSellable)
             .ReadingBack(Paid)
             .Send(OnSoldAll, () => SellAllFailed("error_network"));
 

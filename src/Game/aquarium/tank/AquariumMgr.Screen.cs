@@ -79,11 +79,12 @@ public sealed partial class AquariumMgr
     /// After an aquarium request whose outcome is unknown: the aquarium as the server holds it,
     /// the bound screen and the theme shop drawn from it. A failed read keeps the model.
     /// </summary>
-    public void Reread() =>
+    public void Reread(Action? onFailed = null) =>
         GameMgr.Network!.Request(AquariumPackets.Aquarium, static () => new Send_1600(Opening)).Quiet().Send(reply =>
         {
             if (!SetAquaInfo(reply))
             {
+                onFailed?.Invoke();
                 return;
             }
             if (uiAqua.IsAlive() && uiAqua!.GameObject.ActiveInHierarchy)
@@ -94,7 +95,7 @@ public sealed partial class AquariumMgr
             {
                 shop.Redraw();
             }
-        });
+        }, onFailed);
 
     /// <summary>Opens the overlay over the spot: the tank full screen, the fishing screen hidden, the top bar shown.</summary>
     public void OpenAquarium()

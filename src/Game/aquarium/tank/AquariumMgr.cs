@@ -48,8 +48,8 @@ public sealed partial class AquariumMgr : MonoSingleton<AquariumMgr>
     /// <summary>Takes an accepted aquarium reply (<c>ret</c> 1) whole; any other leaves the model as it was.</summary>
     public bool SetAquaInfo(Recv_1600 reply)
     {
-        // No more slots or fish than any aquarium holds: a longer list is not taken at all.
-        if (reply is not { ret: ResultCodes.Success } || reply.aquaCount is < 0 or > MAX_SLOT || (reply.fishList?.Count ?? 0) > MAX_SLOT)
+        // No more slots than any aquarium holds; the fish are held to their slots by the check below.
+        if (reply is not { ret: ResultCodes.Success } || reply.aquaCount is < 0 or > MAX_SLOT)
         {
             return false;
         }

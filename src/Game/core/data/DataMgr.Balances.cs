@@ -45,7 +45,7 @@ public sealed partial class DataMgr
     }
 
     /// <summary>After a request whose outcome is unknown: the balances and pieces as the server holds them; a failure keeps them.</summary>
-    public void SyncBalances() =>
+    public void SyncBalances(Action? onFailed = null) =>
         GameMgr.Network!.Request(AccountPackets.UserInfo, static () => new Send_1201 { type = BalancesPart }).Quiet().Send(reply =>
         {
             if (reply.data is [var row, ..])
@@ -53,7 +53,7 @@ public sealed partial class DataMgr
                 ApplyUserInfo(row);
                 ApplyPieces(reply);
             }
-        });
+        }, onFailed);
 
     /// <summary>The part of 1201 that holds the balances.</summary>
     public const int BalancesPart = 1;

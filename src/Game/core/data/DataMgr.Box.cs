@@ -196,7 +196,8 @@ public sealed partial class DataMgr
     }
 
     /// <summary>Reads the slots back from the server; a failure changes and shows nothing.</summary>
-    public void SyncBoxData() => GameMgr.Network!.Request(AccountPackets.SyncBoxes, static () => new Send_1203 { type = SyncBoxType }).Quiet().Send(OnRecvSyncBox);
+    public void SyncBoxData(Action? onFailed = null) =>
+        GameMgr.Network!.Request(AccountPackets.SyncBoxes, static () => new Send_1203 { type = SyncBoxType }).Quiet().Send(OnRecvSyncBox, onFailed);
 
     public void OnRecvSyncBox(Recv_1203_7 reply)
     {

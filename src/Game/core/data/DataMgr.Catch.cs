@@ -113,7 +113,7 @@ public sealed partial class DataMgr
 
     public void onReturnContest(Recv_1702 reply)
     {
-        RequireBait(reply.lureIdx, reply.lureLv, reply.lureCnt);
+        RequireBait(reply.lureLv, reply.lureCnt);
         var n = reply.lureIdx;
         Neighbours.SetContestScore(reply.myScore);
         if (Record(n) is { } record)

@@ -20,26 +20,32 @@ public sealed partial class DataMgr
     private static void RequireCount(int count, string what) => Require(count >= 0, what);
 
     /// <summary>
-    /// A reply's list no longer than <paramref name="most"/> rows (what its screen shows and the
-    /// server answers), none of them missing; no list at all counts as empty.
+    /// A reply's list cut to the first <paramref name="most"/> rows (what its screen lists), none
+    /// of those missing; no list at all counts as empty. A longer list is no fault: a server may
+    /// hold more than the screen shows, and the screen shows its own.
     /// </summary>
-    public static void RequireListed<T>(IReadOnlyCollection<T>? rows, int most, string what) where T : class
+    public static void RequireListed<T>(List<T>? rows, int most, string what) where T : class
     {
         if (rows is null)
         {
             return;
         }
-        Require(rows.Count <= most, what + "' length");
-        foreach (var row in rows)
+        if (rows.Count > most)
+        {
+            rows.RemoveRange(most, rows.Count - most);
+        }
+        RequireRows(rows, what);
+    }
+
+    /// <summary>A reply's list with none of its rows missing, however long: a screen that shows fewer takes only its own.</summary>
+    public static void RequireRows<T>(IReadOnlyCollection<T>? rows, string what) where T : class
+    {
+        foreach (var row in rows ?? [])
         {
             // The wire may hold a null where the record says a row.
             Require((object?)row is not null, what);
         }
     }
-
-    /// <summary>A reply's list with none of its rows missing, however long: a screen that shows fewer takes only its own.</summary>
-    public static void RequireRows<T>(IReadOnlyCollection<T>? rows, string what) where T : class =>
-        RequireListed(rows, int.MaxValue, what);
 
     /// <summary>
     /// The kept fish of an aquarium reply: a full aquarium at most, each in a slot of its own,
@@ -47,10 +53,12 @@ public sealed partial class DataMgr
     /// </summary>
     public static void RequireKeptFish(IReadOnlyCollection<AquaFishData>? fish)
     {
-        RequireListed(fish, AquaRules.MAX_SLOT, "kept fish");
+        RequireRows(fish, "kept fish");
+        var taken = 0L;
         foreach (var f in fish ?? [])
         {
-            Require(f!.aquaOrder is >= 0 and < AquaRules.MAX_SLOT, "kept fish's slot");
+            Require(f!.aquaOrder is >= 0 and < AquaRules.MAX_SLOT && (taken & (1L << f.aquaOrder)) == 0, "kept fish's slot");
+            taken |= 1L << f.aquaOrder;
             RequireCount(f.fPrice, "kept fish's price");
             RequireCount(f.aquaPt, "kept fish's points");
             RequireCount(f.mateIng, "kept fish's material");
@@ -65,8 +73,7 @@ public sealed partial class DataMgr
         RequireCount(reply.aquaLikeWeek, "aquarium's likes");
         RequireCount(reply.aquaLikeTotal, "aquarium's likes");
         RequireKeptFish(reply.fishList);
-        var themes = aquaBgPriceDataList?.data?.Count ?? AquaRules.MAX_SLOT;
-        RequireListed(reply.bgList, themes, "themes");
+        RequireRows(reply.bgList, "themes");
     }
 
     /// <summary>A gear step: its level and what the player has left of gold and of each material.</summary>
@@ -98,6 +105,39 @@ public sealed partial class DataMgr
         RequireListed(reply.areaList, Spots?.Count ?? MaxTableRows, "event's spots");
     }
 
+    /// <summary>
+    /// A claimed event step: the step the claim named or one above it (another device may have
+    /// claimed further), and a step of the event's own when its detail is held.
+    /// </summary>
+    public static void RequireEventClaim(Recv_2001? detail, int claimed, Recv_2002 reply)
+    {
+        Require(reply.rewardTarget >= claimed && reply.rewardTarget > 0, "event's step");
+        if (detail?.rewardInfo is { Count: > 0 } steps)
+        {
+            Require(steps.Exists(s => s is not null && s.tValue == reply.rewardTarget), "event's step");
+        }
+    }
+
+    /// <summary>A lane step taken: the step and the lane asked for, with the reward that lane of the track's table gives there.</summary>
+    public static void RequireTrackStep(Recv_1502 reply, int step, int lane, int kind)
+    {
+        Require(reply.rewardNum == step && reply.type == lane, "track step");
+        Require(reply.reType == kind, "track step's reward");
+    }
+
+    /// <summary>
+    /// A gold generation collected: the gold and the times as an aquarium holds them, and the
+    /// fish that made the gold still kept (collecting frees them, it sells none).
+    /// </summary>
+    public static void RequireGoldCollected(Recv_1607 reply)
+    {
+        RequireAquaSale(reply.myGold, 0, 0, 0);
+        RequireCount(reply.getGold, "gold collected");
+        RequireGoldGen(reply.goldGenStart, reply.goldGenEnd, reply.goldGenSec);
+        RequireKeptFish(reply.fishList);
+        Require(reply.getGold == 0 || reply.fishList is { Count: > 0 }, "kept fish");
+    }
+
     /// <summary>The day's missions and the steps taken: a table's worth at most, no null row.</summary>
     public static void RequireDailyMissions(Mission_Daily reply)
     {
@@ -120,16 +160,17 @@ public sealed partial class DataMgr
         RequireCount(aquaPt, "aquarium's points");
     }
 
-    /// <summary>The most rows a list of a reply holds that is not a list of players: more than any table of the game has.</summary>
+    /// <summary>The most rows a screen lists of a reply's list that is not a list of players: more than any table of the game has.</summary>
     public const int MaxTableRows = 1000;
 
-    /// <summary>No balance a player earns comes near this; one past it would overflow the first sum made on it.</summary>
-    public const int MaxBalance = 1_000_000_000;
-
+    /// <summary>
+    /// Balances as the server keeps them: never below 0, and as large as an int holds, since the
+    /// client only shows them and sets them as told, never adds to them.
+    /// </summary>
     private static void RequireBalances(int gold, int jewel)
     {
-        Require(gold is >= 0 and <= MaxBalance, "gold");
-        Require(jewel is >= 0 and <= MaxBalance, "jewels");
+        RequireCount(gold, "gold");
+        RequireCount(jewel, "jewels");
     }
 
     private static void RequireRow(Recv_1201_1_Data? row)
@@ -154,32 +195,29 @@ public sealed partial class DataMgr
     }
 
     /// <summary>
-    /// One landing adds one catch: the spot's gauge comes back at most one above what the device
-    /// holds (lower when a box was taken meanwhile), so a bent count never shows a box earned.
+    /// A landing counts the fish and the spot once more, whatever another device of the account
+    /// played since this one last heard (so neither comes back below 1); its bait within the
+    /// bait table's levels. A gauge past the box is a box waiting, drawn full.
     /// </summary>
-    private void RequireLanding(Recv_1306 reply)
+    private static void RequireLanding(Recv_1306 reply)
     {
-        RequireCount(reply.catchCnt, "catch count");
-        var map = Neighbours.MapNumber();
-        if (Spots is { } spots && map >= 0 && map < spots.Count)
-        {
-            Require(reply.fishingCnt >= 0 && reply.fishingCnt <= spots[map].fishingCnt + 1, "spot's catch count");
-        }
-        RequireBait(reply.lureIdx, reply.lureLv, reply.lureCnt);
+        Require(reply.catchCnt >= 1, "catch count");
+        Require(reply.fishingCnt >= 1, "spot's catch count");
+        RequireBait(reply.lureLv, reply.lureCnt);
     }
 
-    private void RequireBait(int bait, int level, int count)
+    /// <summary>A bait row as a reply leaves it: a level of the bait table (0 while locked) and a count not below 0.</summary>
+    private static void RequireBait(int level, int count)
     {
-        RequireCount(level, "bait level");
+        Require(level is >= 0 and <= BaitRules.BAIT_MAX_LV, "bait level");
         RequireCount(count, "bait count");
-        _ = bait;
     }
 
     private static void RequireBoxReward(Recv_1402 reward)
     {
         RequireBalances(reward.myGold, reward.myJewel);
-        RequireListed(reward.ingList, MaxTableRows, "materials");
-        RequireListed(reward.equipList, MaxTableRows, "pieces");
+        RequireRows(reward.ingList, "materials");
+        RequireRows(reward.equipList, "pieces");
         foreach (var m in reward.ingList ?? [])
         {
             RequireCount(m.myCnt, "material");
@@ -191,23 +229,23 @@ public sealed partial class DataMgr
         }
     }
 
-    /// <summary>The snapshot of the login: without its profile row there is no player to show.</summary>
+    /// <summary>The snapshot of the login: without its profile row there is no player to show; its balances taken however large.</summary>
     private void RequireSnapshot(Recv_1212 reply)
     {
         Require(reply.data1 is { Length: > 0 }, "profile");
         RequireRow(reply.data1![0]);
-        const int most = MaxTableRows;
-        RequireListed(reply.data2, most, "gear");
-        RequireListed(reply.data3, most, "avatars");
-        RequireListed(reply.data4, most, "rods and gloves");
-        RequireListed(reply.data5, most, "catches");
-        RequireListed(reply.data6, most, "reels and floats");
-        RequireListed(reply.data7, most, "baits");
-        RequireListed(reply.data8, most, "spots");
-        RequireListed(reply.data9, most, "spot's bests");
-        RequireListed(reply.data10, BoxRules.SlotCount, "box slots");
-        RequireListed(reply.data11, most, "badges");
-        RequireListed(reply.data12, most, "recipes");
+        // Rows are keyed by their tables' indices: however many come, each writes its own row.
+        RequireRows(reply.data2, "gear");
+        RequireRows(reply.data3, "avatars");
+        RequireRows(reply.data4, "rods and gloves");
+        RequireRows(reply.data5, "catches");
+        RequireRows(reply.data6, "reels and floats");
+        RequireRows(reply.data7, "baits");
+        RequireRows(reply.data8, "spots");
+        RequireRows(reply.data9, "spot's bests");
+        RequireRows(reply.data10, "box slots");
+        RequireRows(reply.data11, "badges");
+        RequireRows(reply.data12, "recipes");
         foreach (var e in reply.data8 ?? [])
         {
             RequireSpot(e.areaIdx);
@@ -215,8 +253,7 @@ public sealed partial class DataMgr
         }
         foreach (var e in reply.data7 ?? [])
         {
-            RequireCount(e.lureCnt, "bait count");
-            RequireCount(e.lureLv, "bait level");
+            RequireBait(e.lureLv, e.lureCnt);
         }
         foreach (var e in reply.data5 ?? [])
         {

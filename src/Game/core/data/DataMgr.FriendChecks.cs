@@ -1,24 +1,24 @@
 using Shoal.Protocol;
-using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
 /// <summary>
-/// What the friends' replies must hold before the window takes them: lists no longer than the
-/// window shows and the server sends, no null row, the day's gift counts within the day's limit.
+/// What the friends' replies must hold before the window takes them: no null row, no count
+/// below 0. A list longer than the window lists is cut to it; a count at or past the day's limit
+/// or more friends than the cap (two accepts that crossed, an older database) is drawn as it is.
 /// Each check throws <see cref="BadReplyException"/> and writes nothing.
 /// </summary>
 public sealed partial class DataMgr
 {
-    /// <summary>The most requests one list of the window shows, each way.</summary>
+    /// <summary>The most players one list of the window shows.</summary>
     public const int MaxListedPlayers = 100;
 
     public static void RequireFriendList(Recv_1800 reply)
     {
-        Require(reply.dailyGiftSendCnt is >= 0 and <= FriendRules.MaxGifts, "gifts sent");
-        Require(reply.dailyGiftReceiveCnt is >= 0 and <= FriendRules.MaxGifts, "gifts taken");
+        RequireCount(reply.dailyGiftSendCnt, "gifts sent");
+        RequireCount(reply.dailyGiftReceiveCnt, "gifts taken");
         Require(reply.giftResetTime >= 0, "gifts' reset");
-        RequireListed(reply.friendList, FriendRules.MaxFriends, "friends");
+        RequireListed(reply.friendList, MaxListedPlayers, "friends");
     }
 
     public static void RequireInvites(Recv_1803 reply)
@@ -30,6 +30,6 @@ public sealed partial class DataMgr
     public static void RequireProfile(Recv_1801 reply)
     {
         Require(reply.userData is not null, "player's profile");
-        RequireListed(reply.userBadgeData, MaxListedPlayers, "player's badges");
+        RequireRows(reply.userBadgeData, "player's badges");
     }
 }

@@ -117,7 +117,7 @@ public sealed partial class DataMgr
 
     public void OnRecvTutorial(Recv_1510 reply)
     {
-        RequireListed(reply.tutoList, MaxTableRows, "lessons");
+        RequireRows(reply.tutoList, "lessons");
         TutorialMgr.Instance.SetTutorial(reply);
         if (GameMgr.Event is { } events)
         {

@@ -39,6 +39,9 @@ public sealed class BattleData
     public bool IsBestLevel;
     public bool IsBestWeight;
     public bool IsBestLength;
+
+    /// <summary>The landing's answer has come: the record stamps show only what the server kept.</summary>
+    public bool RecordKept;
     public bool IsNewFish;
     public int count_jump_hit;
     public int count_guard_attack;

@@ -108,6 +108,18 @@ public static class FightSetup
         }
     }
 
+    /// <summary>
+    /// The landing is answered with the bests the server keeps: a record stays new only where they
+    /// are this catch's own (another device of the account may hold a better one).
+    /// </summary>
+    public static void KeepRecord(BattleData d, CatchFishData? kept)
+    {
+        const float Rounding = 0.005f;
+        d.IsBestLength &= kept is not null && kept.bestLength <= d.fish_length + Rounding;
+        d.IsBestWeight &= kept is not null && kept.bestWeight <= d.fish_weight + Rounding;
+        d.RecordKept = true;
+    }
+
     /// <summary>Whether the catch beats the fish's bests; then combination 70000 starts the fish at 95 % of its stamina.</summary>
     public static void ApplyRecord(BattleData d, CatchFishData? record, bool isNew)
     {
@@ -115,6 +127,7 @@ public static class FightSetup
         d.IsBestLevel = (record?.bestLv ?? 0) < d.fish_level;
         d.IsBestWeight = (record?.bestWeight ?? 0) < d.fish_weight;
         d.IsBestLength = (record?.bestLength ?? 0) < d.fish_length;
+        d.RecordKept = false;
         if (d.badgeCombinationNum == FightModel.Combo_FishStartsTired)
         {
             d.fish_hp = d.fish_full_hp * FightRules.TiredStartShare;

@@ -52,13 +52,20 @@ public sealed partial class MapSceneMgr
         if (GameMgr.Contest is { IsPlayingContest: true } playing)
         {
             var contest = playing.CurrentTIndex();
-            network.Request(ContestPackets.Hook, () => CatchRecords.InContest(contest, FishRecord())).QuitWhenError().Send(onReturnContestBite);
+            network.Request(ContestPackets.Hook, () => CatchRecords.InContest(contest, FishRecord())).QuitWhenError()
+                .Refusing(_ => OnHookTooFast(), ContestPackets.HookRefusals.TooFast)
+                .Send(onReturnContestBite);
         }
         else
         {
-            network.Request(FishingPackets.Hook, FishRecord).QuitWhenError().Send(static _ => { });
+            network.Request(FishingPackets.Hook, FishRecord).QuitWhenError()
+                .Refusing(_ => OnHookTooFast(), FishingPackets.HookRefusals.TooFast)
+                .Send(static _ => { });
         }
     }
+
+    /// <summary>The server keeps no hook past its hooks a minute: the player is told the fish will not count, not that the network failed.</summary>
+    private static void OnHookTooFast() => ShowNetPopup("error_hooktoofast");
 
     /// <summary>The fish on the line as the fight has it now: the hook and the landing report the same record.</summary>
     public Send_1305_1306 FishRecord() =>

@@ -27,7 +27,16 @@ public sealed partial class MapSceneMgr
     private string saleKey = RequestKey.New();
     private string keepKey = RequestKey.New();
 
-    private void OnLanded() => landing = Landing.Landed;
+    private void OnLanded()
+    {
+        landing = Landing.Landed;
+        if (battleData is { } b)
+        {
+            var records = GameMgr.GameData?.catchFishRecord;
+            FightSetup.KeepRecord(b, records is not null && b.fish_id >= 0 && b.fish_id < records.Length ? records[b.fish_id] : null);
+            Result?.ShowRecord(b);
+        }
+    }
 
     private void OnLandingUnconfirmed()
     {

@@ -54,8 +54,8 @@ public sealed partial class UIResult
         weight = Bonus(b.bonusWeightPercent > 0, b.fish_weight, weight_value, ref delay);
         length = Bonus(b.bonusLengthPercent > 0, b.fish_length, length_value, ref delay);
         price = Bonus(b.bonusPricePercent > 0, b.fish_price, price_value, ref delay);
-        goNewRecordLengthTag?.SetActive(b.IsBestLength);
-        goNewRecordWeightTag?.SetActive(b.IsBestWeight);
+        _tagsDue = true;
+        ShowRecord(b);
         // The bonus phase starts on the next frame, so a count without bonuses ends one frame after the base.
         do
         {

@@ -99,13 +99,29 @@ public sealed partial class UIResult : Component
         goNewRecordWeightTag?.SetActive(false);
         goNewRecordLengthTag?.SetActive(false);
         goStampNewFish?.SetActive(b.IsNewFish);
-        goStampNewRecord?.SetActive(b.IsBestLength || b.IsBestWeight);
+        _tagsDue = false;
+        ShowRecord(b);
         var grade = Math.Min(b.fish_sort, 4);
         if (grade >= 1 && grade < goStampFishKind.Length)
         {
             goStampFishKind[grade]?.SetActive(true);
             goStampFishKindGroup?.SetActive(true);
         }
+    }
+
+    // The count has reached the record tags: they show once the server has kept the record.
+    private bool _tagsDue;
+
+    /// <summary>The record stamp, and the tags once the count reached them, as far as the server kept the record; nothing before it answered.</summary>
+    public void ShowRecord(BattleData b)
+    {
+        if (!ReferenceEquals(b, Battle))
+        {
+            return;
+        }
+        goStampNewRecord?.SetActive(b.RecordKept && (b.IsBestLength || b.IsBestWeight));
+        goNewRecordLengthTag?.SetActive(_tagsDue && b.RecordKept && b.IsBestLength);
+        goNewRecordWeightTag?.SetActive(_tagsDue && b.RecordKept && b.IsBestWeight);
     }
 
     // Written into a buffer: the count-up sets the three every frame.

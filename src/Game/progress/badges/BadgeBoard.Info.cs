@@ -72,7 +72,7 @@ public sealed partial class BadgeBoard
     /// <summary>The recipes found, then the new-recipe popup for the one reported.</summary>
     private void onReturnNewRecipe(Recv_1508 reply, int reported)
     {
-        DataMgr.RequireListed(reply.badgeCombiList, DataMgr.MaxTableRows, "recipes");
+        DataMgr.RequireRows(reply.badgeCombiList, "recipes");
         foreach (var entry in reply.badgeCombiList ?? [])
         {
             if (MissionMgr.GetRecipe(entry.badgeCombiIdx - MissionMgr.FirstCombinationNumber) is { } recipe)

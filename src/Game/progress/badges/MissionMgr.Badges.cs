@@ -151,7 +151,7 @@ public sealed partial class MissionMgr
     /// <summary>The badge list's reply: the badges reset and cloned in, and the board built again on them.</summary>
     public void ApplyBadgeList(IReadOnlyCollection<MyBadgeData>? badges)
     {
-        DataMgr.RequireListed(badges, DataMgr.MaxTableRows, "badges");
+        DataMgr.RequireRows(badges, "badges");
         ResetBadge();
         foreach (var badge in badges ?? [])
         {

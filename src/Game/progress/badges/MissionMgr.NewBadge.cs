@@ -30,8 +30,8 @@ public sealed partial class MissionMgr
 
     private void onReturnCheckBadge(Recv_1505 reply)
     {
-        DataMgr.RequireListed(reply.data, DataMgr.MaxTableRows, "badges' progress");
-        DataMgr.RequireListed(reply.badgeList, DataMgr.MaxTableRows, "badges' levels");
+        DataMgr.RequireRows(reply.data, "badges' progress");
+        DataMgr.RequireRows(reply.badgeList, "badges' levels");
         foreach (var entry in reply.data ?? [])
         {
             if (GetBadgeByNumber(entry.badgeNum) is { } badge)

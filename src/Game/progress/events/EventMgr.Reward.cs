@@ -13,15 +13,16 @@ public sealed partial class EventMgr
     {
         sendRewardEventIndex = eIndex;
         GameMgr.Network!.Request(EventPackets.Claim, () => new Send_2002(eIndex, tValue)).ReadingBack(ReadBack.Balances).Quiet()
-            .Send(reply => OnRecvReward(eIndex, reply), () => OnRewardRefused(eIndex));
+            .Send(reply => OnRecvReward(eIndex, tValue, reply), () => OnRewardRefused(eIndex));
     }
 
     /// <summary>The event of the last claim sent; its reply goes to the event it was sent for.</summary>
     public int sendRewardEventIndex { get; private set; } = -1;
 
     /// <summary>The step's boxes wait on the server: the shop's catalogue brings them, and the reveal opens over the popup.</summary>
-    private void OnRecvReward(int eIndex, Recv_2002 reply)
+    private void OnRecvReward(int eIndex, int tValue, Recv_2002 reply)
     {
+        DataMgr.RequireEventClaim(GetEventDetail(eIndex), tValue, reply);
         GameMgr.Shop?.CheckShop();
         // Granted on the server: without a detail held (a new list under way) there is nothing to redraw, but it is no failure.
         if (GetEventDetail(eIndex) is { } detail)

@@ -44,7 +44,7 @@ public sealed partial class FishIndexItem : Component
             }
             txtFishName.Value = Data.GetFishName(fishId);
         }
-        var caught = FishRules.IsCaught(catchData);
+        var caught = FishRules.IsLanded(catchData);
         imgFishIcon?.Color = caught ? Color.White : NotCaught;
         ShowStars(imgStarBest, caught ? Data.StarCountByLevel(catchData!.bestLv) : 0);
         ShowRarity(goRarity, grade);

@@ -43,7 +43,7 @@ public sealed partial class FishInfo : SharedPanel
             objFish = Util.LoadGameObject(string.Format(CultureInfo.InvariantCulture, GameModels.FishPrefix + "{0}", looks), trFishPosition);
             FrameFish();
         }
-        var caught = FishRules.IsCaught(catchFishRecord);
+        var caught = FishRules.IsLanded(catchFishRecord);
         overlayEffect?.Enabled = !caught;
         Silhouette(!caught);
         var weight = caught ? catchFishRecord!.bestWeight : 0f;

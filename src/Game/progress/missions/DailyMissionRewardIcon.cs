@@ -245,6 +245,7 @@ public sealed class DailyMissionRewardIcon : Component
 
     public void onReturnGetReward(Recv_1502 reply)
     {
+        DataMgr.RequireTrackStep(reply, rewardNumber, rewardType, rewardKind);
         if (GameMgr.GameData?.ApplyTrackReward(reply.reType, reply.totalPoint) != true)
         {
             // Not taken: the request fails as a whole, and what the server may have granted is read back.
