@@ -73,7 +73,7 @@ public sealed partial class DataMgr
         RequireCount(reply.aquaLikeWeek, "aquarium's likes");
         RequireCount(reply.aquaLikeTotal, "aquarium's likes");
         RequireKeptFish(reply.fishList);
-        RequireRows(reply.bgList, "themes");
+        RequireListed(reply.bgList, aquaBgPriceDataList?.data?.Count ?? MaxTableRows, "themes");
     }
 
     /// <summary>A gear step: its level and what the player has left of gold and of each material.</summary>

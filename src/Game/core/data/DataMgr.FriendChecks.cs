@@ -30,6 +30,6 @@ public sealed partial class DataMgr
     public static void RequireProfile(Recv_1801 reply)
     {
         Require(reply.userData is not null, "player's profile");
-        RequireRows(reply.userBadgeData, "player's badges");
+        RequireListed(reply.userBadgeData, MaxTableRows, "player's badges");
     }
 }

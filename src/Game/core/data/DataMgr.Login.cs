@@ -117,7 +117,7 @@ public sealed partial class DataMgr
 
     public void OnRecvTutorial(Recv_1510 reply)
     {
-        RequireRows(reply.tutoList, "lessons");
+        RequireListed(reply.tutoList, MaxTableRows, "lessons");
         TutorialMgr.Instance.SetTutorial(reply);
         if (GameMgr.Event is { } events)
         {

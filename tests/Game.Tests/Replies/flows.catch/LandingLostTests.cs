@@ -22,13 +22,13 @@ public sealed class LandingLostTests
     {
         { "lost", UIResultNames.Sell },
         { "lost", UIResultNames.Aqua },
-        { "catch count past one more", UIResultNames.Sell },
+        { "a landing that counts no catch", UIResultNames.Sell },
     };
 
     private static PacketSwitch FaultOf(string fault) => fault switch
     {
         "lost" => BadReplies.Lost(),
-        _ => BadReplies.Setting("fishingCnt", int.MaxValue).ForNext(1),
+        _ => BadReplies.Setting("fishingCnt", 0).ForNext(1),
     };
 
     /// <summary>The message popup shows <paramref name="key"/>'s text, and the player taps its OK.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Data;
 
 namespace Shoal.Game.Tests.Replies;
@@ -28,7 +29,9 @@ public sealed class ReplyCheckTests : IDisposable
 
     public static TheoryData<string> Cases =>
     [
-        "a landing's gauge past one more catch",
+        "a landing that counts no catch at its spot",
+        "a landing that counts the fish no catch",
+        "a landing with a bait level past the bait table's",
         "a negative bait count",
         "a box started in slot 7",
         "an opening that ends before it starts",
@@ -46,7 +49,9 @@ public sealed class ReplyCheckTests : IDisposable
         Data.mapInfoDataList!.data![3].fishingCnt = 5;
         switch (what)
         {
-            case "a landing's gauge past one more catch":
+            case "a landing that counts no catch at its spot":
+            case "a landing that counts the fish no catch":
+            case "a landing with a bait level past the bait table's":
             case "a negative bait count":
                 Data.CatchFish(Landing);
                 break;
@@ -68,7 +73,9 @@ public sealed class ReplyCheckTests : IDisposable
 
     private static string ReplyOf(string what) => what switch
     {
-        "a landing's gauge past one more catch" => Landed(fishingCnt: int.MaxValue, lureCnt: 2),
+        "a landing that counts no catch at its spot" => Landed(fishingCnt: 0, lureCnt: 2),
+        "a landing that counts the fish no catch" => Landed(fishingCnt: 1, lureCnt: 2, catchCnt: 0),
+        "a landing with a bait level past the bait table's" => Landed(fishingCnt: 1, lureCnt: 2, lureLv: BaitRules.BAIT_MAX_LV + 1),
         "a negative bait count" => Landed(fishingCnt: 1, lureCnt: -4),
         "a box started in slot 7" => """{"ret":1,"error":0,"boxNum":7,"startTime":1000,"endTime":2000}""",
         "an opening that ends before it starts" => """{"ret":1,"error":0,"boxNum":1,"startTime":2000,"endTime":1000}""",
@@ -77,15 +84,15 @@ public sealed class ReplyCheckTests : IDisposable
         _ => """{"ret":1,"error":0,"boxNum":1,"mapNum":99,"eventBox":0,"nextBox":2}""",
     };
 
-    private static string Landed(int fishingCnt, int lureCnt) => $$"""
-        {"ret":1,"error":0,"bestLv":3,"bestLeng":40.5,"bestWeight":2.25,"bestTime":18.5,"catchCnt":1,
-         "fishingCnt":{{fishingCnt}},"maxFishingCnt":5,"lureIdx":7,"lureLv":1,"lureCnt":{{lureCnt}},"lureArea":0,
+    private static string Landed(int fishingCnt, int lureCnt, int catchCnt = 1, int lureLv = 1) => $$"""
+        {"ret":1,"error":0,"bestLv":3,"bestLeng":40.5,"bestWeight":2.25,"bestTime":18.5,"catchCnt":{{catchCnt}},
+         "fishingCnt":{{fishingCnt}},"maxFishingCnt":5,"lureIdx":7,"lureLv":{{lureLv}},"lureCnt":{{lureCnt}},"lureArea":0,
          "useBadgeCombi":0,"fishingPt":30,"wFishingPt":10}
         """;
 
     private static Recv_1212 Snapshot(string what)
     {
-        var profile = new Recv_1201_1_Data { gold = what == "a snapshot with negative gold" ? -1 : 500, jewel = 20 };
+        var profile = new Recv_1201_1_Data { gold = what == "a snapshot with negative gold" ? -1 : what == "rich" ? 1_500_000_000 : 500, jewel = 20 };
         return new Recv_1212
         {
             ret = ResultCodes.Success,
@@ -113,12 +120,36 @@ public sealed class ReplyCheckTests : IDisposable
         Assert.Equal(before, State());
     }
 
+    [Theory]
+    [InlineData(6)] // another device of the account played five more there
+    [InlineData(int.MaxValue)] // a gauge long full
+    public void A_landing_counts_as_the_server_answers_whatever_the_device_last_held(int fishingCnt)
+    {
+        Data.CountPerBox = 5;
+        Data.mapInfoDataList!.data![0].fishingCnt = 0;
+        Data.CatchFish(Landing);
+        _game.Reply(Landed(fishingCnt, lureCnt: 2));
+
+        Assert.Equal(fishingCnt, Data.mapInfoDataList.data[0].fishingCnt);
+        // Past the box's count the gauge is drawn full: a box waits.
+        Assert.Equal(5, Data.getBoxFishCount(0));
+        Assert.Equal(2, Data.baitDataList!.data![7].ownCount);
+    }
+
     [Fact]
     public void A_sound_snapshot_is_taken()
     {
         Data.onRecvLoginInfo(Snapshot("sound"));
 
         Assert.Equal((500, 20, 1), (Data.Coin, Data.Jewel, Data.mapInfoDataList!.data![0].fishingCnt));
+    }
+
+    [Fact]
+    public void A_snapshot_of_more_gold_than_any_cap_is_taken_as_it_is()
+    {
+        Data.onRecvLoginInfo(Snapshot("rich"));
+
+        Assert.Equal(1_500_000_000, Data.Coin);
     }
 
     [Theory]

@@ -114,7 +114,7 @@ public sealed partial class ReplyFaultTableTests
             mail.GameObject.SetActive(true);
             mail.Open();
             t.Host.Step(2);
-        }, Gaps: [ReplyFaults.IndexPastTheEnd, ReplyFaults.TenThousandRows]),
+        }, Gaps: [ReplyFaults.IndexPastTheEnd]),
         ["MailPackets.Take"] = new(static _ => Find<UIMail>().Take(1, 0)),
 
         ["MissionPackets.ClaimReward"] = new(static _ => TrackIcon(kind: 0).OnClickGet()),

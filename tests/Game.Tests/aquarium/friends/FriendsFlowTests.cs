@@ -1,3 +1,4 @@
+using Shoal.Protocol.Rules;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Server;
@@ -58,27 +59,24 @@ public sealed class FriendsFlowTests
     }
 
     [Fact]
-    public async Task A_search_answered_with_ten_thousand_players_is_not_taken_and_the_search_goes_on()
+    public async Task A_search_answered_with_ten_thousand_players_lists_the_first_twenty_and_each_can_be_asked()
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
         OpenSearchPanel(host);
         play.Server.Switches.Set(1806, BadReplies.Listing("list", 10_000, i => new System.Text.Json.Nodes.JsonObject
         {
-            ["userString"] = "u" + i, ["nickName"] = "Crowd" + i, ["profileURL"] = "-1",
+            ["userString"] = "u" + i, ["nickName"] = "Crowd" + i, ["profileUrl"] = "-1",
         }).ForNext(1));
         host.Tap(Search(UIFriendSearch.Input));
         host.Type(SeededPlayers.NickNameOf(5));
         host.TapAndWait(Search(UIFriendSearch.SearchButton));
 
-        Assert.True(host.IsShown(PopupNames.Common));
-        Assert.DoesNotContain(host.World.FindAll(FriendRows.RowName("FriendsInviteItem", 0), includeHidden: false), _ => true);
-        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
-        host.StepUntil(() => !host.IsShown(PopupNames.Common), 300, "the popup's close");
-
-        // The next search is answered as the server has it.
-        host.TapAndWait(Search(UIFriendSearch.SearchButton));
-        Assert.Contains(Enumerable.Range(0, 20), i => host.IsShown(SearchRow(i, FriendRows.NickName)) && host.Find<Text>(SearchRow(i, FriendRows.NickName)).Value == SeededPlayers.NickNameOf(5));
+        Assert.False(host.IsShown(PopupNames.Common));
+        Assert.Equal(FriendRules.MaxFound, UIMgr.Instance.uiCommon!.uiFriends!.friendsUI!.uiSearch!.searchResult!.list!.Count);
+        Assert.Equal("Crowd19", host.Find<Text>(SearchRow(19, FriendRows.NickName)).Value);
+        Assert.False(host.IsShown(SearchRow(20, FriendRows.NickName)));
+        Assert.True(host.IsShown(SearchRow(0, FriendsInviteItem.RequestButton)));
     }
 
     [Fact]

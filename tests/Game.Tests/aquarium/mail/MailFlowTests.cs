@@ -1,3 +1,4 @@
+using Shoal.Protocol.Rules;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Server.Store;
@@ -204,7 +205,7 @@ public sealed class MailFlowTests
     }
 
     [Fact]
-    public async Task A_mailbox_reply_of_ten_thousand_mails_is_not_taken_and_the_mailbox_still_closes()
+    public async Task A_mailbox_reply_of_ten_thousand_mails_lists_the_first_hundred_and_takes_one()
     {
         await using var play = await ReturningPlayer.InLobbyAsync();
         play.Server.Switches.Set(1900, BadReplies.Listing("mailList", 10_000, i => new System.Text.Json.Nodes.JsonObject
@@ -212,13 +213,11 @@ public sealed class MailFlowTests
             ["mIndex"] = i + 1, ["mailType"] = 1, ["rewardIdx"] = 0, ["rewardValue"] = 10, ["expireTime"] = DateTimeOffset.UtcNow.AddDays(1).ToUnixTimeMilliseconds(),
         }).ForNext(1));
         var host = play.Host;
-        host.TapInRoom(UIMyRoom.Mail);
-        host.StepUntil(() => host.IsShown(PopupNames.Common) && !UIMgr.Instance.IsNetworkLock(), Budget, "the network popup");
+        OpenMail(host);
 
-        Assert.Null(Mailbox.mailData);
-        Assert.DoesNotContain(Mailbox.scrollView!.Children, c => c.GameObject.ActiveSelf);
-        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
-        host.StepUntil(() => !host.IsShown(PopupNames.Common), 300, "the popup's close");
+        Assert.False(host.IsShown(PopupNames.Common));
+        Assert.Equal(Enumerable.Range(1, MailRules.MaxListed), Mailbox.mailData!.mailList!.Select(m => m.mIndex));
+        Assert.Equal("x10", host.Find<Text>(UIMail.Row(0, "Reward/" + MailItem.RewardCount)).Value);
         host.Tap(UIMail.On(UIMail.CloseButton));
         host.StepUntil(() => !Mailbox.IsShown, 300, "the mailbox's close");
     }
