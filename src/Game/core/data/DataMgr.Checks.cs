@@ -65,7 +65,7 @@ public sealed partial class DataMgr
         }
     }
 
-    /// <summary>The whole aquarium: its slots within the most an aquarium has, its points and likes, its fish and its themes.</summary>
+    /// <summary>The whole aquarium: its slots within the most an aquarium has, its points and likes, its fish and its themes, each of the theme table.</summary>
     public void RequireAquarium(Recv_1600 reply)
     {
         Require(reply.aquaCount is >= 0 and <= AquaRules.MAX_SLOT, "aquarium's slots");
@@ -73,7 +73,14 @@ public sealed partial class DataMgr
         RequireCount(reply.aquaLikeWeek, "aquarium's likes");
         RequireCount(reply.aquaLikeTotal, "aquarium's likes");
         RequireKeptFish(reply.fishList);
-        RequireListed(reply.bgList, aquaBgPriceDataList?.data?.Count ?? MaxTableRows, "themes");
+        RequireRows(reply.bgList, "themes");
+        var themes = aquaBgPriceDataList?.data?.Count ?? MaxTableRows;
+        foreach (var theme in reply.bgList ?? [])
+        {
+            Require(theme.aquaBgIdx >= 0 && theme.aquaBgIdx < themes, "theme");
+        }
+        // Each a theme of the table: a longer list only repeats some.
+        RequireListed(reply.bgList, themes, "themes");
     }
 
     /// <summary>A gear step: its level and what the player has left of gold and of each material.</summary>

@@ -4,7 +4,7 @@ namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// The aquarium reply's check at both edges of each of its bounds: twenty slots, numbered 0 to
-/// 19, an aquarium of 0 to 20 slots, nothing negative, as many themes as the table has.
+/// 19, an aquarium of 0 to 20 slots, nothing negative, each theme one of the table's.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class AquariumReplyCheckTests : IDisposable
@@ -44,7 +44,7 @@ public sealed class AquariumReplyCheckTests : IDisposable
         { "0 likes in all", true },
         { "-1 likes in all", false },
         { "every theme of the table", true },
-        { "one theme more than the table has", false },
+        { "a theme one past the table's", false },
     };
 
     private Recv_1600 Reply(string what)
@@ -75,7 +75,7 @@ public sealed class AquariumReplyCheckTests : IDisposable
             "0 likes in all" => Aquarium(likesTotal: 0),
             "-1 likes in all" => Aquarium(likesTotal: -1),
             "every theme of the table" => Aquarium(themes: tableThemes),
-            "one theme more than the table has" => Aquarium(themes: tableThemes + 1),
+            "a theme one past the table's" => Aquarium(themes: tableThemes + 1),
             _ => throw new ArgumentOutOfRangeException(nameof(what), what, null),
         };
     }
