@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
@@ -29,13 +30,13 @@ public sealed class ContestAdCastTests : OnePlayerTests
         var reply = await Client.SendAsync(ContestPackets.AdCasts, new Send_1708(Contest.tIndex, first));
         var entered = await Client.SendAsync(ContestPackets.Enter, new Send_1701(Contest.tIndex, Contest.tMapNum));
 
-        Assert.Equal((1, ContestHandlers.CastsPerAd, ContestHandlers.AdChances - 1), (reply.ret, reply.castCnt, reply.viewAD));
-        Assert.Equal((ContestHandlers.CastsPerAd, ContestHandlers.AdChances - 1), (entered.castCnt, entered.viewAD));
+        Assert.Equal((1, ContestHandlers.CastsPerAd, ContestRules.AdChances - 1), (reply.ret, reply.castCnt, reply.viewAD));
+        Assert.Equal((ContestHandlers.CastsPerAd, ContestRules.AdChances - 1), (entered.castCnt, entered.viewAD));
 
         await CastsUsedUpAsync(ads: 1);
         await AssertRefusedUnchangedAsync(ContestPackets.AdCasts, new Send_1708(Contest.tIndex, first), ContestPackets.AdCastRefusals.NoAd);
 
-        await CastsUsedUpAsync(ads: ContestHandlers.AdChances);
+        await CastsUsedUpAsync(ads: ContestRules.AdChances);
         await AssertRefusedUnchangedAsync(ContestPackets.AdCasts, new Send_1708(Contest.tIndex, Token()), ContestPackets.AdCastRefusals.NoChancesLeft);
     }
 

@@ -2,6 +2,7 @@ using Shoal.Protocol;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Tests.Friends;
 
@@ -115,12 +116,12 @@ public sealed class FriendGiftTests : OnePlayerTests
     public async Task Materials_over_the_cap_are_changed_into_gold()
     {
         await FriendsWithSeededAsync(2);
-        await Server.ArrangeProfileAsync(Player, p => (p.Nut, p.Fiber, p.Gold) = (ShopCatalogue.MaterialCap - 1, ShopCatalogue.MaterialCap, 100));
+        await Server.ArrangeProfileAsync(Player, p => (p.Nut, p.Fiber, p.Gold) = (ShopRules.MaterialCap - 1, ShopRules.MaterialCap, 100));
 
         var taken = await Client.SendAsync(FriendPackets.ReceiveGifts);
 
         Assert.Equal((1, (2 * 2) - 1, 0, 2 * 2), (taken.getNut, taken.exchangedNut, taken.getFiber, taken.exchangedFiber));
-        Assert.Equal((ShopCatalogue.MaterialCap, ShopCatalogue.MaterialCap), (taken.nut, taken.fiber));
+        Assert.Equal((ShopRules.MaterialCap, ShopRules.MaterialCap), (taken.nut, taken.fiber));
         Assert.Equal(100 + (((4 * 2) - 1) * 10), taken.gold);
         Assert.Equal(taken.exchangedNutGold + taken.exchangedFiberGold + 100, taken.gold);
     }

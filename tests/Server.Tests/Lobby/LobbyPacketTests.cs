@@ -57,7 +57,7 @@ public sealed class LobbyPacketTests : OnePlayerTests
 
         var reply = await Client.SendAsync(ContestPackets.Enter, new Send_1701(contest.tIndex, contest.tMapNum));
 
-        Assert.Equal((1, 0f, contest.maxCastCnt, 4, ContestHandlers.AdChances), (reply.ret, reply.myScore, reply.castCnt, reply.lureUse, reply.viewAD));
+        Assert.Equal((1, 0f, contest.maxCastCnt, 4, ContestRules.AdChances), (reply.ret, reply.myScore, reply.castCnt, reply.lureUse, reply.viewAD));
     }
 
     [Fact]

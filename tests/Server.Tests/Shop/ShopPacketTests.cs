@@ -60,7 +60,7 @@ public sealed class ShopPacketTests : OnePlayerTests
         Assert.Contains(numbers, n => n is > 400299 and < 400400);
         Assert.Contains(numbers, n => n is > 400399 and < 400501);
         Assert.Contains(numbers, n => n is > 499999 and < 500100);
-        Assert.Equal(TodaysDaily().Select(o => o.SIndex), numbers.Where(ShopCatalogue.IsDaily));
+        Assert.Equal(TodaysDaily().Select(o => o.SIndex), numbers.Where(ShopRules.IsDaily));
         Assert.Equal(Enumerable.Range(700000, 6).Concat(Enumerable.Range(800000, 6)), numbers.Where(n => n >= 700000));
         Assert.All(offers, o => Assert.Equal(0, o.viewStoreList));
         // The timed blocks show the end of the window they sell in; the premium ticket none while no period runs.
@@ -218,18 +218,18 @@ public sealed class ShopPacketTests : OnePlayerTests
     {
         var free = TodaysDaily().First(o => o.CurType == ShopCatalogue.CurFree);
         Assert.Equal(ResultCodes.Success, (await BuyAsync(free.SIndex)).ret);
-        await Server.ArrangeProfileAsync(Player, p => p.Jewel = ShopHandlers.DailyRefreshCost - 1);
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel = ShopRules.DailyRefreshCost - 1);
         var before = await Server.StateOfAsync(Player);
         Assert.Equal(ShopPackets.RefreshDailyRefusals.ShortOfJewels.Code, (await Client.SendAsync(ShopPackets.RefreshDaily)).ret);
         Assert.Equal(before, await Server.StateOfAsync(Player));
 
-        await Server.ArrangeProfileAsync(Player, p => p.Jewel = ShopHandlers.DailyRefreshCost + 7);
+        await Server.ArrangeProfileAsync(Player, p => p.Jewel = ShopRules.DailyRefreshCost + 7);
         var reply = await Client.SendAsync(ShopPackets.RefreshDaily);
 
         Assert.Equal((1, 7, 50), (reply.ret, reply.myJewel, reply.useJewel));
-        Assert.Equal(TodaysDaily(1).Select(o => o.SIndex), reply.storeList!.Where(o => ShopCatalogue.IsDaily(o.sIndex)).Select(o => o.sIndex));
+        Assert.Equal(TodaysDaily(1).Select(o => o.SIndex), reply.storeList!.Where(o => ShopRules.IsDaily(o.sIndex)).Select(o => o.sIndex));
         Assert.Equal(reply.storeList!.Select(o => o.sIndex), (await CatalogueAsync()).Select(o => o.sIndex));
-        Assert.All(reply.storeList!.Where(o => ShopCatalogue.IsDaily(o.sIndex)), o => Assert.Equal(0, o.buyCnt));
+        Assert.All(reply.storeList!.Where(o => ShopRules.IsDaily(o.sIndex)), o => Assert.Equal(0, o.buyCnt));
         Assert.Equal(7, (await Server.ProfileOfAsync(Player)).Jewel);
     }
 
@@ -263,11 +263,11 @@ public sealed class ShopPacketTests : OnePlayerTests
     [Fact]
     public async Task Materials_bought_stop_at_their_cap()
     {
-        await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Nut) = (20000, ShopCatalogue.MaterialCap - 10));
+        await Server.ArrangeProfileAsync(Player, p => (p.Gold, p.Nut) = (20000, ShopRules.MaterialCap - 10));
 
         Assert.Equal(ResultCodes.Success, (await BuyAsync(400301)).ret);
 
-        Assert.Equal(ShopCatalogue.MaterialCap, (await Server.ProfileOfAsync(Player)).Nut);
+        Assert.Equal(ShopRules.MaterialCap, (await Server.ProfileOfAsync(Player)).Nut);
     }
 
     [Fact]

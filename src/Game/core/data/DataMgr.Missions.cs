@@ -1,3 +1,5 @@
+using Shoal.Protocol.Rules;
+
 namespace Shoal.Game;
 
 public sealed partial class DataMgr
@@ -9,7 +11,7 @@ public sealed partial class DataMgr
     /// </summary>
     public bool ApplyTrackReward(int reType, int totalPoint)
     {
-        if (totalPoint < 0 || (reType is >= 2 and <= 4 && totalPoint > MissionMgr.MaterialCap))
+        if (totalPoint < 0 || (reType is >= 2 and <= 4 && totalPoint > ShopRules.MaterialCap))
         {
             return false;
         }

@@ -4,6 +4,7 @@ using Shoal.Engine;
 using Shoal.Engine.Tweens;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -14,7 +15,6 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class MapBaitInfoCard : Component
 {
-    public const int BAIT_MAX_LV = 10;
     public const float GaugeWidth = 136;
     public const float GaugeHeight = 26;
 
@@ -174,7 +174,7 @@ public sealed partial class MapBaitInfoCard : Component
         txtStat2?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", data.BaitWeightPercent(bait_index, level));
         txtStat3?.Value = "+" + data.AddFishCountByBait(bait_index, level).ToString(VorneLocalize.Numbers);
         var caught = bait_index < data.catchFishRecord.Length ? data.catchFishRecord[bait_index].catchCount : 0;
-        if (level < BAIT_MAX_LV)
+        if (level < BaitRules.BAIT_MAX_LV)
         {
             var needed = data.BaitUpgradeFishCount(bait_index);
             imgGauge?.RectTransform.SizeDelta = new Vector2(GaugeFill(caught, needed) * GaugeWidth, GaugeHeight);

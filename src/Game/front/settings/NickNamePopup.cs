@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -11,9 +12,6 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class NickNamePopup : PopupBase
 {
-    public const int MinLength = 2;
-    public const int MaxLength = 16;
-
     public InputField? input;
     public GameObject? goContentRect;
     public GameObject? goFailWord;
@@ -42,8 +40,7 @@ public sealed partial class NickNamePopup : PopupBase
     public void OnClickOk(GameObject _)
     {
         inputNickNmae = input?.Value ?? "";
-        // string.Length counts UTF-16 units, so a character outside the basic plane counts twice.
-        if (inputNickNmae.Length < MinLength || inputNickNmae.Length > MaxLength)
+        if (!NickNameRules.IsLength(inputNickNmae.Length))
         {
             goFailLength?.SetActive(true);
             return;

@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -12,8 +13,8 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class ShopMgr : Component
 {
-    /// <summary>Jewels for a new set of daily offers; the daily block checks them first.</summary>
-    public const int Daily_Refresh_Cost = 50;
+    /// <summary>Jewels for a new set of daily offers, the server's price; the daily block checks them first.</summary>
+    public const int Daily_Refresh_Cost = ShopRules.DailyRefreshCost;
 
     public const int PremiumTicketIndex = 100000;
 
@@ -125,7 +126,7 @@ public sealed partial class ShopMgr : Component
         var list = new List<ShopItemData>();
         foreach (var offer in Offers)
         {
-            if (offer.sIndex > 599999 && offer.sIndex <= 600414)
+            if (ShopRules.IsDaily(offer.sIndex))
             {
                 list.Add(offer);
             }

@@ -1,13 +1,11 @@
 using System.Globalization;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
 /// <summary>The shop's price texts and the material cap a purchase may not pass.</summary>
 public static class ShopPrice
 {
-    /// <summary>The most of one material a player may hold.</summary>
-    public const int MaterialCap = 99999;
-
     /// <summary>A price as a general number text.</summary>
     public static string Number(float value) => value.ToString(VorneLocalize.Numbers);
 
@@ -31,6 +29,6 @@ public static class ShopPrice
             4 => user.material_all,
             _ => -1,
         };
-        return have >= 0 && have + value > MaterialCap;
+        return have >= 0 && have + value > ShopRules.MaterialCap;
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -25,9 +26,6 @@ public sealed class ContestInMap : Component
     public const string RankButton = "btn_rank_contest";
     public const string AdButtonPath = AdChance + "/" + AdButton;
     public const string AdMaskPath = AdButtonPath + "/" + AdMask;
-
-    /// <summary>The ad chances a contest gives, as the chance text reads them.</summary>
-    public const string AdChancesShown = "3";
 
     public const float Width = 560;
     public const float Height = 128;
@@ -132,7 +130,7 @@ public sealed class ContestInMap : Component
             return;
         }
         goAdChance?.SetActive(true);
-        txtAdChanceRemainCount?.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("castaddlimit"), c.remainAdCount, AdChancesShown);
+        txtAdChanceRemainCount?.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("castaddlimit"), c.remainAdCount, ContestRules.AdChances);
         goAdMask?.SetActive(c.remainAdCount <= 0);
         btnAd?.Interactable = c.remainAdCount > 0;
     }

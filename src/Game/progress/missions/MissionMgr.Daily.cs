@@ -1,5 +1,6 @@
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -9,9 +10,6 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class MissionMgr
 {
-    /// <summary>The most of one material a player holds.</summary>
-    public const int MaterialCap = 99_999;
-
     public const int FreeLane = 1;
     public const int PremiumLane = 2;
 
@@ -199,6 +197,6 @@ public sealed partial class MissionMgr
             4 => user?.material_all,
             _ => null,
         };
-        return held is { } h && (long)h + amount > MaterialCap;
+        return held is { } h && (long)h + amount > ShopRules.MaterialCap;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Handlers;
 
@@ -12,16 +13,12 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal static class NickNames
 {
-    /// <summary>The length the game allows, in UTF-16 units, as the popup counts them.</summary>
-    public const int MinLength = 2;
-    public const int MaxLength = 16;
-
     // Names that would pass for the game's own staff.
     private static readonly string[] s_reserved = ["admin", "moderator", "operator", "staff", "shoal"];
 
     public static bool IsAllowed(string? name)
     {
-        if (name is null || name.Length is < MinLength or > MaxLength)
+        if (name is null || !NickNameRules.IsLength(name.Length))
         {
             return false;
         }

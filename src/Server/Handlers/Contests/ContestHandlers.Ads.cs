@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Proofs;
 using Shoal.Server.Store;
@@ -26,7 +27,7 @@ internal sealed partial class ContestHandlers
         }
 
         var ads = PlayerStore.ContestAds(context.Store, id, contest.tIndex);
-        if (ads >= AdChances)
+        if (ads >= ContestRules.AdChances)
         {
             return Reply.Refuse(ContestPackets.AdCastRefusals.NoChancesLeft);
         }

@@ -1,4 +1,5 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
 
@@ -65,5 +66,5 @@ internal sealed partial class ContestHandlers
         Math.Max(0, CastsAllowed(context, contest) - PlayerStore.ContestCastsUsed(context.Store, context.RequirePlayer().Id, contest.tIndex));
 
     private static int AdChancesLeft(PacketContext context, Contest_Data contest) =>
-        Math.Max(0, AdChances - PlayerStore.ContestAds(context.Store, context.RequirePlayer().Id, contest.tIndex));
+        Math.Max(0, ContestRules.AdChances - PlayerStore.ContestAds(context.Store, context.RequirePlayer().Id, contest.tIndex));
 }

@@ -15,9 +15,6 @@ internal sealed partial class ContestHandlers : IPacketHandlers
     public const int RunningList = 1;
     public const int FinishedList = 2;
 
-    /// <summary>Reward-ad chances for more casts in a contest entered afresh.</summary>
-    public const int AdChances = 3;
-
     /// <summary>The casts one rewarded ad adds.</summary>
     public const int CastsPerAd = 5;
 

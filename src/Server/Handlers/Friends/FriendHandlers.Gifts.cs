@@ -112,7 +112,7 @@ internal sealed partial class FriendHandlers
     private static (int Balance, int Over) Add(int balance, int amount)
     {
         // A balance already over the cap keeps what it has; only the gift's part is changed.
-        var over = (int)Math.Clamp((long)balance + amount - ShopCatalogue.MaterialCap, 0, amount);
+        var over = (int)Math.Clamp((long)balance + amount - ShopRules.MaterialCap, 0, amount);
         return (balance + amount - over, over);
     }
 }

@@ -14,9 +14,6 @@ namespace Shoal.Server.Handlers;
 /// </summary>
 internal sealed class MissionHandlers : IPacketHandlers
 {
-    /// <summary>The most of one material a player holds.</summary>
-    public const int MaterialCap = 99_999;
-
     public const int FreeLane = 1;
     public const int PremiumLane = 2;
 
@@ -89,7 +86,7 @@ internal sealed class MissionHandlers : IPacketHandlers
             3 => (long)profile.Fiber + amount,
             _ => (long)profile.Material + amount,
         };
-        if (total > (product >= 2 ? MaterialCap : int.MaxValue))
+        if (total > (product >= 2 ? ShopRules.MaterialCap : int.MaxValue))
         {
             return Reply.Refuse(ClaimRefusals.Full);
         }

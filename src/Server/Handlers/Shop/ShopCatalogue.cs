@@ -33,7 +33,6 @@ internal static class ShopCatalogue
     public const int PremiumTicket = 100000;
     public const long PremiumPeriod = 30 * DayRules.DayMs;
     public const int DailySlots = 4;
-    public const int MaterialCap = 99999;
 
     private const int Gold = 0, Jewel = 1, Nut = 2, Fiber = 3, Material = 4;
 
@@ -81,10 +80,6 @@ internal static class ShopCatalogue
         new(600011, 0, "daily_float", P((4001, 5)), CurJewel, 40, LimitCnt: 2),
         new(600012, 0, "daily_avatar", P((5001, 4)), CurGold, 2500, LimitCnt: 2),
     ];
-
-    public const int LastDaily = 600414;
-
-    public static bool IsDaily(int sIndex) => sIndex > 599999 && sIndex <= LastDaily;
 
     /// <summary>The day's set of daily offers for a round.</summary>
     public static IReadOnlyList<ShopOffer> DailySet(long day, int round)

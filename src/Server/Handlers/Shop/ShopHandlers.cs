@@ -21,8 +21,6 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     /// <summary>The slot number of 1402 that names a bought box by its kind.</summary>
     public const int BoughtBox = -1;
 
-    public const int DailyRefreshCost = 50;
-
     public void Map(PacketRouter router) => router
         .Map(ShopPackets.Catalogue, (context, _) => new Recv_1407 { ret = ResultCodes.Success, storeList = Catalogue(context), boughtBoxes = BoughtBoxes(context) })
         .Map(ShopPackets.Seen, Seen)
@@ -43,7 +41,7 @@ internal sealed partial class ShopHandlers : IPacketHandlers
         var dailyPlaced = false;
         foreach (var offer in ShopCatalogue.Fixed)
         {
-            if (!dailyPlaced && offer.SIndex > ShopCatalogue.LastDaily)
+            if (!dailyPlaced && offer.SIndex > ShopRules.LastDaily)
             {
                 dailyPlaced = true;
                 foreach (var daily in ShopCatalogue.DailySet(day, round))
@@ -245,13 +243,13 @@ internal sealed partial class ShopHandlers : IPacketHandlers
                     profile.Jewel += value;
                     break;
                 case 2:
-                    profile.Nut = Math.Min(ShopCatalogue.MaterialCap, profile.Nut + value);
+                    profile.Nut = Math.Min(ShopRules.MaterialCap, profile.Nut + value);
                     break;
                 case 3:
-                    profile.Fiber = Math.Min(ShopCatalogue.MaterialCap, profile.Fiber + value);
+                    profile.Fiber = Math.Min(ShopRules.MaterialCap, profile.Fiber + value);
                     break;
                 case 4:
-                    profile.Material = Math.Min(ShopCatalogue.MaterialCap, profile.Material + value);
+                    profile.Material = Math.Min(ShopRules.MaterialCap, profile.Material + value);
                     break;
                 case >= 100 and <= 999:
                     PlayerStore.AddShopDelivery(store, accountId, offer.SIndex, product, offer.Area);
@@ -281,15 +279,15 @@ internal sealed partial class ShopHandlers : IPacketHandlers
     {
         var id = context.RequirePlayer().Id;
         var profile = PlayerStore.Profile(context.Store, id);
-        if (profile.Jewel < DailyRefreshCost)
+        if (profile.Jewel < ShopRules.DailyRefreshCost)
         {
             return Reply.Refuse(ShopPackets.RefreshDailyRefusals.ShortOfJewels);
         }
-        profile.Jewel -= DailyRefreshCost;
+        profile.Jewel -= ShopRules.DailyRefreshCost;
         PlayerStore.Save(context.Store, id, profile);
         var day = DayRules.DayOf(context.NowMs);
         PlayerStore.SetDailyRound(context.Store, id, day, PlayerStore.DailyRound(context.Store, id, day) + 1);
-        return new Recv_1410 { ret = ResultCodes.Success, myJewel = profile.Jewel, useJewel = DailyRefreshCost, storeList = Catalogue(context) };
+        return new Recv_1410 { ret = ResultCodes.Success, myJewel = profile.Jewel, useJewel = ShopRules.DailyRefreshCost, storeList = Catalogue(context) };
     }
 
     /// <summary>1402 with slot -1: opens the oldest bought box of that kind; nothing opens that was not bought.</summary>

@@ -71,6 +71,7 @@ public sealed class ContestPlayFlowTests
         Assert.Equal(ContestMgr.ScoreText(Contest.tType, score), host.Find<Text>(Panel(ContestInMap.MyScore)).Value);
         Assert.Equal($"0/{Contest.maxCastCnt}", host.Find<Text>(Panel(ContestInMap.CastChance)).Value);
         Assert.True(host.IsShown(Panel(ContestInMap.AdChance)));
+        Assert.Equal($"Extra casts from videos: {AdChances}/{AdChances}", host.Find<Text>(Panel(ContestInMap.AdChance + "/" + ContestInMap.AdChanceCount)).Value);
         Assert.True(host.IsShown(Panel(ContestInMap.AdButtonPath)));
         Assert.False(host.IsShown(Panel(ContestInMap.AdMaskPath)));
 
