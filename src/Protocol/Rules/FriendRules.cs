@@ -13,7 +13,7 @@ public static class FriendRules
     /// <summary>The most gifts a day each way.</summary>
     public const int MaxGifts = 20;
 
-    /// <summary>The bounds of a search text, in UTF-16 units.</summary>
+    /// <summary>The bounds of a search text, in characters as <see cref="SearchLength"/> counts them.</summary>
     public const int MinSearch = 2;
 
     public const int MaxSearch = 16;
@@ -47,6 +47,23 @@ public static class FriendRules
 
     public const int LikeMostMaterial = 3;
 
-    /// <summary>A search text the server takes: its length within the bounds.</summary>
-    public static bool IsSearchLength(int length) => length is >= MinSearch and <= MaxSearch;
+    /// <summary>
+    /// A search text's length, the one count both sides judge it by: its Unicode scalar values, so
+    /// a character outside the basic plane is one, as a player types it and as the name indexes
+    /// count their pieces (a unit of a broken pair counts one, as the replacement it is read as).
+    /// </summary>
+    public static int SearchLength(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var characters = 0;
+        foreach (var _ in text.EnumerateRunes())
+        {
+            characters++;
+        }
+
+        return characters;
+    }
+
+    /// <summary>A search text both sides send and search: its length within the bounds.</summary>
+    public static bool IsSearchLength(string text) => SearchLength(text) is >= MinSearch and <= MaxSearch;
 }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Store;
 
@@ -57,6 +58,42 @@ internal static partial class Schema
             FROM kept_replies ORDER BY id;
         DROP TABLE kept_replies;
         """;
+
+    // The name search reads one index that holds every part of every name, two characters long to
+    // the longest text a search takes, in lower case (Latin letters), each with its account: any text
+    // the search takes is one range of it, in account order, that stops at the count, whatever its
+    // pieces or however many names hold them. It takes the place of the index of three-letter pieces
+    // and the one of pairs, whose reads grew with the names holding a text's pieces. Not of the "-1"
+    // of a player without a name.
+    private static readonly string NickPartsStep = $"""
+        DROP TRIGGER accounts_nick_added;
+        DROP TRIGGER accounts_nick_changed;
+        DROP TRIGGER accounts_nick_removed;
+        DROP TABLE nick_search;
+        DROP TABLE nick_pairs;
+        CREATE TABLE nick_parts (
+            part TEXT NOT NULL,
+            account_id INTEGER NOT NULL,
+            PRIMARY KEY (part, account_id)
+        ) WITHOUT ROWID;
+        INSERT OR IGNORE INTO nick_parts SELECT {NickParts("a.nick_name")}, a.id FROM accounts a JOIN {NickPlaces("a.nick_name")} WHERE a.nick_name <> '-1';
+        CREATE TRIGGER accounts_nick_added AFTER INSERT ON accounts WHEN new.nick_name <> '-1' BEGIN
+            INSERT OR IGNORE INTO nick_parts SELECT {NickParts("new.nick_name")}, new.id FROM {NickPlaces("new.nick_name")};
+        END;
+        CREATE TRIGGER accounts_nick_changed AFTER UPDATE OF nick_name ON accounts WHEN old.nick_name IS NOT new.nick_name BEGIN
+            DELETE FROM nick_parts WHERE account_id = old.id AND part IN (SELECT {NickParts("old.nick_name")} FROM {NickPlaces("old.nick_name")});
+            INSERT OR IGNORE INTO nick_parts SELECT {NickParts("new.nick_name")}, new.id FROM {NickPlaces("new.nick_name")} WHERE new.nick_name <> '-1';
+        END;
+        CREATE TRIGGER accounts_nick_removed AFTER DELETE ON accounts BEGIN
+            DELETE FROM nick_parts WHERE account_id = old.id AND part IN (SELECT {NickParts("old.nick_name")} FROM {NickPlaces("old.nick_name")});
+        END;
+        """;
+
+    /// <summary>Each start and length of a part of the name, in characters (as SQLite counts them): lengths from two to the longest search.</summary>
+    private static string NickPlaces(string name) =>
+        $"nick_places s JOIN nick_places l ON l.place BETWEEN {FriendRules.MinSearch} AND {FriendRules.MaxSearch} AND s.place + l.place - 1 <= length({name})";
+
+    private static string NickParts(string name) => $"lower(substr({name}, s.place, l.place))";
 
     private static readonly string[] Steps =
     [
@@ -301,6 +338,7 @@ internal static partial class Schema
         """,
         KeptInOrderStep,
         KeptInBatchesStep,
+        NickPartsStep,
     ];
 
     public static int Latest => Steps.Length;

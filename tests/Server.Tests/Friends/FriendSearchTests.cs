@@ -14,10 +14,12 @@ public sealed class FriendSearchTests : OnePlayerTests
     [InlineData("  ", true)]
     [InlineData("abcdefghijklmnop", true)]
     [InlineData("abcdefghijklmnopq", false)]
-    [InlineData("\U0001F41F", true)]
-    [InlineData("abcdefghijklmno\U0001F41F", false)]
+    [InlineData("\U0001F41F", false)]
+    [InlineData("\U0001F41F\U0001F41F", true)]
+    [InlineData("abcdefghijklmno\U0001F41F", true)]
+    [InlineData("abcdefghijklmnop\U0001F41F", false)]
     [InlineData("", false)]
-    public async Task The_text_is_searched_only_from_two_to_sixteen_utf16_units(string text, bool searched)
+    public async Task The_text_is_searched_only_from_two_to_sixteen_characters_a_character_outside_the_basic_plane_counting_one(string text, bool searched)
     {
         var reply = await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo(text));
 
@@ -53,8 +55,8 @@ public sealed class FriendSearchTests : OnePlayerTests
     [InlineData("KE", new[] { "Pikeman", "SPIKEY", "Kelpie" })]
     [InlineData("lp", new[] { "Kelpie" })]
     [InlineData("p\"Q", new[] { "Carp\"Quote" })]
-    [InlineData("\U0001F41F", new[] { "\U0001F41FFishy" })]
     [InlineData("\U0001F41FF", new[] { "\U0001F41FFishy" })]
+    [InlineData("\U0001F41Ffi", new[] { "\U0001F41FFishy" })]
     [InlineData("örj", new string[0])]
     [InlineData("Örj", new[] { "Örjan" })]
     [InlineData("abcdefghijklmnop", new[] { "abcdefghijklmnop" })]

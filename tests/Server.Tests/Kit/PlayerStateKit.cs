@@ -56,7 +56,7 @@ public static class PlayerStateKit
 
         foreach (var table in PlayerTables(store))
         {
-            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2{(table is "player_badge_combis" or "player_aqua_themes" or "nick_pairs" ? ", 1" : ", 3")};", ("$id", player.AccountId));
+            using var command = store.Command($"SELECT * FROM {table} WHERE account_id = $id ORDER BY 2{(table is "player_badge_combis" or "player_aqua_themes" or "nick_parts" ? ", 1" : ", 3")};", ("$id", player.AccountId));
             using var reader = command.ExecuteReader();
             while (reader.Read())
             {

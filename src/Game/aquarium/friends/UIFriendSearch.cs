@@ -120,11 +120,11 @@ public sealed class UIFriendSearch : Component
         }
     }
 
-    /// <summary>Searches the text as typed when it is 2 to 16 UTF-16 units long (a character outside the basic plane counts two); otherwise the hint.</summary>
+    /// <summary>Searches the text as typed when its length is within the search's bounds, as the server counts it; otherwise the hint.</summary>
     public void OnClickSearch()
     {
         searchString = input?.Value ?? "";
-        if (!FriendRules.IsSearchLength(searchString.Length))
+        if (!FriendRules.IsSearchLength(searchString))
         {
             goTextFailWord?.SetActive(true);
             return;

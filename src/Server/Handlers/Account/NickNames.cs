@@ -23,14 +23,9 @@ internal static class NickNames
             return false;
         }
 
-        for (var i = 0; i < name.Length; i++)
+        if (!Shows(name))
         {
-            if (Rune.DecodeFromUtf16(name.AsSpan(i), out var rune, out var units) != System.Buffers.OperationStatus.Done || IsHidden(rune))
-            {
-                return false;
-            }
-
-            i += units - 1;
+            return false;
         }
 
         var folded = Fold(name);
@@ -45,6 +40,26 @@ internal static class NickNames
             {
                 return false;
             }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Whether every character of the text is one a name may hold: none hidden, no unit of a
+    /// broken pair. A text that fails it is in no name, so a search for it finds no one.
+    /// </summary>
+    public static bool Shows(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out var units) != System.Buffers.OperationStatus.Done || IsHidden(rune))
+            {
+                return false;
+            }
+
+            i += units - 1;
         }
 
         return true;

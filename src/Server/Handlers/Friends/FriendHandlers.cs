@@ -88,7 +88,7 @@ internal sealed partial class FriendHandlers : IPacketHandlers
     private static Reply<Recv_1806> Search(PacketContext context, Send_FriendInfo request)
     {
         var text = request.fUserString ?? "";
-        if (!FriendRules.IsSearchLength(text.Length))
+        if (!FriendRules.IsSearchLength(text))
         {
             return Reply.Refuse(FriendPackets.SearchRefusals.BadLength);
         }
