@@ -18,7 +18,8 @@ namespace Shoal.Server.Bench;
 /// time over loopback for a guest login, a provider login with its id token, a write (a push
 /// choice), the snapshot, and every ranking and list a player reads: the contest's (1704), the
 /// weekly and total points' (1705), the fish's records by length and weight, world and friends
-/// (1206), the name search by three letters and by two (1806), the friend list (1800) and a
+/// (1206), the name search (1806) by three letters and by two, by a whole name, by one character
+/// outside the basic plane (refused: too short) and by two, the friend list (1800) and a
 /// friend's aquarium (1812). The small table is the baseline of the same run; the ratio shows
 /// what the size costs. The requests of each kind (3,000 by default, so a p99 is many requests,
 /// not the machine's two slowest moments) come in blocks, and each ratio, median and p99, is the
@@ -103,12 +104,12 @@ public static class AccountsBench
             {
                 var asker = random.Next(Askers);
                 var login = await LoginAsync(server.Host.UriFor, cipher, asker);
-                foreach (var (name, packet, request) in Reads(server, asker, random))
+                foreach (var (name, packet, request, answer) in Reads(server, asker, random))
                 {
                     await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, 1202, login.userString!, Device(asker), new Send_1202 { type = 5, tvalue = round % 2 });
                     var body = request();
                     var before = Calls.Now();
-                    await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, packet, login.userString!, Device(asker), body);
+                    await SendAsync<ReceiveData_Base>(server.Host.UriFor, cipher, packet, login.userString!, Device(asker), body, answer);
                     var made = Calls.Since(before);
                     var list = calls.TryGetValue((server, name), out var l) ? l : calls[(server, name)] = [];
                     list.Add((made.Reads, made.ReadBytes));
@@ -119,7 +120,7 @@ public static class AccountsBench
         Console.WriteLine();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Reads from the files and sockets per read after a write (median of {Rounds}): read calls and KiB at 1,000 and at {large:N0}"));
-        foreach (var (name, _, _) in Reads(small, 0, random))
+        foreach (var (name, _, _, _) in Reads(small, 0, random))
         {
             var (a, b) = (calls[(small, name)], calls[(big, name)]);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -127,19 +128,29 @@ public static class AccountsBench
         }
     }
 
-    /// <summary>The reads a player makes, each timed under its own name: a ranking, the search, the friends.</summary>
-    private static IEnumerable<(string Name, int Packet, Func<PacketHeader> Request)> Reads(Seeded server, int asker, Random random)
+    /// <summary>
+    /// The reads a player makes, each timed under its own name: a ranking, the search, the friends;
+    /// each with the answer it must get (a success, or the search's refusal of a text too short).
+    /// </summary>
+    private static IEnumerable<(string Name, int Packet, Func<PacketHeader> Request, int Answer)> Reads(Seeded server, int asker, Random random)
     {
-        yield return ("1704 contest", 1704, () => new Send_1704 { tIndex = server.Contest.tIndex, tType = server.Contest.tType });
-        yield return ("1705 weekly points", 1705, () => new Send_1700_1705(1));
-        yield return ("1705 total points", 1705, () => new Send_1700_1705(2));
-        yield return ("1206 length, world", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByLength, tab = FishIndexPackets.World });
-        yield return ("1206 weight, world", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByWeight, tab = FishIndexPackets.World });
-        yield return ("1206 length, friends", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByLength, tab = FishIndexPackets.Friends });
-        yield return ("1806 three letters", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)).Substring(2, 3) });
-        yield return ("1806 two letters", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)).Substring(4, 2) });
-        yield return ("1800 friend list", 1800, () => new PacketHeader());
-        yield return ("1812 friend's aquarium", 1812, () => new Send_FriendInfo { fUserString = $"bench-friend-of-{asker}" });
+        const int Done = ResultCodes.Success;
+        yield return ("1704 contest", 1704, () => new Send_1704 { tIndex = server.Contest.tIndex, tType = server.Contest.tType }, Done);
+        yield return ("1705 weekly points", 1705, () => new Send_1700_1705(1), Done);
+        yield return ("1705 total points", 1705, () => new Send_1700_1705(2), Done);
+        yield return ("1206 length, world", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByLength, tab = FishIndexPackets.World }, Done);
+        yield return ("1206 weight, world", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByWeight, tab = FishIndexPackets.World }, Done);
+        yield return ("1206 length, friends", 1206, () => new Send_1206 { fishNum = RecordFish, type = FishIndexPackets.ByLength, tab = FishIndexPackets.Friends }, Done);
+        // Every three letters of the names are held by about one name in eleven, at both sizes.
+        yield return ("1806 three letters", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)).Substring(2, 3) }, Done);
+        yield return ("1806 two letters", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)).Substring(4, 2) }, Done);
+        // A whole name: each of its pieces is common, the name itself rare.
+        yield return ("1806 a whole name", 1806, () => new Send_FriendInfo { fUserString = NickName(random.Next(server.Accounts / 2)) }, Done);
+        // One character outside the basic plane, two units on the wire; two of them, which no name holds.
+        yield return ("1806 one emoji", 1806, () => new Send_FriendInfo { fUserString = "\U0001F41F" }, FriendPackets.SearchRefusals.BadLength.Code);
+        yield return ("1806 two emoji", 1806, () => new Send_FriendInfo { fUserString = "\U0001F41F\U0001F420" }, Done);
+        yield return ("1800 friend list", 1800, () => new PacketHeader(), Done);
+        yield return ("1812 friend's aquarium", 1812, () => new Send_FriendInfo { fUserString = $"bench-friend-of-{asker}" }, Done);
     }
 
     /// <summary>
@@ -158,7 +169,7 @@ public static class AccountsBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"At {server.Accounts:N0} accounts, a writer's p50 beside a client asking in a loop, against the writer alone ({pairs} pairs of {seconds} s):"));
         Console.WriteLine($"{"read",-22} {"alone p50",10} {"beside p50",11} {"ratio",6} {"range",14} {"reads/s",8}");
-        foreach (var (name, packet, request) in Reads(server, 1, random).Prepend(("1001 clock", 1001, () => new PacketHeader())))
+        foreach (var (name, packet, request, answer) in Reads(server, 1, random).Prepend(("1001 clock", 1001, () => new PacketHeader(), ResultCodes.Success)))
         {
             var ratios = new List<double>();
             var alone = new List<double>();
@@ -175,7 +186,7 @@ public static class AccountsBench
                         {
                             // The first answer is checked whole; then only that each came, so this
                             // process's own reading of long rankings does not fall on the writer's times.
-                            await SendAsync<ReceiveData_Base>(UriFor, cipher, packet, reader.userString!, Device(1), request());
+                            await SendAsync<ReceiveData_Base>(UriFor, cipher, packet, reader.userString!, Device(1), request(), answer);
                             while (!stop.IsCancellationRequested)
                             {
                                 await PostAsync(UriFor, cipher, packet, reader.userString!, Device(1), request());
@@ -237,9 +248,9 @@ public static class AccountsBench
         var asker = random.Next(Askers);
         var login = await LoginAsync(host.UriFor, cipher, asker);
         var reads = new List<(string, Sample)>();
-        foreach (var (name, packet, request) in Reads(server, asker, random))
+        foreach (var (name, packet, request, answer) in Reads(server, asker, random))
         {
-            reads.Add((name, (await TimedAsync<ReceiveData_Base>(host.UriFor, cipher, packet, login.userString!, Device(asker), request(), block)).Sample));
+            reads.Add((name, (await TimedAsync<ReceiveData_Base>(host.UriFor, cipher, packet, login.userString!, Device(asker), request(), block, answer)).Sample));
         }
 
         if (block >= 0)
@@ -301,12 +312,12 @@ public static class AccountsBench
     /// One request timed, with the collections' pause in this process and the system calls it made
     /// while it was answered, taken outside the timed span.
     /// </summary>
-    private static async Task<(Sample Sample, T Reply)> TimedAsync<T>(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record, int block)
+    private static async Task<(Sample Sample, T Reply)> TimedAsync<T>(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record, int block, int answer = ResultCodes.Success)
         where T : ReceiveData_Base
     {
         var calls = Calls.Now();
         var paused = GC.GetTotalPauseDuration();
-        var (ms, reply) = await SendAsync<T>(uriFor, cipher, packet, userString, idfa, record);
+        var (ms, reply) = await SendAsync<T>(uriFor, cipher, packet, userString, idfa, record, answer);
         var pause = GC.GetTotalPauseDuration() - paused;
         return (new Sample(block, ms, pause.TotalMilliseconds, Calls.Since(calls)), reply);
     }
@@ -482,7 +493,7 @@ public static class AccountsBench
         }, secrets.SignInKey);
     }
 
-    private static async Task<(double Ms, T Reply)> SendAsync<T>(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record)
+    private static async Task<(double Ms, T Reply)> SendAsync<T>(Func<int, Uri> uriFor, Cipher cipher, int packet, string userString, string idfa, PacketHeader record, int answer = ResultCodes.Success)
         where T : ReceiveData_Base
     {
         var body = cipher.Encrypt(WireJson.Serialize(LoadBench.Envelope(record, userString, idfa)));
@@ -491,9 +502,9 @@ public static class AccountsBench
         using var response = await Http.PostAsync(uriFor(packet), content);
         var text = await response.Content.ReadAsStringAsync();
         var ms = watch.Elapsed.TotalMilliseconds;
-        if (!cipher.TryDecrypt(text, out var json) || WireJson.Deserialize<T>(json!) is not { ret: ResultCodes.Success } reply)
+        if (!cipher.TryDecrypt(text, out var json) || WireJson.Deserialize<T>(json!) is not { } reply || reply.ret != answer)
         {
-            throw new InvalidOperationException($"Packet {packet} was not answered with a success.");
+            throw new InvalidOperationException($"Packet {packet} was not answered with ret {answer}.");
         }
 
         return (ms, reply);

@@ -40,9 +40,19 @@ internal sealed partial class PacketEndpoint
     [LoggerMessage(Level = LogLevel.Warning, Message = "Packet {Packet} was answered as a failed attempt, nothing changed: {Reason} Left out since the last such line: {LeftOut}.")]
     private partial void LogUnavailable(int packet, string reason, int leftOut);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} refused with {Ret}, which is not one of its declared codes.")]
-    private partial void LogUndeclared(int packet, int ret);
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} refused with {Ret}, which is not one of its declared codes. Left out since the last such line: {LeftOut}.")]
+    private partial void LogUndeclared(int packet, int ret, int leftOut);
 
-    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault} in {Method}); nothing was changed.")]
-    private partial void LogFault(int packet, string fault, string method);
+    [LoggerMessage(Level = LogLevel.Error, Message = "Packet {Packet} failed in its handler ({Fault} in {Method}); nothing was changed. Left out since the last such line: {LeftOut}.")]
+    private partial void LogFault(int packet, string fault, string method, int leftOut);
+
+    /// <summary>A fault's line, one a window for each packet, fault and place, so a request that keeps failing cannot flood the log.</summary>
+    private void Fault(int packet, Exception fault)
+    {
+        var (kind, method) = (fault.GetType().Name, fault.TargetSite?.Name ?? "?");
+        if (_refusals.ShouldWrite(packet, FaultKind, kind + " in " + method, out var leftOut))
+        {
+            LogFault(packet, kind, method, leftOut);
+        }
+    }
 }

@@ -35,6 +35,8 @@ internal sealed partial class PacketEndpoint(
     private const int BusyKind = -3;
     private const int UnknownKind = -4;
     private const int UnavailableKind = -5;
+    private const int FaultKind = -6;
+    private const int UndeclaredKind = -7;
 
     /// <summary>How much of a public id a log line shows: enough to tell players apart.</summary>
     private const int ShownIdLength = 6;
@@ -51,7 +53,7 @@ internal sealed partial class PacketEndpoint(
         catch (Exception e) when (e is not OperationCanceledException)
         {
             // Left to the host, a fault would be logged with its trace and the build's source paths.
-            LogFault(0, e.GetType().Name, e.TargetSite?.Name ?? "?");
+            Fault(0, e);
         }
     }
 
@@ -187,7 +189,7 @@ internal sealed partial class PacketEndpoint(
         {
             // Nothing was committed; a failed attempt makes the client try again.
             // The exception itself stays out of the log: its trace names the build's source paths.
-            LogFault(packet, e.GetType().Name, e.TargetSite?.Name ?? "?");
+            Fault(packet, e);
             reply = new ReceiveData_Base { ret = ResultCodes.Failed, error = 1 };
         }
 
@@ -276,7 +278,11 @@ internal sealed partial class PacketEndpoint(
         if (route.Descriptor is { } descriptor && reply.Ret is not (ResultCodes.Success or ResultCodes.Failed) && !descriptor.Refuses(reply.Ret))
         {
             // The client takes only the descriptor's codes: any other would reach it as a failure it cannot explain.
-            LogUndeclared(route.Packet, reply.Ret);
+            if (_refusals.ShouldWrite(route.Packet, UndeclaredKind, reply.Ret.ToString(System.Globalization.CultureInfo.InvariantCulture), out var left))
+            {
+                LogUndeclared(route.Packet, reply.Ret, left);
+            }
+
             throw new InvalidOperationException($"Packet {route.Packet} refused with {reply.Ret}, which is not one of its declared codes.");
         }
 

@@ -40,13 +40,7 @@ public sealed class ExtremeNumberTests(ExtremeNumberTests.OneServer shared) : IC
 
     private TestClient Client => shared.Client;
 
-    private static IEnumerable<IPacket> LoggedIn() =>
-        typeof(IPacket).Assembly.GetTypes()
-            .Where(t => t is { IsAbstract: true, IsSealed: true, IsNested: false } && t.Name.EndsWith("Packets", StringComparison.Ordinal))
-            .SelectMany(c => c.GetFields(BindingFlags.Public | BindingFlags.Static))
-            .Where(f => typeof(IPacket).IsAssignableFrom(f.FieldType))
-            .Select(f => (IPacket)f.GetValue(null)!)
-            .Where(p => p.Mapped == p && p.Access == Access.LoggedIn);
+    private static IEnumerable<IPacket> LoggedIn() => Descriptors.All().Where(p => p.Access == Access.LoggedIn);
 
     public static TheoryData<int, string> Cases()
     {
@@ -63,9 +57,7 @@ public sealed class ExtremeNumberTests(ExtremeNumberTests.OneServer shared) : IC
         return cases;
     }
 
-    private static IEnumerable<PropertyInfo> Numbers(Type request) =>
-        request.GetProperties(BindingFlags.Public | BindingFlags.Instance)
-            .Where(p => p.DeclaringType != typeof(PacketHeader) && p.CanWrite && (p.PropertyType == typeof(int) || p.PropertyType == typeof(long)));
+    private static IEnumerable<PropertyInfo> Numbers(Type request) => Descriptors.Members(request, typeof(int)).Concat(Descriptors.Members(request, typeof(long)));
 
     [Theory]
     [MemberData(nameof(Cases))]

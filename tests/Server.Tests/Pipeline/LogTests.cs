@@ -34,6 +34,47 @@ public sealed class LogTests : OnePlayerTests
     }
 
     [Fact]
+    public async Task A_thousand_failures_of_one_handler_write_one_line_and_a_count_a_minute_of_the_server_clock()
+    {
+        for (var i = 0; i < 1000; i++)
+        {
+            Assert.Equal(ResultCodes.Failed, (await Client.SendAsync(ProbeHandlers.RenameThenThrow)).ret);
+        }
+
+        Assert.Equal(1, LinesWith($"Packet {ProbeHandlers.RenameThenThrow} failed in its handler (InvalidOperationException"));
+
+        Server.Clock.Advance(RefusalLog.Window);
+        await Client.SendAsync(ProbeHandlers.RenameThenThrow);
+
+        Assert.Equal(2, LinesWith($"Packet {ProbeHandlers.RenameThenThrow} failed in its handler"));
+        Assert.Equal(1, LinesWith("nothing was changed. Left out since the last such line: 999."));
+        Assert.Equal(TimeSpan.FromMinutes(1), RefusalLog.Window);
+    }
+
+    [Fact]
+    public async Task A_thousand_bad_searches_are_each_answered_by_the_search_and_write_one_line_and_a_count_a_minute()
+    {
+        var answers = new List<(int Ret, int Found)>();
+        for (var i = 0; i < 1000; i++)
+        {
+            // A text holding a NUL is in no name; one character outside the basic plane is too short.
+            var reply = await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo(i % 2 == 0 ? "pi\0ke" : "\U0001F41F"));
+            answers.Add((reply.ret, reply.list?.Count ?? 0));
+        }
+
+        Server.Clock.Advance(RefusalLog.Window);
+        await Client.SendAsync(FriendPackets.Search, new Send_FriendInfo("\U0001F41F"));
+
+        Assert.Equal([(ResultCodes.Success, 0), (FriendPackets.SearchRefusals.BadLength.Code, 0)], answers.Distinct());
+        Assert.Equal(500, answers.Count(a => a.Ret == ResultCodes.Success));
+        Assert.Equal(0, LinesWith("failed in its handler"));
+        Assert.Equal(
+            ["Information: Packet 1806 answered ret 2; nothing was changed. Left out since the last such line: 0.",
+             "Information: Packet 1806 answered ret 2; nothing was changed. Left out since the last such line: 499."],
+            Server.Log.Lines.Where(l => l.Contains("1806", StringComparison.Ordinal)).Select(l => l.TrimEnd()));
+    }
+
+    [Fact]
     public async Task Refusals_of_other_packets_or_kinds_each_write_their_own_line()
     {
         await Client.PostSealedAsync(1204, "not base64 at all");
