@@ -143,7 +143,10 @@ public sealed class FriendsFlowTests
     [InlineData("a", false)]
     [InlineData("  ", true)]
     [InlineData("abcdefghijklmnopq", false)]
-    public async Task A_search_text_outside_two_to_sixteen_units_shows_the_hint_and_typing_hides_it(string text, bool sent)
+    [InlineData("\U0001F41F", false)]
+    [InlineData("\U0001F41F\U0001F41F", true)]
+    [InlineData("abcdefghijklmno\U0001F41F", true)]
+    public async Task A_search_text_outside_two_to_sixteen_characters_shows_the_hint_and_typing_hides_it(string text, bool sent)
     {
         await using var play = await InLobbyAsync();
         var host = play.Host;
