@@ -23,8 +23,14 @@ public static class FightRules
     /// <summary>A fish swims calmly for 2 s after the hook before it can act.</summary>
     public const float CalmAfterHookSeconds = 2f;
 
-    /// <summary>The shortest status timer before an action: the least draw (3 s) less 1.5 s.</summary>
-    public const float LeastActionGapSeconds = 1.5f;
+    /// <summary>The least an action's status timer is drawn at.</summary>
+    public const float LeastActionDrawSeconds = 3f;
+
+    /// <summary>What an action's drawn timer is cut by, the ready sign showing before the action.</summary>
+    public const float ActionLeadSeconds = 1.5f;
+
+    /// <summary>The shortest status timer before an action: the least draw less the lead.</summary>
+    public const float LeastActionGapSeconds = LeastActionDrawSeconds - ActionLeadSeconds;
 
     /// <summary>The badge combination that starts a fish at 95 % of its stamina.</summary>
     public const float TiredStartShare = 0.95f;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Shoal.Engine;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -87,20 +88,23 @@ public sealed partial class LureManager
         };
     }
 
-    /// <summary>The next status with its timer: 2 s of swimming before a calm one, a draw less 1.5 s before an action.</summary>
+    /// <summary>The seconds an action's status timer is drawn between, before the ready sign's lead is taken off; none for calm swimming.</summary>
+    public static (float Least, float Most)? ActionDraw(FishStatus status) => status switch
+    {
+        FishStatus.attack => (FightRules.LeastActionDrawSeconds, 5.5f),
+        FishStatus.big_hit => (4.0f, 6.0f),
+        FishStatus.twist => (4.0f, 5.5f),
+        FishStatus.move => (FightRules.LeastActionDrawSeconds, 4.5f),
+        FishStatus.jump => (FightRules.LeastActionDrawSeconds, 5.5f),
+        FishStatus.dive => (FightRules.LeastActionDrawSeconds, 4.0f),
+        _ => null,
+    };
+
+    /// <summary>The next status with its timer: 2 s of swimming before a calm one, a draw less the lead before an action.</summary>
     private void Next(FishStatus status)
     {
         nextFishStatus = status;
-        fishStatusTimer = status switch
-        {
-            FishStatus.attack => Util.RandomFloat(3.0f, 5.5f) - 1.5f,
-            FishStatus.big_hit => Util.RandomFloat(4.0f, 6.0f) - 1.5f,
-            FishStatus.twist => Util.RandomFloat(4.0f, 5.5f) - 1.5f,
-            FishStatus.move => Util.RandomFloat(3.0f, 4.5f) - 1.5f,
-            FishStatus.jump => Util.RandomFloat(3.0f, 5.5f) - 1.5f,
-            FishStatus.dive => Util.RandomFloat(3.0f, 4.0f) - 1.5f,
-            _ => 2f,
-        };
+        fishStatusTimer = ActionDraw(status) is var (least, most) ? Util.RandomFloat(least, most) - FightRules.ActionLeadSeconds : 2f;
     }
 
     /// <summary>The status timer, in the swim step: at its end the ready sign shows, or a calm fish draws again.</summary>

@@ -150,6 +150,26 @@ public sealed class LeastFightTests
         Assert.InRange(1e6f - data.fish_hp, most - FightRules.MaxJumpHits - 0.5f, most + 0.5f);
     }
 
+    /// <summary>The soonest each action comes after the last, its least draw less the ready sign's lead: a jump at the rule's least gap, no action sooner.</summary>
+    [Theory]
+    [InlineData(FishStatus.attack, 1.5f)]
+    [InlineData(FishStatus.big_hit, 2.5f)]
+    [InlineData(FishStatus.twist, 2.5f)]
+    [InlineData(FishStatus.move, 1.5f)]
+    [InlineData(FishStatus.jump, 1.5f)]
+    [InlineData(FishStatus.dive, 1.5f)]
+    public void An_action_comes_no_sooner_than_the_rules_least_gap_and_a_jump_just_at_it(FishStatus status, float soonest)
+    {
+        var (least, _) = LureManager.ActionDraw(status)!.Value;
+
+        Assert.Equal(soonest, least - FightRules.ActionLeadSeconds);
+        Assert.True(soonest >= FightRules.LeastActionGapSeconds);
+        if (status == FishStatus.jump)
+        {
+            Assert.Equal(FightRules.LeastActionGapSeconds, soonest);
+        }
+    }
+
     [Fact]
     public void A_strong_fish_takes_a_new_players_gear_a_long_fight_and_a_weak_one_a_short_one()
     {
