@@ -140,7 +140,11 @@ public static class SpotWindowBench
         return Report(probe, [("state", fight), ("meshes", string.Join(' ', drawn.Meshes.Select(BareWindowLoop.Argument))), .. Enum.GetValues<Drawn>().Select(d => (d.ToString(), Num(drawn[d])))]);
     }
 
-    /// <summary>Holds the window's left button down over a point, from the window's first frame on.</summary>
+    /// <summary>
+    /// Holds the left button down over a point of this process's own window (found by its pid,
+    /// so no other window on the display is pressed), from the window's first frame on, and lets
+    /// go when the process ends.
+    /// </summary>
     private sealed class MouseHolder(Vector2 at) : Component
     {
         private bool _pressed;
@@ -152,8 +156,15 @@ public static class SpotWindowBench
                 return;
             }
             _pressed = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Xdotool("mouseup", "1");
+            Xdotool("search", "--sync", "--all", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture), "--name", "^Shoal$",
+                "mousemove", "--window", "%1", Num(at.X), Num(at.Y), "mousedown", "1");
+        }
+
+        private static void Xdotool(params string[] args)
+        {
             var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false };
-            foreach (var a in new[] { "search", "--sync", "--name", "^Shoal$", "mousemove", "--window", "%1", Num(at.X), Num(at.Y), "mousedown", "1" })
+            foreach (var a in args)
             {
                 psi.ArgumentList.Add(a);
             }

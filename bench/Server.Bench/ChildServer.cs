@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
 
 namespace Shoal.Server.Bench;
 
@@ -17,43 +16,42 @@ internal sealed class ChildServer : IDisposable
 
     public int BasePort { get; }
 
+    /// <summary>
+    /// Starts the server on a base it draws itself (<c>--port 0</c>: below the ports the system
+    /// gives outgoing connections, all eleven bound before it serves) and reads the base from the
+    /// line it writes once it serves.
+    /// </summary>
     public static async Task<ChildServer> StartAsync(string folder)
     {
-        for (var attempt = 0; attempt < 20; attempt++)
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        // The server chooses its own socket scheduling; the bench's never leaks into it.
+        start.Environment.Remove(LoadBench.InlineCompletions);
+        // SHOAL_SERVER_DLL runs another build of the server, to compare figures with it.
+        var program = Environment.GetEnvironmentVariable("SHOAL_SERVER_DLL") ?? Path.Combine(AppContext.BaseDirectory, "Shoal.Server.dll");
+        foreach (var arg in new[] { program, "--port", "0", "--data-dir", folder })
         {
-            var basePort = Random.Shared.Next(20000, 60000);
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            // The server chooses its own socket scheduling; the bench's never leaks into it.
-            start.Environment.Remove(LoadBench.InlineCompletions);
-            // SHOAL_SERVER_DLL runs another build of the server, to compare figures with it.
-            var program = Environment.GetEnvironmentVariable("SHOAL_SERVER_DLL") ?? Path.Combine(AppContext.BaseDirectory, "Shoal.Server.dll");
-            foreach (var arg in new[] { program, "--port", basePort.ToString(CultureInfo.InvariantCulture), "--data-dir", folder })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            var process = Process.Start(start)!;
-            process.OutputDataReceived += (_, _) => { };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            using var http = new HttpClient();
-            while (!process.HasExited)
-            {
-                try
-                {
-                    using var response = await http.PostAsync($"http://{IPAddress.Loopback}:{basePort}/1000", new StringContent(""));
-                    return new ChildServer(process, basePort);
-                }
-                catch (HttpRequestException)
-                {
-                    await Task.Delay(100);
-                }
-            }
-
-            process.Dispose();
+            start.ArgumentList.Add(arg);
         }
 
+        var process = Process.Start(start)!;
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        while (await process.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (ServingLine.BaseOf(line) is { } served)
+            {
+                // Read on, so a full pipe never stalls the server.
+                _ = Task.Run(async () =>
+                {
+                    while (await process.StandardOutput.ReadLineAsync() is not null)
+                    {
+                    }
+                });
+                return new ChildServer(process, served);
+            }
+        }
+
+        process.Dispose();
         throw new InvalidOperationException("The server did not start.");
     }
 

@@ -232,28 +232,39 @@ public static class WritesBench
         public static async Task<BareChild> StartAsync(string folder, int accounts)
         {
             Directory.CreateDirectory(folder);
-            var port = Random.Shared.Next(20000, 60000);
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            start.Environment.Remove(LoadBench.InlineCompletions);
-            // The server's own process sets inline socket completions for itself; so does the bare one.
-            start.Environment["DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS"] = "1";
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Shoal.Server.Bench.dll"), "bare", port.ToString(CultureInfo.InvariantCulture), folder, accounts.ToString(CultureInfo.InvariantCulture) })
+            for (var attempt = 1; ; attempt++)
             {
-                start.ArgumentList.Add(arg);
-            }
+                // Below the ports the system gives outgoing connections, as the server draws its own.
+                var port = Ports.DrawBase(Random.Shared);
+                var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+                start.Environment.Remove(LoadBench.InlineCompletions);
+                // The server's own process sets inline socket completions for itself; so does the bare one.
+                start.Environment["DOTNET_SYSTEM_NET_SOCKETS_INLINE_COMPLETIONS"] = "1";
+                foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Shoal.Server.Bench.dll"), "bare", port.ToString(CultureInfo.InvariantCulture), folder, accounts.ToString(CultureInfo.InvariantCulture) })
+                {
+                    start.ArgumentList.Add(arg);
+                }
 
-            var process = Process.Start(start)!;
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginErrorReadLine();
-            var line = await process.StandardOutput.ReadLineAsync();
-            if (line != "ready")
-            {
-                process.Kill(entireProcessTree: true);
-                throw new InvalidOperationException("The bare app did not start.");
-            }
+                var process = Process.Start(start)!;
+                process.ErrorDataReceived += (_, _) => { };
+                process.BeginErrorReadLine();
+                var line = await process.StandardOutput.ReadLineAsync();
+                if (line != "ready")
+                {
+                    // A port taken ends it before it is ready: another is drawn.
+                    process.Kill(entireProcessTree: true);
+                    process.Dispose();
+                    if (attempt < 20)
+                    {
+                        continue;
+                    }
 
-            _ = process.StandardOutput.ReadToEndAsync();
-            return new BareChild(process, port);
+                    throw new InvalidOperationException("The bare app did not start.");
+                }
+
+                _ = process.StandardOutput.ReadToEndAsync();
+                return new BareChild(process, port);
+            }
         }
 
         public void Dispose()

@@ -16,6 +16,22 @@ public static class Ports
     /// <summary>The highest base whose eleven ports all fit below 65536.</summary>
     public const int MaxBase = 65535 - (Count - 1);
 
+    /// <summary>
+    /// The bases drawn when none is given: all eleven ports from 20000 to below 32768, where the
+    /// systems' ranges of ports for outgoing connections start (Linux's from 32768), so a port
+    /// of a connection another program opens never takes one, nor a drawn one a connection's.
+    /// </summary>
+    public const int LeastDrawnBase = 20000;
+
+    public const int MostDrawnBase = 32768 - Count;
+
+    /// <summary>A base of the drawn range, for a server (or a listener of a test) that picks its own.</summary>
+    public static int DrawBase(Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        return random.Next(LeastDrawnBase, MostDrawnBase + 1);
+    }
+
     public static bool IsPacket(int packet) => packet is >= FirstPacket and <= LastPacket;
 
     public static bool IsValidBase(int basePort) => basePort is >= 1 and <= MaxBase;

@@ -5,9 +5,10 @@ using Shoal.Protocol;
 namespace Shoal.Server;
 
 /// <summary>
-/// The server's eleven loopback ports, bound and listening as they are chosen: with base 0 bases are drawn
-/// until all eleven bind, so no other process can take a port between its choice and the
-/// server's start. Kestrel is handed the bound sockets; those it never takes close with the block.
+/// The server's eleven loopback ports, bound and listening as they are chosen: with base 0 bases
+/// are drawn (<see cref="Ports.DrawBase"/>) until all eleven bind, so no other process can take a
+/// port between its choice and the server's start. Kestrel is handed the bound sockets; those it
+/// never takes close with the block.
 /// </summary>
 internal sealed class PortBlock : IDisposable
 {
@@ -35,7 +36,7 @@ internal sealed class PortBlock : IDisposable
     {
         for (var attempt = 0; ; attempt++)
         {
-            var at = basePort != 0 ? basePort : Random.Shared.Next(20000, 60000);
+            var at = basePort != 0 ? basePort : Ports.DrawBase(Random.Shared);
             if (TryBind(at, out var sockets, out var fault))
             {
                 return new PortBlock(at, sockets);

@@ -47,7 +47,7 @@ catch (TableDataException e)
 
 await using (host)
 {
-    Console.WriteLine($"Serving on 127.0.0.1:{host.BasePort}-{host.BasePort + 10}, database {options.DatabasePath}. Ctrl+C stops.");
+    Console.WriteLine(ServingLine.Of(host.BasePort, options.DatabasePath));
     await host.WaitForShutdownAsync();
 }
 

@@ -43,14 +43,8 @@ public sealed class WindowSmokeTests
     [Fact]
     public void When_the_game_servers_ports_are_taken_the_app_says_which_and_how_to_choose_others()
     {
-        using var squatter = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        squatter.Start();
-        var port = ((System.Net.IPEndPoint)squatter.LocalEndpoint).Port;
-        // The eleven ports from this one must fit below 65536.
-        if (port > 65525)
-        {
-            return;
-        }
+        var (squatter, port) = Shoal.Server.Tests.Kit.Squatter.OnDrawnBase(0);
+        using var _ = squatter;
         var dir = Directory.CreateTempSubdirectory("ports-").FullName;
         try
         {

@@ -35,10 +35,9 @@ public sealed class HostTests
     [Fact]
     public async Task A_fixed_base_whose_port_is_taken_says_which_port_and_how_to_choose_another()
     {
-        using var squatter = new TcpListener(IPAddress.Loopback, 0);
-        squatter.Start();
-        var taken = ((IPEndPoint)squatter.LocalEndpoint).Port;
-        var basePort = taken - 3;
+        var (squatter, basePort) = Squatter.OnDrawnBase(3);
+        using var _ = squatter;
+        var taken = basePort + 3;
 
         var fault = await Assert.ThrowsAsync<PortsTakenException>(() => ServerHost.StartAsync(new ServerOptions
         {
@@ -50,6 +49,16 @@ public sealed class HostTests
         Assert.Contains(taken, fault.Taken);
         Assert.Contains(taken.ToString(System.Globalization.CultureInfo.InvariantCulture), fault.Message);
         Assert.Contains("--port", fault.Message);
+    }
+
+    [Fact]
+    public void Ports_drawn_for_base_zero_lie_from_20000_to_below_the_ports_the_system_gives_outgoing_connections()
+    {
+        for (var i = 0; i < 20; i++)
+        {
+            using var ports = PortBlock.Bind(0);
+            Assert.InRange(ports.BasePort, 20000, 32767 - 10);
+        }
     }
 
     [Fact]

@@ -51,11 +51,11 @@ public sealed class ServerProcessTests : IDisposable
     [Fact]
     public async Task Taken_ports_end_the_server_with_a_message_naming_them()
     {
-        using var squatter = new TcpListener(IPAddress.Loopback, 0);
-        squatter.Start();
-        var taken = ((IPEndPoint)squatter.LocalEndpoint).Port;
+        var (squatter, basePort) = Squatter.OnDrawnBase(2);
+        using var _ = squatter;
+        var taken = basePort + 2;
 
-        using var server = ChildServer.Start("--port", (taken - 2).ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _folder);
+        using var server = ChildServer.Start("--port", basePort.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _folder);
         var error = await server.StandardError.ReadToEndAsync();
         await server.WaitForExitAsync();
 

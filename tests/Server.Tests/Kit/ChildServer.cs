@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.RegularExpressions;
 
 namespace Shoal.Server.Tests.Kit;
 
@@ -9,7 +8,7 @@ namespace Shoal.Server.Tests.Kit;
 /// <c>--port 0</c> it binds free ports itself and names them in its first line, so no port is
 /// probed and let go before the server takes it.
 /// </summary>
-public sealed partial class ChildServer : IDisposable
+public sealed class ChildServer : IDisposable
 {
     private ChildServer(Process process, int basePort)
     {
@@ -48,11 +47,11 @@ public sealed partial class ChildServer : IDisposable
         _ = process.StandardError.ReadToEndAsync();
         while (await process.StandardOutput.ReadLineAsync() is { } line)
         {
-            if (Serving().Match(line) is { Success: true } match)
+            if (ServingLine.BaseOf(line) is { } served)
             {
                 // Keep reading so a full pipe never stalls the server.
                 _ = process.StandardOutput.ReadToEndAsync();
-                return new ChildServer(process, int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
+                return new ChildServer(process, served);
             }
         }
 
@@ -82,7 +81,4 @@ public sealed partial class ChildServer : IDisposable
         Kill();
         Process.Dispose();
     }
-
-    [GeneratedRegex(@"^Serving on 127\.0\.0\.1:(\d+)-")]
-    private static partial Regex Serving();
 }
