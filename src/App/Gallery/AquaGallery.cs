@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.App.Gallery;
 
@@ -43,16 +44,16 @@ public static class AquaGallery
         var now = Util.CurrentTime();
         var gold = view is "gold" or "gold-ready";
         var start = view == "gold-ready" ? now - 3_700_000 : now - 1_234_000;
-        AquaFishData Fish(int slot, int id, int level, float length, float weight, int price, int locked = 0, long mate = 3_600_000, int bound = 0) => new()
+        AquaFishData Fish(int slot, int id, int level, float length, float weight, int price, int locked = 0, long mate = DayRules.HourMs, int bound = 0) => new()
         {
             aquaOrder = slot, fIndex = id, fLv = level, fLeng = length, fWgt = weight, fPrice = price, sellLock = locked,
-            mateTime = now + mate, mateIng = id % 2, aquaPt = 2 + slot, goldGen = bound, adGoldTime = bound == 1 ? start + 3_600_000 : 0,
+            mateTime = now + mate, mateIng = id % 2, aquaPt = 2 + slot, goldGen = bound, adGoldTime = bound == 1 ? start + DayRules.HourMs : 0,
         };
         var b = gold ? 1 : 0;
         return new Recv_1600
         {
             ret = 1, aquaCount = 8, aquaBgIdx = 1, aquaLikeTotal = 12, aquaPt = 37,
-            goldGenStart = gold ? start : 0, goldGenEnd = gold ? start + 3_600_000 : 0, goldGenSec = gold ? 0.65f : 0,
+            goldGenStart = gold ? start : 0, goldGenEnd = gold ? start + DayRules.HourMs : 0, goldGenSec = gold ? 0.65f : 0,
             fishList = [Fish(0, 0, 4, 31.2f, 0.61f, 128, bound: b), Fish(1, 4, 9, 52.8f, 2.4f, 410, locked: 1), Fish(2, 7, 12, 74.5f, 5.2f, 880, mate: -1, bound: b), Fish(3, 9, 3, 95.1f, 9.8f, 1540, bound: b), Fish(4, 14, 6, 40.3f, 1.1f, 210, mate: 42_000, bound: b)],
             bgList = [new() { aquaBgIdx = 0 }, new() { aquaBgIdx = 1 }],
         };

@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Game;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.App.Gallery;
 
@@ -57,7 +58,7 @@ public static class CastGallery
                 var contests = GameMgr.Contest!;
                 var contest = new Shoal.Protocol.Contest_Data
                 {
-                    tIndex = 101, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = 3, startTime = now - 3_600_000, endTime = now + 9_000_000,
+                    tIndex = 101, tType = 1, rType = 1, maxCastCnt = 30, tMapNum = 0, tFish = 3, startTime = now - DayRules.HourMs, endTime = now + 9_000_000,
                 };
                 contests.OnGoinList = [contest];
                 contests.SetPlayedContest(contest, 0);

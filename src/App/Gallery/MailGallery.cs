@@ -1,6 +1,7 @@
 using Shoal.Engine;
 using Shoal.Game;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Store;
 
 namespace Shoal.App.Gallery;
@@ -18,7 +19,7 @@ public static class MailGallery
     public static readonly string[] Views = ["", "-reveal", "-ahead"];
 
     /// <summary>How far the <c>-ahead</c> view's device clock runs ahead of the server's.</summary>
-    public const long AheadMs = 3 * 3_600_000;
+    public const long AheadMs = 3 * DayRules.HourMs;
 
     public static void Register(SceneRegistry scenes)
     {

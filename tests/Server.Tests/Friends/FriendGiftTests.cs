@@ -1,8 +1,8 @@
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Handlers;
 using Shoal.Server.Store;
 using Shoal.Server.Tests.Kit;
-using Shoal.Protocol.Rules;
 
 namespace Shoal.Server.Tests.Friends;
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using Shoal.Engine;
 using Shoal.Engine.UI;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
 
@@ -68,7 +69,7 @@ public sealed partial class MailItem : Component
     }
 
     /// <summary>Seconds until the countdown looks again: every second within the last hour, else every minute.</summary>
-    public static float NextWait(long remainMs) => remainMs <= 3_600_000 ? 1f : 60f;
+    public static float NextWait(long remainMs) => remainMs <= DayRules.HourMs ? 1f : 60f;
 
     /// <summary>The message of a mail type; a maintenance notice names its two local times, and a text whose braces do not read is shown as it is.</summary>
     public static string Message(Mail_Data mail)

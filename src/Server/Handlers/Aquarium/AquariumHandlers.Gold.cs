@@ -11,7 +11,7 @@ namespace Shoal.Server.Handlers;
 internal sealed partial class AquariumHandlers
 {
     /// <summary>How long a generation runs.</summary>
-    public const long GoldGenMs = 60 * 60 * 1000;
+    public const long GoldGenMs = DayRules.HourMs;
 
     /// <summary>Gold a second for each step of a bound fish's grade multiplier.</summary>
     public const float GoldPerMultiplier = 0.05f;

@@ -1,5 +1,6 @@
 using Microsoft.Extensions.Logging;
 using Shoal.Protocol;
+using Shoal.Protocol.Rules;
 using Shoal.Server.Pipeline;
 using Shoal.Server.Store;
 
@@ -18,8 +19,6 @@ internal sealed partial class CatchHandlers
 
     public const int MostHooksPerMinute = 28;
 
-    private const long MinuteMs = 60_000;
-
     /// <summary>
     /// A new hook's pace and odds: refused past the hooks a minute allows, or when the grades of
     /// the player's latest hooks with this one are a run the spots' odds give less than once in
@@ -28,7 +27,7 @@ internal sealed partial class CatchHandlers
     private static Refusal? PaceRefusal(PacketContext context, long accountId, Send_1305_1306 fish, int bait, Cast? before)
     {
         var now = context.NowMs;
-        if (PlayerStore.HooksSince(context.Store, accountId, now - MinuteMs) >= MostHooksPerMinute)
+        if (PlayerStore.HooksSince(context.Store, accountId, now - DayRules.MinuteMs) >= MostHooksPerMinute)
         {
             context.Log.LogWarning("Hook refused: over {Most} hooks in a minute.", MostHooksPerMinute);
             return FishingPackets.HookRefusals.TooFast;
