@@ -56,6 +56,7 @@ public struct Particle
 public sealed class ParticleSystem : Component
 {
     private Particle[] _particles = new Particle[64];
+    private int _maxParticles = 64;
     private int _count;
     private float _time;
     private float _emitDebt;
@@ -78,7 +79,16 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles per second during the emission time.</summary>
     public float Rate { get; set; }
 
-    public int MaxParticles { get; set; } = 64;
+    /// <summary>The most particles in the air at once; their buffer is sized when this is set, so a first play makes none.</summary>
+    public int MaxParticles
+    {
+        get => _maxParticles;
+        set
+        {
+            _maxParticles = value;
+            EnsureCapacity();
+        }
+    }
 
     public float LifetimeMin { get; set; } = 0.6f;
     public float LifetimeMax { get; set; } = 1f;

@@ -39,7 +39,7 @@ public sealed partial class NetworkMgr
         UIMgr.Instance.SetNetworkLock(true);
         var port = item.port_number;
         var packet = item.packet_number;
-        var url = MakeUrl(port, packet);
+        var (url, label) = Address(port, packet);
         var stop = false;
         while (!stop)
         {
@@ -48,12 +48,11 @@ public sealed partial class NetworkMgr
                 yield return RetryWait;
             }
 
-            string body;
+            string json;
             try
             {
-                var json = makePacketData(item);
+                json = makePacketData(item);
                 LogSend(port, packet, json);
-                body = cipher.Encrypt(json);
             }
             catch (Exception e)
             {
@@ -70,20 +69,21 @@ public sealed partial class NetworkMgr
                     SendFail(item);
                     break;
                 }
-                // The wait uses up a repeat; the body built before it is posted as it stands.
+                // The wait uses up a repeat; the record built before it is posted as it stands.
                 yield return OfflineWait;
                 item.retryCount++;
             }
 
-            using var post = WebPost.Start(s_client.Value, url, body);
+            using var post = WebPost.Start(s_client.Value, url, label, json, cipher);
             var timer = StartCoroutine(TimeOut(post));
             yield return post.Wait;
             StopCoroutine(timer);
-            var (reply, error) = post.Done.Result;
+            var reply = post.Done.Result;
 
-            var verdict = error is not null ? TransferFailed(packet, error)
-                : string.IsNullOrEmpty(reply) ? Verdict.Repeat
-                : Judge(item, reply);
+            var verdict = reply.Error is not null ? TransferFailed(packet, reply.Error)
+                : reply.Unreadable ? Unreadable(packet)
+                : reply.Json is null ? Verdict.Repeat
+                : Judge(item, reply.Json);
             switch (verdict)
             {
                 case Verdict.Repeat when item.retryCount < MAX_RETRY:
@@ -118,19 +118,20 @@ public sealed partial class NetworkMgr
         return Verdict.Repeat;
     }
 
-    /// <summary>
-    /// Reads a reply that arrived: one that cannot be decrypted or read as an object with
-    /// whole-number <c>ret</c> and <c>error</c>, or whose delivery throws, ends the request at once.
-    /// </summary>
-    private Verdict Judge(PacketItem item, string reply)
+    /// <summary>A reply that cannot be decrypted ends the request at once.</summary>
+    private Verdict Unreadable(int packet)
     {
-        var packet = item.packet_number;
-        if (!cipher.TryDecrypt(reply, out var json))
-        {
-            LogException(packet, "the reply cannot be decrypted");
-            return Verdict.Failed;
-        }
-        LogReply(packet, json);
+        LogException(packet, "the reply cannot be decrypted");
+        return Verdict.Failed;
+    }
+
+    /// <summary>
+    /// Reads a reply that arrived, opened: one that cannot be read as an object with whole-number
+    /// <c>ret</c> and <c>error</c>, or whose delivery throws, ends the request at once.
+    /// </summary>
+    private Verdict Judge(PacketItem item, string json)
+    {
+        LogReply(item.packet_number, json);
         return Take(item, json);
     }
 

@@ -131,4 +131,23 @@ public sealed partial class NetworkMgr : Component
         var host = server_url.Contains(':', StringComparison.Ordinal) && !server_url.StartsWith('[') ? "[" + server_url + "]" : server_url;
         return "http://" + host + ":" + port.ToString(CultureInfo.InvariantCulture) + "/" + packet.ToString(CultureInfo.InvariantCulture);
     }
+
+    // Each request's address and the name of its wait, made once for each port, packet and host.
+    private readonly Dictionary<(int Port, int Packet), (string Url, string Label)> _addresses = [];
+    private string _addressesHost = "";
+
+    private (string Url, string Label) Address(int port, int packet)
+    {
+        if (!string.Equals(_addressesHost, server_url, StringComparison.Ordinal))
+        {
+            _addresses.Clear();
+            _addressesHost = server_url;
+        }
+        if (!_addresses.TryGetValue((port, packet), out var address))
+        {
+            var url = MakeUrl(port, packet);
+            _addresses[(port, packet)] = address = (url, "the reply to " + url);
+        }
+        return address;
+    }
 }

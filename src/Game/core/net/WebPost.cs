@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
 using Shoal.Engine;
+using Shoal.Protocol;
 
 namespace Shoal.Game;
 
@@ -9,42 +10,50 @@ namespace Shoal.Game;
 /// One POST of the transport. The client has no time-out of its own: the request routine ends
 /// the post after ten seconds of the frame clock (<see cref="TimeOut"/>), so a paused or
 /// stepped game times out by its frames, never by the wall clock. <see cref="Done"/> never faults.
+/// The body is sealed and the transfer made and the reply opened on a pool thread, so the frames
+/// that send it and take its answer do no more than hand it over and read it.
 /// </summary>
 internal sealed class WebPost : IDisposable
 {
     private static readonly MediaTypeHeaderValue Json = new("application/json");
 
     private readonly CancellationTokenSource _cancel = new();
-    private readonly TaskCompletionSource<(string? Body, string? Error)> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<PostReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly HttpClient _client;
+    private readonly string _url;
+    private readonly string _plain;
+    private readonly Cipher _cipher;
 
-    private WebPost(HttpClient client, string url, string body)
+    private WebPost(HttpClient client, string url, string label, string plain, Cipher cipher)
     {
-        _ = RunAsync(client, url, body);
-        Wait = new WaitForTask(Done, "the reply to " + url);
+        (_client, _url, _plain, _cipher) = (client, url, plain, cipher);
+        Wait = new WaitForTask(Done, label);
+        ThreadPool.UnsafeQueueUserWorkItem(static post => _ = post.RunAsync(), this, preferLocal: false);
     }
 
-    /// <summary>The outcome: a body, or the transfer's error text.</summary>
-    public Task<(string? Body, string? Error)> Done => _done.Task;
+    /// <summary>The outcome: the reply opened, or the transfer's error text.</summary>
+    public Task<PostReply> Done => _done.Task;
 
     /// <summary>What the routine yields until the post is over.</summary>
     public WaitForTask Wait { get; }
 
-    public static WebPost Start(HttpClient client, string url, string body) => new(client, url, body);
+    /// <summary>Seals <paramref name="plain"/> with the cipher and posts it; <paramref name="label"/> names the wait.</summary>
+    public static WebPost Start(HttpClient client, string url, string label, string plain, Cipher cipher) => new(client, url, label, plain, cipher);
 
     /// <summary>Ends a post that has taken too long: it completes at once with "Request timeout".</summary>
     public void TimeOut()
     {
-        if (_done.TrySetResult((null, "Request timeout")))
+        if (_done.TrySetResult(new PostReply(null, "Request timeout")))
         {
             _cancel.Cancel();
         }
     }
 
-    private async Task RunAsync(HttpClient client, string url, string body)
+    private async Task RunAsync()
     {
         try
         {
-            _done.TrySetResult(await SendAsync(client, url, body, _cancel.Token).ConfigureAwait(false));
+            _done.TrySetResult(await SendAsync(_client, _url, _plain, _cipher, _cancel.Token).ConfigureAwait(false));
         }
         finally
         {
@@ -52,26 +61,40 @@ internal sealed class WebPost : IDisposable
         }
     }
 
-    private static async Task<(string?, string?)> SendAsync(HttpClient client, string url, string body, CancellationToken cancel)
+    // The Base64 text of the sealed body, as the ASCII bytes that are posted.
+    private static ArraySegment<byte> Seal(string plain, Cipher cipher)
+    {
+        var data = Encoding.UTF8.GetBytes(plain);
+        var text = new byte[Cipher.SealedLength(data.Length)];
+        return new ArraySegment<byte>(text, 0, cipher.EncryptToBase64(data, text));
+    }
+
+    private static async Task<PostReply> SendAsync(HttpClient client, string url, string plain, Cipher cipher, CancellationToken cancel)
     {
         try
         {
-            using var content = new ByteArrayContent(Encoding.UTF8.GetBytes(body));
+            var body = Seal(plain, cipher);
+            using var content = new ByteArrayContent(body.Array!, body.Offset, body.Count);
             content.Headers.ContentType = Json;
             using var response = await client.PostAsync(url, content, cancel).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                return (null, "HTTP/1.1 " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + response.ReasonPhrase);
+                return new PostReply(null, "HTTP/1.1 " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + response.ReasonPhrase);
             }
-            return (await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false), null);
+            var reply = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
+            if (string.IsNullOrEmpty(reply))
+            {
+                return new PostReply(null, null);
+            }
+            return cipher.TryDecrypt(reply, out var json) ? new PostReply(json, null) : new PostReply(null, null, Unreadable: true);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
-            return (null, "Request timeout");
+            return new PostReply(null, "Request timeout");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException or System.Security.Cryptography.CryptographicException)
         {
-            return (null, e.Message);
+            return new PostReply(null, e.Message);
         }
     }
 
@@ -99,3 +122,9 @@ internal sealed class WebPost : IDisposable
         }
     }
 }
+
+/// <summary>
+/// What a post brought back: the reply's text opened (null for an empty reply), or the
+/// transfer's error; <see cref="Unreadable"/> when a reply came that the cipher could not open.
+/// </summary>
+internal readonly record struct PostReply(string? Json, string? Error, bool Unreadable = false);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Engine.Tweens;
@@ -13,11 +12,6 @@ public sealed class DamageAni : Component
     public const float RiseSeconds = 0.5f;
     public const float FadeSeconds = 0.45f;
 
-    // A reeling fight ticks twice a second: its numbers' texts are kept rather than made at each tick.
-    private const int KeptTexts = 512;
-    private static readonly Dictionary<int, string> s_texts = [];
-    private static CultureInfo? s_textsCulture;
-
     private Text? textDamage;
 
     /// <summary>Real seconds since the number was shown; below 0 while it is not floating.</summary>
@@ -30,7 +24,11 @@ public sealed class DamageAni : Component
         textDamage ??= GetComponent<Text>();
         if (textDamage is not null)
         {
-            textDamage.Value = TextOf(damage);
+            // A reeling fight ticks twice a second: its numbers are written into the label's own buffer, no string made.
+            Span<char> text = stackalloc char[16];
+            text[0] = damage > 0 ? '-' : '+';
+            Math.Abs((long)damage).TryFormat(text[1..], out var digits, default, VorneLocalize.Numbers);
+            textDamage.SetChars(text[..(digits + 1)]);
             textDamage.Color = damage > 0 ? UiTheme.Negative : UiTheme.Positive;
             textDamage.Alpha = 1;
         }
@@ -70,33 +68,5 @@ public sealed class DamageAni : Component
             _shownFor = -1;
             GameObject.SetActive(false);
         }
-    }
-
-    private static string TextOf(int damage)
-    {
-        lock (s_texts)
-        {
-            return KeptTextOf(damage);
-        }
-    }
-
-    private static string KeptTextOf(int damage)
-    {
-        var culture = VorneLocalize.Numbers;
-        if (!ReferenceEquals(culture, s_textsCulture))
-        {
-            s_texts.Clear();
-            s_textsCulture = culture;
-        }
-        if (s_texts.TryGetValue(damage, out var kept))
-        {
-            return kept;
-        }
-        var text = (damage > 0 ? "-" : "+") + Math.Abs(damage).ToString(culture);
-        if (s_texts.Count < KeptTexts)
-        {
-            s_texts[damage] = text;
-        }
-        return text;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Shoal.Engine;
 using Shoal.Protocol.Rules;
 
@@ -220,7 +219,7 @@ public sealed partial class LureManager
         if (trigger is "drag_left" or "drag_right")
         {
             fishAnimationEvent?.SetTrigger(trigger);
-            StartCoroutine(FishDrag());
+            StartFishDrag();
             tilt?.StartIcator(trigger == "drag_left" ? TiltActionType.Move_L : TiltActionType.Move_R);
             _scene?.ZoomByFish(true);
             return;
@@ -251,30 +250,38 @@ public sealed partial class LureManager
         IsPlayingFishAction = false;
     }
 
-    private IEnumerator FishDrag()
+    // The drag is stepped with the frame rather than run as a routine, which each drag would make anew.
+    private float _dragTime;
+    private float _dragBubble;
+    private int _dragFrom;
+
+    private void StartFishDrag()
     {
         ShowBubbleEffect();
         GameMgr.SOUND?.PlayLoop(Sound_ID.fish_drag);
         _dragLoop = true;
-        float time = 0, bubble = 0;
-        while (true)
+        (_dragTime, _dragBubble) = (0f, 0f);
+        // Its first step comes with the next frame.
+        _dragFrom = World.Time.FrameCount + 1;
+    }
+
+    /// <summary>One frame of a drag: bubbles every so often, and at its end the fish goes back to its fight.</summary>
+    private void FishDragStep(float dt)
+    {
+        if (IsFishStop || World.Time.FrameCount < _dragFrom)
         {
-            yield return null;
-            if (IsFishStop)
+            return;
+        }
+        _dragTime += dt;
+        _dragBubble += dt;
+        if (_dragTime < DragTime)
+        {
+            if (_dragBubble >= DragBubbleSeconds)
             {
-                continue;
-            }
-            time += Time.DeltaTime;
-            bubble += Time.DeltaTime;
-            if (time >= DragTime)
-            {
-                break;
-            }
-            if (bubble >= DragBubbleSeconds)
-            {
-                bubble = 0;
+                _dragBubble = 0;
                 ShowBubbleEffect();
             }
+            return;
         }
         _dragLoop = false;
         GameMgr.SOUND?.StopLoop();

@@ -149,6 +149,10 @@ public sealed partial class LureManager : Component
     /// <summary>Every frame (main thread): one flight step while in flight; otherwise the hooked fish.</summary>
     protected override void Update()
     {
+        if (_dragLoop)
+        {
+            FishDragStep(Time.DeltaTime);
+        }
         if (isCasting)
         {
             FlightStep(Time.DeltaTime);
