@@ -10,16 +10,16 @@ namespace Shoal.Server.Tests.Friends;
 public sealed class SearchRoadTests
 {
     [Theory]
-    [InlineData("p", null)]
-    [InlineData("\U0001F41F", null)]
-    [InlineData("pi", "SEARCH nick_parts USING PRIMARY KEY (part=?)")]
-    [InlineData("\U0001F41F\U0001F41F", "SEARCH nick_parts USING PRIMARY KEY (part=?)")]
-    [InlineData("pik", "SEARCH nick_parts USING PRIMARY KEY (part=?)")]
-    [InlineData("\U0001F41FFishy", "SEARCH nick_parts USING PRIMARY KEY (part=?)")]
-    [InlineData("abcdefghijklmnop", "SEARCH nick_parts USING PRIMARY KEY (part=?)")]
-    [InlineData("pi\0ke", null)]
-    [InlineData("pi<lone>", null)]
-    public void A_search_reads_one_range_of_the_names_parts_or_nothing(string text, string? expected)
+    [InlineData("p", false)]
+    [InlineData("\U0001F41F", false)]
+    [InlineData("pi", true)]
+    [InlineData("\U0001F41F\U0001F41F", true)]
+    [InlineData("pik", true)]
+    [InlineData("\U0001F41FFishy", true)]
+    [InlineData("abcdefghijklmnop", true)]
+    [InlineData("pi\0ke", false)]
+    [InlineData("pi<lone>", false)]
+    public void A_search_reads_one_range_of_the_names_parts_or_nothing(string text, bool searched)
     {
         // A unit of a broken pair does not survive the test runner's own handling of the case.
         text = text.Replace("<lone>", "\uD800", StringComparison.Ordinal);
@@ -29,7 +29,8 @@ public sealed class SearchRoadTests
 
         var plan = command is null ? [] : PlanOf(store, command);
 
-        Assert.Equal(expected is null ? [] : [expected], plan);
+        // The range of the text's part, then each found player's row by its key.
+        Assert.Equal(searched ? ["SEARCH n USING PRIMARY KEY (part=?)", "SEARCH p USING INTEGER PRIMARY KEY (rowid=?) LEFT-JOIN"] : [], plan);
     }
 
     /// <summary>What SQLite says it will do for the statement, with the values the search bound to it.</summary>

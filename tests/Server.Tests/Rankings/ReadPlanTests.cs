@@ -22,7 +22,7 @@ public sealed class ReadPlanTests
         { "friends by weight", PlayerStore.AmongByWeight, "SEARCH c USING COVERING INDEX player_catches_holders (fish=? AND user_string=?)", true },
         { "friends ahead", PlayerStore.AheadAmongByLength, "SEARCH c USING COVERING INDEX player_catches_holders (fish=? AND user_string=?)", false },
         { "players above", RankCounts.AboveSql, "SEARCH rank_counts USING PRIMARY KEY (board=? AND level=? AND prefix>? AND prefix<?)", false },
-        { "a name's part", PlayerStore.ByPart, "SEARCH nick_parts USING PRIMARY KEY (part=?)", false },
+        { "a name's part", PlayerStore.ByPart, "SEARCH n USING PRIMARY KEY (part=?)", false },
         { "friends' gift days", PlayerStore.SentDaysSql, "SEARCH p USING COVERING INDEX player_friends_given (friend=? AND account_id=?)", false },
         { "a known player", PlayerStore.ShownSql, "SEARCH a USING COVERING INDEX accounts_card (user_string=?)", false },
     };

@@ -62,8 +62,8 @@ public sealed class StoredRankingsTests : IDisposable
         Assert.Equal(["U4", "U1", "U2"], PlayerStore.RankedCatches(store, 9, false, null, 10).Select(r => r.UserString));
         Assert.Equal((2, 3, 1), (PlayerStore.CatchRank(store, 1, 9, false, 30f, null), PlayerStore.CatchRank(store, 2, 9, false, 30f, null),
             PlayerStore.CatchRank(store, 2, 9, true, 5f, null)));
-        Assert.Equal([1L, 2L], PlayerStore.FindNickNames(store, "IKE", 4, 20));
-        Assert.Equal([1L, 2L], PlayerStore.FindNickNames(store, "ik", 4, 20));
+        Assert.Equal([1L, 2L], PlayerStore.FindNickNames(store, "IKE", 4, 20).Select(f => f.AccountId));
+        Assert.Equal([1L, 2L], PlayerStore.FindNickNames(store, "ik", 4, 20).Select(f => f.AccountId));
         Assert.Empty(PlayerStore.FindNickNames(store, "-1", 4, 20));
     }
 

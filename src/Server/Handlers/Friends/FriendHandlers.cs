@@ -94,9 +94,13 @@ internal sealed partial class FriendHandlers : IPacketHandlers
         }
         var me = context.RequirePlayer();
         var found = new List<Friend_Invite_User_Data>();
-        foreach (var id in PlayerStore.FindNickNames(context.Store, text, me.Id, FriendRules.MaxFound))
+        foreach (var (id, row) in PlayerStore.FindNickNames(context.Store, text, me.Id, FriendRules.MaxFound))
         {
-            if (AccountStore.FindById(context.Store, id) is { } account)
+            if (row is not null)
+            {
+                found.Add(KnownPlayer.Invite(row.UserString, row.NickName, row.FishingPt, row.Avatar, PlayerStore.FriendCount(context.Store, id, context.NowMs)));
+            }
+            else if (AccountStore.FindById(context.Store, id) is { } account)
             {
                 found.Add(KnownPlayer.Of(context, account).Invite(context.Store, context.NowMs));
             }

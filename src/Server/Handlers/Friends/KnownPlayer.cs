@@ -71,16 +71,19 @@ internal sealed record KnownPlayer(long? AccountId, Rival? Seeded, string UserSt
     }
 
     /// <summary>This player in a request, search or recommendation list: the neutral sign-in values, the avatar as the picture.</summary>
-    public Friend_Invite_User_Data Invite(StoreTransaction store, long nowMs) => new()
+    public Friend_Invite_User_Data Invite(StoreTransaction store, long nowMs) => Invite(UserString, NickName, FishingPt, Avatar, FriendCount(store, nowMs));
+
+    /// <summary>A player in such a list, from what is shown of them.</summary>
+    public static Friend_Invite_User_Data Invite(string userString, string nickName, int fishingPt, int avatar, int friendCount) => new()
     {
-        nickName = NickName,
-        userString = UserString,
+        nickName = nickName,
+        userString = userString,
         socialType = 0,
         socialIdx = "-1",
         profileUrl = "-1",
-        fishingPt = FishingPt,
-        avatarIdx = Avatar,
-        friendCnt = FriendCount(store, nowMs),
+        fishingPt = fishingPt,
+        avatarIdx = avatar,
+        friendCnt = friendCount,
     };
 
     /// <summary>This player's friends at <paramref name="nowMs"/>: an account's own; a seeded player's, the sender if they are friends.</summary>

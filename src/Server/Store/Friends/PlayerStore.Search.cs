@@ -8,10 +8,13 @@ public static partial class PlayerStore
     /// <summary>
     /// The one road of every search: the text is a part the index holds as it is, so the rows of
     /// that part are exactly the names holding the text in any case of its Latin letters, read in
-    /// account order up to the count and no further.
+    /// account order up to the count and no further; what a found player shows is their player
+    /// row's, which keeps their public id and name beside their avatar and points.
     /// </summary>
     internal const string ByPart = """
-        SELECT account_id FROM nick_parts WHERE part = lower($text) AND account_id <> $me ORDER BY account_id LIMIT $n;
+        SELECT n.account_id, p.user_string, p.nick_name, p.avatar_equip, p.fishing_pt
+        FROM nick_parts n LEFT JOIN players p ON p.account_id = n.account_id
+        WHERE n.part = lower($text) AND n.account_id <> $me ORDER BY n.account_id LIMIT $n;
         """;
 
     /// <summary>
@@ -20,22 +23,24 @@ public static partial class PlayerStore
     /// ever a value, never part of the query. By account: a found player's rows then lie in the
     /// order found, beside the rows the search read.
     /// </summary>
-    public static IReadOnlyList<long> FindNickNames(StoreTransaction store, string text, long me, int count)
+    public static IReadOnlyList<FoundName> FindNickNames(StoreTransaction store, string text, long me, int count)
     {
-        var ids = new List<long>();
+        var found = new List<FoundName>();
         using var command = NickNameSearch(store, text, me, count);
         if (command is null)
         {
-            return ids;
+            return found;
         }
 
         using var reader = command.ExecuteReader();
         while (reader.Read())
         {
-            ids.Add(reader.GetInt64(0));
+            found.Add(reader.IsDBNull(1)
+                ? new FoundName(reader.GetInt64(0), null)
+                : new FoundName(reader.GetInt64(0), new FoundName.Shown(reader.GetString(1), reader.GetString(2), reader.GetInt32(3), reader.GetInt32(4))));
         }
 
-        return ids;
+        return found;
     }
 
     /// <summary>
