@@ -74,4 +74,62 @@ public sealed class AquaReadBackTests
         Assert.Equal(fish.Select(f => f.aquaOrder), aqua.fishList!.Select(f => f.aquaOrder));
         Assert.Equal(fish.Select(f => f.aquaOrder).Order(), Mgr.Swimmers().Select(s => s.aquaSlotIndex).Order());
     }
+
+    private static string Tile(int slot, string child) => AquaUI.TilePath(AquaUI.LobbyName, slot) + "/" + child;
+
+    [Fact]
+    public async Task A_sale_whose_answer_and_first_read_back_are_lost_is_read_again_until_its_tile_is_empty()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(Count: 3, Theme: 0, Themes: [0], LikeWeek: 0, LikeTotal: 0, GoldGenStart: 0, GoldGenEnd: 0, GoldGenSec: 0));
+            PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 0, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 50, aquaPt = 1 });
+            PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 1, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 70, aquaPt = 1 });
+        });
+        var host = play.Host;
+        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
+        host.StepUntil(() => host.IsShown(Tile(0, AquaItem.FishInfo)), Budget, "the aquarium's tiles");
+        play.Server.Switches.Set(AquariumPackets.Sell.Number, BadReplies.Lost());
+        play.Server.Switches.Set(AquariumPackets.Aquarium.Number, BadReplies.Lost());
+
+        host.Tap(Tile(0, AquaItem.FishInfo + "/" + AquaItem.Sell));
+        host.StepUntil(() => GameMgr.Popup!.commonPopup!.IsShown && GameMgr.Network!.networkLockCount == 0, Budget, "the failure's message and the read-back");
+        Assert.Equal(VorneLocalize.GetString("error_network"), GameMgr.Popup!.commonPopup!.Message);
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        Assert.True(GameMgr.GameData!.Unread.HasFlag(ReadBack.Aquarium));
+
+        // The aquarium is asked again after a pause, and the sold fish leaves its tile.
+        host.StepUntil(() => host.IsShown(Tile(0, AquaItem.Empty)), Budget, "the aquarium read again");
+        Assert.Equal(ReadBack.None, GameMgr.GameData.Unread);
+        Assert.Equal([1], (await play.Rows(PlayerStore.AquaFish)).Select(f => f.aquaOrder));
+        Assert.Equal([1], Mgr.myAquaData!.fishList!.Select(f => f.aquaOrder));
+        Assert.False(host.IsShown(Tile(0, AquaItem.FishInfo + "/" + AquaItem.Sell)));
+        Assert.False(host.IsShown(PopupNames.Common));
+    }
+
+    [Fact]
+    public async Task A_sale_the_server_refuses_for_a_fish_it_no_longer_holds_reads_the_aquarium_back()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            PlayerStore.SetAquarium(s, id, new StoredAquarium(Count: 3, Theme: 0, Themes: [0], LikeWeek: 0, LikeTotal: 0, GoldGenStart: 0, GoldGenEnd: 0, GoldGenSec: 0));
+            PlayerStore.AddAquaFish(s, id, new AquaFishData { aquaOrder = 0, fIndex = 0, fLv = 1, fLeng = 20f, fWgt = 1f, fPrice = 50, aquaPt = 1 });
+        });
+        var host = play.Host;
+        host.TurnTo(UILobby.ButtonAqua, UILobby.Aqua_Page);
+        host.StepUntil(() => host.IsShown(Tile(0, AquaItem.FishInfo)), Budget, "the aquarium's tiles");
+        // Sold meanwhile from another device of the account.
+        await play.Server.WithStoreAsync(s =>
+        {
+            PlayerStore.RemoveAquaFish(s, play.Player!.AccountId, 0);
+            return 0;
+        });
+
+        host.Tap(Tile(0, AquaItem.FishInfo + "/" + AquaItem.Sell));
+        host.StepUntil(() => GameMgr.Popup!.commonPopup!.IsShown && GameMgr.Network!.networkLockCount == 0, Budget, "the refusal and the read-back");
+
+        Assert.Equal(VorneLocalize.GetString("error_sellnofish"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.Empty(Mgr.myAquaData!.fishList!);
+        Assert.True(host.IsShown(Tile(0, AquaItem.Empty)));
+    }
 }

@@ -189,4 +189,15 @@ public sealed class AquariumMgrTests : IDisposable
         Assert.Equal(affordable, AquaCapacity.Affordable(currency, price, gold, jewels));
 
     public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(5, 3)] // a slot past the five this device knows: another device bought one
+    [InlineData(1, 7)] // a slot this device holds another fish in: another device sold it and kept this one
+    public void A_kept_fish_in_a_slot_the_device_does_not_know_free_is_taken_by_reading_the_aquarium_back(int slot, int fish)
+    {
+        Mgr.FishToAqua(new Recv_1601 { ret = 1, Fish = new AquaFishData { aquaOrder = slot, fIndex = fish, fPrice = 10 }, totalAquaPt = 12 });
+
+        Assert.Contains(_game.Road.Sent, s => s.packet_number == AquariumPackets.Aquarium.Number);
+        Assert.Equal(12, Mgr.myAquaData!.aquaPt);
+    }
 }
