@@ -147,4 +147,23 @@ public sealed class CatchReportTests : IDisposable
         Assert.Equal(3, Data.baitDataList!.data![5].level);
         Assert.Equal(55.5f, GameMgr.Contest.myScore);
     }
+
+    [Fact]
+    public void A_fish_first_landed_in_a_contest_shows_in_the_index_but_counts_toward_no_spot_nor_badge()
+    {
+        var fish = Data.mapFishList[0].First(f => !Data.IsEventFish(f));
+        var (caught, counters, shown) = (Data.GetMapCatchFishCount(0), Data.BadgeCatchCounters(), Data.GetFishIndexProgress(0).Caught);
+
+        GameMgr.Contest!.IsPlayingContest = true;
+        Data.CatchFish(Landing);
+        _game.Reply($$"""
+            {"ret":1,"error":0,"myScore":55.5,"fishIdx1":{{fish}},"fishIdx2":-1,"fishIdx3":-1,"bestScore1":55.5,"bestScore2":0,"bestScore3":0,
+             "bestLv":20,"bestLeng":30,"bestWeight":1.5,"bestTime":12,"lureIdx":{{fish}},"lureLv":1,"lureCnt":0,"lureArea":0,
+             "useBadgeCombi":0,"fishingPt":5,"wFishingPt":1}
+            """);
+
+        Assert.Equal(shown + 1, Data.GetFishIndexProgress(0).Caught);
+        Assert.Equal(caught, Data.GetMapCatchFishCount(0));
+        Assert.Equal(counters, Data.BadgeCatchCounters());
+    }
 }
