@@ -8,7 +8,8 @@ namespace Shoal.App.Gallery;
 /// <summary>
 /// The friends window over the lobby on a sample of friends, requests and suggestions, with the
 /// authored tables, in English or Korean, without a server: the friend list with its gift marks,
-/// the list at the day's sending limit, the requests page, a search, a friend's profile, and a
+/// the list at the day's sending limit, past both limits (21 friends, 21 gifts sent: two accepts
+/// that crossed), the requests page, a search, a friend's profile, and a
 /// friend's aquarium visited (ready to like, cooling down, and a like's reward revealed).
 /// </summary>
 public static class FriendsGallery
@@ -16,7 +17,7 @@ public static class FriendsGallery
     public const string Name = "friends-gallery";
 
     /// <summary>What each gallery shows, by its name after the prefix ("" for the friend list).</summary>
-    public static readonly string[] Views = ["", "-limit", "-requests", "-search", "-profile", "-gifts", "-visit", "-visit-cool", "-visit-reward"];
+    public static readonly string[] Views = ["", "-limit", "-over", "-requests", "-search", "-profile", "-gifts", "-visit", "-visit-cool", "-visit-reward"];
 
     public static void Register(SceneRegistry scenes) => GallerySample.RegisterViews(scenes, Name, Views, Build);
 
@@ -58,15 +59,20 @@ public static class FriendsGallery
             }
             _opened = true;
             var friends = GameMgr.Friends!;
-            var limit = View == "-limit";
-            friends.friendsData = new Recv_1800
+            var (limit, over) = (View == "-limit", View == "-over");
+            var list = new Recv_1800
             {
                 ret = 1,
-                dailyGiftSendCnt = limit ? 20 : 2,
+                dailyGiftSendCnt = over ? 21 : limit ? 20 : 2,
                 dailyGiftReceiveCnt = 1,
                 giftResetTime = Util.CurrentTime() + (5 * DayRules.HourMs) + 754_000,
-                friendList = [Friend(0, true, true), Friend(1, false, true), Friend(2, true, false), Friend(3, false, false), Friend(8, true, true)],
+                friendList = over
+                    ? [.. Enumerable.Range(0, 21).Select(i => Friend(i % Names.Length, false, i % 3 == 0))]
+                    : [Friend(0, true, true), Friend(1, false, true), Friend(2, true, false), Friend(3, false, false), Friend(8, true, true)],
             };
+            // As the list's reply is taken: counts past the limits are drawn as they are.
+            DataMgr.RequireFriendList(list);
+            friends.friendsData = list;
             friends.inviteData = new Recv_1803 { ret = 1, invitedList = [Player(4), Player(5)], requestList = [Player(6)] };
             friends.recommendData = new Recv_1809 { ret = 1, recommendList = [Player(7), Player(9), Player(5), Player(6)] };
             var window = UIMgr.Instance.uiCommon!.uiFriends!;

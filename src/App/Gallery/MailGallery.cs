@@ -1,4 +1,6 @@
+using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Game;
 using Shoal.Protocol;
 using Shoal.Protocol.Rules;
@@ -10,13 +12,14 @@ namespace Shoal.App.Gallery;
 /// The mailbox over the lobby on the mails a new player finds, with the authored tables, in
 /// English or Korean, without a server; a taken box mail's reveal; and (<c>-ahead</c>) the
 /// mailbox on a device whose clock runs three hours ahead of the server's, with a mail whose
-/// time left is shorter than that lead.
+/// time left is shorter than that lead; and (<c>-many</c>) a mailbox answered with 101 mails by a
+/// server without the stand-in's cap, taken as the reply is and its first hundred listed.
 /// </summary>
 public static class MailGallery
 {
     public const string Name = "mail-gallery";
 
-    public static readonly string[] Views = ["", "-reveal", "-ahead"];
+    public static readonly string[] Views = ["", "-reveal", "-ahead", "-many"];
 
     /// <summary>How far the <c>-ahead</c> view's device clock runs ahead of the server's.</summary>
     public const long AheadMs = 3 * DayRules.HourMs;
@@ -57,7 +60,23 @@ public static class MailGallery
 
         protected override void Update()
         {
-            if (UIMgr.Instance.GetUILobby() is not { IsInit: true } || ++_frames != 10)
+            if (UIMgr.Instance.GetUILobby() is not { IsInit: true })
+            {
+                return;
+            }
+            if (++_frames == 20 && View == "-many")
+            {
+                // The list at its end: the hundredth mail is the last listed.
+                for (var t = UIMgr.Instance.uiCommon!.uiMail!.scrollView; t is not null; t = t.Parent)
+                {
+                    if (t.GameObject.GetComponent<ScrollRect>() is { } scroll)
+                    {
+                        scroll.NormalizedPosition = Vector2.Zero;
+                        break;
+                    }
+                }
+            }
+            if (_frames != 10)
             {
                 return;
             }
@@ -74,6 +93,19 @@ public static class MailGallery
             }
             var mail = UIMgr.Instance.uiCommon!.uiMail!;
             mail.Open(true, null);
+            if (View == "-many")
+            {
+                var first = mails[4];
+                mail.OnReturnMailbox(new Recv_1900
+                {
+                    ret = 1,
+                    mailList = [.. Enumerable.Range(0, 101).Select(i => new Mail_Data
+                    {
+                        mIndex = i + 1, mailType = first.mailType, rewardIdx = i % 5, rewardValue = 10 * (i + 1), sendTime = first.sendTime, expireTime = first.expireTime - (i * 60_000L),
+                    })],
+                });
+                return;
+            }
             mail.mailData = new Recv_1900 { ret = 1, mailList = [mails[7], mails[2], mails[3], mails[4], mails[8], mails[10], mails[1], mails[6], mails[0]] };
             if (View == "-ahead")
             {

@@ -93,7 +93,8 @@ public sealed class UIMail : PopupBase
         }
     }
 
-    private void OnReturnMailbox(Recv_1900 reply)
+    /// <summary>The mailbox's reply: its list cut to what the mailbox lists, then shown.</summary>
+    public void OnReturnMailbox(Recv_1900 reply)
     {
         DataMgr.RequireListed(reply.mailList, MailRules.MaxListed, "mails");
         mailData = reply;
