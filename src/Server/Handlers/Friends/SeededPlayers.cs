@@ -8,8 +8,9 @@ namespace Shoal.Server;
 /// The other players of the stand-in server: the rival anglers of the rankings, each with gear
 /// and badges drawn from its number, so the same crowd is befriended, searched and visited on
 /// every run. They have no account and no sign-in, so no one plays as them; they take no action
-/// of their own but two: each takes a request <see cref="AnswerAfterMs"/> after it was sent (when
-/// both lists have room), and sends every friend a gift a day.
+/// of their own but two: each takes a request <see cref="AnswerAfterMs"/> after it was sent when
+/// the asker's list has room then (declines it when not), and sends every friend a gift a day.
+/// Each stands for the crowd a player needs on their own: no list of theirs fills, whoever asked.
 /// </summary>
 public static class SeededPlayers
 {
