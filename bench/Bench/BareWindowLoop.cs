@@ -15,8 +15,10 @@ namespace Shoal.Bench;
 /// many pixels, lit and fogged by the scene's own shader, culling off as the game draws them),
 /// line segments and particles; as many texture views of as many pixels with theirs;
 /// the pictures laid over at their size; then the UI: shadow layers and rings, lips, boxes, bands,
-/// borders, icons by their shapes, texts of as many glyphs and the outline copies of outlined ones.
-/// Its arguments: the frames, then the counts as name=value.
+/// borders, icons by their shapes, texts of as many glyphs and the outline copies of outlined ones;
+/// and it sends the driver as many batches and binds of another texture as the game's frame did
+/// (a batch sent with a little quad, a bind with a pixel of the other texture), so neither pays
+/// for what the other does not. Its arguments: the frames, then the counts as name=value.
 /// </summary>
 internal sealed class BareWindowLoop
 {
@@ -106,6 +108,7 @@ internal sealed class BareWindowLoop
         SetTraceLogLevel(TraceLogLevel.Warning);
         SetConfigFlags(RaylibHost.WindowFlags);
         InitWindow(Width, Height, "bare");
+        WindowBatch.Open();
         SetTargetFPS(0);
         var shader = LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
         _shader = shader;
@@ -148,8 +151,10 @@ internal sealed class BareWindowLoop
         var warmup = WindowFrameProbe.Warmup;
         var cpuStart = default(CpuClock.Reading);
         var cpu = "";
+        var sent = default(WindowBatch.Sent);
         for (var f = 0; f < warmup + frames + 1; f++)
         {
+            var before = WindowBatch.Now;
             var i = f - warmup;
             if (i == 0)
             {
@@ -182,6 +187,8 @@ internal sealed class BareWindowLoop
                     (Share(Drawn.WindowParticles, v, windowViews), Share(Drawn.WindowParticlePixels, v, windowViews)));
             }
             Rlgl.DrawRenderBatchActive();
+            // The UI in one blend, as the game lays its pictures and panels.
+            BeginBlendMode(BlendMode.AlphaPremultiply);
             Pictures(textures, still);
             Shadows();
             Boxes(Drawn.Lips, Drawn.LipPixels, new Color(30, 120, 60, 255));
@@ -201,7 +208,11 @@ internal sealed class BareWindowLoop
                     DrawText(outlined[0], 400 + (int)(cos * 2), 600 + (int)(sin * 2), 20, Color.Black);
                 }
             }
+            Pad();
+            EndBlendMode();
             EndDrawing();
+            sent = WindowBatch.Now - before;
+            Follow(sent);
         }
         var ms = new double[frames];
         for (var i = 0; i < frames; i++)
@@ -225,8 +236,37 @@ internal sealed class BareWindowLoop
         _windowMeshes.Dispose();
         _viewMeshes.Dispose();
         UnloadShader(shader);
+        WindowBatch.Close();
         CloseWindow();
-        return SpotWindowBench.Result(figures, rss, cpu);
+        return SpotWindowBench.Result(figures, rss, cpu, sent);
+    }
+
+    // What the loop adds to reach the game's batches and binds, set from the frame before.
+    private int _extraFlushes;
+    private int _extraBinds;
+
+    /// <summary>Sets what the next frame adds from what this one sent, so the frames come to the game's counts.</summary>
+    private void Follow(WindowBatch.Sent sent)
+    {
+        _extraFlushes = Math.Max(0, _extraFlushes + N(Drawn.Flushes) - (int)sent.Flushes);
+        _extraBinds = Math.Max(0, _extraBinds + N(Drawn.TextureBinds) - (int)sent.Binds);
+    }
+
+    /// <summary>The batches and binds the game's frame sent beyond what the loop drew: each batch a little quad sent, each bind a pixel of the other texture.</summary>
+    private void Pad()
+    {
+        var font = GetFontDefault().Texture;
+        var pixel = new Rectangle(0, 0, 1, 1);
+        for (var b = 0; b < _extraBinds; b++)
+        {
+            var tex = b % 2 == 0 ? _sprite : font;
+            DrawTexturePro(tex, pixel, new Rectangle(b % Width, 0, 1, 1), Vector2.Zero, 0, new Color(255, 255, 255, 8));
+        }
+        for (var k = 0; k < _extraFlushes; k++)
+        {
+            DrawRectangle(k % Width, 1, 1, 1, new Color(255, 255, 255, 8));
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     /// <summary>The v-th of n parts of a count, the remainder going to the first ones.</summary>
@@ -317,9 +357,7 @@ internal sealed class BareWindowLoop
         for (var p = 0; p < pictures; p++)
         {
             var tex = p < textures.Length ? textures[p].Texture : still.Texture;
-            BeginBlendMode(BlendMode.AlphaPremultiply);
             DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(At(p, size), size), Vector2.Zero, 0, Color.White);
-            EndBlendMode();
         }
     }
 
@@ -364,7 +402,7 @@ internal sealed class BareWindowLoop
         }
     }
 
-    /// <summary>Boxes drawn each through its own scissor, as a gradient's bands and a bar's filled part are.</summary>
+    /// <summary>The parts of boxes a gradient's bands and a bar's filled part leave, as boxes of their size (the game cuts them on the processor).</summary>
     private void Bands()
     {
         var n = N(Drawn.Bands);
@@ -375,10 +413,7 @@ internal sealed class BareWindowLoop
         var size = Box(N(Drawn.BandPixels) / n, 4);
         for (var b = 0; b < n; b++)
         {
-            var at = At(b, size);
-            BeginScissorMode((int)at.X, (int)at.Y, (int)size.X, (int)size.Y);
-            DrawRectangleRounded(new Rectangle(at.X, at.Y - size.Y, size.X, size.Y * 3), 0.3f, 10, new Color(60, 90, 150, 255));
-            EndScissorMode();
+            DrawRectangleRounded(new Rectangle(At(b, size), size), 0.3f, 10, new Color(60, 90, 150, 255));
         }
     }
 
@@ -417,9 +452,11 @@ internal sealed class BareWindowLoop
             {
                 DrawTriangle(c + new Vector2(0, -r), c + new Vector2(-r, r), c + new Vector2(r, r), colour);
             }
+            // As quads, in the one batch with the rest, as the game draws its lines.
             for (var s = 0; s < Share(Drawn.IconLines, k, icons); s++)
             {
-                DrawLineEx(c - new Vector2(r, 0), c + new Vector2(r, 0), side * 0.08f, colour);
+                var thick = side * 0.08f;
+                DrawRectanglePro(new Rectangle(c.X, c.Y, 2 * r, thick), new Vector2(r, thick / 2), 0, colour);
             }
         }
     }

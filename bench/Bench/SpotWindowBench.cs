@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Raylib_cs;
 using Shoal.Engine;
 using Shoal.Engine.Raylib;
@@ -49,6 +50,7 @@ public static class SpotWindowBench
         var only = args.Length > 3 ? args[3] : null;
         Console.WriteLine($"load at the start (1, 5, 15 minutes): {Load()}");
         var serverMb = ServerAloneMegabytes();
+        var summary = new List<string>();
         foreach (var (state, label) in states)
         {
             if (only is not null && only != state)
@@ -57,6 +59,7 @@ public static class SpotWindowBench
             }
             var times = new List<double>();
             var memory = new List<double>();
+            var rows = new List<string>();
             Dictionary<string, string>? game = null;
             for (var pair = 0; pair < pairs; pair++)
             {
@@ -79,12 +82,34 @@ public static class SpotWindowBench
                     + $"bare {bare["figures"]}, resident {bare["rss"]} MB; ratio {ratio:0.00}, memory {rss:0.00}; load {Load()}");
                 Console.WriteLine($"    game: {game["cpu"]}; bare: {bare["cpu"]}");
                 Console.WriteLine($"    the game's frames that allocated (frame:bytes): {game["allocating"]}");
+                rows.Add(Row(state, $"{pair + 1} {(pair % 2 == 0 ? "game first" : "bare first")}", game, bare, ratio, rss));
             }
             Console.WriteLine($"{what} in the window, {label}, as drawn in its last frame: {string.Join(", ", Sums(game!).Where(c => !c.EndsWith("=0", StringComparison.Ordinal)))}; at the end {game!["state"]}.");
             Console.WriteLine($"  median of {pairs} per-pair ratios of median frame times {Median(times):0.00} (range {times.Min():0.00}-{times.Max():0.00}; goal at most 1.20); "
                 + $"resident memory against the bare loop plus the server alone ({serverMb:0} MB) {Median(memory):0.00} (range {memory.Min():0.00}-{memory.Max():0.00}; goal at most 1.30); load {Load()}");
+            Console.WriteLine(TableHead);
+            rows.ForEach(Console.WriteLine);
+            summary.AddRange(rows);
+            summary.Add($"| {state} | median of {pairs} | | | | {Median(times):0.00} ({times.Min():0.00}-{times.Max():0.00}) | | | | | | | | {Median(memory):0.00} |");
         }
+        Console.WriteLine("Every state:");
+        Console.WriteLine(TableHead);
+        summary.ForEach(Console.WriteLine);
         return 0;
+    }
+
+    private const string TableHead =
+        "| state | pair | load (1, 5, 15 min) | game ms | bare ms | ratio | process CPU ms game / bare | main thread CPU ms game / bare | game flushes / draw calls / binds | bare flushes / draw calls / binds | resident MB game / bare | memory ratio |\n"
+        + "|---|---|---|---|---|---|---|---|---|---|---|---|";
+
+    /// <summary>One pair as a row of the table: the frame's medians, where the processor went, what reached the driver a frame, and the memory.</summary>
+    private static string Row(string state, string pair, Dictionary<string, string> game, Dictionary<string, string> bare, double ratio, double memory)
+    {
+        static string Cpu(Dictionary<string, string> r, string what) =>
+            Regex.Match(r["cpu"], what + @" ([\d.]+) ms") is { Success: true } m ? m.Groups[1].Value : "?";
+        static string Sent(Dictionary<string, string> r) => $"{r[nameof(Drawn.Flushes)]} / {r[nameof(Drawn.DrawCalls)]} / {r[nameof(Drawn.TextureBinds)]}";
+        return $"| {state} | {pair} | {Load()} | {Value(game, "median"):0.00} | {Value(bare, "median"):0.00} | {ratio:0.00} | {Cpu(game, "the process")} / {Cpu(bare, "the process")} "
+            + $"| {Cpu(game, "main thread")} / {Cpu(bare, "main thread")} | {Sent(game)} | {Sent(bare)} | {Value(game, "rss"):0} / {Value(bare, "rss"):0} | {memory:0.00} |";
     }
 
     // The bare loop's arguments: the sums, then the meshes one by one.
@@ -174,9 +199,10 @@ public static class SpotWindowBench
     }
 
     /// <summary>A child's result line: its frame figures and resident memory.</summary>
-    internal static int Result(FrameFigures figures, double rss, string cpu)
+    internal static int Result(FrameFigures figures, double rss, string cpu, WindowBatch.Sent sent)
     {
-        Console.WriteLine(ResultMark + Line(("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(rss)), ("cpu", cpu)));
+        Console.WriteLine(ResultMark + Line(("figures", figures.ToString()), ("mean", Num(figures.Mean)), ("median", Num(figures.Median)), ("rss", Num(rss)), ("cpu", cpu),
+            (nameof(Drawn.Flushes), Num(sent.Flushes)), (nameof(Drawn.DrawCalls), Num(sent.Draws)), (nameof(Drawn.TextureBinds), Num(sent.Binds))));
         return 0;
     }
 

@@ -54,7 +54,7 @@ public enum Drawn
     Images,
     ImagePixels,
 
-    /// <summary>Draws of a box cut by a scissor (the bands of a gradient, the part of a filled bar), and the pixels left of them.</summary>
+    /// <summary>Draws of a box cut by a clip of its own (the bands of a gradient, the part of a filled bar), and the pixels left of them.</summary>
     Bands,
     BandPixels,
 
@@ -82,6 +82,11 @@ public enum Drawn
     Texts,
     Glyphs,
     OutlinedGlyphs,
+
+    /// <summary>What reached the GL driver (see WindowBatch): batches sent, draw calls (the batches' and the meshes'), and binds of another texture.</summary>
+    Flushes,
+    DrawCalls,
+    TextureBinds,
 }
 
 /// <summary>
@@ -107,6 +112,14 @@ public sealed class DrawCounts
     public bool WithPixels { get; internal set; }
 
     internal void Add(Drawn what, int by = 1) => _counts[(int)what] += by;
+
+    /// <summary>What the frame sent to the driver, from the counts before it to those after it.</summary>
+    internal void Sent(WindowBatch.Sent frame)
+    {
+        _counts[(int)Drawn.Flushes] = (int)frame.Flushes;
+        _counts[(int)Drawn.DrawCalls] = (int)frame.Draws;
+        _counts[(int)Drawn.TextureBinds] = (int)frame.Binds;
+    }
 
     /// <summary>What one mesh drawn in a frame counted with pixels came to: its view's kind, triangles, vertices, those in view, pixels shaded and hidden, vertices sent again.</summary>
     public readonly record struct MeshDrawn(bool IntoTexture, int Triangles, int Vertices, int Seen, int Pixels, int Hidden, int Resent);

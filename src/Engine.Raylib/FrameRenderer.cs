@@ -29,6 +29,7 @@ internal sealed class FrameRenderer
     public void Draw(World world, string? screenshotPath)
     {
         _counts.Clear();
+        var before = WindowBatch.Now;
         BeginDrawing();
         ClearBackground(Background);
         _scene.Draw(world);
@@ -41,6 +42,7 @@ internal sealed class FrameRenderer
             Screenshots.Save(screenshotPath);
         }
         EndDrawing();
+        _counts.Sent(WindowBatch.Now - before);
     }
 
     /// <summary>Whether the next frame counts the pixels of the meshes' triangles.</summary>

@@ -7,12 +7,19 @@ namespace Shoal.Engine.Raylib;
 /// <summary>
 /// Glyphs rasterised by stb_truetype on first use into 1024×1024 atlas pages, one entry per
 /// face, glyph and pixel size. Nothing is drawn from raylib's own fonts, so the window shows
-/// exactly what headless layout measured.
+/// exactly what headless layout measured. Each page keeps a white corner the UI's plain shapes
+/// read, so boxes and texts on one page go to the driver in one draw call.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
     private const int PageSize = 1024;
     private const int Gap = 1;
+
+    // The white corner: its middle is white under bilinear filtering, whatever lies beside it.
+    private const int WhiteSide = 4;
+
+    /// <summary>Where on any page the plain shapes read their white.</summary>
+    public static readonly System.Numerics.Vector2 WhiteUv = new(WhiteSide / 2f / PageSize, WhiteSide / 2f / PageSize);
 
     internal readonly record struct Entry(int Page, Rectangle Source, float OffsetX, float OffsetY, bool Empty);
 
@@ -24,6 +31,29 @@ internal sealed unsafe class GlyphAtlas
     private int _rowHeight;
 
     public Texture2D Page(int index) => _pages[index];
+
+    /// <summary>True when the texture is one of the pages.</summary>
+    public bool IsPage(uint textureId)
+    {
+        foreach (var page in _pages)
+        {
+            if (page.Id == textureId)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The first page, made now if no glyph made it yet: the plain shapes read its white.</summary>
+    public Texture2D ShapePage()
+    {
+        if (_pages.Count == 0)
+        {
+            NewPage();
+        }
+        return _pages[0];
+    }
 
     public Entry Get(FontFace face, int glyph, int pixelSize)
     {
@@ -54,15 +84,7 @@ internal sealed unsafe class GlyphAtlas
         }
         if (_pages.Count == 0 || _y + h + Gap > PageSize)
         {
-            // Premultiplied, as the UI draws: white ink of the glyph's coverage, nothing around it.
-            var image = GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
-            var texture = LoadTextureFromImage(image);
-            UnloadImage(image);
-            SetTextureFilter(texture, TextureFilter.Bilinear);
-            _pages.Add(texture);
-            _x = 0;
-            _y = 0;
-            _rowHeight = 0;
+            NewPage();
         }
         if (_rgba.Length < w * h * 4)
         {
@@ -84,6 +106,21 @@ internal sealed unsafe class GlyphAtlas
         _x += w + Gap;
         _rowHeight = Math.Max(_rowHeight, h);
         return new Entry(_pages.Count - 1, rect, bitmap.OffsetX, bitmap.OffsetY, Empty: false);
+    }
+
+    private void NewPage()
+    {
+        // Premultiplied, as the UI draws: white ink of the glyph's coverage, nothing around it.
+        var image = GenImageColor(PageSize, PageSize, new Raylib_cs.Color(0, 0, 0, 0));
+        ImageDrawRectangle(ref image, 0, 0, WhiteSide, WhiteSide, Raylib_cs.Color.White);
+        var texture = LoadTextureFromImage(image);
+        UnloadImage(image);
+        SetTextureFilter(texture, TextureFilter.Bilinear);
+        _pages.Add(texture);
+        // The first row starts beside the white corner.
+        _x = WhiteSide + Gap;
+        _y = 0;
+        _rowHeight = WhiteSide;
     }
 
     public void Unload()

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Shoal.Engine.UI;
-using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Shoal.Engine.Raylib;
 
 /// <summary>
-/// Draws the game's registered icons with raylib: each shape of the unit square is scaled and
+/// Draws the game's registered icons with the UI's painter: each shape of the unit square is scaled and
 /// turned around the icon's centre. One canvas per nesting depth, made once, so a frame allocates nothing.
 /// </summary>
 internal sealed class IconCanvas : IIconCanvas
@@ -22,6 +21,7 @@ internal sealed class IconCanvas : IIconCanvas
     private static void Count(Drawn what, int by = 1) => Counts?.Add(what, by);
 
     private readonly int _depth;
+    private UiPainter _painter = null!;
     private Vector2 _centre;
     private float _size;
     private float _angle;
@@ -30,13 +30,13 @@ internal sealed class IconCanvas : IIconCanvas
 
     private IconCanvas(int depth) => _depth = depth;
 
-    public static void Draw(string name, Vector2 centre, float size, float angleDegrees, Color colour, int depth)
+    public static void Draw(UiPainter painter, string name, Vector2 centre, float size, float angleDegrees, Color colour, int depth)
     {
         if (depth >= MaxDepth)
         {
             return;
         }
-        var canvas = s_canvases[depth].At(centre, size, angleDegrees);
+        var canvas = s_canvases[depth].At(painter, centre, size, angleDegrees);
         if (IconRegistry.TryGet(name, out var drawing))
         {
             drawing(canvas, colour);
@@ -48,20 +48,21 @@ internal sealed class IconCanvas : IIconCanvas
         }
     }
 
-    public static void DrawStyled(string name, Vector2 centre, float size, float angleDegrees, IconStyle style, Color tint)
+    public static void DrawStyled(UiPainter painter, string name, Vector2 centre, float size, float angleDegrees, IconStyle style, Color tint)
     {
         if (IconRegistry.TryGetStyled(name, out var drawing))
         {
-            drawing(s_canvases[0].At(centre, size, angleDegrees), style, style.Main * tint, style.Second * tint, style.Accent * tint);
+            drawing(s_canvases[0].At(painter, centre, size, angleDegrees), style, style.Main * tint, style.Second * tint, style.Accent * tint);
         }
         else
         {
-            Draw(name, centre, size, angleDegrees, style.Main * tint, 0);
+            Draw(painter, name, centre, size, angleDegrees, style.Main * tint, 0);
         }
     }
 
-    private IconCanvas At(Vector2 centre, float size, float angleDegrees)
+    private IconCanvas At(UiPainter painter, Vector2 centre, float size, float angleDegrees)
     {
+        _painter = painter;
         _centre = centre;
         _size = size;
         _angle = angleDegrees;
@@ -83,20 +84,20 @@ internal sealed class IconCanvas : IIconCanvas
     public void Dot(float x, float y, float radius, Color colour)
     {
         Count(Drawn.IconCircles);
-        DrawCircleV(P(x, y), L(radius), colour.ToInk());
+        _painter.Circle(P(x, y), L(radius), colour.ToInk());
     }
 
     public void Ellipse(float x, float y, float radiusX, float radiusY, Color colour)
     {
         var c = P(x, y);
         Count(Drawn.IconCircles);
-        DrawEllipse((int)c.X, (int)c.Y, L(radiusX), L(radiusY), colour.ToInk());
+        _painter.Ellipse((int)c.X, (int)c.Y, L(radiusX), L(radiusY), colour.ToInk());
     }
 
     public void Ring(float x, float y, float inner, float outer, float fromDegrees, float toDegrees, Color colour)
     {
         Count(Drawn.IconRings);
-        DrawRing(P(x, y), L(inner), L(outer), fromDegrees + _angle, toDegrees + _angle, 32, colour.ToInk());
+        _painter.Ring(P(x, y), L(inner), L(outer), fromDegrees + _angle, toDegrees + _angle, 32, colour.ToInk());
     }
 
     public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color colour) => Tri(P(a), P(b), P(c), colour.ToInk());
@@ -115,29 +116,20 @@ internal sealed class IconCanvas : IIconCanvas
     public void Line(float x0, float y0, float x1, float y1, float width, Color colour)
     {
         Count(Drawn.IconLines);
-        DrawLineEx(P(x0, y0), P(x1, y1), L(width), colour.ToInk());
+        _painter.Line(P(x0, y0), P(x1, y1), L(width), colour.ToInk());
     }
 
     public void Polygon(float x, float y, int sides, float radius, float turnDegrees, Color colour)
     {
         Count(Drawn.IconTriangles, Math.Max(sides, 3));
-        DrawPoly(P(x, y), sides, L(radius), _angle + turnDegrees, colour.ToInk());
+        _painter.Poly(P(x, y), sides, L(radius), _angle + turnDegrees, colour.ToInk());
     }
 
-    public void Icon(string name, float x, float y, float size, Color colour) => Draw(name, P(x, y), L(size), _angle, colour, _depth + 1);
+    public void Icon(string name, float x, float y, float size, Color colour) => Draw(_painter, name, P(x, y), L(size), _angle, colour, _depth + 1);
 
-    private static void Tri(Vector2 a, Vector2 b, Vector2 c, RColor col)
+    private void Tri(Vector2 a, Vector2 b, Vector2 c, RColor col)
     {
         Count(Drawn.IconTriangles);
-        // raylib wants counter-clockwise order on screen.
-        var cross = ((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X));
-        if (cross > 0)
-        {
-            DrawTriangle(a, c, b, col);
-        }
-        else
-        {
-            DrawTriangle(a, b, c, col);
-        }
+        _painter.Triangle(a, b, c, col);
     }
 }

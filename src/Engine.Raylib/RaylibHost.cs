@@ -56,6 +56,7 @@ public static class RaylibHost
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
+        WindowBatch.Open();
         SetTargetFPS(world.Time.TargetFrameRate);
         if (!options.Verbose)
         {
@@ -102,6 +103,7 @@ public static class RaylibHost
             renderer.Unload();
             RaylibAudio.Uninstall(world);
             ConnectShell(world, on: false);
+            WindowBatch.Close();
             CloseWindow();
         }
         return 0;

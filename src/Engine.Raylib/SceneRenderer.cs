@@ -103,11 +103,18 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
                 }
             }
         }
+        // Pictures laid one after another share one change of blend, rather than a batch sent for each.
+        var premultiplied = false;
         for (var i = first; i < _cameras.Count; i++)
         {
             var cam = _cameras[i];
             if (cam.IsFullScreen)
             {
+                if (premultiplied)
+                {
+                    EndBlendMode();
+                    premultiplied = false;
+                }
                 scene.Visible(cam, _visible);
                 counts.View(false, w, h, HasSky(cam));
                 DrawView(scene, cam, w, h);
@@ -129,11 +136,18 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
                 var scale = new Vector2(px.Width / tex.Width, px.Height / tex.Height);
                 var source = new Rectangle(area.X, tex.Height - area.Y - area.Height, area.Width, -area.Height);
                 var dest = new Rectangle(px.X + (area.X * scale.X), px.Y + (area.Y * scale.Y), area.Width * scale.X, area.Height * scale.Y);
-                BeginBlendMode(BlendMode.AlphaPremultiply);
+                if (!premultiplied)
+                {
+                    BeginBlendMode(BlendMode.AlphaPremultiply);
+                    premultiplied = true;
+                }
                 DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-                EndBlendMode();
                 counts.Box(Drawn.Pictures, Drawn.PicturePixels, dest, new Rectangle(0, 0, w, h));
             }
+        }
+        if (premultiplied)
+        {
+            EndBlendMode();
         }
     }
 

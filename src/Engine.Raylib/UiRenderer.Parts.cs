@@ -23,11 +23,11 @@ internal sealed partial class UiRenderer
             counts.Box(Drawn.Icons, Drawn.IconPixels, new Rectangle(frame.Centre.X - (size / 2), frame.Centre.Y - (size / 2), size, size), seen);
             if (sprite!.Style is { } style)
             {
-                UiShapes.StyledIcon(sprite.Name, frame.Centre, size, frame.AngleDegrees, style, colour);
+                UiShapes.StyledIcon(_painter, sprite.Name, frame.Centre, size, frame.AngleDegrees, style, colour);
             }
             else
             {
-                UiShapes.Icon(sprite.Name, frame.Centre, size, frame.AngleDegrees, colour);
+                UiShapes.Icon(_painter, sprite.Name, frame.Centre, size, frame.AngleDegrees, colour);
             }
             return;
         }
@@ -35,7 +35,7 @@ internal sealed partial class UiRenderer
         {
             // Turned boxes are drawn square-cornered.
             counts.Box(Drawn.Images, Drawn.ImagePixels, r, seen);
-            DrawRectanglePro(new Rectangle(frame.Centre.X, frame.Centre.Y, frame.Size.X, frame.Size.Y), frame.Size / 2, frame.AngleDegrees, UiShapes.Ink(c));
+            _painter.RectPro(new Rectangle(frame.Centre.X, frame.Centre.Y, frame.Size.X, frame.Size.Y), frame.Size / 2, frame.AngleDegrees, UiShapes.Ink(c));
             return;
         }
         var radius = shape switch
@@ -50,7 +50,7 @@ internal sealed partial class UiRenderer
             // The panel hides what lies under it only where it is drawn whole and opaque.
             var opaque = c.A == 255 && !(image.Type == ImageType.Filled && image.FillAmount < 1f)
                 && (image.GradientTop is not { } gradientTop || gradientTop.A * (image.Color.A > 0 ? colour.A / image.Color.A : 0) >= 0.999f);
-            UiShapes.Shadow(r, radius, UiTheme.ShadowOffset * frame.Scale, UiTheme.ShadowSpread * frame.Scale,
+            UiShapes.Shadow(_painter, r, radius, UiTheme.ShadowOffset * frame.Scale, UiTheme.ShadowSpread * frame.Scale,
                 UiShapes.Fade(UiTheme.Shadow.ToRaylib(), colour.A), opaque, counts, seen);
         }
         if (image.SelectableTarget && image.Look != SelectionLook.Disabled && shape == SpriteShape.Pill)
@@ -58,7 +58,7 @@ internal sealed partial class UiRenderer
             // A button stands on a darker lip; pressed, it sinks onto it.
             var depth = UiTheme.ButtonPressDepth * frame.Scale;
             var lip = new Rectangle(r.X, r.Y + depth, r.Width, r.Height);
-            UiShapes.Rounded(lip, radius, UiShapes.Shade(c, 0.68f));
+            UiShapes.Rounded(_painter, lip, radius, UiShapes.Shade(c, 0.68f));
             counts.Box(Drawn.Lips, Drawn.LipPixels, lip, seen);
             if (image.Look == SelectionLook.Pressed)
             {
@@ -81,24 +81,24 @@ internal sealed partial class UiRenderer
         else
         {
             counts.Box(Drawn.Images, Drawn.ImagePixels, r, seen);
-            Body(r, radius, circle, c);
+            Body(_painter, r, radius, circle, c);
         }
         if (sprite is { Border: > 0, BorderColor: { } border })
         {
-            UiShapes.Frame(r, radius, sprite.Border * frame.Scale, UiShapes.Fade(border.ToRaylib(), colour.A), circle);
+            UiShapes.Frame(_painter, r, radius, sprite.Border * frame.Scale, UiShapes.Fade(border.ToRaylib(), colour.A), circle);
             counts.Add(Drawn.Frames);
         }
     }
 
-    private static void Body(Rectangle r, float radius, bool circle, RColor c)
+    private static void Body(UiPainter p, Rectangle r, float radius, bool circle, RColor c)
     {
         if (circle)
         {
-            UiShapes.Ellipse(r, c);
+            UiShapes.Ellipse(p, r, c);
         }
         else
         {
-            UiShapes.Rounded(r, radius, c);
+            UiShapes.Rounded(p, r, radius, c);
         }
     }
 
@@ -118,20 +118,20 @@ internal sealed partial class UiRenderer
             var sweep = 360f * amount * (image.FillClockwise ? 1 : -1);
             if (!circle)
             {
-                SetScissor(clip is { } cl ? Intersect(cl, r) : r);
+                _painter.SetClip(clip is { } cl ? Intersect(cl, r) : r);
             }
-            DrawCircleSector(centre, reach, start, start + sweep, 48, UiShapes.Ink(c));
+            _painter.Sector(centre, reach, start, start + sweep, 48, UiShapes.Ink(c));
             counts.Box(Drawn.Bands, Drawn.BandPixels, r, seen);
-            SetScissor(clip);
+            _painter.SetClip(clip);
             return;
         }
         var part = image.FillMethod == FillMethod.Horizontal
             ? image.FillOrigin == 1 ? new Rectangle(r.X + (r.Width * (1 - amount)), r.Y, r.Width * amount, r.Height) : new Rectangle(r.X, r.Y, r.Width * amount, r.Height)
             : image.FillOrigin == 1 ? new Rectangle(r.X, r.Y, r.Width, r.Height * amount) : new Rectangle(r.X, r.Y + (r.Height * (1 - amount)), r.Width, r.Height * amount);
-        SetScissor(clip is { } cc ? Intersect(cc, part) : part);
+        _painter.SetClip(clip is { } cc ? Intersect(cc, part) : part);
         counts.Box(Drawn.Bands, Drawn.BandPixels, part, seen);
-        Body(r, radius, circle, c);
-        SetScissor(clip);
+        Body(_painter, r, radius, circle, c);
+        _painter.SetClip(clip);
     }
 
     private void DrawGradient(Rectangle r, float radius, bool circle, RColor bottom, RColor top, Rectangle? clip)
@@ -144,10 +144,10 @@ internal sealed partial class UiRenderer
                 (byte)(top.R + ((bottom.R - top.R) * t)), (byte)(top.G + ((bottom.G - top.G) * t)),
                 (byte)(top.B + ((bottom.B - top.B) * t)), (byte)(top.A + ((bottom.A - top.A) * t)));
             var slice = new Rectangle(r.X, r.Y + (i * band), r.Width, band + 1);
-            SetScissor(clip is { } cl ? Intersect(cl, slice) : slice);
-            Body(r, radius, circle, col);
+            _painter.SetClip(clip is { } cl ? Intersect(cl, slice) : slice);
+            Body(_painter, r, radius, circle, col);
         }
-        SetScissor(clip);
+        _painter.SetClip(clip);
     }
 
     private void DrawText(Canvas canvas, UiDrawItem item, Text text, ScreenFrame frame, Engine.Color colour, Rectangle seen)
@@ -190,10 +190,10 @@ internal sealed partial class UiRenderer
                 if (g.Face < 0)
                 {
                     var h = layout.Size * 0.7f * k;
-                    DrawRectangleLinesEx(new Rectangle(origin.X + (g.Advance * k * 0.1f), origin.Y - h, g.Advance * k * 0.8f, h), MathF.Max(1, k), c);
+                    _painter.RectLines(new Rectangle(origin.X + (g.Advance * k * 0.1f), origin.Y - h, g.Advance * k * 0.8f, h), MathF.Max(1, k), c);
                     continue;
                 }
-                var entry = _atlas.Get(chain.Faces[g.Face], g.Glyph, pixelSize);
+                var entry = _painter.Atlas.Get(chain.Faces[g.Face], g.Glyph, pixelSize);
                 if (entry.Empty)
                 {
                     continue;
@@ -204,18 +204,18 @@ internal sealed partial class UiRenderer
                 {
                     continue;
                 }
-                var page = _atlas.Page(entry.Page);
+                var page = _painter.Atlas.Page(entry.Page);
                 if (text.OutlineColor is not null)
                 {
                     for (var d = 0; d < 8; d++)
                     {
                         var (sin, cos) = MathF.SinCos(d * MathF.PI / 4);
                         var o = quad.Moved(new Vector2(cos * ow, sin * ow));
-                        DrawTexturePro(page, entry.Source, o.Dest, o.Pivot, o.AngleDegrees, outline);
+                        _painter.Texture(page, entry.Source, o.Dest, o.Pivot, o.AngleDegrees, outline);
                     }
                     counts.Add(Drawn.OutlinedGlyphs);
                 }
-                DrawTexturePro(page, entry.Source, quad.Dest, quad.Pivot, quad.AngleDegrees, c);
+                _painter.Texture(page, entry.Source, quad.Dest, quad.Pivot, quad.AngleDegrees, c);
                 counts.Add(Drawn.Glyphs);
                 drawn++;
             }
@@ -255,22 +255,22 @@ internal sealed partial class UiRenderer
         return (last.OffsetX + (last.GlyphCount > 0 ? end.X + end.Advance : 0), last.Baseline);
     }
 
-    private static void DrawCaret(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
+    private void DrawCaret(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
     {
         var (x, baseline) = CaretPlace(text, editor.CaretPosition);
         var box = item.Rect.Rect;
         var size = text.Layout.Size;
         var top = canvas.CanvasToScreen(Vector2.Transform(new Vector2(box.X + x, box.YMax - baseline + (size * 0.85f)), item.Matrix));
-        DrawRectangleRec(new Rectangle(top.X, top.Y, MathF.Max(2, 2 * k), size * 1.05f * k), text.Color.ToInk());
+        _painter.Rect(new Rectangle(top.X, top.Y, MathF.Max(2, 2 * k), size * 1.05f * k), text.Color.ToInk());
     }
 
-    private static void DrawSelection(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
+    private void DrawSelection(Canvas canvas, UiDrawItem item, Text text, InputField editor, float k)
     {
         var (x0, baseline) = CaretPlace(text, editor.SelectionStart);
         var (x1, _) = CaretPlace(text, editor.SelectionEnd);
         var box = item.Rect.Rect;
         var size = text.Layout.Size;
         var top = canvas.CanvasToScreen(Vector2.Transform(new Vector2(box.X + x0, box.YMax - baseline + (size * 0.85f)), item.Matrix));
-        DrawRectangleRec(new Rectangle(top.X, top.Y, (x1 - x0) * k, size * 1.05f * k), UiTheme.Selection.ToInk());
+        _painter.Rect(new Rectangle(top.X, top.Y, (x1 - x0) * k, size * 1.05f * k), UiTheme.Selection.ToInk());
     }
 }

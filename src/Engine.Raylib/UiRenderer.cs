@@ -9,17 +9,16 @@ namespace Shoal.Engine.Raylib;
 
 /// <summary>
 /// Draws every shown canvas in sort order over the 3D picture, from the lists the layout pass
-/// made: images as drawn parts, texts from the glyph atlas, camera pictures. Masks become
-/// scissor rectangles (already intersected per item, since raylib keeps only one).
+/// made: images as drawn parts, texts from the glyph atlas, camera pictures. Masks become clips
+/// (already intersected per item) that the painter cuts each polygon to, so the UI goes to the
+/// driver in one batch whatever its clips.
 /// </summary>
 internal sealed partial class UiRenderer(DrawCounts counts)
 {
     /// <summary>The 3D side's camera pictures, for camera images.</summary>
     public ICameraTextures? CameraTextures { get; set; }
 
-    private readonly GlyphAtlas _atlas = new();
-    private bool _scissorOn;
-    private Rectangle _scissor;
+    private readonly UiPainter _painter = new(new GlyphAtlas());
 
     // The window, in pixels: what lies wholly outside it (or outside its clip) is not drawn.
     private Rectangle _window;
@@ -33,6 +32,7 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         _window = new Rectangle(0, 0, world.Screen.Width, world.Screen.Height);
         // Premultiplied throughout: the cameras' pictures are, and every colour is inked so.
         BeginBlendMode(BlendMode.AlphaPremultiply);
+        _painter.Begin();
         var canvases = ui.CanvasesInOrder;
         for (var c = 0; c < canvases.Count; c++)
         {
@@ -47,7 +47,7 @@ internal sealed partial class UiRenderer(DrawCounts counts)
                 DrawItem(canvas, list[i], world);
             }
         }
-        SetScissor(null);
+        _painter.SetClip(null);
         EndBlendMode();
     }
 
@@ -116,7 +116,7 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         {
             return;
         }
-        SetScissor(clip);
+        _painter.SetClip(clip);
         switch (item.Graphic)
         {
             case Image image:
@@ -139,10 +139,10 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         && frame.AngleDegrees is < 0.01f and > -0.01f;
 
     /// <summary>
-    /// A plain box's part of a band, drawn as that rectangle rather than cut out of the box by a
-    /// scissor: its whole-pixel edges cover every sample of their pixels or none, where a
-    /// multisampled window lets part of the row beyond a scissor's edge through, so the rows
-    /// where two bands meet would be dimmed once and a half.
+    /// A plain box's part of a band, drawn as that rectangle rather than cut out of the box by the
+    /// band's clip: its whole-pixel edges cover every sample of their pixels or none, where a
+    /// clip takes every pixel the band touches, so the rows where two bands meet would be dimmed
+    /// once and a half.
     /// </summary>
     private void DrawBand(Canvas canvas, UiDrawItem item, ScreenFrame frame, Engine.Color colour, Rectangle band)
     {
@@ -157,10 +157,10 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         {
             return;
         }
-        SetScissor(clip);
+        _painter.SetClip(clip);
         var seen = clip is { } visible ? Intersect(visible, _window) : _window;
         counts.Box(Drawn.Images, Drawn.ImagePixels, part, seen);
-        DrawRectangleRec(part, colour.ToRaylib());
+        _painter.Rect(part, colour.ToRaylib());
     }
 
     /// <summary>
@@ -197,35 +197,9 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         return new Rectangle(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
     }
 
-    private void SetScissor(Rectangle? r)
-    {
-        if (r is null)
-        {
-            if (_scissorOn)
-            {
-                EndScissorMode();
-                _scissorOn = false;
-            }
-            return;
-        }
-        var v = r.Value;
-        if (_scissorOn && v.X == _scissor.X && v.Y == _scissor.Y && v.Width == _scissor.Width && v.Height == _scissor.Height)
-        {
-            return;
-        }
-        if (_scissorOn)
-        {
-            EndScissorMode();
-        }
-        var (sx, sy, sw, sh) = ScissorPixels(v);
-        BeginScissorMode(sx, sy, sw, sh);
-        _scissor = v;
-        _scissorOn = true;
-    }
-
     /// <summary>
     /// The window around a hole as four bands: above it, below it, and left and right of it between
-    /// those. The hole's edges are snapped to whole pixels first, so the bands' scissors (which take
+    /// those. The hole's edges are snapped to whole pixels first, so the bands' clips (which take
     /// every pixel a band touches) meet without a row or column drawn twice or left out, wherever
     /// the scaled canvas puts the hole.
     /// </summary>
@@ -241,14 +215,6 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         bands[3] = new Rectangle(x1, y0, screenWidth - x1, y1 - y0);
     }
 
-    /// <summary>The scissor of a box: every pixel it touches, from its floored near edges to its ceiled far ones.</summary>
-    internal static (int X, int Y, int Width, int Height) ScissorPixels(Rectangle r)
-    {
-        var x = (int)MathF.Floor(r.X);
-        var y = (int)MathF.Floor(r.Y);
-        return (x, y, (int)MathF.Ceiling(r.X + r.Width) - x, (int)MathF.Ceiling(r.Y + r.Height) - y);
-    }
-
     private void DrawCamera(CameraImage cam, ScreenFrame frame, Engine.Color colour, Rectangle seen)
     {
         var dest = frame.Rect;
@@ -256,15 +222,15 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         {
             // Render textures are stored upside down, their colours premultiplied by alpha as the
             // UI draws; the image's colour tints them, inked the same way.
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, colour.ToInk());
+            _painter.Texture(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, colour.ToInk());
             counts.Box(Drawn.Pictures, Drawn.PicturePixels, dest, seen);
             return;
         }
         counts.Box(Drawn.Images, Drawn.ImagePixels, dest, seen);
-        DrawRectangleRec(dest, UiShapes.Ink(UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A)));
+        _painter.Rect(dest, UiShapes.Ink(UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A)));
     }
 
-    public void Unload() => _atlas.Unload();
+    public void Unload() => _painter.Atlas.Unload();
 }
 
 /// <summary>Where an item lands in the window: its upright box, its centre, size and turn.</summary>

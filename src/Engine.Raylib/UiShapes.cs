@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
 using Shoal.Engine.UI;
-using static Raylib_cs.Raylib;
 using RColor = Raylib_cs.Color;
 
 namespace Shoal.Engine.Raylib;
@@ -29,42 +28,42 @@ internal static class UiShapes
     public static float Roundness(Rectangle r, float radius) =>
         Math.Clamp(2 * radius / MathF.Max(1, MathF.Min(r.Width, r.Height)), 0, 1);
 
-    public static void Rounded(Rectangle r, float radius, RColor c)
+    public static void Rounded(UiPainter p, Rectangle r, float radius, RColor c)
     {
         if (radius <= 0.5f)
         {
-            DrawRectangleRec(r, Ink(c));
+            p.Rect(r, Ink(c));
         }
         else
         {
-            DrawRectangleRounded(r, Roundness(r, radius), 10, Ink(c));
+            p.Rounded(r, Roundness(r, radius), 10, Ink(c));
         }
     }
 
-    public static void Ellipse(Rectangle r, RColor c)
+    public static void Ellipse(UiPainter p, Rectangle r, RColor c)
     {
         var centre = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
         if (MathF.Abs(r.Width - r.Height) < 1)
         {
-            DrawCircleV(centre, r.Width / 2, Ink(c));
+            p.Circle(centre, r.Width / 2, Ink(c));
         }
         else
         {
-            DrawEllipse((int)centre.X, (int)centre.Y, r.Width / 2, r.Height / 2, Ink(c));
+            p.Ellipse((int)centre.X, (int)centre.Y, r.Width / 2, r.Height / 2, Ink(c));
         }
     }
 
-    public static void Frame(Rectangle r, float radius, float width, RColor c, bool circle)
+    public static void Frame(UiPainter p, Rectangle r, float radius, float width, RColor c, bool circle)
     {
         if (circle)
         {
             var centre = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
             var outer = MathF.Min(r.Width, r.Height) / 2;
-            DrawRing(centre, outer - width, outer, 0, 360, 48, Ink(c));
+            p.Ring(centre, outer - width, outer, 0, 360, 48, Ink(c));
         }
         else
         {
-            DrawRectangleRoundedLinesEx(Inset(r, width / 2), Roundness(r, radius), 10, width, Ink(c));
+            p.RoundedLines(Inset(r, width / 2), Roundness(r, radius), 10, width, Ink(c));
         }
     }
 
@@ -74,7 +73,7 @@ internal static class UiShapes
     /// down by the offset, and once the strip that the move uncovers below the box's lower edge
     /// (from where its lower corners start to round), since the box hides the rest.
     /// </summary>
-    public static void Shadow(Rectangle r, float radius, float offset, float spread, RColor c, bool underOpaque, DrawCounts counts, Rectangle seen)
+    public static void Shadow(UiPainter p, Rectangle r, float radius, float offset, float spread, RColor c, bool underOpaque, DrawCounts counts, Rectangle seen)
     {
         var rounded = radius > 0.5f;
         var ringed = underOpaque && (!rounded || 2 * radius <= MathF.Min(r.Width, r.Height));
@@ -86,22 +85,22 @@ internal static class UiShapes
             var colour = Fade(c, 0.45f / i);
             if (!ringed)
             {
-                Rounded(layer, radius + grow, colour);
+                Rounded(p, layer, radius + grow, colour);
                 counts.Box(Drawn.ShadowLayers, Drawn.ShadowPixels, layer, seen);
                 continue;
             }
             // The lines are drawn outward from the box they are given.
             if (rounded)
             {
-                DrawRectangleRoundedLinesEx(moved, Roundness(moved, radius), 10, grow, Ink(colour));
+                p.RoundedLines(moved, Roundness(moved, radius), 10, grow, Ink(colour));
             }
             else
             {
-                DrawRectangleLinesEx(layer, grow, Ink(colour));
+                p.RectLines(layer, grow, Ink(colour));
             }
             var strip = rounded ? radius : 0;
             var under = new Rectangle(r.X, r.Y + r.Height - (2 * strip), r.Width, (2 * strip) + offset);
-            Rounded(under, strip, colour);
+            Rounded(p, under, strip, colour);
             counts.Add(Drawn.ShadowRings);
             counts.Add(Drawn.ShadowPixels, DrawCounts.Pixels(layer, seen) - DrawCounts.Pixels(moved, seen) + DrawCounts.Pixels(under, seen));
         }
@@ -111,10 +110,10 @@ internal static class UiShapes
         new(r.X + by, r.Y + by, MathF.Max(0, r.Width - (2 * by)), MathF.Max(0, r.Height - (2 * by)));
 
     /// <summary>A registered icon in one colour; an unknown name draws a plain ring.</summary>
-    public static void Icon(string name, Vector2 centre, float size, float angleDegrees, Engine.Color c) =>
-        IconCanvas.Draw(name, centre, size, angleDegrees, c, 0);
+    public static void Icon(UiPainter p, string name, Vector2 centre, float size, float angleDegrees, Engine.Color c) =>
+        IconCanvas.Draw(p, name, centre, size, angleDegrees, c, 0);
 
     /// <summary>A registered icon in its style's colours, each tinted by the image's colour.</summary>
-    public static void StyledIcon(string name, Vector2 centre, float size, float angleDegrees, IconStyle style, Engine.Color tint) =>
-        IconCanvas.DrawStyled(name, centre, size, angleDegrees, style, tint);
+    public static void StyledIcon(UiPainter p, string name, Vector2 centre, float size, float angleDegrees, IconStyle style, Engine.Color tint) =>
+        IconCanvas.DrawStyled(p, name, centre, size, angleDegrees, style, tint);
 }

@@ -4,7 +4,7 @@ using Shoal.Engine.UI;
 namespace Shoal.Engine.Raylib.Tests;
 
 /// <summary>
-/// The dim around a spotlight's hole is drawn as four scissored bands: at any window size, with
+/// The dim around a spotlight's hole is drawn as four clipped bands: at any window size, with
 /// the hole wherever the scaled canvas puts it, every pixel outside the hole is dimmed exactly once
 /// and the pixels left clear are the hole's own.
 /// </summary>
@@ -34,10 +34,10 @@ public sealed class SpotlightBandTests
             {
                 continue;
             }
-            var (sx, sy, sw, sh) = UiRenderer.ScissorPixels(band);
-            for (var py = Math.Max(0, sy); py < Math.Min(height, sy + sh); py++)
+            var clip = ClipRect.Of(band);
+            for (var py = Math.Max(0, clip.Y0); py < Math.Min(height, clip.Y1); py++)
             {
-                for (var px = Math.Max(0, sx); px < Math.Min(width, sx + sw); px++)
+                for (var px = Math.Max(0, clip.X0); px < Math.Min(width, clip.X1); px++)
                 {
                     count[(py * width) + px]++;
                 }
