@@ -9,6 +9,8 @@ namespace Shoal.App;
 /// Runs the first scene once the server started beside it answers: headless after a plain wait;
 /// in the window, which opens at once and shows its clear colour until then. The game's first
 /// request must find the server up, and with --port 0 only the started server knows its ports.
+/// In the window the settings are read and the first scene is built on a thread of their own
+/// while the window opens, so the first frame waits for whichever of the two ends last.
 /// </summary>
 internal sealed class Start(SceneRegistry scenes, string first, string dataDir, Task<BuildSettings> reading, AppOptions options, LocalServer? server)
 {
@@ -21,8 +23,9 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     private BuildSettings _settings = null!;
     private int _exitCode;
     private double _windowMs = -1;
-    private bool _read;
     private bool _loaded;
+    private bool _failed;
+    private Task? _preparing;
 
     public int RunHeadless()
     {
@@ -55,6 +58,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Verbose = options.Verbose,
+            Opening = () => _preparing = Task.Factory.StartNew(() => Prepare(world), TaskCreationOptions.LongRunning),
             Ready = () => Ready(world),
         };
         var code = RaylibHost.Run(world, window);
@@ -71,18 +75,36 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         {
             _windowMs = Launch.ElapsedMs;
         }
-        if (!_read)
+        if (_preparing is not { IsCompleted: true } preparing)
         {
-            if (!reading.IsCompleted)
-            {
-                return false;
-            }
-            if (!TryReadSettings())
-            {
-                world.Quit();
-                return true;
-            }
-            _read = true;
+            return false;
+        }
+        // What failed on the way is thrown here, on the window's thread.
+        preparing.GetAwaiter().GetResult();
+        if (_failed)
+        {
+            world.Quit();
+            return true;
+        }
+        if (options.Verbose)
+        {
+            new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Beside the window as it opens (which touches the world no more until it is ready): the
+    /// settings, then the first scene, built while the server starts unless only the server
+    /// knows its ports.
+    /// </summary>
+    private void Prepare(World world)
+    {
+        world.MakeCurrent();
+        if (!TryReadSettings())
+        {
+            _failed = true;
+            return;
         }
         // The scene's managers take the settings as they are built: with --port 0 only the
         // started server knows its ports, otherwise the scene is built while the server starts.
@@ -90,17 +112,12 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         {
             Load(world);
         }
-        if (server is { IsSettled: false })
-        {
-            return false;
-        }
         if (!TryTakeServer())
         {
-            world.Quit();
-            return true;
+            _failed = true;
+            return;
         }
         Load(world);
-        return true;
     }
 
     private void Load(World world)
@@ -112,10 +129,6 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         _loaded = true;
         BuildConfig.Current = _settings;
         world.Scenes.LoadImmediately(first);
-        if (options.Verbose)
-        {
-            new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
-        }
     }
 
     private bool TryReadSettings()

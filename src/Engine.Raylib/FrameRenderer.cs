@@ -45,6 +45,13 @@ internal sealed class FrameRenderer
         _counts.Sent(WindowBatch.Now - before);
     }
 
+    /// <summary>Makes what every frame draws with: the scene's shader and the UI's first atlas page.</summary>
+    public void Prepare()
+    {
+        _scene.Prepare();
+        _ui.Prepare();
+    }
+
     /// <summary>Whether the next frame counts the pixels of the meshes' triangles.</summary>
     public void CountPixels(bool on) => _counts.WithPixels = on;
 

@@ -28,6 +28,13 @@ public sealed record WindowOptions
 
     /// <summary>Filled with what each frame drew, as it draws; null counts into one of the window's own.</summary>
     public DrawCounts? Counts { get; init; }
+
+    /// <summary>
+    /// Called on the main thread once the world's sound and shell are in place, just before the
+    /// window opens: from then until <see cref="Ready"/> answers true the window touches the world
+    /// no more, so the world may be made ready on another thread while the window opens.
+    /// </summary>
+    public Action? Opening { get; init; }
 }
 
 /// <summary>
@@ -36,10 +43,13 @@ public sealed record WindowOptions
 /// </summary>
 public static class RaylibHost
 {
-    /// <summary>True when an X display is there to open a window on.</summary>
     /// <summary>The flags every window opens with; a benchmark's bare loop opens its window with the same.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
 
+    // The empty window's rate while the world is made ready.
+    private const int WaitingFrameRate = 30;
+
+    /// <summary>True when an X display is there to open a window on.</summary>
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -52,19 +62,22 @@ public static class RaylibHost
         }
         DriverHeap.Keep();
         SetTraceLogLevel(options.Verbose ? TraceLogLevel.All : TraceLogLevel.Warning);
+        if (!options.Verbose)
+        {
+            AlsaErrors.Silence();
+        }
+        // The sound needs no window: it is in place before the world is handed over.
+        RaylibAudio.TryInstall(world);
+        ConnectShell(world, on: true);
+        options.Opening?.Invoke();
         SetConfigFlags(WindowFlags);
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out.
         SetExitKey(KeyboardKey.Null);
         WindowBatch.Open();
-        SetTargetFPS(world.Time.TargetFrameRate);
-        if (!options.Verbose)
-        {
-            AlsaErrors.Silence();
-        }
-        RaylibAudio.TryInstall(world);
-        ConnectShell(world, on: true);
         var renderer = new FrameRenderer(options.Counts ?? new DrawCounts());
+        // What the first frame would make (the scene's shader, the glyphs' first page) is made while the world gets ready.
+        renderer.Prepare();
         // One draw callback for the whole run: a lambda made in the loop would allocate every frame.
         string? shot = null;
         Action<World> draw = w => renderer.Draw(w, shot);
@@ -119,9 +132,13 @@ public static class RaylibHost
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Shows the empty window until the App is ready; false when the player closed it meanwhile.</summary>
+    /// <summary>
+    /// Shows the empty window until the App is ready, a few frames a second so the processor goes
+    /// to what is being made ready; false when the player closed it meanwhile.
+    /// </summary>
     private static bool WaitUntilReady(World world, Func<bool>? ready)
     {
+        SetTargetFPS(WaitingFrameRate);
         while (ready is not null && !ready())
         {
             if (WindowShouldClose() || world.CloseAsked)

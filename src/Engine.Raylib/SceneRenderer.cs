@@ -208,6 +208,8 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
         return false;
     }
 
+    public void Prepare() => _gpu.EnsureShader();
+
     public void Unload() => _gpu.Unload();
 
     private sealed class FarToNear : IComparer<MeshRenderer>

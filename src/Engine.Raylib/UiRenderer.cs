@@ -230,6 +230,8 @@ internal sealed partial class UiRenderer(DrawCounts counts)
         _painter.Rect(dest, UiShapes.Ink(UiShapes.Fade(UiTheme.Night.ToRaylib(), colour.A)));
     }
 
+    public void Prepare() => _painter.Atlas.ShapePage();
+
     public void Unload() => _painter.Atlas.Unload();
 }
 
