@@ -66,11 +66,13 @@ public sealed partial class DataMgr
             }
             landing.Refusing(reply =>
                 {
-                    onRefuseResult(reply);
-                    if (reply.ret == FishingPackets.LandRefusals.NotHooked.Code)
+                    if (reply.ret == FishingPackets.LandRefusals.NotHooked.Code && onUnconfirmed is not null)
                     {
-                        onUnconfirmed?.Invoke();
+                        // The caller says what an unrecorded catch means to the player.
+                        onUnconfirmed();
+                        return;
                     }
+                    onRefuseResult(reply);
                 }, FishingPackets.LandRefusals.Illegal, FishingPackets.LandRefusals.NotHooked)
                 .Send(reply =>
                 {

@@ -45,6 +45,7 @@ public sealed partial class MapSceneMgr
     private void SendHook()
     {
         var network = GameMgr.Network;
+        hookRefused = false;
         if (network is null)
         {
             return;
@@ -64,8 +65,15 @@ public sealed partial class MapSceneMgr
         }
     }
 
+    // The server refused this cast's hook: its landing can never be recorded.
+    private bool hookRefused;
+
     /// <summary>The server keeps no hook past its hooks a minute: the player is told the fish will not count, not that the network failed.</summary>
-    private static void OnHookTooFast() => ShowNetPopup("error_hooktoofast");
+    private void OnHookTooFast()
+    {
+        hookRefused = true;
+        ShowNetPopup("error_hooktoofast");
+    }
 
     /// <summary>The fish on the line as the fight has it now: the hook and the landing report the same record.</summary>
     public Send_1305_1306 FishRecord() =>

@@ -41,7 +41,11 @@ public sealed partial class MapSceneMgr
     private void OnLandingUnconfirmed()
     {
         landing = Landing.Unconfirmed;
-        ShowNetPopup("error_network");
+        // After a refused hook the player was told the fish will not count: nothing more to say now.
+        if (!hookRefused)
+        {
+            ShowNetPopup("error_network");
+        }
     }
 
     /// <summary>
@@ -53,6 +57,12 @@ public sealed partial class MapSceneMgr
         if (landing != Landing.Unconfirmed)
         {
             then();
+            return;
+        }
+        if (hookRefused)
+        {
+            // No hook on the server to land: asking again cannot record it.
+            GiveUpCatch();
             return;
         }
         GameMgr.GameData?.CatchFish(FishRecord, () =>

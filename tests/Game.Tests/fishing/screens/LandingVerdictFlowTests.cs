@@ -32,6 +32,42 @@ public sealed class LandingVerdictFlowTests
         Assert.NotEqual(VorneLocalize.GetString("error_network"), GameMgr.Popup.commonPopup.Message);
     }
 
+    [Fact]
+    public async Task A_fish_whose_hook_the_server_refused_shows_no_record_and_its_sale_says_it_got_away()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync();
+        var host = play.Host;
+        host.EnterSpot(0);
+        // The server never hears of the hook: it refuses it for the rate, as its rule does.
+        GameMgr.Network!.Intercept = item =>
+        {
+            if (item.packet_number != 1305)
+            {
+                return false;
+            }
+            item.onReturn!("""{"ret":4,"error":0}""", true);
+            return true;
+        };
+        var fish = 0;
+
+        host.CastAndHook();
+        GameMgr.Network.Intercept = null;
+        fish = Map.battleData!.fish_id;
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Result, 3000, "the fish reeled in");
+        host.Release();
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel) && !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 900, "the result screen");
+
+        Assert.Equal(VorneLocalize.GetString("error_hooktoofast"), GameMgr.Popup!.commonPopup!.Message);
+        Assert.False(host.IsShown(Stamp));
+        host.Tap(PopupNames.On(PopupNames.Common, PopupNames.Ok));
+        host.StepUntil(() => !host.IsShown(PopupNames.Common), 300, "the popup's close");
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle && host.IsShown(PopupNames.Common), 900, "the return to idle");
+
+        Assert.Equal(VorneLocalize.GetString("error_catchlost"), GameMgr.Popup.commonPopup.Message);
+        Assert.Equal(0, (await play.Rows((s, id) => Shoal.Server.Store.PlayerStore.Catch(s, id, fish))).CatchCount);
+    }
+
     public static TheoryData<string, bool> Landings => new()
     {
         { "kept as sent", true },
