@@ -43,6 +43,7 @@ internal sealed partial class PacketEndpoint(
 
     private readonly ConcurrentDictionary<PreparedReply, byte[]> _sealedReplies = new();
     private readonly RefusalLog _refusals = new(options.Clock);
+    private readonly ConcurrentDictionary<int, FoldedLog> _handlerLogs = new();
 
     public async Task HandleAsync(HttpContext http)
     {
@@ -259,7 +260,7 @@ internal sealed partial class PacketEndpoint(
             }
         }
 
-        var context = new PacketContext(route.Packet, request, player, store, options, tables, events, logger);
+        var context = new PacketContext(route.Packet, request, player, store, options, tables, events, _handlerLogs.GetOrAdd(route.Packet, static (p, log) => new FoldedLog(log.Inner, log.Refusals, p), (Inner: logger, Refusals: _refusals)));
         var key = player is not null ? requestKey : null;
         if (key is { } found && KeptReplies.Find(store!, player!.Id, found, context.NowMs) is { } kept)
         {
