@@ -126,6 +126,9 @@ public sealed partial class UiBuilder
         return this;
     }
 
+    /// <summary>The name of a pill button's label, the text inside it.</summary>
+    public const string LabelName = "Label";
+
     /// <summary>A pill button of one of the three kinds with a centred label.</summary>
     public UiBuilder Button(string name, string label, Action<GameObject>? onClick = null, ButtonKind kind = ButtonKind.Positive,
         float width = UiTheme.ButtonWidth, float height = UiTheme.ButtonHeight)
@@ -140,7 +143,7 @@ public sealed partial class UiBuilder
         {
             button.OnClick.Add(onClick);
         }
-        var labelRt = new GameObject(Root.World, "Label", rt.Transform) { Layer = Layers.UI }.AddComponent<RectTransform>();
+        var labelRt = new GameObject(Root.World, LabelName, rt.Transform) { Layer = Layers.UI }.AddComponent<RectTransform>();
         labelRt.Stretch(12, 0, 12, 0);
         var t = labelRt.GameObject.AddComponent<Text>();
         t.Value = label;
@@ -151,6 +154,14 @@ public sealed partial class UiBuilder
         t.MinSize = UiTheme.MinReadableSize;
         t.MaxSize = t.FontSize;
         _last = rt;
+        return this;
+    }
+
+    /// <summary>Hands back the label of the pill button added last.</summary>
+    public UiBuilder KeepLabel(out Text label)
+    {
+        label = _last.Transform.Find(LabelName)?.GameObject.GetComponent<Text>()
+            ?? throw new InvalidOperationException($"'{_last.GameObject.Name}' has no label.");
         return this;
     }
 

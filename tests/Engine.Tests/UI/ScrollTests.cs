@@ -204,6 +204,22 @@ public sealed class ScrollTests
     }
 
     [Fact]
+    public void A_recycling_list_leaves_a_template_laid_out_elsewhere_in_its_place_and_copies_it_into_its_content()
+    {
+        using var ui = new UiHost();
+        var canvas = ui.Canvas("Screen");
+        canvas.Box("Templates", 0, 0).Hidden().Keep(out var templates)
+            .Text("Row", "", width: 400, height: 80).Keep(out var template)
+            .End();
+        canvas.List("Mail", template, 3, (_, _) => { }, itemHeight: 80, width: 400, height: 300);
+        ui.Host.Step(2);
+        Assert.Same(templates.Transform, template.Transform.Parent);
+        var content = ui.World.Find("Mail")!.GetComponent<ScrollRect>()!.Content!.Transform;
+        Assert.Equal(3, content.Children.Count);
+        Assert.All(content.Children, row => Assert.Equal("Row", row.GameObject.Name));
+    }
+
+    [Fact]
     public void A_vertical_wheel_of_digits_turns_by_upward_drags_and_can_be_set_by_code()
     {
         using var ui = new UiHost();

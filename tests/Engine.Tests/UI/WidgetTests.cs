@@ -53,6 +53,23 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_kept_label_is_the_text_inside_the_button_added_last()
+    {
+        using var ui = new UiHost();
+        ui.Canvas("Screen").Button("Button_OK", "OK").KeepLabel(out var label).Icon("Icon_Star", "star", 20);
+        Assert.Equal("OK", label.Value);
+        Assert.Same(ui.World.Find("Button_OK")!.Transform, label.Transform.Parent);
+    }
+
+    [Fact]
+    public void Keeping_the_label_of_a_widget_without_one_is_refused()
+    {
+        using var ui = new UiHost();
+        var b = ui.Canvas("Screen").IconButton("Button_Close", "cross");
+        Assert.Throws<InvalidOperationException>(() => b.KeepLabel(out _));
+    }
+
+    [Fact]
     public void A_cloned_button_keeps_its_handlers_in_a_list_of_its_own()
     {
         using var ui = new UiHost();

@@ -45,10 +45,8 @@ public sealed class FriendsGiftGetPopup : PopupBase
             .Exchange(FiberExchange, "material_1", 248, UiTheme.Neutral, out p.goFiberExchange, out p.txtFiberExchangeCount, out p.txtFiberExchangeGold)
             .Button(PopupNames.Ok, "", _ => p.OnClickOK(), ButtonKind.Positive).Bottom(28).Local("ui_ok")
             .End()
-            .Hidden().Keep(out var root);
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+            .Keep(out var root);
+        return Finish(root, p);
     }
 
     public void ShowPopup(Recv_1811 reply)

@@ -61,8 +61,6 @@ public sealed partial class FriendsPopup
         p.uiSearch = UIFriendSearch.Build(inside);
         p.uiManage = UIFriendManage.Build(inside);
         p.txtFriendCount = count;
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 }

@@ -65,8 +65,6 @@ public sealed partial class FriendsUserInfo
         {
             p.mBadges[i] = BadgeIcon.Build(b, BadgeName(i), 72);
         }
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 }

@@ -26,10 +26,8 @@ public sealed class GiftRecvLimitPopup : PopupBase
             .End()
             .Button(PopupNames.Ok, "", _ => p.OnClickOK(), ButtonKind.Positive).Bottom(28).Local("ui_ok")
             .End()
-            .Hidden().Keep(out var root);
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+            .Keep(out var root);
+        return Finish(root, p);
     }
 
     public void ShowPopup()

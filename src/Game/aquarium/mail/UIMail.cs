@@ -47,12 +47,10 @@ public sealed class UIMail : PopupBase
             .RecyclingRows(List, MailItem.Build, MailItem.Height, p.BindRow, out p.rows).Stretch(24, 90, 24, 24).Keep<ScrollRect>(out var scroll)
             .Text(Empty, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 600, 60).Anchor(Anchor.Center).Local("mail_empty").Hidden().Keep(out p.goEmpty!)
             .End()
-            .Hidden().Keep(out var root);
+            .Keep(out var root);
         p.mailItem = p.rows.Template;
         p.scrollView = scroll.Content!.Transform;
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 
     private RecyclingList? rows;

@@ -22,7 +22,7 @@ public sealed class AquaCapacity : PopupBase
     public static AquaCapacity Build(UiBuilder ui)
     {
         var popup = new AquaCapacity();
-        ui.Popup(PopupName, 500, 340, Clips).Keep(out var panel)
+        ui.Popup(PopupName, 500, 340, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 440).Top(22).Local("aqua_slot_title")
             .Row("Slots", 20, TextAnchor.MiddleCenter, 440, 60).Top(84)
                 .Icon("Fish", Icons.Fish, 36, UiTheme.Sea)
@@ -39,9 +39,10 @@ public sealed class AquaCapacity : PopupBase
             .Button(Ok, "", _ => popup.OnClickOk(), ButtonKind.Positive).Bottom(24).At(110, 24).Local("ui_buy").Keep<Button>(out var ok)
                 .Inside().Cover("goMaskOk").Hidden().Keep(out var mask)
             .End()
-            .End();
+            .End()
+            .Keep(out var root);
         (popup.txtCurrent, popup.txtNext, popup.txtPrice, popup.goIconCoin, popup.goIconJewel, popup.btnOK, popup.goMaskOk) = (current, next, price, coin, jewel, ok, mask);
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 
     public void Open()

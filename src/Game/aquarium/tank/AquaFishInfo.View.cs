@@ -27,7 +27,7 @@ public sealed partial class AquaFishInfo
     {
         var popup = new AquaFishInfo { IsFriendAqua = friend };
         var height = friend ? 470f : 560f;
-        ui.Popup(name, 560, height, Clips).Keep(out var panel)
+        ui.Popup(name, 560, height, Clips)
             .Text(FishName, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleCenter, 460, 40).Top(18).Keep<Text>(out var fishName)
             .IconButton("btnExit", Icons.Cross, _ => popup.OnClickExit(), ButtonKind.Negative, 48).Anchor(Anchor.TopRight).At(-14, -14)
             .Image("Stage", Sprite.Rounded(UiTheme.CardRadius), UiTheme.Deep, PictureSize.X + 20, PictureSize.Y + 12).Top(64).Raycast(false)
@@ -89,10 +89,10 @@ public sealed partial class AquaFishInfo
             popup.btnLockA = locked.GetComponent<Button>();
             popup.btnLockB = unlocked.GetComponent<Button>();
         }
-        ui.End();
+        ui.End().Keep(out var root);
         (popup.txtFishName, popup.imgModel, popup.txtAquaPoint, popup.txtLength, popup.txtWeight) = (fishName, picture, points, length, weight);
         popup.studioOffset = friend ? 1 : 0;
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 
     /// <summary>A grade's mark takes its grade's colour; the common grade's is soft, as its name is plain.</summary>

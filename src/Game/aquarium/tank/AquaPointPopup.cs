@@ -15,7 +15,7 @@ public sealed class AquaPointPopup : PopupBase
     public static AquaPointPopup Build(UiBuilder ui)
     {
         var popup = new AquaPointPopup();
-        ui.Popup(PopupName, 460, 300, Clips).Keep(out var panel)
+        ui.Popup(PopupName, 460, 300, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Local("aqua_point_title")
             .Icon("Heart", Icons.Heart, 40, UiTheme.Heart).Left(70).Top(92)
             .Text("LikeLabel", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 150, 40).Left(120).Top(92).Local("aqua_like")
@@ -24,9 +24,10 @@ public sealed class AquaPointPopup : PopupBase
             .Text("PointLabel", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 150, 40).Left(120).Top(150).Local("aqua_point")
             .Text("txtAquaPoint", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleRight, 110, 40).Right(60).Top(150).Keep<Text>(out var points)
             .Button("btnClose", "", _ => popup.OnClickClose(), ButtonKind.Negative).Bottom(22).Local("ui_close")
-            .End();
+            .End()
+            .Keep(out var root);
         (popup.txtLikePoint, popup.txtAquaPoint) = (likes, points);
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 
     public void Open(int likePoint, int aquaPoint)

@@ -21,7 +21,7 @@ public sealed class AquaSellAllFish : PopupBase
     public static AquaSellAllFish Build(UiBuilder ui)
     {
         var popup = new AquaSellAllFish();
-        ui.Popup(PopupName, 520, 360, Clips).Keep(out var panel)
+        ui.Popup(PopupName, 520, 360, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 460).Top(22).Local("aqua_sellall_title")
             .Text("Desc", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 460, 44).Top(70).Local("aqua_sellall_desc")
             .Row("Values", 18, TextAnchor.MiddleCenter, 460, 56).Top(130)
@@ -36,9 +36,10 @@ public sealed class AquaSellAllFish : PopupBase
             .Button(SellButton, "", _ => popup.OnClickSell(), ButtonKind.Positive).Bottom(24).At(120, 24).Local("ui_sell").Keep<Button>(out var sell)
                 .Inside().Cover("goSellBtnMask").Hidden().Keep(out var mask)
             .End()
-            .End();
+            .End()
+            .Keep(out var root);
         (popup.txtGoldValue, popup.txtMaterialRodValue, popup.txtMaterialGloveValue, popup.btnSell, popup.goSellBtnMask) = (gold, rod, glove, sell, mask);
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 
     public void Open()

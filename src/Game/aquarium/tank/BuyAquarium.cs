@@ -17,12 +17,13 @@ public sealed class BuyAquarium : PopupBase
     public static BuyAquarium Build(UiBuilder ui)
     {
         var popup = new BuyAquarium();
-        ui.Popup(PopupName, 980, 470, Clips).Keep(out var panel)
+        ui.Popup(PopupName, 980, 470, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 600).Top(20).Local("aqua_theme_title")
             .IconButton("btnClose", Icons.Cross, _ => popup.OnClickClose(), ButtonKind.Negative, 52).Anchor(Anchor.TopRight).At(-16, -16)
             .ScrollView(List, vertical: false, width: 920, height: BuyAquariumItem.Height, spacing: 14).Top(84).Keep(out var list)
             .End()
-            .End();
+            .End()
+            .Keep(out var root);
         var content = new UiBuilder(list.GetComponent<ScrollRect>()!.Content!.GameObject);
         popup.buyAquaItems = new BuyAquariumItem[AquariumModels.Themes.Length];
         for (var i = 0; i < popup.buyAquaItems.Length; i++)
@@ -30,7 +31,7 @@ public sealed class BuyAquarium : PopupBase
             popup.buyAquaItems[i] = BuyAquariumItem.Build(content, i);
         }
         popup.mScrollRect = list.GetComponent<ScrollRect>();
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 
     public void Open()

@@ -25,7 +25,7 @@ public class GoldObtainPopup : ClipPopup
     public static GoldObtainPopup Build(UiBuilder ui)
     {
         var popup = new GoldObtainPopup();
-        ui.Popup(PopupName, 520, 380, PopupBase.Clips).Keep(out var panel)
+        ui.Popup(PopupName, 520, 380, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 460).Top(22).Local("aqua_gold_start")
             .Icon("Coin", Icons.Coin, 64, UiTheme.Gold).Top(80)
             .Text("Desc", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 460, 80).Top(150).Local("aqua_gold_desc")
@@ -37,13 +37,10 @@ public class GoldObtainPopup : ClipPopup
             .Button(Ad, "", b => popup.OnClickBtn(b), ButtonKind.Positive).Bottom(24).At(120, 24).Local("aqua_watch_ad").Keep<Button>(out var ad)
                 .Inside().Cover("goBtnMask").Hidden().Keep(out var mask)
             .End()
-            .End();
+            .End()
+            .Keep(out var root);
         (popup.btnAd, popup.goBtnMask, popup.goAddInfo) = (ad, mask, info);
-        var root = panel.Transform.Parent!.GameObject;
-        root.SetActive(false);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>Opens the prompt with its answer's callback (replacing any before).</summary>

@@ -33,7 +33,7 @@ public static class LocalText
     public static LocalLabel On(GameObject obj, string key)
     {
         var label = obj.GetComponent<Text>() is not null ? obj
-            : obj.GetComponent<InputField>()?.Placeholder?.GameObject ?? obj.Transform.Find("Label")?.GameObject
+            : obj.GetComponent<InputField>()?.Placeholder?.GameObject ?? obj.Transform.Find(UiBuilder.LabelName)?.GameObject
             ?? throw new InvalidOperationException($"'{obj.Name}' has no label to key.");
         var local = label.GetComponent<LocalLabel>() ?? label.AddComponent<LocalLabel>();
         local.key = key;

@@ -6,11 +6,8 @@ namespace Shoal.Game;
 /// Shared by the popups that keep their own show, close and back-key rules: shown by Open,
 /// closed through the "Close" clip (or at once by Close); each says what the back key does.
 /// </summary>
-public abstract class ClipPopup : Component, IBackKeyTaker
+public abstract class ClipPopup : PopupRoot, IBackKeyTaker
 {
-    /// <summary>Plays the popup's clips.</summary>
-    public AnimationEvent? mPopupuAni;
-
     private bool isPlayClose;
 
     public bool IsClosing => isPlayClose;

@@ -1,5 +1,4 @@
 using Shoal.Engine;
-using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
@@ -7,24 +6,8 @@ namespace Shoal.Game;
 /// Base of most popups: opened with a cancelable flag and a one-shot answer callback, closed
 /// through its "Close" clip, which answers once and hides it.
 /// </summary>
-public abstract class PopupBase : Component, IBackKeyTaker
+public abstract class PopupBase : PopupRoot, IBackKeyTaker
 {
-    /// <summary>The shared popup clips: "Open" plays on show, "Close" ends with the completion event.</summary>
-    public static readonly AnimatorController Clips = UiClips.Popup(closedEvent: "FinishAni");
-
-    /// <summary>Plays the popup's clips (its opening clip is the default one, shown on open).</summary>
-    public AnimationEvent? mPopupuAni;
-
-    /// <summary>The popup's root (the object above its panel) hidden, with its clips' relay and the popup.</summary>
-    public static T Finish<T>(GameObject panel, T popup) where T : PopupBase
-    {
-        var root = panel.Transform.Parent!.GameObject;
-        root.SetActive(false);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
-    }
-
     /// <summary>
     /// A cost popup's answer: no starts the close; yes holds the answer button until the reply,
     /// so a second tap in the frame before the lock cannot send twice, and sends.

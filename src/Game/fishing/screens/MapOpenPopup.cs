@@ -21,21 +21,19 @@ public class MapOpenPopup : ClipPopup
     public static MapOpenPopup Build(UiBuilder ui)
     {
         var popup = new MapOpenPopup();
-        ui.Popup(PopupName, Width, Height, PopupBase.Clips)
+        ui.Popup(PopupName, Width, Height, Clips)
                 .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 60).Top(24).Local("map_open_title")
                 .SpotPictureAt("imgMapObj", "imgMap", Width - 80, 150, 76, out var obj, out var map)
                 .Title("txtMapName", "", TitleSize.Large, UiTheme.Ink, Width - 60).Top(238).Local("MapName_0", out var name)
                 .Text(Message, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 60).Top(290).Keep<Text>(out var message)
                 .Button(Ok, "", _ => popup.OnClickOk(), ButtonKind.Positive, 220).Bottom(24).Local("ui_ok")
             .End()
-            .Hidden().Keep(out var root);
+            .Keep(out var root);
         popup.imgMap = map;
         popup.imgMapObj = obj;
         popup.localTxtMapName = name;
         popup.txtMessage = message;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     public void ShowPopup(int map_num)

@@ -58,7 +58,7 @@ public sealed partial class UIImGameMenu
                 .Text("txtCheckTablet", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, RowWidth - 140).Right(0).Keep<Text>(out var readout)
             .End()
         .End()
-        .Hidden().Keep(out var root);
+        .Keep(out var root);
         input.OnValueChanged.Add(menu.OnChangeValue);
         input.OnEndEdit.Add(menu.OnEndEdit);
         menu.goBtnVib = vibRow;
@@ -66,9 +66,7 @@ public sealed partial class UIImGameMenu
         menu.goTestLevel = test;
         menu.inputField = input;
         menu.txtCheckTablet = readout;
-        menu.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(menu);
-        return menu;
+        return Finish(root, menu);
     }
 
     /// <summary>An option row: its label, and a switch whose face A is on and B off; a tap turns it over.</summary>

@@ -50,11 +50,9 @@ public sealed class HowToPopup : PopupBase
             ui.Button(ReplayName(i), "", _ => popup.OnClickTutoView(n), ButtonKind.Neutral, 180, 120).Local("howto_lesson_" + replays[i]).Keep(out var replay);
         }
         ui.End();
-        ui.End().Hidden().Keep(out var root);
+        ui.End().Keep(out var root);
         popup.goTutoControl = control;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>The choice shows only where the device can tilt; it starts at the stored control.</summary>

@@ -40,8 +40,9 @@ public sealed partial class NickNamePopup
                     .Button(PopupNames.Close, "", popup.OnclickClose, ButtonKind.Negative).At(-120, 0).Local("ui_close")
                     .Button(PopupNames.Ok, "", popup.OnClickOk, ButtonKind.Positive).At(120, 0).Local("ui_ok")
                 .End()
-            .End();
+            .End()
+            .Keep(out var root);
         popup.goContentRect = content;
-        return Finish(content, popup);
+        return Finish(root, popup);
     }
 }

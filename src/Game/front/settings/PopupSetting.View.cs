@@ -97,15 +97,13 @@ public sealed partial class PopupSetting
     public static PopupSetting Build(UiBuilder ui)
     {
         var p = new PopupSetting();
-        ui.Popup(PopupName, Width, Height, PopupBase.Clips)
+        ui.Popup(PopupName, Width, Height, Clips)
             .Title(Title, "", TitleSize.Medium, UiTheme.Ink, 400).Top(22).Local("setting_title")
             .IconButton(CloseButton, Icons.Cross, p.OnClickClose, ButtonKind.Negative).Top(18).Right(18);
         BuildAccount(ui, p);
         BuildRows(ui, p);
-        ui.End().Hidden().Keep(out var root);
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        ui.End().Keep(out var root);
+        return Finish(root, p);
     }
 
     private static void BuildAccount(UiBuilder ui, PopupSetting p)

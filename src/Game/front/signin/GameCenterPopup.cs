@@ -20,10 +20,8 @@ public sealed class GameCenterPopup : PopupBase
                 .Button("achievement", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(110).Local("gs_achievements").Keep(out var achievement)
                 .Button("leaderboard", "", popup.OnClickBtn, ButtonKind.Positive, 360).Top(200).Local("gs_leaderboards").Keep(out var leaderboard)
             .End()
-            .Hidden().Keep(out var root);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+            .Keep(out var root);
+        return Finish(root, popup);
     }
 
     /// <summary>Opened cancelable, with no answer.</summary>

@@ -27,12 +27,10 @@ public sealed class LoginCautionPopup : PopupBase
                 .Button("bt_no", "", _ => popup.OnClickBtn(false), ButtonKind.Negative).Bottom(28).At(-120, 28).Local("ui_no").Keep(out var no)
                 .Button("bt_yes", "", _ => popup.OnClickBtn(true), ButtonKind.Positive).Bottom(28).At(120, 28).Local("link_caution_switch").Keep(out var yes)
             .End()
-            .Hidden().Keep(out var root);
+            .Keep(out var root);
         popup.txtNickName = nick;
         popup.txtLastConTime = last;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>Shows the owner account; the answer is true for the switch.</summary>

@@ -40,12 +40,10 @@ public sealed partial class PopupTerm
           .Button(PopupNames.Ok, "", popup.OnClickBtn, ButtonKind.Positive).Local("term_agree").Bottom(28).At(120, 28).Keep<Button>(out var ok)
           .Image(MaskOk, Sprite.Pill, UiTheme.Paper.WithAlpha(0.6f), UiTheme.ButtonWidth, UiTheme.ButtonHeight).Bottom(28).At(120, 28).Keep(out var mask)
           .End()
-          .Hidden().Keep(out var root);
+          .Keep(out var root);
         popup.btnOK = ok;
         popup.goMaskOK = mask;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>One consent line: a check box with its label, and a link to the page where there is one.</summary>

@@ -71,9 +71,9 @@ public sealed class ServicePromptView : Component
         for (var i = 0; i < AccountSlots; i++)
         {
             var slot = i;
-            list.Button(AccountName(i), "", _ => OnChoose(slot), ButtonKind.Neutral, PickerWidth - 80, UiTheme.ButtonHeight).Top(92 + (i * (UiTheme.ButtonHeight + 12))).Keep(out var account);
+            list.Button(AccountName(i), "", _ => OnChoose(slot), ButtonKind.Neutral, PickerWidth - 80, UiTheme.ButtonHeight).Top(92 + (i * (UiTheme.ButtonHeight + 12))).Keep(out var account).KeepLabel(out var label);
             _accounts[i] = account;
-            _accountLabels[i] = account.Transform.Find("Label")!.GameObject.GetComponent<Text>();
+            _accountLabels[i] = label;
         }
 
         ui.Popup(OverlayName, OverlayWidth, OverlayHeight).Keep(out var overlayPanel)

@@ -83,7 +83,7 @@ public sealed partial class UITitle
         logo.AddComponent<AnimationEvent>();
 
         var s = new UiBuilder(start);
-        s.Button(TapStartName, "", title.OnClickTapStart, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Keep(out var tap)
+        s.Button(TapStartName, "", title.OnClickTapStart, ButtonKind.Neutral, 0, 0).Stretch().Color(Color.Clear).Keep(out var tap).KeepLabel(out var tapLabel)
             .Text("TapText", "", UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 700).Anchor(Anchor.Bottom).At(0, 110)
                 .With<Text>(x => { x.Bold = true; x.OutlineColor = UiTheme.Night; }).Local("title_tap_start").Keep(out var tapText)
             .Panel(LoginPopupName, 420, ChoiceHeight(SocialMgr.OffersApple)).Anchor(Anchor.Right).At(-70, -90).Hidden().Keep(out var login)
@@ -95,7 +95,7 @@ public sealed partial class UITitle
                 .End()
             .End();
         apple.SetActive(SocialMgr.OffersApple);
-        tap.Transform.Find("Label")!.GameObject.SetActive(false);
+        tapLabel.GameObject.SetActive(false);
         tap.GetComponent<Image>()!.RaycastTarget = true;
         tapText.Transform.SetParent(tap.Transform, worldPositionStays: false);
 

@@ -19,7 +19,7 @@ public sealed partial class UpgradeBaitPopup
     public static UpgradeBaitPopup Build(UiBuilder ui)
     {
         var popup = new UpgradeBaitPopup { gradeColor = UiTheme.Grades[..(BaitInfoCard.TopBaitGrade + 1)] };
-        ui.Popup(PopupName, Width, Height, Clips).Keep(out var panel)
+        ui.Popup(PopupName, Width, Height, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(20).Local("bait_upgrade_title")
             .Image("IconBack", Sprite.Circle, UiTheme.PaperDim, 96, 96).Top(64).Left(40)
                 .Inside().Image("Icon", null, UiTheme.Light, 88, 60).Anchor(Anchor.Center).With<Image>(i => i.PreserveAspect = true).Keep<Image>(out popup.imgFishIcon).End()
@@ -43,8 +43,9 @@ public sealed partial class UpgradeBaitPopup
             .End()
             .Answers(popup.OnClickButton, "ui_upgrade", out popup.UpgradeButton, out popup.goYesMask)
             .Icon("UpgradeEffect", Icons.Star, 220, UiTheme.Gold).Anchor(Anchor.Center).Hidden().Keep(out popup.goUpgradeEffect)
-        .End();
+        .End()
+        .Keep(out var root);
         GearClips.Animate(popup.goUpgradeEffect, GearClips.Burst, relay: true);
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 }

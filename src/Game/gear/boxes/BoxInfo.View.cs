@@ -67,24 +67,22 @@ public sealed partial class BoxInfo
             .Card(Queued, ActionWidth, UiTheme.SmallButtonHeight, UiTheme.SeaLight).Bottom(112).Left(40).Keep(out var queued)
                 .Text("Label", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, ActionWidth, UiTheme.SmallButtonHeight).Local("box_info_queued")
             .End()
-            .Button(ButtonStartOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Local("box_info_start").Keep(out var startOpen)
+            .Button(ButtonStartOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Local("box_info_start").Keep(out var startOpen).KeepLabel(out var startLabel)
             .Card(Timer, ActionWidth, UiTheme.ButtonHeight, UiTheme.Night).Bottom(32).Left(40).Keep(out var timer)
                 .Icon("Clock", Icons.Clock, 28, UiTheme.Light).Anchor(Anchor.Left).At(34, 0)
                 .Text("txtOpeningTimer", "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, ActionWidth - 70).Anchor(Anchor.Center).At(20, 0).Keep<Text>(out var openingTimer)
             .End()
             .Button(ButtonOpen, "", p.OnClickButton, ButtonKind.Positive, ActionWidth).Bottom(32).Left(40).Local("box_info_open").Keep(out var open)
-            .Button(ButtonNow, "", p.OnClickButton, ButtonKind.Neutral, ActionWidth).Bottom(32).Right(40).Local("box_info_open_now").Keep(out var now)
+            .Button(ButtonNow, "", p.OnClickButton, ButtonKind.Neutral, ActionWidth).Bottom(32).Right(40).Local("box_info_open_now").Keep(out var now).KeepLabel(out var nowLabel)
             .End()
             .Hidden().Keep(out var root);
 
-        var startLabel = LabelOf(startOpen);
         new UiBuilder(startOpen).Row("Time", 4, TextAnchor.MiddleCenter, ActionWidth - 24, 20).Anchor(Anchor.Bottom).Bottom(6)
             .Icon("Clock", Icons.Clock, 16, UiTheme.Light)
             .Text("txtOpenTime", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleLeft, 140).Keep<Text>(out var openTime)
             .End();
-        startLabel.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 22);
-        var nowLabel = LabelOf(now);
-        nowLabel.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 22);
+        startLabel.GameObject.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 22);
+        nowLabel.GameObject.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 22);
         new UiBuilder(now).Row("Price", 4, TextAnchor.MiddleCenter, ActionWidth - 24, 22).Anchor(Anchor.Bottom).Bottom(6)
             .Icon("Jewel", Icons.Jewel, 18, UiTheme.Jewel)
             .Text("txtPrice", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, 60).Keep<Text>(out var priceText)
@@ -127,9 +125,7 @@ public sealed partial class BoxInfo
         {
             obj.SetActive(false);
         }
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 
     /// <summary>A reward row: its icon and the "min ~ max" text.</summary>
@@ -141,6 +137,4 @@ public sealed partial class BoxInfo
             .End();
         return row;
     }
-
-    private static GameObject LabelOf(GameObject button) => button.Transform.Find("Label")!.GameObject;
 }

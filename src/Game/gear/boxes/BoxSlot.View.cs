@@ -73,14 +73,14 @@ public sealed partial class BoxSlot
             .End()
             .Button("goClosed", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var closed)
             .Button("goOpening", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var opening)
-            .Button("goOpen", "", _ => view!.OnClickGetReward(), ButtonKind.Positive, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var open)
+            .Button("goOpen", "", _ => view!.OnClickGetReward(), ButtonKind.Positive, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var open).KeepLabel(out var openLabel)
             .Text("txtAreaNum", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Top).At(0, -4).Keep<Text>(out var area)
             .Card("goEventTag", EventTagWidth, 20, UiTheme.Alert).Anchor(Anchor.TopRight).At(4, 6).Keep(out var eventTag)
                 // Wide enough for "ÉVÉNEMENT" and "СОБЫТИЕ" on the tag's one line at a readable size.
                 .Text("Label", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, EventTagWidth - 8, 20).Local("box_slot_event")
                 .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, UiTheme.MinReadableSize, UiTheme.SmallSize - 4))
             .End();
-        Label(open).Local("box_slot_open");
+        Label(open, openLabel).Local("box_slot_open");
         new UiBuilder(closed)
             .Icon("imgBox", Icons.Box, 44, UiTheme.Gold).Anchor(Anchor.Center).At(0, 8).Keep<Image>(out var closedImage)
             .Text("txtClosedHours", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(18).Keep<Text>(out var closedHours)
@@ -113,11 +113,10 @@ public sealed partial class BoxSlot
         return view;
     }
 
-    /// <summary>The button's label under its picture.</summary>
-    private static UiBuilder Label(GameObject button)
+    /// <summary>The button's label under its picture, in place of its own.</summary>
+    private static UiBuilder Label(GameObject button, Text own)
     {
-        var label = button.Transform.Find("Label")?.GameObject;
-        label?.SetActive(false);
+        own.GameObject.SetActive(false);
         return new UiBuilder(button).Text("StateLabel", "", UiTheme.SmallSize - 2, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Bottom).Bottom(6);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class BuyGearPopup
     public static BuyGearPopup Build(UiBuilder ui)
     {
         var popup = new BuyGearPopup();
-        ui.Popup(PopupName, Width, Height, Clips).Keep(out var panel)
+        ui.Popup(PopupName, Width, Height, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(20).Local("gear_buy_title")
             .Box("PictureArea", PictureSide + 40, PictureSide + 40).Top(64).Keep(out var area)
                 .Image("Spin", Sprite.Icon(Icons.Star), UiTheme.Gold.WithAlpha(0.35f), PictureSide + 40, PictureSide + 40).Anchor(Anchor.Center).Raycast(false).Keep(out var spin)
@@ -41,14 +41,15 @@ public sealed partial class BuyGearPopup
                 .Price(32, 170, UiTheme.SmallTitleSize, 130, out var price)
             .End()
             .Answers(popup.OnClickButton, "ui_buy", out var yesButton, out var mask)
-            .End();
+            .End()
+            .Keep(out var root);
         _ = area;
         spin.AddComponent(new Animator { Controller = SpinClips, UpdateMode = AnimatorUpdateMode.UnscaledTime });
         popup.rodSprites = Pictures(rods, CardPictureKind.Rod);
         popup.gloveSprites = Pictures(gloves, CardPictureKind.Glove);
         (popup.imgRod, popup.imgGlove, popup.goSpin, popup.txtName, popup.txtStatValue, popup.txtPrice) = (rods, gloves, spin, name, stat, price);
         (popup.BuyButton, popup.goYesMask, popup.goIcoPow, popup.goIcoStm) = (yesButton, mask, pow, stm);
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 
     private static GameObject[] Pictures(GameObject holder, CardPictureKind kind)

@@ -18,7 +18,7 @@ public sealed partial class UpgradePopup
     public static UpgradePopup Build(UiBuilder ui)
     {
         var popup = new UpgradePopup();
-        ui.Popup(PopupName, Width, Height, Clips).Keep(out var panel)
+        ui.Popup(PopupName, Width, Height, Clips)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 80).Top(20).Local("gear_upgrade_title")
             .Icon("Arrow", Icons.ArrowRight, 44, UiTheme.Positive).Anchor(Anchor.Center).At(0, 30)
             .LevelColumn("Current", -150, 30, ColumnWidth, 150, 16, UiTheme.InkSoft, out popup.txtLvCurrent)
@@ -35,11 +35,11 @@ public sealed partial class UpgradePopup
                 .Price(34, 170, UiTheme.SmallTitleSize, 130, out popup.txtPrice)
             .End()
             .Answers(popup.OnClickButton, "ui_upgrade", out popup.UpgradeButton, out popup.goYesMask)
-        .End();
+        .End()
+        .Keep(out var root);
         (popup.icoPow, popup.icoStm) = ([powNow, powNext], [stmNow, stmNext]);
-        var root = panel.Transform.Parent!.GameObject;
         popup.goCongReceiver = new GameObject(root.World, "CongReceiver", root.Transform);
         popup.goCongReceiver.AddComponent<CongratsEnd>();
-        return Finish(panel, popup);
+        return Finish(root, popup);
     }
 }

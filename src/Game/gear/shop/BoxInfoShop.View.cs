@@ -54,8 +54,6 @@ public sealed partial class BoxInfoShop
         p.txtSpotName = spotName;
         p.txtSpotNumber = spotNumber;
         p.boxGrp = groups;
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 }

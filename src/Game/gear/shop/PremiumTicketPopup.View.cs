@@ -20,7 +20,7 @@ public sealed partial class PremiumTicketPopup
     public static PremiumTicketPopup Build(UiBuilder ui)
     {
         var p = new PremiumTicketPopup();
-        ui.Popup(PopupName, Width, Height, Clips).Keep(out var panel)
+        ui.Popup(PopupName, Width, Height, Clips)
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
             .Icon("Ticket", Icons.Medal, 84, UiTheme.Gold).Top(30)
             .Title("Title", "", TitleSize.Medium, UiTheme.Ink, Width - 120).Top(122).Local("premium_title")
@@ -38,7 +38,8 @@ public sealed partial class PremiumTicketPopup
                     .Text("txtRemainTime", "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 200).Keep<Text>(out p.txtRemainTime)
                 .End()
             .End()
-            .End();
-        return Finish(panel, p);
+            .End()
+            .Keep(out var root);
+        return Finish(root, p);
     }
 }

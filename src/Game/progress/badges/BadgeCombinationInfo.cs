@@ -29,11 +29,9 @@ public sealed class BadgeCombinationInfo : PopupBase
                 .IconButton(CloseButton, Icons.Cross, _ => popup.OnClickClose(), ButtonKind.Negative, 52).Anchor(Anchor.TopRight).At(-18, -16)
                 .ScrollView(List, vertical: true, width: Width - 40, height: Height - 90).Bottom(16).Keep(out var list).End()
             .End()
-            .Hidden().Keep(out var root);
+            .Keep(out var root);
         popup.contents = list.GetComponent<ScrollRect>()!.Content!.Transform;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>Every row drawn, from the top; cancelable, no callback.</summary>

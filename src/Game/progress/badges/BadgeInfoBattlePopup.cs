@@ -48,9 +48,7 @@ public class BadgeInfoBattlePopup : PopupBase
         }
         popup.txtCombTitle = title;
         popup.txtCombDesc = desc;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>Draws the placed badges (the free slots empty), the bonuses and the recipe, and opens.</summary>

@@ -48,7 +48,7 @@ public class BadgeInfoPopup : ClipPopup
     public static BadgeInfoPopup Build(UiBuilder ui, string name)
     {
         var popup = new BadgeInfoPopup();
-        ui.Popup(name, Width, Height, PopupBase.Clips)
+        ui.Popup(name, Width, Height, Clips)
                 .Text(NewLevel, "", UiTheme.BodySize, UiTheme.Positive, TextAnchor.MiddleCenter, Width - 60, 28).Top(18).Local("badge_levelup").Keep(out var newLevel)
                 .Title(NameText, "", TitleSize.Medium, UiTheme.Ink, Width - 60).Top(46).Keep<Text>(out var title)
                 .Box("Picture", 96, 96).Top(90).Keep(out var picture).End()
@@ -81,9 +81,7 @@ public class BadgeInfoPopup : ClipPopup
         popup.goNextGrp = next;
         popup.txtNextLevel = nextLevel;
         popup.txtNextMissionExp = nextMission;
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>Draws and shows the badge: the info form with the next level, or the new-level form without. An earlier callback is dropped.</summary>

@@ -23,9 +23,7 @@ public class NewBadgeRecipePopup : PopupBase
             .End()
             .Hidden().Keep(out var root);
         popup.recipeItem = BadgeRecipeItem.Build(new UiBuilder(row), BadgeRecipeItem.RowName(0), Width - 48);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     public void ShowPopup(int index)

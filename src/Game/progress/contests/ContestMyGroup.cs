@@ -33,7 +33,7 @@ public sealed class ContestMyGroup : Component
     public static ContestMyGroup Build(UiBuilder ui, float width, float height, float top)
     {
         var box = new ContestMyGroup { goGroup = new GameObject[Groups] };
-        ui.Button(BoxName, "", s => s.GetComponent<ContestMyGroup>()?.OnClickInfo(), ButtonKind.Neutral, width, height).Anchor(Anchor.Top).At(0, -top).Keep(out var root)
+        ui.Button(BoxName, "", s => s.GetComponent<ContestMyGroup>()?.OnClickInfo(), ButtonKind.Neutral, width, height).Anchor(Anchor.Top).At(0, -top).Keep(out var root).KeepLabel(out var pillLabel)
             .With<Image>(i => i.Sprite = Sprite.Panel)
             .With<Image>(i => i.Color = UiTheme.Night.WithAlpha(0.92f))
             .Inside()
@@ -44,7 +44,7 @@ public sealed class ContestMyGroup : Component
             .End()
             .Text(CountdownLine, "", UiTheme.SmallSize, UiTheme.SeaLight, TextAnchor.MiddleCenter, width - 32, 40).Top(192).With<Text>(t => t.Wrap = true).Keep<Text>(out var countdown)
             .End();
-        root.Transform.Find("Label")?.GameObject.SetActive(false);
+        pillLabel.GameObject.SetActive(false);
         (box.txxMsg1, box.txxMsg2) = (line, countdown);
         root.AddComponent(box);
         return box;

@@ -9,7 +9,7 @@ public static class ContestPageParts
     /// <summary>A points button of the side column, <paramref name="top"/> below its top: its label, a medal and the points, which open that tab's ranking.</summary>
     public static UiBuilder PointButton(this UiBuilder ui, string name, string valueName, string key, int tab, float top, out Text value)
     {
-        ui.Button(name, "", s => s.GetComponentInParent<UIContest>()?.OnClickInfo(tab), ButtonKind.Neutral, UIContest.SideWidth, UIContest.PointHeight).Anchor(Anchor.Top).At(0, -top).Keep(out var button)
+        ui.Button(name, "", s => s.GetComponentInParent<UIContest>()?.OnClickInfo(tab), ButtonKind.Neutral, UIContest.SideWidth, UIContest.PointHeight).Anchor(Anchor.Top).At(0, -top).KeepLabel(out var pillLabel)
             .Inside()
             // Up to two lines between the pill's start and the medal ("Points de la semaine").
             .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleLeft, UIContest.SideWidth - 166, UIContest.PointHeight - 8).Anchor(Anchor.Left).At(24, 0).Local(key)
@@ -18,7 +18,7 @@ public static class ContestPageParts
             .Text(valueName, "0", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleRight, 100).Anchor(Anchor.Right).At(-20, 0).Keep(out value)
             .End();
         // The pill's own label stays empty: the texts above take its place.
-        button.Transform.Find("Label")?.GameObject.SetActive(false);
+        pillLabel.GameObject.SetActive(false);
         return ui;
     }
 

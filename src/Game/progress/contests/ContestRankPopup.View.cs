@@ -104,9 +104,7 @@ public partial class ContestRankPopup
         (popup.goFish, popup.goNoFish, popup.txtTitle, popup.txtRemainTime, popup.goEndTime) = (fish, noFish, title, remain, ended);
         (popup.goRankArea, popup.goRewardArea, popup.scrollView, popup.scrollViewReward) = (rankArea, rewardArea, rankList.GetComponent<ScrollRect>(), rewardList.GetComponent<ScrollRect>());
         (popup.txtMyRanking, popup.txtMyScore, popup.goMyRecord, popup.goMyReward, popup.txtRewardCount) = (myRank, myScore, myRecord, myReward, rewardCount);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     private static void TypeIcons(UiBuilder ui, GameObject[] icons, float size)

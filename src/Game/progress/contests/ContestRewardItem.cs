@@ -37,7 +37,7 @@ public sealed class ContestRewardItem : Component
             .Image("goBgTop1", Sprite.Card.Framed(3, UiTheme.Gold), UiTheme.Gold.WithAlpha(0.35f), 0, 0).Stretch().Raycast(false).Hidden().Keep(out var top)
             .Icon("goRankDeco", Icons.Trophy, 40, UiTheme.Gold).Anchor(Anchor.Left).At(18, 0).Hidden().Keep(out var deco)
             .Text(RankText, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 240).Anchor(Anchor.Left).At(76, 0).With<Text>(t => t.Bold = true).Keep<Text>(out var rank)
-            .Button(BoxButton, "", s => s.GetComponentInParent<ContestRewardItem>()?.OnClickBoxInfo(), ButtonKind.Neutral, 56, 56).Anchor(Anchor.Right).At(-110, 0).Keep(out var boxButton);
+            .Button(BoxButton, "", s => s.GetComponentInParent<ContestRewardItem>()?.OnClickBoxInfo(), ButtonKind.Neutral, 56, 56).Anchor(Anchor.Right).At(-110, 0).Keep(out var boxButton).KeepLabel(out var boxLabel);
         var boxes = new UiBuilder(boxButton);
         for (var i = 0; i < BoxKinds; i++)
         {
@@ -45,7 +45,7 @@ public sealed class ContestRewardItem : Component
         }
         ui.Text(CountText, "", UiTheme.SmallTitleSize, UiTheme.Ink, TextAnchor.MiddleLeft, 80).Anchor(Anchor.Right).At(-20, 0).With<Text>(t => t.Bold = true).Keep<Text>(out var count)
             .End();
-        boxButton.Transform.Find("Label")?.GameObject.SetActive(false);
+        boxLabel.GameObject.SetActive(false);
         (row.goBgTop1, row.goRankDeco, row.txtRank, row.txtCount) = (top, deco, rank, count);
         root.AddComponent(row);
         return root;

@@ -73,9 +73,7 @@ public partial class PointRankPopup
         popup.rankingItem = RankingItem.Build(new UiBuilder(templates));
         (popup.goRankArea, popup.scrollView, popup.txtMyRanking, popup.txtMyScore, popup.goGroupArea, popup.trMyGroupFocus) =
             (rankArea, list.GetComponent<ScrollRect>(), myRank, myScore, groupArea, focus.Transform);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
 }

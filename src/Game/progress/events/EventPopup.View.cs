@@ -72,9 +72,7 @@ public sealed partial class EventPopup
         (p.goTimeReady, p.txtTimeReady) = (ready, readyText);
         p.goTimeEnd = ended;
         p.scrollView = scroll;
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 
     /// <summary>A tab: the focused look (sea blue) under the unfocused one, the event's name on each, and the coming and running marks.</summary>

@@ -32,7 +32,7 @@ public sealed partial class AlbumRankingPopup
                 .IconButton(CloseButton, Icons.Cross, popup.OnClickBtn, ButtonKind.Negative, 52).Anchor(Anchor.TopRight).At(-18, -18)
                 .Button(FriendButton, "", popup.OnClickBtn, ButtonKind.Neutral, 180, 52).Anchor(Anchor.TopLeft).At(32, -82).Local("album_rank_friends").Keep<Button>(out var friends)
                 .Button(WorldButton, "", popup.OnClickBtn, ButtonKind.Neutral, 180, 52).Anchor(Anchor.TopLeft).At(224, -82).Local("album_rank_world").Keep<Button>(out var world)
-                .Button(UnitButton, "", popup.OnClickBtn, ButtonKind.Neutral, 300, 52).Anchor(Anchor.TopRight).At(-32, -82).Keep(out var unit)
+                .Button(UnitButton, "", popup.OnClickBtn, ButtonKind.Neutral, 300, 52).Anchor(Anchor.TopRight).At(-32, -82).Keep(out var unit).KeepLabel(out var unitLabel)
                 .ScrollView(List, vertical: true, width: 0, height: 0, spacing: 6).Stretch(32, ListTop, 32, MyLineHeight + 40).Keep<ScrollRect>(out var scroll)
                 .End()
                 .Text(Empty, "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 80).Anchor(Anchor.Center).At(0, -10).Local("album_rank_empty").Keep(out var empty)
@@ -42,15 +42,13 @@ public sealed partial class AlbumRankingPopup
         popup.goTabRange = [Lit(friends.GameObject), Lit(world.GameObject)];
         var halves = new UiBuilder(unit);
         popup.goTabUnit = [Half(halves, "Length", "result_length", -75), Half(halves, "Weight", "result_weight", 75)];
-        unit.Transform.Find("Label")?.GameObject.SetActive(false);
+        unitLabel.GameObject.SetActive(false);
         var (rank, profile, nick, score) = MyLine(new UiBuilder(myLine));
         (popup.txtMyRanking, popup.imgMyProfile, popup.txtMyNickName, popup.txtMyScore) = (rank, profile, nick, score);
         new UiBuilder(root).Box("Templates", 0, 0).Hidden().Keep(out var templates).End();
         popup.rankingItem = ContestRankingItem.Build(new UiBuilder(templates));
         (popup.txtFishName, popup.scrollView, popup.goEmptyList, popup.btnFriend, popup.btnWorld) = (name, scroll, empty, friends, world);
-        popup.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(popup);
-        return popup;
+        return Finish(root, popup);
     }
 
     /// <summary>The lit frame of a range button, shown while its range is.</summary>

@@ -59,7 +59,7 @@ public sealed partial class BottleMissionDetail
                 .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, 110, 38).Left(44).Local("mission_done")
             .End()
             .Button(DoneButton, "", _ => p.OnClickDone(), ButtonKind.Positive, ActionWidth).Bottom(30).Left(40).Local("mission_claim").Keep(out var doneButton)
-            .Button(QuickButton, "", _ => p.OnClickQuikDone(), ButtonKind.Neutral, ActionWidth).Bottom(30).Right(40).Keep(out var quick)
+            .Button(QuickButton, "", _ => p.OnClickQuikDone(), ButtonKind.Neutral, ActionWidth).Bottom(30).Right(40).Keep(out var quick).KeepLabel(out var quickLabel)
             .End()
             .Hidden().Keep(out var root);
 
@@ -70,7 +70,7 @@ public sealed partial class BottleMissionDetail
             .Text(QuickPrice, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleRight, 64, 40).Right(22).Keep<Text>(out var price)
             .Image(QuickMask, Sprite.Pill, UiTheme.Dim, 0, 0).Stretch().Raycast(false).Hidden().Keep(out var mask);
         // The button's own label is the two texts above.
-        quick.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value = "";
+        quickLabel.Value = "";
 
         p.imgFish = fish;
         p.txtFishName = fishName;
@@ -105,9 +105,7 @@ public sealed partial class BottleMissionDetail
                 .Icon("imgBox", Icons.Box, 78, BoxTint(i)).Anchor(Anchor.Center).Raycast(false)
                 .End();
         }
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 
     /// <summary>A bottle box's colour by its position: sea glass, pearl, treasure.</summary>

@@ -30,11 +30,9 @@ public sealed class BottleMissionPopup : PopupBase
             .Button(PopupNames.No, "", _ => p.OnClickBtn(false), ButtonKind.Negative, 200).Bottom(26).Left(44).Local("ui_no")
             .Button(PopupNames.Yes, "", _ => p.OnClickBtn(true), ButtonKind.Positive, 200).Bottom(26).Right(44).Local("ui_yes")
             .End()
-            .Hidden().Keep(out var root);
+            .Keep(out var root);
         p.txtGoal = goal;
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 
     public void Open()

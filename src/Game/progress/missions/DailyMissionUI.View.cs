@@ -86,8 +86,6 @@ public sealed partial class DailyMissionUI
         {
             p.missionRewards[step] = DailyMissionReward.Build(slots, step, p);
         }
-        p.mPopupuAni = root.AddComponent<AnimationEvent>();
-        root.AddComponent(p);
-        return p;
+        return Finish(root, p);
     }
 }

@@ -34,22 +34,21 @@ public sealed class MIssionSelectPopup : Component
                 .Icon("Clock", Icons.Clock, 22, UiTheme.InkSoft)
                 .Text("txtRamainTime", "", UiTheme.BodySize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 120, 30).Keep<Text>(out var remain)
             .End()
-            .Button(DailyButton, "", _ => p.OnClickDaily(), ButtonKind.Neutral, CardWidth, 200).Bottom(30).Left(38).With<Image>(i => i.Sprite = Sprite.Card).Keep(out var daily)
-            .Button(BadgeButton, "", _ => p.OnClickBadge(), ButtonKind.Positive, CardWidth, 200).Bottom(30).Right(38).With<Image>(i => i.Sprite = Sprite.Card).Keep(out var badge)
+            .Button(DailyButton, "", _ => p.OnClickDaily(), ButtonKind.Neutral, CardWidth, 200).Bottom(30).Left(38).With<Image>(i => i.Sprite = Sprite.Card).Keep(out var daily).KeepLabel(out var dailyLabel)
+            .Button(BadgeButton, "", _ => p.OnClickBadge(), ButtonKind.Positive, CardWidth, 200).Bottom(30).Right(38).With<Image>(i => i.Sprite = Sprite.Card).Keep(out var badge).KeepLabel(out var badgeLabel)
             .End()
-            .Hidden().Keep(out _);
-        p.txtDailyMissionCount = Face(daily, Icons.Check, "mission_daily");
-        p.txtBadgeMissionCount = Face(badge, Icons.Medal, "mission_badge");
+            .Hidden().Keep(out var root);
+        p.txtDailyMissionCount = Face(daily, dailyLabel, Icons.Check, "mission_daily");
+        p.txtBadgeMissionCount = Face(badge, badgeLabel, Icons.Medal, "mission_badge");
         p.txtRamainTime = remain;
-        var root = daily.Transform.Parent!.Parent!.GameObject;
         root.AddComponent(p);
         return p;
     }
 
-    /// <summary>A choice's face: its picture, its name and its count.</summary>
-    private static Text Face(GameObject button, string icon, string key)
+    /// <summary>A choice's face, in place of the button's own label: its picture, its name and its count.</summary>
+    private static Text Face(GameObject button, Text label, string icon, string key)
     {
-        button.Transform.Find("Label")!.GameObject.SetActive(false);
+        label.GameObject.SetActive(false);
         new UiBuilder(button)
             .Icon("Icon", icon, 64, UiTheme.Light).Top(20).Raycast(false)
             .Text("Name", "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleCenter, CardWidth - 20, 40).Top(96).Raycast(false).Local(key)

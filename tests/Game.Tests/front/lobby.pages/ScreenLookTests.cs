@@ -93,7 +93,7 @@ public sealed class ScreenLookTests
         host.Tap(UIStart.Right);
         host.Step(60);
         Assert.True(host.IsShown(UIStart.StartMask));
-        var label = host.InkOf(UIStart.GoFishing + "/Label");
+        var label = host.InkOf(UIStart.GoFishing + "/" + UiBuilder.LabelName);
         var lockIcon = host.RectOf(UIStart.StartMask + "/Lock");
         Assert.True(label.Width > 0);
         Assert.False(ScreenRects.Overlap(label, lockIcon), $"the lock {lockIcon} covers the label {label}");

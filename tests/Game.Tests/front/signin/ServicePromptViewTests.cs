@@ -56,7 +56,7 @@ public sealed class ServicePromptViewTests
         using var _ = host;
         Assert.True(host.IsShown(ServicePromptView.PickerName));
         Assert.Equal(title, host.Find<Text>("PickerTitle").Value);
-        Assert.StartsWith(name, host.Find<Text>(ServicePromptView.AccountName(0) + "/Label").Value);
+        Assert.StartsWith(name, host.Find<Text>(ServicePromptView.AccountName(0) + "/" + UiBuilder.LabelName).Value);
 
         host.Tap(ServicePromptView.AccountName(0));
         WaitForAnswer(host, answers);
