@@ -44,6 +44,12 @@ public class FightFrameBench
             var state = MapSceneMgr.Current!.GetStates();
             Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}{again}: {figures}{moments}; still {state}.");
         }
+        // The game's first fish: its frames' times include compiling the screen, its bytes are the first landing's.
+        using (var first = StartResult())
+        {
+            var (figures, moments) = HeadlessFrames.Measure(first.Host, Math.Max(frames, 3000), warm: false);
+            Console.WriteLine($"result screen headless, from its first frame, the game's first fish (not warmed): {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
+        }
         // Its first frames are what is measured, so the screen is warmed by a fish landed before.
         using (var landed = StartResult(landedBefore: true))
         {

@@ -40,6 +40,8 @@ internal static class HeadlessFrames
     public static (FrameFigures Figures, string Moments) Measure(HeadlessHost host, int frames, bool warm = true)
     {
         var warmed = warm ? Warm(host) : 0;
+        // Its first call binds the clock's native function, which allocates: not in a frame.
+        CpuClock.ThreadMs();
         var ticks = new long[frames + 1];
         var allocated = new long[frames];
         var collected = new bool[frames];

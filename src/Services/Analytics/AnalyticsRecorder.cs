@@ -5,9 +5,9 @@ namespace Shoal.Services.Analytics;
 
 /// <summary>
 /// Where the stand-in analytics services put what they are told: in memory, and one JSON line
-/// per record in a file when one is given. The file is written off the caller's thread (a game
-/// frame never waits on the disk), in the order the records came, and what is left is written
-/// before the process ends. Memory keeps only the latest <see cref="KeptInMemory"/> records, so
+/// per record in a file when one is given. The lines are made and the file written off the
+/// caller's thread (a game frame never waits on the disk nor pays for the text), in the order the
+/// records came, and what is left is written before the process ends. Memory keeps only the latest <see cref="KeptInMemory"/> records, so
 /// a long session does not grow it; the file keeps them all. Device ids and tokens are never
 /// kept: a value under such a name is withheld. Safe from any thread.
 /// </summary>
@@ -24,7 +24,9 @@ public sealed class AnalyticsRecorder
 
     private readonly object _lock = new();
     private readonly Queue<AnalyticsRecord> _records = new();
-    private readonly StringBuilder _unwritten = new();
+    private readonly Queue<AnalyticsRecord> _unwritten = new();
+    private readonly List<AnalyticsRecord> _taken = [];
+    private readonly StringBuilder _lines = new();
     private bool _writing;
 
     public AnalyticsRecorder(string? path = null)
@@ -52,7 +54,6 @@ public sealed class AnalyticsRecorder
     public void Add(AnalyticsRecord record)
     {
         record = Scrubbed(record);
-        var line = Path is null ? null : JsonSerializer.Serialize(record, s_json);
         lock (_lock)
         {
             if (_records.Count == KeptInMemory)
@@ -60,12 +61,12 @@ public sealed class AnalyticsRecorder
                 _records.Dequeue();
             }
             _records.Enqueue(record);
-            if (line is null)
+            if (Path is null)
             {
                 return;
             }
 
-            _unwritten.Append(line).Append('\n');
+            _unwritten.Enqueue(record);
             if (!_writing)
             {
                 _writing = true;
@@ -90,19 +91,27 @@ public sealed class AnalyticsRecorder
     {
         while (true)
         {
-            string text;
             lock (_lock)
             {
-                if (_unwritten.Length == 0)
+                if (_unwritten.Count == 0)
                 {
                     _writing = false;
                     Monitor.PulseAll(_lock);
                     return;
                 }
 
-                text = _unwritten.ToString();
+                _taken.AddRange(_unwritten);
                 _unwritten.Clear();
             }
+
+            // Only one writer runs at a time: the lines are its own, made outside the lock.
+            foreach (var record in _taken)
+            {
+                _lines.Append(JsonSerializer.Serialize(record, s_json)).Append('\n');
+            }
+            _taken.Clear();
+            var text = _lines.ToString();
+            _lines.Clear();
 
             try
             {

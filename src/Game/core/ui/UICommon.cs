@@ -26,7 +26,14 @@ public sealed class UICommon : Component
     public Transform? trTopInfoHide;
     public Transform? trTopInfoOrg;
 
-    public void ShowTopInfo(bool bShow) => topInfo?.SetActive(bShow);
+    public void ShowTopInfo(bool bShow)
+    {
+        topInfo?.SetActive(bShow);
+        if (!bShow)
+        {
+            topInfo?.GetComponent<TopInfo>()?.ReadyPicture();
+        }
+    }
 
     public void OpenBait(int mapIndex, bool bAllMap) => uiBait?.Open(mapIndex, bAllMap);
 

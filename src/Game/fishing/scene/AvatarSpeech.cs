@@ -33,12 +33,21 @@ public sealed class AvatarSpeech : Component
     private readonly int[] casting_return = [15, 16, 17];
     private readonly int[] fishing_faile = [26, 27, 28, 29, 30, 31, 32];
     private readonly List<int> _candidates = new(20);
+
+    // The text keys of the lines above (0 to 32), made once: a line is picked every ten seconds while the spot is open.
+    private static readonly string[] s_lineKeys = [.. Enumerable.Range(0, 33).Select(static n => "avatar_speech_" + n.ToString(CultureInfo.InvariantCulture))];
     private bool isPlayClose;
     private bool IsTimerOn;
     private int speechKind;
     private int speechValue;
     private float speechTime;
     private Coroutine? _timer;
+
+    // The close clip's callback, made once rather than for each line (and again for a clone,
+    // whose copy would still close the original).
+    private Action? _close;
+
+    private Action CloseCallback => _close is { } made && made.Target == this ? made : _close = Close;
 
     /// <summary>The line shown last, -1 before any.</summary>
     public int LastLine { get; private set; } = -1;
@@ -89,7 +98,7 @@ public sealed class AvatarSpeech : Component
         isPlayClose = true;
         if (mPopupuAni.IsAlive() && mPopupuAni!.GameObject.ActiveInHierarchy)
         {
-            mPopupuAni.SetTrigger("Close", Close);
+            mPopupuAni.SetTrigger("Close", CloseCallback);
         }
         else
         {
@@ -161,7 +170,7 @@ public sealed class AvatarSpeech : Component
         goBig?.SetActive(big);
         goSmall?.SetActive(!big);
         var text = big ? txtSpeechBig : txtSpeechSmall;
-        text?.Value = VorneLocalize.GetString("avatar_speech_" + line.ToString(CultureInfo.InvariantCulture));
+        text?.Value = VorneLocalize.GetString(s_lineKeys[line]);
         isPlayClose = false;
         mPopupuAni?.EnableAni();
         mPopupuAni?.GameObject.SetActive(true);

@@ -38,6 +38,8 @@ public sealed partial class TopInfo
         top.imgProfile = profile;
         top.txtLevel = level;
         top.txtNickname = nick;
+        // The nickname's keeper is made with the bar, not at its first show in play.
+        nick.AddComponent<NickNameLabel>();
         top.txtCoin = coin.Transform.Find("Amount")!.GameObject.GetComponent<Text>();
         top.txtJewel = jewel.Transform.Find("Amount")!.GameObject.GetComponent<Text>();
         top.goPlusBtn = plus;

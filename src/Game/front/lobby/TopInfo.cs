@@ -97,6 +97,18 @@ public sealed partial class TopInfo : Component
         }
     }
 
+    /// <summary>
+    /// While the bar is hidden (a spot's start, a load): the equipped avatar's picture is drawn
+    /// ahead, so the bar's first show in play builds nothing.
+    /// </summary>
+    public void ReadyPicture()
+    {
+        if (GameMgr.GameData is { userData: { } data })
+        {
+            UpdateProfile(data.avatar_equip_index);
+        }
+    }
+
     public void OnClickPlus() => UIMgr.Instance.GetUILobby()?.OnClickShop();
 
     public void OnPopupReturn(bool bYes)

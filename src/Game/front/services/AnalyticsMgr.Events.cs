@@ -131,11 +131,12 @@ public sealed partial class AnalyticsMgr
         Engine("Hooking", "result", result);
     }
 
+    // Events come at moments of play (a missed bite, a catch): their calls are made without closures.
     private void Mobile(string name, string parameter, string value) =>
-        Safely(AnalyticsRecord.Mobile, () => Sinks.Mobile.LogEvent(name, new Dictionary<string, string> { [parameter] = value }));
+        Safely(AnalyticsRecord.Mobile, (name, parameter, value), static (m, e) => m.Sinks.Mobile.LogEvent(e.name, new Dictionary<string, string> { [e.parameter] = e.value }));
 
     private void Engine(string name, string parameter, object value) =>
-        Safely(AnalyticsRecord.Engine, () => Sinks.Engine.CustomEvent(name, new Dictionary<string, object> { [parameter] = value }));
+        Safely(AnalyticsRecord.Engine, (name, parameter, value), static (m, e) => m.Sinks.Engine.CustomEvent(e.name, new Dictionary<string, object> { [e.parameter] = e.value }));
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -93,11 +93,14 @@ public sealed partial class AnalyticsMgr : MonoSingleton<AnalyticsMgr>
     }
 
     /// <summary>One service's call; its failure is logged and the game goes on.</summary>
-    private void Safely(string sink, Action call)
+    private void Safely(string sink, Action call) => Safely(sink, call, static (_, c) => c());
+
+    /// <summary>One service's call on what it is handed, so the call needs no closure.</summary>
+    private void Safely<TState>(string sink, TState state, Action<AnalyticsMgr, TState> call)
     {
         try
         {
-            call();
+            call(this, state);
         }
         catch (Exception e)
         {
