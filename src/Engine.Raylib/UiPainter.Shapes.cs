@@ -64,12 +64,7 @@ internal sealed partial class UiPainter
         Span<float> angles = [180f, 270f, 0f, 90f];
         for (var k = 0; k < 4; k++)
         {
-            var centre = centres[k];
-            for (var i = 0; i < segments; i++)
-            {
-                var a = angles[k] + (i * step);
-                Tri(centre, Arc(centre, radius, a + step), Arc(centre, radius, a));
-            }
+            Fan(centres[k], new Vector2(radius), angles[k], step, segments);
         }
         // The sides between the corners and the middle.
         Quad(new(x0 + radius, y0), new(x0 + radius, y0 + radius), new(x1 - radius, y0 + radius), new(x1 - radius, y0));
@@ -171,11 +166,7 @@ internal sealed partial class UiPainter
         var step = (end - start) / segments;
         Plain();
         Pen(c);
-        for (var i = 0; i < segments; i++)
-        {
-            var a = start + (i * step);
-            Tri(centre, Arc(centre, radius, a + step), Arc(centre, radius, a));
-        }
+        Fan(centre, new Vector2(radius), start, step, segments);
         PenUp();
     }
 
@@ -218,14 +209,9 @@ internal sealed partial class UiPainter
     /// <summary>An ellipse about a whole-pixel centre, in 36 slices, as raylib draws one.</summary>
     public void Ellipse(int centreX, int centreY, float radiusX, float radiusY, RColor c)
     {
-        var centre = new Vector2(centreX, centreY);
         Plain();
         Pen(c);
-        for (var i = 0; i < 360; i += 10)
-        {
-            Tri(centre, centre + new Vector2(MathF.Cos(Deg * (i + 10)) * radiusX, MathF.Sin(Deg * (i + 10)) * radiusY),
-                centre + new Vector2(MathF.Cos(Deg * i) * radiusX, MathF.Sin(Deg * i) * radiusY));
-        }
+        Fan(new Vector2(centreX, centreY), new Vector2(radiusX, radiusY), 0, 10, 36);
         PenUp();
     }
 
@@ -258,16 +244,9 @@ internal sealed partial class UiPainter
     public void Poly(Vector2 centre, int sides, float radius, float rotation, RColor c)
     {
         sides = Math.Max(sides, 3);
-        var angle = rotation * Deg;
-        var step = 360f / sides * Deg;
         Plain();
         Pen(c);
-        for (var i = 0; i < sides; i++)
-        {
-            var next = angle + step;
-            Tri(centre, centre + new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius), centre + new Vector2(MathF.Cos(next) * radius, MathF.Sin(next) * radius));
-            angle = next;
-        }
+        Fan(centre, new Vector2(radius), rotation, 360f / sides, sides);
         PenUp();
     }
 
@@ -305,6 +284,7 @@ internal sealed partial class UiPainter
             var box = new Rectangle(dest.X - origin.X, dest.Y - origin.Y, dest.Width, dest.Height);
             if (ClipCut.Box(box, new Rectangle(u0, v0, u1 - u0, v1 - v0), _clip, out var cut, out var uv))
             {
+                Rlgl.CheckRenderBatchLimit(8);
                 Vertex(new CutVertex(cut.X, cut.Y, uv.X, uv.Y));
                 Vertex(new CutVertex(cut.X, cut.Y + cut.Height, uv.X, uv.Y + uv.Height));
                 Vertex(new CutVertex(cut.X + cut.Width, cut.Y + cut.Height, uv.X + uv.Width, uv.Y + uv.Height));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -23,9 +24,12 @@ internal sealed partial class UiPainter(GlyphAtlas atlas)
     private uint _atlasPage;
     private Vector2 _uv;
 
-    // Room for one polygon cut: a ring's or a sector's pieces are quads, the most a cut quad grows to is eight corners.
-    private readonly CutVertex[] _corners = new CutVertex[16];
-    private readonly CutVertex[] _cut = new CutVertex[16];
+    /// <summary>The most corners a fan of a curve is drawn with at once (its centre and a quarter turn of segments).</summary>
+    private const int MostFanCorners = 16;
+
+    // Room for one polygon and its cut, which grows it by a corner at most for each side of the clip.
+    private readonly CutVertex[] _corners = new CutVertex[MostFanCorners];
+    private readonly CutVertex[] _cut = new CutVertex[MostFanCorners + 4];
 
     /// <summary>The clip every polygon is cut to from now on; null draws the whole of each.</summary>
     public void SetClip(Rectangle? clip)
@@ -97,6 +101,28 @@ internal sealed partial class UiPainter(GlyphAtlas atlas)
         Fill(corners);
     }
 
+    /// <summary>
+    /// A slice of an ellipse about a centre, from one angle by equal steps: its triangles drawn as
+    /// fans of a few at a time, each fan one polygon of at most a quarter turn (so it stays convex
+    /// for the cut), rather than each triangle a quad of its own.
+    /// </summary>
+    private void Fan(Vector2 centre, Vector2 radius, float start, float step, int segments)
+    {
+        var most = Math.Max(1, Math.Min(MostFanCorners - 2, (int)MathF.Floor(90f / MathF.Max(MathF.Abs(step), 1e-3f))));
+        for (var first = 0; first < segments; first += most)
+        {
+            var n = Math.Min(most, segments - first);
+            var corners = _corners.AsSpan(0, n + 2);
+            corners[0] = new CutVertex(centre, _uv);
+            for (var i = 0; i <= n; i++)
+            {
+                var a = Deg * (start + ((first + i) * step));
+                corners[i + 1] = new CutVertex(centre + new Vector2(MathF.Cos(a) * radius.X, MathF.Sin(a) * radius.Y), _uv);
+            }
+            Fill(corners);
+        }
+    }
+
     /// <summary>A convex polygon into the pen's run: cut to the clip, turned the way the driver keeps, as quads.</summary>
     private void Fill(Span<CutVertex> corners)
     {
@@ -140,6 +166,9 @@ internal sealed partial class UiPainter(GlyphAtlas atlas)
     private static void Emit(ReadOnlySpan<CutVertex> p)
     {
         var n = p.Length;
+        // Room for all of them in the batch first, so none of the calls below sends it (they go
+        // without the runtime's transition, and a send would call back into it through the counts).
+        Rlgl.CheckRenderBatchLimit((((n - 1) / 2) * 4) + 4);
         if (Area(p) > 0)
         {
             // Counter-clockwise as the window shows it: taken the other way round.
@@ -176,9 +205,18 @@ internal sealed partial class UiPainter(GlyphAtlas atlas)
 
     private static void Vertex(in CutVertex v)
     {
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(v.At.X, v.At.Y);
+        TexCoord2f(v.Uv.X, v.Uv.Y);
+        Vertex2f(v.At.X, v.At.Y);
     }
+
+    // The batch's two calls for each corner, tens of thousands a frame: bare, as they only store it.
+    [LibraryImport("raylib", EntryPoint = "rlVertex2f")]
+    [SuppressGCTransition]
+    private static partial void Vertex2f(float x, float y);
+
+    [LibraryImport("raylib", EntryPoint = "rlTexCoord2f")]
+    [SuppressGCTransition]
+    private static partial void TexCoord2f(float x, float y);
 
     /// <summary>A one-pixel line as the driver draws lines, cut to the clip.</summary>
     private void Segment(Vector2 a, Vector2 b)
