@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        JitProfile.Start();
         var options = AppOptions.Parse(args, out var error);
         if (options is null)
         {
