@@ -7,7 +7,8 @@ namespace Shoal.Engine;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
-    private readonly List<Voice> _voices = [];
+    // Room for the voices a busy moment sounds at once (a fight's loops and its jumps' splashes), so none grows the list in play.
+    private readonly List<Voice> _voices = new(32);
     private IAudioBackend _backend = new RecordingAudioBackend();
     private int _nextVoice;
     private float _master = 1f;

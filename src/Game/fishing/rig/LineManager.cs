@@ -60,6 +60,9 @@ public sealed class LineManager : Component
     protected override void Awake()
     {
         lineGradient = new Gradient();
+        // Keys of the mixed band's count now, so the fight's first taut line makes none.
+        _colorKeys.AsSpan().Fill(new GradientColorKey(s_yellow, 0f));
+        lineGradient.SetKeys(_colorKeys, _alphaKeys);
         mPointList = new List<Vector3>(64);
         lineRenderer = GetComponent<LineRenderer>();
         mStates = LineStates.Idle;
