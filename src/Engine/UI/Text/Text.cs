@@ -75,6 +75,20 @@ public sealed class Text : Graphic
         Touch();
     }
 
+    /// <summary>
+    /// Makes room for what <see cref="SetChars"/> will write, so a label first set in the middle
+    /// of play (a fight's damage number) makes nothing then.
+    /// </summary>
+    public void Reserve(int characters)
+    {
+        if (_chars.Length < characters)
+        {
+            var chars = new char[characters];
+            _chars.AsSpan(0, _length).CopyTo(chars);
+            _chars = chars;
+        }
+    }
+
     private ReadOnlySpan<char> Content => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);
 
     public float FontSize

@@ -17,6 +17,9 @@ public sealed class DamageAni : Component
     /// <summary>Real seconds since the number was shown; below 0 while it is not floating.</summary>
     private float _shownFor = -1;
 
+    /// <summary>The longest number shown: a sign and the digits of any int (its label keeps room for it from its build).</summary>
+    public const int MostChars = 12;
+
     protected override void Awake() => textDamage = GetComponent<Text>();
 
     public void ShowDamage(int damage)
@@ -25,7 +28,7 @@ public sealed class DamageAni : Component
         if (textDamage is not null)
         {
             // A reeling fight ticks twice a second: its numbers are written into the label's own buffer, no string made.
-            Span<char> text = stackalloc char[16];
+            Span<char> text = stackalloc char[MostChars];
             text[0] = damage > 0 ? '-' : '+';
             Math.Abs((long)damage).TryFormat(text[1..], out var digits, default, VorneLocalize.Numbers);
             textDamage.SetChars(text[..(digits + 1)]);

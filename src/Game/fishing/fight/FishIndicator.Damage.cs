@@ -88,6 +88,8 @@ public sealed partial class FishIndicator
             var text = obj.GetComponent<Text>()!;
             text.Bold = true;
             text.OutlineColor = UiTheme.Light;
+            // Its first number comes in the middle of the fight: the room for it is made now.
+            text.Reserve(DamageAni.MostChars);
             texts[i] = obj.AddComponent<DamageAni>();
             obj.SetActive(false);
         }
