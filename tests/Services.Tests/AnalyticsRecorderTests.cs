@@ -5,15 +5,17 @@ namespace Shoal.Services.Tests;
 
 public sealed class AnalyticsRecorderTests
 {
-    [Fact]
-    public void Each_record_is_one_json_line_with_its_typed_parameters()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Each_record_is_one_json_line_with_its_typed_parameters(bool oneParameter)
     {
         var dir = Directory.CreateTempSubdirectory("analytics-").FullName;
         try
         {
             var services = AnalyticsServices.StandIns(dataDir: dir);
-            services.Engine.CustomEvent("BuyAquaSlot", new Dictionary<string, object> { ["slot_index"] = 3 });
-            services.Mobile.LogEvent("BuyAquaSlot", new Dictionary<string, string> { ["slot_index"] = "3" });
+            services.Engine.CustomEvent("BuyAquaSlot", oneParameter ? new OneParameter<object>("slot_index", 3) : new Dictionary<string, object> { ["slot_index"] = 3 });
+            services.Mobile.LogEvent("BuyAquaSlot", oneParameter ? new OneParameter<string>("slot_index", "3") : new Dictionary<string, string> { ["slot_index"] = "3" });
             services.Recorder.Flush();
             var lines = File.ReadAllLines(Path.Combine(dir, AnalyticsRecorder.FileName));
             Assert.Equal(2, lines.Length);
@@ -65,6 +67,10 @@ public sealed class AnalyticsRecorderTests
         Assert.Equal(AnalyticsRecorder.Withheld, records[0].Value);
         Assert.Equal(AnalyticsRecorder.Withheld, records[1]["pushToken"]);
         Assert.Equal("x", records[1]["kind"]);
+        mobile.LogEvent("Push", new OneParameter<string>("pushToken", "secret"));
+        mobile.LogEvent("Push", new OneParameter<string>("kind", "x"));
+        Assert.Equal(AnalyticsRecorder.Withheld, recorder.Records[2]["pushToken"]);
+        Assert.Equal("x", recorder.Records[3]["kind"]);
     }
 
     [Fact]

@@ -18,4 +18,19 @@ public sealed record AnalyticsRecord(
 
     /// <summary>A parameter by name, or null.</summary>
     public object? this[string parameter] => Parameters?.GetValueOrDefault(parameter);
+
+    /// <summary>The record's own copy of what a caller handed over: one parameter kept as one, more in a dictionary.</summary>
+    public static IReadOnlyDictionary<string, object?> Copy<TValue>(IReadOnlyDictionary<string, TValue> parameters)
+    {
+        if (parameters is OneParameter<TValue> one)
+        {
+            return new OneParameter<object?>(one.Key, one.Value);
+        }
+        var copy = new Dictionary<string, object?>(parameters.Count);
+        foreach (var (k, v) in parameters)
+        {
+            copy[k] = v;
+        }
+        return copy;
+    }
 }

@@ -137,6 +137,10 @@ public sealed class AnalyticsRecorder
         {
             return record;
         }
+        if (parameters is OneParameter<object?> one)
+        {
+            return IsPrivate(one.Key) ? record with { Parameters = new OneParameter<object?>(one.Key, Withheld) } : record;
+        }
         Dictionary<string, object?>? clean = null;
         foreach (var (key, _) in parameters)
         {

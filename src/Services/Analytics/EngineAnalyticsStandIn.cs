@@ -5,12 +5,7 @@ public sealed class EngineAnalyticsStandIn(AnalyticsRecorder recorder) : IEngine
 {
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
-        var copy = new Dictionary<string, object?>();
-        foreach (var (k, v) in parameters)
-        {
-            copy[k] = v;
-        }
-        recorder.Add(new AnalyticsRecord(AnalyticsRecord.Engine, "CustomEvent", name, Parameters: copy));
+        recorder.Add(new AnalyticsRecord(AnalyticsRecord.Engine, "CustomEvent", name, Parameters: AnalyticsRecord.Copy(parameters)));
     }
 
     public void TutorialComplete(string tutorialName) =>

@@ -41,15 +41,6 @@ public sealed class MobileAnalyticsStandIn(AnalyticsRecorder recorder) : IMobile
 
     public void LogEvent(string name, IReadOnlyDictionary<string, string>? parameters = null)
     {
-        Dictionary<string, object?>? copy = null;
-        if (parameters is not null)
-        {
-            copy = [];
-            foreach (var (k, v) in parameters)
-            {
-                copy[k] = v;
-            }
-        }
-        recorder.Add(new AnalyticsRecord(AnalyticsRecord.Mobile, "LogEvent", name, Parameters: copy));
+        recorder.Add(new AnalyticsRecord(AnalyticsRecord.Mobile, "LogEvent", name, Parameters: parameters is null ? null : AnalyticsRecord.Copy(parameters)));
     }
 }

@@ -76,8 +76,9 @@ public sealed class Text : Graphic
     }
 
     /// <summary>
-    /// Makes room for what <see cref="SetChars"/> will write, so a label first set in the middle
-    /// of play (a fight's damage number) makes nothing then.
+    /// Makes room for a text this long (the characters <see cref="SetChars"/> writes, the glyphs
+    /// its layouts place), so a label first set in the middle of play (a fight's damage number,
+    /// the angler's line) makes nothing then.
     /// </summary>
     public void Reserve(int characters)
     {
@@ -87,6 +88,8 @@ public sealed class Text : Graphic
             _chars.AsSpan(0, _length).CopyTo(chars);
             _chars = chars;
         }
+        _layout.Glyphs.EnsureCapacity(characters);
+        MeasureLayout.Glyphs.EnsureCapacity(characters);
     }
 
     private ReadOnlySpan<char> Content => _text is { } text ? text.AsSpan() : _chars.AsSpan(0, _length);

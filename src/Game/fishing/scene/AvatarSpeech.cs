@@ -123,6 +123,18 @@ public sealed class AvatarSpeech : Component
 
     public static bool IsBig(int num) => num is < 22 or > 25;
 
+    /// <summary>At the bubble's build: its texts keep room for the longest line, so a line shown in play lays out without growing its lists.</summary>
+    public void ReserveLines()
+    {
+        var longest = 0;
+        foreach (var key in s_lineKeys)
+        {
+            longest = Math.Max(longest, VorneLocalize.GetString(key).Length);
+        }
+        txtSpeechBig?.Reserve(longest);
+        txtSpeechSmall?.Reserve(longest);
+    }
+
     private void StopTimer()
     {
         if (_timer is not null)

@@ -161,6 +161,7 @@ public sealed partial class UICasting
             bubble.GetComponent<Image>()!.RaycastTarget = false;
         }
         c.avatarSpeech = new AvatarSpeech { mPopupuAni = speechAni, goBig = big, txtSpeechBig = bigText, goSmall = small, txtSpeechSmall = smallText };
+        c.avatarSpeech.ReserveLines();
         speech.AddComponent<Button>().OnClick.Add(c.avatarSpeech.OnClickClose);
         speechRoot.AddComponent(c.avatarSpeech);
     }

@@ -133,10 +133,10 @@ public sealed partial class AnalyticsMgr
 
     // Events come at moments of play (a missed bite, a catch): their calls are made without closures.
     private void Mobile(string name, string parameter, string value) =>
-        Safely(AnalyticsRecord.Mobile, (name, parameter, value), static (m, e) => m.Sinks.Mobile.LogEvent(e.name, new Dictionary<string, string> { [e.parameter] = e.value }));
+        Safely(AnalyticsRecord.Mobile, (name, parameter, value), static (m, e) => m.Sinks.Mobile.LogEvent(e.name, new OneParameter<string>(e.parameter, e.value)));
 
     private void Engine(string name, string parameter, object value) =>
-        Safely(AnalyticsRecord.Engine, (name, parameter, value), static (m, e) => m.Sinks.Engine.CustomEvent(e.name, new Dictionary<string, object> { [e.parameter] = e.value }));
+        Safely(AnalyticsRecord.Engine, (name, parameter, value), static (m, e) => m.Sinks.Engine.CustomEvent(e.name, new OneParameter<object>(e.parameter, e.value)));
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
