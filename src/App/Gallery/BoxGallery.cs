@@ -19,6 +19,7 @@ public static class BoxGallery
     public const string Reveal = "box-gallery-reveal";
     public const string Total = "box-gallery-total";
     public const string Map = "box-gallery-map";
+    public const string MapInfo = "box-gallery-map-info";
 
     public static void Register(SceneRegistry scenes)
     {
@@ -28,7 +29,8 @@ public static class BoxGallery
         GallerySample.RegisterInLanguages(scenes, InfoOpening, (w, language) => Build(w, Shown.InfoOpening, language));
         GallerySample.RegisterInLanguages(scenes, Reveal, (w, language) => Build(w, Shown.Reveal, language));
         GallerySample.RegisterInLanguages(scenes, Total, (w, language) => Build(w, Shown.Total, language));
-        GallerySample.RegisterInLanguages(scenes, Map, BuildMap);
+        GallerySample.RegisterInLanguages(scenes, Map, (w, language) => BuildMap(w, Shown.Map, language));
+        GallerySample.RegisterInLanguages(scenes, MapInfo, (w, language) => BuildMap(w, Shown.MapInfo, language));
     }
 
     private enum Shown
@@ -39,13 +41,14 @@ public static class BoxGallery
         Reveal,
         Total,
         Map,
+        MapInfo,
     }
 
-    /// <summary>Spot 0 from the fishing view with the fishing screen's slot panel open, its gauge full.</summary>
-    private static void BuildMap(World world, string language)
+    /// <summary>Spot 0 from the fishing view with the fishing screen's slot panel open, its gauge full; with its first box's information over it.</summary>
+    private static void BuildMap(World world, Shown shown, string language)
     {
         InitScene.BuildRoots(world);
-        new GameObject(world, "BoxGallerySample").AddComponent(new Sample { What = Shown.Map, Language = language });
+        new GameObject(world, "BoxGallerySample").AddComponent(new Sample { What = shown, Language = language });
         SceneryBuilder.Build(world, SpotSceneries.Of(0), SceneryView.Fishing);
     }
 
@@ -93,7 +96,7 @@ public static class BoxGallery
             Set(data.boxSlotData[0], BOX_STATE.Closed, kind: 1, spot: 0, start: 0, end: -1);
             Set(data.boxSlotData[1], BOX_STATE.Opening, kind: 2, spot: 1, start: now - 600_000, end: now + (42 * 60_000) + 17_000);
             Set(data.boxSlotData[2], BOX_STATE.Open, kind: 3, spot: 2, start: now - 7_200_000, end: now - 60_000);
-            if (What is Shown.Slots or Shown.Map)
+            if (What is Shown.Slots or Shown.Map or Shown.MapInfo)
             {
                 Set(data.boxSlotData[3], BOX_STATE.Empty, kind: 0, spot: -1, start: 0, end: 0);
             }
@@ -126,7 +129,7 @@ public static class BoxGallery
 
         protected override void Update()
         {
-            if (What == Shown.Map)
+            if (What is Shown.Map or Shown.MapInfo)
             {
                 ShowMap();
                 // Without a login the pre-cast checks' requests are refused: their popup is not what this shows.
@@ -134,6 +137,10 @@ public static class BoxGallery
                 if (UIMgr.Instance.GetUIMap()?.mUiCasting is { } casting && ++_mapFrames == ChecksEndAt)
                 {
                     GallerySample.EndChecks(casting, 0);
+                    if (What == Shown.MapInfo)
+                    {
+                        UIMgr.Instance.uiCommon!.boxInfo!.ShowBoxInfo(0);
+                    }
                 }
                 return;
             }

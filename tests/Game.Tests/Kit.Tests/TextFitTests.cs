@@ -28,6 +28,12 @@ public sealed class TextFitTests : IDisposable
         { "a text out of its pill", "runs out of its Pill" },
         { "a decimal with the other language's mark", "other language's marks" },
         { "a decimal with the language's own mark", null },
+        { "a number left whole where the language groups it", "the other way" },
+        { "a number grouped the language's way", null },
+        { "a number grouped with a mark of another language", "the other way" },
+        { "four digits grouped where the language leaves them whole", "the other way" },
+        { "four digits left whole where the language leaves them whole", null },
+        { "a price after its currency sign", null },
     };
 
     [Theory]
@@ -55,7 +61,11 @@ public sealed class TextFitTests : IDisposable
 
     private Text Lay(string layout)
     {
-        if (layout.Contains("decimal"))
+        if (layout.Contains("four digits") || layout.Contains("another language"))
+        {
+            VorneLocalize.ChangeLang("RU");
+        }
+        else if (layout.Contains("decimal") || layout.Contains("number") || layout.Contains("price"))
         {
             VorneLocalize.ChangeLang("DE");
         }
@@ -66,6 +76,12 @@ public sealed class TextFitTests : IDisposable
             "a word broken over two lines" => ("Unbelievably", 60f),
             "a decimal with the other language's mark" => ("1.5 kg", 200f),
             "a decimal with the language's own mark" => ("1,5 kg", 200f),
+            "a number left whole where the language groups it" => ("12500 Gold", 200f),
+            "a number grouped the language's way" => ("12.500 Gold", 200f),
+            "a number grouped with a mark of another language" => ("Очки: 1.200", 200f),
+            "four digits grouped where the language leaves them whole" => ("Очки: 1\u00A0200", 200f),
+            "four digits left whole where the language leaves them whole" => ("Очки: 1200 / 12\u00A0500", 200f),
+            "a price after its currency sign" => ("US$12500", 200f),
             _ => ("Fish", 200f),
         };
         var size = layout == "a text under the least size" ? TextFit.MinReadableSize - 3 : UiTheme.BodySize;

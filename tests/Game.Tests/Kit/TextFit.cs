@@ -6,7 +6,8 @@ namespace Shoal.Game.Tests.Kit;
 
 /// <summary>
 /// Looks at every shown text of a world as laid out: it must fit its box, break only between
-/// words, be drawn at a readable size, and write its numbers with the current language's marks.
+/// words, be drawn at a readable size, and write its numbers with the current language's marks,
+/// grouped as the language groups every number.
 /// </summary>
 public sealed partial class TextFit
 {
@@ -25,6 +26,7 @@ public sealed partial class TextFit
     public void Check(HeadlessHost host, string where)
     {
         var wrongDecimal = WrongDecimal(VorneLocalize.Numbers.NumberFormat.NumberDecimalSeparator);
+        var otherWay = OtherWay();
         foreach (var text in host.World.FindObjectsOfType<Text>())
         {
             if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Editor is not null || FadedOut(text) || Squashed(host.World, text))
@@ -61,6 +63,10 @@ public sealed partial class TextFit
             if (wrongDecimal.IsMatch(text.Value))
             {
                 _faults.Add($"{name} writes a number with the other language's marks: \"{text.Value}\"");
+            }
+            else if (otherWay.Match(text.Value) is { Success: true } number)
+            {
+                _faults.Add($"{name} writes {number.Value} the other way from the language's other numbers: \"{text.Value}\"");
             }
         }
     }

@@ -59,14 +59,14 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         {
             mAquaItems[i].SetInfo(i);
         }
-        txtAquaPoint?.Value = (Visited?.aquaPt ?? 0).ToString(VorneLocalize.Numbers);
+        txtAquaPoint?.Value = VorneLocalize.Number(Visited?.aquaPt ?? 0);
         SetLikeCount();
     }
 
     /// <summary>The likes; for a friend the shell too, with the cool-down from the visited aquarium.</summary>
     public void SetLikeCount()
     {
-        txtLikeCount?.Value = (Visited?.aquaLikeTotal ?? 0).ToString(VorneLocalize.Numbers);
+        txtLikeCount?.Value = VorneLocalize.Number(Visited?.aquaLikeTotal ?? 0);
         if (Visited?.isFriend != 1)
         {
             goLikeShell?.SetActive(false);

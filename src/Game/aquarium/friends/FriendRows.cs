@@ -34,7 +34,7 @@ public static class FriendRows
         NickNameLabel.Show(name, nickName ?? "-1");
         if (points is not null)
         {
-            points.Value = fishingPt.ToString("N0", VorneLocalize.Numbers);
+            points.Value = VorneLocalize.Number(fishingPt);
         }
     }
 

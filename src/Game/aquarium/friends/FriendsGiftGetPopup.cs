@@ -57,7 +57,7 @@ public sealed class FriendsGiftGetPopup : PopupBase
         {
             // One friend reads in the singular.
             var friends = reply.fUserStringList?.Count ?? 0;
-            txtMessage.Value = VorneLocalize.Format(friends == 1 ? "gift_getdesc_one" : "gift_getdesc", friends.ToString(VorneLocalize.Numbers));
+            txtMessage.Value = VorneLocalize.Format(friends == 1 ? "gift_getdesc_one" : "gift_getdesc", VorneLocalize.Number(friends));
         }
         goBoltExchange?.SetActive(reply.exchangedNut > 0);
         Set(txtBoltExchangeCount, reply.exchangedNut);
@@ -72,7 +72,7 @@ public sealed class FriendsGiftGetPopup : PopupBase
     {
         if (label is not null)
         {
-            label.Value = value.ToString("N0", VorneLocalize.Numbers);
+            label.Value = VorneLocalize.Number(value);
         }
     }
 

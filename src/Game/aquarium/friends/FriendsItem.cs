@@ -67,7 +67,7 @@ public sealed class FriendsItem : Component
         FriendRows.Show(imgProfile, txtNickName, txtFishingPt, d.profileUrl, d.avatarIdx, d.nickName, d.fishingPt);
         if (txtFriendshipPoint is not null)
         {
-            txtFriendshipPoint.Value = d.friendshipPoint.ToString(VorneLocalize.Numbers);
+            txtFriendshipPoint.Value = VorneLocalize.Number(d.friendshipPoint);
         }
         goSendGiftOn?.SetActive(d.sendableGift == 1);
         goSendGiftOff?.SetActive(d.sendableGift != 1);

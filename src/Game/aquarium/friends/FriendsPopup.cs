@@ -61,7 +61,7 @@ public sealed partial class FriendsPopup : PopupBase
     }
 
     /// <summary>A count out of twenty, as every friend and gift count reads.</summary>
-    public static string CountOf(int n) => n.ToString(VorneLocalize.Numbers) + " / " + FriendsMgr.MAX_FRIENDS.ToString(VorneLocalize.Numbers);
+    public static string CountOf(int n) => VorneLocalize.Number(n) + " / " + VorneLocalize.Number(FriendsMgr.MAX_FRIENDS);
 
     public void ReloadFriendsList()
     {

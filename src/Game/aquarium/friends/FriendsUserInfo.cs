@@ -39,8 +39,8 @@ public sealed partial class FriendsUserInfo : PopupBase
         }
         nickName = Util.FixNickName(d.nickName ?? "-1");
         NickNameLabel.Show(txtNickName, d.nickName ?? "-1");
-        Set(txtFishingPt, d.fishingPt.ToString("N0", VorneLocalize.Numbers));
-        Set(txtFriendshipPoint, d.friendShipPoint.ToString(VorneLocalize.Numbers));
+        Set(txtFishingPt, VorneLocalize.Number(d.fishingPt));
+        Set(txtFriendshipPoint, VorneLocalize.Number(d.friendShipPoint));
         Set(txtLastCon, Util.GetDateFromMilli(d.lastConTime));
         ShowGear(GearKind.Rod, d.rodNum, d.rodLv, FriendsMgr.GetRodSprite);
         ShowGear(GearKind.Glove, d.glvNum, d.glvLv, FriendsMgr.GetGloveSprite);

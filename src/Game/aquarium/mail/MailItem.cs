@@ -117,7 +117,7 @@ public sealed partial class MailItem : Component
             imgBox?.GameObject.SetActive(art == MailArt.Box);
         }
         txtRewardCount?.GameObject.SetActive(reward);
-        var count = "x" + data.rewardValue.ToString(VorneLocalize.Numbers);
+        var count = "x" + VorneLocalize.Number(data.rewardValue);
         switch (art)
         {
             case MailArt.Goods:

@@ -58,14 +58,14 @@ public sealed class AquaCapacity : PopupBase
         goIconJewel?.SetActive(false);
         var count = AquariumMgr.Instance.myAquaData?.aquaCount ?? 0;
         slotIndex = count;
-        txtCurrent?.Value = count.ToString(VorneLocalize.Numbers);
-        txtNext?.Value = (count + 1).ToString(VorneLocalize.Numbers);
+        txtCurrent?.Value = VorneLocalize.Number(count);
+        txtNext?.Value = VorneLocalize.Number(count + 1);
         var data = GameMgr.GameData;
         var cost = data?.GetAquaSlotPrice(slotIndex) ?? [0, 0];
         var affordable = Affordable(cost[0], cost[1], data?.Coin ?? 0, data?.Jewel ?? 0);
         goIconCoin?.SetActive(cost[0] == 0);
         goIconJewel?.SetActive(cost[0] == 1);
-        txtPrice?.Value = cost[1].ToString(VorneLocalize.Numbers);
+        txtPrice?.Value = VorneLocalize.Number(cost[1]);
         btnOK?.Interactable = affordable;
         goMaskOk?.SetActive(!affordable);
     }

@@ -76,7 +76,7 @@ public sealed partial class AquaFishInfo : PopupBase
             txtFishName.Color = data is not null && grade < data.gradeTextColor.Length ? data.gradeTextColor[grade] : UiTheme.Grades[grade];
         }
         txtFishName?.Value = VorneLocalize.GetString("fishname_" + fish.fIndex.ToString(CultureInfo.InvariantCulture));
-        txtAquaPoint?.Value = fish.aquaPt.ToString(VorneLocalize.Numbers);
+        txtAquaPoint?.Value = VorneLocalize.Number(fish.aquaPt);
         txtWeight?.Value = Util.WeighString(fish.fWgt, true, 4);
         txtLength?.Value = Util.LengthString(fish.fLeng, 4);
         var stars = data?.StarCountByLevel(fish.fLv) ?? 0;
@@ -94,12 +94,12 @@ public sealed partial class AquaFishInfo : PopupBase
             UIMgr.Instance.friendAquaUI?.ShowFishInfo(true);
             return;
         }
-        txtPrice?.Value = fish.fPrice.ToString(VorneLocalize.Numbers);
+        txtPrice?.Value = VorneLocalize.Number(fish.fPrice);
         for (var i = 0; i < goIconMaterial.Length; i++)
         {
             goIconMaterial[i]?.SetActive(i == fish.mateIng);
         }
-        txtMaterialCount?.Value = (data?.GetAquaMateIngCount(fish.fIndex) ?? 0).ToString(VorneLocalize.Numbers);
+        txtMaterialCount?.Value = VorneLocalize.Number(data?.GetAquaMateIngCount(fish.fIndex) ?? 0);
         mLockBtnAni?.Reset();
         mLockBtnAni?.SetSpeed(1.5f);
         mLockBtnAni?.SetStates(fish.sellLock == 1 ? BtnAni.BTN_STATE.A : BtnAni.BTN_STATE.B);

@@ -82,12 +82,12 @@ public sealed partial class AquaItem : Component
         {
             imgBgRarity.Color = FishGradeColors.Of(data!, grade).WithAlpha(0.45f);
         }
-        txtPrice?.Value = fish.fPrice.ToString(VorneLocalize.Numbers);
+        txtPrice?.Value = VorneLocalize.Number(fish.fPrice);
         for (var i = 0; i < goIconMaterial.Length; i++)
         {
             goIconMaterial[i]?.SetActive(i == fish.mateIng);
         }
-        txtMaterialCount?.Value = (data?.GetAquaMateIngCount(fish.fIndex) ?? 0).ToString(VorneLocalize.Numbers);
+        txtMaterialCount?.Value = VorneLocalize.Number(data?.GetAquaMateIngCount(fish.fIndex) ?? 0);
         SetLock();
         SetMate();
     }

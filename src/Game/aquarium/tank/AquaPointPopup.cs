@@ -32,8 +32,8 @@ public sealed class AquaPointPopup : PopupBase
 
     public void Open(int likePoint, int aquaPoint)
     {
-        txtLikePoint?.Value = likePoint.ToString(VorneLocalize.Numbers);
-        txtAquaPoint?.Value = aquaPoint.ToString(VorneLocalize.Numbers);
+        txtLikePoint?.Value = VorneLocalize.Number(likePoint);
+        txtAquaPoint?.Value = VorneLocalize.Number(aquaPoint);
         Open(true, null);
     }
 

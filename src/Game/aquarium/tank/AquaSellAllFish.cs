@@ -53,9 +53,9 @@ public sealed class AquaSellAllFish : PopupBase
     public void SetInfo()
     {
         sellValue = AquariumMgr.Instance.GetSellAllValue();
-        txtGoldValue?.Value = sellValue[0].ToString(VorneLocalize.Numbers);
-        txtMaterialRodValue?.Value = sellValue[1].ToString(VorneLocalize.Numbers);
-        txtMaterialGloveValue?.Value = sellValue[2].ToString(VorneLocalize.Numbers);
+        txtGoldValue?.Value = VorneLocalize.Number(sellValue[0]);
+        txtMaterialRodValue?.Value = VorneLocalize.Number(sellValue[1]);
+        txtMaterialGloveValue?.Value = VorneLocalize.Number(sellValue[2]);
         var enabled = sellValue[0] > 0;
         btnSell?.Interactable = enabled;
         goSellBtnMask?.SetActive(!enabled);

@@ -58,7 +58,7 @@ public partial class AquaUI
                 FinishGenGold();
             }
         }
-        texGoldGenValue?.Value = genGold.ToString(VorneLocalize.Numbers);
+        texGoldGenValue?.Value = VorneLocalize.Number(genGold);
         txtRemainTime?.Value = Util.GetRemainTimeMMSS(IsGoldGen ? remaining : 0);
     }
 

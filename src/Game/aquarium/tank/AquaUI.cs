@@ -92,14 +92,14 @@ public partial class AquaUI : Component, IBackKeyTaker
     {
         var data = Mgr.myAquaData;
         var count = data?.aquaCount ?? 0;
-        textAquaCount?.Value = string.Create(VorneLocalize.Numbers, $"{data?.fishList?.Count ?? 0}/{count}");
+        textAquaCount?.Value = VorneLocalize.Number(data?.fishList?.Count ?? 0) + "/" + VorneLocalize.Number(count);
         btnAdd?.Interactable = count < AquariumMgr.MAX_SLOT;
     }
 
     public void SetAquaPoint()
     {
-        txtLikePoint?.Value = (Mgr.myAquaData?.aquaLikeTotal ?? 0).ToString(VorneLocalize.Numbers);
-        txtAquaPoint?.Value = (Mgr.myAquaData?.aquaPt ?? 0).ToString(VorneLocalize.Numbers);
+        txtLikePoint?.Value = VorneLocalize.Number(Mgr.myAquaData?.aquaLikeTotal ?? 0);
+        txtAquaPoint?.Value = VorneLocalize.Number(Mgr.myAquaData?.aquaPt ?? 0);
     }
 
     /// <summary>A kept fish's slot tile again; a slot outside the tiles is ignored.</summary>

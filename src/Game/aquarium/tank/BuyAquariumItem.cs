@@ -76,7 +76,7 @@ public sealed class BuyAquariumItem : Component
         goUsingEffect?.SetActive(false);
         bgIndex = index;
         var data = GameMgr.GameData;
-        txtAquaPoint?.Value = (data?.GetAquaBgAquaPoint(index) ?? 0).ToString(VorneLocalize.Numbers);
+        txtAquaPoint?.Value = VorneLocalize.Number(data?.GetAquaBgAquaPoint(index) ?? 0);
         var aqua = AquariumMgr.Instance.myAquaData;
         IsOpen = aqua?.bgList?.Exists(b => b.aquaBgIdx == index) ?? false;
         var state = State(IsOpen, aqua?.aquaBgIdx == index);
@@ -100,7 +100,7 @@ public sealed class BuyAquariumItem : Component
             goPriceIcon[1]?.SetActive(cost[0] == 1);
         }
         var affordable = AquaCapacity.Affordable(cost[0], cost[1], data?.Coin ?? 0, data?.Jewel ?? 0);
-        txtPrice?.Value = cost[1].ToString(VorneLocalize.Numbers);
+        txtPrice?.Value = VorneLocalize.Number(cost[1]);
         btnBuy?.Interactable = affordable;
         goBuyBtnMask?.SetActive(!affordable);
     }

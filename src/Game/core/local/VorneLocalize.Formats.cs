@@ -16,8 +16,7 @@ public static partial class VorneLocalize
     public const string LevelMax = "level_max";
 
     /// <summary>The current language's format text of the key with the values in place, numbers as the language writes them.</summary>
-    public static string Format(string key, params ReadOnlySpan<object?> values) =>
-        string.Format(Numbers, GetString(key), values);
+    public static string Format(string key, params ReadOnlySpan<object?> values) => Fmt(GetString(key), values);
 
     /// <summary>The spot of index <paramref name="spot"/> (0 to 11), named by its number.</summary>
     public static string AreaText(int spot) => Format(AreaFormat, spot + 1);

@@ -167,23 +167,23 @@ public sealed partial class MapBaitInfoCard : Component
         txtName?.Value = data.GetFishName(bait_index);
         var row = baits[bait_index];
         ownCount = row.ownCount;
-        txtCapability?.Value = ownCount.ToString(VorneLocalize.Numbers);
+        txtCapability?.Value = VorneLocalize.Number(ownCount);
         var level = row.level;
         txtLevel?.Value = VorneLocalize.LevelText(level);
         txtStat1?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", data.BaitLengthPercent(bait_index, level));
         txtStat2?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", data.BaitWeightPercent(bait_index, level));
-        txtStat3?.Value = "+" + data.AddFishCountByBait(bait_index, level).ToString(VorneLocalize.Numbers);
+        txtStat3?.Value = "+" + VorneLocalize.Number(data.AddFishCountByBait(bait_index, level));
         var caught = bait_index < data.catchFishRecord.Length ? data.catchFishRecord[bait_index].catchCount : 0;
         if (level < BaitRules.BAIT_MAX_LV)
         {
             var needed = data.BaitUpgradeFishCount(bait_index);
             imgGauge?.RectTransform.SizeDelta = new Vector2(GaugeFill(caught, needed) * GaugeWidth, GaugeHeight);
-            txtMaterialCount?.Value = caught.ToString(VorneLocalize.Numbers) + "/" + needed.ToString(VorneLocalize.Numbers);
+            txtMaterialCount?.Value = VorneLocalize.Number(caught) + "/" + VorneLocalize.Number(needed);
         }
         else
         {
             imgGauge?.RectTransform.SizeDelta = new Vector2(GaugeWidth, GaugeHeight);
-            txtMaterialCount?.Value = caught.ToString(VorneLocalize.Numbers);
+            txtMaterialCount?.Value = VorneLocalize.Number(caught);
         }
     }
 

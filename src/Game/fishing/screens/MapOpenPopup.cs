@@ -43,7 +43,7 @@ public class MapOpenPopup : ClipPopup
         if (txtMessage is not null)
         {
             var area = VorneLocalize.AreaText(map_num);
-            txtMessage.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("map_open_desc"), area);
+            txtMessage.Value = VorneLocalize.Fmt(VorneLocalize.GetString("map_open_desc"), area);
         }
         Open();
         GameMgr.SOUND?.PlayEffect(Sound_ID.pop_congrats);

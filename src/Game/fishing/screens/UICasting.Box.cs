@@ -35,7 +35,7 @@ public sealed partial class UICasting
             g.goCount?.SetActive(true);
             g.goGet?.SetActive(false);
             SetFillAmount((float)n / max);
-            g.txtFishCount?.Value = n.ToString(VorneLocalize.Numbers) + "/" + max.ToString(VorneLocalize.Numbers);
+            g.txtFishCount?.Value = VorneLocalize.Number(n) + "/" + VorneLocalize.Number(max);
         }
         else
         {
@@ -85,7 +85,7 @@ public sealed partial class UICasting
             return;
         }
         SetFillAmount(1);
-        boxInfoGrp.txtFishCount?.Value = current.ToString(VorneLocalize.Numbers) + "/" + PerBox.ToString(VorneLocalize.Numbers);
+        boxInfoGrp.txtFishCount?.Value = VorneLocalize.Number(current) + "/" + VorneLocalize.Number(PerBox);
         if (boxInfoGrp.goCount is { } count)
         {
             count.Transform.ScaleTo(new Vector3(0, 1, 1), SwapSeconds).Ease(Ease.OutQuart).OnComplete(finishCloseCount);

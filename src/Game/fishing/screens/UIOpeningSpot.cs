@@ -79,7 +79,7 @@ public sealed class UIOpeningSpot : Component
     private static void SetGauge(Image? gauge, Text? text, int part, int whole)
     {
         var share = whole > 0 ? (float)part / whole : 0f;
-        text?.Value = ((int)(share * 100)).ToString(VorneLocalize.Numbers) + "%";
+        text?.Value = VorneLocalize.Number((int)(share * 100)) + "%";
         gauge?.FillAmount = share * 0.5f;
     }
 

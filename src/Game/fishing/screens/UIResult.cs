@@ -72,14 +72,14 @@ public sealed partial class UIResult : Component
         txtFishName?.Value = data.GetFishName(b.fish_id);
         imgFish?.Camera = FishPictures.Of(World).ForFish(b.fish_id);
         txtBattleTime?.Value = Util.SecondsToMMSSmmString(b.battle_time);
-        txtFishLevel?.Value = data.StarCountByLevel(b.fish_level).ToString(VorneLocalize.Numbers);
+        txtFishLevel?.Value = VorneLocalize.Number(data.StarCountByLevel(b.fish_level));
         goToAqusBtn?.SetActive(!data.IsEventFish(b.fish_id));
         WeightBuff?.SetActive(false);
         LengthBuff?.SetActive(false);
         PriceBuff?.SetActive(false);
         txtWeightBuffValue?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", b.bonusWeightPercent);
         txtLengthBuffValue?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", b.bonusLengthPercent);
-        txtPriceBuffValue?.Value = b.bonusPricePercent.ToString(VorneLocalize.Numbers) + "%";
+        txtPriceBuffValue?.Value = VorneLocalize.Number(b.bonusPricePercent) + "%";
         weight_value = 0;
         length_value = 0;
         price_value = 0;
@@ -130,7 +130,7 @@ public sealed partial class UIResult : Component
         Span<char> text = stackalloc char[Util.UnitTextRoom];
         txtWeightValue?.SetChars(text[..Util.WriteWeight(weight_value, true, 4, text)]);
         txtLengthValue?.SetChars(text[..Util.WriteLength(length_value, 4, text)]);
-        txtCoinValue?.SetChars(((int)price_value).TryFormat(text, out var coin, default, VorneLocalize.Numbers) ? text[..coin] : default);
+        txtCoinValue?.SetChars(VorneLocalize.TryWriteNumber((int)price_value, text, out var coin) ? text[..coin] : default);
     }
 
     /// <summary>The opening clip's event: the count starts.</summary>

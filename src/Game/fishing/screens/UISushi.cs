@@ -40,7 +40,7 @@ public sealed partial class UISushi : Component
         {
             img.Color = colorSushi[color];
         }
-        txtGoldValue?.Value = gold_value.ToString(VorneLocalize.Numbers);
+        txtGoldValue?.Value = VorneLocalize.Number(gold_value);
         txtTalkMsg?.Value = VorneLocalize.GetString("sushi_talk_" + Random.Shared.Next(3));
         GameObject.SetActive(true);
         GameMgr.SOUND?.PlayEffect(Sound_ID.pop_congrats);

@@ -132,7 +132,7 @@ public sealed partial class TopInfo : Component
     {
         if (text is not null)
         {
-            text.Value = value.ToString(VorneLocalize.Numbers);
+            text.Value = VorneLocalize.Number(value);
         }
     }
 }

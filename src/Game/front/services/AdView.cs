@@ -78,7 +78,7 @@ public sealed class AdView : Component
             return;
         }
         _shown = prompt.CountdownShown;
-        _countdown!.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("ad_countdown"), _shown);
+        _countdown!.Value = VorneLocalize.Fmt(VorneLocalize.GetString("ad_countdown"), _shown);
     }
 
     /// <summary>When the manager's object goes (main thread): stops listening to the stand-in.</summary>

@@ -153,7 +153,7 @@ public sealed class ServicePromptView : Component
                     break;
                 }
                 var state = Find(overlay.Achievements, id);
-                var value = state is { Completed: true } ? VorneLocalize.GetString("gs_done") : (state?.Steps ?? 0).ToString(VorneLocalize.Numbers);
+                var value = state is { Completed: true } ? VorneLocalize.GetString("gs_done") : VorneLocalize.Number(state?.Steps ?? 0);
                 _rows[n++]!.Value = VorneLocalize.GetString("gs_ach_" + name) + " : " + value;
             }
         }
@@ -169,7 +169,7 @@ public sealed class ServicePromptView : Component
                         best = s.Best;
                     }
                 }
-                _rows[n++]!.Value = VorneLocalize.GetString("gs_lb_" + name) + " : " + best.ToString("N0", VorneLocalize.Numbers);
+                _rows[n++]!.Value = VorneLocalize.GetString("gs_lb_" + name) + " : " + VorneLocalize.Number(best);
             }
         }
         for (var i = 0; i < RowSlots; i++)

@@ -63,7 +63,7 @@ public sealed partial class BaitInfoCard
         var short_ = Data.Coin < price;
         if (txtBuyPrice is not null)
         {
-            txtBuyPrice.Value = price.ToString(VorneLocalize.Numbers);
+            txtBuyPrice.Value = VorneLocalize.Number(price);
             txtBuyPrice.Color = short_ ? UiTheme.Negative : UiTheme.Light;
         }
         active &= !short_;

@@ -148,7 +148,7 @@ public sealed partial class BaitInfoCard
             for (var d = 0; d <= 9; d++)
             {
                 w.Box("Panel_" + d, WheelWidth, WheelHeight).Element(WheelWidth, WheelHeight)
-                    .Text("Digit", d.ToString(VorneLocalize.Numbers), UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, WheelWidth, WheelHeight)
+                    .Text("Digit", VorneLocalize.Number(d), UiTheme.LargeTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, WheelWidth, WheelHeight)
                     .End();
             }
         }

@@ -168,7 +168,7 @@ public sealed partial class BaitInfoCard : Component
         IsMaxOwnCount = ownCount >= MaxOwnCount;
         if (txtCapability is not null)
         {
-            txtCapability.Value = ownCount.ToString(VorneLocalize.Numbers);
+            txtCapability.Value = VorneLocalize.Number(ownCount);
             txtCapability.Color = ownCount <= 0 ? UiTheme.Negative : UiTheme.Light;
         }
         if (txtLevel is not null)
@@ -186,7 +186,7 @@ public sealed partial class BaitInfoCard : Component
         isEquippedItem = UIBait.EquippedBait(mapIndex) == bait_index;
         SetText(txtStat1, Data.BaitLengthPercent(bait_index, level).ToString("F1", VorneLocalize.Numbers) + "%");
         SetText(txtStat2, Data.BaitWeightPercent(bait_index, level).ToString("F1", VorneLocalize.Numbers) + "%");
-        SetText(txtStat3, "+" + Data.AddFishCountByBait(bait_index, level).ToString(VorneLocalize.Numbers));
+        SetText(txtStat3, "+" + VorneLocalize.Number(Data.AddFishCountByBait(bait_index, level)));
         ShowEquip(bChangeEquip);
         SetEquipBtn();
         SetGauge();
@@ -222,12 +222,12 @@ public sealed partial class BaitInfoCard : Component
         string text;
         if (IsMaxLevel)
         {
-            text = countFishCount.ToString(VorneLocalize.Numbers);
+            text = VorneLocalize.Number(countFishCount);
         }
         else if (countNeedUpgrade > 0)
         {
             width = GaugeWidth * MathF.Min(countFishCount / (float)countNeedUpgrade, 1f);
-            text = countFishCount.ToString(VorneLocalize.Numbers) + "/" + countNeedUpgrade.ToString(VorneLocalize.Numbers);
+            text = VorneLocalize.Number(countFishCount) + "/" + VorneLocalize.Number(countNeedUpgrade);
         }
         else
         {

@@ -260,7 +260,7 @@ public sealed partial class BoxInfo : PopupBase
     private static void Range(GameObject? group, Text? text, int min, int max)
     {
         Show(group, max > 0);
-        BoxItemCards.Write(text, min.ToString(VorneLocalize.Numbers) + " ~ " + max.ToString(VorneLocalize.Numbers));
+        BoxItemCards.Write(text, VorneLocalize.Number(min) + " ~ " + VorneLocalize.Number(max));
     }
 
     private void SetPicture(int look, string nameKey, int colour)
@@ -308,7 +308,7 @@ public sealed partial class BoxInfo : PopupBase
         if (value != shownPrice && txtPrice is not null)
         {
             shownPrice = value;
-            txtPrice.Value = value.ToString(VorneLocalize.Numbers);
+            txtPrice.Value = VorneLocalize.Number(value);
         }
     }
 

@@ -35,9 +35,9 @@ internal static class BoxItemCards
             goExchange.SetActive(false);
             return;
         }
-        Write(count, exchanged.ToString(VorneLocalize.Numbers));
-        Write(gold, toGold.ToString(VorneLocalize.Numbers));
-        Write(myGold, (GameMgr.GameData?.Coin ?? 0).ToString(VorneLocalize.Numbers));
+        Write(count, VorneLocalize.Number(exchanged));
+        Write(gold, VorneLocalize.Number(toGold));
+        Write(myGold, VorneLocalize.Number(GameMgr.GameData?.Coin ?? 0));
         goExchange.SetActive(true);
     }
 }

@@ -22,7 +22,7 @@ public sealed class BoxItemCurrency : Component
         var name = VorneLocalize.GetString(type == 0 ? "Gold" : "Jewel");
         BoxItemCards.Write(txtNameCard, name);
         BoxItemCards.Write(txtNameAmount, name);
-        BoxItemCards.Write(txtCountCard, "+" + getValue);
+        BoxItemCards.Write(txtCountCard, "+" + VorneLocalize.Number(getValue));
         if (bOnlyCard)
         {
             goAmount?.SetActive(false);
@@ -31,7 +31,7 @@ public sealed class BoxItemCurrency : Component
         else
         {
             goFocusLight?.SetActive(bFocusLightNoOnlyCard);
-            BoxItemCards.Write(txtCountAmount, myCng.ToString(VorneLocalize.Numbers));
+            BoxItemCards.Write(txtCountAmount, VorneLocalize.Number(myCng));
             goAmount?.SetActive(true);
         }
         GameObject.SetActive(true);

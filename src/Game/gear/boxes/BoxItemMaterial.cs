@@ -29,7 +29,7 @@ public sealed class BoxItemMaterial : Component
         var name = VorneLocalize.GetString("material_" + type.ToString(CultureInfo.InvariantCulture));
         BoxItemCards.Write(txtNameCard, name);
         BoxItemCards.Write(txtNameAmount, name);
-        BoxItemCards.Write(txtCountCard, "+" + realGet.ToString(VorneLocalize.Numbers));
+        BoxItemCards.Write(txtCountCard, "+" + VorneLocalize.Number(realGet));
         if (bOnlyCard)
         {
             goAmount?.SetActive(false);
@@ -39,7 +39,7 @@ public sealed class BoxItemMaterial : Component
         else
         {
             goFocusLight?.SetActive(bFocusLightNoOnlyCard);
-            BoxItemCards.Write(txtCountAmount, myCng.ToString(VorneLocalize.Numbers));
+            BoxItemCards.Write(txtCountAmount, VorneLocalize.Number(myCng));
             goAmount?.SetActive(true);
             BoxItemCards.Exchange(goExchange, txtExchangeCount, txtExchangeGold, txtMyGold, getTotal - realGet, toGold);
         }

@@ -54,7 +54,7 @@ public sealed class BoxItemPart : Component
                 else
                 {
                     SetGauge(1);
-                    BoxItemCards.Write(txtCountAmount, have.ToString(VorneLocalize.Numbers));
+                    BoxItemCards.Write(txtCountAmount, VorneLocalize.Number(have));
                     goStatusPossGet?.SetActive(realGetPart >= 1 && !bNew);
                 }
             }
@@ -70,7 +70,7 @@ public sealed class BoxItemPart : Component
                 if (level >= max)
                 {
                     SetGauge(1);
-                    BoxItemCards.Write(txtCountAmount, pieces.ToString(VorneLocalize.Numbers));
+                    BoxItemCards.Write(txtCountAmount, VorneLocalize.Number(pieces));
                 }
                 else
                 {
@@ -82,7 +82,7 @@ public sealed class BoxItemPart : Component
             }
         }
         BoxItemCards.Write(txtNameCard, name);
-        BoxItemCards.Write(txtCountCard, "x" + realGetPart.ToString(VorneLocalize.Numbers));
+        BoxItemCards.Write(txtCountCard, "x" + VorneLocalize.Number(realGetPart));
         var marked = (goStatusPossGet?.ActiveSelf ?? false) || (goStatusPossUpgrade?.ActiveSelf ?? false);
         goStatusNew?.SetActive(bNew && !marked);
         if (bOnlyCard)

@@ -189,7 +189,7 @@ public sealed class RewardBox : Component
         if (price != lastPrice && txtOpeningPrice is not null)
         {
             lastPrice = price;
-            txtOpeningPrice.Value = price.ToString(VorneLocalize.Numbers);
+            txtOpeningPrice.Value = VorneLocalize.Number(price);
         }
     }
 

@@ -59,8 +59,8 @@ public sealed partial class BuyGearPopup : PopupBase
         goIcoPow?.SetActive(kind == GearKind.Rod);
         goIcoStm?.SetActive(kind == GearKind.Glove);
         txtName?.Value = name;
-        txtStatValue?.Value = statValue.ToString(VorneLocalize.Numbers);
-        txtPrice?.Value = price.ToString(VorneLocalize.Numbers);
+        txtStatValue?.Value = VorneLocalize.Number(statValue);
+        txtPrice?.Value = VorneLocalize.Number(price);
         var works = Data.Coin >= price;
         if (txtPrice is not null)
         {

@@ -10,7 +10,7 @@ public static class CostPopupParts
     public const string No = "button_no";
 
     /// <summary>A count or a price in the language's own digits.</summary>
-    public static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
+    public static string Whole(int value) => VorneLocalize.Number(value);
 
     /// <summary>The coin and the price at the right of the open row.</summary>
     public static UiBuilder Price(this UiBuilder ui, float coinSize, float coinRight, float textSize, float width, out Text price) =>

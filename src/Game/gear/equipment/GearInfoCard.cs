@@ -144,7 +144,7 @@ public abstract partial class GearInfoCard : Component
         goComplete?.SetActive(complete);
     }
 
-    protected static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
+    protected static string Whole(int value) => VorneLocalize.Number(value);
 
     protected static void Set(Text? text, string value)
     {

@@ -69,7 +69,7 @@ public sealed partial class GearItem : Component
         SetUpInfo();
     }
 
-    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
+    private static string Whole(int value) => VorneLocalize.Number(value);
 
     private static void Set(Text? text, string value)
     {

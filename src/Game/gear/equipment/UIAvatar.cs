@@ -153,7 +153,7 @@ public sealed partial class UIAvatar : Component
     private static void NetPopup(string key) =>
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
 
-    private static string Whole(int value) => value.ToString(VorneLocalize.Numbers);
+    private static string Whole(int value) => VorneLocalize.Number(value);
 
     private static void Set(Text? text, string value)
     {

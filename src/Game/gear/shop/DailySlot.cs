@@ -65,7 +65,7 @@ public sealed class DailySlot : Component
 
     private void DrawProduct(ShopItemData offer, int product, int amount)
     {
-        var number = amount.ToString(VorneLocalize.Numbers);
+        var number = VorneLocalize.Number(amount);
         switch (product)
         {
             case <= 4:

@@ -39,7 +39,7 @@ public sealed class ShopBoxGrp
 
     /// <summary>"lower ~ upper", or "0" when the upper number is 0 or less.</summary>
     public static string Range(int lower, int upper) =>
-        upper <= 0 ? "0" : lower.ToString(VorneLocalize.Numbers) + " ~ " + upper.ToString(VorneLocalize.Numbers);
+        upper <= 0 ? "0" : VorneLocalize.Number(lower) + " ~ " + VorneLocalize.Number(upper);
 
     private static void Write(Text? text, int lower, int upper)
     {

@@ -34,7 +34,7 @@ public sealed class ShopItem_PremiumTicket : Component
             Write(txtPrice, GameMgr.Shop is { } shop ? shop.StorePriceText(shop.PremiumTicketProductId) : "");
             isTimerOn = false;
         }
-        Write(txtGemValue, offer.productVal_1.ToString(VorneLocalize.Numbers));
+        Write(txtGemValue, VorneLocalize.Number(offer.productVal_1));
     }
 
     /// <summary>Each frame while running: the time left; once its end has passed the page picks the variant again.</summary>

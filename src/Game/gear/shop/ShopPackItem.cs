@@ -41,7 +41,7 @@ public abstract class ShopPackItem : Component
             {
                 sum += v >= 0 ? v : 0;
             }
-            Write(productValue[i], sum.ToString(VorneLocalize.Numbers));
+            Write(productValue[i], VorneLocalize.Number(sum));
             Write(productPrice[i], PriceText(offer));
             goPriceJewel[i]?.SetActive(offer.curType == ShopMgr.CurJewel);
         }

@@ -7,10 +7,10 @@ namespace Shoal.Game;
 public static class ShopPrice
 {
     /// <summary>A price as a general number text.</summary>
-    public static string Number(float value) => value.ToString(VorneLocalize.Numbers);
+    public static string Number(float value) => value == MathF.Truncate(value) && MathF.Abs(value) < 1e15f ? VorneLocalize.Number((long)value) : value.ToString(VorneLocalize.Numbers);
 
     /// <summary>A price rounded to a whole number, a half to the even neighbour.</summary>
-    public static string Whole(float value) => Math.Round((double)value, MidpointRounding.ToEven).ToString(VorneLocalize.Numbers);
+    public static string Whole(float value) => VorneLocalize.Number((long)Math.Round((double)value, MidpointRounding.ToEven));
 
     /// <summary>The platform store's price text of a product; empty when the store does not sell it.</summary>
     public static string Store(string? pid) => string.IsNullOrEmpty(pid) ? "" : GameMgr.Shop?.StorePriceText(pid) ?? "";

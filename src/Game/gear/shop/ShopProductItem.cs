@@ -48,7 +48,7 @@ public abstract class ShopProductItem : ShopTimedItem
         {
             return;
         }
-        Write(text, value.ToString(VorneLocalize.Numbers));
+        Write(text, VorneLocalize.Number(value));
         isHaveFull |= ShopPrice.WouldOverfill(productId, value);
     }
 

@@ -52,11 +52,11 @@ public abstract class ShopTimedItem : Component
             return;
         }
         DrawOffer(offer);
-        Write(txtMultyVal, "X" + offer.multiVal.ToString(VorneLocalize.Numbers));
+        Write(txtMultyVal, "X" + VorneLocalize.Number(offer.multiVal));
         txtMultyVal?.Transform.Parent?.GameObject.SetActive(offer.multiVal > 0);
         if (offer.limitCnt >= 0)
         {
-            Write(txtLimitCnt, (offer.limitCnt - offer.buyCnt).ToString(VorneLocalize.Numbers));
+            Write(txtLimitCnt, VorneLocalize.Number(offer.limitCnt - offer.buyCnt));
         }
         txtLimitCnt?.Transform.Parent?.GameObject.SetActive(offer.limitCnt >= 0);
         Write(txtPrice, PriceText(offer));

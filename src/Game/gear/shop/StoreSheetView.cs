@@ -81,7 +81,7 @@ public sealed class StoreSheetView : Component, IBackKeyTaker
             _sheet?.SetActive(false);
             return;
         }
-        _body!.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("store_sheet_body"), prompt.PriceText);
+        _body!.Value = VorneLocalize.Fmt(VorneLocalize.GetString("store_sheet_body"), prompt.PriceText);
         _sheet?.SetActive(true);
     }
 

@@ -136,7 +136,7 @@ public sealed partial class UIShop
         new UiBuilder(refresh).Row("Cost", 6, TextAnchor.MiddleCenter, 220, 40).Anchor(Anchor.Center)
             .Text("Label", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleRight, 120, 30).Local("shop_refresh")
             .Icon("Jewel", Icons.Jewel, 22, UiTheme.Jewel)
-            .Text("Price", ShopMgr.Daily_Refresh_Cost.ToString(VorneLocalize.Numbers), UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 40, 30)
+            .Text("Price", VorneLocalize.Number(ShopMgr.Daily_Refresh_Cost), UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 40, 30)
         .End();
         daily.itemSlot = slots;
         daily.txtTimer = timer;

@@ -15,9 +15,9 @@ public sealed partial class BadgeBoard
     public static string AbilityText(int i, float value) => i switch
     {
         0 or 1 => string.Format(VorneLocalize.Numbers, "{0:F1}%", value),
-        2 => string.Format(VorneLocalize.Numbers, "{0}%", (int)Math.Round(value)),
-        3 => string.Format(VorneLocalize.Numbers, "{0}", (int)Math.Round(value * 10)),
-        _ => string.Format(VorneLocalize.Numbers, "{0}", (int)Math.Round(value * 0.2f)),
+        2 => VorneLocalize.Number((int)Math.Round(value)) + "%",
+        3 => VorneLocalize.Number((int)Math.Round(value * 10)),
+        _ => VorneLocalize.Number((int)Math.Round(value * 0.2f)),
     };
 
     /// <summary>The formed recipe's name and description keys; no recipe: no name and the general hint.</summary>
@@ -46,7 +46,7 @@ public sealed partial class BadgeBoard
         var count = missions.GetEquipBadgeCount();
         if (txtEquipCount is not null)
         {
-            txtEquipCount.Value = count.ToString(VorneLocalize.Numbers) + "/5";
+            txtEquipCount.Value = VorneLocalize.Number(count) + "/5";
         }
         goResetBtn?.SetActive(count > 0);
         var recipe = missions.GetEquipBadgeCombination();

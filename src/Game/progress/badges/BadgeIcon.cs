@@ -67,7 +67,7 @@ public sealed class BadgeIcon : Component
         goStar?.SetActive(lv > 0);
         if (txtStarCount is not null)
         {
-            txtStarCount.Value = lv.ToString(VorneLocalize.Numbers);
+            txtStarCount.Value = VorneLocalize.Number(lv);
         }
         goCover?.SetActive(lv <= 0);
     }

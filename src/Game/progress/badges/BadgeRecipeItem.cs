@@ -95,7 +95,7 @@ public sealed class BadgeRecipeItem : Component
         var k = combiIndex.ToString(CultureInfo.InvariantCulture);
         if (txtNumber is not null)
         {
-            txtNumber.Value = (combiIndex + 1).ToString(VorneLocalize.Numbers);
+            txtNumber.Value = VorneLocalize.Number(combiIndex + 1);
         }
         if (txtName is not null)
         {

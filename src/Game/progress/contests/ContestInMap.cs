@@ -123,14 +123,14 @@ public sealed class ContestInMap : Component
     public void SetAdButton()
     {
         var c = Contests;
-        txtCastChance?.Value = c.remainCastingCount.ToString(VorneLocalize.Numbers) + "/" + c.maxCastingCount.ToString(VorneLocalize.Numbers);
+        txtCastChance?.Value = VorneLocalize.Number(c.remainCastingCount) + "/" + VorneLocalize.Number(c.maxCastingCount);
         if (c.remainCastingCount > 0)
         {
             goAdChance?.SetActive(false);
             return;
         }
         goAdChance?.SetActive(true);
-        txtAdChanceRemainCount?.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("castaddlimit"), c.remainAdCount, ContestRules.AdChances);
+        txtAdChanceRemainCount?.Value = VorneLocalize.Fmt(VorneLocalize.GetString("castaddlimit"), c.remainAdCount, ContestRules.AdChances);
         goAdMask?.SetActive(c.remainAdCount <= 0);
         btnAd?.Interactable = c.remainAdCount > 0;
     }

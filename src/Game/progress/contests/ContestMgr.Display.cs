@@ -17,7 +17,7 @@ public sealed partial class ContestMgr
     {
         1 or 3 => Util.LengthString(score, 4),
         2 or 4 => Util.WeighString(score, true, 4),
-        _ => ((long)Math.Round(score, MidpointRounding.ToEven)).ToString(VorneLocalize.Numbers),
+        _ => VorneLocalize.Number((long)Math.Round(score, MidpointRounding.ToEven)),
     };
 
     /// <summary>Lights the type icon of the contest's type (icon <c>tType</c> - 1); a type outside the row lights none.</summary>

@@ -69,7 +69,7 @@ public sealed class ContestMyGroup : Component
     {
         shownName = GameMgr.GameData?.NickName ?? "";
         var league = VorneLocalize.GetString("group_" + myGroup.ToString(CultureInfo.InvariantCulture));
-        txxMsg1?.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("fishinggroup_noti"), Util.FixNickName(shownName), league);
+        txxMsg1?.Value = VorneLocalize.Fmt(VorneLocalize.GetString("fishinggroup_noti"), Util.FixNickName(shownName), league);
     }
 
     /// <summary>When shown (main thread): a new nickname re-texts the group line, with no request.</summary>
@@ -121,7 +121,7 @@ public sealed class ContestMyGroup : Component
         if (!ReferenceEquals(remain, shownRemain))
         {
             shownRemain = remain;
-            txxMsg2?.Value = string.Format(VorneLocalize.Numbers, VorneLocalize.GetString("fishinggroup_next"), remain);
+            txxMsg2?.Value = VorneLocalize.Fmt(VorneLocalize.GetString("fishinggroup_next"), remain);
         }
     }
 }

@@ -186,7 +186,7 @@ public partial class ContestRankPopup : PopupBase
         }
         else
         {
-            txtMyRanking?.Value = rank.ToString(VorneLocalize.Numbers);
+            txtMyRanking?.Value = VorneLocalize.Number(rank);
         }
         txtMyScore?.Value = ContestMgr.ScoreText(tType, score);
         goMyReward?.SetActive(false);
@@ -277,7 +277,7 @@ public partial class ContestRankPopup : PopupBase
             return;
         }
         ContestRewardItem.ShowBox(goRewardBoxes, mine.rewardId);
-        txtRewardCount?.Value = "X" + mine.rewardCnt.ToString(VorneLocalize.Numbers);
+        txtRewardCount?.Value = "X" + VorneLocalize.Number(mine.rewardCnt);
         goMyReward?.SetActive(true);
     }
 

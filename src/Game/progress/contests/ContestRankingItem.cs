@@ -73,7 +73,7 @@ public sealed class ContestRankingItem : Component
         {
             1 => Util.WeighString(data.bestScore, true, 4),
             0 => Util.LengthString(data.bestScore, 4),
-            _ => data.bestScore.ToString(VorneLocalize.Numbers),
+            _ => VorneLocalize.Number((long)Math.Round(data.bestScore, MidpointRounding.ToEven)),
         };
         for (var i = 0; i < goTypeIcons.Length; i++)
         {

@@ -61,17 +61,17 @@ public sealed class ContestRewardItem : Component
         goRankDeco?.SetActive(first);
         txtRank?.Value = BandText(data.startRank, data.endRank);
         ShowBox(goBoxes, data.rewardId);
-        txtCount?.Value = "X" + data.rewardCnt.ToString(VorneLocalize.Numbers);
+        txtCount?.Value = "X" + VorneLocalize.Number(data.rewardCnt);
     }
 
     public static string BandText(int startRank, int endRank)
     {
-        var start = startRank.ToString(VorneLocalize.Numbers);
+        var start = VorneLocalize.Number(startRank);
         if (endRank == -1)
         {
             return start + " ~";
         }
-        return startRank < endRank ? start + " ~ " + endRank.ToString(VorneLocalize.Numbers) : start;
+        return startRank < endRank ? start + " ~ " + VorneLocalize.Number(endRank) : start;
     }
 
     /// <summary>Box picture i shows for box kind 100 + i; the others hide.</summary>

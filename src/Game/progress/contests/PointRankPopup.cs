@@ -126,8 +126,8 @@ public partial class PointRankPopup : PopupBase
             rows.Add(row);
             row.GetComponent<RankingItem>()?.SetInfo(data, total);
         }
-        txtMyRanking?.Value = reply.myRank.ToString(VorneLocalize.Numbers);
-        txtMyScore?.Value = reply.myScore.ToString(VorneLocalize.Numbers);
+        txtMyRanking?.Value = VorneLocalize.Number(reply.myRank);
+        txtMyScore?.Value = VorneLocalize.Number((long)Math.Round(reply.myScore, MidpointRounding.ToEven));
     }
 
     private void ClearRows()

@@ -34,7 +34,7 @@ public static class RankRow
         GameObject? top, Text? txtRank, GameObject? deco, Image? profile, Text? nick, GameObject? info)
     {
         top?.SetActive(rank == 1);
-        txtRank?.Value = rank.ToString(VorneLocalize.Numbers);
+        txtRank?.Value = VorneLocalize.Number(rank);
         deco?.SetActive(rank < 4);
         txtRank?.Color = rank < 4 ? UiTheme.Night : UiTheme.Ink;
         if (profileUrl == "-1" && profile is not null)

@@ -40,7 +40,7 @@ public sealed class RankingItem : Component
     {
         mData = data;
         RankRow.Fill(data.rank, data.profileUrl, data.avatarIdx, data.nickName, data.userString, goBgTop1, txtRank, goRankDeco, imgProfile, txtNickName, goInfoButton);
-        txtPoints?.Value = data.fishingPoint.ToString(VorneLocalize.Numbers);
+        txtPoints?.Value = VorneLocalize.Number(data.fishingPoint);
         goTotalIcon?.SetActive(bTotal);
         goWeeklyIcon?.SetActive(!bTotal);
     }

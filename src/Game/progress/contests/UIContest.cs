@@ -30,8 +30,8 @@ public sealed partial class UIContest : Component
     /// <summary>The page after a full check: points, group, the running tab and the wait for the next check.</summary>
     public void ResetContest()
     {
-        txtPointW?.Value = Contests.wFishingPt.ToString(VorneLocalize.Numbers);
-        txtPointT?.Value = Contests.fishingPt.ToString(VorneLocalize.Numbers);
+        txtPointW?.Value = VorneLocalize.Number(Contests.wFishingPt);
+        txtPointT?.Value = VorneLocalize.Number(Contests.fishingPt);
         myGroup?.SetGroup(Contests.myGrp, Contests.grpChangeTime);
         SetTab(0);
         StartRefreshWait();

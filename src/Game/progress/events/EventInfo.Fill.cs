@@ -108,8 +108,8 @@ public sealed partial class EventInfo
         ShowView(t.goReady, t.goIng);
         var price = GameMgr.GameData?.GetBoxOpenPrice(0) ?? 0;
         var (org, ev) = IsRunningView ? (t.txtIngValueOrg, t.txtIngValueEvent) : eventState == EventState.Event_Ready ? (t.txtReadyValueOrg, t.txtReadyValueEvent) : (null, null);
-        org?.Value = price.ToString(VorneLocalize.Numbers);
-        ev?.Value = EventRules.OpenBoostPrice(price).ToString(VorneLocalize.Numbers);
+        org?.Value = VorneLocalize.Number(price);
+        ev?.Value = VorneLocalize.Number(EventRules.OpenBoostPrice(price));
     }
 
     /// <summary>The rows of the steps, as many as there are slots; the ready view's box is the last shown step's.</summary>
@@ -150,5 +150,5 @@ public sealed partial class EventInfo
 
     private static bool IsSpotNumber(int spot) => spot >= 0 && spot < SceneNames.SpotCount;
 
-    private static void SetCount(Text? text, int count) => text?.Value = count.ToString(VorneLocalize.Numbers);
+    private static void SetCount(Text? text, int count) => text?.Value = VorneLocalize.Number(count);
 }

@@ -34,7 +34,7 @@ public abstract class EventRewardRow : Component
         tValue = _tValue;
         if (txtRewardCount is not null)
         {
-            txtRewardCount.Value = "X" + _rewardCnt.ToString(VorneLocalize.Numbers);
+            txtRewardCount.Value = "X" + VorneLocalize.Number(_rewardCnt);
         }
         var state = EventRules.StepOf(_tValue, _rewardTarget, _getCnt);
         if (btnAni is not null)

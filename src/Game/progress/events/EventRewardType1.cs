@@ -27,7 +27,7 @@ public sealed class EventRewardType1 : EventRewardRow
     {
         foreach (var text in txtCount)
         {
-            text.Value = tValue.ToString(VorneLocalize.Numbers);
+            text.Value = VorneLocalize.Number(tValue);
         }
         if (boxIcon.Length > 1)
         {

@@ -192,7 +192,7 @@ public sealed partial class AlbumRankingPopup : PopupBase
         }
         else
         {
-            txtMyRanking?.Value = rank.ToString(VorneLocalize.Numbers);
+            txtMyRanking?.Value = VorneLocalize.Number(rank);
         }
         txtMyScore?.Value = ScoreText(score, tab_unit);
     }

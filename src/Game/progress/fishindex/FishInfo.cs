@@ -59,7 +59,7 @@ public sealed partial class FishInfo : SharedPanel
         }
         txtWeight?.Value = Util.WeighString(weight, true, 4);
         txtLength?.Value = Util.LengthString(length, 4);
-        txtCatchCount?.Value = (catchFishRecord?.catchCount ?? 0).ToString(VorneLocalize.Numbers);
+        txtCatchCount?.Value = VorneLocalize.Number(catchFishRecord?.catchCount ?? 0);
         FishIndexItem.ShowStars(imgStars, caught ? Data.StarCountByLevel(catchFishRecord!.bestLv) : 0);
         FishIndexItem.ShowRarity(goRarity, grade);
         ShowFishPos(true);

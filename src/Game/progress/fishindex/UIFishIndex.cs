@@ -101,8 +101,8 @@ public sealed partial class UIFishIndex : SharedPanel
     {
         var progress = Data.GetFishIndexProgress(mapIndex);
         var spot = Spot(mapIndex);
-        txtCatchCount?.Value = progress.Caught.ToString(VorneLocalize.Numbers) + " / " + progress.Species.ToString(VorneLocalize.Numbers);
-        txtCatchPercent?.Value = progress.CatchPercent.ToString(VorneLocalize.Numbers) + "%";
+        txtCatchCount?.Value = VorneLocalize.Number(progress.Caught) + " / " + VorneLocalize.Number(progress.Species);
+        txtCatchPercent?.Value = VorneLocalize.Number(progress.CatchPercent) + "%";
         gaugeCatchCount?.FillAmount = progress.CatchGauge;
 
         var banner = IsBannerShown(mapIndex, progress.Caught);
@@ -115,8 +115,8 @@ public sealed partial class UIFishIndex : SharedPanel
         IsPossOpenBox = progress.IsAllStars;
         goBoxClose?.SetActive(!IsPossOpenBox);
         goBoxAvailable?.SetActive(IsPossOpenBox);
-        txtStarCount?.Value = progress.Stars.ToString(VorneLocalize.Numbers) + " / " + progress.MaxStars.ToString(VorneLocalize.Numbers);
-        txtStarPercent?.Value = progress.StarPercent.ToString(VorneLocalize.Numbers) + "%";
+        txtStarCount?.Value = VorneLocalize.Number(progress.Stars) + " / " + VorneLocalize.Number(progress.MaxStars);
+        txtStarPercent?.Value = VorneLocalize.Number(progress.StarPercent) + "%";
         gaugeBox?.FillAmount = progress.StarGauge;
         goBox?.SetActive(spot is { openBox: false });
     }

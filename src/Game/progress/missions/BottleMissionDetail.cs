@@ -116,7 +116,7 @@ public sealed partial class BottleMissionDetail : PopupBase
         SetInteractable(btnDone, false);
         if (txtPrice is not null)
         {
-            txtPrice.Value = quickPrice.ToString(VorneLocalize.Numbers);
+            txtPrice.Value = VorneLocalize.Number(quickPrice);
         }
         var short_ = (GameMgr.GameData?.Coin ?? 0) < quickPrice;
         if (txtPrice is not null)

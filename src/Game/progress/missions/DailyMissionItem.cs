@@ -108,7 +108,7 @@ public sealed class DailyMissionItem : Component
         }
         if (txtIcon11_count is not null)
         {
-            txtIcon11_count.Value = "x " + m.dailyGoal.ToString(VorneLocalize.Numbers);
+            txtIcon11_count.Value = "x " + VorneLocalize.Number(m.dailyGoal);
         }
         if (txtMissionName is not null)
         {
@@ -116,7 +116,7 @@ public sealed class DailyMissionItem : Component
         }
         if (txtGetPoint is not null)
         {
-            txtGetPoint.Value = "+" + m.dailyGetPt.ToString(VorneLocalize.Numbers);
+            txtGetPoint.Value = "+" + VorneLocalize.Number(m.dailyGetPt);
         }
         SetInfo();
     }
@@ -129,7 +129,7 @@ public sealed class DailyMissionItem : Component
         }
         if (txtMissionCount is not null)
         {
-            txtMissionCount.Value = m.dailyCnt.ToString(VorneLocalize.Numbers) + " / " + m.dailyGoal.ToString(VorneLocalize.Numbers);
+            txtMissionCount.Value = VorneLocalize.Number(m.dailyCnt) + " / " + VorneLocalize.Number(m.dailyGoal);
         }
         var status = getStatus();
         goDone?.SetActive(status == 2);

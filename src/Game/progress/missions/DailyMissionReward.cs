@@ -52,7 +52,7 @@ public sealed class DailyMissionReward : Component
         preminumState = missions?.getDailyRewardState(_rewardNum, MissionMgr.PremiumLane) ?? 0;
         if (txtTarget is not null)
         {
-            txtTarget.Value = _targetPoint.ToString(VorneLocalize.Numbers);
+            txtTarget.Value = VorneLocalize.Number(_targetPoint);
         }
         freeIcon?.InitIcon(_rewardNum, MissionMgr.FreeLane, freeState, type_free, amount_free);
         premiumIcon?.InitIcon(_rewardNum, MissionMgr.PremiumLane, preminumState, type_premium, amount_preminum);

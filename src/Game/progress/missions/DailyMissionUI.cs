@@ -144,7 +144,7 @@ public sealed partial class DailyMissionUI : PopupBase
         if (txtGetPoint is not null && _shownPoints != currentGetPoint)
         {
             _shownPoints = currentGetPoint;
-            txtGetPoint.Value = currentGetPoint.ToString(VorneLocalize.Numbers);
+            txtGetPoint.Value = VorneLocalize.Number(currentGetPoint);
         }
         var fill = maxGetPoint > 0 ? MathF.Min((float)currentGetPoint / maxGetPoint, 1f) : currentGetPoint > 0 ? 1f : 0f;
         if (imgGauge is not null)

@@ -73,7 +73,7 @@ public sealed class MIssionSelectPopup : Component
         GameObject.SetActive(true);
     }
 
-    private static string Count(int done, int total) => done.ToString(VorneLocalize.Numbers) + " / " + total.ToString(VorneLocalize.Numbers);
+    private static string Count(int done, int total) => VorneLocalize.Number(done) + " / " + VorneLocalize.Number(total);
 
     protected override void Update() => UpdateRemainTime();
 

@@ -52,7 +52,7 @@ public sealed class RewardIcon : Component
         }
         if (txtAmount is not null)
         {
-            txtAmount.Value = count.ToString("N0", VorneLocalize.Numbers);
+            txtAmount.Value = VorneLocalize.Number(count);
             txtAmount.GameObject.SetActive(rewardNum < 500);
         }
     }

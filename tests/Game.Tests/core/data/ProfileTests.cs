@@ -58,7 +58,7 @@ public sealed class ProfileTests : IDisposable
 
         foreach (var top in new[] { shown, hidden })
         {
-            Assert.Equal("12345", top.txtCoin!.Value);
+            Assert.Equal("12,345", top.txtCoin!.Value);
             Assert.Equal("67", top.txtJewel!.Value);
             Assert.Equal("8", top.txtLevel!.Value);
             Assert.Equal("Skipper", top.txtNickname!.Value);

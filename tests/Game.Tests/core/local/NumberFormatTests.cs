@@ -18,39 +18,47 @@ public sealed class NumberFormatTests
     private const long Hour = 60 * Minute;
     private const long Day = 24 * Hour;
 
-    public static TheoryData<string, string, string, string, string> Numbers => new()
+    public static TheoryData<string, string, string, string, string, string> Numbers => new()
     {
-        // language, 1200 grouped, 10.6 by "{0:F1}%", 1.23456 kg, 9876543 grouped
-        { "EN", "1,200", "10.6%", "1.234 kg", "9,876,543" },
-        { "KO", "1,200", "10.6%", "1.234 kg", "9,876,543" },
-        { "JA", "1,200", "10.6%", "1.234 kg", "9,876,543" },
-        { "CS", "1,200", "10.6%", "1.234 kg", "9,876,543" },
-        { "CT", "1,200", "10.6%", "1.234 kg", "9,876,543" },
-        { "DE", "1.200", "10,6%", "1,234 kg", "9.876.543" },
-        { "ES", "1.200", "10,6%", "1,234 kg", "9.876.543" },
-        { "ID", "1.200", "10,6%", "1,234 kg", "9.876.543" },
-        { "PB", "1.200", "10,6%", "1,234 kg", "9.876.543" },
-        { "FR", "1" + Nnb + "200", "10,6%", "1,234 kg", "9" + Nnb + "876" + Nnb + "543" },
-        { "PT", "1" + Nb + "200", "10,6%", "1,234 kg", "9" + Nb + "876" + Nb + "543" },
-        { "RU", "1" + Nb + "200", "10,6%", "1,234 kg", "9" + Nb + "876" + Nb + "543" },
+        // language, 1200, 12500, 10.6 by "{0:F1}%", 1.23456 kg, 9876543: every whole number grouped from the language's least grouped length
+        { "EN", "1,200", "12,500", "10.6%", "1.234 kg", "9,876,543" },
+        { "KO", "1,200", "12,500", "10.6%", "1.234 kg", "9,876,543" },
+        { "JA", "1,200", "12,500", "10.6%", "1.234 kg", "9,876,543" },
+        { "CS", "1,200", "12,500", "10.6%", "1.234 kg", "9,876,543" },
+        { "CT", "1,200", "12,500", "10.6%", "1.234 kg", "9,876,543" },
+        { "DE", "1.200", "12.500", "10,6%", "1,234 kg", "9.876.543" },
+        { "ID", "1.200", "12.500", "10,6%", "1,234 kg", "9.876.543" },
+        { "PB", "1.200", "12.500", "10,6%", "1,234 kg", "9.876.543" },
+        // Four digits stand whole in Spanish and Russian.
+        { "ES", "1200", "12.500", "10,6%", "1,234 kg", "9.876.543" },
+        { "FR", "1" + Nnb + "200", "12" + Nnb + "500", "10,6%", "1,234 kg", "9" + Nnb + "876" + Nnb + "543" },
+        { "PT", "1" + Nb + "200", "12" + Nb + "500", "10,6%", "1,234 kg", "9" + Nb + "876" + Nb + "543" },
+        { "RU", "1200", "12" + Nb + "500", "10,6%", "1,234 kg", "9" + Nb + "876" + Nb + "543" },
     };
 
     [Theory]
     [MemberData(nameof(Numbers))]
-    public void Numbers_follow_the_games_language_on_a_device_of_another_culture(string language, string grouped, string percent, string weight, string large)
+    public void Numbers_follow_the_games_language_on_a_device_of_another_culture(string language, string four, string five, string percent, string weight, string large)
     {
         // A device whose own culture writes numbers the other way round from the language.
-        using var culture = new CultureScope(grouped.Contains(',', StringComparison.Ordinal) ? "de-DE" : "en-US");
+        using var culture = new CultureScope(percent.Contains(',', StringComparison.Ordinal) ? "en-US" : "de-DE");
         using var game = new LocalisationHost();
         VorneLocalize.InitAppLanguage();
         VorneLocalize.ChangeLang(language);
         game.World.Preferences.SetInt("Option_Unit", 1);
 
-        Assert.Equal(grouped, VorneLocalize.Grouped(1200));
-        Assert.Equal(large, VorneLocalize.Grouped(9_876_543));
+        Assert.Equal(four, VorneLocalize.Number(1200));
+        Assert.Equal(five, VorneLocalize.Number(12_500));
+        Assert.Equal(large, VorneLocalize.Number(9_876_543));
+        Assert.Equal("-" + five, VorneLocalize.Number(-12_500));
+        Assert.Equal("999", VorneLocalize.Number(999));
         Assert.Equal(percent, VorneLocalize.Fmt("{0:F1}%", 10.6f));
         Assert.Equal(weight, Util.WeighString(1.23456f, true, 4));
-        Assert.Equal("1200", VorneLocalize.Number(1200));
+        // A format's whole numbers are written the same way, and a span gets the same text.
+        Assert.Equal(five + " / " + four, VorneLocalize.Fmt("{0} / {1}", 12_500, 1200L));
+        Span<char> into = stackalloc char[32];
+        Assert.True(VorneLocalize.TryWriteNumber(12_500, into, out var written));
+        Assert.Equal(five, into[..written].ToString());
     }
 
     [Fact]
@@ -65,7 +73,7 @@ public sealed class NumberFormatTests
         Assert.Equal("2.5", VorneLocalize.Fmt("{0:F1}", 2.5f));
         // A key the resource lacks reads English, numbers too.
         VorneLocalize.ChangeLang("Un");
-        Assert.Equal("1,200", VorneLocalize.Grouped(1200));
+        Assert.Equal("1,200", VorneLocalize.Number(1200));
     }
 
     public static TheoryData<string, string, string, string, string> Times => new()

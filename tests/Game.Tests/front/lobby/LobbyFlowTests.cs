@@ -82,7 +82,7 @@ public sealed class LobbyFlowTests
 
         data.Coin = 123456;
         data.Jewel = 789;
-        Assert.Equal("123456", TextOf(host, TopInfo.CoinChip + "/Amount"));
+        Assert.Equal("123,456", TextOf(host, TopInfo.CoinChip + "/Amount"));
         Assert.Equal("789", TextOf(host, TopInfo.JewelChip + "/Amount"));
     }
 
@@ -95,7 +95,7 @@ public sealed class LobbyFlowTests
         GameMgr.GameData!.userData!.coin = 4242;
         UIMgr.Instance.ShowTopInfo(true);
         host.Step();
-        Assert.Equal("4242", TextOf(host, TopInfo.CoinChip + "/Amount"));
+        Assert.Equal("4,242", TextOf(host, TopInfo.CoinChip + "/Amount"));
     }
 
     [Fact]
