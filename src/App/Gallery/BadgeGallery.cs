@@ -8,14 +8,15 @@ namespace Shoal.App.Gallery;
 /// <summary>
 /// The badges with the authored tables and a sample player's earned and placed badges, without
 /// a server: the board on the room page, the
-/// badge list, the recipe list, a badge's info and new-level popups, the new-recipe popup and the
-/// overview, in English or Korean.
+/// badge list, the recipe list, a badge's info and new-level popups, the new-recipe popup, the
+/// overview, and the first badge's lesson on the room's badge button ("lesson") and on the list's
+/// first equip button ("lesson-list"), in every language.
 /// </summary>
 public static class BadgeGallery
 {
     public const string Prefix = "badge-gallery-";
 
-    public static readonly string[] Views = ["board", "list", "recipes", "info", "level", "recipe", "overview"];
+    public static readonly string[] Views = ["board", "list", "recipes", "info", "level", "recipe", "overview", "lesson", "lesson-list"];
 
     /// <summary>The sample's badges: type, level, placed, place on the board.</summary>
     private static readonly (int Type, int Level, bool Placed, Vector2 Place)[] Badges =
@@ -40,6 +41,34 @@ public static class BadgeGallery
         public string Language { get; init; } = "EN";
 
         private int _frames;
+
+        /// <summary>The frame at which the badge list has opened and laid out its rows.</summary>
+        private const int ListShown = 50;
+
+        /// <summary>The badge lesson's spotlight on a button with its words under it, as the lesson frames it.</summary>
+        private static void ShowLesson(GameObject button, string downKey)
+        {
+            var tutorial = TutorialMgr.Instance;
+            tutorial.TutoList[TutorialMgr.BadgeLesson] = new TutoListData
+            {
+                data =
+                [
+                    new TutoData
+                    {
+                        StepNumber = 0,
+                        IsMask = true,
+                        mask = new TutoMask
+                        {
+                            type = TutoMask.MaskType.Button,
+                            maskSource = button,
+                            maskMsgDownKey = downKey,
+                            padding = new MaskPadding { left = 14, right = 14, top = 14, bottom = 14 },
+                        },
+                    },
+                ],
+            };
+            tutorial.StartSettingTuto(TutorialMgr.BadgeLesson, bTilt: false);
+        }
 
         protected override void Start()
         {
@@ -74,8 +103,15 @@ public static class BadgeGallery
                 lobby.SetPage(UILobby.Room_Page, true);
                 return;
             }
-            // Once the page has settled and been laid out.
-            if (++_frames != 20)
+            // Once the page has settled and been laid out; the list's lesson frames its row once the list has opened.
+            ++_frames;
+            if (View == "lesson-list" && _frames == ListShown)
+            {
+                // The first badge the sample has not placed, as a new player's first badge is.
+                var rows = World.FindObjectsOfType<BadgeMissionItem>();
+                ShowLesson(rows.First(r => r.btnEquip is { GameObject.ActiveInHierarchy: true }).btnEquip!.GameObject, "TutoText_019");
+            }
+            if (_frames != 20)
             {
                 return;
             }
@@ -102,6 +138,12 @@ public static class BadgeGallery
                     break;
                 case "overview":
                     GameMgr.Popup!.badgeInfoBattlePopup!.ShowPopup();
+                    break;
+                case "lesson":
+                    ShowLesson(World.Find(UIMyRoom.BadgeMission)!, "TutoText_030");
+                    break;
+                case "lesson-list":
+                    mission.OpenBadgeMission();
                     break;
             }
         }

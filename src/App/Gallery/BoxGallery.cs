@@ -84,6 +84,9 @@ public static class BoxGallery
 
         private int _mapFrames;
 
+        /// <summary>Frames from the end of the checks to the tap on the first box.</summary>
+        private const int InfoAfter = 20;
+
         protected override void Start()
         {
             var data = GallerySample.Load(Language);
@@ -137,10 +140,11 @@ public static class BoxGallery
                 if (UIMgr.Instance.GetUIMap()?.mUiCasting is { } casting && ++_mapFrames == ChecksEndAt)
                 {
                     GallerySample.EndChecks(casting, 0);
-                    if (What == Shown.MapInfo)
-                    {
-                        UIMgr.Instance.uiCommon!.boxInfo!.ShowBoxInfo(0);
-                    }
+                }
+                // Tapped a moment after the screen has settled, as a player would.
+                if (What == Shown.MapInfo && _mapFrames == ChecksEndAt + InfoAfter)
+                {
+                    UIMgr.Instance.uiCommon!.boxInfo!.ShowBoxInfo(0);
                 }
                 return;
             }

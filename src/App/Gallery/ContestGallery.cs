@@ -9,13 +9,14 @@ namespace Shoal.App.Gallery;
 /// The contest screens for the sample player, without a server, as "contest-gallery-VIEW" with a
 /// "-ko" form: the contest page's running tab ("page", two running contests and one coming)
 /// and finished tab ("finished", one still being counted), a contest's ranking ("rank") and
-/// rewards ("rewards"), and the fishing-point ranking ("points") and its league table ("groups").
+/// rewards ("rewards"), the fishing-point ranking ("points") and its league table ("groups"), and
+/// the running tab for a player who has not reached the second contest's spot ("locked").
 /// </summary>
 public static class ContestGallery
 {
     public const string Prefix = "contest-gallery-";
 
-    public static readonly string[] Views = ["page", "finished", "rank", "rewards", "points", "groups"];
+    public static readonly string[] Views = ["page", "finished", "rank", "rewards", "points", "groups", "locked"];
 
     /// <summary>Frames before a popup opens, and from its opening to its sample reply.</summary>
     private const int OpenAt = 40;
@@ -105,7 +106,7 @@ public static class ContestGallery
             var spots = data.mapInfoDataList!.data!;
             for (var i = 0; i < spots.Count; i++)
             {
-                spots[i].IsOpen = i < OpenSpots;
+                spots[i].IsOpen = i < (View == "locked" ? 1 : OpenSpots);
             }
             data.userString = "gallery-player";
             var now = Util.CurrentTime();

@@ -48,6 +48,9 @@ public sealed class Canvas : Component
     /// <summary>What the layout pass collected to draw and hit-test, in drawing order.</summary>
     internal List<UiDrawItem> DrawList { get; private set; } = [];
 
+    /// <summary>The graphics the last layout pass collected, in the order they are drawn: the later over the earlier.</summary>
+    public IReadOnlyList<UiDrawItem> DrawItems => DrawList;
+
     /// <summary>The layout of the top-level canvas above (or of this one) that last reached this canvas.</summary>
     internal int LayoutStamp { get; set; }
 

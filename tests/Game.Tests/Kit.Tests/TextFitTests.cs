@@ -34,6 +34,10 @@ public sealed class TextFitTests : IDisposable
         { "four digits grouped where the language leaves them whole", "the other way" },
         { "four digits left whole where the language leaves them whole", null },
         { "a price after its currency sign", null },
+        { "a text another text is printed over", "has the text" },
+        { "a text an icon is drawn over", "has the icon" },
+        { "a text under a solid card another text is on", null },
+        { "a text behind a popup's dim with the popup's picture over it", null },
     };
 
     [Theory]
@@ -97,6 +101,28 @@ public sealed class TextFitTests : IDisposable
             screen.End();
         }
         _host.Step(1);
+        if (layout == "a text another text is printed over")
+        {
+            screen.Text("Over", "Mail", UiTheme.BodySize, width: 200, height: size * 3);
+            _host.Step(1);
+        }
+        if (layout == "a text an icon is drawn over")
+        {
+            // The lock on a shade laid over the label, as a locked button wears it.
+            screen.Box("Shade", 200, 60).Inside().Icon("Lock", "lock", 28).End();
+            _host.Step(1);
+        }
+        if (layout == "a text behind a popup's dim with the popup's picture over it")
+        {
+            UiBuilder.NewCanvas("Popup").Blocker("Dim", dim: true).Icon("Box", "lock", 96);
+            _host.Step(1);
+        }
+        if (layout == "a text under a solid card another text is on")
+        {
+            screen.Image("Card", Sprite.Card, UiTheme.Paper, 240, 120).Inside()
+                .Text("Over", "Mail", UiTheme.BodySize, width: 200, height: size * 3).End();
+            _host.Step(1);
+        }
         if (layout == "a text reaching into its icon")
         {
             // Beside the drawn word, its middle past the word's end, overlapping it by a few pixels.

@@ -7,10 +7,10 @@ public sealed partial class TextFit
     // The marks a number may be grouped with: a language groups with one of them and writes its decimals with another.
     private const string GroupMarks = ".,\u00A0\u202F";
 
-    // Names and tags end in digits ("Pike42"), dates and times join theirs with other marks, and a
+    // Names and tags hold digits ("Pike42", "6065BD7C"), dates and times join theirs with other marks, and a
     // price after its currency sign is the store's own text: none of them is a number the game writes.
     private const string NotANumberBefore = @"(?<![\p{L}_\d:/\-#]|[$€£¥₩][\d.,\u00A0\u202F ]*)";
-    private const string NotANumberAfter = @"(?![\d:/\-])";
+    private const string NotANumberAfter = @"(?![\d:/\-\p{L}])";
 
     private static readonly Dictionary<(string, string, int), Regex> s_otherWay = [];
 

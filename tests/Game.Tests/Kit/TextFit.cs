@@ -7,7 +7,7 @@ namespace Shoal.Game.Tests.Kit;
 /// <summary>
 /// Looks at every shown text of a world as laid out: it must fit its box, break only between
 /// words, be drawn at a readable size, and write its numbers with the current language's marks,
-/// grouped as the language groups every number.
+/// grouped as the language groups every number, and be printed over by no other text or icon.
 /// </summary>
 public sealed partial class TextFit
 {
@@ -27,6 +27,7 @@ public sealed partial class TextFit
     {
         var wrongDecimal = WrongDecimal(VorneLocalize.Numbers.NumberFormat.NumberDecimalSeparator);
         var otherWay = OtherWay();
+        var inks = new Dictionary<Text, ScreenRect>();
         foreach (var text in host.World.FindObjectsOfType<Text>())
         {
             if (!text.IsActiveAndEnabled || text.Value.Length == 0 || text.Editor is not null || FadedOut(text) || Squashed(host.World, text))
@@ -52,9 +53,17 @@ public sealed partial class TextFit
             {
                 _faults.Add($"{name} shrinks to {text.ShownSize:F0} px: \"{text.Value}\"");
             }
-            if (InkOf(host.World, text) is { } ink && Escapes(host.World, text, ScreenRects.VisiblePart(host.World, text.GameObject, ink)) is { } shape)
+            if (InkOf(host.World, text) is { } ink)
             {
-                _faults.Add($"{name} runs out of its {shape}: \"{text.Value}\"");
+                var seen = ScreenRects.VisiblePart(host.World, text.GameObject, ink);
+                if (Escapes(host.World, text, seen) is { } shape)
+                {
+                    _faults.Add($"{name} runs out of its {shape}: \"{text.Value}\"");
+                }
+                if (seen.Width > 0 && seen.Height > 0 && text.Color.A > 0.02f)
+                {
+                    inks[text] = seen;
+                }
             }
             if (IconUnder(host.World, text) is { } icon)
             {
@@ -69,6 +78,7 @@ public sealed partial class TextFit
                 _faults.Add($"{name} writes {number.Value} the other way from the language's other numbers: \"{text.Value}\"");
             }
         }
+        CheckOverprint(host.World, where, inks);
     }
 
     /// <summary>A text under a group faded out (a screen hidden by fading, as full view hides the aquarium's) is not seen.</summary>

@@ -13,6 +13,9 @@ public sealed partial class TutorialMgr
     public const string BorderName = "imgMaskBorder";
     public const string MaskUpName = "txtMaskMsgUp";
     public const string MaskDownName = "txtMaskMsgDown";
+
+    /// <summary>The ending of the name of the card under a spotlight's words.</summary>
+    public const string CardSuffix = "_card";
     public const string ButtonName = "goButton";
     public const string ButtonPointName = "goButtonPoint";
     public const string TalkName = "tutoTalk";
@@ -37,7 +40,9 @@ public sealed partial class TutorialMgr
                 .End()
                 .Image(BorderName, Sprite.Card.Framed(4, UiTheme.Gold), Color.Clear, 0, 0).Raycast(false).Keep<Image>(out var border)
                 .Image("goMaskTouchEffect", Sprite.Circle.Framed(6, UiTheme.Gold), Color.Clear, 90, 90).Raycast(false).Keep(out var maskEffect)
+                .Image(MaskUpName + CardSuffix, Sprite.Card, UiTheme.Night, 0, 0).Raycast(false).Keep<Image>(out var upCard)
                 .Text(MaskUpName, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 760, 80).With<Text>(t => t.Wrap = true).Keep<Text>(out var up)
+                .Image(MaskDownName + CardSuffix, Sprite.Card, UiTheme.Night, 0, 0).Raycast(false).Keep<Image>(out var downCard)
                 .Text(MaskDownName, "", UiTheme.SmallTitleSize, UiTheme.Light, TextAnchor.MiddleCenter, 760, 80).With<Text>(t => t.Wrap = true).Keep<Text>(out var down)
             .End()
             .Box(ButtonName, 0, 0).Anchor(Anchor.BottomLeft).Pivot(0.5f, 0.5f).Keep(out var button)
@@ -57,6 +62,8 @@ public sealed partial class TutorialMgr
             image.Type = ImageType.Filled;
             image.FillAmount = 0;
         }
+        upCard.GameObject.AddComponent(new TutoWordsCard { words = up });
+        downCard.GameObject.AddComponent(new TutoWordsCard { words = down });
         // The texts stand clear of the hole: the upper one above its mark, the lower one below.
         up.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 0);
         down.GetComponent<RectTransform>()!.Pivot = new System.Numerics.Vector2(0.5f, 1);

@@ -7,6 +7,7 @@ public sealed partial class TopInfo
 {
     public const string BarName = "TopInfo";
     public const string Level = "txtLevel";
+    public const string ProfileName = "Profile";
     public const string Nickname = "txtNickname";
     public const string CoinChip = "CoinChip";
     public const string JewelChip = "JewelChip";
@@ -19,7 +20,7 @@ public sealed partial class TopInfo
     {
         var top = new TopInfo();
         ui.Box(BarName, 0, BarHeight).Keep(out var root)
-            .Panel("Profile", 330, 64).Anchor(Anchor.TopLeft).At(16, -8).Color(UiTheme.Night.WithAlpha(0.85f))
+            .Panel(ProfileName, 330, 64).Anchor(Anchor.TopLeft).At(16, -8).Color(UiTheme.Night.WithAlpha(0.85f)).Keep(out var profilePanel)
                 .Image("imgProfile", Sprite.Circle.Framed(3, UiTheme.Light), UiTheme.SeaLight, 52, 52).Left(6).Raycast(false).Keep<Image>(out var profile)
                 .Inside().Icon("Face", Icons.Fish, 30, UiTheme.Light).Anchor(Anchor.Center).End()
                 .Image("LevelBadge", Sprite.Circle, UiTheme.Gold, 34, 34).Anchor(Anchor.Left).At(44, -16).Raycast(false)
@@ -36,6 +37,7 @@ public sealed partial class TopInfo
         rt.SizeDelta = new System.Numerics.Vector2(0, BarHeight);
         rt.AnchoredPosition = System.Numerics.Vector2.Zero;
         top.imgProfile = profile;
+        top.goProfile = profilePanel;
         top.txtLevel = level;
         top.txtNickname = nick;
         // The nickname's keeper is made with the bar, not at its first show in play.

@@ -15,6 +15,9 @@ public sealed partial class TopInfo : Component
     public const int TestTaps = 10;
 
     public Image? imgProfile;
+
+    /// <summary>The picture, level and nickname's panel.</summary>
+    public GameObject? goProfile;
     public Text? txtLevel;
     public Text? txtNickname;
     public Text? txtCoin;
@@ -58,6 +61,15 @@ public sealed partial class TopInfo : Component
     }
 
     private DataMgr? _listened;
+
+    /// <summary>
+    /// Each frame: over a spot's screen (a box's information, the bottle's popup) the spot's
+    /// Leave and box buttons stand where the profile would, so the bar shows only the gold and jewels.
+    /// </summary>
+    protected override void Update() => goProfile?.SetActive(!SpotButtonsShown());
+
+    private static bool SpotButtonsShown() =>
+        UIMgr.HasInstance && UIMgr.Instance.GetUIMap()?.mUiCasting is { } casting && casting.GameObject.ActiveInHierarchy;
 
     public void UpdateData()
     {

@@ -151,6 +151,10 @@ public sealed partial class PopupSetting
         {
             start.SettingSpotInfo(false);
         }
+        if (UIMgr.Instance.GetUILobby()?.mUIShop is { } shop && shop.IsAlive())
+        {
+            shop.SetInfo();
+        }
         if (UIMgr.Instance.GetUILobby()?.mUIContest is { } contest && contest.IsAlive())
         {
             contest.ChangeLang();

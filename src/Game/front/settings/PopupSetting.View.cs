@@ -239,14 +239,17 @@ public sealed partial class PopupSetting
     /// A choice button: face A at rest and face B when chosen, each with its label, and a check
     /// mark whose first child is its highlight. The button's animator swaps the faces.
     /// </summary>
+    // The label keeps clear of the check mark on the button's corner.
+    private const float CheckRoom = 28;
+
     internal static BtnAni SwitchButton(UiBuilder ui, string name, string? key, string? text, Action<GameObject> onClick, float width, float height, out GameObject? check)
     {
         ui.Box(name, width, height).Keep(out var obj)
             .Image("A", Sprite.Pill, UiTheme.Light, width, height).Raycast(false).Keep(out var faceA).Inside()
-                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - 16, height).Local(key).Keep(out var labelA)
+                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleCenter, width - CheckRoom, height).Local(key).Keep(out var labelA)
             .End()
             .Image("B", Sprite.Pill, UiTheme.Neutral, width, height).Raycast(false).Keep(out var faceB).Inside()
-                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - 16, height).Local(key).Keep(out var labelB)
+                .Text(Label, text ?? "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, width - CheckRoom, height).Local(key).Keep(out var labelB)
             .End()
             .Icon(Check, Icons.Check, 22, UiTheme.Gold).Right(-6).Top(-6).Keep(out var mark).Inside()
                 .Image("Highlight", Sprite.Circle, UiTheme.Gold.WithAlpha(0.35f), 34, 34).Raycast(false)

@@ -155,6 +155,7 @@ public sealed partial class BaitInfoCard : Component
         {
             isLock = true;
             goLock?.SetActive(true);
+            ShowStats(false);
             if (btnCard is not null)
             {
                 btnCard.Interactable = false;
@@ -164,6 +165,7 @@ public sealed partial class BaitInfoCard : Component
 
         isLock = false;
         goLock?.SetActive(false);
+        ShowStats(true);
         ownCount = row!.ownCount;
         IsMaxOwnCount = ownCount >= MaxOwnCount;
         if (txtCapability is not null)
@@ -308,4 +310,13 @@ public sealed partial class BaitInfoCard : Component
 
     internal static void NetPopup(string key) =>
         GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString(key), TextAnchor.MiddleCenter);
+
+    /// <summary>The stat rows: a locked bait has none to show, and the lock's words stand where they would.</summary>
+    private void ShowStats(bool shown)
+    {
+        foreach (var stat in (ReadOnlySpan<Text?>)[txtStat1, txtStat2, txtStat3])
+        {
+            stat?.Transform.Parent?.GameObject.SetActive(shown);
+        }
+    }
 }

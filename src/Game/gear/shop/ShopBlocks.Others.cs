@@ -16,9 +16,10 @@ internal static partial class ShopBlocks
             .Icon("Ticket", Icons.Medal, 72, UiTheme.Gold).Anchor(Anchor.Left).At(36, 0)
             .Title("Title", "", TitleSize.Small, running ? UiTheme.Gold : UiTheme.Ink, 420).Anchor(Anchor.TopLeft).At(140, -16)
                 .With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local("premium_title")
-            .Text("Benefit", "", UiTheme.SmallSize, running ? UiTheme.Light : UiTheme.InkSoft, TextAnchor.UpperLeft, 520, 48).Anchor(Anchor.TopLeft).At(140, -52)
-                .With<Text>(t => t.Wrap = true).Local("premium_benefit")
-            .Row("Gems", 6, TextAnchor.MiddleLeft, 200, 30).Anchor(Anchor.BottomLeft).At(140, 10)
+            // Two lines between the title and the bonus row, shrinking rather than running into the row.
+            .Text("Benefit", "", UiTheme.SmallSize, running ? UiTheme.Light : UiTheme.InkSoft, TextAnchor.UpperLeft, 520, 34).Anchor(Anchor.TopLeft).At(140, -46)
+                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (true, true, UiTheme.MinReadableSize, UiTheme.SmallSize)).Local("premium_benefit")
+            .Row("Gems", 6, TextAnchor.MiddleLeft, 200, 30).Anchor(Anchor.BottomLeft).At(140, 6)
                 .Text("Label", "", UiTheme.SmallSize, running ? UiTheme.Light : UiTheme.InkSoft, TextAnchor.MiddleRight, 100, 30).Local("shop_premium_gems")
                 .Icon("Jewel", Icons.Jewel, 24, UiTheme.Jewel)
                 .Text("txtGemValue", "", UiTheme.BodySize, running ? UiTheme.Light : UiTheme.Ink, TextAnchor.MiddleLeft, 70, 30).Keep<Text>(out var gems)

@@ -150,11 +150,12 @@ public class BadgeInfoPopup : ClipPopup
     }
 
     /// <summary>
-    /// The mission's text: "{0}" the count so far, "{1}" the goal. A count past its goal (two
-    /// jumps struck for a goal of one) reads as the goal: a mission met is met, never "(2/1)".
+    /// The mission's text: "{0}" the count so far, "{1}" the goal, in the form the language gives
+    /// the goal ("1 time", "3 times"). A count past its goal (two jumps struck for a goal of one)
+    /// reads as the goal: a mission met is met, never "(2/1)".
     /// </summary>
     public static string MissionText(int type, int count, int goal) =>
-        VorneLocalize.Format("Badge_Mission_" + type.ToString(CultureInfo.InvariantCulture), goal > 0 ? Math.Min(count, goal) : count, goal);
+        VorneLocalize.PluralFormat("Badge_Mission_" + type.ToString(CultureInfo.InvariantCulture), goal, goal > 0 ? Math.Min(count, goal) : count, goal);
 
     public void OnClickClose() => StartClose();
 

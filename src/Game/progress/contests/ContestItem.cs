@@ -48,7 +48,8 @@ public sealed class ContestItem : ContestCard
                 .Anchor(Anchor.BottomRight).At(-20, 22).Keep(out var go)
                 .Inside().Box("goMaskGoButton", 0, 0).Stretch().Hidden().Keep(out var goMask)
                     .Image("Shade", Sprite.Pill, UiTheme.Night.WithAlpha(0.6f), 0, 0).Stretch().Raycast(false)
-                    .Icon("Lock", Icons.Lock, 28, UiTheme.Light).Anchor(Anchor.Center)
+                    // On the button's corner, clear of its label, which still says where it goes.
+                    .Icon("Lock", Icons.Lock, 22, UiTheme.Light).Anchor(Anchor.TopLeft).At(16, 2)
                 .End().End()
             .IconButton(RankButton, Icons.Trophy, s => s.GetComponentInParent<ContestItem>()?.OnClickRank(), ButtonKind.Neutral, ButtonHeight)
                 .Anchor(Anchor.BottomRight).At(-(ButtonWidth + 32), 22)

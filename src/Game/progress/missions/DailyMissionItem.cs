@@ -17,6 +17,11 @@ public sealed class DailyMissionItem : Component
     public const float Width = 406;
     public const float Height = 84;
 
+    private const float NameLeft = 84;
+    private const float PointsWidth = 56;
+    private const float PointsRight = 142;
+    private const float NameWidth = Width - PointsRight - PointsWidth - NameLeft - 6;
+
     /// <summary>The row of the day's mission at that place in the list, as the popup names it.</summary>
     public static string RowName(int missionIdx) => "Mission_" + missionIdx.ToString(CultureInfo.InvariantCulture);
 
@@ -38,10 +43,11 @@ public sealed class DailyMissionItem : Component
     {
         ui.Card(Template, Width, Height, UiTheme.Paper).Keep(out var root)
             .Box("Icons", 64, 64).Anchor(Anchor.Left).At(12, 0).Keep(out var icons).End()
-            .Text(NameText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, 180, 30).Anchor(Anchor.TopLeft).At(84, -12).Keep<Text>(out var name)
-                .With<Text>(t => (t.BestFit, t.MinSize, t.MaxSize) = (true, 12, UiTheme.BodySize))
+            // Up to the points, on two lines if it must, shrinking rather than running under them.
+            .Text(NameText, "", UiTheme.BodySize, UiTheme.Ink, TextAnchor.MiddleLeft, NameWidth, 32).Anchor(Anchor.TopLeft).At(NameLeft, -10).Keep<Text>(out var name)
+                .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (true, true, UiTheme.MinReadableSize, UiTheme.BodySize))
             .Text(Count, "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleLeft, 120, 26).Anchor(Anchor.BottomLeft).At(84, 12).Keep<Text>(out var count)
-            .Text("txtGetPoint", "", UiTheme.BodySize, UiTheme.Neutral, TextAnchor.MiddleRight, 56, 30).Anchor(Anchor.Right).At(-142, 0).Keep<Text>(out var points)
+            .Text("txtGetPoint", "", UiTheme.BodySize, UiTheme.Neutral, TextAnchor.MiddleRight, PointsWidth, 30).Anchor(Anchor.Right).At(-PointsRight, 0).Keep<Text>(out var points)
             .Card(Going, 116, 44, UiTheme.PaperDim).Anchor(Anchor.Right).At(-16, 0).Keep(out var going)
                 .Text("Label", "", UiTheme.SmallSize, UiTheme.InkSoft, TextAnchor.MiddleCenter, 112, 44).Local("mission_ing")
             .End()

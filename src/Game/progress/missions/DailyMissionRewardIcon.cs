@@ -82,7 +82,8 @@ public sealed class DailyMissionRewardIcon : Component
                 .Icon("Lock", Icons.Lock, 34, UiTheme.Light).Anchor(Anchor.Center).Raycast(false)
             .End()
             .Box(Done, Size, Size).Anchor(Anchor.Center).Hidden().Keep(out var done)
-                .Icon("Check", Icons.Check, 46, UiTheme.Positive).Anchor(Anchor.Center).Raycast(false)
+                // In the corner, clear of the amount it marks as taken.
+                .Icon("Check", Icons.Check, 28, UiTheme.Positive).Anchor(Anchor.TopRight).At(-2, -2).Raycast(false)
             .End()
             .End();
         icon.rewardIcon = rewardIcon;

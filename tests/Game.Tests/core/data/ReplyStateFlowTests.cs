@@ -48,7 +48,7 @@ public sealed class ReplyStateFlowTests
         Assert.Equal(1, changes);
         Assert.Equal((gold, 1), (data.Coin, data.baitDataList!.data![bait].ownCount));
         Assert.True(host.IsShown(TopInfo.BarName));
-        Assert.Equal(gold.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.CoinChip + "/Amount"));
+        Assert.Equal(gold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.CoinChip + "/Amount"));
     }
 
     [Fact]

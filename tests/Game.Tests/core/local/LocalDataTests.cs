@@ -34,13 +34,19 @@ public sealed partial class LocalDataTests
     public void English_comes_first_and_every_language_has_exactly_its_keys()
     {
         Assert.Equal("EN", Data.Keys.First());
-        var english = Data["EN"].Keys.Order(StringComparer.Ordinal).ToList();
+        var english = Data["EN"].Keys.Where(k => !IsCountForm(k)).Order(StringComparer.Ordinal).ToList();
         foreach (var (language, texts) in Data)
         {
-            Assert.True(english.SequenceEqual(texts.Keys.Order(StringComparer.Ordinal)), $"{language} has other keys than EN");
+            Assert.True(english.SequenceEqual(texts.Keys.Where(k => !IsCountForm(k)).Order(StringComparer.Ordinal)), $"{language} has other keys than EN");
             Assert.DoesNotContain(texts, entry => string.IsNullOrWhiteSpace(entry.Value));
+            // A count's form is the language's own, beside the general text it stands in for.
+            Assert.All(texts.Keys.Where(IsCountForm), k => Assert.Contains(k[..k.LastIndexOf('_')], texts.Keys));
         }
     }
+
+    private static bool IsCountForm(string key) =>
+        key.EndsWith(VorneLocalize.OneForm, StringComparison.Ordinal) || key.EndsWith(VorneLocalize.FewForm, StringComparison.Ordinal)
+            || key.EndsWith(VorneLocalize.ManyForm, StringComparison.Ordinal);
 
     /// <summary>Texts a language rightly writes in Latin letters: the game's name, and what its players write so.</summary>
     private static readonly HashSet<(string Language, string Key)> LatinByRight =
@@ -75,7 +81,7 @@ public sealed partial class LocalDataTests
         var english = Data["EN"];
         var copied = Data[language]
             .Where(entry => entry.Value.Contains(' ', StringComparison.Ordinal) && entry.Value.Count(char.IsLetter) > 3
-                && entry.Value == english[entry.Key] && !SameAsEnglishByRight.Contains((language, entry.Key)))
+                && english.TryGetValue(entry.Key, out var en) && entry.Value == en && !SameAsEnglishByRight.Contains((language, entry.Key)))
             .Select(entry => entry.Key + " = \"" + entry.Value + "\"").ToList();
         Assert.True(copied.Count == 0, $"{language} copies the English of: {string.Join(", ", copied)}");
     }

@@ -63,7 +63,7 @@ public sealed class ShopPageFlowTests
             }
             var place = UIShop.JewelName + "/" + UIShop.PackName(i) + "/";
             var sum = new[] { jewels.productVal_1, jewels.productVal_2, jewels.productVal_3, jewels.productVal_4 }.Where(v => v >= 0).Sum();
-            Assert.Equal(sum.ToString(System.Globalization.CultureInfo.InvariantCulture), host.Find<Text>(place + "productValue").Value);
+            Assert.Equal(sum.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), host.Find<Text>(place + "productValue").Value);
             Assert.Equal(Shop.StorePriceText(jewels.pid), host.Find<Text>(place + UIShop.BuyButton + "/Price/productPrice").Value);
         }
     }

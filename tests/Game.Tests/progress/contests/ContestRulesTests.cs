@@ -14,7 +14,7 @@ public sealed class ContestRulesTests
     [InlineData(1, 10f, 2, "3.937 in")]
     [InlineData(5, 2.5f, 1, "2")]
     [InlineData(5, 3.5f, 1, "4")]
-    [InlineData(0, 1520.4f, 1, "1520")]
+    [InlineData(0, 1520.4f, 1, "1,520")]
     [InlineData(9, 0f, 1, "0")]
     public void A_score_reads_as_its_contests_type(int tType, float score, int unit, string text)
     {
