@@ -55,6 +55,16 @@ public static class AquaRules
     /// <summary>The sale rule: not locked, and not bound to the gold generation (or its binding over).</summary>
     public static bool IsSellable(int sellLock, int goldGen, long adGoldTime, long now) => sellLock == 0 && !IsBound(goldGen, adGoldTime, now);
 
+    /// <summary>
+    /// Whether selling the fish at <paramref name="now"/> pays its material: the fish is sellable,
+    /// its material has finished, and it is rod (0) or glove (1) material; any other kind yields nothing.
+    /// </summary>
+    public static bool IsMaterialPaid(AquaFishData fish, long now)
+    {
+        ArgumentNullException.ThrowIfNull(fish);
+        return IsSellable(fish.sellLock, fish.goldGen, fish.adGoldTime, now) && now >= fish.mateTime && fish.mateIng is 0 or 1;
+    }
+
     /// <summary>What selling every sellable fish at <paramref name="now"/> brings: gold, rod material, glove material.</summary>
     public static int[] GetSellAllValue(IReadOnlyList<AquaFishData>? fish, long now, Func<int, int> mateIngCount)
     {
@@ -71,8 +81,7 @@ public static class AquaRules
                 continue;
             }
             value[0] += f.fPrice;
-            // A material kind other than rod (0) and glove (1) yields nothing.
-            if (now >= f.mateTime && f.mateIng is 0 or 1)
+            if (IsMaterialPaid(f, now))
             {
                 value[1 + f.mateIng] += mateIngCount(f.fIndex);
             }

@@ -49,6 +49,19 @@ public sealed class AquaRulesTests
         Assert.Equal(sellable, AquaRules.IsSellable(sellLock, goldGen, adGoldTime, Now));
 
     /// <summary>Price 10; rod material 3 (mateIng 0) or glove 3 (mateIng 1); each row one case of the rule.</summary>
+    // sellLock, goldGen, adGoldTime, mateTime, mateIng: a sale now pays the material or not.
+    [Theory]
+    [InlineData(0, 0, 0L, Now, 0, true)]
+    [InlineData(0, 0, 0L, Now - 1, 1, true)]
+    [InlineData(0, 0, 0L, Now + 1, 0, false)]
+    [InlineData(1, 0, 0L, Now - 1, 0, false)]
+    [InlineData(0, 1, Now + 1, Now - 1, 0, false)]
+    [InlineData(0, 1, Now, Now - 1, 0, true)]
+    [InlineData(0, 0, 0L, Now - 1, 2, false)]
+    [InlineData(0, 0, 0L, Now - 1, -1, false)]
+    public void A_sale_pays_the_material_of_a_sellable_fish_once_finished_and_of_a_kind_it_knows(int sellLock, int goldGen, long adGoldTime, long mateTime, int mateIng, bool paid) =>
+        Assert.Equal(paid, AquaRules.IsMaterialPaid(Fish(0, sellLock: sellLock, goldGen: goldGen, adGoldTime: adGoldTime, mateTime: mateTime, mateIng: mateIng), Now));
+
     [Theory]
     [InlineData(0, 0, 0L, Now - 1, 0, 10, 3, 0)]
     [InlineData(1, 0, 0L, Now - 1, 0, 0, 0, 0)]

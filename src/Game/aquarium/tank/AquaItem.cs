@@ -109,6 +109,7 @@ public sealed partial class AquaItem : Component
             return;
         }
         (IsGenGold, IsEndGenGold, IsEnableSell) = ShowSaleState(fish, Now, goGoldGenAble, goGoldGenIng, goGoldGenEnd, btnSell, goSellMask);
+        ShowMaterialPaid(AquaRules.IsMaterialPaid(fish, Now));
     }
 
     /// <summary>
@@ -139,7 +140,7 @@ public sealed partial class AquaItem : Component
         var producing = Now < fish.mateTime;
         goMateIng?.SetActive(producing);
         goMateEnd?.SetActive(!producing);
-        ShowMaterialPaid(!producing);
+        ShowMaterialPaid(AquaRules.IsMaterialPaid(fish, Now));
         if (producing)
         {
             IsTimerOn = true;
@@ -154,10 +155,10 @@ public sealed partial class AquaItem : Component
         }
     }
 
-    /// <summary>How a material still in production is drawn: faded beside its clock, as a sale would not pay it yet.</summary>
+    /// <summary>How a material a sale would not pay yet is drawn (still in production, or the fish locked or bound to the gold generation): faded.</summary>
     public const float MaterialComingAlpha = 0.45f;
 
-    /// <summary>The material's mark and count drawn full once a sale would pay them, faded while they are still coming.</summary>
+    /// <summary>The material's mark and count drawn full once a sale would pay them, faded until then.</summary>
     private void ShowMaterialPaid(bool paid)
     {
         var alpha = paid ? 1f : MaterialComingAlpha;

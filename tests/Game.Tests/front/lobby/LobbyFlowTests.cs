@@ -75,7 +75,7 @@ public sealed class LobbyFlowTests
         Assert.True(host.IsShown(UILobby.PanelName));
         Assert.True(host.IsShown(TopInfo.BarName));
         var data = GameMgr.GameData!;
-        Assert.Equal(data.Coin.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.CoinChip + "/Amount"));
+        Assert.Equal(data.Coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.CoinChip + "/Amount"));
         Assert.Equal(data.UserLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), TextOf(host, TopInfo.Level));
         Assert.Equal(Util.FixNickName(data.NickName), TextOf(host, TopInfo.Nickname));
         Assert.True(host.IsShown(TopInfo.Plus));
