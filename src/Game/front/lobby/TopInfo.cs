@@ -45,6 +45,7 @@ public sealed partial class TopInfo : Component
         {
             _listened.ProfileChanged += ShowProfile;
         }
+        goProfile?.SetActive(!SpotButtonsShown());
         if (mStarted)
         {
             UpdateData();
@@ -63,11 +64,9 @@ public sealed partial class TopInfo : Component
     private DataMgr? _listened;
 
     /// <summary>
-    /// Each frame: over a spot's screen (a box's information, the bottle's popup) the spot's
-    /// Leave and box buttons stand where the profile would, so the bar shows only the gold and jewels.
+    /// Over a spot's screen (a box's information, the bottle's popup) the spot's Leave and box
+    /// buttons stand where the profile would, so the bar shown there shows only the gold and jewels.
     /// </summary>
-    protected override void Update() => goProfile?.SetActive(!SpotButtonsShown());
-
     private static bool SpotButtonsShown() =>
         UIMgr.HasInstance && UIMgr.Instance.GetUIMap()?.mUiCasting is { } casting && casting.GameObject.ActiveInHierarchy;
 
