@@ -38,6 +38,7 @@ public sealed class TextFitTests : IDisposable
         { "a text an icon is drawn over", "has the icon" },
         { "a text under a solid card another text is on", null },
         { "a text behind a popup's dim with the popup's picture over it", null },
+        { "a text a solid pill covers the end of", "has the shape" },
     };
 
     [Theory]
@@ -115,6 +116,12 @@ public sealed class TextFitTests : IDisposable
         if (layout == "a text behind a popup's dim with the popup's picture over it")
         {
             UiBuilder.NewCanvas("Popup").Blocker("Dim", dim: true).Icon("Box", "lock", 96);
+            _host.Step(1);
+        }
+        if (layout == "a text a solid pill covers the end of")
+        {
+            screen.Image("Timer", Sprite.Pill, UiTheme.Night, 60, 30);
+            screen.Current.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(text.Layout.Width / 2, 0);
             _host.Step(1);
         }
         if (layout == "a text under a solid card another text is on")

@@ -22,8 +22,9 @@ public sealed partial class TextFit
     /// <summary>
     /// Texts printed over by what is drawn after them, as the window draws it: another text whose
     /// lines cross theirs (a lesson's words over a row of buttons, a top bar's name over the
-    /// spot's Leave), or an icon over their words (a lock over a button's label), with nothing
-    /// solid between that hides them.
+    /// spot's Leave), an icon over their words (a lock over a button's label), with nothing
+    /// solid between that hides them, or a solid shape of their own screen over part of them (a
+    /// countdown's pill over a title's end).
     /// </summary>
     private void CheckOverprint(World world, string where, Dictionary<Text, ScreenRect> inks)
     {
@@ -39,6 +40,10 @@ public sealed partial class TextFit
                 var upper = drawn[j].Graphic;
                 var over = upper switch
                 {
+                    // A solid shape of the same screen over part of the words cuts them (over all of them it hides
+                    // them, and they are not seen); a layer over the screen (a popup, a lesson's card) stands over it whole.
+                    Image card when card.Sprite?.Shape != SpriteShape.Icon && card.Color.A >= Solid && !Covers(drawn[j].Rect, ink)
+                        && SameScreen(lower, card) => Meet(ink, drawn[j].Rect),
                     Text t when inks.TryGetValue(t, out var upperInk) => Meet(ink, upperInk),
                     // An icon beside the text on its own parent is the beside check's.
                     Image { Sprite.Shape: SpriteShape.Icon } icon when icon.Color.A >= FaintIcon && icon.Transform.Parent != lower.Transform.Parent && !InEffect(icon) => Meet(ink, drawn[j].Rect),
@@ -46,7 +51,12 @@ public sealed partial class TextFit
                 };
                 if (over is { } part && !Related(lower, upper) && !Hidden(world, drawn, i, j, part))
                 {
-                    var what = upper is Text t2 ? $"the text {t2.GameObject.Path} (\"{t2.Value}\")" : $"the icon {upper.GameObject.Path}";
+                    var what = upper switch
+                    {
+                        Text t2 => $"the text {t2.GameObject.Path} (\"{t2.Value}\")",
+                        Image { Sprite.Shape: SpriteShape.Icon } => $"the icon {upper.GameObject.Path}",
+                        _ => $"the shape {upper.GameObject.Path}",
+                    };
                     _faults.Add($"{where}: {lower.GameObject.Path} has {what} drawn over it: \"{lower.Value}\"");
                     break;
                 }
@@ -107,6 +117,12 @@ public sealed partial class TextFit
         }
         return false;
     }
+
+    private static bool SameScreen(Graphic a, Graphic b) =>
+        a.GameObject.GetComponentInParent<Canvas>() is { } canvas && canvas == b.GameObject.GetComponentInParent<Canvas>();
+
+    private static bool Covers(ScreenRect outer, ScreenRect inner) =>
+        outer.X <= inner.X && outer.Y <= inner.Y && outer.X + outer.Width >= inner.X + inner.Width && outer.Y + outer.Height >= inner.Y + inner.Height;
 
     private static bool Related(Graphic a, Graphic b) =>
         a.Transform.IsChildOf(b.Transform) || b.Transform.IsChildOf(a.Transform);

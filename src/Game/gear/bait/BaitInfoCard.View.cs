@@ -59,12 +59,13 @@ public sealed partial class BaitInfoCard
                 .Text("Value", "", UiTheme.SmallSize, UiTheme.Ink, TextAnchor.MiddleRight, 70).Right(0).Keep<Text>(out stats[i])
                 .End();
         }
-        body.Image("GaugeTrack", Sprite.Pill.Framed(2, UiTheme.GaugeFrame), UiTheme.GaugeTrack, GaugeWidth, GaugeHeight).Top(288)
+        body.Image("GaugeTrack", Sprite.Pill.Framed(2, UiTheme.GaugeFrame), UiTheme.GaugeTrack, GaugeWidth, GaugeHeight).Top(288).Keep(out var track)
             .Inside()
             .Image("Gauge", Sprite.Pill, UiTheme.GaugeFill, GaugeWidth, GaugeHeight).Anchor(Anchor.Left).Pivot(0, 0.5f).At(0, 0).Raycast(false).Keep<Image>(out var gauge)
             .Text("Catches", "", UiTheme.SmallSize, UiTheme.Light, TextAnchor.MiddleCenter, GaugeWidth).Keep<Text>(out var catches)
             .End()
-            .Text("GaugeLabel", "", UiTheme.SmallSize - 2, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 20).Top(318).Local("bait_catches");
+            .Text("GaugeLabel", "", UiTheme.SmallSize - 2, UiTheme.InkSoft, TextAnchor.MiddleCenter, Width - 20).Top(318).Local("bait_catches").Keep(out var gaugeLabel);
+        card.goGauge = [track, gaugeLabel];
         (card.imgLine, card.imgFishIcon, card.txtName, card.txtLevel, card.txtCapability) = (line, icon, name, level, held);
         (card.txtStat1, card.txtStat2, card.txtStat3, card.imgGauge, card.txtMaterialCount) = (stats[0], stats[1], stats[2], gauge, catches);
         MenuOf(card, body, equipOnly: false);

@@ -41,6 +41,9 @@ public sealed partial class BaitInfoCard : Component
     public Image? imgGauge;
     public Text? txtMaterialCount;
     public GameObject? goOverMenu;
+
+    /// <summary>The catches' gauge and its label, which the open menu stands over: hidden meanwhile.</summary>
+    public GameObject[] goGauge = [];
     public Shoal.Engine.Animation.Animator? btnAnimator;
     public Button? btnBuy;
     public GameObject? goBuyMask;
@@ -264,6 +267,10 @@ public sealed partial class BaitInfoCard : Component
     {
         goFocus?.SetActive(bFocus);
         SetInfo(false);
+        foreach (var part in goGauge)
+        {
+            part.SetActive(!bFocus);
+        }
         if (bFocus)
         {
             if (goOverMenu is not null)

@@ -75,7 +75,8 @@ public sealed partial class BoxSlot
             .Button("goOpening", "", _ => view!.OnClickOpen(), ButtonKind.Neutral, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var opening)
             .Button("goOpen", "", _ => view!.OnClickGetReward(), ButtonKind.Positive, SlotWidth, SlotHeight).Anchor(Anchor.Center).With<Image>(SlotFace).Keep(out var open).KeepLabel(out var openLabel)
             .Text("txtAreaNum", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, SlotWidth - 8).Anchor(Anchor.Top).At(0, -4).Keep<Text>(out var area)
-            .Card("goEventTag", EventTagWidth, 20, UiTheme.Alert).Anchor(Anchor.TopRight).At(4, 6).Keep(out var eventTag)
+            // Above the slot's edge, clear of its area's number.
+            .Card("goEventTag", EventTagWidth, 20, UiTheme.Alert).Anchor(Anchor.TopRight).At(4, 13).Keep(out var eventTag)
                 // Wide enough for "ÉVÉNEMENT" and "СОБЫТИЕ" on the tag's one line at a readable size.
                 .Text("Label", "", UiTheme.SmallSize - 4, UiTheme.Light, TextAnchor.MiddleCenter, EventTagWidth - 8, 20).Local("box_slot_event")
                 .With<Text>(t => (t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (false, true, UiTheme.MinReadableSize, UiTheme.SmallSize - 4))

@@ -42,7 +42,9 @@ public sealed partial class DailyMissionUI
         var p = new DailyMissionUI();
         ui.Popup(PopupName, Width, Height, Clips)
             .IconButton(CloseButton, Icons.Cross, _ => p.OnClickClose(), ButtonKind.Negative).Top(18).Right(18)
-            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, 420).Top(30).Left(40).With<Text>(t => t.Alignment = TextAnchor.MiddleLeft).Local("daily_title")
+            // Up to the countdown, shrinking rather than running under it.
+            .Title("Title", "", TitleSize.Medium, UiTheme.Ink, ListWidth - 220).Top(30).Left(40)
+                .With<Text>(t => (t.Alignment, t.Wrap, t.BestFit, t.MinSize, t.MaxSize) = (TextAnchor.MiddleLeft, false, true, UiTheme.MinReadableSize, t.FontSize)).Local("daily_title")
             .Card("Timer", 210, 40, UiTheme.Night).Top(34).Left(ListWidth - 170)
                 .Icon("Clock", Icons.Clock, 24, UiTheme.Light).Left(18)
                 .Text(RemainTime, "", UiTheme.BodySize, UiTheme.Light, TextAnchor.MiddleLeft, 150, 40).Left(52).Keep<Text>(out var remain)
