@@ -18,6 +18,10 @@ public static class WireJson
     public static string Serialize<T>(T value) where T : notnull =>
         JsonSerializer.Serialize(value, value.GetType(), Options);
 
+    /// <summary>Writes <paramref name="value"/> by its runtime type as UTF-8, the bytes <see cref="Serialize"/>'s text encodes to.</summary>
+    public static byte[] SerializeToUtf8<T>(T value) where T : notnull =>
+        JsonSerializer.SerializeToUtf8Bytes(value, value.GetType(), Options);
+
     /// <summary>Reads a record; throws <see cref="JsonException"/> on malformed or mistyped JSON.</summary>
     public static T? Deserialize<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
 

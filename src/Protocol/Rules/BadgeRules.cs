@@ -208,8 +208,11 @@ public static class BadgeRules
         {
             int sum = 0, target = 0;
             var whole = true;
-            foreach (var id in mapFishList[s])
+            // By index: a list read through its interface would box its enumerator.
+            var spot = mapFishList[s];
+            for (var f = 0; f < spot.Count; f++)
             {
+                var id = spot[f];
                 if (FishRules.IsEventFish(fish, id))
                 {
                     continue;

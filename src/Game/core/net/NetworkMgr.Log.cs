@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Shoal.Protocol;
 
 namespace Shoal.Game;
 
@@ -16,11 +17,12 @@ public sealed partial class NetworkMgr
 
     private bool LogsPacket(int packet) => GameMgr.DebugEnabled && (checkPacket == 0 || checkPacket == packet);
 
-    private void LogSend(int port, int packet, string json)
+    // The record is written here only for the log; the post writes its own.
+    private void LogSend(int port, int packet, PacketHeader record)
     {
         if (LogsPacket(packet))
         {
-            Util.DebugLog("ZWEP_SEND! port = " + port + "  socket = " + packet + " data = " + Redact(json));
+            Util.DebugLog("ZWEP_SEND! port = " + port + "  socket = " + packet + " data = " + Redact(WireJson.Serialize(record)));
         }
     }
 

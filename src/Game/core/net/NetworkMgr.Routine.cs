@@ -48,11 +48,11 @@ public sealed partial class NetworkMgr
                 yield return RetryWait;
             }
 
-            string json;
+            PacketHeader record;
             try
             {
-                json = makePacketData(item);
-                LogSend(port, packet, json);
+                record = MakeRecord(item);
+                LogSend(port, packet, record);
             }
             catch (Exception e)
             {
@@ -74,12 +74,20 @@ public sealed partial class NetworkMgr
                 item.retryCount++;
             }
 
-            using var post = WebPost.Start(s_client.Value, url, label, json, cipher);
+            // Written, sealed and posted on a pool thread: the record is the post's from here.
+            using var post = WebPost.Start(s_client.Value, url, label, record, cipher);
             var timer = StartCoroutine(TimeOut(post));
             yield return post.Wait;
             StopCoroutine(timer);
             var reply = post.Done.Result;
 
+            if (reply.Unwritable is { } fault)
+            {
+                // The record could not be written: nothing can be sent.
+                LogException(packet, fault);
+                SendFail(item);
+                break;
+            }
             var verdict = reply.Error is not null ? TransferFailed(packet, reply.Error)
                 : reply.Unreadable ? Unreadable(packet)
                 : reply.Json is null ? Verdict.Repeat

@@ -21,12 +21,12 @@ internal sealed class WebPost : IDisposable
     private readonly TaskCompletionSource<PostReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly HttpClient _client;
     private readonly string _url;
-    private readonly string _plain;
+    private readonly PacketHeader _record;
     private readonly Cipher _cipher;
 
-    private WebPost(HttpClient client, string url, string label, string plain, Cipher cipher)
+    private WebPost(HttpClient client, string url, string label, PacketHeader record, Cipher cipher)
     {
-        (_client, _url, _plain, _cipher) = (client, url, plain, cipher);
+        (_client, _url, _record, _cipher) = (client, url, record, cipher);
         Wait = new WaitForTask(Done, label);
         ThreadPool.UnsafeQueueUserWorkItem(static post => _ = post.RunAsync(), this, preferLocal: false);
     }
@@ -37,8 +37,11 @@ internal sealed class WebPost : IDisposable
     /// <summary>What the routine yields until the post is over.</summary>
     public WaitForTask Wait { get; }
 
-    /// <summary>Seals <paramref name="plain"/> with the cipher and posts it; <paramref name="label"/> names the wait.</summary>
-    public static WebPost Start(HttpClient client, string url, string label, string plain, Cipher cipher) => new(client, url, label, plain, cipher);
+    /// <summary>
+    /// Writes <paramref name="record"/>, seals it with the cipher and posts it; <paramref name="label"/>
+    /// names the wait. Nothing else may touch the record from here on.
+    /// </summary>
+    public static WebPost Start(HttpClient client, string url, string label, PacketHeader record, Cipher cipher) => new(client, url, label, record, cipher);
 
     /// <summary>Ends a post that has taken too long: it completes at once with "Request timeout".</summary>
     public void TimeOut()
@@ -53,7 +56,7 @@ internal sealed class WebPost : IDisposable
     {
         try
         {
-            _done.TrySetResult(await SendAsync(_client, _url, _plain, _cipher, _cancel.Token).ConfigureAwait(false));
+            _done.TrySetResult(await SendAsync(_client, _url, _record, _cipher, _cancel.Token).ConfigureAwait(false));
         }
         finally
         {
@@ -62,15 +65,23 @@ internal sealed class WebPost : IDisposable
     }
 
     // The Base64 text of the sealed body, as the ASCII bytes that are posted.
-    private static ArraySegment<byte> Seal(string plain, Cipher cipher)
+    private static ArraySegment<byte> Seal(byte[] data, Cipher cipher)
     {
-        var data = Encoding.UTF8.GetBytes(plain);
         var text = new byte[Cipher.SealedLength(data.Length)];
         return new ArraySegment<byte>(text, 0, cipher.EncryptToBase64(data, text));
     }
 
-    private static async Task<PostReply> SendAsync(HttpClient client, string url, string plain, Cipher cipher, CancellationToken cancel)
+    private static async Task<PostReply> SendAsync(HttpClient client, string url, PacketHeader record, Cipher cipher, CancellationToken cancel)
     {
+        byte[] plain;
+        try
+        {
+            plain = WireJson.SerializeToUtf8(record);
+        }
+        catch (Exception e)
+        {
+            return new PostReply(null, null, Unwritable: e.GetType().Name + ": " + e.Message);
+        }
         try
         {
             var body = Seal(plain, cipher);
@@ -112,6 +123,11 @@ internal sealed class WebPost : IDisposable
     /// <summary>Releases the attempt: a transfer still under way is abandoned.</summary>
     public void Dispose()
     {
+        // A post that is over has nothing to stop (and may have let its token go already).
+        if (_done.Task.IsCompleted)
+        {
+            return;
+        }
         try
         {
             _cancel.Cancel();
@@ -125,6 +141,7 @@ internal sealed class WebPost : IDisposable
 
 /// <summary>
 /// What a post brought back: the reply's text opened (null for an empty reply), or the
-/// transfer's error; <see cref="Unreadable"/> when a reply came that the cipher could not open.
+/// transfer's error; <see cref="Unreadable"/> when a reply came that the cipher could not open,
+/// <see cref="Unwritable"/> the fault when the record could not be written and nothing was sent.
 /// </summary>
-internal readonly record struct PostReply(string? Json, string? Error, bool Unreadable = false);
+internal readonly record struct PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null);

@@ -151,7 +151,12 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        var count = add ? Math.Max(badge.mCnt, kept) + value : value;
+        SendCount(network, badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user);
+    }
+
+    // Apart from the check, so a report that is not sent makes none of its callbacks.
+    private void SendCount(NetworkMgr network, MyBadgeData badge, int type, int count, bool add, int kept, string user)
+    {
         network.Request(BadgePackets.Count, () => new Send_1504(badge.badgeNum, count)).Quiet()
             // The server judged it: nothing is kept for the next report.
             .Refusing(_ => KeptBadgeCounts.Forget(user, type), BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond)
