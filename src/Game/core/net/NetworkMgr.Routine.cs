@@ -75,7 +75,7 @@ public sealed partial class NetworkMgr
             }
 
             // Written, sealed and posted on a pool thread: the record is the post's from here.
-            using var post = WebPost.Start(s_client.Value, url, label, record, cipher);
+            using var post = WebPost.Start(s_client.Value, url, label, record, cipher, item.readReply);
             var timer = StartCoroutine(TimeOut(post));
             yield return post.Wait;
             StopCoroutine(timer);
@@ -91,7 +91,7 @@ public sealed partial class NetworkMgr
             var verdict = reply.Error is not null ? TransferFailed(packet, reply.Error)
                 : reply.Unreadable ? Unreadable(packet)
                 : reply.Json is null ? Verdict.Repeat
-                : Judge(item, reply.Json);
+                : Judge(item, reply.Json, reply.Record);
             switch (verdict)
             {
                 case Verdict.Repeat when item.retryCount < MAX_RETRY:
@@ -137,10 +137,19 @@ public sealed partial class NetworkMgr
     /// Reads a reply that arrived, opened: one that cannot be read as an object with whole-number
     /// <c>ret</c> and <c>error</c>, or whose delivery throws, ends the request at once.
     /// </summary>
-    private Verdict Judge(PacketItem item, string json)
+    private Verdict Judge(PacketItem item, string json, object? record)
     {
         LogReply(item.packet_number, json);
-        return Take(item, json);
+        item.reply = record;
+        try
+        {
+            return Take(item, json);
+        }
+        finally
+        {
+            // Only for this delivery: a later attempt brings its own.
+            item.reply = null;
+        }
     }
 
     /// <summary>

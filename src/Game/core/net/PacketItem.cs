@@ -37,6 +37,15 @@ public sealed class PacketItem
 
     public NetworkMgr.OnServerReturn? onReturn;
 
+    /// <summary>
+    /// Reads a reply's text into its record, off the main thread once the reply is opened (null
+    /// when it is not the record); a typed request sets it, a raw callback reads the text itself.
+    /// </summary>
+    internal Func<string, object?>? readReply;
+
+    /// <summary>The record <see cref="readReply"/> read of the reply being delivered now; null otherwise.</summary>
+    internal object? reply;
+
     /// <summary>After the last failed attempt, the network popup instead of a call back.</summary>
     public bool IsQuitWhenError;
 

@@ -23,10 +23,24 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     private bool _quiet;
     private ReadBack _readBack;
 
+    // Runs on the pool thread: a fault here is left for the main thread to meet as before.
+    private static readonly Func<string, object?> s_read = static json =>
+    {
+        try
+        {
+            return WireJson.TryDeserialize<TReply>(json, out var reply) ? reply : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    };
+
     internal Request(NetworkMgr network, PacketItem item)
     {
         _network = network;
         _item = item;
+        item.readReply = s_read;
     }
 
     /// <summary>
@@ -109,7 +123,10 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     // A handler that throws is reported by the transport as a failure, which lands in Fail.
     private void Receive(string wwwData, bool bSucc)
     {
-        if (bSucc && WireJson.TryDeserialize<TReply>(wwwData, out var reply))
+        // Read on the pool thread as it arrived; an answer handed over by a test is read here.
+        var reply = _item.reply as TReply;
+        _item.reply = null;
+        if (bSucc && (reply is not null || WireJson.TryDeserialize(wwwData, out reply)))
         {
             if (reply.ret == ResultCodes.Success)
             {

@@ -23,10 +23,11 @@ internal sealed class WebPost : IDisposable
     private readonly string _url;
     private readonly PacketHeader _record;
     private readonly Cipher _cipher;
+    private readonly Func<string, object?>? _read;
 
-    private WebPost(HttpClient client, string url, string label, PacketHeader record, Cipher cipher)
+    private WebPost(HttpClient client, string url, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read)
     {
-        (_client, _url, _record, _cipher) = (client, url, record, cipher);
+        (_client, _url, _record, _cipher, _read) = (client, url, record, cipher, read);
         Wait = new WaitForTask(Done, label);
         ThreadPool.UnsafeQueueUserWorkItem(static post => _ = post.RunAsync(), this, preferLocal: false);
     }
@@ -39,9 +40,11 @@ internal sealed class WebPost : IDisposable
 
     /// <summary>
     /// Writes <paramref name="record"/>, seals it with the cipher and posts it; <paramref name="label"/>
-    /// names the wait. Nothing else may touch the record from here on.
+    /// names the wait. Nothing else may touch the record from here on. The reply opened is read
+    /// by <paramref name="read"/> too, when given, into <see cref="PostReply.Record"/>.
     /// </summary>
-    public static WebPost Start(HttpClient client, string url, string label, PacketHeader record, Cipher cipher) => new(client, url, label, record, cipher);
+    public static WebPost Start(HttpClient client, string url, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read = null) =>
+        new(client, url, label, record, cipher, read);
 
     /// <summary>Ends a post that has taken too long: it completes at once with "Request timeout".</summary>
     public void TimeOut()
@@ -56,7 +59,7 @@ internal sealed class WebPost : IDisposable
     {
         try
         {
-            _done.TrySetResult(await SendAsync(_client, _url, _record, _cipher, _cancel.Token).ConfigureAwait(false));
+            _done.TrySetResult(await SendAsync(_client, _url, _record, _cipher, _read, _cancel.Token).ConfigureAwait(false));
         }
         finally
         {
@@ -71,7 +74,7 @@ internal sealed class WebPost : IDisposable
         return new ArraySegment<byte>(text, 0, cipher.EncryptToBase64(data, text));
     }
 
-    private static async Task<PostReply> SendAsync(HttpClient client, string url, PacketHeader record, Cipher cipher, CancellationToken cancel)
+    private static async Task<PostReply> SendAsync(HttpClient client, string url, PacketHeader record, Cipher cipher, Func<string, object?>? read, CancellationToken cancel)
     {
         byte[] plain;
         try
@@ -97,7 +100,7 @@ internal sealed class WebPost : IDisposable
             {
                 return new PostReply(null, null);
             }
-            return cipher.TryDecrypt(reply, out var json) ? new PostReply(json, null) : new PostReply(null, null, Unreadable: true);
+            return cipher.TryDecrypt(reply, out var json) ? new PostReply(json, null, Record: read?.Invoke(json)) : new PostReply(null, null, Unreadable: true);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -142,6 +145,7 @@ internal sealed class WebPost : IDisposable
 /// <summary>
 /// What a post brought back: the reply's text opened (null for an empty reply), or the
 /// transfer's error; <see cref="Unreadable"/> when a reply came that the cipher could not open,
-/// <see cref="Unwritable"/> the fault when the record could not be written and nothing was sent.
+/// <see cref="Unwritable"/> the fault when the record could not be written and nothing was sent;
+/// <see cref="Record"/> the reply read as its request's record, when it could be.
 /// </summary>
-internal readonly record struct PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null);
+internal readonly record struct PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null, object? Record = null);
