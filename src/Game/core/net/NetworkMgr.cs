@@ -132,8 +132,10 @@ public sealed partial class NetworkMgr : Component
         return "http://" + host + ":" + port.ToString(CultureInfo.InvariantCulture) + "/" + packet.ToString(CultureInfo.InvariantCulture);
     }
 
-    // Each request's address and the name of its wait, made once for each port, packet and host.
-    private readonly Dictionary<(int Port, int Packet), (string Url, string Label)> _addresses = [];
+    // Each request's address and the name of its wait, made once for each port, packet and host;
+    // room for every packet the game sends, so a new one does not regrow the table in its frame.
+    private readonly Dictionary<(int Port, int Packet), (string Url, string Label)> _addresses = new(AddressRoom);
+    private const int AddressRoom = 256;
     private string _addressesHost = "";
 
     private (string Url, string Label) Address(int port, int packet)

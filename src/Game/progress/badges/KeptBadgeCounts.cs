@@ -15,7 +15,7 @@ internal static class KeptBadgeCounts
 
     /// <summary>The count kept for <paramref name="type"/> of <paramref name="user"/>, 0 when none.</summary>
     public static int Of(string user, int type) =>
-        Read(user).TryGetValue(Key(type), out var count) ? count : 0;
+        Prefs.HasKey(Pref) && Read(user).TryGetValue(Key(type), out var count) ? count : 0;
 
     public static void Keep(string user, int type, int count)
     {
