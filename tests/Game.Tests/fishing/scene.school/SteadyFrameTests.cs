@@ -102,4 +102,29 @@ public sealed class SteadyFrameTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - after);
         Assert.True(host.IsShown(UIResultNames.Panel));
     }
+
+    [Fact]
+    public async Task The_frames_that_take_the_landing_and_the_badge_report_answers_allocate_under_a_kilobyte_each()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.CastAndHook();
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Result, 3000, "the fish reeled in");
+        host.Release();
+        // The record is written and the reply read on the pool thread: the frame only hands them over.
+        var answered = new List<long>();
+        for (var frame = 0; frame < 600; frame++)
+        {
+            var locked = UIMgr.Instance.IsNetworkLock();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (locked && !UIMgr.Instance.IsNetworkLock())
+            {
+                answered.Add(bytes);
+            }
+        }
+        Assert.True(answered.Count >= 2, $"{answered.Count} answers came (the landing's and a badge report's were due)");
+        Assert.All(answered, bytes => Assert.True(bytes < 1024, $"an answer's frame allocated {bytes} bytes"));
+    }
 }
