@@ -17,6 +17,8 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
 {
     private readonly NetworkMgr _network;
     private readonly PacketItem _item;
+    // The first refusals' handler is held here, later ones in the list: most callers take one.
+    private (int[] Codes, Action<TReply> Handler) _refusal;
     private List<(int[] Codes, Action<TReply> Handler)>? _refusals;
     private Action<TReply>? _onReply;
     private Action? _onFailure;
@@ -48,7 +50,7 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     /// them goes to <paramref name="onRefused"/>. Each call adds its codes with their own handler.
     /// </summary>
     /// <exception cref="ArgumentException">A refusal that is not one of this packet's descriptor's.</exception>
-    public Request<TReply> Refusing(Action<TReply> onRefused, params Refusal[] refusals)
+    public Request<TReply> Refusing(Action<TReply> onRefused, params ReadOnlySpan<Refusal> refusals)
     {
         var packet = _item.packet;
         var codes = new int[refusals.Length];
@@ -60,7 +62,14 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
             }
             codes[i] = refusals[i].Code;
         }
-        (_refusals ??= []).Add((codes, onRefused));
+        if (_refusal.Codes is null)
+        {
+            _refusal = (codes, onRefused);
+        }
+        else
+        {
+            (_refusals ??= []).Add((codes, onRefused));
+        }
         return this;
     }
 
@@ -144,6 +153,10 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
 
     private Action<TReply>? RefusalHandler(int code)
     {
+        if (_refusal.Codes is { } first && Array.IndexOf(first, code) >= 0)
+        {
+            return _refusal.Handler;
+        }
         if (_refusals is not null)
         {
             foreach (var (codes, handler) in _refusals)
