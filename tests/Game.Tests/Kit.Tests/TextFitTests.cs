@@ -34,6 +34,8 @@ public sealed class TextFitTests : IDisposable
         { "four digits grouped where the language leaves them whole", "the other way" },
         { "four digits left whole where the language leaves them whole", null },
         { "a price after its currency sign", null },
+        { "a player's id that came out all digits", null },
+        { "the most a count can be, left whole", "the other way" },
         { "a text another text is printed over", "has the text" },
         { "a text an icon is drawn over", "has the icon" },
         { "a text under a solid card another text is on", null },
@@ -70,7 +72,7 @@ public sealed class TextFitTests : IDisposable
         {
             VorneLocalize.ChangeLang("RU");
         }
-        else if (layout.Contains("decimal") || layout.Contains("number") || layout.Contains("price"))
+        else if (layout.Contains("decimal") || layout.Contains("number") || layout.Contains("price") || layout.Contains("player's id") || layout.Contains("a count"))
         {
             VorneLocalize.ChangeLang("DE");
         }
@@ -87,6 +89,8 @@ public sealed class TextFitTests : IDisposable
             "four digits grouped where the language leaves them whole" => ("Очки: 1\u00A0200", 200f),
             "four digits left whole where the language leaves them whole" => ("Очки: 1200 / 12\u00A0500", 200f),
             "a price after its currency sign" => ("US$12500", 200f),
+            "a player's id that came out all digits" => ("UID: 8853507400739469", 300f),
+            "the most a count can be, left whole" => ("2147483647 Gold", 300f),
             _ => ("Fish", 200f),
         };
         var size = layout == "a text under the least size" ? TextFit.MinReadableSize - 3 : UiTheme.BodySize;

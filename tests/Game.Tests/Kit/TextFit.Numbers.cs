@@ -12,6 +12,8 @@ public sealed partial class TextFit
     private const string NotANumberBefore = @"(?<![\p{L}_\d:/\-#]|[$€£¥₩][\d.,\u00A0\u202F ]*)";
     private const string NotANumberAfter = @"(?![\d:/\-\p{L}])";
 
+    private static readonly int CountDigits = int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+
     private static readonly Dictionary<(string, string, int), Regex> s_otherWay = [];
 
     /// <summary>
@@ -28,7 +30,8 @@ public sealed partial class TextFit
             {
                 var g = Regex.Escape(group);
                 var others = string.Concat(GroupMarks.Where(c => group != c.ToString() && dec != c.ToString()).Select(c => Regex.Escape(c.ToString())));
-                var whole = $@"\d{{{groupsFrom},}}(?![\d{Regex.Escape(dec)}]\d)";
+                // A count has at most int's ten digits; a longer run is an id ("8853507400739469"), not a number read.
+                var whole = $@"\d{{{groupsFrom},{CountDigits}}}(?![\d{Regex.Escape(dec)}]\d)";
                 var wrongMark = $@"\d{{1,3}}(?:[{others}]\d{{3}})+(?!\d)";
                 var tooShort = $@"\d{{1,{groupsFrom - 4}}}{g}\d{{3}}(?![\d{g}])";
                 var forms = groupsFrom > 4 ? $"{whole}|{wrongMark}|{tooShort}" : $"{whole}|{wrongMark}";
