@@ -180,8 +180,22 @@ public static partial class WindowLaunchBench
         }
         using var process = Process.Start(psi)!;
         var figures = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        process.OutputDataReceived += (_, e) => Look(e.Data, figures);
-        process.ErrorDataReceived += (_, e) => Look(e.Data, figures);
+        // Its last lines, to say why when it ends without its figures.
+        var last = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        void Seen(string? line)
+        {
+            Look(line, figures);
+            if (line is not null && !line.StartsWith("ALSA", StringComparison.Ordinal))
+            {
+                last.Enqueue(line);
+                while (last.Count > 20)
+                {
+                    last.TryDequeue(out _);
+                }
+            }
+        }
+        process.OutputDataReceived += (_, e) => Seen(e.Data);
+        process.ErrorDataReceived += (_, e) => Seen(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         var ended = Task.WhenAny(figures.Task, process.WaitForExitAsync()).GetAwaiter().GetResult();
@@ -191,7 +205,7 @@ public static partial class WindowLaunchBench
         }
         if (ended != figures.Task)
         {
-            throw new InvalidOperationException("The App ended without printing its start-up figures.");
+            throw new InvalidOperationException($"The App ended ({process.ExitCode}) without printing its start-up figures:\n{string.Join('\n', last)}");
         }
         return [.. Figure().Matches(figures.Task.Result).Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture))];
     }

@@ -90,6 +90,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         {
             new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
         }
+        JitProfile.WorldReady();
         return true;
     }
 
