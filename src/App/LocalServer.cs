@@ -7,7 +7,7 @@ namespace Shoal.App;
 
 /// <summary>
 /// The stand-in game server, started in this process on loopback for local play. It starts on a
-/// worker thread, beside the window; the game's first frame waits until it answers.
+/// worker thread, beside the window; the game's requests wait until it answers.
 /// </summary>
 public sealed class LocalServer : IAsyncDisposable
 {
@@ -42,6 +42,9 @@ public sealed class LocalServer : IAsyncDisposable
 
     /// <summary>The start has ended, one way or the other.</summary>
     public bool IsSettled => _starting.IsCompleted;
+
+    /// <summary>The base port it listens on once it answers (it may have picked its own); faults when it did not start.</summary>
+    public Task<int> BasePort => _starting.ContinueWith(static s => s.Result.BasePort, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
 
     /// <summary>Waits for the start: the server, or null with the reason it did not start.</summary>
     public ServerHost? Wait(out string? error)

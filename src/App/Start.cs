@@ -6,11 +6,11 @@ using Shoal.Protocol.Settings;
 namespace Shoal.App;
 
 /// <summary>
-/// Runs the first scene once the server started beside it answers: headless after a plain wait;
-/// in the window, which opens at once and shows its clear colour until then. The game's first
-/// request must find the server up, and with --port 0 only the started server knows its ports.
-/// In the window the settings are read and the first scene is built on a thread of their own
-/// while the window opens, so the first frame waits for whichever of the two ends last.
+/// Runs the first scene. Headless, once the server started beside it answers. In the window,
+/// which opens at once and shows its clear colour until then, the settings are read and the
+/// first scene is built on a thread of their own while the window opens and the server starts:
+/// the first frame waits for the scene alone, and the game's requests wait for the server (with
+/// --port 0 only the started server knows its ports), which ends the run if it did not start.
 /// </summary>
 internal sealed class Start(SceneRegistry scenes, string first, string dataDir, Task<BuildSettings> reading, AppOptions options, LocalServer? server)
 {
@@ -23,7 +23,6 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     private BuildSettings _settings = null!;
     private int _exitCode;
     private double _windowMs = -1;
-    private bool _loaded;
     private bool _failed;
     private Task? _preparing;
 
@@ -66,8 +65,8 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     }
 
     /// <summary>
-    /// Asked once a frame while the window waits: true once the first scene is built and the
-    /// server answers, or when the run ends because either the settings or the server failed.
+    /// Asked once a frame while the window waits: true once the first scene is built, or when the
+    /// run ends because the settings failed.
     /// </summary>
     private bool Ready(World world)
     {
@@ -86,6 +85,10 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
             world.Quit();
             return true;
         }
+        if (server is not null)
+        {
+            new GameObject(world, nameof(ServerWatch)).AddComponent(new ServerWatch { Settled = () => ServerSettled(world) });
+        }
         if (options.Verbose)
         {
             new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
@@ -94,11 +97,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         return true;
     }
 
-    /// <summary>
-    /// Beside the window as it opens (which touches the world no more until it is ready): the
-    /// settings, then the first scene, built while the server starts unless only the server
-    /// knows its ports.
-    /// </summary>
+    /// <summary>Beside the window as it opens (which touches the world no more until it is ready): the settings, then the first scene.</summary>
     private void Prepare(World world)
     {
         world.MakeCurrent();
@@ -107,27 +106,29 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
             _failed = true;
             return;
         }
-        // The scene's managers take the settings as they are built: with --port 0 only the
-        // started server knows its ports, otherwise the scene is built while the server starts.
-        if (_settings.BasePort != 0)
+        if (server is not null)
         {
-            Load(world);
-        }
-        if (!TryTakeServer())
-        {
-            _failed = true;
-            return;
+            BuildConfig.ServerStarting = server.BasePort;
         }
         Load(world);
     }
 
+    /// <summary>Once a frame until the server's start has ended: true then, having ended the run if it failed.</summary>
+    private bool ServerSettled(World world)
+    {
+        if (server is { IsSettled: false })
+        {
+            return false;
+        }
+        if (!TryTakeServer())
+        {
+            world.Quit();
+        }
+        return true;
+    }
+
     private void Load(World world)
     {
-        if (_loaded)
-        {
-            return;
-        }
-        _loaded = true;
         BuildConfig.Current = _settings;
         world.Scenes.LoadImmediately(first);
     }

@@ -62,4 +62,25 @@ public sealed class WindowSmokeTests
             Directory.Delete(dir, recursive: true);
         }
     }
+
+    /// <summary>The window's first frame does not wait for the server, so its failure is caught after it: still said, and the run ends with 3.</summary>
+    [DisplayFact]
+    public void In_the_window_too_taken_ports_end_the_run_with_3_and_say_which()
+    {
+        var (squatter, port) = Shoal.Server.Tests.Kit.Squatter.OnDrawnBase(0);
+        using var _ = squatter;
+        var dir = Directory.CreateTempSubdirectory("ports-").FullName;
+        try
+        {
+            var (code, output) = AppProcess.Run(AppProcess.HangGuard, "--frames", "600", "--data-dir", dir, "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(3, code);
+            Assert.Contains(port.ToString(System.Globalization.CultureInfo.InvariantCulture), output);
+            Assert.Contains("--port", output);
+            Assert.DoesNotContain(" at ", output);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

@@ -37,8 +37,24 @@ public sealed partial class NetworkMgr
         networkLockCount++;
         yield return WaitForEndOfFrame.Instance;
         UIMgr.Instance.SetNetworkLock(true);
-        var port = item.port_number;
         var packet = item.packet_number;
+        if (BuildConfig.ServerStarting is { } starting)
+        {
+            if (!starting.IsCompleted)
+            {
+                yield return new WaitForTask(starting, ServerStartLabel);
+            }
+            if (!starting.IsCompletedSuccessfully)
+            {
+                // The server did not start: the host says why and ends the run.
+                SendFail(item);
+                EndRequest();
+                yield break;
+            }
+            FollowServer(starting.Result);
+            item.port_number = getPortNum(packet);
+        }
+        var port = item.port_number;
         var (url, label) = Address(port, packet);
         var stop = false;
         while (!stop)
@@ -107,6 +123,13 @@ public sealed partial class NetworkMgr
             }
         }
 
+        EndRequest();
+    }
+
+    private const string ServerStartLabel = "the game server's start";
+
+    private void EndRequest()
+    {
         networkLockCount--;
         if (networkLockCount <= 0)
         {

@@ -31,6 +31,7 @@ public sealed partial class NetworkMgr : Component
     private long synckTime;
 
     private readonly BuildSettings settings;
+    private int basePort;
     private readonly string aes256_key;
     private readonly Cipher cipher;
 
@@ -40,7 +41,11 @@ public sealed partial class NetworkMgr : Component
         aes256_key = settings.CipherKey;
         cipher = new Cipher(aes256_key);
         checkPacket = settings.CheckPacket;
+        basePort = settings.BasePort;
     }
+
+    /// <summary>The base port of a server that started after this was made (it may have picked its own).</summary>
+    private void FollowServer(int port) => basePort = port;
 
     /// <summary>The status host, a setting of the build.</summary>
     public string SERVER_Live => settings.StatusHost;
@@ -122,7 +127,7 @@ public sealed partial class NetworkMgr : Component
         {
             return 0;
         }
-        return packet_num < 1100 ? settings.BasePort : settings.BasePort + (packet_num / 100) - 10;
+        return packet_num < 1100 ? basePort : basePort + (packet_num / 100) - 10;
     }
 
     /// <summary>"http://" + host + ":" + port + "/" + packet, an IPv6 host in brackets.</summary>
