@@ -15,7 +15,6 @@ public sealed partial class NetworkMgr
 
     private static readonly WaitForSecondsRealtime RetryWait = new(RetryDelaySeconds);
     private static readonly WaitForSecondsRealtime OfflineWait = new(OfflineWaitSeconds);
-    private static readonly WaitForSecondsRealtime TimeOutWait = new(TimeOutSeconds);
 
     // One client for every request of the process: it pools the loopback connections.
     private static readonly Lazy<HttpClient> s_client = new(WebPost.CreateClient);
@@ -55,7 +54,9 @@ public sealed partial class NetworkMgr
             item.port_number = getPortNum(packet);
         }
         var port = item.port_number;
-        var (url, label) = Address(port, packet);
+        // The request keeps the host it started with.
+        var host = server_url;
+        var label = WaitLabel(packet);
         var stop = false;
         while (!stop)
         {
@@ -90,11 +91,11 @@ public sealed partial class NetworkMgr
                 item.retryCount++;
             }
 
-            // Written, sealed and posted on a pool thread: the record is the post's from here.
-            using var post = WebPost.Start(s_client.Value, url, label, record, cipher, item.readReply);
-            var timer = StartCoroutine(TimeOut(post));
+            // Addressed, written, sealed and posted on a pool thread: the record is the post's from here.
+            using var post = WebPost.Start(s_client.Value, host, port, packet, label, record, cipher, item.readReply, World.Time.FrameCount);
+            _posting.Add(post);
             yield return post.Wait;
-            StopCoroutine(timer);
+            _posting.Remove(post);
             var reply = post.Done.Result;
 
             if (reply.Unwritable is { } fault)
@@ -137,10 +138,25 @@ public sealed partial class NetworkMgr
         }
     }
 
-    private static IEnumerator TimeOut(WebPost post)
+    // The posts under way, each timed out by the frame clock here rather than by a routine of its own.
+    private readonly List<WebPost> _posting = new(PostingRoom);
+    private const int PostingRoom = 16;
+
+    /// <summary>
+    /// Counts down each post's ten seconds on the unscaled frame clock, from the frame after its
+    /// own, as a real-time wait would; its routine, waiting on it, goes on in the next frame.
+    /// </summary>
+    protected override void LateUpdate()
     {
-        yield return TimeOutWait;
-        post.TimeOut();
+        var frame = World.Time.FrameCount;
+        var elapsed = World.Time.UnscaledDeltaTime;
+        foreach (var post in _posting)
+        {
+            if (post.StartFrame != frame && (post.TimeLeft -= elapsed) <= 0)
+            {
+                post.TimeOut();
+            }
+        }
     }
 
     private static Verdict TransferFailed(int packet, string error)

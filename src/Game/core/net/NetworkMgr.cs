@@ -130,31 +130,17 @@ public sealed partial class NetworkMgr : Component
         return packet_num < 1100 ? basePort : basePort + (packet_num / 100) - 10;
     }
 
-    /// <summary>"http://" + host + ":" + port + "/" + packet, an IPv6 host in brackets.</summary>
-    private string MakeUrl(int port, int packet)
-    {
-        var host = server_url.Contains(':', StringComparison.Ordinal) && !server_url.StartsWith('[') ? "[" + server_url + "]" : server_url;
-        return "http://" + host + ":" + port.ToString(CultureInfo.InvariantCulture) + "/" + packet.ToString(CultureInfo.InvariantCulture);
-    }
+    // The name of each packet's wait, made once: the address is made on the pool thread with the post.
+    // Room for every packet the game sends, so a new one does not regrow the table in its frame.
+    private readonly Dictionary<int, string> _waitLabels = new(LabelRoom);
+    private const int LabelRoom = 256;
 
-    // Each request's address and the name of its wait, made once for each port, packet and host;
-    // room for every packet the game sends, so a new one does not regrow the table in its frame.
-    private readonly Dictionary<(int Port, int Packet), (string Url, string Label)> _addresses = new(AddressRoom);
-    private const int AddressRoom = 256;
-    private string _addressesHost = "";
-
-    private (string Url, string Label) Address(int port, int packet)
+    private string WaitLabel(int packet)
     {
-        if (!string.Equals(_addressesHost, server_url, StringComparison.Ordinal))
+        if (!_waitLabels.TryGetValue(packet, out var label))
         {
-            _addresses.Clear();
-            _addressesHost = server_url;
+            _waitLabels[packet] = label = "the reply to packet " + packet.ToString(CultureInfo.InvariantCulture);
         }
-        if (!_addresses.TryGetValue((port, packet), out var address))
-        {
-            var url = MakeUrl(port, packet);
-            _addresses[(port, packet)] = address = (url, "the reply to " + url);
-        }
-        return address;
+        return label;
     }
 }

@@ -18,8 +18,8 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     private readonly NetworkMgr _network;
     private readonly PacketItem _item;
     // The first refusals' handler is held here, later ones in the list: most callers take one.
-    private (int[] Codes, Action<TReply> Handler) _refusal;
-    private List<(int[] Codes, Action<TReply> Handler)>? _refusals;
+    private (RefusalCodes Codes, Action<TReply>? Handler) _refusal;
+    private List<(RefusalCodes Codes, Action<TReply> Handler)>? _refusals;
     private Action<TReply>? _onReply;
     private Action? _onFailure;
     private bool _quiet;
@@ -53,16 +53,15 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     public Request<TReply> Refusing(Action<TReply> onRefused, params ReadOnlySpan<Refusal> refusals)
     {
         var packet = _item.packet;
-        var codes = new int[refusals.Length];
-        for (var i = 0; i < refusals.Length; i++)
+        foreach (var refusal in refusals)
         {
-            if (!packet.Owns(refusals[i]))
+            if (!packet.Owns(refusal))
             {
-                throw new ArgumentException($"{refusals[i]} is not one of {packet}'s; the server never answers it.", nameof(refusals));
+                throw new ArgumentException($"{refusal} is not one of {packet}'s; the server never answers it.", nameof(refusals));
             }
-            codes[i] = refusals[i].Code;
         }
-        if (_refusal.Codes is null)
+        var codes = RefusalCodes.Of(refusals);
+        if (_refusal.Handler is null)
         {
             _refusal = (codes, onRefused);
         }
@@ -153,15 +152,15 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
 
     private Action<TReply>? RefusalHandler(int code)
     {
-        if (_refusal.Codes is { } first && Array.IndexOf(first, code) >= 0)
+        if (_refusal.Handler is { } first && _refusal.Codes.Has(code))
         {
-            return _refusal.Handler;
+            return first;
         }
         if (_refusals is not null)
         {
             foreach (var (codes, handler) in _refusals)
             {
-                if (Array.IndexOf(codes, code) >= 0)
+                if (codes.Has(code))
                 {
                     return handler;
                 }
@@ -186,4 +185,33 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
             GameMgr.Popup?.commonPopup?.ShowNetPopup(VorneLocalize.GetString("error_network"), TextAnchor.MiddleCenter);
         }
     }
+}
+
+/// <summary>The codes of one <see cref="Request{TReply}.Refusing"/>: those from 0 to 63 as bits, so the common ones need no array.</summary>
+internal readonly struct RefusalCodes
+{
+    private readonly ulong _bits;
+    private readonly int[]? _others;
+
+    private RefusalCodes(ulong bits, int[]? others) => (_bits, _others) = (bits, others);
+
+    public static RefusalCodes Of(ReadOnlySpan<Refusal> refusals)
+    {
+        var bits = 0UL;
+        List<int>? others = null;
+        foreach (var refusal in refusals)
+        {
+            if (refusal.Code is >= 0 and < 64)
+            {
+                bits |= 1UL << refusal.Code;
+            }
+            else
+            {
+                (others ??= []).Add(refusal.Code);
+            }
+        }
+        return new RefusalCodes(bits, others?.ToArray());
+    }
+
+    public bool Has(int code) => code is >= 0 and < 64 ? ((_bits >> code) & 1) != 0 : _others is { } others && Array.IndexOf(others, code) >= 0;
 }

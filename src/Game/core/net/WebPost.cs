@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Text;
@@ -7,29 +8,33 @@ using Shoal.Protocol;
 namespace Shoal.Game;
 
 /// <summary>
-/// One POST of the transport. The client has no time-out of its own: the request routine ends
+/// One POST of the transport. The client has no time-out of its own: the request manager ends
 /// the post after ten seconds of the frame clock (<see cref="TimeOut"/>), so a paused or
 /// stepped game times out by its frames, never by the wall clock. <see cref="Done"/> never faults.
-/// The body is sealed and the transfer made and the reply opened on a pool thread, so the frames
-/// that send it and take its answer do no more than hand it over and read it.
+/// The address is made, the body sealed, the transfer made and the reply opened on a pool thread,
+/// so the frames that send it and take its answer do no more than hand it over and read it.
 /// </summary>
-internal sealed class WebPost : IDisposable
+internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 {
     private static readonly MediaTypeHeaderValue Json = new("application/json");
 
-    private readonly CancellationTokenSource _cancel = new();
     private readonly TaskCompletionSource<PostReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly HttpClient _client;
-    private readonly string _url;
+    private readonly string _host;
+    private readonly int _port;
+    private readonly int _packet;
     private readonly PacketHeader _record;
     private readonly Cipher _cipher;
     private readonly Func<string, object?>? _read;
 
-    private WebPost(HttpClient client, string url, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read)
+    // Made by the transfer on the pool thread; a time-out that comes before it is met there.
+    private CancellationTokenSource? _cancel;
+
+    private WebPost(HttpClient client, string host, int port, int packet, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read)
     {
-        (_client, _url, _record, _cipher, _read) = (client, url, record, cipher, read);
+        (_client, _host, _port, _packet, _record, _cipher, _read) = (client, host, port, packet, record, cipher, read);
         Wait = new WaitForTask(Done, label);
-        ThreadPool.UnsafeQueueUserWorkItem(static post => _ = post.RunAsync(), this, preferLocal: false);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>The outcome: the reply opened, or the transfer's error text.</summary>
@@ -38,33 +43,54 @@ internal sealed class WebPost : IDisposable
     /// <summary>What the routine yields until the post is over.</summary>
     public WaitForTask Wait { get; }
 
+    /// <summary>Unscaled seconds the post may still take; the request manager counts it down from the frame after the post's.</summary>
+    internal double TimeLeft { get; set; } = NetworkMgr.TimeOutSeconds;
+
+    /// <summary>The frame the post was made in, which its time-out does not count.</summary>
+    internal int StartFrame { get; init; }
+
     /// <summary>
-    /// Writes <paramref name="record"/>, seals it with the cipher and posts it; <paramref name="label"/>
-    /// names the wait. Nothing else may touch the record from here on. The reply opened is read
-    /// by <paramref name="read"/> too, when given, into <see cref="PostReply.Record"/>.
+    /// Writes <paramref name="record"/>, seals it with the cipher and posts it to
+    /// <paramref name="packet"/> at <paramref name="host"/>'s <paramref name="port"/>; <paramref name="label"/>
+    /// names the wait, <paramref name="frame"/> is the frame it is made in. Nothing else may touch
+    /// the record from here on. The reply opened is read by <paramref name="read"/> too, when
+    /// given, into <see cref="PostReply.Record"/>.
     /// </summary>
-    public static WebPost Start(HttpClient client, string url, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read = null) =>
-        new(client, url, label, record, cipher, read);
+    public static WebPost Start(HttpClient client, string host, int port, int packet, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read, int frame) =>
+        new(client, host, port, packet, label, record, cipher, read) { StartFrame = frame };
+
+    /// <summary>"http://" + host + ":" + port + "/" + packet, an IPv6 host in brackets.</summary>
+    internal static string Url(string host, int port, int packet)
+    {
+        var bracketed = host.Contains(':', StringComparison.Ordinal) && !host.StartsWith('[') ? "[" + host + "]" : host;
+        return "http://" + bracketed + ":" + port.ToString(CultureInfo.InvariantCulture) + "/" + packet.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Ends a post that has taken too long: it completes at once with "Request timeout".</summary>
-    public void TimeOut()
+    public void TimeOut() => EndHere(new PostReply(null, "Request timeout"));
+
+    // The main thread's end: the transfer, if it has begun, is stopped; one that has not sees the post over and stops itself.
+    private void EndHere(PostReply reply)
     {
-        if (_done.TrySetResult(new PostReply(null, "Request timeout")))
+        if (_done.TrySetResult(reply))
         {
-            _cancel.Cancel();
+            Volatile.Read(ref _cancel)?.Cancel();
         }
     }
 
+    void IThreadPoolWorkItem.Execute() => _ = RunAsync();
+
     private async Task RunAsync()
     {
-        try
+        var cancel = new CancellationTokenSource();
+        // A full fence between the token's publication and the look at the outcome, against EndHere's.
+        Interlocked.Exchange(ref _cancel, cancel);
+        if (_done.Task.IsCompleted)
         {
-            _done.TrySetResult(await SendAsync(_client, _url, _record, _cipher, _read, _cancel.Token).ConfigureAwait(false));
+            // Timed out or abandoned before it began: nothing is sent.
+            return;
         }
-        finally
-        {
-            _cancel.Dispose();
-        }
+        _done.TrySetResult(await SendAsync(_client, Url(_host, _port, _packet), _record, _cipher, _read, cancel.Token).ConfigureAwait(false));
     }
 
     // The Base64 text of the sealed body, as the ASCII bytes that are posted.
@@ -93,7 +119,7 @@ internal sealed class WebPost : IDisposable
             using var response = await client.PostAsync(url, content, cancel).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                return new PostReply(null, "HTTP/1.1 " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + response.ReasonPhrase);
+                return new PostReply(null, "HTTP/1.1 " + ((int)response.StatusCode).ToString(CultureInfo.InvariantCulture) + " " + response.ReasonPhrase);
             }
             var reply = await response.Content.ReadAsStringAsync(cancel).ConfigureAwait(false);
             if (string.IsNullOrEmpty(reply))
@@ -124,22 +150,7 @@ internal sealed class WebPost : IDisposable
     };
 
     /// <summary>Releases the attempt: a transfer still under way is abandoned.</summary>
-    public void Dispose()
-    {
-        // A post that is over has nothing to stop (and may have let its token go already).
-        if (_done.Task.IsCompleted)
-        {
-            return;
-        }
-        try
-        {
-            _cancel.Cancel();
-        }
-        catch (ObjectDisposedException)
-        {
-            // The transfer has finished and let its token go.
-        }
-    }
+    public void Dispose() => EndHere(new PostReply(null, "Abandoned"));
 }
 
 /// <summary>

@@ -154,23 +154,80 @@ public sealed partial class MissionMgr
         SendCount(network, badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user);
     }
 
-    // Apart from the check, so a report that is not sent makes none of its callbacks.
+    // Apart from the check, so a report that is not sent takes no report object.
     private void SendCount(NetworkMgr network, MyBadgeData badge, int type, int count, bool add, int kept, string user)
     {
-        network.Request(BadgePackets.Count, () => new Send_1504(badge.badgeNum, count)).Quiet()
+        var report = _endedReports.TryPop(out var ended) ? ended : new CountReport(this);
+        report.Begin(badge, type, count, add, kept, user);
+        network.Request(BadgePackets.Count, report.Build).Quiet()
+            .Refusing(report.Refused, BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond)
+            .Send(report.Counted, report.Failed);
+    }
+
+    // Reports whose requests have ended, taken again by the next, so a report makes no callbacks of its own.
+    private readonly Stack<CountReport> _endedReports = new();
+
+    /// <summary>One count report in flight: what it asked and for whom, with its callbacks, made once for each report object.</summary>
+    private sealed class CountReport
+    {
+        private readonly MissionMgr _missions;
+        private MyBadgeData _badge = null!;
+        private int _type;
+        private int _count;
+        private bool _add;
+        private int _kept;
+        private string _user = "";
+        private bool _inFlight;
+
+        public CountReport(MissionMgr missions)
+        {
+            _missions = missions;
+            Build = () => new Send_1504(_badge.badgeNum, _count);
             // The server judged it: nothing is kept for the next report.
-            .Refusing(_ => KeptBadgeCounts.Forget(user, type), BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond)
-            .Send(reply =>
+            Refused = _ =>
             {
-                KeptBadgeCounts.Forget(user, type);
-                ApplyCount(reply);
-            }, () =>
+                KeptBadgeCounts.Forget(_user, _type);
+                End();
+            };
+            Counted = reply =>
             {
-                if (add)
+                KeptBadgeCounts.Forget(_user, _type);
+                _missions.ApplyCount(reply);
+                End();
+            };
+            Failed = () =>
+            {
+                if (_add)
                 {
-                    KeptBadgeCounts.Keep(user, type, Math.Max(count, kept));
+                    KeptBadgeCounts.Keep(_user, _type, Math.Max(_count, _kept));
                 }
-            });
+                End();
+            };
+        }
+
+        public Func<Send_1504> Build { get; }
+
+        public Action<Recv_1504> Refused { get; }
+
+        public Action<Recv_1504> Counted { get; }
+
+        public Action Failed { get; }
+
+        public void Begin(MyBadgeData badge, int type, int count, bool add, int kept, string user)
+        {
+            (_badge, _type, _count, _add, _kept, _user) = (badge, type, count, add, kept, user);
+            _inFlight = true;
+        }
+
+        // Once per request: a reply whose handler threw reaches the failure too, and is ended there.
+        private void End()
+        {
+            if (_inFlight)
+            {
+                _inFlight = false;
+                _missions._endedReports.Push(this);
+            }
+        }
     }
 
     /// <summary>Reports that the material of the fish kept in <paramref name="slotIndex"/> is finished (1609); the reply counts like a 1504's.</summary>

@@ -23,9 +23,10 @@ public sealed class RequestPathTests : IAsyncLifetime
 
     private static readonly Refusal Two = new(2);
     private static readonly Refusal Three = new(3);
+    private static readonly Refusal Far = new(200);
 
-    /// <summary>The status packet with two refusals of the test's own, answered by the script.</summary>
-    private static readonly Packet<PacketHeader, Recv_1000> Scripted = new(1000, Access.BeforeLogin, Effect.ReadOnly, Two, Three);
+    /// <summary>The status packet with three refusals of the test's own, answered by the script.</summary>
+    private static readonly Packet<PacketHeader, Recv_1000> Scripted = new(1000, Access.BeforeLogin, Effect.ReadOnly, Two, Three, Far);
 
     private Request<Recv_1000> Status1000() => _w.Network.Request(Scripted);
 
@@ -68,6 +69,20 @@ public sealed class RequestPathTests : IAsyncLifetime
 
         Assert.Equal([heard], _heard);
         Assert.False(Common.IsShown);
+    }
+
+    [Theory]
+    [InlineData(200, "far 200")]
+    [InlineData(3, "three 3")]
+    [InlineData(72, "failure")]
+    [InlineData(8, "failure")]
+    public void A_refusal_far_above_the_common_codes_is_told_from_the_codes_that_share_its_low_bits(int code, string heard)
+    {
+        _script.Script(1000, $$"""{"ret":{{code}},"error":0,"status":0}""");
+
+        Send(Status1000().Refusing(r => _heard.Add("three " + r.ret), Three).Refusing(r => _heard.Add("far " + r.ret), Far));
+
+        Assert.Equal([heard], _heard);
     }
 
     [Theory]
