@@ -45,29 +45,36 @@ public class FightFrameBench
             Console.WriteLine($"fight headless, {(reeling ? "reeling" : "slack line")}{again}: {figures}{moments}; still {state}.");
         }
         // The game's first fish: its frames' times include compiling the screen, its bytes are the first landing's.
-        using (var first = StartResult())
+        using (var first = StartResult(out var opening))
         {
             var (figures, moments) = HeadlessFrames.Measure(first.Host, Math.Max(frames, 3000), warm: false);
-            Console.WriteLine($"result screen headless, from its first frame, the game's first fish (not warmed): {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
+            Console.WriteLine($"result screen headless, the game's first fish (not warmed): {opening}; from the next frame {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
         }
         // Its first frames are what is measured, so the screen is warmed by a fish landed before.
-        using (var landed = StartResult(landedBefore: true))
+        using (var landed = StartResult(out var opening, landedBefore: true))
         {
             var (figures, moments) = HeadlessFrames.Measure(landed.Host, Math.Max(frames, 3000), warm: false);
-            Console.WriteLine($"result screen headless, from its first frame, a fish landed and sold before: {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
+            Console.WriteLine($"result screen headless, a fish landed and sold before: {opening}; from the next frame {figures}{moments}; still {MapSceneMgr.Current!.GetStates()}.");
         }
         return 0;
+    }
+
+    /// <summary>What the frames from the landing to the screen's opening allocated, the opening's own frame apart.</summary>
+    internal readonly record struct Opening(long OpeningBytes, long MostBytes, int Frames)
+    {
+        public override string ToString() =>
+            $"{OpeningBytes} bytes in the frame it opened, the most any of the {Frames} frames from the landing to it took {MostBytes} bytes";
     }
 
     /// <summary>
     /// A fish of the first spot reeled in with care, at the result screen's first frame; with
     /// <paramref name="landedBefore"/>, a first fish landed and sold before it in the same game.
     /// </summary>
-    internal static SpotFrameBench.SpotRun StartResult(bool landedBefore = false)
+    internal static SpotFrameBench.SpotRun StartResult(out Opening opening, bool landedBefore = false)
     {
         var run = Hooked();
         var host = run.Host;
-        ReelToResult(host);
+        opening = ReelToResult(host);
         if (landedBefore)
         {
             host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its reports");
@@ -85,13 +92,13 @@ public class FightFrameBench
             SpotFrameBench.SpotRun.ToPreCast(host);
             SpotFrameBench.SpotRun.Cast(host);
             HookBite(host);
-            ReelToResult(host);
+            opening = ReelToResult(host);
         }
         return run;
     }
 
     /// <summary>Reels with care (held while the line has slack, let go when it sings) until the result screen's first frame.</summary>
-    private static void ReelToResult(HeadlessHost host)
+    private static Opening ReelToResult(HeadlessHost host)
     {
         var map = MapSceneMgr.Current!;
         for (var i = 0; i < 20_000 && map.GetStates() != BATTLE_STATE.Result; i++)
@@ -108,7 +115,20 @@ public class FightFrameBench
             host.Step();
         }
         host.Release();
-        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
+        long most = 0, bytes = 0;
+        var frames = 0;
+        for (; frames < 600 && !host.IsShown(UIResultNames.Panel); frames++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            most = Math.Max(most, bytes);
+        }
+        if (!host.IsShown(UIResultNames.Panel))
+        {
+            throw new InvalidOperationException("The result screen did not open.");
+        }
+        return new Opening(bytes, most, frames);
     }
 
     /// <summary>A fight in the first spot, past its first frames, the fish made tireless; held or slack.</summary>

@@ -17,6 +17,12 @@ public enum FinShape
 /// </summary>
 public sealed record FishLook
 {
+    // The default colours, read once: a look made in play (a hooked fish's) parses nothing.
+    private static readonly Color s_back = Color.FromHex("#3A6EA5");
+    private static readonly Color s_belly = Color.FromHex("#E8EEF2");
+    private static readonly Color s_fin = Color.FromHex("#2C5480");
+    private static readonly Color s_stripe = Color.FromHex("#1E2A38");
+
     /// <summary>Nose to tail tip, in world units.</summary>
     public float Length { get; init; } = 1f;
 
@@ -26,18 +32,18 @@ public sealed record FishLook
     /// <summary>Width of the body as a share of its height.</summary>
     public float Width { get; init; } = 0.5f;
 
-    public Color BackColor { get; init; } = Color.FromHex("#3A6EA5");
+    public Color BackColor { get; init; } = s_back;
 
-    public Color BellyColor { get; init; } = Color.FromHex("#E8EEF2");
+    public Color BellyColor { get; init; } = s_belly;
 
-    public Color FinColor { get; init; } = Color.FromHex("#2C5480");
+    public Color FinColor { get; init; } = s_fin;
 
     public FinShape Fins { get; init; } = FinShape.Forked;
 
     /// <summary>Dark bands across the back; 0 for none.</summary>
     public int Stripes { get; init; }
 
-    public Color StripeColor { get; init; } = Color.FromHex("#1E2A38");
+    public Color StripeColor { get; init; } = s_stripe;
 
     /// <summary>
     /// A look that depends only on the key, so every fish row without a look of its own still

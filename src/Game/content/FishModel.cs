@@ -14,15 +14,22 @@ public static class FishModel
     public static GameObject Create(World world, FishLook look, string name = "Fish")
     {
         using var _ = world.HoldActivation();
-        var root = new GameObject(world, name);
-        var body = new GameObject(world, ModelPoints.Body, root.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = FishBody.MeshFor(look) });
+        var root = Still(world, look, name);
         var head = new GameObject(world, ModelPoints.Head, root.Transform);
         head.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.38f);
         var mouth = new GameObject(world, ModelPoints.Mouth, head.Transform);
         mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.12f);
         root.AddComponent(new Animator { Controller = FishClips.Controller });
         root.AddComponent<AnimationEvent>();
+        return root;
+    }
+
+    /// <summary>The body alone under its top object, as a picture shows it: nothing of it runs in a frame.</summary>
+    public static GameObject Still(World world, FishLook look, string name)
+    {
+        var root = new GameObject(world, name);
+        var body = new GameObject(world, ModelPoints.Body, root.Transform);
+        body.AddComponent(new MeshRenderer { Mesh = FishBody.MeshFor(look) });
         return root;
     }
 

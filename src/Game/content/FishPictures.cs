@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shoal.Engine;
-using Shoal.Engine.Animation;
 
 namespace Shoal.Game;
 
@@ -9,9 +8,10 @@ namespace Shoal.Game;
 /// from every scene, drawn once by a still camera into a texture that is kept for the rest of the
 /// run. A screen shows it through a camera image (the result card; the fish index, the
 /// aquarium's tiles and the mail can show the same picture). Headless nothing is drawn and the
-/// studios stand still, so they cost no frame anything.
+/// studios stand still, so they cost no frame anything. A picture asked for ahead (the hooked
+/// fish's, for the result card) is made a piece a frame: the studio, the fish, the camera.
 /// </summary>
-public sealed class FishPictures
+public sealed class FishPictures : IFrameSystem
 {
     public const string RootName = "FishPictures";
     public const string StudioPrefix = "FishPicture_";
@@ -38,7 +38,17 @@ public sealed class FishPictures
     private readonly Dictionary<string, Camera> _pictures = new(StringComparer.Ordinal);
     private GameObject? _root;
 
-    private FishPictures(World world) => _world = world;
+    // The picture being made ahead, a piece a frame: its looks, then its studio, then its fish.
+    private string? _making;
+    private int _askedIn;
+    private GameObject? _studio;
+    private GameObject? _model;
+
+    private FishPictures(World world)
+    {
+        _world = world;
+        world.AddSystem(FramePhase.Layout, this);
+    }
 
     public static FishPictures Of(World world) => world.Service(static w => new FishPictures(w));
 
@@ -49,13 +59,88 @@ public sealed class FishPictures
     public Camera? ForFish(int fishId) =>
         GameMgr.GameData?.GetFishLooksFromID(fishId) is { Length: > 0 } looks ? For(looks) : null;
 
-    /// <summary>The picture of a looks key, its studio made the first time it is asked for.</summary>
+    /// <summary>Starts the picture of a fish by its id, as <see cref="Prepare"/>; nothing for a fish the tables do not know.</summary>
+    public void PrepareFish(int fishId)
+    {
+        if (GameMgr.GameData?.GetFishLooksFromID(fishId) is { Length: > 0 } looks)
+        {
+            Prepare(looks);
+        }
+    }
+
+    /// <summary>
+    /// Starts the picture of a looks key, made over the next frames a piece a frame, so no frame
+    /// makes a whole studio; one being made is finished first. Nothing for a kind pictured already.
+    /// </summary>
+    public void Prepare(string looks)
+    {
+        if (Has(looks) || looks == _making)
+        {
+            return;
+        }
+        Finish();
+        _making = looks;
+        // Its first piece in the next frame: the frame that asks makes nothing of it.
+        _askedIn = _world.Time.FrameCount;
+    }
+
+    /// <summary>The picture of a looks key, its studio made (or finished) the first time it is asked for.</summary>
     public Camera For(string looks)
     {
-        if (_pictures.TryGetValue(looks, out var known) && known.IsAlive())
+        if (!Has(looks))
         {
-            return known;
+            if (looks != _making)
+            {
+                Finish();
+                _making = looks;
+            }
+            Finish();
         }
+        return _pictures[looks];
+    }
+
+    private bool Has(string looks) => _pictures.TryGetValue(looks, out var known) && known.IsAlive();
+
+    /// <summary>One piece of the picture being made each frame.</summary>
+    void IFrameSystem.Run(World world)
+    {
+        if (_making is not null && world.Time.FrameCount != _askedIn)
+        {
+            MakePiece(_making);
+        }
+    }
+
+    /// <summary>The rest of the picture being made, at once.</summary>
+    private void Finish()
+    {
+        while (_making is { } looks)
+        {
+            MakePiece(looks);
+        }
+    }
+
+    /// <summary>The next piece of the picture being made: its studio, its fish, then the camera that ends it.</summary>
+    private void MakePiece(string looks)
+    {
+        if (!_studio.IsAlive())
+        {
+            (_studio, _model) = (Studio(looks), null);
+        }
+        else if (!_model.IsAlive())
+        {
+            _model = FishModel.Still(_world, FishLooks.For(looks), looks);
+            _model.Transform.SetParent(_studio!.Transform, worldPositionStays: false);
+        }
+        else
+        {
+            _pictures[looks] = Shoot(_studio!, _model!);
+            (_making, _studio, _model) = (null, null, null);
+        }
+    }
+
+    /// <summary>A studio of its own for the looks, in the row of studios.</summary>
+    private GameObject Studio(string looks)
+    {
         if (!_root.IsAlive())
         {
             _root = new GameObject(_world, RootName);
@@ -64,22 +149,12 @@ public sealed class FishPictures
         }
         var studio = new GameObject(_world, StudioPrefix + looks, _root!.Transform);
         studio.Transform.LocalPosition = new Vector3(_root.Transform.ChildCount - 1, 0, 0) * Spacing;
-        var camera = Shoot(studio, looks);
-        _pictures[looks] = camera;
-        return camera;
+        return studio;
     }
 
-    /// <summary>Places the fish at the studio's centre and the camera that frames it.</summary>
-    private Camera Shoot(GameObject studio, string looks)
+    /// <summary>The camera that frames the fish at the studio's centre.</summary>
+    private Camera Shoot(GameObject studio, GameObject model)
     {
-        var model = Util.LoadGameObject(GameModels.FishPrefix + looks, studio.Transform)
-            ?? FishModel.Create(_world, looks);
-        model.Transform.SetParent(studio.Transform, worldPositionStays: false);
-        // A picture does not swim.
-        if (model.GetComponent<Animator>() is { } animator)
-        {
-            animator.Enabled = false;
-        }
         var body = model.Transform.GetChild(0).GameObject.GetComponent<MeshRenderer>()!.Mesh;
         var centre = (body.BoundsMin + body.BoundsMax) / 2;
         var half = (body.BoundsMax - body.BoundsMin) / 2;

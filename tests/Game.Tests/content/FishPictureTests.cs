@@ -34,7 +34,7 @@ public sealed class FishPictureTests : IDisposable
             Assert.NotEqual(SceneryNames.MainCameraTag, picture.GameObject.Tag);
             Assert.Same(FishBody.MeshFor(FishLooks.For(looks)), BodyOf(picture).Mesh);
             // A picture does not swim: nothing of it runs in a frame.
-            Assert.False(picture.Transform.Parent!.GetChild(0).GameObject.GetComponent<Animator>()!.IsActiveAndEnabled);
+            Assert.Null(picture.Transform.Parent!.GetChild(0).GameObject.GetComponent<Animator>());
         }
     }
 
@@ -70,6 +70,51 @@ public sealed class FishPictureTests : IDisposable
             Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= w && max.Y <= h, $"{camera.Transform.Parent!.GameObject.Name} spills out of its picture: {min} to {max}");
             Assert.True(MathF.Max((max.X - min.X) / w, (max.Y - min.Y) / h) > 0.7f, $"{camera.Transform.Parent!.GameObject.Name} is small in its picture: {min} to {max}");
         }
+    }
+
+    [Fact]
+    public void A_picture_asked_for_ahead_is_made_a_piece_a_frame_each_under_a_kilobyte_and_then_only_taken()
+    {
+        var pictures = FishPictures.Of(_host.World);
+        // The first studio of a run also makes the row they stand in.
+        pictures.For("golden_perch");
+        // The hooked fish's model has built the body's mesh, which the picture shares.
+        FishBody.MeshFor(FishLooks.For("blue_marlin"));
+        _host.Step(2);
+        var asking = GC.GetAllocatedBytesForCurrentThread();
+        pictures.Prepare("blue_marlin");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - asking);
+        var frames = new List<long>();
+        for (var i = 0; i < 5; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _host.Step();
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        var taking = GC.GetAllocatedBytesForCurrentThread();
+        var picture = pictures.For("blue_marlin");
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - taking);
+        Assert.Equal(2, pictures.Count);
+        Assert.Same(FishBody.MeshFor(FishLooks.For("blue_marlin")), BodyOf(picture).Mesh);
+        // The studio, the fish and the camera, one a frame; then nothing more.
+        Assert.True(frames[..3].TrueForAll(bytes => bytes is > 0 and < 1024) && frames[3] == 0 && frames[4] == 0, string.Join(", ", frames));
+    }
+
+    [Fact]
+    public void A_picture_asked_for_before_it_is_made_is_finished_at_once_and_made_once()
+    {
+        var pictures = FishPictures.Of(_host.World);
+        pictures.Prepare("striped_snapper");
+        _host.Step(2);
+
+        var picture = pictures.For("striped_snapper");
+        _host.Step(5);
+
+        Assert.Same(picture, pictures.For("striped_snapper"));
+        Assert.Equal(1, pictures.Count);
+        Assert.Single(_host.World.FindObjectsOfType<Camera>(), c => c.Transform.Parent!.GameObject.Name == FishPictures.StudioPrefix + "striped_snapper");
+        Assert.Same(BodyOf(picture).Transform.Parent!.Parent, picture.Transform.Parent);
     }
 
     [Fact]

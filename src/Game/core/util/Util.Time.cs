@@ -144,10 +144,28 @@ public static partial class Util
     /// <summary>Seconds as minutes, seconds and hundredths, in single precision: 75.5 gives "1:15.50".</summary>
     public static string SecondsToMMSSmmString(float totalSeconds)
     {
+        Span<char> text = stackalloc char[ClockTextRoom];
+        return new string(text[..WriteMMSSmm(totalSeconds, text)]);
+    }
+
+    /// <summary>Room enough for any minutes, seconds and hundredths text.</summary>
+    public const int ClockTextRoom = 96;
+
+    /// <summary><see cref="SecondsToMMSSmmString"/> written into a buffer (a screen opening in play sets it); the length written.</summary>
+    public static int WriteMMSSmm(float totalSeconds, Span<char> into)
+    {
         var m = MathF.Floor(totalSeconds / 60f);
         var s = MathF.Floor(totalSeconds - (60f * m));
         var hundredths = (int)MathF.Floor((totalSeconds - MathF.Truncate(totalSeconds)) * 100f);
-        return string.Format(VorneLocalize.Numbers, "{0:0}:{1:00}.{2:D2}", m, s, hundredths);
+        // Each part formatted on its own: an interpolated write boxes its numbers until the JIT has optimised it.
+        var numbers = VorneLocalize.Numbers;
+        m.TryFormat(into, out var written, "0", numbers);
+        into[written++] = ':';
+        s.TryFormat(into[written..], out var part, "00", numbers);
+        written += part;
+        into[written++] = '.';
+        hundredths.TryFormat(into[written..], out part, "D2", numbers);
+        return written + part;
     }
 
     /// <summary>The device's local date and time of a millisecond time.</summary>

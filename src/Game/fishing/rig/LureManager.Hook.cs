@@ -50,6 +50,8 @@ public sealed partial class LureManager
         fishPosition.LocalRotation = Quaternion.Identity;
         RemoveModel();
         _scene?.SetBattleFishData(fishId);
+        // Its picture for the result card, made a piece a frame while the fight runs.
+        FishPictures.Of(World).PrepareFish(fishId);
         // Our fish models face along their holder already, so the model keeps the holder's rotation.
         objFish = SchoolFish.LoadModel(fishId, fishPosition);
         objFish.Transform.LocalRotation = Quaternion.Identity;
@@ -66,10 +68,12 @@ public sealed partial class LureManager
         jumpKInd = Util.RandomInt(0, 3);
     }
 
+    /// <summary>The hooked fish's model is destroyed at once, the sparkle taken off it first.</summary>
     private void RemoveModel()
     {
         if (objFish.IsAlive())
         {
+            ParkSparkle();
             GameObject.DestroyImmediate(objFish);
         }
         objFish = null;

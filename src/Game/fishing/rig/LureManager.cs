@@ -75,6 +75,11 @@ public sealed partial class LureManager : Component
         isBattle = false;
         IsReverseFloat = true;
         StopFightEffects();
+        // Made with the rig, so the result's first frame only moves it onto the fish.
+        if (World.Resources.HasModel(GameModels.ItemSparkleBlue))
+        {
+            Sparkle();
+        }
     }
 
     /// <summary>Hangs the lure on the rod tip, the equipped float shown, dangling under the physics.</summary>
@@ -384,25 +389,51 @@ public sealed partial class LureManager : Component
             return;
         }
         Util.ChangeLayersRecursively(edge, Layers.NameToLayer("Default"));
-        var sparkle = Util.LoadGameObject(GameModels.ItemSparkleBlue, edge);
-        if (sparkle is not null)
+        if (Sparkle() is not { } sparkle)
         {
-            sparkle.Transform.LocalPosition = Vector3.Zero;
-            sparkle.Transform.LocalScale = new Vector3(SparkleScale, SparkleScale, SparkleScale);
+            return;
+        }
+        sparkle.Transform.SetParent(edge, worldPositionStays: false);
+        Util.ChangeLayersRecursively(sparkle.Transform, edge.GameObject.Layer);
+        sparkle.Transform.LocalPosition = Vector3.Zero;
+        sparkle.Transform.LocalRotation = Quaternion.Identity;
+        sparkle.Transform.LocalScale = new Vector3(SparkleScale, SparkleScale, SparkleScale);
+        // Shown again, it plays from its start.
+        sparkle.SetActive(false);
+        sparkle.SetActive(true);
+    }
+
+    // One sparkle for every landed fish: parked hidden under the lure between catches.
+    private GameObject? _sparkle;
+
+    /// <summary>The result's sparkle, made once (again only if something destroyed it), hidden until a fish is landed.</summary>
+    public GameObject? Sparkle()
+    {
+        if (!_sparkle.IsAlive())
+        {
+            _sparkle = Util.LoadGameObject(GameModels.ItemSparkleBlue, Transform);
+            _sparkle?.SetActive(false);
+        }
+        return _sparkle;
+    }
+
+    /// <summary>The sparkle is taken off the fish before its model goes, back hidden under the lure.</summary>
+    private void ParkSparkle()
+    {
+        if (_sparkle is { } sparkle && sparkle.IsAlive() && sparkle.Transform.Parent != Transform)
+        {
+            sparkle.SetActive(false);
+            sparkle.Transform.SetParent(Transform, worldPositionStays: false);
         }
     }
 
     /// <summary>The hooked fish's line point: the first child of the model's second child (the lure itself without a fish).</summary>
     public Transform fishEdge() => objFish is not null ? objFish.Transform.GetChild(1).GetChild(0) : Transform;
 
-    /// <summary>The hooked fish's model is destroyed at once.</summary>
+    /// <summary>The hooked fish's model is destroyed at once, and its fight side stops.</summary>
     private void RemoveFishPrefab()
     {
-        if (objFish.IsAlive())
-        {
-            GameObject.DestroyImmediate(objFish);
-        }
-        objFish = null;
+        RemoveModel();
         EndFishFight();
     }
 

@@ -20,6 +20,9 @@ public sealed partial class UIResult
     private const float ValueX = 70;
     private const float BuffX = 250;
 
+    /// <summary>Characters any label of the card holds: the fish's name, a counted value, a button's text in any language.</summary>
+    private const int LabelRoom = 32;
+
     /// <summary>The grade stamps by fish grade; common fish (0) have none.</summary>
     private static readonly (string Key, Color Colour)[] s_grades =
     [
@@ -82,6 +85,11 @@ public sealed partial class UIResult
         (r.txtCoinValue, r.PriceBuff, r.txtPriceBuffValue, _) = price;
         r.goToAqusBtn = aqua;
         r.goMaskUI = mask;
+        // The card opens in the middle of play: its labels have room for their texts from the start.
+        foreach (var text in root.GetComponentsInChildren<Text>(includeInactive: true))
+        {
+            text.Reserve(LabelRoom);
+        }
         root.AddComponent(r);
         return r;
     }

@@ -71,20 +71,33 @@ public sealed partial class UIResult : Component
         var b = Battle ?? new BattleData();
         txtFishName?.Value = data.GetFishName(b.fish_id);
         imgFish?.Camera = FishPictures.Of(World).ForFish(b.fish_id);
-        txtBattleTime?.Value = Util.SecondsToMMSSmmString(b.battle_time);
-        txtFishLevel?.Value = VorneLocalize.Number(data.StarCountByLevel(b.fish_level));
+        // Written into a buffer: the card opens in the middle of play.
+        Span<char> text = stackalloc char[Util.ClockTextRoom];
+        txtBattleTime?.SetChars(text[..Util.WriteMMSSmm(b.battle_time, text)]);
+        txtFishLevel?.SetChars(VorneLocalize.TryWriteNumber(data.StarCountByLevel(b.fish_level), text, out var stars) ? text[..stars] : default);
         goToAqusBtn?.SetActive(!data.IsEventFish(b.fish_id));
         WeightBuff?.SetActive(false);
         LengthBuff?.SetActive(false);
         PriceBuff?.SetActive(false);
-        txtWeightBuffValue?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", b.bonusWeightPercent);
-        txtLengthBuffValue?.Value = string.Format(VorneLocalize.Numbers, "{0:F1}%", b.bonusLengthPercent);
-        txtPriceBuffValue?.Value = VorneLocalize.Number(b.bonusPricePercent) + "%";
+        txtWeightBuffValue?.SetChars(Percent(b.bonusWeightPercent.TryFormat(text, out var weight, "F1", VorneLocalize.Numbers), weight, text));
+        txtLengthBuffValue?.SetChars(Percent(b.bonusLengthPercent.TryFormat(text, out var length, "F1", VorneLocalize.Numbers), length, text));
+        txtPriceBuffValue?.SetChars(Percent(VorneLocalize.TryWriteNumber(b.bonusPricePercent, text, out var price), price, text));
         weight_value = 0;
         length_value = 0;
         price_value = 0;
         DrawValues();
         SetStamps(b);
+    }
+
+    /// <summary>A bonus written into the buffer, with its per cent sign.</summary>
+    private static ReadOnlySpan<char> Percent(bool written, int length, Span<char> text)
+    {
+        if (!written || length >= text.Length)
+        {
+            return default;
+        }
+        text[length] = '%';
+        return text[..(length + 1)];
     }
 
     private void SetStamps(BattleData b)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
 
@@ -101,6 +102,127 @@ public sealed class SteadyFrameTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - after);
         Assert.True(host.IsShown(UIResultNames.Panel));
+    }
+
+    /// <summary>
+    /// Casts, lets a fish of the kind bite (the biter's own kind when negative), reels it in with
+    /// care and gives what each frame allocated from the landing to the count's first step: the
+    /// lift, the screen's opening and its clip.
+    /// </summary>
+    private static List<long> LandAndOpen(HeadlessHost host, int kind = -1)
+    {
+        host.ReadyToCast();
+        host.Cast();
+        host.StepUntil(() => Map.mRodMgr!.mStates == RodManager.ROD_STATE.Bite, 3000, "a bite");
+        if (kind >= 0)
+        {
+            Map.mTargetMgr!.biteFishId = kind;
+        }
+        host.Hold(Casting.Water);
+        host.Step(2);
+        for (var i = 0; i < Fights.FightBudget && Map.GetStates() == BATTLE_STATE.Battle; i++)
+        {
+            host.Reel();
+        }
+        Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+        host.Release();
+        var weight = UIMgr.Instance.GetUIMap()!.mUIResult!.txtWeightValue!;
+        string? unstarted = null;
+        var frames = new List<long>();
+        while (frames.Count < 600 && (unstarted is null || weight.Value == unstarted))
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step();
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            if (unstarted is null && host.IsShown(UIResultNames.Panel))
+            {
+                unstarted = weight.Value;
+            }
+        }
+        Assert.True(unstarted is not null && weight.Value != unstarted, "the count never started");
+        return frames;
+    }
+
+    /// <summary>Waits out the count and its reports, sells the fish and closes the badge announcements its landing brought.</summary>
+    private static void Sell(HeadlessHost host)
+    {
+        host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its badge reports");
+        host.Tap(UIResultNames.Sell);
+        host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
+        for (var i = 0; i < 40 && !(host.IsShown(UIMap.Exit) && UIMgr.Instance.GetUIMap()!.GetState() == UIMap.STATES.Casting && !host.IsShown(PopupNames.BadgeInfo)); i++)
+        {
+            if (host.IsShown(PopupNames.BadgeInfo))
+            {
+                host.StepUntil(() => !GameMgr.Popup!.badgeOpenPopup!.IsClosing, 600, "an announcement");
+                host.Step(20);
+                host.Tap(PopupNames.BadgeInfo + "/Panel/" + BadgeInfoPopup.Ok);
+            }
+            host.Step(60);
+        }
+    }
+
+    private static void AssertUnderAKilobyte(string fish, List<long> frames) =>
+        Assert.True(frames.TrueForAll(bytes => bytes < 1024), $"{fish}: {string.Join(", ", frames.Select((bytes, i) => (bytes, i)).Where(f => f.bytes >= 1024).Select(f => $"frame {f.i} of {frames.Count}: {f.bytes} bytes"))}");
+
+    [Fact]
+    public async Task The_result_screen_opens_in_frames_under_a_kilobyte_each_for_the_first_fish_and_for_one_of_another_kind_and_of_the_same()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        var spotFish = GameMgr.GameData!.mapFishList[0];
+
+        // The game's first fish: the card's first opening, the kind's first picture.
+        var first = LandAndOpen(host);
+        var kind = Map.battleData!.fish_id;
+        Sell(host);
+        var other = spotFish.First(f => f != kind && GameMgr.GameData.GetFishGradeFromID(f) == 0);
+        var another = LandAndOpen(host, other);
+        Assert.Equal(other, Map.battleData!.fish_id);
+        Sell(host);
+        var same = LandAndOpen(host, kind);
+        Assert.Equal(kind, Map.battleData!.fish_id);
+
+        AssertUnderAKilobyte("the first fish", first);
+        AssertUnderAKilobyte("a fish of another kind", another);
+        AssertUnderAKilobyte("a fish of the same kind", same);
+        // The card shows each fish's own picture, made once for each kind.
+        var pictures = FishPictures.Of(host.World);
+        Assert.Equal(2, pictures.Count);
+        Assert.Same(pictures.ForFish(kind), UIMgr.Instance.GetUIMap()!.mUIResult!.imgFish!.Camera);
+    }
+
+    [Fact]
+    public async Task One_sparkle_made_with_the_rig_moves_onto_each_landed_fish_and_is_parked_hidden_between_catches()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        var lure = Map.mLureMgr!;
+        var sparkle = lure.Sparkle()!;
+        Assert.False(sparkle.ActiveSelf);
+
+        LandAndOpen(host);
+        var firstFish = lure.objFish!;
+        Assert.Same(FishModel.Mouth(firstFish), sparkle.Transform.Parent);
+        Assert.True(sparkle.ActiveInHierarchy);
+        Sell(host);
+        // The first fish has gone; the sparkle is parked hidden under the lure.
+        Assert.False(firstFish.IsAlive());
+        Assert.True(sparkle.IsAlive());
+        Assert.False(sparkle.ActiveSelf);
+        Assert.Same(lure.Transform, sparkle.Transform.Parent);
+
+        LandAndOpen(host);
+        var mouth = FishModel.Mouth(lure.objFish!);
+        Assert.Same(sparkle, lure.Sparkle());
+        Assert.Same(mouth, sparkle.Transform.Parent);
+        Assert.Equal(1, mouth.ChildCount);
+        Assert.True(sparkle.ActiveInHierarchy);
+        Assert.Equal(Vector3.Zero, sparkle.Transform.LocalPosition);
+        Assert.Equal(new Vector3(LureManager.SparkleScale), sparkle.Transform.LocalScale);
+        Assert.Equal(mouth.GameObject.Layer, sparkle.Layer);
+        // Shown again from hidden at the lift's top, it plays anew.
+        var effect = sparkle.GetComponent<ParticleSystem>()!;
+        Assert.True(effect.IsPlaying && effect.ParticleCount > 0);
     }
 
     [Fact]
