@@ -249,7 +249,7 @@ public sealed partial class NetworkMgr
         }
         else
         {
-            item.onReturn?.Invoke(wwwData, true);
+            item.Deliver(wwwData, true);
         }
         return true;
     }
@@ -268,7 +268,7 @@ public sealed partial class NetworkMgr
             }
             else
             {
-                item.onReturn?.Invoke("", false);
+                item.Deliver("", false);
             }
         }
         catch (Exception e)

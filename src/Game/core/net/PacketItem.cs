@@ -35,7 +35,34 @@ public sealed class PacketItem
     /// <summary>Builds the request record at each attempt, from what the sender handed over; the envelope is filled after it.</summary>
     public readonly Func<PacketHeader> build;
 
-    public NetworkMgr.OnServerReturn? onReturn;
+    /// <summary>
+    /// The reply callback: the sender's own, or a typed request's reader (a test answering a
+    /// request it took calls it); <see cref="Deliver"/> is how the transport calls back.
+    /// </summary>
+    public NetworkMgr.OnServerReturn? onReturn
+    {
+        // A typed request's reader is called without a delegate unless one is asked for.
+        get => _onReturn ??= reader is { } r ? r.Receive : null;
+        set => _onReturn = value;
+    }
+
+    private NetworkMgr.OnServerReturn? _onReturn;
+
+    /// <summary>The typed request that reads the reply, set when it is sent.</summary>
+    internal IReplyReader? reader;
+
+    /// <summary>Hands the reply text, or "" and false for a failed request, to the callback.</summary>
+    internal void Deliver(string wwwData, bool bSucc)
+    {
+        if (_onReturn is { } onReturn)
+        {
+            onReturn(wwwData, bSucc);
+        }
+        else
+        {
+            reader?.Receive(wwwData, bSucc);
+        }
+    }
 
     /// <summary>
     /// Reads a reply's text into its record, off the main thread once the reply is opened (null
@@ -52,4 +79,10 @@ public sealed class PacketItem
     /// <summary>The request record as an attempt would build it now, without its envelope; what a test reads of a request it takes.</summary>
     public T Record<T>() where T : PacketHeader =>
         build() as T ?? throw new InvalidOperationException($"Packet {packet_number} builds no {typeof(T).Name}.");
+}
+
+/// <summary>A typed request's side of its reply: the text as it came, or "" and false for a failed request.</summary>
+internal interface IReplyReader
+{
+    void Receive(string wwwData, bool bSucc);
 }

@@ -13,7 +13,7 @@ namespace Shoal.Game;
 /// refusal nobody takes) is a failure: the network popup, unless <see cref="Quiet"/>, then the
 /// failure handler.
 /// </summary>
-public sealed class Request<TReply> where TReply : ReceiveData_Base
+public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Base
 {
     private readonly NetworkMgr _network;
     private readonly PacketItem _item;
@@ -124,12 +124,12 @@ public sealed class Request<TReply> where TReply : ReceiveData_Base
     {
         _onReply = onReply;
         _onFailure = onFailure;
-        _item.onReturn = Receive;
+        _item.reader = this;
         _network.Start(_item);
     }
 
     // A handler that throws is reported by the transport as a failure, which lands in Fail.
-    private void Receive(string wwwData, bool bSucc)
+    void IReplyReader.Receive(string wwwData, bool bSucc)
     {
         // Read on the pool thread as it arrived; an answer handed over by a test is read here.
         var reply = _item.reply as TReply;

@@ -67,7 +67,7 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     }
 
     /// <summary>Ends a post that has taken too long: it completes at once with "Request timeout".</summary>
-    public void TimeOut() => EndHere(new PostReply(null, "Request timeout"));
+    public void TimeOut() => EndHere(PostReply.TimedOut);
 
     // The main thread's end: the transfer, if it has begun, is stopped; one that has not sees the post over and stops itself.
     private void EndHere(PostReply reply)
@@ -130,7 +130,7 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
-            return new PostReply(null, "Request timeout");
+            return PostReply.TimedOut;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException or UriFormatException or System.Security.Cryptography.CryptographicException)
         {
@@ -150,13 +150,20 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     };
 
     /// <summary>Releases the attempt: a transfer still under way is abandoned.</summary>
-    public void Dispose() => EndHere(new PostReply(null, "Abandoned"));
+    public void Dispose() => EndHere(PostReply.Abandoned);
 }
 
 /// <summary>
 /// What a post brought back: the reply's text opened (null for an empty reply), or the
 /// transfer's error; <see cref="Unreadable"/> when a reply came that the cipher could not open,
 /// <see cref="Unwritable"/> the fault when the record could not be written and nothing was sent;
-/// <see cref="Record"/> the reply read as its request's record, when it could be.
+/// <see cref="Record"/> the reply read as its request's record, when it could be. Made on the pool
+/// thread, so the main thread's task of it is no bigger than its reference.
 /// </summary>
-internal readonly record struct PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null, object? Record = null);
+internal sealed record PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null, object? Record = null)
+{
+    public static readonly PostReply TimedOut = new(null, "Request timeout");
+
+    /// <summary>The end of a post given up by its routine, which reads no outcome of it.</summary>
+    public static readonly PostReply Abandoned = new(null, "Abandoned");
+}

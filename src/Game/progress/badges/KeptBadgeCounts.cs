@@ -27,6 +27,11 @@ internal static class KeptBadgeCounts
     /// <summary>The server judged the type's report: nothing is kept for it.</summary>
     public static void Forget(string user, int type)
     {
+        if (!Prefs.HasKey(Pref))
+        {
+            // Nothing kept: most reports are answered.
+            return;
+        }
         var counts = Read(user);
         if (counts.Remove(Key(type)))
         {
