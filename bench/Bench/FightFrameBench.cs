@@ -97,6 +97,16 @@ public class FightFrameBench
         return run;
     }
 
+    /// <summary>The result screen of the game's first fish, its count-up and reports over, waiting for the player's choice.</summary>
+    internal static SpotFrameBench.SpotRun StartSettledResult()
+    {
+        var run = StartResult(out _);
+        var host = run.Host;
+        host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its reports");
+        host.Step(60);
+        return run;
+    }
+
     /// <summary>Reels with care (held while the line has slack, let go when it sings) until the result screen's first frame.</summary>
     private static Opening ReelToResult(HeadlessHost host)
     {

@@ -8,7 +8,7 @@ namespace Shoal.Bench;
 /// <summary>
 /// One headless frame of the lobby, reached as a new guest through the real start-up, the first
 /// spot and its exit button: the start page with its spot card and top bar, the shop page
-/// with its catalogue, the aquarium page with twenty fish swimming in a full aquarium, or a
+/// with its catalogue, the contest page with this week's contests, the aquarium page with twenty fish swimming in a full aquarium, or a
 /// friend's full aquarium visited with its like's countdown running, nothing touched. The goal: under 1 ms and 0 bytes a frame.
 /// Quick figures without BenchmarkDotNet: dotnet run -c Release --project bench/Bench -- lobby
 /// </summary>
@@ -17,7 +17,7 @@ public class LobbyFrameBench
 {
     private SpotFrameBench.SpotRun _run = null!;
 
-    [Params("start", "shop", "aqua", "visit")]
+    [Params("start", "shop", "contest", "aqua", "visit")]
     public string Page { get; set; } = "start";
 
     [GlobalSetup]
@@ -34,7 +34,7 @@ public class LobbyFrameBench
     {
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 600;
         // The start page again last: its two lines show the order does not count.
-        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish"), ("visit", "a friend's aquarium visited, 20 fish and the like's countdown"), ("start", "start page, again after the others")])
+        foreach (var (page, label) in (ReadOnlySpan<(string, string)>)[("start", "start page"), ("shop", "shop page"), ("contest", "contest page"), ("aqua", "aquarium page, 20 fish"), ("visit", "a friend's aquarium visited, 20 fish and the like's countdown"), ("start", "start page, again after the others")])
         {
             using var run = Start(page);
             var ui = UiSystem.Of(run.Host.World);
@@ -45,7 +45,7 @@ public class LobbyFrameBench
         return 0;
     }
 
-    /// <summary>The lobby, left from the first spot by its exit button, on its start, shop or aquarium page, past its first frames.</summary>
+    /// <summary>The lobby, left from the first spot by its exit button, on its start, shop, contest or aquarium page, past its first frames.</summary>
     internal static SpotFrameBench.SpotRun Start(string page)
     {
         var run = SpotFrameBench.SpotRun.Start(waiting: false);
@@ -56,6 +56,11 @@ public class LobbyFrameBench
         if (page == "shop")
         {
             host.Tap(UILobby.ButtonShop);
+        }
+        if (page == "contest")
+        {
+            host.Tap(UILobby.ButtonContest);
+            host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), 3000, "the contest list");
         }
         if (page == "aqua")
         {

@@ -26,11 +26,11 @@ public static class SpotWindowBench
     public static int Run(string[] args) => Compare(args, "spot 0", ("precast", "pre-cast"), ("waiting", "lure waiting"));
 
     /// <summary>The same comparison for the lobby: its start page, its shop page, its aquarium page and a friend's aquarium visited.</summary>
-    public static int RunLobby(string[] args) => Compare(args, "lobby", ("start", "start page"), ("shop", "shop page"), ("aqua", "aquarium page, 20 fish"),
+    public static int RunLobby(string[] args) => Compare(args, "lobby", ("start", "start page"), ("shop", "shop page"), ("contest", "contest page"), ("aqua", "aquarium page, 20 fish"),
         ("visit", "a friend's aquarium visited, 20 fish"));
 
-    /// <summary>The same comparison for a fight in the first spot: the line slack, then reeling.</summary>
-    public static int RunFight(string[] args) => Compare(args, "fight", ("slack", "slack line"), ("reeling", "reeling"));
+    /// <summary>The same comparison for a fight in the first spot: the line slack, then reeling, then the result screen of the fish landed.</summary>
+    public static int RunFight(string[] args) => Compare(args, "fight", ("slack", "slack line"), ("reeling", "reeling"), ("result", "result screen"));
 
     /// <summary>
     /// For each state, pairs of runs (the game then the bare loop, then the other way round, and so
@@ -140,7 +140,8 @@ public static class SpotWindowBench
         {
             "slack" => FightFrameBench.Start(reeling: false),
             "reeling" => FightFrameBench.Start(reeling: true),
-            "start" or "shop" or "aqua" or "visit" => LobbyFrameBench.Start(state),
+            "result" => FightFrameBench.StartSettledResult(),
+            "start" or "shop" or "contest" or "aqua" or "visit" => LobbyFrameBench.Start(state),
             _ => SpotFrameBench.SpotRun.Start(state == "waiting"),
         };
         var world = run.Host.World;
