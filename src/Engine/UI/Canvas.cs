@@ -51,6 +51,9 @@ public sealed class Canvas : Component
     /// <summary>The graphics the last layout pass collected, in the order they are drawn: the later over the earlier.</summary>
     public IReadOnlyList<UiDrawItem> DrawItems => DrawList;
 
+    /// <summary>Room to draw this many graphics, so a panel first shown in the middle of play grows no list.</summary>
+    public void ReserveDraws(int graphics) => DrawList.EnsureCapacity(graphics);
+
     /// <summary>The layout of the top-level canvas above (or of this one) that last reached this canvas.</summary>
     internal int LayoutStamp { get; set; }
 

@@ -10,7 +10,11 @@ public sealed class FontChain
     private const float BareAdvance = 0.55f;
     private const float BoxAdvance = 0.6f;
 
-    private readonly Dictionary<int, GlyphInfo> _glyphs = [];
+    /// <summary>Code points the glyph table holds before it grows: every character of a Latin-script language.</summary>
+    public const int GlyphRoom = 512;
+
+    // Sized from the start, so a text first met in play (a result card) adds its characters without growing the table.
+    private readonly Dictionary<int, GlyphInfo> _glyphs = new(GlyphRoom);
     private readonly HashSet<int> _reported = [];
     private readonly Lock _lock = new();
 

@@ -40,8 +40,9 @@ public sealed partial class TopInfo
         top.goProfile = profilePanel;
         top.txtLevel = level;
         top.txtNickname = nick;
-        // The nickname's keeper is made with the bar, not at its first show in play.
+        // The nickname's keeper and room are made with the bar, not at its first show in play.
         nick.AddComponent<NickNameLabel>();
+        nick.Reserve(Shoal.Protocol.Rules.NickNameRules.MaxLength);
         top.txtCoin = coin.Transform.Find("Amount")!.GameObject.GetComponent<Text>();
         top.txtJewel = jewel.Transform.Find("Amount")!.GameObject.GetComponent<Text>();
         top.goPlusBtn = plus;

@@ -105,6 +105,8 @@ public sealed partial class TopInfo : Component
         {
             _shownAvatar = avatarIndex;
             FriendsMgr.GetAvatarSprite(imgProfile, avatarIndex);
+            // Its canvas keeps room to draw the bar with the new picture, so a first show in play grows no list.
+            GameObject.GetComponentInParent<Canvas>()?.ReserveDraws(GameObject.GetComponentsInChildren<Graphic>(includeInactive: true).Count);
         }
     }
 

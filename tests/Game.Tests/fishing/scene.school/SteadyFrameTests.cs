@@ -143,22 +143,12 @@ public sealed class SteadyFrameTests
         return frames;
     }
 
-    /// <summary>Waits out the count and its reports, sells the fish and closes the badge announcements its landing brought.</summary>
+    /// <summary>Waits out the count and its reports and sells the fish, back to idle.</summary>
     private static void Sell(HeadlessHost host)
     {
         host.StepUntil(() => !host.IsShown(UIResultNames.Mask) && !UIMgr.Instance.IsNetworkLock(), 600, "the count-up and its badge reports");
         host.Tap(UIResultNames.Sell);
         host.StepUntil(() => Map.GetStates() == BATTLE_STATE.Idle, 600, "the return to idle");
-        for (var i = 0; i < 40 && !(host.IsShown(UIMap.Exit) && UIMgr.Instance.GetUIMap()!.GetState() == UIMap.STATES.Casting && !host.IsShown(PopupNames.BadgeInfo)); i++)
-        {
-            if (host.IsShown(PopupNames.BadgeInfo))
-            {
-                host.StepUntil(() => !GameMgr.Popup!.badgeOpenPopup!.IsClosing, 600, "an announcement");
-                host.Step(20);
-                host.Tap(PopupNames.BadgeInfo + "/Panel/" + BadgeInfoPopup.Ok);
-            }
-            host.Step(60);
-        }
     }
 
     private static void AssertUnderAKilobyte(string fish, List<long> frames) =>
@@ -189,6 +179,22 @@ public sealed class SteadyFrameTests
         var pictures = FishPictures.Of(host.World);
         Assert.Equal(2, pictures.Count);
         Assert.Same(pictures.ForFish(kind), UIMgr.Instance.GetUIMap()!.mUIResult!.imgFish!.Camera);
+    }
+
+    [Fact]
+    public async Task A_new_guests_first_fish_opens_the_result_screen_and_the_top_bar_first_shown_over_it_in_frames_under_a_kilobyte_each()
+    {
+        await using var play = await PlayWorld.StartAsync();
+        var host = play.Host;
+        host.StepUntil(() => host.IsShown("guest"), ReturningPlayer.Budget, "the guest sign-in");
+        host.Tap("guest");
+        host.StepUntil(() => host.World.Scenes.ActiveScene == SceneNames.Map(0), ReturningPlayer.Budget, "the first spot");
+        Assert.False(host.IsShown(TopInfo.BarName));
+
+        var frames = LandAndOpen(host);
+
+        Assert.True(host.IsShown(TopInfo.BarName));
+        AssertUnderAKilobyte("a new guest's first fish", frames);
     }
 
     [Fact]
