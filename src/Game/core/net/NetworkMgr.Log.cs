@@ -18,10 +18,13 @@ public sealed partial class NetworkMgr
     private bool LogsPacket(int packet) => GameMgr.DebugEnabled && (checkPacket == 0 || checkPacket == packet);
 
     // The record is written here only for the log; the post writes its own.
-    private void LogSend(int port, int packet, PacketHeader record)
+    private void LogSend(int port, PacketItem item, PacketHeader record)
     {
+        var packet = item.packet_number;
         if (LogsPacket(packet))
         {
+            // The key the post would put in on its thread, so the line shows what is sent.
+            record.reqKey = item.Key();
             Util.DebugLog("ZWEP_SEND! port = " + port + "  socket = " + packet + " data = " + Redact(WireJson.Serialize(record)));
         }
     }

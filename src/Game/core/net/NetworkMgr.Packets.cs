@@ -8,10 +8,20 @@ public sealed partial class NetworkMgr
     /// The JSON of the request with a fresh envelope (a later <c>time</c>, the same request key at
     /// every attempt): the record its sender's builder makes at this attempt, the envelope filled after it.
     /// </summary>
-    public string makePacketData(PacketItem item) => WireJson.Serialize(MakeRecord(item));
+    public string makePacketData(PacketItem item)
+    {
+        var record = MakeRecord(item);
+        // A request that has started is under its key, made here if its first post has not made it yet.
+        if (item.InFlight)
+        {
+            record.reqKey = item.Key();
+        }
+        return WireJson.Serialize(record);
+    }
 
     /// <summary>
-    /// The record of this attempt with its envelope filled: what <see cref="makePacketData"/> writes.
+    /// The record of this attempt with its envelope filled: what <see cref="makePacketData"/> writes,
+    /// with the request's key once one is made (a first post puts it in on its own thread).
     /// The builder makes a fresh one at each attempt, so it is the post's alone once handed over.
     /// </summary>
     internal static PacketHeader MakeRecord(PacketItem item)

@@ -37,8 +37,8 @@ public sealed partial class NetworkMgr
     {
         item.port_number = getPortNum(item.packet_number);
         item.retryCount = 0;
-        // One key for every attempt: the server answers a repeat with the first answer.
-        item.requestKey ??= item.packet?.ChangesState == true ? RequestKey.New() : null;
+        item.InFlight = true;
+        // One key for every attempt, made with the first post: the server answers a repeat with the first answer.
         if (Intercept?.Invoke(item) == true)
         {
             return;

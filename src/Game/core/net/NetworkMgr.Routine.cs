@@ -47,7 +47,7 @@ public sealed partial class NetworkMgr
             {
                 // The server did not start: the host says why and ends the run.
                 SendFail(item);
-                EndRequest();
+                EndRequest(item);
                 yield break;
             }
             FollowServer(starting.Result);
@@ -56,7 +56,7 @@ public sealed partial class NetworkMgr
         var port = item.port_number;
         // The request keeps the host it started with.
         var host = server_url;
-        var label = WaitLabel(packet);
+        var label = item.label ??= WaitLabel(packet);
         var stop = false;
         while (!stop)
         {
@@ -69,7 +69,7 @@ public sealed partial class NetworkMgr
             try
             {
                 record = MakeRecord(item);
-                LogSend(port, packet, record);
+                LogSend(port, item, record);
             }
             catch (Exception e)
             {
@@ -92,7 +92,7 @@ public sealed partial class NetworkMgr
             }
 
             // Addressed, written, sealed and posted on a pool thread: the record is the post's from here.
-            using var post = WebPost.Start(s_client.Value, host, port, packet, label, record, cipher, item.readReply, World.Time.FrameCount);
+            using var post = WebPost.Start(s_client.Value, host, port, packet, label, record, item, cipher, item.readReply, World.Time.FrameCount);
             _posting.Add(post);
             yield return post.Wait;
             _posting.Remove(post);
@@ -124,13 +124,14 @@ public sealed partial class NetworkMgr
             }
         }
 
-        EndRequest();
+        EndRequest(item);
     }
 
     private const string ServerStartLabel = "the game server's start";
 
-    private void EndRequest()
+    private void EndRequest(PacketItem item)
     {
+        item.InFlight = false;
         networkLockCount--;
         if (networkLockCount <= 0)
         {
@@ -202,6 +203,7 @@ public sealed partial class NetworkMgr
         {
             SendFail(item);
         }
+        item.InFlight = false;
     }
 
     private Verdict Take(PacketItem item, string json)

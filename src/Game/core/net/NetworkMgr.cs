@@ -130,12 +130,12 @@ public sealed partial class NetworkMgr : Component
         return packet_num < 1100 ? basePort : basePort + (packet_num / 100) - 10;
     }
 
-    // The name of each packet's wait, made once: the address is made on the pool thread with the post.
+    // The name of each packet's wait, made once: a typed request takes it when it is made.
     // Room for every packet the game sends, so a new one does not regrow the table in its frame.
     private readonly Dictionary<int, string> _waitLabels = new(LabelRoom);
     private const int LabelRoom = 256;
 
-    private string WaitLabel(int packet)
+    internal string WaitLabel(int packet)
     {
         if (!_waitLabels.TryGetValue(packet, out var label))
         {

@@ -26,11 +26,35 @@ public sealed class PacketItem
     public readonly IPacket packet;
 
     /// <summary>
-    /// The request key of a state-changing packet: made when the request starts (or handed over,
-    /// for a paid order sent again after a restart) and sent unchanged at each attempt; none for a
-    /// packet that changes nothing.
+    /// The request key of a state-changing packet: made for its first post, on the pool thread that
+    /// writes it (or handed over, for a paid order sent again after a restart), and sent unchanged
+    /// at each attempt; none for a packet that changes nothing.
     /// </summary>
     public string? requestKey;
+
+    /// <summary>
+    /// The key this request is sent under, made by whichever thread asks first: a post timed out
+    /// while its thread was still making one and the repeat after it agree on the one kept.
+    /// </summary>
+    internal string? Key()
+    {
+        if (!packet.ChangesState)
+        {
+            return null;
+        }
+        if (Volatile.Read(ref requestKey) is { } key)
+        {
+            return key;
+        }
+        var fresh = RequestKey.New();
+        return Interlocked.CompareExchange(ref requestKey, fresh, null) ?? fresh;
+    }
+
+    /// <summary>The name of the request's wait, its packet's: looked up once, when the request is made or first posted.</summary>
+    internal string? label;
+
+    /// <summary>True from its start until its routine has ended (or a test has answered it): it cannot be sent again until then.</summary>
+    internal bool InFlight;
 
     /// <summary>Builds the request record at each attempt, from what the sender handed over; the envelope is filled after it.</summary>
     public readonly Func<PacketHeader> build;

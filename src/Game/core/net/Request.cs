@@ -24,6 +24,7 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
     private Action? _onFailure;
     private bool _quiet;
     private ReadBack _readBack;
+    private string? _key;
 
     // Runs on the pool thread: a fault here is left for the main thread to meet as before.
     private static readonly Func<string, object?> s_read = static json =>
@@ -43,6 +44,7 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
         _network = network;
         _item = item;
         item.readReply = s_read;
+        item.label = network.WaitLabel(item.packet_number);
     }
 
     /// <summary>
@@ -87,7 +89,7 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
         {
             throw new InvalidOperationException($"Packet {_item.packet_number} changes nothing and carries no key.");
         }
-        _item.requestKey = key;
+        _key = key;
         return this;
     }
 
@@ -119,9 +121,21 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
         return this;
     }
 
-    /// <summary>Starts the request at once (nothing is queued).</summary>
+    /// <summary>True from <see cref="Send"/> until the request has ended.</summary>
+    internal bool InFlight => _item.InFlight;
+
+    /// <summary>
+    /// Starts the request at once (nothing is queued). One that has ended may be sent again, as a
+    /// new request with the same handling: a key of its own (or the one handed over), its own attempts.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The request has not ended yet.</exception>
     public void Send(Action<TReply> onReply, Action? onFailure = null)
     {
+        if (_item.InFlight)
+        {
+            throw new InvalidOperationException($"Packet {_item.packet_number}'s request is still under way.");
+        }
+        _item.requestKey = _key;
         _onReply = onReply;
         _onFailure = onFailure;
         _item.reader = this;

@@ -11,53 +11,77 @@ namespace Shoal.Game;
 /// One POST of the transport. The client has no time-out of its own: the request manager ends
 /// the post after ten seconds of the frame clock (<see cref="TimeOut"/>), so a paused or
 /// stepped game times out by its frames, never by the wall clock. <see cref="Done"/> never faults.
-/// The address is made, the body sealed, the transfer made and the reply opened on a pool thread,
-/// so the frames that send it and take its answer do no more than hand it over and read it.
+/// The key is put in, the address made, the body sealed, the transfer made and the reply opened on
+/// a pool thread, so the frames that send it and take its answer do no more than hand it over and
+/// read it; a post both sides are done with is taken again by a later one.
 /// </summary>
 internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 {
     private static readonly MediaTypeHeaderValue Json = new("application/json");
 
-    private readonly TaskCompletionSource<PostReply> _done = new(TaskCreationOptions.RunContinuationsAsynchronously);
-    private readonly HttpClient _client;
-    private readonly string _host;
-    private readonly int _port;
-    private readonly int _packet;
-    private readonly PacketHeader _record;
-    private readonly Cipher _cipher;
-    private readonly Func<string, object?>? _read;
+    // Posts both sides have let go of, taken again by the next: a post costs its frame only its outcome and its wait.
+    private static readonly Stack<WebPost> s_ended = new(EndedRoom);
+    private const int EndedRoom = 16;
+
+    private TaskCompletionSource<PostReply> _done = null!;
+    private HttpClient _client = null!;
+    private string _host = "";
+    private int _port;
+    private int _packet;
+    private PacketHeader _record = null!;
+    private Cipher _cipher = null!;
+    private Func<string, object?>? _read;
+    private PacketItem _request = null!;
 
     // Made by the transfer on the pool thread; a time-out that comes before it is met there.
     private CancellationTokenSource? _cancel;
 
-    private WebPost(HttpClient client, string host, int port, int packet, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read)
+    // The routine and the pool thread each hold the post until they are done with it; the last gives it back.
+    private int _holders;
+
+    private WebPost()
     {
-        (_client, _host, _port, _packet, _record, _cipher, _read) = (client, host, port, packet, record, cipher, read);
-        Wait = new WaitForTask(Done, label);
-        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
     }
 
     /// <summary>The outcome: the reply opened, or the transfer's error text.</summary>
     public Task<PostReply> Done => _done.Task;
 
     /// <summary>What the routine yields until the post is over.</summary>
-    public WaitForTask Wait { get; }
+    public WaitForTask Wait { get; private set; } = null!;
 
     /// <summary>Unscaled seconds the post may still take; the request manager counts it down from the frame after the post's.</summary>
-    internal double TimeLeft { get; set; } = NetworkMgr.TimeOutSeconds;
+    internal double TimeLeft { get; set; }
 
     /// <summary>The frame the post was made in, which its time-out does not count.</summary>
-    internal int StartFrame { get; init; }
+    internal int StartFrame { get; private set; }
 
     /// <summary>
     /// Writes <paramref name="record"/>, seals it with the cipher and posts it to
     /// <paramref name="packet"/> at <paramref name="host"/>'s <paramref name="port"/>; <paramref name="label"/>
     /// names the wait, <paramref name="frame"/> is the frame it is made in. Nothing else may touch
-    /// the record from here on. The reply opened is read by <paramref name="read"/> too, when
-    /// given, into <see cref="PostReply.Record"/>.
+    /// the record from here on: the key of <paramref name="request"/> is put in it on the pool
+    /// thread, made there for its first post. The reply opened is read by <paramref name="read"/> too, when given,
+    /// into <see cref="PostReply.Record"/>.
     /// </summary>
-    public static WebPost Start(HttpClient client, string host, int port, int packet, string label, PacketHeader record, Cipher cipher, Func<string, object?>? read, int frame) =>
-        new(client, host, port, packet, label, record, cipher, read) { StartFrame = frame };
+    public static WebPost Start(HttpClient client, string host, int port, int packet, string label, PacketHeader record, PacketItem request, Cipher cipher, Func<string, object?>? read, int frame)
+    {
+        WebPost? post;
+        lock (s_ended)
+        {
+            s_ended.TryPop(out post);
+        }
+        post ??= new WebPost();
+        (post._client, post._host, post._port, post._packet, post._record, post._request, post._cipher, post._read) = (client, host, port, packet, record, request, cipher, read);
+        post._cancel = null;
+        post._done = new TaskCompletionSource<PostReply>(TaskCreationOptions.RunContinuationsAsynchronously);
+        post.Wait = new WaitForTask(post._done.Task, label);
+        post.TimeLeft = NetworkMgr.TimeOutSeconds;
+        post.StartFrame = frame;
+        post._holders = 2;
+        post._let = false;
+        ThreadPool.UnsafeQueueUserWorkItem(post, preferLocal: false);
+        return post;
+    }
 
     /// <summary>"http://" + host + ":" + port + "/" + packet, an IPv6 host in brackets.</summary>
     internal static string Url(string host, int port, int packet)
@@ -82,15 +106,37 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 
     private async Task RunAsync()
     {
-        var cancel = new CancellationTokenSource();
-        // A full fence between the token's publication and the look at the outcome, against EndHere's.
-        Interlocked.Exchange(ref _cancel, cancel);
-        if (_done.Task.IsCompleted)
+        try
         {
-            // Timed out or abandoned before it began: nothing is sent.
+            var cancel = new CancellationTokenSource();
+            // A full fence between the token's publication and the look at the outcome, against EndHere's.
+            Interlocked.Exchange(ref _cancel, cancel);
+            if (_done.Task.IsCompleted)
+            {
+                // Timed out or abandoned before it began: nothing is sent.
+                return;
+            }
+            _record.reqKey = _request.Key();
+            _done.TrySetResult(await SendAsync(_client, Url(_host, _port, _packet), _record, _cipher, _read, cancel.Token).ConfigureAwait(false));
+        }
+        finally
+        {
+            Release();
+        }
+    }
+
+    // Given back once the routine and the transfer are both done with it, without what it held.
+    private void Release()
+    {
+        if (Interlocked.Decrement(ref _holders) != 0)
+        {
             return;
         }
-        _done.TrySetResult(await SendAsync(_client, Url(_host, _port, _packet), _record, _cipher, _read, cancel.Token).ConfigureAwait(false));
+        (_client, _host, _record, _request, _cipher, _read, _cancel) = (null!, "", null!, null!, null!, null, null);
+        lock (s_ended)
+        {
+            s_ended.Push(this);
+        }
     }
 
     // The Base64 text of the sealed body, as the ASCII bytes that are posted.
@@ -150,7 +196,19 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     };
 
     /// <summary>Releases the attempt: a transfer still under way is abandoned.</summary>
-    public void Dispose() => EndHere(PostReply.Abandoned);
+    public void Dispose()
+    {
+        if (_let)
+        {
+            return;
+        }
+        _let = true;
+        EndHere(PostReply.Abandoned);
+        Release();
+    }
+
+    // The routine has let go of it: a second Dispose gives nothing back twice.
+    private bool _let;
 }
 
 /// <summary>

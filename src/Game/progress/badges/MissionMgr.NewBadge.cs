@@ -128,17 +128,33 @@ public sealed partial class MissionMgr
         }
         var (stars, complete, allStars) = data.BadgeCatchCounters();
         var fight = MapSceneMgr.Current?.battleData;
-        Report(network, BadgeRules.StarType, stars, static (badge, value) => value > badge.mCnt);
-        Report(network, BadgeRules.JumpHitType, fight?.count_jump_hit ?? 0, static (_, value) => value > 0, add: true);
-        Report(network, BadgeRules.GuardType, fight?.count_guard_attack ?? 0, static (_, value) => value > 0, add: true);
-        Report(network, BadgeRules.CompleteSpotType, complete, static (badge, value) => value > badge.mCnt);
-        Report(network, BadgeRules.AllStarSpotType, allStars, static (badge, value) => value > badge.mCnt);
+        Report(network, BadgeRules.StarType, stars);
+        Report(network, BadgeRules.JumpHitType, fight?.count_jump_hit ?? 0, add: true);
+        Report(network, BadgeRules.GuardType, fight?.count_guard_attack ?? 0, add: true);
+        Report(network, BadgeRules.CompleteSpotType, complete);
+        Report(network, BadgeRules.AllStarSpotType, allStars);
     }
 
     /// <summary>How many results were counted toward the catch badges.</summary>
     public int BadgeMissionUpdates { get; private set; }
 
-    private void Report(NetworkMgr network, int type, int value, Func<MyBadgeData, int, bool> grew, bool add = false)
+    /// <summary>The catch badges a result can report at once: a report object is made for each as the manager wakes.</summary>
+    private const int ReportsAtOnce = 5;
+
+    protected override void Awake()
+    {
+        // Made with the world's managers, so the first result of a world makes no report objects in its frame.
+        if (GameMgr.Network is { } network)
+        {
+            for (var i = 0; i < ReportsAtOnce; i++)
+            {
+                _reports.Add(new CountReport(this, network));
+            }
+        }
+    }
+
+    // A fight's count is added to what the badge has (or what was kept of it); the others are totals sent when they rose.
+    private void Report(NetworkMgr network, int type, int value, bool add = false)
     {
         if (GetBadgeData(type) is not { } badge)
         {
@@ -147,86 +163,74 @@ public sealed partial class MissionMgr
         // A fight's report that never got its answer is counted on from what it asked, even after a relaunch.
         var user = GameMgr.GameData?.userString ?? DataMgr.NoUserString;
         var kept = add ? KeptBadgeCounts.Of(user, type) : 0;
-        if (!grew(badge, value) && kept <= badge.mCnt)
+        var grew = add ? value > 0 : value > badge.mCnt;
+        if (!grew && kept <= badge.mCnt)
         {
             return;
         }
-        SendCount(network, badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user);
+        FreeReport(network).Send(badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user);
     }
 
-    // Apart from the check, so a report that is not sent takes no report object.
-    private void SendCount(NetworkMgr network, MyBadgeData badge, int type, int count, bool add, int kept, string user)
+    // Every report object made, each sent again once its request has ended, so a report makes no request or callbacks of its own.
+    private readonly List<CountReport> _reports = new(ReportsAtOnce);
+
+    private CountReport FreeReport(NetworkMgr network)
     {
-        var report = _endedReports.TryPop(out var ended) ? ended : new CountReport(this);
-        report.Begin(badge, type, count, add, kept, user);
-        network.Request(BadgePackets.Count, report.Build).Quiet()
-            .Refusing(report.Refused, BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond)
-            .Send(report.Counted, report.Failed);
+        foreach (var report in _reports)
+        {
+            if (report.IsFree(network))
+            {
+                return report;
+            }
+        }
+        var made = new CountReport(this, network);
+        _reports.Add(made);
+        return made;
     }
 
-    // Reports whose requests have ended, taken again by the next, so a report makes no callbacks of its own.
-    private readonly Stack<CountReport> _endedReports = new();
-
-    /// <summary>One count report in flight: what it asked and for whom, with its callbacks, made once for each report object.</summary>
+    /// <summary>One count report: what it asked and for whom, with its request and callbacks, made once for each report object.</summary>
     private sealed class CountReport
     {
         private readonly MissionMgr _missions;
+        private readonly NetworkMgr _network;
+        private readonly Request<Recv_1504> _request;
+        private readonly Action<Recv_1504> _counted;
+        private readonly Action _failed;
         private MyBadgeData _badge = null!;
         private int _type;
         private int _count;
         private bool _add;
         private int _kept;
         private string _user = "";
-        private bool _inFlight;
 
-        public CountReport(MissionMgr missions)
+        public CountReport(MissionMgr missions, NetworkMgr network)
         {
             _missions = missions;
-            Build = () => new Send_1504(_badge.badgeNum, _count);
+            _network = network;
             // The server judged it: nothing is kept for the next report.
-            Refused = _ =>
-            {
-                KeptBadgeCounts.Forget(_user, _type);
-                End();
-            };
-            Counted = reply =>
+            _request = network.Request(BadgePackets.Count, () => new Send_1504(_badge.badgeNum, _count)).Quiet()
+                .Refusing(_ => KeptBadgeCounts.Forget(_user, _type), BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond);
+            _counted = reply =>
             {
                 KeptBadgeCounts.Forget(_user, _type);
                 _missions.ApplyCount(reply);
-                End();
             };
-            Failed = () =>
+            _failed = () =>
             {
                 if (_add)
                 {
                     KeptBadgeCounts.Keep(_user, _type, Math.Max(_count, _kept));
                 }
-                End();
             };
         }
 
-        public Func<Send_1504> Build { get; }
+        /// <summary>Its last request has ended, and it was made by this world's network.</summary>
+        public bool IsFree(NetworkMgr network) => !_request.InFlight && ReferenceEquals(network, _network);
 
-        public Action<Recv_1504> Refused { get; }
-
-        public Action<Recv_1504> Counted { get; }
-
-        public Action Failed { get; }
-
-        public void Begin(MyBadgeData badge, int type, int count, bool add, int kept, string user)
+        public void Send(MyBadgeData badge, int type, int count, bool add, int kept, string user)
         {
             (_badge, _type, _count, _add, _kept, _user) = (badge, type, count, add, kept, user);
-            _inFlight = true;
-        }
-
-        // Once per request: a reply whose handler threw reaches the failure too, and is ended there.
-        private void End()
-        {
-            if (_inFlight)
-            {
-                _inFlight = false;
-                _missions._endedReports.Push(this);
-            }
+            _request.Send(_counted, _failed);
         }
     }
 

@@ -7,9 +7,10 @@ using Shoal.Server.Switches;
 namespace Shoal.Game.Tests.Core;
 
 /// <summary>
-/// What a request costs the main thread, measured on a catch's badge report once a first one has
-/// made what is made once: the frame that starts it and the frame that takes its answer each
-/// allocate under a kilobyte. The record is written, the address made and the reply read on the pool thread.
+/// What a request costs the main thread, measured on a catch's badge report: the frame that starts
+/// a world's first one, and once a first one has made what is made once, the frame that starts it
+/// and the frame that takes its answer, each allocate under a kilobyte. The key is made, the record
+/// written, the address made and the reply read on the pool thread.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class RequestFrameTests
@@ -55,5 +56,24 @@ public sealed class RequestFrameTests
         Assert.Equal(2, stars.mCnt);
         Assert.True(starting < Kilobyte, $"the frame that started the report allocated {starting} bytes");
         Assert.True(answering < Kilobyte, $"the frame that took its answer allocated {answering} bytes");
+    }
+    [Fact]
+    public async Task A_worlds_first_badge_report_starts_in_a_frame_under_a_kilobyte()
+    {
+        await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
+            PlayerStore.SetCatch(store, id, 0, CatchRecord.None with { CatchCount = 1, BestLevel = 30 }));
+        var host = play.Host;
+        var missions = GameMgr.Instance.missionMgr!;
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the lobby's requests");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        missions.UpdateBadgeMission();
+        host.Step();
+        var starting = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(1, GameMgr.Network!.networkLockCount);
+        Assert.True(starting < Kilobyte, $"the frame that started the world's first report allocated {starting} bytes");
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), Budget, "the report's answer");
+        Assert.Equal(2, missions.GetBadgeData(BadgeRules.StarType)!.mCnt);
     }
 }

@@ -42,6 +42,28 @@ public sealed class RequestKeyTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_request_sent_again_once_it_has_ended_is_a_new_request_under_a_key_of_its_own()
+    {
+        _probe.FailFirst = 1;
+        var request = _w.Network.Request(Changing);
+        var replies = 0;
+
+        request.Send(_ => replies++);
+        Assert.Throws<InvalidOperationException>(() => request.Send(_ => replies++));
+        _w.StepUntilIdle();
+        request.Send(_ => replies++);
+        _w.StepUntilIdle();
+
+        var seen = _probe.Seen.ToArray();
+        Assert.Equal(3, seen.Length);
+        // The first send was answered on its repeat, under its one key; the second is a new request.
+        Assert.Equal(seen[0].Key, seen[1].Key);
+        Assert.NotEqual(seen[1].Key, seen[2].Key);
+        Assert.True(RequestKey.IsValid(seen[2].Key));
+        Assert.Equal(2, replies);
+    }
+
+    [Fact]
     public void A_request_that_changes_nothing_sends_no_key()
     {
         var body = "";

@@ -255,4 +255,83 @@ public sealed class SteadyFrameTests
         Assert.True(answered.Count >= 2, $"{answered.Count} answers came (the landing's and a badge report's were due)");
         Assert.All(answered, bytes => Assert.True(bytes < 1024, $"an answer's frame allocated {bytes} bytes"));
     }
+    /// <summary>
+    /// Casts, hooks the bite, hits the first fish's jump as a player does (a new pull at each of
+    /// its moves in the air) and reels it in with care, until the result screen shows.
+    /// </summary>
+    private static void LandHittingItsJump(HeadlessHost host)
+    {
+        host.CastAndHook();
+        host.Release();
+        host.Step();
+        host.StepUntil(() => Map.mLureMgr!.GetFishStatus() == FishStatus.jump, Fights.FightBudget, "the fish's first jump");
+        while (Map.mLureMgr!.GetFishStatus() == FishStatus.jump)
+        {
+            host.Hold(Casting.Water);
+            host.Step();
+            host.Release();
+            host.Step();
+        }
+        for (var i = 0; i < Fights.FightBudget && Map.GetStates() == BATTLE_STATE.Battle; i++)
+        {
+            host.Reel();
+        }
+        Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+        host.Release();
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
+    }
+
+    /// <summary>Steps until the count-up's end starts its badge reports: the bytes of that frame and the reports it started.</summary>
+    private static (long Bytes, int Reports) CountUpsEnd(HeadlessHost host)
+    {
+        var network = GameMgr.Network!;
+        var reports = 0;
+        network.Intercept = item =>
+        {
+            reports += item.packet_number == Shoal.Protocol.BadgePackets.Count.Number ? 1 : 0;
+            return false;
+        };
+        try
+        {
+            for (var frame = 0; frame < 900; frame++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (reports > 0)
+                {
+                    return (bytes, reports);
+                }
+            }
+            throw new Xunit.Sdk.XunitException("the count-up's end started no badge report");
+        }
+        finally
+        {
+            network.Intercept = null;
+        }
+    }
+
+    [Fact]
+    public async Task The_count_ups_end_starts_its_badge_reports_in_a_frame_under_a_kilobyte_for_a_worlds_first_fish_and_a_later_one()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        var spotFish = GameMgr.GameData!.mapFishList[0];
+
+        // The world's first result: its stars and its jump hits are the world's first reports.
+        LandHittingItsJump(host);
+        var kind = Map.battleData!.fish_id;
+        Assert.True(Map.battleData.count_jump_hit > 0, "the first fish's jumps were never hit");
+        var (first, firstReports) = CountUpsEnd(host);
+        Sell(host);
+        // A fish of a kind not caught before gives stars again; its fight hit a jump too.
+        var other = spotFish.First(f => f != kind && GameMgr.GameData.GetFishGradeFromID(f) == 0);
+        LandAndOpen(host, other);
+        Map.battleData!.count_jump_hit = 1;
+        var (later, laterReports) = CountUpsEnd(host);
+
+        Assert.Equal((2, 2), (firstReports, laterReports));
+        Assert.True(first < 1024, $"the first fish's count-up end allocated {first} bytes");
+        Assert.True(later < 1024, $"a later fish's count-up end allocated {later} bytes");
+    }
 }
