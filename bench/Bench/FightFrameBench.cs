@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Shoal.Engine;
@@ -60,10 +61,10 @@ public class FightFrameBench
     }
 
     /// <summary>What the frames from the landing to the screen's opening allocated, the opening's own frame apart.</summary>
-    internal readonly record struct Opening(long OpeningBytes, long MostBytes, int Frames)
+    internal readonly record struct Opening(long OpeningBytes, double OpeningMs, long MostBytes, int Frames)
     {
         public override string ToString() =>
-            $"{OpeningBytes} bytes in the frame it opened, the most any of the {Frames} frames from the landing to it took {MostBytes} bytes";
+            $"{OpeningBytes} bytes and {OpeningMs:0.000} ms in the frame it opened, the most any of the {Frames} frames from the landing to it took {MostBytes} bytes";
     }
 
     /// <summary>
@@ -126,11 +127,14 @@ public class FightFrameBench
         }
         host.Release();
         long most = 0, bytes = 0;
+        var ms = 0.0;
         var frames = 0;
         for (; frames < 600 && !host.IsShown(UIResultNames.Panel); frames++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = Stopwatch.GetTimestamp();
             host.Step();
+            ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             most = Math.Max(most, bytes);
         }
@@ -138,7 +142,7 @@ public class FightFrameBench
         {
             throw new InvalidOperationException("The result screen did not open.");
         }
-        return new Opening(bytes, most, frames);
+        return new Opening(bytes, ms, most, frames);
     }
 
     /// <summary>A fight in the first spot, past its first frames, the fish made tireless; held or slack.</summary>
