@@ -141,6 +141,12 @@ public sealed partial class MissionMgr
     /// <summary>The catch badges a result can report at once: a report object is made for each as the manager wakes.</summary>
     private const int ReportsAtOnce = 5;
 
+    /// <summary>
+    /// The reports a frame starts, so it stays under a kilobyte: a result's others start in the
+    /// frames after, in their order, before the earlier ones can end, so the network lock stays up.
+    /// </summary>
+    private const int ReportsAFrame = 2;
+
     protected override void Awake()
     {
         // Made with the world's managers, so the first result of a world makes no report objects in its frame.
@@ -150,6 +156,14 @@ public sealed partial class MissionMgr
             {
                 _reports.Add(new CountReport(this, network));
             }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_waiting.Count > 0)
+        {
+            StartWaiting();
         }
     }
 
@@ -168,11 +182,31 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        FreeReport(network).Send(badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user);
+        _waiting.Enqueue(FreeReport(network).Ready(badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user));
+        StartWaiting();
     }
 
     // Every report object made, each sent again once its request has ended, so a report makes no request or callbacks of its own.
     private readonly List<CountReport> _reports = new(ReportsAtOnce);
+
+    // Reports a result has made ready and not started yet, first first.
+    private readonly Queue<CountReport> _waiting = new(ReportsAtOnce);
+    private int _startFrame = -1;
+    private int _startedInFrame;
+
+    private void StartWaiting()
+    {
+        var frame = World.Time.FrameCount;
+        if (frame != _startFrame)
+        {
+            (_startFrame, _startedInFrame) = (frame, 0);
+        }
+        while (_startedInFrame < ReportsAFrame && _waiting.TryDequeue(out var report))
+        {
+            _startedInFrame++;
+            report.Send();
+        }
+    }
 
     private CountReport FreeReport(NetworkMgr network)
     {
@@ -188,7 +222,7 @@ public sealed partial class MissionMgr
         return made;
     }
 
-    /// <summary>One count report: what it asked and for whom, with its request and callbacks, made once for each report object.</summary>
+    /// <summary>One count report: what it asks and for whom, with its request and callbacks, made once for each report object.</summary>
     private sealed class CountReport
     {
         private readonly MissionMgr _missions;
@@ -202,6 +236,7 @@ public sealed partial class MissionMgr
         private bool _add;
         private int _kept;
         private string _user = "";
+        private bool _ready;
 
         public CountReport(MissionMgr missions, NetworkMgr network)
         {
@@ -224,12 +259,19 @@ public sealed partial class MissionMgr
             };
         }
 
-        /// <summary>Its last request has ended, and it was made by this world's network.</summary>
-        public bool IsFree(NetworkMgr network) => !_request.InFlight && ReferenceEquals(network, _network);
+        /// <summary>Neither waiting to start nor under way, and made by this world's network.</summary>
+        public bool IsFree(NetworkMgr network) => !_ready && !_request.InFlight && ReferenceEquals(network, _network);
 
-        public void Send(MyBadgeData badge, int type, int count, bool add, int kept, string user)
+        public CountReport Ready(MyBadgeData badge, int type, int count, bool add, int kept, string user)
         {
             (_badge, _type, _count, _add, _kept, _user) = (badge, type, count, add, kept, user);
+            _ready = true;
+            return this;
+        }
+
+        public void Send()
+        {
+            _ready = false;
             _request.Send(_counted, _failed);
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Shoal.Engine;
 using Shoal.Game.Tests.Kit;
+using Shoal.Protocol.Rules;
 
 namespace Shoal.Game.Tests.Fishing;
 
@@ -281,57 +282,78 @@ public sealed class SteadyFrameTests
         host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
     }
 
-    /// <summary>Steps until the count-up's end starts its badge reports: the bytes of that frame and the reports it started.</summary>
-    private static (long Bytes, int Reports) CountUpsEnd(HeadlessHost host)
+    /// <summary>
+    /// Steps from the count until the count-up's end has started its badge reports and this many
+    /// have started: the bytes of each frame from the first report's, and the reports in the order
+    /// they started, the network lock held through all of them.
+    /// </summary>
+    private static (List<long> Frames, List<PacketItem> Reports) CountUpsEnd(HeadlessHost host, int reports)
     {
         var network = GameMgr.Network!;
-        var reports = 0;
+        var started = new List<PacketItem>(8);
+        var frames = new List<long>(8);
         network.Intercept = item =>
         {
-            reports += item.packet_number == Shoal.Protocol.BadgePackets.Count.Number ? 1 : 0;
+            if (item.packet_number == Shoal.Protocol.BadgePackets.Count.Number)
+            {
+                started.Add(item);
+            }
             return false;
         };
         try
         {
-            for (var frame = 0; frame < 900; frame++)
+            for (var frame = 0; frame < 900 && started.Count < reports; frame++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (reports > 0)
+                if (started.Count > 0)
                 {
-                    return (bytes, reports);
+                    frames.Add(bytes);
+                    Assert.True(UIMgr.Instance.IsNetworkLock(), "the network lock dropped between the reports");
                 }
             }
-            throw new Xunit.Sdk.XunitException("the count-up's end started no badge report");
         }
         finally
         {
             network.Intercept = null;
         }
+        Assert.Equal(reports, started.Count);
+        host.Step(5);
+        Assert.Equal(reports, started.Count);
+        return (frames, started);
     }
 
+    private static int BadgeOf(PacketItem report) => report.Record<Shoal.Protocol.Send_1504>().badgeNum - MissionMgr.FirstBadgeNumber;
+
     [Fact]
-    public async Task The_count_ups_end_starts_its_badge_reports_in_a_frame_under_a_kilobyte_for_a_worlds_first_fish_and_a_later_one()
+    public async Task The_count_ups_end_starts_its_badge_reports_in_frames_under_a_kilobyte_for_a_worlds_first_fish_and_a_later_one()
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
         var spotFish = GameMgr.GameData!.mapFishList[0];
 
-        // The world's first result: its stars and its jump hits are the world's first reports.
+        // The world's first result: its stars and its jump hits are the world's first reports, in one frame.
         LandHittingItsJump(host);
         var kind = Map.battleData!.fish_id;
         Assert.True(Map.battleData.count_jump_hit > 0, "the first fish's jumps were never hit");
-        var (first, firstReports) = CountUpsEnd(host);
+        var (first, firstReports) = CountUpsEnd(host, 2);
+        Assert.Equal([BadgeRules.StarType, BadgeRules.JumpHitType], firstReports.Select(BadgeOf));
         Sell(host);
-        // A fish of a kind not caught before gives stars again; its fight hit a jump too.
+        // A fish of a kind not caught before gives stars again; its fight hit a jump and guarded an attack.
         var other = spotFish.First(f => f != kind && GameMgr.GameData.GetFishGradeFromID(f) == 0);
         LandAndOpen(host, other);
         Map.battleData!.count_jump_hit = 1;
-        var (later, laterReports) = CountUpsEnd(host);
+        Map.battleData.count_guard_attack = 1;
+        var (later, laterReports) = CountUpsEnd(host, 3);
 
-        Assert.Equal((2, 2), (firstReports, laterReports));
-        Assert.True(first < 1024, $"the first fish's count-up end allocated {first} bytes");
-        Assert.True(later < 1024, $"a later fish's count-up end allocated {later} bytes");
+        Assert.Single(first);
+        AssertUnderAKilobyte("the first fish's count-up end", first);
+        // Two start in the count-up's end, the third in the next frame, in their order.
+        Assert.Equal(2, later.Count);
+        Assert.Equal([BadgeRules.StarType, BadgeRules.JumpHitType, BadgeRules.GuardType], laterReports.Select(BadgeOf));
+        AssertUnderAKilobyte("a later fish's count-up end", later);
+        host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), 600, "the reports' answers");
+        Assert.Equal(1, GameMgr.Instance.missionMgr!.GetBadgeData(BadgeRules.GuardType)!.mCnt);
     }
 }
