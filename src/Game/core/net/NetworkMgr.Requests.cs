@@ -33,8 +33,17 @@ public sealed partial class NetworkMgr
     public Request<TReply> Request<TReply>(Packet<PacketHeader, TReply> packet) where TReply : ReceiveData_Base =>
         Request(packet, static () => new PacketHeader());
 
+    /// <summary>Requests started in the current frame, so a sender of several can leave some for the next.</summary>
+    internal int StartsThisFrame => _startFrame == World.Time.FrameCount ? _startsInFrame : 0;
+
+    private int _startFrame = -1;
+    private int _startsInFrame;
+
     internal void Start(PacketItem item)
     {
+        var frame = World.Time.FrameCount;
+        _startsInFrame = _startFrame == frame ? _startsInFrame + 1 : 1;
+        _startFrame = frame;
         item.port_number = getPortNum(item.packet_number);
         item.retryCount = 0;
         item.InFlight = true;

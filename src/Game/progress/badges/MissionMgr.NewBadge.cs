@@ -133,6 +133,8 @@ public sealed partial class MissionMgr
         Report(network, BadgeRules.GuardType, fight?.count_guard_attack ?? 0, add: true);
         Report(network, BadgeRules.CompleteSpotType, complete);
         Report(network, BadgeRules.AllStarSpotType, allStars);
+        _resultFrame = World.Time.FrameCount;
+        StartWaiting(network.StartsThisFrame == 0 ? ReportsInTheResultsFrame : 0);
     }
 
     /// <summary>How many results were counted toward the catch badges.</summary>
@@ -142,10 +144,13 @@ public sealed partial class MissionMgr
     private const int ReportsAtOnce = 5;
 
     /// <summary>
-    /// The reports a frame starts, so it stays under a kilobyte: a result's others start in the
-    /// frames after, in their order, before the earlier ones can end, so the network lock stays up.
+    /// The reports the result's frame starts when it starts no other request (a new spot's, say),
+    /// so it stays under a kilobyte. The others start one a frame after it, since each of those
+    /// frames takes the answers of the ones before too: in their order, in the mission manager's
+    /// update, which comes before an earlier report's answer can end its routine, so the network
+    /// lock stays up throughout.
     /// </summary>
-    private const int ReportsAFrame = 2;
+    private const int ReportsInTheResultsFrame = 2;
 
     protected override void Awake()
     {
@@ -161,9 +166,9 @@ public sealed partial class MissionMgr
 
     protected override void Update()
     {
-        if (_waiting.Count > 0)
+        if (_waiting.Count > 0 && World.Time.FrameCount != _resultFrame)
         {
-            StartWaiting();
+            StartWaiting(1);
         }
     }
 
@@ -183,27 +188,19 @@ public sealed partial class MissionMgr
             return;
         }
         _waiting.Enqueue(FreeReport(network).Ready(badge, type, add ? Math.Max(badge.mCnt, kept) + value : value, add, kept, user));
-        StartWaiting();
     }
 
     // Every report object made, each sent again once its request has ended, so a report makes no request or callbacks of its own.
     private readonly List<CountReport> _reports = new(ReportsAtOnce);
 
-    // Reports a result has made ready and not started yet, first first.
+    // Reports a result has made ready and not started yet, first first, and the frame of the last result.
     private readonly Queue<CountReport> _waiting = new(ReportsAtOnce);
-    private int _startFrame = -1;
-    private int _startedInFrame;
+    private int _resultFrame = -1;
 
-    private void StartWaiting()
+    private void StartWaiting(int room)
     {
-        var frame = World.Time.FrameCount;
-        if (frame != _startFrame)
+        for (var i = 0; i < room && _waiting.TryDequeue(out var report); i++)
         {
-            (_startFrame, _startedInFrame) = (frame, 0);
-        }
-        while (_startedInFrame < ReportsAFrame && _waiting.TryDequeue(out var report))
-        {
-            _startedInFrame++;
             report.Send();
         }
     }

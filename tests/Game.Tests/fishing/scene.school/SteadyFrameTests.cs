@@ -283,26 +283,23 @@ public sealed class SteadyFrameTests
     }
 
     /// <summary>
-    /// Steps from the count until the count-up's end has started its badge reports and this many
-    /// have started: the bytes of each frame from the first report's, and the reports in the order
-    /// they started, the network lock held through all of them.
+    /// Steps from the count until the count-up's end has started this many requests: the bytes of
+    /// each frame from the first one's, and what each request was (<see cref="NewSpot"/>, or the
+    /// badge type a report counts) in the order they started, the network lock held through all of them.
     /// </summary>
-    private static (List<long> Frames, List<PacketItem> Reports) CountUpsEnd(HeadlessHost host, int reports)
+    private static (List<long> Frames, List<int> Started) CountUpsEnd(HeadlessHost host, int requests)
     {
         var network = GameMgr.Network!;
         var started = new List<PacketItem>(8);
         var frames = new List<long>(8);
         network.Intercept = item =>
         {
-            if (item.packet_number == Shoal.Protocol.BadgePackets.Count.Number)
-            {
-                started.Add(item);
-            }
+            started.Add(item);
             return false;
         };
         try
         {
-            for (var frame = 0; frame < 900 && started.Count < reports; frame++)
+            for (var frame = 0; frame < 900 && started.Count < requests; frame++)
             {
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
@@ -310,49 +307,64 @@ public sealed class SteadyFrameTests
                 if (started.Count > 0)
                 {
                     frames.Add(bytes);
-                    Assert.True(UIMgr.Instance.IsNetworkLock(), "the network lock dropped between the reports");
+                    Assert.True(UIMgr.Instance.IsNetworkLock(), "the network lock dropped between the requests");
                 }
             }
+            host.Step(5);
         }
         finally
         {
             network.Intercept = null;
         }
-        Assert.Equal(reports, started.Count);
-        host.Step(5);
-        Assert.Equal(reports, started.Count);
-        return (frames, started);
+        return (frames, [.. started.Select(What)]);
     }
 
-    private static int BadgeOf(PacketItem report) => report.Record<Shoal.Protocol.Send_1504>().badgeNum - MissionMgr.FirstBadgeNumber;
+    private const int NewSpot = -1;
+
+    private static int What(PacketItem request) => request.packet_number == Shoal.Protocol.FishingPackets.OpenSpot.Number ? NewSpot
+        : request.Record<Shoal.Protocol.Send_1504>().badgeNum - MissionMgr.FirstBadgeNumber;
 
     [Fact]
-    public async Task The_count_ups_end_starts_its_badge_reports_in_frames_under_a_kilobyte_for_a_worlds_first_fish_and_a_later_one()
+    public async Task The_count_ups_end_starts_its_badge_reports_in_frames_under_a_kilobyte_for_a_worlds_first_fish_later_ones_and_a_new_spots()
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
         var spotFish = GameMgr.GameData!.mapFishList[0];
+        var kinds = new List<int>();
 
         // The world's first result: its stars and its jump hits are the world's first reports, in one frame.
         LandHittingItsJump(host);
-        var kind = Map.battleData!.fish_id;
+        kinds.Add(Map.battleData!.fish_id);
         Assert.True(Map.battleData.count_jump_hit > 0, "the first fish's jumps were never hit");
-        var (first, firstReports) = CountUpsEnd(host, 2);
-        Assert.Equal([BadgeRules.StarType, BadgeRules.JumpHitType], firstReports.Select(BadgeOf));
+        var (first, firstStarted) = CountUpsEnd(host, 2);
         Sell(host);
         // A fish of a kind not caught before gives stars again; its fight hit a jump and guarded an attack.
-        var other = spotFish.First(f => f != kind && GameMgr.GameData.GetFishGradeFromID(f) == 0);
-        LandAndOpen(host, other);
+        kinds.Add(spotFish.First(f => !kinds.Contains(f) && GameMgr.GameData.GetFishGradeFromID(f) == 0));
+        LandAndOpen(host, kinds[^1]);
         Map.battleData!.count_jump_hit = 1;
         Map.battleData.count_guard_attack = 1;
-        var (later, laterReports) = CountUpsEnd(host, 3);
+        var (later, laterStarted) = CountUpsEnd(host, 3);
+        Sell(host);
+        // One more, whose catch opens the next spot: the count-up's end reports the spot first.
+        var spots = GameMgr.GameData.mapInfoDataList!.data!;
+        spots[0].mapOpenCnt = 0;
+        spots[1].IsOpen = false;
+        kinds.Add(spotFish.First(f => !kinds.Contains(f) && GameMgr.GameData.GetFishGradeFromID(f) == 0));
+        LandAndOpen(host, kinds[^1]);
+        Map.battleData!.count_jump_hit = 1;
+        var (opening, openingStarted) = CountUpsEnd(host, 3);
 
+        Assert.Equal([BadgeRules.StarType, BadgeRules.JumpHitType], firstStarted);
         Assert.Single(first);
         AssertUnderAKilobyte("the first fish's count-up end", first);
-        // Two start in the count-up's end, the third in the next frame, in their order.
+        // Two start in the count-up's end, the third in the next frame.
+        Assert.Equal([BadgeRules.StarType, BadgeRules.JumpHitType, BadgeRules.GuardType], laterStarted);
         Assert.Equal(2, later.Count);
-        Assert.Equal([BadgeRules.StarType, BadgeRules.JumpHitType, BadgeRules.GuardType], laterReports.Select(BadgeOf));
         AssertUnderAKilobyte("a later fish's count-up end", later);
+        // The spot's report has the count-up's end to itself; the reports follow one a frame.
+        Assert.Equal([NewSpot, BadgeRules.StarType, BadgeRules.JumpHitType], openingStarted);
+        Assert.Equal(3, opening.Count);
+        AssertUnderAKilobyte("a new spot's count-up end", opening);
         host.StepUntil(() => !UIMgr.Instance.IsNetworkLock(), 600, "the reports' answers");
         Assert.Equal(1, GameMgr.Instance.missionMgr!.GetBadgeData(BadgeRules.GuardType)!.mCnt);
     }
