@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Shoal.Engine.Raylib;
@@ -10,7 +9,7 @@ namespace Shoal.Engine.Raylib;
 /// </summary>
 internal static unsafe class GlQueue
 {
-    private static readonly delegate* unmanaged<void> s_glFlush = Find();
+    private static readonly delegate* unmanaged<void> s_glFlush = (delegate* unmanaged<void>)GlEntry.Find("glFlush");
 
     public static void Flush()
     {
@@ -19,17 +18,5 @@ internal static unsafe class GlQueue
         {
             s_glFlush();
         }
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "opengl32.dll"])
-        {
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glFlush", out var flush))
-            {
-                return (delegate* unmanaged<void>)flush;
-            }
-        }
-        return null;
     }
 }

@@ -221,18 +221,54 @@ internal sealed unsafe class GpuCache
         && rt.Texture.Width == Math.Max(1, width) && rt.Texture.Height == Math.Max(1, height);
 
     /// <summary>
-    /// Keeps a still camera's picture: its colour texture stays, while its framebuffer and depth
-    /// buffer, needed only to draw it, are freed.
+    /// Keeps a still camera's picture: its texels are copied into a plain texture of the same
+    /// size, format and filtering, and the render texture (framebuffer, depth and colour) is freed.
+    /// The software driver, given a texture it once drew into, may send the frame drawn so far and
+    /// wait for it before drawing from it, each frame and for each picture (the UI of a screen of
+    /// pictures then waits for the 3D part under load); a texture only ever read is drawn at once.
     /// </summary>
     public void KeepPicture(Camera camera)
     {
         if (_targets.TryGetValue(camera, out var rt) && rt.Id != 0)
         {
-            Rlgl.UnloadFramebuffer(rt.Id);
-            _targets[camera] = rt with { Id = 0 };
+            _targets[camera] = rt with { Id = 0, Texture = PlainCopy(rt) };
         }
         _pictures.Add(camera);
     }
+
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void> s_copyTexSubImage =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void>)GlEntry.Find("glCopyTexSubImage2D");
+
+    private const int Texture2DTarget = 0x0DE1;
+
+    /// <summary>The render texture's colour as a plain texture; the render texture is freed (kept as it was where the driver has no copy).</summary>
+    private static Texture2D PlainCopy(RenderTexture2D rt)
+    {
+        var source = rt.Texture;
+        if (s_copyTexSubImage == null)
+        {
+            Rlgl.UnloadFramebuffer(rt.Id);
+            return source;
+        }
+        var copy = new Texture2D
+        {
+            Id = Rlgl.LoadTexture(null, source.Width, source.Height, source.Format, 1),
+            Width = source.Width,
+            Height = source.Height,
+            Mipmaps = 1,
+            Format = source.Format,
+        };
+        SetTextureFilter(copy, TextureFilter.Bilinear);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(rt.Id);
+        Rlgl.EnableTexture(copy.Id);
+        s_copyTexSubImage(Texture2DTarget, 0, 0, 0, 0, 0, source.Width, source.Height);
+        Rlgl.DisableTexture();
+        Rlgl.DisableFramebuffer();
+        UnloadRenderTexture(rt);
+        return copy;
+    }
+
 
     // A render texture, or what is left of one whose picture is kept: its colour texture alone.
     private static void Free(RenderTexture2D rt)

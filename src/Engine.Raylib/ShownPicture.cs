@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,7 +10,8 @@ namespace Shoal.Engine.Raylib;
 /// </summary>
 internal static unsafe class ShownPicture
 {
-    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit = Find();
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> s_blit =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)GlEntry.Find("glBlitFramebuffer");
 
     private const int ReadFramebuffer = 0x8CA8;
     private const int DrawFramebuffer = 0x8CA9;
@@ -44,17 +44,5 @@ internal static unsafe class ShownPicture
         {
             UnloadRenderTexture(target);
         }
-    }
-
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> Find()
-    {
-        foreach (var name in (ReadOnlySpan<string>)["libGL.so.1", "opengl32.dll"])
-        {
-            if (NativeLibrary.TryLoad(name, out var lib) && NativeLibrary.TryGetExport(lib, "glBlitFramebuffer", out var blit))
-            {
-                return (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)blit;
-            }
-        }
-        return null;
     }
 }
