@@ -26,7 +26,7 @@ public sealed partial class NetworkMgr
     {
         ArgumentNullException.ThrowIfNull(packet);
         ArgumentNullException.ThrowIfNull(build);
-        return new(this, new PacketItem(packet, build));
+        return new(this, packet, build);
     }
 
     /// <summary>A request of a packet with nothing of its own: a bare envelope at each attempt.</summary>

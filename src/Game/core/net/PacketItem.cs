@@ -2,8 +2,11 @@ using Shoal.Protocol;
 
 namespace Shoal.Game;
 
-/// <summary>One request in flight, made by <see cref="NetworkMgr.SendData{TRequest, TReply}(Packet{TRequest, TReply}, Func{TRequest}, bool, NetworkMgr.OnServerReturn?)"/> or a typed request, and owned by its routine.</summary>
-public sealed class PacketItem
+/// <summary>
+/// One request in flight, made by <see cref="NetworkMgr.SendData{TRequest, TReply}(Packet{TRequest, TReply}, Func{TRequest}, bool, NetworkMgr.OnServerReturn?)"/>
+/// or a typed request (which is one, so a request is a single object), and owned by its routine.
+/// </summary>
+public class PacketItem
 {
     public PacketItem(IPacket packet, Func<PacketHeader> build)
     {
@@ -60,20 +63,20 @@ public sealed class PacketItem
     public readonly Func<PacketHeader> build;
 
     /// <summary>
-    /// The reply callback: the sender's own, or a typed request's reader (a test answering a
-    /// request it took calls it); <see cref="Deliver"/> is how the transport calls back.
+    /// The reply callback: the sender's own, or a typed request's reading of it (a test answering
+    /// a request it took calls it); <see cref="Deliver"/> is how the transport calls back.
     /// </summary>
     public NetworkMgr.OnServerReturn? onReturn
     {
-        // A typed request's reader is called without a delegate unless one is asked for.
-        get => _onReturn ??= reader is { } r ? r.Receive : null;
+        // A typed request reads its reply without a delegate unless one is asked for.
+        get => _onReturn ??= reads ? Receive : null;
         set => _onReturn = value;
     }
 
     private NetworkMgr.OnServerReturn? _onReturn;
 
-    /// <summary>The typed request that reads the reply, set when it is sent.</summary>
-    internal IReplyReader? reader;
+    /// <summary>Set when a typed request is sent: it reads the reply itself, in <see cref="Receive"/>.</summary>
+    private protected bool reads;
 
     /// <summary>Hands the reply text, or "" and false for a failed request, to the callback.</summary>
     internal void Deliver(string wwwData, bool bSucc)
@@ -82,10 +85,15 @@ public sealed class PacketItem
         {
             onReturn(wwwData, bSucc);
         }
-        else
+        else if (reads)
         {
-            reader?.Receive(wwwData, bSucc);
+            Receive(wwwData, bSucc);
         }
+    }
+
+    /// <summary>A typed request's side of its reply: the text as it came, or "" and false for a failed request.</summary>
+    private protected virtual void Receive(string wwwData, bool bSucc)
+    {
     }
 
     /// <summary>
@@ -103,10 +111,4 @@ public sealed class PacketItem
     /// <summary>The request record as an attempt would build it now, without its envelope; what a test reads of a request it takes.</summary>
     public T Record<T>() where T : PacketHeader =>
         build() as T ?? throw new InvalidOperationException($"Packet {packet_number} builds no {typeof(T).Name}.");
-}
-
-/// <summary>A typed request's side of its reply: the text as it came, or "" and false for a failed request.</summary>
-internal interface IReplyReader
-{
-    void Receive(string wwwData, bool bSucc);
 }

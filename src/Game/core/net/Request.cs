@@ -11,12 +11,11 @@ namespace Shoal.Game;
 /// success goes to the reply handler, a refusal the caller takes (<see cref="Refusing"/>) to its
 /// refusal handler, and anything else (a failed transfer, a reply that is not the record, a
 /// refusal nobody takes) is a failure: the network popup, unless <see cref="Quiet"/>, then the
-/// failure handler.
+/// failure handler. It is its own transport item, so a request is one object.
 /// </summary>
-public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Base
+public sealed class Request<TReply> : PacketItem where TReply : ReceiveData_Base
 {
     private readonly NetworkMgr _network;
-    private readonly PacketItem _item;
     // The first refusals' handler is held here, later ones in the list: most callers take one.
     private (RefusalCodes Codes, Action<TReply>? Handler) _refusal;
     private List<(RefusalCodes Codes, Action<TReply> Handler)>? _refusals;
@@ -39,12 +38,12 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
         }
     };
 
-    internal Request(NetworkMgr network, PacketItem item)
+    internal Request(NetworkMgr network, IPacket packet, Func<PacketHeader> build)
+        : base(packet, build)
     {
         _network = network;
-        _item = item;
-        item.readReply = s_read;
-        item.label = network.WaitLabel(item.packet_number);
+        readReply = s_read;
+        label = network.WaitLabel(packet_number);
     }
 
     /// <summary>
@@ -54,7 +53,6 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
     /// <exception cref="ArgumentException">A refusal that is not one of this packet's descriptor's.</exception>
     public Request<TReply> Refusing(Action<TReply> onRefused, params ReadOnlySpan<Refusal> refusals)
     {
-        var packet = _item.packet;
         foreach (var refusal in refusals)
         {
             if (!packet.Owns(refusal))
@@ -85,9 +83,9 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
         {
             throw new ArgumentException("Not a request key.", nameof(key));
         }
-        if (_item.packet?.ChangesState != true)
+        if (!packet.ChangesState)
         {
-            throw new InvalidOperationException($"Packet {_item.packet_number} changes nothing and carries no key.");
+            throw new InvalidOperationException($"Packet {packet_number} changes nothing and carries no key.");
         }
         _key = key;
         return this;
@@ -117,12 +115,9 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
     /// </summary>
     public Request<TReply> QuitWhenError()
     {
-        _item.IsQuitWhenError = true;
+        IsQuitWhenError = true;
         return this;
     }
-
-    /// <summary>True from <see cref="Send"/> until the request has ended.</summary>
-    internal bool InFlight => _item.InFlight;
 
     /// <summary>
     /// Starts the request at once (nothing is queued). One that has ended may be sent again, as a
@@ -131,23 +126,23 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
     /// <exception cref="InvalidOperationException">The request has not ended yet.</exception>
     public void Send(Action<TReply> onReply, Action? onFailure = null)
     {
-        if (_item.InFlight)
+        if (InFlight)
         {
-            throw new InvalidOperationException($"Packet {_item.packet_number}'s request is still under way.");
+            throw new InvalidOperationException($"Packet {packet_number}'s request is still under way.");
         }
-        _item.requestKey = _key;
+        requestKey = _key;
         _onReply = onReply;
         _onFailure = onFailure;
-        _item.reader = this;
-        _network.Start(_item);
+        reads = true;
+        _network.Start(this);
     }
 
     // A handler that throws is reported by the transport as a failure, which lands in Fail.
-    void IReplyReader.Receive(string wwwData, bool bSucc)
+    private protected override void Receive(string wwwData, bool bSucc)
     {
         // Read on the pool thread as it arrived; an answer handed over by a test is read here.
-        var reply = _item.reply as TReply;
-        _item.reply = null;
+        var reply = this.reply as TReply;
+        this.reply = null;
         if (bSucc && (reply is not null || WireJson.TryDeserialize(wwwData, out reply)))
         {
             if (reply.ret == ResultCodes.Success)
@@ -190,7 +185,7 @@ public sealed class Request<TReply> : IReplyReader where TReply : ReceiveData_Ba
             // Sent before the failed request lets go of the network lock, so the player acts only on what the server holds.
             GameMgr.GameData?.Reread(_readBack);
         }
-        if (!_item.IsQuitWhenError)
+        if (!IsQuitWhenError)
         {
             _onFailure?.Invoke();
         }

@@ -106,22 +106,30 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 
     private async Task RunAsync()
     {
+        var done = _done;
+        PostReply? reply = null;
         try
         {
             var cancel = new CancellationTokenSource();
             // A full fence between the token's publication and the look at the outcome, against EndHere's.
             Interlocked.Exchange(ref _cancel, cancel);
-            if (_done.Task.IsCompleted)
+            if (done.Task.IsCompleted)
             {
                 // Timed out or abandoned before it began: nothing is sent.
                 return;
             }
             _record.reqKey = _request.Key();
-            _done.TrySetResult(await SendAsync(_client, Url(_host, _port, _packet), _record, _cipher, _read, cancel.Token).ConfigureAwait(false));
+            reply = await SendAsync(_client, Url(_host, _port, _packet), _record, _cipher, _read, cancel.Token).ConfigureAwait(false);
         }
         finally
         {
+            // Let go before the outcome is told: the routine that reads it is then the last to hold
+            // the post and gives it back at once, so the next post in that frame takes it again.
             Release();
+            if (reply is not null)
+            {
+                done.TrySetResult(reply);
+            }
         }
     }
 
