@@ -68,28 +68,45 @@ public sealed partial class LureManager
         jumpKInd = Util.RandomInt(0, 3);
     }
 
-    /// <summary>The hooked fish's model is destroyed at once, the sparkle taken off it first.</summary>
+    /// <summary>The hooked fish's model is destroyed at once, the sparkle and the bubbles taken off it first.</summary>
     private void RemoveModel()
     {
         if (objFish.IsAlive())
         {
             ParkSparkle();
+            ParkBubbles();
             GameObject.DestroyImmediate(objFish);
         }
         objFish = null;
     }
 
-    /// <summary>Three bubble effects under the fish's head, used round robin.</summary>
+    /// <summary>Three bubble effects under the fish's head, used round robin: made once with the rig and moved onto each hooked fish.</summary>
     private void MakeBubbles(Transform parent)
     {
         for (var i = 0; i < goBubble.Length; i++)
         {
-            var bubble = EffectModels.Bubbles(parent.GameObject.World, 0.5f);
+            if (!goBubble[i].IsAlive())
+            {
+                goBubble[i] = EffectModels.Bubbles(World, 0.5f);
+            }
+            var bubble = goBubble[i]!;
+            bubble.SetActive(false);
             bubble.Transform.SetParent(parent, worldPositionStays: false);
             Util.ChangeLayersRecursively(bubble.Transform, parent.GameObject.Layer);
             bubble.Transform.LocalPosition = Vector3.Zero;
-            bubble.SetActive(false);
-            goBubble[i] = bubble;
+        }
+    }
+
+    /// <summary>The bubbles are taken off the fish before its model goes, parked hidden under the lure.</summary>
+    private void ParkBubbles()
+    {
+        foreach (var bubble in goBubble)
+        {
+            if (bubble.IsAlive() && bubble!.Transform.Parent != Transform)
+            {
+                bubble.SetActive(false);
+                bubble.Transform.SetParent(Transform, worldPositionStays: false);
+            }
         }
     }
 

@@ -80,6 +80,9 @@ public sealed partial class LureManager : Component
         {
             Sparkle();
         }
+        // The hooked fish's bubbles too: the hook's frame only moves them onto the fish.
+        MakeBubbles(Transform);
+        ParkBubbles();
     }
 
     /// <summary>Hangs the lure on the rod tip, the equipped float shown, dangling under the physics.</summary>

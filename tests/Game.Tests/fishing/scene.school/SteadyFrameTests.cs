@@ -233,6 +233,58 @@ public sealed class SteadyFrameTests
     }
 
     [Fact]
+    public async Task Three_bubbles_made_with_the_rig_move_onto_each_hooked_fish_and_are_parked_hidden_between_catches()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        var lure = Map.mLureMgr!;
+        GameObject[] bubbles = [.. lure.goBubble.Select(b => b!)];
+        Assert.All(bubbles, b => Assert.False(b.ActiveSelf));
+
+        host.CastAndHook();
+        var firstFish = lure.objFish!;
+        var head = FishModel.Mouth(firstFish).Parent!;
+        Assert.All(bubbles, b => Assert.Same(head, b.Transform.Parent));
+        Sell(LandFromHook(host));
+        // The first fish has gone; its bubbles are parked hidden under the lure.
+        Assert.False(firstFish.IsAlive());
+        Assert.All(bubbles, b =>
+        {
+            Assert.True(b.IsAlive());
+            Assert.False(b.ActiveSelf);
+            Assert.Same(lure.Transform, b.Transform.Parent);
+        });
+
+        host.CastAndHook();
+        head = FishModel.Mouth(lure.objFish!).Parent!;
+        Assert.Equal(bubbles, lure.goBubble);
+        Assert.All(bubbles, b =>
+        {
+            Assert.Same(head, b.Transform.Parent);
+            Assert.Equal(head.GameObject.Layer, b.Layer);
+            Assert.Equal(Vector3.Zero, b.Transform.LocalPosition);
+        });
+        // A bubble shown on the new fish plays from its start.
+        lure.bubbleIndex = 0;
+        lure.ShowBubbleEffect();
+        Assert.True(bubbles[0].ActiveInHierarchy);
+        Assert.True(bubbles[0].GetComponent<ParticleSystem>()!.IsPlaying);
+    }
+
+    /// <summary>Reels a hooked fish in with care until the result screen shows.</summary>
+    private static HeadlessHost LandFromHook(HeadlessHost host)
+    {
+        for (var i = 0; i < Fights.FightBudget && Map.GetStates() == BATTLE_STATE.Battle; i++)
+        {
+            host.Reel();
+        }
+        Assert.Equal(BATTLE_STATE.Result, Map.GetStates());
+        host.Release();
+        host.StepUntil(() => host.IsShown(UIResultNames.Panel), 600, "the result screen");
+        return host;
+    }
+
+    [Fact]
     public async Task The_frames_that_take_the_landing_and_the_badge_report_answers_allocate_under_a_kilobyte_each()
     {
         await using var play = await InFirstSpotAsync();
