@@ -53,7 +53,8 @@ public sealed partial class LureManager
         // Its picture for the result card, made a piece a frame while the fight runs.
         FishPictures.Of(World).PrepareFish(fishId);
         // Our fish models face along their holder already, so the model keeps the holder's rotation.
-        objFish = SchoolFish.LoadModel(fishId, fishPosition);
+        objFish = SchoolFish.LoadModel(fishId, fishPosition, _scene?.mTargetMgr?.SpareModels);
+        _fishLooks = SchoolFish.Looks(fishId);
         objFish.Transform.LocalRotation = Quaternion.Identity;
         fishAnimator = objFish.GetComponent<Animator>() ?? (Animator)objFish.AddComponent(new Animator { Controller = FishClips.Controller });
         fishAnimationEvent = objFish.GetComponent<AnimationEvent>() ?? objFish.AddComponent<AnimationEvent>();
@@ -68,14 +69,28 @@ public sealed partial class LureManager
         jumpKInd = Util.RandomInt(0, 3);
     }
 
-    /// <summary>The hooked fish's model is destroyed at once, the sparkle and the bubbles taken off it first.</summary>
+    /// <summary>
+    /// The hooked fish's model leaves the lure at once, the sparkle and the bubbles taken off it
+    /// first: kept hidden with the school's spare models, or destroyed when a clip still waits to
+    /// report its end to the fight.
+    /// </summary>
     private void RemoveModel()
     {
-        if (objFish.IsAlive())
+        if (objFish.IsAlive() && objFish is { } model)
         {
             ParkSparkle();
             ParkBubbles();
-            GameObject.DestroyImmediate(objFish);
+            var school = (_scene.IsAlive() ? _scene : Map)?.mTargetMgr;
+            if (school is not null && model.GetComponent<AnimationEvent>() is { IsWaiting: false } && model.GetComponent<Animator>() is { } animator)
+            {
+                animator.Enabled = true;
+                animator.Speed = 1f;
+                school.SpareModels.Keep(_fishLooks, model, school.Transform);
+            }
+            else
+            {
+                GameObject.DestroyImmediate(model);
+            }
         }
         objFish = null;
     }
@@ -136,6 +151,9 @@ public sealed partial class LureManager
             GameMgr.SOUND?.StopLoop();
         }
     }
+
+    // The looks of the model on the lure, under which it is kept.
+    private string _fishLooks = "";
 
     /// <summary>The spot this fish fights in, kept at the hook so no frame has to look for it.</summary>
     private MapSceneMgr? _scene;

@@ -13,25 +13,31 @@ public static class SchoolFish
     /// A school member's model under its body, which takes the fish's battle scale. Our fish
     /// models are built facing +Z, the body's forward, so they need no turn of their own.
     /// </summary>
-    public static (GameObject Model, float Scale) Load(int fishId, Transform body)
+    public static (GameObject Model, float Scale) Load(int fishId, Transform body, SpareFishModels? spares = null)
     {
         var scale = BattleScale(fishId);
-        var model = LoadModel(fishId, body, 1f);
+        var model = LoadModel(fishId, body, 1f, spares);
         model.Transform.LocalPosition = ModelOffset;
         body.LocalScale = new Vector3(scale);
         return (model, scale);
     }
 
-    /// <summary>A fish's model under a holder, at the fish's battle scale.</summary>
-    public static GameObject LoadModel(int fishId, Transform parent) => LoadModel(fishId, parent, BattleScale(fishId));
+    /// <summary>A fish's model under a holder, at the fish's battle scale: a kept one of its looks when there is one.</summary>
+    public static GameObject LoadModel(int fishId, Transform parent, SpareFishModels? spares = null) => LoadModel(fishId, parent, BattleScale(fishId), spares);
 
-    private static GameObject LoadModel(int fishId, Transform parent, float scale)
+    private static GameObject LoadModel(int fishId, Transform parent, float scale, SpareFishModels? spares)
     {
-        var looks = GameMgr.GameData?.GetFishLooksFromID(fishId) ?? "fish";
-        var model = Util.LoadGameObject(GameModels.FishPrefix + looks, parent) ?? Place(FishModel.Create(parent.GameObject.World, looks), parent);
+        var looks = Looks(fishId);
+        var model = spares?.Take(looks, parent)
+            ?? Util.LoadGameObject(GameModels.FishPrefix + looks, parent)
+            ?? Place(FishModel.Create(parent.GameObject.World, looks), parent);
         model.Transform.LocalScale = new Vector3(scale);
+        model.SetActive(true);
         return model;
     }
+
+    /// <summary>The looks key of a fish: the model it is drawn with.</summary>
+    public static string Looks(int fishId) => GameMgr.GameData?.GetFishLooksFromID(fishId) ?? "fish";
 
     private static float BattleScale(int fishId)
     {

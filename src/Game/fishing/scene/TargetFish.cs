@@ -123,12 +123,9 @@ public sealed partial class TargetFish : Component
         ShowOutline(false);
         isBiteFish = false;
         isFakeBite = false;
-        if (objFish.IsAlive())
-        {
-            GameObject.DestroyImmediate(objFish!);
-        }
+        SpareModel();
         fishID = fID;
-        var loaded = SchoolFish.Load(fID, trFish!);
+        var loaded = SchoolFish.Load(fID, trFish!, owner?.SpareModels);
         objFish = loaded.Model;
         fishScale = loaded.Scale;
         _aniEvent = objFish.GetComponent<AnimationEvent>();
@@ -142,6 +139,30 @@ public sealed partial class TargetFish : Component
         mStates = State.Idle;
         SetTarget();
         GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The member's model is kept for the school's next build, or destroyed when a clip still
+    /// waits to tell this member its end (or no school keeps models).
+    /// </summary>
+    internal void SpareModel()
+    {
+        if (objFish.IsAlive())
+        {
+            if (owner?.SpareModels is { } spares && _aniEvent is { IsWaiting: false } && _animator is not null)
+            {
+                _animator.Enabled = true;
+                _animator.Speed = 1f;
+                spares.Keep(SchoolFish.Looks(fishID), objFish!, owner.Transform);
+            }
+            else
+            {
+                GameObject.DestroyImmediate(objFish!);
+            }
+        }
+        objFish = null;
+        _aniEvent = null;
+        _animator = null;
     }
 
     /// <summary>The slot emptied: no model, out of the scene.</summary>

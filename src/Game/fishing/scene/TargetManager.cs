@@ -41,6 +41,9 @@ public sealed partial class TargetManager : Component
     public Transform? trLure;
 
     private readonly List<int> remainFishList = [];
+
+    /// <summary>The models of the school before, kept hidden for the next build.</summary>
+    internal SpareFishModels SpareModels { get; } = new();
     private MapSceneMgr? _map;
 
     /// <summary>The spot's conductor, found once.</summary>
@@ -82,6 +85,11 @@ public sealed partial class TargetManager : Component
     private void MakeTargetFish()
     {
         remainFishList.Clear();
+        // Every member's model is spared first, so one may go to any member of its looks.
+        foreach (var fish in targetFish)
+        {
+            fish.SpareModel();
+        }
         for (var i = 0; i < targetFish.Length; i++)
         {
             if (i >= TargetFishCount)
@@ -133,6 +141,11 @@ public sealed partial class TargetManager : Component
     {
         HideTargetRange();
         remainFishList.Clear();
+        // Every member's model is spared first, so one may go to any member of its looks.
+        foreach (var fish in targetFish)
+        {
+            fish.SpareModel();
+        }
         for (var i = 0; i < targetFish.Length; i++)
         {
             targetFish[i].EndCasting(i);

@@ -212,8 +212,8 @@ public sealed class SteadyFrameTests
         Assert.Same(FishModel.Mouth(firstFish), sparkle.Transform.Parent);
         Assert.True(sparkle.ActiveInHierarchy);
         Sell(host);
-        // The first fish has gone; the sparkle is parked hidden under the lure.
-        Assert.False(firstFish.IsAlive());
+        // The first fish has left the lure; the sparkle is parked hidden under the lure.
+        Assert.NotSame(lure.fishPosition, firstFish.Transform.Parent);
         Assert.True(sparkle.IsAlive());
         Assert.False(sparkle.ActiveSelf);
         Assert.Same(lure.Transform, sparkle.Transform.Parent);
@@ -246,8 +246,8 @@ public sealed class SteadyFrameTests
         var head = FishModel.Mouth(firstFish).Parent!;
         Assert.All(bubbles, b => Assert.Same(head, b.Transform.Parent));
         Sell(LandFromHook(host));
-        // The first fish has gone; its bubbles are parked hidden under the lure.
-        Assert.False(firstFish.IsAlive());
+        // The first fish has left the lure; its bubbles are parked hidden under the lure.
+        Assert.NotSame(lure.fishPosition, firstFish.Transform.Parent);
         Assert.All(bubbles, b =>
         {
             Assert.True(b.IsAlive());
@@ -269,6 +269,59 @@ public sealed class SteadyFrameTests
         lure.ShowBubbleEffect();
         Assert.True(bubbles[0].ActiveInHierarchy);
         Assert.True(bubbles[0].GetComponent<ParticleSystem>()!.IsPlaying);
+    }
+
+    [Fact]
+    public async Task The_school_built_anew_after_a_sale_and_the_next_hooked_fish_take_the_models_kept_from_before_shown_as_new_ones()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        var school = Map.mTargetMgr!;
+        var lure = Map.mLureMgr!;
+        // A school of one kind: every model kept has the looks the next build and the next bite want.
+        var kind = GameMgr.GameData!.mapFishList[0][0];
+        school.test_fish = kind;
+        Map.ResetTargetFish();
+        LandAndOpen(host);
+        Sell(host);
+        var kept = new HashSet<GameObject>(school.targetFish.Take(TargetManager.TargetFishCount).Select(f => f.objFish!));
+        Assert.Equal(TargetManager.TargetFishCount, kept.Count);
+        for (var i = 0; i < school.Transform.ChildCount; i++)
+        {
+            if (school.Transform.GetChild(i).GameObject is { Name: var name } spare && name == GameMgr.GameData.GetFishLooksFromID(kind))
+            {
+                kept.Add(spare);
+            }
+        }
+
+        host.ReadyToCast();
+        host.Cast();
+        host.Hook();
+        var hooked = lure.objFish!;
+        Assert.Contains(hooked, kept);
+        Assert.True(hooked.ActiveInHierarchy);
+        Assert.Same(lure.fishPosition, hooked.Transform.Parent);
+        Assert.Equal(new Vector3(GameMgr.GameData.GetFishBattleScale(kind)), hooked.Transform.LocalScale);
+        Assert.Equal(lure.fishPosition!.GameObject.Layer, hooked.Layer);
+        Assert.Same(FishModel.Mouth(hooked), lure.fishEdge());
+        Sell(LandFromHook(host));
+
+        Assert.All(school.targetFish.Take(TargetManager.TargetFishCount), member =>
+        {
+            var model = member.objFish!;
+            Assert.Contains(model, kept);
+            Assert.Same(member.trFish, model.Transform.Parent);
+            Assert.True(model.ActiveInHierarchy);
+            Assert.Equal(SchoolFish.ModelOffset, model.Transform.LocalPosition);
+            Assert.Equal(Vector3.One, model.Transform.LocalScale);
+            Assert.Equal(member.trFish!.GameObject.Layer, FishModel.Mouth(model).GameObject.Layer);
+            Assert.True(model.GetComponent<Shoal.Engine.Animation.Animator>()!.IsPlaying);
+        });
+        // The landed fish went back among them: a member's now, or kept hidden under the school, with nothing of the lure's on it.
+        Assert.True(hooked.IsAlive());
+        Assert.Equal(0, FishModel.Mouth(hooked).ChildCount);
+        Assert.Equal(1, FishModel.Mouth(hooked).Parent!.ChildCount);
+        Assert.True(school.targetFish.Any(f => f.objFish == hooked) || (!hooked.ActiveSelf && hooked.Transform.Parent == school.Transform));
     }
 
     /// <summary>Reels a hooked fish in with care until the result screen shows.</summary>

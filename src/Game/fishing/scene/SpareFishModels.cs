@@ -1,0 +1,56 @@
+using System.Numerics;
+using Shoal.Engine;
+using Shoal.Engine.Tweens;
+
+namespace Shoal.Game;
+
+/// <summary>
+/// The school's fish models kept hidden between its builds: a member of the new school takes one
+/// of its fish's looks before a new one is made, so the school built anew after each cast makes
+/// models only for looks it has not held before; the hooked fish's model is taken from and kept
+/// among them too.
+/// </summary>
+public sealed class SpareFishModels
+{
+    // Room for a few schools' worth of looks: a spare is only added where none of its looks was left.
+    private readonly List<(string Looks, GameObject Model)> _spares = new(4 * TargetManager.TargetFishCount);
+
+    public int Count => _spares.Count;
+
+    /// <summary>Hides a model and parks it under the holder until a fish of its looks wants it.</summary>
+    public void Keep(string looks, GameObject model, Transform holder)
+    {
+        model.Transform.KillTweens();
+        model.SetActive(false);
+        model.Transform.SetParent(holder, worldPositionStays: false);
+        _spares.Add((looks, model));
+    }
+
+    /// <summary>
+    /// A kept model of these looks, placed under the parent as a new one would be (its rotation,
+    /// its parent's layer), still hidden; null when none is left.
+    /// </summary>
+    public GameObject? Take(string looks, Transform parent)
+    {
+        for (var i = _spares.Count - 1; i >= 0; i--)
+        {
+            var (key, model) = _spares[i];
+            if (!string.Equals(key, looks, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            _spares[i] = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            if (!model.IsAlive())
+            {
+                continue;
+            }
+            model.Transform.SetParent(parent, worldPositionStays: false);
+            Util.ChangeLayersRecursively(model.Transform, parent.GameObject.Layer);
+            model.Transform.LocalPosition = Vector3.Zero;
+            model.Transform.LocalRotation = Quaternion.Identity;
+            return model;
+        }
+        return null;
+    }
+}
