@@ -71,8 +71,7 @@ public sealed partial class LureManager
 
     /// <summary>
     /// The hooked fish's model leaves the lure at once, the sparkle and the bubbles taken off it
-    /// first: kept hidden with the school's spare models, or destroyed when a clip still waits to
-    /// report its end to the fight.
+    /// first, and is kept hidden with the school's spare models (destroyed without a school).
     /// </summary>
     private void RemoveModel()
     {
@@ -80,11 +79,8 @@ public sealed partial class LureManager
         {
             ParkSparkle();
             ParkBubbles();
-            var school = (_scene.IsAlive() ? _scene : Map)?.mTargetMgr;
-            if (school is not null && model.GetComponent<AnimationEvent>() is { IsWaiting: false } && model.GetComponent<Animator>() is { } animator)
+            if ((_scene.IsAlive() ? _scene : Map)?.mTargetMgr is { } school)
             {
-                animator.Enabled = true;
-                animator.Speed = 1f;
                 school.SpareModels.Keep(_fishLooks, model, school.Transform);
             }
             else

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Shoal.Engine;
+using Shoal.Engine.Animation;
 using Shoal.Engine.Tweens;
 
 namespace Shoal.Game;
@@ -17,9 +18,20 @@ public sealed class SpareFishModels
 
     public int Count => _spares.Count;
 
-    /// <summary>Hides a model and parks it under the holder until a fish of its looks wants it.</summary>
+    /// <summary>
+    /// Hides a model and parks it under the holder until a fish of its looks wants it, its
+    /// animator as a new one's; a model whose clip still waits to report its end to someone is
+    /// destroyed instead.
+    /// </summary>
     public void Keep(string looks, GameObject model, Transform holder)
     {
+        if (model.GetComponent<AnimationEvent>() is not { IsWaiting: false } || model.GetComponent<Animator>() is not { } animator)
+        {
+            GameObject.DestroyImmediate(model);
+            return;
+        }
+        animator.Enabled = true;
+        animator.Speed = 1f;
         model.Transform.KillTweens();
         model.SetActive(false);
         model.Transform.SetParent(holder, worldPositionStays: false);

@@ -141,19 +141,14 @@ public sealed partial class TargetFish : Component
         GameObject.SetActive(true);
     }
 
-    /// <summary>
-    /// The member's model is kept for the school's next build, or destroyed when a clip still
-    /// waits to tell this member its end (or no school keeps models).
-    /// </summary>
+    /// <summary>The member's model is kept for the school's next build (destroyed when no school keeps models).</summary>
     internal void SpareModel()
     {
         if (objFish.IsAlive())
         {
-            if (owner?.SpareModels is { } spares && _aniEvent is { IsWaiting: false } && _animator is not null)
+            if (owner is not null)
             {
-                _animator.Enabled = true;
-                _animator.Speed = 1f;
-                spares.Keep(SchoolFish.Looks(fishID), objFish!, owner.Transform);
+                owner.SpareModels.Keep(SchoolFish.Looks(fishID), objFish!, owner.Transform);
             }
             else
             {
