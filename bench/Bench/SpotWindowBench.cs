@@ -46,7 +46,9 @@ public static class SpotWindowBench
             return 2;
         }
         var frames = args.Length > 1 && int.TryParse(args[1], out var n) && n > 0 ? n : 300;
-        var pairs = args.Length > 2 && int.TryParse(args[2], out var p) && p > 0 ? p : 5;
+        // As many pairs with the game first as with the bare loop first: the first process of a pair
+        // often ran slower, whichever it was.
+        var pairs = args.Length > 2 && int.TryParse(args[2], out var p) && p > 0 ? p : 6;
         var only = args.Length > 3 ? args[3] : null;
         Console.WriteLine($"load at the start (1, 5, 15 minutes): {Load()}");
         var serverMb = ServerAloneMegabytes();
