@@ -18,6 +18,7 @@ public sealed class LocalServer : IAsyncDisposable
     {
         _starting = starting;
         _verbose = verbose;
+        BasePort = starting.ContinueWith(static s => s.Result.BasePort, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Starts it on the settings' base port, once they are read, and returns at once.</summary>
@@ -44,7 +45,7 @@ public sealed class LocalServer : IAsyncDisposable
     public bool IsSettled => _starting.IsCompleted;
 
     /// <summary>The base port it listens on once it answers (it may have picked its own); faults when it did not start.</summary>
-    public Task<int> BasePort => _starting.ContinueWith(static s => s.Result.BasePort, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    public Task<int> BasePort { get; }
 
     /// <summary>Waits for the start: the server, or null with the reason it did not start.</summary>
     public ServerHost? Wait(out string? error)

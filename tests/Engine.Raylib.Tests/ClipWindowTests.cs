@@ -1,5 +1,4 @@
 using Shoal.Engine.UI;
-using StbImageSharp;
 
 namespace Shoal.Engine.Raylib.Tests;
 
@@ -58,36 +57,20 @@ public sealed class ClipWindowTests
             .Image("blue", color: new Color(0, 0, 1, 1), width: 1000, height: 1000).At(0, 0)
             .End()
             .Image("red", color: Red, width: 1000, height: 40).At(0, 0);
-        var dir = Directory.CreateTempSubdirectory("clip-").FullName;
-        var shot = Path.Combine(dir, "clip.png");
-        try
-        {
-            RaylibHost.Run(world, new WindowOptions { MaxFrames = 3, ScreenshotPath = shot });
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            (int R, int G, int B) At(int x, int y)
-            {
-                var i = ((y * image.Width) + x) * 3;
-                return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-            }
-
-            var background = (FrameRenderer.Background.R, FrameRenderer.Background.G, FrameRenderer.Background.B);
-            // In both masks: blue, to the outer mask's edge and not a pixel past it.
-            Assert.Equal((0, 0, 255), At(695, 330));
-            Assert.Equal((0, 0, 255), At(739, 330));
-            Assert.Equal(background, At(740, 330));
-            Assert.Equal(background, At(760, 330));
-            // In the outer mask alone: its own white; above both: nothing.
-            Assert.Equal((255, 255, 255), At(680, 330));
-            Assert.Equal(background, At(695, 300));
-            // The red band, in the outer mask only: cut at its left and right edges.
-            Assert.Equal((255, 0, 0), At(541, 360));
-            Assert.Equal((255, 0, 0), At(739, 360));
-            Assert.Equal(background, At(539, 360));
-            Assert.Equal(background, At(741, 360));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var shot = WindowShot.Run(world, 3);
+        var background = (FrameRenderer.Background.R, FrameRenderer.Background.G, FrameRenderer.Background.B);
+        // In both masks: blue, to the outer mask's edge and not a pixel past it.
+        Assert.Equal((0, 0, 255), shot.At(695, 330));
+        Assert.Equal((0, 0, 255), shot.At(739, 330));
+        Assert.Equal(background, shot.At(740, 330));
+        Assert.Equal(background, shot.At(760, 330));
+        // In the outer mask alone: its own white; above both: nothing.
+        Assert.Equal((255, 255, 255), shot.At(680, 330));
+        Assert.Equal(background, shot.At(695, 300));
+        // The red band, in the outer mask only: cut at its left and right edges.
+        Assert.Equal((255, 0, 0), shot.At(541, 360));
+        Assert.Equal((255, 0, 0), shot.At(739, 360));
+        Assert.Equal(background, shot.At(539, 360));
+        Assert.Equal(background, shot.At(741, 360));
     }
 }

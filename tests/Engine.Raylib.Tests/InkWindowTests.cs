@@ -1,5 +1,4 @@
 using Shoal.Engine.UI;
-using StbImageSharp;
 
 namespace Shoal.Engine.Raylib.Tests;
 
@@ -16,31 +15,15 @@ public sealed class InkWindowTests
             .Image("black", color: new Color(0, 0, 0, 1), width: 5000, height: 5000).At(0, 0)
             .Image("white", color: new Color(1, 1, 1, 0.5f), width: 400, height: 200).At(-300, 0)
             .Text("square", "\u25A0", 240, new Color(0, 1, 0, 0.5f), width: 400, height: 300).At(300, 0);
-        var dir = Directory.CreateTempSubdirectory("ink-").FullName;
-        var shot = Path.Combine(dir, "ink.png");
-        try
-        {
-            RaylibHost.Run(world, new WindowOptions { MaxFrames = 3, ScreenshotPath = shot });
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            (int R, int G, int B) At(int x, int y)
-            {
-                var i = ((y * image.Width) + x) * 3;
-                return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-            }
-
-            // Half white over black is mid grey.
-            var panel = At(340, 360);
-            Assert.All(new[] { panel.R, panel.G, panel.B }, c => Assert.InRange(c, 126, 129));
-            // Half green ink inside the square's stroke, and black where nothing is.
-            var glyph = At(940, 360);
-            Assert.Equal(0, glyph.R);
-            Assert.InRange(glyph.G, 126, 129);
-            Assert.Equal(0, glyph.B);
-            Assert.Equal((0, 0, 0), At(640, 100));
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        using var shot = WindowShot.Run(world, 3);
+        // Half white over black is mid grey.
+        var panel = shot.At(340, 360);
+        Assert.All(new[] { panel.R, panel.G, panel.B }, c => Assert.InRange(c, 126, 129));
+        // Half green ink inside the square's stroke, and black where nothing is.
+        var glyph = shot.At(940, 360);
+        Assert.Equal(0, glyph.R);
+        Assert.InRange(glyph.G, 126, 129);
+        Assert.Equal(0, glyph.B);
+        Assert.Equal((0, 0, 0), shot.At(640, 100));
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Shoal.Engine.UI;
-using StbImageSharp;
 
 namespace Shoal.Engine.Raylib.Tests;
 
@@ -27,29 +26,13 @@ public sealed class StillPictureWindowTests
         ball.Transform.Position = new Vector3(0, 0.6f, 3);
         ball.AddComponent(new MeshRenderer { Mesh = Mesh.Sphere, Color = new Color(1, 0, 0) });
         UiBuilder.NewCanvas("canvas").CameraImage("shown", camera).At(0, 0);
-        var dir = Directory.CreateTempSubdirectory("still-").FullName;
-        var shot = Path.Combine(dir, "still.png");
-        try
-        {
-            // The picture is drawn in the first frame; the last frames show it kept.
-            RaylibHost.Run(world, new WindowOptions { MaxFrames = 6, ScreenshotPath = shot });
-            var image = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-            (int R, int G, int B) At(int x, int y)
-            {
-                var i = ((y * image.Width) + x) * 3;
-                return (image.Data[i], image.Data[i + 1], image.Data[i + 2]);
-            }
-
-            // The ball's middle is 0.6 / 1.73 of 90 px above the picture's: 31 px over the window's middle row.
-            var top = At(640, 360 - 31);
-            Assert.True(top.R > 120 && top.G < 60 && top.B < 60, $"the ball is not in the picture's upper half: {top}");
-            // Below the middle, where a picture turned upside down would show the ball, is the camera's blue.
-            var bottom = At(640, 360 + 31);
-            Assert.True(bottom.R < 40 && bottom.G < 40 && bottom.B > 200, $"the lower half is not the background: {bottom}");
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
+        // The picture is drawn in the first frame; the last frames show it kept.
+        using var shot = WindowShot.Run(world, 6);
+        // The ball's middle is 0.6 / 1.73 of 90 px above the picture's: 31 px over the window's middle row.
+        var top = shot.At(640, 360 - 31);
+        Assert.True(top.R > 120 && top.G < 60 && top.B < 60, $"the ball is not in the picture's upper half: {top}");
+        // Below the middle, where a picture turned upside down would show the ball, is the camera's blue.
+        var bottom = shot.At(640, 360 + 31);
+        Assert.True(bottom.R < 40 && bottom.G < 40 && bottom.B > 200, $"the lower half is not the background: {bottom}");
     }
 }

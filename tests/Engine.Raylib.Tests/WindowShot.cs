@@ -2,7 +2,7 @@ using StbImageSharp;
 
 namespace Shoal.Engine.Raylib.Tests;
 
-/// <summary>The App run in a window for some frames, and the picture it saved, read pixel by pixel.</summary>
+/// <summary>The App (or a world in this process) run in a window for some frames, and the picture it saved, read pixel by pixel.</summary>
 public sealed class WindowShot : IDisposable
 {
     private readonly string _dir;
@@ -36,6 +36,15 @@ public sealed class WindowShot : IDisposable
         var (code, output) = AppProcess.Run(AppProcess.HangGuard, [.. args]);
         Assert.True(code == 0, $"The App exited with {code}:\n{output}");
         return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), output);
+    }
+
+    /// <summary>Runs the world in a window of this process for the frames and loads the screenshot of the last.</summary>
+    public static WindowShot Run(World world, int frames)
+    {
+        var dir = Directory.CreateTempSubdirectory("shot-").FullName;
+        var path = Path.Combine(dir, "shot.png");
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = frames, ScreenshotPath = path });
+        return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), "");
     }
 
     public (int R, int G, int B) At(int x, int y)
