@@ -8,7 +8,7 @@ namespace Shoal.Bench;
 /// launch to the first scene of play; "launch-window" times the App's launch to its first control
 /// in the window (a display again) beside a bare Raylib-cs window's first frame ("bare-launch", its child); "spot" steps the first fishing spot headless; "fight" steps a fight there; "lobby" steps the lobby's pages and a visit; "spot-window"
 /// measures it in the window beside a bare Raylib-cs loop (its children: "spot-window-game", "bare-window");
-/// "fight-window" does the same for the fight, "lobby-window" for the lobby; "spots" steps each spot's scenery alone, in each weather.
+/// "fight-window" does the same for the fight, "lobby-window" for the lobby; "spots" steps each spot's scenery alone, in each weather; "tweens" gives the bytes of each kind of tween started.
 /// </summary>
 public static class Program
 {
@@ -61,6 +61,10 @@ public static class Program
         if (args.Length > 0 && args[0] == "lobby")
         {
             return LobbyFrameBench.Run(args);
+        }
+        if (args.Length > 0 && args[0] == "tweens")
+        {
+            return TweenStartBench.Run(args);
         }
         if (args.Length > 0 && args[0] == "launch")
         {
