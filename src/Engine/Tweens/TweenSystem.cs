@@ -1,9 +1,14 @@
 namespace Shoal.Engine.Tweens;
 
-/// <summary>Runs the world's tweens in the tweens phase, in the order they were started.</summary>
+/// <summary>
+/// Runs the world's tweens in the tweens phase, in the order they were started. An ended tween
+/// is kept for the next one started, so once the world has run as many at once as it will,
+/// starting one makes nothing.
+/// </summary>
 public sealed class TweenSystem : IFrameSystem
 {
-    private readonly List<Tween> _tweens = [];
+    private readonly List<TweenState> _tweens = new(32);
+    private readonly Stack<TweenState> _spare = new(32);
 
     private TweenSystem(World world) => world.AddSystem(FramePhase.Tweens, this);
 
@@ -22,18 +27,22 @@ public sealed class TweenSystem : IFrameSystem
         }
     }
 
-    /// <summary>Starts a tween, replacing any running one on the same property of the same target.</summary>
-    public T Start<T>(T tween) where T : Tween
+    /// <summary>
+    /// A tween of the target taken from the spares (or made) and started, replacing any running
+    /// one on the same property of the same target; its kind's values are set next, in the same call.
+    /// </summary>
+    internal TweenState Take(GameObject target, TweenProperty property, TweenKind kind, float duration, string? id = null)
     {
         for (var i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
-            if (t.IsActive && t.Target == tween.Target && t.Property == tween.Property && t.Id == tween.Id)
+            if (t.IsActive && t.Target == target && t.Property == property && t.Id == id)
             {
                 t.IsActive = false;
             }
         }
-        _tweens.Add(tween);
+        var tween = _spare.TryPop(out var spare) ? spare : new TweenState();
+        _tweens.Add(tween.Begin(target, property, kind, duration, id));
         return tween;
     }
 
@@ -61,7 +70,7 @@ public sealed class TweenSystem : IFrameSystem
         {
             if (_tweens[i].IsActive && _tweens[i].Owner == owner)
             {
-                _tweens[i].Kill();
+                _tweens[i].Kill(false);
                 n++;
             }
         }
@@ -94,6 +103,22 @@ public sealed class TweenSystem : IFrameSystem
                 t.Step(scaled, unscaled);
             }
         }
-        _tweens.RemoveAll(static t => !t.IsActive);
+        // The ended ones become spares only now, after every completion of the frame has run,
+        // so a handle used in a completion still reaches its own ended tween.
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsActive)
+            {
+                _tweens[kept++] = t;
+            }
+            else
+            {
+                t.Release();
+                _spare.Push(t);
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

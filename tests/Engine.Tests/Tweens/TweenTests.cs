@@ -144,6 +144,77 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_tween_killed_with_its_completion_jumps_to_its_end_and_completes_once_and_one_killed_without_stays_put_and_never_completes()
+    {
+        var a = Thing("A");
+        var b = Thing("B");
+        int aDone = 0, bDone = 0;
+        var finished = a.LocalMoveX(4, 1f).OnComplete(() => aDone++);
+        var stopped = b.LocalMoveX(4, 1f).OnComplete(() => bDone++);
+        _host.Step(30);
+
+        finished.Kill(complete: true);
+        stopped.Kill();
+        var stoppedAt = b.LocalPosition.X;
+
+        Assert.Equal(4f, a.LocalPosition.X);
+        Assert.Equal(1, aDone);
+        Assert.Equal(2f, stoppedAt, 1);
+        Assert.False(finished.IsActive);
+        Assert.False(stopped.IsActive);
+        // Killing an ended tween again, with its completion or without, does nothing.
+        finished.Kill(complete: true);
+        stopped.Kill(complete: true);
+        _host.Step(60);
+        Assert.Equal(1, aDone);
+        Assert.Equal(0, bDone);
+        Assert.Equal(stoppedAt, b.LocalPosition.X);
+    }
+
+    [Fact]
+    public void A_tween_that_ran_to_its_end_reads_not_playing_and_a_kill_then_changes_nothing()
+    {
+        var t = Thing();
+        var done = 0;
+        var tween = t.ScaleTo(2f, 0.2f).OnComplete(() => done++);
+        Assert.True(tween.IsActive);
+        _host.Step(15);
+        Assert.False(tween.IsActive);
+        t.LocalScale = Vector3.One;
+
+        tween.Kill(complete: true);
+
+        Assert.Equal(0, t.GameObject.KillTweens(complete: true));
+        Assert.Equal(Vector3.One, t.LocalScale);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void A_completion_that_starts_the_next_move_sees_its_own_tween_ended_and_the_next_runs_from_the_next_frame()
+    {
+        var t = Thing();
+        Tween rise = default;
+        Tween settle = default;
+        var riseWasActive = true;
+        // It ends in its 30th frame, a little short of half a second.
+        rise = t.LocalMoveY(2, 0.49f).OnComplete(() =>
+        {
+            riseWasActive = rise.IsActive;
+            settle = t.LocalMoveY(1, 0.5f);
+        });
+        _host.Step(30);
+        Assert.False(riseWasActive);
+        Assert.True(settle.IsActive);
+        Assert.Equal(2f, t.LocalPosition.Y);
+        // Linear from 2 to 1 over half a second: halfway after a quarter.
+        _host.Step(15);
+        Assert.Equal(1.5f, t.LocalPosition.Y, 2);
+        _host.Step(16);
+        Assert.Equal(1f, t.LocalPosition.Y);
+        Assert.False(settle.IsActive);
+    }
+
+    [Fact]
     public void A_hidden_target_keeps_tweening()
     {
         var t = Thing();
