@@ -5,13 +5,29 @@ namespace Shoal.Engine;
 /// <summary>A running routine, owned by a component; yield it from another routine to wait for it.</summary>
 public sealed class Coroutine
 {
-    internal Coroutine(Component owner, IEnumerator routine)
+    internal Coroutine(Component owner, IEnumerator routine, bool kept)
     {
         Owner = owner;
         Top = routine;
+        Kept = kept;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>Started without a handle given out, so the scheduler takes it again once it has ended.</summary>
+    internal bool Kept { get; }
+
+    /// <summary>A kept record, ended and swept, taken again for another routine.</summary>
+    internal void Reuse(Component owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Top = routine;
+        IsDone = false;
+        Kind = WaitKind.None;
+        Remaining = 0;
+        Waiting = null;
+        WaitFrame = 0;
+    }
 
     public bool IsDone { get; internal set; }
 
@@ -41,6 +57,7 @@ public sealed class Coroutine
     internal void Clear()
     {
         Top = null;
+        Waiting = null;
         _outer?.Clear();
     }
 

@@ -10,7 +10,15 @@ internal sealed class CoroutineScheduler(World world)
 
     public int Count => _running.Count;
 
-    public Coroutine Start(Component owner, IEnumerator routine)
+    // Records of routines started without a handle, ended and swept, for the next such start.
+    private readonly Stack<Coroutine> _kept = new();
+
+    public Coroutine Start(Component owner, IEnumerator routine) => Start(owner, routine, kept: false);
+
+    /// <summary>Starts a routine no one can hold: its record is taken again once it has ended.</summary>
+    public void Run(Component owner, IEnumerator routine) => Start(owner, routine, kept: true);
+
+    private Coroutine Start(Component owner, IEnumerator routine, bool kept)
     {
         if (owner.IsDestroyed)
         {
@@ -20,7 +28,16 @@ internal sealed class CoroutineScheduler(World world)
         {
             throw new InvalidOperationException($"A routine cannot start on the hidden object '{owner.GameObject.Path}'.");
         }
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        if (kept && _kept.TryPop(out var free))
+        {
+            free.Reuse(owner, routine);
+            co = free;
+        }
+        else
+        {
+            co = new Coroutine(owner, routine, kept);
+        }
         _running.Add(co);
         Advance(co);
         return co;
@@ -47,11 +64,11 @@ internal sealed class CoroutineScheduler(World world)
     }
 
     /// <summary>The unfinished tasks routines are waiting on, for the headless host to block on.</summary>
-    public void CollectPendingTasks(List<WaitForTask> into)
+    public void CollectPendingTasks(List<IThreadWait> into)
     {
         foreach (var co in _running)
         {
-            if (!co.IsDone && co.Kind == WaitKind.Task && co.Waiting is WaitForTask w && !w.Task.IsCompleted)
+            if (!co.IsDone && co.Kind == WaitKind.Task && co.Waiting is IThreadWait w && !w.IsOver)
             {
                 into.Add(w);
             }
@@ -89,7 +106,7 @@ internal sealed class CoroutineScheduler(World world)
                 WaitKind.Until => ((WaitUntil)co.Waiting!).Condition(),
                 WaitKind.While => !((WaitWhile)co.Waiting!).Condition(),
                 WaitKind.Routine => ((Coroutine)co.Waiting!).IsDone,
-                WaitKind.Task => ((WaitForTask)co.Waiting!).Task.IsCompleted,
+                WaitKind.Task => ((IThreadWait)co.Waiting!).IsOver,
                 _ => false,
             };
             if (ready)
@@ -124,16 +141,26 @@ internal sealed class CoroutineScheduler(World world)
         Sweep();
     }
 
+    // Ended routines leave the list in place, in order; the kept records go back for the next start.
     private void Sweep()
     {
-        var any = false;
-        foreach (var co in _running)
+        var to = 0;
+        for (var i = 0; i < _running.Count; i++)
         {
-            any |= co.IsDone;
+            var co = _running[i];
+            if (!co.IsDone)
+            {
+                _running[to++] = co;
+            }
+            else if (co.Kept)
+            {
+                co.Clear();
+                _kept.Push(co);
+            }
         }
-        if (any)
+        if (to < _running.Count)
         {
-            _running.RemoveAll(static c => c.IsDone);
+            _running.RemoveRange(to, _running.Count - to);
         }
     }
 
@@ -215,7 +242,7 @@ internal sealed class CoroutineScheduler(World world)
                 co.Waiting = new WaitForTask(task);
                 co.Kind = WaitKind.Task;
                 return true;
-            case WaitForTask:
+            case IThreadWait:
                 co.Kind = WaitKind.Task;
                 return true;
             default:

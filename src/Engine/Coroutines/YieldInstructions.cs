@@ -31,10 +31,64 @@ public sealed class WaitWhile(Func<bool> condition)
 }
 
 /// <summary>Resume once the task has finished (a reply on the wire, say).</summary>
-public sealed class WaitForTask(Task task, string? label = null)
+public sealed class WaitForTask(Task task, string? label = null) : IThreadWait
 {
     public Task Task { get; } = task;
 
     /// <summary>Named in the failure if the headless host gives up waiting for it.</summary>
     public string Label { get; } = label ?? "a task";
+
+    bool IThreadWait.IsOver => Task.IsCompleted;
+
+    void IThreadWait.Block(TimeSpan slice)
+    {
+        try
+        {
+            Task.Wait(slice);
+        }
+        catch (AggregateException)
+        {
+            // A faulted task is complete; the routine sees it when it resumes.
+        }
+    }
+}
+
+/// <summary>
+/// Resume once another thread has set the signal: a wait kept and armed again for each piece of
+/// work, so a routine that waits on work done elsewhere makes no task or wait of its own each time.
+/// </summary>
+public sealed class WaitForSignal : IThreadWait
+{
+    private readonly ManualResetEventSlim _set = new(false);
+
+    /// <summary>Named in the failure if the headless host gives up waiting for it.</summary>
+    public string Label { get; private set; } = "a signal";
+
+    /// <summary>True once <see cref="Set"/> has been called since the last <see cref="Arm"/>.</summary>
+    public bool IsSet => _set.IsSet;
+
+    /// <summary>Unsets it for the next piece of work, named <paramref name="label"/>; before that work is handed over.</summary>
+    public void Arm(string label)
+    {
+        Label = label;
+        _set.Reset();
+    }
+
+    /// <summary>Safe from any thread: the routine waiting on it goes on in the next routine phase.</summary>
+    public void Set() => _set.Set();
+
+    bool IThreadWait.IsOver => _set.IsSet;
+
+    void IThreadWait.Block(TimeSpan slice) => _set.Wait(slice);
+}
+
+/// <summary>A wait on work another thread finishes, which the headless host blocks on before it steps.</summary>
+internal interface IThreadWait
+{
+    bool IsOver { get; }
+
+    string Label { get; }
+
+    /// <summary>Blocks up to <paramref name="slice"/> or until the wait is over.</summary>
+    void Block(TimeSpan slice);
 }

@@ -12,7 +12,7 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>How long a step may block on a reply a routine waits for, in wall time.</summary>
     public static readonly TimeSpan TaskWaitLimit = TimeSpan.FromSeconds(10);
 
-    private readonly List<WaitForTask> _pending = [];
+    private readonly List<IThreadWait> _pending = [];
 
     public HeadlessHost(WorldOptions? options = null)
     {
@@ -90,7 +90,7 @@ public sealed class HeadlessHost : IDisposable
         var started = WaitClock.GetTimestamp();
         foreach (var wait in _pending)
         {
-            while (!wait.Task.IsCompleted)
+            while (!wait.IsOver)
             {
                 var left = TaskWaitLimit - WaitClock.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero)
@@ -112,15 +112,7 @@ public sealed class HeadlessHost : IDisposable
                     }
                     continue;
                 }
-                var slice = left < TimeSpan.FromMilliseconds(20) ? left : TimeSpan.FromMilliseconds(20);
-                try
-                {
-                    wait.Task.Wait(slice);
-                }
-                catch (AggregateException)
-                {
-                    // A faulted task is complete; the routine sees it when it resumes.
-                }
+                wait.Block(left < TimeSpan.FromMilliseconds(20) ? left : TimeSpan.FromMilliseconds(20));
             }
         }
     }

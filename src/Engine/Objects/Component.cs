@@ -121,6 +121,12 @@ public abstract class Component
     /// <summary>Starts a routine: it runs at once up to its first wait, then resumes each frame.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a routine as <see cref="StartCoroutine"/> does, but gives out no handle to it, so its
+    /// record is taken again by a later start once it has ended: for a routine started often.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => World.Coroutines.Run(this, routine);
+
     public void StopCoroutine(Coroutine? coroutine)
     {
         if (coroutine is not null)

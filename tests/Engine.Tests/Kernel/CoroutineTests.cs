@@ -216,6 +216,97 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void A_routine_waiting_on_a_signal_resumes_in_the_frame_after_another_thread_sets_it_and_the_step_blocks_for_it()
+    {
+        var signal = new WaitForSignal();
+        signal.Arm("the post");
+        var log = new List<string>();
+        _owner.StartCoroutine(Wait(signal, log, "signal"));
+        var setter = new Thread(signal.Set);
+        setter.Start();
+        _host.Step();
+        setter.Join();
+        Assert.Equal(["signal:begin", "signal:end"], log);
+
+        // Armed again, it holds the next routine until it is set again.
+        signal.Arm("the next post");
+        _host.BlockOnTasks = false;
+        _owner.StartCoroutine(Wait(signal, log, "again"));
+        _host.Step(3);
+        Assert.Equal(["signal:begin", "signal:end", "again:begin"], log);
+        signal.Set();
+        _host.Step();
+        Assert.Equal("again:end", log[^1]);
+    }
+
+    [Fact]
+    public void A_step_gives_up_on_a_signal_never_set_naming_its_label()
+    {
+        var signal = new WaitForSignal();
+        signal.Arm("packet 1504");
+        _host.WaitClock = new LeapingClock();
+        _owner.StartCoroutine(Wait(signal, [], "stuck"));
+        var ex = Assert.Throws<HeadlessException>(() => _host.Step());
+        Assert.Contains("packet 1504", ex.Message);
+    }
+
+    /// <summary>A routine kept and run again, as a caller that starts one often would keep it.</summary>
+    private sealed class Again(List<string> log) : IEnumerator
+    {
+        private int _step;
+
+        public object? Current => null;
+
+        public Again Begin()
+        {
+            _step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            log.Add(_step == 0 ? "again:begin" : "again:end");
+            return _step++ == 0;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    [Fact]
+    public void A_routine_run_without_a_handle_takes_an_ended_ones_record_again_so_a_later_run_allocates_nothing()
+    {
+        var log = new List<string>(8);
+        var routine = new Again(log);
+        _owner.RunCoroutine(routine.Begin());
+        _host.Step();
+        log.Clear();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _owner.RunCoroutine(routine.Begin());
+        _host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(["again:begin", "again:end"], log);
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void A_routine_run_without_a_handle_stops_with_its_owner_and_its_record_serves_the_next_owner()
+    {
+        var log = new List<string>();
+        var doomed = new GameObject(_host.World, "doomed").AddComponent<Owner>();
+        _host.Step();
+        doomed.RunCoroutine(Wait(new WaitForSecondsRealtime(1f), log, "doomed"));
+        _host.World.Destroy(doomed.GameObject);
+        _host.Step(2);
+        _owner.RunCoroutine(Wait(new WaitForSecondsRealtime(0.1f), log, "next"));
+        _host.Step(5);
+        Assert.Equal(["doomed:begin", "next:begin"], log);
+        _host.Step(60);
+        Assert.Equal(["doomed:begin", "next:begin", "next:end"], log);
+    }
+
+    [Fact]
     public void A_failing_routine_is_logged_and_stopped_without_breaking_the_frame()
     {
         IEnumerator Broken()
