@@ -37,9 +37,22 @@ public sealed partial class NetworkMgr
         }
     }
 
-    private static void LogException(int packet, Exception e) => LogException(packet, e.GetType().Name + ": " + e.Message);
+    // The lines are made only while the debug log is on.
+    private static void LogException(int packet, Exception e)
+    {
+        if (GameMgr.DebugEnabled)
+        {
+            LogException(packet, e.GetType().Name + ": " + e.Message);
+        }
+    }
 
-    private static void LogException(int packet, string text) => Util.DebugError("error on network:" + packet + "," + text);
+    private static void LogException(int packet, string text)
+    {
+        if (GameMgr.DebugEnabled)
+        {
+            Util.DebugError("error on network:" + packet + "," + text);
+        }
+    }
 
     /// <summary>
     /// The JSON with the values of the hidden keys replaced, at any depth. Text that is not JSON

@@ -22,12 +22,13 @@ public sealed partial class NetworkMgr
     /// <summary>
     /// The record of this attempt with its envelope filled: what <see cref="makePacketData"/> writes,
     /// with the request's key once one is made (a first post puts it in on its own thread).
-    /// The builder makes a fresh one at each attempt, so it is the post's alone once handed over.
+    /// The builder may make a fresh one at each attempt or fill one it keeps (a bare envelope is the
+    /// request's own): the post has it alone until its thread has written it (<see cref="PacketItem.RecordOut"/>).
     /// </summary>
     internal static PacketHeader MakeRecord(PacketItem item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var record = item.build() ?? throw new InvalidOperationException($"The builder of {item.packet} made no record.");
+        var record = item.Build() ?? throw new InvalidOperationException($"The builder of {item.packet} made no record.");
         record.SetHeader();
         record.reqKey = item.requestKey;
         return record;

@@ -31,7 +31,7 @@ public sealed partial class NetworkMgr
 
     /// <summary>A request of a packet with nothing of its own: a bare envelope at each attempt.</summary>
     public Request<TReply> Request<TReply>(Packet<PacketHeader, TReply> packet) where TReply : ReceiveData_Base =>
-        Request(packet, static () => new PacketHeader());
+        Request(packet, PacketItem.BareEnvelope);
 
     /// <summary>Requests started in the current frame, so a sender of several can leave some for the next.</summary>
     internal int StartsThisFrame => _startFrame == World.Time.FrameCount ? _startsInFrame : 0;
@@ -52,6 +52,6 @@ public sealed partial class NetworkMgr
         {
             return;
         }
-        StartCoroutine(SendPacket(item));
+        StartRoutine(item);
     }
 }

@@ -118,7 +118,7 @@ public sealed partial class NetworkMgr : Component
 
     /// <summary>Sends a packet with nothing of its own, a bare envelope at each attempt, with the raw reply callback.</summary>
     public void SendData<TReply>(Packet<PacketHeader, TReply> packet, bool bQuitEroor, OnServerReturn? onReturn)
-        where TReply : ReceiveData_Base => SendData(packet, static () => new PacketHeader(), bQuitEroor, onReturn);
+        where TReply : ReceiveData_Base => SendData(packet, PacketItem.BareEnvelope, bQuitEroor, onReturn);
 
     /// <summary>The port of a packet's hundred above the configured base; 0 from 2100 on.</summary>
     public int getPortNum(int packet_num)

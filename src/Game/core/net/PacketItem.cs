@@ -62,6 +62,39 @@ public class PacketItem
     /// <summary>Builds the request record at each attempt, from what the sender handed over; the envelope is filled after it.</summary>
     public readonly Func<PacketHeader> build;
 
+    /// <summary>The builder of a packet with nothing of its own: the transport fills one envelope the request keeps.</summary>
+    public static readonly Func<PacketHeader> BareEnvelope = static () => new PacketHeader();
+
+    private PacketHeader? _envelope;
+
+    /// <summary>This attempt's record: the builder's, or for a bare envelope the request's own, filled again.</summary>
+    internal PacketHeader Build() => ReferenceEquals(build, BareEnvelope) ? _envelope ??= new PacketHeader() : build();
+
+    /// <summary>
+    /// True while a post's thread writes the record. It takes it only while the post is not over,
+    /// so this is true after a post's end only when a time-out came in those few microseconds.
+    /// </summary>
+    internal bool RecordOut
+    {
+        get => Volatile.Read(ref _recordOut);
+        set => Volatile.Write(ref _recordOut, value);
+    }
+
+    private bool _recordOut;
+
+    /// <summary>
+    /// Before the next attempt builds its record (a builder may fill the same one again): waits for a
+    /// thread still writing the last, on this thread, so no frame is added to the request.
+    /// </summary>
+    internal void AwaitRecord()
+    {
+        var spin = new SpinWait();
+        while (RecordOut)
+        {
+            spin.SpinOnce();
+        }
+    }
+
     /// <summary>
     /// The reply callback: the sender's own, or a typed request's reading of it (a test answering
     /// a request it took calls it); <see cref="Deliver"/> is how the transport calls back.

@@ -10,10 +10,12 @@ namespace Shoal.Game;
 /// <summary>
 /// One POST of the transport. The client has no time-out of its own: the request manager ends
 /// the post after ten seconds of the frame clock (<see cref="TimeOut"/>), so a paused or
-/// stepped game times out by its frames, never by the wall clock. <see cref="Done"/> never faults.
-/// The key is put in, the address made, the body sealed, the transfer made and the reply opened on
-/// a pool thread, so the frames that send it and take its answer do no more than hand it over and
-/// read it; a post both sides are done with is taken again by a later one.
+/// stepped game times out by its frames, never by the wall clock. Its <see cref="Outcome"/> is
+/// set once, by whichever side ends it first, and never faults.
+/// The key is put in, the address made, the body sealed, the transfer made and the reply opened
+/// and read on a pool thread, so the frames that send it and take its answer do no more than hand
+/// it over and read it; a post both sides are done with is taken again by a later one, with its
+/// wait, so a warmed post makes nothing on the main thread.
 /// </summary>
 internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 {
@@ -23,7 +25,6 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     private static readonly Stack<WebPost> s_ended = new(EndedRoom);
     private const int EndedRoom = 16;
 
-    private TaskCompletionSource<PostReply> _done = null!;
     private HttpClient _client = null!;
     private string _host = "";
     private int _port;
@@ -39,15 +40,21 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     // The routine and the pool thread each hold the post until they are done with it; the last gives it back.
     private int _holders;
 
+    // Which use of the post this is: a pool thread that lets go before it tells its outcome tells
+    // it only if the post has not been given back and taken again since. Both under _gate.
+    private int _use;
+    private PostReply? _outcome;
+    private readonly Lock _gate = new();
+
     private WebPost()
     {
     }
 
-    /// <summary>The outcome: the reply opened, or the transfer's error text.</summary>
-    public Task<PostReply> Done => _done.Task;
+    /// <summary>The outcome once <see cref="Wait"/> is over: the reply opened, or the transfer's error text.</summary>
+    public PostReply Outcome => Volatile.Read(ref _outcome) ?? throw new InvalidOperationException("The post is not over yet.");
 
-    /// <summary>What the routine yields until the post is over.</summary>
-    public WaitForTask Wait { get; private set; } = null!;
+    /// <summary>What the routine yields until the post is over: the post's own, armed again at each use.</summary>
+    public WaitForSignal Wait { get; } = new();
 
     /// <summary>Unscaled seconds the post may still take; the request manager counts it down from the frame after the post's.</summary>
     internal double TimeLeft { get; set; }
@@ -73,8 +80,12 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
         post ??= new WebPost();
         (post._client, post._host, post._port, post._packet, post._record, post._request, post._cipher, post._read) = (client, host, port, packet, record, request, cipher, read);
         post._cancel = null;
-        post._done = new TaskCompletionSource<PostReply>(TaskCreationOptions.RunContinuationsAsynchronously);
-        post.Wait = new WaitForTask(post._done.Task, label);
+        lock (post._gate)
+        {
+            post._use++;
+            post._outcome = null;
+            post.Wait.Arm(label);
+        }
         post.TimeLeft = NetworkMgr.TimeOutSeconds;
         post.StartFrame = frame;
         post._holders = 2;
@@ -96,9 +107,38 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     // The main thread's end: the transfer, if it has begun, is stopped; one that has not sees the post over and stops itself.
     private void EndHere(PostReply reply)
     {
-        if (_done.TrySetResult(reply))
+        if (Tell(_use, reply))
         {
             Volatile.Read(ref _cancel)?.Cancel();
+        }
+    }
+
+    // The record is written only while the post is not over: once it is, its request may build it again.
+    private bool TakeRecord(int use)
+    {
+        lock (_gate)
+        {
+            if (use != _use || _outcome is not null)
+            {
+                return false;
+            }
+            _request.RecordOut = true;
+            return true;
+        }
+    }
+
+    // The outcome of use number `use`, if that use has none yet; the routine waiting on it goes on.
+    private bool Tell(int use, PostReply reply)
+    {
+        lock (_gate)
+        {
+            if (use != _use || _outcome is not null)
+            {
+                return false;
+            }
+            Volatile.Write(ref _outcome, reply);
+            Wait.Set();
+            return true;
         }
     }
 
@@ -106,29 +146,35 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 
     private async Task RunAsync()
     {
-        var done = _done;
+        int use;
+        lock (_gate)
+        {
+            use = _use;
+        }
         PostReply? reply = null;
         try
         {
             var cancel = new CancellationTokenSource();
             // A full fence between the token's publication and the look at the outcome, against EndHere's.
             Interlocked.Exchange(ref _cancel, cancel);
-            if (done.Task.IsCompleted)
+            if (!TakeRecord(use))
             {
                 // Timed out or abandoned before it began: nothing is sent.
                 return;
             }
-            _record.reqKey = _request.Key();
-            reply = await SendAsync(_client, Url(_host, _port, _packet), _record, _cipher, _read, cancel.Token).ConfigureAwait(false);
+            var plain = Write(_record, _request, out var unwritable);
+            reply = plain is null ? new PostReply(null, null, Unwritable: unwritable)
+                : await SendAsync(_client, Url(_host, _port, _packet), plain, _cipher, _read, cancel.Token).ConfigureAwait(false);
         }
         finally
         {
             // Let go before the outcome is told: the routine that reads it is then the last to hold
-            // the post and gives it back at once, so the next post in that frame takes it again.
+            // the post and gives it back at once, so the next post in that frame takes it again. A
+            // post the routine gave up and another took since is no longer this use's to tell.
             Release();
             if (reply is not null)
             {
-                done.TrySetResult(reply);
+                Tell(use, reply);
             }
         }
     }
@@ -154,17 +200,29 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
         return new ArraySegment<byte>(text, 0, cipher.EncryptToBase64(data, text));
     }
 
-    private static async Task<PostReply> SendAsync(HttpClient client, string url, PacketHeader record, Cipher cipher, Func<string, object?>? read, CancellationToken cancel)
+    // The record with its key, as UTF-8 JSON; null and the fault when it cannot be written. The
+    // request may build its record again once this has let go of it, whatever the outcome.
+    private static byte[]? Write(PacketHeader record, PacketItem request, out string? unwritable)
     {
-        byte[] plain;
         try
         {
-            plain = WireJson.SerializeToUtf8(record);
+            record.reqKey = request.Key();
+            unwritable = null;
+            return WireJson.SerializeToUtf8(record);
         }
         catch (Exception e)
         {
-            return new PostReply(null, null, Unwritable: e.GetType().Name + ": " + e.Message);
+            unwritable = e.GetType().Name + ": " + e.Message;
+            return null;
         }
+        finally
+        {
+            request.RecordOut = false;
+        }
+    }
+
+    private static async Task<PostReply> SendAsync(HttpClient client, string url, byte[] plain, Cipher cipher, Func<string, object?>? read, CancellationToken cancel)
+    {
         try
         {
             var body = Seal(plain, cipher);
@@ -180,7 +238,13 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
             {
                 return new PostReply(null, null);
             }
-            return cipher.TryDecrypt(reply, out var json) ? new PostReply(json, null, Record: read?.Invoke(json)) : new PostReply(null, null, Unreadable: true);
+            if (!cipher.TryDecrypt(reply, out var json))
+            {
+                return new PostReply(null, null, Unreadable: true);
+            }
+            // The result code and the reply's record are read here, so the frame that takes it reads neither.
+            var result = WireJson.TryReadResult(json, out var ret, out var error) ? new ReplyResult(ret, error) : (ReplyResult?)null;
+            return new PostReply(json, null, Record: read?.Invoke(json), Result: result);
         }
         catch (OperationCanceledException) when (cancel.IsCancellationRequested)
         {
@@ -223,13 +287,17 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
 /// What a post brought back: the reply's text opened (null for an empty reply), or the
 /// transfer's error; <see cref="Unreadable"/> when a reply came that the cipher could not open,
 /// <see cref="Unwritable"/> the fault when the record could not be written and nothing was sent;
-/// <see cref="Record"/> the reply read as its request's record, when it could be. Made on the pool
-/// thread, so the main thread's task of it is no bigger than its reference.
+/// <see cref="Record"/> the reply read as its request's record, when it could be, and
+/// <see cref="Result"/> its whole-number <c>ret</c> and <c>error</c>, when it has them. Made on the
+/// pool thread, so the main thread only reads it.
 /// </summary>
-internal sealed record PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null, object? Record = null)
+internal sealed record PostReply(string? Json, string? Error, bool Unreadable = false, string? Unwritable = null, object? Record = null, ReplyResult? Result = null)
 {
     public static readonly PostReply TimedOut = new(null, "Request timeout");
 
     /// <summary>The end of a post given up by its routine, which reads no outcome of it.</summary>
     public static readonly PostReply Abandoned = new(null, "Abandoned");
 }
+
+/// <summary>A reply's result code and error, read where it was opened.</summary>
+internal readonly record struct ReplyResult(int Ret, int Error);

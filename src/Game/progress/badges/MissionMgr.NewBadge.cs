@@ -225,6 +225,7 @@ public sealed partial class MissionMgr
         private readonly MissionMgr _missions;
         private readonly NetworkMgr _network;
         private readonly Request<Recv_1504> _request;
+        private readonly Send_1504 _record = new();
         private readonly Action<Recv_1504> _counted;
         private readonly Action _failed;
         private MyBadgeData _badge = null!;
@@ -239,8 +240,8 @@ public sealed partial class MissionMgr
         {
             _missions = missions;
             _network = network;
-            // The server judged it: nothing is kept for the next report.
-            _request = network.Request(BadgePackets.Count, () => new Send_1504(_badge.badgeNum, _count)).Quiet()
+            // The server judged it: nothing is kept for the next report. Each attempt fills the report's one record.
+            _request = network.Request(BadgePackets.Count, Fill).Quiet()
                 .Refusing(_ => KeptBadgeCounts.Forget(_user, _type), BadgePackets.CountRefusals.NotCounted, BadgePackets.CountRefusals.NotMore, BadgePackets.CountRefusals.Beyond);
             _counted = reply =>
             {
@@ -254,6 +255,12 @@ public sealed partial class MissionMgr
                     KeptBadgeCounts.Keep(_user, _type, Math.Max(_count, _kept));
                 }
             };
+        }
+
+        private Send_1504 Fill()
+        {
+            (_record.badgeNum, _record.mValue) = (_badge.badgeNum, _count);
+            return _record;
         }
 
         /// <summary>Neither waiting to start nor under way, and made by this world's network.</summary>

@@ -8,9 +8,10 @@ namespace Shoal.Game.Tests.Core;
 
 /// <summary>
 /// What a request costs the main thread, measured on a catch's badge report: the frame that starts
-/// a world's first one, and once a first one has made what is made once, the frame that starts it
-/// and the frame that takes its answer, each allocate under a kilobyte. The key is made, the record
-/// written, the address made and the reply read on the pool thread.
+/// a world's first one allocates under a kilobyte, and once a first one has made what is made once,
+/// the frame that starts it and the frames to the one that takes its answer allocate nothing (the report fills
+/// its one record again). The key is made, the record written, the address made and the reply read
+/// on the pool thread.
 /// </summary>
 [Collection(WorldCollection.Name)]
 public sealed class RequestFrameTests
@@ -20,7 +21,7 @@ public sealed class RequestFrameTests
     private const long Kilobyte = 1024;
 
     [Fact]
-    public async Task A_badge_reports_starting_frame_and_its_answers_frame_allocate_under_a_kilobyte_each()
+    public async Task A_warmed_badge_reports_frames_allocate_nothing_from_its_start_to_its_answer()
     {
         // A fish landed at level 30 gives two stars, which the star badge has not counted.
         await using var play = await ReturningPlayer.InLobbyAsync((store, id) =>
@@ -44,19 +45,21 @@ public sealed class RequestFrameTests
         host.Step();
         var starting = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(1, GameMgr.Network!.networkLockCount);
-        var answering = -1L;
+        // Every frame after it, to the one that takes its answer.
+        var answering = 0L;
         for (var frame = 0; frame < Budget && UIMgr.Instance.IsNetworkLock(); frame++)
         {
             var waiting = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
-            answering = GC.GetAllocatedBytesForCurrentThread() - waiting;
+            answering += GC.GetAllocatedBytesForCurrentThread() - waiting;
         }
 
         Assert.False(UIMgr.Instance.IsNetworkLock(), "the report was never answered");
         Assert.Equal(2, stars.mCnt);
-        Assert.True(starting < Kilobyte, $"the frame that started the report allocated {starting} bytes");
-        Assert.True(answering < Kilobyte, $"the frame that took its answer allocated {answering} bytes");
+        Assert.True(starting == 0, $"the frame that started the report allocated {starting} bytes");
+        Assert.True(answering == 0, $"the frames to its answer allocated {answering} bytes");
     }
+
     [Fact]
     public async Task A_worlds_first_badge_report_starts_in_a_frame_under_a_kilobyte()
     {
