@@ -105,11 +105,12 @@ internal sealed class WebPost : IThreadPoolWorkItem, IDisposable
     public void TimeOut() => EndHere(PostReply.TimedOut);
 
     // The main thread's end: the transfer, if it has begun, is stopped; one that has not sees the post over and stops itself.
+    // The transfer's own stopping runs on a pool thread, so the frame of a time-out does not.
     private void EndHere(PostReply reply)
     {
         if (Tell(_use, reply))
         {
-            Volatile.Read(ref _cancel)?.Cancel();
+            _ = Volatile.Read(ref _cancel)?.CancelAsync();
         }
     }
 
