@@ -59,27 +59,46 @@ public sealed class WaitForTask(Task task, string? label = null) : IThreadWait
 /// </summary>
 public sealed class WaitForSignal : IThreadWait
 {
-    private readonly ManualResetEventSlim _set = new(false);
+    // A monitor of its own, made with it: a blocked step makes nothing the first time it blocks, as an
+    // event that made its parts at its first wait would.
+    private readonly object _gate = new();
+    private volatile bool _set;
 
     /// <summary>Named in the failure if the headless host gives up waiting for it.</summary>
     public string Label { get; private set; } = "a signal";
 
     /// <summary>True once <see cref="Set"/> has been called since the last <see cref="Arm"/>.</summary>
-    public bool IsSet => _set.IsSet;
+    public bool IsSet => _set;
 
     /// <summary>Unsets it for the next piece of work, named <paramref name="label"/>; before that work is handed over.</summary>
     public void Arm(string label)
     {
         Label = label;
-        _set.Reset();
+        _set = false;
     }
 
     /// <summary>Safe from any thread: the routine waiting on it goes on in the next routine phase.</summary>
-    public void Set() => _set.Set();
+    public void Set()
+    {
+        lock (_gate)
+        {
+            _set = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
 
-    bool IThreadWait.IsOver => _set.IsSet;
+    bool IThreadWait.IsOver => _set;
 
-    void IThreadWait.Block(TimeSpan slice) => _set.Wait(slice);
+    void IThreadWait.Block(TimeSpan slice)
+    {
+        lock (_gate)
+        {
+            if (!_set)
+            {
+                Monitor.Wait(_gate, slice);
+            }
+        }
+    }
 }
 
 /// <summary>A wait on work another thread finishes, which the headless host blocks on before it steps.</summary>

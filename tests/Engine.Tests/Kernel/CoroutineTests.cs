@@ -240,6 +240,42 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void A_step_that_blocks_on_a_signal_allocates_nothing_even_the_first_time_it_blocks_on_that_one()
+    {
+        // The host has blocked on a signal before (its list of waits has grown).
+        BlockedStep(new WaitForSignal());
+
+        var bytes = BlockedStep(new WaitForSignal());
+
+        Assert.Equal(0, bytes);
+    }
+
+    private static IEnumerator Hold(object instruction)
+    {
+        yield return instruction;
+    }
+
+    // One step that blocks on the signal until another thread sets it; the bytes the step allocated.
+    private long BlockedStep(WaitForSignal signal)
+    {
+        signal.Arm("the post");
+        var held = _owner.StartCoroutine(Hold(signal));
+        var setter = new Thread(() =>
+        {
+            // Long enough for the step to stop spinning and wait.
+            Thread.Sleep(50);
+            signal.Set();
+        });
+        setter.Start();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        setter.Join();
+        Assert.True(held.IsDone);
+        return bytes;
+    }
+
+    [Fact]
     public void A_step_gives_up_on_a_signal_never_set_naming_its_label()
     {
         var signal = new WaitForSignal();
