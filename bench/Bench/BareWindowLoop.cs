@@ -10,7 +10,8 @@ namespace Shoal.Bench;
 
 /// <summary>
 /// A bare Raylib-cs loop drawing what the game's frame drew, as the window counted it, with the
-/// window's flags: the full-window views (a clear, with a sky gradient where the game had one),
+/// window's flags: the full-window views (a clear, with a sky gradient where the game had one; for
+/// an overlay, its depth alone cleared over as many pixels and its view blended as the game's),
 /// their meshes (see BareSheets: as many, indexed, of as many triangles and vertices, shading as
 /// many pixels, lit and fogged by the scene's own shader, culling off as the game draws them),
 /// line segments and particles; as many texture views of as many pixels with theirs;
@@ -180,11 +181,24 @@ internal sealed class BareWindowLoop
             BeginDrawing();
             ClearBackground(new Color(20, 24, 32, 255));
             var windowViews = N(Drawn.WindowViews);
+            // The last of them are the overlays, drawn over the others as the game draws them after its main view.
+            var firstOverlay = windowViews - N(Drawn.WindowOverlays);
             for (var v = 0; v < windowViews; v++)
             {
+                var overlay = v >= firstOverlay;
+                if (overlay)
+                {
+                    var area = Box(Share(Drawn.OverlayDepthPixels, v - firstOverlay, windowViews - firstOverlay), Width / (float)Height);
+                    DepthClear.Clear(new Rectangle(At(v, area), area), Width, Height);
+                    TrueAlpha.Begin();
+                }
                 View(Width, Height, v < N(Drawn.WindowSkies), _windowMeshes, v, windowViews,
                     (Share(Drawn.WindowSegments, v, windowViews), Share(Drawn.WindowSegmentPixels, v, windowViews)),
-                    (Share(Drawn.WindowParticles, v, windowViews), Share(Drawn.WindowParticlePixels, v, windowViews)));
+                    (Share(Drawn.WindowParticles, v, windowViews), Share(Drawn.WindowParticlePixels, v, windowViews)), clear: !overlay);
+                if (overlay)
+                {
+                    EndBlendMode();
+                }
             }
             Rlgl.DrawRenderBatchActive();
             // The UI in one blend, as the game lays its pictures and panels.
@@ -277,9 +291,12 @@ internal sealed class BareWindowLoop
     /// the line's segments as a strip across the view and the particles as billboards, each of
     /// them covering its share of the pixels the game's covered.
     /// </summary>
-    private void View(int width, int height, bool sky, BareSheets meshes, int v, int n, (int Count, int Pixels) segments, (int Count, int Pixels) particles)
+    private void View(int width, int height, bool sky, BareSheets meshes, int v, int n, (int Count, int Pixels) segments, (int Count, int Pixels) particles, bool clear = true)
     {
-        ClearBackground(s_horizon);
+        if (clear)
+        {
+            ClearBackground(s_horizon);
+        }
         if (sky)
         {
             DrawRectangleGradientV(0, 0, width, height, s_sky, s_horizon);

@@ -7,6 +7,10 @@ public enum Drawn
     WindowViews,
     WindowSkies,
 
+    /// <summary>Of the window's views, those drawn over what the window holds (an overlay: no clear, its depth cleared over the part it draws), and the pixels of those depth clears.</summary>
+    WindowOverlays,
+    OverlayDepthPixels,
+
     /// <summary>Meshes drawn straight onto the window (outline passes included), their triangles, their vertices, line segments and particles.</summary>
     WindowMeshes,
     WindowTriangles,
@@ -157,6 +161,13 @@ public sealed class DrawCounts
         {
             Add(intoTexture ? Drawn.TextureSkies : Drawn.WindowSkies);
         }
+    }
+
+    /// <summary>Counts a view drawn over the window (counted as a window view too) and the area whose depth it cleared.</summary>
+    internal void Overlay(Raylib_cs.Rectangle area)
+    {
+        Add(Drawn.WindowOverlays);
+        Add(Drawn.OverlayDepthPixels, (int)(area.Width * area.Height));
     }
 
     /// <summary>Counts one of a kind and the pixels of its box that lie within the seen area.</summary>

@@ -23,7 +23,10 @@ internal sealed partial class SceneRenderer
             _projectInto = new Rectangle(px.X, px.Y, _screen.X, _screen.Y);
         }
         StartCoarseDepth(_viewSize);
-        DrawBackground(cam, width, height);
+        if (!_overWindow)
+        {
+            DrawBackground(cam, width, height);
+        }
         var t = cam.Transform;
         var eye = t.Position;
         var camera = new Camera3D(Convert.ToGl(eye), Convert.ToGl(eye + t.Forward), Convert.ToGl(t.Up), cam.FieldOfView, CameraProjection.Perspective);

@@ -12,18 +12,14 @@ internal interface ICameraTextures
 }
 
 /// <summary>
-/// Draws the cameras by depth. The full-screen main camera draws straight onto the window;
-/// every other camera (a viewport, an overlay, a target image) first draws into its own
-/// texture, which is then laid over the window at its viewport. Each view draws the sky, the
+/// Draws the cameras by depth. The full-screen main camera draws straight onto the window, and so
+/// does an overlay over the whole window (it keeps what lies under it), its depth cleared first
+/// over the part it draws; every other camera (a viewport, a target image) first draws into its
+/// own texture, which is then laid over the window at its viewport. Each view draws the sky, the
 /// solid meshes (outlines first), the lines, the see-through meshes far to near and the particles.
 /// </summary>
 internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
 {
-    private const int GlOne = 1;
-    private const int GlSrcAlpha = 0x0302;
-    private const int GlOneMinusSrcAlpha = 0x0303;
-    private const int GlFuncAdd = 0x8006;
-
     private static readonly Vector3 s_toLight = Vector3.Normalize(new Vector3(-0.35f, 0.9f, -0.45f));
 
     private readonly GpuCache _gpu = new();
@@ -67,9 +63,9 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
             var cam = _cameras[i];
             if (!cam.IsFullScreen)
             {
-                if (i < first && !cam.TargetImage)
+                if ((i < first && !cam.TargetImage) || IsWindowOverlay(cam))
                 {
-                    // Its picture would be laid over the window only to be wiped.
+                    // Its picture would be laid over the window only to be wiped, or it draws on the window itself.
                     continue;
                 }
                 var px = cam.PixelRect(w, h);
@@ -90,8 +86,7 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
                 counts.View(true, rt.Texture.Width, rt.Texture.Height, HasSky(cam));
                 // Keep the texture's colour premultiplied by a true alpha, so see-through parts
                 // of an overlay (particles, glows) are not darkened when it is laid over.
-                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-                BeginBlendMode(BlendMode.CustomSeparate);
+                TrueAlpha.Begin();
                 DrawView(scene, cam, rt.Texture.Width, rt.Texture.Height);
                 EndBlendMode();
                 EndTextureMode();
@@ -118,6 +113,15 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
                 scene.Visible(cam, _visible);
                 counts.View(false, w, h, HasSky(cam));
                 DrawView(scene, cam, w, h);
+            }
+            else if (IsWindowOverlay(cam))
+            {
+                if (premultiplied)
+                {
+                    EndBlendMode();
+                    premultiplied = false;
+                }
+                DrawOverWindow(scene, cam, w, h);
             }
             else if (!cam.TargetImage && _gpu.TryGetTarget(cam, out var rt))
             {

@@ -38,12 +38,12 @@ public sealed class WindowShot : IDisposable
         return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), output);
     }
 
-    /// <summary>Runs the world in a window of this process for the frames and loads the screenshot of the last.</summary>
-    public static WindowShot Run(World world, int frames)
+    /// <summary>Runs the world in a window of this process for the frames and loads the screenshot of the last; what it drew goes into the counts given.</summary>
+    public static WindowShot Run(World world, int frames, DrawCounts? counts = null)
     {
         var dir = Directory.CreateTempSubdirectory("shot-").FullName;
         var path = Path.Combine(dir, "shot.png");
-        RaylibHost.Run(world, new WindowOptions { MaxFrames = frames, ScreenshotPath = path });
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = frames, ScreenshotPath = path, Counts = counts });
         return new WindowShot(dir, ImageResult.FromMemory(File.ReadAllBytes(path), ColorComponents.RedGreenBlue), "");
     }
 
