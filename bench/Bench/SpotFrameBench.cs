@@ -63,12 +63,17 @@ public class SpotFrameBench
 
         public HeadlessHost Host { get; }
 
-        public static SpotRun Start(bool waiting)
+        /// <summary>Without <paramref name="settle"/>, the game stands where the first spot's scene has just loaded.</summary>
+        public static SpotRun Start(bool waiting, bool settle = true)
         {
             var settings = BuildSettings.Load(BuildSettings.DefaultPath);
             var dir = Directory.CreateTempSubdirectory("spot-bench-").FullName;
             var server = ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey }).GetAwaiter().GetResult();
             var host = FirstSpot.EnterAsNewGuest(dir, settings, server.BasePort);
+            if (!settle)
+            {
+                return new SpotRun(dir, server, host);
+            }
             ToPreCast(host);
             if (waiting)
             {
