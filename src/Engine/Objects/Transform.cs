@@ -23,6 +23,9 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Makes room for this many children, so a holder that takes objects in play (models kept hidden) grows no list then.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Bumped on every change here or above, so caches can tell they are stale.</summary>
     public int Version { get; private set; }
 

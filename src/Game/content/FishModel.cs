@@ -19,7 +19,9 @@ public static class FishModel
         head.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.38f);
         var mouth = new GameObject(world, ModelPoints.Mouth, head.Transform);
         mouth.Transform.LocalPosition = new Vector3(0, 0, look.Length * 0.12f);
-        root.AddComponent(new Animator { Controller = FishClips.Controller });
+        var animator = (Animator)root.AddComponent(new Animator { Controller = FishClips.Controller });
+        // The swim's blend (0, as unset reads) is given with the model, so the school's first fast swim adds no parameter in play.
+        animator.SetFloat(FishClips.Blend, 0f);
         root.AddComponent<AnimationEvent>();
         return root;
     }

@@ -113,13 +113,19 @@ public static class BadgeRules
         var sums = new float[BonusCount];
         foreach (var (type, level) in placed)
         {
-            if (Row(rows, type, level) is { } row)
-            {
-                Add(sums, row);
-            }
+            AddBonuses(sums, rows, type, level);
         }
 
         return sums;
+    }
+
+    /// <summary>Adds one placed badge's bonuses (its values above 0) to the sums, in the order of <see cref="Bonuses(IReadOnlyList{BadgeBaseData}?, IEnumerable{ValueTuple{int, int}})"/>; a badge with no row adds nothing.</summary>
+    public static void AddBonuses(Span<float> sums, IReadOnlyList<BadgeBaseData>? rows, int type, int level)
+    {
+        if (Row(rows, type, level) is { } row)
+        {
+            Add(sums, row);
+        }
     }
 
     /// <summary>One row's bonuses, those above 0.</summary>
@@ -130,7 +136,7 @@ public static class BadgeRules
         return values;
     }
 
-    private static void Add(float[] sums, BadgeBaseData row)
+    private static void Add(Span<float> sums, BadgeBaseData row)
     {
         sums[0] += row.badgeAddLng > 0 ? row.badgeAddLng : 0;
         sums[1] += row.badgeAddWgt > 0 ? row.badgeAddWgt : 0;
@@ -159,15 +165,21 @@ public static class BadgeRules
     /// The recipe the placed badges form: walked from the last to the first, the first whose
     /// badges are all placed; a recipe of no badges is always formed. -1 when none is.
     /// </summary>
-    public static int FormedRecipe(IReadOnlyList<IReadOnlyList<int>>? recipes, Func<int, bool> isPlaced)
+    public static int FormedRecipe(IReadOnlyList<IReadOnlyList<int>>? recipes, Func<int, bool> isPlaced) =>
+        FormedRecipe(recipes, static badges => badges, isPlaced);
+
+    /// <summary>As the recipes' badge lists, read from rows of another type; walked by index, so it makes no enumerators.</summary>
+    public static int FormedRecipe<TRecipe>(IReadOnlyList<TRecipe>? recipes, Func<TRecipe, IReadOnlyList<int>> badgesOf, Func<int, bool> isPlaced)
     {
+        ArgumentNullException.ThrowIfNull(badgesOf);
         ArgumentNullException.ThrowIfNull(isPlaced);
         for (var i = (recipes?.Count ?? 0) - 1; i >= 0; i--)
         {
             var formed = true;
-            foreach (var badge in recipes![i])
+            var badges = badgesOf(recipes![i]);
+            for (var b = 0; b < badges.Count; b++)
             {
-                formed &= isPlaced(badge);
+                formed &= isPlaced(badges[b]);
             }
 
             if (formed)

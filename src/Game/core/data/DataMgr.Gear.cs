@@ -11,7 +11,23 @@ public sealed partial class DataMgr
     private List<GearData>? Reels => reelDataList?.data;
     private List<GearData>? Floats => floatDataList?.data;
 
-    private GearTables GearTable => new(Rods, Gloves, Reels, Floats);
+    // Made again only when a table is replaced: the hook reads the angler's numbers from them.
+    private GearTables? _gearTable;
+    private (List<GearData>?, List<GearData>?, List<GearData>?, List<GearData>?) _gearTableOf;
+
+    private GearTables GearTable
+    {
+        get
+        {
+            var of = (Rods, Gloves, Reels, Floats);
+            if (_gearTable is null || of != _gearTableOf)
+            {
+                _gearTable = new GearTables(Rods, Gloves, Reels, Floats);
+                _gearTableOf = of;
+            }
+            return _gearTable;
+        }
+    }
 
     private PlayerGear Gear
     {

@@ -61,6 +61,8 @@ public sealed class VibManager : Component
         delay_Soft = light / 100f;
         delay_Warning = (light + medium + heavy) / 1000f;
         delay__Failure = ((4 * light) + (2 * medium) + heavy) / 1000f;
+        // The device's haptics (the recorder headless, with its event list) are made with the root, not in the first cast's frame.
+        Haptics.For(World);
         waitLight = new WaitForSeconds(delay_Light);
         waitMedium = new WaitForSeconds(delay_Medium);
         waitHeavy = new WaitForSeconds(delay_Heavy);

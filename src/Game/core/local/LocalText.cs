@@ -37,6 +37,10 @@ public static class LocalText
             ?? throw new InvalidOperationException($"'{obj.Name}' has no label to key.");
         var local = label.GetComponent<LocalLabel>() ?? label.AddComponent<LocalLabel>();
         local.key = key;
+        // Room for its words from the build, as its list would grow to: a label first shown in
+        // play (the wait's tip) lays out without growing it, and a key changed later to a text a
+        // little longer (the guide's next step) fits too.
+        label.GetComponent<Text>()?.Reserve((int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)VorneLocalize.GetString(key).Length));
         return local;
     }
 }

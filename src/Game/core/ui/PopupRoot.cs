@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Engine.Animation;
+using Shoal.Engine.UI;
 
 namespace Shoal.Game;
 
@@ -23,6 +24,9 @@ public abstract class PopupRoot : Component
     public static T Finish<T>(GameObject root, T popup) where T : PopupRoot
     {
         root.SetActive(false);
+        // Its canvas keeps room to draw it from the build: a popup first opened in play (a
+        // badge's new level after a catch) grows no list in that frame.
+        root.GetComponentInParent<Canvas>()?.ReserveDraws(root.GetComponentsInChildren<Graphic>(includeInactive: true).Count);
         popup.mPopupuAni = root.AddComponent<AnimationEvent>();
         root.AddComponent(popup);
         return popup;

@@ -75,6 +75,8 @@ public sealed partial class FishIndicator
         {
             indicator.fishIcons[i] = Icon(world, (FishIndicatorIcon)i, icons.Transform, root);
         }
+        // The icons' glides are made with them, not at the first hook.
+        indicator.MakeGlides();
         BuildDamage(world, indicator);
         return indicator;
     }

@@ -12,6 +12,16 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class LureManager : Component
 {
+    // The ends of the lure's moves, made with the rig so the landing and the return make no delegates.
+    private readonly Action _onFinishCatch;
+    private readonly Action _onFinishReturn;
+
+    public LureManager()
+    {
+        _onFinishCatch = OnFinishCatch;
+        _onFinishReturn = OnFinishReturn;
+    }
+
     /// <summary>The flight runs this much faster than real time.</summary>
     public const float FlightSpeedUp = 1.2f;
 
@@ -83,6 +93,8 @@ public sealed partial class LureManager : Component
         // The hooked fish's bubbles too: the hook's frame only moves them onto the fish.
         MakeBubbles(Transform);
         ParkBubbles();
+        // And the world's fish pictures, which the first hook asks to make its fish's.
+        FishPictures.Of(World);
     }
 
     /// <summary>Hangs the lure on the rod tip, the equipped float shown, dangling under the physics.</summary>
@@ -323,7 +335,7 @@ public sealed partial class LureManager : Component
             return;
         }
         var (b, a) = ReturnControls(Transform.Position, tip.Position);
-        Transform.PathTo(b, a, tip.Position, ReturnSeconds, orientAlongPath: true).Ease(Ease.OutQuad).OnComplete(OnFinishReturn);
+        Transform.PathTo(b, a, tip.Position, ReturnSeconds, orientAlongPath: true).Ease(Ease.OutQuad).OnComplete(_onFinishReturn);
         if (IsReverseFloat && objFloat is not null)
         {
             objFloat.Transform.LocalRotateTo(new Vector3(180, 0, 0), 0.3f);
@@ -362,7 +374,7 @@ public sealed partial class LureManager : Component
         {
             objFish.Transform.ScaleTo(data.GetFishResultScale(fishId), 0.8f);
         }
-        Transform.MoveBy(new Vector3(0, CatchRise, 0), 1f).Ease(Ease.OutQuad).OnComplete(OnFinishCatch);
+        Transform.MoveBy(new Vector3(0, CatchRise, 0), 1f).Ease(Ease.OutQuad).OnComplete(_onFinishCatch);
         Map?.fishEffect?.PlayJumpEffect(Transform.Position);
         objFish?.GetComponent<AnimationEvent>()?.SetTrigger(FishClips.Result);
     }

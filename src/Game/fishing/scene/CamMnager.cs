@@ -12,6 +12,11 @@ namespace Shoal.Game;
 /// </summary>
 public sealed class CamMnager : Component
 {
+    // Made with the camera, so the landing makes no delegate.
+    private readonly Action _onFinishMove;
+
+    public CamMnager() => _onFinishMove = OnFinishMove;
+
     /// <summary>Field-of-view change while aiming and after it, in degrees per second.</summary>
     public const float AimViewRate = 100f;
 
@@ -98,7 +103,7 @@ public sealed class CamMnager : Component
     public void CatchFish()
     {
         mStates = CAM_STATE.Catch;
-        Transform.LocalMoveTo(new Vector3(2, 4, 0), 1f).OnComplete(OnFinishMove);
+        Transform.LocalMoveTo(new Vector3(2, 4, 0), 1f).OnComplete(_onFinishMove);
     }
 
     public void OnFinishMove() => mStates = CAM_STATE.Result;

@@ -34,9 +34,9 @@ public sealed partial class MapSceneMgr
         var data = GameMgr.GameData;
         landing = Landing.Asked;
         landingKey = RequestKey.New();
-        saleKey = RequestKey.New();
-        keepKey = RequestKey.New();
-        data?.CatchFish(FishRecord, OnLanded, OnLandingUnconfirmed, landingKey);
+        saleKey = null;
+        keepKey = null;
+        data?.CatchFish(_fishRecord, _onLanded, _onLandingUnconfirmed, landingKey);
         SocialMgr.Instance.CheckAchivementCatchFish(data?.GetFishGradeFromID(battleData?.fish_id ?? 0) ?? 0);
         Speech?.SetSpeechKind(0, 0);
     }
@@ -132,10 +132,15 @@ public sealed partial class MapSceneMgr
         battleData.isSellAfterAD = bShowAd;
         // The doubled price is the ad network's word, not the game's: its token goes with the sale.
         battleData.saleAdToken = bShowAd ? AdMgr.Instance.RewardToken : null;
-        GameMgr.Network?.Request(FishingPackets.Sell, () => CatchRecords.Sale(mapNumber, Battle())).Quiet().WithKey(saleKey)
-            .Refusing(onRefuseSellFish, FishingPackets.SellRefusals.NothingToSell)
-            .Send(onReturnSellFish, () => OnFailSale("error_network"));
+        GameMgr.Network?.Request(FishingPackets.Sell, _saleRecord).Quiet().WithKey(saleKey ??= RequestKey.New())
+            .Refusing(_onRefuseSellFish, FishingPackets.SellRefusals.NothingToSell)
+            .Send(_onReturnSellFish, _onSaleFailed);
     }
+
+    private readonly Func<Send_1308> _saleRecord;
+    private readonly Action<Recv_1308> _onReturnSellFish;
+    private readonly Action<Recv_1308> _onRefuseSellFish;
+    private readonly Action _onSaleFailed;
 
     public void onReturnSellFish(Recv_1308 reply)
     {
@@ -207,7 +212,7 @@ public sealed partial class MapSceneMgr
             GameMgr.SOUND?.PlayEffect(Sound_ID.btn_positive);
             return;
         }
-        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet().WithKey(keepKey).ReadingBack(ReadBack.Aquarium)
+        GameMgr.Network?.Request(AquariumPackets.Keep, () => CatchRecords.ToAqua(Battle())).Quiet().WithKey(keepKey ??= RequestKey.New()).ReadingBack(ReadBack.Aquarium)
             .Refusing(_ => AquaFull(), AquariumPackets.KeepRefusals.Full)
             .Refusing(_ => NothingToKeep(), AquariumPackets.KeepRefusals.NothingToKeep)
             .Send(onReturnToAqua, () => ShowNetPopup("error_network"));

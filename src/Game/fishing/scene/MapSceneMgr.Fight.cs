@@ -49,7 +49,14 @@ public sealed partial class MapSceneMgr : IFightStage
         }
         var missions = GameMgr.Instance.missionMgr;
         battleData.badgeCombinationNum = missions?.GetEquipBadgeCombination() ?? 0;
-        battleData.badgeStat = missions?.GetEquipBadgeAbilityValue() ?? new float[5];
+        if (missions is not null)
+        {
+            missions.SumEquipBadgeAbilityValue(battleData.badgeStat);
+        }
+        else
+        {
+            Array.Clear(battleData.badgeStat);
+        }
         battleData.user_fullHp = data.UserHP() + battleData.badgeStat[4];
         battleData.user_hp = battleData.user_fullHp;
         battleData.user_ap = data.UserAP() + battleData.badgeStat[3];

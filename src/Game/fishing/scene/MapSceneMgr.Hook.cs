@@ -59,11 +59,14 @@ public sealed partial class MapSceneMgr
         }
         else
         {
-            network.Request(FishingPackets.Hook, FishRecord).QuitWhenError()
-                .Refusing(_ => OnHookTooFast(), FishingPackets.HookRefusals.TooFast)
+            network.Request(FishingPackets.Hook, _fishRecord).QuitWhenError()
+                .Refusing(_onHookTooFast, FishingPackets.HookRefusals.TooFast)
                 .Send(static _ => { });
         }
     }
+
+    private readonly Func<Send_1305_1306> _fishRecord;
+    private readonly Action<ReceiveData_Base> _onHookTooFast;
 
     // The server refused this cast's hook: its landing can never be recorded.
     private bool hookRefused;

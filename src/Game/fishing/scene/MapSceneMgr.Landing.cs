@@ -24,8 +24,12 @@ public sealed partial class MapSceneMgr
 
     // One key per choice of this result screen: a sale or a keep whose answer was lost is
     // answered with its first answer when tapped again, never made twice.
-    private string saleKey = RequestKey.New();
-    private string keepKey = RequestKey.New();
+    // Made at the choice's first tap, so the landing's frame makes neither.
+    private string? saleKey;
+    private string? keepKey;
+
+    private readonly Action _onLanded;
+    private readonly Action _onLandingUnconfirmed;
 
     private void OnLanded()
     {

@@ -83,6 +83,19 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
         return cam is null ? position : position + ((cam.Transform.Position - position) * 0.5f);
     }
 
+    /// <summary>The calls a cast hands its requests, made with the manager so the hook, the landing and the sale make none.</summary>
+    public MapSceneMgr()
+    {
+        _fishRecord = FishRecord;
+        _onHookTooFast = _ => OnHookTooFast();
+        _onLanded = OnLanded;
+        _onLandingUnconfirmed = OnLandingUnconfirmed;
+        _saleRecord = () => CatchRecords.Sale(mapNumber, Battle());
+        _onReturnSellFish = onReturnSellFish;
+        _onRefuseSellFish = onRefuseSellFish;
+        _onSaleFailed = () => OnFailSale("error_network");
+    }
+
     /// <summary>On creation (main thread, as the scene is built): the spot, its fish, the fight record and the weather.</summary>
     protected override void Awake()
     {

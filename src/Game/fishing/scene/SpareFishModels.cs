@@ -13,10 +13,21 @@ namespace Shoal.Game;
 /// </summary>
 public sealed class SpareFishModels
 {
-    // Room for a few schools' worth of looks: a spare is only added where none of its looks was left.
-    private readonly List<(string Looks, GameObject Model)> _spares = new(4 * TargetManager.TargetFishCount);
+    // Room for a few schools' worth of looks (the common ones' are kept from the first school's build).
+    private readonly List<(string Looks, GameObject Model)> _spares = new(8 * (TargetManager.TargetFishCount + 1));
 
     public int Count => _spares.Count;
+
+    /// <summary>How many models of these looks are kept.</summary>
+    public int CountOf(string looks)
+    {
+        var n = 0;
+        foreach (var (key, model) in _spares)
+        {
+            n += string.Equals(key, looks, StringComparison.Ordinal) && model.IsAlive() ? 1 : 0;
+        }
+        return n;
+    }
 
     /// <summary>
     /// Hides a model and parks it under the holder until a fish of its looks wants it, its

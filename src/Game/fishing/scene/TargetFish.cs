@@ -142,6 +142,9 @@ public sealed partial class TargetFish : Component
     }
 
     /// <summary>The member's model is kept for the school's next build (destroyed when no school keeps models).</summary>
+    /// <summary>The member holds a model of these looks.</summary>
+    internal bool HasModelOf(string looks) => objFish.IsAlive() && string.Equals(SchoolFish.Looks(fishID), looks, StringComparison.Ordinal);
+
     internal void SpareModel()
     {
         if (objFish.IsAlive())

@@ -62,7 +62,47 @@ public sealed partial class TargetManager : Component
     /// Before the first frame. The first school waits for Start rather than waking with the
     /// object: its fish come from the spot's lists by grade, which the conductor builds as it wakes.
     /// </summary>
-    protected override void Start() => Reset();
+    protected override void Start()
+    {
+        Reset();
+        KeepCommonModels();
+    }
+
+    /// <summary>
+    /// Made with the first school: models of each of the spot's common looks kept hidden, as
+    /// many as a whole school and its hooked fish would hold, so a school built anew of common
+    /// fish (all a new player's are) takes every model from those kept, however its draw falls,
+    /// rather than making the ones it lacks in the frame of a sale.
+    /// </summary>
+    private void KeepCommonModels()
+    {
+        if (Map is not { } map)
+        {
+            return;
+        }
+        var common = new List<int>();
+        map.CommonFishInto(common);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var fishId in common)
+        {
+            var looks = SchoolFish.Looks(fishId);
+            if (!seen.Add(looks))
+            {
+                continue;
+            }
+            var held = SpareModels.CountOf(looks);
+            for (var i = 0; i < TargetFishCount && i < targetFish.Length; i++)
+            {
+                held += targetFish[i].HasModelOf(looks) ? 1 : 0;
+            }
+            for (; held < TargetFishCount + 1; held++)
+            {
+                SpareModels.Keep(looks, SchoolFish.LoadModel(fishId, Transform), Transform);
+            }
+        }
+        // The school's own models and a few schools' more of other looks are parked here between casts.
+        Transform.ReserveChildren(2 * (Transform.ChildCount + TargetFishCount + 1));
+    }
 
     /// <summary>The spot's fish path at t (0 to 1).</summary>
     public Vector3 GetPoint(float t) => bezierCurve!.GetPoint(t);

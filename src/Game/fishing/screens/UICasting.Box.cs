@@ -13,6 +13,24 @@ public sealed partial class UICasting
     public const float SwapSeconds = 0.5f;
     public const float GetSeconds = 0.2f;
 
+    // The gauge's steps, made with the screen so the return after a catch makes no delegates.
+    private readonly Action _finishAmountAni;
+    private readonly Action _finishCloseCount;
+    private readonly Action _finishOpenGet;
+    private readonly Action _finishCloseGet;
+
+    // The spot and the language's format the area's name was last made for.
+    private string? _areaFormat;
+    private int _areaSpot = -1;
+
+    public UICasting()
+    {
+        _finishAmountAni = finishAmountAni;
+        _finishCloseCount = finishCloseCount;
+        _finishOpenGet = finishOpenGet;
+        _finishCloseGet = finishCloseGet;
+    }
+
     private static int PerBox => Math.Max(1, GameMgr.GameData?.fishCountPerBox ?? 1);
 
     /// <summary>The gauge's count taken from the spot; both states at full size, the hand hidden.</summary>
@@ -35,7 +53,7 @@ public sealed partial class UICasting
             g.goCount?.SetActive(true);
             g.goGet?.SetActive(false);
             SetFillAmount((float)n / max);
-            g.txtFishCount?.Value = VorneLocalize.Number(n) + "/" + VorneLocalize.Number(max);
+            WriteFishCount(n, max);
         }
         else
         {
@@ -43,7 +61,28 @@ public sealed partial class UICasting
             g.goGet?.SetActive(true);
             g.imgBoxIcon?.Color = BoxColour(GameMgr.GameData?.getBoxLook(GameMgr.GameData.getNextBoxKind()) ?? 0);
         }
-        g.txtAreaName?.Value = VorneLocalize.AreaText(map_number);
+        // Made again only for another spot or language: the gauge is set after every catch.
+        var area = VorneLocalize.GetString(VorneLocalize.AreaFormat);
+        if (g.txtAreaName is { } areaName && (!ReferenceEquals(area, _areaFormat) || map_number != _areaSpot))
+        {
+            areaName.Value = VorneLocalize.AreaText(map_number);
+            _areaFormat = area;
+            _areaSpot = map_number;
+        }
+    }
+
+    /// <summary>"3/10": written into a buffer, since the gauge is set again after every catch.</summary>
+    private void WriteFishCount(int count, int max)
+    {
+        Span<char> text = stackalloc char[48];
+        if (VorneLocalize.TryWriteNumber(count, text, out var n) && n < text.Length - 1)
+        {
+            text[n++] = '/';
+            if (VorneLocalize.TryWriteNumber(max, text[n..], out var m))
+            {
+                boxInfoGrp.txtFishCount?.SetChars(text[..(n + m)]);
+            }
+        }
     }
 
     public void SetFillAmount(float amount) => boxInfoGrp.imgGauge?.FillAmount = amount;
@@ -68,7 +107,7 @@ public sealed partial class UICasting
         var current = data.getBoxFishCount(map_number);
         if (boxInfoGrp.fishCount < current && boxInfoGrp.imgGauge is { } gauge)
         {
-            gauge.FillTo(MathF.Min(1, (float)current / PerBox), FillSeconds).Ease(Ease.OutQuart).OnComplete(finishAmountAni);
+            gauge.FillTo(MathF.Min(1, (float)current / PerBox), FillSeconds).Ease(Ease.OutQuart).OnComplete(_finishAmountAni);
             return;
         }
         CheckOpeningSpot();
@@ -85,10 +124,10 @@ public sealed partial class UICasting
             return;
         }
         SetFillAmount(1);
-        boxInfoGrp.txtFishCount?.Value = VorneLocalize.Number(current) + "/" + VorneLocalize.Number(PerBox);
+        WriteFishCount(current, PerBox);
         if (boxInfoGrp.goCount is { } count)
         {
-            count.Transform.ScaleTo(new Vector3(0, 1, 1), SwapSeconds).Ease(Ease.OutQuart).OnComplete(finishCloseCount);
+            count.Transform.ScaleTo(new Vector3(0, 1, 1), SwapSeconds).Ease(Ease.OutQuart).OnComplete(_finishCloseCount);
         }
         else
         {
@@ -102,7 +141,7 @@ public sealed partial class UICasting
         if (boxInfoGrp.goGet is { } get)
         {
             get.Transform.LocalScale = new Vector3(0, 1, 1);
-            get.Transform.ScaleTo(Vector3.One, SwapSeconds).OnComplete(finishOpenGet);
+            get.Transform.ScaleTo(Vector3.One, SwapSeconds).OnComplete(_finishOpenGet);
         }
         else
         {
@@ -122,7 +161,7 @@ public sealed partial class UICasting
         boxInfoGrp.goHandPoint?.SetActive(false);
         if (boxInfoGrp.goGet is { } get)
         {
-            get.Transform.ScaleTo(new Vector3(0, 1, 1), GetSeconds).Ease(Ease.OutQuart).OnComplete(finishCloseGet);
+            get.Transform.ScaleTo(new Vector3(0, 1, 1), GetSeconds).Ease(Ease.OutQuart).OnComplete(_finishCloseGet);
         }
         else
         {

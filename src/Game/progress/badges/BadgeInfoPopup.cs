@@ -45,6 +45,9 @@ public class BadgeInfoPopup : ClipPopup
     public int badgeIndex = -1;
     public Action? onReturn;
 
+    /// <summary>The characters each filled text has room for from the build: a badge's name or mission, with its numbers.</summary>
+    private const int FilledRoom = 64;
+
     public static BadgeInfoPopup Build(UiBuilder ui, string name)
     {
         var popup = new BadgeInfoPopup();
@@ -81,6 +84,11 @@ public class BadgeInfoPopup : ClipPopup
         popup.goNextGrp = next;
         popup.txtNextLevel = nextLevel;
         popup.txtNextMissionExp = nextMission;
+        // The texts filled at each opening keep room from the build: it opens after a catch, in play.
+        foreach (var text in (ReadOnlySpan<Text>)[title, level, mission, nextLevel, nextMission, .. popup.txtAbilityValue, .. popup.txtNextAbilityValue])
+        {
+            text.Reserve(FilledRoom);
+        }
         return Finish(root, popup);
     }
 

@@ -80,27 +80,28 @@ public sealed partial class MissionMgr
     /// <summary>The placed badges' bonuses: [0] length %, [1] weight %, [2] price %, [3] strength, [4] stamina.</summary>
     public float[] GetEquipBadgeAbilityValue()
     {
-        var placed = new List<(int, int)>(BadgeRules.BoardPlaces);
+        var sums = new float[BadgeRules.BonusCount];
+        SumEquipBadgeAbilityValue(sums);
+        return sums;
+    }
+
+    /// <summary>The placed badges' bonuses written over <paramref name="sums"/>, so a hook fills the fight's own and makes none.</summary>
+    public void SumEquipBadgeAbilityValue(float[] sums)
+    {
+        Array.Clear(sums);
         foreach (var badge in myBadgeDatas)
         {
             if (badge.badgeUse == 1)
             {
-                placed.Add((badge.badgeType, badge.badgeLv));
+                BadgeRules.AddBonuses(sums, Rows, badge.badgeType, badge.badgeLv);
             }
         }
-        return BadgeRules.Bonuses(Rows, placed);
     }
 
     /// <summary>The recipe the placed badges form, 70000 plus its place, or 0.</summary>
     public int GetEquipBadgeCombination()
     {
-        var combis = Recipes;
-        var lists = new IReadOnlyList<int>[combis.Count];
-        for (var i = 0; i < lists.Length; i++)
-        {
-            lists[i] = combis[i].badgeList;
-        }
-        var formed = BadgeRules.FormedRecipe(lists, IsPlaced);
+        var formed = BadgeRules.FormedRecipe(Recipes, static recipe => recipe.badgeList, _isPlaced);
         return formed < 0 ? 0 : FirstCombinationNumber + formed;
     }
 

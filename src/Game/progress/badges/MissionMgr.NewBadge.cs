@@ -25,7 +25,7 @@ public sealed partial class MissionMgr
         {
             return;
         }
-        GameMgr.Network?.Request(BadgePackets.Check).ReadingBack(ReadBack.Badges).Quiet().Send(onReturnCheckBadge);
+        GameMgr.Network?.Request(BadgePackets.Check).ReadingBack(ReadBack.Badges).Quiet().Send(_onReturnCheckBadge);
     }
 
     private void onReturnCheckBadge(Recv_1505 reply)

@@ -33,10 +33,9 @@ public sealed partial class MissionMgr
     {
         IsUIAfterCheck = bUIAfterCheck;
         // The flag travels with its request: a refresh sent after a tap must not stop the tap's screen from opening.
-        var open = bUIAfterCheck;
         // A failed request keeps the list; only a tap that asked for the screen hears of it.
         GameMgr.Network!.Request(MissionPackets.Daily).Quiet()
-            .Send(reply => OnRecvDailyMission(reply, open), () => OnDailyMissionFailed(open));
+            .Send(bUIAfterCheck ? _onDailyMissionOpening : _onDailyMission, bUIAfterCheck ? static () => OnDailyMissionFailed(true) : static () => OnDailyMissionFailed(false));
     }
 
     private void OnRecvDailyMission(Mission_Daily reply, bool open)
