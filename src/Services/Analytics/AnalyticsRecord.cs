@@ -22,6 +22,11 @@ public sealed record AnalyticsRecord(
     /// <summary>The record's own copy of what a caller handed over: one parameter kept as one, more in a dictionary.</summary>
     public static IReadOnlyDictionary<string, object?> Copy<TValue>(IReadOnlyDictionary<string, TValue> parameters)
     {
+        if (parameters is OneParameter<object?> same)
+        {
+            // It cannot change: the caller's own is kept.
+            return same;
+        }
         if (parameters is OneParameter<TValue> one)
         {
             return new OneParameter<object?>(one.Key, one.Value);

@@ -23,7 +23,8 @@ public sealed class AnalyticsRecorder
     private static readonly JsonSerializerOptions s_json = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
 
     private readonly object _lock = new();
-    private readonly Queue<AnalyticsRecord> _records = new();
+    // Room for all it keeps from the start: an event comes at a moment of play (a hook, a sale) and grows no queue then.
+    private readonly Queue<AnalyticsRecord> _records = new(KeptInMemory);
     private readonly Queue<AnalyticsRecord> _unwritten = new();
     private readonly List<AnalyticsRecord> _taken = [];
     private readonly StringBuilder _lines = new();

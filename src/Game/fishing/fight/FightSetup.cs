@@ -12,7 +12,8 @@ namespace Shoal.Game;
 public static class FightSetup
 {
     /// <summary>Thresholds on a roll of 0..999; band i gives the levels 5i + 1 to 5i + 5.</summary>
-    public static readonly int[] LevelBands = [50, 110, 180, 260, 350, 450, 530, 600, 660, 715, 775, 830, 870, 905, 935, 960, 980, 995, 998, 1000];
+    // Read from the assembly's data: a new player's first hook makes no table.
+    public static ReadOnlySpan<int> LevelBands => [50, 110, 180, 260, 350, 450, 530, 600, 660, 715, 775, 830, 870, 905, 935, 960, 980, 995, 998, 1000];
 
     public const int MaxLevel = 100;
 

@@ -14,7 +14,11 @@ public sealed partial class MapSceneMgr : IFightStage
     /// <summary>Game seconds without a pull before the needle-out warning shows.</summary>
     public const float NoInputSeconds = 8.5f;
 
-    private Coroutine? niddleOutCoroutine;
+    // The no-input wait: game seconds left (below 0 when none runs), counted from the frame after
+    // the one it started in, as a routine's wait counts. Counted here rather than by a routine, so
+    // the hook and each let-go in a fight start it without making one.
+    private float noInputLeft = -1f;
+    private int noInputFrom;
     private FightModel? _fight;
     private bool isFishJump;
 
@@ -105,27 +109,30 @@ public sealed partial class MapSceneMgr : IFightStage
         StopCheckNoInput();
         if (battleData is { fish_hp: > 0 })
         {
-            niddleOutCoroutine = StartCoroutine(NoInputTimer());
+            noInputLeft = NoInputSeconds;
+            noInputFrom = Time.FrameCount;
         }
     }
 
-    public void StopCheckNoInput()
+    public void StopCheckNoInput() => noInputLeft = -1f;
+
+    /// <summary>Each frame: once the player has given no input for <see cref="NoInputSeconds"/>, the hook starts coming out.</summary>
+    private void StepNoInput()
     {
-        if (niddleOutCoroutine is not null)
+        if (noInputLeft < 0 || Time.FrameCount == noInputFrom)
         {
-            StopCoroutine(niddleOutCoroutine);
-            niddleOutCoroutine = null;
+            return;
         }
-    }
-
-    private IEnumerator NoInputTimer()
-    {
-        yield return new WaitForSeconds(NoInputSeconds);
+        noInputLeft -= Time.DeltaTime;
+        if (noInputLeft > 0)
+        {
+            return;
+        }
+        noInputLeft = -1f;
         if (battleData is { fish_hp: > 0 } && !TutorialMgr.Instance.IsPlayingTutorial())
         {
             mLureMgr?.fishIndicator?.ShowNiddleOut();
         }
-        niddleOutCoroutine = null;
     }
 
     /// <summary>A tutorial freezes the fight: the pull ends, the hook is safe, the fish stops or calms down.</summary>

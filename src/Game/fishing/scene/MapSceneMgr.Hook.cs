@@ -14,7 +14,7 @@ public sealed partial class MapSceneMgr
         {
             return;
         }
-        FightSetup.SetFishNumbers(d, row, BattleFishLevel(), Util.RandomInt);
+        FightSetup.SetFishNumbers(d, row, BattleFishLevel(), _randomInt);
         float baitLength = 0, baitWeight = 0;
         if (FightSetup.IsBaitOf(d.use_bait_index, d.use_bait_index >= 0 ? data.GetBaitFish(d.use_bait_index) : -1, d.fish_id))
         {
@@ -38,7 +38,7 @@ public sealed partial class MapSceneMgr
         {
             return Math.Min(game.TestLevel, FightSetup.MaxLevel);
         }
-        return FightSetup.RollLevel(Util.RandomInt, TutorialMgr.Instance.GetFishCount(), battleData?.badgeCombinationNum ?? 0);
+        return FightSetup.RollLevel(_randomInt, TutorialMgr.Instance.GetFishCount(), battleData?.badgeCombinationNum ?? 0);
     }
 
     /// <summary>The hook goes to the server (1707 in a contest); the fight does not wait for it.</summary>

@@ -114,7 +114,7 @@ public sealed partial class MapSceneMgr
         var spots = data?.mapInfoDataList?.data;
         var spotRow = spots is not null && mapNumber < spots.Count ? spots[mapNumber].rarityIdx : 0;
         return PickTargetFish(SpotFish, GradeLists, TutorialMgr.Instance.GetFishCount(), data?.fishRatioTable,
-            RarityRow(spotRow, mapNumber, IsEventMap), Util.RandomInt);
+            RarityRow(spotRow, mapNumber, IsEventMap), _randomInt);
     }
 
     private List<int>[] GradeLists => _gradeLists ??= [normalFishList, rereFishList, uniqueFishList, legendFishList, eventFishList, event2FishList];

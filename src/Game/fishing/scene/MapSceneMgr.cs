@@ -94,7 +94,11 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
         _onReturnSellFish = onReturnSellFish;
         _onRefuseSellFish = onRefuseSellFish;
         _onSaleFailed = () => OnFailSale("error_network");
+        _randomInt = Util.RandomInt;
     }
+
+    // The game's draw, for the rolls that take one (the hooked fish's level and numbers, the school's fish).
+    private readonly Func<int, int, int> _randomInt;
 
     /// <summary>On creation (main thread, as the scene is built): the spot, its fish, the fight record and the weather.</summary>
     protected override void Awake()
@@ -146,6 +150,7 @@ public sealed partial class MapSceneMgr : MonoSingleton<MapSceneMgr>
     /// <summary>Every frame (main thread): the pull edges, then the fight.</summary>
     protected override void Update()
     {
+        StepNoInput();
         if (mUIMap is null)
         {
             return;
