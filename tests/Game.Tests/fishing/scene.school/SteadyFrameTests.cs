@@ -63,6 +63,62 @@ public sealed class SteadyFrameTests
     }
 
     [Fact]
+    public async Task Letting_the_reel_go_and_taking_it_again_in_a_fight_allocates_nothing_a_frame()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.CastAndHook();
+        var fish = Map.battleData!;
+        fish.fish_full_hp = fish.fish_hp = 1e9f;
+        fish.user_fullHp = fish.user_hp = 1e9f;
+        fish.fail_tension = float.MaxValue;
+        host.Step(150);
+        long bytes = 0;
+        // Each let-go starts the no-input wait again; none lasts long enough to end it.
+        for (var i = 0; i < 8; i++)
+        {
+            host.Release();
+            bytes += Stepped(host, 30);
+            host.Hold(Casting.Water);
+            bytes += Stepped(host, 30);
+        }
+        Assert.Equal(0, bytes);
+        Assert.Equal(BATTLE_STATE.Battle, Map.GetStates());
+        Assert.False(Map.mLureMgr!.fishIndicator!.IsIconShown(FishIndicatorIcon.niddle_out));
+    }
+
+    /// <summary>What the frames allocated, the test's own input apart.</summary>
+    private static long Stepped(HeadlessHost host, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public async Task A_school_drawn_all_of_one_common_kind_takes_every_model_from_those_kept_with_the_first_school()
+    {
+        await using var play = await InFirstSpotAsync();
+        var host = play.Host;
+        host.ReadyToCast();
+        var school = Map.mTargetMgr!;
+        var data = GameMgr.GameData!;
+        var common = data.mapFishList[0].Where(f => data.GetFishGradeFromID(f) == 0).ToList();
+        Assert.True(common.Count > 1, "the spot has one common kind");
+        var built = new List<string>();
+        foreach (var kind in common)
+        {
+            school.test_fish = kind;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Map.ResetTargetFish();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            built.Add($"{kind}: {bytes} bytes");
+            Assert.All(school.targetFish.Take(TargetManager.TargetFishCount), f => Assert.Equal(data.GetFishLooksFromID(kind), f.objFish!.Name));
+        }
+        Assert.True(built.TrueForAll(b => b.EndsWith(": 0 bytes", StringComparison.Ordinal)), string.Join(", ", built));
+    }
+
+    [Fact]
     public async Task The_result_screen_allocates_nothing_a_frame_while_it_counts_up_nor_once_it_has()
     {
         await using var play = await InFirstSpotAsync();
