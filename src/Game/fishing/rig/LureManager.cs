@@ -12,16 +12,6 @@ namespace Shoal.Game;
 /// </summary>
 public sealed partial class LureManager : Component
 {
-    // The ends of the lure's moves, made with the rig so the landing and the return make no delegates.
-    private readonly Action _onFinishCatch;
-    private readonly Action _onFinishReturn;
-
-    public LureManager()
-    {
-        _onFinishCatch = OnFinishCatch;
-        _onFinishReturn = OnFinishReturn;
-    }
-
     /// <summary>The flight runs this much faster than real time.</summary>
     public const float FlightSpeedUp = 1.2f;
 
@@ -75,6 +65,16 @@ public sealed partial class LureManager : Component
     public float FlyingVy => flyingVy;
 
     private MapSceneMgr? Map => _map.IsAlive() ? _map : _map = MapSceneMgr.Current;
+
+    // The ends of the lure's moves, made with the rig so the landing and the return make no delegates.
+    private readonly Action _onFinishCatch;
+    private readonly Action _onFinishReturn;
+
+    public LureManager()
+    {
+        _onFinishCatch = OnFinishCatch;
+        _onFinishReturn = OnFinishReturn;
+    }
 
     /// <summary>When the lure wakes (main thread, as the scene is built): its body and hinge, nothing in flight.</summary>
     protected override void Awake()

@@ -12,11 +12,6 @@ namespace Shoal.Game;
 /// </summary>
 public sealed class CamMnager : Component
 {
-    // Made with the camera, so the landing makes no delegate.
-    private readonly Action _onFinishMove;
-
-    public CamMnager() => _onFinishMove = OnFinishMove;
-
     /// <summary>Field-of-view change while aiming and after it, in degrees per second.</summary>
     public const float AimViewRate = 100f;
 
@@ -52,6 +47,11 @@ public sealed class CamMnager : Component
     public bool IsAutoCastingPending => IsSetAtutoCasting;
 
     private MapSceneMgr? Map => _map.IsAlive() ? _map : _map = MapSceneMgr.Current;
+
+    // Made with the camera, so the landing makes no delegate.
+    private readonly Action _onFinishMove;
+
+    public CamMnager() => _onFinishMove = OnFinishMove;
 
     /// <summary>When the camera wakes (main thread, as the scene is built): the camera of its own object.</summary>
     protected override void Awake()
