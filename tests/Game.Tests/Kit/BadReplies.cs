@@ -25,6 +25,9 @@ public static class BadReplies
 
     public static string Rewrite(string json, string path, JsonNode? value)
     {
+        // A node belongs to one parent: a switch that bends several replies gives each its own
+        // copy, or every reply after the first throws in the server and is lost instead.
+        value = value?.DeepClone();
         var root = JsonNode.Parse(json)!;
         var keys = path.Split('/');
         var node = root;
