@@ -39,8 +39,8 @@ public sealed partial class DataMgr
 
     /// <summary>
     /// A table the game cannot play without rows of (no fish to bite, no spot to enter, no gear
-    /// or box to read) is refused like a missing one, so the start-up fails instead of a fight
-    /// that never ends.
+    /// or box to read, no theme for an aquarium to stand in) is refused like a missing one, so the
+    /// start-up fails instead of a fight that never ends or a login whose aquarium never reads.
     /// </summary>
     private static bool IsPlayable(ReceiveData_Base table) => table switch
     {
@@ -54,6 +54,7 @@ public sealed partial class DataMgr
         FloatDataList t => t.data is { Count: > 0 },
         BaitDataLIst t => t.data is { Count: > 0 },
         AvatarDataList t => t.data is { Count: > 0 },
+        AquaBgPriceDataList t => t.data is { Count: > 0 },
         _ => true,
     };
 

@@ -7,7 +7,8 @@ namespace Shoal.Game;
 /// <summary>
 /// The table check: at each start the versions (1100) decide which tables come from the cache
 /// and which are fetched (1101, one request per table); once all 21 have answered they are
-/// loaded and the title is told, or, when any failed, the game ends in the forced quit.
+/// cached and loaded and the title is told, or, when any failed, the game ends in the forced
+/// quit and keeps none of the tables it fetched.
 /// </summary>
 public sealed partial class DataMgr
 {
@@ -22,6 +23,10 @@ public sealed partial class DataMgr
     // Each table as read when it was filed, so a table that does not read is caught before it
     // is cached, and loading at the end cannot fail half-way.
     private readonly ReceiveData_Base?[] parsedBaseData = new ReceiveData_Base?[TableCatalog.Count];
+
+    // The tables fetched in this check, cached only once the whole check has succeeded: a table
+    // kept from a failed check (one bent on the way, say) would be taken again at every start.
+    private readonly bool[] fetchedBaseData = new bool[TableCatalog.Count];
 
     /// <summary>
     /// The reply of 1100, handed over by the title scene: it starts the check. A reply without
@@ -42,6 +47,7 @@ public sealed partial class DataMgr
         endCheckBaseCount = 0;
         Array.Fill(strBaseData, "");
         Array.Clear(parsedBaseData);
+        Array.Clear(fetchedBaseData);
         for (var n = 0; n < TableCatalog.Count; n++)
         {
             var key = CacheKey(n);
@@ -117,11 +123,7 @@ public sealed partial class DataMgr
             return;
         }
 
-        if (bSave)
-        {
-            SaveBaseData(CacheKey(n), GetBaseDataVersion(n), text);
-        }
-
+        fetchedBaseData[n] = bSave;
         strBaseData[n] = text;
         parsedBaseData[n] = table;
         endCheckBaseCount++;
@@ -134,6 +136,14 @@ public sealed partial class DataMgr
         {
             // The badge rows are handed on as text; their icons are made from the parsed table first.
             var badges = (parsedBaseData[TableCatalog.Badges] as BadgeBaseDataList)?.data;
+            for (var t = 0; t < TableCatalog.Count; t++)
+            {
+                if (fetchedBaseData[t])
+                {
+                    SaveBaseData(CacheKey(t), GetBaseDataVersion(t), strBaseData[t]);
+                }
+            }
+
             for (var t = 0; t < TableCatalog.Count; t++)
             {
                 SetBaseData(t);

@@ -155,6 +155,7 @@ public sealed class ReplyCheckTests : IDisposable
     [Theory]
     [InlineData(TableCatalog.Fish)]
     [InlineData(TableCatalog.Spots)]
+    [InlineData(TableCatalog.AquaThemes)] // every aquarium's theme would be out of it
     public void A_table_without_rows_is_refused_like_a_missing_one_and_the_start_up_stops(int table)
     {
         var reply = JsonNode.Parse(GameTables.Authored[table].ReplyJson)!.AsObject();

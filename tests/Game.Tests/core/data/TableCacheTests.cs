@@ -159,6 +159,46 @@ public sealed class TableCacheTests : IDisposable
         Assert.False(Prefs.HasKey("BaseData6"));
     }
 
+    [Theory]
+    [InlineData("the spots' request failed")]
+    [InlineData("every table came without rows")]
+    public void A_check_that_fails_caches_none_of_the_tables_it_fetched_and_the_next_start_asks_for_all_again(string failure)
+    {
+        Data.RecvDataVersion(TableRoad.Versions());
+        if (failure == "the spots' request failed")
+        {
+            _road.AnswerTables(TableCatalog.Spots);
+        }
+        else
+        {
+            // Some tables read without rows (bait bonuses, missions, the aquarium's prices); the fish table does not.
+            Enumerable.Range(0, TableCatalog.Count).ToList().ForEach(n => _road.Replies[n] = "{\"ret\":1,\"error\":0,\"data\":[]}");
+            _road.AnswerTables();
+        }
+
+        Assert.True(Popup.IsQuitForm);
+        Assert.DoesNotContain(Enumerable.Range(0, TableCatalog.Count), n => Prefs.HasKey("BaseData" + n));
+
+        Restart();
+        Data.RecvDataVersion(TableRoad.Versions());
+
+        Assert.Equal(Enumerable.Range(1, TableCatalog.Count), _road.TableTypes);
+    }
+
+    [Fact]
+    public void A_check_that_fails_keeps_the_tables_it_took_from_the_cache()
+    {
+        FirstStart();
+        var version = GameTables.Authored[TableCatalog.Rods].Version + 1;
+        Data.RecvDataVersion(TableRoad.Versions((TableCatalog.Rods, version)));
+
+        _road.AnswerTables(TableCatalog.Rods);
+
+        Assert.True(Popup.IsQuitForm);
+        Assert.False(Prefs.HasKey("BaseData9"));
+        Assert.Equal(GameTables.Authored[TableCatalog.Fish].ReplyJson, Saved(TableCatalog.Fish).data);
+    }
+
     [Fact]
     public void A_refusal_in_place_of_a_table_fails_the_check_and_is_not_cached()
     {
@@ -178,17 +218,16 @@ public sealed class TableCacheTests : IDisposable
         Data.RecvDataVersion(TableRoad.Versions());
         var data = GameMgr.GameData!;
         data.RecvBaseData(TableCatalog.Avatars, _road.ReplyOf(TableCatalog.Avatars), true);
-        var first = Prefs.GetString("BaseData0");
         data.RecvBaseData(TableCatalog.Avatars, "{\"ret\":1,\"error\":0,\"data\":[]}", true);
         data.RecvBaseData(TableCatalog.Avatars, "", false);
 
-        Assert.Equal(first, Prefs.GetString("BaseData0"));
         foreach (var type in _road.TableTypes.Skip(1))
         {
             data.RecvBaseData(type - 1, _road.ReplyOf(type - 1), true);
         }
 
         Assert.False(_host.IsShown(PopupNames.Common));
+        Assert.Equal(_road.ReplyOf(TableCatalog.Avatars), Saved(TableCatalog.Avatars).data);
         Assert.NotEmpty(Data.avatarDataList!.data!);
     }
 
