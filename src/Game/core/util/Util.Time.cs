@@ -1,5 +1,6 @@
 using System.Globalization;
 using Shoal.Engine;
+using Shoal.Engine.UI;
 using Shoal.Protocol.Rules;
 
 namespace Shoal.Game;
@@ -47,6 +48,35 @@ public static partial class Util
     /// <summary>The plural of days after "in"; the plain plural where a language has no such form.</summary>
     public const string DaysAfterIn = "Days_in";
 
+    /// <summary>Room enough for any countdown text.</summary>
+    public const int RemainTextRoom = 64;
+
+    /// <summary>
+    /// <see cref="GetRemainTime"/> written into a buffer rather than made into a string, for a
+    /// countdown's label set each frame (<see cref="Engine.UI.Text.SetChars"/>); the length written.
+    /// </summary>
+    public static int WriteRemainTime(long _endTime, Span<char> into) => WriteRemain(_endTime, "Days", into);
+
+    /// <summary><see cref="GetRemainTimeIn"/> written into a buffer; the length written.</summary>
+    public static int WriteRemainTimeIn(long _endTime, Span<char> into) => WriteRemain(_endTime, DaysAfterIn, into);
+
+    /// <summary>
+    /// Shows the countdown to <paramref name="_endTime"/> on a label, written into the label's own
+    /// buffer: a countdown's text changes every second, and a string a second would be garbage a second.
+    /// </summary>
+    public static void ShowRemainTime(Text? label, long _endTime)
+    {
+        Span<char> text = stackalloc char[RemainTextRoom];
+        label?.SetChars(text[..WriteRemainTime(_endTime, text)]);
+    }
+
+    /// <summary>As <see cref="ShowRemainTime"/>, for a countdown read after "in".</summary>
+    public static void ShowRemainTimeIn(Text? label, long _endTime)
+    {
+        Span<char> text = stackalloc char[RemainTextRoom];
+        label?.SetChars(text[..WriteRemainTimeIn(_endTime, text)]);
+    }
+
     private static string RemainText(long endTime, string daysKey)
     {
         var remain = endTime - ServerTime();
@@ -54,43 +84,93 @@ public static partial class Util
         {
             return "0";
         }
+        var key = RemainForm(remain, daysKey, out var first, out var second);
         var cache = Current.Remain;
+        if (cache.TryGet(key, first, second, out var hit))
+        {
+            return hit;
+        }
+        Span<char> text = stackalloc char[RemainTextRoom];
+        return cache.Add(key, first, second, new string(text[..WriteForm(key, first, second, text)]));
+    }
+
+    private static int WriteRemain(long endTime, string daysKey, Span<char> into)
+    {
+        var remain = endTime - ServerTime();
+        if (remain <= 0)
+        {
+            into[0] = '0';
+            return 1;
+        }
+        var key = RemainForm(remain, daysKey, out var first, out var second);
+        return WriteForm(key, first, second, into);
+    }
+
+    /// <summary>The form of a countdown with <paramref name="remain"/> ms left, as a key (form and number) and its unit words.</summary>
+    private static long RemainForm(long remain, string daysKey, out string first, out string? second)
+    {
+        second = null;
         var days = remain / DayRules.DayMs;
         // A day's word carries the gap its language sets between a number and its unit, as the
         // hours' and minutes' words do: none in Korean, Japanese and Chinese, a no-break space elsewhere.
         if (days == 1)
         {
-            var day = VorneLocalize.GetString("Day");
-            return cache.TryGet(DaysForm | 1, day, null, out var hit) ? hit : cache.Add(DaysForm | 1, day, null, "1" + day);
+            first = VorneLocalize.GetString("Day");
+            return DaysForm | 1;
         }
         if (days >= 2)
         {
-            var daysWord = VorneLocalize.GetString(daysKey);
-            if (daysWord.Length == 0)
+            first = VorneLocalize.GetString(daysKey);
+            if (first.Length == 0)
             {
-                daysWord = VorneLocalize.GetString("Days");
+                first = VorneLocalize.GetString("Days");
             }
-            return cache.TryGet(DaysForm | days, daysWord, null, out var hit)
-                ? hit
-                : cache.Add(DaysForm | days, daysWord, null, VorneLocalize.Number(days) + daysWord);
+            return DaysForm | days;
         }
         var minutes = remain / DayRules.MinuteMs % 60;
         var minuteWord = VorneLocalize.GetString("Minute_ab");
         var hours = remain / DayRules.HourMs;
         if (hours >= 1)
         {
-            var hourWord = VorneLocalize.GetString("Hour_ab");
-            var key = HoursForm | ((hours * 60) + minutes);
-            return cache.TryGet(key, hourWord, minuteWord, out var hit)
-                ? hit
-                : cache.Add(key, hourWord, minuteWord, string.Create(VorneLocalize.Numbers, $"{hours}{hourWord} {minutes:D2}{minuteWord}"));
+            (first, second) = (VorneLocalize.GetString("Hour_ab"), minuteWord);
+            return HoursForm | ((hours * 60) + minutes);
         }
-        var seconds = remain / MsPerSecond % 60;
-        var secondWord = VorneLocalize.GetString("Second_ab");
-        var shortKey = MinutesForm | ((minutes * 60) + seconds);
-        return cache.TryGet(shortKey, minuteWord, secondWord, out var shortHit)
-            ? shortHit
-            : cache.Add(shortKey, minuteWord, secondWord, string.Create(VorneLocalize.Numbers, $"{minutes:D2}{minuteWord} {seconds:D2}{secondWord}"));
+        (first, second) = (minuteWord, VorneLocalize.GetString("Second_ab"));
+        return MinutesForm | ((minutes * 60) + (remain / MsPerSecond % 60));
+    }
+
+    /// <summary>The text of a countdown's form: "3 Days", "5h 41m", "04m 09s"; the length written.</summary>
+    private static int WriteForm(long key, string first, string? second, Span<char> into)
+    {
+        var number = key & (DaysForm - 1);
+        var form = key & ~(DaysForm - 1);
+        // Each number formatted on its own: an interpolated write boxes them until the JIT has optimised it.
+        if (form == DaysForm)
+        {
+            return VorneLocalize.TryWriteNumber(number, into, out var n) ? WithWord(into, n, first) : 0;
+        }
+        var numbers = VorneLocalize.Numbers;
+        if (!(number / 60).TryFormat(into, out var written, form == HoursForm ? default : "D2", numbers))
+        {
+            return 0;
+        }
+        written = WithWord(into, written, first);
+        if (written + 1 > into.Length)
+        {
+            return written;
+        }
+        into[written++] = ' ';
+        return (number % 60).TryFormat(into[written..], out var part, "D2", numbers) ? WithWord(into, written + part, second ?? "") : written;
+    }
+
+    private static int WithWord(Span<char> into, int written, string word)
+    {
+        if (written + word.Length > into.Length)
+        {
+            return written;
+        }
+        word.CopyTo(into[written..]);
+        return written + word.Length;
     }
 
     /// <summary>Whole hours (beyond 24 too), minutes and seconds left by the server's clock: "30:05:09"; "0:00:00" once reached.</summary>

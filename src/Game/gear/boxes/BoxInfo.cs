@@ -174,11 +174,7 @@ public sealed partial class BoxInfo : PopupBase
         {
             return;
         }
-        var remain = Util.GetRemainTime(mBoxSlotData.endTime);
-        if (txtOpeningTimer is not null && !ReferenceEquals(txtOpeningTimer.Value, remain))
-        {
-            txtOpeningTimer.Value = remain;
-        }
+        Util.ShowRemainTime(txtOpeningTimer, mBoxSlotData.endTime);
         price = data.GetBoxOpenPrice(mBoxSlotData.kind, mBoxSlotData.endTime);
         WritePrice(price);
     }

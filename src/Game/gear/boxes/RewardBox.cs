@@ -175,16 +175,15 @@ public sealed class RewardBox : Component
         {
             return;
         }
-        var remain = Util.GetRemainTime(mBoxData.endTime);
-        if (remain == "0")
+        // Written into the label's own buffer: a new second makes no string.
+        Span<char> remain = stackalloc char[Util.RemainTextRoom];
+        var shown = remain[..Util.WriteRemainTime(mBoxData.endTime, remain)];
+        if (shown is "0")
         {
             data.ChangeBoxState(BOX_STATE.Open, boxIndex);
             return;
         }
-        if (txtOpeningRemainTime is not null && !ReferenceEquals(txtOpeningRemainTime.Value, remain))
-        {
-            txtOpeningRemainTime.Value = remain;
-        }
+        txtOpeningRemainTime?.SetChars(shown);
         var price = data.GetBoxOpenPrice(mBoxData.kind, mBoxData.endTime);
         if (price != lastPrice && txtOpeningPrice is not null)
         {

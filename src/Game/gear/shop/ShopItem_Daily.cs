@@ -49,14 +49,7 @@ public sealed class ShopItem_Daily : Component
         }
     }
 
-    private void UpdateTimer()
-    {
-        var remain = Util.GetRemainTime(endTime);
-        if (txtTimer is not null && txtTimer.Value != remain)
-        {
-            txtTimer.Value = remain;
-        }
-    }
+    private void UpdateTimer() => Util.ShowRemainTime(txtTimer, endTime);
 
     /// <summary>A new set of daily offers, at once when the jewels cover it.</summary>
     public void OnClickRefresh()

@@ -27,7 +27,7 @@ public sealed class ShopItem_PremiumTicket : Component
         {
             endTime = offer.limitDay;
             isTimerOn = true;
-            Write(txtTimer, Util.GetRemainTimeIn(endTime));
+            Util.ShowRemainTimeIn(txtTimer, endTime);
         }
         else
         {
@@ -44,7 +44,7 @@ public sealed class ShopItem_PremiumTicket : Component
         {
             return;
         }
-        Write(txtTimer, Util.GetRemainTimeIn(endTime));
+        Util.ShowRemainTimeIn(txtTimer, endTime);
         if (endTime < Util.ServerTime())
         {
             isTimerOn = false;

@@ -80,7 +80,7 @@ public abstract class ShopTimedItem : Component
         }
     }
 
-    private void UpdateTimer() => Write(txtTimer, Util.GetRemainTime(endTime));
+    private void UpdateTimer() => Util.ShowRemainTime(txtTimer, endTime);
 
     public virtual void OnClickBuy()
     {

@@ -51,7 +51,6 @@ public sealed class ContestInMap : Component
     public bool IsTimerOn;
 
     private ContestFishMark fish = new();
-    private string? shownRemain;
 
     private static ContestMgr Contests => GameMgr.Contest!;
 
@@ -105,7 +104,7 @@ public sealed class ContestInMap : Component
         UpdateInfo();
         GameObject.SetActive(true);
         timerEndTime = mData.endTime;
-        IsTimerOn = ContestMgr.StartCountdown(timerEndTime, txtRemainTime, goTimerEnd, ref shownRemain);
+        IsTimerOn = ContestMgr.StartCountdown(timerEndTime, txtRemainTime, goTimerEnd);
     }
 
     /// <summary>The score by the contest's type, then the cast and ad block.</summary>
@@ -178,7 +177,7 @@ public sealed class ContestInMap : Component
     {
         if (IsTimerOn)
         {
-            IsTimerOn = ContestMgr.RunCountdown(timerEndTime, txtRemainTime, goTimerEnd, ref shownRemain);
+            IsTimerOn = ContestMgr.RunCountdown(timerEndTime, txtRemainTime, goTimerEnd);
         }
     }
 }

@@ -35,8 +35,6 @@ public sealed class ContestItem : ContestCard
     /// <summary>The contest's position in the running list when the card was filled.</summary>
     public int listIndex;
 
-    private string? shownRemain;
-
     public static GameObject Build(UiBuilder ui)
     {
         var card = new ContestItem();
@@ -101,7 +99,6 @@ public sealed class ContestItem : ContestCard
         goPreparing?.SetActive(false);
         timerEndTime = data.endTime;
         IsTimerOn = true;
-        shownRemain = null;
         Tick();
     }
 
@@ -112,7 +109,6 @@ public sealed class ContestItem : ContestCard
         goPreparing?.SetActive(true);
         timerEndTime = Contests.refreshTime;
         IsTimerOn = true;
-        shownRemain = null;
         Tick();
     }
 
@@ -137,7 +133,7 @@ public sealed class ContestItem : ContestCard
     private void Tick()
     {
         var running = goOnGoing?.ActiveSelf == true;
-        if (!ContestMgr.CountdownEnded(timerEndTime, running ? txtRemainTime : txtRemainTimePreparing, ref shownRemain))
+        if (!ContestMgr.CountdownEnded(timerEndTime, running ? txtRemainTime : txtRemainTimePreparing))
         {
             return;
         }

@@ -14,8 +14,6 @@ public sealed class ContestLastItem : ContestCard
     public GameObject? goCalculating;
     public Text? txtRemainTimeCalculating;
 
-    private string? shownRemain;
-
     public static GameObject Build(UiBuilder ui)
     {
         var card = new ContestLastItem();
@@ -54,7 +52,6 @@ public sealed class ContestLastItem : ContestCard
             goCalculating?.SetActive(true);
             timerEndTime = Contests.refreshTime;
             IsTimerOn = true;
-            shownRemain = null;
             Tick();
         }
     }
@@ -70,7 +67,7 @@ public sealed class ContestLastItem : ContestCard
 
     private void Tick()
     {
-        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTimeCalculating, ref shownRemain))
+        if (ContestMgr.CountdownEnded(timerEndTime, txtRemainTimeCalculating))
         {
             IsTimerOn = false;
             goCalculating?.SetActive(false);

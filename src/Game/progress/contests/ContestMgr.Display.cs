@@ -51,19 +51,18 @@ public sealed partial class ContestMgr
     /// Starts a countdown to <paramref name="endTime"/>: its text shows, or, already at its end,
     /// the ended mark in its place. Returns whether it still runs.
     /// </summary>
-    public static bool StartCountdown(long endTime, Text? text, GameObject? ended, ref string? shown)
+    public static bool StartCountdown(long endTime, Text? text, GameObject? ended)
     {
-        shown = null;
         var running = Util.ServerTime() < endTime;
         text?.GameObject.SetActive(running);
         ended?.SetActive(!running);
-        return running && RunCountdown(endTime, text, ended, ref shown);
+        return running && RunCountdown(endTime, text, ended);
     }
 
     /// <summary>One frame of a countdown; at its end the text gives way to the ended mark and it stops (false).</summary>
-    public static bool RunCountdown(long endTime, Text? text, GameObject? ended, ref string? shown)
+    public static bool RunCountdown(long endTime, Text? text, GameObject? ended)
     {
-        if (!CountdownEnded(endTime, text, ref shown))
+        if (!CountdownEnded(endTime, text))
         {
             return true;
         }
@@ -73,21 +72,18 @@ public sealed partial class ContestMgr
     }
 
     /// <summary>
-    /// One frame of a contest countdown to <paramref name="endTime"/>: the text is written only
-    /// when it changes; true once it reads "0", when nothing is written.
+    /// One frame of a contest countdown to <paramref name="endTime"/>, written into the label's own
+    /// buffer so a new second makes no string; true once it reads "0", when nothing is written.
     /// </summary>
-    public static bool CountdownEnded(long endTime, Text? text, ref string? shown)
+    public static bool CountdownEnded(long endTime, Text? text)
     {
-        var remain = Util.GetRemainTime(endTime);
-        if (remain == "0")
+        Span<char> remain = stackalloc char[Util.RemainTextRoom];
+        var shown = remain[..Util.WriteRemainTime(endTime, remain)];
+        if (shown is "0")
         {
             return true;
         }
-        if (!ReferenceEquals(remain, shown))
-        {
-            shown = remain;
-            text?.Value = remain;
-        }
+        text?.SetChars(shown);
         return false;
     }
 }

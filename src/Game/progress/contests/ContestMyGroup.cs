@@ -12,6 +12,7 @@ public sealed class ContestMyGroup : Component
     public const string CountdownLine = "txxMsg2";
     public const int Groups = 5;
     private const float MarkSize = 44;
+    private const int LineRoom = 160;
 
     /// <summary>The leagues' colours, bronze to diamond.</summary>
     public static readonly Color[] GroupColors =
@@ -26,7 +27,6 @@ public sealed class ContestMyGroup : Component
     public long groupResetTime;
     public int myGroup;
 
-    private string? shownRemain;
     private string? shownName;
     private DataMgr? listened;
 
@@ -60,7 +60,6 @@ public sealed class ContestMyGroup : Component
         {
             goGroup[i].SetActive(i == group);
         }
-        shownRemain = null;
         timerOn = true;
         WriteRemain();
     }
@@ -110,18 +109,17 @@ public sealed class ContestMyGroup : Component
         }
     }
 
+    /// <summary>The line written into the label's own buffer: a new second makes no string.</summary>
     private void WriteRemain()
     {
-        var remain = Util.GetRemainTimeIn(groupResetTime);
-        if (remain == "0")
+        Span<char> remain = stackalloc char[Util.RemainTextRoom];
+        var shown = remain[..Util.WriteRemainTimeIn(groupResetTime, remain)];
+        if (shown is "0")
         {
             timerOn = false;
             return;
         }
-        if (!ReferenceEquals(remain, shownRemain))
-        {
-            shownRemain = remain;
-            txxMsg2?.Value = VorneLocalize.Fmt(VorneLocalize.GetString("fishinggroup_next"), remain);
-        }
+        Span<char> line = stackalloc char[LineRoom];
+        txxMsg2?.SetChars(line[..VorneLocalize.WriteFormat(VorneLocalize.GetString("fishinggroup_next"), shown, line)]);
     }
 }

@@ -50,7 +50,6 @@ public partial class ContestRankPopup : PopupBase
     private readonly RequestTicket rewardTicket = new();
     private readonly List<GameObject> rankRows = [];
     private readonly List<GameObject> rewardRows = [];
-    private string? shownRemain;
 
     /// <summary>Opens on the ranking of <paramref name="_data"/>; the back key closes it.</summary>
     public void Open(Contest_Data _data)
@@ -91,7 +90,7 @@ public partial class ContestRankPopup : PopupBase
         txtMyScore?.Value = "0";
         LightGroup(GameMgr.Contest?.myGrp ?? 0);
         timerEndTime = data.endTime;
-        IsTimerOn = ContestMgr.StartCountdown(timerEndTime, txtRemainTime, goEndTime, ref shownRemain);
+        IsTimerOn = ContestMgr.StartCountdown(timerEndTime, txtRemainTime, goEndTime);
         goMyRecord?.SetActive(false);
         goMyReward?.SetActive(false);
         StartCoroutine(FirstTab());
@@ -307,7 +306,7 @@ public partial class ContestRankPopup : PopupBase
     {
         if (IsTimerOn)
         {
-            IsTimerOn = ContestMgr.RunCountdown(timerEndTime, txtRemainTime, goEndTime, ref shownRemain);
+            IsTimerOn = ContestMgr.RunCountdown(timerEndTime, txtRemainTime, goEndTime);
         }
     }
 

@@ -30,6 +30,25 @@ public sealed class FormatKeyTests
         Assert.Equal(top, VorneLocalize.GetString(VorneLocalize.LevelMax));
     }
 
+    [Theory]
+    [InlineData("Leagues change in {0}", "Leagues change in 05m 09s")]
+    [InlineData("리그 변경까지 {0}", "리그 변경까지 05m 09s")]
+    [InlineData("{0} left!", "05m 09s left!")]
+    [InlineData("Soon", "Soon")]
+    [InlineData("", "")]
+    public void A_format_of_one_value_written_into_a_buffer_has_the_value_in_place_of_its_mark(string format, string expected)
+    {
+        Span<char> buffer = stackalloc char[64];
+        Assert.Equal(expected, buffer[..VorneLocalize.WriteFormat(format, "05m 09s", buffer)].ToString());
+    }
+
+    [Fact]
+    public void A_format_too_long_for_its_buffer_writes_nothing()
+    {
+        Span<char> buffer = stackalloc char[20];
+        Assert.Equal(0, VorneLocalize.WriteFormat("Leagues change in {0}", "05m 09s", buffer));
+    }
+
     [Fact]
     public async Task The_start_pages_spot_number_follows_each_languages_order_and_the_bait_cards_level_too()
     {

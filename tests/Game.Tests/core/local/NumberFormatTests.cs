@@ -103,6 +103,12 @@ public sealed class NumberFormatTests
         Assert.Equal(daysAfterIn, Util.GetRemainTimeIn(Util.CurrentTime() + (3 * Day) + Hour));
         // The end itself still reads "0", on which every countdown acts.
         Assert.Equal("0", Util.GetRemainTimeIn(Util.CurrentTime()));
+        // Written into a label's buffer, the same characters.
+        Span<char> buffer = stackalloc char[Util.RemainTextRoom];
+        Assert.Equal(hours, buffer[..Util.WriteRemainTime(Util.CurrentTime() + (5 * Hour) + (41 * Minute) + 30_000, buffer)].ToString());
+        Assert.Equal(minutes, buffer[..Util.WriteRemainTime(Util.CurrentTime() + (7 * Minute) + 5_500, buffer)].ToString());
+        Assert.Equal(daysAfterIn, buffer[..Util.WriteRemainTimeIn(Util.CurrentTime() + (3 * Day) + Hour, buffer)].ToString());
+        Assert.Equal("0", buffer[..Util.WriteRemainTimeIn(Util.CurrentTime(), buffer)].ToString());
     }
 
     [Fact]

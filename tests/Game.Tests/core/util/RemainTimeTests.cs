@@ -32,8 +32,13 @@ public sealed class RemainTimeTests : IDisposable
     [InlineData(48 * Hour, "2\u00A0Days")]
     [InlineData(72 * Hour, "3\u00A0Days")]
     [InlineData((96 * Hour) - 1, "3\u00A0Days")]
-    public void The_countdown_text_takes_the_form_of_what_is_left(long left, string expected) =>
+    public void The_countdown_text_takes_the_form_of_what_is_left(long left, string expected)
+    {
         Assert.Equal(expected, Util.GetRemainTime(_host.Now + left));
+        // Written into a label's buffer, the same characters.
+        Span<char> buffer = stackalloc char[Util.RemainTextRoom];
+        Assert.Equal(expected, buffer[..Util.WriteRemainTime(_host.Now + left, buffer)].ToString());
+    }
 
     [Fact]
     public void A_countdown_reads_zero_only_once_its_end_is_reached()
@@ -114,6 +119,8 @@ public sealed class RemainTimeTests : IDisposable
         Assert.Equal("2h 30m", Util.GetRemainTime(end));
         VorneLocalize.ChangeLang("KO");
         Assert.Equal("2시간 30분", Util.GetRemainTime(end));
+        Span<char> buffer = stackalloc char[Util.RemainTextRoom];
+        Assert.Equal("2시간 30분", buffer[..Util.WriteRemainTime(end, buffer)].ToString());
         Assert.Equal("3일", Util.GetRemainTime(_host.Now + (72 * Hour)));
         Assert.Equal("이름없음", Util.FixNickName("-1"));
     }
