@@ -108,9 +108,7 @@ public sealed partial class FriendAquaUI : Component, IBackKeyTaker
         }
         if (Util.ServerTime() < likeCoolEndTime)
         {
-            // Written into a buffer: a string a second would be garbage a second.
-            Span<char> text = stackalloc char[24];
-            txtTimer?.SetChars(text[..Util.WriteRemainTimeHHMMSS(likeCoolEndTime, text)]);
+            Util.ShowRemainTimeHHMMSS(txtTimer, likeCoolEndTime);
         }
         else
         {

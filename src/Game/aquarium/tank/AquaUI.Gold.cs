@@ -58,8 +58,10 @@ public partial class AquaUI
                 FinishGenGold();
             }
         }
-        texGoldGenValue?.Value = VorneLocalize.Number(genGold);
-        txtRemainTime?.Value = Util.GetRemainTimeMMSS(IsGoldGen ? remaining : 0);
+        // Written into the labels' own buffers: both change every second.
+        Span<char> text = stackalloc char[Util.RemainTextRoom];
+        texGoldGenValue?.SetChars(text[..(VorneLocalize.TryWriteNumber(genGold, text, out var digits) ? digits : 0)]);
+        txtRemainTime?.SetChars(text[..Util.WriteRemainTimeMMSS(IsGoldGen ? remaining : 0, text)]);
     }
 
     /// <summary>Once a second while running, the remainder carried to the next.</summary>

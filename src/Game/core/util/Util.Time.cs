@@ -207,6 +207,13 @@ public static partial class Util
         return n + 6;
     }
 
+    /// <summary>As <see cref="ShowRemainTime"/>, in whole hours, minutes and seconds.</summary>
+    public static void ShowRemainTimeHHMMSS(Text? label, long _endTime)
+    {
+        Span<char> text = stackalloc char[RemainTextRoom];
+        label?.SetChars(text[..WriteRemainTimeHHMMSS(_endTime, text)]);
+    }
+
     /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>
     public static string GetRemainTimeMMSS(long remainTime)
     {
@@ -216,9 +223,26 @@ public static partial class Util
         }
         var seconds = remainTime / MsPerSecond;
         var cache = Current.RemainMMSS;
-        return cache.TryGet(seconds, null, null, out var hit)
-            ? hit
-            : cache.Add(seconds, null, null, string.Create(VorneLocalize.Numbers, $"{seconds / 60:D2}:{seconds % 60:D2}"));
+        if (cache.TryGet(seconds, null, null, out var hit))
+        {
+            return hit;
+        }
+        Span<char> text = stackalloc char[RemainTextRoom];
+        return cache.Add(seconds, null, null, new string(text[..WriteRemainTimeMMSS(remainTime, text)]));
+    }
+
+    /// <summary><see cref="GetRemainTimeMMSS"/> written into a buffer, for a label set every second; the length written.</summary>
+    public static int WriteRemainTimeMMSS(long remainTime, Span<char> into)
+    {
+        var seconds = Math.Max(0, remainTime / MsPerSecond);
+        // Each number formatted on its own: an interpolated write boxes them until the JIT has optimised it.
+        if (!(seconds / 60).TryFormat(into, out var n, "D2", VorneLocalize.Numbers) || into.Length < n + 3)
+        {
+            return 0;
+        }
+        into[n] = ':';
+        (seconds % 60).TryFormat(into[(n + 1)..], out _, "D2", VorneLocalize.Numbers);
+        return n + 3;
     }
 
     /// <summary>Seconds as minutes, seconds and hundredths, in single precision: 75.5 gives "1:15.50".</summary>

@@ -191,12 +191,11 @@ public sealed partial class DailyMissionUI : PopupBase
 
     private void UpdateRemainTime()
     {
-        var remain = Util.GetRemainTimeHHMMSS(endTime);
-        if (txtRamainTime is not null && !ReferenceEquals(txtRamainTime.Value, remain))
-        {
-            txtRamainTime.Value = remain;
-        }
-        if (remain == "0:00:00")
+        // Written into the label's own buffer: a new second makes no string.
+        Span<char> text = stackalloc char[Util.RemainTextRoom];
+        var remain = text[..Util.WriteRemainTimeHHMMSS(endTime, text)];
+        txtRamainTime?.SetChars(remain);
+        if (remain is "0:00:00")
         {
             IsTimerOn = false;
         }

@@ -77,14 +77,7 @@ public sealed class MIssionSelectPopup : Component
 
     protected override void Update() => UpdateRemainTime();
 
-    private void UpdateRemainTime()
-    {
-        var remain = Util.GetRemainTimeHHMMSS(endTime);
-        if (txtRamainTime is not null && !ReferenceEquals(txtRamainTime.Value, remain))
-        {
-            txtRamainTime.Value = remain;
-        }
-    }
+    private void UpdateRemainTime() => Util.ShowRemainTimeHHMMSS(txtRamainTime, endTime);
 
     public void Close() => GameObject.SetActive(false);
 

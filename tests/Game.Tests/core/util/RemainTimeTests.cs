@@ -97,8 +97,12 @@ public sealed class RemainTimeTests : IDisposable
     [InlineData(59 * Second, "00:59")]
     [InlineData(Hour, "60:00")]
     [InlineData((125 * Minute) + (7 * Second), "125:07")]
-    public void A_duration_shows_whole_minutes_past_an_hour(long duration, string expected) =>
+    public void A_duration_shows_whole_minutes_past_an_hour(long duration, string expected)
+    {
         Assert.Equal(expected, Util.GetRemainTimeMMSS(duration));
+        Span<char> buffer = stackalloc char[Util.RemainTextRoom];
+        Assert.Equal(expected, buffer[..Util.WriteRemainTimeMMSS(duration, buffer)].ToString());
+    }
 
     [Theory]
     [InlineData(0f, "0:00.00")]
