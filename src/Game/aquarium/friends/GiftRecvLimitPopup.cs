@@ -38,13 +38,9 @@ public sealed class GiftRecvLimitPopup : PopupBase
 
     protected override void Update()
     {
-        if (txtRemainTime is not null && GameMgr.Friends?.friendsData is { } data)
+        if (GameMgr.Friends?.friendsData is { } data)
         {
-            var text = Util.GetRemainTimeHHMMSS(data.giftResetTime);
-            if (txtRemainTime.Value != text)
-            {
-                txtRemainTime.Value = text;
-            }
+            Util.ShowRemainTimeHHMMSS(txtRemainTime, data.giftResetTime);
         }
     }
 

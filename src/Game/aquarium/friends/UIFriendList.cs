@@ -151,14 +151,7 @@ public sealed class UIFriendList : Component
         {
             return;
         }
-        if (txtSendGiftResetTime is not null)
-        {
-            var text = Util.GetRemainTimeHHMMSS(data.giftResetTime);
-            if (txtSendGiftResetTime.Value != text)
-            {
-                txtSendGiftResetTime.Value = text;
-            }
-        }
+        Util.ShowRemainTimeHHMMSS(txtSendGiftResetTime, data.giftResetTime);
         if ((Util.ServerTime()) >= data.giftResetTime)
         {
             IsResetTimerOn = false;

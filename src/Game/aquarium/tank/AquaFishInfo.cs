@@ -134,7 +134,7 @@ public sealed partial class AquaFishInfo : PopupBase
         goMateIng?.SetActive(producing);
         if (producing)
         {
-            txtRemainTime?.Value = Util.GetRemainTimeHHMMSS(fish.mateTime);
+            Util.ShowRemainTimeHHMMSS(txtRemainTime, fish.mateTime);
         }
         else
         {

@@ -52,8 +52,10 @@ public sealed partial class PremiumTicketPopup : PopupBase
 
     private void UpdateRemain()
     {
-        var remain = Util.GetRemainTimeIn(premiumTicketEndTime);
-        if (remain == "0")
+        // Written into the label's own buffer: a new second makes no string.
+        Span<char> text = stackalloc char[Util.RemainTextRoom];
+        var remain = text[..Util.WriteRemainTimeIn(premiumTicketEndTime, text)];
+        if (remain is "0")
         {
             if (GameMgr.GameData?.userData is { } user)
             {
@@ -62,10 +64,7 @@ public sealed partial class PremiumTicketPopup : PopupBase
             SetInfo();
             return;
         }
-        if (txtRemainTime is not null && !ReferenceEquals(txtRemainTime.Value, remain))
-        {
-            txtRemainTime.Value = remain;
-        }
+        txtRemainTime?.SetChars(remain);
     }
 
     /// <summary>Buys the ticket; whatever the answer, the popup shows the player's period as it then is.</summary>

@@ -123,7 +123,7 @@ public sealed partial class EventPopup : PopupBase
         }
         if (timer_on)
         {
-            ShowRemain(Util.GetRemainTimeIn(timer_checkTime));
+            ShowRemain();
         }
     }
 
@@ -158,23 +158,17 @@ public sealed partial class EventPopup : PopupBase
     /// </summary>
     private void UpdateTimer()
     {
-        var remain = Util.GetRemainTimeIn(timer_checkTime);
-        if (remain == "0" && Util.ServerTime() > timer_checkTime)
+        if (Util.ServerTime() > timer_checkTime)
         {
             SetFocus(focusIndex, again: true);
             return;
         }
-        ShowRemain(remain);
+        ShowRemain();
     }
 
-    private void ShowRemain(string remain)
-    {
-        var target = goTimeReady is { ActiveSelf: true } ? txtTimeReady : goTimeOpen is { ActiveSelf: true } ? txtTimeOpen : null;
-        if (target is not null && !ReferenceEquals(target.Value, remain))
-        {
-            target.Value = remain;
-        }
-    }
+    /// <summary>The countdown on the shown face's label, written into its own buffer: a new second makes no string.</summary>
+    private void ShowRemain() =>
+        Util.ShowRemainTimeIn(goTimeReady is { ActiveSelf: true } ? txtTimeReady : goTimeOpen is { ActiveSelf: true } ? txtTimeOpen : null, timer_checkTime);
 
     private void ShowTime(bool open, bool ready, bool end)
     {

@@ -204,6 +204,26 @@ public sealed class EventFlowTests
         Assert.Equal(EventState.Event_Closed, Events.GetEventState(1));
     }
 
+    [Fact]
+    public async Task An_events_countdown_in_its_last_hour_ticks_each_second_and_allocates_nothing_a_frame()
+    {
+        await using var play = await InLobbyAsync([Running(1, 30 * Minute, [0], new EventRewardStep(1, 100, 1))]);
+        var host = play.Host;
+        OpenPopup(host);
+        var label = host.Find<Text>(EventPopup.On("TimeRow/") + EventPopup.TimeOpen + "/" + EventPopup.TimeOpenText);
+        // A few seconds of ticking, whose label makes its buffer once.
+        host.Step(180);
+        var shown = label.Value;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(shown, label.Value);
+        var left = TimeSpan.FromMilliseconds(Now + (30 * Minute) - Util.ServerTime());
+        Assert.Equal($"{left.Minutes:D2}m {left.Seconds:D2}s", label.Value);
+    }
+
     [Theory]
     [MemberData(nameof(ClockOffsets.Cases), MemberType = typeof(ClockOffsets))]
     public async Task An_events_countdown_and_end_follow_the_servers_clock_however_far_the_devices_is_off(string offset)
