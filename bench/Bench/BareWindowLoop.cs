@@ -15,7 +15,7 @@ namespace Shoal.Bench;
 /// their meshes (see BareSheets: as many, indexed, of as many triangles and vertices, shading as
 /// many pixels, lit and fogged by the scene's own shader, culling off as the game draws them),
 /// line segments and particles; as many texture views of as many pixels with theirs;
-/// the pictures laid over at their size; then the UI: shadow layers and rings, lips, boxes, bands,
+/// the pictures laid over at their size, from as many textures; then the UI: shadow layers and rings, lips, boxes, bands,
 /// borders, icons by their shapes, texts of as many glyphs and the outline copies of outlined ones;
 /// and it sends the driver as many batches and binds of another texture as the game's frame did
 /// (a batch sent with a little quad, a bind with a pixel of the other texture), so neither pays
@@ -138,12 +138,17 @@ internal sealed class BareWindowLoop
         {
             textures[i] = LoadRenderTexture(viewSide, viewSide);
         }
-        // The picture a still camera keeps: made once, laid over every frame.
-        var still = LoadRenderTexture(320, 192);
-        BeginTextureMode(still);
-        ClearBackground(new Color(0, 0, 0, 0));
-        DrawRectangle(80, 40, 160, 112, new Color(70, 150, 170, 255));
-        EndTextureMode();
+        // The pictures still cameras keep, as many as the game laid from beyond its views: each made
+        // once as a plain texture of a picture's size (as the game keeps them), laid over every frame.
+        var stills = new Texture2D[Math.Max(1, N(Drawn.PictureTextures) - views)];
+        for (var k = 0; k < stills.Length; k++)
+        {
+            var image = GenImageColor(320, 192, new Color(0, 0, 0, 0));
+            ImageDrawRectangle(ref image, 80, 40, 160, 112, new Color(70, 150, 170 - (k % 100), 255));
+            stills[k] = LoadTextureFromImage(image);
+            UnloadImage(image);
+            SetTextureFilter(stills[k], TextureFilter.Bilinear);
+        }
         var texts = Texts(N(Drawn.Texts), N(Drawn.Glyphs));
         var outlined = Texts(N(Drawn.OutlinedGlyphs) > 0 ? 1 : 0, N(Drawn.OutlinedGlyphs));
 
@@ -203,7 +208,7 @@ internal sealed class BareWindowLoop
             Rlgl.DrawRenderBatchActive();
             // The UI in one blend, as the game lays its pictures and panels.
             BeginBlendMode(BlendMode.AlphaPremultiply);
-            Pictures(textures, still);
+            Pictures(textures, stills);
             Shadows();
             Boxes(Drawn.Lips, Drawn.LipPixels, new Color(30, 120, 60, 255));
             Boxes(Drawn.Images, Drawn.ImagePixels, new Color(36, 64, 96, 235));
@@ -245,7 +250,10 @@ internal sealed class BareWindowLoop
         {
             UnloadRenderTexture(target);
         }
-        UnloadRenderTexture(still);
+        foreach (var still in stills)
+        {
+            UnloadTexture(still);
+        }
         UnloadTexture(_sprite);
         _windowMeshes.Dispose();
         _viewMeshes.Dispose();
@@ -362,8 +370,8 @@ internal sealed class BareWindowLoop
 
     private static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
-    /// <summary>The pictures at the game's size in all, the texture views first and then a still one.</summary>
-    private void Pictures(RenderTexture2D[] textures, RenderTexture2D still)
+    /// <summary>The pictures at the game's size in all, the texture views first and then the still ones in turn.</summary>
+    private void Pictures(RenderTexture2D[] textures, Texture2D[] stills)
     {
         var pictures = N(Drawn.Pictures);
         if (pictures == 0)
@@ -373,8 +381,9 @@ internal sealed class BareWindowLoop
         var size = Box(N(Drawn.PicturePixels) / pictures, 5f / 3f);
         for (var p = 0; p < pictures; p++)
         {
-            var tex = p < textures.Length ? textures[p].Texture : still.Texture;
-            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(At(p, size), size), Vector2.Zero, 0, Color.White);
+            // A view's texture is upside down, a plain one is not.
+            var (tex, flip) = p < textures.Length ? (textures[p].Texture, -1) : (stills[(p - textures.Length) % stills.Length], 1);
+            DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, flip * tex.Height), new Rectangle(At(p, size), size), Vector2.Zero, 0, Color.White);
         }
     }
 

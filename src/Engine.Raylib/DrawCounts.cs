@@ -50,9 +50,10 @@ public enum Drawn
     TextureParticlePixels,
     TextureResentVertices,
 
-    /// <summary>Camera pictures laid over the window (by a viewport or a UI camera image), and their pixels.</summary>
+    /// <summary>Camera pictures laid over the window (by a viewport or a UI camera image), their pixels, and the textures they were laid from (one picture shown twice is one).</summary>
     Pictures,
     PicturePixels,
+    PictureTextures,
 
     /// <summary>UI boxes, pills and circles, and their pixels.</summary>
     Images,
@@ -107,6 +108,21 @@ public sealed class DrawCounts
     {
         Array.Clear(_counts);
         _meshes.Clear();
+        _pictureTextures.Clear();
+    }
+
+    // The textures the frame's pictures came from so far; a screen shows a few dozen at most.
+    private readonly List<uint> _pictureTextures = new(64);
+
+    /// <summary>Counts a picture laid from a texture, its pixels within the seen area, and its texture if the frame has not laid it before.</summary>
+    internal void Picture(uint texture, Raylib_cs.Rectangle box, Raylib_cs.Rectangle seen)
+    {
+        Box(Drawn.Pictures, Drawn.PicturePixels, box, seen);
+        if (!_pictureTextures.Contains(texture))
+        {
+            _pictureTextures.Add(texture);
+            Add(Drawn.PictureTextures);
+        }
     }
 
     /// <summary>

@@ -146,7 +146,7 @@ internal sealed partial class SceneRenderer(DrawCounts counts) : ICameraTextures
                     premultiplied = true;
                 }
                 DrawTexturePro(tex, source, dest, Vector2.Zero, 0, Raylib_cs.Color.White);
-                counts.Box(Drawn.Pictures, Drawn.PicturePixels, dest, new Rectangle(0, 0, w, h));
+                counts.Picture(tex.Id, dest, new Rectangle(0, 0, w, h));
             }
         }
         if (premultiplied)

@@ -223,7 +223,7 @@ internal sealed partial class UiRenderer(DrawCounts counts)
             // Render textures are stored upside down, their colours premultiplied by alpha as the
             // UI draws; the image's colour tints them, inked the same way.
             _painter.Texture(tex, new Rectangle(0, 0, tex.Width, -tex.Height), dest, Vector2.Zero, 0, colour.ToInk());
-            counts.Box(Drawn.Pictures, Drawn.PicturePixels, dest, seen);
+            counts.Picture(tex.Id, dest, seen);
             return;
         }
         counts.Box(Drawn.Images, Drawn.ImagePixels, dest, seen);

@@ -146,6 +146,27 @@ public sealed class DrawnPartsWindowTests
     }
 
     [DisplayFact]
+    public void Pictures_are_counted_each_time_shown_and_their_textures_once_each()
+    {
+        using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        Camera Picture(string name) => (Camera)new GameObject(world, name).AddComponent(new Camera { TargetImage = true, Still = true, TargetSize = new Vector2(64, 32) });
+        var (carp, pike) = (Picture("carp"), Picture("pike"));
+        // The carp's picture shown twice, the pike's once.
+        UiBuilder.NewCanvas("canvas")
+            .CameraImage("first", carp, 100, 50).At(-300, 0)
+            .CameraImage("again", carp, 100, 50).At(0, 0)
+            .CameraImage("other", pike, 100, 50).At(300, 0);
+        var counts = new DrawCounts();
+
+        RaylibHost.Run(world, new WindowOptions { MaxFrames = 5, Counts = counts });
+
+        Assert.Equal(3, counts[Drawn.Pictures]);
+        Assert.Equal(3 * 100 * 50, counts[Drawn.PicturePixels]);
+        Assert.Equal(2, counts[Drawn.PictureTextures]);
+    }
+
+    [DisplayFact]
     public void An_overlay_with_nothing_to_draw_and_a_viewport_under_a_full_window_camera_bind_no_texture_and_lay_nothing_over()
     {
         using var world = new World(new WorldOptions { DeviceClock = TimeProvider.System });
