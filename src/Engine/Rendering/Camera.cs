@@ -4,8 +4,9 @@ namespace Shoal.Engine;
 
 /// <summary>
 /// A perspective camera at its object's transform, looking along its forward (+Z). The main
-/// camera fills the window; one with a viewport rectangle, an overlay or a target image draws
-/// into its own texture, which the window backend composites (or a UI camera image shows).
+/// camera fills the window, and an overlay over the whole window draws over it there; one with a
+/// viewport rectangle or a target image draws into its own texture, which the window backend
+/// composites (or a UI camera image shows).
 /// </summary>
 public sealed class Camera : Component
 {
