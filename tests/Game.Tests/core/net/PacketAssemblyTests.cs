@@ -34,15 +34,17 @@ public sealed class PacketAssemblyTests : IAsyncLifetime
     public void The_envelope_carries_the_build_the_install_the_language_and_the_server_clock()
     {
         Net.SynchTime = 5000;
+        // The device's clock runs on while the record is made: the time is read between the two looks at it.
+        var before = Util.CurrentTime();
         var json = Net.makePacketData(Bare(StartPackets.Status));
+        var after = Util.CurrentTime();
         var header = WireJson.Deserialize<PacketHeader>(json)!;
 
         Assert.Equal(("AOS", "-1", 10000, 10000), (header.comm, header.userString, header.gamever, header.gameid));
         Assert.Equal(_w.Host.World.Device.UniqueIdentifier, header.idfa);
         Assert.Equal(VorneLocalize.GetLangKey(), header.langCode);
         Assert.Equal(VorneLocalize.GetCountryCode(), header.countryCode);
-        Assert.Equal(Net.UtcNowMilliseconds, header.time);
-        Assert.Equal(Util.CurrentTime() + 5000, header.time);
+        Assert.InRange(header.time, before + 5000, after + 5000);
     }
 
     [Fact]
