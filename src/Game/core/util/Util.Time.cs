@@ -64,17 +64,18 @@ public static partial class Util
     /// Shows the countdown to <paramref name="_endTime"/> on a label, written into the label's own
     /// buffer: a countdown's text changes every second, and a string a second would be garbage a second.
     /// </summary>
-    public static void ShowRemainTime(Text? label, long _endTime)
-    {
-        Span<char> text = stackalloc char[RemainTextRoom];
-        label?.SetChars(text[..WriteRemainTime(_endTime, text)]);
-    }
+    public static void ShowRemainTime(Text? label, long _endTime) => ShowWritten(label, _endTime, WriteRemainTime);
 
     /// <summary>As <see cref="ShowRemainTime"/>, for a countdown read after "in".</summary>
-    public static void ShowRemainTimeIn(Text? label, long _endTime)
+    public static void ShowRemainTimeIn(Text? label, long _endTime) => ShowWritten(label, _endTime, WriteRemainTimeIn);
+
+    private delegate int RemainWriter(long endTime, Span<char> into);
+
+    // The writers are static methods, so each is made into a delegate once and kept.
+    private static void ShowWritten(Text? label, long endTime, RemainWriter write)
     {
         Span<char> text = stackalloc char[RemainTextRoom];
-        label?.SetChars(text[..WriteRemainTimeIn(_endTime, text)]);
+        label?.SetChars(text[..write(endTime, text)]);
     }
 
     private static string RemainText(long endTime, string daysKey)
@@ -208,11 +209,7 @@ public static partial class Util
     }
 
     /// <summary>As <see cref="ShowRemainTime"/>, in whole hours, minutes and seconds.</summary>
-    public static void ShowRemainTimeHHMMSS(Text? label, long _endTime)
-    {
-        Span<char> text = stackalloc char[RemainTextRoom];
-        label?.SetChars(text[..WriteRemainTimeHHMMSS(_endTime, text)]);
-    }
+    public static void ShowRemainTimeHHMMSS(Text? label, long _endTime) => ShowWritten(label, _endTime, WriteRemainTimeHHMMSS);
 
     /// <summary>A duration in milliseconds as whole minutes (beyond 59 too) and seconds: "125:07"; "00:00" when not positive.</summary>
     public static string GetRemainTimeMMSS(long remainTime)
