@@ -68,8 +68,12 @@ public sealed partial class MailItem : Component
         };
     }
 
-    /// <summary>Seconds until the countdown looks again: every second within the last hour, else every minute.</summary>
-    public static float NextWait(long remainMs) => remainMs <= DayRules.HourMs ? 1f : 60f;
+    /// <summary>When the countdown looks again: every second within the last hour, else every minute.</summary>
+    public static WaitForSecondsRealtime NextWait(long remainMs) => remainMs <= DayRules.HourMs ? s_second : s_minute;
+
+    // Kept: a row in its last hour looks every second.
+    private static readonly WaitForSecondsRealtime s_second = new(1f);
+    private static readonly WaitForSecondsRealtime s_minute = new(60f);
 
     /// <summary>The message of a mail type; a maintenance notice names its two local times, and a text whose braces do not read is shown as it is.</summary>
     public static string Message(Mail_Data mail)
@@ -175,8 +179,8 @@ public sealed partial class MailItem : Component
                 }
                 yield break;
             }
-            Set(txtExpireTime, Util.GetRemainTime(mail.expireTime));
-            yield return new WaitForSecondsRealtime(NextWait(remain));
+            Util.ShowRemainTime(txtExpireTime, mail.expireTime);
+            yield return NextWait(remain);
         }
     }
 

@@ -128,6 +128,41 @@ public sealed class MailFlowTests
     }
 
     [Fact]
+    public async Task Rows_in_their_last_half_hour_tick_each_second_and_allocate_nothing_a_frame()
+    {
+        var serverStart = new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+        var expiry = serverStart + (30 * 60_000L);
+        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            foreach (var welcome in PlayerStore.Mails(s, id, 0))
+            {
+                PlayerStore.DeleteMail(s, id, welcome.Index);
+            }
+            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 0, 10, serverStart, expiry));
+            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 1, 500, serverStart, expiry + 90_000));
+        }, new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(serverStart) });
+        var host = play.Host;
+        OpenMail(host);
+        var mails = Mailbox.mailData!.mailList!;
+        Assert.Equal(2, mails.Count);
+        // A few seconds of ticking, in which the labels make their buffers once.
+        host.Step(180);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A row looks once a second from its own start, so its text is of now or of up to a second before.
+        foreach (var mail in mails)
+        {
+            var left = TimeSpan.FromSeconds((mail.expireTime - Util.ServerTime()) / 1000);
+            Assert.Contains(RowOf(mail.mIndex)!.txtExpireTime!.Value, new[] { Form(left), Form(left + TimeSpan.FromSeconds(1)) });
+        }
+
+        static string Form(TimeSpan left) => $"{left.Minutes:D2}m {left.Seconds:D2}s";
+    }
+
+    [Fact]
     public async Task A_piece_beyond_the_cards_shows_its_holder_and_count_and_a_product_without_art_keeps_the_templates()
     {
         var now = new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();

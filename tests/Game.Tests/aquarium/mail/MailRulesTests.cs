@@ -31,5 +31,5 @@ public sealed class MailRulesTests
     [InlineData(3_600_001, 60f)]
     [InlineData(86_400_000, 60f)]
     public void The_countdown_looks_every_second_within_the_last_hour_and_every_minute_before(long remainMs, float seconds) =>
-        Assert.Equal(seconds, MailItem.NextWait(remainMs));
+        Assert.Equal(seconds, MailItem.NextWait(remainMs).Seconds);
 }
