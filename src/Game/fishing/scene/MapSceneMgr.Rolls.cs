@@ -13,15 +13,8 @@ public sealed partial class MapSceneMgr
     private List<int> SpotFish =>
         GameMgr.GameData?.mapFishList is { } lists && mapNumber >= 0 && mapNumber < lists.Length ? lists[mapNumber] : [];
 
-    /// <summary>The spot's common fish, in its list's order: all a school is made of up to <see cref="CommonOnlyCatches"/> catches.</summary>
-    internal void CommonFishInto(List<int> into)
-    {
-        var fish = SpotFish;
-        foreach (var position in normalFishList)
-        {
-            into.Add(fish[position]);
-        }
-    }
+    /// <summary>Every fish a school of the spot can draw, in its list's order: its common ones and those of each grade a roll gives.</summary>
+    internal void SchoolFishInto(List<int> into) => into.AddRange(SpotFish);
 
     /// <summary>Positions (not ids) in the spot's fish list, sorted by the fish's grade.</summary>
     private void MakeFishList()

@@ -13,10 +13,12 @@ namespace Shoal.Game;
 /// </summary>
 public sealed class SpareFishModels
 {
-    // Room for a few schools' worth of looks (the common ones' are kept from the first school's build).
-    private readonly List<(string Looks, GameObject Model)> _spares = new(8 * (TargetManager.TargetFishCount + 1));
+    private readonly List<(string Looks, GameObject Model)> _spares = [];
 
     public int Count => _spares.Count;
+
+    /// <summary>Room for this many kept models, made before play so keeping a school's between casts never grows the list.</summary>
+    public void Reserve(int models) => _spares.EnsureCapacity(models);
 
     /// <summary>How many models of these looks are kept.</summary>
     public int CountOf(string looks)

@@ -65,25 +65,32 @@ public sealed partial class TargetManager : Component
     protected override void Start()
     {
         Reset();
-        KeepCommonModels();
+        KeepSchoolModels();
     }
 
     /// <summary>
-    /// Made with the first school: models of each of the spot's common looks kept hidden, as
-    /// many as a whole school and its hooked fish would hold, so a school built anew of common
-    /// fish (all a new player's are) takes every model from those kept, however its draw falls,
-    /// rather than making the ones it lacks in the frame of a sale.
+    /// Made with the first school: models of each of the spot's looks kept hidden, as many as a
+    /// whole school and its hooked fish would hold, so a school built anew (of common fish, as
+    /// all a new player's are, or of any grade the roll gives later) takes every model from those
+    /// kept, however its draw falls, rather than making the ones it lacks in the frame of a sale.
     /// </summary>
-    private void KeepCommonModels()
+    private void KeepSchoolModels()
     {
         if (Map is not { } map)
         {
             return;
         }
-        var common = new List<int>();
-        map.CommonFishInto(common);
+        var fishes = new List<int>();
+        map.SchoolFishInto(fishes);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var fishId in common)
+        foreach (var fishId in fishes)
+        {
+            seen.Add(SchoolFish.Looks(fishId));
+        }
+        // Each look's whole school kept, and the school itself parked among them between casts.
+        SpareModels.Reserve((seen.Count + 1) * (TargetFishCount + 1));
+        seen.Clear();
+        foreach (var fishId in fishes)
         {
             var looks = SchoolFish.Looks(fishId);
             if (!seen.Add(looks))
@@ -100,8 +107,8 @@ public sealed partial class TargetManager : Component
                 SpareModels.Keep(looks, SchoolFish.LoadModel(fishId, Transform), Transform);
             }
         }
-        // The school's own models and a few schools' more of other looks are parked here between casts.
-        Transform.ReserveChildren(2 * (Transform.ChildCount + TargetFishCount + 1));
+        // The school's own models are parked here between casts, beside those kept.
+        Transform.ReserveChildren(Transform.ChildCount + TargetFishCount + 1);
     }
 
     /// <summary>The spot's fish path at t (0 to 1).</summary>

@@ -96,17 +96,18 @@ public sealed class SteadyFrameTests
     }
 
     [Fact]
-    public async Task A_school_drawn_all_of_one_common_kind_takes_every_model_from_those_kept_with_the_first_school()
+    public async Task A_school_drawn_all_of_one_kind_of_any_grade_takes_every_model_from_those_kept_with_the_first_school()
     {
         await using var play = await InFirstSpotAsync();
         var host = play.Host;
         host.ReadyToCast();
         var school = Map.mTargetMgr!;
         var data = GameMgr.GameData!;
-        var common = data.mapFishList[0].Where(f => data.GetFishGradeFromID(f) == 0).ToList();
-        Assert.True(common.Count > 1, "the spot has one common kind");
+        var kinds = data.mapFishList[0];
+        Assert.Contains(kinds, f => data.GetFishGradeFromID(f) == 0);
+        Assert.Contains(kinds, f => data.GetFishGradeFromID(f) > 0);
         var built = new List<string>();
-        foreach (var kind in common)
+        foreach (var kind in kinds)
         {
             school.test_fish = kind;
             var before = GC.GetAllocatedBytesForCurrentThread();
