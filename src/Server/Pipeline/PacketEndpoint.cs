@@ -207,7 +207,22 @@ internal sealed partial class PacketEndpoint(
         {
             LogSwitch(packet, SwitchAction.Rewrite, reply.Ret);
             var answered = reply.Prepared?.Json ?? Encoding.UTF8.GetString(reply.Json is { } kept ? kept : ReplyWriter.Write(reply.Record!));
-            await WriteTextAsync(http, rewrite(answered));
+            string bent;
+            try
+            {
+                bent = rewrite(answered);
+            }
+            catch (Exception e)
+            {
+                // A test's own fault: kept for it to see, and the attempt fails as a server error.
+                switches.Failed(packet, e);
+                Fault(packet, e);
+                http.Response.StatusCode = StatusCodes.Status500InternalServerError;
+                http.Response.ContentLength = 0;
+                return;
+            }
+
+            await WriteTextAsync(http, bent);
             return;
         }
 

@@ -9,8 +9,33 @@ public sealed class TestSwitches
     private readonly Dictionary<int, PacketSwitch> _switches = [];
     private readonly Lock _gate = new();
 
+    private readonly List<string> _faults = [];
+
     // Read without the lock by every request: while no switch is set, none waits on the others.
     private volatile int _count;
+
+    /// <summary>
+    /// A switch's own work that threw (a rewrite of a reply), one line each: the setter's fault,
+    /// not the game's, so it is kept for the setter to see rather than only losing the reply.
+    /// </summary>
+    public IReadOnlyList<string> Faults
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return [.. _faults];
+            }
+        }
+    }
+
+    internal void Failed(int packet, Exception fault)
+    {
+        lock (_gate)
+        {
+            _faults.Add($"packet {packet}'s rewrite threw {fault.GetType().Name}: {fault.Message}");
+        }
+    }
 
     public void Set(int packet, PacketSwitch packetSwitch)
     {

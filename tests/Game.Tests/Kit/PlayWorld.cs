@@ -184,5 +184,10 @@ public sealed class PlayWorld : IAsyncDisposable
         Host.Dispose();
         await Server.DisposeAsync();
         Directory.Delete(_dir, recursive: true);
+        // A reply bent by a switch that threw was lost instead: the test did not test what it meant to.
+        if (Server.Switches.Faults is { Count: > 0 } faults)
+        {
+            Assert.Fail("A switch threw while bending a reply, which the game then saw lost: " + string.Join("; ", faults));
+        }
     }
 }

@@ -116,6 +116,31 @@ public sealed class SwitchTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_rewrite_answers_what_it_made_of_the_handlers_reply_after_the_change()
+    {
+        _server.Host.Switches.Set(ProbeHandlers.Rename, PacketSwitch.Rewritten(json => json.Replace("\"ret\":1", "\"ret\":7", StringComparison.Ordinal)));
+
+        var (status, json) = await RenameAsync();
+
+        Assert.Equal(HttpStatusCode.OK, status);
+        Assert.Equal((7, 0), TestClient.ResultOf(json!));
+        Assert.Equal("switched", await _server.NickNameOfAsync(_player));
+        Assert.Empty(_server.Host.Switches.Faults);
+    }
+
+    [Fact]
+    public async Task A_rewrite_that_throws_fails_the_attempt_as_a_server_error_and_is_kept_as_the_switchs_fault()
+    {
+        _server.Host.Switches.Set(ProbeHandlers.Rename, PacketSwitch.Rewritten(_ => throw new InvalidOperationException("bent wrong")));
+
+        var (status, json) = await RenameAsync();
+
+        Assert.Equal(HttpStatusCode.InternalServerError, status);
+        Assert.Null(json);
+        Assert.Equal([$"packet {ProbeHandlers.Rename}'s rewrite threw InvalidOperationException: bent wrong"], _server.Host.Switches.Faults);
+    }
+
+    [Fact]
     public async Task A_cleared_switch_stops_applying()
     {
         _server.Host.Switches.Set(1000, PacketSwitch.ForcedQuit());
