@@ -13,6 +13,20 @@ public sealed class MailFlowTests
 
     private static UIMail Mailbox => UIMgr.Instance.uiCommon!.uiMail!;
 
+    /// <summary>A returning player in the lobby whose mailbox holds only <paramref name="mails"/>, the welcome mails deleted.</summary>
+    private static Task<PlayWorld> OnlyMailsAsync(PlayOptions options, params StoredMail[] mails) =>
+        ReturningPlayer.InLobbyAsync((s, id) =>
+        {
+            foreach (var welcome in PlayerStore.Mails(s, id, 0))
+            {
+                PlayerStore.DeleteMail(s, id, welcome.Index);
+            }
+            foreach (var mail in mails)
+            {
+                PlayerStore.PostMail(s, id, mail);
+            }
+        }, options);
+
     private static void OpenMail(HeadlessHost host)
     {
         host.TapInRoom(UIMyRoom.Mail);
@@ -99,14 +113,8 @@ public sealed class MailFlowTests
         var ahead = ClockOffsets.Ahead(offset, left);
         var serverStart = new DateTimeOffset(2026, 6, 1, 22, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
         var expiry = serverStart + (long)left.TotalMilliseconds;
-        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
-        {
-            foreach (var welcome in PlayerStore.Mails(s, id, 0))
-            {
-                PlayerStore.DeleteMail(s, id, welcome.Index);
-            }
-            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 0, 10, serverStart, expiry));
-        }, new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(serverStart) + ahead, DeviceAhead = ahead });
+        await using var play = await OnlyMailsAsync(new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(serverStart) + ahead, DeviceAhead = ahead },
+            new StoredMail(0, 1, 0, 10, serverStart, expiry));
         var host = play.Host;
         OpenMail(host);
 
@@ -132,15 +140,9 @@ public sealed class MailFlowTests
     {
         var serverStart = new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
         var expiry = serverStart + (30 * 60_000L);
-        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
-        {
-            foreach (var welcome in PlayerStore.Mails(s, id, 0))
-            {
-                PlayerStore.DeleteMail(s, id, welcome.Index);
-            }
-            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 0, 10, serverStart, expiry));
-            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 1, 500, serverStart, expiry + 90_000));
-        }, new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(serverStart) });
+        await using var play = await OnlyMailsAsync(new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(serverStart) },
+            new StoredMail(0, 1, 0, 10, serverStart, expiry),
+            new StoredMail(0, 1, 1, 500, serverStart, expiry + 90_000));
         var host = play.Host;
         OpenMail(host);
         var mails = Mailbox.mailData!.mailList!;
@@ -167,16 +169,10 @@ public sealed class MailFlowTests
     {
         var now = new DateTimeOffset(2026, 6, 1, 10, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
         var week = now + (7 * 86_400_000L);
-        await using var play = await ReturningPlayer.InLobbyAsync((s, id) =>
-        {
-            foreach (var welcome in PlayerStore.Mails(s, id, 0))
-            {
-                PlayerStore.DeleteMail(s, id, welcome.Index);
-            }
-            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 6001, 7, now, week));
-            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 50, 3, now, week));
-            PlayerStore.PostMail(s, id, new StoredMail(0, 1, 1500, 2, now, week));
-        }, new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(now) });
+        await using var play = await OnlyMailsAsync(new PlayOptions { ClockAt = DateTimeOffset.FromUnixTimeMilliseconds(now) },
+            new StoredMail(0, 1, 6001, 7, now, week),
+            new StoredMail(0, 1, 50, 3, now, week),
+            new StoredMail(0, 1, 1500, 2, now, week));
         var host = play.Host;
         OpenMail(host);
         var mails = Mailbox.mailData!.mailList!;
