@@ -10,11 +10,9 @@ public sealed partial class MapSceneMgr
     /// <summary>Up to this many catches every regular school member is a common fish.</summary>
     public const int CommonOnlyCatches = 20;
 
-    private List<int> SpotFish =>
-        GameMgr.GameData?.mapFishList is { } lists && mapNumber >= 0 && mapNumber < lists.Length ? lists[mapNumber] : [];
-
     /// <summary>Every fish a school of the spot can draw, in its list's order: its common ones and those of each grade a roll gives.</summary>
-    internal void SchoolFishInto(List<int> into) => into.AddRange(SpotFish);
+    internal List<int> SpotFish =>
+        GameMgr.GameData?.mapFishList is { } lists && mapNumber >= 0 && mapNumber < lists.Length ? lists[mapNumber] : [];
 
     /// <summary>Positions (not ids) in the spot's fish list, sorted by the fish's grade.</summary>
     private void MakeFishList()

@@ -80,16 +80,10 @@ public sealed partial class TargetManager : Component
         {
             return;
         }
-        var fishes = new List<int>();
-        map.SchoolFishInto(fishes);
+        var fishes = map.SpotFish;
+        // A whole school of each look (a fish has one), and the school itself parked among them between casts.
+        SpareModels.Reserve((fishes.Count + 1) * (TargetFishCount + 1));
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var fishId in fishes)
-        {
-            seen.Add(SchoolFish.Looks(fishId));
-        }
-        // Each look's whole school kept, and the school itself parked among them between casts.
-        SpareModels.Reserve((seen.Count + 1) * (TargetFishCount + 1));
-        seen.Clear();
         foreach (var fishId in fishes)
         {
             var looks = SchoolFish.Looks(fishId);
