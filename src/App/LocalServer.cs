@@ -21,13 +21,14 @@ public sealed class LocalServer : IAsyncDisposable
         BasePort = starting.ContinueWith(static s => s.Result.BasePort, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    /// <summary>Starts it on the settings' base port, once they are read, and returns at once.</summary>
-    public static LocalServer Start(Task<BuildSettings> settings, string dataDir, bool verbose)
+    /// <summary>Starts it on the settings' base port, once they are read and the moment given has come, and returns at once.</summary>
+    public static LocalServer Start(Task<BuildSettings> settings, string dataDir, bool verbose, Task after)
     {
         // The tables are read while the settings are.
         var tables = Task.Run(() => GameTables.Authored);
         return new LocalServer(Task.Run(async () =>
         {
+            await after;
             var build = await settings;
             return await ServerHost.StartAsync(new ServerOptions
             {

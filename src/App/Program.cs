@@ -1,9 +1,7 @@
 using Shoal.App.Gallery;
 using Shoal.Engine;
 using Shoal.Engine.Raylib;
-using Shoal.Engine.UI;
 using Shoal.Game;
-using Shoal.Protocol.Settings;
 
 namespace Shoal.App;
 
@@ -23,44 +21,23 @@ public static class Program
             Console.Error.WriteLine("There is no display (DISPLAY is not set). Run under a desktop session, under xvfb-run, or with --headless --frames N.");
             return 2;
         }
-        var scenes = GameScenes.Register(new SceneRegistry());
-        Galleries.Register(scenes);
+        // The scenes are listed beside the window's opening too: only a run that names its first
+        // scene waits for the list here, so a name that is none is refused before a window opens.
+        var scenes = Task.Run(Scenes);
         var first = options.Scene ?? SceneNames.InitScene;
-        if (!scenes.Contains(first))
+        if (options.Scene is not null && !scenes.Result.Contains(first))
         {
-            Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", scenes.Names)}.");
+            Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", scenes.Result.Names)}.");
             return 2;
         }
-        var dataDir = DataFolders.Resolve(options.DataDir);
-        // What takes time runs on workers beside the window: the settings, the server, the tunes, the fonts.
-        var settings = Task.Run(() => Settings(options));
-        // The galleries talk to no server; the game does, to the one started here unless told another.
-        var server = first == SceneNames.InitScene && options.StatusHost is null ? LocalServer.Start(settings, dataDir, options.Verbose) : null;
-        _ = GameSounds.PrepareInBackground();
-        _ = Task.Run(() => (FontLibrary.Regular, FontLibrary.Bold));
-        var game = new Start(scenes, first, dataDir, settings, options, server);
-        try
-        {
-            return options.Headless ? game.RunHeadless() : game.RunWindow();
-        }
-        finally
-        {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+        var game = new Start(scenes, first, DataFolders.Resolve(options.DataDir), options);
+        return options.Headless ? game.RunHeadless() : game.RunWindow();
     }
 
-    /// <summary>The build's settings, with the command line's port and host over them.</summary>
-    private static BuildSettings Settings(AppOptions options)
+    private static SceneRegistry Scenes()
     {
-        var settings = BuildSettings.Load(BuildSettings.DefaultPath);
-        if (options.Port is { } port)
-        {
-            settings = settings with { BasePort = port };
-        }
-        if (options.StatusHost is { } host)
-        {
-            settings = settings with { StatusHost = host };
-        }
-        return settings;
+        var scenes = GameScenes.Register(new SceneRegistry());
+        Galleries.Register(scenes);
+        return scenes;
     }
 }

@@ -1,18 +1,20 @@
 using Shoal.Engine;
 using Shoal.Engine.Raylib;
+using Shoal.Engine.UI;
 using Shoal.Game;
 using Shoal.Protocol.Settings;
 
 namespace Shoal.App;
 
 /// <summary>
-/// Runs the first scene. Headless, once the server started beside it answers. In the window,
-/// which opens at once and shows its clear colour until then, the settings are read and the
-/// first scene is built on a thread of their own while the window opens and the server starts:
-/// the first frame waits for the scene alone, and the game's requests wait for the server (with
-/// --port 0 only the started server knows its ports), which ends the run if it did not start.
+/// Runs the first scene. Headless, once the server started beside it answers. In the window, the
+/// main thread opens the window at once while a thread of its own makes the world: it starts the
+/// settings' read and the fonts on workers, makes the world and builds the first scene once the
+/// settings are read. The first frame waits for the scene alone. The server and the tunes start
+/// once that frame is on the screen; the game's requests wait for the server (with --port 0 only
+/// the started server knows its ports), which ends the run if it did not start.
 /// </summary>
-internal sealed class Start(SceneRegistry scenes, string first, string dataDir, Task<BuildSettings> reading, AppOptions options, LocalServer? server)
+internal sealed class Start(Task<SceneRegistry> scenes, string first, string dataDir, AppOptions options)
 {
     /// <summary>The exit code of settings that do not read.</summary>
     public const int SettingsFailed = 2;
@@ -20,103 +22,132 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     /// <summary>The exit code when the server did not start.</summary>
     public const int ServerFailed = 3;
 
+    private readonly StartupTimes _times = new();
+    private Task<BuildSettings> _reading = null!;
+    private LocalServer? _server;
+    private QuitOnSignal? _signals;
+    // The window's first frame on the screen; a headless run has no wait for it.
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private BuildSettings _settings = null!;
     private int _exitCode;
-    private double _windowMs = -1;
-    private bool _failed;
-    private Task? _preparing;
 
     public int RunHeadless()
     {
-        if (!TryReadSettings() || !TryTakeServer())
+        _firstFrame.SetResult();
+        BeginBeside();
+        try
         {
-            return _exitCode;
+            if (!TryReadSettings() || !TryTakeServer())
+            {
+                return _exitCode;
+            }
+            using var host = new HeadlessHost(WorldOptions());
+            using var signals = new QuitOnSignal(host.World);
+            BuildConfig.Current = _settings;
+            host.LoadScene(first);
+            for (var i = 0; i < options.Frames && !host.QuitRequested; i++)
+            {
+                host.Step();
+            }
+            if (options.ScreenshotPath is not null)
+            {
+                Console.Error.WriteLine("Headless runs draw nothing; no screenshot was saved.");
+            }
+            return 0;
         }
-        using var host = new HeadlessHost(WorldOptions());
-        using var signals = new QuitOnSignal(host.World);
-        BuildConfig.Current = _settings;
-        host.LoadScene(first);
-        for (var i = 0; i < options.Frames && !host.QuitRequested; i++)
+        finally
         {
-            host.Step();
+            _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-        if (options.ScreenshotPath is not null)
-        {
-            Console.Error.WriteLine("Headless runs draw nothing; no screenshot was saved.");
-        }
-        return 0;
     }
 
     public int RunWindow()
     {
-        using var world = new World(WorldOptions() with { DeviceClock = TimeProvider.System });
-        world.MakeCurrent();
-        using var signals = new QuitOnSignal(world);
         var window = new WindowOptions
         {
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             Verbose = options.Verbose,
-            Opening = () => _preparing = Task.Factory.StartNew(() => Prepare(world), TaskCreationOptions.LongRunning),
-            Ready = () => Ready(world),
+            Opened = () => _times.WindowMs = Launch.ElapsedMs,
+            FirstFrameShown = () =>
+            {
+                _times.FirstFrameMs = Launch.ElapsedMs;
+                _firstFrame.TrySetResult();
+            },
         };
-        var code = RaylibHost.Run(world, window);
-        return _exitCode != 0 ? _exitCode : code;
+        var making = Task.Factory.StartNew(MakeWorld, TaskCreationOptions.LongRunning);
+        try
+        {
+            var code = RaylibHost.Run(making, window);
+            return _exitCode != 0 ? _exitCode : code;
+        }
+        finally
+        {
+            // A window closed before its first frame: what waited for that frame starts no more.
+            _firstFrame.TrySetCanceled();
+            _signals?.Dispose();
+            // A world that failed on the way is thrown by the window; one made is the run's to end.
+            if (making is { IsCompletedSuccessfully: true, Result: { } made })
+            {
+                made.Dispose();
+            }
+            _server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     /// <summary>
-    /// Asked once a frame while the window waits: true once the first scene is built, or when the
-    /// run ends because the settings failed.
+    /// Beside the window as it opens: the world with its first scene built, or null (having said
+    /// why) when the settings failed. The window touches the world only once it is given.
     /// </summary>
-    private bool Ready(World world)
+    private World? MakeWorld()
     {
-        if (_windowMs < 0)
+        BeginBeside();
+        var world = new World(WorldOptions() with { DeviceClock = TimeProvider.System });
+        world.MakeCurrent();
+        if (!TryReadSettings())
         {
-            _windowMs = Launch.ElapsedMs;
+            world.Dispose();
+            return null;
         }
-        if (_preparing is not { IsCompleted: true } preparing)
+        // Signals ask the world to close from here on; before, they end the process as usual.
+        _signals = new QuitOnSignal(world);
+        if (_server is not null)
         {
-            return false;
+            BuildConfig.ServerStarting = _server.BasePort;
         }
-        // What failed on the way is thrown here, on the window's thread.
-        preparing.GetAwaiter().GetResult();
-        if (_failed)
-        {
-            world.Quit();
-            return true;
-        }
-        if (server is not null)
+        BuildConfig.Current = _settings;
+        world.Scenes.LoadImmediately(first);
+        if (_server is not null)
         {
             new GameObject(world, nameof(ServerWatch)).AddComponent(new ServerWatch { Settled = () => ServerSettled(world) });
         }
         if (options.Verbose)
         {
-            new GameObject(world, "StartupReport").AddComponent(new StartupReport { WindowMs = _windowMs });
+            new GameObject(world, "StartupReport").AddComponent(new StartupReport { Times = _times });
         }
         JitProfile.WorldReady();
-        return true;
+        return world;
     }
 
-    /// <summary>Beside the window as it opens (which touches the world no more until it is ready): the settings, then the first scene.</summary>
-    private void Prepare(World world)
+    /// <summary>
+    /// What takes time, started on workers: the settings and the fonts at once; the server (for the
+    /// game's first scene) and the tunes once the first frame is on the screen, since nothing on it
+    /// needs them and beside the window's opening they slowed the opening itself.
+    /// </summary>
+    private void BeginBeside()
     {
-        world.MakeCurrent();
-        if (!TryReadSettings())
-        {
-            _failed = true;
-            return;
-        }
-        if (server is not null)
-        {
-            BuildConfig.ServerStarting = server.BasePort;
-        }
-        Load(world);
+        _reading = Task.Run(ReadSettings);
+        _ = Task.Run(() => (FontLibrary.Regular, FontLibrary.Bold));
+        GameSounds.HoldTunesUntil(_firstFrame.Task);
+        _ = GameSounds.PrepareInBackground();
+        // The galleries talk to no server; the game does, to the one started here unless told another.
+        _server = first == SceneNames.InitScene && options.StatusHost is null ? LocalServer.Start(_reading, dataDir, options.Verbose, after: _firstFrame.Task) : null;
     }
 
     /// <summary>Once a frame until the server's start has ended: true then, having ended the run if it failed.</summary>
     private bool ServerSettled(World world)
     {
-        if (server is { IsSettled: false })
+        if (_server is { IsSettled: false })
         {
             return false;
         }
@@ -127,17 +158,26 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
         return true;
     }
 
-    private void Load(World world)
+    /// <summary>The build's settings, with the command line's port and host over them.</summary>
+    private BuildSettings ReadSettings()
     {
-        BuildConfig.Current = _settings;
-        world.Scenes.LoadImmediately(first);
+        var settings = BuildSettings.Load(BuildSettings.DefaultPath);
+        if (options.Port is { } port)
+        {
+            settings = settings with { BasePort = port };
+        }
+        if (options.StatusHost is { } host)
+        {
+            settings = settings with { StatusHost = host };
+        }
+        return settings;
     }
 
     private bool TryReadSettings()
     {
         try
         {
-            _settings = reading.GetAwaiter().GetResult();
+            _settings = _reading.GetAwaiter().GetResult();
             return true;
         }
         catch (SettingsException e)
@@ -151,11 +191,11 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
     /// <summary>Takes the server's answer; false, having said why, when it did not start.</summary>
     private bool TryTakeServer()
     {
-        if (server is null)
+        if (_server is null)
         {
             return true;
         }
-        if (server.Wait(out var error) is not { } host)
+        if (_server.Wait(out var error) is not { } host)
         {
             Console.Error.WriteLine(error);
             _exitCode = ServerFailed;
@@ -168,7 +208,7 @@ internal sealed class Start(SceneRegistry scenes, string first, string dataDir, 
 
     private WorldOptions WorldOptions() => new()
     {
-        Scenes = scenes,
+        Scenes = scenes.Result,
         PreferencesPath = Path.Combine(dataDir, "preferences.json"),
         ContentRoot = GameContent.Root,
         Profile = DeviceProfile.ByName(options.Device),

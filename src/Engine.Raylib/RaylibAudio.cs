@@ -28,17 +28,29 @@ internal sealed unsafe class RaylibAudio : IAudioBackend
         public int Chunk;
     }
 
-    /// <summary>Opens the device and puts raylib behind the world's sound; false (and nothing changed) without a device.</summary>
-    public static bool TryInstall(World world)
+    /// <summary>Opens the sound device: true when it is ready. Without one raylib's audio is never touched again.</summary>
+    public static bool OpenDevice()
     {
         InitAudioDevice();
-        if (!IsAudioDeviceReady())
+        return IsAudioDeviceReady();
+    }
+
+    /// <summary>Puts raylib behind the world's sound when the device opened; without it the recording backend stays.</summary>
+    public static void Install(World world, bool deviceReady)
+    {
+        if (deviceReady)
         {
-            // No sound device: the recording backend stays, and raylib's audio is never touched again.
-            return false;
+            AudioSystem.Of(world).Backend = new RaylibAudio();
         }
-        AudioSystem.Of(world).Backend = new RaylibAudio();
-        return true;
+    }
+
+    /// <summary>Closes a device that opened for a world that never came.</summary>
+    public static void CloseDevice(bool deviceReady)
+    {
+        if (deviceReady)
+        {
+            CloseAudioDevice();
+        }
     }
 
     /// <summary>Stops the voices and closes the device.</summary>

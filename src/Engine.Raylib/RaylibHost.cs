@@ -20,21 +20,14 @@ public sealed record WindowOptions
     /// <summary>Everything raylib and the sound library say; otherwise raylib's warnings alone.</summary>
     public bool Verbose { get; init; }
 
-    /// <summary>
-    /// Asked once a frame from the moment the window is up until it answers true: the world's
-    /// frames run only from then, and the window shows its clear colour meanwhile. Null starts at once.
-    /// </summary>
-    public Func<bool>? Ready { get; init; }
-
     /// <summary>Filled with what each frame drew, as it draws; null counts into one of the window's own.</summary>
     public DrawCounts? Counts { get; init; }
 
-    /// <summary>
-    /// Called on the main thread once the world's sound and shell are in place, just before the
-    /// window opens: from then until <see cref="Ready"/> answers true the window touches the world
-    /// no more, so the world may be made ready on another thread while the window opens.
-    /// </summary>
-    public Action? Opening { get; init; }
+    /// <summary>Called once, on the main thread, when the window is up and ready to draw (before the world is taken).</summary>
+    public Action? Opened { get; init; }
+
+    /// <summary>Called once, on the main thread, when the world's first frame is on the screen.</summary>
+    public Action? FirstFrameShown { get; init; }
 }
 
 /// <summary>
@@ -46,15 +39,22 @@ public static class RaylibHost
     /// <summary>The flags every window opens with; a benchmark's bare loop opens its window with the same.</summary>
     public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint;
 
-    // The empty window's rate while the world is made ready.
-    private const int WaitingFrameRate = 30;
+    // How long the empty window waits for the world between its frames.
+    private static readonly TimeSpan s_emptyFrame = TimeSpan.FromSeconds(1.0 / 30);
 
     /// <summary>True when an X display is there to open a window on.</summary>
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static int Run(World world, WindowOptions options)
+    public static int Run(World world, WindowOptions options) => Run(Task.FromResult<World?>(world), options);
+
+    /// <summary>
+    /// Opens the window at once and runs the world that <paramref name="making"/> gives, once it has
+    /// given it: what makes the world runs beside the window's opening, and the window shows its
+    /// clear colour meanwhile. No world (the start failed and said why) closes the window.
+    /// </summary>
+    public static int Run(Task<World?> making, WindowOptions options)
     {
         if (!HasDisplay)
         {
@@ -66,10 +66,8 @@ public static class RaylibHost
         {
             AlsaErrors.Silence();
         }
-        // The sound needs no window: it is in place before the world is handed over.
-        RaylibAudio.TryInstall(world);
-        ConnectShell(world, on: true);
-        options.Opening?.Invoke();
+        // The sound needs no window: its device opens first.
+        var sound = RaylibAudio.OpenDevice();
         SetConfigFlags(WindowFlags);
         InitWindow(options.Width, options.Height, options.Title);
         // Escape is the game's back key, not a way out.
@@ -78,18 +76,32 @@ public static class RaylibHost
         var renderer = new FrameRenderer(options.Counts ?? new DrawCounts());
         // What the first frame would make (the scene's shader, the glyphs' first page) is made while the world gets ready.
         renderer.Prepare();
+        options.Opened?.Invoke();
+        World? world = null;
         // One draw callback for the whole run: a lambda made in the loop would allocate every frame.
         string? shot = null;
-        Action<World> draw = w => renderer.Draw(w, shot);
+        var shown = false;
+        Action<World> draw = w =>
+        {
+            renderer.Draw(w, shot);
+            if (!shown)
+            {
+                shown = true;
+                options.FirstFrameShown?.Invoke();
+            }
+        };
         var raw = new RawInput();
         var frames = 0;
         string? scene = null;
         try
         {
-            if (!WaitUntilReady(world, options.Ready))
+            world = WaitFor(making);
+            if (world is null)
             {
                 return 0;
             }
+            RaylibAudio.Install(world, sound);
+            ConnectShell(world, on: true);
             while (!world.QuitDelivered)
             {
                 SetTargetFPS(world.Time.TargetFrameRate);
@@ -114,8 +126,15 @@ public static class RaylibHost
         finally
         {
             renderer.Unload();
-            RaylibAudio.Uninstall(world);
-            ConnectShell(world, on: false);
+            if (world is not null)
+            {
+                RaylibAudio.Uninstall(world);
+                ConnectShell(world, on: false);
+            }
+            else
+            {
+                RaylibAudio.CloseDevice(sound);
+            }
             WindowBatch.Close();
             CloseWindow();
         }
@@ -133,23 +152,26 @@ public static class RaylibHost
     }
 
     /// <summary>
-    /// Shows the empty window until the App is ready, a few frames a second so the processor goes
-    /// to what is being made ready; false when the player closed it meanwhile.
+    /// Shows the empty window until the world is made, taking it the moment it is rather than at
+    /// the next of the empty frames; null when it was not made or the player closed the window meanwhile.
     /// </summary>
-    private static bool WaitUntilReady(World world, Func<bool>? ready)
+    private static World? WaitFor(Task<World?> making)
     {
-        SetTargetFPS(WaitingFrameRate);
-        while (ready is not null && !ready())
+        // The empty frames do not wait for a frame rate: the wait for the world does.
+        SetTargetFPS(0);
+        while (!((IAsyncResult)making).AsyncWaitHandle.WaitOne(TimeSpan.Zero))
         {
-            if (WindowShouldClose() || world.CloseAsked)
+            if (WindowShouldClose())
             {
-                return false;
+                return null;
             }
             BeginDrawing();
             ClearBackground(FrameRenderer.Background);
             EndDrawing();
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne(s_emptyFrame);
         }
-        return true;
+        // What failed on the way is thrown here, on the window's thread.
+        return making.GetAwaiter().GetResult();
     }
 
     /// <summary>The window's clipboard and the desktop's browser, for as long as the window is open.</summary>

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Shoal.Protocol.Settings;
 
@@ -104,10 +105,17 @@ public record BuildSettings
         return true;
     }
 
+    // The game's own settings are read through code made at build time: by reflection their first
+    // read took tens of milliseconds of a start-up that waits for them. A record that extends them
+    // is read by reflection still.
     private static readonly JsonSerializerOptions ReadOptions = new()
     {
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(BuildSettingsJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 }
+
+[JsonSerializable(typeof(BuildSettings))]
+internal sealed partial class BuildSettingsJson : JsonSerializerContext;

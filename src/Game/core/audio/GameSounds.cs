@@ -101,7 +101,10 @@ public static class GameSounds
     /// <summary>The fight's four tunes, one of which the hook plays.</summary>
     public static readonly BGM_ID[] FightTunes = [BGM_ID.fishbattle1, BGM_ID.fishbattle2, BGM_ID.fishbattle3, BGM_ID.fishbattle4];
 
-    private static readonly Lazy<Task> s_preparing = new(() => Task.Run(MakeAll));
+    private static readonly Lazy<Task> s_preparing = new(() => Task.Run(MakeAllAsync));
+
+    // What the tunes' composition waits for: nothing, unless the start-up holds it.
+    private static Task s_tunesAfter = Task.CompletedTask;
 
     /// <summary>
     /// Starts making every clip on one worker thread, once per process: the effects and the
@@ -111,9 +114,23 @@ public static class GameSounds
     /// </summary>
     public static Task PrepareInBackground() => s_preparing.Value;
 
-    private static void MakeAll()
+    /// <summary>
+    /// Has the worker compose the tunes only from the given moment (the window's first frame on the
+    /// screen): beside the window's opening they took a processor's worth of the time the window
+    /// and the first scene needed. A tune a scene asks for sooner is made there. Before the worker starts only.
+    /// </summary>
+    public static void HoldTunesUntil(Task moment) => s_tunesAfter = moment;
+
+    private static async Task MakeAllAsync()
     {
-        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>?[]>)[s_effects, s_battle, s_music])
+        MakeAll(s_effects, s_battle);
+        await s_tunesAfter.ConfigureAwait(false);
+        MakeAll(s_music);
+    }
+
+    private static void MakeAll(params ReadOnlySpan<Lazy<AudioClip>?[]> kinds)
+    {
+        foreach (var slots in kinds)
         {
             foreach (var slot in slots)
             {
@@ -130,13 +147,7 @@ public static class GameSounds
     public static void Require(params ReadOnlySpan<BGM_ID> tunes)
     {
         _ = PrepareInBackground();
-        foreach (var slots in (ReadOnlySpan<Lazy<AudioClip>?[]>)[s_effects, s_battle])
-        {
-            foreach (var slot in slots)
-            {
-                _ = slot?.Value;
-            }
-        }
+        MakeAll(s_effects, s_battle);
         foreach (var tune in tunes)
         {
             _ = tune == BGM_ID.aquarium1 ? AquaMusic(AquariumMgr.ThemeInUse) : Music(tune);
