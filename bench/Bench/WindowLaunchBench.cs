@@ -61,6 +61,7 @@ public static partial class WindowLaunchBench
                                 File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
                             }
                         }
+                        Settle();
                         var ms = Once(app, dir, fixedPorts ? FreePorts() : 0);
                         results.Add((player, ms));
                         mine.Add((player, ms));
@@ -110,9 +111,19 @@ public static partial class WindowLaunchBench
     private static string Load() =>
         File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
+    /// <summary>
+    /// A pause before each launch: one started the moment the last was killed shared the machine
+    /// with that one's end, and the launch after a game's run came out slower than the one after
+    /// the bare window's.
+    /// </summary>
+    private static void Settle() => Thread.Sleep(s_settle);
+
+    private static readonly TimeSpan s_settle = TimeSpan.FromSeconds(1);
+
     /// <summary>A bare Raylib-cs window launched as a process of its own: when it was up and when its first frame was drawn.</summary>
     private static int[] BareOnce()
     {
+        Settle();
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(typeof(WindowLaunchBench).Assembly.Location);
         psi.ArgumentList.Add("bare-launch");

@@ -24,8 +24,6 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>Starts it on the settings' base port, once they are read and the moment given has come, and returns at once.</summary>
     public static LocalServer Start(Task<BuildSettings> settings, string dataDir, bool verbose, Task after)
     {
-        // The tables are read while the settings are.
-        var tables = Task.Run(() => GameTables.Authored);
         return new LocalServer(Task.Run(async () =>
         {
             await after;
@@ -35,7 +33,7 @@ public sealed class LocalServer : IAsyncDisposable
                 BasePort = build.BasePort,
                 DatabasePath = Path.Combine(dataDir, ServerCommandLine.DatabaseFileName),
                 CipherKey = build.CipherKey,
-                Tables = await tables,
+                Tables = GameTables.Authored,
                 RunsEventCalendar = true,
                 ConfigureLogging = logging => ServerLog.Configure(logging, verbose),
             });
