@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Shoal.Protocol;
 
 namespace Shoal.Server.Tests.Kit;
 
@@ -39,6 +40,28 @@ public sealed class ChildServer : IDisposable
 
     /// <summary>Starts the server on free ports with its database in <paramref name="folder"/> and waits for its line.</summary>
     public static Task<ChildServer> StartOnFreePortsAsync(string folder) => StartOnAsync(folder, 0);
+
+    /// <summary>
+    /// Starts the server on a base below the drawn range whose ports are free: while it is down,
+    /// no other test's server, drawing a base of its own, can take its ports before it starts again.
+    /// </summary>
+    public static async Task<ChildServer> StartOnUndrawnBaseAsync(string folder)
+    {
+        for (var attempt = 0; ; attempt++)
+        {
+            var basePort = Random.Shared.Next(UndrawnLeast, Ports.LeastDrawnBase - Ports.Count + 1);
+            try
+            {
+                return await StartOnAsync(folder, basePort);
+            }
+            catch (InvalidOperationException) when (attempt < 20)
+            {
+            }
+        }
+    }
+
+    // Below the drawn range and above the well-known services.
+    private const int UndrawnLeast = 12000;
 
     /// <summary>Starts the server on the ports of <paramref name="basePort"/> (0: free ones) with its database in <paramref name="folder"/>; throws when it cannot serve.</summary>
     public static async Task<ChildServer> StartOnAsync(string folder, int basePort)

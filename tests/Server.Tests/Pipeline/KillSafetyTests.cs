@@ -86,7 +86,7 @@ public sealed class KillSafetyTests : IDisposable
         const int Writers = 4;
         int basePort;
         var users = new (string UserString, string Idfa)[Writers];
-        using (var server = await ChildServer.StartOnFreePortsAsync(_folder))
+        using (var server = await ChildServer.StartOnUndrawnBaseAsync(_folder))
         {
             basePort = server.BasePort;
             for (var p = 0; p < Writers; p++)
