@@ -159,7 +159,7 @@ public static class RaylibHost
     {
         // The empty frames do not wait for a frame rate: the wait for the world does.
         SetTargetFPS(0);
-        while (!((IAsyncResult)making).AsyncWaitHandle.WaitOne(TimeSpan.Zero))
+        while (!making.IsCompleted)
         {
             if (WindowShouldClose())
             {
