@@ -27,19 +27,36 @@ public static class InitScene
     public const int PopupOrder = 20;
     public const int LockOrder = 30;
 
+    /// <summary>
+    /// The roots with their managers, their canvases and the network lock. The first frame shows no
+    /// screen yet: the screens and the popups are built at that frame's end, once it is drawn, so
+    /// building them does not hold the first frame back.
+    /// </summary>
     public static void Build(World world)
     {
-        BuildRoots(world);
-        new GameObject(world, SceneMgr).AddComponent<InitSceneMgr>();
+        var roots = BuildFirst(world);
+        new GameObject(world, SceneMgr).AddComponent(new InitSceneMgr { BuildRest = () => BuildRest(roots) });
     }
 
-    /// <summary>The two roots alone, without sending the game on to the title.</summary>
-    public static void BuildRoots(World world)
+    /// <summary>The two roots alone, all of them at once, without sending the game on to the title.</summary>
+    public static void BuildRoots(World world) => BuildRest(BuildFirst(world));
+
+    private readonly record struct Roots(GameObject Screen, GameObject Application);
+
+    private static Roots BuildFirst(World world) => new(BuildScreenRoot(world), BuildApplicationRoot(world));
+
+    private static void BuildRest(Roots roots)
     {
-        // Every effect is made with the root; the tunes beside the game until their scenes want them.
+        // Every effect is made with the screens; the tunes beside the game until their scenes want them.
         GameSounds.Require();
-        ButtonSound.Fit(BuildScreenRoot(world));
-        ButtonSound.Fit(BuildApplicationRoot(world));
+        // Built as a scene is: every object of them exists before any of them wakes.
+        using (roots.Screen.World.HoldActivation())
+        {
+            BuildScreens(roots.Screen);
+            BuildPopups(roots.Application);
+        }
+        ButtonSound.Fit(roots.Screen);
+        ButtonSound.Fit(roots.Application);
     }
 
     private static GameObject BuildApplicationRoot(World world)
@@ -51,7 +68,7 @@ public static class InitScene
         root.AddComponent<SoundMgr>();
         root.AddComponent<VibManager>();
         root.AddComponent<DataMgr>();
-        var popups = root.AddComponent<PopupMgr>();
+        root.AddComponent<PopupMgr>();
         root.AddComponent<NetworkMgr>();
         root.AddComponent<FriendsMgr>();
         root.AddComponent<ContestMgr>();
@@ -68,7 +85,13 @@ public static class InitScene
         var canvas = new GameObject(world, PopupCanvas, root.Transform);
         canvas.AddComponent<RectTransform>();
         canvas.AddComponent<Canvas>().SortOrder = PopupOrder;
-        var ui = new UiBuilder(canvas);
+        return root;
+    }
+
+    private static void BuildPopups(GameObject root)
+    {
+        var popups = root.GetComponent<PopupMgr>()!;
+        var ui = new UiBuilder(root.Transform.Find(PopupCanvas)!.GameObject);
         // Lowest of the popups: the nickname, message and link popups it opens show over it.
         popups.settingPopup = PopupSetting.Build(ui);
         // Under the shop's messages: a ticket bought from it shows its purchase's message over it.
@@ -95,7 +118,6 @@ public static class InitScene
         popups.howToPopup = HowToPopup.Build(ui);
         popups.termPopup = PopupTerm.Build(ui);
         PopupEffects.Build(ui, popups);
-        return root;
     }
 
     private static GameObject BuildScreenRoot(World world)
@@ -104,9 +126,24 @@ public static class InitScene
         screenRoot.AddComponent<DontDestoryObject>();
         var mgr = screenRoot.AddComponent<UIMgr>();
 
-        var panels = Canvas(world, PanelCanvas, screenRoot, PanelOrder);
-        var ui = new UiBuilder(panels);
-        mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(ui);
+        // The canvases stand in their places now; the screens on them are built after the first frame.
+        Canvas(world, PanelCanvas, screenRoot, PanelOrder);
+        mgr.uiCommon = Canvas(world, CommonCanvas, screenRoot, CommonOrder).AddComponent<UICommon>();
+        Canvas(world, TutorialCanvas, screenRoot, TutorialOrder);
+
+        var lockCanvas = Canvas(world, LockCanvas, screenRoot, LockOrder);
+        var ui = new UiBuilder(lockCanvas);
+        ui.Blocker(NetworkLock, dim: false).Hidden().Keep(out var networkLock);
+        mgr.NetworkLock = networkLock;
+        return screenRoot;
+    }
+
+    /// <summary>The panels, the shared canvas's screens and the lessons.</summary>
+    private static void BuildScreens(GameObject screenRoot)
+    {
+        var mgr = screenRoot.GetComponent<UIMgr>()!;
+        var panels = screenRoot.Transform.Find(PanelCanvas)!.GameObject;
+        mgr.uiItems[(int)UI_KIND.Title] = UITitle.Build(new UiBuilder(panels));
         mgr.uiItems[(int)UI_KIND.Map] = UIMap.Build(new UiBuilder(panels));
         mgr.uiItems[(int)UI_KIND.Lobby] = UILobby.Build(new UiBuilder(panels));
         // The aquarium over a spot: full screen under the shared canvas's top bar.
@@ -115,11 +152,9 @@ public static class InitScene
         mgr.friendAquaUI = FriendAquaUI.Build(new UiBuilder(panels));
         mgr.badgeBoard = ((UILobby)mgr.uiItems[(int)UI_KIND.Lobby]!).mUIMyRoom?.badgeBoard;
 
-        var common = Canvas(world, CommonCanvas, screenRoot, CommonOrder);
-        var c = common.AddComponent<UICommon>();
-        mgr.uiCommon = c;
-        ui = new UiBuilder(common);
-        c.topInfo = TopInfo.Build(new UiBuilder(common)).GameObject;
+        var c = mgr.uiCommon!;
+        var ui = new UiBuilder(c.GameObject);
+        c.topInfo = TopInfo.Build(new UiBuilder(c.GameObject)).GameObject;
         // Where the aquarium's full view moves the top bar to, and back: placed as the bar is.
         ui.Box("trTopInfoOrg", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight).Keep(out var barOrg).End()
             .Box("trTopInfoHide", 0, TopInfo.BarHeight).StretchEdge(Anchor.Top, TopInfo.BarHeight, -(TopInfo.BarHeight + 16)).Keep(out var barHide).End();
@@ -146,14 +181,8 @@ public static class InitScene
         BadgeBoard.BuildMoveArea(ui, c);
 
         // Over the screens and the popups (a replay starts from one), under the network lock.
-        TutorialMgr.BuildLayer(new UiBuilder(Canvas(world, TutorialCanvas, screenRoot, TutorialOrder)), TutorialMgr.Instance);
+        TutorialMgr.BuildLayer(new UiBuilder(screenRoot.Transform.Find(TutorialCanvas)!.GameObject), TutorialMgr.Instance);
         TutorialLessons.Author(TutorialMgr.Instance, screenRoot);
-
-        var lockCanvas = Canvas(world, LockCanvas, screenRoot, LockOrder);
-        ui = new UiBuilder(lockCanvas);
-        ui.Blocker(NetworkLock, dim: false).Hidden().Keep(out var networkLock);
-        mgr.NetworkLock = networkLock;
-        return screenRoot;
     }
 
     private static GameObject Canvas(World world, string name, GameObject parent, int order)
@@ -161,15 +190,6 @@ public static class InitScene
         var obj = new GameObject(world, name, parent.Transform) { Layer = Layers.UI };
         obj.AddComponent<RectTransform>();
         obj.AddComponent<Canvas>().SortOrder = order;
-        return obj;
-    }
-
-    private static T Hidden<T>(UiBuilder ui, string name) where T : Component, new() =>
-        HiddenObject(ui, name).AddComponent<T>();
-
-    private static GameObject HiddenObject(UiBuilder ui, string name)
-    {
-        ui.Box(name, 0, 0).Stretch().Hidden().Keep(out var obj).End();
         return obj;
     }
 }

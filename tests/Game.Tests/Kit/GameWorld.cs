@@ -17,6 +17,8 @@ public static class GameWorld
         });
         host.World.Log.Echo = false;
         host.LoadScene(SceneNames.InitScene);
+        // The first frame builds the screens it did not show, then asks for the title.
+        host.Step();
         if (!lessons)
         {
             TutorialMgr.Instance.TutoList = [];

@@ -1,5 +1,6 @@
 using Shoal.Engine;
 using Shoal.Server;
+using Shoal.Services.Analytics;
 
 namespace Shoal.Game.Tests.Kit;
 
@@ -11,6 +12,9 @@ public sealed record PlayOptions
 
     /// <summary>What the device reports; the desktop unless given.</summary>
     public DeviceProfile? Profile { get; init; }
+
+    /// <summary>The analytics services the game reports to from its first frame; the stand-ins beside the preferences unless given.</summary>
+    public AnalyticsServices? Analytics { get; init; }
 
     /// <summary>The events the server runs.</summary>
     public IReadOnlyList<TimedEvent> Events { get; init; } = [];

@@ -3,6 +3,7 @@ using Shoal.Protocol.Settings;
 using Shoal.Server;
 using Shoal.Server.Store;
 using Shoal.Services;
+using Shoal.Services.Analytics;
 using Shoal.Services.Auth;
 using Shoal.Services.GameService;
 using Shoal.Services.Push;
@@ -78,7 +79,7 @@ public sealed class PlayWorld : IAsyncDisposable
         var server = await ServerHost.StartAsync(new ServerOptions { BasePort = 0, CipherKey = settings.CipherKey, Events = options.Events, UpdateStatus = options.UpdateStatus, Clock = clock, Random = options.ServerRandom ?? Random.Shared });
         var game = settings with { BasePort = server.BasePort, StatusHost = "127.0.0.1", TestHost = "127.0.0.1" };
         var deviceClock = options.ClockAt is { } at ? new SteppedTimeProvider(at, TimeZoneInfo.Local) : null;
-        var world = new PlayWorld(server, NewHost(dir, options.Profile, deviceClock), dir, game, options.Profile) { _serverClock = clock, _lessons = options.Lessons, _badges = options.Badges };
+        var world = new PlayWorld(server, NewHost(dir, options.Profile, deviceClock), dir, game, options.Profile) { _serverClock = clock, _lessons = options.Lessons, _badges = options.Badges, _analytics = options.Analytics };
         if (deviceClock is not null)
         {
             world.FollowDeviceClock();
@@ -103,6 +104,8 @@ public sealed class PlayWorld : IAsyncDisposable
     private bool _lessons;
 
     private bool _badges;
+
+    private AnalyticsServices? _analytics;
 
     /// <summary>
     /// From now on the server reads the device's clock, so both move on together as frames step
@@ -156,7 +159,13 @@ public sealed class PlayWorld : IAsyncDisposable
         SocialMgr.Install(Host.World, Services);
         // The store follows its settings and the test's script, never a payment sheet.
         ShopMgr.Install(Host.World, new Shoal.Services.Store.StoreStandIn(ServiceSettings.Store()));
+        if (_analytics is not null)
+        {
+            AnalyticsMgr.Install(Host.World, _analytics);
+        }
         Host.LoadScene(SceneNames.InitScene);
+        // The first frame builds the screens it did not show, then asks for the title.
+        Host.Step();
         if (!_lessons)
         {
             TutorialMgr.Instance.TutoList = [];

@@ -86,11 +86,10 @@ public sealed class AnalyticsFlowTests
     [Fact]
     public async Task A_login_before_the_dependency_check_answers_keeps_the_user_id_and_login_from_app_analytics()
     {
-        await using var play = await PlayWorld.StartAsync();
-        var host = play.Host;
         var services = AnalyticsServices.StandIns();
         ((AppAnalyticsStandIn)services.App).HoldDependencyCheck();
-        AnalyticsMgr.Install(host.World, services);
+        await using var play = await PlayWorld.StartAsync(new PlayOptions { Analytics = services });
+        var host = play.Host;
         SignInAsGuest(host);
         ((AppAnalyticsStandIn)services.App).ReleaseDependencyCheck();
         host.Step(2);
@@ -103,10 +102,9 @@ public sealed class AnalyticsFlowTests
     [Fact]
     public async Task A_service_that_throws_is_logged_and_the_game_and_the_other_services_go_on()
     {
-        await using var play = await PlayWorld.StartAsync();
-        var host = play.Host;
         var good = AnalyticsServices.StandIns();
-        AnalyticsMgr.Install(host.World, good with { Mobile = new ThrowingMobile() });
+        await using var play = await PlayWorld.StartAsync(new PlayOptions { Analytics = good with { Mobile = new ThrowingMobile() } });
+        var host = play.Host;
         SignInAsGuest(host);
 
         Assert.Contains(good.Recorder.Records, r => r is { Sink: AnalyticsRecord.Engine, Name: "LoginMethod" });
