@@ -19,6 +19,8 @@ internal static class FirstSpot
         host.World.Log.Echo = false;
         BuildConfig.Current = settings with { BasePort = basePort, StatusHost = "127.0.0.1" };
         host.LoadScene(SceneNames.InitScene);
+        // The first frame builds the screens and the lessons, then asks for the title.
+        host.Step();
         // The steady frames of play are measured, not the first visit's lessons over them.
         TutorialMgr.Instance.TutoList = [];
         host.StepUntil(() => host.IsShown("guest"), 3000, "the guest sign-in");
