@@ -23,9 +23,12 @@ internal sealed unsafe class GlyphAtlas
 
     internal readonly record struct Entry(int Page, Rectangle Source, float OffsetX, float OffsetY, bool Empty);
 
-    private readonly Dictionary<(FontFace Face, int Glyph, int Size), Entry> _entries = [];
+    // Room for the glyphs of a long run from the start, so the frame of a new glyph never grows it.
+    private readonly Dictionary<(FontFace Face, int Glyph, int Size), Entry> _entries = new(4096);
+    // Room for a glyph of up to 128 by 128 pixels before any buffer has to grow.
+    private readonly GlyphScratch _scratch = new(128 * 128);
     private readonly List<Texture2D> _pages = [];
-    private byte[] _rgba = new byte[64 * 64 * 4];
+    private byte[] _rgba = new byte[128 * 128 * 4];
     private int _x;
     private int _y;
     private int _rowHeight;
@@ -69,7 +72,7 @@ internal sealed unsafe class GlyphAtlas
 
     private Entry Rasterise(FontFace face, int glyph, int pixelSize)
     {
-        var bitmap = face.Rasterise(glyph, pixelSize);
+        var bitmap = face.Rasterise(glyph, pixelSize, _scratch);
         if (bitmap.IsEmpty)
         {
             return new Entry(0, default, 0, 0, Empty: true);

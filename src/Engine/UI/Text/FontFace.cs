@@ -176,7 +176,11 @@ public sealed unsafe class FontFace
     /// the pen on the baseline; a synthetic bold's strokes are widened right and up by its stroke.
     /// Empty (zero size) for a blank glyph.
     /// </summary>
-    public GlyphBitmap Rasterise(int glyph, int pixelSize)
+    public GlyphBitmap Rasterise(int glyph, int pixelSize) => Rasterise(glyph, pixelSize, new GlyphScratch()).Kept();
+
+    /// <inheritdoc cref="Rasterise(int, int)"/>
+    /// <remarks>The bytes are the scratch's, until its next glyph.</remarks>
+    public GlyphBitmap Rasterise(int glyph, int pixelSize, GlyphScratch scratch)
     {
         var scale = ScaleFor(pixelSize);
         int x0, y0, x1, y1;
@@ -187,12 +191,12 @@ public sealed unsafe class FontFace
         {
             return new GlyphBitmap([], 0, 0, 0, 0);
         }
-        var alpha = new byte[w * h];
+        var alpha = GlyphScratch.Fit(ref scratch.Coverage, w * h);
         fixed (byte* bitmap = alpha)
         {
             StbTrueType.stbtt_MakeGlyphBitmap(_info, bitmap, w, h, w, scale, scale, glyph);
         }
         var plain = new GlyphBitmap(alpha, w, h, x0, y0);
-        return Embolden > 0 ? GlyphBitmap.Thicken(plain, Embolden * pixelSize) : plain;
+        return Embolden > 0 ? GlyphBitmap.Thicken(plain, Embolden * pixelSize, scratch) : plain;
     }
 }

@@ -1,16 +1,26 @@
 namespace Shoal.Engine.UI;
 
-/// <summary>A rasterised glyph: coverage bytes row by row, and its top left from the pen on the baseline (y down).</summary>
+/// <summary>
+/// A rasterised glyph: coverage bytes row by row, and its top left from the pen on the baseline
+/// (y down). Rasterised into a <see cref="GlyphScratch"/>, its bytes are the scratch's first
+/// Width × Height, until the scratch's next glyph.
+/// </summary>
 public readonly record struct GlyphBitmap(byte[] Alpha, int Width, int Height, int OffsetX, int OffsetY)
 {
     public bool IsEmpty => Width == 0 || Height == 0;
+
+    /// <summary>Its own bytes, exactly Width × Height of them.</summary>
+    public GlyphBitmap Kept() => this with { Alpha = Alpha[..(Width * Height)] };
+
+    /// <inheritdoc cref="Thicken(GlyphBitmap, float, GlyphScratch)"/>
+    public static GlyphBitmap Thicken(GlyphBitmap glyph, float stroke) => Thicken(glyph, stroke, new GlyphScratch()).Kept();
 
     /// <summary>
     /// A synthetic bold: every stroke widened by <paramref name="stroke"/> pixels to the right and
     /// half that upwards, as a font's own bold is wider than tall. A pixel takes the strongest
     /// coverage under the stroke, the last step of it in part, so a fraction of a pixel still shows.
     /// </summary>
-    public static GlyphBitmap Thicken(GlyphBitmap glyph, float stroke)
+    public static GlyphBitmap Thicken(GlyphBitmap glyph, float stroke, GlyphScratch scratch)
     {
         if (glyph.IsEmpty || stroke <= 0)
         {
@@ -21,7 +31,7 @@ public readonly record struct GlyphBitmap(byte[] Alpha, int Width, int Height, i
         var w = glyph.Width + dx;
         var h = glyph.Height + dy;
         // Across: each pixel the strongest of itself and the pixels up to the stroke to its left.
-        var across = new byte[w * glyph.Height];
+        var across = GlyphScratch.Fit(ref scratch.Across, w * glyph.Height);
         for (var y = 0; y < glyph.Height; y++)
         {
             for (var x = 0; x < w; x++)
@@ -30,7 +40,7 @@ public readonly record struct GlyphBitmap(byte[] Alpha, int Width, int Height, i
             }
         }
         // Up: the same over the pixels below, half the stroke.
-        var alpha = new byte[w * h];
+        var alpha = GlyphScratch.Fit(ref scratch.Thick, w * h);
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -60,5 +70,26 @@ public readonly record struct GlyphBitmap(byte[] Alpha, int Width, int Height, i
             best = MathF.Max(best, src[(sy * width) + sx] * weight);
         }
         return (byte)MathF.Round(best);
+    }
+}
+
+/// <summary>
+/// The buffers a rasteriser keeps from glyph to glyph: once they have grown to a glyph's size, a
+/// glyph seen for the first time allocates nothing in the frame that shows it.
+/// </summary>
+public sealed class GlyphScratch(int bytes = 0)
+{
+    internal byte[] Coverage = new byte[bytes];
+    internal byte[] Across = new byte[bytes];
+    internal byte[] Thick = new byte[bytes];
+
+    /// <summary>The buffer, grown (to twice what it was at least) when shorter than the length.</summary>
+    internal static byte[] Fit(ref byte[] buffer, int length)
+    {
+        if (buffer.Length < length)
+        {
+            buffer = new byte[Math.Max(length, buffer.Length * 2)];
+        }
+        return buffer;
     }
 }
