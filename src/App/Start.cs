@@ -85,6 +85,8 @@ internal sealed class Start(Task<SceneRegistry> scenes, string first, string dat
         {
             // A window closed before its first frame: what waited for that frame starts no more.
             _firstFrame.TrySetCanceled();
+            // A window closed while the world was being made: its signals and server are set by then.
+            ((IAsyncResult)making).AsyncWaitHandle.WaitOne();
             _signals?.Dispose();
             // A world that failed on the way is thrown by the window; one made is the run's to end.
             if (making is { IsCompletedSuccessfully: true, Result: { } made })

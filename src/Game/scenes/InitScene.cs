@@ -38,7 +38,7 @@ public static class InitScene
         new GameObject(world, SceneMgr).AddComponent(new InitSceneMgr { BuildRest = () => BuildRest(roots) });
     }
 
-    /// <summary>The two roots alone, all of them at once, without sending the game on to the title.</summary>
+    /// <summary>The two roots with every screen and popup at once, without sending the game on to the title.</summary>
     public static void BuildRoots(World world) => BuildRest(BuildFirst(world));
 
     private readonly record struct Roots(GameObject Screen, GameObject Application);
