@@ -19,9 +19,10 @@ public sealed class ResultCardWindowTests
     [DisplayFact]
     public void The_landed_fish_is_drawn_in_the_cards_picture_its_back_up_and_its_nose_to_the_left()
     {
-        using var shot = WindowShot.Take("cast-gallery-result-end", 400);
         // The card opens after the spot's requests are answered, which a busy machine may take frames to do, so it can
-        // still be swelling here: the picture is found where the card's size puts it, down its middle from top to bottom.
+        // still be opening after a few hundred frames (under the whole suite its eye was once not yet dark): the shot
+        // waits longer, and the picture is found where the card's size puts it, down its middle from top to bottom.
+        using var shot = WindowShot.Take("cast-gallery-result-end", 700);
         var top = 0;
         while (top < shot.Height && !Paper(shot.At(PictureX, top)))
         {
